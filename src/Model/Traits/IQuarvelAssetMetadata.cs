@@ -1,0 +1,4 @@
+namespace Quarvel.Model;
+
+/// <summary>The model of any asset kind.</summary>
+public interface IQuarvelAssetMetadata;

@@ -1,0 +1,7 @@
+namespace Quarvel.Model;
+
+/// <summary>An asset that carries tags.</summary>
+public interface ITaggable
+{
+    TagList Tags { get; }
+}
