@@ -1,0 +1,82 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Quarvel.LocalServices.Content;
+using Quarvel.LocalServices.Endpoints;
+using Quarvel.LocalServices.Hosting;
+
+namespace Quarvel.LocalServices;
+
+/// <summary>The game's web services, running inside its process on a free loopback port until disposed.</summary>
+public sealed class LocalServiceHost : IAsyncDisposable
+{
+    private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(1);
+
+    private readonly WebApplication app;
+    private int stopped;
+
+    private LocalServiceHost(WebApplication app)
+    {
+        this.app = app;
+        Address = new Uri(app.Urls.Single());
+    }
+
+    /// <summary>Where the services really listen, such as <c>http://127.0.0.1:40123/</c>.</summary>
+    public Uri Address { get; }
+
+    // Started on a worker, so that the server neither captures the game's main thread nor holds up its first frame.
+    public static Task<LocalServiceHost> StartAsync(LocalServiceOptions options) => Task.Run(async () =>
+    {
+        var app = Build(options);
+        try
+        {
+            MapEndpoints(app, options);
+            await app.StartAsync();
+            return new LocalServiceHost(app);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+    });
+
+    public ValueTask DisposeAsync() => Interlocked.Exchange(ref stopped, 1) == 1 ? default : new(Task.Run(async () =>
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }));
+
+    private static WebApplication Build(LocalServiceOptions options)
+    {
+        // The empty builder reads no environment variables or settings files, so nothing can widen the binding.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(server => server.Listen(IPAddress.Loopback, 0));
+        builder.Logging.SetMinimumLevel(LogLevel.Warning).AddProvider(new SingleLoggerProvider(options.Log));
+        builder.Services
+            .AddRoutingCore()
+            .AddSingleton<IHostLifetime, EmbeddedLifetime>()
+            .Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownGrace)
+            .ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = null);
+        return builder.Build();
+    }
+
+    private static void MapEndpoints(WebApplication app, LocalServiceOptions options)
+    {
+        var content = new PackedContent(options.ContentFolder);
+        var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
+
+        ProbeEndpoints.Map(app);
+        new AssetEndpoints(options, content).Map(app);
+        new ConfigurationEndpoints(content).Map(app);
+        new MediaEndpoints(content).Map(app);
+        new SongCatalogueEndpoints(options, content).Map(app);
+        new FeedEndpoints(options).Map(app);
+        KeyboardEndpoints.Map(app);
+        new RoyaltyEndpoints(options, database).Map(app);
+        new TrackingEndpoints(options, database).Map(app);
+    }
+}

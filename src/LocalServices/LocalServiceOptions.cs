@@ -1,0 +1,32 @@
+using Microsoft.Extensions.Logging;
+
+namespace Quarvel.LocalServices;
+
+/// <summary>What the local services are given by whoever starts them.</summary>
+public sealed class LocalServiceOptions
+{
+    /// <summary>The address that clients know the services by, and that answers hold; it ends with a slash.</summary>
+    public required Uri PublicAddress { get; init; }
+
+    /// <summary>The packer's output.</summary>
+    public required string ContentFolder { get; init; }
+
+    /// <summary>Where the services keep what they are sent.</summary>
+    public required string DataFolder { get; init; }
+
+    public required string AssetApiKey { get; init; }
+
+    public required string BackendApiKey { get; init; }
+
+    /// <summary>The AES-256 key under which content is served.</summary>
+    public required byte[] CipherKey { get; init; }
+
+    public required byte[] CipherIV { get; init; }
+
+    /// <summary>Receives warnings and errors, on any thread.</summary>
+    public required ILogger Log { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    internal string AddressOf(string path) => new Uri(PublicAddress, path).AbsoluteUri;
+}
