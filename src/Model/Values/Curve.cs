@@ -8,7 +8,7 @@ namespace Quarvel.Model;
 public sealed class Curve
 {
     /// <summary>The keys by rising X: position, value, and the incoming and outgoing tangent angles in radians.</summary>
-    [JsonProperty(NullValueHandling = NullValueHandling.Include)]
+    [JsonProperty(Required = Required.DisallowNull, NullValueHandling = NullValueHandling.Include)]
     public List<Vector4> Points { get; set; } = [];
 
     /// <summary>For each key: position, value, and the values of the incoming and outgoing handles.</summary>
@@ -77,7 +77,6 @@ public sealed class Curve
     [OnDeserialized]
     private void AfterReading(StreamingContext context)
     {
-        Points ??= [];
         if (ControlPoints is null)
         {
             GenerateControlPoints();

@@ -1,0 +1,23 @@
+namespace Quarvel.Model;
+
+/// <summary>The scene with which the photoshoot starts.</summary>
+public sealed class DefaultAssets_Photoshoot
+{
+    [QuarvelIgnoreReferenceGather]
+    public AssetReference<Stage> Stage { get; set; }
+
+    [QuarvelIgnoreReferenceGather]
+    public AssetReference<StageEnvironment>? StageEnvironment { get; set; }
+
+    [QuarvelIgnoreReferenceGather]
+    public AssetReference<BandBackground> BandBackground { get; set; }
+
+    [QuarvelIgnoreReferenceGather]
+    public AssetReference<BandFilter>? BandFilter { get; set; }
+
+    [QuarvelIgnoreReferenceGather]
+    public AssetReference<BandLogo> BandLogo { get; set; }
+
+    [QuarvelIgnoreReferenceGather]
+    public AssetReference<BandLogoLayout> BandLogoLayout { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Quarvel.Model;
+
+/// <summary>A developer's choice of language.</summary>
+public sealed class DebugLocalisationSettings
+{
+    public string LocaleOverride { get; set; } = "en_GB";
+}

@@ -1,0 +1,7 @@
+namespace Quarvel.Model;
+
+/// <summary>What is counted towards a bandmate's milestones.</summary>
+public enum CharacterProgressionType
+{
+    PerformanceCount = 0,
+}

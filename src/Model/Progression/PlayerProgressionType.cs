@@ -1,0 +1,37 @@
+namespace Quarvel.Model;
+
+/// <summary>What is counted towards the player's milestones.</summary>
+public enum PlayerProgressionType
+{
+    CompletePerformanceOnStageModel = 0,
+    CompletePerformancesonUniqueStageModels = 1,
+    CompletePerformancesUsingUniqueSongs = 2,
+    PerformEpicMoments = 3,
+    UseUniqueJamletsPerformances = 4,
+    HaveUniqueJamletsActive = 5,
+    CompletePerformances = 6,
+    CompleteMorvexSizedPerformancesModelRoomscale = 7,
+    CompleteGIANTSizedPerformances = 8,
+    CompleteSoloPerformances = 9,
+    CompleteDuetPerformances = 10,
+    CompletePerformancesWithFullBand = 11,
+    CompletePerformancesWithSameBand = 12,
+    CompletePerformancesWithUniquebandmates = 13,
+    CompleteChallenges = 14,
+    CompleteBandmateChallenges = 15,
+    CompletePerformanceChallenges = 16,
+    CompletePhotoshootChallenges = 17,
+    CompleteCustomisationChallenges = 18,
+    CompleteCommunityChallenges = 19,
+    LogIntoMorvexaccount = 20,
+    CreateBand2bandmates = 21,
+    CreateBand3bandmates = 22,
+    BuyWardrobeItems = 23,
+    ScanUniqueJamlets = 24,
+    ScanIdenticalJamlets = 25,
+    AuditionABandmate = 26,
+    AuditionBandmates = 27,
+    FriendConnections = 28,
+    BandMatesToLevel10 = 29,
+    FirstBoot = 30,
+}
