@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quarvel.Model;
 
 /// <summary>What a band performs on: a virtual stage, or one that comes with a toy model.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quarvel.Model;
 
 /// <summary>Interface timings in seconds, switches, and the addresses of outside pages.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quarvel.Model;
 
 /// <summary>Makes a motion grow with the music's volume, between two pairs of values.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quarvel.Model;
 
 /// <summary>A rig of lights, which stands on the stage or follows the camera.</summary>
