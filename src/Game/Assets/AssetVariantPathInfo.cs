@@ -1,3 +1,5 @@
+using Quarvel.Model;
+
 namespace Quarvel.Assets;
 
 /// <summary>The parts of a variant path of the form "Type/Category/Name/Name_Suffix".</summary>

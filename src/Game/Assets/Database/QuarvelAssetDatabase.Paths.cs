@@ -1,3 +1,5 @@
+using Quarvel.Model;
+
 namespace Quarvel.Assets;
 
 // The rules that turn asset names and variant indexes into path text.

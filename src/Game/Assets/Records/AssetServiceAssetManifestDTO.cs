@@ -1,3 +1,5 @@
+using Quarvel.Model;
+
 namespace Quarvel.Assets;
 
 /// <summary>The asset service's reply to the manifest request.</summary>

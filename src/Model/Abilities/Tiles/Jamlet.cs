@@ -46,5 +46,5 @@ public sealed class Jamlet : Ability, IPhysicalAsset, INamedAsset, IThemedAsset,
     public string? Description { get; set; }
 
     /// <summary>Makes sure that there is a sequence to run on activation.</summary>
-    public void InitMetadata() => EnsureSequence(TriggerType.Activate);
+    public void InitMetadata() => EnsureSequence(Model.TriggerType.Activate);
 }
