@@ -25,7 +25,8 @@ public static class ContentJson
     public static T Read<T>(string json) => (T)Read(json, typeof(T));
 
     public static object Read(string json, Type type) =>
-        JsonConvert.DeserializeObject(json, type, CreateSettings()) ?? throw new JsonSerializationException("The document is empty");
+        JsonConvert.DeserializeObject(json, type, CreateSettings())
+        ?? throw new JsonSerializationException("The document is empty");
 
     /// <summary>Reads an asset's document, whose class must be <typeparamref name="TModel"/> or derive from it.</summary>
     public static QuarvelMetadata<TModel> ReadAsset<TModel>(string json)

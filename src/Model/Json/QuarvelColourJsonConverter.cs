@@ -29,7 +29,8 @@ internal sealed class QuarvelColourJsonConverter : JsonConverter
         return (optionalOf ?? objectType) == typeof(Colour3) ? Colour3.From(colour) : colour;
     }
 
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotSupportedException();
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+        throw new NotSupportedException();
 
     private readonly record struct StoredColour(float R, float G, float B, float A, ColourExtra Extra);
 }

@@ -37,10 +37,12 @@ internal sealed class QuarvelObjectJsonConverter : JsonConverter
         return envelope;
     }
 
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotSupportedException();
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+        throw new NotSupportedException();
 
     private static string? Text(JObject json, string member) =>
-        json.GetValue(member, StringComparison.OrdinalIgnoreCase) is JValue { Value: string text } && !string.IsNullOrWhiteSpace(text)
+        json.GetValue(member, StringComparison.OrdinalIgnoreCase) is JValue { Value: string text }
+        && !string.IsNullOrWhiteSpace(text)
             ? text
             : null;
 }

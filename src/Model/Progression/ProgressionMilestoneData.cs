@@ -16,7 +16,10 @@ public sealed class ProgressionMilestoneData
         : this(MilestoneFilterDataType.Bool, value, rewardIds, currencyAmount) => FilterBool = filter;
 
     public ProgressionMilestoneData(
-        List<AssetReference<IQuarvelAssetMetadata>> filter, int value, List<AssetReference<IRewardAsset>> rewardIds, int currencyAmount)
+        List<AssetReference<IQuarvelAssetMetadata>> filter,
+        int value,
+        List<AssetReference<IRewardAsset>> rewardIds,
+        int currencyAmount)
         : this(MilestoneFilterDataType.List, value, rewardIds, currencyAmount) => FilterList = filter;
 
     private ProgressionMilestoneData(

@@ -17,7 +17,7 @@ public sealed class EffectDefinitionTests
     {
         var written = JObject.Parse(ContentJson.Write(Read(effect, model)));
 
-        Assert.Equal(JToken.Parse(expected), written.SelectToken(path), JToken.EqualityComparer);
+        Assert.Equal<JToken>(JToken.Parse(expected), written.SelectToken(path), JToken.EqualityComparer);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class EffectDefinitionTests
 
         Assert.Equal([(7L, 5_000_000_000L, 2)], spawn.AbilityOverrides);
         var written = JObject.Parse(ContentJson.Write(spawn));
-        Assert.Equal(JToken.Parse(stored), written["AbilityOverrides"], JToken.EqualityComparer);
+        Assert.Equal<JToken>(JToken.Parse(stored), written["AbilityOverrides"], JToken.EqualityComparer);
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public sealed class ScanningSettings
     public float RoomScanningHoldDuration { get; set; } = 2;
     public float BandmateSelectHoldDuration { get; set; } = 2;
 
-    // Stage models.
+    // Names of stage modules, kept for stored documents.
     public string SelectedHead { get; set; } = "Heads_A";
     public string SelectedLeftSpeaker { get; set; } = "Left_Speakers_A";
     public string SelectedRightSpeaker { get; set; } = "Right_Speakers_A";
@@ -68,12 +68,14 @@ public sealed class ScanningSettings
     public bool TooDarkPromptEnabled { get; set; }
     public bool OutOfFocusPromptEnabled { get; set; } = true;
 
-    // The help grows more insistent at each of these times without a model in sight.
+    // Looking for a stage model: the help grows more insistent at each of the five times.
     public float ModelDetectionTimeoutDurationLevel1 { get; set; } = 8;
     public float ModelDetectionTimeoutDurationLevel2 { get; set; } = 18;
     public float ModelDetectionTimeoutDurationLevel3 { get; set; } = 28;
     public float ModelDetectionTimeoutDurationLevel4 { get; set; } = 38;
     public float ModelDetectionTimeoutDurationLevel5 { get; set; } = 48;
+
+    // Scanning the model's modules.
     public int TotemScanFailAttemptsBeforeMessage { get; set; } = 3;
     public int TotemScanFailAttemptsBeforeSkipOption { get; set; } = 5;
     public float ModelScanningTotemHoldDuration { get; set; } = 0.5f;
