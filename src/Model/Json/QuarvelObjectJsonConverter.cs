@@ -32,7 +32,7 @@ internal sealed class QuarvelObjectJsonConverter : JsonConverter
 
         var envelope = (IModelHolder)Activator.CreateInstance(objectType)!;
         envelope.Hold(Activator.CreateInstance(modelClass)!);
-        using var members = new JTokenReader(json, path);
+        using var members = new EnvelopeReader(json, path, reader);
         serializer.Populate(members, envelope);
         return envelope;
     }
