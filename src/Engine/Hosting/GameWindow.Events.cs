@@ -1,0 +1,74 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Quarvel.Engine.Hosting;
+
+public sealed unsafe partial class GameWindow
+{
+    private Vector2 lastPointer;
+
+    internal void PollEvents()
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+            Handle(e);
+    }
+
+    private void Handle(in SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                App.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                EngineHost.Current.Get<AppState>().AnnounceLowMemory();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                ReadSize();
+                break;
+
+            // On a stepped clock someone other than the person at the desk is playing, and posts the focus too.
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED when !EngineHost.Current.Clock.IsStepped:
+                Input.Post(new(InputKind.FocusGained));
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST when !EngineHost.Current.Clock.IsStepped:
+                Input.Post(new(InputKind.FocusLost));
+                break;
+
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                PostPointer(new(InputKind.PointerMove), e.motion.x, e.motion.y);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button <= 3:
+                var kind = e.button.down ? InputKind.PointerDown : InputKind.PointerUp;
+                PostPointer(new(kind) { Button = (PointerButton)(e.button.button - 1) }, e.button.x, e.button.y);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                PostPointer(new(InputKind.Wheel) { Delta = new(e.wheel.x, e.wheel.y) }, e.wheel.mouse_x, e.wheel.mouse_y);
+                break;
+
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when (Key)e.key.scancode == Key.F11:
+                if (!e.key.repeat)
+                    SDL_SetWindowFullscreen(window, (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0);
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP:
+                Input.Post(new(e.key.down ? InputKind.KeyDown : InputKind.KeyUp)
+                {
+                    Key = (Key)e.key.scancode,
+                    IsRepeat = e.key.repeat,
+                });
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                Input.Post(new(InputKind.Text) { Text = e.text.GetText() });
+                break;
+        }
+    }
+
+    private void PostPointer(InputEvent e, float x, float y)
+    {
+        var density = SDL_GetWindowPixelDensity(window);
+        var position = Display.WindowToScreen(new(x * density, Display.WindowPixels.Height - y * density));
+        Input.Post(e with { Position = position, Delta = e.Kind == InputKind.PointerMove ? position - lastPointer : e.Delta });
+        lastPointer = position;
+    }
+}

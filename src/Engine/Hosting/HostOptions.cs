@@ -1,0 +1,18 @@
+namespace Quarvel.Engine.Hosting;
+
+/// <summary>How to bring up an <see cref="EngineHost"/>.</summary>
+public sealed record HostOptions
+{
+    public required string DataFolder { get; init; }
+
+    /// <summary>Null for a host without a window.</summary>
+    public WindowOptions? Window { get; init; }
+
+    /// <summary>When set, every frame lasts this long whatever it took, and nothing is paced by real time.</summary>
+    public TimeSpan? FixedStep { get; init; }
+
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
+}
+
+/// <summary>The window's title and its size in pixels; without a size it fits the display.</summary>
+public sealed record WindowOptions(string Title, (int Width, int Height)? Size = null);

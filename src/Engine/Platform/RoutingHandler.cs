@@ -1,0 +1,77 @@
+using System.Net;
+
+namespace Quarvel.Engine.Platform;
+
+/// <summary>The handler that <see cref="ServiceRouting.CreateHandler"/> makes.</summary>
+internal sealed class RoutingHandler(bool followRedirects) : DelegatingHandler(CreateTransport())
+{
+    private const int MostRedirects = 10;
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        for (var redirects = 0; ; redirects++)
+        {
+            var address = request.RequestUri ?? throw new InvalidOperationException("The request has no address.");
+            var response = await SendRoutedAsync(request, address, cancellationToken).ConfigureAwait(false);
+            if (!followRedirects || redirects == MostRedirects || RedirectOf(response, address) is not { } next)
+                return response;
+
+            if (next.Authority != address.Authority)
+                request.Headers.Clear();
+            if (response.StatusCode is not (HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect)
+                && request.Method != HttpMethod.Head)
+                (request.Method, request.Content) = (HttpMethod.Get, null);
+
+            request.RequestUri = next;
+            response.Dispose();
+        }
+    }
+
+    private async Task<HttpResponseMessage> SendRoutedAsync(HttpRequestMessage request, Uri address, CancellationToken cancellation)
+    {
+        if (ServiceRouting.IsService(address) && ServiceRouting.Target is null)
+            throw new HttpRequestException(HttpRequestError.ConnectionError, "The services are not running.");
+
+        request.RequestUri = ServiceRouting.Resolve(address);
+        try
+        {
+            return await base.SendAsync(request, cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            request.RequestUri = address;
+        }
+    }
+
+    private static Uri? RedirectOf(HttpResponseMessage response, Uri address)
+    {
+        if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+            return null;
+
+        // Never from a secure address to a plain one.
+        var next = new Uri(address, location);
+        return next.Scheme == Uri.UriSchemeHttps || next.Scheme == address.Scheme ? next : null;
+    }
+
+    private static SocketsHttpHandler CreateTransport() => new()
+    {
+        AllowAutoRedirect = false,
+        UseCookies = false,
+        ConnectTimeout = TimeSpan.FromSeconds(15),
+        Proxy = new ExceptLoopback(HttpClient.DefaultProxy),
+    };
+
+    /// <summary>The system's proxy, which could not reach this machine's loopback address.</summary>
+    private sealed class ExceptLoopback(IWebProxy proxy) : IWebProxy
+    {
+        public ICredentials? Credentials
+        {
+            get => proxy.Credentials;
+            set => proxy.Credentials = value;
+        }
+
+        public Uri? GetProxy(Uri destination) => proxy.GetProxy(destination);
+
+        public bool IsBypassed(Uri host) => host.IsLoopback || proxy.IsBypassed(host);
+    }
+}

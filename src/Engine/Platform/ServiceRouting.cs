@@ -1,0 +1,37 @@
+namespace Quarvel.Engine.Platform;
+
+/// <summary>
+/// Sends requests for the one fixed service address to wherever the services really are, so that no stored address goes stale.
+/// </summary>
+public static class ServiceRouting
+{
+    /// <summary>The address that documents and caches hold.</summary>
+    public static Uri BaseAddress { get; } = new("https://services.tovarra.invalid/");
+
+    /// <summary>Where the services listen: the local ones' loopback port, or a real server. Null while there are none.</summary>
+    public static Uri? Target
+    {
+        get => EngineHost.CurrentOrNull?.Get<Route>().Target;
+        set => EngineHost.Current.Get<Route>().Target = value;
+    }
+
+    /// <summary>Whether an address is one of ours, and so may be sent keys and tokens.</summary>
+    public static bool IsService(Uri address) =>
+        address.IsAbsoluteUri
+        && Uri.Compare(address, BaseAddress, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.Ordinal) == 0;
+
+    public static Uri Resolve(Uri address) => IsService(address) && Target is { } target
+        ? new Uri(target.AbsoluteUri.TrimEnd('/') + address.PathAndQuery + address.Fragment)
+        : address;
+
+    /// <summary>
+    /// The handler under every HTTP client. It follows redirects itself, so that they are routed too and no header follows one
+    /// to another host.
+    /// </summary>
+    public static HttpMessageHandler CreateHandler(bool followRedirects = true) => new RoutingHandler(followRedirects);
+
+    private sealed class Route : EngineSystem
+    {
+        public Uri? Target { get; set; } = Settings.Current.ServiceAddress;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Security.Cryptography;
+using Newtonsoft.Json;
+
+namespace Quarvel.Engine.Platform;
+
+/// <summary>
+/// This installation's secrets and switches: "settings.json" in the data folder, made at the first start and readable by its
+/// owner only.
+/// </summary>
+public sealed class Settings
+{
+    public static Settings Current => EngineHost.Current.Get<SettingsFile>().Values;
+
+    public byte[] EncryptKey { get; set; } = RandomNumberGenerator.GetBytes(32);
+
+    public byte[] EncryptIV { get; set; } = RandomNumberGenerator.GetBytes(16);
+
+    public string AssetServiceApiKey { get; set; } = NewSecret();
+
+    public string BackendApiKey { get; set; } = NewSecret();
+
+    public string DeviceId { get; set; } = Guid.NewGuid().ToString("N");
+
+    /// <summary>A real server to use in place of the local services.</summary>
+    public Uri? ServiceAddress { get; set; }
+
+    public string SoundFont { get; set; } = "/usr/share/sounds/sf2/TimGM6mb.sf2";
+
+    public List<Permission> RefusedPermissions { get; set; } = [];
+
+    /// <summary>Where the packed content lies. It belongs to the build, so it is not stored.</summary>
+    [JsonIgnore]
+    public string ContentFolder { get; set; } = Path.GetFullPath("../../../content", AppContext.BaseDirectory);
+
+    private static string NewSecret() => RandomNumberGenerator.GetHexString(40, lowercase: true);
+}

@@ -1,0 +1,28 @@
+namespace Quarvel.Engine.Scenes;
+
+/// <summary>The layers by which cameras, passes and ray casts choose objects.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int UI = 1;
+    public const int Highlight = 2;
+    public const int Skeleton = 3;
+    public const int Mask = 4;
+    public const int DepthPeel = 5;
+    public const int CaptureWatermark = 6;
+    public const int ScreenOverlay = 7;
+    public const int Icon = 8;
+
+    /// <summary>The mask that holds every layer.</summary>
+    public const int Everything = ~0;
+
+    public static int MaskOf(params ReadOnlySpan<int> layers)
+    {
+        var mask = 0;
+        foreach (var layer in layers)
+            mask |= 1 << layer;
+        return mask;
+    }
+
+    public static bool Holds(int mask, int layer) => (mask & 1 << layer) != 0;
+}

@@ -1,0 +1,77 @@
+using Stateless;
+
+namespace Quarvel.Core;
+
+/// <summary>A feature controller: a state machine over the feature's own states and triggers, and a scope for its content.</summary>
+internal abstract class BaseController<TState, TTrigger> : BaseController
+    where TState : struct, Enum
+    where TTrigger : struct, Enum
+{
+    // Every feature numbers its states from Uninitialized, Initializing and Disabled, unless it overrides IsActive.
+    private const int DisabledState = 2;
+
+    protected BaseController()
+    {
+        StateMachine = StateMachines.Create<TState, TTrigger>(() => CurrentState, StoreState);
+    }
+
+    public string ControllerName { get; private set; } = "";
+
+    public TState CurrentState { get; protected set; }
+
+    public TState PreviousState { get; private set; }
+
+    protected Machine<TState, TTrigger> StateMachine { get; }
+
+    /// <summary>An override calls this first, then configures and activates its machine.</summary>
+    public override void Initialize(string controllerName) => ControllerName = controllerName;
+
+    public override bool IsActive() => GetCurrentState() > DisabledState;
+
+    public sealed override int GetCurrentState() => System.Runtime.CompilerServices.Unsafe.BitCast<TState, int>(CurrentState);
+
+    public bool IsTriggerValid(TTrigger trigger) => StateMachine.CanFire(trigger);
+
+    public bool IsTriggerValid(TState state, TTrigger trigger) => StateMachine.HasTransition(state, trigger);
+
+    public bool IsInSubstate(TState parentState) => StateMachine.IsInState(parentState);
+
+    public override string ToString() => $"{GetType().Name}: {CurrentState} (was {PreviousState})";
+
+    protected void Fire(TTrigger trigger) => StateMachine.Fire(trigger);
+
+    protected Task FireAsync(TTrigger trigger) => StateMachine.FireAsync(trigger);
+
+    protected Task FireAsync<T0>(
+        StateMachine<TState, TTrigger>.TriggerWithParameters<T0> trigger, T0 arg0) =>
+        EnterAsync(() => StateMachine.FireAsync(trigger, arg0));
+
+    protected Task FireAsync<T0, T1>(
+        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1> trigger, T0 arg0, T1 arg1) =>
+        EnterAsync(() => StateMachine.FireAsync(trigger, arg0, arg1));
+
+    protected Task FireAsync<T0, T1, T2>(
+        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, T0 arg0, T1 arg1, T2 arg2) =>
+        EnterAsync(() => StateMachine.FireAsync(trigger, arg0, arg1, arg2));
+
+    private async Task EnterAsync(Func<Task> fire)
+    {
+        IsEnteringState = true;
+        try
+        {
+            await fire();
+        }
+        finally
+        {
+            IsEnteringState = false;
+        }
+    }
+
+    private void StoreState(TState state)
+    {
+        PreviousState = CurrentState;
+        CurrentState = state;
+
+        // TODO: the UI manager times each state of each controller.
+    }
+}
