@@ -26,7 +26,7 @@ internal static partial class QuarvelAnalytics
         public const string CreateStageDesignDancers = "create:stagedesign:dancers";
         public const string CreateStageDesignEnvironment = "create:stagedesign:environment";
         public const string CreateStageDesignLayout = "create:stagedesign:layout";
-        public const string CreateStageDesignPodiums = "create:stagedesign:podiums";
+        public const string CreateStageDesignProps = "create:stagedesign:podiums";
 
         public const string PerformBandSelect = "perform:bandselect";
         public const string PerformSongSelect = "perform:songselect";
