@@ -1,0 +1,47 @@
+using Quarvel.Assets;
+
+namespace Quarvel.ContentPack.Packing;
+
+/// <summary>When an asset reaches the player.</summary>
+internal enum Delivery
+{
+    WithGameplay,
+    Seeded,
+    OnDemand,
+}
+
+/// <summary>All that has been declared about one asset.</summary>
+internal sealed class AssetEntry
+{
+    public AssetEntry(string name, object model)
+    {
+        Name = name;
+        Model = model;
+        Kind = ModelClasses.KindOf(model.GetType());
+        Id = AssetIds.Of(Kind, name);
+    }
+
+    public string Name { get; }
+    public object Model { get; }
+    public AssetType Kind { get; }
+    public long Id { get; }
+    public long VariantId => AssetIds.VariantOf(Id);
+
+    public string Category { get; set; } = "Starter";
+    public Delivery Delivery { get; set; }
+    public List<string> Sources { get; } = [];
+    public SortedDictionary<AssetFileType, Recipe> Files { get; } = [];
+    public SortedDictionary<string, Recipe> BundledFiles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The kind of download package that the game looks for under this asset's id, if any.</summary>
+    public DownloadPackageType? PackageType => Model switch
+    {
+        Character => DownloadPackageType.Character,
+        Jamlet => DownloadPackageType.Jamlet,
+        Stage => DownloadPackageType.Stage,
+        IOnlineContentItem { OnlineContentItemType: not OnlineContentItemType.None } => DownloadPackageType.OnlineContentItem,
+        _ => null,
+    };
+
+    public override string ToString() => $"{Kind} \"{Name}\"";
+}

@@ -1,0 +1,143 @@
+namespace Quarvel.ContentPack.Starter;
+
+/// <summary>The configuration slots whose content is not made yet. Whoever fills a slot deletes its line.</summary>
+internal static class AwaitedSlots
+{
+    public static IReadOnlyList<string> All { get; } =
+    [
+        // TODO: sound banks and songs.
+        "DefaultAssets.AudioCommon",
+        "DefaultAssets.AudioFTUE",
+        "DefaultAssets.AudioFrontend",
+        "DefaultAssets.AudioInit",
+        "DefaultAssets.AudioPerformance",
+        "DefaultAssets.AudioScanning",
+        "DefaultAssets.Audition.AuditionSong",
+        "DefaultAssets.FTUE.FTUESong",
+        "DefaultAssets.ModelScanningSong",
+        "DefaultAssets.ScanningFlowSong",
+
+        // TODO: the logo video.
+        "DefaultAssets.LogoVideoArchive",
+
+        // TODO: the introduction and tutorial videos.
+        "DefaultAssets.TutorialVideoArchive",
+
+        // TODO: loading screens.
+        "DefaultAssets.LoadingScreensArchive",
+        "LoadingScreenSettings.LoadingScreens",
+
+        // TODO: levels and milestones.
+        "DefaultAssets.PlayerProgressionConfig",
+
+        // TODO: bandmates.
+        "DefaultAssets.FTUE.AvailableCharacters",
+
+        // TODO: the backing dancer.
+        "DefaultAssets.DefaultBackingDancer",
+
+        // TODO: the outfit given for signing up.
+        "RewardsSettings.FirstSignUpItemReward",
+
+        // TODO: the performance stages.
+        "DefaultAssets.DefaultRoomScaleStage",
+        "DefaultAssets.FTUE.FirstPerformanceStage",
+        "DefaultAssets.FTUE.FirstPerformanceStageEnvironment",
+
+        // TODO: the camera's live feed.
+        "DefaultAssets.CameraLivefeedSource",
+        "DefaultAssets.FTUE.FirstPerformanceLivefeedSource",
+
+        // TODO: the band view's stage.
+        "DefaultAssets.BandView.Stage",
+
+        // TODO: band logos and icons.
+        "DefaultAssets.BandIconProfiles",
+        "DefaultAssets.BandView.BandLogo",
+        "DefaultAssets.BandView.BandLogoLayout",
+
+        // TODO: the words of band names.
+        "DefaultAssets.BandNameGeneration",
+
+        // TODO: the first tiles.
+        "Jamlets.FTUEJamlets",
+
+        // TODO: intros and outros of performances.
+        "DefaultAssets.FTUE.FirstPerformanceIntro",
+        "DefaultAssets.FTUE.FirstPerformanceOutro",
+        "DefaultAssets.Performance.Intro",
+        "DefaultAssets.Performance.Outro",
+
+        // TODO: playing an instrument.
+        "DefaultAssets.DefaultStageInstrumentAbility",
+
+        // TODO: the first bandmate's reveal.
+        "DefaultAssets.FTUE.BandmateSelectionStage",
+        "DefaultAssets.FTUE.BandmateSelectionStageAbility",
+        "DefaultAssets.FTUE.BandmateSelectionStageEnvironment",
+
+        // TODO: floor markers.
+        "DefaultAssets.ARMarker",
+        "Scanning.SpawnFloorScanningMarkers",
+
+        // TODO: the scan station.
+        "DefaultAssets.Scanning.Stage",
+        "DefaultAssets.Scanning.CharacterScanIntro",
+        "DefaultAssets.Scanning.CharacterScanOutro",
+        "DefaultAssets.Scanning.FTUEScanIntro",
+        "DefaultAssets.Scanning.FTUEScanOutro",
+        "DefaultAssets.Scanning.PerformanceScanIntro",
+        "DefaultAssets.Scanning.PerformanceScanOutro",
+        "DefaultAssets.ScanningLabelMapping",
+
+        // TODO: the toy recogniser.
+        "DefaultAssets.NeuralNetModel",
+
+        // TODO: stage models.
+        "DefaultAssets.Performance.ModelIntro",
+        "DefaultAssets.Performance.ModelOutro",
+        "UISettings.ModelStageBrowserOrder",
+
+        // TODO: the audition.
+        "DefaultAssets.Audition.Stage",
+        "DefaultAssets.Audition.Intro",
+        "DefaultAssets.Audition.Outro",
+
+        // TODO: the photoshoot.
+        "DefaultAssets.Photoshoot.Stage",
+        "DefaultAssets.Photoshoot.BandBackground",
+        "DefaultAssets.Photoshoot.BandLogo",
+        "DefaultAssets.Photoshoot.BandLogoLayout",
+
+        // TODO: the stage designer.
+        "DefaultAssets.StageDesigner.BandBackground",
+        "StageDesigner.SpawnPositionMarkers",
+        "StageDesigner.SpawnEmptyPositionMarkers",
+
+        // TODO: the store's stage.
+        "DefaultAssets.Store.Stage",
+
+        // TODO: activities.
+        "DefaultAssets.ChallengeData",
+
+        // TODO: tags for posts.
+        "DefaultAssets.DiscoveryTabTagGroup",
+        "DefaultAssets.SocialFeed.TagGroups",
+
+        // TODO: reasons for reporting a post.
+        "DefaultAssets.ContentReportItemsList",
+
+        // TODO: tutorials.
+        "TutorialSettings.BandsTutorial",
+        "TutorialSettings.GalleryTutorial",
+        "TutorialSettings.ModelTutorial",
+        "TutorialSettings.PerformTutorial",
+        "TutorialSettings.ScanTutorial",
+        "TutorialSettings.ScanningTutorial",
+        "TutorialSettings.SharingTutorial",
+        "TutorialSettings.SocialTutorial",
+        "TutorialSettings.UserProfileTutorial",
+        "TutorialSettings.WelcomeTutorial",
+        "TutorialSettings.WhatsNewTutorial",
+    ];
+}

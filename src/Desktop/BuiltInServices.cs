@@ -1,0 +1,26 @@
+using Quarvel.LocalServices;
+
+namespace Tovarra;
+
+/// <summary>Starts the local services with this installation's secrets, and sends the game's requests to them.</summary>
+internal static class BuiltInServices
+{
+    public static async Task<LocalServiceHost> StartAsync()
+    {
+        var settings = Settings.Current;
+        var services = await LocalServiceHost.StartAsync(new LocalServiceOptions
+        {
+            PublicAddress = ServiceRouting.BaseAddress,
+            ContentFolder = settings.ContentFolder,
+            DataFolder = Path.Combine(DataFolder.Path, "Services"),
+            AssetApiKey = settings.AssetServiceApiKey,
+            BackendApiKey = settings.BackendApiKey,
+            CipherKey = settings.EncryptKey,
+            CipherIV = settings.EncryptIV,
+            Log = Log.Provider.CreateLogger("Services"),
+            Clock = WallClock.Provider,
+        });
+        ServiceRouting.Target = services.Address;
+        return services;
+    }
+}

@@ -1,0 +1,57 @@
+using Quarvel.Assets;
+
+namespace Quarvel.ContentPack.Tests;
+
+public sealed class DeliveryTests : IDisposable
+{
+    private readonly PackBench bench = new();
+
+    public DeliveryTests() => bench.Pack(content =>
+    {
+        var slots = content.Config.DefaultAssets;
+        var shared = content.Add("Shared Light", new Lighting());
+        var own = content.Add("Own Light", new Lighting());
+        slots.FTUE.FirstPerformanceStage = content.Add("First", new Stage { LightingId = shared }).File("first.txt", "1");
+        slots.Store.Stage = content.Add("Store", new Stage { LightingId = shared }).File("store.txt", "2");
+        var model = content.Add("Model", new Stage { LightingId = own, IconLightingId = shared }).OnDemand();
+        content.Config.UISettings.ModelStageBrowserOrder = [model];
+    });
+
+    public void Dispose() => bench.Dispose();
+
+    [Fact]
+    public void Packages_hold_what_their_roots_reach_and_on_demand_content_stays_out_of_gameplay()
+    {
+        var packages = bench.ReadPackages();
+
+        string[] Of(DownloadPackageType type, long? root = null) =>
+            bench.NamesOf(packages.Single(package => package.Type == type && package.RootAssetId == root).AssetIds);
+        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light"], Of(DownloadPackageType.FTUE));
+        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light", "Store"], Of(DownloadPackageType.Gameplay));
+        Assert.Equal(["Model", "Own Light", "Shared Light"], Of(DownloadPackageType.Stage, new Asset<Stage>("Model").Id));
+    }
+
+    [Fact]
+    public void Seed_lists_every_asset_but_holds_the_first_runs_files_only()
+    {
+        var manifest = bench.ReadFromSeed<AssetManifest>("manifest.json");
+        var cache = bench.ReadFromSeed<QuarvelAssetCacheData>("CacheData.json");
+        var addresses = bench.ReadFromSeed<GetAssetFileVersionDownloadURLsResponse>("download_urls.json");
+        using var seed = bench.OpenSeed();
+
+        var cached = manifest.Assets.Where(asset => cache.CachedFiles.Any(file => file.VariantId == asset.SelectedVariantId));
+        Assert.Equal(7, manifest.Assets.Count);
+        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light"], bench.NamesOf(cached.Select(asset => asset.Id)));
+        Assert.Equal(["First"], bench.NamesOf(cache.DownloadedAssets));
+        Assert.Equal(cache.CachedFiles.Select(file => file.Path), seed.Entries.Select(entry => entry.FullName).SkipLast(3));
+        Assert.Equal(manifest.AssetFiles.Select(file => file.VersionId), addresses.Files.Select(file => file.FileVersionId));
+    }
+
+    [Fact]
+    public void Document_lists_its_references_for_the_loader()
+    {
+        var references = bench.ReadDocument<Stage>("First").AssetReferences;
+
+        Assert.Equal([new AssetReferenceInfo { Type = "Lighting", Id = new Asset<Lighting>("Shared Light").Id }], references);
+    }
+}
