@@ -1,12 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
 using Quarvel.ContentPack;
 using Quarvel.ContentPack.Packing;
 using Quarvel.ContentPack.Starter;
-
-// Makers write numbers into SVG and other text, where a decimal comma would break them.
-CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 var output = new Option<string>("--out") { Description = "The folder to pack into.", Required = true };
 var command = new RootCommand($"Packs the starter content. {BuildCache.FolderVariable} names another cache folder.") { output };

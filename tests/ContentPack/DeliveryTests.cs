@@ -39,9 +39,10 @@ public sealed class DeliveryTests : IDisposable
         var addresses = bench.ReadFromSeed<GetAssetFileVersionDownloadURLsResponse>("download_urls.json");
         using var seed = bench.OpenSeed();
 
-        var cached = manifest.Assets.Where(asset => cache.CachedFiles.Any(file => file.VariantId == asset.SelectedVariantId));
+        var cached = manifest.Assets.Where(asset => cache.CachedFiles.Any(file => file.VariantId == asset.SelectedVariantId))
+            .Select(asset => asset.Id);
         Assert.Equal(7, manifest.Assets.Count);
-        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light"], bench.NamesOf(cached.Select(asset => asset.Id)));
+        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light"], bench.NamesOf(cached));
         Assert.Equal(["First"], bench.NamesOf(cache.DownloadedAssets));
         Assert.Equal(cache.CachedFiles.Select(file => file.Path), seed.Entries.Select(entry => entry.FullName).SkipLast(3));
         Assert.Equal(manifest.AssetFiles.Select(file => file.VersionId), addresses.Files.Select(file => file.FileVersionId));

@@ -41,7 +41,8 @@ public sealed class PackerTests : IDisposable
         bench.Pack(DeclareJump);
 
         var ability = bench.ReadDocument<Ability>("Jump").RequireModel();
-        var start = ability.Sequences.Single().RequireModel().Nodes.Select(node => node.Model).OfType<SequenceNode_Start>().Single();
+        var nodes = ability.Sequences.Single().RequireModel().Nodes;
+        var start = nodes.Select(node => node.Model).OfType<SequenceNode_Start>().Single();
         Assert.Equal(ability.Effects[1].Id, start.EffectIds.Single().Id);
         Assert.NotEqual(ability.Effects[0].Id, ability.Effects[1].Id);
     }

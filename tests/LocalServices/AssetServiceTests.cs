@@ -61,7 +61,8 @@ public sealed class AssetServiceTests : RunningServices
         WriteContent("published/media/a.png", "picture");
         UseKey(null);
 
-        var raw = new Uri(Client.BaseAddress + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        var asWritten = new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true };
+        var raw = new Uri(Client.BaseAddress + path, asWritten);
 
         Assert.False((await Client.GetAsync(raw)).IsSuccessStatusCode);
     }

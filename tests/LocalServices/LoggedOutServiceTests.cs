@@ -28,15 +28,19 @@ public sealed class LoggedOutServiceTests : RunningServices
     {
         WriteContent("published/media/rows/all.png", "picture");
         WriteContent("published/catalogues/songs.json", """
-            [{ "Kind": "General", "Title": "Pop", "Description": "", "FreeForAll": false, "Picture": "rows/all.png", "Songs": [1, 2] },
-             { "Kind": "AllSongs", "Title": "All", "Description": "", "FreeForAll": true, "Picture": "rows/all.png", "Songs": [1, 2] }]
+            [{ "Kind": "General", "Title": "Pop", "Description": "", "FreeForAll": false,
+               "Picture": "rows/all.png", "Songs": [1, 2] },
+             { "Kind": "AllSongs", "Title": "All", "Description": "", "FreeForAll": true,
+               "Picture": "rows/all.png", "Songs": [1, 2] }]
             """);
 
         var rows = (await GetJsonAsync("gameassets/api/v1/Song/catalogs/en-GB")).AsArray();
         UseKey(null);
         var picture = await Client.GetAsync(new Uri((string?)rows[1]?["Media"]?["Url"] ?? "").PathAndQuery);
 
-        Assert.Equal(["0 [1,2] false", "1 [2,1] true"], rows.Select(row => $"{row?["Category"]} {row?["Songs"]?.ToJsonString()} {row?["FreeForAll"]}"));
+        Assert.Equal(
+            ["0 [1,2] false", "1 [2,1] true"],
+            rows.Select(row => $"{row?["Category"]} {row?["Songs"]?.ToJsonString()} {row?["FreeForAll"]}"));
         Assert.Equal("image/png", picture.Content.Headers.ContentType?.MediaType);
         Assert.Equal("picture", await picture.Content.ReadAsStringAsync());
     }
@@ -70,8 +74,10 @@ public sealed class LoggedOutServiceTests : RunningServices
     {
         const string batch = """
             [{ "sessionid": "s", "appversion": "1.0", "data": [
-                { "action": "app.quit", "action_target": "", "pagename": null, "timestamp": "2021-01-01T10:00:01+01:00", "parameters": null },
-                { "action": "custom.x", "action_target": "t", "timestamp": "2021-01-01T10:00:00+01:00", "parameters": {"a":"b"} }] }]
+                { "action": "app.quit", "action_target": "", "pagename": null,
+                  "timestamp": "2021-01-01T10:00:01+01:00", "parameters": null },
+                { "action": "custom.x", "action_target": "t",
+                  "timestamp": "2021-01-01T10:00:00+01:00", "parameters": {"a":"b"} }] }]
             """;
 
         await PostAsync("tracking/data", batch);

@@ -4,7 +4,7 @@ using Svg.Skia;
 
 namespace Quarvel.ContentPack;
 
-/// <summary>A picture in SVG, written in code or kept in content/.</summary>
+/// <summary>A picture in SVG, written in code or kept in content/. Its lettering is always Quicksand.</summary>
 internal sealed record Art(string Svg)
 {
     /// <summary>The picture at a path inside content/.</summary>
@@ -14,6 +14,7 @@ internal sealed record Art(string Svg)
     public SKBitmap Draw(int width)
     {
         using var document = new SKSvg();
+        document.Settings.TypefaceProviders = [new ArtTypefaces()];
         if (document.FromSvg(Svg) is not { CullRect: { Width: > 0, Height: > 0 } bounds } picture)
         {
             throw new InvalidDataException("The SVG is empty or has no size.");
@@ -37,7 +38,7 @@ internal sealed record Art(string Svg)
 
     internal Recipe AsRecipe(int width) => new(() => ToPng(width))
     {
-        Sources = ["src/ContentPack/Declaring/Art.cs"],
+        Sources = ["src/ContentPack/Declaring/Art.cs", "src/ContentPack/Declaring/ArtTypefaces.cs"],
         Inputs = $"{width}\n{Svg}",
     };
 }

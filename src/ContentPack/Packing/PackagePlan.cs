@@ -56,8 +56,9 @@ internal sealed class PackagePlan
     };
 
     // These two name nearly everything, but can be loaded without any of it.
-    private static List<FoundReference> ReferencesOf(object model) =>
-        [.. ReferenceGatherer.FindAll(model).Where(found => found.IsGathered || model is not (GameConfig or PlayerProgressionConfig))];
+    private static List<FoundReference> ReferencesOf(object model) => model is GameConfig or PlayerProgressionConfig
+        ? [.. ReferenceGatherer.FindAll(model).Where(found => found.IsGathered)]
+        : [.. ReferenceGatherer.FindAll(model)];
 
     private IEnumerable<long> IdsOf(Delivery delivery) =>
         content.Assets.Values.Where(asset => asset.Delivery == delivery).Select(asset => asset.Id);

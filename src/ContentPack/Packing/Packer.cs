@@ -7,7 +7,7 @@ namespace Quarvel.ContentPack.Packing;
 /// <summary>How far a pack has come, and the file that it has just finished.</summary>
 internal readonly record struct PackProgress(int Done, int Total, string File, TimeSpan Took);
 
-/// <summary>Makes every file of a content set, on all cores, and lays out the folder that the services and the game read.</summary>
+/// <summary>Makes every file of a content set, on all cores, and lays out the packed folder.</summary>
 internal sealed class Packer(ContentSet content, PackFolder folder, BuildCache cache)
 {
     private readonly ConcurrentBag<PackedFile> packed = [];
@@ -33,7 +33,8 @@ internal sealed class Packer(ContentSet content, PackFolder folder, BuildCache c
 
     private static string PublishedName(string path) => $"{PackFolder.Published}/{path}";
 
-    private Job Publish(string path, Recipe recipe) => new(path, () => folder.Write(PublishedName(path), cache.Get(path, recipe)));
+    private Job Publish(string path, Recipe recipe) =>
+        new(path, () => folder.Write(PublishedName(path), cache.Get(path, recipe)));
 
     private IEnumerable<Job> JobsOf(AssetEntry asset)
     {
@@ -46,7 +47,8 @@ internal sealed class Packer(ContentSet content, PackFolder folder, BuildCache c
 
         if (asset.BundledFiles.Count > 0)
         {
-            var files = asset.BundledFiles.AsParallel().AsOrdered().Select(file => (file.Key, Make(asset, $"/{file.Key}", file.Value)));
+            var files = asset.BundledFiles.AsParallel().AsOrdered()
+                .Select(file => (file.Key, Make(asset, $"/{file.Key}", file.Value)));
             yield return Store(asset, AssetFileType.FileBundle, () => Zip.Of(files));
         }
     }

@@ -11,7 +11,8 @@ internal static class ReferenceCheck
             {
                 if (!content.Assets.TryGetValue(reference.Id, out var target))
                 {
-                    yield return $"{asset} refers to {AssetIds.Describe(reference.Id)}, which nobody declares ({reference.Path}).";
+                    var missing = AssetIds.Describe(reference.Id);
+                    yield return $"{asset} refers to {missing}, which nobody declares ({reference.Path}).";
                 }
                 else if (!reference.DeclaredType.IsInstanceOfType(target.Model))
                 {

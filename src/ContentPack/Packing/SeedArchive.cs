@@ -15,10 +15,12 @@ internal sealed class SeedArchive(ContentSet content, PackIndex index)
     public void WriteTo(PackFolder folder)
     {
         var plan = new PackagePlan(content);
-        var seeded = index.Files
-            .Where(file => plan.Seeded.Contains(file.Asset.Id) || (content.SeedsEveryDocument && file.Type == AssetFileType.Metadata))
-            .ToList();
-        var cacheData = new QuarvelAssetCacheData { CachedFiles = [.. seeded.Select(Cached)], DownloadedAssets = [.. plan.SeededRoots] };
+        var seeded = index.Files.Where(file => plan.Seeded.Contains(file.Asset.Id) || IsAlwaysSeeded(file)).ToList();
+        var cacheData = new QuarvelAssetCacheData
+        {
+            CachedFiles = [.. seeded.Select(Cached)],
+            DownloadedAssets = [.. plan.SeededRoots],
+        };
 
         var entries = seeded.Select(file => (Cached(file).Path, File.ReadAllBytes(folder.PathOf(file.Name))))
             .Append(("manifest.json", Json(Manifest())))
@@ -29,9 +31,12 @@ internal sealed class SeedArchive(ContentSet content, PackIndex index)
         SafeFile.Write(folder.PathOf(PackFolder.SeedName), stream => Zip.Write(stream, entries, CompressionLevel.NoCompression));
     }
 
+    private bool IsAlwaysSeeded(PackedFile file) => content.SeedsEveryDocument && file.Type == AssetFileType.Metadata;
+
     private static byte[] Json(object record) => Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(record));
 
-    private static QuarvelAssetCacheData.FileInfo Cached(PackedFile file) => new(file.VersionId, file.Asset.VariantId, file.Type, "");
+    private static QuarvelAssetCacheData.FileInfo Cached(PackedFile file) =>
+        new(file.VersionId, file.Asset.VariantId, file.Type, "");
 
     private AssetManifest Manifest()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarvel.ContentPack.Packing;
 
 namespace Quarvel.ContentPack.Starter;
@@ -34,9 +35,24 @@ internal static class StarterContent
         }
 
         var cache = new BuildCache(BuildCache.DefaultFolder);
-        var index = new Packer(Declare(), folder, cache) { OnProgress = onProgress }.Pack();
+        var index = InInvariantCulture(() => new Packer(Declare(), folder, cache) { OnProgress = onProgress }.Pack());
         folder.Stamp = stamp;
         cache.DropUnused();
         return index;
+    }
+
+    // Modules and makers write numbers into SVG and other text, where a decimal comma would break them.
+    private static T InInvariantCulture<T>(Func<T> work)
+    {
+        var callers = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = callers;
+        }
     }
 }

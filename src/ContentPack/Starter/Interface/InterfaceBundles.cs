@@ -1,6 +1,6 @@
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>The assets that the UI manager loads as it enters each area. They have no files: screens are written in code.</summary>
+/// <summary>What the UI manager loads as it enters each area. They have no files: screens are written in code.</summary>
 internal sealed class InterfaceBundles : IContentModule
 {
     public void Declare(ContentSet content)

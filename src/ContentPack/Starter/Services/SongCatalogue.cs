@@ -14,7 +14,7 @@ internal sealed class SongCatalogue : IContentModule
         long[] songs = [.. content.All<Song>().Select(song => song.Id).Except(background)];
 
         // The game fills the first two rows itself, from the player's own mix and history.
-        object[] rows =
+        Shelf[] rows =
         [
             Row("WeeklyMix", "Weekly Mix", "A fresh mix, picked for you.", "weekly-mix", []),
             Row("RecentlyPlayed", "Recently Played", "Play it again!", "recently-played", []),
@@ -22,11 +22,13 @@ internal sealed class SongCatalogue : IContentModule
         ];
         content.Publish("catalogues/songs.json", () => JsonSerializer.SerializeToUtf8Bytes(rows));
 
-        object Row(string kind, string title, string description, string art, long[] ids)
+        Shelf Row(string kind, string title, string description, string art, long[] items)
         {
             var picture = $"catalogue/{art}.png";
             content.Publish($"media/{picture}", Art.From($"catalogue/{art}.svg"), PictureWidth);
-            return new { Kind = kind, Title = title, Description = description, FreeForAll = true, Picture = picture, Songs = ids };
+            return new Shelf(kind, title, description, FreeForAll: true, picture, items);
         }
     });
+
+    private sealed record Shelf(string Kind, string Title, string Description, bool FreeForAll, string Picture, long[] Songs);
 }
