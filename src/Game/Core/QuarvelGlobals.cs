@@ -1,4 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
+using Quarvel.Assets;
+using Quarvel.Music;
+using Quarvel.Online;
+using Quarvel.PlayerData;
+using Quarvel.Scanning;
+using Quarvel.UI;
+using Quarvel.UserContent;
 
 namespace Quarvel.Core;
 
@@ -12,11 +19,26 @@ internal static class QuarvelGlobals
     public const string InternalFolderName = "Internal";
 
     // Scene services, which register themselves.
+    [AllowNull] public static UIManager UIManager { get => Require<UIManager>(); set => Fill(value); }
+    [AllowNull] public static QuarvelAssetDatabase AssetDatabase { get => Require<QuarvelAssetDatabase>(); set => Fill(value); }
+    [AllowNull] public static AudioController AudioController { get => Require<AudioController>(); set => Fill(value); }
+    [AllowNull] public static ARManager ARManager { get => Require<ARManager>(); set => Fill(value); }
+    [AllowNull] public static GameController GameController { get => Require<GameController>(); set => Fill(value); }
 
     // Services that the boot creates.
+    [AllowNull] public static MorvexServiceController MorvexServices { get => Require<MorvexServiceController>(); set => Fill(value); }
+    [AllowNull] public static UserContentManager UserContentManager { get => Require<UserContentManager>(); set => Fill(value); }
     [AllowNull] public static GameConfig GameConfig { get => Require<GameConfig>(); set => Fill(value); }
 
-    // Services that are made on first use, such as: public static PlayerShop PlayerShop => Own<PlayerShop>();
+    // Services that are made on first use.
+    public static PlayerSettingsHandler PlayerSettingsHandler => Own<PlayerSettingsHandler>();
+    public static PlayerSettings PlayerSettings { get => Own<PlayerSettings>(); set => Fill(value); }
+    public static StreamedTextureManager StreamedTexManager => Own<StreamedTextureManager>();
+
+    public static DownloadController DownloadController => GameController.DownloadController;
+
+    /// <summary>Whether the game runs on an earlier manifest, because the asset service could not be asked.</summary>
+    public static bool IsWorkingOffline => AssetDatabase.AssetConnectionAPI.IsWorkingOffline;
 
     public static string SavePath => Path.Combine(DataFolder.Path, SavedPath);
     public static string InternalPath => Path.Combine(DataFolder.Path, InternalFolderName);

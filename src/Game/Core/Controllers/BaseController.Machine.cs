@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Stateless;
 
 namespace Quarvel.Core;
@@ -13,6 +14,7 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
     protected BaseController()
     {
         StateMachine = StateMachines.Create<TState, TTrigger>(() => CurrentState, StoreState);
+        AssetLoader = new QuarvelAssetLoader(GetType().Name);
     }
 
     public string ControllerName { get; private set; } = "";
@@ -22,6 +24,8 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
     public TState PreviousState { get; private set; }
 
     protected Machine<TState, TTrigger> StateMachine { get; }
+
+    protected QuarvelAssetLoader AssetLoader { get; }
 
     /// <summary>An override calls this first, then configures and activates its machine.</summary>
     public override void Initialize(string controllerName) => ControllerName = controllerName;

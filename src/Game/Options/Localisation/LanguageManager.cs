@@ -5,4 +5,6 @@ internal static partial class LanguageManager
 {
     // TODO: Load the locale's table from the localisation bundle.
     public static string GetLocString(string? key) => key is null or "\u200B" ? "" : key;
+
+    public static Task LoadCurrentSystemLanguageAsync() => Task.CompletedTask;
 }

@@ -1,0 +1,81 @@
+using Newtonsoft.Json;
+using Quarvel.Online;
+
+namespace Quarvel.Assets;
+
+/// <summary>The game's one asset service: it knows which content exists, downloads it, and holds what is loaded.</summary>
+internal sealed partial class QuarvelAssetDatabase : Component
+{
+    private IAssetConnection? connection;
+    private Dictionary<long, GetAssetResponse> assetsById = [];
+
+    /// <summary>The serializer of content documents and of the player's files.</summary>
+    public static JsonSerializer JsonFileSerializer { get; } = ContentJson.CreateSerializer();
+
+    public IAssetConnection AssetConnectionAPI =>
+        connection ?? throw new InvalidOperationException("The asset database has not been started");
+
+    public QuarvelAssetCache AssetCache { get; } = new();
+
+    public bool Initialised { get; private set; }
+
+    /// <summary>The manifest's entries in order of id.</summary>
+    public IReadOnlyList<GetAssetResponse> AllAssets { get; private set; } = [];
+
+    /// <summary>Starts from the stored manifest, which the first start takes from the seed.</summary>
+    public Task InitAsync() => InitAsync(new MorvexAPIAssetConnection(
+        ServiceRouting.CreateHandler(),
+        () => QuarvelGlobals.Find<MorvexServiceController>() is { IsInitialised: true, IsConnected: true }));
+
+    public async Task InitAsync(IAssetConnection assetConnection)
+    {
+        connection = assetConnection;
+        await AssetCache.InitFromSeedAsync();
+
+        var manifest = await connection.GetAssetManifestAsync();
+        Adopt(manifest);
+        await AssetCache.InitAsync(manifest);
+        Initialised = true;
+    }
+
+    /// <summary>Asks for the latest manifest, and fetches the list of download packages if that has changed.</summary>
+    public async Task RefreshManifestAsync(bool forceDownloadPackageLoad = false)
+    {
+        await AssetConnectionAPI.RefreshManifestAsync(force: false);
+        Adopt(await AssetConnectionAPI.GetAssetManifestAsync());
+
+        var list = GetAssetByTypeAndName(AssetType.Generic, DownloadPackageFile.AssetName);
+        if (!list.HasAsset)
+        {
+            return;
+        }
+
+        var changes = await PrepareAsync(plan => plan.AddFilesForVariant(list.VariantId));
+        await DownloadAssetPackageAsync(changes);
+        if (changes.AssetFilesToDownload.Count > 0 || forceDownloadPackageLoad)
+        {
+            await LoadDownloadPackagesAsync();
+        }
+    }
+
+    /// <summary>Removes from the cache and from the asset details whatever the manifest no longer lists.</summary>
+    public async Task CleanAssetCacheAsync()
+    {
+        var manifest = await AssetConnectionAPI.GetAssetManifestAsync();
+        await AssetCache.CleanAsync(manifest);
+        await AssetCache.ValidateAssetDetailsAsync(manifest);
+    }
+
+    protected override void OnEnable() => QuarvelGlobals.AssetDatabase = this;
+
+    protected override void OnDisable() => QuarvelGlobals.Withdraw(this);
+
+    protected override void OnDestroy() => connection?.Dispose();
+
+    private void Adopt(AssetManifest manifest)
+    {
+        assetsById = manifest.Assets.ToDictionary(asset => asset.Id);
+        AllAssets = [.. manifest.Assets.OrderBy(asset => asset.Id)];
+        genericBundlesByName = NameGenericBundles(AllAssets);
+    }
+}

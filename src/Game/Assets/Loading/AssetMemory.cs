@@ -1,0 +1,24 @@
+namespace Quarvel.Assets;
+
+/// <summary>An estimate of the memory that loaded content takes, by category; empty categories are left out.</summary>
+internal sealed class AssetMemory
+{
+    public AssetMemory(IEnumerable<LoadedAsset> assets)
+    {
+        var contents = assets.Select(asset => asset.Content).ToList();
+        (string Name, long Bytes)[] measured =
+        [
+            ("SoundBanks", contents.OfType<LoadedSoundBankInfo>().Sum(bank => bank.BankSize)),
+            ("Icons", contents.OfType<LoadedIconInfo>().Sum(icon => (long)icon.Texture.ByteCount)),
+        ];
+        Categories = [.. measured.Where(category => category.Bytes > 0)];
+    }
+
+    public IReadOnlyList<(string Name, long Bytes)> Categories { get; }
+
+    public long Total => Categories.Sum(category => category.Bytes);
+
+    public override string ToString() => "Used Memory:" + string.Concat(Categories
+        .Append((Name: "Total", Bytes: Total))
+        .Select(category => $"\n\t{category.Name}: {QuarvelUtils.FormatMemoryAmount(category.Bytes)}"));
+}

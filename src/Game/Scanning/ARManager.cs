@@ -1,0 +1,8 @@
+namespace Quarvel.Scanning;
+
+/// <summary>Runs the camera and the tracking of the room.</summary>
+// TODO: Start the tracking session.
+internal sealed partial class ARManager : Component
+{
+    public Task InitAsync() => Task.CompletedTask;
+}

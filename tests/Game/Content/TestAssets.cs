@@ -1,0 +1,33 @@
+using Quarvel.Assets;
+
+namespace Quarvel.Tests;
+
+/// <summary>Brings up the asset database on packed content, without the rest of the boot.</summary>
+internal static class TestAssets
+{
+    /// <summary>The database as a first start leaves it: the seed is in the cache, and the service has not been asked.</summary>
+    public static async Task<QuarvelAssetDatabase> StartFromSeedAsync(TestContent content, IAssetConnection? connection = null)
+    {
+        Settings.Current.ContentFolder = content.Folder;
+        await QuarvelEncryption.InitialiseAsync();
+        var database = Scene.Current.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
+        await (connection is null ? database.InitAsync() : database.InitAsync(connection));
+        await database.LoadDownloadPackagesAsync();
+        return database;
+    }
+
+    /// <summary>The database with all content downloaded, the asset details computed and the configuration in its slot.</summary>
+    public static async Task<QuarvelAssetDatabase> StartAsync(TestContent content)
+    {
+        await using var services = await content.ServeAsync();
+        var database = await StartFromSeedAsync(content, new MorvexAPIAssetConnection(ServiceRouting.CreateHandler(), () => true));
+        var package = await database.PrepareAssetDownloadPackageAsync([.. Enum.GetValues<AssetFileType>()]);
+        Assert.Equal(AssetDownloadStatus.Succeeded, await database.DownloadAssetPackageAsync(package));
+        await database.AddDownloadedAssetsAsync(database.AllAssets.Select(asset => asset.Id));
+        await database.CalculateAssetDetailsAsync(hasDownloadedUpdate: false);
+
+        var config = database.GetAssets(AssetType.GameConfig)[0];
+        QuarvelGlobals.GameConfig = await new QuarvelAssetLoader().LoadAssetMetadataAsync<GameConfig>(config, false);
+        return database;
+    }
+}
