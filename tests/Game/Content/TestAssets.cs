@@ -10,7 +10,7 @@ internal static class TestAssets
     {
         Settings.Current.ContentFolder = content.Folder;
         await QuarvelEncryption.InitialiseAsync();
-        var database = Scene.Current.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
+        var database = Scene.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
         await (connection is null ? database.InitAsync() : database.InitAsync(connection));
         await database.LoadDownloadPackagesAsync();
         return database;
