@@ -1,1 +1,18 @@
-return 0;
+using Tovarra;
+
+if (LaunchOptions.Parse(args, out var exitCode) is not { } options)
+    return exitCode;
+
+try
+{
+    using var host = new EngineHost(options.ToHostOptions());
+    var start = DesktopGame.StartAsync();
+    start.Forget();
+    host.Run();
+    return start.IsFaulted ? 1 : 0;
+}
+catch (HostException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}

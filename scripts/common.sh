@@ -1,0 +1,49 @@
+# What run.sh, test.sh and bench.sh share. Source it; it doesn't change the working folder.
+set -euo pipefail
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+say() { printf '%s\n' "$*" >&2; }
+fail() { say "$*"; exit 1; }
+
+# Installs those packages of scripts/packages.txt that a command (run or test) needs and the machine lacks.
+install_packages() {
+    command -v dotnet >/dev/null || fail "The .NET 10 SDK is needed, and 'dotnet' is not on the PATH."
+
+    local wanted missing=() package
+    wanted=$(awk -v use="$1" '!/^#/ { for (i = 2; i <= NF; i++) if ($i == use) print $1 }' "$root/scripts/packages.txt")
+    if ! command -v apt-get >/dev/null; then
+        say "There is no apt here, so nothing is installed. What these Debian packages hold must be present:" $wanted
+        return
+    fi
+
+    # A package may be present under a newer name, which then provides the old one.
+    local present
+    present=$(dpkg-query -W -f '${db:Status-Abbrev}${Package}, ${Provides}\n' | sed -n 's/^ii *//p' | tr -s ', ' '\n')
+    for package in $wanted; do
+        grep -qxF "$package" <<<"$present" || missing+=("$package")
+    done
+    [ ${#missing[@]} -gt 0 ] || return 0
+
+    local as_root=()
+    if [ "$(id -u)" != 0 ]; then
+        command -v sudo >/dev/null || fail "These packages are missing, and installing them needs root: ${missing[*]}"
+        as_root=(sudo)
+    fi
+    say "Installing ${missing[*]}..."
+    "${as_root[@]}" apt-get update -qq
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+build() {
+    say "Building..."
+    dotnet build "$root/${1:-Tovarra.slnx}" --configuration Release --verbosity quiet -consoleLoggerParameters:NoSummary >&2
+}
+
+# The path of a built program.
+program() { printf '%s\n' "$root/artifacts/bin/$1/release/$1.dll"; }
+
+pack_content() { dotnet "$(program Quarvel.ContentPack)" --out "$root/artifacts/content" >&2; }
+
+on_virtual_display() { env -u WAYLAND_DISPLAY xvfb-run --auto-servernum --server-args '-screen 0 2048x1280x24' "$@"; }

@@ -1,0 +1,8 @@
+#!/usr/bin/env bash
+# Runs every test, those with a window on a virtual display. Options go to 'dotnet test'.
+source "$(dirname "$0")/scripts/common.sh"
+
+install_packages test
+build
+pack_content
+on_virtual_display dotnet test "$root/Tovarra.slnx" --configuration Release --no-build "$@"

@@ -1,0 +1,55 @@
+namespace Quarvel.Engine.Tests.Platform;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Interrupted_write_keeps_the_previous_file_and_leaves_no_litter()
+    {
+        SafeFile.WriteText(folder["save"], "old");
+        Assert.Throws<IOException>(() => SafeFile.Write(folder["save"], stream =>
+        {
+            stream.WriteByte(1);
+            throw new IOException();
+        }));
+
+        Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path))));
+    }
+
+    [Theory]
+    [InlineData("a/b.txt", "/data/in/a/b.txt")]
+    [InlineData("a/../b", "/data/in/b")]
+    [InlineData("../in2/b", null)]
+    [InlineData("..\\b", null)]
+    [InlineData("/etc/passwd", null)]
+    [InlineData("", null)]
+    [InlineData("a\0", null)]
+    public void Outside_name_cannot_leave_its_folder(string name, string? expected)
+    {
+        SafePath.TryJoin("/data/in", name, out var path);
+        Assert.Equal(expected, path);
+    }
+
+    [Fact]
+    public void Secrets_and_preferences_outlive_the_run_and_only_the_owner_can_read_them()
+    {
+        byte[] key = [];
+        EngineTest.Run(_ => { key = Settings.Current.EncryptKey; Preferences.Set("age", 9); }, folder.Path);
+        EngineTest.Run(_ => Assert.Equal([.. key, 9], [.. Settings.Current.EncryptKey, Preferences.GetInt("age")]), folder.Path);
+
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder["settings.json"]));
+    }
+
+    [Fact]
+    public void Damaged_settings_are_reported_and_not_replaced()
+    {
+        File.WriteAllText(folder["settings.json"], "{ \"EncryptKey\": \"AA");
+
+        Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, folder.Path));
+        Assert.EndsWith("AA", File.ReadAllText(folder["settings.json"]));
+    }
+}

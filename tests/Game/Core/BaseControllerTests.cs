@@ -1,0 +1,92 @@
+using Stateless;
+
+namespace Quarvel.Tests.Core;
+
+public sealed class BaseControllerTests
+{
+    private enum State { Uninitialized, Initializing, Disabled, Showing }
+
+    private enum Trigger { Initialize, StartController, Success }
+
+    [Fact]
+    public void Failed_transition_does_not_leave_the_controller_entering() => EngineTest.Run(async _ =>
+    {
+        var controller = Started();
+        var entry = new TaskCompletionSource();
+        var firing = controller.ShowAsync(entry.Task);
+        Assert.True(controller.IsEnteringState);
+
+        entry.SetException(new IOException());
+        await Assert.ThrowsAsync<IOException>(() => firing);
+        Assert.False(controller.IsEnteringState);
+        Assert.Equal((State.Disabled, State.Showing), (controller.PreviousState, controller.CurrentState));
+    });
+
+    [Fact]
+    public void Task_that_throws_at_once_or_queues_another_runs_once_and_is_logged() => EngineTest.Run(async engine =>
+    {
+        var controller = Started();
+        await controller.ShowAsync(Task.CompletedTask);
+        var ran = "";
+
+        controller.AddControllerTask(
+            () =>
+            {
+                ran += "a";
+                controller.AddControllerTask(() => Task.FromResult(ran += "b"), overwritePending: true);
+                throw new IOException("at once");
+            },
+            overwritePending: false);
+        for (var frame = 0; frame < 3; frame++)
+            controller.UpdateController();
+
+        Assert.Equal("ab", ran);
+        Assert.False(controller.ActiveTasks());
+        Assert.Contains("at once", Assert.Single(engine.Log.TakeErrors()));
+    });
+
+    [Fact]
+    public void Waiting_tasks_can_be_overwritten_and_stay_put_while_the_controller_is_inactive() => EngineTest.Run(async _ =>
+    {
+        var controller = Started();
+        var ran = "";
+        controller.AddControllerTask(Wait.NextFrame, overwritePending: false);
+        controller.AddControllerTask(() => Task.FromResult(ran += "a"), overwritePending: false);
+        controller.AddControllerTask(() => Task.FromResult(ran += "b"), overwritePending: true);
+
+        await Wait.Frames(2);
+        Assert.False(controller.UpdateController());
+        Assert.Equal("", ran);
+
+        await controller.ShowAsync(Task.CompletedTask);
+        Assert.True(controller.UpdateController());
+        Assert.Equal("b", ran);
+    });
+
+    private static Controller Started()
+    {
+        var controller = new Controller();
+        controller.Initialize("Test");
+        return controller;
+    }
+
+    private sealed class Controller : BaseController<State, Trigger>
+    {
+        private readonly StateMachine<State, Trigger>.TriggerWithParameters<Task> start;
+
+        public Controller() => start = StateMachine.SetTriggerParameters<Task>(Trigger.StartController);
+
+        public override void Initialize(string controllerName)
+        {
+            base.Initialize(controllerName);
+            StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
+            StateMachine.Configure(State.Initializing).OnEntry(() => Fire(Trigger.Success)).Permit(Trigger.Success, State.Disabled);
+            StateMachine.Configure(State.Disabled).Permit(Trigger.StartController, State.Showing);
+            StateMachine.Configure(State.Showing).OnEntryFromAsync(start, entry => entry);
+            StateMachine.Activate();
+            Fire(Trigger.Initialize);
+        }
+
+        public Task ShowAsync(Task entry) => FireAsync(start, entry);
+    }
+}

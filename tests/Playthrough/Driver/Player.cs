@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>Plays the game as a person can: by looking, pointing and typing. Any wait fails as soon as an error is logged.</summary>
+internal sealed partial class Player(EngineTest engine)
+{
+    public EngineTest Engine => engine;
+
+    /// <summary>How many frames make a second of the game. Fewer get through a long stretch sooner.</summary>
+    public double FrameRate
+    {
+        set => engine.Host.Clock.FixedStep = TimeSpan.FromSeconds(1 / value);
+    }
+
+    public async Task WaitUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        await EngineTest.Until(() => engine.Log.HasErrors || condition(), seconds, what);
+        Assert.False(engine.Log.HasErrors, $"An error was logged while waiting for: {what}");
+    }
+
+    /// <summary>Lets the game run.</summary>
+    public Task Watch(double seconds)
+    {
+        var due = GameTime.UnscaledNow + seconds;
+        return WaitUntil(() => GameTime.UnscaledNow >= due, seconds + 1, $"{seconds} s to pass");
+    }
+
+    /// <summary>Saves what the screen shows as artifacts/screens/NAME.png.</summary>
+    public Task Look(string name) => engine.Screenshot(name);
+
+    public Task Click(Vector2 point) => Send(
+        new(InputKind.PointerMove) { Position = point },
+        new(InputKind.PointerDown) { Position = point },
+        new(InputKind.PointerUp) { Position = point });
+
+    /// <summary>Presses, moves evenly and lets go. With the same point twice it is a long press.</summary>
+    public async Task Drag(Vector2 from, Vector2 to, double seconds = 0.3, PointerButton button = PointerButton.Left)
+    {
+        await Send(new InputEvent(InputKind.PointerDown) { Position = from, Button = button });
+        var (start, last) = (GameTime.UnscaledNow, from);
+        for (var done = 0f; done < 1f;)
+        {
+            done = (float)((GameTime.UnscaledNow + GameTime.UnscaledDelta - start) / seconds);
+            var point = MathUtil.Lerp(from, to, done);
+            await Send(new InputEvent(InputKind.PointerMove) { Position = point, Delta = point - last });
+            last = point;
+        }
+
+        await Send(new InputEvent(InputKind.PointerUp) { Position = to, Button = button });
+    }
+
+    /// <summary>Turns the wheel; negative notches scroll down.</summary>
+    public Task Scroll(Vector2 point, float notches) =>
+        Send(new InputEvent(InputKind.Wheel) { Position = point, Delta = new(0, notches) });
+
+    public async Task Press(Key key, double seconds = 0)
+    {
+        await Send(new InputEvent(InputKind.KeyDown) { Key = key });
+        await Watch(seconds);
+        await Send(new InputEvent(InputKind.KeyUp) { Key = key });
+    }
+
+    public Task Type(string text) => Send(new InputEvent(InputKind.Text) { Text = text });
+
+    public Task SwitchAway() => Send(new InputEvent(InputKind.FocusLost));
+
+    public Task SwitchBack() => Send(new InputEvent(InputKind.FocusGained));
+
+    private static Task Send(params InputEvent[] events)
+    {
+        Array.ForEach(events, Input.Post);
+        return Wait.NextFrame();
+    }
+}

@@ -1,0 +1,47 @@
+namespace Tovarra.Playthrough;
+
+public sealed class LaunchTests
+{
+    [Fact]
+    public Task Window_draws_at_its_real_size_after_a_resize() => Play.Through(async player =>
+    {
+        player.Engine.Host.Window?.Resize(1000, 800);
+        await player.Watch(0.5);
+        using var picture = await player.Engine.Picture();
+
+        Assert.Equal((1000, 800), (picture.Width, picture.Height));
+        Assert.Equal(new Rect(275, 0, 450, 800), Display.Viewport);
+        Assert.NotEqual(SkiaSharp.SKColors.Black, picture.GetPixel(995, 5));
+    });
+
+    [Theory]
+    [InlineData("--fast", null, null, "--fast")]
+    [InlineData("--window=big", null, null, "not a window size")]
+    [InlineData("--data-dir=/proc/tovarra", null, null, "cannot be written")]
+    [InlineData(null, "DISPLAY", "", "no display")]
+    [InlineData(null, "MESA_GL_VERSION_OVERRIDE", "2.1", "OpenGL 3.3")]
+    public async Task Unfit_launch_ends_with_one_sentence(string? option, string? variable, string? value, string expected)
+    {
+        using var home = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path, ["XDG_RUNTIME_DIR"] = home.Path };
+        if (variable is not null)
+            environment[variable] = value;
+
+        await AssertRefused(option is null ? [] : [option], environment, expected);
+    }
+
+    [Fact]
+    public Task Second_game_on_a_data_folder_is_refused() => Play.Through(async player =>
+    {
+        await AssertRefused(["--data-dir", DataFolder.Path], environment: null, "already running");
+        await player.Watch(0.1);
+    });
+
+    private static async Task AssertRefused(string[] arguments, Dictionary<string, string?>? environment, string expected)
+    {
+        var (exitCode, _, errors) = await DotnetProcess.RunAsync(typeof(DesktopGame).Assembly, arguments, environment);
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains(expected, Assert.Single(errors.Trim().Split('\n')));
+    }
+}
