@@ -1,0 +1,89 @@
+using Quarvel.Assets;
+using Quarvel.ContentPack;
+using Quarvel.Online;
+using static Quarvel.Tests.Assets.AssetRig;
+
+namespace Quarvel.Tests.Assets;
+
+public sealed class DownloadControllerTests
+{
+    private static readonly Asset<Jamlet>[] Tiles = [new("A"), new("B"), new("C")];
+    private static readonly long[] Ids = [.. Tiles.Select(tile => tile.Id)];
+
+    [Fact]
+    public void A_job_whose_last_step_throws_fails_and_the_queue_moves_on() => Run(async (_, downloads) =>
+    {
+        var broken = downloads.RunAsync(Job(after: (_, _) => throw new InvalidOperationException("Broken")));
+        var next = downloads.RunAsync(Job());
+
+        var failure = await Assert.ThrowsAsync<IOException>(() => broken);
+        await next;
+        Assert.Equal(("Download failed", "Broken"), (failure.Message, failure.InnerException?.Message));
+        Assert.False(downloads.IsActive());
+    });
+
+    [Fact]
+    public void A_failing_job_is_retried_with_growing_pauses_up_to_its_limit() => Run(async (_, downloads) =>
+    {
+        List<double> attempts = [];
+        var job = Job(maxRetries: 3, prepare: () =>
+        {
+            attempts.Add(GameTime.UnscaledNow);
+            throw new IOException("No luck");
+        });
+
+        await Assert.ThrowsAsync<IOException>(() => downloads.RunAsync(job));
+        Assert.Equal(4, attempts.Count);
+        Assert.All([1, 2, 3], retry => Assert.True(attempts[retry] - attempts[retry - 1] > (0.2 * retry) - 0.01));
+    });
+
+    [Fact]
+    public void Background_downloads_go_in_order_unless_one_is_wanted_sooner() => Run(async (_, downloads) =>
+    {
+        downloads.QueueBackgroundDownloads(Ids);
+        var b = downloads.WaitForBackgroundDownloadAsync(Ids[1], prioritise: false);
+        await downloads.WaitForBackgroundDownloadAsync(Ids[2], prioritise: true);
+        Assert.Equal([true, false, true], Ids.Select(Database.HasDownloadedAsset));
+
+        await b;
+        Assert.All(Tiles, tile => Assert.True(Database.AssetCache.HasCachedFile(tile.VariantId, AssetFileType.SoundBank)));
+        Assert.Equal(3, Database.GetAssetDetails().CachedJamletsByCategory.Values.Sum(tiles => tiles.Count));
+    });
+
+    [Fact]
+    public void A_cancelled_or_hopeless_background_download_releases_its_waiter() => Run(async (rig, downloads) =>
+    {
+        rig.Tamper = (address, _) => IsFile(address) ? throw new IOException("Cut") : Task.CompletedTask;
+        downloads.QueueBackgroundDownloads(Ids[..2]);
+        var waiters = Task.WhenAll(Ids.Select(id => downloads.WaitForBackgroundDownloadAsync(id, prioritise: false)));
+        downloads.CancelBackgroundDownloads([Ids[1]]);
+
+        await waiters;
+        await Wait.While(downloads.IsActive);
+        Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
+    });
+
+    private static DownloadJob Job(Action? prepare = null, Func<DownloadJob, AssetDownloadStatus, Task>? after = null, int? maxRetries = null) => new()
+    {
+        JobType = DownloadJobType.PrecalculatedPackage,
+        MaxRetries = maxRetries,
+        PostDownloadAsync = after,
+        PreparePackageAsync = async _ =>
+        {
+            await Wait.NextFrame();
+            prepare?.Invoke();
+            return new AssetDownloadPackage();
+        },
+    };
+
+    private static void Run(Func<AssetRig, DownloadController, Task> steps) => AssetRig.Run(
+        set => Array.ForEach(Tiles, tile => set.Add(tile, new Jamlet()).SoundBank(() => BitConverter.GetBytes(tile.Id)).OnDemand()),
+        rig =>
+        {
+            QuarvelGlobals.GameConfig = new GameConfig();
+            QuarvelGlobals.MorvexServices = new MorvexServiceController();
+            var downloads = new DownloadController();
+            downloads.Initialize("DownloadController");
+            return steps(rig, downloads);
+        });
+}
