@@ -1,14 +1,150 @@
 namespace Quarvel.Engine.Rendering;
 
-/// <summary>A picture.</summary>
-// TODO: Pixels, decoding and drawing.
-public class Texture
+/// <summary>A picture: rows from the bottom up, colours in sRGB, alpha not premultiplied.</summary>
+public class Texture : GraphicsResource
 {
-    public static Texture White { get; } = new();
+    private byte[]? pixels;
 
-    public int ByteCount => 0;
+    /// <summary>Makes a transparent black texture.</summary>
+    public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba8)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        Format = format;
+    }
 
-    public static Texture Decode(ReadOnlySpan<byte> encoded) => throw new NotSupportedException("Pictures cannot be read yet.");
+    /// <summary>Makes a texture that takes <paramref name="pixels"/> over, without a copy.</summary>
+    public Texture(int width, int height, byte[] pixels, TextureFormat format = TextureFormat.Rgba8)
+        : this(width, height, format)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, ByteCount, nameof(pixels));
+        this.pixels = pixels;
+    }
 
-    public void Destroy() { }
+    public static Texture White { get; } = new(1, 1, [255, 255, 255, 255]) { Name = "White", IsBuiltIn = true };
+
+    public static Texture Black { get; } = new(1, 1, [0, 0, 0, 255]) { Name = "Black", IsBuiltIn = true };
+
+    public static Texture Transparent { get; } = new(1, 1, [0, 0, 0, 0]) { Name = "Transparent", IsBuiltIn = true };
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Vector2 Size => new(Width, Height);
+
+    public TextureFormat Format { get; }
+
+    public TextureWrap Wrap { get; set; }
+
+    public TextureFilter Filter { get; set; }
+
+    /// <summary>Keeps smaller copies, so that the texture does not sparkle when it is drawn small.</summary>
+    public bool Mipmaps { get; set; }
+
+    public int BytesPerPixel => Format switch
+    {
+        TextureFormat.R8 => 1,
+        TextureFormat.Rg8 => 2,
+        TextureFormat.RgFloat => 8,
+        TextureFormat.RgbaFloat => 16,
+        _ => 4,
+    };
+
+    public int ByteCount => checked(Width * Height * BytesPerPixel);
+
+    /// <summary>The pixels as last set. What was drawn into a <see cref="RenderTexture"/> has to be read back instead.</summary>
+    public ReadOnlySpan<byte> Pixels => Storage;
+
+    /// <summary>The rows that the card has not seen yet; the end is exclusive.</summary>
+    internal (int Start, int End) ChangedRows { get; set; }
+
+    internal bool HasPixels => pixels is not null;
+
+    private byte[] Storage => pixels ??= new byte[ByteCount];
+
+    /// <summary>Decodes a PNG, JPEG, WebP or GIF, whichever the bytes turn out to be.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
+    public static Texture Decode(ReadOnlySpan<byte> encoded) => ImageCodec.Decode(encoded);
+
+    /// <summary>Makes a texture from a function of the texture coordinate at each pixel's centre.</summary>
+    public static Texture Paint(int width, int height, Func<Vector2, Color> colorAt)
+    {
+        var texture = new Texture(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                texture.SetPixel(x, y, colorAt(new Vector2(x + 0.5f, y + 0.5f) / texture.Size));
+            }
+        }
+
+        return texture;
+    }
+
+    public byte[] EncodePng() => ImageCodec.EncodePng(Snapshot());
+
+    public byte[] EncodeJpeg(int quality = 90) => ImageCodec.EncodeJpeg(Snapshot(), quality);
+
+    /// <summary>Replaces every pixel. Decoders give the top row first: say so with <paramref name="topRowFirst"/>.</summary>
+    public void SetPixels(ReadOnlySpan<byte> source, bool topRowFirst = false) =>
+        SetPixels(0, 0, Width, Height, source, topRowFirst);
+
+    /// <summary>Replaces a rectangle, given by its bottom left corner, with tightly packed rows.</summary>
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<byte> source, bool topRowFirst = false)
+    {
+        RequireInside(x, y, width, height);
+        var stride = width * BytesPerPixel;
+        ArgumentOutOfRangeException.ThrowIfLessThan(source.Length, stride * height, nameof(source));
+        for (var row = 0; row < height; row++)
+        {
+            var from = topRowFirst ? height - 1 - row : row;
+            source.Slice(from * stride, stride).CopyTo(Storage.AsSpan(Offset(x, y + row)));
+        }
+
+        var (start, end) = ChangedRows;
+        ChangedRows = start == end ? (y, y + height) : (Math.Min(start, y), Math.Max(end, y + height));
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        RequireInside(x, y, 1, 1);
+        var pixel = Pixels.Slice(Offset(x, y), BytesPerPixel);
+        var channels = Vector4.UnitW;
+        var floats = Format is TextureFormat.RgbaFloat or TextureFormat.RgFloat or TextureFormat.Depth;
+        for (var i = 0; i < (floats ? pixel.Length / 4 : pixel.Length); i++)
+        {
+            channels[i] = floats ? BitConverter.ToSingle(pixel[(i * 4)..]) : pixel[i] / 255f;
+        }
+
+        return Color.FromVector(channels);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        ReadOnlySpan<float> channels = [color.R, color.G, color.B, color.A];
+        if (Format is TextureFormat.Rgba8 or TextureFormat.Rg8 or TextureFormat.R8)
+        {
+            SetPixels(x, y, 1, 1, [Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A)]);
+        }
+        else
+        {
+            SetPixels(x, y, 1, 1, System.Runtime.InteropServices.MemoryMarshal.AsBytes(channels));
+        }
+    }
+
+    /// <summary>A texture whose <see cref="Pixels"/> are what this one shows now.</summary>
+    internal virtual Texture Snapshot() => this;
+
+    private int Offset(int x, int y) => (y * Width + x) * BytesPerPixel;
+
+    private void RequireInside(int x, int y, int width, int height)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"{width}x{height} at {x},{y} is outside {Width}x{Height}");
+        }
+    }
 }

@@ -1,0 +1,8 @@
+#include "Screen.glsl"
+
+#ifdef FRAGMENT
+void main()
+{
+    oColor = texture(_MainTex, vUv);
+}
+#endif

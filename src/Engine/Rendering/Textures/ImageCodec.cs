@@ -1,0 +1,55 @@
+using SkiaSharp;
+
+namespace Quarvel.Engine.Rendering;
+
+/// <summary>Turns picture files, whose rows run from the top, into textures and back.</summary>
+internal static class ImageCodec
+{
+    // A few bytes of header can claim any size, and downloaded pictures come through here.
+    private const int LongestSide = 8192;
+
+    public static Texture Decode(ReadOnlySpan<byte> encoded)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The data is not a picture.");
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (width > LongestSide || height > LongestSide)
+        {
+            throw new InvalidDataException($"A picture of {width}x{height} is too large.");
+        }
+
+        var result = codec.GetPixels(Layout(width, height), out var rows);
+        if (result != SKCodecResult.Success)
+        {
+            throw new InvalidDataException($"The picture could not be decoded: {result}.");
+        }
+
+        var texture = new Texture(width, height);
+        texture.SetPixels(rows, topRowFirst: true);
+        return texture;
+    }
+
+    public static byte[] EncodePng(Texture texture) => Encode(texture, SKEncodedImageFormat.Png, 100);
+
+    public static byte[] EncodeJpeg(Texture texture, int quality) => Encode(texture, SKEncodedImageFormat.Jpeg, quality);
+
+    private static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    private static byte[] Encode(Texture texture, SKEncodedImageFormat format, int quality)
+    {
+        var (width, height) = (texture.Width, texture.Height);
+        var source = texture.Format == TextureFormat.Rgba8
+            ? texture
+            : Texture.Paint(width, height, uv => texture.GetPixel((int)(uv.X * width), (int)(uv.Y * height)));
+
+        using var bitmap = new SKBitmap(Layout(width, height));
+        var rows = bitmap.GetPixelSpan();
+        for (var y = 0; y < height; y++)
+        {
+            source.Pixels.Slice(y * width * 4, width * 4).CopyTo(rows[((height - 1 - y) * bitmap.RowBytes)..]);
+        }
+
+        using var data = bitmap.Encode(format, quality) ?? throw new InvalidDataException($"{texture} could not be encoded.");
+        return data.ToArray();
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quarvel.Engine.Rendering;
+
+/// <summary>A texture that is drawn into.</summary>
+public sealed class RenderTexture(int width, int height, bool depth = false, TextureFormat format = TextureFormat.Rgba8)
+    : Texture(width, height, format)
+{
+    public bool HasDepth { get; } = depth || format == TextureFormat.Depth;
+
+    /// <summary>Above 1, edges are smoothed, and the picture has to be copied out before a shader can read it.</summary>
+    internal int Samples { get; init; } = 1;
+
+    /// <summary>Copies what has been drawn into a new texture, which belongs to the caller.</summary>
+    public Texture ReadBack()
+    {
+        var pixels = new byte[ByteCount];
+        ReadBack(pixels);
+        return new Texture(Width, Height, pixels, Format) { Name = Name };
+    }
+
+    /// <summary>Copies what has been drawn, bottom row first. Without a window nothing ever is.</summary>
+    public void ReadBack(Span<byte> destination)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        ArgumentOutOfRangeException.ThrowIfLessThan(destination.Length, ByteCount, nameof(destination));
+        if (GraphicsDevice.Current is { } device)
+        {
+            device.Read(this, destination);
+        }
+        else
+        {
+            Pixels.CopyTo(destination);
+        }
+    }
+
+    internal override Texture Snapshot() => ReadBack();
+}

@@ -1,0 +1,29 @@
+namespace Quarvel.Engine.Rendering;
+
+/// <summary>The channels of a pixel and their size.</summary>
+public enum TextureFormat
+{
+    Rgba8,
+    Rg8,
+    R8,
+    RgbaFloat,
+    RgFloat,
+
+    /// <summary>Depth alone, for a <see cref="RenderTexture"/> whose depth a shader reads.</summary>
+    Depth,
+}
+
+/// <summary>What a texture shows outside the range 0 to 1.</summary>
+public enum TextureWrap
+{
+    Clamp,
+    Repeat,
+    Mirror,
+}
+
+/// <summary>How a texture is read between its pixels.</summary>
+public enum TextureFilter
+{
+    Smooth,
+    Nearest,
+}

@@ -1,0 +1,1 @@
+[assembly: Quarvel.Engine.Bundles.BundleTypes]
