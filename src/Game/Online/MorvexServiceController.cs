@@ -1,21 +1,100 @@
+using Morvex.Core;
+
 namespace Quarvel.Online;
 
-/// <summary>The game's one door to the web services.</summary>
-// TODO: Nothing is reached yet: no probe, no song catalogue, no downloads.
-internal sealed partial class MorvexServiceController
+/// <summary>
+/// The game's one way to the SDK and the web services. Its operations do not throw: they give false, null, an empty list or a
+/// <see cref="NetworkResult"/>, also before it has been initialised. Only the song cache, which may have nothing to give, fails.
+/// </summary>
+internal sealed partial class MorvexServiceController : IDisposable
 {
-    public bool IsInitialised => false;
+    private readonly HttpClient httpClient = CreateHttpClient(followRedirects: false, Timeout.InfiniteTimeSpan);
+    private Task<bool>? initialisedTask;
+    private MorvexRoot? root;
+    private MorvexQuarvelService? quarvelService;
+    private MorvexGameAssetsService? gameAssetsService;
 
-    public bool IsConnected => true;
+    /// <summary>True once start-up has ended, well or badly.</summary>
+    public bool IsInitialised => initialisedTask is { IsCompleted: true };
 
-    public Task<bool> CheckConnectivityAsync() => Task.FromResult(IsConnected);
+    /// <summary>The name by which the web services know this game.</summary>
+    public string Experience => root?.ConfigurationManager.ApplicationConfiguration.Experience ?? "";
 
-    public Task RefreshCachedSongsAsync() => Task.CompletedTask;
+    /// <summary>The SDK's locale, such as "en-GB". Setting one that the SDK does not offer changes nothing.</summary>
+    public string Locale
+    {
+        get => LocalizationManager.Instance?.CurrentLocale.SiteCoreLocale ?? "en-GB";
+        set
+        {
+            var wanted = value.Replace('-', '_');
+            var localization = LocalizationManager.Instance;
+            var match = localization?.AllLocales.FirstOrDefault(l => l.FullLocale.Equals(wanted, StringComparison.OrdinalIgnoreCase));
+            if (match is not null)
+                localization?.ChangeLanguage(match);
+        }
+    }
 
-    public Task<List<SongCategory>> GetCachedSongsAsync() => Task.FromResult<List<SongCategory>>([]);
+    private static MorvexServiceSettings ServiceSettings => QuarvelGlobals.Find<GameConfig>()?.MorvexService ?? new();
 
-    public Task<DownloadResult> DownloadToFileAsync(Uri requestUri, string outputPath) => throw new NotSupportedException();
+    private static string TemporaryFolder => Path.Join(QuarvelGlobals.SavePath, "Temp");
 
-    public Task<DownloadResult> DownloadToFileWithMorvexAuthAsync(Uri requestUri, string outputPath) =>
-        throw new NotSupportedException();
+    /// <summary>Starts the SDK, from <see cref="SdkSettings.RootTemplate"/> in the game. Later calls give the first one's task.</summary>
+    public Task<bool> InitialiseAsync(ResourcesManager? rootTemplate) => initialisedTask ??= StartUpAsync(rootTemplate);
+
+    public void Update()
+    {
+        // TODO: while the player is logged in, poll for notifications and upload the cloud save.
+        if (IsInitialised)
+            UpdateConnectivity();
+    }
+
+    public void Dispose() => httpClient.Dispose();
+
+    private static HttpClient CreateHttpClient(bool followRedirects, TimeSpan timeout) =>
+        new(ServiceRouting.CreateHandler(followRedirects)) { Timeout = timeout };
+
+    private static void WipeTemporaryFolder()
+    {
+        foreach (var file in Directory.CreateDirectory(TemporaryFolder).GetFiles("*", SearchOption.AllDirectories))
+            file.Delete();
+    }
+
+    private static async Task WaitForAccountAsync(IMorvexIDService account)
+    {
+        var initialised = new TaskCompletionSource();
+        account.OnInitialized += () => initialised.TrySetResult();
+        try
+        {
+            await initialised.Task.WaitAsync(TimeSpan.FromSeconds(ServiceSettings.ConnectivityTimeout));
+        }
+        catch (TimeoutException)
+        {
+            Log.Warning("The account service is slow to answer, so the game starts logged out.");
+        }
+    }
+
+    private async Task<bool> StartUpAsync(ResourcesManager? rootTemplate)
+    {
+        Attempt.Run(WipeTemporaryFolder);
+        try
+        {
+            root = MorvexRoot.Instance ?? MorvexRoot.Create(
+                rootTemplate ?? throw new InvalidOperationException("There is no template for the SDK's root."), TemporaryFolder);
+            quarvelService = new MorvexQuarvelService(root);
+            gameAssetsService = new MorvexGameAssetsService(root);
+
+            await WaitForAccountAsync(root.MorvexidService);
+            root.MorvexidService.OnAuthenticationChanged += OnAuthenticationChanged;
+            LoadAgeGateResponse();
+            await CheckConnectivityAsync();
+            if (IsLoggedIn)
+                InternalOnLoggedIn();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("The online services could not be started.", e);
+            return false;
+        }
+    }
 }

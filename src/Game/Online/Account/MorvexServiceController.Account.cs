@@ -1,0 +1,108 @@
+using Morvex.Core;
+using Morvex.UI;
+
+namespace Quarvel.Online;
+
+internal sealed partial class MorvexServiceController
+{
+    private static readonly Dictionary<MorvexServiceConsents, string> ConsentKeys = new()
+    {
+        [MorvexServiceConsents.AnalyticCookies] = "consent://global/analytic-cookies",
+        [MorvexServiceConsents.CustomizedExperiences] = "consent://global/customized-experiences",
+        [MorvexServiceConsents.MarketingCookies] = "consent://global/marketing-cookies",
+        [MorvexServiceConsents.ReceiveNotifications] = "consent://global/receive-notifications",
+        [MorvexServiceConsents.SharePhotos] = "consent://global/share-photos",
+        [MorvexServiceConsents.ShareVideos] = "consent://global/share-videos",
+    };
+
+    public bool IsLoggedIn => root?.MorvexidService.IsAuthenticated ?? false;
+
+    public IUserProfile? UserProfile => IsLoggedIn ? Root.ProfileService.UserProfile : null;
+
+    private MorvexRoot Root => root ?? throw new InvalidOperationException("The SDK has not been started.");
+
+    private bool IsAdult => AgeGateResponse.AgeStatus == AgeGateStatus.Adult;
+
+    public bool HasConsent(MorvexServiceConsents kind) =>
+        IsLoggedIn && ConsentKeys.TryGetValue(kind, out var key) && Root.Session.Consents.Contains(key);
+
+    public bool HasConsents() => IsLoggedIn && Root.Session.Consents.Count > 0;
+
+    /// <summary>Returns whether the player is logged in afterwards.</summary>
+    public async Task<bool> LoginAsync()
+    {
+        if (!IsLoggedIn && await Attempt.Succeeds(() => Root.MorvexidService.Login(IsAdult)) && IsLoggedIn)
+            InternalOnLoggedIn();
+        return IsLoggedIn;
+    }
+
+    /// <summary>Stops waiting for the browser, which ends a login, a profile edit or a request for consent as a failure.</summary>
+    public void CancelBrowserAction() => root?.MorvexidService.CancelBrowserAction();
+
+    /// <summary>Returns whether the player is logged out afterwards.</summary>
+    public async Task<bool> LogoutAsync()
+    {
+        if (IsLoggedIn && await Attempt.Succeeds(() => Root.MorvexidService.Logout()) && !IsLoggedIn)
+            InternalOnLoggedOut();
+        return !IsLoggedIn;
+    }
+
+    /// <summary>Asks a parent for verified consent, and applies whatever comes of it.</summary>
+    public async Task InitiateVPCAsync()
+    {
+        var before = GetConsentSource();
+        await Attempt.Succeeds(() => Root.MorvexidService.InitiateVPC());
+        UpdateConsentToTrack();
+        if (before == ConsentSource.None && GetConsentSource() != ConsentSource.None)
+            Attempt.Run(QuarvelAnalytics.Actions.SendConsentGivenEvent);
+    }
+
+    public async Task<bool> EditProfileAsync() =>
+        IsLoggedIn && await Attempt.Succeeds(() => Root.MorvexidService.EditProfile(IsAdult));
+
+    /// <summary>Completes when the panel has been closed.</summary>
+    public Task<bool> OpenPolicyPanelAsync() => Attempt.Succeeds(async () =>
+    {
+        var ui = Root.NexapodUIService;
+        var closed = new TaskCompletionSource();
+        void OnClosed() => closed.TrySetResult();
+        ui.WindowClosed += OnClosed;
+        try
+        {
+            ui.OpenPolicyPanel();
+            await closed.Task;
+        }
+        finally
+        {
+            ui.WindowClosed -= OnClosed;
+        }
+    });
+
+    public Task<Result> CheckParentalGateAsync() => Attempt.OrElse(Result.UserCancelled, () =>
+    {
+        var answer = new TaskCompletionSource<Result>();
+        Root.NexapodUIService.ShowParentalGate(result => answer.TrySetResult(result));
+        return answer.Task;
+    });
+
+    // A session can also end by itself, or turn out to be good after start-up has stopped waiting for it.
+    private void OnAuthenticationChanged()
+    {
+        UpdateConsentToTrack();
+        ClearFeed();
+    }
+
+    private void InternalOnLoggedIn()
+    {
+        // TODO: start a poll for notifications.
+        UpdateConsentToTrack();
+        ClearFeed();
+    }
+
+    private void InternalOnLoggedOut()
+    {
+        // TODO: forget the pending cloud save, the notifications, the friends and the player's own uploads.
+        DiscardAgeGateResponse();
+        ClearFeed();
+    }
+}

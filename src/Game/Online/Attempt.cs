@@ -1,0 +1,58 @@
+using System.Runtime.CompilerServices;
+
+namespace Quarvel.Online;
+
+/// <summary>Keeps the online layer's promise that nothing it does throws: a failure is logged and becomes a plain value.</summary>
+internal static class Attempt
+{
+    public static async Task<T> OrElse<T>(T failureValue, Func<Task<T>> operation, [CallerMemberName] string what = "")
+    {
+        try
+        {
+            return await operation();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{what} failed: {e.Message}");
+            return failureValue;
+        }
+    }
+
+    public static Task<T?> OrNull<T>(Func<Task<T>> operation, [CallerMemberName] string what = "")
+        where T : class => OrElse<T?>(null, async () => await operation(), what);
+
+    /// <summary>Returns whether the operation came to its end.</summary>
+    public static Task<bool> Succeeds(Func<Task> operation, [CallerMemberName] string what = "") => OrElse(
+        false,
+        async () =>
+        {
+            await operation();
+            return true;
+        },
+        what);
+
+    public static void Run(Action action, [CallerMemberName] string what = "")
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{what} failed: {e.Message}");
+        }
+    }
+
+    /// <summary>Calls listeners. One that throws has a defect, but must not disturb the operation that it listens to.</summary>
+    public static void Notify(Action raise, [CallerMemberName] string what = "")
+    {
+        try
+        {
+            raise();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A listener of {what} failed.", e);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using Morvex.Core;
+using Newtonsoft.Json;
+using Quarvel.Assets;
+
+namespace Quarvel.Online;
+
+internal sealed partial class MorvexServiceController
+{
+    private List<SongCategory>? cachedCategories;
+
+    public static string SongCategoriesSavePath => Path.Join(QuarvelGlobals.SavePath, "SongCategories.json");
+
+    public async Task<StoreItemCatalogResponse[]?> GetStoreAsync() =>
+        gameAssetsService is { } service ? await service.GetStore() : null;
+
+    public async Task<List<SongCategory>?> GetSongsAsync() => gameAssetsService is { } service ? await service.GetSongs() : null;
+
+    public async Task<AssetServiceAssetManifestDTO?> GetAssetManifestAsync() =>
+        gameAssetsService is { } service ? await service.GetAssetManifest() : null;
+
+    public async Task<byte[]?> GetAssetAsync(string url) => gameAssetsService is { } service ? await service.GetAsset(url) : null;
+
+    public async Task<bool> SendRoyaltyReportAsync(IReadOnlyList<RoyaltyReportEntry> entries) =>
+        quarvelService is { } service && await service.SendRoyaltyReport(entries);
+
+    public Uri? FetchAvatarUrl(string? userGuid, AvatarImageType avatarType)
+    {
+        Uri? address = null;
+        if (!string.IsNullOrEmpty(userGuid))
+            Attempt.Run(() => address = root?.AvatarService.FetchAvatarUrl(userGuid, avatarType));
+        return address;
+    }
+
+    /// <summary>Fetches the song catalogue and stores it. Without an answer, the stored one stays in use.</summary>
+    /// <exception cref="InvalidOperationException">There is neither an answer nor a stored catalogue.</exception>
+    /// <exception cref="IOException">The new catalogue is in use, but could not be stored.</exception>
+    public async Task RefreshCachedSongsAsync()
+    {
+        if (await GetSongsAsync() is { } received)
+        {
+            cachedCategories = [.. received.OrderBy(category => category.SortOrder)];
+            var (path, json) = (SongCategoriesSavePath, JsonConvert.SerializeObject(cachedCategories));
+            await Worker.Run(() => SafeFile.WriteText(path, json));
+        }
+        else if (await LoadCachedSongsAsync() is not { Count: > 0 })
+        {
+            throw new InvalidOperationException("Failed to refresh song categories and no existing version available");
+        }
+    }
+
+    /// <summary>A copy of the list, read from its file if need be.</summary>
+    /// <exception cref="InvalidOperationException">No catalogue has been stored yet, or its file is damaged.</exception>
+    public async Task<List<SongCategory>> GetCachedSongsAsync() =>
+        [.. await LoadCachedSongsAsync() ?? throw new InvalidOperationException("There is no stored song catalogue.")];
+
+    /// <summary>A copy of the list, or null when none is in memory.</summary>
+    public List<SongCategory>? TryGetCachedSongs() => cachedCategories?.ToList();
+
+    private async Task<List<SongCategory>?> LoadCachedSongsAsync()
+    {
+        if (cachedCategories is null && File.Exists(SongCategoriesSavePath))
+        {
+            var stored = await Attempt.OrNull(async () =>
+                WebJson.Read<List<SongCategory>>(await File.ReadAllTextAsync(SongCategoriesSavePath)));
+
+            // A refresh may have brought a newer one meanwhile.
+            cachedCategories ??= stored;
+        }
+
+        return cachedCategories;
+    }
+}

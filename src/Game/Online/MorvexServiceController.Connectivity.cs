@@ -1,0 +1,53 @@
+namespace Quarvel.Online;
+
+internal sealed partial class MorvexServiceController
+{
+    private Task<bool> updateConnectivityTask = Task.FromResult(true);
+    private DateTime lastConnectivityUpdate;
+
+    public event Action<bool>? OnConnectionChanged;
+
+    /// <summary>What the last probe found; true before the first.</summary>
+    public bool IsConnected { get; private set; } = true;
+
+    /// <summary>Whether to probe at intervals, and not only when asked.</summary>
+    public bool IsConnectivityTracking { get; set; }
+
+    public float ConnectivityCheckInterval =>
+        IsConnected ? ServiceSettings.CheckConnectivityInterval : ServiceSettings.CheckConnectivityDisconnectedInterval;
+
+    /// <summary>Probes now. Callers who come while a probe is running share it.</summary>
+    public Task<bool> CheckConnectivityAsync() =>
+        updateConnectivityTask.IsCompleted ? updateConnectivityTask = ProbeAndNoteAsync() : updateConnectivityTask;
+
+    private void UpdateConnectivity()
+    {
+        if (IsConnectivityTracking && updateConnectivityTask.IsCompleted
+            && (WallClock.UtcNow - lastConnectivityUpdate).TotalSeconds >= ConnectivityCheckInterval)
+        {
+            CheckConnectivityAsync().Forget();
+        }
+    }
+
+    private async Task<bool> ProbeAndNoteAsync()
+    {
+        var connected = await InternalCheckConnectivityAsync();
+        lastConnectivityUpdate = WallClock.UtcNow;
+        if (connected != IsConnected)
+        {
+            IsConnected = connected;
+            Attempt.Notify(() => OnConnectionChanged?.Invoke(connected), nameof(OnConnectionChanged));
+        }
+
+        return connected;
+    }
+
+    private Task<bool> InternalCheckConnectivityAsync() => Attempt.OrElse(false, async () =>
+    {
+        // A client of its own, so that the answer is about the network as it is now and not about a pooled connection.
+        using var client = CreateHttpClient(followRedirects: true, TimeSpan.FromSeconds(ServiceSettings.ConnectivityTimeout));
+        using var request = new HttpRequestMessage(HttpMethod.Head, ServiceRouting.BaseAddress);
+        using var response = await client.SendAsync(request);
+        return response.IsSuccessStatusCode;
+    });
+}

@@ -1,0 +1,37 @@
+using Morvex.Core;
+
+namespace Quarvel.Online;
+
+/// <summary>What the game gives the SDK to start from.</summary>
+internal static class SdkSettings
+{
+    private static readonly SupportedLocale BritishEnglish = new("en_gb");
+
+    /// <summary>The root template for <see cref="MorvexServiceController.InitialiseAsync"/>.</summary>
+    public static ResourcesManager RootTemplate { get; } = new()
+    {
+        CoreConfiguration = new CoreConfiguration
+        {
+            AppName = "Tovarra",
+            AppVersion = QuarvelBuildSettings.AppVersion,
+            ApplicationConfigurationURL = new Uri(ServiceRouting.BaseAddress, "config/tovarra").AbsoluteUri,
+            WebsiteUrl = ServiceRouting.BaseAddress,
+            FallbackLocale = BritishEnglish,
+            SupportedLocales = [BritishEnglish],
+
+            // The game's own table is American. The SDK's few windows make do with the British one.
+            ExtraLocales = [new("en_us", IsSupported: false)],
+        },
+        MorvexSettings = new MorvexFixedSettingsInstaller { EditorLoginSettings = new([47531, 47532, 47533]) },
+        ReadText = ReadShippedText,
+    };
+
+    private static string? ReadShippedText(string name)
+    {
+        if (typeof(SdkSettings).Assembly.GetManifestResourceStream($"sdk/{name}") is not { } stream)
+            return null;
+
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,75 @@
+using Morvex.Core;
+
+namespace Quarvel.Online;
+
+internal sealed partial class MorvexServiceController
+{
+    /// <summary>Leaves no file behind unless it succeeds.</summary>
+    public Task<DownloadResult> DownloadToFileAsync(Uri requestUri, Uri outputPath, Action<float>? progress = null) =>
+        InternalDownloadToFileAsync(requestUri, outputPath, progress, useAuthToken: false);
+
+    public Task<DownloadResult> DownloadToFileWithMorvexAuthAsync(Uri requestUri, Uri outputPath, Action<float>? progress = null) =>
+        InternalDownloadToFileAsync(requestUri, outputPath, progress, useAuthToken: true);
+
+    public Task<DownloadResult> DownloadToStreamAsync(Uri requestUri, Stream output, Action<float>? progress = null) =>
+        InternalHttpRequestToStreamAsync(DescribeDownload(requestUri, output, progress), useAuthToken: false);
+
+    public Task<DownloadResult> DownloadToStreamWithMorvexAuthAsync(Uri requestUri, Stream output, Action<float>? progress = null) =>
+        InternalHttpRequestToStreamAsync(DescribeDownload(requestUri, output, progress), useAuthToken: true);
+
+    public Task<DownloadResult> UploadToStreamAsync(HTTPRequestInfo requestInfo) =>
+        InternalHttpRequestToStreamAsync(requestInfo, useAuthToken: false);
+
+    public Task<DownloadResult> UploadToStreamWithMorvexAuthAsync(HTTPRequestInfo requestInfo) =>
+        InternalHttpRequestToStreamAsync(requestInfo, useAuthToken: true);
+
+    /// <summary>The headers that a request for this address needs, for those who make their own, such as the video player.</summary>
+    public IReadOnlyDictionary<string, string> GetAdditionalHttpHeaders(Uri address, bool authenticate)
+    {
+        // TODO: add the access key of a staging host, once the SDK has them.
+        var headers = new Dictionary<string, string>();
+        if (authenticate && IsLoggedIn && !address.IsFile)
+            headers[HTTPHeaders.Authorization] = $"Bearer {Root.Session.AccessToken}";
+        return headers;
+    }
+
+    private static HTTPRequestInfo DescribeDownload(Uri address, Stream output, Action<float>? progress) => new(HttpMethod.Get, address)
+    {
+        Headers = new Dictionary<string, string> { [HTTPHeaders.Accept] = HTTPHeaders.OctetStream },
+        OutputStream = output,
+        OutputProgressDelegate = progress,
+    };
+
+    private async Task<DownloadResult> InternalDownloadToFileAsync(
+        Uri requestUri, Uri outputPath, Action<float>? progress, bool useAuthToken)
+    {
+        var result = await Attempt.OrElse(DownloadResult.Failed, async () =>
+        {
+            await using var file = File.Create(outputPath.LocalPath, bufferSize: 4096, FileOptions.Asynchronous);
+            return await InternalHttpRequestToStreamAsync(DescribeDownload(requestUri, file, progress), useAuthToken);
+        });
+        if (result.Result != NetworkResult.Success)
+            IOExt.SafeDeleteFile(outputPath.LocalPath);
+        return result;
+    }
+
+    private async Task<DownloadResult> InternalHttpRequestToStreamAsync(HTTPRequestInfo requestInfo, bool useAuthToken)
+    {
+        var retries = QuarvelGlobals.Find<GameConfig>()?.StreamedTextures ?? new();
+        var transfer = new StreamedTransfer(httpClient, requestInfo, ServiceSettings, retries);
+        try
+        {
+            return await transfer.RunAsync(address => GetAdditionalHttpHeaders(address, useAuthToken));
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Warning($"{transfer} timed out.");
+            return new DownloadResult(IsConnected ? NetworkResult.Timeout : NetworkResult.NetworkError);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{transfer} failed: {e.Message}");
+            return DownloadResult.Failed;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections.Specialized;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Web;
+
+namespace Morvex.Core;
+
+/// <summary>Listens on this machine for the one request with which the browser comes back from an account page.</summary>
+internal sealed class LoopbackRedirect : IDisposable
+{
+    private readonly HttpListener listener;
+    private readonly TimeSpan patience;
+    private readonly Uri website;
+    private readonly CancellationTokenSource stopped = new();
+
+    private LoopbackRedirect(HttpListener listener, string address, TimeSpan patience, Uri website)
+    {
+        this.listener = listener;
+        this.patience = patience;
+        this.website = website;
+        Address = address;
+    }
+
+    /// <summary>Where the account system is to send the browser.</summary>
+    public string Address { get; }
+
+    /// <summary>Takes the first free port, before any browser can be sent to it.</summary>
+    public static LoopbackRedirect Start(EditorLoginSettings settings, Uri website)
+    {
+        foreach (var port in settings.SupportedPorts)
+        {
+            var address = $"http://127.0.0.1:{port}";
+            var listener = new HttpListener { Prefixes = { address + "/" } };
+            try
+            {
+                listener.Start();
+                return new LoopbackRedirect(listener, address, settings.BrowserTimeout, website);
+            }
+            catch (Exception e) when (e is HttpListenerException or SocketException)
+            {
+                Log.Info($"Port {port} is in use.");
+            }
+        }
+
+        throw new MorvexIDAuthenticationException("All supported ports in use");
+    }
+
+    /// <summary>Opens a page in the browser, and returns the form that the browser posts when it comes back.</summary>
+    public async Task<NameValueCollection> PerformBrowserAction(string url)
+    {
+        stopped.CancelAfter(patience);
+        try
+        {
+            var arrival = listener.GetContextAsync();
+            App.OpenAddress(url);
+            var context = await arrival.WaitAsync(stopped.Token);
+            using var body = new StreamReader(context.Request.InputStream, context.Request.ContentEncoding);
+            var form = await body.ReadToEndAsync(stopped.Token).WaitAsync(stopped.Token);
+            await AnswerAsync(context.Response);
+            return HttpUtility.ParseQueryString(form);
+        }
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or HttpListenerException or IOException)
+        {
+            throw new MorvexIDAuthenticationException("The browser did not come back.", e);
+        }
+        finally
+        {
+            Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        stopped.Cancel();
+        listener.Close();
+    }
+
+    private async Task AnswerAsync(HttpListenerResponse response)
+    {
+        var onward = HttpUtility.JavaScriptStringEncode(ServiceRouting.Resolve(website).AbsoluteUri);
+        var page = Encoding.UTF8.GetBytes($$"""
+            <!doctype html>
+            <meta charset="utf-8">
+            <title>User now authorized</title>
+            <body style="margin-top:20vh;text-align:center;font-family:sans-serif">
+            <h1>User now authorized</h1>
+            <p><b>You may now close this window.</b></p>
+            <p>You will be taken to our web site in 5 seconds.</p>
+            <script>setTimeout(() => { location.href = "{{onward}}"; }, 5000);</script>
+            </body>
+            """);
+        response.ContentType = "text/html; charset=utf-8";
+        response.ContentLength64 = page.Length;
+        await response.OutputStream.WriteAsync(page, stopped.Token);
+        response.Close();
+    }
+}

@@ -1,0 +1,61 @@
+namespace Morvex.Core;
+
+/// <summary>Holds the profile of the logged-in user.</summary>
+public interface IProfileService
+{
+    /// <summary>Raised when a downloaded profile is complete, with its avatar if it has one.</summary>
+    event Action? OnProfileUpdateEvent;
+
+    IUserProfile? UserProfile { get; }
+
+    Task<IUserProfile> Download();
+
+    void Clear();
+}
+
+/// <summary>Reads the profile from the account system and the picture from the avatar service.</summary>
+internal sealed class ProfileService(
+    INetworkManager network, ConfigurationManager configuration, ProfileSettings settings, IAvatarService avatars) : IProfileService
+{
+    private int clearCount;
+
+    public event Action? OnProfileUpdateEvent;
+
+    public IUserProfile? UserProfile { get; private set; }
+
+    public async Task<IUserProfile> Download()
+    {
+        var clearCountAtStart = clearCount;
+        var address = configuration.OpenIDConfiguration?.UserInfoEndpoint ?? throw MorvexIDAuthenticationException.NotConfigured();
+        var response = await network.HTTPService.Get(address, authenticate: true, cache: true);
+        RequireSameUser();
+
+        var profile = WebJson.Read<UserProfileModel>(response.Text);
+        UserProfile = profile;
+        try
+        {
+            profile.Avatar = await avatars.FetchAvatar(profile.UserID, settings.ImageType);
+        }
+        catch (Exception e) when (e is CoreNetworkException or UriFormatException or InvalidDataException)
+        {
+            Log.Warning($"Could not fetch the avatar: {e.Message}");
+        }
+
+        RequireSameUser();
+        OnProfileUpdateEvent?.Invoke();
+        return profile;
+
+        // An answer that comes after a logout must not bring the user back.
+        void RequireSameUser()
+        {
+            if (clearCount != clearCountAtStart)
+                throw new MorvexIDAuthenticationException("The user changed while their profile was on its way.");
+        }
+    }
+
+    public void Clear()
+    {
+        UserProfile = null;
+        clearCount++;
+    }
+}

@@ -1,0 +1,107 @@
+using Morvex.UI;
+
+namespace Morvex.Core;
+
+/// <summary>The SDK itself: the one place where its services are built and connected. It lives as long as the engine.</summary>
+public sealed class MorvexRoot
+{
+    private readonly NetworkManager network;
+    private readonly TrackingService tracking;
+
+    private MorvexRoot(ResourcesManager resources, string temporaryFileSavePath)
+    {
+        var (core, settings) = (resources.CoreConfiguration, resources.MorvexSettings);
+        ResourcesManager = resources;
+        LocalizationManager = new LocalizationManager(resources, NativeAPI, SettingsStorage);
+
+        network = new NetworkManager(core, temporaryFileSavePath);
+        ConfigurationManager = new ConfigurationManager(network, resources, SettingsStorage, LocalizationManager);
+        SoundService = new SoundService(SettingsStorage);
+        NexapodUIService = new NexapodUIService();
+
+        var tokenEndpoint = new TokenEndpoint(network.HTTPService, ConfigurationManager);
+        var session = new Session(tokenEndpoint, settings, new ProtectedStorage());
+        session.UserChanged += network.Cache.Clear;
+        Session = session;
+        AuthenticationProvider = new AuthenticationProvider(session, SettingsStorage);
+        network.HTTPService.SetAuthentificationProvider(AuthenticationProvider);
+
+        tracking = new TrackingService(network, ConfigurationManager, AuthenticationProvider, LifeCycleService, resources);
+        AvatarService = new AvatarService(network, ConfigurationManager);
+        ProfileService = new ProfileService(network, ConfigurationManager, settings.ProfileSettings, AvatarService);
+        MorvexidService = new MorvexIDService(session, AuthenticationProvider, ProfileService, resources)
+        {
+            Http = network.HTTPService,
+            TokenEndpoint = tokenEndpoint,
+            Configuration = ConfigurationManager,
+            Localization = LocalizationManager,
+            Tracking = tracking,
+            DialogPanel = DialogPanel,
+        };
+
+        // TODO: the staging access keys, the device-flow login, and the clients for app state, friends, galleries, videos,
+        // likes, moderation, leaderboards and rewards are not built yet.
+        ApplicationConfigurationGuard = new ApplicationConfigurationGuard(ConfigurationManager, core.AppVersion);
+        NetworkServiceUtils = new NetworkServiceUtils(network, ConfigurationManager);
+        AgeGateService = new AgeGateService(SettingsStorage, session, NexapodUIService);
+    }
+
+    /// <summary>Null until the root has been created.</summary>
+    public static MorvexRoot? Instance => EngineHost.CurrentOrNull?.Get<Holder>().Root;
+
+    public ResourcesManager ResourcesManager { get; }
+    public INetworkManager NetworkManager => network;
+    public ConfigurationManager ConfigurationManager { get; }
+    public ISettingsStorage SettingsStorage { get; } = new PlayerPrefsAdapter();
+    public INativeAPI NativeAPI { get; } = new NativeLinuxAPI(Environment.GetEnvironmentVariable);
+    public LocalizationManager LocalizationManager { get; }
+    public ISoundService SoundService { get; }
+    public INexapodUIService NexapodUIService { get; }
+    public ITrackingService TrackingService => tracking;
+    public IAuthenticationProvider AuthenticationProvider { get; }
+    public ISession Session { get; }
+    public ILifeCycleService LifeCycleService { get; } = new LifeCycleManager();
+    public IMorvexIDService MorvexidService { get; }
+    public IProfileService ProfileService { get; }
+    public IAvatarService AvatarService { get; }
+    public ScreenService ScreenService { get; } = new();
+    public ApplicationConfigurationGuard ApplicationConfigurationGuard { get; }
+    public IAgeGateService AgeGateService { get; }
+    public NetworkServiceUtils NetworkServiceUtils { get; }
+    public DialogPanel DialogPanel { get; } = new();
+
+    /// <summary>Builds the root and starts the download of its configuration. If there is a root already, returns that.</summary>
+    /// <param name="resources">The app's settings and the documents that ship with it.</param>
+    /// <param name="temporaryFileSavePath">A folder for pictures while they download.</param>
+    public static MorvexRoot Create(ResourcesManager resources, string temporaryFileSavePath)
+    {
+        var holder = EngineHost.Current.Get<Holder>();
+        if (holder.Root is { } existing)
+            return existing;
+
+        var root = holder.Root = new MorvexRoot(resources, temporaryFileSavePath);
+        try
+        {
+            root.ConfigurationManager.UpdateConfigurations();
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error("The SDK cannot renew all of its configuration.", e);
+        }
+
+        return root;
+    }
+
+    private sealed class Holder : EngineSystem
+    {
+        public Holder() => On(FramePhase.Update, () => Root?.tracking.Update());
+
+        public MorvexRoot? Root { get; set; }
+
+        protected override void Shutdown()
+        {
+            Root?.MorvexidService.CancelBrowserAction();
+            Root?.network.Dispose();
+        }
+    }
+}
