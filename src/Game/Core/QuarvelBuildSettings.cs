@@ -5,4 +5,6 @@ internal static class QuarvelBuildSettings
 {
     public const string EnvironmentName = "live_v1";
     public const int AssetServiceClientVersion = 58;
+
+    public static Version AppVersion { get; } = new(1, 0, 0);
 }

@@ -8,6 +8,9 @@ namespace Quarvel.Online;
 /// </summary>
 internal sealed partial class MorvexServiceController : IDisposable
 {
+    /// <summary>The locale until the SDK is up.</summary>
+    public const string DefaultLocale = "en-GB";
+
     private readonly HttpClient httpClient = CreateHttpClient(followRedirects: false, Timeout.InfiniteTimeSpan);
     private Task<bool>? initialisedTask;
     private MorvexRoot? root;
@@ -23,7 +26,7 @@ internal sealed partial class MorvexServiceController : IDisposable
     /// <summary>The SDK's locale, such as "en-GB". Setting one that the SDK does not offer changes nothing.</summary>
     public string Locale
     {
-        get => LocalizationManager.Instance?.CurrentLocale.SiteCoreLocale ?? "en-GB";
+        get => LocalizationManager.Instance?.CurrentLocale.SiteCoreLocale ?? DefaultLocale;
         set
         {
             var wanted = value.Replace('-', '_');

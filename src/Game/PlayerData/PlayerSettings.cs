@@ -6,6 +6,7 @@ internal sealed class PlayerSettings
 {
     public PlayerConfigData ConfigData { get; set; } = new();
     public ProgressionMetricsData MetricsProgressionData { get; } = new();
+    public LocalPlayerSettings Local { get; set; } = new();
     public LocalDeviceSettings LocalDevice { get; set; } = new();
 
     public Task UpdateWithLatestAssetDatabaseAsync() => Task.CompletedTask;
@@ -15,6 +16,7 @@ internal sealed class PlayerSettings
 internal sealed class PlayerConfigData
 {
     public int SelectedBandIndex { get; set; } = -1;
+    public List<long> SelectedJamletAssetIds { get; set; } = [];
     public List<long> WeeklyRandomJamletAssetIds { get; set; } = [];
 }
 
@@ -29,4 +31,11 @@ internal sealed class LocalDeviceSettings
 {
     public bool HasMadeInitialContentUpdate { get; set; }
     public bool PreferDownloadAllContent { get; set; }
+    public string? LocaleOverride { get; set; }
+}
+
+/// <summary>The player's data that is never uploaded.</summary>
+internal sealed class LocalPlayerSettings
+{
+    public Online.AnalyticsMetrics Analytics { get; set; } = new();
 }

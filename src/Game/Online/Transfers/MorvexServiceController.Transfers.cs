@@ -1,14 +1,15 @@
 using Morvex.Core;
+using Quarvel.Assets;
 
 namespace Quarvel.Online;
 
 internal sealed partial class MorvexServiceController
 {
     /// <summary>Leaves no file behind unless it succeeds.</summary>
-    public Task<DownloadResult> DownloadToFileAsync(Uri requestUri, Uri outputPath, Action<float>? progress = null) =>
+    public Task<DownloadResult> DownloadToFileAsync(Uri requestUri, string outputPath, Action<float>? progress = null) =>
         InternalDownloadToFileAsync(requestUri, outputPath, progress, useAuthToken: false);
 
-    public Task<DownloadResult> DownloadToFileWithMorvexAuthAsync(Uri requestUri, Uri outputPath, Action<float>? progress = null) =>
+    public Task<DownloadResult> DownloadToFileWithMorvexAuthAsync(Uri requestUri, string outputPath, Action<float>? progress = null) =>
         InternalDownloadToFileAsync(requestUri, outputPath, progress, useAuthToken: true);
 
     public Task<DownloadResult> DownloadToStreamAsync(Uri requestUri, Stream output, Action<float>? progress = null) =>
@@ -41,15 +42,15 @@ internal sealed partial class MorvexServiceController
     };
 
     private async Task<DownloadResult> InternalDownloadToFileAsync(
-        Uri requestUri, Uri outputPath, Action<float>? progress, bool useAuthToken)
+        Uri requestUri, string outputPath, Action<float>? progress, bool useAuthToken)
     {
         var result = await Attempt.OrElse(DownloadResult.Failed, async () =>
         {
-            await using var file = File.Create(outputPath.LocalPath, bufferSize: 4096, FileOptions.Asynchronous);
+            await using var file = QuarvelFileUtils.CreateForAsyncWrite(outputPath);
             return await InternalHttpRequestToStreamAsync(DescribeDownload(requestUri, file, progress), useAuthToken);
         });
         if (result.Result != NetworkResult.Success)
-            IOExt.SafeDeleteFile(outputPath.LocalPath);
+            IOExt.SafeDeleteFile(outputPath);
         return result;
     }
 

@@ -1,10 +1,84 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quarvel.Online;
+
 namespace Quarvel.Options.Localisation;
 
 /// <summary>Gives every visible text in the player's language. The English text is the key.</summary>
 internal static partial class LanguageManager
 {
-    // TODO: Load the locale's table from the localisation bundle.
-    public static string GetLocString(string? key) => key is null or "\u200B" ? "" : key;
+    public const string DefaultLanguage = "en_US";
 
-    public static Task LoadCurrentSystemLanguageAsync() => Task.CompletedTask;
+    private static readonly SearchValues<char> Letters = SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
+
+    /// <summary>The icons that a text can embed as "&lt;sprite=N&gt;".</summary>
+    public enum TextSprite
+    {
+        Scan,
+        Stage,
+        Help,
+        ScanBaseMini,
+        Play,
+        ScanBase,
+        Notes,
+        MusicalEnergy,
+        Shop,
+    }
+
+    /// <summary>The translation, or the key itself when there is none. Safe on any thread.</summary>
+    public static string GetLocString(string? key)
+    {
+        // A label that was authored empty holds a zero-width space.
+        if (key is null or "\u200B")
+            return "";
+
+        return key.AsSpan().ContainsAny(Letters) && EngineHost.CurrentOrNull?.Get<LanguageState>().TextTable is { } table
+            ? table[key]
+            : key;
+    }
+
+    /// <summary>The player's choice if they made one, else the SDK's locale. It can be written with "-" or with "_".</summary>
+    public static string GetCurrentLocale() => QuarvelGlobals.PlayerSettings.LocalDevice.LocaleOverride is { Length: > 0 } chosen
+        ? chosen
+        : QuarvelGlobals.Find<MorvexServiceController>()?.Locale ?? MorvexServiceController.DefaultLocale;
+
+    /// <summary>The current locale, written with "-".</summary>
+    public static string GetCultureLocale() => GetCurrentLocale().Replace('_', '-');
+
+    public static CultureInfo GetDefaultCultureLocale() => CultureOf(DefaultLanguage);
+
+    public static string GetCultureShortDate(DateTime date)
+    {
+        var pattern = GetCultureLocale() switch
+        {
+            "en-GB" => "dd MMM yyyy",
+            "en-US" => "MMM d yyyy",
+            var locale => CultureOf(locale).DateTimeFormat.ShortDatePattern,
+        };
+        return date.ToString(pattern, State.Culture);
+    }
+
+    /// <summary>Tints every icon of a text.</summary>
+    public static string ParseSpriteColor(string text, Color colour) =>
+        SpriteTag.Replace(text, $"<sprite index=$1 color=\"#{Hex(colour.R)}{Hex(colour.G)}{Hex(colour.B)}\">");
+
+    [GeneratedRegex("<sprite=([0-9]+)>")]
+    private static partial Regex SpriteTag { get; }
+
+    private static string Hex(float channel) =>
+        ((int)MathF.Round(Math.Clamp(channel, 0, 1) * 255)).ToString("X2", CultureInfo.InvariantCulture);
+
+    private static CultureInfo CultureOf(string locale)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(locale.Replace('_', '-'));
+        }
+        catch (CultureNotFoundException)
+        {
+            Log.Warning($"The system has no culture data for {locale}.");
+            return CultureInfo.InvariantCulture;
+        }
+    }
 }

@@ -123,9 +123,10 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
     {
         Directory.CreateDirectory(temporaryFileSavePath);
         var path = Path.Join(temporaryFileSavePath, Guid.NewGuid().ToString("N"));
-        await using var file = File.Create(path, bufferSize: 4096, FileOptions.Asynchronous | FileOptions.DeleteOnClose);
+        await using var file = new FileStream(
+            path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 4096, FileOptions.DeleteOnClose);
         await content.CopyToAsync(file, cancel);
-        file.Position = 0;
-        return await Worker.Run(() => Texture.Decode(file));
+        await file.FlushAsync(cancel);
+        return await Worker.Run(() => Texture.Decode(File.ReadAllBytes(path)));
     }
 }
