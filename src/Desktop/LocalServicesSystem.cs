@@ -10,25 +10,12 @@ internal sealed class LocalServicesSystem : EngineSystem
     /// <summary>If they cannot start, the game goes on as a phone without a network would.</summary>
     public async Task StartAsync()
     {
-        var settings = Settings.Current;
-        if (settings.ServiceAddress is not null)
+        if (Settings.Current.ServiceAddress is not null)
             return;
 
         try
         {
-            services = await LocalServiceHost.StartAsync(new LocalServiceOptions
-            {
-                PublicAddress = ServiceRouting.BaseAddress,
-                ContentFolder = settings.ContentFolder,
-                DataFolder = Path.Combine(DataFolder.Path, "Services"),
-                AssetApiKey = settings.AssetServiceApiKey,
-                BackendApiKey = settings.BackendApiKey,
-                CipherKey = settings.EncryptKey,
-                CipherIV = settings.EncryptIV,
-                Log = Log.Provider.CreateLogger(nameof(LocalServiceHost)),
-                Clock = WallClock.Provider,
-            });
-            ServiceRouting.Target = services.Address;
+            services = await BuiltInServices.StartAsync();
         }
         catch (Exception e)
         {

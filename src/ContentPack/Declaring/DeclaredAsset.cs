@@ -10,6 +10,8 @@ internal sealed partial class DeclaredAsset<TModel>(AssetEntry entry, TModel mod
 {
     public TModel Model { get; } = model;
 
+    internal AssetEntry Entry => entry;
+
     public DeclaredAsset<TModel> InCategory(string category) => Change(() => entry.Category = category);
 
     /// <summary>Ships in the seed with all that it refers to. What the first run's slots name is seeded anyway.</summary>
@@ -58,8 +60,9 @@ internal sealed partial class DeclaredAsset<TModel>(AssetEntry entry, TModel mod
     /// <summary>Gives the asset a file of any kind, byte for byte.</summary>
     public DeclaredAsset<TModel> With(AssetFileType type, Func<byte[]> make) => With(type, new Recipe(make));
 
-    private DeclaredAsset<TModel> WithJson(AssetFileType type, Func<object> make) =>
-        With(type, () => Encoding.UTF8.GetBytes(ContentJson.Write(make())));
+    private static byte[] Json(object document) => Encoding.UTF8.GetBytes(ContentJson.Write(document));
+
+    private DeclaredAsset<TModel> WithJson(AssetFileType type, Func<object> make) => With(type, () => Json(make()));
 
     private DeclaredAsset<TModel> With(AssetFileType type, Recipe recipe) =>
         entry.Files.TryAdd(type, recipe) ? this : throw new ContentException($"{entry} is given its {type} twice.");

@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Engine.Bundles;
 
 namespace Quarvel.ContentPack.Packing;
 
@@ -33,6 +34,13 @@ internal sealed class AssetEntry
     public SortedDictionary<AssetFileType, Recipe> Files { get; } = [];
     public SortedDictionary<string, Recipe> BundledFiles { get; } = new(StringComparer.Ordinal);
 
+    public Lazy<BundleWriter>? Bundle { get; set; }
+
+    /// <summary>The generic assets whose bundles this one's borrows from.</summary>
+    public List<AssetEntry> Lenders { get; } = [];
+
+    public string BundleName => Kind == AssetType.Generic ? QuarvelAssetDatabase.GetGenericBundleName(Name, 0) : Name;
+
     /// <summary>The kind of download package that the game looks for under this asset's id, if any.</summary>
     public DownloadPackageType? PackageType => Model switch
     {
@@ -42,6 +50,8 @@ internal sealed class AssetEntry
         IOnlineContentItem { OnlineContentItemType: not OnlineContentItemType.None } => DownloadPackageType.OnlineContentItem,
         _ => null,
     };
+
+    public BundleWriter RequireBundle() => Bundle?.Value ?? throw new ContentException($"{this} has no bundle.");
 
     public override string ToString() => $"{Kind} \"{Name}\"";
 }

@@ -75,6 +75,7 @@ internal sealed class PackagePlan
                 continue;
             }
 
+            content.Assets[id].Lenders.ForEach(lender => pending.Push(lender.Id));
             foreach (var reference in references[id])
             {
                 if (reference.IsGathered || content.Assets[reference.Id].Delivery != Delivery.OnDemand)
