@@ -1,0 +1,3 @@
+namespace Quarvel.Engine.Audio;
+
+public readonly record struct MidiNote(int Channel, int Pitch, int Velocity);
