@@ -1,6 +1,6 @@
 namespace Quarvel.Engine.Audio;
 
-/// <summary>A recording of the master mix: silence when nothing sounds, and no samples at all while everything is paused.</summary>
+/// <summary>A recording of the master mix: silence when nothing sounds, and no samples while everything is paused.</summary>
 public sealed class AudioCapture : IDisposable
 {
     private readonly Lock gate = new();

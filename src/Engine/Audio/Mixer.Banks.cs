@@ -111,7 +111,7 @@ public sealed partial class Mixer
             return states.GetValueOrDefault(group);
     }
 
-    /// <summary>Drops the parameters of emitters that are gone, and ends their loops, which nothing could stop any more.</summary>
+    /// <summary>Drops the parameters of emitters that are gone, and ends their loops, which nothing else could.</summary>
     public void ForgetEmitters(Predicate<object> isGone)
     {
         lock (gate)

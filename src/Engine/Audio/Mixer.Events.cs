@@ -2,7 +2,7 @@ namespace Quarvel.Engine.Audio;
 
 public sealed partial class Mixer
 {
-    /// <summary>Runs an event's actions and gives its playing id, which rises with each post; 0 if no bank has the event.</summary>
+    /// <summary>Runs an event's actions and gives its playing id, which rises with each post; 0 if no bank has it.</summary>
     /// <param name="startSeconds">How far into its waves the event starts.</param>
     public uint Post(uint eventId, object? emitter = null, Action<SoundNotice>? listener = null, double startSeconds = 0)
     {

@@ -1,6 +1,6 @@
 namespace Quarvel.Engine.Audio;
 
-/// <summary>The software mixer: it plays the events of the loaded banks through a tree of buses. Any thread may call it.</summary>
+/// <summary>The software mixer: it plays the loaded banks' events through a tree of buses. Any thread may call it.</summary>
 /// <remarks>An emitter is any object that a sound is posted on; it scopes parameters and stops.</remarks>
 public sealed partial class Mixer
 {

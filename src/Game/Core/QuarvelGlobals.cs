@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Quarvel.Assets;
 using Quarvel.Music;
 using Quarvel.Online;
+using Quarvel.Performance.Runtime;
 using Quarvel.PlayerData;
 using Quarvel.Scanning;
 using Quarvel.UI;
@@ -22,6 +23,8 @@ internal static class QuarvelGlobals
     [AllowNull] public static UIManager UIManager { get => Require<UIManager>(); set => Fill(value); }
     [AllowNull] public static QuarvelAssetDatabase AssetDatabase { get => Require<QuarvelAssetDatabase>(); set => Fill(value); }
     [AllowNull] public static AudioController AudioController { get => Require<AudioController>(); set => Fill(value); }
+    [AllowNull] public static MusicController MusicController { get => Require<MusicController>(); set => Fill(value); }
+    [AllowNull] public static PerformanceSystem PerformanceSystem { get => Require<PerformanceSystem>(); set => Fill(value); }
     [AllowNull] public static ARManager ARManager { get => Require<ARManager>(); set => Fill(value); }
     [AllowNull] public static GameController GameController { get => Require<GameController>(); set => Fill(value); }
 

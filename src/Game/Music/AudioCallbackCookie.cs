@@ -1,6 +1,6 @@
 namespace Quarvel.Music;
 
-/// <summary>Tells the callback of a posted event who posted it. It comes from a pool and goes back by <see cref="Cancel"/>.</summary>
+/// <summary>Tells the callback of a posted event who posted it. <see cref="Cancel"/> returns it to its pool.</summary>
 internal sealed class AudioCallbackCookie(uint id)
 {
     public uint CookieID { get; } = id;

@@ -73,10 +73,15 @@ internal sealed partial class MusicController
     public TempoMap? TempoMap => CurrentSongData?.TempoMap;
 
     /// <summary>The beats that pass in so many seconds from a beat or, from -1, at the present tempo.</summary>
-    public float SecondsToBeats(float durationSeconds, float startTimeBeats = -1) =>
-        startTimeBeats == -1 ? durationSeconds / CurrentBeatDuration
-        : TempoMap is { } map ? (float)map.GetBeatsAtSongPosition(map.GetAbsoluteTime(startTimeBeats) + durationSeconds) - startTimeBeats
-        : 0;
+    public float SecondsToBeats(float durationSeconds, float startTimeBeats = -1)
+    {
+        if (startTimeBeats == -1)
+            return durationSeconds / CurrentBeatDuration;
+
+        return TempoMap is { } map
+            ? (float)map.GetBeatsAtSongPosition(map.GetAbsoluteTime(startTimeBeats) + durationSeconds) - startTimeBeats
+            : 0;
+    }
 
     public float BeatsToSecondsFromSongPositionSeconds(float beats, float startTimeSeconds) =>
         TempoMap is { } map

@@ -154,7 +154,8 @@ internal sealed partial class MusicController
         Send("VocalDynamics_Release", settings.Release);
         Send("VocalDynamics_Gain", settings.Gain);
 
-        void Send(string parameter, float value) => audio.SetGameParameter(AudioId.Of(parameter), value, null, VocalDynamicsSeconds);
+        void Send(string parameter, float value) =>
+            audio.SetGameParameter(AudioId.Of(parameter), value, null, VocalDynamicsSeconds);
     }
 
     private void ResetEffects()

@@ -2,7 +2,7 @@ namespace Quarvel.Music;
 
 internal sealed partial class MusicController
 {
-    /// <summary>The song beat of a sync point, counted from a beat or, from -1, from just ahead of now. 0 without a song.</summary>
+    /// <summary>The song beat of a sync point, counted from a beat or, with -1, from about now. 0 without a song.</summary>
     public double GetSyncTime(SyncPoint syncPoint, SyncMode syncMode, double referenceTime = -1)
     {
         if (TempoMap is not { } map)
@@ -33,7 +33,7 @@ internal sealed partial class MusicController
         noteOnTime = on;
     }
 
-    /// <summary>Moves a fraction of a beat to the nearest grid line, keeping a little of its distance from the sixteenth.</summary>
+    /// <summary>Moves a fraction of a beat to the nearest grid line, keeping a little of its looseness.</summary>
     public float QuantiseBeatPosition(float fraction)
     {
         float grid = 1f / CurrentQuantiseGridSize;

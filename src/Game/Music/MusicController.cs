@@ -89,8 +89,9 @@ internal sealed partial class MusicController(AudioController audio)
 
     public void StartPreview(QuarvelAssetHandle song)
     {
+        uint startEvent = AudioId.Of("StartPreview_" + song.Asset.Name);
         if (!MusicActive)
-            previewPlayingId = Mixer.Post(AudioId.Of("StartPreview_" + song.Asset.Name), audio.AudioGlobalObject, OnPreviewNotice);
+            previewPlayingId = Mixer.Post(startEvent, audio.AudioGlobalObject, OnPreviewNotice);
     }
 
     public void StopPreview(QuarvelAssetHandle song) =>

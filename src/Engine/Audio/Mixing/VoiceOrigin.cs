@@ -1,6 +1,6 @@
 namespace Quarvel.Engine.Audio;
 
-/// <summary>Where a voice came from and goes to: a posted event (<see cref="Playback"/>) or a note (<see cref="Zone"/>).</summary>
+/// <summary>Where a voice goes, and what it came from: a posted event or, with a <see cref="Zone"/>, a note.</summary>
 internal readonly record struct VoiceOrigin(LoadedBank Bank, uint EventId, uint PlayingId, object? Emitter, Bus Bus, Bus? Send)
 {
     public Playback? Playback { get; init; }

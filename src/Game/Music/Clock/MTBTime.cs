@@ -31,7 +31,8 @@ internal readonly record struct MTBTime(int Bars, double Beats) : IComparable<MT
     public static int Compare(MTBTime left, MTBTime right) => left.CompareTo(right);
 
     // Beats are compared in single precision, which forgives the rounding of the conversions.
-    public int CompareTo(MTBTime other) => Bars != other.Bars ? Bars.CompareTo(other.Bars) : ((float)Beats).CompareTo((float)other.Beats);
+    public int CompareTo(MTBTime other) =>
+        Bars != other.Bars ? Bars.CompareTo(other.Bars) : ((float)Beats).CompareTo((float)other.Beats);
 
     public bool Equals(MTBTime other) => CompareTo(other) == 0;
 

@@ -3,7 +3,7 @@ using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Music;
 
-/// <summary>The music of a bandmate's epic moment: an intro that lands on a beat, a loop, and an outro on the action's marker.</summary>
+/// <summary>The music of a bandmate's epic moment: an intro that lands on a beat, a loop, and an outro.</summary>
 internal sealed class EpicMomentMusicImpl(QuarvelAssetHandle assetHandle)
 {
     private const double SilentOutroBeats = 2;
@@ -58,7 +58,7 @@ internal sealed class EpicMomentMusicImpl(QuarvelAssetHandle assetHandle)
 
     private static double Now => MusicController.CurrentSongPositionBeats;
 
-    /// <param name="action">The owner's action, which sets the intro's length and may leave out parts that it plays itself.</param>
+    /// <param name="action">The owner's action, which sets the intro's length and may leave out parts.</param>
     public void Init(EpicMomentAction? action)
     {
         IntroTargetDuration = action?.IntroTargetDuration ?? IntroTargetDuration;
@@ -67,7 +67,7 @@ internal sealed class EpicMomentMusicImpl(QuarvelAssetHandle assetHandle)
         outros = Build(Model.OutroSegments, action?.ExcludeMusicPartRole_Outro, mayLoop: false);
     }
 
-    /// <summary>Starts the intro and gives the beats from now until it ends. <see cref="SetOutroMarkerTime"/> must follow.</summary>
+    /// <summary>Starts the intro and gives the beats until it ends. <see cref="SetOutroMarkerTime"/> must follow.</summary>
     public double Activate()
     {
         ResetSequence();
@@ -158,7 +158,8 @@ internal sealed class EpicMomentMusicImpl(QuarvelAssetHandle assetHandle)
         introStart = loopStart = loopEnd = OutroExitMarkerTime = 0;
     }
 
-    private List<EpicMomentMusicSegmentImpl> Build(List<EpicMomentMusicSegment> variants, FusionPartRole? excluded, bool mayLoop) =>
+    private List<EpicMomentMusicSegmentImpl> Build(
+        List<EpicMomentMusicSegment> variants, FusionPartRole? excluded, bool mayLoop) =>
     [
         .. variants
             .Select(variant => new EpicMomentMusicSegmentImpl(variant, CreateParts(variant, excluded, mayLoop)))
@@ -198,8 +199,9 @@ internal sealed class EpicMomentMusicImpl(QuarvelAssetHandle assetHandle)
         void Sweep(string parameter, float amount)
         {
             float seconds = (float)beats * Music.CurrentBeatDuration;
+            uint id = AudioController.GetAudioId(parameter);
             if (amount != 0)
-                QuarvelGlobals.AudioController.SetGameParameter(AudioController.GetAudioId(parameter), on ? amount : 0, null, seconds);
+                QuarvelGlobals.AudioController.SetGameParameter(id, on ? amount : 0, null, seconds);
         }
     }
 }

@@ -12,7 +12,7 @@ internal sealed class EpicMomentMusicSegmentImpl(EpicMomentMusicSegment definiti
 
     public bool Suits(float tempo) => Definition.TempoMin <= tempo && tempo < Definition.TempoMax;
 
-    /// <summary>Starts the parts so many of their own beats from a song beat, and says when the segment starts and hands over.</summary>
+    /// <summary>Starts the parts so many of their own beats from a song beat, and gives the start and the hand-over.</summary>
     public (double Start, double End) Schedule(double beat, double offset = 0, double endTime = -1)
     {
         MusicController music = QuarvelGlobals.MusicController;

@@ -26,7 +26,8 @@ internal sealed class ActivationMap
 
     public bool IsActiveAt(double time) => CountUpTo(time) is > 0 and var passed && events[passed - 1].Activation;
 
-    public ActivationEvent? GetNextActivationEvent(double time) => CountUpTo(time) is var next && next < events.Count ? events[next] : null;
+    public ActivationEvent? GetNextActivationEvent(double time) =>
+        CountUpTo(time) is var next && next < events.Count ? events[next] : null;
 
     private static SortedList<double, bool> Always() => new() { [0] = true };
 

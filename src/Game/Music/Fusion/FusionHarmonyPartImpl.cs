@@ -29,7 +29,9 @@ internal sealed class FusionHarmonyPartImpl
             InstrumentID = InstrumentId,
             InstrumentBoundLower = definition.InstrumentBoundLower,
             InstrumentBoundUpper = definition.InstrumentBoundUpper,
-            TransposeMode = definition.TrackingMode == HarmonyTrackingMode.KeyRoot ? TranspositionMode.Key : TranspositionMode.Chords,
+            TransposeMode = definition.TrackingMode == HarmonyTrackingMode.KeyRoot
+                ? TranspositionMode.Key
+                : TranspositionMode.Chords,
         });
     }
 

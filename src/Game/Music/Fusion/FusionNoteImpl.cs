@@ -54,7 +54,8 @@ internal sealed class FusionNoteImpl
 
         // The pitch is fixed now, so that the note-off finds the note whatever the harmony has done since.
         (note.Pitch, note.TransposeMode) = (MIDINote, TransposeMode);
-        (note.Pitch, note.TransposeMode) = (Music.CalculatePitch(note, NoteOnTime, HarmonyLookAheadBeats), TranspositionMode.None);
+        note.Pitch = Music.CalculatePitch(note, NoteOnTime, HarmonyLookAheadBeats);
+        note.TransposeMode = TranspositionMode.None;
         IsPlaying = cued = true;
         PostIfDue(MusicController.CurrentSongPositionBeats);
     }

@@ -29,7 +29,7 @@ internal sealed class FusionPartImpl
             InstrumentID = AudioController.GetInstrumentId(id);
     }
 
-    /// <summary>Raised with the beat of each note as it is posted, a little before it sounds, if <see cref="CustomTrigger"/>.</summary>
+    /// <summary>Raised with the beat of each note a little before it sounds, if <see cref="CustomTrigger"/>.</summary>
     public event Action<float>? OnFusionNote;
 
     public QuarvelAssetHandle AssetHandle { get; }
@@ -220,7 +220,8 @@ internal sealed class FusionPartImpl
     {
         for (NextNoteIndex = 0; NextNoteIndex < NoteCount; NextNoteIndex++)
         {
-            if (currentTime <= At(StartOffset(NextNoteIndex)) || (TriggerNotesInProgress && currentTime < At(EndOffset(NextNoteIndex))))
+            bool inProgress = currentTime < At(EndOffset(NextNoteIndex));
+            if (currentTime <= At(StartOffset(NextNoteIndex)) || (TriggerNotesInProgress && inProgress))
                 return;
         }
     }
@@ -234,7 +235,8 @@ internal sealed class FusionPartImpl
     public bool TransposeNoteInProgress(int index, double on, ref double off)
     {
         FusionNote note = Data.Notes[index];
-        if (Metadata is not { } rules || HarmonyChanges(note, on, off - rules.TransposeInProgressTrailingThreshold) is not [_, ..] changes)
+        List<double>? changes = HarmonyChanges(note, on, off - (Metadata?.TransposeInProgressTrailingThreshold ?? 0));
+        if (Metadata is not { } rules || changes is not [_, ..])
             return true;
 
         float gap = rules.TransposeInProgressRetriggerGap;
@@ -242,7 +244,9 @@ internal sealed class FusionPartImpl
         {
             FusionNote copy = CloneNote(note);
             copy.TimeStamp = changes[i];
-            copy.Length = i + 1 < changes.Count ? Math.Max(ShortestSplitNote, changes[i + 1] - changes[i] - gap) : off - changes[i];
+            copy.Length = i + 1 < changes.Count
+                ? Math.Max(ShortestSplitNote, changes[i + 1] - changes[i] - gap)
+                : off - changes[i];
             int later = DynamicNotes.FindIndex(queued => queued.TimeStamp >= copy.TimeStamp);
             DynamicNotes.Insert(later < 0 ? DynamicNotes.Count : later, copy);
         }
@@ -255,7 +259,8 @@ internal sealed class FusionPartImpl
     {
         TranspositionMode.Key or TranspositionMode.Key_Major or TranspositionMode.Key_Minor =>
             Music.CurrentSongData?.KeyMarkup?.GetEventTimesInRange(from, to),
-        TranspositionMode.Chords or TranspositionMode.Chromatic => Music.CurrentSongData?.ChordMarkup?.GetEventTimesInRange(from, to),
+        TranspositionMode.Chords or TranspositionMode.Chromatic =>
+            Music.CurrentSongData?.ChordMarkup?.GetEventTimesInRange(from, to),
         _ => null,
     };
 

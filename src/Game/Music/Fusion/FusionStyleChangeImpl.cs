@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Music;
 
@@ -56,7 +57,8 @@ internal sealed class FusionStyleChangeImpl(QuarvelAssetHandle assetHandle)
         VocalDynamicsSettings = Metadata.VocalDynamicsSettings.SettingsTemplate switch
         {
             null or "" => Metadata.VocalDynamicsSettings,
-            "StyleChangeDefault" => new() { Active = true, Threshold = -30, Ratio = 11.8f, Attack = 0.01f, Release = 0.22f, Gain = 9 },
+            "StyleChangeDefault" =>
+                new() { Active = true, Threshold = -30, Ratio = 11.8f, Attack = 0.01f, Release = 0.22f, Gain = 9 },
             _ => new(),
         };
     }
@@ -117,7 +119,7 @@ internal sealed class FusionStyleChangeImpl(QuarvelAssetHandle assetHandle)
         if (QuarvelGlobals.Find<MusicController>() is not null)
             Stop();
         foreach (FusionPartImpl part in allParts)
-            QuarvelGlobals.Find<Performance.Runtime.PerformanceSystem>()?.DestroyFusionPart(part);
+            QuarvelGlobals.Find<PerformanceSystem>()?.DestroyFusionPart(part);
         allParts.Clear();
         parts.Clear();
         harmonyParts.Clear();
@@ -127,7 +129,8 @@ internal sealed class FusionStyleChangeImpl(QuarvelAssetHandle assetHandle)
 
     private FusionPartImpl CreatePart(AssetReference<FusionPart> asset)
     {
-        FusionPartImpl part = QuarvelGlobals.PerformanceSystem.CreateFusionPart(QuarvelGlobals.AssetDatabase.GetAssetById(asset.Id));
+        QuarvelAssetHandle handle = QuarvelGlobals.AssetDatabase.GetAssetById(asset.Id);
+        FusionPartImpl part = QuarvelGlobals.PerformanceSystem.CreateFusionPart(handle);
         part.PartType = FusionPartType.StyleChange;
         allParts.Add(part);
         return part;

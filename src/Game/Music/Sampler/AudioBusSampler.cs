@@ -112,7 +112,7 @@ internal sealed class AudioBusSampler : IAudioInput
             mixer.Input = null;
     }
 
-    /// <summary>Makes this what input sounds play. True if a word is ready to be posted; beats are played by the owner's parts.</summary>
+    /// <summary>Makes this what input sounds play. True if a word is ready to post; the owner's parts play beats.</summary>
     public bool PreparePlayback()
     {
         Audio.Mixer.Input = this;

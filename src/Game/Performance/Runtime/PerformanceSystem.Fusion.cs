@@ -23,7 +23,8 @@ internal sealed partial class PerformanceSystem
 
     public void DestroyFusionPart(FusionPartImpl? part)
     {
-        if (part is not null && fusionParts.Remove(part) && QuarvelGlobals.Find<MusicController>()?.IsFusionPartActive(part) == true)
+        MusicController? music = QuarvelGlobals.Find<MusicController>();
+        if (part is not null && fusionParts.Remove(part) && music?.IsFusionPartActive(part) == true)
             part.Stop();
     }
 
