@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+using Hb = HarfBuzzSharp;
+
+namespace Quarvel.Engine.Text;
+
+/// <summary>One font file, which shapes text into glyphs; all its measures are in ems.</summary>
+internal sealed class Typeface
+{
+    private const int ShapingScale = 4096;
+
+    private static readonly ConcurrentDictionary<string, Lazy<Typeface?>> Loaded = new();
+
+    private readonly Hb.Font shaper;
+
+    private Typeface(SKTypeface outlines)
+    {
+        Outlines = outlines;
+        using var blob = outlines.OpenStream(out int index).ToHarfBuzzBlob();
+        using var face = new Hb.Face(blob, index);
+        shaper = new Hb.Font(face);
+        shaper.SetScale(ShapingScale, ShapingScale);
+        shaper.SetFunctionsOpenType();
+
+        shaper.TryGetHorizontalFontExtents(out var extents);
+        Ascent = (float)extents.Ascender / ShapingScale;
+        Descent = (float)-extents.Descender / ShapingScale;
+    }
+
+    public SKTypeface Outlines { get; }
+
+    public float Ascent { get; }
+
+    public float Descent { get; }
+
+    /// <summary>Opens a font file once for the whole process; null when it is not installed.</summary>
+    public static Typeface? Load(string path) => Loaded.GetOrAdd(path, static path => new(() => Open(path))).Value;
+
+    public bool Covers(int codePoint) => shaper.TryGetGlyph(codePoint, out uint glyph) && glyph != 0;
+
+    /// <summary>Appends the glyphs of one run of <paramref name="text"/>, each pointing back at its first character.</summary>
+    public void Shape(ReadOnlySpan<char> text, int start, int length, TextStyle style, List<ShapedGlyph> glyphs)
+    {
+        using var buffer = new Hb.Buffer();
+        buffer.AddUtf16(text, start, length);
+        buffer.GuessSegmentProperties();
+        shaper.Shape(buffer);
+
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        for (var i = 0; i < infos.Length; i++)
+        {
+            var offset = new Vector2(positions[i].XOffset, positions[i].YOffset) / ShapingScale;
+            var advance = (float)positions[i].XAdvance / ShapingScale;
+            var source = (int)infos[i].Cluster;
+            glyphs.Add(new ShapedGlyph(this, (ushort)infos[i].Codepoint, text[source], advance, offset, style));
+        }
+    }
+
+    private static Typeface? Open(string path) =>
+        File.Exists(path) && SKTypeface.FromFile(path) is { } outlines ? new Typeface(outlines) : null;
+}

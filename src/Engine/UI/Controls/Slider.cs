@@ -1,0 +1,68 @@
+namespace Quarvel.Engine.UI;
+
+/// <summary>A number between two limits, shown from left to right and set by pressing or dragging.</summary>
+public class Slider : UIElement, IPressHandler, IDragHandler
+{
+    [Authored]
+    private float current;
+
+    public event Action<float>? ValueChanged;
+
+    /// <summary>Its right anchor follows the value.</summary>
+    public RectObject? Fill { get; set; }
+
+    /// <summary>Slides across its parent.</summary>
+    public RectObject? Handle { get; set; }
+
+    public float Min { get; set => Change(ref field, value); }
+
+    public float Max { get; set => Change(ref field, value); } = 1;
+
+    public bool WholeNumbers { get; set; }
+
+    /// <summary>Off, it only shows a value: a progress bar.</summary>
+    public bool Interactable { get; set; } = true;
+
+    public float Value
+    {
+        get => Limit(current);
+        set
+        {
+            var before = Value;
+            SetValueSilently(value);
+            if (Value != before)
+                ValueChanged?.Invoke(Value);
+        }
+    }
+
+    public float NormalisedValue
+    {
+        get => MathUtil.InverseLerp(Min, Max, Value);
+        set => Value = MathUtil.Lerp(Min, Max, value);
+    }
+
+    public void SetValueSilently(float value) => Change(ref current, float.IsNaN(value) ? Min : value);
+
+    public virtual void OnPointerDown(PointerEvent pointer) => OnDrag(pointer);
+
+    public virtual void OnPointerUp(PointerEvent pointer) { }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        var track = (Handle ?? Fill)?.Parent as RectObject ?? Box;
+        if (Interactable)
+            NormalisedValue = MathUtil.InverseLerp(track.Rect.X, track.Rect.XMax, track.ScreenToLocal(pointer.Position).X);
+    }
+
+    protected override void OnEnable() => OnSettingChanged();
+
+    protected override void OnSettingChanged()
+    {
+        var share = NormalisedValue;
+        Fill?.AnchorMax = Fill.AnchorMax with { X = share };
+        Handle?.SetPlacement(
+            Handle.AnchorMin with { X = share }, Handle.AnchorMax with { X = share }, Handle.AnchoredPosition, Handle.SizeDelta);
+    }
+
+    private float Limit(float value) => MathF.Max(Min, MathF.Min(Max, WholeNumbers ? MathF.Round(value) : value));
+}

@@ -1,0 +1,101 @@
+using Quarvel.Engine.Rendering;
+using SkiaSharp;
+
+namespace Quarvel.Engine.UI;
+
+/// <summary>A rasterised picture: its pixels around its origin, where they are kept, and its own texture if it is large.</summary>
+internal readonly record struct AtlasEntry(Rect Pixels, Rect Uv, Texture? OwnTexture);
+
+/// <summary>
+/// The one texture, premultiplied, that glyphs and vector sprites are rasterised into. Nothing is freed singly: when it is full
+/// it starts over, and the meshes that are still shown put back what they need.
+/// </summary>
+internal sealed class UIAtlas
+{
+    private const int Side = 2048;
+    private const int LargestEntry = 400;
+    private const int OwnTexturePixels = 4096 * 4096;
+
+    private readonly Dictionary<object, AtlasEntry> entries = [];
+    private readonly List<(int Y, int Height, int Used)> shelves = [];
+    private readonly List<Texture> ownTextures = [];
+    private long ownPixels;
+    private bool isFull;
+
+    public Texture Texture { get; } = new(Side, Side) { Name = "Interface atlas" };
+
+    /// <summary>Rises when the atlas starts over; a mesh of an earlier generation points at nothing.</summary>
+    public int Generation { get; private set; }
+
+    public bool TryGet(object key, out AtlasEntry entry) => entries.TryGetValue(key, out entry);
+
+    /// <summary>Rasterises a picture that lies within <paramref name="bounds"/>, in pixels with y pointing down.</summary>
+    public AtlasEntry Add(object key, SKRectI bounds, Action<SKCanvas> paint)
+    {
+        // The clear border keeps neighbours, and whatever an earlier generation left, out of the filter's reach.
+        var (width, height) = (bounds.Width + 2, bounds.Height + 2);
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear();
+            canvas.Translate(1 - bounds.Left, 1 - bounds.Top);
+            canvas.ClipRect(bounds);
+            paint(canvas);
+        }
+
+        var place = Math.Max(width, height) <= LargestEntry ? Reserve(width, height) : null;
+        var own = place is null ? CreateOwnTexture(width, height) : null;
+        var (x, y) = place ?? (0, 0);
+        var target = own ?? Texture;
+        target.SetPixels(x, y, width, height, bitmap.GetPixelSpan(), topRowFirst: true);
+
+        var size = new Vector2(bounds.Width, bounds.Height);
+        var uv = new Rect(new Vector2(x + 1, y + 1) / target.Size, size / target.Size);
+        return entries[key] = new AtlasEntry(new Rect(new Vector2(bounds.Left, -bounds.Bottom), size), uv, own);
+    }
+
+    /// <summary>Starts over if room ran out. To be called only while no batch is open.</summary>
+    public bool StartOverIfFull()
+    {
+        if (!isFull)
+            return false;
+
+        ownTextures.ForEach(static texture => texture.Destroy());
+        ownTextures.Clear();
+        entries.Clear();
+        shelves.Clear();
+        (ownPixels, isFull) = (0, false);
+        Generation++;
+        return true;
+    }
+
+    private Texture CreateOwnTexture(int width, int height)
+    {
+        ownPixels += (long)width * height;
+        isFull |= ownPixels > OwnTexturePixels;
+        ownTextures.Add(new Texture(width, height) { Name = "Large sprite" });
+        return ownTextures[^1];
+    }
+
+    private (int X, int Y)? Reserve(int width, int height)
+    {
+        var shelfHeight = (height + 7) / 8 * 8;
+        var index = shelves.FindIndex(shelf => shelf.Height == shelfHeight && shelf.Used + width <= Side);
+        if (index < 0)
+        {
+            var top = shelves is [.., var last] ? last.Y + last.Height : 0;
+            if (top + shelfHeight > Side)
+            {
+                isFull = true;
+                return null;
+            }
+
+            index = shelves.Count;
+            shelves.Add((top, shelfHeight, 0));
+        }
+
+        var (y, _, used) = shelves[index];
+        shelves[index] = (y, shelfHeight, used + width);
+        return (used, y);
+    }
+}

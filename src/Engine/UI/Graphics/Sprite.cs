@@ -1,0 +1,49 @@
+using Quarvel.Engine.Rendering;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quarvel.Engine.UI;
+
+/// <summary>A picture for the interface: vector art, which is rasterised at whatever size it is shown, or part of a texture.</summary>
+public sealed class Sprite
+{
+    private const int LargestRaster = 2048;
+
+    public string Name { get; init; } = "";
+
+    /// <summary>The text of an SVG document. Draw it in white where it is to be tinted.</summary>
+    public string? Svg { get; init; }
+
+    public Texture? Texture { get; init; }
+
+    /// <summary>The part of the texture, from 0 to 1.</summary>
+    public Rect Uv { get; init; } = Rect.Unit;
+
+    public Vector2 Size => Texture is null ? new(Drawing.CullRect.Width, Drawing.CullRect.Height) : Texture.Size * Uv.Size;
+
+    // The document owns its picture, so it is the document that has to be kept.
+    private SKSvg Document => field ??= SKSvg.CreateFromSvg(Svg ?? "");
+
+    private SKPicture Drawing => Document.Picture ?? throw new InvalidDataException($"The sprite '{Name}' draws nothing.");
+
+    public static Sprite FromSvg(string svg, string name = "") => new() { Svg = svg, Name = name };
+
+    public static Sprite FromTexture(Texture texture) => new() { Texture = texture, Name = texture.Name };
+
+    /// <summary>Gives the rectangle on whole pixels nearest to <paramref name="area"/>, and the art rasterised to fill it.</summary>
+    internal (Rect Area, AtlasEntry Entry) Rasterise(Rect area, Vector2 density)
+    {
+        var pixels = Vector2.Max(Vector2.Round(area.Size * density), Vector2.One);
+        var aligned = new Rect(Vector2.Round(area.Center * density - pixels / 2) / density, pixels / density);
+        var (width, height) = ((int)MathF.Min(pixels.X, LargestRaster), (int)MathF.Min(pixels.Y, LargestRaster));
+        var atlas = CanvasSystem.Current.Atlas;
+        object key = (this, width, height);
+        return (aligned, atlas.TryGet(key, out var entry) ? entry : atlas.Add(key, new SKRectI(0, 0, width, height), Paint));
+
+        void Paint(SKCanvas canvas)
+        {
+            canvas.Scale(width / Size.X, height / Size.Y);
+            canvas.DrawPicture(Drawing);
+        }
+    }
+}
