@@ -6,4 +6,7 @@ global using Quarvel.Engine.Maths;
 global using Quarvel.Engine.Platform;
 global using Quarvel.Engine.Scenes;
 global using Quarvel.Engine.Tasks;
+global using Quarvel.Engine.Text;
+global using Quarvel.Engine.Tweening;
+global using Quarvel.Engine.UI;
 global using Quarvel.Model;

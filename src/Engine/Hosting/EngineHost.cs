@@ -30,6 +30,7 @@ public sealed class EngineHost : IDisposable
             Scene = Get<Scene>();
             Get<WaitList>();
             Get<InputQueue>();
+            Get<UI.CanvasSystem>();
             Get<SettingsFile>().Load();
             Window = options.Window is { } window ? new GameWindow(window) : null;
         }

@@ -8,14 +8,14 @@ public sealed class Font
     private const string FallbackBold = "dejavu/DejaVuSans-Bold.ttf";
     private const string FallbackIdeographs = "droid/DroidSansFallbackFull.ttf";
 
-    private readonly string[] regular;
-    private readonly string[] bold;
+    private readonly string[] regularFiles;
+    private readonly string[] boldFiles;
 
     /// <summary>Names the two font files, by full path or by their path among the system's fonts.</summary>
     public Font(string regularFile, string boldFile)
     {
-        regular = Locate(regularFile, FallbackRegular, FallbackIdeographs);
-        bold = Locate(boldFile, FallbackBold, FallbackIdeographs);
+        regularFiles = Locate(regularFile, FallbackRegular, FallbackIdeographs);
+        boldFiles = Locate(boldFile, FallbackBold, FallbackIdeographs);
     }
 
     // At the sizes of a small window the family's own regular weight is too thin to read.
@@ -23,13 +23,13 @@ public sealed class Font
 
     /// <summary>The typeface that sets the height of a line.</summary>
     internal Typeface Primary => field ??= Find('x', bold: false)
-        ?? throw new FileNotFoundException($"Neither the font '{regular[0]}' nor its fallbacks are installed.");
+        ?? throw new FileNotFoundException($"Neither the font '{regularFiles[0]}' nor its fallbacks are installed.");
 
     internal Typeface TypefaceFor(int codePoint, bool bold) => Find(codePoint, bold) ?? Primary;
 
     private Typeface? Find(int codePoint, bool bold)
     {
-        foreach (string path in bold ? bold : regular)
+        foreach (string path in bold ? boldFiles : regularFiles)
         {
             if (Typeface.Load(path) is { } typeface && typeface.Covers(codePoint))
                 return typeface;

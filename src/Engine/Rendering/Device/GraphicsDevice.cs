@@ -175,6 +175,24 @@ public sealed class GraphicsDevice
         SetTarget(destination);
     }
 
+    /// <summary>Copies a rectangle of a window-sized picture to the same place in the window.</summary>
+    internal void CopyToWindow(RenderTexture source, Rect pixels)
+    {
+        var from = TwinOf(source).FrameBuffer;
+        SetWindowTarget(pixels);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
+        var (x0, y0, x1, y1) = ((int)pixels.X, (int)pixels.Y, (int)pixels.XMax, (int)pixels.YMax);
+        Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+    }
+
+    /// <summary>Counts a draw that a caller of <see cref="Use"/> made itself.</summary>
+    internal void CountDraw(int vertices)
+    {
+        DrawCount++;
+        TriangleCount += vertices / 3;
+    }
+
     internal void Release(GraphicsResource resource)
     {
         if (objects.Remove(resource, out var twin))

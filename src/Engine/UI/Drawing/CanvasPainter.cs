@@ -84,8 +84,8 @@ internal sealed class CanvasPainter(UIAtlas atlas)
             values.SetTexture("_Atlas", atlas.Texture);
             values.SetTexture(Material.MainTex, picture);
             values.SetKeyword(PictureKeyword, picture is not null);
-            if (device.UseForInterface(material ?? standard, canvasToWorld, values, inScene))
-                batch.Draw(device.Gl);
+            if (device.Use(material ?? standard, canvasToWorld, values))
+                batch.Draw(device, inScene);
         }
 
         batch.Clear();

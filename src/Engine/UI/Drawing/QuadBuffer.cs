@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quarvel.Engine.Rendering;
 using Silk.NET.OpenGL;
 
 namespace Quarvel.Engine.UI;
@@ -35,8 +36,13 @@ internal sealed unsafe class QuadBuffer
 
     public void Clear() => vertices.Clear();
 
-    public void Draw(GL gl)
+    public void Draw(GraphicsDevice device, bool depthTest)
     {
+        var gl = device.Gl;
+        gl.Disable(EnableCap.CullFace);
+        if (!depthTest)
+            gl.Disable(EnableCap.DepthTest);
+
         if (vertexArray == 0)
             Create(gl);
 
@@ -44,6 +50,7 @@ internal sealed unsafe class QuadBuffer
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
         gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, CollectionsMarshal.AsSpan(vertices), BufferUsageARB.StreamDraw);
         gl.DrawArrays(PrimitiveType.Triangles, 0, (uint)vertices.Count);
+        device.CountDraw(vertices.Count);
     }
 
     private void Create(GL gl)

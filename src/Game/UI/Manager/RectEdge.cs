@@ -1,0 +1,10 @@
+namespace Quarvel.UI;
+
+/// <summary>One of a rectangle's four sides.</summary>
+internal enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}
