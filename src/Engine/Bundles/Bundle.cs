@@ -26,7 +26,10 @@ public sealed class Bundle
     public bool IsUnloaded { get; private set; }
 
     /// <summary>About how much memory its meshes, textures, clips and data take.</summary>
-    public long ByteCount => contents.Sum(item => item switch
+    public long ByteCount => ByteCountOf<object>();
+
+    /// <summary>The share of <see cref="ByteCount"/> that one kind of content takes.</summary>
+    public long ByteCountOf<T>() => contents.OfType<T>().Sum(item => item switch
     {
         Mesh mesh => mesh.ByteCount,
         Texture texture => texture.ByteCount,

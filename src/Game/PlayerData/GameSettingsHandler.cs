@@ -6,5 +6,6 @@ internal sealed partial class GameSettingsHandler
 {
     /// <summary>Months since the end of 2020; where the month is unknown, the half-year stands in for it.</summary>
     public static int GetReleaseDateAsInt(int year, ReleaseHalfYear halfYear, int month) =>
-        year < 2021 ? 0 : ((year - 2021) * 12) + (month is >= 1 and <= 12 ? month : halfYear == ReleaseHalfYear.SecondHalf ? 6 : 3);
+        year < 2021 ? 0
+        : ((year - 2021) * 12) + (month is >= 1 and <= 12 ? month : halfYear == ReleaseHalfYear.SecondHalf ? 6 : 3);
 }

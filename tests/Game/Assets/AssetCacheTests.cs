@@ -47,7 +47,8 @@ public sealed class AssetCacheTests
     public void A_seed_that_would_leave_its_folder_fails_the_start_and_writes_nothing() => Run(Declare, async rig =>
     {
         Directory.Delete(QuarvelAssetCache.CacheRootPath, recursive: true);
-        File.WriteAllBytes(Path.Combine(rig.Content.Folder, AssetCacheSeed.Filename), Zip("CacheData.json", "fine", "../escaped"));
+        var seed = Path.Combine(rig.Content.Folder, AssetCacheSeed.Filename);
+        File.WriteAllBytes(seed, Zip("CacheData.json", "fine", "../escaped"));
 
         var failure = await Assert.ThrowsAsync<InvalidOperationException>(rig.RestartAsync);
 
@@ -72,7 +73,7 @@ public sealed class AssetCacheTests
     [Fact]
     public void An_unreadable_package_list_keeps_the_previous_one() => Run(Declare, async rig =>
     {
-        var list = Directory.GetFiles(QuarvelGlobals.SavePath, DownloadPackageFile.FileName, SearchOption.AllDirectories).Single();
+        var list = Directory.GetFiles(QuarvelGlobals.SavePath, "packages.bin", SearchOption.AllDirectories).Single();
         File.WriteAllBytes(list, File.ReadAllBytes(list)[..^3]);
 
         await Database.LoadDownloadPackagesAsync();

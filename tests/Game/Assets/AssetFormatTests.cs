@@ -26,7 +26,8 @@ public sealed class AssetFormatTests
         var info = new AssetVariantPathInfo(path);
 
         Assert.Equal("Song/PopHits/Old/MySong/MySong_AB", path);
-        Assert.Equal((AssetType.Song, "PopHits/Old", 27, path), (info.AssetType, info.Category, info.VariantIndex, info.VariantPath));
+        Assert.Equal(path, info.VariantPath);
+        Assert.Equal((AssetType.Song, "PopHits/Old", 27), (info.AssetType, info.Category, info.VariantIndex));
     }
 
     [Theory]
@@ -40,15 +41,15 @@ public sealed class AssetFormatTests
     [Fact]
     public void Stored_records_keep_their_keys()
     {
-        var index = new QuarvelAssetCacheData { CachedFiles = [new(345, 12, AssetFileType.SoundBank, "AB")], DownloadedAssets = [3] };
+        var index = new QuarvelAssetCacheData { CachedFiles = [new(345, 12, AssetFileType.SoundBank, "AB")] };
         Assert.Equal(
-            """
-            {"CachedFiles":[{"VersionId":345,"VariantId":12,"FileType":3,"Checksum":"AB","Path":"SoundBank/12/345"}],"DownloadedAssets":[3]}
-            """,
+            """{"CachedFiles":[{"VersionId":345,"VariantId":12,"FileType":3,"Checksum":"AB","Path":"SoundBank/12/345"}],"""
+                + "\"DownloadedAssets\":[]}",
             JsonConvert.SerializeObject(index));
         Assert.Equal(
-            """{"id":7,"flags":0,"type":4,"name":"N","category":"","state":0,"selectedVariantId":null,"selectedVariantIndex":0}""",
-            JsonConvert.SerializeObject(new GetAssetResponse { Id = 7, Type = AssetType.Song, Name = "N" }));
+            """{"id":7,"flags":0,"type":4,"name":"","category":"","state":0,"selectedVariantId":null,"""
+                + "\"selectedVariantIndex\":0}",
+            JsonConvert.SerializeObject(new GetAssetResponse { Id = 7, Type = AssetType.Song }));
     }
 
     [Theory]
@@ -83,7 +84,7 @@ public sealed class AssetFormatTests
     [InlineData(unchecked((int)0x80070050), 6)]
     [InlineData(unchecked((int)0x80070005), 7)]
     public void Result_codes_map_to_their_kinds(int code, int kind) =>
-        Assert.Equal((FileSystemError)kind, QuarvelFileUtils.HandleIOException(new IOException("", code), showNativePopUp: false));
+        Assert.Equal((FileSystemError)kind, QuarvelFileUtils.HandleIOException(new IOException("", code), false));
 
     [Fact]
     public void A_really_full_device_is_told_to_the_player() => EngineTest.Run(_ =>

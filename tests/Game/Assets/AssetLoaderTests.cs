@@ -104,7 +104,8 @@ public sealed class AssetLoaderTests
             async _ =>
             {
                 using var loader = new QuarvelAssetLoader();
-                var character = await loader.LoadBandmateMetadataAsync(new Bandmate { CharacterAssetId = pip.Id, PartIds = [cape.Id] });
+                var bandmate = new Bandmate { CharacterAssetId = pip.Id, PartIds = [cape.Id] };
+                var character = await loader.LoadBandmateMetadataAsync(bandmate);
                 Assert.Equal(["Pip", "Cape"], loader.LoadedMetadata.Select(document => document.AssetHandle.Asset.Name));
 
                 await loader.LoadOriginalCostumeMetadataAsync(character);

@@ -130,7 +130,7 @@ public sealed class ContentUpdateTests
         });
 
     [Fact]
-    public void On_demand_content_comes_when_asked_for_stays_current_and_goes_when_withdrawn() => Run(WithExtra("one"), async rig =>
+    public void On_demand_content_comes_when_asked_stays_current_and_goes_when_withdrawn() => Run(WithExtra("one"), async rig =>
     {
         await rig.UpdateAsync();
         await Database.CalculateAssetDetailsAsync(hasDownloadedUpdate: false);
@@ -157,7 +157,8 @@ public sealed class ContentUpdateTests
         Assert.True(QuarvelGlobals.IsWorkingOffline);
         await Database.RefreshManifestAsync();
         await Database.RefreshManifestAsync();
-        Assert.Equal("/api/v1/Assets/manifest/5/58", Assert.Single(rig.Requests, sent => !IsFile(sent.Address)).Address.AbsolutePath);
+        Assert.Equal(
+            "/api/v1/Assets/manifest/5/58", Assert.Single(rig.Requests, sent => !IsFile(sent.Address)).Address.AbsolutePath);
         Assert.False(QuarvelGlobals.IsWorkingOffline);
 
         Settings.Current.AssetServiceApiKey = "not the key";
@@ -237,7 +238,7 @@ public sealed class ContentUpdateTests
         reply.Content = (mishap, IsFile(address)) switch
         {
             (Mishap.WrongChecksum, true) => new ByteArrayContent([.. body, 0]),
-            (Mishap.CutConnection, true) => throw new HttpIOException(HttpRequestError.ResponseEnded, "The reply ended prematurely"),
+            (Mishap.CutConnection, true) => throw new HttpIOException(HttpRequestError.ResponseEnded, "ended prematurely"),
             (Mishap.NoAddress, false) => new StringContent(Regex.Replace(text, "\"https:[^\"]*\"", "null")),
             (Mishap.ForeignAddress, false) => new StringContent(text.Replace(".invalid/", ".invalid.example/")),
             _ => new ByteArrayContent(body),

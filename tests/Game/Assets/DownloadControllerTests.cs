@@ -13,7 +13,7 @@ public sealed class DownloadControllerTests
     [Fact]
     public void A_job_whose_last_step_throws_fails_and_the_queue_moves_on() => Run(async (_, downloads) =>
     {
-        var broken = downloads.RunAsync(Job(after: (_, _) => throw new InvalidOperationException("Broken")));
+        var broken = downloads.RunAsync(Job(after: () => throw new InvalidOperationException("Broken")));
         var next = downloads.RunAsync(Job());
 
         var failure = await Assert.ThrowsAsync<IOException>(() => broken);
@@ -63,11 +63,15 @@ public sealed class DownloadControllerTests
         Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
     });
 
-    private static DownloadJob Job(Action? prepare = null, Func<DownloadJob, AssetDownloadStatus, Task>? after = null, int? maxRetries = null) => new()
+    private static DownloadJob Job(Action? prepare = null, Action? after = null, int? maxRetries = null) => new()
     {
         JobType = DownloadJobType.PrecalculatedPackage,
         MaxRetries = maxRetries,
-        PostDownloadAsync = after,
+        PostDownloadAsync = (_, _) =>
+        {
+            after?.Invoke();
+            return Task.CompletedTask;
+        },
         PreparePackageAsync = async _ =>
         {
             await Wait.NextFrame();
@@ -77,7 +81,7 @@ public sealed class DownloadControllerTests
     };
 
     private static void Run(Func<AssetRig, DownloadController, Task> steps) => AssetRig.Run(
-        set => Array.ForEach(Tiles, tile => set.Add(tile, new Jamlet()).SoundBank(() => BitConverter.GetBytes(tile.Id)).OnDemand()),
+        set => Array.ForEach(Tiles, tile => set.Add(tile, new Jamlet()).SoundBank(() => [1, 2, 3]).OnDemand()),
         rig =>
         {
             QuarvelGlobals.GameConfig = new GameConfig();

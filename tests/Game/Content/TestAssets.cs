@@ -20,7 +20,8 @@ internal static class TestAssets
     public static async Task<QuarvelAssetDatabase> StartAsync(TestContent content)
     {
         await using var services = await content.ServeAsync();
-        var database = await StartFromSeedAsync(content, new MorvexAPIAssetConnection(ServiceRouting.CreateHandler(), () => true));
+        var connection = new MorvexAPIAssetConnection(ServiceRouting.CreateHandler(), () => true);
+        var database = await StartFromSeedAsync(content, connection);
         var package = await database.PrepareAssetDownloadPackageAsync([.. Enum.GetValues<AssetFileType>()]);
         Assert.Equal(AssetDownloadStatus.Succeeded, await database.DownloadAssetPackageAsync(package));
         await database.AddDownloadedAssetsAsync(database.AllAssets.Select(asset => asset.Id));

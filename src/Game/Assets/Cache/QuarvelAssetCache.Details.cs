@@ -26,8 +26,9 @@ internal sealed partial class QuarvelAssetCache
     // Details that are missing, damaged or incomplete start out as not generated, so the boot computes them again.
     private Task LoadAssetDetailsAsync(AssetManifest manifest)
     {
-        if (StoredJson.TryRead<QuarvelAssetDetails>(DetailsPath) is not
-            { CachedStages: not null, CachedCrowdCharacters: not null, CachedJamletsByCategory: not null, CachedEmptyItems: not null } stored)
+        var stored = StoredJson.TryRead<QuarvelAssetDetails>(DetailsPath);
+        if (stored?.CachedStages is null || stored.CachedCrowdCharacters is null
+            || stored.CachedJamletsByCategory is null || stored.CachedEmptyItems is null)
         {
             return SaveAssetDetailsAsync();
         }

@@ -15,7 +15,7 @@ internal sealed record QuarvelAssetCacheData
     /// <summary>One cached file.</summary>
     internal sealed record FileInfo(long VersionId, long VariantId, AssetFileType FileType, string Checksum)
     {
-        /// <summary>Relative to the cache's folder. Derived rather than read back, so an index can name nothing outside.</summary>
+        /// <summary>Relative to the cache's folder. Never read back, so an index can name nothing outside.</summary>
         public string Path => FormattableString.Invariant($"{FileType}/{VariantId}/{VersionId}");
     }
 }

@@ -128,7 +128,8 @@ internal sealed class MorvexAPIAssetConnection(HttpMessageHandler handler, Func<
         using var request = Get(new Uri(ServiceRouting.BaseAddress, path), "application/json");
         using var response = await SendAsync(request, "Failed to fetch asset manifest").ConfigureAwait(false);
         var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-        return JsonConvert.DeserializeObject<AssetServiceAssetManifestDTO>(body) is { Assets: not null, AssetFiles: not null } reply
+        var reply = JsonConvert.DeserializeObject<AssetServiceAssetManifestDTO>(body);
+        return reply is { Assets: not null, AssetFiles: not null }
             ? reply
             : throw new InvalidDataException("The reply holds no asset manifest");
     }

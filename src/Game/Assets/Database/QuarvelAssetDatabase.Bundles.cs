@@ -38,7 +38,8 @@ internal sealed partial class QuarvelAssetDatabase
 
     private static Dictionary<string, QuarvelAssetHandle> NameGenericBundles(IEnumerable<GetAssetResponse> assets) => assets
         .Where(asset => asset is { Type: AssetType.Generic, SelectedVariantId: not null })
-        .ToDictionary(asset => GetGenericBundleName(asset.Name, asset.SelectedVariantIndex), asset => new QuarvelAssetHandle(asset));
+        .Select(asset => new QuarvelAssetHandle(asset))
+        .ToDictionary(handle => GetGenericBundleName(handle.Asset.Name, handle.VariantIndex));
 
     private async Task<LoadedAssetPrefabInfo> DecodeBundleAsync(QuarvelAssetHandle handle)
     {

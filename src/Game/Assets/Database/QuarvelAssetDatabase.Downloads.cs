@@ -67,7 +67,8 @@ internal sealed partial class QuarvelAssetDatabase
         else if (selection.HasFlag(ContentSelection.WeeklyJamlets))
         {
             QuarvelGlobals.GameController.CheckAndGenerateWeeklyJamlets();
-            AddRootAssets(plan, QuarvelGlobals.PlayerSettings.ConfigData.WeeklyRandomJamletAssetIds.Where(id => !HasDownloadedAsset(id)));
+            var weekly = QuarvelGlobals.PlayerSettings.ConfigData.WeeklyRandomJamletAssetIds;
+            AddRootAssets(plan, weekly.Where(id => !HasDownloadedAsset(id)));
         }
 
         if (selection.HasFlag(ContentSelection.AssetUpdates))

@@ -31,7 +31,8 @@ internal sealed partial class QuarvelAssetDatabase
         LoadedAssets.Find(variantId, AssetFileType.FileBundle)?.Content as string;
 
     /// <summary>Takes a reference to one of the variant's files; null when it is not cached or yields nothing.</summary>
-    public async Task<LoadedAsset?> AcquireFileAsync(QuarvelAssetHandle handle, AssetFileType fileType, bool reportIfMissing = false)
+    public async Task<LoadedAsset?> AcquireFileAsync(
+        QuarvelAssetHandle handle, AssetFileType fileType, bool reportIfMissing = false)
     {
         RequireMainThread();
         return await LoadedAssets.AcquireAsync(handle.VariantId, fileType, async () =>

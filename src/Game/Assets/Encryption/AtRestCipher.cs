@@ -26,7 +26,8 @@ internal sealed class AtRestCipher(byte[] key, byte[] iv)
         using var aes = Aes.Create();
         aes.Key = key;
         var plain = aes.DecryptCbc(payload, iv);
-        if (!BinaryPrimitives.TryReadInt32LittleEndian(plain, out var length) || length < 0 || length > plain.Length - sizeof(int))
+        if (!BinaryPrimitives.TryReadInt32LittleEndian(plain, out var length)
+            || length < 0 || length > plain.Length - sizeof(int))
         {
             throw new CryptographicException("The payload does not decipher to a length and that much content");
         }

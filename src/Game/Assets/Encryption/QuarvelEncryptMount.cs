@@ -1,6 +1,6 @@
 namespace Quarvel.Assets;
 
-/// <summary>Lends a plain copy of an encrypted file; handles on one file share the copy, which goes with the last mount.</summary>
+/// <summary>Lends a plain copy of an encrypted file; handles on one file share it until the last one unmounts.</summary>
 internal sealed class QuarvelEncryptMount : IDisposable
 {
     private readonly MountData data;

@@ -75,7 +75,10 @@ internal sealed partial class DownloadController
             {
                 try
                 {
-                    await (status == AssetDownloadStatus.Succeeded ? Database.AddDownloadedAssetAsync(assetId) : Task.CompletedTask);
+                    if (status == AssetDownloadStatus.Succeeded)
+                    {
+                        await Database.AddDownloadedAssetAsync(assetId);
+                    }
                 }
                 finally
                 {

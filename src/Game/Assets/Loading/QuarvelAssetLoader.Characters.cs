@@ -25,7 +25,8 @@ internal sealed partial class QuarvelAssetLoader
             character.EpicMomentFXComponent.Id,
         ];
         await LoadAssetReferencesRecursiveAsync(document.AssetReferences, replaced);
-        await LoadOutfitAsync(bandmate.PartIds, bandmate.TextureLayerIds, bandmate.HeadId, bandmate.HairPaletteId, bandmate.MakeupId);
+        await LoadOutfitAsync(
+            bandmate.PartIds, bandmate.TextureLayerIds, bandmate.HeadId, bandmate.HairPaletteId, bandmate.MakeupId);
         return character;
     }
 

@@ -10,7 +10,8 @@ internal sealed partial class QuarvelAssetLoader(string name = "Unnamed Asset Lo
     public string Name => name;
 
     /// <summary>The documents that this scope holds, in the order in which they were loaded.</summary>
-    public IEnumerable<LoadedMetadataInfo> LoadedMetadata => held.Values.Select(asset => asset.Content).OfType<LoadedMetadataInfo>();
+    public IEnumerable<LoadedMetadataInfo> LoadedMetadata =>
+        held.Values.Select(asset => asset.Content).OfType<LoadedMetadataInfo>();
 
     public int LoadedMetadataCount => CountOf(AssetFileType.Metadata);
 
@@ -32,7 +33,8 @@ internal sealed partial class QuarvelAssetLoader(string name = "Unnamed Asset Lo
     }
 
     /// <summary>The models of those of these assets whose documents are at hand, in order and without references.</summary>
-    public async Task<List<QuarvelAssetHandleMetadataPair<T>>> LoadAvailableMetadataAsync<T>(IEnumerable<QuarvelAssetHandle> handles)
+    public async Task<List<QuarvelAssetHandleMetadataPair<T>>> LoadAvailableMetadataAsync<T>(
+        IEnumerable<QuarvelAssetHandle> handles)
         where T : class
     {
         List<QuarvelAssetHandleMetadataPair<T>> pairs = [];

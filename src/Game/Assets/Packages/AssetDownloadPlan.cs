@@ -3,7 +3,8 @@ namespace Quarvel.Assets;
 /// <summary>Works out which files the cache lacks for a request, and gathers them in a package.</summary>
 internal sealed class AssetDownloadPlan(AssetManifest manifest, DownloadPackageTable packages, QuarvelAssetCache cache)
 {
-    private readonly ILookup<long, GetAssetFileResponse> filesByVariant = manifest.AssetFiles.ToLookup(file => file.AssetVariantId);
+    private readonly ILookup<long, GetAssetFileResponse> filesByVariant =
+        manifest.AssetFiles.ToLookup(file => file.AssetVariantId);
 
     public AssetDownloadPackage Package { get; } = new();
 

@@ -100,7 +100,8 @@ internal abstract class StreamedTexture(StreamedTextureManager manager, Uri uri)
         Raise(texture is null ? StreamTextureUpdateEvent.Unloaded : StreamTextureUpdateEvent.Texture);
     }
 
-    protected async Task LoadFileAsync(string path) => SetTexture(await manager.DecodeAsync(() => File.ReadAllBytes(path)), owned: true);
+    protected async Task LoadFileAsync(string path) =>
+        SetTexture(await manager.DecodeAsync(() => File.ReadAllBytes(path)), owned: true);
 
     // Deciphered in memory: a picture needs no plain copy on disk.
     protected async Task LoadEncryptedFileAsync(string path)

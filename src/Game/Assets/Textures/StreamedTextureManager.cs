@@ -213,7 +213,7 @@ internal sealed partial class StreamedTextureManager
         flaggedForSave = false;
         try
         {
-            await StreamedTextureIndex.SaveAsync(currentTextures.Values.Where(entry => entry is { IsCached: true, IsExpired: false }));
+            await StreamedTextureIndex.SaveAsync(currentTextures.Values.Where(entry => entry.IsCached && !entry.IsExpired));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -3,7 +3,7 @@ using Quarvel.UserContent;
 
 namespace Quarvel.Assets;
 
-/// <summary>One of the player's photos, or the thumbnail of a photo or recording, which is made once and kept encrypted.</summary>
+/// <summary>One of the player's photos, or the thumbnail of a photo or recording, made once and kept encrypted.</summary>
 internal sealed class StreamedTexture_UGC(StreamedTextureManager manager, Uri uri, UgcUriType type, int? version = null)
     : StreamedTexture(manager, uri)
 {
