@@ -83,5 +83,5 @@ public abstract class Renderer : Component
     }
 }
 
-/// <summary>What a renderer draws this frame. A mesh that is only partly filled says how many indices count.</summary>
-internal readonly record struct Geometry(Mesh Mesh, Matrix4x4 Model, Bounds Bounds, int IndexLimit = int.MaxValue);
+/// <summary>What a renderer draws this frame. A mesh that is only partly filled says how many indices of each part count.</summary>
+internal readonly record struct Geometry(Mesh Mesh, Matrix4x4 Model, Bounds Bounds, int[]? IndexCounts = null);

@@ -7,7 +7,7 @@ internal readonly record struct DrawItem(Renderer Renderer, Geometry Geometry, i
 {
     public void Draw(GraphicsDevice device, Material material, DrawStyle style = default)
     {
-        var count = Math.Min(Geometry.Mesh.Parts[Part].Length, Geometry.IndexLimit);
+        var count = Geometry.IndexCounts?[Part] ?? Geometry.Mesh.Parts[Part].Length;
         device.Draw(Geometry.Mesh, Part, count, Geometry.Model, material, Renderer.Overrides, style);
     }
 }
