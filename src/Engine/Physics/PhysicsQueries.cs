@@ -57,10 +57,9 @@ public static class PhysicsQueries
     private static RayHit? Sweep(Collider collider, Ray ray, float radius)
     {
         var placement = collider.ShapeToWorld * Matrix4x4.CreateTranslation(-ray.Origin);
-        if (SimulatedBody.Place(collider, placement) is not { } shape
-            || NarrowPhase.Sweep(
-                shape, new SphereShape(radius), JQuaternion.Identity, JVector.Zero, ray.Direction, out var point, out _, out var normal, out var distance)
-            != NarrowPhase.SweepStatus.Hit)
+        var ball = new SphereShape(radius);
+        if (SimulatedBody.Place(collider, placement) is not { } shape || !NarrowPhase.Sweep(
+            shape, ball, JQuaternion.Identity, JVector.Zero, ray.Direction, out var point, out _, out var normal, out var distance))
         {
             return null;
         }
