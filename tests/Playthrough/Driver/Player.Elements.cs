@@ -1,0 +1,122 @@
+using Quarvel.Engine.Text;
+using Quarvel.Engine.UI;
+
+namespace Tovarra.Playthrough;
+
+// Elements are found by an object's name, by the end of its path ("Footer/Play"), or by the text that they show.
+internal sealed partial class Player
+{
+    /// <summary>Waits until the element is on the screen and at rest, with nothing in front of it, and clicks it.</summary>
+    public async Task Press(string nameOrText, double seconds = 30) => await Click(await Reach(nameOrText, seconds));
+
+    public async Task Press(Component element, double seconds = 30) =>
+        await Click(await Reach(() => [element.Owner], element.Owner.Path, seconds));
+
+    /// <summary>Keeps the button down on an element.</summary>
+    public async Task Hold(string nameOrText, double seconds)
+    {
+        var point = await Reach(nameOrText);
+        await Drag(point, point, seconds);
+    }
+
+    public async Task Drag(string nameOrText, Vector2 by, double seconds = 0.3)
+    {
+        var point = await Reach(nameOrText);
+        await Drag(point, point + by, seconds);
+    }
+
+    /// <summary>Clicks a text field, replaces what it holds, and presses Enter.</summary>
+    public async Task TypeInto(string nameOrText, string text)
+    {
+        await Press(nameOrText);
+        var field = TextField.Focused ?? throw new InvalidOperationException($"'{nameOrText}' did not take the keyboard.");
+        await Press(Key.End);
+        while (field.Text.Length > 0)
+            await Press(Key.Backspace);
+
+        await Type(text);
+        await Press(Key.Enter);
+    }
+
+    /// <summary>Turns the wheel over a list until an element of it can be pressed.</summary>
+    public async Task ScrollTo(string nameOrText, Vector2 over, float notches = -1)
+    {
+        for (var turns = 0; turns < 60 && !CanPress(nameOrText); turns++)
+        {
+            await Scroll(over, notches);
+            await Watch(0.3);
+        }
+
+        await Reach(nameOrText, seconds: 1);
+    }
+
+    public bool CanPress(string nameOrText) => Matches(nameOrText).Any(node => PressablePoint(node) is not null);
+
+    /// <summary>Whether such an element is drawn, even if behind a popup.</summary>
+    public bool Sees(string nameOrText) => Matches(nameOrText).Any(IsDrawn);
+
+    public Task WaitToSee(string nameOrText, double seconds = 60) =>
+        WaitUntil(() => Sees(nameOrText), seconds, $"'{nameOrText}' to be on the screen");
+
+    /// <summary>Waits for a component of this kind to be drawn.</summary>
+    public async Task<T> Find<T>(Func<T, bool>? that = null, double seconds = 60) where T : Component
+    {
+        T? found = null;
+        await WaitUntil(
+            () => (found = Scene.FindAll<T>().Find(element => IsDrawn(element.Owner) && that?.Invoke(element) != false)) is not null,
+            seconds,
+            $"a {typeof(T).Name} to be on the screen");
+        return found ?? throw new InvalidOperationException($"No {typeof(T).Name} was found.");
+    }
+
+    /// <summary>Every text that is drawn, from back to front.</summary>
+    public IEnumerable<string> Texts => CanvasSystem.VisibleGraphics().OfType<Label>().Select(label => label.Text);
+
+    private Task<Vector2> Reach(string nameOrText, double seconds = 30) => Reach(() => Matches(nameOrText), nameOrText, seconds);
+
+    private async Task<Vector2> Reach(Func<IEnumerable<SceneObject>> candidates, string what, double seconds)
+    {
+        Vector2? last = null;
+        try
+        {
+            await WaitUntil(HasComeToRest, seconds);
+        }
+        catch (TimeoutException)
+        {
+            var found = candidates().OfType<RectObject>().Select(box =>
+                $"{box.Path} at {box.WorldRect}, under {CanvasSystem.HitTest(box.WorldRect.Center)?.Owner.Path ?? "nothing"}");
+            Assert.Fail($"'{what}' cannot be pressed. Found: [{string.Join("; ", found)}]. On screen: {string.Join(" | ", Texts)}");
+        }
+
+        return last.GetValueOrDefault();
+
+        bool HasComeToRest()
+        {
+            var before = last;
+            last = candidates().Select(PressablePoint).FirstOrDefault(point => point is not null);
+            return last is { } now && before is { } then && Vector2.Distance(now, then) < 2;
+        }
+    }
+
+    private static IEnumerable<SceneObject> Matches(string nameOrText) => Scene.Current.Roots
+        .SelectMany(root => root.SelfAndDescendants())
+        .Where(node => node is RectObject { ActiveInHierarchy: true } && (node.Name == nameOrText
+            || node.Get<Label>()?.Text == nameOrText
+            || nameOrText.Contains('/') && node.Path.EndsWith($"/{nameOrText}", StringComparison.Ordinal)));
+
+    private static bool IsDrawn(SceneObject node) => CanvasSystem.VisibleGraphics().Exists(graphic => graphic.Owner.IsWithin(node));
+
+    // A caption takes no presses itself: it stands for the button that it lies in.
+    private static Vector2? PressablePoint(SceneObject node)
+    {
+        if (node is not RectObject { ActiveInHierarchy: true } box)
+            return null;
+
+        var target = node.Get<Label>() is not null && node.GetInParents<IPressHandler>() is Component button ? button.Owner : node;
+        var point = box.WorldRect.Intersect(Display.Area).Center;
+        return CanvasSystem.HitTest(point)?.Owner.IsWithin(target) == true && IsDrawn(target) || IsBareArea(box, point) ? point : null;
+    }
+
+    private static bool IsBareArea(RectObject box, Vector2 point) =>
+        CanvasSystem.HitTest(point) is Touchable area && area.Owner.IsWithin(box) && box.GetInParents<OpacityGroup>()?.Alpha is not 0;
+}
