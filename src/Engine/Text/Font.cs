@@ -8,28 +8,26 @@ public sealed class Font
     private const string FallbackBold = "dejavu/DejaVuSans-Bold.ttf";
     private const string FallbackIdeographs = "droid/DroidSansFallbackFull.ttf";
 
-    private readonly string[] regularFiles;
-    private readonly string[] boldFiles;
+    public static Font Default { get; } = new();
 
-    /// <summary>Names the two font files, by full path or by their path among the system's fonts.</summary>
-    public Font(string regularFile, string boldFile)
-    {
-        regularFiles = Locate(regularFile, FallbackRegular, FallbackIdeographs);
-        boldFiles = Locate(boldFile, FallbackBold, FallbackIdeographs);
-    }
+    /// <summary>A full path, or one among the system's fonts. The default is a medium weight: small, the regular is too thin.</summary>
+    public string RegularFile { get; init; } = "quicksand/Quicksand-Medium.ttf";
 
-    // At the sizes of a small window the family's own regular weight is too thin to read.
-    public static Font Default { get; } = new("quicksand/Quicksand-Medium.ttf", "quicksand/Quicksand-Bold.ttf");
+    public string BoldFile { get; init; } = "quicksand/Quicksand-Bold.ttf";
 
     /// <summary>The typeface that sets the height of a line.</summary>
     internal Typeface Primary => field ??= Find('x', bold: false)
-        ?? throw new FileNotFoundException($"Neither the font '{regularFiles[0]}' nor its fallbacks are installed.");
+        ?? throw new FileNotFoundException($"Neither the font '{RegularFile}' nor its fallbacks are installed.");
+
+    private string[] RegularChain => field ??= Locate(RegularFile, FallbackRegular, FallbackIdeographs);
+
+    private string[] BoldChain => field ??= Locate(BoldFile, FallbackBold, FallbackIdeographs);
 
     internal Typeface TypefaceFor(int codePoint, bool bold) => Find(codePoint, bold) ?? Primary;
 
     private Typeface? Find(int codePoint, bool bold)
     {
-        foreach (string path in bold ? boldFiles : regularFiles)
+        foreach (string path in bold ? BoldChain : RegularChain)
         {
             if (Typeface.Load(path) is { } typeface && typeface.Covers(codePoint))
                 return typeface;

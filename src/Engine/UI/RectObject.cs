@@ -10,9 +10,9 @@ public sealed class RectObject : SceneObject
 
     private bool isPlacing;
 
-    public RectObject() => Layer = Layers.UI;
+    public RectObject() { }
 
-    public RectObject(string name) : this() => Name = name;
+    public RectObject(string name) : base(name) { }
 
     /// <summary>The point of the parent, from (0, 0) to (1, 1), that the lower left corner is tied to.</summary>
     public Vector2 AnchorMin { get; set => Reshape(ref field, value); } = Middle;

@@ -114,9 +114,7 @@ internal sealed partial class Player
 
         var target = node.Get<Label>() is not null && node.GetInParents<IPressHandler>() is Component button ? button.Owner : node;
         var point = box.WorldRect.Intersect(Display.Area).Center;
-        return CanvasSystem.HitTest(point)?.Owner.IsWithin(target) == true && IsDrawn(target) || IsBareArea(box, point) ? point : null;
+        var hit = CanvasSystem.HitTest(point);
+        return hit?.Owner.IsWithin(target) == true && (hit is Touchable || IsDrawn(target)) ? point : null;
     }
-
-    private static bool IsBareArea(RectObject box, Vector2 point) =>
-        CanvasSystem.HitTest(point) is Touchable area && area.Owner.IsWithin(box) && box.GetInParents<OpacityGroup>()?.Alpha is not 0;
 }

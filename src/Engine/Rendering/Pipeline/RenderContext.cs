@@ -77,7 +77,7 @@ public sealed class RenderContext
 
         // Wrapped, because a float loses the fractions of a second after some hours.
         Device.PassValues.SetFloat("uTime", (float)(GameTime.Now % 3600));
-        Scene.Gather(drawing);
+        Scene.Gather(drawing, target.Size);
     }
 
     private static InvalidOperationException NotDrawing() => new("No camera is drawing.");

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using SceneCanvases = Quarvel.Engine.UI.SceneCanvases;
 
 namespace Quarvel.Engine.Rendering;
 
@@ -18,14 +19,16 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
     private readonly List<DrawItem> items = [];
     private readonly SceneLights lights = new(device.PassValues);
     private readonly ShadowMap shadows = new(device);
+    private readonly SceneCanvases canvases = new(device);
     private bool hasShadows;
 
     public int LayersInView { get; private set; }
 
-    public void Gather(Camera camera)
+    public void Gather(Camera camera, Vector2 framePixels)
     {
         items.Clear();
-        LayersInView = 0;
+        canvases.Gather(camera, framePixels);
+        LayersInView = canvases.LayersInView;
         lights.Gather(pipeline.Lights, camera);
         var (viewProjection, eye) = (camera.View * camera.Projection, camera.Owner.Position);
         foreach (var renderer in pipeline.Renderers)
@@ -55,6 +58,7 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
     {
         var values = device.PassValues;
         SetPass(filter.ShaderPass, true);
+        canvases.Begin(filter);
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             var material = filter.Material ?? item.Material;
@@ -63,12 +67,18 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
                 && item.Renderer.ShadowCasting != ShadowCasting.ShadowOnly
                 && (filter.ShaderPass is null || material.Shader.HasKeyword(filter.ShaderPass)))
             {
+                if (item.Material.IsTransparent)
+                {
+                    canvases.DrawBeyond(item.Distance);
+                }
+
                 values.SetKeyword("SHADOWS", hasShadows && item.Renderer.ReceivesShadows);
                 lights.ChooseLamps(item.Geometry.Bounds);
                 item.Draw(device, material, filter.Solid ? DrawStyle.Solid : DrawStyle.AsMaterial);
             }
         }
 
+        canvases.DrawBeyond(0);
         SetPass(filter.ShaderPass, false);
     }
 

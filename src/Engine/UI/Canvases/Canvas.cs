@@ -1,3 +1,5 @@
+using Quarvel.Engine.Rendering;
+
 namespace Quarvel.Engine.UI;
 
 /// <summary>Where a root canvas is drawn.</summary>
@@ -18,6 +20,13 @@ public sealed class Canvas : UIElement
 {
     public CanvasMode Mode { get; set; }
 
+    /// <summary>The camera of a <see cref="CanvasMode.Camera"/> canvas. With none, every camera that sees its layer draws it.</summary>
+    [Transient]
+    public Camera? Camera { get; set; }
+
+    /// <summary>How far in front of the camera such a canvas stands; whatever is nearer hides it.</summary>
+    public float PlaneDistance { get; set; } = 100;
+
     /// <summary>Higher orders are drawn later and hit first; equal ones go by their place in the tree.</summary>
     public int SortOrder { get; set; }
 
@@ -34,13 +43,18 @@ public sealed class Canvas : UIElement
 
     protected override void OnDisable() => Display.Changed -= Fit;
 
-    /// <summary>Lays a root canvas over the screen, so that world space below it is the screen's.</summary>
+    /// <summary>Sizes a root canvas. One over the screen is also placed so that world space below it is the screen's.</summary>
     internal void Fit()
     {
-        if (Mode != CanvasMode.Overlay || RootCanvas != this)
+        if (Mode == CanvasMode.World || RootCanvas != this)
             return;
 
-        Box.Size = Display.Size;
-        Box.Position = new(Box.Pivot * Display.Size, 0);
+        if (Mode == CanvasMode.Overlay)
+            (Box.Size, Box.Position) = (Display.Size, new(Box.Pivot * Display.Size, 0));
+        else if (Camera.IsAlive())
+            FitTo(Camera);
     }
+
+    /// <summary>Takes the proportions of a camera's picture, with as many units along the short side as the screen has.</summary>
+    internal void FitTo(Camera camera) => Box.Size = camera.Size * (Display.ShortSide / MathF.Min(camera.Size.X, camera.Size.Y));
 }

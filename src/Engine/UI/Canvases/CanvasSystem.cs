@@ -28,9 +28,9 @@ public sealed class CanvasSystem : EngineSystem
 
     internal UIAtlas Atlas => field ??= new UIAtlas();
 
-    private CanvasPainter Painter => field ??= new CanvasPainter(Atlas);
+    internal CanvasPainter Painter => field ??= new CanvasPainter(Atlas);
 
-    private List<Canvas> Roots
+    internal List<Canvas> Roots
     {
         get
         {
@@ -47,6 +47,19 @@ public sealed class CanvasSystem : EngineSystem
 
     /// <summary>The frontmost graphic that takes the pointer at a point of the screen.</summary>
     public static Graphic? HitTest(Vector2 screenPoint) => Current.ListOverlays().HitTest(screenPoint);
+
+    /// <summary>The graphics that show on the screen, from back to front, whether or not others cover them.</summary>
+    public static List<Graphic> VisibleGraphics()
+    {
+        var list = Current.ListOverlays();
+        return
+        [
+            .. Enumerable.Range(0, list.BandCount)
+                .SelectMany(band => list[band])
+                .Where(item => item.Graphic is not Touchable && item.Alpha * item.Graphic.Alpha > 0 && item.IsInsideClip)
+                .Select(item => item.Graphic),
+        ];
+    }
 
     private void FindRoots(ListView<SceneObject> nodes)
     {

@@ -20,7 +20,7 @@ internal sealed class LayoutQueue : EngineSystem
         waiting.Add(box);
     }
 
-    private void Flush()
+    public void Flush()
     {
         for (int pass = 0; pass < MaxPasses && waiting.Count > 0; pass++)
         {
