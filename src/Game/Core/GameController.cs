@@ -10,6 +10,10 @@ internal sealed partial class GameController : Component
 
     public CachedUIData CachedUIData { get; } = new();
 
+    public BaseController? CurrentController { get; set; }
+
+    public void ResetSleepTimer() { }
+
     public Task LoadGameConfigAsync() => Task.CompletedTask;
 
     public void CheckAndGenerateWeeklyJamlets() { }

@@ -22,6 +22,13 @@ public class Checkbox : TapArea
         }
     }
 
+    public void SetOnSilently(bool isOn)
+    {
+        (var listeners, ValueChanged) = (ValueChanged, null);
+        IsOn = isOn;
+        ValueChanged = listeners;
+    }
+
     protected override void OnEnable() => Mark?.Active = IsOn;
 
     protected override void OnTap()

@@ -1,0 +1,5 @@
+namespace Quarvel.UI;
+
+/// <summary>The base of every popup.</summary>
+// TODO: opening, closing and placing.
+internal class PopupUIComponent : DynamicUIComponent;
