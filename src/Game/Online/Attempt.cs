@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Quarvel.Online;
 
-/// <summary>Keeps the online layer's promise that nothing it does throws: a failure is logged and becomes a plain value.</summary>
+/// <summary>Keeps the online layer from throwing: a failure is logged and becomes a plain value.</summary>
 internal static class Attempt
 {
     public static async Task<T> OrElse<T>(T failureValue, Func<Task<T>> operation, [CallerMemberName] string what = "")

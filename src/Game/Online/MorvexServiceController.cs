@@ -31,7 +31,8 @@ internal sealed partial class MorvexServiceController : IDisposable
         {
             var wanted = value.Replace('-', '_');
             var localization = LocalizationManager.Instance;
-            var match = localization?.AllLocales.FirstOrDefault(l => l.FullLocale.Equals(wanted, StringComparison.OrdinalIgnoreCase));
+            var match = localization?.AllLocales
+                .FirstOrDefault(locale => locale.FullLocale.Equals(wanted, StringComparison.OrdinalIgnoreCase));
             if (match is not null)
                 localization?.ChangeLanguage(match);
         }
@@ -41,7 +42,7 @@ internal sealed partial class MorvexServiceController : IDisposable
 
     private static string TemporaryFolder => Path.Join(QuarvelGlobals.SavePath, "Temp");
 
-    /// <summary>Starts the SDK, from <see cref="SdkSettings.RootTemplate"/> in the game. Later calls give the first one's task.</summary>
+    /// <summary>Starts the SDK; the game's template is <see cref="SdkSettings.RootTemplate"/>. It runs only once.</summary>
     public Task<bool> InitialiseAsync(ResourcesManager? rootTemplate) => initialisedTask ??= StartUpAsync(rootTemplate);
 
     public void Update()

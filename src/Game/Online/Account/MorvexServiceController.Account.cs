@@ -36,7 +36,7 @@ internal sealed partial class MorvexServiceController
         return IsLoggedIn;
     }
 
-    /// <summary>Stops waiting for the browser, which ends a login, a profile edit or a request for consent as a failure.</summary>
+    /// <summary>Stops waiting for the browser, which fails the login, profile edit or request for consent.</summary>
     public void CancelBrowserAction() => root?.MorvexidService.CancelBrowserAction();
 
     /// <summary>Returns whether the player is logged out afterwards.</summary>

@@ -43,7 +43,8 @@ internal static partial class QuarvelAnalytics
         public static void HookPerformanceEventMethods() =>
             State.Performance = new PerformanceCounters(QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds);
 
-        public static void StartTrackingChallengeTime(string id) => State.Challenges.TryAdd(id, new ChallengeTimer(WallClock.UtcNow));
+        public static void StartTrackingChallengeTime(string id) =>
+            State.Challenges.TryAdd(id, new ChallengeTimer(WallClock.UtcNow));
 
         public static void AddPausedTimeToTrackedChallengeTime(TimeSpan duration)
         {

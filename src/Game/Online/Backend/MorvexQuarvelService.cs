@@ -47,7 +47,8 @@ internal sealed class MorvexQuarvelService(MorvexRoot root) : BackendClient(root
     public Task<NotificationResponse?> GetNotifications(DateTime startDate, int pageSize)
     {
         // Here the offset is the earliest time wanted, not a count.
-        var query = QueryString.Join(("Offset", startDate.ToString("o", CultureInfo.InvariantCulture)), Number("PageSize", pageSize));
+        var since = startDate.ToString("o", CultureInfo.InvariantCulture);
+        var query = QueryString.Join(("Offset", since), Number("PageSize", pageSize));
         return Fetch<NotificationResponse>(() => Address($"api/v1/Notifications?{query}"));
     }
 
@@ -55,7 +56,8 @@ internal sealed class MorvexQuarvelService(MorvexRoot root) : BackendClient(root
 
     private static (string, string?) Number(string name, int value) => (name, value.ToString(CultureInfo.InvariantCulture));
 
-    private (string, string?) Culture(string? culture) => ("Culture", string.IsNullOrWhiteSpace(culture) ? CurrentLocale : culture);
+    private (string, string?) Culture(string? culture) =>
+        ("Culture", string.IsNullOrWhiteSpace(culture) ? CurrentLocale : culture);
 
     private Task<FeedItemIEnumerablePagedResult?> Query(
         string path, List<(string, string?)> query, Types types, Tags systemTags, [CallerMemberName] string what = "")

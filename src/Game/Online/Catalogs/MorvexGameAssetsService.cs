@@ -20,7 +20,8 @@ internal sealed class MorvexGameAssetsService(MorvexRoot root) : BackendClient(r
     });
 
     public Task<AssetServiceAssetManifestDTO?> GetAssetManifest() => Attempt.OrNull(() => GetAsync<AssetServiceAssetManifestDTO>(
-        Address($"api/v1/Assets/manifest/{(int)QuarvelAssetDatabase.CurrentAssetPlatform}/{QuarvelBuildSettings.AssetServiceClientVersion}"),
+        Address($"api/v1/Assets/manifest/{(int)QuarvelAssetDatabase.CurrentAssetPlatform}"
+            + $"/{QuarvelBuildSettings.AssetServiceClientVersion}"),
         authenticate: false));
 
     public Task<byte[]?> GetAsset(string url) => Attempt.OrElse(null, async () =>

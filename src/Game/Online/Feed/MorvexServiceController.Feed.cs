@@ -22,7 +22,7 @@ internal sealed partial class MorvexServiceController
 
     public IReadOnlyList<FeedItem> TaggedFeedItems => activeTaggedFeedResults?.Result ?? [];
 
-    /// <summary>Gives the number of posts added to <see cref="FeedItems"/>, or -1 at the end. Other kinds start it afresh.</summary>
+    /// <summary>The number of posts added to <see cref="FeedItems"/>, or -1 at the end. Other kinds start afresh.</summary>
     public Task<int> NextFeedPageAsync(IEnumerable<FeedItemType>? inTypes = null) => NextPageAsync(
         ref activeFeedResults,
         new FeedQuery(IsLoggedIn ? EndpointType.FeedPersonalised : EndpointType.Feed, Among(FeedTypes, inTypes)));

@@ -9,13 +9,15 @@ internal sealed partial class MorvexServiceController
     public Task<DownloadResult> DownloadToFileAsync(Uri requestUri, string outputPath, Action<float>? progress = null) =>
         InternalDownloadToFileAsync(requestUri, outputPath, progress, useAuthToken: false);
 
-    public Task<DownloadResult> DownloadToFileWithMorvexAuthAsync(Uri requestUri, string outputPath, Action<float>? progress = null) =>
+    public Task<DownloadResult> DownloadToFileWithMorvexAuthAsync(
+        Uri requestUri, string outputPath, Action<float>? progress = null) =>
         InternalDownloadToFileAsync(requestUri, outputPath, progress, useAuthToken: true);
 
     public Task<DownloadResult> DownloadToStreamAsync(Uri requestUri, Stream output, Action<float>? progress = null) =>
         InternalHttpRequestToStreamAsync(DescribeDownload(requestUri, output, progress), useAuthToken: false);
 
-    public Task<DownloadResult> DownloadToStreamWithMorvexAuthAsync(Uri requestUri, Stream output, Action<float>? progress = null) =>
+    public Task<DownloadResult> DownloadToStreamWithMorvexAuthAsync(
+        Uri requestUri, Stream output, Action<float>? progress = null) =>
         InternalHttpRequestToStreamAsync(DescribeDownload(requestUri, output, progress), useAuthToken: true);
 
     public Task<DownloadResult> UploadToStreamAsync(HTTPRequestInfo requestInfo) =>
@@ -24,7 +26,7 @@ internal sealed partial class MorvexServiceController
     public Task<DownloadResult> UploadToStreamWithMorvexAuthAsync(HTTPRequestInfo requestInfo) =>
         InternalHttpRequestToStreamAsync(requestInfo, useAuthToken: true);
 
-    /// <summary>The headers that a request for this address needs, for those who make their own, such as the video player.</summary>
+    /// <summary>The headers that an address needs, for code that makes its own requests, such as the video player.</summary>
     public IReadOnlyDictionary<string, string> GetAdditionalHttpHeaders(Uri address, bool authenticate)
     {
         // TODO: add the access key of a staging host, once the SDK has them.
@@ -34,12 +36,13 @@ internal sealed partial class MorvexServiceController
         return headers;
     }
 
-    private static HTTPRequestInfo DescribeDownload(Uri address, Stream output, Action<float>? progress) => new(HttpMethod.Get, address)
-    {
-        Headers = new Dictionary<string, string> { [HTTPHeaders.Accept] = HTTPHeaders.OctetStream },
-        OutputStream = output,
-        OutputProgressDelegate = progress,
-    };
+    private static HTTPRequestInfo DescribeDownload(Uri address, Stream output, Action<float>? progress) =>
+        new(HttpMethod.Get, address)
+        {
+            Headers = new Dictionary<string, string> { [HTTPHeaders.Accept] = HTTPHeaders.OctetStream },
+            OutputStream = output,
+            OutputProgressDelegate = progress,
+        };
 
     private async Task<DownloadResult> InternalDownloadToFileAsync(
         Uri requestUri, string outputPath, Action<float>? progress, bool useAuthToken)

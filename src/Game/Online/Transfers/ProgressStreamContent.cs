@@ -4,7 +4,7 @@ using Morvex.Core;
 
 namespace Quarvel.Online;
 
-/// <summary>A request body that sends the rest of a stream, reports its progress from a worker, and leaves the stream open.</summary>
+/// <summary>A request body that sends the rest of a stream, reports progress from a worker, and leaves the stream open.</summary>
 internal sealed class ProgressStreamContent : HttpContent
 {
     private const int BufferSize = 10240;
@@ -31,7 +31,8 @@ internal sealed class ProgressStreamContent : HttpContent
     protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) =>
         SerializeToStreamAsync(stream, context, CancellationToken.None);
 
-    protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context, CancellationToken cancellationToken) =>
+    protected override Task SerializeToStreamAsync(
+        Stream stream, TransportContext? context, CancellationToken cancellationToken) =>
         Task.Run(() => SendAsync(stream, cancellationToken), cancellationToken);
 
     private async Task SendAsync(Stream connection, CancellationToken cancellation)

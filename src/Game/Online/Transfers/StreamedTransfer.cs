@@ -31,7 +31,8 @@ internal sealed class StreamedTransfer(
             if (response.IsSuccessStatusCode)
                 return await ReceiveAsync(response);
 
-            if (response.StatusCode is not (HttpStatusCode.Found or HttpStatusCode.TooManyRequests) || attempt >= retries.RetryLimit)
+            var mayRetry = response.StatusCode is HttpStatusCode.Found or HttpStatusCode.TooManyRequests;
+            if (!mayRetry || attempt >= retries.RetryLimit)
                 throw new HttpRequestException($"Error {(int)response.StatusCode} ({response.StatusCode})");
 
             info.InputStream?.Position = bodyStart ?? throw new IOException("HTTP content stream has already been read");
@@ -145,5 +146,6 @@ internal sealed class StreamedTransfer(
         }
     }
 
-    private void Report(float progress) => Attempt.Notify(() => info.OutputProgressDelegate?.Invoke(progress), "a download's progress");
+    private void Report(float progress) =>
+        Attempt.Notify(() => info.OutputProgressDelegate?.Invoke(progress), "a download's progress");
 }

@@ -21,7 +21,7 @@ internal static partial class LanguageManager
 
     public static Task LoadCurrentSystemLanguageAsync() => LoadLanguageAsync(GetCurrentLocale());
 
-    /// <summary>Loads a locale's table, or its language's, or the default one. A request during another load is dropped.</summary>
+    /// <summary>Loads a locale's table, else its language's, else the default. A request during a load is dropped.</summary>
     public static async Task LoadLanguageAsync(string? languageString)
     {
         var name = string.IsNullOrWhiteSpace(languageString) ? DefaultLanguage : languageString.Replace('-', '_');

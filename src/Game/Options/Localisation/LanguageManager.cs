@@ -10,7 +10,8 @@ internal static partial class LanguageManager
 {
     public const string DefaultLanguage = "en_US";
 
-    private static readonly SearchValues<char> Letters = SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
+    private static readonly SearchValues<char> Letters =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
 
     /// <summary>The icons that a text can embed as "&lt;sprite=N&gt;".</summary>
     public enum TextSprite

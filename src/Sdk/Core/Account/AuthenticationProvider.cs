@@ -17,7 +17,9 @@ internal sealed class AuthenticationProvider(ISession session, ISettingsStorage 
     {
         if (userProfile is null)
         {
-            AuthorizationLevel = session.HasActiveSession() ? (AuthorizationLevel)storage.GetInt(LevelKey) : AuthorizationLevel.None;
+            AuthorizationLevel = session.HasActiveSession()
+                ? (AuthorizationLevel)storage.GetInt(LevelKey)
+                : AuthorizationLevel.None;
             return;
         }
 
@@ -27,7 +29,8 @@ internal sealed class AuthenticationProvider(ISession session, ISettingsStorage 
 
     public HTTPRequestConfig AddAuthentication(HTTPRequestConfig config)
     {
-        var headers = new Dictionary<string, string>(config.Headers ?? new Dictionary<string, string>(), StringComparer.OrdinalIgnoreCase)
+        var given = config.Headers ?? new Dictionary<string, string>();
+        var headers = new Dictionary<string, string>(given, StringComparer.OrdinalIgnoreCase)
         {
             [HTTPHeaders.Authorization] = $"Bearer {session.AccessToken}",
         };

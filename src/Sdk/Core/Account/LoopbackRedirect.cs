@@ -10,14 +10,14 @@ namespace Morvex.Core;
 internal sealed class LoopbackRedirect : IDisposable
 {
     private readonly HttpListener listener;
-    private readonly TimeSpan patience;
+    private readonly EditorLoginSettings settings;
     private readonly Uri website;
     private readonly CancellationTokenSource stopped = new();
 
-    private LoopbackRedirect(HttpListener listener, string address, TimeSpan patience, Uri website)
+    private LoopbackRedirect(HttpListener listener, string address, EditorLoginSettings settings, Uri website)
     {
         this.listener = listener;
-        this.patience = patience;
+        this.settings = settings;
         this.website = website;
         Address = address;
     }
@@ -35,7 +35,7 @@ internal sealed class LoopbackRedirect : IDisposable
             try
             {
                 listener.Start();
-                return new LoopbackRedirect(listener, address, settings.BrowserTimeout, website);
+                return new LoopbackRedirect(listener, address, settings, website);
             }
             catch (Exception e) when (e is HttpListenerException or SocketException)
             {
@@ -49,18 +49,19 @@ internal sealed class LoopbackRedirect : IDisposable
     /// <summary>Opens a page in the browser, and returns the form that the browser posts when it comes back.</summary>
     public async Task<NameValueCollection> PerformBrowserAction(string url)
     {
-        stopped.CancelAfter(patience);
+        stopped.CancelAfter(settings.BrowserTimeout);
         try
         {
             var arrival = listener.GetContextAsync();
-            App.OpenAddress(url);
+            settings.OpenBrowser(url);
             var context = await arrival.WaitAsync(stopped.Token);
             using var body = new StreamReader(context.Request.InputStream, context.Request.ContentEncoding);
             var form = await body.ReadToEndAsync(stopped.Token).WaitAsync(stopped.Token);
             await AnswerAsync(context.Response);
             return HttpUtility.ParseQueryString(form);
         }
-        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or HttpListenerException or IOException)
+        catch (Exception e)
+            when (e is OperationCanceledException or ObjectDisposedException or HttpListenerException or IOException)
         {
             throw new MorvexIDAuthenticationException("The browser did not come back.", e);
         }

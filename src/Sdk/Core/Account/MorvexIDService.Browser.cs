@@ -6,7 +6,8 @@ internal sealed partial class MorvexIDService
 
     private string? ClientId => Configuration.ApplicationConfiguration.Clientid;
 
-    private OpenIDConfiguration OpenId => Configuration.OpenIDConfiguration ?? throw MorvexIDAuthenticationException.NotConfigured();
+    private OpenIDConfiguration OpenId =>
+        Configuration.OpenIDConfiguration ?? throw MorvexIDAuthenticationException.NotConfigured();
 
     public async Task Login(bool adult)
     {
@@ -73,7 +74,8 @@ internal sealed partial class MorvexIDService
     {
         // A player who closed the browser and pressed the button again has given up on the earlier step.
         CancelBrowserAction();
-        pendingRedirect = LoopbackRedirect.Start(resources.MorvexSettings.EditorLoginSettings, resources.CoreConfiguration.WebsiteUrl);
+        var settings = resources.MorvexSettings.EditorLoginSettings;
+        pendingRedirect = LoopbackRedirect.Start(settings, resources.CoreConfiguration.WebsiteUrl);
         return pendingRedirect;
     }
 

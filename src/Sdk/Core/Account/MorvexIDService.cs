@@ -13,7 +13,8 @@ internal sealed partial class MorvexIDService : IMorvexIDService
     private Action? initializedHandlers;
     private bool isInitialized;
 
-    public MorvexIDService(Session session, IAuthenticationProvider provider, IProfileService profiles, ResourcesManager resources)
+    public MorvexIDService(
+        Session session, IAuthenticationProvider provider, IProfileService profiles, ResourcesManager resources)
     {
         this.session = session;
         this.provider = provider;
@@ -58,7 +59,8 @@ internal sealed partial class MorvexIDService : IMorvexIDService
     }
 
     private bool IsLevelAccepted =>
-        provider.AuthorizationLevel == AuthorizationLevel.EmailVerified || resources.MorvexSettings.MorvexIdSettings.AllowGuestAccount;
+        provider.AuthorizationLevel == AuthorizationLevel.EmailVerified
+        || resources.MorvexSettings.MorvexIdSettings.AllowGuestAccount;
 
     public void LoginFromDeviceFlow(AuthenticationModel data)
     {

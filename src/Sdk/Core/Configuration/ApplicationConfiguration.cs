@@ -78,7 +78,8 @@ public sealed class ApplicationConfiguration
         ? new Uri(address + path)
         : throw new UriFormatException($"Application configuration missing {endpoint} endpoint");
 
-    public override bool Equals(object? obj) => obj is ApplicationConfiguration other && JToken.DeepEquals(RawJson, other.RawJson);
+    public override bool Equals(object? obj) =>
+        obj is ApplicationConfiguration other && JToken.DeepEquals(RawJson, other.RawJson);
 
     public override int GetHashCode() => HashCode.Combine(Name, Version);
 

@@ -24,7 +24,8 @@ public sealed class ConfigurationManager
         application = new(settings.ApplicationConfigurationSettings, json => new(json), resources, storage);
         if (resources.ServicesConfiguration.UseLoginService)
         {
-            openId = new(settings.OpenIDConfigurationSettings, json => WebJson.Read<OpenIDConfiguration>(json), resources, storage);
+            openId = new(
+                settings.OpenIDConfigurationSettings, json => WebJson.Read<OpenIDConfiguration>(json), resources, storage);
             pages = new(settings.UrlConfigurationSettings, json => WebJson.Read<UrlConfiguration>(json), resources, storage);
             keySet = new(settings.JwksConfigurationSettings, json => WebJson.Read<JWKSConfiguration>(json), resources, storage);
         }
@@ -56,7 +57,7 @@ public sealed class ConfigurationManager
     public static string GetCachedConfigsPaths() => Path.Join(DataFolder.Path, "Morvex_SDK_Cache");
 
     /// <summary>Starts the downloads, which end independently of each other.</summary>
-    /// <exception cref="ArgumentException">An address is missing or is not HTTPS; the later downloads are not started.</exception>
+    /// <exception cref="ArgumentException">An address is missing or not HTTPS. Later downloads do not start.</exception>
     public void UpdateConfigurations()
     {
         var locale = localization.CurrentLocale;

@@ -12,7 +12,8 @@ internal sealed class RemoteDocument<T>
     private readonly ISettingsStorage storage;
     private readonly string cachePath;
 
-    public RemoteDocument(ConfigurationSettings settings, Func<string, T> parse, ResourcesManager resources, ISettingsStorage storage)
+    public RemoteDocument(
+        ConfigurationSettings settings, Func<string, T> parse, ResourcesManager resources, ISettingsStorage storage)
     {
         this.settings = settings;
         this.parse = parse;
@@ -44,7 +45,8 @@ internal sealed class RemoteDocument<T>
 
         try
         {
-            var response = await http.Get(address.AddOrUpdateValueForQueryParameter("format", "json"), headers: headers, cache: true);
+            var asJson = address.AddOrUpdateValueForQueryParameter("format", "json");
+            var response = await http.Get(asJson, headers: headers, cache: true);
             if (response.Text.Length == 0)
             {
                 Log.Warning("The configuration response did not contain a body and no error was reported from the backend. "

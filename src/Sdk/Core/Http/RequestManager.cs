@@ -10,7 +10,8 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
 {
     private const int MaxRedirects = 5;
 
-    private readonly HttpClient client = new(ServiceRouting.CreateHandler(followRedirects: false)) { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly HttpClient client =
+        new(ServiceRouting.CreateHandler(followRedirects: false)) { Timeout = Timeout.InfiniteTimeSpan };
 
     public void Dispose() => client.Dispose();
 
@@ -115,7 +116,8 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
         HttpResponseMessage answer, SpecialNetworkObjectHandling handling, CancellationToken cancel) => handling switch
         {
             SpecialNetworkObjectHandling.Binary => await answer.Content.ReadAsByteArrayAsync(cancel),
-            SpecialNetworkObjectHandling.Texture => answer.IsSuccessStatusCode ? await ReadImageAsync(answer.Content, cancel) : null,
+            SpecialNetworkObjectHandling.Texture =>
+                answer.IsSuccessStatusCode ? await ReadImageAsync(answer.Content, cancel) : null,
             _ => await answer.Content.ReadAsStringAsync(cancel),
         };
 

@@ -8,7 +8,8 @@ internal sealed class LanguageItem
     /// <summary>A table that does not ship counts as one without any terms.</summary>
     public LanguageItem(Locale locale, ResourcesManager resources)
     {
-        foreach (var (key, value) in WebJson.Read<List<TextItem>>(resources.ReadText($"Localization_{locale.FullLocale}.json") ?? "[]"))
+        var json = resources.ReadText($"Localization_{locale.FullLocale}.json") ?? "[]";
+        foreach (var (key, value) in WebJson.Read<List<TextItem>>(json))
         {
             if (!texts.TryAdd(key, value))
                 Log.Error($"Duplicate key in language dictionary,  key = {key} value = {value}");

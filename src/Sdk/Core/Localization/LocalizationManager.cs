@@ -64,7 +64,7 @@ public sealed class LocalizationManager
 
         CurrentLocale = locale;
         if (!tables.ContainsKey(locale))
-            Log.Warning($"selected language ({locale}) is not included in build, defaulting to fallback language ({fallbackLocale})");
+            Log.Warning($"selected language ({locale}) is not included in build, defaulting to {fallbackLocale}");
 
         storage.SetString(LocaleKey, locale.FullLocale.ToLowerInvariant());
         OnLanguageChangedEvent?.Invoke(locale);
@@ -94,7 +94,9 @@ public sealed class LocalizationManager
         var chinese = resources.ChineseRegions;
         return offered.Find(locale => locale.Language == deviceLocale.Language)
             ?? offered.Find(locale => locale.Region == deviceLocale.Region)
-            ?? (chinese.LanguageRegionThatSetLanguagesToChinese.Matches(deviceLocale) ? CreateIfValid(chinese.ChineseLocale) : null)
+            ?? (chinese.LanguageRegionThatSetLanguagesToChinese.Matches(deviceLocale)
+                ? CreateIfValid(chinese.ChineseLocale)
+                : null)
             ?? fallbackLocale;
     }
 }

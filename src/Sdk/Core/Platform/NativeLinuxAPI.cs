@@ -19,7 +19,8 @@ internal sealed class NativeLinuxAPI(Func<string, string?> environment) : INativ
 
     // A value can carry a character set and a variant, as in "de_DE.UTF-8@euro".
     public string GetDeviceLocale() =>
-        VariablesByPrecedence.Select(environment).FirstOrDefault(value => !string.IsNullOrEmpty(value))?.Split('.', '@')[0] ?? "C";
+        VariablesByPrecedence.Select(environment).FirstOrDefault(value => !string.IsNullOrEmpty(value))
+            ?.Split('.', '@')[0] ?? "C";
 
     public string GetDisplayStringForLocale(string locale)
     {

@@ -24,7 +24,8 @@ public enum AvatarImageType
 internal sealed class AvatarService(INetworkManager network, ConfigurationManager configuration) : IAvatarService
 {
     public Uri FetchAvatarUrl(string userGuid, AvatarImageType avatarImage) =>
-        configuration.ApplicationConfiguration.GetAddress("avatarservice", $"api/v3/avatar/{Uri.EscapeDataString(userGuid)}/{avatarImage}");
+        configuration.ApplicationConfiguration.GetAddress(
+            "avatarservice", $"api/v3/avatar/{Uri.EscapeDataString(userGuid)}/{avatarImage}");
 
     public async Task<Texture> FetchAvatar(string userGuid, AvatarImageType avatarImage) =>
         (await network.HTTPService.GetTexture(FetchAvatarUrl(userGuid, avatarImage))).Data as Texture

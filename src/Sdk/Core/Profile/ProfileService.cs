@@ -15,7 +15,8 @@ public interface IProfileService
 
 /// <summary>Reads the profile from the account system and the picture from the avatar service.</summary>
 internal sealed class ProfileService(
-    INetworkManager network, ConfigurationManager configuration, ProfileSettings settings, IAvatarService avatars) : IProfileService
+    INetworkManager network, ConfigurationManager configuration, ProfileSettings settings, IAvatarService avatars)
+    : IProfileService
 {
     private int clearCount;
 
@@ -26,7 +27,8 @@ internal sealed class ProfileService(
     public async Task<IUserProfile> Download()
     {
         var clearCountAtStart = clearCount;
-        var address = configuration.OpenIDConfiguration?.UserInfoEndpoint ?? throw MorvexIDAuthenticationException.NotConfigured();
+        var address = configuration.OpenIDConfiguration?.UserInfoEndpoint
+            ?? throw MorvexIDAuthenticationException.NotConfigured();
         var response = await network.HTTPService.Get(address, authenticate: true, cache: true);
         RequireSameUser();
 

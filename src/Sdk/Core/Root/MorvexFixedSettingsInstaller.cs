@@ -20,6 +20,9 @@ public sealed record EditorLoginSettings(IReadOnlyList<int> SupportedPorts)
 {
     /// <summary>How long to wait for the browser. Nothing tells the app when its window has been closed.</summary>
     public TimeSpan BrowserTimeout { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>Shows the player an account page.</summary>
+    public Action<string> OpenBrowser { get; init; } = App.OpenAddress;
 }
 
 /// <summary>The name under which the tokens are stored.</summary>

@@ -52,7 +52,9 @@ internal sealed class TrackingEventQueue(IHTTPService http)
 
     private static TrackingEventData? Read(FileInfo file)
     {
-        if (!file.Extension.Equals(".json", StringComparison.OrdinalIgnoreCase) || WallClock.UtcNow - file.LastWriteTimeUtc > MaxAge)
+        if (!file.Extension.Equals(".json", StringComparison.OrdinalIgnoreCase))
+            return null;
+        if (WallClock.UtcNow - file.LastWriteTimeUtc > MaxAge)
             return null;
 
         try

@@ -65,7 +65,8 @@ internal sealed partial class TrackingService : ITrackingService
         SaveEvent("app.navigation", "", parameters);
     }
 
-    public void TrackCustom(string action, IReadOnlyDictionary<string, string>? parameters) => TrackCustom(action, "", parameters);
+    public void TrackCustom(string action, IReadOnlyDictionary<string, string>? parameters) =>
+        TrackCustom(action, "", parameters);
 
     public void TrackCustom(string action, string actionTarget, IReadOnlyDictionary<string, string>? parameters) =>
         SaveEvent("custom." + EnforceNamingConvention(action), actionTarget, parameters);

@@ -1,0 +1,176 @@
+using Microsoft.Extensions.Time.Testing;
+using Morvex.Core;
+using Quarvel.Online;
+using static Quarvel.Tests.Online.TestOnline;
+
+namespace Quarvel.Tests.Online;
+
+// One test moves the whole process to another time zone, so no other may run meanwhile.
+[CollectionDefinition(nameof(FacadeTests), DisableParallelization = true)]
+[Collection(nameof(FacadeTests))]
+public class FacadeTests
+{
+    private const string AnalyticsConsent = "consent://global/analytic-cookies";
+
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 3, 20, 12, 0, 0, TimeSpan.Zero));
+
+    [Fact]
+    public void The_song_catalogue_is_sorted_stored_and_used_when_a_later_run_is_offline()
+    {
+        using var data = new TempFolder();
+        Run(
+            async (facade, server) =>
+            {
+                await Assert.ThrowsAsync<InvalidOperationException>(facade.RefreshCachedSongsAsync);
+                server.On("/Song/catalogs/", WebReply.Ok("""
+                    [{ "SortOrder": 3, "Songs": null }, { "SortOrder": 1, "Songs": [1, 2] },
+                     { "SortOrder": 2, "Category": 1, "Songs": [1, 2, 3] }]
+                    """));
+                await facade.RefreshCachedSongsAsync();
+            },
+            data.Path);
+
+        Run(
+            async (facade, _) =>
+            {
+                Assert.Null(facade.TryGetCachedSongs());
+                await facade.RefreshCachedSongsAsync();
+                (await facade.GetCachedSongsAsync()).Clear();
+
+                Assert.Equal(["1 2", "3 2 1", ""], facade.TryGetCachedSongs()?.Select(row => string.Join(' ', row.Songs)));
+            },
+            data.Path);
+    }
+
+    [Fact]
+    public void Tracked_connectivity_is_probed_sooner_while_it_is_lost() => Run(
+        async (facade, server) =>
+        {
+            List<bool> changes = [];
+            facade.OnConnectionChanged += changes.Add;
+            facade.IsConnectivityTracking = true;
+            server.On("/", new WebReply(503));
+            await PassAsync(19, expectChanges: 0);
+            await PassAsync(1, expectChanges: 1);
+
+            server.On("/", WebReply.Ok());
+            await PassAsync(4, expectChanges: 1);
+            await PassAsync(1, expectChanges: 2);
+            Assert.Equal([false, true], changes);
+
+            async Task PassAsync(int seconds, int expectChanges)
+            {
+                clock.Advance(TimeSpan.FromSeconds(seconds));
+                facade.Update();
+                await Wait.RealSeconds(1);
+                await EngineTest.Until(() => changes.Count == expectChanges, 300);
+            }
+        },
+        wallClock: clock);
+
+    [Fact]
+    public void The_start_empties_the_temporary_folder()
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data["Saved/Temp/inner"]);
+        File.WriteAllText(data["Saved/Temp/inner/left over"], "");
+
+        Run((_, _) => Task.CompletedTask, data.Path);
+
+        Assert.Empty(Directory.GetFiles(data["Saved/Temp/inner"]));
+    }
+
+    [Theory]
+    [InlineData(AgeGateStatus.Adult, true, false, "AgeGate")]
+    [InlineData(AgeGateStatus.Adult, false, true, "None")]
+    [InlineData(AgeGateStatus.Child, true, false, "None")]
+    [InlineData(AgeGateStatus.Child, false, true, "VPC")]
+    [InlineData(AgeGateStatus.Undecided, true, true, "None")]
+    public void Only_an_adult_or_a_parent_can_consent(AgeGateStatus age, bool accepted, bool parentAgreed, string source) =>
+        Run(async (facade, _) =>
+        {
+            facade.AgeGateResponse =
+                new() { AgeStatus = age, AcceptedAnonymousAnalytics = accepted, ResponseTimestamp = WallClock.Now };
+            facade.SaveAgeGateResponse();
+            LogIn(parentAgreed ? [AnalyticsConsent] : []);
+            Assert.Equal((source, source != "None"), (facade.GetConsentSource().ToString(), facade.HasConsentToTrack));
+
+            Assert.True(await facade.LogoutAsync());
+            Assert.True(facade is { HasConsentToTrack: false, ShouldShowAgeGate: true });
+        });
+
+    [Fact]
+    public void A_child_is_no_longer_tracked_once_the_session_is_refused() => Run(async (facade, server) =>
+    {
+        facade.AgeGateResponse.AgeStatus = AgeGateStatus.Child;
+        LogIn(AnalyticsConsent);
+        Assert.True(facade.HasConsentToTrack);
+        server.On("/", new WebReply(401));
+
+        await facade.GetStoreAsync();
+
+        Assert.True(facade is { IsLoggedIn: false, HasConsentToTrack: false });
+    });
+
+    [Theory]
+    [InlineData("""{"ageStatus":1,"responseTimestamp":"2026-03-06T12:00:01Z"}""", false)]
+    [InlineData("""{"ageStatus":1,"responseTimestamp":"2026-03-06T12:00:00Z"}""", true)]
+    [InlineData("""{"ageStatus":1,"responseTimestamp":"2026-03-06T20:00:00+09:00"}""", true)]
+    [InlineData("null", true)]
+    [InlineData("{ torn", true)]
+    public void An_age_gate_answer_lasts_fourteen_days_in_any_time_zone(string stored, bool asksAgain)
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data["Saved"]);
+        File.WriteAllText(data["Saved/MorvexAgeGate.json"], stored);
+
+        EngineTest.Run(
+            async _ =>
+            {
+                var zone = Environment.GetEnvironmentVariable("TZ");
+                MoveTo("Asia/Tokyo");
+                try
+                {
+                    using var facade = await StartAsync();
+                    Assert.Equal(asksAgain, facade.ShouldShowAgeGate);
+                }
+                finally
+                {
+                    MoveTo(zone);
+                }
+            },
+            data.Path,
+            clock);
+
+        Assert.StartsWith(
+            asksAgain ? """{"ageStatus":2,""" : """{"ageStatus":1,""", File.ReadAllText(data["Saved/MorvexAgeGate.json"]));
+
+        static void MoveTo(string? zone)
+        {
+            Environment.SetEnvironmentVariable("TZ", zone);
+            TimeZoneInfo.ClearCachedData();
+        }
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(6, 4)]
+    [InlineData(7, 7)]
+    [InlineData(1000, 50)]
+    public void A_count_is_reported_as_its_bucket(int count, int bucket) =>
+        Assert.Equal(bucket, QuarvelAnalytics.Utils.GetBucketValue(count, QuarvelAnalytics.Actions.SaveVideoBuckets));
+
+    [Fact]
+    public void An_activitys_time_leaves_out_its_pauses() => EngineTest.Run(
+        _ =>
+        {
+            QuarvelAnalytics.Actions.StartTrackingChallengeTime("a");
+            clock.Advance(TimeSpan.FromSeconds(100));
+            QuarvelAnalytics.Actions.StartTrackingChallengeTime("a");
+            QuarvelAnalytics.Actions.AddPausedTimeToTrackedChallengeTime(TimeSpan.FromSeconds(30));
+
+            Assert.Equal((70, true), (QuarvelAnalytics.Actions.FinishTrackingChallengeTime("a", out var paused), paused));
+            Assert.Equal((0, false), (QuarvelAnalytics.Actions.FinishTrackingChallengeTime("a", out paused), paused));
+        },
+        wallClock: clock);
+}

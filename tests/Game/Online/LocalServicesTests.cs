@@ -1,0 +1,58 @@
+using Microsoft.Data.Sqlite;
+using Morvex.Core;
+using Quarvel.Online;
+
+namespace Quarvel.Tests.Online;
+
+public class LocalServicesTests
+{
+    [Fact]
+    public void A_logged_out_player_gets_everything_from_the_real_local_services()
+    {
+        var content = TestContent.Starter;
+        EngineTest.Run(async engine =>
+        {
+            await using var services = await content.ServeAsync();
+            using var facade = await TestOnline.StartAsync();
+            Assert.True(facade is { IsConnected: true, IsLoggedIn: false, Experience: "tovarra" });
+            var cache = ConfigurationManager.GetCachedConfigsPaths();
+            await EngineTest.Until(() => Directory.Exists(cache) && Directory.GetFiles(cache, "*Configuration").Length == 4, 300);
+
+            await facade.RefreshCachedSongsAsync();
+            using var nextRun = new MorvexServiceController();
+            var rows = await nextRun.GetCachedSongsAsync();
+            Assert.Contains(rows, row => row.Category == SongCategory_Category.AllSongs);
+            var picture = await facade.GetAssetAsync(rows[0].Media?.Url ?? "");
+            Assert.Equal("PNG"u8.ToArray(), picture?[1..4]);
+            Assert.NotEmpty((await facade.GetAssetManifestAsync())?.Assets ?? []);
+
+            while (await facade.NextFeedPageAsync() != FeedResults.End)
+                Assert.All(facade.FeedItems, post => Assert.NotNull(post.Id));
+            await facade.GetTovarraChallengesAsync();
+
+            Assert.True(await facade.SendRoyaltyReportAsync([new(Guid.NewGuid().ToString(), "ZZTVR2600001", "1790000000")]));
+            Assert.Equal(["ZZTVR2600001"], Stored("SELECT isrc FROM song_plays"));
+
+            facade.AgeGateResponse = new AgeGateInfo { AgeStatus = AgeGateStatus.Adult, AcceptedAnonymousAnalytics = true };
+            facade.SaveAgeGateResponse();
+            QuarvelAnalytics.Actions.SendConsentGivenEvent();
+            GameTime.Scale = 100;
+            await EngineTest.Until(() => Directory.GetFiles(Path.Join(DataFolder.Path, "trackingdata")).Length == 0, 300);
+            Assert.Equal(
+                ["app.hasconsent", "custom.consent_given"], Stored("SELECT action FROM tracking_events ORDER BY action"));
+
+            // The facade turns every failure into a harmless value and a warning, so only the log shows that there was none.
+            Assert.DoesNotContain(engine.Log.Entries, entry => entry.Level >= Microsoft.Extensions.Logging.LogLevel.Warning
+                && (entry.Message.Contains("failed", StringComparison.OrdinalIgnoreCase)
+                    || entry.Message.Contains("http request")));
+        });
+    }
+
+    private static List<string> Stored(string query)
+    {
+        using var database = new SqliteConnection($"Data Source={DataFolder.Path}/Services/services.db;Pooling=false");
+        database.Open();
+        using var rows = new SqliteCommand(query, database).ExecuteReader();
+        return [.. rows.Cast<System.Data.IDataRecord>().Select(row => row.GetString(0))];
+    }
+}

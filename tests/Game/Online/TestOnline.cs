@@ -1,0 +1,44 @@
+using System.Buffers.Text;
+using System.Text;
+using Morvex.Core;
+using Newtonsoft.Json;
+using Quarvel.Online;
+
+namespace Quarvel.Tests.Online;
+
+/// <summary>Starts the online facade, against whichever server the engine's service address leads to.</summary>
+internal static class TestOnline
+{
+    public static async Task<MorvexServiceController> StartAsync(ResourcesManager? rootTemplate = null)
+    {
+        var facade = QuarvelGlobals.MorvexServices = new MorvexServiceController();
+        Assert.True(await facade.InitialiseAsync(rootTemplate ?? SdkSettings.RootTemplate));
+        return facade;
+    }
+
+    /// <summary>Runs steps against a scripted server that answers the probe and, until told otherwise, nothing else.</summary>
+    public static void Run(
+        Func<MorvexServiceController, ScriptedWebServer, Task> steps,
+        string? dataFolder = null,
+        TimeProvider? wallClock = null) =>
+        EngineTest.Run(
+            async _ =>
+            {
+                using var server = new ScriptedWebServer().AsServices();
+                server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+                QuarvelGlobals.GameConfig = new GameConfig();
+                using var facade = await StartAsync();
+                await steps(facade, server);
+            },
+            dataFolder,
+            wallClock);
+
+    /// <summary>Logs a user in without a browser, and returns their access token.</summary>
+    public static string LogIn(params string[] consents)
+    {
+        var claims = Base64Url.EncodeToString(Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(new { consents })));
+        var tokens = new AuthenticationModel { AccessToken = $"secret.{claims}.seal", RefreshToken = "secret-refresh" };
+        MorvexRoot.Instance?.MorvexidService.LoginFromDeviceFlow(tokens);
+        return tokens.AccessToken;
+    }
+}

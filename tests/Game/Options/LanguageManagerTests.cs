@@ -1,0 +1,79 @@
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Tests.Options;
+
+// A loaded table sets the culture of the whole process, so no other test may run meanwhile.
+[CollectionDefinition(nameof(LanguageManagerTests), DisableParallelization = true)]
+[Collection(nameof(LanguageManagerTests))]
+public class LanguageManagerTests
+{
+    [Fact]
+    public void A_locale_falls_back_to_its_language_and_then_to_the_default() => Run(async () =>
+    {
+        await CacheAvailableLocales();
+        Assert.Equal(["de_DE", "en_US", "fr"], AvailableLocales);
+        Assert.Equal("Colour", GetLocString("Colour"));
+
+        (string? Locale, string Text)[] cases =
+            [("de-DE", "Farbe"), ("fr-CA", "Couleur"), ("../fr", "Color"), ("fr", "Couleur"), (" ", "Color")];
+        foreach (var (locale, text) in cases)
+        {
+            await LoadLanguageAsync(locale);
+            Assert.Equal(text, GetLocString("Colour"));
+        }
+
+        Assert.Equal(["Unknown", "", "", "42"], new[] { "Unknown", null, "\u200B", "42" }.Select(GetLocString));
+    });
+
+    [Fact]
+    public void A_failed_load_keeps_the_table_in_use_and_can_be_tried_again() => Run(async () =>
+    {
+        await LoadLanguageAsync("fr");
+        var defaults = QuarvelGlobals.GameConfig.DefaultAssets;
+        var bundle = defaults.Localisation;
+
+        defaults.Localisation = 12345;
+        await Assert.ThrowsAnyAsync<Exception>(() => LoadLanguageAsync("de_DE"));
+        Assert.Equal(("fr", "Couleur"), (CurrentLanguage, GetLocString("Colour")));
+
+        defaults.Localisation = bundle;
+        await Task.WhenAll(LoadLanguageAsync("de_DE"), LoadLanguageAsync("en_US"));
+        Assert.Equal("Farbe", GetLocString("Colour"));
+    });
+
+    [Theory]
+    [InlineData("en_US", "Mar 3 2021")]
+    [InlineData("de_DE", "03.03.2021")]
+    [InlineData(null, "03 Mar 2021")]
+    public void The_saved_choice_decides_the_language_and_the_style_of_dates(string? saved, string date) => Run(async () =>
+    {
+        await CacheAvailableLocales();
+        Assert.True(saved is null || await SaveLocaleOverrideAsync(saved));
+
+        await LoadLocaleOverrideAsync();
+        await LoadCurrentSystemLanguageAsync();
+
+        Assert.Equal((saved ?? "en_US", date), (CurrentLanguage, GetCultureShortDate(new DateTime(2021, 3, 3))));
+    });
+
+    [Fact]
+    public void Icons_are_tinted() =>
+        Assert.Equal("Tap <sprite index=4 color=\"#FF0000\">!", ParseSpriteColor("Tap <sprite=4>!", new Color(1, 0, 0, 0.5f)));
+
+    private static void Run(Func<Task> steps)
+    {
+        using var content = TestContent.Pack(set => set.Config.DefaultAssets.Localisation = set.Add("Localisation", new Generic())
+            .File("en_US.po", Table("Color"))
+            .File("fr.po", Table("Couleur"))
+            .File("de_DE.po", "\uFEFF" + Table("Farbe")));
+        EngineTest.Run(async _ =>
+        {
+            await TestAssets.StartAsync(content);
+            QuarvelGlobals.MorvexServices = new();
+            await steps();
+        });
+
+        static string Table(string colour) =>
+            $"msgid \"Colour\"\nmsgstr \"{colour}\"\n\nmsgid \"42\"\nmsgstr \"never looked up\"\n";
+    }
+}

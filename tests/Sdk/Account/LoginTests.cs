@@ -1,0 +1,132 @@
+using System.Buffers.Text;
+using System.Collections.Specialized;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Web;
+using Morvex.Core;
+using Newtonsoft.Json;
+using static Morvex.Tests.TestSdk;
+
+namespace Morvex.Tests.Account;
+
+public class LoginTests
+{
+    private readonly List<string> openedPages = [];
+
+    private NameValueCollection Query => HttpUtility.ParseQueryString(new Uri(openedPages[^1]).Query);
+
+    [Fact]
+    public void A_verified_account_logs_in_and_no_secret_is_logged() => RunWithAccount(verified: true, async (root, server) =>
+    {
+        using var log = new LogRecorder();
+        var login = root.MorvexidService.Login(adult: true);
+        Assert.Contains("User now authorized", await ComeBackAsync(Query["redirect_uri"], "code=A%2B1&state=B"));
+        await login;
+
+        Assert.Equal(
+            "code_challenge_method code_challenge scope response_type client_id redirect_uri response_mode nonce prompt "
+            + "appContext ui_locales adultexperience HideCloseButton",
+            string.Join(' ', Query.AllKeys));
+        var exchange = HttpUtility.ParseQueryString(server.RequestsTo("/id/token").Single().Body);
+        var verifier = exchange["code_verifier"] ?? "";
+        Assert.Equal("A+1", exchange["code"]);
+        Assert.Equal(Query["code_challenge"], Base64Url.EncodeToString(SHA256.HashData(Encoding.ASCII.GetBytes(verifier))));
+        Assert.True(root.MorvexidService.IsAuthenticated);
+        Assert.Equal(AuthorizationLevel.EmailVerified, root.AuthenticationProvider.AuthorizationLevel);
+
+        var written = string.Join('\n', log.Entries);
+        Assert.All([Query["nonce"], verifier, root.Session.AccessToken], secret => Assert.DoesNotContain(secret ?? "", written));
+    });
+
+    [Fact]
+    public void Declining_the_upgrade_forgets_the_account() => RunWithAccount(verified: false, async (root, _) =>
+    {
+        var login = root.MorvexidService.Login(adult: false);
+        await ComeBackAsync(Query["redirect_uri"], "code=A");
+        await Wait.Until(() => Alerts.Current?.Title == "Upgrade required");
+        Assert.True(root.Session.HasActiveSession());
+
+        Alerts.Answer(1);
+        await login;
+
+        Assert.False(root.Session.HasActiveSession());
+        Assert.Null(root.ProfileService.UserProfile);
+        Assert.Equal(AuthorizationLevel.None, root.AuthenticationProvider.AuthorizationLevel);
+    });
+
+    [Fact]
+    public void A_parents_consent_arrives_with_the_refreshed_token() => RunWithAccount(verified: true, async (root, server) =>
+    {
+        root.MorvexidService.LoginFromDeviceFlow(Tokens("ann"));
+        server.On("/id/api/v1/onetimetoken/issue", WebReply.Ok("""{ "ott": "once" }"""));
+        server.On("/id/token", WebReply.Ok(JsonConvert.SerializeObject(Tokens("ann", "photos"))));
+
+        var consent = root.MorvexidService.InitiateVPC();
+        await Wait.Until(() => openedPages.Count > 0);
+        await ComeBackAsync(Query["returnUrl"], "");
+        await consent;
+
+        Assert.Matches(
+            @"/id/consent/getyourparents\?appContext=true&clientid=tovarra-desktop&returnUrl=http%3A.*#once$", openedPages[0]);
+        Assert.Equal(["photos"], root.Session.Consents);
+    });
+
+    [Fact]
+    public void A_login_fails_when_it_is_cancelled_or_brings_no_code() => RunWithAccount(true, async (root, server) =>
+    {
+        var cancelled = root.MorvexidService.Login(adult: true);
+        root.MorvexidService.CancelBrowserAction();
+        await Assert.ThrowsAsync<MorvexIDAuthenticationException>(() => cancelled);
+        await Assert.ThrowsAsync<HttpRequestException>(() => ComeBackAsync(Query["redirect_uri"], "code=late"));
+
+        var refused = root.MorvexidService.Login(adult: true);
+        await ComeBackAsync(Query["redirect_uri"], "error=access_denied");
+        await Assert.ThrowsAsync<MorvexIDAuthenticationException>(() => refused);
+        Assert.Empty(server.RequestsTo("/id/token"));
+    });
+
+    [Fact]
+    public void A_browser_that_never_comes_back_fails_the_login() => RunWithAccount(
+        verified: true,
+        (root, _) => Assert.ThrowsAsync<MorvexIDAuthenticationException>(() => root.MorvexidService.Login(adult: true)),
+        patience: 0.1);
+
+    private static async Task<string> ComeBackAsync(string? address, string form)
+    {
+        using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var answer = await browser.PostAsync(address, new StringContent(form));
+        return await answer.Content.ReadAsStringAsync();
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private void RunWithAccount(bool verified, Func<MorvexRoot, ScriptedWebServer, Task> steps, double patience = 100)
+    {
+        // The first port is always taken, so each test also shows that the next one is tried.
+        using var squatter = new ScriptedWebServer();
+        var login = new EditorLoginSettings([squatter.Address.Port, FreePort(), FreePort()])
+        {
+            OpenBrowser = openedPages.Add,
+            BrowserTimeout = TimeSpan.FromSeconds(patience),
+        };
+        Run(
+            steps,
+            server => server
+                .On("/id/token", _ => WebReply.Ok(
+                    JsonConvert.SerializeObject(Tokens("ann") with { IDToken = TestIssuer.IdToken(Query["nonce"]) })))
+                .On("/id/userinfo", WebReply.Ok(JsonConvert.SerializeObject(new { sub = "ann", email_verified = verified }))),
+            resources: Resources with
+            {
+                MorvexSettings = Resources.MorvexSettings with { EditorLoginSettings = login },
+                ReadText = name =>
+                    name == "JwksConfiguration.json" ? JsonConvert.SerializeObject(TestIssuer.KeySet()) : Shipped(name),
+            });
+    }
+}

@@ -1,0 +1,147 @@
+using System.Net;
+using Morvex.Core;
+using Quarvel.Engine.Rendering;
+using static Morvex.Tests.TestSdk;
+
+namespace Morvex.Tests.Http;
+
+public class HTTPServiceTests
+{
+    private static readonly Dictionary<string, string> Secrets = new()
+    {
+        ["X-Api-Key"] = "key",
+        ["csrftoken"] = "token",
+        ["Accept"] = "text/plain",
+    };
+
+    [Fact]
+    public void Query_values_cannot_add_parameters() => Run(async (root, server) =>
+    {
+        server.On("/search", WebReply.Ok());
+
+        await root.NetworkManager.HTTPService.Get(
+            Service("/search"), new Dictionary<string, string> { ["q"] = "a&b=#+", ["n"] = "2" });
+
+        Assert.Equal("/search?q=a%26b%3D%23%2B&n=2", server.RequestsTo("/search").Single().Target);
+    });
+
+    [Fact]
+    public void Credentials_follow_a_redirect_only_on_the_same_server() => Run(async (root, server) =>
+    {
+        using var other = new ScriptedWebServer().On("/there", WebReply.Ok("done"));
+        server.On("/first", WebReply.Redirect("second")).On("/second", WebReply.Redirect(other["there"]));
+        root.Session.SetAuthData(Tokens("ann"));
+
+        var response = await root.NetworkManager.HTTPService.Get(Service("/first"), headers: Secrets, authenticate: true);
+
+        Assert.Equal("done", response.Text);
+        Assert.Equal("key", server.RequestsTo("/second").Single().Headers["x-api-key"]);
+        Assert.Contains("Authorization", server.RequestsTo("/second").Single().Headers);
+        Assert.Equal(["Accept", "Host"], other.RequestsTo("/there").Single().Headers.Keys.Order());
+    });
+
+    [Theory]
+    [InlineData(404, null, HttpStatusCode.NotFound)]
+    [InlineData(302, null, HttpStatusCode.InternalServerError)]
+    [InlineData(302, "Location: /item", HttpStatusCode.InternalServerError)]
+    public void Errors_and_bad_redirects_fail(int status, string? header, HttpStatusCode expected) => Run(async (root, server) =>
+    {
+        server.On("/item", new WebReply(status, "", header is null ? [] : [header]));
+
+        var failure = await Assert.ThrowsAsync<CoreNetworkException>(() => root.NetworkManager.HTTPService.Get(Service("/item")));
+
+        Assert.Equal(expected, failure.Response.Status);
+    });
+
+    [Fact]
+    public void Aborting_ends_a_request_that_has_been_signed_and_sent() => Run(async (root, server) =>
+    {
+        server.On("/slow", WebReply.Stall);
+        var config = new HTTPRequestConfig(HTTPMethod.GET, Service("/slow")) { Authenticate = true };
+        var request = root.NetworkManager.HTTPService.Request(config);
+        await Wait.Until(() => server.RequestsTo("/slow").Count > 0);
+
+        config.Abort();
+
+        await Assert.ThrowsAsync<CoreNetworkException>(() => request.WaitAsync(TimeSpan.FromSeconds(10)));
+    });
+
+    [Fact]
+    public void A_request_above_the_users_level_is_never_sent() => Run(async (root, server) =>
+    {
+        var failure = await Assert.ThrowsAsync<CoreNetworkException>(() =>
+            root.NetworkManager.HTTPService.Get(Service("/private"), authenticate: true, level: AuthorizationLevel.PlayAccount));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, failure.Response.Status);
+        Assert.Empty(server.RequestsTo("/private"));
+    });
+
+    [Fact]
+    public void A_cached_answer_lasts_its_time_and_never_reaches_the_next_user() => Run(async (root, server) =>
+    {
+        var count = 0;
+        server.On("/me", _ => WebReply.Ok($"answer {++count}", "Cache-Control: private, max-age=2"));
+        async Task<string> Get() =>
+            (await root.NetworkManager.HTTPService.Get(Service("/me"), authenticate: true, cache: true)).Text;
+
+        Assert.Equal(["answer 1", "answer 1"], [await Get(), await Get()]);
+        await Wait.RealSeconds(2.1);
+        Assert.Equal("answer 2", await Get());
+        root.Session.SetAuthData(Tokens("ann"));
+        Assert.Equal("answer 3", await Get());
+
+        root.Session.Clear();
+        var onItsWay = Get();
+        root.Session.SetAuthData(Tokens("bob"));
+        Assert.Equal(["answer 4", "answer 5"], [await onItsWay, await Get()]);
+    });
+
+    [Fact]
+    public void A_picture_is_decoded_and_leaves_no_file() => Run(async (root, server) =>
+    {
+        server.On("/avatars/api/v3/avatar/u1/BigHead", new WebReply(200) { Bytes = new Texture(3, 2).EncodePng() });
+
+        var avatar = await root.AvatarService.FetchAvatar("u1", AvatarImageType.BigHead);
+
+        Assert.Equal((3, 2), (avatar.Width, avatar.Height));
+        Assert.Empty(Directory.GetFiles(Path.Join(DataFolder.Path, "Temp")));
+    });
+
+    [Fact]
+    public void Connectivity_changes_are_reported_once() => Run(
+        async (root, server) =>
+        {
+            var service = root.NetworkManager.ConnectivityService;
+            await Wait.Until(() => server.RequestsTo("/home").Count > 0);
+            List<bool> changes = [];
+            service.ConnectivityChanged += changes.Add;
+            Assert.True(await service.CheckConnectivity());
+
+            server.On("/home", new WebReply(503));
+            await service.CheckConnectivity();
+            await service.CheckConnectivity();
+
+            Assert.Equal([false], changes);
+        },
+        server => server.On("/home", WebReply.Ok()));
+
+    [Fact]
+    public void Offline_mode_sends_nothing() => Run(
+        async (root, server) =>
+        {
+            await Assert.ThrowsAsync<CoreNetworkException>(() => root.NetworkManager.HTTPService.Get(Service("/")));
+            var refusal = await Assert.ThrowsAsync<MorvexIDAuthenticationException>(
+                () => root.MorvexidService.Login(adult: true));
+
+            Assert.Equal("MorvexID is not configured", refusal.Message);
+            Assert.Empty(server.RequestsTo("/"));
+        },
+        resources: Resources with { CoreConfiguration = Resources.CoreConfiguration with { OfflineMode = true } });
+
+    [Theory]
+    [InlineData("", "?format=json")]
+    [InlineData("?format=xml&a=1", "?a=1&format=json")]
+    [InlineData("?flag&a=%20", "?a=%20&format=json")]
+    public void A_query_parameter_is_added_or_replaced(string before, string after) =>
+        Assert.Equal(after, new Uri("https://host/path" + before).AddOrUpdateValueForQueryParameter("format", "json").Query);
+}
