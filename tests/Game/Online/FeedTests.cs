@@ -59,7 +59,8 @@ public class FeedTests
             .GetNotifications(new DateTime(2026, 3, 3, 9, 0, 0, DateTimeKind.Utc), 5);
 
         Assert.EndsWith(
-            "?&Userid=x%26Types%3DPoll&PageSize=20&Types=Album&SystemTags=song%3Aa%2Bb%23c", server.RequestsTo("/ByUser")[0].Target);
+            "?&Userid=x%26Types%3DPoll&PageSize=20&Types=Album&SystemTags=song%3Aa%2Bb%23c",
+            server.RequestsTo("/ByUser")[0].Target);
         Assert.EndsWith(
             "?Offset=2026-03-03T09%3A00%3A00.0000000Z&PageSize=5", server.RequestsTo("/Notifications").Single().Target);
     });

@@ -108,6 +108,19 @@ public class HTTPServiceTests
     });
 
     [Fact]
+    public void A_sprite_is_downloaded_until_it_has_arrived_once() => Run(async (root, server) =>
+    {
+        server.On("/badge", WebReply.Ok("no picture"), new WebReply(200) { Bytes = new Texture(1, 1).EncodePng() });
+        var address = Service("/badge");
+
+        Assert.Null(await root.SpriteCache.GetCachedSprite(address));
+        Assert.NotNull(await root.SpriteCache.GetCachedSprite(address));
+        Assert.NotNull(await root.SpriteCache.GetCachedSprite(address));
+
+        Assert.Equal(2, server.RequestsTo("/badge").Count);
+    });
+
+    [Fact]
     public void Connectivity_changes_are_reported_once() => Run(
         async (root, server) =>
         {

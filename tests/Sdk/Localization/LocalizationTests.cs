@@ -1,4 +1,6 @@
 using Morvex.Core;
+using Quarvel.Engine.Text;
+using Quarvel.Engine.UI;
 
 namespace Morvex.Tests.Localization;
 
@@ -49,6 +51,27 @@ public class LocalizationTests
         Assert.Equal(["Sim", "No", ""], [next.GetText("Yes"), next.GetText("No"), next.GetText("Maybe")]);
         Assert.Equal(3, engine.Log.TakeErrors().Count);
     });
+
+    [Fact]
+    public void A_label_follows_the_language() => TestSdk.Run(
+        (root, _) =>
+        {
+            var template = new RectObject("Answer");
+            template.Add<Label>();
+            template.Add<Localize>().Term = "Yes";
+            var label = template.Instantiate(Scene.Create("Window")).Require<Label>();
+            Assert.Equal("Yes", label.Text);
+
+            root.LocalizationManager.ChangeLanguage(new Locale("pt_PT", ""));
+
+            Assert.Equal("Sim", label.Text);
+            return Task.CompletedTask;
+        },
+        resources: Resources with
+        {
+            CoreConfiguration = Resources.CoreConfiguration with { OverrideLocale = new("en_gb") },
+            ReadText = name => Resources.ReadText(name) ?? TestSdk.Shipped(name),
+        });
 
     private static LocalizationManager Start(string? lang) =>
         new(Resources, new NativeLinuxAPI(name => name == "LANG" ? lang : ""), new PlayerPrefsAdapter());

@@ -33,7 +33,7 @@ internal sealed class StreamedTransfer(
 
             var mayRetry = response.StatusCode is HttpStatusCode.Found or HttpStatusCode.TooManyRequests;
             if (!mayRetry || attempt >= retries.RetryLimit)
-                throw new HttpRequestException($"Error {(int)response.StatusCode} ({response.StatusCode})");
+                throw Refusal(response);
 
             info.InputStream?.Position = bodyStart ?? throw new IOException("HTTP content stream has already been read");
             if (response.StatusCode == HttpStatusCode.Found)
@@ -45,6 +45,9 @@ internal sealed class StreamedTransfer(
 
     // Without the query, which holds the signature of a pre-signed address.
     public override string ToString() => $"{info.Method} {address.OriginalString.Split('?')[0]}";
+
+    private static HttpRequestException Refusal(HttpResponseMessage response) =>
+        new($"Error {(int)response.StatusCode} ({response.StatusCode}) - Reason: {response.ReasonPhrase}");
 
     private static string? GetHeader(HttpResponseMessage response, string name) =>
         response.Headers.NonValidated.TryGetValues(name, out var values) ? values.FirstOrDefault() : null;

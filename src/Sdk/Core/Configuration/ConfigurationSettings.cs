@@ -1,7 +1,7 @@
 namespace Morvex.Core;
 
 /// <summary>Names one remote configuration: its cached file, the copy that ships with the app, and its stored values.</summary>
-public sealed record ConfigurationSettings(string ConfigurationName)
+public sealed record ConfigurationSettings(string ConfigurationName, string Description)
 {
     /// <summary>The resource that ships with the app.</summary>
     public string DefaultConfigurationName => ConfigurationName + ".json";

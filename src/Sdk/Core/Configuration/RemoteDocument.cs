@@ -70,7 +70,7 @@ internal sealed class RemoteDocument<T>
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            Log.Warning($"The downloaded {settings.ConfigurationName} is unusable: {e.Message}");
+            Log.Warning($"The downloaded {settings.Description} is unusable: {e.Message}");
             return false;
         }
     }
@@ -83,7 +83,7 @@ internal sealed class RemoteDocument<T>
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cached {settings.ConfigurationName} is corrupted: {e.Message}");
+            Log.Warning($"Cached {settings.Description} is corrupted: {e.Message}");
             return null;
         }
     }
@@ -98,7 +98,7 @@ internal sealed class RemoteDocument<T>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not cache {settings.ConfigurationName}: {e.Message}");
+            Log.Warning($"Could not cache the {settings.Description}: {e.Message}");
         }
     }
 }

@@ -64,7 +64,10 @@ public sealed class LocalizationManager
 
         CurrentLocale = locale;
         if (!tables.ContainsKey(locale))
-            Log.Warning($"selected language ({locale}) is not included in build, defaulting to {fallbackLocale}");
+        {
+            Log.Warning(
+                $"selected language ({locale}) is not included in build, defaulting to fallback language ({fallbackLocale})");
+        }
 
         storage.SetString(LocaleKey, locale.FullLocale.ToLowerInvariant());
         OnLanguageChangedEvent?.Invoke(locale);

@@ -3,10 +3,11 @@ namespace Morvex.Core;
 /// <summary>The settings of the SDK's own services, which few apps need to change.</summary>
 public sealed record MorvexFixedSettingsInstaller
 {
-    public ConfigurationSettings ApplicationConfigurationSettings { get; init; } = new("ApplicationConfiguration");
-    public ConfigurationSettings JwksConfigurationSettings { get; init; } = new("JwksConfiguration");
-    public ConfigurationSettings OpenIDConfigurationSettings { get; init; } = new("OpenIdConfiguration");
-    public ConfigurationSettings UrlConfigurationSettings { get; init; } = new("UrlConfiguration");
+    public ConfigurationSettings ApplicationConfigurationSettings { get; init; } =
+        new("ApplicationConfiguration", "application configuration");
+    public ConfigurationSettings JwksConfigurationSettings { get; init; } = new("JwksConfiguration", "key set");
+    public ConfigurationSettings OpenIDConfigurationSettings { get; init; } = new("OpenIdConfiguration", "open id configuration");
+    public ConfigurationSettings UrlConfigurationSettings { get; init; } = new("UrlConfiguration", "URL configuration");
 
     public required EditorLoginSettings EditorLoginSettings { get; init; }
     public SessionSettings SessionSettings { get; init; } = new("MorvexAuthData");

@@ -69,6 +69,7 @@ public sealed class MorvexRoot
     public IAgeGateService AgeGateService { get; }
     public NetworkServiceUtils NetworkServiceUtils { get; }
     public DialogPanel DialogPanel { get; } = new();
+    public SpriteCache SpriteCache => field ??= new SpriteCache(network);
 
     /// <summary>Builds the root and starts the download of its configuration. If there is a root already, returns that.</summary>
     /// <param name="resources">The app's settings and the documents that ship with it.</param>
