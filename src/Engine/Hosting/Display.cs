@@ -29,6 +29,9 @@ public static class Display
         set => State.Set(value, WindowPixels);
     }
 
+    /// <summary>A desktop has no sensor for this.</summary>
+    public static DeviceOrientation HeldAs => DeviceOrientation.Unknown;
+
     public static int Width => Orientation == Orientation.Portrait ? ShortSide : LongSide;
 
     public static int Height => Orientation == Orientation.Portrait ? LongSide : ShortSide;

@@ -30,6 +30,25 @@ public sealed class Sprite
 
     public static Sprite FromTexture(Texture texture) => new() { Texture = texture, Name = texture.Name };
 
+    /// <summary>The sprite's own texture or, for vector art, a new one whose longer side has that many pixels.</summary>
+    public Texture ToTexture(int longerSide)
+    {
+        if (Texture is not null)
+            return Texture;
+
+        var scale = longerSide / MathF.Max(Size.X, Size.Y);
+        var (width, height) = (MathUtil.CeilToInt(Size.X * scale), MathUtil.CeilToInt(Size.Y * scale));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888));
+        surface.Canvas.Scale(scale);
+        surface.Canvas.DrawPicture(Drawing);
+
+        using var straight = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        surface.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0);
+        var texture = new Texture(width, height) { Name = Name, Mipmaps = true };
+        texture.SetPixels(straight.GetPixelSpan(), topRowFirst: true);
+        return texture;
+    }
+
     /// <summary>Gives the rectangle on whole pixels nearest to <paramref name="area"/>, and the art rasterised to fill it.</summary>
     internal (Rect Area, AtlasEntry Entry) Rasterise(Rect area, Vector2 density)
     {

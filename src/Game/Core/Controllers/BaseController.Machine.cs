@@ -76,6 +76,8 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
         PreviousState = CurrentState;
         CurrentState = state;
 
-        // TODO: the UI manager times each state of each controller.
+        var ui = QuarvelGlobals.Find<UIManager>();
+        ui?.EndStateTimer(this, PreviousState);
+        ui?.StartStateTimer(this, state);
     }
 }

@@ -1,0 +1,4 @@
+namespace Quarvel.Feed;
+
+/// <summary>Which feed to open, and how.</summary>
+internal sealed record SocialFeedParams(FeedType FeedType, bool RefreshFeed, ContainerState ContainerState, string[]? SearchTags = null);

@@ -1,0 +1,169 @@
+using System.Globalization;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.UI;
+
+// Popups that belong to other features, each opened, awaited and answered in one call.
+internal sealed partial class UIManager
+{
+    private const long Megabyte = 1024 * 1024;
+
+    /// <summary>The pause, in seconds, after each attempt to connect.</summary>
+    public float OfflineConnectionCheckDelay { get; init; } = 1;
+
+    /// <summary>In whole megabytes.</summary>
+    public static int GetDeviceSpaceAvailable() => (int)Math.Min(DataFolder.FreeSpace / Megabyte, int.MaxValue);
+
+    /// <summary>Keeps asking the player to free some space until more than that much is free.</summary>
+    public async Task<bool> DeviceSpaceCheckPopupAsync(int minMegabytesRequired)
+    {
+        while (GetDeviceSpaceAvailable() is var available && available <= minMegabytesRequired)
+        {
+            var title = GetLocString("You are low on space");
+            var message = string.Format(
+                CultureInfo.InvariantCulture,
+                GetLocString("Not enough space on your device. Tovarra requires an extra {0} MB. Please free up some space and try again."),
+                minMegabytesRequired - available);
+            if (FindPopup<MessageBoxPopupUI>(GetDefaultMessageBox()) is not null)
+                await OpenMessageBoxAsync(MessageBoxButtons.OK, title, message);
+            else
+                await Alerts.ShowAsync(title, message, GetLocString("OK"));
+        }
+
+        return true;
+    }
+
+    /// <summary>Keeps asking the player to connect until the game is online.</summary>
+    public async Task RequireInternetConnectionPopupAsync()
+    {
+        var services = QuarvelGlobals.MorvexServices;
+        while (!services.IsConnected)
+        {
+            await OpenBlockerMessageBoxAsync(ContentBlocker.NoInternetBlocker);
+            await using (await ShowActivityAsync(GetLocString("Attempting to connect..."), overrideSortDepth: MessageBoxSortDepth))
+            {
+                await services.CheckConnectivityAsync();
+                await Wait.RealSeconds(OfflineConnectionCheckDelay);
+            }
+        }
+    }
+
+    /// <summary>Plays a file in landscape, and completes when its popup has closed and the screen has turned back.</summary>
+    public async Task PlayFullscreenVideoAsync(
+        string filename,
+        bool closeOnFinish,
+        bool displayPlaybackUI,
+        bool displayTimer,
+        bool allowFullscreenToggle,
+        bool allowExit,
+        bool allowSkip,
+        float volume,
+        bool pauseOnScrub = true)
+    {
+        if (FindPopup<FullscreenVideoPopupUI>(nameof(FullscreenVideoPopupUI)) is not { } popup)
+            return;
+
+        var orientation = CurrentScreenOrientation;
+        QuarvelGlobals.Find<MorvexServiceController>()?.TrackNavigation(QuarvelAnalytics.ScreenNames.PerformanceWatchVideo);
+        try
+        {
+            await SetScreenOrientationAsync(Orientation.Landscape);
+            await OpenPopupAsync(popup, ScreenRectTransform);
+            QuarvelGlobals.Find<AudioController>()?.VideoVolume = volume;
+            await popup.SetupUIAsync(new QuarvelVideoPlayerViewModel(filename)
+            {
+                DisplayTimer = displayTimer,
+                DisplayPlaybackUI = displayPlaybackUI,
+                AllowFullscreenToggle = allowFullscreenToggle,
+                AllowExit = allowExit,
+                AllowSkip = allowSkip,
+                PauseOnScrub = pauseOnScrub,
+                AutoLoop = false,
+                ReturnToStart = false,
+            });
+            if (await popup.PlayVideoAsync(closeOnFinish))
+                await popup.Closed;
+        }
+        finally
+        {
+            if (popup.IsOpen())
+                await popup.CloseAsync();
+            await SetScreenOrientationAsync(orientation);
+        }
+    }
+
+    /// <summary>The player's report, or null if they made none.</summary>
+    public async Task<ContentReport?> OpenContentReportingPopupAsync(IUIContentReportingPopupDataProvider reportingPopupDataProvider)
+    {
+        if (FindPopup<ContentReportingPopupUI>(nameof(ContentReportingPopupUI)) is not { } popup)
+            return null;
+
+        ContentReport? report = null;
+        popup.OnReportSelectedEvent += Remember;
+        try
+        {
+            return await ShowModalAsync(popup, reportingPopupDataProvider) ? report : null;
+        }
+        finally
+        {
+            popup.OnReportSelectedEvent -= Remember;
+        }
+
+        Task Remember(string feedId, string reason)
+        {
+            report = new ContentReport(feedId, reason);
+            return Task.CompletedTask;
+        }
+    }
+
+    /// <summary>Lets the player pick or take back a reaction to a post, or shows how others reacted.</summary>
+    public async Task<ReactionPopupResults> DisplayReactionPopupUIAsync(IUIReactionDataProvider? reactionDataProvider)
+    {
+        var results = new ReactionPopupResults(reactionDataProvider?.Reaction, ReactionSelected: false);
+        if (reactionDataProvider is null || FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI)) is not { } popup)
+            return results;
+
+        if (!reactionDataProvider.DisplayResults)
+        {
+            popup.OnReactionSelectedEvent += Select;
+            popup.OnReactionDeselectedEvent += Deselect;
+        }
+
+        try
+        {
+            await ShowModalAsync(popup, reactionDataProvider);
+            return results;
+        }
+        finally
+        {
+            popup.OnReactionSelectedEvent -= Select;
+            popup.OnReactionDeselectedEvent -= Deselect;
+        }
+
+        Task Select(LikeReactionTypeV5 reaction) => Choose(reaction);
+
+        Task Deselect(LikeReactionTypeV5 reaction) => Choose(null);
+
+        Task Choose(LikeReactionTypeV5? reaction)
+        {
+            results = new ReactionPopupResults(reaction, ReactionSelected: true);
+            return popup.CloseAsync(true);
+        }
+    }
+
+    public Task<bool> OpenRewardsPopupAsync(IUIRewardPopupDataProvider rewardPopupDataProvider) =>
+        ShowModalAsync(FindPopup<RewardsPopupUI>(nameof(RewardsPopupUI)), rewardPopupDataProvider);
+
+    /// <summary>Presents the rewards one after the other. With none, it only congratulates the player.</summary>
+    public async Task<bool> OpenRewardsPopupAsync(IUIRewardPopupDataProvider[] rewardPopupDataProviders)
+    {
+        if (FindPopup<RewardsPopupUI>(nameof(RewardsPopupUI)) is not { } popup)
+            return false;
+
+        if (rewardPopupDataProviders.Length > 0)
+            return await ShowModalAsync(popup, () => popup.SetupUIAsync(rewardPopupDataProviders));
+
+        await OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Congratulations"), GetLocString("Activity Completed!"));
+        return false;
+    }
+}
