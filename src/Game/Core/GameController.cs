@@ -1,4 +1,6 @@
 using Quarvel.Assets;
+using Quarvel.Feed;
+using Quarvel.UI;
 
 namespace Quarvel.Core;
 
@@ -13,6 +15,26 @@ internal sealed partial class GameController : Component
     public BaseController? CurrentController { get; set; }
 
     public void ResetSleepTimer() { }
+
+    public void EnableOverrideSleepTimeout(SleepMode sleepMode, string overrideID) { }
+
+    public void DisableOverrideSleepTimeout(string overrideID) { }
+
+    public void PushToBackStack(BaseController controller, int state, object? data) { }
+
+    public void ClearBackStack() { }
+
+    public Task StartSocialFeedControllerAsync(SocialFeedParams socialFeedParams) => Task.CompletedTask;
+
+    public Task StartProfileControllerAsync(QuarvelPlayerProfileViewModel? profile) => Task.CompletedTask;
+
+    public Task StartPrePerformanceControllerAsync() => Task.CompletedTask;
+
+    public Task StartGalleryControllerAsync() => Task.CompletedTask;
+
+    public Task StartBuildControllerAsync() => Task.CompletedTask;
+
+    public Task StartCreateControllerAsync() => Task.CompletedTask;
 
     public Task LoadGameConfigAsync() => Task.CompletedTask;
 

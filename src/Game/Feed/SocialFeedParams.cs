@@ -1,3 +1,5 @@
+using Quarvel.UI;
+
 namespace Quarvel.Feed;
 
 /// <summary>Which feed to open, and how.</summary>

@@ -1,3 +1,5 @@
+using Quarvel.UI;
+
 namespace Quarvel.Profile;
 
 /// <summary>The player's own picture in the header, which opens their profile.</summary>

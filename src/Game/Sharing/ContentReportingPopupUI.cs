@@ -1,3 +1,5 @@
+using Quarvel.UI;
+
 namespace Quarvel.Sharing;
 
 /// <summary>Asks the player why they report a post.</summary>

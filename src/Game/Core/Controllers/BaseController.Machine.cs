@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.UI;
 using Stateless;
 
 namespace Quarvel.Core;

@@ -1,3 +1,5 @@
+using Quarvel.UI;
+
 namespace Quarvel.Feed;
 
 /// <summary>The footer in which the player puts a comment together.</summary>

@@ -1,3 +1,6 @@
+using Quarvel.Online;
+using Quarvel.UI;
+
 namespace Quarvel.Feed;
 
 /// <summary>Lets the player react to a post.</summary>

@@ -1,3 +1,5 @@
+using Quarvel.Options.Localisation;
+
 namespace Quarvel.UI;
 
 internal sealed partial class UIManager

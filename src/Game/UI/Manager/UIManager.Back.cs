@@ -26,7 +26,8 @@ internal sealed partial class UIManager
 
     private static bool IsWithinReach(ButtonUIComponent? button) =>
         button.IsAlive()
-        && button.GetInteractable()
+        && button.Interactable
         && Alerts.Current is null
-        && CanvasSystem.HitTest(button.RectTransform.GetWorldCentre())?.Owner.IsWithin(button.Owner) == true;
+        && CanvasSystem.HitTest(button.RectTransform.GetWorldCentre()) is { } hit
+        && hit.Owner.IsWithin(button.Owner);
 }

@@ -1,3 +1,5 @@
+using Quarvel.Assets;
+
 namespace Quarvel.UI;
 
 // The game's own screens are built in. Downloaded content can add others, in one bundle for each of the game's areas.

@@ -1,3 +1,5 @@
+using Quarvel.Feed;
+
 namespace Quarvel.UI;
 
 internal sealed partial class UIManager

@@ -1,3 +1,6 @@
+using Quarvel.Assets;
+using Quarvel.Feed;
+
 namespace Quarvel.UI;
 
 // What the interface takes from downloaded content: loading tips, tutorials and the colours of tags.

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Quarvel.Engine.Rendering;
+using Quarvel.Online;
 
 namespace Quarvel.UI;
 

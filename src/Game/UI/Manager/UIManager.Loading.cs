@@ -1,3 +1,5 @@
+using Quarvel.Options.Localisation;
+
 namespace Quarvel.UI;
 
 // Shows and hides are counted, so that only the last of several nested callers takes the screen down. The

@@ -1,3 +1,4 @@
+using Quarvel.Engine.Rendering;
 using static Quarvel.Online.TovarraChallengeResponse;
 
 namespace Quarvel.UI;

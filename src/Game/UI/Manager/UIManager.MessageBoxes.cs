@@ -1,3 +1,5 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
 using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.UI;

@@ -1,4 +1,10 @@
 using System.Globalization;
+using Quarvel.Feed;
+using Quarvel.Music;
+using Quarvel.Online;
+using Quarvel.Progression;
+using Quarvel.Sharing;
+using Quarvel.Video;
 using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.UI;

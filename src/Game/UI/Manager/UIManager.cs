@@ -1,3 +1,5 @@
+using Quarvel.Bands;
+
 namespace Quarvel.UI;
 
 /// <summary>The game's one user-interface service: screens, bars, popups, covers and the look-ups that they share.</summary>

@@ -1,3 +1,6 @@
+using Quarvel.Music;
+using Quarvel.Profile;
+
 namespace Quarvel.UI;
 
 /// <summary>The bar at the top of a screen. Screens share it, and each says which of its buttons it wants.</summary>

@@ -1,3 +1,6 @@
+using Quarvel.Feed;
+using Quarvel.Music;
+using Quarvel.PrePost;
 using static Quarvel.Music.AudioController;
 
 namespace Quarvel.UI;

@@ -90,7 +90,7 @@ internal sealed class UISplitContainer : UIDynamicContainer, IDragHandler
     {
         SplitContainerState.Minimised when list.Movement == ScrollMovement.Elastic =>
             list.Vertical ? DragFlags.Down : DragFlags.Right,
-        SplitContainerState.Maximised when list.Content.AnchoredPosition.Y < 1 => list.Vertical ? DragFlags.Up : DragFlags.Left,
+        SplitContainerState.Maximised when list.Content?.AnchoredPosition.Y < 1 => list.Vertical ? DragFlags.Up : DragFlags.Left,
         SplitContainerState.Maximised => list.Vertical ? DragFlags.Vertical : DragFlags.Horizontal,
         _ => DragFlags.None,
     };

@@ -1,3 +1,6 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.Online;
+
 namespace Quarvel.UI;
 
 /// <summary>The logo and colours of a music theme.</summary>

@@ -1,3 +1,5 @@
+using Quarvel.Engine.Rendering;
+
 namespace Quarvel.UI;
 
 /// <summary>A built-in picture that features ask for by key. It is held while anybody has loaded it.</summary>

@@ -1,4 +1,6 @@
 using System.IO.Enumeration;
+using Quarvel.Assets;
+using Quarvel.Options.Localisation;
 
 namespace Quarvel.UI;
 

@@ -1,3 +1,5 @@
+using Quarvel.Options.Localisation;
+
 namespace Quarvel.UI;
 
 /// <summary>A list of the caller's options, each of which closes the menu itself.</summary>

@@ -1,3 +1,4 @@
+using Quarvel.Options.Localisation;
 using static Quarvel.Engine.Hosting.DeviceOrientation;
 
 namespace Quarvel.UI;

@@ -1,3 +1,5 @@
+using Quarvel.Music;
+
 namespace Quarvel.UI;
 
 /// <summary>The base of every popup: made once, then opened and closed again and again, each time with a yes-or-no answer.</summary>
@@ -94,7 +96,11 @@ internal class PopupUIComponent : DynamicUIComponent
 
     public override bool IsAnimating() => UIAnimator?.IsAnySequencePlaying() == true;
 
-    public void EnableInteractions(bool enable) => SetChildrenInteractable(enable);
+    public void EnableInteractions(bool enable)
+    {
+        foreach (var button in ChildComponents.OfType<ButtonUIComponent>())
+            button.SetInteractable(enable);
+    }
 
     /// <summary>A sound that the template names is replaced only by force.</summary>
     public void SetOnOpenAudioEvent(uint eventID, bool force = false)

@@ -1,3 +1,6 @@
+using Quarvel.Online;
+using Quarvel.Options.Localisation;
+
 namespace Quarvel.UI;
 
 /// <summary>A hint that follows one named component of a screen and points at it.</summary>
