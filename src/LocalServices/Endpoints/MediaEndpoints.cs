@@ -17,8 +17,17 @@ internal sealed class MediaEndpoints(PackedContent content)
         ContentTypes.TryGetContentType(name, out var type) ? type : "application/octet-stream";
 
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapMethods($"/{Folder}/{{**name}}", [HttpMethods.Head, HttpMethods.Get], (string name) =>
-            content.FindPublished(Folder, name) is { } file
-                ? Results.File(file.FullName, ContentTypeOf(name), enableRangeProcessing: true)
-                : Results.NotFound());
+        routes.MapMethods($"/{Folder}/{{**name}}", [HttpMethods.Head, HttpMethods.Get], Get);
+
+    private IResult Get(string name, HttpResponse response)
+    {
+        if (content.FindPublished(Folder, name) is not { } file)
+        {
+            return Results.NotFound();
+        }
+
+        // Long enough for the game to keep a picture between screens, short enough for a new pack to show soon.
+        response.Headers.CacheControl = "public, max-age=600";
+        return Results.File(file.FullName, ContentTypeOf(name), enableRangeProcessing: true);
+    }
 }

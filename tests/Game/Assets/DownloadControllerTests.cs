@@ -38,6 +38,16 @@ public sealed class DownloadControllerTests
     });
 
     [Fact]
+    public void A_job_skipped_for_being_offline_succeeds_without_marking_anything_downloaded() => Run(async (_, downloads) =>
+    {
+        ServiceRouting.Target = null;
+        await QuarvelGlobals.MorvexServices.CheckConnectivityAsync();
+
+        await downloads.DownloadAssetsAsync(Ids, background: false, skipIfOffline: true, suppressPrompt: false);
+        Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
+    });
+
+    [Fact]
     public void Background_downloads_go_in_order_unless_one_is_wanted_sooner() => Run(async (_, downloads) =>
     {
         downloads.QueueBackgroundDownloads(Ids);

@@ -3,6 +3,7 @@ using Quarvel.Assets;
 using Quarvel.ContentPack;
 using Quarvel.Engine.Bundles;
 using Quarvel.Engine.Rendering;
+using Quarvel.Online;
 
 namespace Quarvel.Tests.Assets;
 
@@ -90,6 +91,31 @@ public sealed class StreamedTextureTests
                 Assert.Equal(0, AssetRig.Database.LoadedAssets.Count);
             });
     }
+
+    [Fact]
+    public void Web_images_leave_a_slot_for_local_ones_and_are_kept_for_a_start_without_a_network() => AssetRig.Run(
+        set => set.Publish("media/cover.png", () => Png(9)),
+        async _ =>
+        {
+            using var services = QuarvelGlobals.MorvexServices = new MorvexServiceController();
+            string[] names = ["cover", "missing 1", "missing 2", "missing 3"];
+            var addresses = names.Select(name => new Uri(ServiceRouting.BaseAddress, $"media/{name}.png")).ToList();
+            var images = addresses.Append(Picture("local")).Select(Get).Cast<StreamedTexture>().ToList();
+            Textures.Update();
+            Assert.Equal([true, true, true, false, true], images.Select(image => image.IsRetrieving || image.IsCompleted));
+
+            await EngineTest.Until(() =>
+            {
+                Textures.Update();
+                return images.All(image => image.IsCompleted) && File.Exists(IndexPath);
+            }, seconds: 300);
+            Assert.Equal(2, Directory.GetFiles(StreamedTextureIndex.CacheDirectory, "*", SearchOption.AllDirectories).Length);
+
+            ServiceRouting.Target = null;
+            var restarted = new StreamedTextureManager();
+            await restarted.InitialiseAsync();
+            Assert.Equal(9, (await ArrivalAsync(restarted.GetTexture(addresses[0]), restarted)).Width);
+        });
 
     [Fact]
     public void A_start_keeps_the_cached_files_that_are_current_and_nothing_else() => EngineTest.Run(async _ =>
