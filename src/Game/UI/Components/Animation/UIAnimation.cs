@@ -57,8 +57,11 @@ internal abstract class UIAnimation
         }
 
         // A component that animates itself is on its way already; showing it again would replay this very step for ever.
-        var isShowing = inUse && component.IsVisible() && target.Active;
-        component.SetInUse(inUse, updateVisibility: !isShowing);
+        // And one that is animating out may be leaving use, which its own "Hide" must not undo.
+        if (!inUse || !component.IsVisible() || !target.Active)
+            component.SetInUse(inUse);
+        else if (component.DisplayState != UIDisplayState.AnimatingOut)
+            component.SetInUse(true, updateVisibility: false);
     }
 
     protected Tween Wrapped(Tween tween) => DefaultWrapMode switch

@@ -139,6 +139,10 @@ internal partial class UIComponent : UIBase
         return true;
     }
 
+    /// <summary>Switches the buttons among the direct children, and leaves the others alone.</summary>
+    public void SetChildrenInteractable(bool interactive) =>
+        ForEachChild(interactive, static (child, interactive) => (child as ButtonUIComponent)?.SetInteractable(interactive));
+
     /// <summary>Colours the graphic on the component's own object, and none below it.</summary>
     public virtual void SetColour(Color colour) => Owner.Get<Graphic>()?.Color = colour;
 

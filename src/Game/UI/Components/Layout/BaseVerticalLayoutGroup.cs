@@ -41,7 +41,7 @@ internal class BaseVerticalLayoutGroup : BaseLayoutGroup
         }
 
         if (ExpandLayoutHeightToFitChild)
-            FitHeight(ExpandLayoutWidthToFitParent ? parentRect.Width : Box.Size.X, TotalPreferredSize.Y + Padding.Vertical);
+            FitHeight(ExpandLayoutWidthToFitParent ? parentRect.Width : Box.Size.X, GetPreferredHeight());
         else if (ExpandLayoutWidthToFitChild)
             FitHeight(widest, GetPreferredHeight());
     }
@@ -86,6 +86,6 @@ internal class BaseVerticalLayoutGroup : BaseLayoutGroup
     private void FitHeight(float width, float height)
     {
         UpdateSize(width, height);
-        PreferredHeight = height - Offset.Y;
+        PreferredHeight = height;
     }
 }

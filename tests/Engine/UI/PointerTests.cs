@@ -1,0 +1,188 @@
+using Quarvel.Engine.Text;
+using Quarvel.Engine.UI;
+
+namespace Quarvel.Engine.Tests.UI;
+
+public sealed class PointerTests
+{
+    [Fact]
+    public void Hits_follow_sort_order_clips_hit_testers_and_the_edge_of_the_screen() => EngineTest.Run(_ =>
+    {
+        var screen = Ui.Screen();
+        screen.At(-500, 0, 2000, 1920, "Floor").Add<Touchable>();
+        var lifted = screen.At(0, 0, 100, 100, "Lifted");
+        var canvas = lifted.Add(new Canvas { OverrideSorting = true, SortOrder = 1 });
+        lifted.Add<Shape>();
+        screen.At(0, 0, 100, 100, "Later").Add<Shape>();
+        var window = screen.At(200, 0, 100, 100);
+        window.Add<RectClip>();
+        window.At(0, 0, 300, 100, "Clipped").Add<Shape>();
+
+        Assert.Equal("Later", Hit(50, 50));
+        lifted.Add<HitTester>();
+        Assert.Equal("Lifted", Hit(50, 50));
+        canvas.SortOrder = 0;
+        Assert.Equal("Lifted", Hit(50, 50));
+        canvas.SortOrder = -1;
+        Assert.Equal(["Later", "Clipped", "Floor", "nothing"], new[] { Hit(50, 50), Hit(250, 50), Hit(350, 50), Hit(-50, 50) });
+
+        window.Add(new OpacityGroup { BlocksPointer = false });
+        Assert.Equal("Floor", Hit(250, 50));
+
+        static string Hit(float x, float y) => CanvasSystem.HitTest(new(x, y))?.Owner.Name ?? "nothing";
+    });
+
+    [Fact]
+    public void Click_within_one_frame_bubbles_to_the_button_and_hovering_says_nothing() => EngineTest.Run(async _ =>
+    {
+        var button = Ui.Screen().At(0, 0, 200, 200).Add<Recorder>();
+        button.Box.At(0, 0, 100, 100).Add<Shape>();
+        Ui.Post(InputKind.PointerMove, 50, 50);
+        await Ui.Click(50, 50);
+        Assert.Equal(["enter", "down", "up", "exit"], button.Heard);
+
+        button.Heard.Clear();
+        await Ui.Drag(new(50, 50), new(500, 50));
+        Assert.Equal(["enter", "down", "exit", "up"], button.Heard);
+    });
+
+    [Theory]
+    [InlineData("drag")]
+    [InlineData("hide")]
+    [InlineData("switch away")]
+    public void Interrupted_press_comes_up_but_is_no_tap(string interruption) => EngineTest.Run(async _ =>
+    {
+        var content = List().Content!;
+        var button = content.At(0, 1500, 400, 500).Add<Recorder>();
+        button.Owner.Add<Shape>();
+        await Ui.Drag(new(100, 200), new(100, interruption == "drag" ? 400 : 205), release: false);
+        button.Owner.Active = interruption != "hide";
+        Input.Post(new(interruption == "switch away" ? InputKind.FocusLost : InputKind.PointerUp) { Position = new(100, 205) });
+        await Wait.Frames(2);
+
+        Assert.Equal(["cancel", "down", "enter", "exit"], button.Heard.Order());
+    });
+
+    [Fact]
+    public void List_follows_the_finger_flings_and_springs_back_from_its_ends() => EngineTest.Run(async _ =>
+    {
+        var list = List();
+        var content = list.Content!;
+        await Ui.Drag(new(100, 100), new(160, 400));
+        Assert.Equal(0, content.AnchoredPosition.X);
+        Assert.InRange(content.AnchoredPosition.Y, 270, 310);
+        await EngineTest.Until(() => list.Velocity == default);
+        Assert.InRange(content.AnchoredPosition.Y, 600, 1400);
+
+        list.Velocity = new(0, 9000);
+        await EngineTest.Until(() => list.Velocity == default);
+        Assert.Equal((1400, 0), (MathF.Round(content.AnchoredPosition.Y), MathF.Round(list.NormalisedPosition.Y, 3)));
+
+        list.NormalisedPosition = Vector2.One;
+        await Ui.Drag(new(100, 550), new(100, 150), release: false);
+        Assert.InRange(content.AnchoredPosition.Y, -300, -120);
+        Ui.Post(InputKind.PointerUp, 100, 150);
+        await Wait.Seconds(1.5);
+        Assert.Equal(0, content.AnchoredPosition.Y, 0.02f);
+    });
+
+    [Fact]
+    public void Wheel_scrolls_the_page_under_a_sideways_list_and_stops_at_the_end() => EngineTest.Run(async _ =>
+    {
+        var page = List();
+        var content = page.Content!;
+        var strip = content.At(0, 1400, 400, 600).Add(new ScrollView { Horizontal = true, Vertical = false });
+        strip.Content = strip.Box.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(2000, 600)));
+        var highest = 0f;
+        page.ValueChanged += _ => highest = MathF.Max(highest, content.AnchoredPosition.Y);
+
+        await Turn(-1);
+        Assert.Equal(260, content.AnchoredPosition.Y, 1f);
+        await Turn(-20);
+        Assert.Equal((1400, 0), (MathF.Round(highest), strip.Content.AnchoredPosition.X));
+
+        static Task Turn(float notches)
+        {
+            Input.Post(new(InputKind.Wheel) { Position = new(100, 500), Delta = new(0, notches) });
+            return Wait.Seconds(1);
+        }
+    });
+
+    [Fact]
+    public void Text_field_edits_whole_characters_within_its_limit_and_ends_once() => EngineTest.Run(async _ =>
+    {
+        var box = Ui.Screen().At(0, 0, 400, 80);
+        box.Add<Shape>();
+        var field = box.Add(new TextField { Label = box.At(0, 0, 400, 80).Add<Label>(), CharacterLimit = 7 });
+        List<string> ended = [];
+        field.EndEdit += ended.Add;
+        await Ui.Click(300, 40);
+
+        Input.Post(new(InputKind.Text) { Text = "<b>😀x" });
+        Array.ForEach([Key.Left, Key.Backspace, Key.Home], key => Input.Post(new(InputKind.KeyDown) { Key = key }));
+        Input.Post(new(InputKind.Text) { Text = "ab😀" });
+        await Wait.Frames(2);
+        await Ui.Click(900, 900);
+        Input.Post(new(InputKind.Text) { Text = "late" });
+        await Ui.Click(900, 900);
+
+        Assert.Equal(["ab<b>x"], ended);
+        Assert.Equal(("ab<b>x", false), (field.Label!.Text, field.Label.ReadsTags));
+    });
+
+    [Fact]
+    public void Slider_follows_a_drag_in_whole_steps_up_to_its_limit() => EngineTest.Run(async _ =>
+    {
+        var box = Ui.Screen().At(0, 0, 400, 80);
+        box.Add<Shape>();
+        var slider = box.Add(new Slider { Min = 1, Max = 5, WholeNumbers = true, Fill = box.AddChild(new RectObject().Stretch()) });
+        List<float> values = [];
+        slider.ValueChanged += values.Add;
+
+        await Ui.Drag(new(210, 40), new(700, 40), frames: 20);
+        slider.SetValueSilently(2);
+
+        Assert.Equal([3, 4, 5], values);
+        Assert.Equal(100, slider.Fill!.Size.X);
+    });
+
+    [Fact]
+    public void Gestures_take_only_what_starts_on_their_view() => EngineTest.Run(async _ =>
+    {
+        var screen = Ui.Screen();
+        var view = screen.At(0, 0, 800, 800).Add<Touchable>().Owner;
+        screen.At(0, 0, 100, 100).Add<Shape>();
+        List<string> seen = [];
+        var panned = Vector2.Zero;
+        new SwipeGesture { View = view, Enabled = true }.Swiped += direction => seen.Add($"{direction}");
+        new TapGesture { View = view, TapsRequired = 2, Enabled = true }.Tapped += () => seen.Add("double tap");
+        new PanGesture { View = view, Enabled = true }.Moved += delta => panned += delta;
+
+        await Ui.Drag(new(50, 50), new(600, 50));
+        await Ui.Drag(new(600, 300), new(200, 400));
+        for (var i = 0; i < 3; i++)
+            await Ui.Click(400, 400);
+
+        Assert.Equal(["Left", "double tap"], seen);
+        Assert.Equal(new Vector2(-400, 100), panned);
+    });
+
+    private static ScrollView List()
+    {
+        var view = Ui.Screen().At(0, 0, 400, 600);
+        return view.Add(new ScrollView { Content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(400, 2000))) });
+    }
+
+    private sealed class Recorder : UIElement, IPressHandler, IEnterHandler
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnPointerDown(PointerEvent pointer) => Heard.Add("down");
+
+        public void OnPointerUp(PointerEvent pointer) => Heard.Add(pointer.Dragging ? "cancel" : "up");
+
+        public void OnPointerEnter(PointerEvent pointer) => Heard.Add("enter");
+
+        public void OnPointerExit(PointerEvent pointer) => Heard.Add("exit");
+    }
+}
