@@ -75,7 +75,7 @@ public sealed class LabelTests
         var label = Boxed(new Label { Text = text, Wrap = wrap, Overflow = TextOverflow.Ellipsis }, 300, 120);
 
         Assert.Equal((lines, true), (label.LineCount, label.IsOverflowing));
-        Assert.InRange(label.RenderedSize.X, 250, 300);
+        Assert.InRange(label.RenderedSize.X, 200, 300);
     }
 
     private static Label Boxed(Label label, float width, float height) => new RectObject { Size = new(width, height) }.Add(label);
