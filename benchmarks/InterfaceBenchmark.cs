@@ -37,7 +37,8 @@ internal sealed class InterfaceBenchmark : IBenchmark
         root.Add(new Shape { Gradient = new(Color.Hex("#0a0c23"), Color.Hex("#2a1650")) });
         root.AddChild(new RectObject { Size = new(600) })
             .Add(new Shape { Color = Color.Hex("#CB508760"), CornerRadius = Corners.Round, Softness = 600 });
-        root.AddChild(new RectObject().Pin(Alignment.UpperCenter, new(800, 160))).Add(new Label { Text = "Discover", FontSize = 72 });
+        root.AddChild(new RectObject().Pin(Alignment.UpperCenter, new(800, 160)))
+            .Add(new Label { Text = "Discover", FontSize = 72 });
 
         var tabs = root.AddChild(new RectObject().Pin(Alignment.LowerCenter, new(1000, 180)));
         tabs.Add(new RowLayout { ExpandChildWidth = true });

@@ -10,7 +10,9 @@ public sealed class Font
 
     public static Font Default { get; } = new();
 
-    /// <summary>A full path, or one among the system's fonts. The default is a medium weight: small, the regular is too thin.</summary>
+    /// <summary>
+    /// A full path, or one among the system's fonts. The default is a medium weight: small, the regular is too thin.
+    /// </summary>
     public string RegularFile { get; init; } = "quicksand/Quicksand-Medium.ttf";
 
     public string BoldFile { get; init; } = "quicksand/Quicksand-Bold.ttf";

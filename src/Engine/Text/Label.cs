@@ -91,7 +91,7 @@ public class Label : Graphic, ILayoutSource
 
     private protected override void Build(List<UIVertex> vertices, Rect rect, Vector2 density)
     {
-        IsPixelAligned = true;
+        (Picture, IsPixelAligned) = (CanvasSystem.Current.Atlas.Texture, true);
         new TextMesher(vertices, LayOut(), Margin.Shrink(rect), density, this).Build();
     }
 

@@ -11,7 +11,8 @@ internal readonly record struct ShapedGlyph(
     public bool IsBlank => Character is ' ' or '\n' or ZeroWidthSpace;
 
     // Ideographs and kana are written without spaces, and a line may end after any of them.
-    public bool AllowsBreakAfter => !Style.NoBreak && (IsBlank || Character is '-' or '–' or '—' or (>= '\u3000' and <= '\u9FFF'));
+    public bool AllowsBreakAfter =>
+        !Style.NoBreak && (IsBlank || Character is '-' or '–' or '—' or (>= '\u3000' and <= '\u9FFF'));
 
     public float WidthAt(float fontSize) => Advance * Style.SizeAt(fontSize);
 }

@@ -123,7 +123,7 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
     private void AddFromAtlas(Rect rect, AtlasEntry entry, Color color)
     {
         if (!rect.IsEmpty && entry.OwnTexture is null)
-            new Quad(rect, color, new Brush(PaintSource.Atlas)) { Uv = entry.Uv }.AddTo(mesh);
+            new Quad(rect, color, new Brush(PaintSource.PremultipliedPicture)) { Uv = entry.Uv }.AddTo(mesh);
     }
 
     private void AddBar(Rect rect, Color color)

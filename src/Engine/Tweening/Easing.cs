@@ -3,7 +3,9 @@ namespace Quarvel.Engine.Tweening;
 /// <summary>The curves behind <see cref="Ease"/>.</summary>
 public static class Easing
 {
-    /// <summary>How far the change has come (0 at the start, 1 at the target) at the share <paramref name="t"/> of its time.</summary>
+    /// <summary>
+    /// How far the change has come (0 at the start, 1 at the target) at the share <paramref name="t"/> of its time.
+    /// </summary>
     public static float At(this Ease ease, float t)
     {
         if (t <= 0)

@@ -2,7 +2,9 @@ using Quarvel.Engine.UI;
 
 namespace Quarvel.Engine.Tweening;
 
-/// <summary>Starts, finds and cancels tweens. A tween runs on while its object is inactive, and ends when that is destroyed.</summary>
+/// <summary>
+/// Starts, finds and cancels tweens. A tween runs on while its object is inactive, and ends when that is destroyed.
+/// </summary>
 public static class Tweens
 {
     /// <summary>Whether any tween is running or waiting for its delay.</summary>

@@ -6,7 +6,9 @@ public abstract class UIElement : Component
     public RectObject Box => Owner as RectObject
         ?? throw new InvalidOperationException($"{GetType().Name} needs a {nameof(RectObject)}, which {Owner.Path} is not.");
 
-    /// <summary>Rises with every setting that changes, so that what was built from the settings can tell that it is stale.</summary>
+    /// <summary>
+    /// Rises with every setting that changes, so that what was built from the settings can tell that it is stale.
+    /// </summary>
     internal int Revision { get; private set; }
 
     /// <summary>The box changed size, by its own doing or its parent's. Sent only while the component is running.</summary>

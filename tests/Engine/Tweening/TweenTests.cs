@@ -17,7 +17,8 @@ public sealed class TweenTests
     public void No_ease_jumps()
     {
         foreach (var ease in Enum.GetValues<Ease>())
-            Assert.All(Enumerable.Range(0, 1000), i => Assert.True(MathF.Abs(ease.At((i + 1) / 1000f) - ease.At(i / 1000f)) < 0.05f));
+            Assert.All(Enumerable.Range(0, 1000),
+                i => Assert.True(MathF.Abs(ease.At((i + 1) / 1000f) - ease.At(i / 1000f)) < 0.05f));
     }
 
     [Fact]

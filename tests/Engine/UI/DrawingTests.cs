@@ -34,6 +34,10 @@ public sealed class DrawingTests
         screen.At(0, 1000, 1080, 900).Add(new SpriteImage { Sprite = Wedge, Color = Blue });
         var photo = Texture.Paint(8, 8, uv => uv.Y < 0.5f ? Red : Blue);
         screen.At(800, 500, 200, 200).Add(new TextureImage { Texture = photo, Uv = new(0, 1, 1, -1) });
+        screen.At(850, 510, 150, 20).Add(new Shape { Color = Red });
+        screen.At(600, 750, 400, 200).Add(new TextureImage { Texture = photo });
+        screen.At(600, 750, 400, 120).Add<Shape>();
+        screen.At(600, 750, 100, 100).Add(new SpriteImage { Sprite = Wedge, Color = Red });
         screen.At(0, 750, 200, 200).Add(new Shape { Fill = FillMode.Clockwise, FillAmount = 0.3f });
         screen.At(300, 750, 200, 200).Add<Shape>().Owner.Add(new DissolveEffect { Factor = 1 });
 
@@ -43,19 +47,20 @@ public sealed class DrawingTests
             (200, 200, "FF0000"), (20, 380, "000000"), (385, 385, "0000FF"), (600, 100, "0000FF"), (800, 100, "FF0000"),
             (100, 600, "808080"), (300, 600, "000000"), (550, 650, "FF0000"), (650, 550, "000000"),
             (200, 1700, "0000FF"), (900, 1100, "000000"), (900, 550, "0000FF"), (900, 650, "FF0000"),
+            (900, 520, "FF0000"), (800, 930, "0000FF"), (800, 800, "FFFFFF"), (620, 830, "FF0000"),
             (150, 900, "FFFFFF"), (120, 780, "000000"), (50, 900, "000000"), (336, 786, "000000"), (480, 786, "000000"),
         ];
         Assert.Equal(expected, expected.Select(spot => spot with { Color = ColorAt(picture, spot.X, spot.Y) }));
     }, 1920, 1200);
 
     [Fact]
-    public void Still_screen_is_one_draw_call_and_builds_nothing_until_the_window_is_resized() => EngineTest.RunInWindow(async engine =>
+    public void Still_screen_is_batched_and_builds_nothing_until_a_resize() => EngineTest.RunInWindow(async engine =>
     {
         var screen = Ui.Screen();
         for (var i = 0; i < 20; i++)
         {
             var row = screen.At(40, 90 * i, 1000, 80);
-            row.Add(new Shape { CornerRadius = 20, Shadow = new(Color.Black, 20) });
+            row.Add(new Shape { CornerRadius = 20, Shadow = new(Color.Black, 10) });
             row.Add<RectClip>();
             row.At(0, 0, 80, 80).Add(new SpriteImage { Sprite = Wedge });
             row.At(90, 0, 800, 80).Add(new Label { Text = $"Row {i}" });
@@ -65,7 +70,7 @@ public sealed class DrawingTests
         var built = CanvasSystem.Current.MeshesBuilt;
         screen.Children[0].LocalPosition += Vector3.One;
         await Wait.Frames(3);
-        Assert.Equal((1, built), (CanvasSystem.Current.DrawCalls, CanvasSystem.Current.MeshesBuilt));
+        Assert.Equal((2, built), (CanvasSystem.Current.DrawCalls, CanvasSystem.Current.MeshesBuilt));
 
         engine.Host.Window?.Resize(900, 900);
         await EngineTest.Until(() => CanvasSystem.Current.MeshesBuilt > built);
@@ -98,7 +103,8 @@ public sealed class DrawingTests
         var far = CanvasOf(camera, 50, Blue);
         far.AddChild(new RectObject().Pin(Alignment.UpperRight, new(540, 540))).Add(new Shape { Color = Red });
 
-        var sign = camera.Owner.AddChild(new RectObject { Size = new(200), LocalScale = new(0.01f), LocalPosition = new(0, 0, 5) });
+        var sign = camera.Owner.AddChild(new RectObject { Size = new(200), LocalScale = new(0.01f) });
+        sign.LocalPosition = new(0, 0, 5);
         sign.Add(new Canvas { Mode = CanvasMode.World });
         sign.Add<Shape>();
         CanvasOf(Scene.Create("Other").Add(new Camera { Enabled = false }), 1, Color.Black);
@@ -126,7 +132,7 @@ public sealed class DrawingTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void Alert_is_drawn_over_the_screen_and_answered_by_its_buttons(int width, int height) => EngineTest.RunInWindow(async engine =>
+    public void Alert_is_answered_only_by_its_buttons(int width, int height) => EngineTest.RunInWindow(async engine =>
     {
         ShowSampler();
         await engine.Screenshot($"toolkit-sampler-{height}", wholeWindow: true);
@@ -147,7 +153,8 @@ public sealed class DrawingTests
         var (pink, cyan) = (Color.Hex("#CB5087"), Color.Hex("#3FD8F2"));
         var screen = Ui.Screen();
         screen.Add(new Shape { Gradient = new(Color.Hex("#0a0c23"), Color.Hex("#2a1650")) });
-        screen.At(600, 1500, 400, 400).Add(new Shape { Color = cyan.WithAlpha(0.5f), CornerRadius = Corners.Round, Softness = 400 });
+        screen.At(600, 1500, 400, 400)
+            .Add(new Shape { Color = cyan.WithAlpha(0.5f), CornerRadius = Corners.Round, Softness = 400 });
         screen.At(60, 1680, 960, 180).Add(new Label
         {
             Text = "Let’s Go!™",
@@ -168,7 +175,7 @@ public sealed class DrawingTests
         card.Add(new ShineEffect { Factor = 0.4f });
         screen.At(60, 900, 960, 70).Add(new Label { Text = new string('W', 60), Overflow = TextOverflow.Ellipsis });
         screen.At(60, 500, 280, 280)
-            .Add(new Shape { Color = cyan, CornerRadius = Corners.Round, Stroke = 30, Fill = FillMode.Clockwise, FillAmount = 0.7f });
+            .Add(new Shape { Color = cyan, CornerRadius = 140, Stroke = 30, Fill = FillMode.Clockwise, FillAmount = 0.7f });
         var turned = screen.At(460, 480, 220, 220).Add(new Shape { CornerRadius = 50, Gradient = new(pink, cyan, 0) });
         turned.Box.Angle = 15;
         screen.At(0, 0, 1080, 420).Add(new Shape { Color = pink }).Owner.Add(new DissolveEffect { Factor = 0.5f });

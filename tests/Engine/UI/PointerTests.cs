@@ -135,7 +135,8 @@ public sealed class PointerTests
     {
         var box = Ui.Screen().At(0, 0, 400, 80);
         box.Add<Shape>();
-        var slider = box.Add(new Slider { Min = 1, Max = 5, WholeNumbers = true, Fill = box.AddChild(new RectObject().Stretch()) });
+        var slider = box.Add(new Slider { Min = 1, Max = 5, WholeNumbers = true });
+        slider.Fill = box.AddChild(new RectObject().Stretch());
         List<float> values = [];
         slider.ValueChanged += values.Add;
 

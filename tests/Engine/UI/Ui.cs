@@ -44,5 +44,6 @@ internal static class Ui
     }
 
     public static void Near(Rect expected, Rect actual) => Assert.True(
-        Vector2.Distance(expected.Min, actual.Min) + Vector2.Distance(expected.Max, actual.Max) < 0.02f, $"{actual}, not {expected}");
+        Vector2.Distance(expected.Min, actual.Min) + Vector2.Distance(expected.Max, actual.Max) < 0.02f,
+        $"{actual}, not {expected}");
 }

@@ -24,7 +24,8 @@ public sealed class BaseLayoutGroupTests
     [InlineData(false, new float[] { 80, -1, -3 }, new float[] { 20, 80, 110, 100, 220, 300 })]
     [InlineData(true, new float[] { 490, 500 }, new float[] { 20, 245, 270, 250 })]
     public void Column_shares_its_height(bool stretch, float[] sizes, float[] expected) =>
-        Assert.Equal(expected, LayOut(new BaseVerticalLayoutGroup { ExpandChildHeightToFitLayout = stretch }, Axis.Vertical, sizes));
+        Assert.Equal(expected,
+            LayOut(new BaseVerticalLayoutGroup { ExpandChildHeightToFitLayout = stretch }, Axis.Vertical, sizes));
 
     [Fact]
     public void Column_fits_its_children_in_its_first_frame_and_lays_out_the_rows_in_it() => EngineTest.Run(async _ =>

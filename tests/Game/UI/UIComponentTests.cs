@@ -90,7 +90,8 @@ public sealed class UIComponentTests
         Assert.Equal(Vector2.Zero, panel.Box.AnchoredPosition);
     });
 
-    private static UIComponent Child(SceneObject parent, UIComponent component) => parent.AddChild(new RectObject()).Add(component);
+    private static UIComponent Child(SceneObject parent, UIComponent component) =>
+        parent.AddChild(new RectObject()).Add(component);
 
     private static void Animate(UIComponent element, string name, UIAnimation step, float start = 0) =>
         element.Owner.GetOrAdd<UIAnimator>().AnimationSequences.Add(new()

@@ -63,7 +63,7 @@ internal sealed partial class Player
     {
         T? found = null;
         await WaitUntil(
-            () => (found = Scene.FindAll<T>().Find(element => IsDrawn(element.Owner) && that?.Invoke(element) != false)) is not null,
+            () => (found = Scene.FindAll<T>().Find(it => IsDrawn(it.Owner) && that?.Invoke(it) != false)) is not null,
             seconds,
             $"a {typeof(T).Name} to be on the screen");
         return found ?? throw new InvalidOperationException($"No {typeof(T).Name} was found.");
@@ -85,7 +85,7 @@ internal sealed partial class Player
         {
             var found = candidates().OfType<RectObject>().Select(box =>
                 $"{box.Path} at {box.WorldRect}, under {CanvasSystem.HitTest(box.WorldRect.Center)?.Owner.Path ?? "nothing"}");
-            Assert.Fail($"'{what}' cannot be pressed. Found: [{string.Join("; ", found)}]. On screen: {string.Join(" | ", Texts)}");
+            Assert.Fail($"'{what}' is out of reach: [{string.Join("; ", found)}]. On screen: {string.Join(" | ", Texts)}");
         }
 
         return last.GetValueOrDefault();
@@ -104,7 +104,8 @@ internal sealed partial class Player
             || node.Get<Label>()?.Text == nameOrText
             || nameOrText.Contains('/') && node.Path.EndsWith($"/{nameOrText}", StringComparison.Ordinal)));
 
-    private static bool IsDrawn(SceneObject node) => CanvasSystem.VisibleGraphics().Exists(graphic => graphic.Owner.IsWithin(node));
+    private static bool IsDrawn(SceneObject node) =>
+        CanvasSystem.VisibleGraphics().Exists(graphic => graphic.Owner.IsWithin(node));
 
     // A caption takes no presses itself: it stands for the button that it lies in.
     private static Vector2? PressablePoint(SceneObject node)
@@ -112,7 +113,9 @@ internal sealed partial class Player
         if (node is not RectObject { ActiveInHierarchy: true } box)
             return null;
 
-        var target = node.Get<Label>() is not null && node.GetInParents<IPressHandler>() is Component button ? button.Owner : node;
+        var target = node.Get<Label>() is not null && node.GetInParents<IPressHandler>() is Component button
+            ? button.Owner
+            : node;
         var point = box.WorldRect.Intersect(Display.Area).Center;
         var hit = CanvasSystem.HitTest(point);
         return hit?.Owner.IsWithin(target) == true && (hit is Touchable || IsDrawn(target)) ? point : null;

@@ -20,7 +20,9 @@ public sealed class Canvas : UIElement
 {
     public CanvasMode Mode { get; set; }
 
-    /// <summary>The camera of a <see cref="CanvasMode.Camera"/> canvas. With none, every camera that sees its layer draws it.</summary>
+    /// <summary>
+    /// The camera of a <see cref="CanvasMode.Camera"/> canvas. With none, every camera that sees its layer draws it.
+    /// </summary>
     [Transient]
     public Camera? Camera { get; set; }
 

@@ -3,7 +3,9 @@ namespace Quarvel.Engine.UI;
 /// <summary>Lets the pointer hit the graphics of the canvas on the same object. Each nested canvas needs its own.</summary>
 public sealed class HitTester : UIElement;
 
-/// <summary>States the size that a canvas was designed for. The virtual screen has that size, so nothing is ever scaled.</summary>
+/// <summary>
+/// States the size that a canvas was designed for. The virtual screen has that size, so nothing is ever scaled.
+/// </summary>
 public sealed class CanvasScaler : UIElement
 {
     public Vector2 ReferenceResolution { get; set; } = new(Display.ShortSide, Display.LongSide);

@@ -1,13 +1,17 @@
 namespace Quarvel.Engine.UI;
 
-/// <summary>A graphic with what it inherits; the matrix and the clip are in its root canvas's space, from the lower left.</summary>
+/// <summary>
+/// A graphic with what it inherits; the matrix and the clip are in its root canvas's space, from the lower left.
+/// </summary>
 internal readonly record struct DrawItem(Graphic Graphic, Matrix4x4 ToCanvas, Rect Clip, float Alpha, bool TakesHits)
 {
     public bool IsInsideClip => !Clip.IsEmpty && (ToCanvas.M11 != 0 || ToCanvas.M12 != 0)
         && Graphic.Box.Rect.Transformed(ToCanvas).Overlaps(Clip);
 }
 
-/// <summary>The graphics of some canvases from back to front. Drawing and hit tests both read it, and so cannot disagree.</summary>
+/// <summary>
+/// The graphics of some canvases from back to front. Drawing and hit tests both read it, and so cannot disagree.
+/// </summary>
 internal sealed class DrawList
 {
     private static readonly Rect Unclipped = new(-1e5f, -1e5f, 2e5f, 2e5f);

@@ -23,7 +23,8 @@ internal sealed class SceneCanvases(GraphicsDevice device)
         for (var i = 0; i < roots.Count; i++)
         {
             var canvas = roots[i];
-            if (canvas is not { Enabled: true, Mode: not CanvasMode.Overlay } || !Layers.Holds(camera.VisibleLayers, canvas.Owner.Layer)
+            if (canvas is not { Enabled: true, Mode: not CanvasMode.Overlay }
+                || !Layers.Holds(camera.VisibleLayers, canvas.Owner.Layer)
                 || canvas.Mode == CanvasMode.Camera && (canvas.Camera ?? camera) != camera)
             {
                 continue;
@@ -39,7 +40,8 @@ internal sealed class SceneCanvases(GraphicsDevice device)
     /// <summary>Starts a drawing of objects; canvases take part only in those that use the objects' own blending.</summary>
     public void Begin(in DrawFilter filter)
     {
-        var takesPart = (filter.Surfaces & Surfaces.Transparent) != 0 && filter is { Material: null, ShaderPass: null, Solid: false };
+        var takesPart = (filter.Surfaces & Surfaces.Transparent) != 0
+            && filter is { Material: null, ShaderPass: null, Solid: false };
         (next, wantedLayers) = (0, takesPart ? filter.Layers : 0);
     }
 

@@ -71,6 +71,12 @@ internal sealed class AlertBox : EngineSystem
     }
 
     private static Label AddText(RectObject parent, string name, string text, float size, FontWeight weight) =>
-        parent.AddChild(new RectObject(name) { Active = text.Length > 0 })
-            .Add(new Label { Text = text, FontSize = size, Weight = weight, Alignment = Alignment.MiddleCenter, ReadsTags = false });
+        parent.AddChild(new RectObject(name) { Active = text.Length > 0 }).Add(new Label
+        {
+            Text = text,
+            FontSize = size,
+            Weight = weight,
+            Alignment = Alignment.MiddleCenter,
+            ReadsTags = false,
+        });
 }

@@ -8,7 +8,9 @@ public enum ScrollMovement
     Clamped,
 }
 
-/// <summary>Moves its content inside a viewport by drags, flings and the wheel. Put a <see cref="RectClip"/> on the viewport.</summary>
+/// <summary>
+/// Moves its content inside a viewport by drags, flings and the wheel. Put a <see cref="RectClip"/> on the viewport.
+/// </summary>
 public class ScrollView : UIElement, IDragHandler, IWheelHandler
 {
     private const float WheelStep = 260;

@@ -3,7 +3,9 @@ using Quarvel.Engine.Text;
 
 namespace Quarvel.Engine.UI;
 
-/// <summary>One line of text that the player types. A press gives it the keyboard; Enter, Esc or a press elsewhere takes it away.</summary>
+/// <summary>
+/// One line of text that the player types. A press gives it the keyboard; Enter, Esc or a press elsewhere takes it away.
+/// </summary>
 public class TextField : UIElement, IPressHandler
 {
     private const float BlinkSeconds = 1.06f;

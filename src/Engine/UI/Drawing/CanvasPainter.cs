@@ -2,68 +2,71 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Engine.UI;
 
-/// <summary>Draws a <see cref="DrawList"/> in as few calls as it can: only a new picture, material or effect ends a batch.</summary>
+/// <summary>Brings the meshes of a <see cref="DrawList"/> up to date and draws them in batches.</summary>
 internal sealed class CanvasPainter(UIAtlas atlas)
 {
-    private const string PictureKeyword = "_PICTURE";
-
-    private readonly QuadBuffer batch = new();
+    private readonly Batcher batches = new();
+    private readonly QuadBuffer buffer = new();
     private readonly Material standard = Graphic.CreateMaterial();
     private readonly ShaderValues values = new();
-    private Material? material;
-    private Texture? picture;
 
     /// <param name="pixelsPerUnit">How many of the target's pixels one unit of the canvas covers.</param>
     /// <param name="inScene">Whether things nearer to the camera hide the canvas.</param>
     public void Draw(GraphicsDevice device, DrawList list, in Matrix4x4 canvasToWorld, Vector2 pixelsPerUnit, bool inScene)
     {
-        BuildMeshes(list, pixelsPerUnit);
+        Collect(list, pixelsPerUnit);
         if (atlas.StartOverIfFull())
-            BuildMeshes(list, pixelsPerUnit);
+            Collect(list, pixelsPerUnit);
 
-        for (var band = 0; band < list.BandCount; band++)
+        for (var i = 0; i < batches.Count; i++)
         {
-            foreach (var item in list[band])
-            {
-                if (!IsSeen(item))
-                    continue;
-
-                var graphic = item.Graphic;
-                var effect = graphic.Owner.FindEnabled<GraphicEffect>() is { IsVisible: true } found ? found : null;
-                var needs = graphic.Picture;
-                if (effect is not null || graphic.Material != material || (needs is not null && needs != (picture ?? needs)))
-                    Flush(device, canvasToWorld, inScene);
-
-                (material, picture) = (graphic.Material, needs ?? picture);
-                batch.Add(graphic.BuiltMesh, Snapped(item, pixelsPerUnit), item.Alpha, item.Clip);
-                if (effect is not null)
-                {
-                    effect.Apply(values, graphic.Box.Rect.Transformed(item.ToCanvas));
-                    Flush(device, canvasToWorld, inScene);
-                }
-            }
+            Load(batches[i], pixelsPerUnit);
+            if (device.Use(batches[i].Material ?? standard, canvasToWorld, values))
+                buffer.Draw(device, inScene);
         }
-
-        Flush(device, canvasToWorld, inScene);
     }
 
-    private static void BuildMeshes(DrawList list, Vector2 pixelsPerUnit)
+    private void Collect(DrawList list, Vector2 pixelsPerUnit)
     {
+        batches.Clear();
         for (var band = 0; band < list.BandCount; band++)
         {
             foreach (var item in list[band])
             {
                 var m = item.ToCanvas;
                 var scale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
-                if (item.Alpha > 0 && scale > 0 && !item.Clip.IsEmpty)
-                    item.Graphic.Prepare(pixelsPerUnit, scale);
+                if (item.Alpha > 0 && scale > 0 && !item.Clip.IsEmpty && TryPrepare(item.Graphic, pixelsPerUnit, scale))
+                    batches.Add(item);
             }
         }
     }
 
-    private static bool IsSeen(in DrawItem item) =>
-        item.Alpha > 0 && !item.Clip.IsEmpty && item.Graphic.MeshBounds.Transformed(item.ToCanvas) is { IsEmpty: false } bounds
-        && bounds.Overlaps(item.Clip);
+    // One broken picture or modifier must not blank the screen.
+    private static bool TryPrepare(Graphic graphic, Vector2 pixelsPerUnit, float scale)
+    {
+        try
+        {
+            graphic.Prepare(pixelsPerUnit, scale);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{graphic.Owner.Path} cannot be drawn.", e);
+            return false;
+        }
+    }
+
+    private void Load(Batch batch, Vector2 pixelsPerUnit)
+    {
+        buffer.Clear();
+        foreach (var item in batch.Items)
+            buffer.Add(item.Graphic.BuiltMesh, Snapped(item, pixelsPerUnit), item.Alpha, item.Clip);
+
+        values.Clear();
+        values.SetTexture(Material.MainTex, batch.Picture);
+        values.SetKeyword("_PICTURE", batch.Picture is not null);
+        batch.Effect?.Apply(values, batch.Effect.Box.Rect.Transformed(batch.Items[0].ToCanvas));
+    }
 
     // Glyphs and sprites are rasterised on whole pixels from the graphic's origin, and stay crisp only if that is on one too.
     private static Matrix4x4 Snapped(in DrawItem item, Vector2 pixelsPerUnit)
@@ -75,21 +78,5 @@ internal sealed class CanvasPainter(UIAtlas atlas)
         return matrix;
 
         static float Snap(float value, float density) => MathF.Floor(value * density + 0.5f) / density;
-    }
-
-    private void Flush(GraphicsDevice device, in Matrix4x4 canvasToWorld, bool inScene)
-    {
-        if (batch.Count > 0)
-        {
-            values.SetTexture("_Atlas", atlas.Texture);
-            values.SetTexture(Material.MainTex, picture);
-            values.SetKeyword(PictureKeyword, picture is not null);
-            if (device.Use(material ?? standard, canvasToWorld, values))
-                batch.Draw(device, inScene);
-        }
-
-        batch.Clear();
-        values.Clear();
-        (material, picture) = (null, null);
     }
 }

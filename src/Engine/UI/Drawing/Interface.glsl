@@ -1,4 +1,4 @@
-// Every graphic of a canvas: a colour, times the atlas or a picture, cut to a rounded rectangle and to its clip.
+// Every graphic of a canvas: a colour, times a picture, cut to a rounded rectangle and to its clip.
 
 #ifdef VERTEX
 layout(location = 0) in vec3 aPosition;
@@ -40,7 +40,6 @@ void main()
 #endif
 
 #ifdef FRAGMENT
-uniform sampler2D _Atlas;
 uniform sampler2D _MainTex;
 uniform float _Saturation = 1.0;
 uniform float _EffectFactor;
@@ -66,13 +65,11 @@ void main()
     float pixel = length(dFdx(vShapePoint));
     if (vHalfSize.x > 0.0)
         color *= shapeCoverage(pixel);
-    if (vBrush.z == 1.0)
-        color *= textureLod(_Atlas, vUv, 0.0);
 
 #ifdef _PICTURE
     vec4 texel = texture(_MainTex, vUv);
-    if (vBrush.z >= 2.0)
-        color *= vBrush.z == 2.0 ? vec4(texel.rgb * texel.a, texel.a) : texel;
+    if (vBrush.z > 0.0)
+        color *= vBrush.z == 1.0 ? vec4(texel.rgb * texel.a, texel.a) : texel;
 #endif
 
 #ifdef _QUARVEL_DESATURATE

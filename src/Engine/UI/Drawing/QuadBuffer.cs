@@ -69,5 +69,6 @@ internal sealed unsafe class QuadBuffer
 
     [StructLayout(LayoutKind.Sequential, Pack = sizeof(float))]
     private readonly record struct Vertex(
-        Vector3 Position, Vector2 Uv, Color Color, Vector2 ShapePoint, Vector2 HalfSize, Corners Radii, Vector3 Brush, Vector4 Clip);
+        Vector3 Position, Vector2 Uv, Color Color,
+        Vector2 ShapePoint, Vector2 HalfSize, Corners Radii, Vector3 Brush, Vector4 Clip);
 }

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Quarvel.Engine.UI;
 
-/// <summary>A rasterised picture: its pixels around its origin, where they are kept, and its own texture if it is large.</summary>
+/// <summary>
+/// A rasterised picture: its pixels around its origin, where they are kept, and its own texture if it is large.
+/// </summary>
 internal readonly record struct AtlasEntry(Rect Pixels, Rect Uv, Texture? OwnTexture);
 
 /// <summary>

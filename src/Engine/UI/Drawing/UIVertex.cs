@@ -4,7 +4,6 @@ namespace Quarvel.Engine.UI;
 internal enum PaintSource
 {
     None,
-    Atlas,
     Picture,
     PremultipliedPicture,
 }
@@ -13,7 +12,9 @@ internal enum PaintSource
 internal readonly record struct Brush(
     PaintSource Source, Vector2 HalfSize = default, Corners Radii = default, float Stroke = 0, float Softness = 0);
 
-/// <summary>A corner of a graphic's triangle, in the graphic's own space. Make new ones from old ones, using <c>with</c>.</summary>
+/// <summary>
+/// A corner of a graphic's triangle, in the graphic's own space. Make new ones from old ones, using <c>with</c>.
+/// </summary>
 public record struct UIVertex(Vector2 Position, Color Color, Vector2 Uv)
 {
     /// <summary>Where the vertex lies in its shape, from the centre; moving the vertex stretches the shape with it.</summary>

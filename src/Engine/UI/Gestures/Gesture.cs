@@ -46,7 +46,8 @@ public abstract class Gesture
         switch (e.Kind)
         {
             case InputKind.PointerDown when e.Button == Button:
-                (isTracking, StartPosition, Position, StartTime) = (Watches(e.Position), e.Position, e.Position, GameTime.UnscaledNow);
+                isTracking = Watches(e.Position);
+                (StartPosition, Position, StartTime) = (e.Position, e.Position, GameTime.UnscaledNow);
                 break;
             case InputKind.PointerMove when isTracking:
                 Position = e.Position;

@@ -23,7 +23,8 @@ public sealed class SwipeGesture : Gesture
     protected override void OnRelease()
     {
         var stroke = Position - StartPosition;
-        if (stroke.Length() < MathF.Max(ShortestStroke, LowestSpeed * Duration) || ThresholdSeconds > 0 && Duration > ThresholdSeconds)
+        var isLate = ThresholdSeconds > 0 && Duration > ThresholdSeconds;
+        if (isLate || stroke.Length() < MathF.Max(ShortestStroke, LowestSpeed * Duration))
             return;
 
         if (MathF.Abs(stroke.X) >= MathF.Abs(stroke.Y))

@@ -28,7 +28,7 @@ public abstract class Graphic : UIElement
     /// <summary>Null draws in the shared batch; any material costs a draw call.</summary>
     public Material? Material { get; set; }
 
-    /// <summary>The texture that the mesh shows besides the atlas.</summary>
+    /// <summary>The texture that the mesh shows; for text and vector art it is the atlas.</summary>
     internal Texture? Picture { get; private protected set; }
 
     /// <summary>Whether the mesh holds something that was rasterised for the screen's pixels.</summary>
@@ -66,7 +66,7 @@ public abstract class Graphic : UIElement
             return;
 
         builtFor = wanted;
-        (Picture, IsPixelAligned) = (null, false);
+        (Picture, IsPixelAligned, MeshBounds) = (null, false, default);
         mesh.Clear();
         Build(mesh, wanted.Rect, wanted.Density);
         foreach (var component in Owner.Components)
@@ -98,7 +98,10 @@ public abstract class Graphic : UIElement
     {
         var (min, max, isVisible) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
         foreach (var vertex in mesh)
-            (min, max, isVisible) = (Vector2.Min(min, vertex.Position), Vector2.Max(max, vertex.Position), isVisible || vertex.Color.A > 0);
+        {
+            (min, max) = (Vector2.Min(min, vertex.Position), Vector2.Max(max, vertex.Position));
+            isVisible |= vertex.Color.A > 0;
+        }
 
         return isVisible ? Rect.FromCorners(min, max) : default;
     }

@@ -1,9 +1,13 @@
 namespace Quarvel.Engine.UI;
 
-/// <summary>The radius of each corner. One that is too large for its box is cut down, so <see cref="Round"/> makes a pill.</summary>
+/// <summary>
+/// The radius of each corner. One that is too large for its box is cut down, so <see cref="Round"/> makes a pill.
+/// </summary>
 public readonly record struct Corners(float TopLeft, float TopRight, float BottomRight, float BottomLeft)
 {
     public static Corners Round => float.MaxValue;
+
+    internal float Largest => MathF.Max(MathF.Max(TopLeft, TopRight), MathF.Max(BottomRight, BottomLeft));
 
     public static implicit operator Corners(float radius) => new(radius, radius, radius, radius);
 
@@ -16,7 +20,9 @@ public readonly record struct Corners(float TopLeft, float TopRight, float Botto
     }
 }
 
-/// <summary>Two colours across a box. The angle is the way from the first to the second: 0 is rightwards, -90 downwards.</summary>
+/// <summary>
+/// Two colours across a box. The angle is the way from the first to the second: 0 is rightwards, -90 downwards.
+/// </summary>
 public readonly record struct Gradient(Color From, Color To, float Angle = -90)
 {
     internal Color At(Vector2 share)

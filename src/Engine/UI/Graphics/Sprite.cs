@@ -4,7 +4,9 @@ using Svg.Skia;
 
 namespace Quarvel.Engine.UI;
 
-/// <summary>A picture for the interface: vector art, which is rasterised at whatever size it is shown, or part of a texture.</summary>
+/// <summary>
+/// A picture for the interface: vector art, which is rasterised at whatever size it is shown, or part of a texture.
+/// </summary>
 public sealed class Sprite
 {
     private const int LargestRaster = 2048;
@@ -49,7 +51,9 @@ public sealed class Sprite
         return texture;
     }
 
-    /// <summary>Gives the rectangle on whole pixels nearest to <paramref name="area"/>, and the art rasterised to fill it.</summary>
+    /// <summary>
+    /// Gives the rectangle on whole pixels nearest to <paramref name="area"/>, and the art rasterised to fill it.
+    /// </summary>
     internal (Rect Area, AtlasEntry Entry) Rasterise(Rect area, Vector2 density)
     {
         var pixels = Vector2.Max(Vector2.Round(area.Size * density), Vector2.One);

@@ -32,7 +32,7 @@ public class SpriteImage : Shape, ILayoutSource
         }
 
         var (aligned, entry) = sprite.Rasterise(area, density);
-        (Picture, IsPixelAligned) = (entry.OwnTexture, true);
-        AddShape(vertices, aligned, Picture is null ? PaintSource.Atlas : PaintSource.PremultipliedPicture, entry.Uv);
+        (Picture, IsPixelAligned) = (entry.OwnTexture ?? CanvasSystem.Current.Atlas.Texture, true);
+        AddShape(vertices, aligned, PaintSource.PremultipliedPicture, entry.Uv);
     }
 }

@@ -23,7 +23,9 @@ public static class Layout
         Arrange(box, Axis.Vertical);
     }
 
-    /// <summary>What the box asks for: its <see cref="LayoutHints"/> first, then its group's or its graphic's own measure.</summary>
+    /// <summary>
+    /// What the box asks for: its <see cref="LayoutHints"/> first, then its group's or its graphic's own measure.
+    /// </summary>
     public static LayoutSize Measure(RectObject box, Axis axis)
     {
         var size = box.FindEnabled<LayoutHints>()?.Measure(axis) ?? LayoutSize.Unset;

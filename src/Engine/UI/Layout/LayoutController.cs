@@ -1,6 +1,8 @@
 namespace Quarvel.Engine.UI;
 
-/// <summary>A component that sizes its own box in the automatic layout pass, or, as a <see cref="LayoutGroup"/>, its children.</summary>
+/// <summary>
+/// A component that sizes its own box in the automatic layout pass, or, as a <see cref="LayoutGroup"/>, its children.
+/// </summary>
 public abstract class LayoutController : UIElement
 {
     /// <summary>Called for the widths of the whole tree, and then for the heights.</summary>

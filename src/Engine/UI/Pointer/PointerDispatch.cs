@@ -24,9 +24,10 @@ public static class PointerDispatch
         for (var i = 0; node is not null && i < node.Components.Count; i++)
         {
             var component = node.Components[i];
+            var listens = component.IsRunning || evenIfHidden && component is { Enabled: true, IsDestroyed: false };
             try
             {
-                if (component is T handler && (component.IsRunning || evenIfHidden && component is { Enabled: true, IsDestroyed: false }))
+                if (component is T handler && listens)
                     call(handler, pointer);
             }
             catch (Exception e)

@@ -9,7 +9,9 @@ public interface IPressHandler
     void OnPointerUp(PointerEvent pointer);
 }
 
-/// <summary>Is told when a finger comes onto and leaves its object or anything below it. A mouse that only hovers does neither.</summary>
+/// <summary>
+/// Is told when a finger comes onto and leaves its object or anything below it. A mouse that only hovers does neither.
+/// </summary>
 public interface IEnterHandler
 {
     void OnPointerEnter(PointerEvent pointer);

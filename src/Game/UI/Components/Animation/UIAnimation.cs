@@ -43,7 +43,9 @@ internal abstract class UIAnimation
 
     public virtual void Stop(RectObject target) { }
 
-    /// <summary>Starts an effect now or after the cue's delay; the instance plays through the delay and then the effect.</summary>
+    /// <summary>
+    /// Starts an effect now or after the cue's delay; the instance plays through the delay and then the effect.
+    /// </summary>
     protected static Tween? AfterDelay(UIAnimationCue cue, Func<Tween?> start) =>
         cue.Delay > 0 ? Tweens.Call(cue.Target, cue.Delay, () => cue.Instance.Id = start()?.Id ?? 0) : start();
 

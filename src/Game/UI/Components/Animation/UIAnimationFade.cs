@@ -7,7 +7,9 @@ internal enum FadeType
     FadeOut,
 }
 
-/// <summary>Fades the target's opacity group, or else its graphic, from the alpha it has. Author at 0 what is to fade in.</summary>
+/// <summary>
+/// Fades the target's opacity group, or else its graphic, from the alpha it has. Author at 0 what is to fade in.
+/// </summary>
 internal sealed class UIAnimationFade : UIAnimation
 {
     public FadeType FadeType { get; init; }

@@ -1,3 +1,5 @@
+using Quarvel.Music;
+
 namespace Quarvel.UI;
 
 /// <summary>Switches of one <see cref="UIAnimationInstance"/>.</summary>
@@ -87,6 +89,5 @@ internal sealed class UIAnimationInstance
         // TODO: switch off the target's frame-animated image, when forced or when the step resets it.
     }
 
-    // TODO: start the interface sound AudioEvent through the audio front.
-    private void PlaySound() { }
+    private void PlaySound() => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.GetAudioId(AudioEvent));
 }

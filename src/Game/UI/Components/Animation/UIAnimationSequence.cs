@@ -19,7 +19,8 @@ internal sealed class UIAnimationSequence
     public bool IsPlaying() => AnimationInstances.Exists(static instance => instance.IsPlaying());
 
     /// <summary>The length at a speed of 1.</summary>
-    public float GetDuration() => AnimationInstances.Select(instance => instance.StartTime + instance.GetDuration()).DefaultIfEmpty().Max();
+    public float GetDuration() =>
+        AnimationInstances.Select(instance => instance.StartTime + instance.GetDuration()).DefaultIfEmpty().Max();
 
     public void CacheDefaults(bool force) => AnimationInstances.ForEach(instance => instance.CacheDefaults(force));
 

@@ -55,7 +55,7 @@ internal sealed class UIAnimator : Component
     /// <summary>Speeds every sequence of that name up or down, so that it lasts this long.</summary>
     public void SetAnimationDuration(string animationName, float duration)
     {
-        foreach (var sequence in AnimationSequences.Where(sequence => sequence.Name == animationName && sequence.GetDuration() > 0))
+        foreach (var sequence in AnimationSequences.Where(each => each.Name == animationName && each.GetDuration() > 0))
             sequence.SpeedModifier = sequence.GetDuration() / duration;
     }
 }

@@ -24,7 +24,9 @@ internal abstract class UIBase : UIElement
 
     public UIDisplayState DisplayState { get; private set; }
 
-    /// <summary>The nearest components below this element, through any plain objects. Some may have been destroyed since.</summary>
+    /// <summary>
+    /// The nearest components below this element, through any plain objects. Some may have been destroyed since.
+    /// </summary>
     public List<UIComponent> ChildComponents { get; private set; } = [];
 
     public UIBase? Parent { get; private set; }
@@ -117,7 +119,8 @@ internal abstract class UIBase : UIElement
 
     public bool HasHideAnimation() => HasSequence(HideSequence) || DoesAnyChildHaveAnimation(HideSequence);
 
-    public bool DoesAnyChildHaveAnimation(string name) => ChildComponents.Exists(child => child.IsAlive() && child.HasSequence(name));
+    public bool DoesAnyChildHaveAnimation(string name) =>
+        ChildComponents.Exists(child => child.IsAlive() && child.HasSequence(name));
 
     protected virtual void InitialiseInternal() { }
 
@@ -128,7 +131,8 @@ internal abstract class UIBase : UIElement
 
     private bool HasSequence(string name) => UIAnimator?.GetAnimationSequence(name) is not null;
 
-    private bool HasFinished(string sequence) => UIAnimator?.IsSequencePlaying(sequence) != true && !IsAnyChildState(DisplayState);
+    private bool HasFinished(string sequence) =>
+        UIAnimator?.IsSequencePlaying(sequence) != true && !IsAnyChildState(DisplayState);
 
     private void StartAnimating(string sequence, UIDisplayState moving, UIDisplayState resting)
     {

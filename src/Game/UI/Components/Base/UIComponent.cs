@@ -32,7 +32,8 @@ internal partial class UIComponent : UIBase
     public SafeAreaHelper? SafeAreaHelper { get; private set; }
 
     /// <summary>An initialised copy that is hidden and out of use, or null when the template is not of the wanted kind.</summary>
-    public static T? InstantiateUIComponent<T>(UIComponent template, SceneObject? parent, string? name = null) where T : UIComponent
+    public static T? InstantiateUIComponent<T>(UIComponent template, SceneObject? parent, string? name = null)
+        where T : UIComponent
     {
         if (template is not T original)
             return null;
@@ -82,7 +83,9 @@ internal partial class UIComponent : UIBase
         }
     }
 
-    /// <summary>Binds a view model, and answers whether it was accepted. Overrides await this before they fill themselves.</summary>
+    /// <summary>
+    /// Binds a view model, and answers whether it was accepted. Overrides await this before they fill themselves.
+    /// </summary>
     public virtual Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
     {
         DataProvider = dataProvider;
@@ -183,7 +186,8 @@ internal partial class UIComponent : UIBase
     }
 
     /// <summary>The components of a kind on the direct child objects, in sibling order.</summary>
-    public List<T> GetComponentsInChildrenOrdered<T>() where T : class => [.. Owner.Children.Select(child => child.Get<T>()).OfType<T>()];
+    public List<T> GetComponentsInChildrenOrdered<T>() where T : class =>
+        [.. Owner.Children.Select(child => child.Get<T>()).OfType<T>()];
 
     /// <summary>Lets go of what the component holds. It may be called more than once.</summary>
     public virtual void Cleanup()

@@ -113,7 +113,9 @@ internal abstract class BaseLayoutGroup : LayoutElementEx
         TotalFlexibleSize = new Vector2(-1).With(axis, flexible > 0 ? flexible : -1);
     }
 
-    /// <summary>Works out a fixed child's length along the group's axis and hands it back to the child; 0 if it has none.</summary>
+    /// <summary>
+    /// Works out a fixed child's length along the group's axis and hands it back to the child; 0 if it has none.
+    /// </summary>
     protected abstract float SettleFixedChild(IUILayoutElement element, Vector2 inner);
 
     /// <summary>A fixed child's length once the content has been stretched over <paramref name="room"/>.</summary>

@@ -1,6 +1,8 @@
 namespace Quarvel.UI;
 
-/// <summary>Answers the layout groups' questions about one widget's size, following an aspect fitter on the same object.</summary>
+/// <summary>
+/// Answers the layout groups' questions about one widget's size, following an aspect fitter on the same object.
+/// </summary>
 internal class LayoutElementEx : LayoutHints, IUILayoutElement
 {
     public event Action<float, float>? OnSizeChangedEvent;
