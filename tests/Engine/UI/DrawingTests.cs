@@ -1,3 +1,4 @@
+using Quarvel.Engine.Bundles;
 using Quarvel.Engine.Rendering;
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
@@ -129,6 +130,24 @@ public sealed class DrawingTests
         Assert.Equal(corners, shape.GetMesh().Select(vertex => vertex.Position));
     });
 
+    [Fact]
+    public void Canvas_looks_the_same_after_a_trip_through_a_bundle() => EngineTest.RunInWindow(async engine =>
+    {
+        var screen = ShowSampler();
+        screen.At(800, 500, 200, 200).Add(new SpriteImage { Sprite = Wedge });
+        screen.At(60, 800, 900, 80).Add(new Label { Text = "Logo", Font = new() { RegularFile = "dejavu/DejaVuSerif.ttf" } });
+        using var before = await engine.Picture();
+
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "sampler");
+        File.WriteAllBytes(path, new BundleWriter("sampler").Add(screen.Copy()).ToBytes());
+        screen.DestroyNow();
+        (await Bundle.LoadAsync(path, [])).Objects[0].Instantiate();
+
+        using var after = await engine.Picture();
+        Assert.True(before.GetPixelSpan().SequenceEqual(after.GetPixelSpan()));
+    });
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -147,7 +166,7 @@ public sealed class DrawingTests
         Assert.Empty(Scene.FindAll<TapArea>());
     }, width, height);
 
-    private static void ShowSampler()
+    private static RectObject ShowSampler()
     {
         InlineIcons.Sprites = [Wedge];
         var (pink, cyan) = (Color.Hex("#CB5087"), Color.Hex("#3FD8F2"));
@@ -179,6 +198,7 @@ public sealed class DrawingTests
         var turned = screen.At(460, 480, 220, 220).Add(new Shape { CornerRadius = 50, Gradient = new(pink, cyan, 0) });
         turned.Box.Angle = 15;
         screen.At(0, 0, 1080, 420).Add(new Shape { Color = pink }).Owner.Add(new DissolveEffect { Factor = 0.5f });
+        return screen;
     }
 
     private static RectObject CanvasOf(Camera camera, float distance, Color color)

@@ -70,13 +70,16 @@ internal readonly record struct Quad(Rect Area, Color Color, Brush Brush = defau
     private void AddSector(List<UIVertex> mesh, Rect outer, float amount, int direction)
     {
         for (var from = 0f; from < amount; from += 0.125f)
-            mesh.AddRange(VertexAt(outer.Center), OnOutline(from), OnOutline(MathF.Min(amount, from + 0.125f)));
-
-        UIVertex OnOutline(float turn)
         {
-            var (x, y) = MathF.SinCos(turn * MathF.Tau * direction);
-            return VertexAt(outer.Center + new Vector2(x, y) / MathF.Max(MathF.Abs(x), MathF.Abs(y)) * outer.Size / 2);
+            var to = MathF.Min(amount, from + 0.125f);
+            mesh.AddRange(VertexAt(outer.Center), OnOutline(outer, from * direction), OnOutline(outer, to * direction));
         }
+    }
+
+    private UIVertex OnOutline(Rect outer, float turn)
+    {
+        var (x, y) = MathF.SinCos(turn * MathF.Tau);
+        return VertexAt(outer.Center + new Vector2(x, y) / MathF.Max(MathF.Abs(x), MathF.Abs(y)) * outer.Size / 2);
     }
 
     private UIVertex VertexAt(Vector2 point)
