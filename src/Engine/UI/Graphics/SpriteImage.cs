@@ -11,6 +11,9 @@ public class SpriteImage : Shape, ILayoutSource
     /// <summary>Fits the sprite inside the box rather than stretching it over it.</summary>
     public bool PreserveAspect { get; set => Repaint(ref field, value); }
 
+    /// <summary>Without a sprite it draws nothing, rather than the plain shape.</summary>
+    public bool HideWhenEmpty { get; set => Repaint(ref field, value); }
+
     public Sprite? ShownSprite => OverrideSprite ?? Sprite;
 
     public LayoutSize Measure(Axis axis) => LayoutSize.Unset with { Preferred = ShownSprite?.Size.Along(axis) ?? -1 };
@@ -19,7 +22,9 @@ public class SpriteImage : Shape, ILayoutSource
     {
         if (ShownSprite is not { } sprite || rect.IsEmpty)
         {
-            base.Build(vertices, rect, density);
+            if (!HideWhenEmpty)
+                base.Build(vertices, rect, density);
+
             return;
         }
 

@@ -24,8 +24,14 @@ public class TextureImage : Shape
 
     public TextureFit Fit { get; set => Repaint(ref field, value); }
 
+    /// <summary>Without a texture it draws nothing, rather than the plain shape.</summary>
+    public bool HideWhenEmpty { get; set => Repaint(ref field, value); }
+
     private protected override void Build(List<UIVertex> vertices, Rect rect, Vector2 density)
     {
+        if (Texture is null && HideWhenEmpty)
+            return;
+
         var uv = Uv;
         Picture = Texture;
         if (Fit != TextureFit.Stretch && Vector2.Abs(uv.Size) * Texture?.Size is { X: > 0, Y: > 0 } size && !rect.IsEmpty)

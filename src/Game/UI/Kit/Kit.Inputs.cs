@@ -49,7 +49,10 @@ internal static partial class Kit
         var field = Field(placeholder, glass, delete);
         return field.With(new KeyboardInputUI
         {
-            InputField = field, InputIcon = glass, DeleteButton = delete, PlaceholderString = field.Placeholder as Label,
+            InputField = field,
+            InputIcon = glass,
+            DeleteButton = delete,
+            PlaceholderString = field.Placeholder as Label,
         });
     }
 

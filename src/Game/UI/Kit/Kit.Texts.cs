@@ -25,7 +25,11 @@ internal static partial class Kit
     /// <summary>One line that slides to and fro when it is too long. Put it in a clipped area.</summary>
     public static ScrollZiriVoviZerOvidevir Marquee() => Piece(new ScrollZiriVoviZerOvidevir
     {
-        Localisation = false, FontSize = TypeScale.Body, Weight = FontWeight.Bold, Wrap = false, Alignment = Alignment.MiddleLeft,
+        Localisation = false,
+        FontSize = TypeScale.Body,
+        Weight = FontWeight.Bold,
+        Wrap = false,
+        Alignment = Alignment.MiddleLeft,
         PauseTime = 2,
     });
 
@@ -37,6 +41,10 @@ internal static partial class Kit
 
     private static ZiriVoviZerOvidevir Lettering(string text, float size, Color colour) => Piece(new ZiriVoviZerOvidevir
     {
-        Text = text, Localisation = text.Length > 0, FontSize = size, Color = colour, Alignment = Alignment.MiddleCenter,
+        Text = text,
+        Localisation = text.Length > 0,
+        FontSize = size,
+        Color = colour,
+        Alignment = Alignment.MiddleCenter,
     });
 }

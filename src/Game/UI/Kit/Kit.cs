@@ -32,7 +32,7 @@ internal static partial class Kit
     public static GridLayout Grid(int columns, Vector2 cell, params ReadOnlySpan<Component?> children) => Piece(
         new GridLayout
         {
-            Constraint = GridConstraint.Columns,
+            Constraint = GridConstraint.FixedColumnCount,
             ConstraintCount = columns,
             CellSize = cell,
             Spacing = new(Space.Small),

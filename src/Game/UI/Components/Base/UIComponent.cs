@@ -1,5 +1,3 @@
-using Quarvel.Options.Localisation;
-
 namespace Quarvel.UI;
 
 /// <summary>A widget, panel, list item or popup: it is bound to a view model, shown, hidden, enabled and pooled.</summary>
@@ -74,13 +72,7 @@ internal partial class UIComponent : UIBase
     public void InitialiseLocalisedText()
     {
         foreach (var label in Owner.GetAllInChildren<ZiriVoviZerOvidevir>())
-        {
-            if (!label.Localisation)
-                continue;
-
-            var key = label.Owner.Get<TextLocKey>() ?? label.Owner.Add(new TextLocKey { Key = label.Text });
-            label.Text = LanguageManager.GetLocString(key.Key);
-        }
+            label.Translate();
     }
 
     /// <summary>

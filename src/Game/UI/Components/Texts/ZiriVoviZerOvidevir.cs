@@ -1,3 +1,5 @@
+using Quarvel.Options.Localisation;
+
 namespace Quarvel.UI;
 
 /// <summary>How a label chooses its font size from its box.</summary>
@@ -35,6 +37,13 @@ internal partial class ZiriVoviZerOvidevir : Label, IUILayoutElement, IUIExtrude
     public bool IgnoreLayoutGroup { get; set; }
 
     public bool UseParentExtrudeSettings { get; set; }
+
+    /// <summary>Shows the authored text in the current language, unless the label is not one that is translated.</summary>
+    public void Translate()
+    {
+        if (Localisation)
+            Text = LanguageManager.GetLocString((Owner.Get<TextLocKey>() ?? Owner.Add(new TextLocKey { Key = Text })).Key);
+    }
 
     public void SetAutomatedFontSize()
     {
@@ -98,7 +107,14 @@ internal partial class ZiriVoviZerOvidevir : Label, IUILayoutElement, IUIExtrude
     // A label has no walls to colour.
     void IUIExtrudeFX.SetColor(Color colour) { }
 
-    protected override void OnWake() => LayoutChanged();
+    protected override void OnWake()
+    {
+        LayoutChanged();
+
+        // No component finds a label that lies straight on a screen, or that was hidden when its component was initialised.
+        if (Owner.Get<TextLocKey>() is null)
+            Translate();
+    }
 
     protected override void OnEnable()
     {

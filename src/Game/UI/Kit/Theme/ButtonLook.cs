@@ -15,25 +15,35 @@ internal sealed record ButtonLook(Color Face, Color Ink)
     /// <summary>For controls that float over a camera's picture or a video.</summary>
     public static readonly ButtonLook Glass = new(Palette.Glass, Palette.Text)
     {
-        SelectedFace = Palette.Raised, DisabledFace = Palette.Glass.WithAlpha(0.35f), Lip = 0,
+        SelectedFace = Palette.Raised,
+        DisabledFace = Palette.Glass.WithAlpha(0.35f),
+        Lip = 0,
     };
 
     /// <summary>No face until it is pressed: links, and icons in a bar.</summary>
     public static readonly ButtonLook Quiet = new(Color.Clear, Palette.Cyan)
     {
-        SelectedFace = Palette.Line, DisabledFace = Color.Clear, Lip = 0,
+        SelectedFace = Palette.Line,
+        DisabledFace = Color.Clear,
+        Lip = 0,
     };
 
     /// <summary>A list row or a grid tile.</summary>
     public static readonly ButtonLook Card = new(Palette.Surface, Palette.Text)
     {
-        SelectedFace = Palette.Raised, DisabledFace = Palette.Surface.WithAlpha(0.5f), Lip = 0, CornerRadius = Radius.Medium,
+        SelectedFace = Palette.Raised,
+        DisabledFace = Palette.Surface.WithAlpha(0.5f),
+        Lip = 0,
+        CornerRadius = Radius.Medium,
     };
 
     /// <summary>A toggle that lights up while it is on.</summary>
     public static readonly ButtonLook Chip = Card with
     {
-        Ink = Palette.SoftText, SelectedFace = Palette.Cyan, SelectedInk = Palette.Ink, CornerRadius = Radius.Round,
+        Ink = Palette.SoftText,
+        SelectedFace = Palette.Cyan,
+        SelectedInk = Palette.Ink,
+        CornerRadius = Radius.Round,
     };
 
     /// <summary>A chip that has no face while it is off.</summary>
