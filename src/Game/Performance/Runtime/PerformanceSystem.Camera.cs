@@ -1,0 +1,112 @@
+using Quarvel.Characters;
+using Quarvel.Engine.Rendering;
+
+namespace Quarvel.Performance.Runtime;
+
+// Watches how the player films the band.
+internal sealed partial class PerformanceSystem
+{
+    private readonly List<CameraAction> activeCameraActions = [];
+
+    public delegate void CharacterVisibleHandler(bool visible, int characterIndex, int locationIndex);
+
+    public event Action<CameraAction>? CameraActionPerformedEvent;
+
+    public event CharacterVisibleHandler? CharacterVisibleEvent;
+
+    public bool CameraActionsActive { get; private set; }
+
+    public IReadOnlyList<CameraAction> ActiveCameraActions => activeCameraActions;
+
+    public float[] CameraCharacterScreenCoverages { get; private set; } = [];
+
+    public float[] CameraCharacterHeadScreenCoverages { get; private set; } = [];
+
+    public bool[] CameraCharactersVisible { get; private set; } = [];
+
+    /// <summary>
+    /// The share of the screen that the corners' bounding rectangle takes. It is not clipped, so it can pass 1; it is 0 when the
+    /// rectangle is off the screen or a corner is behind the camera.
+    /// </summary>
+    public static float ScreenCoverage(Camera camera, SceneObject? anchor, ReadOnlySpan<Vector3> corners)
+    {
+        if (anchor is null || corners.IsEmpty)
+            return 0;
+
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var (position, rotation) = (anchor.Position, anchor.Rotation);
+        foreach (var corner in corners)
+        {
+            var point = camera.WorldToViewport(position + rotation.Rotate(corner));
+            if (point.Z is not > 0)
+                return 0;
+            (min, max) = (Vector2.Min(min, point.XY()), Vector2.Max(max, point.XY()));
+        }
+
+        return min.X > 1 || min.Y > 1 || max.X < 0 || max.Y < 0 ? 0 : (max.X - min.X) * (max.Y - min.Y);
+    }
+
+    public void StartTrackingCameraActions()
+    {
+        StopTrackingCameraActions();
+        CameraCharacterScreenCoverages = new float[Characters.Count];
+        CameraCharacterHeadScreenCoverages = new float[Characters.Count];
+        CameraCharactersVisible = new bool[Characters.Count];
+        for (var i = 0; i < Characters.Count; i++)
+        {
+            activeCameraActions.AddRange(
+                new CameraAction_CloseUp(i), new CameraAction_AngleLow(i), new CameraAction_AngleHigh(i), new CameraAction_Track(i));
+        }
+
+        activeCameraActions.AddRange(new CameraAction_Cut(), new CameraAction_Pan(), new CameraAction_Orbit(), new CameraAction_Roll());
+        foreach (var detector in activeCameraActions)
+        {
+            detector.Start();
+            detector.OnCameraActionPerformed += RaiseCameraActionPerformed;
+        }
+
+        CameraActionsActive = true;
+    }
+
+    public void StopTrackingCameraActions()
+    {
+        CameraActionsActive = false;
+        foreach (var detector in activeCameraActions)
+        {
+            detector.Stop();
+            detector.OnCameraActionPerformed -= RaiseCameraActionPerformed;
+        }
+
+        activeCameraActions.Clear();
+    }
+
+    public float GetCharacterScreenCoverage(CharacterImpl character) =>
+        ScreenCoverage(QuarvelGlobals.MainCamera, character.GetRootObject(), character.CachedLocalBoundCorners);
+
+    public float GetCharacterHeadScreenCoverage(CharacterImpl character) =>
+        ScreenCoverage(QuarvelGlobals.MainCamera, character.GetRootObject(), character.CachedLocalHeadBoundCorners);
+
+    public void RaiseCameraActionPerformed(CameraAction action) => CameraActionPerformedEvent?.Invoke(action);
+
+    private void TickCameraActions(float deltaTime)
+    {
+        if (!CameraActionsActive || PerformancePaused)
+            return;
+
+        for (var i = 0; i < Characters.Count && i < CameraCharactersVisible.Length; i++)
+        {
+            var character = Characters[i];
+            CameraCharacterScreenCoverages[i] = GetCharacterScreenCoverage(character);
+            CameraCharacterHeadScreenCoverages[i] = GetCharacterHeadScreenCoverage(character);
+            var visible = CameraCharacterScreenCoverages[i] != 0;
+            if (visible != CameraCharactersVisible[i])
+            {
+                CameraCharactersVisible[i] = visible;
+                CharacterVisibleEvent?.Invoke(visible, i, IndexOfLocation(character.Location));
+            }
+        }
+
+        for (var i = 0; i < activeCameraActions.Count; i++)
+            activeCameraActions[i].Tick(deltaTime);
+    }
+}

@@ -1,0 +1,12 @@
+using Quarvel.Characters;
+using Quarvel.Stages;
+
+namespace Quarvel.Performance.Runtime;
+
+// TODO: Create and destroy stages and what stands on them.
+internal sealed partial class PerformanceSystem
+{
+    public StageImpl? CurrentStage => null;
+
+    public int IndexOfLocation(CharacterLocation? location) => -1;
+}
