@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
 using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.Performance.Runtime;
@@ -26,6 +27,7 @@ internal static class QuarvelGlobals
     [AllowNull] public static MusicController MusicController { get => Require<MusicController>(); set => Fill(value); }
     [AllowNull] public static PerformanceSystem PerformanceSystem { get => Require<PerformanceSystem>(); set => Fill(value); }
     [AllowNull] public static ARManager ARManager { get => Require<ARManager>(); set => Fill(value); }
+    [AllowNull] public static Camera MainCamera { get => Require<Camera>(); set => Fill(value); }
     [AllowNull] public static GameController GameController { get => Require<GameController>(); set => Fill(value); }
 
     // Services that the boot creates.
