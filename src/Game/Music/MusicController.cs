@@ -7,6 +7,7 @@ namespace Quarvel.Music;
 internal sealed partial class MusicController(AudioController audio)
 {
     private const float OutroCrowdPreRollSeconds = 3;
+    private const float ExitFadeSeconds = 0.3f;
 
     private uint previewPlayingId;
     private bool playbackPending;
@@ -104,6 +105,7 @@ internal sealed partial class MusicController(AudioController audio)
             return;
 
         MusicActive = false;
+        Mixer.Stop(MusicPlayingId, ExitFadeSeconds);
         StopAllFusionContent();
         audio.TriggerSongExitEvent();
 
