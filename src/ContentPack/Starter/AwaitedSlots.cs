@@ -5,18 +5,6 @@ internal static class AwaitedSlots
 {
     public static IReadOnlyList<string> All { get; } =
     [
-        // TODO: sound banks and songs.
-        "DefaultAssets.AudioCommon",
-        "DefaultAssets.AudioFTUE",
-        "DefaultAssets.AudioFrontend",
-        "DefaultAssets.AudioInit",
-        "DefaultAssets.AudioPerformance",
-        "DefaultAssets.AudioScanning",
-        "DefaultAssets.Audition.AuditionSong",
-        "DefaultAssets.FTUE.FTUESong",
-        "DefaultAssets.ModelScanningSong",
-        "DefaultAssets.ScanningFlowSong",
-
         // TODO: the logo video.
         "DefaultAssets.LogoVideoArchive",
 

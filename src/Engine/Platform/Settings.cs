@@ -24,8 +24,6 @@ public sealed class Settings
     /// <summary>A real server to use in place of the local services.</summary>
     public Uri? ServiceAddress { get; set; }
 
-    public string SoundFont { get; set; } = "/usr/share/sounds/sf2/TimGM6mb.sf2";
-
     public List<Permission> RefusedPermissions { get; set; } = [];
 
     /// <summary>Where the packed content lies. It belongs to the build, so it is not stored.</summary>
