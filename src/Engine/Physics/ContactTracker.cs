@@ -48,7 +48,9 @@ internal sealed class ContactTracker
     private static Touch? FirstTouch(Arbiter contact, SimulatedBody body)
     {
         ref var data = ref contact.Handle.Data;
-        var slot = System.Numerics.BitOperations.TrailingZeroCount(data.UsageMask & ContactData.MaskContactAll);
+
+        // The upper four bits mark the points that the last step used, even if a bounce has parted them again since.
+        var slot = BitOperations.TrailingZeroCount((data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll);
         if (slot > 3)
         {
             return null;

@@ -10,6 +10,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     // After a long frame the simulation falls behind, instead of making the next frame longer still.
     private const int MostStepsAFrame = 5;
+    private const int MostSlicesAStep = 10;
 
     private readonly Dictionary<Component, SimulatedBody> simulated = [];
     private readonly ContactTracker contacts = new();
@@ -46,13 +47,16 @@ public sealed class PhysicsWorld : EngineSystem
                 body.BeforeStep(stepsLeft: (int)(unspent / Step));
             }
 
-            world.Step(Step, multiThread: false);
+            for (int slice = 0, slices = CountSlices(); slice < slices; slice++)
+            {
+                world.Step(Step / slices, multiThread: false);
+                contacts.Note(simulated.Values);
+            }
+
             foreach (var body in simulated.Values)
             {
                 body.AfterStep();
             }
-
-            contacts.Note(simulated.Values);
         }
 
         foreach (var body in simulated.Values)
@@ -61,6 +65,18 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         contacts.Announce();
+    }
+
+    // Small quick things would pass through a floor within one step. The solver's own remedy for that swallows their bounce.
+    private int CountSlices()
+    {
+        var slices = 1f;
+        foreach (var body in simulated.Values)
+        {
+            slices = Math.Max(slices, body.WidthsASecond * Step * 2.5f);
+        }
+
+        return (int)Math.Ceiling(Math.Min(slices, MostSlicesAStep));
     }
 
     private void Rest()

@@ -16,6 +16,7 @@ internal sealed class SimulatedBody
 
     private readonly List<(Collider Collider, Vector3 Size, Matrix4x4 Placement)> built = [];
     private Vector3 centreOfMass;
+    private float width = float.PositiveInfinity;
     private (Vector3 Position, Quaternion Rotation) previous;
     private (SceneObject? Parent, Vector3 Position, Quaternion Rotation)? shown;
 
@@ -37,6 +38,9 @@ internal sealed class SimulatedBody
     public long LastSeen { get; set; } = -1;
 
     public bool IsFree => Body is { IsKinematic: false };
+
+    /// <summary>How many times its own width a free body covers in a second.</summary>
+    public float WidthsASecond => Body is { IsKinematic: false } ? Body.Velocity.Length() / width : 0;
 
     private Vector3 Target => (Owner.Position + Owner.ToWorldDirection(centreOfMass)) * Enlargement;
 
@@ -144,6 +148,11 @@ internal sealed class SimulatedBody
         built.AddRange(Colliders.Select(collider => (collider, collider.LocalSize, PlacementOf(collider))));
         centreOfMass = built.Aggregate(Vector3.Zero, (sum, part) => sum + part.Placement.Translation) / Math.Max(built.Count, 1);
 
+        width = built.Select(part => new Bounds(default, part.Size).Transformed(part.Placement).Size.Length() / MathF.Sqrt(3))
+            .Where(size => size > 0)
+            .DefaultIfEmpty(float.PositiveInfinity)
+            .Max();
+
         Solved.ClearShapes(MassInertiaUpdateMode.Preserve);
         var intoSolver = Matrix4x4.CreateTranslation(-centreOfMass) * Matrix4x4.CreateScale(Enlargement);
         foreach (var (collider, _, placement) in built)
@@ -154,8 +163,5 @@ internal sealed class SimulatedBody
                 (Solved.Friction, Solved.Restitution) = (Math.Max(collider.Friction, 0), MathUtil.Clamp01(collider.Bounciness));
             }
         }
-
-        // Small quick things would otherwise pass through a floor between two steps.
-        Solved.EnableCcd = Body is not null;
     }
 }

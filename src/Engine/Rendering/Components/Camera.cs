@@ -2,7 +2,7 @@ namespace Quarvel.Engine.Rendering;
 
 /// <summary>Draws what lies along its object's +z, every frame while it is enabled, onto the screen or into a texture.</summary>
 /// <remarks>
-/// Screen points are in the screen's units, or in the target's pixels when there is one; viewport points run from 0 to 1.
+/// Screen points are in the screen's units, or in the target's when there is one; viewport points run from 0 to 1.
 /// Both start at the bottom left, and their z is the distance in front of the camera.
 /// </remarks>
 public sealed class Camera : Component
@@ -42,7 +42,7 @@ public sealed class Camera : Component
     [Transient]
     public Matrix4x4? CustomProjection { get; set; }
 
-    public Vector2 Size => Target?.Size ?? Display.Size;
+    public Vector2 Size => Target?.SizeInUnits ?? Display.Size;
 
     public float Aspect => Size.X / Size.Y;
 

@@ -33,6 +33,13 @@ public sealed class RenderContext
     /// <summary>Draws objects that the camera sees into the current target: opaque ones near to far, then the others far to near.</summary>
     public void DrawObjects(in DrawFilter filter) => Scene.Draw(filter);
 
+    /// <summary>Draws the camera canvases of some layers over a texture, laid out for its proportions instead of the frame's.</summary>
+    public void DrawCanvasesOver(RenderTexture target, int layers)
+    {
+        Device.SetTarget(target);
+        Scene.Canvases.DrawOver(layers, target.Size);
+    }
+
     /// <summary>A texture that is the caller's until the camera has finished. It holds whatever its last user left.</summary>
     public RenderTexture Borrow(
         int width, int height, bool depth = false, TextureFormat format = TextureFormat.Rgba8, TextureFilter filter = default)

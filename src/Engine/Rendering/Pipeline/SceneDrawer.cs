@@ -19,16 +19,17 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
     private readonly List<DrawItem> items = [];
     private readonly SceneLights lights = new(device.PassValues);
     private readonly ShadowMap shadows = new(device);
-    private readonly SceneCanvases canvases = new(device);
     private bool hasShadows;
+
+    public SceneCanvases Canvases { get; } = new(device);
 
     public int LayersInView { get; private set; }
 
     public void Gather(Camera camera, Vector2 framePixels)
     {
         items.Clear();
-        canvases.Gather(camera, framePixels);
-        LayersInView = canvases.LayersInView;
+        Canvases.Gather(camera, framePixels);
+        LayersInView = Canvases.LayersInView;
         lights.Gather(pipeline.Lights, camera);
         var (viewProjection, eye) = (camera.View * camera.Projection, camera.Owner.Position);
         foreach (var renderer in pipeline.Renderers)
@@ -58,7 +59,7 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
     {
         var values = device.PassValues;
         SetPass(filter.ShaderPass, true);
-        canvases.Begin(filter);
+        Canvases.Begin(filter);
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             var material = filter.Material ?? item.Material;
@@ -69,7 +70,7 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
             {
                 if (item.Material.IsTransparent)
                 {
-                    canvases.DrawBeyond(item.Distance);
+                    Canvases.DrawBeyond(item.Distance);
                 }
 
                 values.SetKeyword("SHADOWS", hasShadows && item.Renderer.ReceivesShadows);
@@ -78,7 +79,7 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
             }
         }
 
-        canvases.DrawBeyond(0);
+        Canvases.DrawBeyond(0);
         SetPass(filter.ShaderPass, false);
     }
 

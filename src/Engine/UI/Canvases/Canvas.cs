@@ -54,9 +54,9 @@ public sealed class Canvas : UIElement
         if (Mode == CanvasMode.Overlay)
             (Box.Size, Box.Position) = (Display.Size, new(Box.Pivot * Display.Size, 0));
         else if (Camera.IsAlive())
-            FitTo(Camera);
+            FitTo(Camera.Size);
     }
 
     /// <summary>Takes the proportions of a camera's picture, with as many units along the short side as the screen has.</summary>
-    internal void FitTo(Camera camera) => Box.Size = camera.Size * (Display.ShortSide / MathF.Min(camera.Size.X, camera.Size.Y));
+    internal void FitTo(Vector2 picture) => Box.Size = picture * (Display.ShortSide / MathF.Min(picture.X, picture.Y));
 }

@@ -59,10 +59,29 @@ internal sealed class SceneCanvases(GraphicsDevice device)
         }
     }
 
+    /// <summary>Lays the camera canvases of some layers out afresh for the current target, and draws them over all of it.</summary>
+    public void DrawOver(int layers, Vector2 targetPixels)
+    {
+        foreach (var (canvas, _, _, _) in seen)
+        {
+            if (canvas.Mode != CanvasMode.Camera || !Layers.Holds(layers, canvas.Owner.Layer))
+                continue;
+
+            canvas.FitTo(targetPixels);
+            EngineHost.Current.Get<LayoutQueue>().Flush();
+            var size = canvas.Box.Size;
+            device.View = Matrix4x4.Identity;
+            device.Projection = Matrix4x4.CreateOrthographicOffCenter(0, size.X, 0, size.Y, -1e4f, 1e4f);
+            list.Clear();
+            list.Add(canvas);
+            CanvasSystem.Current.Painter.Draw(device, list, Matrix4x4.Identity, targetPixels / size, inScene: false);
+        }
+    }
+
     private static Seen InFrontOf(Camera camera, Canvas canvas, Vector2 framePixels)
     {
         // A picture may be taken in the very frame in which the canvas was filled or got its camera.
-        canvas.FitTo(camera);
+        canvas.FitTo(camera.Size);
         EngineHost.Current.Get<LayoutQueue>().Flush();
 
         var size = canvas.Box.Size;
