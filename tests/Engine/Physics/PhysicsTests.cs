@@ -17,7 +17,7 @@ public sealed class PhysicsTests
 
         await Wait.Seconds(2);
 
-        Assert.Equal(-size / 2, ball.Position.Y, 0.004);
+        Assert.Equal(size / 2, ball.ToWorldPoint(Vector3.UnitY).Y, 0.004);
         var landing = ballHeard.Entered[0];
         Assert.Same(floor, landing.Other);
         Assert.Equal(0, Vector3.Distance(Vector3.UnitY, landing.Normal), 0.01);
