@@ -1,6 +1,6 @@
-using System.Collections.Specialized;
 using Quarvel.Engine.Rendering;
 using Quarvel.Performance.Runtime;
+using ResolutionScalingMode = Quarvel.Model.DebugPerformanceSettings.ResolutionScalingMode;
 
 namespace Quarvel.Render;
 
@@ -74,12 +74,12 @@ internal sealed class RenderPipelineController
         top?.SetLayers();
     }
 
-    private void ApplyLooks(NotifyCollectionChangedEventArgs change) => WriteLooks(RendererTarget.DefaultOnly, ShaderValues.Global);
+    private void ApplyLooks() => WriteLooks(RendererTarget.DefaultOnly, ShaderValues.Global);
 
-    private void MoveHighlight(NotifyCollectionChangedEventArgs change) =>
+    private void MoveHighlight() =>
         MoveLayers(ref shownHighlight, EffectStack_Highlight.LastOrDefault());
 
-    private void MoveSkeleton(NotifyCollectionChangedEventArgs change) =>
+    private void MoveSkeleton() =>
         MoveLayers(ref shownSkeleton, EffectStack_Skeleton.LastOrDefault());
 
     private T? TopLook<T>(RendererTarget target, Func<Effect_SetShaderGlobals, T> groupOf) where T : ShaderGlobalsGroup

@@ -1,0 +1,185 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.Render;
+using static Quarvel.Testing.Studio;
+using static Quarvel.Tests.Render.RenderStudio;
+using Material = Quarvel.Engine.Rendering.Material;
+
+namespace Quarvel.Tests.Render;
+
+public sealed class RenderPassTests
+{
+    private static readonly Vector3 Left = new(-0.5f, 0, 0), Right = new(0.5f, 0, 0);
+
+    [Theory]
+    [InlineData(Layers.Highlight)]
+    [InlineData(Layers.Skeleton)]
+    public void Only_the_top_effects_targets_are_redrawn(int layer) => Run((studio, controller) =>
+    {
+        var stack = layer == Layers.Highlight ? controller.EffectStack_Highlight : controller.EffectStack_Skeleton;
+        var high = new Redraw(Card(Red, Left), layer, Flat(Green));
+        var low = new Redraw(Card(Red.WithAlpha(0.99f), Right), layer, Flat(Blue));
+
+        stack.Add(high, AbilityPriority.Stage);
+        stack.Add(low, AbilityPriority.Jamlet);
+        Expect(studio, Green, Red);
+        stack.Remove(high);
+        Expect(studio, Red, Blue);
+        stack.Remove(low);
+        Expect(studio, Red, Red);
+    });
+
+    [Fact]
+    public void A_highlight_has_its_own_look_and_keywords_and_leaves_the_scenes_as_they_were() => Run((studio, controller) =>
+    {
+        Card(Color.White, Left);
+        var highlight = new Redraw(Card(Color.White, Right), Layers.Highlight, null) { EnableKeywords = ["_EMISSION"] };
+        highlight.Target.Material.SetColor("_EmissionColor", Color.Black);
+        controller.EffectStack_SetShaderGlobals.Add(Tint(new(1, 0, 0), RendererTarget.DefaultOnly), default);
+        controller.EffectStack_Highlight.Add(highlight, default);
+        Expect(studio, Red, Color.White);
+
+        controller.EffectStack_SetShaderGlobals.Add(Tint(new(0, 0, 1), RendererTarget.HighlightObject), default);
+        Expect(studio, Red, Blue);
+        Expect(studio, Red, Blue);
+        Assert.False(ShaderValues.Global.IsKeywordEnabled("_EMISSION"));
+    });
+
+    [Fact]
+    public void Each_look_changes_a_lit_surface_until_it_leaves_the_stack() => Run((studio, controller) =>
+    {
+        Sun(Vector3.UnitZ);
+        Add(MeshShapes.Sphere(0.9f), new Material(Shader.Lit) { Color = new(0.9f, 0.5f, 0.1f) });
+        var plain = studio.Shoot();
+
+        var grey = With(new() { Monochromatic = { Enabled = true } }).At(0.6f, 0.4f);
+        grey.ShouldBe(new Color(grey.G, grey.G, grey.G));
+        Assert.InRange(grey.G, 0.4f, 0.8f);
+
+        var metal = With(new() { PBR = { Enabled = true } });
+        Assert.True(metal.At(0.5f, 0.4f).R < plain.At(0.5f, 0.4f).R - 0.2f);
+
+        var hologram = With(new() { Hologram = { Enabled = true, Colour = new(0, 1, 1), LineFrequency = 10 } });
+        var column = Enumerable.Range(50, 26).Select(y => hologram.GetPixel(50, y)).ToList();
+        Assert.All(column, pixel => Assert.True(pixel.B > pixel.R + 0.2f));
+        Assert.True(column.Max(pixel => pixel.B) - column.Min(pixel => pixel.B) > 0.2f);
+
+        Assert.Equal(plain.Pixels, studio.Shoot().Pixels);
+
+        Texture With(Effect_SetShaderGlobals model)
+        {
+            // An effect that enables nothing must not hide the look below it.
+            controller.EffectStack_SetShaderGlobals.Add(new Look(new()), AbilityPriority.Stage);
+            controller.EffectStack_SetShaderGlobals.Add(new Look(model), default);
+            var picture = studio.Shoot();
+            controller.EffectStack_SetShaderGlobals.RemoveAt(0);
+            return picture;
+        }
+    });
+
+    [Fact]
+    public void A_mask_shows_the_feed_and_hides_what_is_behind_it() => Run((studio, _) =>
+    {
+        ShaderValues.Global.SetTexture(QuarvelShaderGlobals.LiveFeed.Texture, Texture.Paint(1, 1, _ => Blue));
+        Card(Red, Vector3.UnitZ, side: 2);
+        Add(MeshShapes.Quad(1, 1), new Material(Shader.Lit), Left, Layers.Mask);
+        Card(Green, Right, layer: Layers.Mask);
+
+        Expect(studio, Blue, Red);
+    });
+
+    [Theory]
+    [InlineData(1, 1, 0.5f, 0)]
+    [InlineData(4, 1, 0.5f, 0.25f)]
+    [InlineData(3, 0.5f, 0.5f, 0.25f)]
+    public void Crossing_sheets_of_glass_blend_in_the_right_order_on_both_sides(int layers, float scale, float near, float far) =>
+        Run((studio, _) =>
+        {
+            (GameRenderer.Current.DepthPeel.LayerCount, GameRenderer.Current.DepthPeel.SecondLayerScale) = (layers, scale);
+            Card(Red.WithAlpha(0.5f), side: 2, layer: Layers.DepthPeel).Owner.EulerAngles = new(0, -30, 0);
+            Card(Green.WithAlpha(0.5f), side: 2, layer: Layers.DepthPeel).Owner.EulerAngles = new(0, 30, 0);
+            Card(Blue, new(0, 0.7f, -2), 0.4f);
+
+            Expect(studio, new Color(near, far, 0), new Color(far, near, 0));
+            studio.Shoot().At(0.5f, 0.85f).ShouldBe(Blue);
+        });
+
+    [Fact]
+    public void The_effect_with_a_curve_sets_the_bloom_and_the_picture_glows_only_meanwhile() => Run(async (studio, controller) =>
+    {
+        Card(Color.White);
+        var post = studio.Camera.Owner.CreateChild("Volume").Add<PostProcessing>();
+        var curved = new Post(new() { Bloom = { Enabled = true, Intensity = Curve.Through((0, 1), (2, 3)) } }, 2);
+        var bare = new Post(new() { Bloom = { Enabled = true }, Tonemapping = { Enabled = true, Type = TonemappingType.ACES } }, 0);
+        controller.EffectStack_PP.Add(curved, default);
+        controller.EffectStack_PP.Add(bare, default);
+        await Wait.Frames(2);
+        Assert.Equal((3, null, ToneMapping.Filmic), (post.BloomIntensityOverride, post.BloomThresholdOverride, post.ToneMapping));
+        Assert.True(studio.Shoot().At(0.77f, 0.5f).Brightness() > 0.2f);
+
+        controller.EffectStack_PP.Remove(curved);
+        controller.EffectStack_PP.Remove(bare);
+        await Wait.Frames(2);
+        studio.Shoot().At(0.77f, 0.5f).ShouldBe(Color.Black);
+    });
+
+    [Theory]
+    [InlineData(PostProcessEvent.BeforeStack)]
+    [InlineData(PostProcessEvent.AfterStack)]
+    public void A_full_screen_material_reads_the_frame_but_not_the_overlay(PostProcessEvent when) => Run((studio, controller) =>
+    {
+        Card(Red, Left);
+        Card(Red, Right, layer: Layers.ScreenOverlay);
+        var invert = new Material(new Shader("Invert", """
+            #include "Screen.glsl"
+            #if defined(FRAGMENT) && defined(_QUARVEL_HAS_SPFSQ)
+            void main() { oColor = vec4(1.0 - texture(_MainTex, vUv).rgb, 1.0); }
+            #endif
+            """));
+        controller.EffectStack_SPFSQ.Add(new Quad(new() { RenderPassEvent = when, Source = default }, invert), default);
+
+        Expect(studio, new Color(0, 1, 1), Red);
+        Assert.False(ShaderValues.Global.IsKeywordEnabled("_QUARVEL_HAS_SPFSQ"));
+    });
+
+    [Fact]
+    public void A_pixel_size_turns_the_frame_into_blocks() => Run((studio, controller) =>
+    {
+        Card(Green, Left, 0.2f);
+        var blocks = new Material(Shader.Copy);
+        blocks.SetFloat("_PixelSize", Display.Width / 3f);
+        Card(Blue, default, 0.2f);
+        controller.EffectStack_SPFSQ.Add(new Quad(new() { Source = MaterialTextureInputSource.ColourBuffer }, blocks), default);
+
+        studio.Shoot().At(0.62f, 0.62f).ShouldBe(Blue);
+        blocks.SetFloat("_DoNotScaleRT", 1);
+        studio.Shoot().At(0.62f, 0.62f).ShouldBe(Color.Black);
+    });
+
+    [Fact]
+    public void Corner_quads_stay_square_and_mirrored_after_a_turn() => Run((studio, controller) =>
+    {
+        var tip = Texture.Paint(32, 32, uv => Math.Max(uv.X, uv.Y) < 0.5f ? Green : Color.Clear);
+        var corners = new Material(Shader.Copy) { MainTexture = tip, Blend = BlendMode.Alpha };
+        controller.EffectStack_SPFSQ.Add(new Quad(new() { QuadType = FullscreenQuadType.CornerQuads }, corners), default);
+
+        foreach (var (width, height) in new[] { (200, 100), (100, 200) })
+        {
+            studio.Camera.Target = new RenderTexture(width, height);
+            var picture = studio.Shoot();
+            picture.GetPixel(22, 22).ShouldBe(Green);
+            picture.GetPixel(width - 22, height - 22).ShouldBe(Green);
+            picture.GetPixel(29, 10).ShouldBe(Color.Black);
+            picture.GetPixel(width - 10, height - 29).ShouldBe(Color.Black);
+        }
+    });
+
+    private static Look Tint(Colour3 colour, RendererTarget target) =>
+        new(new() { Monochromatic = { Enabled = true, Colour = colour }, RendererTarget = target });
+
+    private static void Expect(Studio studio, Color left, Color right)
+    {
+        var picture = studio.Shoot();
+        picture.At(0.25f, 0.5f).ShouldBe(left);
+        picture.At(0.75f, 0.5f).ShouldBe(right);
+    }
+}
