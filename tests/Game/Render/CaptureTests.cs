@@ -1,4 +1,5 @@
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.UI;
 using Quarvel.Render;
 using static Quarvel.Testing.Studio;
 

@@ -1,4 +1,5 @@
 using Quarvel.Engine.Rendering;
+using Quarvel.Performance.Runtime;
 using Quarvel.Render;
 using static Quarvel.Testing.Studio;
 using static Quarvel.Tests.Render.RenderStudio;

@@ -1,5 +1,6 @@
 using Quarvel.Music;
 using Quarvel.Online;
+using Quarvel.Render;
 
 namespace Quarvel.Performance.Runtime;
 
@@ -36,6 +37,8 @@ internal sealed partial class PerformanceSystem : Component
     public long NextInstanceId { get; set; } = 1;
 
     public PerformanceSystemDebugger PerformanceSystemDebugger { get; } = new();
+
+    public RenderPipelineController RenderPipeline { get; } = new();
 
     public bool PerformancePaused { get; private set; }
 
@@ -81,16 +84,20 @@ internal sealed partial class PerformanceSystem : Component
         TickCameraActions(deltaTime);
     }
 
-    // TODO: Enable, initialise and disable the render pipeline controller.
     protected override void OnEnable()
     {
         QuarvelGlobals.PerformanceSystem = this;
+        RenderPipeline.Enable();
         App.FocusChanged += OnFocusChanged;
         HookSong();
     }
 
     // The audio front may have registered after the runtime was enabled.
-    protected override void OnStart() => HookSong();
+    protected override void OnStart()
+    {
+        RenderPipeline.Init();
+        HookSong();
+    }
 
     protected override void OnUpdate() => Tick(GameTime.Delta);
 
@@ -100,6 +107,7 @@ internal sealed partial class PerformanceSystem : Component
     {
         UnhookSong();
         App.FocusChanged -= OnFocusChanged;
+        RenderPipeline.Disable();
         QuarvelGlobals.Withdraw(this);
     }
 
