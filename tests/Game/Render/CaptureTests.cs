@@ -99,7 +99,7 @@ public sealed class CaptureTests
     {
         var root = new RectObject("Watermark") { Layer = Layers.CaptureWatermark };
         root.Add(new Canvas { Mode = CanvasMode.Camera });
-        var logo = root.AddChild(new RectObject("Logo").Pin(Alignment.BottomLeft, new(270)));
+        var logo = root.AddChild(new RectObject("Logo").Pin(Alignment.LowerLeft, new(270)));
         logo.Add(new Shape { Color = Green });
         var watermark = root.Add(new CaptureWatermark { Root = logo });
         Scene.Adopt(root);
