@@ -3,13 +3,13 @@ namespace Quarvel.UI;
 // Each of these covers the screen. Finish it with the popup's own class: Dialog(..).With(new MyPopupUI { .. }).
 internal static partial class Kit
 {
-    /// <summary>A column on a card that springs up in the middle of a dimmed screen.</summary>
+    /// <summary>A column on a card that springs up in the middle of a dimmed screen, and is never taller than that.</summary>
     public static SpriteImage Dialog(params ReadOnlySpan<Component?> children) => Dialog(940, children);
 
     public static SpriteImage Dialog(float width, params ReadOnlySpan<Component?> children)
     {
-        var card = PopupCard(children).Padded(Space.Large + Space.Small).Width(width).At(Alignment.MiddleCenter);
-        return Panel(Palette.Scrim, 0).Holding(card.Holding(Garland())).Popping(card);
+        var card = PopupCard(children).Padded(Space.Large, Space.Large + Space.Small).Width(width);
+        return Column(card.Holding(Garland())).Padded(Space.Large).On(Palette.Scrim, 0).Popping(card).Owner.Require<SpriteImage>();
     }
 
     /// <summary>A column that slides up from the bottom. Presses above it reach the shared popup background.</summary>

@@ -17,6 +17,9 @@ internal sealed partial class UIManager
 
     public List<NamedImage> LoadedImages { get; init; } = [];
 
+    /// <summary>What the sprite tags of a text show, by their index.</summary>
+    public IReadOnlyList<Sprite> TextSprites { get; init; } = [];
+
     public Texture? TovarraProfileImage { get; init; }
 
     public Texture? GrelmProfileImage { get; init; }
@@ -73,6 +76,7 @@ internal sealed partial class UIManager
     private void IndexImages()
     {
         imagesByKey = LoadedImages.ToDictionary(image => image.Key);
+        InlineIcons.Sprites = TextSprites;
         LoadImage<Sprite>(WarningIconKey);
         LoadImage<Texture>(RemoveIconKey);
     }

@@ -7,8 +7,6 @@ internal static class Styling
     private static readonly UIAnimationEntrance Shrink = new() { IsExit = true, AwayScale = 0.88f, DefaultDuration = 0.12f };
     private static readonly UIAnimationEntrance FadeIn = new() { Fades = true, DefaultDuration = 0.15f };
     private static readonly UIAnimationEntrance FadeOut = new() { IsExit = true, Fades = true, DefaultDuration = 0.12f };
-    private static readonly UIAnimationEntrance Rise = new() { Rises = true, DefaultDuration = 0.25f, EaseType = Ease.OutCubic };
-    private static readonly UIAnimationEntrance Sink = new() { IsExit = true, Rises = true, DefaultDuration = 0.16f };
 
     /// <summary>Colours a text, an icon or a panel.</summary>
     public static T Tinted<T>(this T piece, Color colour) where T : Component =>
@@ -84,19 +82,23 @@ internal static class Styling
         piece.Animated(UIBase.ShowSequence, Spring, startTime: delay);
 
     /// <summary>The component on the piece fades in when it is shown, and out when it is hidden.</summary>
-    public static T Fading<T>(this T piece) where T : Component
-    {
-        piece.Owner.GetOrAdd<OpacityGroup>();
-        return piece.Animated(UIBase.ShowSequence, FadeIn).Animated(UIBase.HideSequence, FadeOut);
-    }
+    public static T Fading<T>(this T piece) where T : Component => piece.FadingAway().Animated(UIBase.ShowSequence, FadeIn);
+
+    /// <summary>It is there at once, as a cover has to be, and only fades when it is hidden.</summary>
+    public static T FadingAway<T>(this T piece) where T : Component =>
+        piece.Set(it => it.Owner.GetOrAdd<OpacityGroup>()).Animated(UIBase.HideSequence, FadeOut);
 
     /// <summary>The component on the piece fades, while a card inside it springs up and shrinks away.</summary>
     public static T Popping<T>(this T piece, Component card) where T : Component =>
         piece.Fading().Animated(UIBase.ShowSequence, Spring, card).Animated(UIBase.HideSequence, Shrink, card);
 
     /// <summary>A panel that is docked at the bottom slides up when the component on the piece is shown, and down again.</summary>
-    public static T Rising<T>(this T piece, Component panel) where T : Component =>
-        piece.Animated(UIBase.ShowSequence, Rise, panel).Animated(UIBase.HideSequence, Sink, panel);
+    public static T Rising<T>(this T piece, Component panel, float seconds = 0.25f) where T : Component
+    {
+        var rise = new UIAnimationEntrance { Rises = true, DefaultDuration = seconds, EaseType = Ease.OutCubic };
+        var sink = new UIAnimationEntrance { Rises = true, DefaultDuration = seconds * 0.7f, IsExit = true };
+        return piece.Animated(UIBase.ShowSequence, rise, panel).Animated(UIBase.HideSequence, sink, panel);
+    }
 
     /// <summary>Adds a step to one of the piece's named sequences. It acts on the piece itself unless given another target.</summary>
     public static T Animated<T>(this T piece, string sequenceName, UIAnimation step, Component? target = null, float startTime = 0)
