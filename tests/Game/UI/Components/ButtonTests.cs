@@ -11,7 +11,7 @@ public class ButtonTests
         List<string> notes = [];
         var slow = new TaskCompletionSource();
         var button = PrimaryButton("Go").Live();
-        await button.SetupUIAsync(new QuarvelTextViewModel("Go") { UIOnClick = notes.Noting("action") });
+        await button.SetupUIAsync(new QuarvelTextViewModel { Text = "Go", UIOnClick = notes.Noting("action") });
         button.OnUpEvent += notes.Noting("first", slow.Task);
         button.OnUpEvent += notes.Noting("second");
 

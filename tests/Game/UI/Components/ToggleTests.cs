@@ -49,7 +49,7 @@ public class ToggleTests
         var chips = group.Owner.GetAllInChildren<TextToggleUIComponent>();
 
         foreach (var (chip, key) in chips.Zip(["songs", "songs", "stages"]))
-            await chip.SetupUIAsync(new QuarvelTextViewModel("x") { Selected = true, UIToggleGroupKey = key });
+            await chip.SetupUIAsync(new QuarvelTextViewModel { Text = "x", Selected = true, UIToggleGroupKey = key });
 
         Assert.Equal([false, true, true], chips.Select(chip => chip.IsOn()));
         Assert.Null(chips[2].ToggleGroupEx);
@@ -63,7 +63,7 @@ public class ToggleTests
     {
         var chip = Chip().Live();
 
-        await chip.SetupUIAsync(new QuarvelTextViewModel(text));
+        await chip.SetupUIAsync(new QuarvelTextViewModel { Text = text });
 
         Assert.Equal((shown, $"ToggleItem_{text}"), (chip.Text?.Text, chip.Owner.Name));
     });

@@ -86,12 +86,11 @@ internal class ModelViewerUIComponent : TouchScreenUIComponent
     /// <summary>Where an object appears, in units from the picture's centre; the offsets are in hundredths of the picture.</summary>
     public Vector2 GetScreenPositionOfObject(SceneObject target, float xPercentOffset = 0, float yPercentOffset = 0)
     {
-        if (ViewerCamera is not { } camera)
+        if (ViewerCamera is not { } camera || RenderTarget?.RenderTexture is not { } texture)
             return Vector2.Zero;
 
-        // The texture has the window's pixels, so it is the rectangle it was sized to that is in the interface's units.
         var offset = new Vector2(xPercentOffset, yPercentOffset) / 100 - new Vector2(0.5f);
-        return (camera.WorldToViewport(target.Position).XY() + offset) * (CachedRenderTargetRectTransform ?? RenderTargetRectTransform).Size;
+        return (camera.WorldToViewport(target.Position).XY() + offset) * texture.SizeInUnits;
     }
 
     public override void OnPointerDown(PointerEvent pointer)

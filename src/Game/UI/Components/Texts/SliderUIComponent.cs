@@ -46,7 +46,7 @@ internal sealed class SliderUIComponent : TextUIComponent
 
     private void OnSliderChanged(float value)
     {
-        var shown = new QuarvelTextViewModel(value.ToString("0.##", CultureInfo.CurrentCulture)) { Item = value };
+        var shown = new QuarvelTextViewModel { Text = value.ToString("0.##", CultureInfo.CurrentCulture), Item = value };
         SetText(shown.Text);
         changed?.Invoke(shown);
     }
