@@ -12,6 +12,7 @@ internal static class Bench
         var root = Kit.Area().OnOwnCanvas().AsComponent().Instantiate();
         var copy = template.Instantiate(root.Owner);
         root.Initialise();
+        Layout.RebuildNow(root.Box);
         return copy;
     }
 

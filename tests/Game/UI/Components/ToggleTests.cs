@@ -31,8 +31,6 @@ public class ToggleTests
         var group = Tabs(Tab("A"), Tab("B")).Live();
         var decision = new TaskCompletionSource<bool>();
         group.ToggleButtons[0].OnToggleSelectedEvent += _ => decision.Task;
-        await Wait.NextFrame();
-
         await group.ToggleButtons[0].TapAsync();
         await group.ToggleButtons[1].TapAsync();
         Assert.Equal(-1, group.GetToggleIndex());
