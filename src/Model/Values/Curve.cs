@@ -66,6 +66,12 @@ public sealed class Curve
         return from.Y;
     }
 
+    /// <summary>The time of the last key; 0 when there is none.</summary>
+    public float EndTime() => Points is [.., var last] ? last.X : 0;
+
+    /// <summary>How long the curve takes to play. A single key is a constant, which takes no time.</summary>
+    public float Duration() => Points.Count >= 2 ? EndTime() : 0;
+
     [OnSerializing]
     private void BeforeWriting(StreamingContext context) => GenerateControlPoints();
 

@@ -5,6 +5,13 @@ internal static class RandomExtensions
 {
     public static double NextDouble(this Random random, double minValue, double maxValue) =>
         (maxValue - minValue) * random.NextDouble() + minValue;
+
+    public static float NextSingle(this Random random, float minValue, float maxValue) =>
+        (float)random.NextDouble(minValue, maxValue);
+
+    /// <summary>A point in the box between two corners, drawn in the order x, y, z.</summary>
+    public static Vector3 NextVector3(this Random random, Vector3 min, Vector3 max) =>
+        new(random.NextSingle(min.X, max.X), random.NextSingle(min.Y, max.Y), random.NextSingle(min.Z, max.Z));
 }
 
 /// <summary>Maps into a range.</summary>
