@@ -16,7 +16,7 @@ internal static partial class Kit
     public static Blank Sheet(params ReadOnlySpan<Component?> children)
     {
         var card = PopupCard(children).Rounded(new Corners(Radius.Large, Radius.Large, 0, 0))
-            .Padded(Space.Large, Space.Large + Space.Small).Width(Display.ShortSide).At(Alignment.LowerCenter);
+            .Padded(Space.Large, Space.Large + Space.Small).Width(Display.ShortSide + 10).At(Alignment.LowerCenter);
         return Area(card).Rising(card);
     }
 

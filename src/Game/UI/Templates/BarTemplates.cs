@@ -66,7 +66,7 @@ internal static class BarTemplates
     private static CommonHeaderUI Header(ButtonLook look, MyProfileButton? profile = null) =>
         Row(Space.Small + Space.Tiny,
             BackButton(look).Named("BackButton").Hidden().As(out var back),
-            Logo(400).AsImage().Hidden().As(out var logo),
+            Logo(370).AsImage().Hidden().As(out var logo),
             Heading().OneLine().AlignLeft().FillWidth().As(out var title),
             IconButton(Icons.Help, look).Named("HelpButton").Hidden().As(out var help),
             IconButton(Icons.Settings, look).Named("OptionsButton").Hidden().As(out var options),

@@ -34,10 +34,12 @@ internal sealed class SceneryPainter(float width, float height)
         for (var i = 0; i < 70; i++)
         {
             var (x, y, size) = (Between(0, width), Between(0, height * 0.85f), Between(1.5f, 3.5f));
+
+            // Behind a word, a bright star would read as an accent or a full stop.
             if (i % 9 == 0)
-                Sparkle(x, y, size * 5, Light(i / 9), 0.4f);
+                Sparkle(i % 2 == 0 ? x * 0.03f + 14 : width - x * 0.03f - 14, y, size * 5, Light(i / 9), 0.5f);
             else
-                Add($"""<circle cx="{x}" cy="{y}" r="{size}" fill="#fff" opacity="{Between(0.08f, 0.3f)}"/>""");
+                Add($"""<circle cx="{x}" cy="{y}" r="{size}" fill="#fff" opacity="{Between(0.06f, 0.18f)}"/>""");
         }
 
         return this;
