@@ -3,7 +3,8 @@ namespace Quarvel.UI;
 internal static partial class Kit
 {
     /// <summary>The one thing that the screen wants the player to do.</summary>
-    public static TextButtonUIComponent PrimaryButton(string text = "", Sprite? icon = null) => Button(ButtonLook.Primary, text, icon);
+    public static TextButtonUIComponent PrimaryButton(string text = "", Sprite? icon = null) =>
+        Button(ButtonLook.Primary, text, icon);
 
     public static TextButtonUIComponent SecondaryButton(string text = "", Sprite? icon = null) =>
         Button(ButtonLook.Secondary, text, icon);
@@ -56,7 +57,8 @@ internal static partial class Kit
     }
 
     /// <summary>Dresses a button or toggle of any class as a disc with an icon.</summary>
-    public static T Disc<T>(T button, Sprite? icon, ButtonLook? look = null, float size = ButtonSize.Medium) where T : ButtonUIComponent
+    public static T Disc<T>(T button, Sprite? icon, ButtonLook? look = null, float size = ButtonSize.Medium)
+        where T : ButtonUIComponent
     {
         button.Icon = ButtonIcon(icon, size * 0.52f);
         return Stack(button.Icon).Size(size).AsButton(button, look ?? ButtonLook.Secondary)
@@ -64,7 +66,8 @@ internal static partial class Kit
     }
 
     /// <summary>An icon that takes its button's ink.</summary>
-    public static InteractiveImageUIComponent ButtonIcon(Sprite? sprite, float size = IconSize.Medium) => Following(Icon(sprite, size));
+    public static InteractiveImageUIComponent ButtonIcon(Sprite? sprite, float size = IconSize.Medium) =>
+        Following(Icon(sprite, size));
 
     /// <summary>A button's icon for textures and streamed pictures. Give it a size or an aspect.</summary>
     public static InteractiveImageUIComponent ButtonPicture(TextureFit fit = TextureFit.Contain, float radius = Radius.Small) =>

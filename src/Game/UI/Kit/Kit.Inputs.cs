@@ -14,7 +14,8 @@ internal static partial class Kit
 
     /// <summary>A bar of tabs, of which one is on at a time.</summary>
     public static ToggleGroupEx Tabs(params ReadOnlySpan<Component?> tabs) =>
-        Row(Space.Tiny, tabs).Padded(Space.Tiny).On(Palette.Well, Radius.Round).Outlined(Palette.Line, 3).FillWidth().AsToggleGroup();
+        Row(Space.Tiny, tabs).Padded(Space.Tiny).On(Palette.Well, Radius.Round).Outlined(Palette.Line, 3)
+            .FillWidth().AsToggleGroup();
 
     /// <summary>A line of a menu with an on and off switch.</summary>
     public static TextToggleUIComponent SwitchRow(string text = "")

@@ -28,7 +28,8 @@ internal static partial class Kit
     public static ImageUIComponent Picture(TextureFit fit = TextureFit.Cover, float radius = Radius.Small) =>
         Picture(new ImageUIComponent(), fit, radius);
 
-    public static T Picture<T>(T picture, TextureFit fit = TextureFit.Cover, float radius = Radius.Small) where T : ImageUIComponent
+    public static T Picture<T>(T picture, TextureFit fit = TextureFit.Cover, float radius = Radius.Small)
+        where T : ImageUIComponent
     {
         picture.LoadingIndicator = Spinner(IconSize.Medium).Hidden().At(Alignment.MiddleCenter);
         picture.Graphic = Photo(fit, radius).Holding(picture.LoadingIndicator);
@@ -45,8 +46,14 @@ internal static partial class Kit
     public static SpriteImage Dot(Color colour, float size = 28) => Panel(colour, Radius.Round).Size(size).Untouchable();
 
     /// <summary>A ring whose <see cref="Shape.FillAmount"/> shows progress, clockwise from the top.</summary>
-    public static SpriteImage Ring(Color colour, float thickness = 12) => Piece(
-        new SpriteImage { Color = colour, CornerRadius = Radius.Round, Stroke = thickness, Fill = FillMode.Clockwise, BlocksPointer = false });
+    public static SpriteImage Ring(Color colour, float thickness = 12) => Piece(new SpriteImage
+    {
+        Color = colour,
+        CornerRadius = Radius.Round,
+        Stroke = thickness,
+        Fill = FillMode.Clockwise,
+        BlocksPointer = false,
+    });
 
     /// <summary>A pool of soft light in the middle of its parent, for behind whatever the screen is about.</summary>
     public static SpriteImage Glow(Color colour, float size = 500) =>
@@ -63,7 +70,8 @@ internal static partial class Kit
 
     /// <summary>Its value runs from 0 to 1.</summary>
     public static Slider ProgressBar(float height = 36) =>
-        Track(height, out var fill).Height(height).FillWidth().Untouchable().With(new Slider { Fill = fill, Interactable = false });
+        Track(height, out var fill).Height(height).FillWidth().Untouchable()
+            .With(new Slider { Fill = fill, Interactable = false });
 
     private static SpriteImage Track(float height, out RectObject fill)
     {

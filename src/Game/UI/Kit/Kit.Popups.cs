@@ -9,7 +9,8 @@ internal static partial class Kit
     public static SpriteImage Dialog(float width, params ReadOnlySpan<Component?> children)
     {
         var card = PopupCard(children).Padded(Space.Large, Space.Large + Space.Small).Width(width);
-        return Column(card.Holding(Garland())).Padded(Space.Large).On(Palette.Scrim, 0).Popping(card).Owner.Require<SpriteImage>();
+        return Column(card.Holding(Garland())).Padded(Space.Large).On(Palette.Scrim, 0).Popping(card)
+            .Owner.Require<SpriteImage>();
     }
 
     /// <summary>A column that slides up from the bottom. Presses above it reach the shared popup background.</summary>

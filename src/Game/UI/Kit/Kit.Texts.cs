@@ -4,7 +4,8 @@ namespace Quarvel.UI;
 internal static partial class Kit
 {
     /// <summary>A countdown's digit.</summary>
-    public static ZiriVoviZerOvidevir Giant(string text = "") => Lettering(text, TypeScale.Giant, Palette.Text).Bold().OverPicture();
+    public static ZiriVoviZerOvidevir Giant(string text = "") =>
+        Lettering(text, TypeScale.Giant, Palette.Text).Bold().OverPicture();
 
     /// <summary>The word or two of a big moment.</summary>
     public static ZiriVoviZerOvidevir Headline(string text = "") => Lettering(text, TypeScale.Headline, Palette.Yellow).Bold()

@@ -9,7 +9,9 @@ internal static class BarTemplates
 {
     private static readonly ButtonLook TabLook = ButtonLook.Tab with
     {
-        SelectedFace = Palette.Raised, SelectedInk = Palette.Yellow, CornerRadius = Radius.Medium,
+        SelectedFace = Palette.Raised,
+        SelectedInk = Palette.Yellow,
+        CornerRadius = Radius.Medium,
     };
 
     private static readonly ButtonLook PerformLook = ButtonLook.Accent with { SelectedFace = Palette.Magenta.Lighter(0.15f) };
@@ -59,8 +61,10 @@ internal static class BarTemplates
 
     [Template]
     private static ActionFooterUI ActionFooterUI() =>
-        Area(FooterPanel(), PrimaryButton().MinWidth(640).At(Alignment.MiddleCenter, y: 4).Named("ActionTextButton").As(out var action))
-            .With(new ActionFooterUI { ActionTextButton = action });
+        Area(
+            FooterPanel(),
+            PrimaryButton().MinWidth(640).At(Alignment.MiddleCenter, y: 4).Named("ActionTextButton").As(out var action))
+        .With(new ActionFooterUI { ActionTextButton = action });
 
     // Every button waits for a screen to ask for it.
     private static CommonHeaderUI Header(ButtonLook look, MyProfileButton? profile = null) =>
@@ -94,8 +98,11 @@ internal static class BarTemplates
     // It is what the game is for, so it stands up out of the bar.
     private static ExtrudeToggleUIComponent PerformTab(int place) =>
         TouchArea(
-            Area(Glow(Palette.Pink, 330), Panel(Color.White, Radius.Round).As(out var disc), ButtonIcon(Icons.Microphone, 88).As(out var icon))
-                .Size(148).At(Alignment.UpperCenter, y: -66),
+            Area(
+                Glow(Palette.Pink, 330),
+                Panel(Color.White, Radius.Round).As(out var disc),
+                ButtonIcon(Icons.Microphone, 88).As(out var icon))
+            .Size(148).At(Alignment.UpperCenter, y: -66),
             TabLabel("Perform").At(Alignment.LowerCenter, y: 14).As(out var label))
         .InPlace(place).AsButton(new ExtrudeToggleUIComponent { Graphic = disc, Icon = icon, Text = label }, PerformLook);
 

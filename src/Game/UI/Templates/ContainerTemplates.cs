@@ -15,16 +15,19 @@ internal static class ContainerTemplates
     private static UIScreen CommonScreen() => Screen(EitherWay).With(new UIScreen());
 
     [Template]
-    private static UIScreenContainer MainHeaderMainFooterScreenContainer() => Container(Scenery.Night, HeaderHeight, FooterHeight);
+    private static UIScreenContainer MainHeaderMainFooterScreenContainer() =>
+        Container(Scenery.Night, HeaderHeight, FooterHeight);
 
     [Template]
     private static UIScreenContainer Level2HeaderNoFooterScreenContainer() => Container(Scenery.Night, HeaderHeight);
 
     [Template]
-    private static UIScreenContainer Level2HeaderEditFooterScreenContainer() => Container(Scenery.Night, HeaderHeight, FooterHeight);
+    private static UIScreenContainer Level2HeaderEditFooterScreenContainer() =>
+        Container(Scenery.Night, HeaderHeight, FooterHeight);
 
     [Template]
-    private static UIScreenContainer Level2HeaderPrePerfFooterScreenContainer() => Container(Scenery.Night, HeaderHeight, FooterHeight);
+    private static UIScreenContainer Level2HeaderPrePerfFooterScreenContainer() =>
+        Container(Scenery.Night, HeaderHeight, FooterHeight);
 
     // The rest have no backdrop: the stage or the camera may be what is behind them.
     [Template]
@@ -43,9 +46,11 @@ internal static class ContainerTemplates
     [Template]
     private static UIScreenContainer PortraitNoHeaderNoFooterSafeAreaScreenContainer() => Container(null);
 
-    private static UIScreenContainer Container(Scenery? scenery, float header = 0, float footer = 0, bool reachesUnderBars = false)
+    private static UIScreenContainer Container(
+        Scenery? scenery, float header = 0, float footer = 0, bool reachesUnderBars = false)
     {
-        var root = Area(scenery is null ? null : Backdrop(scenery)).OnOwnCanvas().With(new UIScreenContainer { UIContainers = [] });
+        var root = Area(scenery is null ? null : Backdrop(scenery)).OnOwnCanvas()
+            .With(new UIScreenContainer { UIContainers = [] });
         AddSlot(UIScreenContainer.ScreenSlot, reachesUnderBars ? Area() : Area().Inset(top: header, bottom: footer));
         if (header > 0)
             AddSlot(UIScreenContainer.HeaderSlot, Area().Height(header).DockTop().OnOwnCanvas());
@@ -54,6 +59,7 @@ internal static class ContainerTemplates
 
         return root;
 
-        void AddSlot(string key, Blank slot) => root.Holding(slot.Named(key)).UIContainers.Add(new(key, slot.With(new UIContainer())));
+        void AddSlot(string key, Blank slot) =>
+            root.Holding(slot.Named(key)).UIContainers.Add(new(key, slot.With(new UIContainer())));
     }
 }

@@ -29,7 +29,10 @@ internal static class LoadingTemplates
         var water = Panel(Palette.Cyan, 0).Shaded(Palette.Cyan, Palette.Purple).Inset(top: Crest).Holding(
             [
                 .. Enumerable.Range(1, 14).Select(Bubble),
-                Page(Logo(), Heading().OverPicture().AsText().As(out var first), Title().OverPicture().AsText().As(out var second)),
+                Page(
+                    Logo(),
+                    Heading().OverPicture().AsText().As(out var first),
+                    Title().OverPicture().AsText().As(out var second)),
             ]);
 
         // It is taller than the screen by its crest, so that nothing shows through once it is up.
@@ -51,7 +54,9 @@ internal static class LoadingTemplates
             Backdrop(scenery).As(out var backdrop),
             Column(
                 mark,
-                Row(Framed(pictureSize, tilt: 4, out var first).As(out var firstFrame), Framed(pictureSize, tilt: -4, out var second).As(out var secondFrame)),
+                Row(
+                    Framed(pictureSize, tilt: 4, out var first).As(out var firstFrame),
+                    Framed(pictureSize, tilt: -4, out var second).As(out var secondFrame)),
                 Title().Shrinking().Width(textWidth).As(out var title),
                 ProgressBar(48).Width(760).Hidden().As(out var bar),
                 Row(Spinner(IconSize.Medium).As(out var spinner), Body().OneLine().As(out var description)))

@@ -33,7 +33,8 @@ internal static class PopupTemplates
     [Template]
     private static OptionMenuPopupUI OptionMenuPopupUI()
     {
-        List<TextButtonUIComponent> options = [.. Enumerable.Range(0, MostOptions).Select(_ => Option(ButtonLook.Secondary).Hidden())];
+        List<TextButtonUIComponent> options =
+            [.. Enumerable.Range(0, MostOptions).Select(_ => Option(ButtonLook.Secondary).Hidden())];
         return Sheet([.. options, Divider().AsComponent().As(out var line), Option(ButtonLook.Quiet).As(out var cancel)])
             .With(new OptionMenuPopupUI { Buttons = options, Spacer = line, CancelButton = cancel });
 
@@ -49,24 +50,29 @@ internal static class PopupTemplates
             Title().As(out var message))
         .With(new OrientationPopupUI
         {
-            RotateClockwiseImage = clockwise, RotateAntiClockwiseImage = anticlockwise, OrientationMessage = message,
+            RotateClockwiseImage = clockwise,
+            RotateAntiClockwiseImage = anticlockwise,
+            OrientationMessage = message,
         });
 
     [Template]
     private static TooltipPopupUI TooltipPopupUI() =>
         Column(Space.Small, Strong().As(out var info), SmallButton().As(out var close))
             .Padded(Space.Medium).On(Palette.Magenta).Width(432).HugHeight().Fading()
-            .With(new TooltipUIPointer { Colour = Palette.Magenta, BaseWidth = 48, PointerHeight = 32, EdgeDist = 64 }).As(out var pointer)
+            .With(new TooltipUIPointer { Colour = Palette.Magenta, BaseWidth = 48, PointerHeight = 32, EdgeDist = 64 })
+            .As(out var pointer)
             .With(new TooltipPopupUI { InfoText = info, CloseButton = close, TooltipUIPointer = pointer });
 
     private static MessageBoxPopupUI MessageBox(bool isLandscape)
     {
         var pictureWidth = isLandscape ? 576 : 768;
-        var items = Grid(4, new(pictureWidth / 4 - Space.Small), [.. Enumerable.Range(0, ItemSlots).Select(_ => ItemSlot())]).AsComponent();
+        var items = Grid(4, new(pictureWidth / 4 - Space.Small), [.. Enumerable.Range(0, ItemSlots).Select(_ => ItemSlot())])
+            .AsComponent();
         var large = Picture(TextureFit.Contain, Radius.Medium).Size(pictureWidth, pictureWidth * 9 / 16);
         var pictures = Column(large, items).AsComponent().Hidden();
         var caption = Message().Hidden();
-        Component?[] illustrated = isLandscape ? [Row(Space.Large, pictures, caption.AlignLeft().FillWidth())] : [pictures, caption];
+        Component?[] illustrated =
+            isLandscape ? [Row(Space.Large, pictures, caption.AlignLeft().FillWidth())] : [pictures, caption];
 
         return Dialog(isLandscape ? 1400 : 940,
             [

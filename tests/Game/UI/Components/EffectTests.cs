@@ -47,5 +47,6 @@ public class EffectTests
         Panel(Color.White, 0).Size(100, 40).At(Alignment.LowerLeft).Set(quad => quad.With(modifier)).Live().GetMesh();
 
     private static string CornersOf(IEnumerable<UIVertex> vertices) =>
-        string.Join(' ', vertices.Select(vertex => $"{MathF.Round(vertex.Position.X) + 0},{MathF.Round(vertex.Position.Y) + 0}").Distinct());
+        string.Join(' ', vertices.Select(vertex => $"{MathF.Round(vertex.Position.X) + 0},{MathF.Round(vertex.Position.Y) + 0}")
+            .Distinct());
 }

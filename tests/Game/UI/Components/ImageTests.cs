@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
+using Quarvel.Tests.Online;
 using Quarvel.UI;
 using static Quarvel.UI.Kit;
 
@@ -82,6 +83,30 @@ public class ImageTests
         Assert.Same(New, picture.RawImage?.Texture);
         picture.Cleanup();
         Assert.Equal(0, stream.References);
+    });
+
+    [Fact]
+    public void The_players_token_goes_with_a_picture_only_to_our_own_host() => EngineTest.Run(async _ =>
+    {
+        using var ours = new ScriptedWebServer().AsServices().On("/a.png", new WebReply(200) { Bytes = New.EncodePng() });
+        using var theirs = new ScriptedWebServer().On("/a.png", new WebReply(200) { Bytes = New.EncodePng() });
+        await TestOnline.StartAsync();
+        var token = TestOnline.LogIn();
+        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+
+        foreach (var address in new[] { new Uri(ServiceRouting.BaseAddress, "a.png"), theirs["a.png"] })
+        {
+            var picture = Picture().Live();
+            await picture.SetupUIAsync(new QuarvelTextureViewModel(address.AbsoluteUri, TextureStreamingType.URL, false));
+            await EngineTest.Until(() =>
+            {
+                QuarvelGlobals.StreamedTexManager.Update();
+                return picture.GetTexture() is not null;
+            });
+        }
+
+        Assert.Contains(Assert.Single(ours.RequestsTo("/a.png")).Headers.Values, value => value.Contains(token));
+        Assert.DoesNotContain(Assert.Single(theirs.RequestsTo("/a.png")).Headers.Values, value => value.Contains(token));
     });
 
     private sealed class ScriptedStream : IStreamedTexture

@@ -9,7 +9,8 @@ public class PanelTests
     [Fact]
     public void A_panel_that_has_slid_off_is_at_home_after_an_instant_show() => EngineTest.Run(async _ =>
     {
-        var panel = Area(Area().As(out var inner)).With(new SlideOffUIComponent { AnimationRoot = inner.Box, AnimationDuration = 0.2f }).Live();
+        var panel = Area(Area().As(out var inner))
+            .With(new SlideOffUIComponent { AnimationRoot = inner.Box, AnimationDuration = 0.2f }).Live();
         panel.ShowComponent(true, instantly: true);
 
         panel.ShowComponent(false);
@@ -86,7 +87,8 @@ public class PanelTests
         var byHeight = Body("Hi").Size(600, 120)
             .Set(label => (label.TextScaleType, label.ScaleWithHeightMaxLines) = (TextScaleTypeEnum.ScaleWithHeight, 3)).Live();
         var byLetters = Body("Hi").Size(600, 500)
-            .Set(label => (label.TextScaleType, label.MaxCharacters, label.Wrap) = (TextScaleTypeEnum.FitMaxCharacters, 8, false)).Live();
+            .Set(label => (label.TextScaleType, label.MaxCharacters,
+                label.Wrap) = (TextScaleTypeEnum.FitMaxCharacters, 8, false)).Live();
 
         Assert.Equal(40, byHeight.FontSize);
         Assert.Equal("Hi", byLetters.Text);

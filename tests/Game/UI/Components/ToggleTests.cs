@@ -21,7 +21,8 @@ public class ToggleTests
             await tabs[pressed].TapAsync();
 
         Assert.Equal([ToggleState.Off, ToggleState.On, ToggleState.Off, ToggleState.Disabled], tabs.Select(tab => tab.State));
-        Assert.Equal([ImageState.Normal, ImageState.Selected, ImageState.Normal], tabs.Take(3).Select(tab => tab.CurrentImageState));
+        Assert.Equal([ImageState.Normal, ImageState.Selected, ImageState.Normal], tabs.Take(3)
+            .Select(tab => tab.CurrentImageState));
         Assert.Equal(1, reselected);
     });
 
@@ -57,7 +58,7 @@ public class ToggleTests
     [InlineData("Tiles/Dance/Spin", "Spin")]
     [InlineData("AC/D", "AC/D")]
     [InlineData("Plain", "Plain")]
-    public void A_text_toggle_shows_the_end_of_a_path_and_is_named_after_all_of_it(string text, string shown) => EngineTest.Run(async _ =>
+    public void A_text_toggle_shows_only_the_end_of_a_path(string text, string shown) => EngineTest.Run(async _ =>
     {
         var chip = Chip().Live();
 

@@ -9,7 +9,9 @@ internal partial class ButtonUIComponent : IPressHandler, IEnterHandler, IUISele
 
     public event Action? OnDownEvent;
 
-    /// <summary>The press handlers. All are started, in order, and the button takes no other press until all have ended.</summary>
+    /// <summary>
+    /// The press handlers. All are started, in order, and the button takes no other press until all have ended.
+    /// </summary>
     public event Func<Task>? OnUpEvent;
 
     public event Action? OnEnterEvent;
@@ -34,7 +36,8 @@ internal partial class ButtonUIComponent : IPressHandler, IEnterHandler, IUISele
     /// <summary>A press is being handled; others are dropped meanwhile.</summary>
     public bool UpEventActive { get; private set; }
 
-    private static bool IsFeatureEnteringState => QuarvelGlobals.Find<GameController>()?.CurrentController?.IsEnteringState == true;
+    private static bool IsFeatureEnteringState =>
+        QuarvelGlobals.Find<GameController>()?.CurrentController?.IsEnteringState == true;
 
     public void AssignOnUpEvent(Func<Task> handler) => OnUpEvent += handler;
 

@@ -3,7 +3,9 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.UI;
 
-/// <summary>The base of everything that can be pressed: a face whose state the pictures inside it follow, and maybe an icon.</summary>
+/// <summary>
+/// The base of everything that can be pressed: a face whose state the pictures inside it follow, and maybe an icon.
+/// </summary>
 internal partial class ButtonUIComponent : InteractiveImageUIComponent
 {
     /// <summary>Receives the button's icon textures, sprites and streamed pictures.</summary>

@@ -12,7 +12,8 @@ internal static class Extrusion
         return next;
     }
 
-    public static bool IsInPopup(UIComponent block) => block.Owner.GetInParents<PopupUIComponent>(includeInactive: true) is not null;
+    public static bool IsInPopup(UIComponent block) =>
+        block.Owner.GetInParents<PopupUIComponent>(includeInactive: true) is not null;
 
     /// <summary>The sort order until the block is first shown, or null without a UI manager.</summary>
     public static int? InitialDepth(UIComponent block) =>

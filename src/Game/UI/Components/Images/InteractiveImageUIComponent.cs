@@ -78,7 +78,8 @@ internal class InteractiveImageUIComponent : ImageUIComponent
         {
             ImageState.Disabled => (DisabledSprite, DisabledTexture2D, DisabledColour),
             ImageState.Normal => (NormalSprite, NormalTexture2D, NormalColour),
-            ImageState.Highlighted => (HighlightedSprite ?? GetSprite(), HighlightedTexture2D ?? RawImage?.Texture, HighlightedColour),
+            ImageState.Highlighted =>
+                (HighlightedSprite ?? GetSprite(), HighlightedTexture2D ?? RawImage?.Texture, HighlightedColour),
             ImageState.Selected => (SelectedSprite, SelectedTexture2D, SelectedColour),
             _ => throw new ArgumentOutOfRangeException(nameof(newImageState)),
         };

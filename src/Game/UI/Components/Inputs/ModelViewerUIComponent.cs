@@ -67,7 +67,8 @@ internal class ModelViewerUIComponent : TouchScreenUIComponent
         EnableViewer(show);
     }
 
-    public Task FadeOutAsync(Color colour, float duration) => FadeUIComponent?.FadeOutAsync(duration, colour) ?? Task.CompletedTask;
+    public Task FadeOutAsync(Color colour, float duration) =>
+        FadeUIComponent?.FadeOutAsync(duration, colour) ?? Task.CompletedTask;
 
     public Task FadeInAsync(Color colour, float duration) => FadeUIComponent?.FadeInAsync(duration, colour) ?? Task.CompletedTask;
 
@@ -83,7 +84,9 @@ internal class ModelViewerUIComponent : TouchScreenUIComponent
         return PhysicsQueries.Raycast(ray, layers: 1 << (Viewer?.ViewerLayerNumber ?? 0))?.Object ?? Owner;
     }
 
-    /// <summary>Where an object appears, in units from the picture's centre; the offsets are in hundredths of the picture.</summary>
+    /// <summary>
+    /// Where an object appears, in units from the picture's centre; the offsets are in hundredths of the picture.
+    /// </summary>
     public Vector2 GetScreenPositionOfObject(SceneObject target, float xPercentOffset = 0, float yPercentOffset = 0)
     {
         if (ViewerCamera is not { } camera || RenderTarget?.RenderTexture is not { } texture)

@@ -38,7 +38,8 @@ internal sealed class UIEdgeEffect : MeshModifier
                 return;
 
             var (outerStart, innerEnd) = (Corner(start, startReach, 0, 1), Corner(end, default, 1, 0));
-            vertices.AddRange(Corner(start, default, 0, 0), outerStart, innerEnd, innerEnd, outerStart, Corner(end, endReach, 1, 1));
+            vertices.AddRange(
+                Corner(start, default, 0, 0), outerStart, innerEnd, innerEnd, outerStart, Corner(end, endReach, 1, 1));
         }
 
         UIVertex Corner(int index, Vector2 reach, float u, float v) =>

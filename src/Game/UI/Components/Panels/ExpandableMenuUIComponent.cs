@@ -102,9 +102,11 @@ internal class ExpandableMenuUIComponent : TextToggleUIComponent, IUIExpandable,
         UpdateComponent(true);
     }
 
-    public virtual Task<bool> ExpandComponentAsync(bool instantly, bool updateParent) => Fold(open: true, instantly, updateParent);
+    public virtual Task<bool> ExpandComponentAsync(bool instantly, bool updateParent) =>
+        Fold(open: true, instantly, updateParent);
 
-    public virtual Task<bool> CollapseComponentAsync(bool instantly, bool updateParent) => Fold(open: false, instantly, updateParent);
+    public virtual Task<bool> CollapseComponentAsync(bool instantly, bool updateParent) =>
+        Fold(open: false, instantly, updateParent);
 
     public virtual async Task UpdateSizeAsync(bool vert, bool horiz)
     {

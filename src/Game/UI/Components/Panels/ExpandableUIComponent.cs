@@ -1,6 +1,8 @@
 namespace Quarvel.UI;
 
-/// <summary>A panel that the player opens and closes; each time it is shown it starts as <see cref="InitiallyExpanded"/> says.</summary>
+/// <summary>
+/// A panel that the player opens and closes; each time it is shown it starts as <see cref="InitiallyExpanded"/> says.
+/// </summary>
 internal class ExpandableUIComponent : UIComponent, IUIExpandable
 {
     public event Func<Task>? OnExpansionEvent;

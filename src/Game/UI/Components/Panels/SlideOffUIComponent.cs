@@ -1,6 +1,8 @@
 namespace Quarvel.UI;
 
-/// <summary>Slides its content off the left, right or bottom of the screen when it is hidden, and back when it is shown.</summary>
+/// <summary>
+/// Slides its content off the left, right or bottom of the screen when it is hidden, and back when it is shown.
+/// </summary>
 internal class SlideOffUIComponent : UIComponent
 {
     public float AnimationDuration { get; set; } = 1;

@@ -16,7 +16,8 @@ internal sealed class SliderUIComponent : TextUIComponent
     public RectObject? ParentRectTransform { get; private set; }
 
     public void SetupUI(
-        RectObject? parentRectTransform, string label, float min, float max, Action<QuarvelTextViewModel>? onSelected, Func<string?>? onSetup)
+        RectObject? parentRectTransform, string label, float min, float max,
+        Action<QuarvelTextViewModel>? onSelected, Func<string?>? onSetup)
     {
         Label?.Text = label;
         (Slider.Min, Slider.Max) = (min, max);

@@ -10,7 +10,9 @@ internal enum TextScaleTypeEnum
     FitMaxCharacters,
 }
 
-/// <summary>The game's label: it is translated, can size its text by rule, joins layout groups and rides on raised buttons.</summary>
+/// <summary>
+/// The game's label: it is translated, can size its text by rule, joins layout groups and rides on raised buttons.
+/// </summary>
 internal partial class ZiriVoviZerOvidevir : Label, IUILayoutElement, IUIExtrudeFX
 {
     private const float SmallestSize = 5;

@@ -1,6 +1,8 @@
 namespace Quarvel.UI;
 
-/// <summary>Keeps the clock of one effect on one component. Its owner steps it, and applies the transform that it reports.</summary>
+/// <summary>
+/// Keeps the clock of one effect on one component. Its owner steps it, and applies the transform that it reports.
+/// </summary>
 internal sealed class UIEffectImpl(UIEffect effect, UIComponent? component)
 {
     private bool isRunningForwards;

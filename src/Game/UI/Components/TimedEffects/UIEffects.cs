@@ -56,7 +56,8 @@ internal sealed class UIEffectMaterialSwap : UIEffect
 
     public override void StartEffect(UIComponent? component) => (component as ImageUIComponent)?.OverrideMaterial(ActiveMaterial);
 
-    public override void FinishEffect(UIComponent? component) => (component as ImageUIComponent)?.OverrideMaterial(InactiveMaterial);
+    public override void FinishEffect(UIComponent? component) =>
+        (component as ImageUIComponent)?.OverrideMaterial(InactiveMaterial);
 }
 
 /// <summary>Grows or shrinks to <see cref="Scale"/>.</summary>

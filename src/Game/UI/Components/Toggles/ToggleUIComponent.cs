@@ -119,7 +119,8 @@ internal class ToggleUIComponent : TextButtonUIComponent
         }
     }
 
-    public override ImageState GetDefaultImageState() => Interactable && IsOn() ? ImageState.Selected : base.GetDefaultImageState();
+    public override ImageState GetDefaultImageState() =>
+        Interactable && IsOn() ? ImageState.Selected : base.GetDefaultImageState();
 
     public override void TriggerUp(int pointerId = 0)
     {
@@ -140,7 +141,8 @@ internal class ToggleUIComponent : TextButtonUIComponent
     /// <summary>Puts the UI manager's attention frame around the toggle, or takes it away.</summary>
     public void EnableHighlight(bool enable, int sortingOrder = 0)
     {
-        if (HighlightRectTransform is not { } place || QuarvelGlobals.Find<UIManager>()?.ButtonHighlightPrefab is not { } template)
+        if (HighlightRectTransform is not { } place
+            || QuarvelGlobals.Find<UIManager>()?.ButtonHighlightPrefab is not { } template)
             return;
 
         if (enable && ActiveHighlight is null)

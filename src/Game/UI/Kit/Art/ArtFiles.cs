@@ -1,6 +1,8 @@
 namespace Quarvel.UI;
 
-/// <summary>Reads the vector art of content/ui, which is built into the game so that it shows before anything is downloaded.</summary>
+/// <summary>
+/// Reads the vector art of content/ui, which is built into the game so that it shows before anything is downloaded.
+/// </summary>
 internal static class ArtFiles
 {
     public static string Read(string name)

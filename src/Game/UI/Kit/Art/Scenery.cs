@@ -16,5 +16,6 @@ internal sealed class Scenery(Func<SceneryPainter, SceneryPainter> paint)
 
     public Sprite Landscape => field ??= Paint(Display.LongSide, Display.ShortSide);
 
-    private Sprite Paint(float width, float height) => Sprite.FromSvg(paint(new SceneryPainter(width, height)).ToSvg(), "Backdrop");
+    private Sprite Paint(float width, float height) =>
+        Sprite.FromSvg(paint(new SceneryPainter(width, height)).ToSvg(), "Backdrop");
 }

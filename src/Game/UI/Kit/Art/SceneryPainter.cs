@@ -48,10 +48,14 @@ internal sealed class SceneryPainter(float width, float height)
     /// <summary>Searchlights from behind the rooftops.</summary>
     public SceneryPainter Beams()
     {
-        foreach (var (share, lean, colour) in new[] { (0.12f, 16, Palette.Cyan), (0.5f, -5, Palette.Violet), (0.88f, -18, Palette.Pink) })
+        (float, int, Color)[] beams = [(0.12f, 16, Palette.Cyan), (0.5f, -5, Palette.Violet), (0.88f, -18, Palette.Pink)];
+        foreach (var (share, lean, colour) in beams)
         {
             var fill = Fade(new(0, 0), height * 0.85f, colour, 0.3f);
-            Add($"""<path transform="translate({width * share} {height}) rotate({lean})" d="M-20 0l-190 {-height}h420L20 0z" fill="{fill}"/>""");
+            Add($"""
+                <path transform="translate({width * share} {height}) rotate({lean})"
+                 d="M-20 0l-190 {-height}h420L20 0z" fill="{fill}"/>
+                """);
         }
 
         return this;
@@ -100,10 +104,14 @@ internal sealed class SceneryPainter(float width, float height)
             var ears = (i % 3) switch
             {
                 0 => """<circle cx="-38" cy="-42" r="20"/><circle cx="38" cy="-42" r="20"/>""",
-                1 => """<path d="M-16 -40l-14 -42M16 -40l10 -42"/><circle cx="-31" cy="-86" r="7"/><circle cx="27" cy="-86" r="7"/>""",
+                1 => """
+                    <path d="M-16 -40l-14 -42M16 -40l10 -42"/><circle cx="-31" cy="-86" r="7"/><circle cx="27" cy="-86" r="7"/>
+                    """,
                 _ => """<path d="M-42 -24l2 -48 30 26M42 -24l-2 -48 -30 26"/>""",
             };
-            Add($"""<g transform="translate({x} {y}) rotate({Between(-9, 9)})" fill="{dark}" stroke="{dark}" stroke-width="8">""");
+            Add($"""
+                <g transform="translate({x} {y}) rotate({Between(-9, 9)})" fill="{dark}" stroke="{dark}" stroke-width="8">
+                """);
             Add($"""{ears}<ellipse rx="52" ry="46"/><ellipse cy="110" rx="74" ry="76"/></g>""");
         }
 
@@ -138,7 +146,9 @@ internal sealed class SceneryPainter(float width, float height)
         var centre = new Vector2(width / 2, height * 0.42f);
         var fill = Fade(default, 1300, Palette.Violet, 0.3f);
         for (var angle = 0; angle < 360; angle += 24)
-            Add($"""<path transform="translate({centre.X} {centre.Y}) rotate({angle})" d="M0 0l-150 -1400h300z" fill="{fill}"/>""");
+            Add($"""
+                <path transform="translate({centre.X} {centre.Y}) rotate({angle})" d="M0 0l-150 -1400h300z" fill="{fill}"/>
+                """);
 
         Glow(centre, 620, Palette.Magenta, 0.45f);
         return this;
@@ -177,12 +187,17 @@ internal sealed class SceneryPainter(float width, float height)
         Add($"""<circle cx="{centre.X}" cy="{centre.Y}" r="{radius}" fill="{Fade(centre, radius, colour, strength)}"/>""");
 
     private void Sparkle(float x, float y, float r, Color colour, float opacity) => Add(
-        $"""<path d="M{x} {y - r}q0 {r} {r} {r}q{-r} 0 {-r} {r}q0 {-r} {-r} {-r}q{r} 0 {r} {-r}" fill="{Hex(colour)}" opacity="{opacity}"/>""");
+        $"""
+            <path d="M{x} {y - r}q0 {r} {r} {r}q{-r} 0 {-r} {r}q0 {-r} {-r} {-r}q{r} 0 {r} {-r}"
+             fill="{Hex(colour)}" opacity="{opacity}"/>
+            """);
 
     /// <summary>A fill that dies away from a point.</summary>
     private string Fade(Vector2 centre, float radius, Color colour, float strength)
     {
-        Add($"""<radialGradient id="g{++gradients}" gradientUnits="userSpaceOnUse" cx="{centre.X}" cy="{centre.Y}" r="{radius}">""");
+        Add($"""
+            <radialGradient id="g{++gradients}" gradientUnits="userSpaceOnUse" cx="{centre.X}" cy="{centre.Y}" r="{radius}">
+            """);
         foreach (var (offset, share) in new[] { (0, 1), (0.35f, 0.55f), (0.7f, 0.15f), (1f, 0f) })
             Add($"""<stop offset="{offset}" stop-color="{Hex(colour)}" stop-opacity="{strength * share}"/>""");
 
@@ -194,7 +209,10 @@ internal sealed class SceneryPainter(float width, float height)
     private void Hang(Vector2 from, Vector2 to, float sag, float spacing, Action<Vector2, float, int> hang)
     {
         var pull = (from + to) / 2 + new Vector2(0, sag * 2);
-        Add($"""<path d="M{from.X} {from.Y}Q{pull.X} {pull.Y} {to.X} {to.Y}" fill="none" stroke="{Hex(Palette.Raised)}" stroke-width="5"/>""");
+        Add($"""
+            <path d="M{from.X} {from.Y}Q{pull.X} {pull.Y} {to.X} {to.Y}" fill="none"
+             stroke="{Hex(Palette.Raised)}" stroke-width="5"/>
+            """);
         var count = (int)((to.X - from.X) / spacing);
         for (var i = 0; i < count; i++)
         {

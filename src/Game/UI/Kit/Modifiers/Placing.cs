@@ -35,7 +35,9 @@ internal static class Placing
         });
     }
 
-    /// <summary>Pins the piece, at its own size, to a place in any parent. The offsets lead inwards from an edge, or right and up.</summary>
+    /// <summary>
+    /// Pins the piece, at its own size, to a place in any parent. The offsets lead inwards from an edge, or right and up.
+    /// </summary>
     public static T At<T>(this T piece, Alignment place, float x = 0, float y = 0) where T : Component
     {
         var (box, point) = (piece.Rect(), place.ToPoint());
@@ -87,7 +89,8 @@ internal static class Placing
     public static T Padded<T>(this T piece, Insets padding) where T : Component =>
         piece.Set(it => it.Owner.Require<LayoutGroup>().Padding = padding);
 
-    public static T Gap<T>(this T piece, float gap) where T : Component => piece.Set(it => it.Owner.Require<LineLayout>().Spacing = gap);
+    public static T Gap<T>(this T piece, float gap) where T : Component =>
+        piece.Set(it => it.Owner.Require<LineLayout>().Spacing = gap);
 
     /// <summary>Where a row's or column's children, or a label's text, lie in it. A label takes all the width there is.</summary>
     public static T Align<T>(this T piece, Alignment alignment) where T : Component
@@ -163,7 +166,8 @@ internal static class Placing
     {
         var box = piece.Rect();
         box.SetPlacement(
-            box.AnchorMin.With(axis, min), box.AnchorMax.With(axis, max), box.AnchoredPosition, box.SizeDelta.With(axis, sizeDelta));
+            box.AnchorMin.With(axis, min), box.AnchorMax.With(axis, max), box.AnchoredPosition,
+            box.SizeDelta.With(axis, sizeDelta));
         return piece;
     }
 }

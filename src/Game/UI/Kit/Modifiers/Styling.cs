@@ -3,7 +3,8 @@ namespace Quarvel.UI;
 /// <summary>Changes how a piece looks and moves.</summary>
 internal static class Styling
 {
-    private static readonly UIAnimationEntrance Spring = new() { AwayScale = 0.7f, DefaultDuration = 0.28f, EaseType = Ease.OutBack };
+    private static readonly UIAnimationEntrance Spring =
+        new() { AwayScale = 0.7f, DefaultDuration = 0.28f, EaseType = Ease.OutBack };
     private static readonly UIAnimationEntrance Shrink = new() { IsExit = true, AwayScale = 0.88f, DefaultDuration = 0.12f };
     private static readonly UIAnimationEntrance FadeIn = new() { Fades = true, DefaultDuration = 0.15f };
     private static readonly UIAnimationEntrance FadeOut = new() { IsExit = true, Fades = true, DefaultDuration = 0.12f };
@@ -41,12 +42,15 @@ internal static class Styling
         piece.Set(it => it.Owner.GetOrAdd<OpacityGroup>().BlocksPointer = false);
 
     /// <summary>Gives it a canvas of its own, so that code can change its sort order.</summary>
-    public static T OnOwnCanvas<T>(this T piece) where T : Component => piece.Set(it => it.With(new Canvas()).With(new HitTester()));
+    public static T OnOwnCanvas<T>(this T piece) where T : Component =>
+        piece.Set(it => it.With(new Canvas()).With(new HitTester()));
 
-    public static T Bold<T>(this T piece) where T : Component => piece.Set(it => it.Owner.Require<Label>().Weight = FontWeight.Bold);
+    public static T Bold<T>(this T piece) where T : Component =>
+        piece.Set(it => it.Owner.Require<Label>().Weight = FontWeight.Bold);
 
     /// <summary>Keeps a text to one line: it shrinks as far as it may, and is then cut short.</summary>
-    public static T OneLine<T>(this T piece) where T : Component => piece.Shrinking().Set(it => it.Owner.Require<Label>().Wrap = false);
+    public static T OneLine<T>(this T piece) where T : Component =>
+        piece.Shrinking().Set(it => it.Owner.Require<Label>().Wrap = false);
 
     /// <summary>Gives a text the height of so many lines, and makes it fit.</summary>
     public static T Lines<T>(this T piece, int lines) where T : Component =>
@@ -92,7 +96,9 @@ internal static class Styling
     public static T Popping<T>(this T piece, Component card) where T : Component =>
         piece.Fading().Animated(UIBase.ShowSequence, Spring, card).Animated(UIBase.HideSequence, Shrink, card);
 
-    /// <summary>A panel that is docked at the bottom slides up when the component on the piece is shown, and down again.</summary>
+    /// <summary>
+    /// A panel that is docked at the bottom slides up when the component on the piece is shown, and down again.
+    /// </summary>
     public static T Rising<T>(this T piece, Component panel, float seconds = 0.25f) where T : Component
     {
         var rise = new UIAnimationEntrance { Rises = true, DefaultDuration = seconds, EaseType = Ease.OutCubic };
@@ -100,15 +106,19 @@ internal static class Styling
         return piece.Animated(UIBase.ShowSequence, rise, panel).Animated(UIBase.HideSequence, sink, panel);
     }
 
-    /// <summary>Adds a step to one of the piece's named sequences. It acts on the piece itself unless given another target.</summary>
-    public static T Animated<T>(this T piece, string sequenceName, UIAnimation step, Component? target = null, float startTime = 0)
+    /// <summary>
+    /// Adds a step to one of the piece's named sequences. It acts on the piece itself unless given another target.
+    /// </summary>
+    public static T Animated<T>(
+        this T piece, string sequenceName, UIAnimation step, Component? target = null, float startTime = 0)
         where T : Component
     {
         var animator = piece.Owner.GetOrAdd<UIAnimator>();
         if (animator.GetAnimationSequence(sequenceName) is not { } sequence)
             animator.AnimationSequences.Add(sequence = new UIAnimationSequence { Name = sequenceName });
 
-        sequence.AnimationInstances.Add(new() { TargetRectTransform = (target ?? piece).Rect(), UIAnimation = step, StartTime = startTime });
+        sequence.AnimationInstances.Add(
+            new() { TargetRectTransform = (target ?? piece).Rect(), UIAnimation = step, StartTime = startTime });
         if (step is UIAnimationEntrance)
             piece.Owner.GetOrAdd<EntranceReset>();
 

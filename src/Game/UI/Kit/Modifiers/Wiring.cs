@@ -74,7 +74,9 @@ internal static class Wiring
         return piece.With(button).Coloured(look);
     }
 
-    /// <summary>Gives a button, its label and its icon the colours of a look. An icon that shows textures is left untinted.</summary>
+    /// <summary>
+    /// Gives a button, its label and its icon the colours of a look. An icon that shows textures is left untinted.
+    /// </summary>
     public static T Coloured<T>(this T button, ButtonLook look) where T : ButtonUIComponent
     {
         var inks = look.Inks;

@@ -1,6 +1,8 @@
 namespace Quarvel.UI;
 
-/// <summary>Swells and shrinks its object for as long as it shows. It is no tween, so nothing that waits for tweens waits for it.</summary>
+/// <summary>
+/// Swells and shrinks its object for as long as it shows. It is no tween, so nothing that waits for tweens waits for it.
+/// </summary>
 internal sealed class Breathing : Component
 {
     private const float SecondsABreath = 1.2f;

@@ -22,7 +22,8 @@ internal sealed class UIAnimationEntrance : UIAnimation
         var (from, to) = IsExit ? (1, 0) : (0, 1);
         Tweens.Cancel(target, TweenKind.Value);
         Pose(target, from);
-        return Tweens.Value(target, from, to, cue.Duration, presence => Pose(target, presence)).Eased(EaseType).Delayed(cue.Delay);
+        return Tweens.Value(target, from, to, cue.Duration, presence => Pose(target, presence))
+            .Eased(EaseType).Delayed(cue.Delay);
     }
 
     public void Pose(RectObject target, float presence)

@@ -35,7 +35,9 @@ internal static class Palette
     /// <summary>Behind whatever has to be read over a camera's picture or a video.</summary>
     public static readonly Color Glass = Night.WithAlpha(0.68f);
 
-    /// <summary>Dims a screen behind a popup. Under a dialog it lies twice: the dialog's own, and the shared background.</summary>
+    /// <summary>
+    /// Dims a screen behind a popup. Under a dialog it lies twice: the dialog's own, and the shared background.
+    /// </summary>
     public static readonly Color Scrim = Night.WithAlpha(0.48f);
 
     public static IReadOnlyList<Color> Lights { get; } = [Yellow, Pink, Cyan, Orange, Violet, Green];
