@@ -74,6 +74,7 @@ internal sealed class DepthPeelRenderer : RenderPass
         {
             globals.SetKeyword("DEPTHPEEL_USE_DEPTH_NORMALS", UseDepthNormals && index == 0);
             globals.SetKeyword("DEPTHPEEL_USE_PREVIOUS_DEPTH", index > 0);
+            globals.SetFloat("_dpResized", index == 1 && laterSize != firstSize ? 1 : 0);
             var layer = Draw(context, index == 0 ? firstSize : laterSize, "dpLayer");
             blend.SetTexture(LayerTextures[index], layer);
 
