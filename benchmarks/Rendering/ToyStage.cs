@@ -58,7 +58,7 @@ internal sealed class ToyStage
     {
         var stage = new SceneObject("Stage");
         Put(stage, "Camera", new(0, 0.62f, -1.75f), new(11, 0, 0)).Add(new Camera { FieldOfView = 36 }).Owner.Add<PostProcessing>();
-        Put(stage, "Key", default, new(52, 28, 0)).Add(new Light { Color = new(1, 0.93f, 0.84f), CastsShadows = true });
+        Put(stage, "Key", default, new(58, 40, 0)).Add(new Light { Color = new(1, 0.93f, 0.84f), CastsShadows = true });
         Put(stage, "Rim", default, new(15, -125, 0)).Add(new Light { Color = new(0.1f, 0.65f, 1), Intensity = 0.6f });
         Put(stage, "Rim", default, new(15, 125, 0)).Add(new Light { Color = new(1, 0.15f, 0.5f), Intensity = 0.6f });
         foreach (var side in new[] { -1, 1 })

@@ -57,7 +57,7 @@ public sealed class RenderPassTests
         Assert.InRange(grey.G, 0.4f, 0.8f);
 
         var metal = With(new() { PBR = { Enabled = true } });
-        Assert.True(metal.At(0.5f, 0.4f).R < plain.At(0.5f, 0.4f).R - 0.2f);
+        Assert.True(metal.At(0.5f, 0.3f).R < plain.At(0.5f, 0.3f).R - 0.2f);
 
         var hologram = With(new() { Hologram = { Enabled = true, Colour = new(0, 1, 1), LineFrequency = 10 } });
         var column = Enumerable.Range(50, 26).Select(y => hologram.GetPixel(50, y)).ToList();

@@ -74,6 +74,6 @@ internal sealed class ShadowMap(GraphicsDevice device)
         device.PassValues.SetVector("uShadowU", toMap.X);
         device.PassValues.SetVector("uShadowV", toMap.Y);
         device.PassValues.SetVector("uShadowDepth", toMap.Z);
-        device.PassValues.SetVector("uShadowShape", new Vector4(strength, pixel, depth / (pixel * 8), 0));
+        device.PassValues.SetVector("uShadowShape", new Vector4(strength, pixel, depth / (pixel * 5), 0));
     }
 }

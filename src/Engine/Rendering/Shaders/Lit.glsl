@@ -43,6 +43,12 @@ vec3 albedoOf(vec3 pattern)
     return lookBeforeLighting(albedo);
 }
 
+// 1 at the outline. Level floors are always seen at a slant and would glow all over, so they have none.
+float edgeOf(vec3 normal, float facing)
+{
+    return (1.0 - facing) * saturate((1.0 - normal.y) * 12.0);
+}
+
 vec3 shade(vec3 albedo, vec3 normal, vec3 toEye, float facing)
 {
     float metal = _Metallic;
@@ -65,24 +71,26 @@ vec3 shade(vec3 albedo, vec3 normal, vec3 toEye, float facing)
     vec3 facingLights = vec3(dot(normal, uToLight0), dot(normal, uToLight1), dot(normal, uToLight2));
     float key = wrapped(facingLights.x) * lit;
     vec3 sides = uLightColor1 * wrapped(facingLights.y) + uLightColor2 * wrapped(facingLights.z);
-    vec3 light = uLightColor0 * key + (sides + lamps(vPosition, normal)) * (0.45 + 0.55 * lit) + ambient * (1.0 + 0.4 * normal.y);
+
+    // A shadow on the ground dims every light, as the figure standing there would; on the figures it stays gentle.
+    float open = mix(1.0, lit, 0.35 + 0.45 * saturate(normal.y));
+    vec3 light = uLightColor0 * key + (sides + lamps(vPosition, normal)) * open + ambient * (0.5 + 0.5 * open) * (1.0 + 0.4 * normal.y);
 
     // Where the key fades, light that has travelled through the vinyl comes out richer in colour.
-    light += albedo * uLightColor0 * (0.3 * key * (1.0 - key) + 0.04);
+    light += albedo * uLightColor0 * (0.3 * key * (1.0 - key) + 0.04 * open);
 
     float halfway = dot(normal, normalize(uToLight0 + toEye));
     float shine = lobe(halfway, 14.0) * 0.13 + lobe(halfway, 20.0 + 220.0 * smoothness * smoothness) * 0.75 * smoothness;
     vec3 gloss = uLightColor0 * (shine * smoothness * saturate(key * 4.0));
 
-    // Level floors are always seen at a slant and would glow all over, so the rim keeps to upright surfaces.
-    float edge = 1.0 - facing;
-    float rim = edge * edge * edge * _Rim * saturate((1.0 - normal.y) * 12.0);
-    gloss += (sides * 1.5 + ambient * 0.7) * (0.35 + 0.65 * albedo) * rim;
+    float edge = edgeOf(normal, facing);
+    float rim = edge * edge * (0.3 + edge) * _Rim;
+    gloss += (sides * 1.7 + ambient * 0.6) * (0.55 + 0.45 * albedo) * rim;
 
     // Metal mirrors an imagined studio: a bright sky with a sharp horizon over a dark floor.
-    float height = 2.0 * facing * normal.y - toEye.y;
-    float sky = saturate(height * (1.0 + 14.0 * smoothness) + 0.5) * (1.25 - 0.75 * height) + 0.14 - 0.2 * min(height, 0.0);
-    vec3 mirrored = (uLightColor0 * 0.7 + ambient) * sky + sides * 0.6;
+    float height = 2.0 * facing * normal.y - toEye.y + 0.3;
+    float sky = saturate(height * (1.0 + 4.0 * smoothness) + 0.5) * (1.3 - 0.7 * height) + 0.14 - 0.2 * min(height, 0.0);
+    vec3 mirrored = ((uLightColor0 * 0.7 + ambient) * sky + sides * 0.6) * open;
     return albedo * mix(light, mirrored, metal) + gloss * (1.0 + metal);
 }
 
@@ -110,7 +118,7 @@ void main()
 #endif
     color += toLinear(emission);
 #endif
-    finish(toDisplay(lookAfterLighting(color, 1.0 - facing)), pattern.a * _BaseColor.a);
+    finish(toDisplay(lookAfterLighting(color, edgeOf(normal, facing))), pattern.a * _BaseColor.a);
 #endif
 }
 #endif

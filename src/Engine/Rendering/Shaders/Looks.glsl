@@ -52,7 +52,7 @@ vec3 lookAfterLighting(vec3 color, float edge)
     line *= texture(_QuarvelHologramMap, vec2(screen.x, phase * 0.0625)).r;
 #endif
     float sweep = fract(screen.y * 1.5 - drift * 0.3);
-    float glow = (0.1 + sqrt(luminance(color))) * (0.3 + 0.8 * line) + edge * edge * 1.6 + sweep * sweep * sweep * 0.3;
+    float glow = (0.03 + 1.8 * luminance(color)) * (0.3 + 0.8 * line) + edge * edge * 1.6 + sweep * sweep * sweep * 0.15;
 #ifdef HAS_QuarvelHologramDotMap
     glow += 0.5 * texture(_QuarvelHologramDotMap, screen * 6.0 - vec2(0.0, drift * 0.5)).r;
 #endif

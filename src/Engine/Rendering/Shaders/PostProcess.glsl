@@ -5,21 +5,21 @@ uniform sampler2D _BloomTex;
 uniform float _BloomIntensity;
 
 #ifdef FRAGMENT
-// Blurs along an edge, never across it.
+float levelAt(ivec2 at)
+{
+    return dot(texelFetch(_MainTex, clamp(at, ivec2(0), ivec2(_MainTex_TexelSize.zw) - 1), 0).rgb, vec3(0.35, 0.45, 0.2));
+}
+
+// Blurs along an edge, never across it. The flatter the edge, the longer its steps, and the farther the blur reaches.
 vec4 smoothed(ivec2 at, vec4 centre)
 {
-    ivec2 low = max(at - 1, 0);
-    ivec2 high = min(at + 1, ivec2(_MainTex_TexelSize.zw) - 1);
-    vec4 west = texelFetch(_MainTex, ivec2(low.x, at.y), 0);
-    vec4 east = texelFetch(_MainTex, ivec2(high.x, at.y), 0);
-    vec4 south = texelFetch(_MainTex, ivec2(at.x, low.y), 0);
-    vec4 north = texelFetch(_MainTex, ivec2(at.x, high.y), 0);
-    vec3 weights = vec3(0.3, 0.5, 0.2);
-    float across = dot(abs(east.rgb - west.rgb), weights);
-    float up = dot(abs(north.rgb - south.rgb), weights);
-    vec4 along = (across * (north + south) + up * (east + west)) / (2.0 * (across + up) + 0.0001);
-    vec4 around = 0.25 * (north + south + east + west);
-    return mix(centre, mix(along, around, 0.35), 0.7 * saturate((across + up) * 10.0 - 0.4));
+    float rising = levelAt(at + ivec2(1, 1)) - levelAt(at + ivec2(-1, -1));
+    float falling = levelAt(at + ivec2(1, -1)) - levelAt(at + ivec2(-1, 1));
+    vec2 along = vec2(falling - rising, rising + falling);
+    vec2 size = abs(along);
+    vec2 reach = along / max(min(size.x, size.y), max(size.x, size.y) * 0.4 + 0.0001) * _MainTex_TexelSize.xy * 0.55;
+    vec4 blurred = 0.5 * (texture(_MainTex, vUv + reach) + texture(_MainTex, vUv - reach));
+    return mix(centre, blurred, 0.8 * saturate((size.x + size.y) * 12.0 - 0.4));
 }
 
 void main()
