@@ -57,7 +57,8 @@ internal sealed class ToyStage
     private static SceneObject Build()
     {
         var stage = new SceneObject("Stage");
-        Put(stage, "Camera", new(0, 0.62f, -1.75f), new(11, 0, 0)).Add(new Camera { FieldOfView = 36 }).Owner.Add<PostProcessing>();
+        Put(stage, "Camera", new(0, 0.62f, -1.75f), new(11, 0, 0))
+            .Add(new Camera { FieldOfView = 36 }).Owner.Add<PostProcessing>();
         Put(stage, "Key", default, new(58, 40, 0)).Add(new Light { Color = new(1, 0.93f, 0.84f), CastsShadows = true });
         Put(stage, "Rim", default, new(15, -125, 0)).Add(new Light { Color = new(0.1f, 0.65f, 1), Intensity = 0.6f });
         Put(stage, "Rim", default, new(15, 125, 0)).Add(new Light { Color = new(1, 0.15f, 0.5f), Intensity = 0.6f });
@@ -70,22 +71,34 @@ internal sealed class ToyStage
         var sky = Texture.Paint(4, 64, uv => Color.Lerp(Color.Hex("#52276F"), Color.Hex("#0a0c23"), uv.Y * uv.Y));
         Scenery(Put(stage, "Sky", new(0, 0.5f, 1.2f)), MeshShapes.Quad(4, 1.2f), new(Shader.Unlit) { MainTexture = sky });
         Scenery(Put(stage, "Floor", default), MeshShapes.Floor(4, 2.4f), new(Shader.Lit) { Color = Color.Hex("#4B4690") });
-        var confetti = new ParticleLayer { Rate = 50, Loop = true, Size = 0.03f, Speed = 0.3f, ShapeSize = new(2, 1, 1), Colors = Paints };
-        Put(stage, "Sparkles", new(0, 0.5f, 0.4f)).Add(new ParticleEmitter { Effect = new() { Layers = [confetti] }, PlayOnEnable = true });
+        var confetti = new ParticleLayer
+        {
+            Rate = 50,
+            Loop = true,
+            Size = 0.03f,
+            Speed = 0.3f,
+            ShapeSize = new(2, 1, 1),
+            Colors = Paints,
+        };
+        Put(stage, "Sparkles", new(0, 0.5f, 0.4f)).Add(
+            new ParticleEmitter { Effect = new() { Layers = [confetti] }, PlayOnEnable = true });
 
-        var podium = MeshShapes.Lathe([new(0.2f, 0), new(0.2f, 0.06f), new(0.194f, 0.075f), new(0.18f, 0.08f), new(0.17f, 0.08f), new(0, 0.08f)], 40);
+        var podium = MeshShapes.Lathe(
+            [new(0.2f, 0), new(0.2f, 0.06f), new(0.194f, 0.075f), new(0.18f, 0.08f), new(0.17f, 0.08f), new(0, 0.08f)], 40);
         for (var i = 0; i < 3; i++)
         {
             var place = new Vector3((i - 1) * 0.52f, 0, 0);
             Put(stage, "Podium", place).Add(new MeshRenderer(podium, new Material(Shader.Lit) { Color = Color.Hex("#D9D2F5") }));
             var toy = stage.AddChild(Toy(Paints[i], 56).Owner);
             toy.LocalPosition = place with { Y = 0.08f };
-            toy.Add(new ClipPlayer { Clips = [new() { Name = "Sway", Clip = Sway, Loop = true }], FirstClip = "Sway", Speed = 1 + i / 3f });
+            var dance = new NamedClip { Name = "Sway", Clip = Sway, Loop = true };
+            toy.Add(new ClipPlayer { Clips = [dance], FirstClip = "Sway", Speed = 1 + i / 3f });
         }
 
         var fan = Toy(Color.Hex("#9C8CF0"), 22);
         var (frames, weights) = (SkinBaker.BakeClip(fan.Owner, fan, Sway, 24), SkinBaker.BakeWeights(fan.Mesh ?? podium));
-        stage.Add(new Baked { Textures = { ["Animation"] = SkinBaker.ToTexture(frames), ["BoneWeights"] = SkinBaker.ToTexture(weights) } });
+        var baked = stage.Add<Baked>().Textures;
+        (baked["Animation"], baked["BoneWeights"]) = (SkinBaker.ToTexture(frames), SkinBaker.ToTexture(weights));
         for (var i = 0; i < 12; i++)
         {
             var place = Put(stage, "Fan", new((i - 5.5f) * 0.22f, 0, 0.6f + i % 2 * 0.15f));
@@ -118,7 +131,8 @@ internal sealed class ToyStage
             Uvs = [.. parts.SelectMany((part, i) => part.Ball.Uvs.Select(uv => i == 0 ? uv : Vector2.Zero))],
             BoneWeights = [.. parts.SelectMany(part => part.Ball.Positions.Select(_ => BoneWeights.Single(part.Bone)))],
             BindPoses = SkinRenderer.BindPosesOf(toy, bones),
-            Triangles = [.. parts.SelectMany((part, i) => part.Ball.Triangles.Select(corner => corner + parts[..i].Sum(p => p.Ball.Uvs.Length)))],
+            Triangles = [.. parts.SelectMany(
+                (part, i) => part.Ball.Triangles.Select(corner => corner + parts[..i].Sum(p => p.Ball.Uvs.Length)))],
         };
         var face = Texture.Paint(512, 256, uv =>
         {

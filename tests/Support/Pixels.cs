@@ -17,9 +17,7 @@ public static class Pixels
     public static void ShouldBe(this Color actual, Color expected, float tolerance = 0.03f)
     {
         if (!(actual.DistanceTo(expected) <= tolerance))
-        {
             throw new InvalidOperationException($"Expected #{expected.ToHex()} but saw #{actual.ToHex()}.");
-        }
     }
 
     /// <summary>The window's next picture, without the margins.</summary>
@@ -29,7 +27,8 @@ public static class Pixels
         var area = Display.Viewport;
         return Texture.Paint((int)area.Width, (int)area.Height, uv =>
         {
-            var pixel = picture.GetPixel((int)(area.X + uv.X * area.Width), picture.Height - 1 - (int)(area.Y + uv.Y * area.Height));
+            var pixel =
+                picture.GetPixel((int)(area.X + uv.X * area.Width), picture.Height - 1 - (int)(area.Y + uv.Y * area.Height));
             return Color.FromBytes(pixel.Red, pixel.Green, pixel.Blue);
         });
     }

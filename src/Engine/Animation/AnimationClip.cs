@@ -12,18 +12,19 @@ public sealed class AnimationClip
 
     public IReadOnlyList<BoneTrack> Tracks { get; init; } = [];
 
-    public long ByteCount => Tracks.Sum(track => (track.Positions.Length + track.Scales.Length) * 16L + track.Rotations.Length * 20L);
+    public long ByteCount =>
+        Tracks.Sum(track => (track.Positions.Length + track.Scales.Length) * 16L + track.Rotations.Length * 20L);
 
-    /// <summary>Poses a tree at once, with no graph. It searches for every bone, so it is for tools, not for each frame.</summary>
+    /// <summary>
+    /// Poses a tree at once, with no graph. It searches for every bone, so it is for tools, not for each frame.
+    /// </summary>
     public void Apply(SceneObject root, float time)
     {
         var bones = Skeleton.NameBones(root);
         foreach (var track in Tracks)
         {
             if (bones.TryGetValue(track.Bone, out var bone))
-            {
                 track.Sample(time, BonePose.Of(bone)).WriteTo(bone);
-            }
         }
     }
 }

@@ -43,9 +43,7 @@ public sealed class AnimationGraph
         try
         {
             for (int i = first, end = preparing.Count; i < end; i++)
-            {
                 preparing[i].Prepare(deltaTime);
-            }
         }
         finally
         {

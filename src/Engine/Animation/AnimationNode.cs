@@ -28,9 +28,7 @@ public class AnimationNode(AnimationGraph graph)
         {
             inputs.RemoveRange(Math.Min(value, inputs.Count), Math.Max(inputs.Count - value, 0));
             while (inputs.Count < value)
-            {
                 inputs.Add(default);
-            }
         }
     }
 
@@ -38,9 +36,7 @@ public class AnimationNode(AnimationGraph graph)
     {
         Time = time;
         for (var i = 0; PassesTimeOn && i < inputs.Count; i++)
-        {
             GetInput(i)?.SetTime(time);
-        }
     }
 
     public AnimationNode? GetInput(int index) => inputs[index].Node is { isDestroyed: false } node ? node : null;
@@ -70,26 +66,20 @@ public class AnimationNode(AnimationGraph graph)
     {
         nodes.Add(this);
         for (var i = 0; i < inputs.Count; i++)
-        {
             GetInput(i)?.Gather(nodes);
-        }
     }
 
     internal void Prepare(float deltaTime)
     {
         if (IsValid)
-        {
             OnPrepare(deltaTime);
-        }
     }
 
     internal void Advance(double deltaTime)
     {
         Time += deltaTime * Speed;
         for (var i = 0; i < inputs.Count; i++)
-        {
             GetInput(i)?.Advance(deltaTime * Speed);
-        }
     }
 
     /// <summary>Lets every clip that is about to be shown claim its bones, so that the pose has room for them.</summary>
@@ -98,9 +88,7 @@ public class AnimationNode(AnimationGraph graph)
         for (var i = 0; i < inputs.Count; i++)
         {
             if (GetWeight(i) > 0)
-            {
                 GetInput(i)?.BindBones();
-            }
         }
     }
 
@@ -108,9 +96,7 @@ public class AnimationNode(AnimationGraph graph)
     internal virtual void Sample(Pose pose)
     {
         if (InputCount > 0 && GetWeight(0) > 0)
-        {
             GetInput(0)?.Sample(pose);
-        }
 
         OnPose(pose);
     }

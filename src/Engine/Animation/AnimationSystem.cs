@@ -17,9 +17,7 @@ internal sealed class AnimationSystem : EngineSystem
             try
             {
                 if (graphs[i] is { IsPlaying: true, IsValid: true } graph)
-                {
                     graph.Evaluate(GameTime.Delta);
-                }
             }
             catch (Exception error)
             {

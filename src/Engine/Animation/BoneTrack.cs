@@ -21,15 +21,11 @@ public sealed record BoneTrack(string Bone)
     private static T Sample<T>(Keyframe<T>[] keys, float time, T rest, Func<T, T, float, T> blend)
     {
         if (keys.Length == 0)
-        {
             return rest;
-        }
 
         var (before, after) = (0, keys.Length - 1);
         if (time <= keys[before].Time || time >= keys[after].Time)
-        {
             return keys[time >= keys[after].Time ? after : before].Value;
-        }
 
         while (after - before > 1)
         {

@@ -19,14 +19,10 @@ public sealed class ClipNode : AnimationNode
     internal override void BindBones()
     {
         if (boundVersion == Graph.Skeleton.Version)
-        {
             return;
-        }
 
         for (var i = 0; i < slots.Length; i++)
-        {
             slots[i] = Graph.Skeleton.Drive(Clip.Tracks[i].Bone);
-        }
 
         boundVersion = Graph.Skeleton.Version;
     }
@@ -37,9 +33,7 @@ public sealed class ClipNode : AnimationNode
         for (var i = 0; i < slots.Length; i++)
         {
             if (slots[i] >= 0)
-            {
                 pose.Bones[slots[i]] = Clip.Tracks[i].Sample(time, pose.Bones[slots[i]]);
-            }
         }
     }
 }

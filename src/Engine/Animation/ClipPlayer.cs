@@ -33,13 +33,13 @@ public sealed class ClipPlayer : Component
 
     public AnimationClip? FindClip(string name) => Find(name)?.Clip;
 
-    /// <summary>Plays a clip from its start. An unknown name changes nothing and gives false, so a trigger can be sent to all.</summary>
+    /// <summary>
+    /// Plays a clip from its start. An unknown name changes nothing and gives false, so a trigger can be sent to all.
+    /// </summary>
     public bool Play(string name)
     {
         if (Find(name) is not { } entry)
-        {
             return false;
-        }
 
         graph ??= new AnimationGraph(Owner.Name, Owner.GetOrAdd<Skeleton>());
         graph.Output = new Playback(this, graph, entry);
@@ -58,9 +58,7 @@ public sealed class ClipPlayer : Component
     protected override void OnEnable()
     {
         if (FirstClip is not null && current is null)
-        {
             Play(FirstClip);
-        }
     }
 
     protected override void OnDisable() => Stop();
@@ -86,9 +84,7 @@ public sealed class ClipPlayer : Component
         {
             Speed = player.Speed;
             if (Time < entry.Clip.Length)
-            {
                 return;
-            }
 
             if (entry.Loop && entry.Clip.Length > 0)
             {

@@ -7,18 +7,14 @@ public sealed class MixerNode(AnimationGraph graph) : AnimationNode(graph)
     {
         var total = 0f;
         for (var i = 0; i < InputCount; i++)
-        {
             total += GetInput(i) is null ? 0 : Math.Max(GetWeight(i), 0);
-        }
 
         var blended = Math.Max(1 - total, 0);
         for (var i = 0; i < InputCount; i++)
         {
             var weight = GetWeight(i);
             if (weight <= 0 || GetInput(i) is not { } input)
-            {
                 continue;
-            }
 
             if (blended == 0)
             {
@@ -38,9 +34,7 @@ public sealed class MixerNode(AnimationGraph graph) : AnimationNode(graph)
         var other = Graph.RentPose(pose.DeltaTime);
         input.Sample(other);
         for (var slot = 0; slot < pose.Bones.Length; slot++)
-        {
             pose.Bones[slot] = BonePose.Lerp(pose.Bones[slot], other.Bones[slot], share);
-        }
 
         Graph.Return(other);
     }

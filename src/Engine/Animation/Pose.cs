@@ -38,37 +38,34 @@ public sealed class Pose
     {
         var rotation = Quaternion.Identity;
         for (var bone = Require(handle); bone is not null; bone = bone.Parent)
-        {
             rotation = Local(bone).Rotation * rotation;
-        }
 
         return rotation;
     }
 
     /// <summary>Moves a bone to a place in the world.</summary>
-    public void SetPosition(BoneHandle handle, Vector3 position) => SetLocalPosition(handle, IntoSpaceOf(Require(handle).Parent, position));
+    public void SetPosition(BoneHandle handle, Vector3 position) =>
+        SetLocalPosition(handle, IntoSpaceOf(Require(handle).Parent, position));
 
     internal void Reset()
     {
         if (bones.Length != skeleton.RestPose.Length)
-        {
             bones = new BonePose[skeleton.RestPose.Length];
-        }
 
         skeleton.RestPose.CopyTo(bones);
     }
 
-    private static SceneObject Require(BoneHandle handle) => handle.Bone ?? throw new ArgumentException("The handle names no bone.");
+    private static SceneObject Require(BoneHandle handle) =>
+        handle.Bone ?? throw new ArgumentException("The handle names no bone.");
 
     private Vector3 IntoSpaceOf(SceneObject? bone, Vector3 world)
     {
         if (bone is null)
-        {
             return world;
-        }
 
         var local = Local(bone);
-        return Vector3.Transform(IntoSpaceOf(bone.Parent, world) - local.Position, Quaternion.Inverse(local.Rotation)) / local.Scale;
+        return Vector3.Transform(
+            IntoSpaceOf(bone.Parent, world) - local.Position, Quaternion.Inverse(local.Rotation)) / local.Scale;
     }
 
     private BonePose Local(SceneObject bone) => skeleton.TryGetSlot(bone, out var slot) ? bones[slot] : BonePose.Of(bone);

@@ -22,13 +22,13 @@ public sealed class Skeleton : Component
 
     private Dictionary<string, SceneObject> Named => named ??= NameBones(Owner);
 
-    /// <summary>Puts a bone under the graph's control, in the pose it has now if it is new. It may have been grafted on late.</summary>
+    /// <summary>
+    /// Puts a bone under the graph's control, in the pose it has now if it is new. It may have been grafted on late.
+    /// </summary>
     public BoneHandle Bind(SceneObject bone)
     {
         if (!Named.TryGetValue(bone.Name, out var known) || known.IsDestroyed)
-        {
             Named[bone.Name] = bone;
-        }
 
         Drive(bone);
         return new BoneHandle(bone);
@@ -43,9 +43,7 @@ public sealed class Skeleton : Component
         {
             bones.TryAdd(bone.Name, bone);
             foreach (var child in bone.Children)
-            {
                 waiting.Enqueue(child);
-            }
         }
 
         bones.TryAdd(root.Name, root);
@@ -63,18 +61,14 @@ public sealed class Skeleton : Component
         for (var slot = 0; slot < pose.Length; slot++)
         {
             if (!driven[slot].IsDestroyed)
-            {
                 pose[slot].WriteTo(driven[slot]);
-            }
         }
     }
 
     private int Drive(SceneObject bone)
     {
         if (slots.TryGetValue(bone, out var slot))
-        {
             return slot;
-        }
 
         // Costumes come and go all evening, so the slot of a bone that has gone is used again.
         slot = driven.FindIndex(static other => other.IsDestroyed);

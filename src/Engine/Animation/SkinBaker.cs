@@ -11,7 +11,8 @@ namespace Quarvel.Engine.Animation;
 public static class SkinBaker
 {
     /// <summary>Frames from 0 to the clip's length, both included.</summary>
-    public static int FrameCount(AnimationClip clip, int framesPerSecond) => (int)MathF.Ceiling(clip.Length * framesPerSecond) + 1;
+    public static int FrameCount(AnimationClip clip, int framesPerSecond) =>
+        (int)MathF.Ceiling(clip.Length * framesPerSecond) + 1;
 
     /// <summary>One pixel a vertex: its two strongest bones, then their shares.</summary>
     public static byte[] BakeWeights(Mesh mesh) => Square([.. mesh.BoneWeights.Select(StrongestPair)]);

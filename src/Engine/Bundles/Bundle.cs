@@ -9,7 +9,8 @@ public sealed class Bundle
     private readonly IReadOnlyList<object> exports;
     private readonly IReadOnlyList<object> contents;
 
-    internal Bundle(string name, IReadOnlyList<string> dependencies, IReadOnlyList<object> exports, IReadOnlyList<object> contents)
+    internal Bundle(
+        string name, IReadOnlyList<string> dependencies, IReadOnlyList<object> exports, IReadOnlyList<object> contents)
     {
         (Name, Dependencies, this.exports, this.contents) = (name, dependencies, exports, contents);
         Objects = [.. exports.OfType<SceneObject>()];
@@ -44,7 +45,8 @@ public sealed class Bundle
         Worker.Run(() => Load(File.ReadAllBytes(path), dependencies));
 
     /// <inheritdoc cref="LoadAsync"/>
-    public static Bundle Load(byte[] bytes, IReadOnlyList<Bundle>? dependencies = null) => BundleReader.Read(bytes, dependencies ?? []);
+    public static Bundle Load(byte[] bytes, IReadOnlyList<Bundle>? dependencies = null) =>
+        BundleReader.Read(bytes, dependencies ?? []);
 
     public SceneObject? FindObject(string name) => Find<SceneObject>(name);
 
@@ -59,9 +61,7 @@ public sealed class Bundle
     {
         IsUnloaded = true;
         foreach (var resource in contents.OfType<GraphicsResource>())
-        {
             resource.Destroy();
-        }
     }
 
     internal static string NameOf(object item) => item switch
@@ -85,5 +85,6 @@ public sealed class Bundle
         _ => "data",
     };
 
-    internal object? FindExport(string kind, string name) => exports.FirstOrDefault(item => KindOf(item) == kind && NameOf(item) == name);
+    internal object? FindExport(string kind, string name) =>
+        exports.FirstOrDefault(item => KindOf(item) == kind && NameOf(item) == name);
 }

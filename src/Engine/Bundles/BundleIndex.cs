@@ -47,7 +47,8 @@ internal sealed record BundleIndex(int Version, string Name)
     public sealed record FileEntry(string Name, string File);
 
     public sealed record TextureEntry(
-        string Name, string File, int Width, int Height, TextureFormat Format, TextureWrap Wrap, TextureFilter Filter, bool Mipmaps);
+        string Name, string File, int Width, int Height, TextureFormat Format, TextureWrap Wrap,
+        TextureFilter Filter, bool Mipmaps);
 
     public sealed record MaterialEntry(
         string Name,

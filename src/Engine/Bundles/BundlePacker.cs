@@ -23,9 +23,7 @@ internal sealed class BundlePacker(string name)
     {
         index.Dependencies.Add(bundle);
         foreach (var item in exports)
-        {
             references.TryAdd(item, $"{Bundle.KindOf(item)}:{bundle}:{Bundle.NameOf(item)}");
-        }
     }
 
     public byte[] Pack(IEnumerable<object> exports)
@@ -41,13 +39,12 @@ internal sealed class BundlePacker(string name)
                 BundleTypes.NameOf(node.GetType()),
                 node.Parent is null ? null : objects.LastIndexOf(node.Parent, i),
                 members.Write(node, node.Path),
-                [.. node.Components.Select(part => new ComponentEntry(BundleTypes.NameOf(part.GetType()), members.Write(part, node.Path)))]));
+                [.. node.Components.Select(
+                    part => new ComponentEntry(BundleTypes.NameOf(part.GetType()), members.Write(part, node.Path)))]));
         }
 
         if (meshes.Count + clips.Count > 0)
-        {
             files.Add((ModelFileName, GltfWriter.Write(meshes, clips)));
-        }
 
         files.Insert(0, (BundleIndex.FileName, JsonSerializer.SerializeToUtf8Bytes(index, Json)));
         return Zip();
@@ -62,19 +59,19 @@ internal sealed class BundlePacker(string name)
     private string Refer(object item)
     {
         if (references.TryGetValue(item, out var known))
-        {
             return known;
-        }
 
         return references[item] = item switch
         {
             SceneObject node => AddTree(node),
-            Component component => $"{Refer(component.Owner)}/{component.Owner.Components.TakeWhile(other => other != component).Count()}",
+            Component component =>
+                $"{Refer(component.Owner)}/{component.Owner.Components.TakeWhile(other => other != component).Count()}",
             Mesh mesh => Append("mesh", meshes, mesh),
             GraphicsResource { IsBuiltIn: true } resource => $"{Bundle.KindOf(resource)}::{resource.Name}",
             RenderTexture => throw new InvalidOperationException("A render texture cannot be packed."),
             Texture texture => Append("texture", index.Textures, Describe(texture)),
-            Shader shader => Append("shader", index.Shaders, new(shader.Name, Store("glsl", Encoding.UTF8.GetBytes(shader.Source)))),
+            Shader shader =>
+                Append("shader", index.Shaders, new(shader.Name, Store("glsl", Encoding.UTF8.GetBytes(shader.Source)))),
             Material material => Append("material", index.Materials, Describe(material)),
             AnimationClip clip => AddClip(clip),
             DataFile file => Append("data", index.Data, new(file.Name, Store("bin", file.Bytes))),
@@ -86,13 +83,12 @@ internal sealed class BundlePacker(string name)
     {
         if (references.ContainsKey(member.Root))
         {
-            throw new InvalidOperationException($"{member.Path} lies inside a borrowed template, of which only the root has a name.");
+            throw new InvalidOperationException(
+                $"{member.Path} lies inside a borrowed template, of which only the root has a name.");
         }
 
         foreach (var node in member.Root.SelfAndDescendants())
-        {
             references[node] = Append("object", objects, node);
-        }
 
         return references[member];
     }
@@ -123,7 +119,8 @@ internal sealed class BundlePacker(string name)
         material.Order,
         material.Numbers.OrderBy(pair => pair.Key, StringComparer.Ordinal)
             .ToDictionary(pair => pair.Key, pair => new[] { pair.Value.X, pair.Value.Y, pair.Value.Z, pair.Value.W }),
-        material.Textures.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToDictionary(pair => pair.Key, pair => Refer(pair.Value)),
+        material.Textures.OrderBy(pair => pair.Key, StringComparer.Ordinal)
+            .ToDictionary(pair => pair.Key, pair => Refer(pair.Value)),
         [.. material.Keywords.Order(StringComparer.Ordinal)]);
 
     private string Store(string extension, byte[] bytes)

@@ -8,7 +8,9 @@ using static Quarvel.Engine.Bundles.BundleIndex;
 
 namespace Quarvel.Engine.Bundles;
 
-/// <summary>One bundle being read: resources first, then the shape of the trees, and last the members that point at both.</summary>
+/// <summary>
+/// One bundle being read: resources first, then the shape of the trees, and last the members that point at both.
+/// </summary>
 internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dependencies)
 {
     private readonly Dictionary<string, IReadOnlyList<object>> tables = [];
@@ -35,9 +37,7 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
     {
         var index = JsonSerializer.Deserialize<BundleIndex>(ReadFile(BundleIndex.FileName), Json);
         if (index?.Version != CurrentVersion)
-        {
             throw new InvalidDataException($"Bundle version {index?.Version} is not supported.");
-        }
 
         var models = archive.GetEntry(ModelFileName) is null ? null : new GltfReader(ReadFile(ModelFileName));
         tables["mesh"] = models?.ReadMeshes() ?? [];
@@ -49,11 +49,13 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
             Tracks = models?.ReadTracks(i) ?? [],
         })];
         tables["texture"] = index.Textures.ConvertAll(ReadTexture);
-        tables["shader"] = index.Shaders.ConvertAll(shader => new Shader(shader.Name, Encoding.UTF8.GetString(ReadFile(shader.File))));
+        tables["shader"] =
+            index.Shaders.ConvertAll(shader => new Shader(shader.Name, Encoding.UTF8.GetString(ReadFile(shader.File))));
         tables["data"] = index.Data.ConvertAll(data => new DataFile(data.Name, ReadFile(data.File)));
         tables["material"] = index.Materials.ConvertAll(ReadMaterial);
         ReadObjects(index.Objects);
-        return new Bundle(index.Name, index.Dependencies, index.Exports.ConvertAll(Resolve), [.. tables.Values.SelectMany(table => table)]);
+        return new Bundle(
+            index.Name, index.Dependencies, index.Exports.ConvertAll(Resolve), [.. tables.Values.SelectMany(table => table)]);
     }
 
     private void ReadObjects(List<ObjectEntry> entries)
@@ -65,9 +67,7 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
             var node = Create<SceneObject>(entry.Type);
             entry.Components.ForEach(component => node.Add(Create<Component>(component.Type)));
             if (entry.Parent is { } parent)
-            {
                 objects[parent].AdoptBlank(node);
-            }
 
             objects.Add(node);
         }
@@ -77,21 +77,21 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
         {
             members.Fill(node, entry.Members);
             foreach (var (stored, component) in entry.Components.Zip(node.Components))
-            {
                 members.Fill(component, stored.Members);
-            }
         }
     }
 
     private object Resolve(string reference) => reference.Split(':', 3) switch
     {
         ["shader", "", var name] => Shader.Find(name),
-        ["texture", "", var name] => new[] { Texture.White, Texture.Black, Texture.Transparent }.First(texture => texture.Name == name),
+        ["texture", "", var name] =>
+            new[] { Texture.White, Texture.Black, Texture.Transparent }.First(texture => texture.Name == name),
         [var kind, var bundle, var name] => Borrow(kind, bundle, name),
         _ => reference.Split('/') switch
         {
             [var kind, var number] => tables[kind][Number(number)],
-            ["object", var number, var component] => ((SceneObject)tables["object"][Number(number)]).Components[Number(component)],
+            ["object", var number, var component] =>
+                ((SceneObject)tables["object"][Number(number)]).Components[Number(component)],
             _ => throw new InvalidDataException($"'{reference}' is not a reference."),
         },
     };
@@ -103,7 +103,9 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
     private Texture ReadTexture(TextureEntry entry)
     {
         var bytes = ReadFile(entry.File);
-        var texture = entry.Format == TextureFormat.Rgba8 ? Texture.Decode(bytes) : new Texture(entry.Width, entry.Height, bytes, entry.Format);
+        var texture = entry.Format == TextureFormat.Rgba8
+            ? Texture.Decode(bytes)
+            : new Texture(entry.Width, entry.Height, bytes, entry.Format);
         (texture.Name, texture.Wrap, texture.Filter, texture.Mipmaps) = (entry.Name, entry.Wrap, entry.Filter, entry.Mipmaps);
         return texture;
     }
@@ -121,14 +123,10 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
         };
         material.Keywords.UnionWith(entry.Keywords);
         foreach (var (name, numbers) in entry.Numbers)
-        {
             material.SetVector(name, new Vector4(numbers));
-        }
 
         foreach (var (name, texture) in entry.Textures)
-        {
             material.SetTexture(name, (Texture)Resolve(texture));
-        }
 
         return material;
     }

@@ -3,7 +3,9 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Engine.Bundles;
 
-/// <summary>Packs templates, and everything that they refer to, into a bundle. The same content always gives the same bytes.</summary>
+/// <summary>
+/// Packs templates, and everything that they refer to, into a bundle. The same content always gives the same bytes.
+/// </summary>
 /// <remarks>It needs no running engine, and any thread may use one.</remarks>
 public sealed class BundleWriter(string name)
 {
@@ -34,21 +36,23 @@ public sealed class BundleWriter(string name)
 
     public BundleWriter Add(DataFile file) => Export(file);
 
-    /// <summary>Whatever was added to <paramref name="other"/> is borrowed from it by name instead of being packed again.</summary>
+    /// <summary>
+    /// Whatever was added to <paramref name="other"/> is borrowed from it by name instead of being packed again.
+    /// </summary>
     public BundleWriter DependOn(BundleWriter other)
     {
         dependencies.Add(other);
         return this;
     }
 
-    /// <exception cref="InvalidOperationException">A member holds something that a bundle cannot; the message says where.</exception>
+    /// <exception cref="InvalidOperationException">
+    /// A member holds something that a bundle cannot; the message says where.
+    /// </exception>
     public byte[] ToBytes()
     {
         var packer = new BundlePacker(Name);
         foreach (var dependency in dependencies)
-        {
             packer.Borrow(dependency.Name, dependency.exports);
-        }
 
         return packer.Pack(exports);
     }

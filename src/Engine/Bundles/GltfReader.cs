@@ -9,7 +9,8 @@ namespace Quarvel.Engine.Bundles;
 /// <summary>Reads the meshes and clips of a bundle's glTF file, as <see cref="GltfWriter"/> lays them out.</summary>
 internal sealed class GltfReader(byte[] glb)
 {
-    private readonly ModelRoot model = ModelRoot.ParseGLB(glb, new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.Skip });
+    private readonly ModelRoot model =
+        ModelRoot.ParseGLB(glb, new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.Skip });
 
     public Mesh[] ReadMeshes() => [.. model.LogicalNodes.Where(node => node.Mesh is not null).Select(ReadMesh)];
 
@@ -25,7 +26,10 @@ internal sealed class GltfReader(byte[] glb)
     }
 
     private static Keyframe<T>[] Keys<T>(
-        IEnumerable<AnimationChannel> channels, PropertyPath path, Func<AnimationChannel, IAnimationSampler<T>> sampler, Func<T, T> convert) =>
+        IEnumerable<AnimationChannel> channels,
+        PropertyPath path,
+        Func<AnimationChannel, IAnimationSampler<T>> sampler,
+        Func<T, T> convert) =>
     [
         .. channels.Where(channel => channel.TargetNodePath == path)
             .SelectMany(channel => sampler(channel).GetLinearKeys())
@@ -35,7 +39,8 @@ internal sealed class GltfReader(byte[] glb)
     private static T[] Values<T>(Accessor? accessor)
         where T : unmanaged => accessor is null
         ? []
-        : MemoryMarshal.Cast<byte, T>(accessor.SourceBufferView.Content.AsSpan(accessor.ByteOffset, accessor.ByteLength)).ToArray();
+        : MemoryMarshal.Cast<byte, T>(
+            accessor.SourceBufferView.Content.AsSpan(accessor.ByteOffset, accessor.ByteLength)).ToArray();
 
     private static Mesh ReadMesh(Node node)
     {
@@ -49,7 +54,8 @@ internal sealed class GltfReader(byte[] glb)
             Uvs = Array.ConvertAll(Values<Vector2>(first.GetVertexAccessor("TEXCOORD_0")), GltfSpace.Flip),
             Colors = Array.ConvertAll(Values<Color>(first.GetVertexAccessor("COLOR_0")), color => color.ToSrgb()),
             BoneWeights = [.. Values<Vector4>(first.GetVertexAccessor("WEIGHTS_0"))
-                .Select((shares, i) => new BoneWeights(joints[4 * i], joints[4 * i + 1], joints[4 * i + 2], joints[4 * i + 3], shares))],
+                .Select((shares, i) => new BoneWeights(
+                    joints[4 * i], joints[4 * i + 1], joints[4 * i + 2], joints[4 * i + 3], shares))],
             BindPoses = [.. node.Skin?.InverseBindMatrices.Select(GltfSpace.Flip) ?? []],
             Parts = [.. node.Mesh.Primitives.Select(primitive => GltfSpace.FlipWinding(Values<int>(primitive.IndexAccessor)))],
         };
@@ -63,6 +69,7 @@ internal sealed class GltfReader(byte[] glb)
         return lengths.All(length => length == 0 || length == mesh.Positions.Length)
             && mesh.Parts.All(part => !part.ContainsAnyExceptInRange(0, mesh.Positions.Length - 1))
             && (mesh.BindPoses.Length == 0
-                || mesh.BoneWeights.All(v => Math.Max(Math.Max(v.Bone0, v.Bone1), Math.Max(v.Bone2, v.Bone3)) < mesh.BindPoses.Length));
+                || mesh.BoneWeights.All(
+                    v => Math.Max(Math.Max(v.Bone0, v.Bone1), Math.Max(v.Bone2, v.Bone3)) < mesh.BindPoses.Length));
     }
 }

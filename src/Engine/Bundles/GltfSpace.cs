@@ -19,9 +19,7 @@ internal static class GltfSpace
     {
         var flipped = new int[triangles.Count];
         for (var i = 0; i < flipped.Length; i += 3)
-        {
             (flipped[i], flipped[i + 1], flipped[i + 2]) = (triangles[i], triangles[i + 2], triangles[i + 1]);
-        }
 
         return flipped;
     }

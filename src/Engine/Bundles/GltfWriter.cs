@@ -29,9 +29,7 @@ internal sealed class GltfWriter
             // glTF wants times that only ever grow, so the second key of a jump comes an instant later.
             var time = key.Time;
             while (!byTime.TryAdd(time, convert(key.Value)))
-            {
                 time = MathF.BitIncrement(time);
-            }
         }
 
         return byTime;
@@ -40,9 +38,7 @@ internal sealed class GltfWriter
     private void Add(Mesh mesh)
     {
         if (mesh.Parts.Length == 0 || mesh.Parts.Any(part => part.Length == 0))
-        {
             throw new InvalidOperationException($"{mesh} has a part with no triangles.");
-        }
 
         var joints = mesh.BoneWeights.SelectMany(v => new[] { v.Bone0, v.Bone1, v.Bone2, v.Bone3 }).Select(bone => (ushort)bone);
         (string Name, Accessor? Values)[] attributes =
@@ -60,19 +56,16 @@ internal sealed class GltfWriter
         foreach (var part in mesh.Parts)
         {
             var indices = model.CreateAccessor();
-            indices.SetIndexData(View(GltfSpace.FlipWinding(part), BufferMode.ELEMENT_ARRAY_BUFFER), 0, part.Length, IndexEncodingType.UNSIGNED_INT);
+            var corners = View(GltfSpace.FlipWinding(part), BufferMode.ELEMENT_ARRAY_BUFFER);
+            indices.SetIndexData(corners, 0, part.Length, IndexEncodingType.UNSIGNED_INT);
             var primitive = node.Mesh.CreatePrimitive();
             primitive.SetIndexAccessor(indices);
             foreach (var (name, values) in attributes.Where(attribute => attribute.Values is not null))
-            {
                 primitive.SetVertexAccessor(name, values);
-            }
         }
 
         if (mesh.BindPoses.Length > 0)
-        {
             node.Skin = CreateSkin(mesh);
-        }
     }
 
     private Skin CreateSkin(Mesh mesh)
@@ -97,19 +90,13 @@ internal sealed class GltfWriter
         {
             var bone = root.CreateNode(track.Bone);
             if (track.Positions.Length > 0)
-            {
                 animation.CreateTranslationChannel(bone, Keys(track.Positions, GltfSpace.Flip));
-            }
 
             if (track.Rotations.Length > 0)
-            {
                 animation.CreateRotationChannel(bone, Keys(track.Rotations, GltfSpace.Flip));
-            }
 
             if (track.Scales.Length > 0)
-            {
                 animation.CreateScaleChannel(bone, Keys(track.Scales, scale => scale));
-            }
         }
     }
 
@@ -118,9 +105,7 @@ internal sealed class GltfWriter
     {
         var array = values.ToArray();
         if (array.Length == 0)
-        {
             return null;
-        }
 
         var (view, format) = (View(array, BufferMode.ARRAY_BUFFER), new AttributeFormat(dimensions, encoding));
         var accessor = model.CreateAccessor();

@@ -20,9 +20,7 @@ internal sealed class MemberReader(Func<string, object> resolve)
         foreach (var member in MemberShapes.MembersOf(owner.GetType()))
         {
             if (members.TryGetPropertyValue(member.Name, out var node))
-            {
                 member.Field.SetValue(owner, Value(node, member.Field.FieldType));
-            }
         }
 
         return owner;
@@ -38,7 +36,8 @@ internal sealed class MemberReader(Func<string, object> resolve)
             JsonArray parts when MemberShapes.IsTuple(type) =>
                 Activator.CreateInstance(type, [.. parts.Select(part => Value(part, typeof(float)))]),
             JsonArray items => Collection(items, type),
-            JsonObject members when members[TypeKey] is { } name => Fill(CreateBlank(BundleTypes.Resolve(name.ToString(), type)), members),
+            JsonObject members when members[TypeKey] is { } name =>
+                Fill(CreateBlank(BundleTypes.Resolve(name.ToString(), type)), members),
             JsonObject members => Fill(CreateBlank(type), members),
             _ => resolve(node.GetValue<string>()),
         };
@@ -49,9 +48,7 @@ internal sealed class MemberReader(Func<string, object> resolve)
         var itemType = MemberShapes.ItemType(type) ?? throw new InvalidDataException($"{type.Name} is not a collection.");
         var items = Array.CreateInstance(itemType, nodes.Count);
         for (var i = 0; i < nodes.Count; i++)
-        {
             items.SetValue(Value(nodes[i], itemType), i);
-        }
 
         if (type.IsInterface)
         {

@@ -8,9 +8,13 @@ namespace Quarvel.Engine.Bundles;
 internal static class MemberShapes
 {
     private static readonly Type[] Referenced =
-        [typeof(SceneObject), typeof(Component), typeof(GraphicsResource), typeof(Material), typeof(AnimationClip), typeof(DataFile)];
+    [
+        typeof(SceneObject), typeof(Component), typeof(GraphicsResource), typeof(Material), typeof(AnimationClip),
+        typeof(DataFile),
+    ];
 
-    private static readonly Type[] Tuples = [typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color)];
+    private static readonly Type[] Tuples =
+        [typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color)];
 
     public static bool IsScalar(Type type) => type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(byte[]);
 
@@ -22,7 +26,8 @@ internal static class MemberShapes
     /// <summary>The type of a collection's items, or null. A dictionary's items are its pairs.</summary>
     public static Type? ItemType(Type type) => type.IsArray || type.IsGenericType
         ? type.GetInterfaces().Prepend(type)
-            .FirstOrDefault(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IEnumerable<>))?.GenericTypeArguments[0]
+            .FirstOrDefault(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IEnumerable<>))
+            ?.GenericTypeArguments[0]
         : null;
 
     /// <summary>What is authored of a class; all of a struct.</summary>

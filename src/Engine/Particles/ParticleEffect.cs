@@ -11,7 +11,9 @@ public sealed class ParticleEffect
     public int FindAttribute(string name) => Attributes.FindIndex(attribute => attribute.Name == name);
 }
 
-/// <summary>A named value that multiplies one quality of every layer. A colour is linear; the others use the first number.</summary>
+/// <summary>
+/// A named value that multiplies one quality of every layer. A colour is linear; the others use the first number.
+/// </summary>
 public sealed record ParticleAttribute(string Name, ParticleQuality Multiplies)
 {
     public Vector4 Default { get; init; } = Vector4.One;

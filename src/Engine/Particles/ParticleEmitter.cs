@@ -23,9 +23,7 @@ public sealed class ParticleEmitter : Renderer
     public void Play()
     {
         if (swarms.Length == 0)
-        {
             swarms = [.. Effect.Layers.Select(layer => new ParticleSwarm(layer))];
-        }
 
         Array.ForEach(swarms, static swarm => swarm.Start());
         EngineHost.Current.Get<ParticleClock>().Add(this);
@@ -55,9 +53,7 @@ public sealed class ParticleEmitter : Renderer
     {
         var steering = Steer();
         foreach (var swarm in swarms)
-        {
             swarm.Advance(deltaTime, Owner, steering);
-        }
     }
 
     internal override Geometry? Prepare(Camera? camera) =>
@@ -76,18 +72,14 @@ public sealed class ParticleEmitter : Renderer
     {
         base.OnEnable();
         if (PlayOnEnable && !IsPlaying)
-        {
             Play();
-        }
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         if (!Owner.ActiveInHierarchy || IsDestroyed)
-        {
             Kill();
-        }
     }
 
     protected override void OnDestroy() => mesh?.Destroy();
@@ -96,9 +88,7 @@ public sealed class ParticleEmitter : Renderer
     {
         var steering = new Steering();
         for (var id = 0; id < Effect.Attributes.Count; id++)
-        {
             steering = steering.With(Effect.Attributes[id].Multiplies, GetAttribute(id));
-        }
 
         return steering;
     }
@@ -113,9 +103,7 @@ public sealed class ParticleEmitter : Renderer
         public void Add(ParticleEmitter emitter)
         {
             if (!playing.Contains(emitter))
-            {
                 playing.Add(emitter);
-            }
         }
 
         private void Step()

@@ -43,7 +43,8 @@ internal sealed class ParticleMesh
             foreach (ref readonly var particle in swarms[part].Particles)
             {
                 var life = particle.Age / particle.Lifetime;
-                var sway = new Vector3(MathF.Sin(particle.Phase + 2.6f * particle.Age), 0, MathF.Cos(particle.Phase + 1.9f * particle.Age));
+                var sway = new Vector3(
+                    MathF.Sin(particle.Phase + 2.6f * particle.Age), 0, MathF.Cos(particle.Phase + 1.9f * particle.Age));
                 var start = layer.FollowsEmitter ? emitter.Position : particle.Birthplace;
                 var centre = start + turn.Rotate(particle.Travel + sway * layer.Sway * Math.Min(particle.Age, 1)) * scale;
                 var size = particle.Size * steering.Size * Along(layer.SizeOverLife, life, 1, float.Lerp);
@@ -54,7 +55,8 @@ internal sealed class ParticleMesh
                 mesh.Positions[vertex + 1] = centre + right - up;
                 mesh.Positions[vertex + 2] = centre - right + up;
                 mesh.Positions[vertex + 3] = centre + right + up;
-                mesh.Colors.AsSpan(vertex, 4).Fill(particle.Color * steering.Color * Along(layer.ColorOverLife, life, Color.White, Color.Lerp));
+                mesh.Colors.AsSpan(vertex, 4).Fill(
+                    particle.Color * steering.Color * Along(layer.ColorOverLife, life, Color.White, Color.Lerp));
                 bounds = bounds.Including(new Bounds(centre, 2 * (Vector3.Abs(right) + Vector3.Abs(up))));
                 vertex += 4;
             }
@@ -77,7 +79,9 @@ internal sealed class ParticleMesh
             (angle, height) = (MathF.Atan2(-seen.X, seen.Y), size + seen.Length() * layer.Stretch);
         }
 
-        var width = layer.Flutter > 0 ? size * MathF.Abs(MathF.Cos(particle.Phase + MathF.Tau * layer.Flutter * particle.Age)) : size;
+        var width = layer.Flutter > 0
+            ? size * MathF.Abs(MathF.Cos(particle.Phase + MathF.Tau * layer.Flutter * particle.Age))
+            : size;
         var (sin, cos) = MathF.SinCos(angle);
         return ((plane.Right * cos + plane.Up * sin) * width, (plane.Up * cos - plane.Right * sin) * height);
     }

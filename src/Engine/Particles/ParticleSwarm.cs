@@ -39,16 +39,12 @@ internal sealed class ParticleSwarm(ParticleLayer layer)
             particle.Velocity = (particle.Velocity + Layer.Gravity * deltaTime) / (1 + Layer.Drag * deltaTime);
             particle.Travel += particle.Velocity * deltaTime;
             if (particle.Age >= particle.Lifetime)
-            {
                 particle = particles[--Count];
-            }
         }
 
         owed += IsEmitting ? CountDue(deltaTime) * Math.Max(steering.Amount, 0) : 0;
         for (; owed >= 1 && Count < particles.Length; owed--)
-        {
             particles[Count++] = Spawn(emitter, steering);
-        }
 
         owed %= 1;
     }
@@ -81,7 +77,8 @@ internal sealed class ParticleSwarm(ParticleLayer layer)
         var heading = Stray(Layer.Direction == Vector3.Zero ? inShape : Layer.Direction);
         var color = Layer.Colors.Length > 0 ? SharedRandom.Pick(Layer.Colors) : Color.White;
         var lifetime = Math.Max(Layer.Lifetime.Draw() * steering.Lifetime, 1e-3f);
-        return new Particle(emitter.Position, lifetime, Layer.Size.Draw(), Layer.Spin.Draw(), SharedRandom.Value * MathF.Tau, color)
+        return new Particle(
+            emitter.Position, lifetime, Layer.Size.Draw(), Layer.Spin.Draw(), SharedRandom.Value * MathF.Tau, color)
         {
             Travel = turn.Rotate(Layer.Offset + inShape * Layer.ShapeSize / 2),
             Velocity = turn.Rotate(heading) * Layer.Speed.Draw() * steering.Speed,

@@ -2,7 +2,9 @@ using Jitter2.Collision.Shapes;
 
 namespace Quarvel.Engine.Physics;
 
-/// <summary>A solid shape, scaled with its object. It moves with the nearest <see cref="RigidBody"/> above it, or stands fixed.</summary>
+/// <summary>
+/// A solid shape, scaled with its object. It moves with the nearest <see cref="RigidBody"/> above it, or stands fixed.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>Thinner shapes cannot be collided with reliably.</summary>

@@ -19,9 +19,7 @@ internal sealed class ContactTracker
             {
                 var other = (contact.Body1 == body.Solved ? contact.Body2 : contact.Body1).Tag as SimulatedBody;
                 if (body.IsFree && other is not null && FirstTouch(contact, body) is { } touch)
-                {
                     Note(body, other, touch);
-                }
             }
         }
 
@@ -52,9 +50,7 @@ internal sealed class ContactTracker
         // The upper four bits mark the points that the last step used, even if a bounce has parted them again since.
         var slot = BitOperations.TrailingZeroCount((data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll);
         if (slot > 3)
-        {
             return null;
-        }
 
         var point = slot switch { 0 => data.Contact0, 1 => data.Contact1, 2 => data.Contact2, _ => data.Contact3 };
         Vector3 position = contact.Body1.Position + point.RelativePosition1;
@@ -82,9 +78,7 @@ internal sealed class ContactTracker
         var pair = touching.ContainsKey((other, body)) ? (other, body) : (body, other);
         seen.Add(pair);
         if (touching.TryAdd(pair, touch))
-        {
             news.Enqueue((pair, touch, true));
-        }
     }
 
     private readonly record struct Touch(Vector3 Point, Vector3 Normal);

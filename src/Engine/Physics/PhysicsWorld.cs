@@ -43,9 +43,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (; unspent >= Step; unspent -= Step)
         {
             foreach (var body in simulated.Values)
-            {
                 body.BeforeStep(stepsLeft: (int)(unspent / Step));
-            }
 
             for (int slice = 0, slices = CountSlices(); slice < slices; slice++)
             {
@@ -54,15 +52,11 @@ public sealed class PhysicsWorld : EngineSystem
             }
 
             foreach (var body in simulated.Values)
-            {
                 body.AfterStep();
-            }
         }
 
         foreach (var body in simulated.Values)
-        {
             body.Show(unspent / Step);
-        }
 
         contacts.Announce();
     }
@@ -72,9 +66,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var slices = 1f;
         foreach (var body in simulated.Values)
-        {
             slices = Math.Max(slices, body.WidthsASecond * Step * 2.5f);
-        }
 
         return (int)Math.Ceiling(Math.Min(slices, MostSlicesAStep));
     }
@@ -90,21 +82,19 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>Matches the simulation to the scene: a body for each rigid body, and one for each collider that has none.</summary>
+    /// <summary>
+    /// Matches the simulation to the scene: a body for each rigid body, and one for each collider that has none.
+    /// </summary>
     private void Gather(World into)
     {
         foreach (var body in Bodies)
-        {
             Keep(body, into);
-        }
 
         foreach (var collider in Colliders)
         {
             var body = collider.Body is { IsRunning: true } running ? running : null;
             if (!collider.IsTrigger && body?.DetectCollisions != false)
-            {
                 Keep(body ?? (Component)collider, into).Colliders.Add(collider);
-            }
         }
 
         foreach (var (source, body) in simulated)
@@ -124,9 +114,7 @@ public sealed class PhysicsWorld : EngineSystem
     private SimulatedBody Keep(Component source, World into)
     {
         if (!simulated.TryGetValue(source, out var body))
-        {
             simulated[source] = body = new SimulatedBody(source, into.CreateRigidBody());
-        }
 
         if (body.LastSeen != GameTime.Frame)
         {

@@ -38,9 +38,7 @@ public sealed class RigidBody : Component
             Owner.GetAllInChildren(colliders);
             var sideSquared = colliders.Count == 0 ? 1 : 1e-6f;
             foreach (var collider in colliders)
-            {
                 sideSquared = Math.Max(sideSquared, (collider.LocalSize * collider.Owner.WorldScale).LengthSquared() / 3);
-            }
 
             return SafeMass * sideSquared / 6;
         }
@@ -66,7 +64,8 @@ public sealed class RigidBody : Component
         // Beyond this, a body would turn so far in one step that contacts make no sense.
         const float FastestSpin = 30;
 
-        Velocity = (Velocity + (force / SafeMass + (UseGravity ? PhysicsWorld.Gravity : Vector3.Zero)) * step) / (1 + Drag * step);
+        Velocity =
+            (Velocity + (force / SafeMass + (UseGravity ? PhysicsWorld.Gravity : Vector3.Zero)) * step) / (1 + Drag * step);
         var spin = (AngularVelocity + torque / Inertia * step) / (1 + AngularDrag * step);
         AngularVelocity = spin.Length() > FastestSpin ? Vector3.Normalize(spin) * FastestSpin : spin;
         (force, torque) = (Vector3.Zero, Vector3.Zero);

@@ -8,7 +8,9 @@ namespace Quarvel.Engine.Physics;
 /// <summary>Keeps one body of the solver in step with a rigid body, or a fixed collider, of the scene.</summary>
 internal sealed class SimulatedBody
 {
-    /// <summary>The solver's tolerances suit things a unit across, and toys are far smaller, so it works on an enlargement.</summary>
+    /// <summary>
+    /// The solver's tolerances suit things a unit across, and toys are far smaller, so it works on an enlargement.
+    /// </summary>
     public const float Enlargement = 10;
 
     // A kinematic body that moves farther than this in one frame was put there, and must not fling what it lands on.
@@ -46,7 +48,8 @@ internal sealed class SimulatedBody
 
     /// <summary>A collider's shape under a matrix, or null when that squashes it flat.</summary>
     public static RigidBodyShape? Place(Collider collider, in Matrix4x4 m) => MathF.Abs(m.GetDeterminant()) > 1e-12f
-        ? new TransformedShape(collider.CreateShape(), m.Translation, JMatrix.FromColumns(m.X.AsVector3(), m.Y.AsVector3(), m.Z.AsVector3()))
+        ? new TransformedShape(
+            collider.CreateShape(), m.Translation, JMatrix.FromColumns(m.X.AsVector3(), m.Y.AsVector3(), m.Z.AsVector3()))
         : null;
 
     /// <summary>Takes over whatever the game has changed since the last frame.</summary>
@@ -54,9 +57,7 @@ internal sealed class SimulatedBody
     {
         var motion = Body is null ? MotionType.Static : IsFree ? MotionType.Dynamic : MotionType.Kinematic;
         if (Solved.MotionType != motion)
-        {
             (Solved.MotionType, shown) = (motion, null);
-        }
 
         var wasMoved = motion switch
         {
@@ -71,9 +72,7 @@ internal sealed class SimulatedBody
         }
 
         if (wasMoved)
-        {
             Teleport();
-        }
 
         if (Body is { IsKinematic: false })
         {
@@ -101,18 +100,19 @@ internal sealed class SimulatedBody
     public void AfterStep()
     {
         if (Body is { IsKinematic: false })
-        {
             (Body.Velocity, Body.AngularVelocity) = ((Vector3)Solved.Velocity / Enlargement, Solved.AngularVelocity);
-        }
     }
 
-    /// <summary>Puts a free body's object between its last two steps, since frames and steps don't keep time with each other.</summary>
+    /// <summary>
+    /// Puts a free body's object between its last two steps, since frames and steps don't keep time with each other.
+    /// </summary>
     public void Show(float share)
     {
         if (IsFree)
         {
             Owner.Rotation = Quaternion.Slerp(previous.Rotation, Solved.Orientation, share);
-            Owner.Position = Vector3.Lerp(previous.Position, Solved.Position, share) / Enlargement - Owner.ToWorldDirection(centreOfMass);
+            Owner.Position =
+                Vector3.Lerp(previous.Position, Solved.Position, share) / Enlargement - Owner.ToWorldDirection(centreOfMass);
             shown = (Owner.Parent, Owner.LocalPosition, Owner.LocalRotation);
         }
     }
@@ -134,9 +134,7 @@ internal sealed class SimulatedBody
             var drift = PlacementOf(Colliders[i]) - built[i].Placement;
             var change = drift.X.Length() + drift.Y.Length() + drift.Z.Length() + drift.W.Length();
             if (built[i].Collider != Colliders[i] || built[i].Size != Colliders[i].LocalSize || change > 0.002f)
-            {
                 return false;
-            }
         }
 
         return built.Count == Colliders.Count;

@@ -33,7 +33,9 @@ internal sealed class UIRenderTarget : UIElement
         };
     }
 
-    /// <summary>Stretches the image so that a middle part of the texture, as large as <paramref name="shown"/>, fills its parent.</summary>
+    /// <summary>
+    /// Stretches the image so that a middle part of the texture, as large as <paramref name="shown"/>, fills its parent.
+    /// </summary>
     public void UpdateRenderTextureClipping(Rect shown)
     {
         if (RenderTexture is null || shown.IsEmpty)

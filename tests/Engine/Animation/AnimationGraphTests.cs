@@ -10,7 +10,8 @@ public sealed class AnimationGraphTests
     [InlineData(0.25f, 0.75f, 6)]
     [InlineData(0.5f, 0, 2)]
     [InlineData(2, 2, 5)]
-    public void Weights_short_of_one_are_made_up_from_the_rest_pose(float first, float second, float expected) => EngineTest.Run(_ =>
+    public void Weights_short_of_one_are_made_up_from_the_rest_pose(
+        float first, float second, float expected) => EngineTest.Run(_ =>
     {
         var (graph, hip) = Figure();
         graph.Output = new MixerNode(graph);

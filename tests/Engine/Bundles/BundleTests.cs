@@ -29,7 +29,8 @@ public sealed class BundleTests
         var material = skin.SharedMaterials[0];
         Assert.Same(material, skin.SharedMaterials[1]);
         Assert.Same(Shader.Lit, material.Shader);
-        Assert.Equal((Studio.Red, BlendMode.Alpha, true), (material.Color, material.Blend, material.IsKeywordEnabled("_EMISSION")));
+        Assert.Equal(
+            (Studio.Red, BlendMode.Alpha, true), (material.Color, material.Blend, material.IsKeywordEnabled("_EMISSION")));
         Assert.Equal((Studio.Blue, TextureWrap.Repeat), (material.MainTexture?.GetPixel(0, 1), material.MainTexture?.Wrap));
     }
 
@@ -48,7 +49,8 @@ public sealed class BundleTests
         Assert.Equal(before?.BindPoses, after?.BindPoses);
         after?.Colors[0].ShouldBe(new Color(0.2f, 0.4f, 0.6f), 0.0001f);
 
-        var (written, read) = (toy.Require<ClipPlayer>().Clips[0].Clip.Tracks[0], loaded.Require<ClipPlayer>().Clips[0].Clip.Tracks[0]);
+        var (written, read) =
+            (toy.Require<ClipPlayer>().Clips[0].Clip.Tracks[0], loaded.Require<ClipPlayer>().Clips[0].Clip.Tracks[0]);
         Assert.Equal("Arm", read.Bone);
         Assert.Equal(written.Positions, read.Positions);
         Assert.Equal(written.Rotations, read.Rotations);
@@ -125,13 +127,17 @@ public sealed class BundleTests
         };
         var texture = Texture.Paint(1, 2, uv => uv.Y > 0.5f ? Studio.Blue : Color.White);
         texture.Wrap = TextureWrap.Repeat;
-        var paint = new Material(Shader.Lit) { Name = "Paint", Color = Studio.Red, Blend = BlendMode.Alpha, MainTexture = texture };
+        var paint =
+            new Material(Shader.Lit) { Name = "Paint", Color = Studio.Red, Blend = BlendMode.Alpha, MainTexture = texture };
         paint.EnableKeyword("_EMISSION");
-        var wave = new BoneTrack("Arm") { Positions = [new(0, Vector3.One), new(1, Vector3.UnitZ)], Rotations = [new(0, arm.Rotation)] };
+        var wave =
+            new BoneTrack("Arm") { Positions = [new(0, Vector3.One), new(1, Vector3.UnitZ)], Rotations = [new(0, arm.Rotation)] };
 
         var skin = root.Add(new SkinRenderer { Mesh = mesh, Bones = [root, arm], SharedMaterials = [paint, paint] });
-        root.Add(new ClipPlayer { Clips = [new() { Name = "Wave", Clip = new() { Name = "Wave", Length = 1, Tracks = [wave] } }] });
-        root.Add(new ParticleEmitter { Effect = new() { Layers = [new() { Speed = (1, 2) }], Attributes = [new("a", default)] } });
+        root.Add(
+            new ClipPlayer { Clips = [new() { Name = "Wave", Clip = new() { Name = "Wave", Length = 1, Tracks = [wave] } }] });
+        root.Add(
+            new ParticleEmitter { Effect = new() { Layers = [new() { Speed = (1, 2) }], Attributes = [new("a", default)] } });
         root.Add(new Tag
         {
             Links = { ["skin"] = new TimedLink(skin, float.PositiveInfinity) },

@@ -57,6 +57,7 @@ public sealed class ParticleTests
 
     private static ParticleEmitter Emitter(ParticleLayer layer) => Scene.Create("Emitter").Add(new ParticleEmitter
     {
-        Effect = new() { Layers = [layer], Attributes = [new("Tint", ParticleQuality.Color), new("Scale", ParticleQuality.Scale)] },
+        Effect =
+            new() { Layers = [layer], Attributes = [new("Tint", ParticleQuality.Color), new("Scale", ParticleQuality.Scale)] },
     });
 }

@@ -55,7 +55,8 @@ public sealed class PhysicsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_bouncy_ball_rebounds_from_a_kinematic_figure_unless_collisions_are_off(bool collides) => EngineTest.Run(async _ =>
+    public void A_bouncy_ball_rebounds_from_a_kinematic_figure_unless_collisions_are_off(
+        bool collides) => EngineTest.Run(async _ =>
     {
         var figure = Place("Figure", Vector3.Zero, new CapsuleCollider { Radius = 0.1f, Height = 0.45f });
         figure.Add(new RigidBody { IsKinematic = true });
@@ -83,7 +84,8 @@ public sealed class PhysicsTests
 
         Assert.Equal((box, new Vector3(0, 0, 3), -Vector3.UnitZ), (hit.Object, hit.Point, hit.Normal));
         Assert.Null(PhysicsQueries.Raycast(ray, reach: 2.9f));
-        Assert.Equal(["Trigger", "Far"], Names(PhysicsQueries.RaycastAll(ray, layers: Layers.MaskOf(Layers.Default), triggers: true)));
+        Assert.Equal(
+            ["Trigger", "Far"], Names(PhysicsQueries.RaycastAll(ray, layers: Layers.MaskOf(Layers.Default), triggers: true)));
         Assert.Equal(["Box", "Aside", "Far"], Names(PhysicsQueries.SphereCastAll(ray, 0.6f)));
 
         static IEnumerable<string> Names(List<RayHit> hits) => hits.Select(found => found.Object.Name);

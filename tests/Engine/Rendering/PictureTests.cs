@@ -66,6 +66,22 @@ public sealed class PictureTests
     });
 
     [Fact]
+    public void A_shadow_catcher_darkens_the_live_feed_only_where_a_shadow_falls() => InStudio(studio =>
+    {
+        var feed = new Material(Shader.Find("LiveFeed")) { MainTexture = Texture.Paint(8, 8, uv => uv.Y > 0.5f ? Red : Green) };
+        Add(MeshShapes.Quad(2, 2), feed, new(0, 0, 2)).ShadowCasting = ShadowCasting.Off;
+        Sun(new(1, 0, 1)).CastsShadows = true;
+        Add(MeshShapes.Sphere(0.25f), new Material(Shader.Lit), new(0, 0.5f, 0)).ShadowCasting = ShadowCasting.ShadowOnly;
+        Add(MeshShapes.Quad(2, 2), new Material(Shader.Find("ShadowCatcher")) { Blend = BlendMode.Alpha }, new(0, 0, 0.6f));
+
+        var picture = studio.Shoot();
+
+        Assert.InRange(picture.At(0.8f, 0.75f).R, 0.2f, 0.6f);
+        picture.At(0.5f, 0.75f).ShouldBe(Red);
+        picture.At(0.8f, 0.25f).ShouldBe(Green);
+    });
+
+    [Fact]
     public void A_spot_light_keeps_to_its_cone() => InStudio(studio =>
     {
         Add(MeshShapes.Quad(2, 2), new Material(Shader.Lit));

@@ -33,8 +33,8 @@ public sealed class RenderPassTests
     public void A_highlight_has_its_own_look_and_keywords_and_leaves_the_scenes_as_they_were() => Run((studio, controller) =>
     {
         Card(Color.White, Left);
-        var highlight = new Redraw(Card(Color.White, Right), Layers.Highlight, null) { EnableKeywords = ["_EMISSION"] };
-        highlight.Target.Material.SetColor("_EmissionColor", Color.Black);
+        var highlight = new Redraw(Card(new(1, 0, 1), Right), Layers.Highlight, null) { EnableKeywords = ["_EMISSION"] };
+        highlight.Target.Material.SetColor("_EmissionColor", Green);
         controller.EffectStack_SetShaderGlobals.Add(Tint(new(1, 0, 0), RendererTarget.DefaultOnly), default);
         controller.EffectStack_Highlight.Add(highlight, default);
         Expect(studio, Red, Color.White);
@@ -105,12 +105,23 @@ public sealed class RenderPassTests
         });
 
     [Fact]
+    public void With_depth_normals_a_slanted_sheet_is_more_solid() => Run((studio, _) =>
+    {
+        (GameRenderer.Current.DepthPeel.UseDepthNormals, GameRenderer.Current.DepthPeel.DepthScale) = (true, 0.5f);
+        Card(Red.WithAlpha(0.5f), Left, layer: Layers.DepthPeel);
+        Card(Red.WithAlpha(0.5f), Right, layer: Layers.DepthPeel).Owner.EulerAngles = new(0, 60, 0);
+
+        Expect(studio, new Color(0.5f, 0, 0), new Color(0.75f, 0, 0));
+    });
+
+    [Fact]
     public void The_effect_with_a_curve_sets_the_bloom_and_the_picture_glows_only_meanwhile() => Run(async (studio, controller) =>
     {
         Card(Color.White);
         var post = studio.Camera.Owner.CreateChild("Volume").Add<PostProcessing>();
         var curved = new Post(new() { Bloom = { Enabled = true, Intensity = Curve.Through((0, 1), (2, 3)) } }, 2);
-        var bare = new Post(new() { Bloom = { Enabled = true }, Tonemapping = { Enabled = true, Type = TonemappingType.ACES } }, 0);
+        var bare =
+            new Post(new() { Bloom = { Enabled = true }, Tonemapping = { Enabled = true, Type = TonemappingType.ACES } }, 0);
         controller.EffectStack_PP.Add(curved, default);
         controller.EffectStack_PP.Add(bare, default);
         await Wait.Frames(2);

@@ -4,7 +4,9 @@ using Material = Quarvel.Engine.Rendering.Material;
 
 namespace Quarvel.Tests.Render;
 
-/// <summary>A studio whose camera is the main one, under an enabled controller, and plain stand-ins for running effects.</summary>
+/// <summary>
+/// A studio whose camera is the main one, under an enabled controller, and plain stand-ins for running effects.
+/// </summary>
 internal static class RenderStudio
 {
     public static void Run(Action<Studio, RenderPipelineController> steps) => Run((studio, controller) =>

@@ -17,15 +17,11 @@ public sealed class MeshRenderer : Renderer
     internal override Geometry? Prepare(Camera? camera)
     {
         if (!Mesh.IsAlive())
-        {
             return null;
-        }
 
         var box = Mesh.Bounds;
         if (camera is not null && Overrides.HasProperty("_AnimationTexture"))
-        {
             box = box with { Size = box.Size + new Vector3(box.Size.Length() * DanceRoom) };
-        }
 
         return new Geometry(Mesh, Owner.LocalToWorld, box.Transformed(Owner.LocalToWorld));
     }

@@ -31,16 +31,16 @@ public abstract class Renderer : Component
         set => SharedMaterials = value is null ? [] : [value, .. SharedMaterials.Skip(1)];
     }
 
-    /// <summary>The first material, safe to change: a shared one is copied when first read, and one that is set is taken as is.</summary>
+    /// <summary>
+    /// The first material, safe to change: a shared one is copied when first read, and one that is set is taken as is.
+    /// </summary>
     public Material Material
     {
         get => SharedMaterials.Length > 0 ? OwnCopy(0) : throw new InvalidOperationException($"{Owner.Path} has no material.");
         set
         {
             if (!ownCopies.Contains(value))
-            {
                 ownCopies.Add(value);
-            }
 
             SharedMaterial = value;
         }
@@ -52,9 +52,7 @@ public abstract class Renderer : Component
         get
         {
             for (var slot = 0; slot < SharedMaterials.Length; slot++)
-            {
                 OwnCopy(slot);
-            }
 
             return SharedMaterials;
         }
@@ -83,5 +81,7 @@ public abstract class Renderer : Component
     }
 }
 
-/// <summary>What a renderer draws this frame. A mesh that is only partly filled says how many indices of each part count.</summary>
+/// <summary>
+/// What a renderer draws this frame. A mesh that is only partly filled says how many indices of each part count.
+/// </summary>
 internal readonly record struct Geometry(Mesh Mesh, Matrix4x4 Model, Bounds Bounds, int[]? IndexCounts = null);

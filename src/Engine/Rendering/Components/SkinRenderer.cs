@@ -1,7 +1,9 @@
 namespace Quarvel.Engine.Rendering;
 
 /// <summary>Draws a mesh that bends with its bones.</summary>
-/// <remarks>The bending is done here, once for the picture and its shadow; a software vertex shader is many times slower.</remarks>
+/// <remarks>
+/// The bending is done here, once for the picture and its shadow; a software vertex shader is many times slower.
+/// </remarks>
 public sealed class SkinRenderer : Renderer
 {
     private Mesh? posed;
@@ -23,9 +25,7 @@ public sealed class SkinRenderer : Renderer
     internal override Geometry? Prepare(Camera? camera)
     {
         if (!Mesh.IsAlive())
-        {
             return null;
-        }
 
         var shown = Mesh.BoneWeights.Length == 0 ? Mesh : Bend(Mesh);
         return new Geometry(shown, Owner.LocalToWorld, shown.Bounds.Transformed(Owner.LocalToWorld));
@@ -50,9 +50,7 @@ public sealed class SkinRenderer : Renderer
             var matrix = Blend(weights[i]);
             bentPositions[i] = Vector3.Transform(positions[i], matrix);
             if (i < normals.Length)
-            {
                 bentNormals[i] = Vector3.TransformNormal(normals[i], matrix);
-            }
         }
 
         target.MarkMoved();

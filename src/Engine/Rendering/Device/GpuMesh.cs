@@ -27,9 +27,7 @@ internal sealed unsafe class GpuMesh : GpuObject
 
         partStarts = new int[mesh.Parts.Length];
         for (var i = 1; i < partStarts.Length; i++)
-        {
             partStarts[i] = partStarts[i - 1] + mesh.Parts[i - 1].Length;
-        }
     }
 
     public void Draw(int part, int indexCount)
@@ -69,12 +67,11 @@ internal sealed unsafe class GpuMesh : GpuObject
         where T : unmanaged
     {
         if (values.Length == 0)
-        {
             return;
-        }
 
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffers[attribute]);
-        gl.BufferData<T>(BufferTargetARB.ArrayBuffer, values, shapeVersion > 0 ? BufferUsageARB.StreamDraw : BufferUsageARB.StaticDraw);
+        gl.BufferData<T>(
+            BufferTargetARB.ArrayBuffer, values, shapeVersion > 0 ? BufferUsageARB.StreamDraw : BufferUsageARB.StaticDraw);
         gl.EnableVertexAttribArray(attribute);
         gl.VertexAttribPointer(attribute, sizeof(T) / sizeof(float), VertexAttribPointerType.Float, false, 0, null);
     }

@@ -8,7 +8,8 @@ internal sealed class GpuShader(GL gl, Shader shader) : GpuObject
     private readonly Dictionary<ulong, ShaderProgram?> variants = [];
 
     private readonly string?[] textureTests =
-        [.. shader.Keywords.Select(keyword => keyword.StartsWith("HAS_", StringComparison.Ordinal) ? keyword["HAS".Length..] : null)];
+        [.. shader.Keywords.Select(
+            keyword => keyword.StartsWith("HAS_", StringComparison.Ordinal) ? keyword["HAS".Length..] : null)];
 
     /// <summary>The program for those keywords that any of the sources switches on, or null if it does not compile.</summary>
     public ShaderProgram? Select(ReadOnlySpan<ShaderValues?> sources)
@@ -18,15 +19,15 @@ internal sealed class GpuShader(GL gl, Shader shader) : GpuObject
         {
             for (var i = 0; source is not null && i < shader.Keywords.Length; i++)
             {
-                var on = textureTests[i] is { } texture ? source.Textures.ContainsKey(texture) : source.IsKeywordEnabled(shader.Keywords[i]);
+                var on = textureTests[i] is { } texture
+                    ? source.Textures.ContainsKey(texture)
+                    : source.IsKeywordEnabled(shader.Keywords[i]);
                 mask |= on ? 1UL << i : 0;
             }
         }
 
         if (!variants.TryGetValue(mask, out var program))
-        {
             variants[mask] = program = Compile(mask);
-        }
 
         return program;
     }
@@ -34,9 +35,7 @@ internal sealed class GpuShader(GL gl, Shader shader) : GpuObject
     public override void Delete()
     {
         foreach (var program in variants.Values)
-        {
             gl.DeleteProgram(program?.Handle ?? 0);
-        }
     }
 
     private ShaderProgram? Compile(ulong mask)
@@ -46,9 +45,7 @@ internal sealed class GpuShader(GL gl, Shader shader) : GpuObject
         var messages = AddStage(ShaderType.VertexShader, "VERTEX") + AddStage(ShaderType.FragmentShader, "FRAGMENT");
         gl.LinkProgram(handle);
         if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) != 0)
-        {
             return new ShaderProgram(gl, handle, shader);
-        }
 
         Log.Error($"{shader} does not compile.\n{defines}{messages}{gl.GetProgramInfoLog(handle)}");
         gl.DeleteProgram(handle);

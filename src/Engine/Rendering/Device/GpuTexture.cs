@@ -22,9 +22,7 @@ internal sealed unsafe class GpuTexture : GpuObject
         }
 
         if (texture is RenderTexture target)
-        {
             CreateFrameBuffer(target);
-        }
     }
 
     public uint FrameBuffer { get; private set; }
@@ -124,17 +122,13 @@ internal sealed unsafe class GpuTexture : GpuObject
             }
 
             if (target.HasDepth)
-            {
                 AttachBuffer(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent24, target);
-            }
         }
 
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, previous);
         if (status != GLEnum.FramebufferComplete)
-        {
             Log.Error($"{target} ({target.Width}x{target.Height} {target.Format}) cannot be drawn into: {status}");
-        }
     }
 
     private void Attach(FramebufferAttachment point) =>
@@ -146,7 +140,8 @@ internal sealed unsafe class GpuTexture : GpuObject
         renderBuffers.Add(buffer);
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
         var samples = target.Samples > 1 ? (uint)target.Samples : 0;
-        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, samples, format, (uint)target.Width, (uint)target.Height);
+        gl.RenderbufferStorageMultisample(
+            RenderbufferTarget.Renderbuffer, samples, format, (uint)target.Width, (uint)target.Height);
         gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, point, RenderbufferTarget.Renderbuffer, buffer);
     }
 

@@ -75,9 +75,7 @@ public sealed class GraphicsDevice
     {
         Gl.DepthMask(true);
         if (color is { } fill)
-        {
             Gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
-        }
 
         Gl.Clear(ClearBufferMask.DepthBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
     }
@@ -92,15 +90,16 @@ public sealed class GraphicsDevice
         var (view, projection) = (View, Projection);
         View = Projection = Matrix4x4.Identity;
         for (var part = 0; part < mesh.Parts.Length; part++)
-        {
             Draw(mesh, part, mesh.Parts[part].Length, model, material, overrides, DrawStyle.Flat);
-        }
 
         (View, Projection) = (view, projection);
     }
 
-    /// <summary>Covers the target with a material that reads <paramref name="source"/> as "_MainTex"; by default, a copy.</summary>
-    public void Blit(Texture source, Material? material = null) => Blit(source, new Rect(0, 0, 1, 1), Matrix4x4.Identity, material);
+    /// <summary>
+    /// Covers the target with a material that reads <paramref name="source"/> as "_MainTex"; by default, a copy.
+    /// </summary>
+    public void Blit(Texture source, Material? material = null) =>
+        Blit(source, new Rect(0, 0, 1, 1), Matrix4x4.Identity, material);
 
     /// <summary>Draws the part <paramref name="uvs"/> of a texture on the full-screen square under a matrix.</summary>
     public void Blit(Texture source, Rect uvs, in Matrix4x4 placement, Material? material = null)
@@ -108,7 +107,8 @@ public sealed class GraphicsDevice
         blitValues.SetTexture(Material.MainTex, source);
         blitValues.SetTextureScale(Material.MainTex, new Vector2(uvs.Width, uvs.Height));
         blitValues.SetTextureOffset(Material.MainTex, new Vector2(uvs.X, uvs.Y));
-        blitValues.SetVector("_MainTex_TexelSize", new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
+        blitValues.SetVector(
+            "_MainTex_TexelSize", new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
         DrawFlat(Mesh.FullScreen, placement, material ?? copy, blitValues);
         blitValues.SetTexture(Material.MainTex, null);
     }
@@ -117,16 +117,12 @@ public sealed class GraphicsDevice
     internal bool Use(Material material, in Matrix4x4 model, ShaderValues? overrides = null)
     {
         if (material.Shader.IsDestroyed)
-        {
             return false;
-        }
 
         ReadOnlySpan<ShaderValues?> sources = [PassValues, overrides, material, globals];
         var twin = Find<GpuShader>(material.Shader) ?? Keep(material.Shader, new GpuShader(Gl, material.Shader));
         if (twin.Select(sources) is not { } program)
-        {
             return false;
-        }
 
         program.Apply(this, sources, model);
         RenderState.Apply(Gl, material, mirrored: model.GetDeterminant() < 0);
@@ -141,12 +137,11 @@ public sealed class GraphicsDevice
     }
 
     internal void Draw(
-        Mesh mesh, int part, int indexCount, in Matrix4x4 model, Material material, ShaderValues? overrides, DrawStyle style = default)
+        Mesh mesh, int part, int indexCount, in Matrix4x4 model, Material material,
+        ShaderValues? overrides, DrawStyle style = default)
     {
         if (mesh.IsDestroyed || indexCount == 0 || !Use(material, model, overrides))
-        {
             return;
-        }
 
         RenderState.Overrule(Gl, style);
         (Find<GpuMesh>(mesh) ?? Keep(mesh, new GpuMesh(Gl, mesh))).Draw(part, indexCount);
@@ -196,9 +191,7 @@ public sealed class GraphicsDevice
     internal void Release(GraphicsResource resource)
     {
         if (objects.Remove(resource, out var twin))
-        {
             twin.Delete();
-        }
     }
 
     private GpuTexture TwinOf(Texture texture)

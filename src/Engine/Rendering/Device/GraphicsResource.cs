@@ -14,15 +14,11 @@ public abstract class GraphicsResource : IDestroyable
     public void Destroy()
     {
         if (IsDestroyed || IsBuiltIn)
-        {
             return;
-        }
 
         IsDestroyed = true;
         if (WasUploaded)
-        {
             GraphicsDevice.Current?.Release(this);
-        }
     }
 
     /// <summary>Built-in resources are shared by everyone, so nobody can destroy them.</summary>

@@ -51,14 +51,10 @@ internal sealed unsafe class ShaderProgram
         gl.UniformMatrix4(viewProjectionLocation, 1, false, &viewProjection.M11);
 
         foreach (var number in numbers)
-        {
             Send(number, FindNumber(sources, number));
-        }
 
         for (var unit = 0; unit < samplers.Count; unit++)
-        {
             device.Bind(FindTexture(sources, samplers[unit]), unit);
-        }
     }
 
     private static Vector4 FindNumber(ReadOnlySpan<ShaderValues?> sources, Number number)
@@ -66,9 +62,7 @@ internal sealed unsafe class ShaderProgram
         foreach (var source in sources)
         {
             if (source is not null && source.Numbers.TryGetValue(number.Name, out var value))
-            {
                 return value;
-            }
         }
 
         return number.Default;
@@ -79,9 +73,7 @@ internal sealed unsafe class ShaderProgram
         foreach (var source in sources)
         {
             if (source?.GetTexture(name) is { } texture)
-            {
                 return texture;
-            }
         }
 
         return null;
@@ -90,9 +82,7 @@ internal sealed unsafe class ShaderProgram
     private void Send(Number number, Vector4 value)
     {
         if (number.Sent == value)
-        {
             return;
-        }
 
         number.Sent = value;
         switch (number.Type)

@@ -20,7 +20,9 @@ public sealed class Material(Shader shader) : ShaderValues
     /// <summary>Whether the surface hides what is drawn behind it later. Unless set, only opaque materials do.</summary>
     public bool? DepthWrite { get; set; }
 
-    /// <summary>Lower orders are drawn first, among the opaque and among the transparent surfaces, whatever the distance.</summary>
+    /// <summary>
+    /// Lower orders are drawn first, among the opaque and among the transparent surfaces, whatever the distance.
+    /// </summary>
     public int Order { get; set; }
 
     public bool IsTransparent => Blend != BlendMode.Opaque;

@@ -23,9 +23,7 @@ public sealed partial class Shader : GraphicsResource
         ExpandedSource = Expand(source);
         Keywords = [.. KeywordTest().Matches(ExpandedSource).Select(match => match.Groups[1].Value).Distinct()];
         if (Keywords.Length > 64)
-        {
             throw new ArgumentException($"Shader {name} tests more than 64 keywords.", nameof(source));
-        }
 
         foreach (Match uniform in Uniform().Matches(ExpandedSource))
         {
@@ -62,22 +60,23 @@ public sealed partial class Shader : GraphicsResource
     private static string ReadEmbedded(string file)
     {
         var assembly = typeof(Shader).Assembly;
-        var resource = assembly.GetManifestResourceNames().FirstOrDefault(name => name.EndsWith("." + file, StringComparison.Ordinal))
+        var resource =
+            assembly.GetManifestResourceNames().FirstOrDefault(name => name.EndsWith("." + file, StringComparison.Ordinal))
             ?? throw new FileNotFoundException($"The engine has no shader file {file}.");
         using var reader = new StreamReader(assembly.GetManifestResourceStream(resource) ?? Stream.Null);
         return reader.ReadToEnd();
     }
 
-    private static string Expand(string source) => Include().Replace(source, match => Expand(ReadEmbedded(match.Groups[1].Value)));
+    private static string Expand(string source) =>
+        Include().Replace(source, match => Expand(ReadEmbedded(match.Groups[1].Value)));
 
     private static Vector4 ParseDefault(string property, string initialiser)
     {
         if (initialiser.Length == 0)
-        {
             return property.EndsWith(ShaderValues.TransformSuffix, StringComparison.Ordinal) ? new(1, 1, 0, 0) : Vector4.Zero;
-        }
 
-        var numbers = Number().Matches(initialiser).Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture)).ToArray();
+        var numbers =
+            Number().Matches(initialiser).Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture)).ToArray();
         return numbers is [var only] ? new Vector4(only) : new Vector4([.. numbers, 0, 0, 0, 0]);
     }
 

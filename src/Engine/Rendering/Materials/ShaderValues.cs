@@ -1,7 +1,9 @@
 namespace Quarvel.Engine.Rendering;
 
 /// <summary>Named numbers, textures and keywords for shaders. A name that no shader knows is kept and does no harm.</summary>
-/// <remarks>A draw takes each value from the renderer's overrides, else its material, else the globals, else the shader.</remarks>
+/// <remarks>
+/// A draw takes each value from the renderer's overrides, else its material, else the globals, else the shader.
+/// </remarks>
 public class ShaderValues
 {
     internal const string TransformSuffix = "_ST";
@@ -78,25 +80,20 @@ public class ShaderValues
     {
         Clear();
         foreach (var (name, value) in source.Numbers)
-        {
             Numbers[name] = value;
-        }
 
         foreach (var (name, texture) in source.Textures)
-        {
             Textures[name] = texture;
-        }
 
         foreach (var keyword in source.Keywords)
-        {
             Keywords.Add(keyword);
-        }
     }
 
     private protected virtual Vector4 DefaultOf(string name) => Vector4.Zero;
 
     // Scrolling textures ask every frame, so the joined names are kept.
-    private static string TransformName(string texture) => TransformNames.GetOrAdd(texture, static name => name + TransformSuffix);
+    private static string TransformName(string texture) =>
+        TransformNames.GetOrAdd(texture, static name => name + TransformSuffix);
 
     private Vector4 TransformOf(string texture) => Numbers.GetValueOrDefault(TransformName(texture), new Vector4(1, 1, 0, 0));
 

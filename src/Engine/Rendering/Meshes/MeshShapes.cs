@@ -24,7 +24,9 @@ public static class MeshShapes
         return Lathe([.. angles.Select(angle => new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius)], segments);
     }
 
-    /// <summary>Spins an outline of (radius, height) points, bottom first, about y. A point given twice is a sharp edge.</summary>
+    /// <summary>
+    /// Spins an outline of (radius, height) points, bottom first, about y. A point given twice is a sharp edge.
+    /// </summary>
     public static Mesh Lathe(IReadOnlyList<Vector2> outline, int segments = 24)
     {
         List<Vector3> positions = [], normals = [];
@@ -51,7 +53,14 @@ public static class MeshShapes
             }
         }
 
-        return new Mesh { Name = "Lathe", Positions = [.. positions], Normals = [.. normals], Uvs = [.. uvs], Triangles = [.. triangles] };
+        return new Mesh
+        {
+            Name = "Lathe",
+            Positions = [.. positions],
+            Normals = [.. normals],
+            Uvs = [.. uvs],
+            Triangles = [.. triangles],
+        };
     }
 
     private static Mesh Faces(string name, (Vector3 Centre, Vector3 Right, Vector3 Up)[] faces)
@@ -60,7 +69,8 @@ public static class MeshShapes
         return new Mesh
         {
             Name = name,
-            Positions = [.. faces.SelectMany(face => square.Positions.Select(at => face.Centre + (face.Right * at.X + face.Up * at.Y) / 2))],
+            Positions = [.. faces.SelectMany(
+                face => square.Positions.Select(at => face.Centre + (face.Right * at.X + face.Up * at.Y) / 2))],
             Normals = [.. faces.SelectMany(face => Enumerable.Repeat(Vector3.Normalize(Vector3.Cross(face.Up, face.Right)), 4))],
             Uvs = [.. faces.SelectMany(_ => square.Uvs)],
             Triangles = [.. faces.SelectMany((_, index) => square.Triangles.Select(corner => corner + 4 * index))],

@@ -22,9 +22,7 @@ internal sealed class CameraRenderer
     public void Render(Camera camera)
     {
         if (isRendering)
-        {
             throw new InvalidOperationException($"{camera.Owner.Path} cannot draw while another camera is drawing.");
-        }
 
         isRendering = true;
         try
@@ -53,9 +51,7 @@ internal sealed class CameraRenderer
         foreach (var pass in pipeline.Passes)
         {
             if (pass.Prepare(context))
-            {
                 activePasses.Add(pass);
-            }
         }
     }
 
@@ -108,9 +104,7 @@ internal sealed class CameraRenderer
         foreach (var pass in activePasses)
         {
             if (pass.Stage != stage)
-            {
                 continue;
-            }
 
             try
             {

@@ -33,7 +33,8 @@ internal sealed class PostProcessor
         var device = context.Device;
         var size = picture.Size * GlowSide / Math.Min(picture.Width, picture.Height);
         var (width, height) = ((int)size.X, (int)size.Y);
-        var (narrow, merged, wide) = (context.Borrow(width, height), context.Borrow(width, height), context.Borrow(width / 3, height / 3));
+        var (narrow, merged, wide) =
+            (context.Borrow(width, height), context.Borrow(width, height), context.Borrow(width / 3, height / 3));
 
         extract.SetFloat("_Threshold", threshold);
         device.SetTarget(narrow);

@@ -30,10 +30,14 @@ public sealed class RenderContext
     /// <summary>Whether any object on one of these layers is in view.</summary>
     public bool Sees(int layers) => (Scene.LayersInView & layers) != 0;
 
-    /// <summary>Draws objects that the camera sees into the current target: opaque ones near to far, then the others far to near.</summary>
+    /// <summary>
+    /// Draws objects that the camera sees into the current target: opaque ones near to far, then the others far to near.
+    /// </summary>
     public void DrawObjects(in DrawFilter filter) => Scene.Draw(filter);
 
-    /// <summary>Draws the camera canvases of some layers over a texture, laid out for its proportions instead of the frame's.</summary>
+    /// <summary>
+    /// Draws the camera canvases of some layers over a texture, laid out for its proportions instead of the frame's.
+    /// </summary>
     public void DrawCanvasesOver(RenderTexture target, int layers)
     {
         Device.SetTarget(target);

@@ -1,6 +1,8 @@
 namespace Quarvel.Engine.Rendering;
 
-/// <summary>Draws every enabled camera once a frame: shadows, opaque and transparent objects, the game's passes, post-processing.</summary>
+/// <summary>
+/// Draws every enabled camera once a frame: shadows, opaque and transparent objects, the game's passes, post-processing.
+/// </summary>
 public sealed class RenderPipeline : EngineSystem
 {
     private readonly List<Camera> frameCameras = [];
@@ -8,7 +10,9 @@ public sealed class RenderPipeline : EngineSystem
 
     public RenderPipeline() => On(FramePhase.DrawScene, DrawFrame);
 
-    /// <summary>Raised with the frame's cameras, which may be none, before any of them draws. Never raised without a window.</summary>
+    /// <summary>
+    /// Raised with the frame's cameras, which may be none, before any of them draws. Never raised without a window.
+    /// </summary>
     public event Action<IReadOnlyList<Camera>>? FrameStarting;
 
     public static RenderPipeline Current => EngineHost.Current.Get<RenderPipeline>();
@@ -43,18 +47,14 @@ public sealed class RenderPipeline : EngineSystem
         {
             var place = frameCameras.Count;
             while (place > 0 && frameCameras[place - 1].Order > camera.Order)
-            {
                 place--;
-            }
 
             frameCameras.Insert(place, camera);
         }
 
         FrameStarting?.Invoke(frameCameras);
         foreach (var camera in frameCameras)
-        {
             Render(camera);
-        }
 
         cameraRenderer?.Targets.ReleaseIdle();
         GraphicsDevice.Current?.SetWindowTarget(new Rect(0, 0, Display.WindowPixels.Width, Display.WindowPixels.Height));

@@ -4,7 +4,8 @@ using SceneCanvases = Quarvel.Engine.UI.SceneCanvases;
 namespace Quarvel.Engine.Rendering;
 
 /// <summary>One part of a mesh that is in view, with the material that it wears.</summary>
-internal readonly record struct DrawItem(Renderer Renderer, Geometry Geometry, int Part, Material Material, float Distance, int Index)
+internal readonly record struct DrawItem(
+    Renderer Renderer, Geometry Geometry, int Part, Material Material, float Distance, int Index)
 {
     public void Draw(GraphicsDevice device, Material material, DrawStyle style = default)
     {
@@ -45,7 +46,8 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
             var distance = Vector3.DistanceSquared(eye, geometry.Bounds.Center);
             for (var part = 0; part < geometry.Mesh.Parts.Length; part++)
             {
-                items.Add(new DrawItem(renderer, geometry, part, materials[Math.Min(part, materials.Length - 1)], distance, items.Count));
+                items.Add(new DrawItem(
+                    renderer, geometry, part, materials[Math.Min(part, materials.Length - 1)], distance, items.Count));
             }
         }
 
@@ -69,9 +71,7 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
                 && (filter.ShaderPass is null || material.Shader.HasKeyword(filter.ShaderPass)))
             {
                 if (item.Material.IsTransparent)
-                {
                     Canvases.DrawBeyond(item.Distance);
-                }
 
                 values.SetKeyword("SHADOWS", hasShadows && item.Renderer.ReceivesShadows);
                 lights.ChooseLamps(item.Geometry.Bounds);
@@ -84,7 +84,8 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
     }
 
     private static (bool, int, float, int) SortKey(in DrawItem item) =>
-        (item.Material.IsTransparent, item.Material.Order, item.Material.IsTransparent ? -item.Distance : item.Distance, item.Index);
+        (item.Material.IsTransparent, item.Material.Order, item.Material.IsTransparent ? -item.Distance : item.Distance,
+            item.Index);
 
     // A box is out of view when it lies wholly beyond one of the six planes, which are sums of the matrix's columns.
     private static bool IsInView(Bounds box, in Matrix4x4 viewProjection)
@@ -96,9 +97,7 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
             var plane = columns.W + side;
             var reach = Vector3.Dot(Vector3.Abs(plane.AsVector3()), box.Extents);
             if (!(Vector4.Dot(plane, new Vector4(box.Center, 1)) + reach >= 0))
-            {
                 return false;
-            }
         }
 
         return true;
@@ -107,8 +106,6 @@ internal sealed class SceneDrawer(RenderPipeline pipeline, GraphicsDevice device
     private void SetPass(string? keyword, bool on)
     {
         if (keyword is not null)
-        {
             device.PassValues.SetKeyword(keyword, on);
-        }
     }
 }

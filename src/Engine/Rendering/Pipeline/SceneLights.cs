@@ -22,9 +22,7 @@ internal sealed class SceneLights(ShaderValues values)
         foreach (var light in lights)
         {
             if (!Layers.Holds(camera.VisibleLayers, light.Owner.Layer))
-            {
                 continue;
-            }
 
             if (light.Kind == LightKind.Directional)
             {
@@ -53,9 +51,7 @@ internal sealed class SceneLights(ShaderValues values)
             var position = lamp.Place.AsVector3();
             var reach = 1 - Vector3.DistanceSquared(position, Vector3.Clamp(position, box.Min, box.Max)) * lamp.Place.W;
             if (reach > 0)
-            {
                 nearby.Add((reach * lamp.Radiance.Length(), lamp));
-            }
         }
 
         nearby.Sort(static (a, b) => b.Strength.CompareTo(a.Strength));

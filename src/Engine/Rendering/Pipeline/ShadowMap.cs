@@ -1,6 +1,8 @@
 namespace Quarvel.Engine.Rendering;
 
-/// <summary>Draws the casters from the key light into a small map that is blurred once, so a soft shadow costs one read a pixel.</summary>
+/// <summary>
+/// Draws the casters from the key light into a small map that is blurred once, so a soft shadow costs one read a pixel.
+/// </summary>
 internal sealed class ShadowMap(GraphicsDevice device)
 {
     private const int Side = 320;
@@ -19,9 +21,7 @@ internal sealed class ShadowMap(GraphicsDevice device)
     {
         var view = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(light.Owner.Rotation));
         if (Enclose(items, view) is not { Size.X: > 0, Size.Y: > 0 } box)
-        {
             return false;
-        }
 
         var size = new Vector2(Stepped(box.Size.X), Stepped(box.Size.Y));
         var pixel = size / Side;
@@ -48,7 +48,8 @@ internal sealed class ShadowMap(GraphicsDevice device)
         return true;
     }
 
-    private static bool Casts(in DrawItem item) => item.Renderer.ShadowCasting != ShadowCasting.Off && !item.Material.IsTransparent;
+    private static bool Casts(in DrawItem item) =>
+        item.Renderer.ShadowCasting != ShadowCasting.Off && !item.Material.IsTransparent;
 
     private static float Stepped(float width) =>
         MathF.Pow(WidthStep, MathF.Ceiling(MathF.Log(width * Side / (Side - 2 * Margin), WidthStep)));
@@ -74,6 +75,6 @@ internal sealed class ShadowMap(GraphicsDevice device)
         device.PassValues.SetVector("uShadowU", toMap.X);
         device.PassValues.SetVector("uShadowV", toMap.Y);
         device.PassValues.SetVector("uShadowDepth", toMap.Z);
-        device.PassValues.SetVector("uShadowShape", new Vector4(strength, pixel, depth / (pixel * 5), 0));
+        device.PassValues.SetVector("uShadowShape", new Vector4(strength, pixel, depth / (pixel * 9), 0));
     }
 }

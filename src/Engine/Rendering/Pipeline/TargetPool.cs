@@ -1,6 +1,8 @@
 namespace Quarvel.Engine.Rendering;
 
-/// <summary>Lends render textures for the length of one camera's frame, and frees those that nobody has asked for lately.</summary>
+/// <summary>
+/// Lends render textures for the length of one camera's frame, and frees those that nobody has asked for lately.
+/// </summary>
 internal sealed class TargetPool
 {
     // Short, because dragging the window's corner asks for a new size in every frame.
@@ -8,14 +10,13 @@ internal sealed class TargetPool
 
     private readonly List<Entry> entries = [];
 
-    public RenderTexture Rent(int width, int height, bool depth = false, TextureFormat format = TextureFormat.Rgba8, int samples = 1)
+    public RenderTexture Rent(
+        int width, int height, bool depth = false, TextureFormat format = TextureFormat.Rgba8, int samples = 1)
     {
         var kind = (width, height, depth, format, samples);
         Entry? found = null;
         for (var i = 0; found is null && i < entries.Count; i++)
-        {
             found = !entries[i].IsLent && entries[i].Kind == kind ? entries[i] : null;
-        }
 
         if (found is null)
         {

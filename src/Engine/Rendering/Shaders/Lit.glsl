@@ -74,7 +74,8 @@ vec3 shade(vec3 albedo, vec3 normal, vec3 toEye, float facing)
 
     // A shadow on the ground dims every light, as the figure standing there would; on the figures it stays gentle.
     float open = mix(1.0, lit, 0.35 + 0.45 * saturate(normal.y));
-    vec3 light = uLightColor0 * key + (sides + lamps(vPosition, normal)) * open + ambient * (0.5 + 0.5 * open) * (1.0 + 0.4 * normal.y);
+    vec3 light = uLightColor0 * key + (sides + lamps(vPosition, normal)) * open;
+    light += ambient * (0.5 + 0.5 * open) * (1.0 + 0.4 * normal.y);
 
     // Where the key fades, light that has travelled through the vinyl comes out richer in colour.
     light += albedo * uLightColor0 * (0.3 * key * (1.0 - key) + 0.04 * open);
@@ -83,8 +84,8 @@ vec3 shade(vec3 albedo, vec3 normal, vec3 toEye, float facing)
     float shine = lobe(halfway, 14.0) * 0.13 + lobe(halfway, 20.0 + 220.0 * smoothness * smoothness) * 0.75 * smoothness;
     vec3 gloss = uLightColor0 * (shine * smoothness * saturate(key * 4.0));
 
-    float edge = edgeOf(normal, facing);
-    float rim = edge * edge * (0.3 + edge) * _Rim;
+    // The rim levels off before the outline, where a peak one pixel wide would sparkle.
+    float rim = smoothstep(0.25, 0.85, edgeOf(normal, facing)) * 0.45 * _Rim;
     gloss += (sides * 1.7 + ambient * 0.6) * (0.55 + 0.45 * albedo) * rim;
 
     // Metal mirrors an imagined studio: a bright sky with a sharp horizon over a dark floor.

@@ -26,7 +26,8 @@ mat3x4 boneRows(float bone)
 
 void skin(inout vec3 position, inout vec3 normal)
 {
-    vec4 bones = texelFetch(_BoneWeightsTexture, pixelAt(float(gl_VertexID), float(_QuarvelGPUSkinning_BoneWeightsTextureWidth)), 0);
+    ivec2 pixel = pixelAt(float(gl_VertexID), float(_QuarvelGPUSkinning_BoneWeightsTextureWidth));
+    vec4 bones = texelFetch(_BoneWeightsTexture, pixel, 0);
     mat3x4 rows = boneRows(bones.x) * bones.z + boneRows(bones.y) * bones.w;
     position = vec4(position, 1.0) * rows;
     normal = vec4(normal, 0.0) * rows;

@@ -14,15 +14,11 @@ internal static class ImageCodec
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The data is not a picture.");
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         if (width > LongestSide || height > LongestSide)
-        {
             throw new InvalidDataException($"A picture of {width}x{height} is too large.");
-        }
 
         var result = codec.GetPixels(Layout(width, height), out var rows);
         if (result != SKCodecResult.Success)
-        {
             throw new InvalidDataException($"The picture could not be decoded: {result}.");
-        }
 
         var texture = new Texture(width, height);
         texture.SetPixels(rows, topRowFirst: true);
@@ -45,9 +41,7 @@ internal static class ImageCodec
         using var bitmap = new SKBitmap(Layout(width, height));
         var rows = bitmap.GetPixelSpan();
         for (var y = 0; y < height; y++)
-        {
             source.Pixels.Slice(y * width * 4, width * 4).CopyTo(rows[((height - 1 - y) * bitmap.RowBytes)..]);
-        }
 
         using var data = bitmap.Encode(format, quality) ?? throw new InvalidDataException($"{texture} could not be encoded.");
         return data.ToArray();

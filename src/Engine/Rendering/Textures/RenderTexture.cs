@@ -6,7 +6,9 @@ public sealed class RenderTexture(int width, int height, bool depth = false, Tex
 {
     public bool HasDepth { get; } = depth || format == TextureFormat.Depth;
 
-    /// <summary>The size in which a camera that draws here counts screen points. Unless set, that is the size in pixels.</summary>
+    /// <summary>
+    /// The size in which a camera that draws here counts screen points. Unless set, that is the size in pixels.
+    /// </summary>
     public Vector2 SizeInUnits { get; init; } = new(width, height);
 
     /// <summary>Above 1, edges are smoothed, and the picture has to be copied out before a shader can read it.</summary>

@@ -76,9 +76,7 @@ public class Texture : GraphicsResource
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
-            {
                 texture.SetPixel(x, y, colorAt(new Vector2(x + 0.5f, y + 0.5f) / texture.Size));
-            }
         }
 
         return texture;
@@ -115,9 +113,7 @@ public class Texture : GraphicsResource
         var channels = Vector4.UnitW;
         var floats = Format is TextureFormat.RgbaFloat or TextureFormat.RgFloat or TextureFormat.Depth;
         for (var i = 0; i < (floats ? pixel.Length / 4 : pixel.Length); i++)
-        {
             channels[i] = floats ? BitConverter.ToSingle(pixel[(i * 4)..]) : pixel[i] / 255f;
-        }
 
         return Color.FromVector(channels);
     }
@@ -143,8 +139,6 @@ public class Texture : GraphicsResource
     private void RequireInside(int x, int y, int width, int height)
     {
         if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
-        {
             throw new ArgumentOutOfRangeException(nameof(x), $"{width}x{height} at {x},{y} is outside {Width}x{Height}");
-        }
     }
 }

@@ -59,7 +59,9 @@ internal sealed class SceneCanvases(GraphicsDevice device)
         }
     }
 
-    /// <summary>Lays the camera canvases of some layers out afresh for the current target, and draws them over all of it.</summary>
+    /// <summary>
+    /// Lays the camera canvases of some layers out afresh for the current target, and draws them over all of it.
+    /// </summary>
     public void DrawOver(int layers, Vector2 targetPixels)
     {
         foreach (var (canvas, _, _, _) in seen)

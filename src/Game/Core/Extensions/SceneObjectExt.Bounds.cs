@@ -31,7 +31,8 @@ internal static partial class SceneObjectExt
     private static IEnumerable<Bounds> RendererBounds(SceneObject target) =>
         target.GetAllInChildren<Renderer>().Select(renderer => renderer.Bounds);
 
-    private static Bounds MeasureTurned(SceneObject target, SceneObject root, Quaternion rotation, Func<IEnumerable<Bounds>> parts)
+    private static Bounds MeasureTurned(
+        SceneObject target, SceneObject root, Quaternion rotation, Func<IEnumerable<Bounds>> parts)
     {
         var original = root.LocalRotation;
         root.Rotation = rotation;

@@ -1,7 +1,9 @@
 namespace Quarvel.Render;
 
 /// <summary>The logo and the line of text that photos and videos carry, and that the player's own screen never shows.</summary>
-/// <remarks>It sits on or above a canvas in <see cref="CanvasMode.Camera"/> mode on <see cref="Layers.CaptureWatermark"/>.</remarks>
+/// <remarks>
+/// It sits on or above a canvas in <see cref="CanvasMode.Camera"/> mode on <see cref="Layers.CaptureWatermark"/>.
+/// </remarks>
 internal sealed class CaptureWatermark : Component
 {
     /// <summary>The first one to wake; any other stays idle.</summary>

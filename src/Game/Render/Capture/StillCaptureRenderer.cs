@@ -18,7 +18,9 @@ internal sealed class StillCaptureRenderer : RenderPass
     /// <summary>
     /// A photo that belongs to the caller, or null if no frame was drawn in time. One is taken a frame, in the order asked for.
     /// </summary>
-    /// <param name="screenRect">In the camera's screen points; by default all of the frame. It is stretched unless square.</param>
+    /// <param name="screenRect">
+    /// In the camera's screen points; by default all of the frame. It is stretched unless square.
+    /// </param>
     public static async Task<Texture?> CaptureAsTextureAsync(Rect screenRect = default)
     {
         var (waiting, request) = (GameRenderer.Current.Still.waiting, new CaptureRequest(screenRect));

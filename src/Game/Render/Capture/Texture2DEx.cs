@@ -10,6 +10,8 @@ internal static class Texture2DEx
     public static bool HasAlpha(this Texture texture)
     {
         var pixels = texture is RenderTexture drawn ? drawn.ReadBack() : texture;
-        return Enumerable.Range(0, pixels.Width * pixels.Height).Select(i => pixels.GetPixel(i % pixels.Width, i / pixels.Width)).HasAlpha();
+        return Enumerable.Range(0, pixels.Width * pixels.Height)
+            .Select(i => pixels.GetPixel(i % pixels.Width, i / pixels.Width))
+            .HasAlpha();
     }
 }

@@ -11,7 +11,9 @@ internal interface IVideoFrameSink
     void CommitVideoFrame(RenderTexture frame);
 }
 
-/// <summary>Fits each of the main camera's frames into the video's, with the watermark, for as long as the recorder asks.</summary>
+/// <summary>
+/// Fits each of the main camera's frames into the video's, with the watermark, for as long as the recorder asks.
+/// </summary>
 internal sealed class VideoRecorderRenderer : RenderPass
 {
     public const int Width = 1280;

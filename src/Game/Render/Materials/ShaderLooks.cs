@@ -4,7 +4,9 @@ using static Quarvel.Render.QuarvelShaderGlobals;
 
 namespace Quarvel.Render;
 
-/// <summary>Writes the three looks for shaders. A look that is missing or switched off loses its keyword and keeps its values.</summary>
+/// <summary>
+/// Writes the three looks for shaders. A look that is missing or switched off loses its keyword and keeps its values.
+/// </summary>
 internal static class ShaderLooks
 {
     public static void DisableAllKeywords()

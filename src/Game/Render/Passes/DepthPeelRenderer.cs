@@ -3,12 +3,15 @@ using Material = Quarvel.Engine.Rendering.Material;
 
 namespace Quarvel.Render;
 
-/// <summary>Blends the objects on the depth-peel layer in the right order at every pixel, by drawing them once for each depth.</summary>
+/// <summary>
+/// Blends the objects on the depth-peel layer in the right order at every pixel, by drawing them once for each depth.
+/// </summary>
 internal sealed class DepthPeelRenderer : RenderPass
 {
     private static readonly DrawFilter Peeled = new(Layers.MaskOf(Layers.DepthPeel), Surfaces.All) { Solid = true };
     private static readonly string[] LayerTextures = ["_Layer0Tex", "_Layer1Tex", "_Layer2Tex", "_Layer3Tex"];
-    private static readonly string[] LayerKeywords = ["DEPTHPEEL_1LAYER", "DEPTHPEEL_2LAYER", "DEPTHPEEL_3LAYER", "DEPTHPEEL_4LAYER"];
+    private static readonly string[] LayerKeywords =
+        ["DEPTHPEEL_1LAYER", "DEPTHPEEL_2LAYER", "DEPTHPEEL_3LAYER", "DEPTHPEEL_4LAYER"];
 
     private readonly Material blend = new(Shader.Find("DepthPeelBlend"));
     private readonly ShaderValues saved = new();

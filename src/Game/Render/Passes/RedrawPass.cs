@@ -2,7 +2,9 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Render;
 
-/// <summary>Draws the highlighted or the skeleton objects with their effect's material and keywords, and their own looks.</summary>
+/// <summary>
+/// Draws the highlighted or the skeleton objects with their effect's material and keywords, and their own looks.
+/// </summary>
 internal sealed class RedrawPass(GameRenderer renderer, int layer, Surfaces surfaces, Func<IRedrawOverride?> top) : RenderPass
 {
     private readonly ShaderValues saved = new();

@@ -59,7 +59,9 @@ internal sealed class SinglePassFullscreenQuad(Func<IFullscreenQuadOverride?> to
         return copy;
     }
 
-    /// <summary>Four squares, each half the shorter side, whose texture starts in the corner and grows towards the middle.</summary>
+    /// <summary>
+    /// Four squares, each half the shorter side, whose texture starts in the corner and grows towards the middle.
+    /// </summary>
     private Mesh CornerQuadsFor(float aspect)
     {
         if (cornerQuads is not null && cornerAspect == aspect)
