@@ -1,25 +1,164 @@
+using Quarvel.Assets;
+using Quarvel.Progression;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+
 namespace Quarvel.PlayerData;
 
-/// <summary>Every operation on the player's data.</summary>
-// TODO: Saving, bands, unlocks and the weekly mix.
+/// <summary>Loads and saves the player's data, and offers every operation on it.</summary>
 internal sealed partial class PlayerSettingsHandler
 {
-    public Task<bool> SaveSettingsAsync() => Task.FromResult(false);
+    private Task<bool> latestSave = Task.FromResult(false);
+    private bool latestSaveIsWaiting;
+    private bool savingIsLocked;
 
-    public Task CleanUnlockedContentAsync() => Task.CompletedTask;
+    public bool IsSaving => !latestSave.IsCompleted;
 
-    public Task RefreshWeeklyMixAsync() => Task.CompletedTask;
+    private static PlayerSettings Player => QuarvelGlobals.PlayerSettings;
+    private static PlayerConfigData Choices => Player.ConfigData;
+    private static ProgressionMetricsData Progress => Player.MetricsProgressionData;
+    private static GameConfig Config => QuarvelGlobals.GameConfig;
+    private static QuarvelAssetDatabase Database => QuarvelGlobals.AssetDatabase;
+    private static UIManager UI => QuarvelGlobals.UIManager;
 
-    // TODO: Accept only a locale that has a table, pass it on to the SDK, and save it.
-    public Task SetLocaleOverrideAsync(string? locale, bool save)
+    private string CurrentPath => PathFor(QuarvelGlobals.GameSettingsHandler.GetStartupFlowType());
+
+    public string GetSettingsPath() => Path.Combine(QuarvelGlobals.SavePath, "PlayerSettings.enc");
+
+    public string GetDemoSettingsPath() => Path.Combine(QuarvelGlobals.SavePath, "PlayerSettings_DEMO.enc");
+
+    public bool HasSaveFile(StartupFlowType type) => File.Exists(PathFor(type));
+
+    /// <summary>True once a file holding every change made so far is on disk. Refused during the first run.</summary>
+    public Task<bool> SaveSettingsAsync()
     {
-        QuarvelGlobals.PlayerSettings.LocalDevice.LocaleOverride = locale;
+        if (!Player.LocalDevice.FTUECompleted || savingIsLocked)
+            return Task.FromResult(false);
+
+        // A save that has not yet looked at the data serves this request too.
+        if (!latestSaveIsWaiting)
+            latestSave = SaveAfterAsync(latestSave);
+        return latestSave;
+    }
+
+    public void SaveSettings() => SaveSettingsAsync().Forget();
+
+    /// <summary>Refuses every save until <see cref="UnlockSaving"/>; false when somebody else has the lock.</summary>
+    public bool TryLockSaving()
+    {
+        if (savingIsLocked)
+            return false;
+
+        savingIsLocked = true;
+        return true;
+    }
+
+    public void UnlockSaving() => savingIsLocked = false;
+
+    public Task UpdateSettings(PlayerSettings newSettings)
+    {
+        QuarvelGlobals.PlayerSettings = newSettings;
+        return SaveSettingsAsync();
+    }
+
+    /// <summary>Ends with a player who has at least one band: the saved one if possible, or else a new one.</summary>
+    public async Task LoadSettingsAsync()
+    {
+        var path = CurrentPath;
+        if (!File.Exists(path))
+            await CreateNewUserAsync(generateDefaultBand: true, save: false);
+        else if (!await TryLoadAsync(path))
+            await StartOverAsync(path);
+
+        await SaveSettingsAsync();
+        await OrderWardrobeDisplayCategoriesAsync();
+    }
+
+    public async Task CreateNewUserAsync(bool generateDefaultBand, bool save)
+    {
+        QuarvelGlobals.PlayerSettings = new PlayerSettings
+        {
+            LocalDevice = Player.LocalDevice,
+            ConfigData = { SelectedJamletAssetIds = [.. Enumerable.Repeat(TileLayout.Empty, TileLayout.SlotCount)] },
+        };
+
+        if (generateDefaultBand)
+            await GenerateDefaultBandAsync();
+        if (save)
+            await SaveSettingsAsync();
+    }
+
+    public Task DeleteLocalSaveAsync()
+    {
+        IOExt.SafeDeleteFile(GetSettingsPath());
+        IOExt.SafeDeleteFile(GetDemoSettingsPath());
         return Task.CompletedTask;
     }
 
-    public int GetBandCount() => 0;
+    private static Task<bool> AskAsync(MessageBoxButtons buttons, string? title, string message) =>
+        UI.OpenMessageBoxAsync(buttons, title is null ? null : GetLocString(title), GetLocString(message));
 
-    public Task SetCurrentBandAsync(int bandIndex, bool save, bool loadBand, bool displaySpawnFX) => Task.CompletedTask;
+    private string PathFor(StartupFlowType type) => type == StartupFlowType.Demo ? GetDemoSettingsPath() : GetSettingsPath();
 
-    public List<long> GetAssets(AssetType assetType, LockedStatus lockedStatus) => [];
+    private async Task<bool> SaveAfterAsync(Task previous)
+    {
+        latestSaveIsWaiting = true;
+        await previous;
+        latestSaveIsWaiting = false;
+        try
+        {
+            Player.Version = PlayerSettings.CurrentVersion;
+            Player.UpdateLastSaveTime();
+
+            // TODO: queue the cloud sections for upload when the save is linked to the account that is logged in.
+            return await SaveFile.WriteAsync(Player, CurrentPath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not save the player's data", error);
+            return false;
+        }
+        catch (Exception error)
+        {
+            Log.Error("Could not save the player's data", error);
+            return false;
+        }
+    }
+
+    private async Task<bool> TryLoadAsync(string path)
+    {
+        // The repairs ask for saves, but the file must stay as it is until it is known to be good.
+        var locked = TryLockSaving();
+        try
+        {
+            var loaded = await SaveFile.ReadAsync(path);
+            loaded.Migrate();
+            QuarvelGlobals.PlayerSettings = loaded;
+            await loaded.UpdateWithLatestAssetDatabaseAsync();
+            return await IsValidAsync() ? true : throw new InvalidDataException("It holds no band.");
+        }
+        catch (Exception error)
+        {
+            Log.Warning($"Could not load {path}", error);
+            return false;
+        }
+        finally
+        {
+            if (locked)
+                UnlockSaving();
+        }
+    }
+
+    private async Task StartOverAsync(string path)
+    {
+        Log.Warning($"The save that would not load is kept as {SaveFile.KeepAside(path)}");
+
+        // There was a save, so the first run is behind this player; without the flag nothing would be saved again.
+        Player.LocalDevice.FTUECompleted = true;
+        await CreateNewUserAsync(generateDefaultBand: true, save: true);
+        await AskAsync(
+            MessageBoxButtons.OK,
+            "Saved progress not loaded",
+            "Sorry, we couldn't load your saved progress. We kept a copy of it and started a new band for you.");
+    }
 }

@@ -1,10 +1,8 @@
 namespace Quarvel.Bands;
 
-/// <summary>A member of a band, and the outfit that it wears.</summary>
-// TODO: Making a bandmate from a character, and the rest of its record.
-internal sealed class Bandmate
+/// <summary>An outfit apart from whoever wears it.</summary>
+internal sealed class BandmateSetup
 {
-    public long CharacterAssetId { get; set; }
     public long? HeadId { get; set; }
     public List<long> PartIds { get; set; } = [];
     public List<long> TextureLayerIds { get; set; } = [];

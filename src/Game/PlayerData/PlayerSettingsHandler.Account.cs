@@ -1,0 +1,99 @@
+using Morvex.Core;
+using Quarvel.Engine.Rendering;
+using Quarvel.Online;
+using Quarvel.Options.Localisation;
+using Quarvel.Progression;
+using Quarvel.UI;
+
+namespace Quarvel.PlayerData;
+
+// The account, the language and what the device can do.
+internal sealed partial class PlayerSettingsHandler
+{
+    private const int AmpleMemoryMegabytes = 2500;
+
+    /// <summary>A login brought in data from the cloud, whose content may have to be downloaded.</summary>
+    public bool ShouldCheckForUpdates { get; set; }
+
+    public bool LowMemoryDevice { get; private set; }
+
+    public bool IsLoggedIn => Services.IsLoggedIn;
+
+    private static MorvexServiceController Services => QuarvelGlobals.MorvexServices;
+
+    public void InitialiseDeviceCapabilities() =>
+        LowMemoryDevice = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024) is > 0 and < AmpleMemoryMegabytes;
+
+    /// <param name="localeOverride">In hyphen form. The game takes it only if it has that language.</param>
+    /// <param name="save">Also writes the language file, which is read before the player's data.</param>
+    public async Task SetLocaleOverrideAsync(string localeOverride, bool save)
+    {
+        if (LanguageManager.AvailableLocales.Contains(localeOverride.Replace('-', '_'), StringComparer.OrdinalIgnoreCase))
+        {
+            Player.LocalDevice.LocaleOverride = localeOverride;
+            if (save)
+                await LanguageManager.SaveLocaleOverrideAsync(localeOverride);
+        }
+
+        QuarvelGlobals.Find<MorvexServiceController>()?.Locale = localeOverride;
+    }
+
+    /// <summary>Offers to log in if need be. Afterwards, look at <see cref="ShouldCheckForUpdates"/>.</summary>
+    public async Task<bool> LoginRequiredAsync()
+    {
+        if (IsLoggedIn)
+            return true;
+        if (!await UI.OpenBlockerMessageBoxAsync(ContentBlocker.LoginBlocker))
+            return false;
+
+        await using (await UI.ShowActivityAsync(LanguageManager.GetLocString("Logging In...")))
+            return await LoginAsync();
+    }
+
+    public async Task<bool> LoginAsync()
+    {
+        if (!await Services.LoginAsync())
+        {
+            await AskAsync(MessageBoxButtons.OK, "Login Failed", "Failed to login");
+            return false;
+        }
+
+        if (Services.AgeGateResponse.AgeStatus != AgeGateStatus.Adult && !Services.HasConsents())
+        {
+            await AskAsync(MessageBoxButtons.OK, "Thank you for logging in", "Now we need to get permission to allow some features.");
+            await Services.InitiateVPCAsync();
+        }
+
+        // TODO: merge the account's cloud save here; the player may decline it and so be logged out again.
+        if (!IsLoggedIn)
+            return false;
+
+        ProgressionMetrics.LogInSuccess();
+        if (Choices.FirstTimeSignUp)
+            await GiveSignUpRewardAsync();
+        return true;
+    }
+
+    public Task LogoutAsync() => Services.LogoutAsync();
+
+    public string GetProfileId() => Services.UserProfile?.UserID ?? "";
+
+    public string GetProfileName() => Services.UserProfile?.DisplayName ?? "";
+
+    public Texture? GetProfileTexture2D() => Services.UserProfile?.Avatar ?? UI.GetImage<Texture>("ProfileImage");
+
+    public bool IsPlayerProfile(string? userId) => userId == Services.UserProfile?.UserID;
+
+    public bool IsPlayerProfile(IUserProfile? userProfile) => userProfile is null || IsPlayerProfile(userProfile.UserID);
+
+    private async Task GiveSignUpRewardAsync()
+    {
+        // Cleared first: the Notes are saved at once, and quitting at the welcome must not earn them twice.
+        Choices.FirstTimeSignUp = false;
+        var reward = Config.RewardsSettings;
+        ProgressionMetrics.AddUnlockedItem(reward.FirstSignUpItemReward.Id);
+        AddNotes(reward.FirstSignUpCurrencyReward);
+        await UI.OpenBlockerMessageBoxAsync(ContentBlocker.WelcomeBlocker, reward.FirstSignUpItemReward.Id);
+        await SaveSettingsAsync();
+    }
+}
