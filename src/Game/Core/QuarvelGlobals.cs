@@ -1,10 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
+using Quarvel.Activities;
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.Performance.Runtime;
 using Quarvel.PlayerData;
+using Quarvel.Progression;
 using Quarvel.Scanning;
 using Quarvel.UI;
 using Quarvel.UserContent;
@@ -36,6 +38,10 @@ internal static class QuarvelGlobals
     [AllowNull] public static GameConfig GameConfig { get => Require<GameConfig>(); set => Fill(value); }
 
     // Services that are made on first use.
+    public static GameSettingsHandler GameSettingsHandler => Own<GameSettingsHandler>();
+    public static PlayerRewards PlayerRewards => Own<PlayerRewards>();
+    public static PlayerShop PlayerShop => Own<PlayerShop>();
+    public static PlayerChallenge PlayerChallenges => Own<PlayerChallenge>();
     public static PlayerSettingsHandler PlayerSettingsHandler => Own<PlayerSettingsHandler>();
     public static PlayerSettings PlayerSettings { get => Own<PlayerSettings>(); set => Fill(value); }
     public static StreamedTextureManager StreamedTexManager => Own<StreamedTextureManager>();

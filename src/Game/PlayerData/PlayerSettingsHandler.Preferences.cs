@@ -1,3 +1,4 @@
+using Quarvel.Bands;
 using Quarvel.Online;
 using Quarvel.Options.Localisation;
 using Quarvel.Performance.Flow;

@@ -1,3 +1,4 @@
+using Quarvel.Bands;
 using Quarvel.Assets;
 using Quarvel.Online;
 using Quarvel.Progression;

@@ -17,6 +17,16 @@ internal sealed partial class QuarvelAssetLoader(string name = "Unnamed Asset Lo
 
     private static QuarvelAssetDatabase Database => QuarvelGlobals.AssetDatabase;
 
+    /// <summary>One asset's model, for a caller that only reads it. Throws when it cannot be had.</summary>
+    public static async Task<T> ReadAsync<T>(long assetId)
+        where T : class
+    {
+        using var loader = new QuarvelAssetLoader();
+        var handle = Database.GetAssetById(assetId);
+        return await loader.LoadAssetMetadataAsync<T>(handle, loadReferencedMetadata: false)
+            ?? throw new InvalidDataException($"The document of {handle} could not be loaded");
+    }
+
     public int CountOf(AssetFileType fileType) => held.Keys.Count(key => key.FileType == fileType);
 
     /// <summary>The asset's model, or null when its document is not cached or cannot be read.</summary>

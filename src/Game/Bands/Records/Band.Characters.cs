@@ -131,7 +131,7 @@ internal sealed partial class Band
 
     public void DespawnCharacterInstances()
     {
-        foreach (var character in Characters.Where(character => character.SceneObject is { ActiveInHierarchy: true }))
+        foreach (var character in Characters.Where(character => character.GetRootObject() is { ActiveInHierarchy: true }))
             character.Despawn();
     }
 
@@ -220,7 +220,7 @@ internal sealed partial class Band
         {
             await LoadContentAsync(slot.AssetLoader, bandmate);
             slot.CharacterImpl = Runtime.CreateCharacter(Database.GetAssetById(bandmate.CharacterAssetId), bandmate);
-            if (slot.CharacterImpl.SceneObject is not { } body)
+            if (slot.CharacterImpl.GetRootObject() is not { } body)
             {
                 slot.Empty();
                 return slot;
@@ -248,7 +248,7 @@ internal sealed partial class Band
             return;
         }
 
-        List<FrontEndBehaviourType> behaviours = [.. old.CharacterImpl?.GetActiveFrontEndBehaviours() ?? []];
+        var behaviours = Enum.GetValues<FrontEndBehaviourType>().Where(type => old.CharacterImpl?.IsFrontEndBehaviourActive(type) == true);
         foreach (var behaviour in behaviours.DefaultIfEmpty(FrontEndBehaviourType.FrontEndIdle))
             character.StartBehaviour(behaviour);
 
@@ -293,6 +293,6 @@ internal sealed partial class Band
     private void NameCharacters()
     {
         foreach (var (index, slot) in CharacterInstances.Index())
-            slot.CharacterImpl?.SceneObject?.Name = $"Bandmate_{index}";
+            slot.CharacterImpl?.GetRootObject()?.Name = $"Bandmate_{index}";
     }
 }

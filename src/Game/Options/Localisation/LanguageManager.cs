@@ -47,6 +47,8 @@ internal static partial class LanguageManager
     /// <summary>The current locale, written with "-".</summary>
     public static string GetCultureLocale() => GetCurrentLocale().Replace('_', '-');
 
+    public static CultureInfo GetCurrentCulture() => CultureOf(GetCurrentLocale());
+
     public static CultureInfo GetDefaultCultureLocale() => CultureOf(DefaultLanguage);
 
     public static string GetCultureShortDate(DateTime date)

@@ -24,6 +24,8 @@ internal sealed class LiveList<T> : IReadOnlyList<T> where T : class
 
     public int IndexOf(T item) => items.IndexOf(item);
 
+    public void Swap(int first, int second) => items.Swap(first, second);
+
     public bool Remove(T item)
     {
         var index = items.IndexOf(item);
