@@ -26,7 +26,9 @@ internal sealed partial class UIManager
         Func<Task<bool>>? onActionDelegate = null,
         int overrideSortDepth = -1) =>
         OpenActivityPopupAsync(
-            activityPopupName, new QuarvelTimedPopupViewModel(text, minDuration, maxDuration, onActionDelegate), overrideSortDepth);
+            activityPopupName,
+            new QuarvelTimedPopupViewModel(text, minDuration, maxDuration, onActionDelegate),
+            overrideSortDepth);
 
     /// <summary>A popup that is open already takes the new content and starts its times again.</summary>
     public async Task<ActivityPopupUIComponent?> OpenActivityPopupAsync(

@@ -35,7 +35,8 @@ internal sealed partial class UIManager
             return null;
 
         var database = QuarvelGlobals.AssetDatabase;
-        return database.GetGenericPrefabByVariantIdAndAssetName<UIScreen>(database.GetAssetById(row.AssetId).VariantId, screenName);
+        var bundle = database.GetAssetById(row.AssetId);
+        return database.GetGenericPrefabByVariantIdAndAssetName<UIScreen>(bundle.VariantId, screenName);
     }
 
     private static BundleRow[] MakeBundleTable(DefaultAssets_UI assets) =>

@@ -104,7 +104,7 @@ internal sealed partial class UIManager
     public void RemoveActiveScreenContainer(UIScreenContainer screenContainer) => activeScreenContainers.Remove(screenContainer);
 
     private static T CreateHidden<T>(TemplateCatalog.Entry entry, UIScreen? parent) where T : UIComponent =>
-        Create((T)entry.Template, parent?.Owner ?? throw new InvalidOperationException($"{entry.Key} has no screen yet."), entry.Key);
+        Create((T)entry.Template, parent?.Owner ?? throw new InvalidOperationException($"No screen for {entry.Key}."), entry.Key);
 
     private static T Create<T>(T template, SceneObject parent, string name) where T : UIComponent =>
         UIComponent.InstantiateUIComponent<T>(template, parent, name) ?? throw new InvalidCastException(name);

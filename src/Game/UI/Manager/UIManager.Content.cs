@@ -36,7 +36,8 @@ internal sealed partial class UIManager
     }
 
     /// <summary>Opens the discovery feed on a tag that the player pressed.</summary>
-    public static async Task<bool> OnSearchTagSelected(IUITagGroupDataProvider? tagGroupDataProvider, IUITagDataProvider? tagDataProvider)
+    public static async Task<bool> OnSearchTagSelected(
+        IUITagGroupDataProvider? tagGroupDataProvider, IUITagDataProvider? tagDataProvider)
     {
         if (tagDataProvider is null)
             return false;
@@ -62,7 +63,8 @@ internal sealed partial class UIManager
         try
         {
             var tutorial = await LoadTutorialAsync(loader, reference);
-            await ShowModalAsync(FindPopup<PopupUIComponent>(IsLandscape ? "TutorialLandscapePopupUI" : "TutorialPopupUI"), tutorial);
+            var popup = FindPopup<PopupUIComponent>(IsLandscape ? "TutorialLandscapePopupUI" : "TutorialPopupUI");
+            await ShowModalAsync(popup, tutorial);
             return true;
         }
         catch (Exception e)
@@ -80,8 +82,11 @@ internal sealed partial class UIManager
         foreach (var reference in QuarvelGlobals.GameConfig.DefaultAssets.SocialFeed.TagGroups)
         {
             var handle = database.FindAssetById(reference.Id);
-            if (!database.HasAvailableMetadata(handle) || await loader.LoadAssetMetadataAsync<TagGroup>(handle, false) is not { } group)
+            if (!database.HasAvailableMetadata(handle)
+                || await loader.LoadAssetMetadataAsync<TagGroup>(handle, false) is not { } group)
+            {
                 continue;
+            }
 
             var (r, g, b, a, _) = group.NormalColour;
             foreach (var tag in group.Tags.ToArray())
@@ -93,7 +98,8 @@ internal sealed partial class UIManager
 
     public Color GetTagColour(string tag) => tagInfos.GetValueOrDefault(tag)?.Colour ?? Color.White;
 
-    private static async Task<QuarvelTutorialViewModel> LoadTutorialAsync(QuarvelAssetLoader loader, AssetReference<Tutorial> reference)
+    private static async Task<QuarvelTutorialViewModel> LoadTutorialAsync(
+        QuarvelAssetLoader loader, AssetReference<Tutorial> reference)
     {
         var database = QuarvelGlobals.AssetDatabase;
         var tutorial = await loader.LoadAssetMetadataAsync<Tutorial>(database.GetAssetById(reference.Id), false)

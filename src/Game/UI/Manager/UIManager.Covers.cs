@@ -39,7 +39,8 @@ internal sealed partial class UIManager
         await Wait.While(() => transition.IsAlive() && transition.IsAnimating() && transition.IsVisible());
     }
 
-    public void EnableTransitionInput(bool enable, bool force = false) => GetActiveTransitionPopupUI()?.EnableInput(enable, force);
+    public void EnableTransitionInput(bool enable, bool force = false) =>
+        GetActiveTransitionPopupUI()?.EnableInput(enable, force);
 
     public void ShowFade(bool show) => FadeUIComponent.ShowComponent(show, false);
 

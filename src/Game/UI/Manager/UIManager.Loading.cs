@@ -38,8 +38,10 @@ internal sealed partial class UIManager
             loadingString ?? LanguageManager.GetLocString("Loading..."), loadingScreenDesc, minDuration, -1, tips));
 
     /// <summary>Shows a loading screen with the caller's own texts until the scope is left.</summary>
-    public Task<UIScope> ShowTextLoadingAsync(string loadingScreenDesc, string titleText, string descText = "", float minDuration = -1) =>
-        HoldLoadingScreenAsync(loadingScreenDesc, () => DisplayTextLoadingScreenAsync(titleText, descText, loadingScreenDesc, minDuration));
+    public Task<UIScope> ShowTextLoadingAsync(
+        string loadingScreenDesc, string titleText, string descText = "", float minDuration = -1) =>
+        HoldLoadingScreenAsync(
+            loadingScreenDesc, () => DisplayTextLoadingScreenAsync(titleText, descText, loadingScreenDesc, minDuration));
 
     public Task DisplayTextLoadingScreenAsync(
         string titleText, string descText, string loadingScreenDesc, float minDuration = -1, float maxDuration = -1)

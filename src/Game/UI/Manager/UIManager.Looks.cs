@@ -61,7 +61,8 @@ internal sealed partial class UIManager
     {
         rect = default;
         var side = index < JamletsPerSide ? "LeftJamletContainer" : "RightJamletContainer";
-        if (index is < 0 or >= 2 * JamletsPerSide || FindNamedComponent("BandmateScanningScreen", side, false) is not { } container)
+        var container = FindNamedComponent("BandmateScanningScreen", side, false);
+        if (container is null || index is < 0 or >= 2 * JamletsPerSide)
             return false;
 
         var (row, column) = Math.DivRem(index % JamletsPerSide, 2);

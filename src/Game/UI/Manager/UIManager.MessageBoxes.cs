@@ -10,7 +10,9 @@ internal sealed partial class UIManager
 
     public string GetDefaultMessageBox() => IsLandscape ? "MessageBoxUILandscape" : "MessageBoxUI";
 
-    /// <summary>Completes with the player's answer. The texts are shown as they are, so they must be translated already.</summary>
+    /// <summary>
+    /// Completes with the player's answer. The texts are shown as they are, so they must be translated already.
+    /// </summary>
     public Task<bool> OpenMessageBoxAsync(
         MessageBoxButtons messageBoxButtons, string? title, string? message, List<long>? assetIds = null) =>
         OpenMessageBoxAsync(new QuarvelMessageBoxViewModel
@@ -44,7 +46,7 @@ internal sealed partial class UIManager
         {
             await previous;
             return FindPopup<MessageBoxPopupUI>(messageBoxId ?? GetDefaultMessageBox()) is { } box
-                && await ShowModalAsync(box, () => box.SetupUIAsync(messageBoxDataProvider), overrideSortDepth: MessageBoxSortDepth);
+                && await ShowModalAsync(box, () => box.SetupUIAsync(messageBoxDataProvider), dim: true, MessageBoxSortDepth);
         }
         finally
         {
@@ -139,5 +141,6 @@ internal sealed partial class UIManager
     };
 
     /// <summary>A blocker's English texts. Without a named picture it shows the reward's icon.</summary>
-    private sealed record Blocker(string Title, string[] Paragraphs, string? Picture, string FirstButton, string? SecondButton = null);
+    private sealed record Blocker(
+        string Title, string[] Paragraphs, string? Picture, string FirstButton, string? SecondButton = null);
 }

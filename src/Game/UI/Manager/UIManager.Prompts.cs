@@ -28,7 +28,9 @@ internal sealed partial class UIManager
             var title = GetLocString("You are low on space");
             var message = string.Format(
                 CultureInfo.InvariantCulture,
-                GetLocString("Not enough space on your device. Tovarra requires an extra {0} MB. Please free up some space and try again."),
+                GetLocString(
+                    "Not enough space on your device. Tovarra requires an extra {0} MB. "
+                    + "Please free up some space and try again."),
                 minMegabytesRequired - available);
             if (FindPopup<MessageBoxPopupUI>(GetDefaultMessageBox()) is not null)
                 await OpenMessageBoxAsync(MessageBoxButtons.OK, title, message);
@@ -46,7 +48,8 @@ internal sealed partial class UIManager
         while (!services.IsConnected)
         {
             await OpenBlockerMessageBoxAsync(ContentBlocker.NoInternetBlocker);
-            await using (await ShowActivityAsync(GetLocString("Attempting to connect..."), overrideSortDepth: MessageBoxSortDepth))
+            var text = GetLocString("Attempting to connect...");
+            await using (await ShowActivityAsync(text, overrideSortDepth: MessageBoxSortDepth))
             {
                 await services.CheckConnectivityAsync();
                 await Wait.RealSeconds(OfflineConnectionCheckDelay);
@@ -99,7 +102,8 @@ internal sealed partial class UIManager
     }
 
     /// <summary>The player's report, or null if they made none.</summary>
-    public async Task<ContentReport?> OpenContentReportingPopupAsync(IUIContentReportingPopupDataProvider reportingPopupDataProvider)
+    public async Task<ContentReport?> OpenContentReportingPopupAsync(
+        IUIContentReportingPopupDataProvider reportingPopupDataProvider)
     {
         if (FindPopup<ContentReportingPopupUI>(nameof(ContentReportingPopupUI)) is not { } popup)
             return null;

@@ -165,3 +165,43 @@ internal sealed class QuarvelVideoPlayerViewModel(string filename) : QuarvelText
     public bool AutoLoop { get; set; }
     public bool ReturnToStart { get; set; }
 }
+
+internal enum CommentType
+{
+    Emoji,
+    Sticker,
+}
+
+internal interface IUIEmojiDataProvider : IUITextureDataProvider
+{
+    string? Code { get; }
+}
+
+internal sealed class QuarvelBrowserViewModel : QuarvelTextureViewModel
+{
+    public Browser? Browser { get; set; }
+    public int MaxPages { get; set; }
+}
+
+internal sealed class QuarvelNotificationPopupViewModel() : QuarvelTimedPopupViewModel(null, 5, 5), IUINotificationPopupDataProvider
+{
+    public NotificationType NotificationType { get; set; }
+    public string? MorvexId { get; set; }
+}
+
+internal sealed class QuarvelTransitionViewModel(string text, float min, float max)
+    : QuarvelTimedPopupViewModel(text, min, max), IUITransitionDataProvider
+{
+    public bool EnableInput { get; set; }
+    public List<IUITextButtonDataProvider>? ActionButtons { get; set; }
+}
+
+internal sealed class QuarvelCommonHeaderViewModel : QuarvelTextureViewModel, IUICommonHeaderDataProvider
+{
+    public string? TitleText { get; set; }
+    public string? BackText { get; set; }
+    public string? ContinueText { get; set; }
+    public bool CloseEnabled { get; set; }
+    public bool OptionsEnabled { get; set; }
+    public bool HelpEnabled { get; set; }
+}

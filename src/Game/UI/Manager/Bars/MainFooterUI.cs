@@ -38,11 +38,9 @@ internal sealed class MainFooterUI : CommonFooterUI
         if (!base.Initialise())
             return false;
 
-        foreach (var tab in (ToggleUIComponent?[])[PerformToggle, ChallengeToggle, GalleryToggle, SocialToggle, BuildToggle, CreateToggle])
+        ToggleUIComponent?[] tabs = [PerformToggle, ChallengeToggle, GalleryToggle, SocialToggle, BuildToggle, CreateToggle];
+        foreach (var tab in tabs.OfType<ToggleUIComponent>())
         {
-            if (tab is null)
-                continue;
-
             tab.RectTransform.SetOffset(0, 0, 0, 0);
             tab.OnToggleSelectedEvent += OnToggleSelectedAsync;
             tab.OnToggleReselectedEvent += OnToggleReselectedAsync;
@@ -89,23 +87,23 @@ internal sealed class MainFooterUI : CommonFooterUI
 
     private Tab? Describe(ToggleUIComponent toggle)
     {
-        if (toggle == PerformToggle)
-            return new(
-                OnPerformSelectedEvent, null, EventId_UI_Navigation_MainFooter_Perform, () => Game.StartPrePerformanceControllerAsync());
-        if (toggle == SocialToggle)
-            return new(
-                OnSocialSelectedEvent, OnSocialReselectedEvent, EventId_UI_Navigation_MainFooter_Social, StartPersonalFeedAsync);
-        if (toggle == GalleryToggle)
-            return new(
-                OnGallerySelectedEvent, OnGalleryReselectedEvent, EventId_UI_Navigation_MainFooter_Gallery, () => Game.StartGalleryControllerAsync());
-        if (toggle == BuildToggle)
-            return new(
-                OnBuildSelectedEvent, OnBuildReselectedEvent, EventId_UI_Navigation_MainFooter_Build, () => Game.StartBuildControllerAsync());
-        if (toggle == CreateToggle)
-            return new(
-                OnCreateSelectedEvent, OnCreateReselectedEvent, EventId_UI_Navigation_MainFooter_Create, () => Game.StartCreateControllerAsync());
-        return null;
+        Tab[] tabs =
+        [
+            new(PerformToggle, OnPerformSelectedEvent, null,
+                EventId_UI_Navigation_MainFooter_Perform, () => Game.StartPrePerformanceControllerAsync()),
+            new(SocialToggle, OnSocialSelectedEvent, OnSocialReselectedEvent,
+                EventId_UI_Navigation_MainFooter_Social, StartPersonalFeedAsync),
+            new(GalleryToggle, OnGallerySelectedEvent, OnGalleryReselectedEvent,
+                EventId_UI_Navigation_MainFooter_Gallery, () => Game.StartGalleryControllerAsync()),
+            new(BuildToggle, OnBuildSelectedEvent, OnBuildReselectedEvent,
+                EventId_UI_Navigation_MainFooter_Build, () => Game.StartBuildControllerAsync()),
+            new(CreateToggle, OnCreateSelectedEvent, OnCreateReselectedEvent,
+                EventId_UI_Navigation_MainFooter_Create, () => Game.StartCreateControllerAsync()),
+        ];
+
+        return Array.Find(tabs, tab => tab.Toggle == toggle);
     }
 
-    private sealed record Tab(Func<Task<bool>>? Selected, Func<Task<bool>>? Reselected, uint Sound, Func<Task> Start);
+    private sealed record Tab(
+        ToggleUIComponent? Toggle, Func<Task<bool>>? Selected, Func<Task<bool>>? Reselected, uint Sound, Func<Task> Start);
 }

@@ -42,7 +42,9 @@ internal class UIDynamicContainer : UIContainer
 
     public override bool IsFixedHeight() => Owner.Get<AspectRatioFitterEx>()?.Mode == AspectMode.WidthControlsHeight;
 
-    /// <summary>Moves the line between an upper child (index 0) and a lower one, so that the given child has that height.</summary>
+    /// <summary>
+    /// Moves the line between an upper child (index 0) and a lower one, so that the given child has that height.
+    /// </summary>
     public void ResizeChildContainerHeight(int childIndex, float newHeight)
     {
         if (ChildContainers is not [{ RectTransform: var upper }, { RectTransform: var lower }] || Height <= 0)
@@ -63,11 +65,11 @@ internal class UIDynamicContainer : UIContainer
     };
 
     private float Apply(
-        HeightCalculator rule, float first, RectObject? definedRect, RectObject? variableRect, Func<IUIVariableHeight, float> ask) =>
+        HeightCalculator rule, float first, RectObject? defined, RectObject? variable, Func<IUIVariableHeight, float> ask) =>
         rule switch
         {
-            HeightCalculator.DefinedRect => definedRect is { ActiveInHierarchy: true } ? first : 0,
-            HeightCalculator.VariableRect => variableRect.GetHeight(),
+            HeightCalculator.DefinedRect => defined is { ActiveInHierarchy: true } ? first : 0,
+            HeightCalculator.VariableRect => variable.GetHeight(),
             HeightCalculator.ActiveChildContainer => ExtentOfChildren(ask),
             HeightCalculator.ActiveChildComponent => TallestComponent(ask),
             _ => first,

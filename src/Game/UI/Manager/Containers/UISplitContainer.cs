@@ -1,6 +1,8 @@
 namespace Quarvel.UI;
 
-/// <summary>An upper and a lower part whose dividing line the player drags, as a rule by dragging a list in the lower one.</summary>
+/// <summary>
+/// An upper and a lower part whose dividing line the player drags, as a rule by dragging a list in the lower one.
+/// </summary>
 internal sealed class UISplitContainer : UIDynamicContainer, IDragHandler
 {
     private bool inputEnabled;
@@ -57,7 +59,8 @@ internal sealed class UISplitContainer : UIDynamicContainer, IDragHandler
         {
             ContainerState.Minimised => RestingHeight(MinBottomSize),
             ContainerState.Maximised => RestingHeight(MaxBottomSize),
-            ContainerState.DefinedValue => float.Lerp(GetBottomHeight(MinBottomSize), GetBottomHeight(MaxBottomSize), definedValue),
+            ContainerState.DefinedValue =>
+                float.Lerp(GetBottomHeight(MinBottomSize), GetBottomHeight(MaxBottomSize), definedValue),
             _ => RestingHeight(InitialSize),
         });
     }

@@ -3,13 +3,16 @@ namespace Quarvel.UI;
 // Under the interface's canvas, world space is the screen.
 internal static partial class RectTransformExtensions
 {
-    public static float RightEdgeX(this RectObject box, bool inWorldCoordinates) => box.Point(box.Rect.XMax, 0, inWorldCoordinates).X;
+    public static float RightEdgeX(this RectObject box, bool inWorldCoordinates) =>
+        box.Point(box.Rect.XMax, 0, inWorldCoordinates).X;
 
     public static float LeftEdgeX(this RectObject box, bool inWorldCoordinates) => box.Point(box.Rect.X, 0, inWorldCoordinates).X;
 
-    public static float UpperEdgeY(this RectObject box, bool inWorldCoordinates) => box.Point(0, box.Rect.YMax, inWorldCoordinates).Y;
+    public static float UpperEdgeY(this RectObject box, bool inWorldCoordinates) =>
+        box.Point(0, box.Rect.YMax, inWorldCoordinates).Y;
 
-    public static float LowerEdgeY(this RectObject box, bool inWorldCoordinates) => box.Point(0, box.Rect.Y, inWorldCoordinates).Y;
+    public static float LowerEdgeY(this RectObject box, bool inWorldCoordinates) =>
+        box.Point(0, box.Rect.Y, inWorldCoordinates).Y;
 
     public static Vector2 LowerLeftCorner(this RectObject box, bool inWorldCoordinates) =>
         box.Point(box.Rect.X, box.Rect.Y, inWorldCoordinates);
@@ -36,7 +39,8 @@ internal static partial class RectTransformExtensions
     public static Rect GetWorldRect(this RectObject box, Vector2 scale) => new(box.UpperLeftCorner(true), box.Size * scale);
 
     /// <summary>Measured from the screen's upper left corner, with y downwards.</summary>
-    public static Rect RectTransformToScreenSpace(this RectObject box) => box.WorldRect with { Y = Display.Height - box.WorldRect.YMax };
+    public static Rect RectTransformToScreenSpace(this RectObject box) =>
+        box.WorldRect with { Y = Display.Height - box.WorldRect.YMax };
 
     public static Rect GetScreenRect(this RectObject box) => box.WorldRect;
 
@@ -44,8 +48,11 @@ internal static partial class RectTransformExtensions
 
     public static bool InScreenRect(this RectObject box, RectObject other) => box.WorldRect.Overlaps(other.WorldRect);
 
-    /// <summary>Slides the rectangle to where it is now, from beyond an edge of the parent or the screen. Gives the tween's id.</summary>
-    public static int SlideIn(this RectObject box, RectEdge edge, RectObject? parentRectTransform, RectEdge parentEdge, float duration)
+    /// <summary>
+    /// Slides the rectangle to where it is now, from beyond an edge of the parent or the screen. Gives the tween's id.
+    /// </summary>
+    public static int SlideIn(
+        this RectObject box, RectEdge edge, RectObject? parentRectTransform, RectEdge parentEdge, float duration)
     {
         if (box.WayOut(edge, parentRectTransform, parentEdge, duration) is not var (way, seconds))
             return 0;
@@ -55,12 +62,15 @@ internal static partial class RectTransformExtensions
         return Tweens.Move(box, home, seconds).Id;
     }
 
-    public static int SlideOut(this RectObject box, RectEdge edge, RectObject? parentRectTransform, RectEdge parentEdge, float duration) =>
+    public static int SlideOut(
+        this RectObject box, RectEdge edge, RectObject? parentRectTransform, RectEdge parentEdge, float duration) =>
         box.WayOut(edge, parentRectTransform, parentEdge, duration) is var (way, seconds)
             ? Tweens.Move(box, box.AnchoredPosition3D + way, seconds).Id
             : 0;
 
-    /// <summary>How far it is to an edge, and how long that takes if the whole screen takes <paramref name="duration"/>.</summary>
+    /// <summary>
+    /// How far it is to an edge, and how long that takes if the whole screen takes <paramref name="duration"/>.
+    /// </summary>
     public static (float Dist, float AdjustedDuration) CalculateDistAndAdjustedDuration(
         this RectObject box, RectEdge edge, RectObject? parentRectTransform, RectEdge parentEdge, bool slideIn, float duration)
     {
@@ -79,7 +89,8 @@ internal static partial class RectTransformExtensions
             _ => own.YMax - outer.Y,
         };
 
-        return (dist, Math.Abs(dist) / (parentEdge is RectEdge.Left or RectEdge.Right ? Display.Width : Display.Height) * duration);
+        var screen = parentEdge is RectEdge.Left or RectEdge.Right ? Display.Width : Display.Height;
+        return (dist, Math.Abs(dist) / screen * duration);
 
         static Rect Scaled(RectObject box, Vector3 pivot) =>
             new(pivot.XY() + box.Rect.Min * box.WorldScale.XY(), box.Size * box.WorldScale.XY());

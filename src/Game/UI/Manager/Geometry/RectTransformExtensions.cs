@@ -30,7 +30,8 @@ internal static partial class RectTransformExtensions
     public static void SetDefaultScale(this SceneObject node) => node.LocalScale = Vector3.One;
 
     // Each of these puts one point of the rectangle on a point of its parent's space.
-    public static void SetPositionOfPivot(this RectObject box, Vector2 newPos) => box.LocalPosition = new(newPos, box.LocalPosition.Z);
+    public static void SetPositionOfPivot(this RectObject box, Vector2 newPos) =>
+        box.LocalPosition = new(newPos, box.LocalPosition.Z);
 
     public static void SetLeftBottomPosition(this RectObject box, Vector2 newPos) => box.Put(Alignment.LowerLeft, newPos);
 
@@ -96,13 +97,17 @@ internal static partial class RectTransformExtensions
     }
 
     // Each of these makes a strip or a corner of the parent; the rates are shares of the parent's size.
-    public static RectObject SetSizeFromLeft(this RectObject box, float rate) => box.Share(new(0, 0), new(0, 1), new(0, 1), rate, 0);
+    public static RectObject SetSizeFromLeft(this RectObject box, float rate) =>
+        box.Share(new(0, 0), new(0, 1), new(0, 1), rate, 0);
 
-    public static RectObject SetSizeFromRight(this RectObject box, float rate) => box.Share(new(1, 0), new(1, 1), new(1, 1), rate, 0);
+    public static RectObject SetSizeFromRight(this RectObject box, float rate) =>
+        box.Share(new(1, 0), new(1, 1), new(1, 1), rate, 0);
 
-    public static RectObject SetSizeFromTop(this RectObject box, float rate) => box.Share(new(0, 1), new(1, 1), new(0, 1), 0, rate);
+    public static RectObject SetSizeFromTop(this RectObject box, float rate) =>
+        box.Share(new(0, 1), new(1, 1), new(0, 1), 0, rate);
 
-    public static RectObject SetSizeFromBottom(this RectObject box, float rate) => box.Share(new(0, 0), new(1, 0), new(0, 0), 0, rate);
+    public static RectObject SetSizeFromBottom(this RectObject box, float rate) =>
+        box.Share(new(0, 0), new(1, 0), new(0, 0), 0, rate);
 
     public static RectObject SetSizeFromBottomRight(this RectObject box, float horizRate, float vertRate) =>
         box.Share(Vector2.UnitX, Vector2.UnitX, Vector2.UnitX, horizRate, vertRate);
@@ -140,7 +145,8 @@ internal static partial class RectTransformExtensions
             box.PositionRelativeToParent(point);
     }
 
-    public static void ApplyAnchorPresetRecursively(this RectObject box, Alignment presetToApply, bool alsoSetPivot, bool alsoSetPosition)
+    public static void ApplyAnchorPresetRecursively(
+        this RectObject box, Alignment presetToApply, bool alsoSetPivot, bool alsoSetPosition)
     {
         foreach (var node in box.SelfAndDescendants().OfType<RectObject>())
             node.ApplyAnchorPreset(presetToApply, alsoSetPivot, alsoSetPosition);

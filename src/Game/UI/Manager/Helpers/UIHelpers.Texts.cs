@@ -39,7 +39,8 @@ internal sealed partial class UIHelpers
 
     public static string GetArtist(string? combinedTitle) => combinedTitle?.Split(SongArtistSplitChar)[0] ?? "";
 
-    public static string GetSong(string? combinedTitle) => combinedTitle?.Split(SongArtistSplitChar) is [_, .., var song] ? song : "";
+    public static string GetSong(string? combinedTitle) =>
+        combinedTitle?.Split(SongArtistSplitChar) is [_, .., var song] ? song : "";
 
     public static string SplitCamelCase(string str) =>
         Whitespace.Replace(EndOfWord.Replace(CapitalsThenWord.Replace(str, "$1 $2"), "$1 $2"), " ");
@@ -56,8 +57,8 @@ internal sealed partial class UIHelpers
     {
         var random = Random.Shared;
         var (sentences, words) = (random.Next(minSentences, maxSentences) + 1, random.Next(minWords, maxWords) + 1);
-        return string.Concat(
-            Enumerable.Range(0, numParagraphs * sentences).Select(_ => string.Join(' ', random.GetItems(FillerWords, words)) + ". "));
+        return string.Concat(Enumerable.Range(0, numParagraphs * sentences)
+            .Select(_ => string.Join(' ', random.GetItems(FillerWords, words)) + ". "));
     }
 
     public static T ObjectToEnum<T>(object o) where T : struct, Enum => Enum.Parse<T>(o.ToString() ?? "");

@@ -7,6 +7,9 @@ internal sealed class NamedImage(string key, Func<Sprite?> load, CustomUVs custo
 {
     private const int TextureSize = 512;
 
+    // Kept past the last unload, when a popup that is fading out may still be showing it.
+    private Texture? raster;
+
     public string Key => key;
 
     public CustomUVs CustomUVs => customUVs;
@@ -20,16 +23,11 @@ internal sealed class NamedImage(string key, Func<Sprite?> load, CustomUVs custo
 
     public void LoadSprite() => RefCount += (Sprite ??= load()) is null ? 0 : 1;
 
-    public void LoadTexture() => RefCount += (Texture2D ??= load()?.ToTexture(TextureSize)) is null ? 0 : 1;
+    public void LoadTexture() => RefCount += (Texture2D = raster ??= load()?.ToTexture(TextureSize)) is null ? 0 : 1;
 
     public void Unload()
     {
-        if (RefCount-- != 1)
-            return;
-
-        // A texture that was rasterised here is nobody else's.
-        if (Texture2D != load()?.Texture)
-            Texture2D?.Destroy();
-        (Sprite, Texture2D) = (null, null);
+        if (RefCount-- == 1)
+            (Sprite, Texture2D) = (null, null);
     }
 }

@@ -2,7 +2,9 @@ using Quarvel.Options.Localisation;
 
 namespace Quarvel.UI;
 
-/// <summary>A popup that stays for a least time and goes by itself after a greatest one, counted while it is fully shown.</summary>
+/// <summary>
+/// A popup that stays for a least time and goes by itself after a greatest one, counted while it is fully shown.
+/// </summary>
 internal class TimedPopupUIComponent : PopupUIComponent
 {
     private float displayTimer;

@@ -1,13 +1,15 @@
 namespace Quarvel.UI;
 
 /// <summary>What stands around a screen: a container, the bars in its slots, and which way up it all is.</summary>
-internal sealed record ScreenFrame(string ContainerKey, Orientation Orientation, string? HeaderKey = null, string? FooterKey = null)
+internal sealed record ScreenFrame(
+    string ContainerKey, Orientation Orientation, string? HeaderKey = null, string? FooterKey = null)
 {
     /// <summary>A tab of the front end.</summary>
     public static readonly ScreenFrame Main =
         new("MainHeaderMainFooterScreenContainer", Orientation.Portrait, "MainHeaderUI", "MainFooterUI");
 
-    public static readonly ScreenFrame Level2 = new("Level2HeaderNoFooterScreenContainer", Orientation.Portrait, "Level2HeaderUI");
+    public static readonly ScreenFrame Level2 =
+        new("Level2HeaderNoFooterScreenContainer", Orientation.Portrait, "Level2HeaderUI");
 
     public static readonly ScreenFrame Level2WithTabs = Main with { HeaderKey = "Level2HeaderUI" };
 
@@ -26,9 +28,11 @@ internal sealed record ScreenFrame(string ContainerKey, Orientation Orientation,
     public static readonly ScreenFrame LandscapeExtended =
         Landscape with { ContainerKey = "LandscapeHeaderFooterExtendedScreenContainer" };
 
-    public static readonly ScreenFrame BareLandscape = new("LandscapeNoHeaderNoFooterSafeAreaScreenContainer", Orientation.Landscape);
+    public static readonly ScreenFrame BareLandscape =
+        new("LandscapeNoHeaderNoFooterSafeAreaScreenContainer", Orientation.Landscape);
 
-    public static readonly ScreenFrame BarePortrait = new("PortraitNoHeaderNoFooterSafeAreaScreenContainer", Orientation.Portrait);
+    public static readonly ScreenFrame BarePortrait =
+        new("PortraitNoHeaderNoFooterSafeAreaScreenContainer", Orientation.Portrait);
 
     public int SortDepth { get; init; }
 }

@@ -19,7 +19,9 @@ internal class UIScreen : Component
     /// <summary>The button that the back key presses, on a screen that has one of its own.</summary>
     public ButtonUIComponent? EscapeButton { get; set; }
 
-    /// <summary>What content and tooltips can point at. The components that a derived class declares join by themselves.</summary>
+    /// <summary>
+    /// What content and tooltips can point at. The components that a derived class declares join by themselves.
+    /// </summary>
     public List<NamedComponent> NamedComponents { get; init; } = [];
 
     public List<NamedComponent> NamedPrefabs { get; init; } = [];
@@ -95,8 +97,12 @@ internal class UIScreen : Component
         (IsActive, IsClosing, isUnloading) = (true, false, false);
         Owner.Active = true;
         SetContainer(screenContainer, containerKey);
-        if (ScreenRotation != ScreenRotation.Both)
-            await UI.SetScreenOrientationAsync(ScreenRotation == ScreenRotation.Portrait ? Orientation.Portrait : Orientation.Landscape);
+        await UI.SetScreenOrientationAsync(ScreenRotation switch
+        {
+            ScreenRotation.Portrait => Orientation.Portrait,
+            ScreenRotation.Landscape => Orientation.Landscape,
+            _ => UI.CurrentScreenOrientation,
+        });
 
         // The screen may have been left again during the turn.
         if (!IsActive || IsClosing || IsDestroyed)

@@ -1,0 +1,17 @@
+namespace Quarvel.Online;
+
+// TODO: the friend list, and the poll that finds the news which is announced here.
+internal sealed partial class MorvexServiceController
+{
+    public event Action<List<NotificationFriendRequest>>? OnFriendRequestReceived;
+
+    public event Action<List<BasicFriendModel>>? OnFriendRequestAccepted;
+
+    public void AnnounceFriendNews(List<NotificationFriendRequest> newRequests, List<BasicFriendModel> newFriends)
+    {
+        if (newRequests.Count > 0)
+            OnFriendRequestReceived?.Invoke(newRequests);
+        if (newFriends.Count > 0)
+            OnFriendRequestAccepted?.Invoke(newFriends);
+    }
+}

@@ -1,0 +1,206 @@
+using Quarvel.Engine.UI;
+using Quarvel.UI;
+using Quarvel.Video;
+
+namespace Quarvel.Tests.UI;
+
+public class PopupTests
+{
+    private static MessageBoxPopupUI Box(UIManager ui) =>
+        Assert.IsType<MessageBoxPopupUI>(ui.ActivePopups[^1], exactMatch: false);
+
+    private static void RegisterPlain(string key, UIArea area = UIArea.All) =>
+        TestUI.Register(key, () => new RectObject().Add<PopupUIComponent>(), area);
+
+    [Fact]
+    public void Each_form_of_message_box_answers_by_its_buttons() => TestUI.Run(async ui =>
+    {
+        (MessageBoxButtons Form, string[] Captions, int Pressed, bool Answer)[] cases =
+        [
+            (MessageBoxButtons.OK, ["OK"], 0, true),
+            (MessageBoxButtons.YesNo, ["Yes", "No"], 0, true),
+            (MessageBoxButtons.Cancel, ["Cancel"], 0, true),
+            (MessageBoxButtons.OkCancel, ["OK", "Cancel"], 1, false),
+        ];
+
+        foreach (var (form, captions, pressed, expected) in cases)
+        {
+            var answer = ui.OpenMessageBoxAsync(form, "Title", "Message");
+            await TestUI.SettleAsync();
+            var box = Box(ui);
+            var shown = new[] { box.YesButton, box.NoButton, box.OkButton }.Where(b => b.Owner.ActiveInHierarchy).ToList();
+            Assert.Equal(captions, shown.Select(button => button.Text?.Text));
+
+            await TestUI.PressAsync(shown[pressed]);
+            Assert.Equal(expected, await answer);
+        }
+    });
+
+    [Fact]
+    public void A_second_question_waits_for_the_answer_to_the_first() => TestUI.Run(async ui =>
+    {
+        var first = ui.OpenMessageBoxAsync(MessageBoxButtons.YesNo, "First", "");
+        var second = ui.OpenMessageBoxAsync(MessageBoxButtons.YesNo, "Second", "");
+        Assert.Equal("First", Box(ui).HeaderText.Text?.Text);
+
+        await TestUI.PressAsync(Box(ui).YesButton);
+        Assert.True(await first);
+        await TestUI.SettleAsync();
+        Assert.Equal("Second", Box(ui).HeaderText.Text?.Text);
+
+        await TestUI.PressAsync(Box(ui).NoButton);
+        Assert.False(await second);
+    });
+
+    [Fact]
+    public void A_new_popup_never_ties_with_one_that_is_open() => TestUI.Run(async ui =>
+    {
+        string[] names = ["A", "B", "C"];
+        Array.ForEach(names, name => RegisterPlain(name));
+        ui.LoadPopups(UIArea.FrontEnd);
+        var a = await ui.OpenModalAsync<PopupUIComponent>("A");
+        await ui.OpenModalAsync<PopupUIComponent>("B");
+        a?.CloseNow(false, true);
+        await ui.OpenModalAsync<PopupUIComponent>("C");
+        ui.OpenMessageBoxAsync(MessageBoxButtons.OK, "", "").Forget();
+        await ui.OpenModalAsync<PopupUIComponent>("A");
+
+        Assert.Equal([7004, 7006, 7206, 7008], ui.ActivePopups.Select(popup => popup.Canvas?.SortOrder));
+    });
+
+    [Fact]
+    public void Leaving_an_area_answers_its_open_popups_and_lifts_the_background() => TestUI.Run(async ui =>
+    {
+        RegisterPlain("Menu", UIArea.FrontEnd);
+        ui.LoadPopups(UIArea.FrontEnd);
+        var answer = ui.ShowModalAsync(ui.FindPopup<PopupUIComponent>("Menu"), dataProvider: null);
+
+        ui.LoadPopups(UIArea.Performance);
+        await TestUI.SettleAsync();
+
+        Assert.True(answer.IsCompleted);
+        Assert.False(ui.PopupBackgroundUIComponent.IsVisible());
+        Assert.Null(ui.FindPopup<PopupUIComponent>("Menu"));
+        Assert.All(
+            ["MessageBoxUILandscape", "ActivityPopupUI", "LoadingScreenPopupUIPortrait", "LoadingScreenPopupUILandscape"],
+            name => Assert.NotNull(ui.FindPopup<PopupUIComponent>(name)));
+    });
+
+    [Fact]
+    public void Closing_the_activity_popups_leaves_a_question_its_background() => TestUI.Run(async ui =>
+    {
+        await ui.OpenActivityPopupAsync(UIManager.ActivityPopupName, "Busy");
+        ui.OpenMessageBoxAsync(MessageBoxButtons.OK, "", "Hello").Forget();
+
+        await ui.CloseAllActivityPopupsAsync();
+        await TestUI.SettleAsync();
+
+        Assert.Same(Box(ui), Assert.Single(ui.ActivePopups));
+        Assert.True(ui.PopupBackgroundUIComponent.IsVisible());
+    });
+
+    [Theory]
+    [InlineData(-1, -1, true, 0)]
+    [InlineData(0, -1, true, 0)]
+    [InlineData(1, -1, true, 1)]
+    [InlineData(0, 2, true, 2)]
+    [InlineData(1, 2, false, 2)]
+    public void A_timed_popup_stays_for_its_time(float min, float max, bool askToClose, float seconds) => TestUI.Run(async ui =>
+    {
+        var popup = await ui.OpenActivityPopupAsync(UIManager.ActivityPopupName, "Busy", min, max);
+        Assert.NotNull(popup);
+        await EngineTest.Until(() => popup.DisplayState == UIDisplayState.Displayed);
+        var shown = GameTime.Now;
+
+        if (askToClose)
+            await ui.CloseActivityPopupAsync(UIManager.ActivityPopupName);
+        await EngineTest.Until(() => !popup.IsOpen(), seconds: 5);
+
+        Assert.Equal(seconds, GameTime.Now - shown, tolerance: 0.1);
+        Assert.True(await popup.Closed);
+    });
+
+    [Fact]
+    public void The_busy_popup_stays_until_the_last_scope_is_left() => TestUI.Run(async ui =>
+    {
+        await using (var outer = await ui.ShowActivityAsync())
+        {
+            await using (var inner = await ui.ShowActivityAsync("Saving"))
+                await inner.DisposeAsync();
+            Assert.True(ui.IsPopupActive());
+        }
+
+        Assert.False(ui.IsPopupActive());
+    });
+
+    [Fact]
+    public void An_option_ends_the_menu_and_the_back_key_cancels_it() => TestUI.Run(async ui =>
+    {
+        QuarvelTextComponentViewModel[] options =
+        [
+            new() { Text = "Share" },
+            new() { Text = "Delete", Enabled = true, UIOnClick = () => ui.CloseOptionMenuPopupUI(true) },
+        ];
+
+        var answer = ui.DisplayOptionsMenuAsync(options);
+        var menu = Assert.IsType<OptionMenuPopupUI>(Assert.Single(ui.ActivePopups));
+        Assert.Equal([false, true], menu.Buttons.Where(button => button.IsVisible()).Select(button => button.Interactable));
+        await TestUI.PressAsync(menu.Buttons[1]);
+        Assert.True(answer.IsCompleted && await answer);
+
+        answer = ui.DisplayOptionsMenuAsync(options);
+        await TestUI.PressBackAsync();
+        Assert.True(answer.IsCompleted);
+        Assert.False(await answer);
+    });
+
+    [Fact]
+    public void Notices_take_turns_and_wait_for_an_area_that_has_their_popup() => TestUI.Run(async ui =>
+    {
+        const string key = "NotificationPopupUI";
+        if (TemplateCatalog.Current.Find<TimedPopupUIComponent>(key) is null)
+            TestUI.Register(key, () => new RectObject().Add<TimedPopupUIComponent>(), UIArea.FrontEnd);
+        ui.LoadPopups(UIArea.None);
+        string[] texts = ["One", "Two", "Three"];
+        foreach (var text in texts)
+            ui.AddNotification(new QuarvelNotificationPopupViewModel { Text = text });
+
+        ui.LoadPopups(UIArea.FrontEnd);
+
+        foreach (var text in texts)
+            await EngineTest.Until(
+                () => ui.ActivePopups is [{ DataProvider: IUITextDataProvider shown }] && shown.UIText == text, 7);
+        await EngineTest.Until(() => !ui.IsPopupActive(), 7);
+    });
+
+    [Fact]
+    public void A_video_that_cannot_start_gives_the_screen_back() => TestUI.Run(async ui =>
+    {
+        const string key = nameof(FullscreenVideoPopupUI);
+        if (TemplateCatalog.Current.Find<PopupUIComponent>(key) is null)
+            TestUI.Register(key, () => new RectObject().Add(Activator.CreateInstance<FullscreenVideoPopupUI>()));
+        ui.LoadPopups(UIArea.FrontEnd);
+
+        var playing = ui.PlayFullscreenVideoAsync("missing.mp4", true, false, false, false, false, false, volume: 1);
+        Assert.Equal(Orientation.Landscape, Display.Orientation);
+        await EngineTest.Until(() => playing.IsCompletedSuccessfully);
+
+        Assert.Equal((Orientation.Portrait, false), (Display.Orientation, ui.IsPopupActive()));
+    });
+
+    [Fact]
+    public void The_space_check_waits_for_each_alert_to_be_dismissed() => EngineTest.Run(async _ =>
+    {
+        var ui = UIManager.Create();
+        Assert.True(await ui.DeviceSpaceCheckPopupAsync(0));
+
+        var check = ui.DeviceSpaceCheckPopupAsync(int.MaxValue);
+        var first = Alerts.Current;
+        await Wait.Frames(5);
+        Assert.Same(first, Alerts.Current);
+
+        Alerts.Answer(0);
+        await EngineTest.Until(() => Alerts.Current is { Title: "You are low on space" });
+        Assert.False(check.IsCompleted);
+    });
+}
