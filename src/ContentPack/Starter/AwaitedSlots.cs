@@ -15,9 +15,6 @@ internal static class AwaitedSlots
         "DefaultAssets.LoadingScreensArchive",
         "LoadingScreenSettings.LoadingScreens",
 
-        // TODO: levels and milestones.
-        "DefaultAssets.PlayerProgressionConfig",
-
         // TODO: bandmates.
         "DefaultAssets.FTUE.AvailableCharacters",
 
@@ -43,9 +40,6 @@ internal static class AwaitedSlots
         "DefaultAssets.BandIconProfiles",
         "DefaultAssets.BandView.BandLogo",
         "DefaultAssets.BandView.BandLogoLayout",
-
-        // TODO: the words of band names.
-        "DefaultAssets.BandNameGeneration",
 
         // TODO: the first tiles.
         "Jamlets.FTUEJamlets",
@@ -104,9 +98,6 @@ internal static class AwaitedSlots
 
         // TODO: the store's stage.
         "DefaultAssets.Store.Stage",
-
-        // TODO: activities.
-        "DefaultAssets.ChallengeData",
 
         // TODO: tags for posts.
         "DefaultAssets.DiscoveryTabTagGroup",
