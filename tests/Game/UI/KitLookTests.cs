@@ -25,15 +25,15 @@ public class KitLookTests
                 Row(Button(ButtonLook.Danger, "Delete", Icons.Trash), PrimaryButton("Disabled").Named("Off")),
                 Row(SmallButton("Edit", Icons.Edit), LinkButton("Learn more"), Badge("NEW"), Badge("3", Palette.Pink), Spinner()),
                 Tabs(Tab("Friends").Named("On"), Tab("Discover"), Tab("Activities")),
-                Flow(Chip("Dance")
-                    .Named("On"), Chip("Funny"), Chip("Music", Icons.Note), IconToggle(Icons.Heart, ButtonSize.Small)),
-                Column(Space.Small, MenuButton("Language", Icons.Globe), SwitchRow("Sound")
-                    .Named("On"), ChoiceRow("English").Named("On")),
+                Flow(Chip("Dance").Named("On"), Chip("Music", Icons.Note), IconToggle(Icons.Heart, ButtonSize.Small)),
+                Column(Space.Small,
+                    MenuButton("Language", Icons.Globe), SwitchRow("Sound").Named("On"), ChoiceRow("English")),
                 SearchBox("Find a friend"),
                 SliderBar().Set(slider => slider.Value = 0.4f),
                 ProgressBar().Set(bar => bar.Value = 0.7f),
-                Card(Row(HoldButton(Icons.Scan, 1)
-                    .Size(150), Column(Space.Tiny, Title("A card").AlignLeft(), Caption("With a caption").AlignLeft()))))));
+                Card(Row(
+                    HoldButton(Icons.Scan, 1).Size(150),
+                    Column(Space.Tiny, Title("A card").AlignLeft(), Caption("With a caption").AlignLeft()))))));
 
             await Show(engine, "dialog", Area(Backdrop(Scenery.Celebration), Dialog(
                 Medallion(Icons.Gift, Palette.Yellow), Headline("Ta-da!"),
@@ -41,7 +41,7 @@ public class KitLookTests
 
             await Show(engine, "icons",
                 Area(Backdrop(Scenery.Night),
-                    Grid(9, new(100), [.. AllOf(typeof(Icons)).Select(icon => Stack(Icon(icon, 84)))])));
+                    Grid(11, new(80), [.. AllOf(typeof(Icons)).Select(icon => Stack(Icon(icon, 72)))])));
             await Show(engine, "art", Area(Backdrop(Scenery.Night), ScrollArea(
                 Flow([.. AllOf(typeof(Illustrations)).Select(art => Illustration(art, art.Size.X > 300 ? 440 : 140))]))));
         },

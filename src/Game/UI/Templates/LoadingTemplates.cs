@@ -7,18 +7,17 @@ internal static class LoadingTemplates
 {
     [Template]
     private static LoadingScreenPopupUI LoadingScreenPopupUIPortrait() =>
-        LoadingScreen(Scenery.Festival, Logo(760), textWidth: 900, pictureSize: 400, new Insets(0, 0, 300, 400));
+        LoadingScreen(Scenery.Festival, Logo(760), isLandscape: false);
 
     [Template]
     private static LoadingScreenPopupUI LoadingScreenPopupUILandscape() =>
-        LoadingScreen(Scenery.Festival, Logo(520), textWidth: 1400, pictureSize: 260, new Insets(0, 0, 170, 190));
+        LoadingScreen(Scenery.Festival, Logo(640), isLandscape: true);
 
     [Template]
     private static LoadingScreenPopupUI MorvexLogoLoadingScreen() => LoadingScreen(
         Scenery.Night,
         Row(Space.Large, Medallion(Icons.Cube, Palette.Cyan, 190), Headline("Morvex").Verbatim()).Padded(Space.Large),
-        textWidth: 900,
-        pictureSize: 260);
+        isLandscape: false);
 
     /// <summary>A wave that floods the screen from below, and drains away again.</summary>
     [Template]
@@ -48,19 +47,18 @@ internal static class LoadingTemplates
         }
     }
 
-    private static LoadingScreenPopupUI LoadingScreen(
-        Scenery scenery, Component mark, float textWidth, float pictureSize, Insets margins = default) =>
-        TouchArea(
+    private static LoadingScreenPopupUI LoadingScreen(Scenery scenery, Component mark, bool isLandscape)
+    {
+        var firstFrame = Framed(isLandscape ? 300 : 380, tilt: 4, out var first);
+        var secondFrame = Framed(isLandscape ? 300 : 380, tilt: -4, out var second);
+        return TouchArea(
             Backdrop(scenery).As(out var backdrop),
             Column(
-                mark,
-                Row(
-                    Framed(pictureSize, tilt: 4, out var first).As(out var firstFrame),
-                    Framed(pictureSize, tilt: -4, out var second).As(out var secondFrame)),
-                Title().Shrinking().Width(textWidth).As(out var title),
+                isLandscape ? Row(Space.Huge, firstFrame, mark, secondFrame) : Column(mark, Row(firstFrame, secondFrame)),
+                Title().Shrinking().Width(isLandscape ? 1400 : 900).As(out var title),
                 ProgressBar(48).Width(760).Hidden().As(out var bar),
                 Row(Spinner(IconSize.Medium).As(out var spinner), Body().OneLine().As(out var description)))
-            .Padded(margins))
+            .Padded(new Insets(0, 0, 170, 220)))
         .FadingAway()
         .With(new LoadingScreenPopupUI
         {
@@ -74,6 +72,7 @@ internal static class LoadingTemplates
             ProgressBar = bar,
             LoadingSpinner = spinner,
         });
+    }
 
     private static UIComponent Framed(float size, float tilt, out ImageUIComponent picture) =>
         Panel(Palette.Surface).Outlined(Palette.Violet, 5).Glowing(Palette.Purple).Size(size).Turned(tilt)

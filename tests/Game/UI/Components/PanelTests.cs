@@ -50,6 +50,20 @@ public class PanelTests
         Assert.Equal(("", false), (box.GetSearchString(), delete.IsVisible()));
     });
 
+    [Fact]
+    public void A_slider_row_reports_what_the_player_sets_and_not_what_it_is_shown_with() => EngineTest.Run(async _ =>
+    {
+        List<string?> reported = [];
+        var row = SliderBar().As(out var bar).With(new SliderUIComponent { Slider = bar }).Live();
+        row.SetupUI(null, "Size", 0, 10, value => reported.Add(value.Text), () => "2");
+
+        row.ShowComponent(true);
+        Assert.Equal(2, row.Slider.Value);
+
+        await row.TapAsync();
+        Assert.Equal(["5"], reported);
+    });
+
     [Theory]
     [InlineData(-300, 40, "left")]
     [InlineData(300, 0, "right")]

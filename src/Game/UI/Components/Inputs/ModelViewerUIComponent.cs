@@ -96,17 +96,12 @@ internal class ModelViewerUIComponent : TouchScreenUIComponent
         return (camera.WorldToViewport(target.Position).XY() + offset) * texture.SizeInUnits;
     }
 
-    public override void OnPointerDown(PointerEvent pointer)
-    {
-        base.OnPointerDown(pointer);
-        isDragging = false;
-    }
+    public override void OnPointerDown(PointerEvent pointer) => isDragging = false;
 
     public override void OnDrag(PointerEvent pointer) => isDragging = true;
 
     public override void OnPointerUp(PointerEvent pointer)
     {
-        base.OnPointerUp(pointer);
         if (!isDragging && !pointer.Dragging)
             OnSelectedEvent?.Invoke(GetObjectAtScreenPosition(pointer.PressPosition)).Forget();
     }
