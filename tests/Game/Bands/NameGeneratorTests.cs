@@ -1,0 +1,69 @@
+using Quarvel.Bands;
+
+namespace Quarvel.Tests.Bands;
+
+public sealed class NameGeneratorTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData("{adjective} {noun/pl}", "cat", "Odd Cats")]
+    [InlineData("# not this\n\nTHE ;{adjective} ;{noun/pl}", "mouse$mice", "The |Odd |Mice")]
+    [InlineData("{noun} ;{noun/pl}", "fox/es", "Fox |Foxes")]
+    [InlineData("{noun/pl} ;{noun}", "cat", "Cats|Cat")]
+    [InlineData("{verb} ;{initial} ;{unheard}", "cat", "Cat |Cat |Cat")]
+    [InlineData("", "cat", "")]
+    public void A_syntax_is_filled_from_the_word_files(string syntax, string noun, string expected)
+    {
+        var generator = Create(syntax, 32, ("noun_def", noun), ("adjective_def", "odd"), ("noun_empty", ""), ("verb_def", "\n"));
+        Assert.Equal(expected, string.Join('|', generator.GenerateValidName(["Empty"], NameGenerator.AnySyntax)));
+    }
+
+    [Theory]
+    [InlineData("an endlessly long {noun}\n{noun}", "Cat")]
+    [InlineData("an ;endlessly ;long {noun}", "An |Endle|")]
+    public void A_syntax_that_cannot_fit_gives_way_to_another_or_is_cut(string syntaxes, string expected) =>
+        Assert.Equal(expected, string.Join('|', Create(syntaxes, 8, ("noun_def", "cat")).GenerateValidName([], 0)));
+
+    [Fact]
+    public void A_respin_fits_the_limit_together_with_its_locked_parts()
+    {
+        var generator = Create("{adjective} ;{noun}", 14, ("adjective_def", "odd"), ("noun_def", "ox\nporcupine"));
+        generator.SetCurrentNameSyntaxIndex(0);
+        for (var spin = 0; spin < 50; spin++)
+            Assert.Equal(["Magnificent ", "Ox"], generator.GenerateSimilarName(["Magnificent ", "Be"], [], [true, false]));
+
+        Assert.Equal(["Unbelievably ", "X"], generator.GenerateSimilarName(["Unbelievably ", "X"], [], [true, false]));
+    }
+
+    [Fact]
+    public void The_games_own_words_give_thousands_of_names_that_fit_three_reels()
+    {
+        var generator = new NameGenerator(Path.Combine(Repository.Root, "content", "band-names"), 32);
+        HashSet<string> names = [];
+        for (var spin = 0; spin < 5000; spin++)
+        {
+            var name = generator.GenerateValidName(["def"], NameGenerator.AnySyntax);
+            var similar = generator.GenerateSimilarName(name, ["def"], [false, true, false]);
+
+            Assert.Equal(name[1], similar[1]);
+            foreach (var parts in new[] { name, similar })
+            {
+                Assert.Matches(@"^(\p{Lu}\p{Ll}+ \|){2}\p{Lu}\p{Ll}+$", string.Join('|', parts));
+                Assert.InRange(string.Concat(parts).Length, 1, 32);
+                names.Add(string.Concat(parts));
+            }
+        }
+
+        Assert.True(names.Count > 5000);
+    }
+
+    private NameGenerator Create(string syntaxes, int limit, params (string Name, string Lines)[] files)
+    {
+        foreach (var (name, lines) in files.Append(("NameSyntax", syntaxes)))
+            File.WriteAllText(Path.Combine(folder.Path, name + ".txt"), lines);
+        return new NameGenerator(folder.Path, limit);
+    }
+}
