@@ -101,7 +101,12 @@ public class PlayerOperationTests
     public void The_scale_slider_maps_both_ways(float slider, float worldScale) => Run(() =>
     {
         QuarvelGlobals.GameConfig.Gameplay.AnalogueWorldScales =
-            [.. new[] { (0, 10), (0.4f, 2.5f), (0.7f, 1), (1, 0.5f) }.Select(p => new AnalogueWorldScale { SliderValue = p.Item1, WorldScaleValue = p.Item2 })];
+        [
+            new() { SliderValue = 0, WorldScaleValue = 10 },
+            new() { SliderValue = 0.4f, WorldScaleValue = 2.5f },
+            new() { SliderValue = 0.7f, WorldScaleValue = 1 },
+            new() { SliderValue = 1, WorldScaleValue = 0.5f },
+        ];
 
         Handler.SetNormalisedAnalogueWorldScale(slider);
 

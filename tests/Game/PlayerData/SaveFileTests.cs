@@ -65,7 +65,7 @@ public class SaveFileTests
         Assert.Equal(-1, written.SelectToken("BandData.Bands[0].CurrentCharacterUsage"));
         Assert.Empty(Keys(written["Local"]).Intersect(Keys(written["LocalDevice"])));
         Assert.True(Data.LocalDevice is
-            { FTUECompleted: true, UISoundsEnabled: false, LocaleOverride: "fr-FR", HasMadeInitialContentUpdate: true });
+        { FTUECompleted: true, UISoundsEnabled: false, LocaleOverride: "fr-FR", HasMadeInitialContentUpdate: true });
         Assert.False(Handler.IsFavourite(1));
     });
 
