@@ -1,6 +1,7 @@
 using System.Text;
 using Quarvel.Assets;
 using Quarvel.ContentPack.Packing;
+using Quarvel.Music;
 
 namespace Quarvel.ContentPack;
 
@@ -32,7 +33,13 @@ internal sealed partial class DeclaredAsset<TModel>(AssetEntry entry, TModel mod
 
     public DeclaredAsset<TModel> PreviewSoundBank(Func<byte[]> make) => With(AssetFileType.PreviewSoundBank, make);
 
-    public DeclaredAsset<TModel> SongData(Func<object> make) => WithJson(AssetFileType.SongData, make);
+    /// <summary>A song that lacks a required track stops the pack, because the game would refuse to start it.</summary>
+    public DeclaredAsset<TModel> SongData(Func<SongData> make) => WithJson(AssetFileType.SongData, () =>
+    {
+        var song = make();
+        var missing = song.FindMissingTracks();
+        return missing.Length == 0 ? song : throw new ContentException($"{entry} lacks {string.Join(", ", missing)}.");
+    });
 
     public DeclaredAsset<TModel> FusionPartData(Func<object> make) => WithJson(AssetFileType.FusionPartData, make);
 

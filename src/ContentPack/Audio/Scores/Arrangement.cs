@@ -8,6 +8,7 @@ internal sealed class Arrangement
 {
     /// <summary>The beats that the last chord is given to die away.</summary>
     private const int TailBeats = 2;
+    private const int MiddleC = 60;
 
     public Arrangement(Score score)
     {
@@ -65,7 +66,8 @@ internal sealed class Arrangement
         {
             string[] names = bar.Split(',');
             foreach ((int index, string name) in names.Index())
-                Chords.Add((Beats + (double)index * Pattern.BeatsPerBar / names.Length, ChordScale(name, section.Transpose, key)));
+                Chords.Add(
+                    (Beats + (double)index * Pattern.BeatsPerBar / names.Length, ChordScale(name, section.Transpose, key)));
             Beats += Pattern.BeatsPerBar;
         }
 
@@ -73,7 +75,7 @@ internal sealed class Arrangement
         foreach (Line line in section.Lines)
             AddLine(section, line, start);
         if (section.Melody is { } melody)
-            Syllables.AddRange(Syllable.Fit(section, [.. Place(melody, null, section, start, Beats)]));
+            Syllables.AddRange(Syllable.Fit(section, [.. Place(melody, MiddleC, section, start, Beats)]));
     }
 
     private void AddTempo(float tempo, int beat)
@@ -104,22 +106,22 @@ internal sealed class Arrangement
         List<Note> notes = Tracks[line.Track];
         int fillStart = Beats - (line.Fill?.Bars ?? 0) * Pattern.BeatsPerBar;
         for (int at = start; at < (line.Once ? start + 1 : fillStart); at += line.Pattern.Bars * Pattern.BeatsPerBar)
-            notes.AddRange(Place(line.Pattern, line.Track, section, at, fillStart));
+            notes.AddRange(Place(line.Pattern, line.Track.Register, section, at, fillStart));
         if (line.Fill is not null)
-            notes.AddRange(Place(line.Fill, line.Track, section, fillStart, Beats));
+            notes.AddRange(Place(line.Fill, line.Track.Register, section, fillStart, Beats));
     }
 
-    private IEnumerable<Note> Place(Pattern pattern, Track? track, Section section, int start, int end)
+    private IEnumerable<Note> Place(Pattern pattern, int register, Section section, int start, int end)
     {
         float dynamics = 0.84f + 0.08f * (int)section.Intensity;
         return
-            from note in pattern.Notes(section.Transpose, track is null ? null : (tone, beat) => ChordTones(tone, start + beat, track))
+            from note in pattern.Notes(section.Transpose, (tone, beat) => ChordTones(tone, start + beat, register))
             where start + note.Beat < end
             let beat = Swung(start + note.Beat)
             select new Note(beat, Swung(start + note.End) - beat, note.Pitch, (int)(note.Velocity * dynamics));
     }
 
-    private IEnumerable<int> ChordTones(string tone, double beat, Track track)
+    private IEnumerable<int> ChordTones(string tone, double beat, int register)
     {
         int[] scale = ChordAt(beat);
         if (tone == "x")
@@ -128,7 +130,7 @@ internal sealed class Arrangement
         (int octave, int degree) = Math.DivRem(int.Parse(tone, CultureInfo.InvariantCulture) - 1, scale.Length);
         return [InRegister(scale[0]) + scale[degree] - scale[0] + 12 * octave];
 
-        int InRegister(int pitch) => track.Register + (pitch - track.Register + 120) % 12;
+        int InRegister(int pitch) => register + (pitch - register + 120) % 12;
     }
 
     private double Swung(double beat)

@@ -35,12 +35,30 @@ internal static class Markup
                         .Select(span => new KeyEvent(span.Key, span.Start)),
                 ],
             },
-            ChordMarkup = new() { ChordEvents = song.Chords.ConvertAll(chord => new ChordEvent(chord.Scale[0], (float)chord.Beat)) },
-            KeyboardMarkup = new() { KeyboardEvents = sections.ConvertAll(span => new KeyboardEvent(Pentatonic(span.Key), span.Start)) },
-            IntensityMarkup = new() { IntensityEvents = [.. sections.Select(s => new IntensityEvent(s.Section.Intensity, s.Start, s.End))] },
-            ArrangementMarkup = new() { ArrangementEvents = [.. sections.Select(s => new ArrangementEvent(s.Section.Kind, s.Start, s.End))] },
-            SceneMarkup = new() { SceneMarkupEvents = [.. sections.Select(s => new SceneMarkupEvent(s.Section.Dance, s.Start, s.End))] },
-            PartsMarkup = new() { PartEvents = [.. lines.SelectMany(line => Spans(line.Part, line.Notes)).OrderBy(s => s.StartTime)] },
+            ChordMarkup = new()
+            {
+                ChordEvents = song.Chords.ConvertAll(chord => new ChordEvent(chord.Scale[0], (float)chord.Beat)),
+            },
+            KeyboardMarkup = new()
+            {
+                KeyboardEvents = sections.ConvertAll(span => new KeyboardEvent(Pentatonic(span.Key), span.Start)),
+            },
+            IntensityMarkup = new()
+            {
+                IntensityEvents = [.. sections.Select(s => new IntensityEvent(s.Section.Intensity, s.Start, s.End))],
+            },
+            ArrangementMarkup = new()
+            {
+                ArrangementEvents = [.. sections.Select(s => new ArrangementEvent(s.Section.Kind, s.Start, s.End))],
+            },
+            SceneMarkup = new()
+            {
+                SceneMarkupEvents = [.. sections.Select(s => new SceneMarkupEvent(s.Section.Dance, s.Start, s.End))],
+            },
+            PartsMarkup = new()
+            {
+                PartEvents = [.. lines.SelectMany(line => Spans(line.Part, line.Notes)).OrderBy(s => s.StartTime)],
+            },
             AccentMarkup = new() { AccentEvents = Accents(lines.Find(line => line.Part == SongPart.Drums).Notes ?? []) },
             FusionParts = lines.ConvertAll(line => Line(line.Part, line.Notes, song.ExitBeat)),
             LyricMarkup = new() { Words = Words(song.Syllables) },
@@ -53,7 +71,8 @@ internal static class Markup
         new() { TimeStamp = note.Beat, Length = note.Length, Pitch = note.Pitch, Velocity = note.Velocity, Channel = 0 };
 
     /// <summary>The key without the two notes that can clash: those a tritone apart.</summary>
-    private static int[] Pentatonic(int[] key) => [.. key.Where(note => Scales.IndexOf(note + 6, key) < 0).Select(note => note + 60)];
+    private static int[] Pentatonic(int[] key) =>
+        [.. key.Where(note => Scales.IndexOf(note + 6, key) < 0).Select(note => note + 60)];
 
     private static VocalHarmonyEvent Harmony(int[] above, Note note) => new(above[0], above[1], above[2], (float)note.Beat);
 
@@ -72,7 +91,9 @@ internal static class Markup
         return spans;
     }
 
-    /// <summary>Kicks and crashes are the primary accents; snares and claps, unless they are ghost notes, the secondary.</summary>
+    /// <summary>
+    /// Kicks and crashes are the primary accents; snares and claps, unless they are ghost notes, the secondary.
+    /// </summary>
     private static List<AccentEvent> Accents(List<Note> drums) =>
     [
         .. drums.Where(note => note.Velocity > 70 && (Drum)note.Pitch is Drum.Kick or Drum.Crash or Drum.Snare or Drum.Clap)
@@ -101,7 +122,8 @@ internal static class Markup
         {
             if (index == 0 || syllables[index - 1].EndsWord)
                 words.Add(new LyricWord());
-            words[^1].Syllables.Add(new(syllable.Text, index, (float)syllable.Note.Beat, (float)syllable.Note.End, syllable.EndsLine));
+            words[^1].Syllables.Add(
+                new(syllable.Text, index, (float)syllable.Note.Beat, (float)syllable.Note.End, syllable.EndsLine));
         }
 
         return words;

@@ -2,7 +2,9 @@ using Quarvel.Engine.Audio;
 
 namespace Quarvel.ContentPack.Audio;
 
-/// <summary>Plays an arrangement and mixes it into stereo stems that together have the score's loudness and do not clip.</summary>
+/// <summary>
+/// Plays an arrangement and mixes it into stereo stems that together have the score's loudness and do not clip.
+/// </summary>
 internal sealed class Mixdown
 {
     private const float SingerLufs = -20;
@@ -23,9 +25,12 @@ internal sealed class Mixdown
 
     public static IReadOnlyDictionary<Stem, float[]> Of(Arrangement song) => new Mixdown(song).Render();
 
-    public static float[] Sum(IEnumerable<float[]> stems) => stems.Select(stem => new Signal(stem)).Aggregate((a, b) => a + b).Samples;
+    public static float[] Sum(IEnumerable<float[]> stems) =>
+        stems.Select(stem => new Signal(stem)).Aggregate((a, b) => a + b).Samples;
 
-    /// <summary>The gain at each frame that holds the mix under the ceiling, easing down before each peak and up after it.</summary>
+    /// <summary>
+    /// The gain at each frame that holds the mix under the ceiling, easing down before each peak and up after it.
+    /// </summary>
     private static float[] Limit(float[] mix, float gain)
     {
         float[] gains = new float[mix.Length / 2];
@@ -48,7 +53,8 @@ internal sealed class Mixdown
         if (song.Syllables.Count > 0)
             AddSingers();
 
-        var stems = new SortedDictionary<Stem, float[]>(buses.ToDictionary(bus => bus.Key, bus => Finish(bus.Value.Dry, bus.Value.Room)));
+        var stems =
+            new SortedDictionary<Stem, float[]>(buses.ToDictionary(bus => bus.Key, bus => Finish(bus.Value.Dry, bus.Value.Room)));
         float[] mix = Sum(stems.Values);
         float[] gains = Limit(mix, AudioFormat.DecibelsToGain(song.Score.Lufs - Loudness.Of(mix, 2)));
         foreach (float[] stem in stems.Values)
@@ -89,7 +95,8 @@ internal sealed class Mixdown
 
         Singer second = singer with { Smallness = singer.Smallness * 0.93f, Detune = 0.05f, Vibrato = 0.15f };
         Singer third = singer with { Smallness = singer.Smallness * 1.06f, Detune = -0.08f, Vibrato = 0.1f };
-        var below = together.Select(s => s with { Note = s.Note with { Pitch = s.Note.Pitch + Under(song.HarmonyAbove(s.Note)) } });
+        var below =
+            together.Select(s => s with { Note = s.Note with { Pitch = s.Note.Pitch + Under(song.HarmonyAbove(s.Note)) } });
         Add(second.Sing(song.Sung(below), seconds), seat with { Level = -7, Pan = -0.55f, Reverb = 0.35f });
         Add(third.Sing(song.Sung(together), seconds).After(0.014), seat with { Level = -10, Pan = 0.6f, Reverb = 0.35f });
 

@@ -7,7 +7,8 @@ internal readonly record struct Note(double Beat, double Length, int Pitch, int 
 {
     public double End => Beat + Length;
 
-    public TimedNote Timed(Func<double, double> secondsAt) => new(secondsAt(Beat), secondsAt(End) - secondsAt(Beat), Pitch, Velocity);
+    public TimedNote Timed(Func<double, double> secondsAt) =>
+        new(secondsAt(Beat), secondsAt(End) - secondsAt(Beat), Pitch, Velocity);
 }
 
 /// <summary>Bars of music written as steps; docs/sound-banks.md has the notation.</summary>
@@ -48,7 +49,8 @@ internal sealed class Pattern
 
                 string[] tones = step == "." ? [] : step.TrimEnd('!', '?').Split('+');
                 int velocity = step[^1] switch { '!' => 122, '?' => 72, _ => 100 };
-                pattern.hits.AddRange(tones.Select(tone => (pattern.Bars * BeatsPerBar + index * length, length, tone, velocity)));
+                pattern.hits.AddRange(
+                    tones.Select(tone => (pattern.Bars * BeatsPerBar + index * length, length, tone, velocity)));
                 held = tones.Length;
             }
 

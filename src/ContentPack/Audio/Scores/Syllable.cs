@@ -19,8 +19,9 @@ internal sealed record Syllable(string Text, Phoneme[] Sounds, Note Note, bool E
             string[] words = line.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
             foreach ((int position, string word) in words.Index())
             {
+                bool lastWord = position == words.Length - 1;
                 foreach ((string text, string sounds, bool last) in Pronounce(word))
-                    syllables.Add(new(text, Phoneme.Parse(sounds), default, last, last && position == words.Length - 1, section.Choir));
+                    syllables.Add(new(text, Phoneme.Parse(sounds), default, last, last && lastWord, section.Choir));
             }
         }
 
@@ -35,6 +36,6 @@ internal sealed record Syllable(string Text, Phoneme[] Sounds, Note Note, bool E
         string spelling = string.Concat(texts).Trim(',', '.', '!', '?').ToLowerInvariant();
         return Lexicon.Value.GetValueOrDefault(spelling)?.Split('-') is { } sounds && sounds.Length == texts.Length
             ? texts.Select((text, i) => (text, sounds[i], i == texts.Length - 1))
-            : throw new ContentException($"content/music/pronunciation.txt does not have \"{word}\" in {texts.Length} syllables.");
+            : throw new ContentException($"music/pronunciation.txt lacks \"{word}\" in {texts.Length} syllables.");
     }
 }

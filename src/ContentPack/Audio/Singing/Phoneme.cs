@@ -1,6 +1,8 @@
 namespace Quarvel.ContentPack.Audio;
 
-/// <summary>One sound of speech: how the mouth resonates, what it hisses, and which of the faces' mouth shapes shows it.</summary>
+/// <summary>
+/// One sound of speech: how the mouth resonates, what it hisses, and which of the faces' mouth shapes shows it.
+/// </summary>
 /// <param name="Formants">The three lowest resonances, in hertz.</param>
 internal sealed record Phoneme(string Mouth, Vector3 Formants, float Voicing = 1, float Seconds = 0)
 {

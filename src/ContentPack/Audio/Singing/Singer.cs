@@ -2,12 +2,15 @@ using Quarvel.Engine.Audio;
 
 namespace Quarvel.ContentPack.Audio;
 
-/// <summary>A creature's voice: a buzz at the sung pitch, shaped by the resonances of a mouth that moves with the words.</summary>
+/// <summary>
+/// A creature's voice: a buzz at the sung pitch, shaped by the resonances of a mouth that moves with the words.
+/// </summary>
 /// <param name="Smallness">Scales the resonances: 1 is about a woman's voice, and more is a smaller creature.</param>
 internal sealed record Singer(float Smallness = 1.08f)
 {
     // The mouth and the pitch are planned a millisecond at a time.
     private const int StepFrames = Signal.Rate / 1000;
+    private const float Presence = 6;
 
     /// <summary>The depth of the vibrato on long notes, in semitones.</summary>
     public float Vibrato { get; init; } = 0.3f;
@@ -27,7 +30,8 @@ internal sealed record Singer(float Smallness = 1.08f)
         {
             TimedNote note = syllables[n].Note;
             double next = n + 1 < syllables.Count ? syllables[n + 1].Note.Start : seconds + 1;
-            for (int until = Math.Min(steps, Step(Math.Max(next - 0.2, Math.Min(next - 0.03, note.Start + note.Length)))); from < until; from++)
+            int handOver = Math.Min(steps, Step(Math.Clamp(note.Start + note.Length, next - 0.2, next - 0.03)));
+            for (; from < handOver; from++)
             {
                 float held = Math.Max(0, from / 1000f - (float)note.Start);
                 float wobble = Math.Clamp((held - 0.18f) / 0.3f, 0, 1) * MathF.Sin(held * 5.6f * MathF.Tau);
@@ -112,7 +116,7 @@ internal sealed record Singer(float Smallness = 1.08f)
             {
                 gain += (target - gain) / left;
                 float noise = hissFilter.Next(random.NextSingle() * 2 - 1, FilterMode.BandPass);
-                samples[i] = samples[i] * gain + noise * 0.55f * (hiss[step] + Breath * 0.25f * voicing[step]) * loudness[step];
+                samples[i] = samples[i] * gain + noise * 0.7f * (hiss[step] + Breath * 0.25f * voicing[step]) * loudness[step];
             }
         }
 
@@ -122,11 +126,13 @@ internal sealed record Singer(float Smallness = 1.08f)
     private float[] Buzz(List<Articulation> plan, float[] pitch, float[] voicing, out float[] power)
     {
         int steps = pitch.Length;
-        float[][] formants = [.. Enumerable.Range(0, 3).Select(n => Smooth(Track(plan, steps, (sound, _) => sound.Formants[n]), 13))];
+        float[][] formants =
+            [.. Enumerable.Range(0, 3).Select(n => Smooth(Track(plan, steps, (sound, _) => sound.Formants[n]), 13))];
         float[] bandwidths = [130, 150, 220, 340, 500];
         var resonators = new MonoFilter[bandwidths.Length];
         var cords = new Oscillator(Waveform.Saw);
         var random = new Random(2);
+        float lastAir = 0;
         float[] samples = new float[steps * StepFrames];
         power = new float[steps];
         for (int step = 0; step < steps; step++)
@@ -144,7 +150,10 @@ internal sealed record Singer(float Smallness = 1.08f)
 
             for (int i = step * StepFrames; i < (step + 1) * StepFrames; i++)
             {
-                float sample = cords.Next(hertz) + Breath * (random.NextSingle() * 2 - 1);
+                // Lifting the treble brings out the upper resonances, which are what tells one vowel from another.
+                float air = cords.Next(hertz) + Breath * (random.NextSingle() * 2 - 1);
+                float sample = air + Presence * (air - lastAir);
+                lastAir = air;
                 for (int n = 0; n < resonators.Length; n++)
                     sample = resonators[n].Next(sample);
                 samples[i] = sample;

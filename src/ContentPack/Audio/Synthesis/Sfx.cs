@@ -29,10 +29,14 @@ internal static class Sfx
 
     public static Signal Zap(float seconds = 0.25f) => Tone(Waveform.Saw, seconds, 2600, 500, 140).LowPass(6000).Decay(1.5f);
 
+    public static Signal Scratch() =>
+        Tone(Waveform.Saw, 0.36f, 70, 520, 90, 680, 120, 60).BandPass(1.5f, 700, 2400, 600, 2600, 500).Decay(0.5f);
+
     public static Signal Thud() => Tone(Waveform.Sine, 0.22f, 170, 70, 50).Decay() + Noise(0.06f).LowPass(900).Decay();
 
     public static Signal Boom(float seconds = 1) =>
-        (Tone(Waveform.Sine, seconds / 2, 130, 45, 35).Decay() + Noise(seconds, 9).LowPass(2500, 300, 90).Decay() * 2).Saturate(1.5f);
+        (Tone(Waveform.Sine, seconds / 2, 130, 45, 35).Decay() + Noise(seconds, 9).LowPass(2500, 300, 90).Decay() * 2)
+        .Saturate(1.5f);
 
     /// <summary>Glints with no key of their own, so that they can go over any song.</summary>
     public static Signal Sparkle(float seconds = 0.6f, int seed = 1) => Scatter((int)(seconds * 26), seconds, seed, random =>

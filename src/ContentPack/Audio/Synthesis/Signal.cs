@@ -47,7 +47,8 @@ internal sealed class Signal(float[] samples)
     }
 
     /// <summary>Mixes so many sounds, each made from its index.</summary>
-    public static Signal Many(int count, Func<int, Signal> make) => Enumerable.Range(0, count).Select(make).Aggregate((a, b) => a + b);
+    public static Signal Many(int count, Func<int, Signal> make) =>
+        Enumerable.Range(0, count).Select(make).Aggregate((a, b) => a + b);
 
     public Signal After(double seconds) => new([.. new float[Frames(seconds)], .. Samples]);
 
@@ -128,7 +129,8 @@ internal sealed class Signal(float[] samples)
         int blend = Math.Min(loopStart, Length - loopStart) / 2;
         float[] samples = [.. Samples];
         for (int i = 0; i < blend; i++)
-            samples[Length - blend + i] = float.Lerp(Samples[Length - blend + i], Samples[loopStart - blend + i], i / (float)blend);
+            samples[Length - blend + i] =
+                float.Lerp(Samples[Length - blend + i], Samples[loopStart - blend + i], i / (float)blend);
         return new Signal(samples);
     }
 

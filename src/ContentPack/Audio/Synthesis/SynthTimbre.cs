@@ -50,7 +50,8 @@ internal sealed record SynthTimbre(Waveform Shape) : Timbre
             if (i % FramesPerTuning == 0)
                 filter.Tune(Cutoff * MathF.Pow(2, Sweep * fresh), Resonance);
 
-            float level = Math.Min(1, time / Attack) * float.Lerp(Sustain, 1, fresh) * Math.Min(1, 1 - (time - seconds) / Release);
+            float level =
+                Math.Min(1, time / Attack) * float.Lerp(Sustain, 1, fresh) * Math.Min(1, 1 - (time - seconds) / Release);
             samples[i] = (filter.Next(samples[i]) + (Body > 0 ? Body * body.Next(root) : 0)) * level;
         }
 

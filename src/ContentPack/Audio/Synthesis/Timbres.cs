@@ -23,7 +23,7 @@ internal static class Timbres
     public static readonly Timbre Bells = new BellTimbre(1.1f, (1, 1), (2, 0.3f), (3, 0.12f), (5.4f, 0.1f));
 
     public static readonly Timbre SynthBass =
-        new SynthTimbre(Waveform.Saw) { Body = 0.5f, Cutoff = 380, Sweep = 2.6f, Decay = 0.09f, Resonance = 1.3f, Release = 0.03f };
+        new SynthTimbre(Waveform.Saw) { Body = 0.5f, Cutoff = 380, Sweep = 2.6f, Decay = 0.09f, Resonance = 1.3f };
 
     public static readonly Timbre Pluck = new SynthTimbre(Waveform.Saw)
     {

@@ -4,7 +4,7 @@ using static Quarvel.Model.FusionPartRole;
 
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>The music of epic moments. Each intro is a bar that builds to its last line, of which only the end may be heard.</summary>
+/// <summary>The music of epic moments. Each intro is a bar that builds up, of which only the end may be heard.</summary>
 internal sealed class EpicMusic : IContentModule
 {
     /// <summary>Bells, brass and a dance beat.</summary>
@@ -24,7 +24,8 @@ internal sealed class EpicMusic : IContentModule
 
     private static readonly Groove StarChord = Once("StarChord", Instruments.Brass, Melody, "E4+G4+C5+E5! - . .");
     private static readonly Groove StarFall = Once("StarFall", Instruments.Bells, FX, "C7! G6 E6 C6 G5 E5 C5 . . . . . . . . .");
-    private static readonly Groove StarHit = Once("StarHit", Instruments.DrumMachine, Drums, Pattern.Drums((Kick, "X"), (Crash, "X")));
+    private static readonly Groove StarHit =
+        Once("StarHit", Instruments.DrumMachine, Drums, Pattern.Drums((Kick, "X"), (Crash, "X")));
 
     private static readonly Groove ThunderClimb =
         Once("ThunderClimb", Instruments.LeadGuitar, Melody, "C4 . C4 . E4 . E4 . G4 G4 A4 A4 C5! D5! E5! G5!");
@@ -37,7 +38,8 @@ internal sealed class EpicMusic : IContentModule
         """);
 
     private static readonly Groove ThunderNote = Once("ThunderNote", Instruments.LeadGuitar, Melody, "G5+C5! - - .");
-    private static readonly Groove ThunderHit = Once("ThunderHit", Instruments.DrumKit, Drums, Pattern.Drums((Kick, "X"), (Crash, "X")));
+    private static readonly Groove ThunderHit =
+        Once("ThunderHit", Instruments.DrumKit, Drums, Pattern.Drums((Kick, "X"), (Crash, "X")));
 
     public void Declare(ContentSet content)
     {

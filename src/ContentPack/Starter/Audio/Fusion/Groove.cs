@@ -6,6 +6,10 @@ namespace Quarvel.ContentPack.Starter;
 internal sealed class Groove(string name, Asset<FusionInstrument> instrument, FusionPartRole role, Pattern pattern)
     : Asset<FusionPart>(name)
 {
+    public Asset<FusionInstrument> Instrument { get; } = instrument;
+
+    public Pattern Pattern { get; } = pattern;
+
     /// <summary>Plays once, from the next half beat. Otherwise it loops, and joins in at once in step with the bar.</summary>
     public bool OneShot { get; init; }
 
@@ -14,10 +18,10 @@ internal sealed class Groove(string name, Asset<FusionInstrument> instrument, Fu
 
     public void AddTo(ContentSet content)
     {
-        var sampled = instrument as Instrument;
+        var sampled = Instrument as Instrument;
         var part = new FusionPart
         {
-            InstrumentId = instrument,
+            InstrumentId = Instrument,
             PartRole = role,
             OneShot = OneShot,
 
@@ -34,8 +38,8 @@ internal sealed class Groove(string name, Asset<FusionInstrument> instrument, Fu
         {
             Header = new FusionHeader
             {
-                InstrumentName = instrument.Name,
-                Length = pattern.Bars * Pattern.BeatsPerBar,
+                InstrumentName = Instrument.Name,
+                Length = Pattern.Bars * Pattern.BeatsPerBar,
                 InstrumentBoundLower = sampled?.Lowest ?? 0,
                 InstrumentBoundUpper = sampled?.Highest ?? 127,
                 TempoBoundLower = 70,
@@ -45,7 +49,7 @@ internal sealed class Groove(string name, Asset<FusionInstrument> instrument, Fu
                 SyncPoint = OneShot ? SyncPoint.Grid : SyncPoint.Bar,
                 SyncMode = OneShot ? SyncMode.NextDivision : SyncMode.LastDivision,
             },
-            Notes = [.. pattern.Notes().Select(Markup.ToFusionNote)],
+            Notes = [.. Pattern.Notes().Select(Markup.ToFusionNote)],
         });
     }
 }

@@ -16,7 +16,8 @@ internal sealed class Grooves : IContentModule
         (HighBongo, "X.xX..X.|X.xX.XXX"), (LowBongo, ".x..Xx..|.x..X..."), (Conga, "...X...X|...X...."), (Tambourine, ".X.X")));
 
     public static readonly Groove DrumSolo = new("DrumSolo", Instruments.DrumKit, Drums, Pattern.Drums(
-        (Kick, "XxXx"), (Snare, "..X..xX.|XxX....."), (HighTom, ".x.x....|...Xx..."), (LowTom, ".......X|.....XXX"), (Crash, "x|.")));
+        (Kick, "XxXx"), (Snare, "..X..xX.|XxX....."), (HighTom, ".x.x....|...Xx..."), (LowTom, ".......X|.....XXX"),
+        (Crash, "x|.")));
 
     public static readonly Groove FunkBass =
         new("FunkBass", Instruments.SynthBass, Bass, "C2! - . C2 . C3! G2 . | C2! . C3 C2 . E2 G2 C3!");
@@ -46,7 +47,8 @@ internal sealed class Grooves : IContentModule
     // The three speeds at which the bus sampler stutters.
     public static readonly Groove StutterSlow = new("StutterSlow", Instruments.Sampler, FX, "C4 C4 C4 C4");
     public static readonly Groove Stutter = new("Stutter", Instruments.Sampler, FX, "C4 C4 C4 C4 C4 C4 C4 C4");
-    public static readonly Groove StutterFast = new("StutterFast", Instruments.Sampler, FX, string.Join(' ', Enumerable.Repeat("C4", 16)));
+    public static readonly Groove StutterFast =
+        new("StutterFast", Instruments.Sampler, FX, string.Join(' ', Enumerable.Repeat("C4", 16)));
 
     // One-shots.
     public static readonly Groove Fanfare =
@@ -62,7 +64,8 @@ internal sealed class Grooves : IContentModule
         new("PowerChord", Instruments.RockGuitar, Accompaniment, "C3+G3+C4! - - .") { OneShot = true };
 
     public static readonly Groove DrumFill = new("DrumFill", Instruments.DrumKit, Drums, Pattern.Drums(
-        (Snare, "XxX............."), (HighTom, "...Xx..........."), (LowTom, ".....XxX........"), (Crash, "..X."), (Kick, "x.X.")))
+        (Snare, "XxX............."), (HighTom, "...Xx..........."), (LowTom, ".....XxX........"),
+        (Crash, "..X."), (Kick, "x.X.")))
     { OneShot = true };
 
     /// <summary>A rising note for each of up to twelve scanned tiles, a sixteenth apart.</summary>

@@ -61,7 +61,8 @@ internal sealed class Instrument(string name, Timbre timbre, int lowest, int hig
             foreach ((int channel, int[] voicing) in voicings.Index())
             {
                 Signal note = Signal.Many(voicing.Length, i => timbre.Note(root + voicing[i], HeldSeconds + 0.1f));
-                yield return new Zone(SoundOf(Struck ? bank.Clip(note.Trimmed().At(Level)) : Held(bank, note, root), !Struck), root)
+                Clip clip = Struck ? bank.Clip(note.Trimmed().At(Level)) : Held(bank, note, root);
+                yield return new Zone(SoundOf(clip, loop: !Struck), root)
                 {
                     // The outer zones stretch, for the touch sequencer's octaves.
                     LowNote = low == Lowest ? 0 : low,

@@ -14,22 +14,25 @@ internal sealed class Licks : IContentModule
     private static readonly Asset<FusionInstrument> Player = new("SaxLicks");
 
     // Each lands on its last note, which is the one that must be in the chord.
-    private static readonly string[] Shapes = ["G4 A4 C5! - -", "E5 D5 C5! - -", "C5 . G4 C5! - -", "A4 C5 D5 E5! - -", "D5 C5 A4! - -"];
+    private static readonly string[] Shapes =
+        ["G4 A4 C5! - -", "E5 D5 C5! - -", "C5 . G4 C5! - -", "A4 C5 D5 E5! - -", "D5 C5 A4! - -"];
 
     /// <summary>Every shape in every third key: the game shifts by a semitone to reach the others.</summary>
     private static readonly (string Shape, int Transpose)[] Phrases =
         [.. from shape in Shapes from transpose in new[] { -6, -3, 0, 3 } select (shape, transpose)];
 
+    /// <summary>The one after the last phrase is a squeal, which has no key.</summary>
+    private static IEnumerable<int> Indices => Enumerable.Range(0, Phrases.Length + 1);
+
     public void Declare(ContentSet content)
     {
         content.Add(Player, new FusionInstrument()).SoundBank(Bank).CachedBy(SoundDesign.Sources);
         content.Add(Sax, new FusionPhraseMap { InstrumentId = Player }).FusionPhraseMapData(() =>
-            new FusionPhraseMapData { PhraseMap = new() { Phrases = [.. Enumerable.Range(0, Phrases.Length + 1).Select(Describe)] } });
+            new FusionPhraseMapData { PhraseMap = new() { Phrases = [.. Indices.Select(Describe)] } });
     }
 
     private static List<Note> NotesOf(int phrase) => [.. Pattern.Parse(Phrases[phrase].Shape).Notes(Phrases[phrase].Transpose)];
 
-    /// <summary>The one after the last is a squeal, which has no key.</summary>
     private static FusionPhrase Describe(int index)
     {
         int[] pitches = index < Phrases.Length ? [.. NotesOf(index).Select(note => note.Pitch)] : [];
@@ -60,7 +63,7 @@ internal sealed class Licks : IContentModule
     {
         var bank = new BankBuilder();
         IEnumerable<Zone> zones =
-            from index in Enumerable.Range(0, Phrases.Length + 1)
+            from index in Indices
             let sound = bank.Sound(Buses.Fusion, Record(index), -18) with { SendBus = Buses.TempoDelay, SendGain = 0.25f }
             select new Zone(sound, FusionPhraseMapImpl.UnshiftedNote)
             {

@@ -62,7 +62,10 @@ internal sealed class Styles : IContentModule
                 Line(SongPart.Vocal, Instruments.ChipLead, semitones: 12),
             ],
             AudioMixSettings = new() { Backing = 0, Vocal = 0.8f },
-            DSPSettings = new() { TargetBus = Buses.Vocal, DSPSlot2 = BusEffects.Pixels, Exclusivity = AudioDSP_ExclusivityGroup.FX_Vocal },
+            DSPSettings = new()
+            {
+                TargetBus = Buses.Vocal, DSPSlot2 = BusEffects.Pixels, Exclusivity = AudioDSP_ExclusivityGroup.FX_Vocal,
+            },
         });
         content.Add(Rock, new FusionStyleChange
         {

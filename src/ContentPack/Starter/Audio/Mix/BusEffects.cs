@@ -2,7 +2,9 @@ using Quarvel.Engine.Audio;
 
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>The effects that a tile can put into a bus's slots, and the touch pad's parameters that some of them follow.</summary>
+/// <summary>
+/// The effects that a tile can put into a bus's slots, and the touch pad's parameters that some of them follow.
+/// </summary>
 internal static class BusEffects
 {
     /// <summary>An octave up, so that it stays in key.</summary>

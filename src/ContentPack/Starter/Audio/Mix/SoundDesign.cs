@@ -3,7 +3,9 @@ using Quarvel.Engine.Audio;
 
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>The banks that belong to no song or instrument: two that are always loaded, and one for each area of the game.</summary>
+/// <summary>
+/// The banks that belong to no song or instrument: two that are always loaded, and one for each area of the game.
+/// </summary>
 internal sealed class SoundDesign : IContentModule
 {
     public static string[] Sources { get; } = [.. BankBuilder.Sources, "src/ContentPack/Starter/Audio"];
@@ -12,7 +14,8 @@ internal sealed class SoundDesign : IContentModule
     {
         DefaultAssets slots = content.Config.DefaultAssets;
         slots.AudioInit = Add("AudioInit", Routing);
-        slots.AudioCommon = Add("AudioCommon", InterfaceSounds.Navigation, InterfaceSounds.Rewards, StageSounds.Add, FrontEndMusic);
+        slots.AudioCommon =
+            Add("AudioCommon", InterfaceSounds.Navigation, InterfaceSounds.Rewards, StageSounds.Add, FrontEndMusic);
         slots.AudioFTUE = Add("AudioFTUE", InterfaceSounds.FirstRun);
         slots.AudioFrontend = Add("AudioFrontend", InterfaceSounds.BandEditor, InterfaceSounds.SocialFeed);
         slots.AudioPerformance = Add("AudioPerformance", InterfaceSounds.Performance, InterfaceSounds.ModelScanning);
@@ -52,7 +55,8 @@ internal sealed class SoundDesign : IContentModule
         for (int number = 1; number <= 3; number++)
             bank.Bank.StateRules.Add(new StateRule("FrontEndMusicFlow", $"Level{number}", level, number, 1.5f));
 
-        IEnumerable<SoundAction> layers = Mixdown.Of(new Arrangement(BackgroundScores.Festival)).Select(stem => new PlayAction(new Sound
+        var stems = Mixdown.Of(new Arrangement(BackgroundScores.Festival));
+        IEnumerable<SoundAction> layers = stems.Select(stem => new PlayAction(new Sound
         {
             Clips = [bank.StereoClip(stem.Value)],
             Bus = Buses.FrontEndMusic,
@@ -65,6 +69,7 @@ internal sealed class SoundDesign : IContentModule
                 _ => 1f,
             },
         }));
-        bank.On("Music_FrontEnd_Start", [.. layers]).On("Music_FrontEnd_Stop", new StopAction("Music_FrontEnd_Start", FadeSeconds: 3));
+        bank.On("Music_FrontEnd_Start", [.. layers])
+            .On("Music_FrontEnd_Stop", new StopAction("Music_FrontEnd_Start", FadeSeconds: 3));
     }
 }

@@ -13,7 +13,8 @@ internal static class BackgroundScores
     private static readonly Track Bass = new(Timbres.FingerBass, -2, SongPart.Bass) { Stem = Stem.Groove };
     private static readonly Track Kit = new(Timbres.Machine, -3, SongPart.Drums) { Stem = Stem.Groove };
     private static readonly Track Claps = new(Timbres.Machine, -8) { Stem = Stem.Party };
-    private static readonly Track Lead = new(Timbres.Pluck, -2, SongPart.Hooks) { Stem = Stem.Party, Wide = true, Reverb = 0.45f };
+    private static readonly Track Lead =
+        new(Timbres.Pluck, -2, SongPart.Hooks) { Stem = Stem.Party, Wide = true, Reverb = 0.45f };
 
     private static readonly Line Clapping =
         Claps.Plays(Pattern.Drums((Clap, ".x.x"), (OpenHat, ".x.x.x.x"), (HighBongo, ".|..........x..x.x")));
@@ -58,7 +59,8 @@ internal static class BackgroundScores
     {
         Lines =
         [
-            Keys.Plays("x+9 - - x? - - . . | x - - x+9? - . x? ."), Pad.Plays("x"), Mallets.Plays(". . 5 8 . . . . | . . . . 10 8 5 ."),
+            Keys.Plays("x+9 - - x? - - . . | x - - x+9? - . x? ."), Pad.Plays("x"),
+            Mallets.Plays(". . 5 8 . . . . | . . . . 10 8 5 ."),
             Bass.Plays("1 - . 1 . . 5 . | 1 - . 1 . 8 5 ."), Clapping, Lead.Plays(tune),
             Kit.Plays(Pattern.Drums((Kick, "x..ox...|x..ox..o"), (Rim, ".x.x"), (Shaker, "xoxoxoxoxoxoxoxo"))),
         ],

@@ -22,6 +22,7 @@ internal static class CardboardRocket
     private static readonly Track Strings = new(Timbres.Strings, -10) { Wide = true, Register = 62, Reverb = 0.5f };
 
     private static readonly Line Cymbal = Kit.PlaysOnce(Pattern.Drums((Crash, "X")));
+    private static readonly Line Jingle = Kit.Plays(Pattern.Drums((Tambourine, "oxoxoxox")));
     private static readonly Line Punch = Thump.Plays(Pattern.Drums((Kick, "x...xx..|x..xxx.."), (Snare, ".x.x")));
 
     private static readonly Pattern Drive = Pattern.Drums(
@@ -94,14 +95,15 @@ internal static class CardboardRocket
             {
                 Lines =
                 [
-                    Cymbal, Punch, Kit.Plays(Drive, AroundTheKit), Bass.Plays(Eighths), Rhythm.Plays("1+5+8 - - 1+5+8 - - 1+5 1+5"),
+                    Cymbal, Punch, Kit.Plays(Drive, AroundTheKit), Bass.Plays(Eighths),
+                    Rhythm.Plays("1+5+8 - - 1+5+8 - - 1+5 1+5"),
                     Solo.Plays(Soar + """
                         | D5 - B4 - G4 - A4 B4 | A4 - - - . D4 F#4 A4 | B4 - D5 - G5 - F#5 G5 | A5 - G5 - E5 - G5 - |
                         A4 C5 E5 A4 C5 E5 G5 E5 | F#5 - A5! - - - - .
                         """),
                 ],
             },
-            Chorus with { Dance = 4, Transpose = 2, Lines = [.. Chorus.Lines, Kit.Plays(Pattern.Drums((Tambourine, "oxoxoxox")))] },
+            Chorus with { Dance = 4, Transpose = 2, Lines = [.. Chorus.Lines, Jingle] },
             new(SongSection.Outro, "G C Em C,D", High, Dance: 6)
             {
                 Transpose = 2,

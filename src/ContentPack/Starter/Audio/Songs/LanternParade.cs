@@ -9,6 +9,7 @@ internal static class LanternParade
 {
     private const string Hook = "B5 . B5 D6 . B5 A5 . | A5 . A5 D6 . A5 F#5 . | E5 . E5 A5 . E5 C#6 . | B5 - . F#5 A5 . B5 .";
     private const string OffBeatBass = ". 1 . 1 . 1 . 1 | . 1 . 1 . 1 8 5";
+    private const string OffBeats = ". x . x . x . x";
     private const string Stabs = "x - . x - . x - . . x - . x - .";
 
     private static readonly Track Kit = new(Timbres.Machine, -1, SongPart.Drums);
@@ -28,7 +29,8 @@ internal static class LanternParade
     private static readonly Pattern Build = Pattern.Drums((Kick, "xxx."), (Snare, "o.o.o.o.xoxoxxXX"));
 
     private static readonly Pattern Tumble = Pattern.Drums(
-        (Kick, "XXX."), (Clap, ".X.."), (HighTom, "........xx.x...."), (MidTom, "............xx.."), (LowTom, "..............XX"));
+        (Kick, "XXX."), (Clap, ".X.."), (HighTom, "........xx.x...."), (MidTom, "............xx.."),
+        (LowTom, "..............XX"));
 
     private static readonly Section Chorus = new(SongSection.Chorus, "G D A Bm G D A D", High, Dance: 3)
     {
@@ -77,11 +79,12 @@ internal static class LanternParade
                 Melody = "G4 - F#4 - E4 - - G4 | F#4 - - - - - . . | B4 - A4 - G4 - B4 - | A4 - - - - - . .",
                 Lines =
                 [
-                    Cymbal, Kit.Plays(Pattern.Drums((Kick, "x..o...."), (Clap, "..x.")), Build), Bass.Plays("1?"), Pad.Plays("x!"),
+                    Cymbal, Kit.Plays(Pattern.Drums((Kick, "x..o...."), (Clap, "..x.")), Build),
+                    Bass.Plays("1?"), Pad.Plays("x!"),
                     Keys.Plays("x"), Glitter.Plays("1 5 8 5 10 8 5 8"),
                 ],
             },
-            Chorus with { Dance = 4, Lines = [.. Chorus.Lines, Glitter.Plays("8 5 10 8 12 10 8 5"), Keys.Plays(". x . x . x . x")] },
+            Chorus with { Dance = 4, Lines = [.. Chorus.Lines, Glitter.Plays("8 5 10 8 12 10 8 5"), Keys.Plays(OffBeats)] },
             new(SongSection.Outro, "G D A", High, Dance: 6)
             {
                 Lines =

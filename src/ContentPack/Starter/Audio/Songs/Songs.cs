@@ -33,7 +33,8 @@ internal sealed class Songs : IContentModule
         slots.ScanningFlowSong = slots.ModelScanningSong = Searching;
     }
 
-    private static void Add(ContentSet content, Asset<Song> asset, string title, string artist, Score score, string cover, int number)
+    private static void Add(
+        ContentSet content, Asset<Song> asset, string title, string artist, Score score, string cover, int number)
     {
         var song = new Song
         {
@@ -45,18 +46,19 @@ internal sealed class Songs : IContentModule
         };
         var recorded = new Lazy<Arrangement>(() => new Arrangement(score));
         var stems = new Lazy<IReadOnlyDictionary<Stem, float[]>>(() => Mixdown.Of(recorded.Value));
+        IEnumerable<Section[]> repeated = Enumerable.Repeat(score.Sections, BackgroundRepeats);
         var played = new Lazy<Arrangement>(() => score.Loops
-            ? new Arrangement(score with { Sections = [.. Enumerable.Repeat(score.Sections, BackgroundRepeats).SelectMany(s => s)] })
+            ? new Arrangement(score with { Sections = [.. repeated.SelectMany(sections => sections)] })
             : recorded.Value);
         content.Add(asset, song)
             .SongData(() => Markup.Of(played.Value))
             .SoundBank(() => SongBank(asset.Name, played.Value, stems.Value))
             .PreviewSoundBank(() => PreviewBank(asset.Name, recorded.Value, stems.Value))
             .Icon(Art.From($"music/{cover}.svg"), CoverWidth)
-            .CachedBy([.. SoundDesign.Sources, "src/Game/Music/Markup", "src/Game/Music/Clock", "content/music/pronunciation.txt"]);
+            .CachedBy([.. SoundDesign.Sources, "src/Game/Music/Markup", "src/Game/Music/Clock", "content/music"]);
     }
 
-    private static byte[] SongBank(string name, Arrangement song, IReadOnlyDictionary<Stem, float[]> stems)
+    public static byte[] SongBank(string name, Arrangement song, IReadOnlyDictionary<Stem, float[]> stems)
     {
         const string celebration = "Scanning_Celebration";
         var bank = new BankBuilder();

@@ -4,7 +4,9 @@ using static Quarvel.ContentPack.Audio.Sfx;
 
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>The sounds of the interface: wood and bubbles for taps, bells for good news, all in the key of the menu music.</summary>
+/// <summary>
+/// The sounds of the interface: wood and bubbles for taps, bells for good news, all in the key of the menu music.
+/// </summary>
 internal static class InterfaceSounds
 {
     private const float Tap = -27;
@@ -17,7 +19,8 @@ internal static class InterfaceSounds
         bank.Add("UI_Navigation_", "SelectBrowserItem", Pop(420, 1000) + Tick() * 0.4f, Tap, spread: 1);
         bank.Add("UI_Navigation_", "Back Header_Back", Knock("G5 C5"), Tap);
         bank.Add("UI_", "Navigation_Cancel Navigation_Close Navigation_Header_Close MessageBox_Cancel MessageBox_No", Knock("E5 C5"), Tap);
-        bank.Add("UI_", "Navigation_Confirm Navigation_FooterContinue MessageBox_Ok MessageBox_Yes", Knock("C5 G5 C6", 0.055f), News);
+        bank.Add(
+            "UI_", "Navigation_Confirm Navigation_FooterContinue MessageBox_Ok MessageBox_Yes", Knock("C5 G5 C6", 0.055f), News);
         bank.Add("UI_", "PostPerformance_FooterButton Challenge_Start", Knock("E5 G5 C6", 0.055f), News);
         bank.Add("UI_Navigation_", "SelectTag", Pop(600, 1300), Tap);
         bank.Add("UI_Navigation_", "DeselectTag", Pop(900, 420), Tap);
@@ -30,7 +33,8 @@ internal static class InterfaceSounds
         Signal open = Whoosh(0.2f, 600, 2600) + Pop(380, 800).After(0.1) * 0.5f;
         bank.Add("UI_Navigation_Enter", "AssetViewer_Jamlet AssetViewer_Bandmate AssetViewer_Model ContentViewer", open, Tap);
         bank.Add("UI_", "Popup_Generic_Open Challenge_Open Rewards_Popup_PageOn", open, Tap);
-        bank.Add("UI_", "Popup_Generic_Close VideoPlayer_Skip Rewards_Popup_PageOff Rewards_Popup_Hide", Whoosh(0.2f, 2400, 500), -31);
+        bank.Add(
+            "UI_", "Popup_Generic_Close VideoPlayer_Skip Rewards_Popup_PageOff Rewards_Popup_Hide", Whoosh(0.2f, 2400, 500), -31);
         bank.Add("UI_FrontEnd_", "TakePhoto", Shutter(), News);
         bank.Add("UI_FrontEnd_", "DeleteItem", Whoosh(0.25f, 2500, 300) + Thud().After(0.18) * 0.5f, -25);
 
@@ -71,7 +75,8 @@ internal static class InterfaceSounds
                 (new(0.6, 0.6, 72), Phoneme.Parse("r aa")),
             ],
             1.4);
-        bank.Add("UI_", "SplashScreen_TOVARRA", (name.At(-18) + Chime("C5+G5 E6 G6 C7", 0.08f).After(0.6).At(-23)).Reverb(1.2f), -19);
+        bank.Add(
+            "UI_", "SplashScreen_TOVARRA", (name.At(-18) + Chime("C5+G5 E6 G6 C7", 0.08f).After(0.6).At(-23)).Reverb(1.2f), -19);
         bank.Add("FTUE_", "EnterAssortmentSelection EnterFlowSelection EnterPermissions", Whoosh() + Knock(". . E5 G5"), Tap);
         bank.Add("FTUE_", "StartScreen_Play", Launch(), Triumph);
         bank.Add("FTUE_", "EnterDigitalBandmateReveal", Whoosh(0.9f, 250, 5000) + Reveal().After(0.4), Triumph);
@@ -82,7 +87,8 @@ internal static class InterfaceSounds
     {
         bank.Add("UI_", "FrontEnd_BandName_Open BandEditor_Enter Wardrobe_Enter", Whoosh(0.3f) + Knock(". C5 E5 A5"), -25);
         bank.Add("UI_", "FrontEnd_BandName_Use BandEditor_Done", Chime("E5 G5 C6+E6"), News);
-        bank.Add("UI_", "FrontEnd_BandName_Spin", Signal.Many(16, i => Tick(1500 - 25 * i).After(0.035 * i + 0.002 * i * i)), Tap);
+        bank.Add(
+            "UI_", "FrontEnd_BandName_Spin", Signal.Many(16, i => Tick(1500 - 25 * i).After(0.035 * i + 0.002 * i * i)), Tap);
         bank.Add("UI_", "Frontend_BandName_ToggleReelOn", Tick(1100) + Tick(1700).After(0.05), Tap);
         bank.Add("UI_", "Frontend_BandName_ToggleReelOff", Tick(1700) + Tick(1100).After(0.05), Tap);
         bank.Add("UI_", "BandEditor_AddBandmate", Boing(220) + Chime(". . C6 G6") * 0.3f, News);

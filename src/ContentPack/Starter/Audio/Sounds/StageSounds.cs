@@ -43,7 +43,7 @@ internal static class StageSounds
         Play(Shrink, Sfx.Slide(0.55f, 1400, 800, 950, 520, 620, 300), -20);
         Play(Riser, Sfx.Whoosh(1.6f, 250, 7000) + Sfx.Slide(1.4f, 150, 1200) * 0.08f, -20);
         Play(Spin, Signal.Many(5, i => Sfx.Whoosh(0.17f, 600 + 200 * i, 2200 + 300 * i).After(i * 0.13)), -21);
-        Play(Scratch, Signal.Tone(Waveform.Saw, 0.36f, 70, 520, 90, 680, 120, 60).BandPass(1.5f, 700, 2400, 600, 2600, 500).Decay(0.5f), -20);
+        Play(Scratch, Sfx.Scratch(), -20);
         Play(Cheer, Sfx.Cheer(2.5f), -21);
 
         int loopStart = Signal.Frames(0.6);
