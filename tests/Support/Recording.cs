@@ -17,7 +17,10 @@ public sealed class Recording(float[] samples)
 
     /// <summary>Mono samples of a tone that starts at its peak.</summary>
     public static float[] Tone(double hertz, double seconds, float amplitude = 0.25f) =>
-        [.. Enumerable.Range(0, (int)Math.Round(seconds * Rate)).Select(i => amplitude * (float)Math.Cos(Math.Tau * hertz * i / Rate))];
+    [
+        .. Enumerable.Range(0, (int)Math.Round(seconds * Rate))
+            .Select(i => amplitude * (float)Math.Cos(Math.Tau * hertz * i / Rate)),
+    ];
 
     public Recording Between(double from, double to) => new(Samples[(2 * (int)(from * Rate))..(2 * (int)(to * Rate))]);
 

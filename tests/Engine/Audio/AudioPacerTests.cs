@@ -49,6 +49,17 @@ public sealed class AudioPacerTests
         Assert.True(mixer.Frame >= 4800);
     });
 
+    [Fact]
+    public void An_sdl_device_takes_the_mix()
+    {
+        SDL.SDL3.SDL_SetHint(SDL.SDL3.SDL_HINT_AUDIO_DRIVER, "dummy");
+        uint song = rig.Post("Song");
+        using var pump = new AudioPump(rig.Mixer, Assert.IsType<SdlAudioDevice>(SdlAudioDevice.Open()));
+        Assert.True(SpinWait.SpinUntil(
+            () => rig.Mixer.GetPosition(song, pump.Pacer.HeardFrame)?.Heard > 0.5 && pump.Pacer.Latency > 0,
+            TimeSpan.FromSeconds(20)));
+    }
+
     private void Run(AudioPacer pacer, uint song, int milliseconds)
     {
         for (int elapsed = 0; elapsed < milliseconds; elapsed += 2)

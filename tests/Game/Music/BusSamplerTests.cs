@@ -21,7 +21,8 @@ public sealed class BusSamplerTests
         Recording heard = await rig.Listen(1);
 
         // The word is stretched to half a second, and holds whole periods of the tone from its peak.
-        Assert.Equal(Recording.Tone(VocalHertz, 0.5), heard.Samples[..48000].Where((_, i) => i % 2 == 0), (a, b) => Math.Abs(a - b) < 0.001);
+        IEnumerable<float> left = heard.Samples[..48000].Where((_, i) => i % 2 == 0);
+        Assert.Equal(Recording.Tone(VocalHertz, 0.5), left, (a, b) => Math.Abs(a - b) < 0.001);
         Assert.Equal(0, heard.Level(VocalHertz, channel: 1));
         Assert.Equal(0, heard.Last(0.45).Peak);
         Assert.False(sampler.IsPlaying);

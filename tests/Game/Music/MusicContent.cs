@@ -81,7 +81,10 @@ internal static class MusicContent
                 },
             ],
         });
-        set.Add("Revoice", new FusionStyleChange { MarkupParts = [new() { FusionInstrumentId = Sine, MarkupPart = SongPart.Bass, PitchOffset = 12 }] });
+        set.Add("Revoice", new FusionStyleChange
+        {
+            MarkupParts = [new() { FusionInstrumentId = Sine, MarkupPart = SongPart.Bass, PitchOffset = 12 }],
+        });
         set.Add("Pad", new FusionStyleChange
         {
             HarmonyParts =

@@ -153,7 +153,8 @@ public sealed class SongClockTests
     public void A_scale_is_found_beyond_the_next_key() => EngineTest.Run(_ =>
     {
         int[] major = [0, 2, 4, 5, 7, 9, 11];
-        var keys = new KeyMarkup { KeyEvents = [.. major.Select((root, i) => new KeyEvent([.. major.Select(n => 60 + root + n)], 8 * i))] };
+        var events = major.Select((root, i) => new KeyEvent([.. major.Select(step => 60 + root + step)], 8 * i));
+        var keys = new KeyMarkup { KeyEvents = [.. events] };
         keys.Init();
         Assert.Equal([5, 7, 9, 10, 12, 14, 16], keys.GetScaleAtTime(25, out float next));
         Assert.Equal(32, next);

@@ -8,7 +8,7 @@ public sealed class StyleChangeTests
 {
     [Theory]
     [InlineData("Sequence", new[] { 2, 3.75, 4, 5.75, 6, 7.75, 8, 10, 11.75, 12 })]
-    [InlineData("Filtered", new[] { 16.8, 17.4, 18, 18.6, 19.2, 19.8, 20.4, 21 })]
+    [InlineData("Filtered", new[] { 16.8, 17.4, 18, 18.6, 19.2, 19.8, 20.4, 21, 21.6, 22.2 })]
     [InlineData("Revoice", new[] { 2, 4, 6, 12, 14.4 })]
     public void Parts_come_and_go_on_their_beats(string name, double[] onsets) => Run(async rig =>
     {

@@ -66,10 +66,23 @@ internal sealed class DecodedWave
     {
         while (decodedSamples < sample)
         {
-            lock (gate)
+            // Whoever holds the lock is decoding too, and may get far enough without ever being seen to let go.
+            if (!gate.TryEnter(millisecondsTimeout: 1))
+                continue;
+
+            try
             {
                 if (reader is not null)
                     DecodeChunk(reader);
+            }
+            catch (Exception error)
+            {
+                Log.Error("A wave could not be decoded to its end.", error);
+                Abandon();
+            }
+            finally
+            {
+                gate.Exit();
             }
         }
     }

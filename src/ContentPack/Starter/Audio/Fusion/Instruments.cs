@@ -11,7 +11,7 @@ internal sealed class Instruments : IContentModule
     public static readonly Instrument SynthBass = new("SynthBass", Timbres.SynthBass, 31, 54) { Level = -14, Release = 0.04f };
     public static readonly Instrument Marimba = new("Marimba", Timbres.Marimba, 55, 90) { Struck = true, Echo = 0.15f };
     public static readonly Instrument Bells = new("Bells", Timbres.Bells, 67, 102) { Struck = true, Level = -21, Echo = 0.3f };
-    public static readonly Instrument SteelDrums = new("SteelDrums", Timbres.SteelDrums, 57, 86) { Struck = true, Level = -17 };
+    public static readonly Instrument SteelDrums = new("SteelDrums", Timbres.SteelDrums, 57, 86) { Struck = true, Level = -19 };
     public static readonly Instrument Brass = new("Brass", Timbres.Brass, 53, 82) { Level = -20, Echo = 0.12f };
     public static readonly Instrument LeadGuitar = new("LeadGuitar", Timbres.LeadGuitar, 52, 87) { Level = -17, Echo = 0.3f };
     public static readonly Instrument RockGuitar = new("RockGuitar", Timbres.RockGuitar, 40, 69) { Level = -22 };

@@ -72,7 +72,7 @@ internal sealed class Styles : IContentModule
             StyleParts = [Part(RockBass), Part(RockRhythm)],
             Sequences = [new() { SequenceItems = [new() { LoopCount = -1, Parts = [Turn(RockBeat), Turn(RockFill)] }] }],
             AudioMixSettings = new() { Backing = 0 },
-            VocalDynamicsSettings = new() { SettingsTemplate = "StyleChangeDefault" },
+            VocalDynamicsSettings = new() { Active = true, Threshold = -22, Ratio = 4, Attack = 0.01f, Gain = 7 },
         });
         content.Add(Island, new FusionStyleChange
         {

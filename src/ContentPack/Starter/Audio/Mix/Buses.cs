@@ -55,7 +55,7 @@ internal static class Buses
         },
         new(Fusion, Music) { Gain = Level("Mix_Song_Fusion") },
         new(TempoDelay, Fusion),
-        new(StyleChangeBacking, Fusion) { Gain = Level("Mix_Song_StyleChangeBacking") },
+        new(StyleChangeBacking, Fusion) { Gain = Knob.Follow("Mix_Song_StyleChangeBacking", 1, (0, 0), (1, 0.7f)) },
     ];
 
     private static Knob Level(string parameter) => Knob.Follow(parameter, 1);

@@ -15,10 +15,12 @@ internal static class InterfaceSounds
 
     public static void Navigation(BankBuilder bank)
     {
-        bank.Add("UI_Navigation_", "Click Select SelectMenuOption Header_Options Header_Help Header_Profile", Pop(520, 880, 0.06f), Tap);
+        bank.Add("UI_Navigation_", "Click Select SelectMenuOption", Pop(520, 880, 0.06f), Tap);
+        bank.Add("UI_Navigation_Header_", "Options Help Profile", Pop(440, 790, 0.07f), Tap);
         bank.Add("UI_Navigation_", "SelectBrowserItem", Pop(420, 1000) + Tick() * 0.4f, Tap, spread: 1);
         bank.Add("UI_Navigation_", "Back Header_Back", Knock("G5 C5"), Tap);
-        bank.Add("UI_", "Navigation_Cancel Navigation_Close Navigation_Header_Close MessageBox_Cancel MessageBox_No", Knock("E5 C5"), Tap);
+        bank.Add("UI_Navigation_", "Cancel Close Header_Close", Knock("E5 C5"), Tap);
+        bank.Add("UI_MessageBox_", "Cancel No", Knock("D5 A4"), Tap);
         bank.Add(
             "UI_", "Navigation_Confirm Navigation_FooterContinue MessageBox_Ok MessageBox_Yes", Knock("C5 G5 C6", 0.055f), News);
         bank.Add("UI_", "PostPerformance_FooterButton Challenge_Start", Knock("E5 G5 C6", 0.055f), News);
@@ -63,7 +65,8 @@ internal static class InterfaceSounds
             string ticker = $"{prefix}CurrencyTicker_{who}_";
             Signal coin = Signal.Tone(Waveform.Sine, 0.07f, hertz).Decay() + Tick(hertz * 2) * 0.3f;
             bank.Add(ticker, "Start OneShot", coin, Tap, spread: 0.4f);
-            bank.AddLoop(ticker + "StartLoop", ticker + "Stop", coin.Lasting(0.075).At(-31), bank.Sound(Buses.Interface, Chime("C7"), Tap));
+            Sound total = bank.Sound(Buses.Interface, Chime("C7"), Tap);
+            bank.AddLoop(ticker + "StartLoop", ticker + "Stop", coin.Lasting(0.075).At(-31), total);
         }
     }
 
@@ -93,7 +96,8 @@ internal static class InterfaceSounds
         bank.Add("UI_", "Frontend_BandName_ToggleReelOff", Tick(1700) + Tick(1100).After(0.05), Tap);
         bank.Add("UI_", "BandEditor_AddBandmate", Boing(220) + Chime(". . C6 G6") * 0.3f, News);
         bank.Add("UI_", "BandEditor_RemoveBandmate", Slide(0.3f, 900, 250), -26);
-        bank.Add("UI_", "Wardrobe_Shuffle", Signal.Many(3, i => Whoosh(0.12f, 900, 3500).After(0.09 * i)) + Pop().After(0.3) * 0.5f, -25);
+        Signal hangers = Signal.Many(3, i => Whoosh(0.12f, 900, 3500).After(0.09 * i));
+        bank.Add("UI_", "Wardrobe_Shuffle", hangers + Pop().After(0.3) * 0.5f, -25);
         bank.Add("UI_", "Wardrobe_Store", Tick(900) + Chime(". E6 C7"), News);
         bank.Add("UI_", "Wardrobe_Undo", Slide(0.14f, 880, 520), Tap);
     }
@@ -102,11 +106,12 @@ internal static class InterfaceSounds
     {
         const string prefix = "UI_SocialFeed_";
         var voice = new Singer(1.2f);
+        Signal horn = Signal.Tone(Waveform.Saw, 0.4f, 330, 520, 523, 523).BandPass(1.5f, 1500).Decay(0.6f, 0.05f);
         React("Cool", Timbres.ElectricPiano.Tune("A4 C5+E5+G5 - -", 0.1f, 0.4f));
         React("LOL", voice.Say("h aa-h aa-h aa", 0.45f, 76, 74, 69));
         React("Love", Chime("E5+G5 A5+C6", 0.16f));
         React("Magic", Chime("C6 D6 E6 G6 A6 C7", 0.04f) + Sparkle() * 0.3f);
-        React("PartyTime", Pop(200, 900) + Signal.Tone(Waveform.Saw, 0.4f, 330, 520, 523, 523).BandPass(1.5f, 1500).Decay(0.6f, 0.05f));
+        React("PartyTime", Pop(200, 900) + horn);
         React("Wow", voice.Say("w aw", 0.5f, 64, 74, 67));
         React("YouRock", Timbres.RockGuitar.Tune("G2+D3 C3+G3+C4 - - -", 0.11f, 0.2f));
 
