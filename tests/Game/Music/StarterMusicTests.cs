@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using Quarvel.Assets;
 using Quarvel.ContentPack.Starter;
-using Quarvel.Engine.Audio;
 using Quarvel.Music;
 
 namespace Quarvel.Tests.Music;
@@ -53,6 +53,29 @@ public sealed class StarterMusicTests
     });
 
     [Fact]
+    public void A_character_that_emotes_is_given_a_voice()
+    {
+        using var content = TestContent.Pack(set =>
+        {
+            set.Config.DefaultAssets.AudioInit = set.Config.DefaultAssets.AudioCommon = set.Add("Empty", new Generic());
+            set.Add("Talker", new Character { EnableEmotes = true });
+            new Emotes().Declare(set);
+        });
+        MusicRig.Run(
+            async rig =>
+            {
+                QuarvelAssetHandle talker = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "Talker");
+                Assert.True(await new QuarvelAssetLoader("Voice").LoadAssetSoundBankAsync(talker));
+                foreach (EmoteType emote in Enum.GetValues<EmoteType>().Except([EmoteType.None]))
+                {
+                    rig.Audio.PostAudioEvent($"Emote_Talker_{emote}");
+                    Assert.InRange((await rig.Listen(1.2)).Peak, 0.1, 0.8);
+                }
+            },
+            content);
+    }
+
+    [Fact]
     public void Front_end_music_gains_layers_with_its_level_and_fades_out() => OnStarter(async rig =>
     {
         rig.Music.SetFrontEndMusicState(FrontEndMusicState.Level1);
@@ -82,6 +105,13 @@ public sealed class StarterMusicTests
             await rig.Select("LanternParade");
             FusionStyleChangeImpl style = await rig.Style(name);
             await Measure(name, () => style.Start(), -21, -15.5);
+        }
+
+        foreach (string name in new[] { EpicMusic.StarShower.Name, EpicMusic.ThunderSolo.Name })
+        {
+            var epic = new EpicMomentMusicImpl(await rig.Load<EpicMomentMusic>(name));
+            epic.Init(null);
+            await Measure(name, () => epic.SetOutroMarkerTime(epic.Activate() + 8), -21, -14);
         }
 
         FusionPhraseMapImpl sax = rig.Runtime.CreateFusionPhraseMap(await rig.Load<FusionPhraseMap>(Licks.Sax.Name));
