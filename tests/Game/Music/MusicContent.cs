@@ -120,7 +120,9 @@ internal static class MusicContent
 
         static FusionPhrase Phrase(int index, int map) => new()
         {
-            PhraseIndex = index, ScaleToneMap = map, ScaleToneMap_DownShift = map >> 1,
+            PhraseIndex = index,
+            ScaleToneMap = map,
+            ScaleToneMap_DownShift = map >> 1,
         };
 
         static FusionSequenceItem Item(int loops, params Asset<FusionPart>[] parts) =>

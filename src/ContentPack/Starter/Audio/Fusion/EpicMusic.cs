@@ -43,7 +43,6 @@ internal sealed class EpicMusic : IContentModule
 
     public void Declare(ContentSet content)
     {
-        Grooves.AddFields(content, typeof(EpicMusic));
         content.Add(StarShower, new EpicMomentMusic
         {
             IntroSegments = [Segment(4, StarRise, StarRoll)],
@@ -62,11 +61,21 @@ internal sealed class EpicMusic : IContentModule
             BackingMix = 0.6f,
             LPF_Backing = 55,
         }).Icon(Art.From("music/thunder-solo.svg"));
+
+        // Grooves are levelled to be heard alone over a song; several at once must hold back.
+        EpicMomentMusicSegment Segment(float exitMarker, params Groove[] grooves)
+        {
+            var segment = new EpicMomentMusicSegment { ExitMarker = exitMarker };
+            foreach (Groove part in grooves.Select(groove => groove.Softer($"Epic{groove.Name}", 0.76f)))
+            {
+                part.AddTo(content);
+                segment.PartIDs.Add(part);
+            }
+
+            return segment;
+        }
     }
 
     private static Groove Once(string name, Instrument instrument, FusionPartRole role, Pattern pattern) =>
         new(name, instrument, role, pattern) { OneShot = true };
-
-    private static EpicMomentMusicSegment Segment(float exitMarker, params Groove[] parts) =>
-        new() { ExitMarker = exitMarker, PartIDs = [.. parts.Select(part => (AssetReference<FusionPart>)part)] };
 }

@@ -16,6 +16,13 @@ internal sealed class Groove(string name, Asset<FusionInstrument> instrument, Fu
     public TranspositionMode Follows { get; init; } =
         instrument is Instrument { IsKit: false } ? TranspositionMode.Chords : TranspositionMode.None;
 
+    /// <summary>Scales every velocity.</summary>
+    public float Dynamics { get; init; } = 1;
+
+    /// <summary>The same part under another name, played more softly.</summary>
+    public Groove Softer(string newName, float dynamics) =>
+        new(newName, Instrument, role, Pattern) { OneShot = OneShot, Follows = Follows, Dynamics = dynamics };
+
     public void AddTo(ContentSet content)
     {
         var sampled = Instrument as Instrument;
@@ -49,7 +56,7 @@ internal sealed class Groove(string name, Asset<FusionInstrument> instrument, Fu
                 SyncPoint = OneShot ? SyncPoint.Grid : SyncPoint.Bar,
                 SyncMode = OneShot ? SyncMode.NextDivision : SyncMode.LastDivision,
             },
-            Notes = [.. Pattern.Notes().Select(Markup.ToFusionNote)],
+            Notes = [.. Pattern.Notes().Select(note => Markup.ToFusionNote(note with { Velocity = (int)(note.Velocity * Dynamics) }))],
         });
     }
 }

@@ -64,7 +64,9 @@ internal sealed class Styles : IContentModule
             AudioMixSettings = new() { Backing = 0, Vocal = 0.8f },
             DSPSettings = new()
             {
-                TargetBus = Buses.Vocal, DSPSlot2 = BusEffects.Pixels, Exclusivity = AudioDSP_ExclusivityGroup.FX_Vocal,
+                TargetBus = Buses.Vocal,
+                DSPSlot2 = BusEffects.Pixels,
+                Exclusivity = AudioDSP_ExclusivityGroup.FX_Vocal,
             },
         });
         content.Add(Rock, new FusionStyleChange
