@@ -56,7 +56,10 @@ internal sealed class Groove(string name, Asset<FusionInstrument> instrument, Fu
                 SyncPoint = OneShot ? SyncPoint.Grid : SyncPoint.Bar,
                 SyncMode = OneShot ? SyncMode.NextDivision : SyncMode.LastDivision,
             },
-            Notes = [.. Pattern.Notes().Select(note => Markup.ToFusionNote(note with { Velocity = (int)(note.Velocity * Dynamics) }))],
+            Notes =
+            [
+                .. Pattern.Notes().Select(note => Markup.ToFusionNote(note with { Velocity = (int)(note.Velocity * Dynamics) })),
+            ],
         });
     }
 }
