@@ -1,0 +1,83 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.UI;
+
+namespace Quarvel.Characters;
+
+/// <summary>Turns a costume's layers into its atlases. It paints on workers, so it needs no camera and holds up no frame.</summary>
+internal sealed class CharacterTextureBaker
+{
+    private int bakesUnderway;
+
+    public CharacterTextureCache TextureCache { get; } = new();
+    public int BodyMajorDimension { get; private set; } = 1024;
+    public int HeadMajorDimension { get; private set; } = 1024;
+
+    private static QuarvelAssetCache AssetFiles => QuarvelGlobals.AssetDatabase.AssetCache;
+
+    /// <summary>The longer sides of the atlases from now on. Ignored while anything is being baked.</summary>
+    public void SetTargetDimensions(int bodyMajorDimension, int headMajorDimension)
+    {
+        if (bakesUnderway == 0)
+            (BodyMajorDimension, HeadMajorDimension) = (bodyMajorDimension, headMajorDimension);
+    }
+
+    /// <summary>Gives the costume all its textures at once. If any of them fails, it keeps those that it had.</summary>
+    public async Task BakeTexturesAsync(CostumeImpl costume)
+    {
+        if (costume.IsDestroyed)
+            return;
+
+        List<BakingJob> jobs = [.. BakingJob.For(costume, BodyMajorDimension, HeadMajorDimension)];
+        bakesUnderway++;
+        try
+        {
+            if (QuarvelGlobals.Find<UIManager>() is { } ui)
+                await ui.DeviceSpaceCheckPopupAsync(QuarvelGlobals.GameConfig.SystemSettings.BakedCharacterTexturesSizeMB);
+
+            costume.AssignTextures(await BakeAllAsync(jobs));
+        }
+        finally
+        {
+            bakesUnderway--;
+        }
+    }
+
+    private static string EditionOf(QuarvelAssetHandle layer) =>
+        $"{AssetFiles.VersionOf(layer.VariantId, AssetFileType.Metadata)}.{AssetFiles.VersionOf(layer.VariantId, AssetFileType.AssetBundle)}";
+
+    private static async Task<Texture> PaintAsync(BakingJob job, QuarvelAssetLoader loader)
+    {
+        var layers = await Task.WhenAll(job.LayersToBake.Select(layer => LoadAsync(layer, loader)));
+        return await Worker.Run(() => new AtlasPainter(job).Paint([.. layers.OfType<LoadedLayer>()]));
+    }
+
+    /// <summary>Null for a layer that has nothing to paint.</summary>
+    private static async Task<LoadedLayer?> LoadAsync(
+        QuarvelAssetHandleMetadataPair<CharacterTextureLayer> layer, QuarvelAssetLoader loader)
+    {
+        if (!AssetFiles.HasCachedFile(layer.Handle.VariantId, AssetFileType.AssetBundle))
+            return layer.Metadata.IsEmptyLayer ? null : throw new FileNotFoundException($"{layer.Handle} has not been downloaded.");
+
+        return await loader.LoadAssetPrefabAsync(layer.Handle) is CharacterTextureLayerPrefab template
+            ? new LoadedLayer(layer.Metadata, template.Textures)
+            : null;
+    }
+
+    private async Task<BakedTextures> BakeAllAsync(List<BakingJob> jobs)
+    {
+        using var loader = new QuarvelAssetLoader("Character Texture Asset Loader");
+        var atlases = jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PaintAsync(job, loader)));
+        try
+        {
+            return new BakedTextures(TextureCache, [.. await Task.WhenAll(atlases)]);
+        }
+        catch
+        {
+            foreach (var finished in atlases.Where(atlas => atlas.IsCompletedSuccessfully))
+                TextureCache.Release(await finished);
+
+            throw;
+        }
+    }
+}

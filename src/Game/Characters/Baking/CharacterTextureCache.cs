@@ -1,0 +1,74 @@
+using Quarvel.Engine.Rendering;
+
+namespace Quarvel.Characters;
+
+/// <summary>Keeps baked atlases: in memory while a costume holds them, and on disk for the next time.</summary>
+internal sealed class CharacterTextureCache
+{
+    private readonly Dictionary<string, Entry> entries = [];
+    private Task<BakedTextureFolder?>? opening;
+
+    public static string CachePath => Path.Combine(QuarvelGlobals.SavePath, "BakedTextureCache");
+
+    /// <summary>How many atlases costumes hold or wait for.</summary>
+    public int ActiveCount => entries.Count;
+
+    /// <summary>The atlas of that key: the one that others hold, else the one on disk, else a new one. Release it after use.</summary>
+    public async Task<Texture> AcquireAsync(BakingJob job, string key, Func<Task<Texture>> paint)
+    {
+        if (!entries.TryGetValue(key, out var entry))
+            entries[key] = entry = new Entry(LoadOrPaintAsync(job, key, paint));
+
+        entry.Holders++;
+        try
+        {
+            return entry.Texture = await entry.Making;
+        }
+        catch
+        {
+            LetGo(key, entry);
+            throw;
+        }
+    }
+
+    /// <summary>Destroys the texture when its last holder has given it back.</summary>
+    public void Release(Texture texture)
+    {
+        if (entries.FirstOrDefault(pair => pair.Value.Texture == texture) is { Key: { } key, Value: var entry })
+            LetGo(key, entry);
+    }
+
+    private void LetGo(string key, Entry entry)
+    {
+        if (--entry.Holders > 0)
+            return;
+
+        entries.Remove(key);
+        entry.Texture?.Destroy();
+    }
+
+    private async Task<Texture> LoadOrPaintAsync(BakingJob job, string key, Func<Task<Texture>> paint)
+    {
+        var (path, now) = (CachePath, WallClock.UtcNow);
+        var folder = await (opening ??= Worker.Run(() => BakedTextureFolder.Open(path, now)));
+        var stored = folder is null ? null : await Worker.Run(() => folder.Read(key, job.Size, job.Format));
+        var texture = stored ?? await paint();
+        texture.Name = job.TextureName;
+
+        // A face is mostly seen far smaller than it is baked, and would sparkle.
+        texture.Mipmaps = job.Channel == TextureChannel.Diffuse;
+
+        // The costume shows while the file is still being written.
+        if (stored is null && folder is not null)
+            Worker.Run(() => folder.Write(key, texture)).Forget();
+
+        return texture;
+    }
+
+    private sealed class Entry(Task<Texture> making)
+    {
+        public Task<Texture> Making { get; } = making;
+        public Texture? Texture { get; set; }
+        public int Holders { get; set; }
+    }
+}
