@@ -111,7 +111,7 @@ internal sealed partial class CharacterImpl
         if (locationIndex < 0 || locationIndex >= stage.CharacterLocations.Count)
             return;
 
-        Location?.RemoveUser(this);
+        RemoveFromLocation();
         Location = stage.CharacterLocations[locationIndex];
         Location.AddUser(this);
         Stage = stage;
@@ -137,10 +137,15 @@ internal sealed partial class CharacterImpl
         foreach (var costume in Costumes)
             costume.PreDespawn();
 
-        Location?.RemoveUser(this);
-        Location = null;
+        RemoveFromLocation();
         Instance?.SetActive(false);
         Stage = null;
+    }
+
+    public void RemoveFromLocation()
+    {
+        Location?.RemoveUser(this);
+        Location = null;
     }
 
     /// <summary>Destroys all that the character owns. Costumes and props that effects made are left to those effects.</summary>

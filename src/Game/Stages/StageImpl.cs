@@ -5,4 +5,8 @@ namespace Quarvel.Stages;
 internal sealed class StageImpl : BaseStageImpl
 {
     public List<ScenePropImpl> StageBackdropProps { get; } = [];
+
+    public Stage Metadata { get; } = new();
+
+    public bool IsCharacterPlayingInstrument(Characters.CharacterImpl character) => false;
 }

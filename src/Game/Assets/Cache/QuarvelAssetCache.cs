@@ -43,6 +43,9 @@ internal sealed partial class QuarvelAssetCache
 
     public bool HasCachedFile(long variantId, AssetFileType fileType) => files.ContainsKey((variantId, fileType));
 
+    /// <summary>The version id of the cached file; 0 when there is none.</summary>
+    public long VersionOf(long variantId, AssetFileType fileType) => files.GetValueOrDefault((variantId, fileType))?.VersionId ?? 0;
+
     /// <summary>Whether the cache holds this very version of the file.</summary>
     public bool IsUpToDate(GetAssetFileResponse file) =>
         files.GetValueOrDefault((file.AssetVariantId, file.FileType))?.VersionId == file.VersionId;

@@ -220,7 +220,7 @@ internal sealed partial class Band
         {
             await LoadContentAsync(slot.AssetLoader, bandmate);
             slot.CharacterImpl = Runtime.CreateCharacter(Database.GetAssetById(bandmate.CharacterAssetId), bandmate);
-            if (slot.CharacterImpl.GetRootObject() is not { } body)
+            if (slot.CharacterImpl is not { Instance.Owner: { } body, DefaultCostume: { } outfit })
             {
                 slot.Empty();
                 return slot;
@@ -229,7 +229,7 @@ internal sealed partial class Band
             body.Name = $"Bandmate_{index}";
             Runtime.SetBakedCostumeTextureDimensions(
                 Runtime.GetRoomScaleCharacterTextureSize(), Runtime.GetRoomScaleCharacterHeadTextureSize());
-            await Runtime.BakeCostumeTextureAsync(slot.CharacterImpl.DefaultCostume);
+            await Runtime.BakeCostumeTextureAsync(outfit);
             return slot;
         }
         catch

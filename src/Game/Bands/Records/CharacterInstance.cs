@@ -16,7 +16,6 @@ internal sealed class CharacterInstance
     {
         if (CharacterImpl is { } character)
         {
-            character.RemoveFromLocation();
             character.StopAllBehaviours();
             character.Despawn();
             QuarvelGlobals.PerformanceSystem.DestroyCharacter(character);

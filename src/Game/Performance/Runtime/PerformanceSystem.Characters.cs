@@ -156,7 +156,7 @@ internal sealed partial class PerformanceSystem
         }
     }
 
-    private static int ForDevice(int hd, int sd) => QuarvelGlobals.PlayerSettings.LowMemoryDevice ? sd : hd;
+    private static int ForDevice(int hd, int sd) => QuarvelGlobals.PlayerSettingsHandler.LowMemoryDevice ? sd : hd;
 
     private static IEnumerable<int> FreeLocations(BaseStageImpl stage, CharacterLocationType type) =>
         stage.CharacterLocations.Index().Where(at => at.Item.LocationType == type && !at.Item.HasMaxUsers).Select(at => at.Index);
