@@ -8,12 +8,6 @@ namespace Quarvel.Bands;
 // TODO: stages, the band view and the application controller; then delete this file.
 internal static class AwaitedMembers
 {
-    extension(StageImpl stage)
-    {
-        public List<int> CharacterStartingLocationIndices => throw new NotSupportedException();
-        public void PrepareStartingLocationIndices() => throw new NotSupportedException();
-    }
-
     extension(BandView view)
     {
         public Task UpdateCharacterAsync(Band band, Bandmate bandmate, bool fullReload, bool displaySpawnFX) =>

@@ -176,7 +176,7 @@ internal sealed partial class CharacterImpl
 
     public void SetLocation(CharacterLocation? location) => Location = location;
 
-    public bool IsPlayingInstrument() => Stage is StageImpl stage && stage.IsCharacterPlayingInstrument(this);
+    public bool IsPlayingInstrument() => Stage is StageImpl stage && stage.IsCharacterPlayingAnInstrument(this);
 
     public void ForwardGesturesToAbilities(PanUpdate pan) => InputListeners?.Invoke(pan);
 

@@ -4,5 +4,7 @@ namespace Quarvel.Scanning;
 // TODO: Start the tracking session.
 internal sealed partial class ARManager : Component
 {
+    public Engine.Rendering.Texture? CameraLivefeedTexture { get; private set; }
+
     public Task InitAsync() => Task.CompletedTask;
 }
