@@ -6,5 +6,13 @@ internal sealed partial class ARManager : Component
 {
     public Engine.Rendering.Texture? CameraLivefeedTexture { get; private set; }
 
+    public ARMarker? ARMarker { get; set; }
+
+    public bool FloorFound { get; set; }
+
+    public ARTrackingState ARTrackingState { get; set; }
+
+    public bool IsFloorInRange() => FloorFound;
+
     public Task InitAsync() => Task.CompletedTask;
 }

@@ -89,6 +89,9 @@ internal sealed class CostumeImpl
 
     public CharacterPartImpl? FindPart(CharacterPartType type) => parts.Find(part => part.Metadata.PartType == type);
 
+    /// <summary>Takes parts out of the costume before it is first worn.</summary>
+    public void LeaveOut(Predicate<CharacterPartImpl> unwanted) => parts.RemoveAll(unwanted);
+
     /// <summary>Takes the baked atlases over, and shows them if the costume is being worn.</summary>
     public void AssignTextures(BakedTextures baked)
     {

@@ -1,4 +1,4 @@
 namespace Quarvel.Characters;
 
 /// <summary>The plan of one character's jump to a location.</summary>
-internal sealed record JumpData(CharacterImpl JumpTarget, CharacterLocation JumpLocation, float JumpHeight, bool UseTeleport);
+internal sealed record JumpData(CharacterLocation JumpLocation, float JumpHeight);

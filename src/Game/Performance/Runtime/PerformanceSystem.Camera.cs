@@ -1,4 +1,5 @@
 using Quarvel.Characters;
+using Quarvel.Effects.Motion;
 using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Performance.Runtime;
@@ -7,12 +8,18 @@ namespace Quarvel.Performance.Runtime;
 internal sealed partial class PerformanceSystem
 {
     private readonly List<CameraAction> activeCameraActions = [];
+    private PhoneGlassWindow? phoneGlassWindow;
 
     public delegate void CharacterVisibleHandler(bool visible, int characterIndex, int locationIndex);
 
     public event Action<CameraAction>? CameraActionPerformedEvent;
 
     public event CharacterVisibleHandler? CharacterVisibleEvent;
+
+    /// <summary>The glass that bandmates can hang on; null when the main camera has none.</summary>
+    public PhoneGlassWindow? PhoneGlassWindow => phoneGlassWindow.IsAlive()
+        ? phoneGlassWindow
+        : phoneGlassWindow = QuarvelGlobals.Find<Camera>()?.Owner.GetInChildren<PhoneGlassWindow>(includeInactive: true);
 
     public bool CameraActionsActive { get; private set; }
 

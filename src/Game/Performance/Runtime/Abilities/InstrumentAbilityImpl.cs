@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Characters;
+using Quarvel.Effects.Motion;
 using Quarvel.Music;
 
 namespace Quarvel.Performance.Runtime;
@@ -42,7 +43,8 @@ internal sealed class InstrumentAbilityImpl : AbilityImpl
             return;
         }
 
-        // TODO: Tell the stage-instrument effects to teleport.
+        foreach (var effect in Context?.Effects.OfType<EffectImpl_StageInstrument>() ?? [])
+            effect.TeleportCharacter(targetLocation);
         ShouldTeleportCharacter = true;
         TargetLocation = targetLocation;
     }
