@@ -4,6 +4,8 @@ namespace Quarvel.Bands;
 // TODO: the scene, the bandmates and the band's photo.
 internal sealed class BandView : Component
 {
+    public Action<Band, Bandmate, CharacterPartType>? OnBandMemberPartChangedEvent { get; set; }
+
     public bool BandViewEnabled { get; set; }
 
     public bool IsBandViewDirty { get; set; }

@@ -1,3 +1,4 @@
+using Quarvel.Bands;
 using Quarvel.Characters;
 using Quarvel.Performance.Flow;
 using Quarvel.Performance.Runtime;

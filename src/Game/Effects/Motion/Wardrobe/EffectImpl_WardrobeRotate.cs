@@ -86,7 +86,7 @@ internal sealed class EffectImpl_WardrobeRotate(QuarvelObject<Effect> definition
                 return;
 
             turntable = Runtime.CreateSceneProp(handle, null, Context);
-            turntable.Spawn(figure, resetTransform: true, activateAbilities: false);
+            turntable.Spawn(figure, resetTransformOnSpawn: true, activateOnSpawn: false);
             figure.Find(RigName)?.LocalPosition = Vector3.UnitY * (turntable.GetRootObject()?.CalculateLocalBounds().Size.Y ?? 0);
         }
         catch (Exception error)
