@@ -8,5 +8,6 @@ internal static class CharacterAssets
     public static QuarvelAssetHandle Required(long assetId) => QuarvelGlobals.AssetDatabase.GetAssetById(assetId);
 
     /// <summary>The empty handle for an id that is absent or not above 0.</summary>
-    public static QuarvelAssetHandle Optional(long? assetId) => assetId is long id and > 0 ? Required(id) : QuarvelAssetHandle.Null;
+    public static QuarvelAssetHandle Optional(long? assetId) =>
+        assetId is long id and > 0 ? Required(id) : QuarvelAssetHandle.Null;
 }

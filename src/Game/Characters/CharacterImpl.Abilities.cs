@@ -50,7 +50,9 @@ internal sealed partial class CharacterImpl
 
     public void UnloadPerformanceBehaviours() => performanceBehaviours.Unload();
 
-    /// <summary>A behaviour outside the character's own sets, which the caller starts, stops and destroys through the runtime.</summary>
+    /// <summary>
+    /// A behaviour outside the character's own sets, which the caller starts, stops and destroys through the runtime.
+    /// </summary>
     public CharacterBehaviourImpl CreatePreviewBehaviour(QuarvelAssetHandle behaviour) =>
         Runtime.CreateCharacterBehaviour(behaviour, this);
 
@@ -61,7 +63,8 @@ internal sealed partial class CharacterImpl
     }
 
     public void ChangeRevealAbility(bool primary) => ChangeRevealAbility(
-        CharacterAssets.Optional((primary ? Metadata.PrimaryCharacterRevealAbility : Metadata.SecondaryCharacterRevealAbility)?.Id));
+        CharacterAssets.Optional(
+            (primary ? Metadata.PrimaryCharacterRevealAbility : Metadata.SecondaryCharacterRevealAbility)?.Id));
 
     public void ChangeRevealAbility(QuarvelAssetHandle ability)
     {
@@ -82,10 +85,13 @@ internal sealed partial class CharacterImpl
         await loader.LoadAllAsync();
 
         Task LoadAsync<T>(long? id) where T : class =>
-            FindAsset(id) is { } handle ? loader.LoadAssetMetadataAsync<T>(handle, loadReferencedMetadata: true) : Task.CompletedTask;
+            FindAsset(
+                id) is { } handle ? loader.LoadAssetMetadataAsync<T>(handle, loadReferencedMetadata: true) : Task.CompletedTask;
     }
 
-    /// <summary>Builds what <see cref="LoadEpicMomentAsync"/> loaded. A piece that the content no longer has is left out.</summary>
+    /// <summary>
+    /// Builds what <see cref="LoadEpicMomentAsync"/> loaded. A piece that the content no longer has is left out.
+    /// </summary>
     public void CreateEpicMoment()
     {
         DestroyEpicMoment();

@@ -27,7 +27,9 @@ internal sealed partial class CharacterImpl
     /// <summary>Evaluate it to pose the character at once, as for a photo.</summary>
     public AnimationGraph AnimGraph => Playable.Graph;
 
-    /// <summary>An animation for this character, which the caller plays through the stack and destroys through the runtime.</summary>
+    /// <summary>
+    /// An animation for this character, which the caller plays through the stack and destroys through the runtime.
+    /// </summary>
     public CharacterAnimationImpl CreateAnimation(QuarvelAssetHandle animation) =>
         Runtime.CreateCharacterAnimation(animation, Playable);
 

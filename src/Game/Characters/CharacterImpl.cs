@@ -40,7 +40,9 @@ internal sealed partial class CharacterImpl
     /// <summary>Null when the template was missing, and after <see cref="Cleanup"/>.</summary>
     public CharacterPrefab? Instance { get; private set; }
 
-    /// <summary>The object that moves the whole character. Reading it is an error while there is no <see cref="Instance"/>.</summary>
+    /// <summary>
+    /// The object that moves the whole character. Reading it is an error while there is no <see cref="Instance"/>.
+    /// </summary>
     public SceneObject InstanceTransform => Rig.Owner;
 
     public IReadOnlyDictionary<string, SceneObject> BoneNameToTransform => bones;
@@ -72,7 +74,9 @@ internal sealed partial class CharacterImpl
     public float TargetJumpToHeight { get; set; }
     public bool IsJumping { get; set; }
 
-    /// <summary>The corners of the box around the colliders at the last spawn, in world axes, relative to the character.</summary>
+    /// <summary>
+    /// The corners of the box around the colliders at the last spawn, in world axes, relative to the character.
+    /// </summary>
     public Vector3[]? CachedLocalBoundCorners { get; private set; }
 
     public Vector3[]? CachedLocalHeadBoundCorners { get; private set; }
@@ -105,7 +109,9 @@ internal sealed partial class CharacterImpl
         performanceBehaviours.Load(Metadata.PerformanceBehaviours, this);
     }
 
-    /// <summary>Stands the character at one of the stage's locations, even a full one. An index that names none does nothing.</summary>
+    /// <summary>
+    /// Stands the character at one of the stage's locations, even a full one. An index that names none does nothing.
+    /// </summary>
     public void Spawn(BaseStageImpl stage, int locationIndex, SceneObject? parent = null)
     {
         if (locationIndex < 0 || locationIndex >= stage.CharacterLocations.Count)
@@ -246,6 +252,7 @@ internal sealed partial class CharacterImpl
         var colliders = InstanceTransform.GetAllInChildren<Collider>();
         CachedLocalBoundCorners = CornersAround(colliders.ConvertAll(collider => collider.Bounds), InstanceTransform.Position);
         if (ActiveHead?.Instance?.Owner is { } head)
-            CachedLocalHeadBoundCorners = CornersAround(head.GetAllInChildren<Renderer>().ConvertAll(part => part.Bounds), head.Position);
+            CachedLocalHeadBoundCorners =
+                CornersAround(head.GetAllInChildren<Renderer>().ConvertAll(part => part.Bounds), head.Position);
     }
 }

@@ -26,7 +26,8 @@ public sealed class AtlasPainterTests
         var badge = Texture.Paint(4, 4, uv => uv is { X: < 0.5f, Y: > 0.5f } ? Studio.Green : Color.Clear);
         var atlas = Paint(
             Body,
-            Layer(CharacterTextureLayerType.Jacket, Fill(CharacterColourArea.Torso, 0x0000FF), new TextureReference { Type = TORSO_F, Asset = badge }),
+            Layer(CharacterTextureLayerType.Jacket,
+                Fill(CharacterColourArea.Torso, 0x0000FF), new TextureReference { Type = TORSO_F, Asset = badge }),
             Layer(CharacterTextureLayerType.TShirt, Fill(CharacterColourArea.Arm_Left, 0xFF0000), Picture(TORSO_F, Color.White)));
 
         Assert.Equal(["00FF00", "0000FF", "0000FF", "FF0000", "C08040"], At(atlas, (1, 1), (2, 1), (1, 2), (4, 0), (4, 4)));
@@ -39,7 +40,8 @@ public sealed class AtlasPainterTests
     public void A_layer_that_reaches_both_atlases_paints_only_its_own_areas_in_each()
     {
         var layer = Layer(
-            CharacterTextureLayerType.Override, null, Picture(TORSO_F, Studio.Red), Picture(FACE_JOY, Studio.Green), Picture(TOE_L, Studio.Blue));
+            CharacterTextureLayerType.Override,
+                null, Picture(TORSO_F, Studio.Red), Picture(FACE_JOY, Studio.Green), Picture(TOE_L, Studio.Blue));
 
         Assert.Equal(["FF0000", "FF0000", "C08040"], At(Paint(Body, layer), (0, 0), (2, 2), (7, 7)));
         Assert.Equal(["C08040", "00FF00", "C08040"], At(Paint(Head, layer), (0, 0), (2, 2), (7, 7)));
@@ -48,7 +50,8 @@ public sealed class AtlasPainterTests
     [Fact]
     public void Glasses_are_on_all_sixteen_faces_and_never_on_the_body()
     {
-        var glasses = Layer(CharacterTextureLayerType.Eyewear, Fill(CharacterColourArea.Torso, 0xFF0000), Picture(FACE_STATIC, Studio.Blue));
+        var glasses = Layer(
+            CharacterTextureLayerType.Eyewear, Fill(CharacterColourArea.Torso, 0xFF0000), Picture(FACE_STATIC, Studio.Blue));
         var tattoo = Layer(CharacterTextureLayerType.Tattoo, null, Picture(FACE_STATIC, Studio.Green));
 
         Assert.All(Paint(Head, glasses).Pixels.ToArray().Chunk(4), pixel => Assert.Equal([0, 0, 255, 255], pixel));
@@ -59,8 +62,13 @@ public sealed class AtlasPainterTests
     [Fact]
     public void Make_up_takes_its_colours_from_the_costume_and_a_mask_splits_a_fill()
     {
-        var job = Head with { Makeup = new() { SecondaryColour = Colour3.FromSrgb(0x112233) }, HairPalette = new() { BaseColour = Colour3.FromSrgb(0x445566) } };
-        var makeup = Layer(CharacterTextureLayerType.Underwear, null, Picture(FACE_DEFAULT, Studio.Green), Picture(FACE_BLINK_0, Color.Black));
+        var job = Head with
+        {
+            Makeup = new() { SecondaryColour = Colour3.FromSrgb(0x112233) },
+            HairPalette = new() { BaseColour = Colour3.FromSrgb(0x445566) }
+        };
+        var makeup = Layer(
+            CharacterTextureLayerType.Underwear, null, Picture(FACE_DEFAULT, Studio.Green), Picture(FACE_BLINK_0, Color.Black));
         makeup.Definition.IsMakeupLayer = true;
         Assert.Equal(["112233", "445566"], At(Paint(job, makeup), (0, 0), (2, 0)));
 
@@ -90,7 +98,8 @@ public sealed class AtlasPainterTests
     public void A_scaled_picture_has_no_dark_fringe()
     {
         var dot = Texture.Paint(2, 2, uv => uv.X < 0.5f ? Color.White : Color.Clear);
-        var atlas = Paint(Body with { ClearColour = Color.White }, Layer(default, null, new TextureReference { Type = TORSO_F, Asset = dot }));
+        var atlas = Paint(
+            Body with { ClearColour = Color.White }, Layer(default, null, new TextureReference { Type = TORSO_F, Asset = dot }));
         Assert.All(atlas.Pixels.ToArray(), channel => Assert.Equal(255, channel));
     }
 
@@ -108,17 +117,25 @@ public sealed class AtlasPainterTests
         Assert.Matches("^[0-9A-F]{40}$", Body.Checksum(_ => ""));
     }
 
-    private static CharacterColourAreaSettings Fill(CharacterColourArea area, int rgb) => new() { Area = area, BaseColour = Colour.FromSrgb(rgb) };
+    private static CharacterColourAreaSettings Fill(CharacterColourArea area, int rgb) =>
+        new() { Area = area, BaseColour = Colour.FromSrgb(rgb) };
 
-    private static TextureReference Picture(CharacterTextureBakingLayoutAreaType area, Color colour) => new() { Type = area, Asset = Plain(colour) };
+    private static TextureReference Picture(CharacterTextureBakingLayoutAreaType area, Color colour) =>
+        new() { Type = area, Asset = Plain(colour) };
 
-    private static LoadedLayer Layer(CharacterTextureLayerType type, CharacterColourAreaSettings? fill, params TextureReference[] pictures) =>
+    private static LoadedLayer Layer(
+        CharacterTextureLayerType type, CharacterColourAreaSettings? fill, params TextureReference[] pictures) =>
         new(new CharacterTextureLayer { LayerType = type, ColourAreas = fill is null ? [] : [fill] }, pictures);
 
     private static Texture Paint(BakingJob job, params LoadedLayer[] layers)
     {
-        job = job with { CostumeLayers = [.. layers.Select(layer => new QuarvelAssetHandleMetadataPair<CharacterTextureLayer>(default, layer.Definition))] };
-        return new AtlasPainter(job).Paint([.. job.LayersToBake.Select(chosen => layers.Single(layer => layer.Definition == chosen.Metadata))]);
+        job = job with
+        {
+            CostumeLayers = [.. layers.Select(
+            layer => new QuarvelAssetHandleMetadataPair<CharacterTextureLayer>(default, layer.Definition))]
+        };
+        return new AtlasPainter(job)
+            .Paint([.. job.LayersToBake.Select(chosen => layers.Single(layer => layer.Definition == chosen.Metadata))]);
     }
 
     private static IEnumerable<string> At(Texture atlas, params (int X, int YFromTop)[] places) =>

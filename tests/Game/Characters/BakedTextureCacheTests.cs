@@ -118,7 +118,8 @@ public sealed class BakedTextureCacheTests
     }
 
     private static Color Shirt(Puppet puppet) =>
-        puppet.Outfit.FindPart(CharacterPartType.Torso)!.Instance!.Owner.Require<SkinRenderer>().Material.MainTexture!.GetPixel(0, 7);
+        puppet.Outfit.FindPart(CharacterPartType.Torso)!.Instance!.Owner.Require<SkinRenderer>()
+            .Material.MainTexture!.GetPixel(0, 7);
 
     private static string[] CacheFiles() =>
         [.. Directory.GetFiles(CharacterTextureCache.CachePath).Where(path => Path.GetFileName(path).Length == 40)];

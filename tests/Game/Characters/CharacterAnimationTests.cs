@@ -7,7 +7,8 @@ namespace Quarvel.Tests.Characters;
 
 public sealed class CharacterAnimationTests
 {
-    private static PlayAnimationSettings Linear => new() { Loop = true, BlendType = AnimationBlendType.Linear, BlendDuration = 1 };
+    private static PlayAnimationSettings Linear =>
+        new() { Loop = true, BlendType = AnimationBlendType.Linear, BlendDuration = 1 };
 
     [Theory]
     [InlineData("Dance", 2, true, new float[] { 1, 1, 1, 1, 1, 1, 0, 0 })]
@@ -25,7 +26,8 @@ public sealed class CharacterAnimationTests
     [Theory]
     [InlineData("Jump", new float[] { 5, 6, 6, 6 })]
     [InlineData("Medley", new float[] { 11, 11, 11, 11 })]
-    public void An_endless_animation_told_to_finish_plays_to_its_end_and_says_so(string name, float[] shown) => Puppet.Run(puppet =>
+    public void An_endless_animation_told_to_finish_plays_to_its_end_and_says_so(string name, float[] shown) =>
+        Puppet.Run(puppet =>
     {
         var request = puppet.Push(name);
         var notices = 0;
@@ -54,7 +56,8 @@ public sealed class CharacterAnimationTests
     [InlineData("Medley", 9, 11, 0.992f)]
     [InlineData("Jump", 1.25, 5, 0.25f)]
     [InlineData("Jump", 9, 6, 1)]
-    public void Setting_the_time_lands_in_the_right_clip(string name, double time, float clip, float clipTime) => Puppet.Run(puppet =>
+    public void Setting_the_time_lands_in_the_right_clip(string name, double time, float clip, float clipTime) =>
+        Puppet.Run(puppet =>
     {
         puppet.Push(name, PlayAnimationSettings.NoBlending).Animation.SetTime(time);
         puppet.Step(1, 0);
@@ -178,7 +181,8 @@ public sealed class CharacterAnimationTests
     {
         puppet.Wear("Collar", "Tail");
         puppet.Step(3);
-        Assert.Equal((2.25f, 0f, 0.5f), (puppet.Body.Head.LocalPosition.Y, puppet.Body.DetachTorso.LocalPosition.Y, puppet.Body.Root.LocalPosition.Y));
+        Assert.Equal((2.25f, 0f, 0.5f),
+            (puppet.Body.Head.LocalPosition.Y, puppet.Body.DetachTorso.LocalPosition.Y, puppet.Body.Root.LocalPosition.Y));
 
         puppet.Character.SetIgnoreCharacterHeightOffset(true);
         puppet.Step();

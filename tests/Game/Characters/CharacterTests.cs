@@ -46,8 +46,10 @@ public sealed class CharacterTests
         var plainHead = puppet.Character.ActiveHead!;
         var sculpted = puppet.Wear(new Costume { Head = Named<CharacterHead>("Sculpted") }, AbilityPriority.Jamlet);
         puppet.Wear("Helmet");
-        var bare = puppet.Wear(new Costume { PartsToClear = [CharacterPartType.Hat], TextureLayersToClear = [CharacterTextureLayerType.TShirt] });
-        Assert.Equal(("Body", false, true), (puppet.Worn(), plainHead.Instance!.Owner.Active, sculpted.Head!.Instance!.Owner.Active));
+        var bare = puppet.Wear(
+            new Costume { PartsToClear = [CharacterPartType.Hat], TextureLayersToClear = [CharacterTextureLayerType.TShirt] });
+        Assert.Equal(
+            ("Body", false, true), (puppet.Worn(), plainHead.Instance!.Owner.Active, sculpted.Head!.Instance!.Owner.Active));
 
         puppet.TakeOff(sculpted);
         Assert.Equal(("Body", 0), (puppet.Worn(), bare.TextureLayers.Count));
@@ -62,11 +64,13 @@ public sealed class CharacterTests
         Assert.Same(puppet.Body.Hip, SkinOf(puppet.Outfit, CharacterPartType.Torso).Bones[0]);
         Assert.Single(puppet.Body.Owner.FindAllDeep("Hip"));
 
-        var (first, second) = (SkinOf(puppet.Wear("Tail"), CharacterPartType.Legs), SkinOf(puppet.Wear("Tail"), CharacterPartType.Legs));
+        var (first, second) =
+            (SkinOf(puppet.Wear("Tail"), CharacterPartType.Legs), SkinOf(puppet.Wear("Tail"), CharacterPartType.Legs));
         Assert.NotSame(first.Bones[0], second.Bones[0]);
         Assert.True(second.Bones[0].IsWithin(puppet.Body.Hip));
 
-        static SkinRenderer SkinOf(CostumeImpl costume, CharacterPartType type) => costume.FindPart(type)!.Instance!.Owner.Require<SkinRenderer>();
+        static SkinRenderer SkinOf(CostumeImpl costume, CharacterPartType type) =>
+            costume.FindPart(type)!.Instance!.Owner.Require<SkinRenderer>();
     });
 
     [Fact]
@@ -105,7 +109,8 @@ public sealed class CharacterTests
         }).ToList().SkipWhile(face => face.CurrentFaceExpression == FaceExpression.Default).ToList();
 
         Assert.Equal([1, 2, 2, 0, 0, 0, 0, 0, 0, 0, 0, 1], faces.Take(12).Select(face => (int)face.CurrentFaceExpression));
-        Assert.Equal([new Vector2(0.25f, 0.75f), new(0.5f, 0.75f), new(0.5f, 0.75f), new(0, 0.75f)], faces.Take(4).Select(face => face.Offset));
+        Assert.Equal([new Vector2(0.25f, 0.75f), new(0.5f, 0.75f), new(0.5f, 0.75f), new(0, 0.75f)], faces.Take(4)
+            .Select(face => face.Offset));
     });
 
     [Fact]
@@ -125,7 +130,8 @@ public sealed class CharacterTests
             return seen.Count == 4;
         });
 
-        (head.OverrideLipsyncing, head.OverrideLipsyncingExpression, head.IdleFaceAnimationsEnabled) = (true, FaceExpression.Wow, false);
+        (head.OverrideLipsyncing, head.OverrideLipsyncingExpression, head.IdleFaceAnimationsEnabled) =
+            (true, FaceExpression.Wow, false);
         head.EndLipsyncingSuppression();
         head.BeginLipsyncingSuppression();
         head.TickFaceAnimation(0);
@@ -172,7 +178,8 @@ public sealed class CharacterTests
         runtime.DestroyCharacter(puppet.Character);
         await Wait.NextFrame();
         await Wait.NextFrame();
-        Assert.Equal(0, runtime.Characters.Count + runtime.Costumes.Count + runtime.CharacterAnimations.Count + runtime.AllAbilities.Count);
+        Assert.Equal(0,
+            runtime.Characters.Count + runtime.Costumes.Count + runtime.CharacterAnimations.Count + runtime.AllAbilities.Count);
         Assert.Equal(0, runtime.CharacterTextureBaker.TextureCache.ActiveCount);
         Assert.DoesNotContain(Scene.Current.Roots, root => root.Get<CharacterPrefab>() is not null);
     });

@@ -24,7 +24,8 @@ public sealed class CrowdTests
     public void Baked_clips_are_shared_and_freed_with_their_last_user() => Puppet.Run(puppet =>
     {
         CrowdCharacterImpl[] fans = [Fan(puppet), Fan(puppet)];
-        var rest = Assert.Single(fans.Select(fan => fan.InstanceTransform.Require<MeshRenderer>().Overrides.GetTexture("_AnimationTexture")).Distinct())!;
+        var rest = Assert.Single(fans.Select(
+            fan => fan.InstanceTransform.Require<MeshRenderer>().Overrides.GetTexture("_AnimationTexture")).Distinct())!;
         puppet.Runtime.DestroyCrowdCharacter(fans[0]);
         Assert.False(rest.IsDestroyed);
         puppet.Runtime.DestroyCrowdCharacter(fans[1]);
@@ -50,7 +51,8 @@ public sealed class CrowdTests
     public void A_crowd_character_shows_the_costume_that_it_wears_and_not_the_newest() => Puppet.Run(async puppet =>
     {
         var fan = Fan(puppet);
-        var blue = puppet.Runtime.CreateCostume(fan, fan.DefaultCostume!, new Costume { CostumeTextureLayers = [Named<CharacterTextureLayer>("BlueShirt")] });
+        var blue = puppet.Runtime.CreateCostume(
+            fan, fan.DefaultCostume!, new Costume { CostumeTextureLayers = [Named<CharacterTextureLayer>("BlueShirt")] });
         await puppet.Runtime.BakeAllCostumeTexturesAsync();
         var material = fan.InstanceTransform.Require<MeshRenderer>().Material;
         fan.Spawn(Vector3.Zero, Quaternion.Identity);

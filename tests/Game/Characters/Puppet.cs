@@ -26,7 +26,8 @@ internal sealed class Puppet(MusicRig rig, CharacterImpl character)
         return Task.CompletedTask;
     });
 
-    public static void Run(Func<Puppet, Task> steps) => MusicRig.Run(async rig => await steps(await CreateAsync(rig)), PuppetContent.Packed);
+    public static void Run(Func<Puppet, Task> steps) =>
+        MusicRig.Run(async rig => await steps(await CreateAsync(rig)), PuppetContent.Packed);
 
     public static async Task<Puppet> CreateAsync(MusicRig rig)
     {
@@ -43,9 +44,11 @@ internal sealed class Puppet(MusicRig rig, CharacterImpl character)
         return new Puppet(rig, character);
     }
 
-    public static QuarvelAssetHandle Handle<T>(string name) where T : class => CharacterAssets.Required(PuppetContent.Named<T>(name).Id);
+    public static QuarvelAssetHandle Handle<T>(string name) where T : class =>
+        CharacterAssets.Required(PuppetContent.Named<T>(name).Id);
 
-    public ActiveCharacterAnimationData Push(string name, PlayAnimationSettings? settings = null, AbilityPriority priority = default)
+    public ActiveCharacterAnimationData Push(
+        string name, PlayAnimationSettings? settings = null, AbilityPriority priority = default)
     {
         var request = new ActiveCharacterAnimationData
         {
@@ -71,7 +74,11 @@ internal sealed class Puppet(MusicRig rig, CharacterImpl character)
     }
 
     public CostumeImpl Wear(params string[] parts) =>
-        Wear(new Costume { CostumeParts = [.. parts.Select(part => new AssetReference<CharacterPart>(Handle<CharacterPart>(part).Asset.Id))] });
+        Wear(new Costume
+        {
+            CostumeParts = [.. parts.Select(
+            part => new AssetReference<CharacterPart>(Handle<CharacterPart>(part).Asset.Id))]
+        });
 
     public void TakeOff(CostumeImpl costume)
     {

@@ -13,7 +13,9 @@ using Material = Quarvel.Engine.Rendering.Material;
 
 namespace Quarvel.Tests.Characters;
 
-/// <summary>A stick figure whose clips put the hip at (the clip's number, the clip's time), so that a pose tells what plays.</summary>
+/// <summary>
+/// A stick figure whose clips put the hip at (the clip's number, the clip's time), so that a pose tells what plays.
+/// </summary>
 internal static class PuppetContent
 {
     public const int Skin = 0xC08040;
@@ -34,7 +36,8 @@ internal static class PuppetContent
         var blink = set.Add("Blink", new FaceAnimation
         {
             Duration = 0.5f,
-            Keyframes = [new() { Time = 0.2f, Expression = FaceExpression.Blink_0 }, new() { Time = 0.25f, Expression = FaceExpression.Blink_1 }],
+            Keyframes = [new() { Time = 0.2f, Expression = FaceExpression.Blink_0 },
+                new() { Time = 0.25f, Expression = FaceExpression.Blink_1 }],
         });
         var puppet = new Character
         {
@@ -45,7 +48,8 @@ internal static class PuppetContent
             FaceAnimationIdleSetId = set.Add("Blinks", new FaceAnimationIdleSet { Animations = [blink] }),
             FrontendBehaviours = [0, set.Add("Twirl", new CharacterBehaviour { Duration = 1 })],
         };
-        QuarvelObject<CharacterSongMarkupEffect> verse = new CharacterSongMarkupEffect { AnimationId = Named<CharacterAnimation>("Verse") };
+        QuarvelObject<CharacterSongMarkupEffect> verse =
+            new CharacterSongMarkupEffect { AnimationId = Named<CharacterAnimation>("Verse") };
         puppet.CharacterSongMarkup.DefaultEffect.AnimationId = Named<CharacterAnimation>("Dance");
         puppet.CharacterSongMarkup.Effects = [verse];
         puppet.CharacterSongMarkup.Indices.Indices = [default, verse];
@@ -56,11 +60,12 @@ internal static class PuppetContent
         set.Add("Fan", fan).Prefab(CrowdBody);
 
         var fade = new Ability { Sequences = [Sequence.On(TriggerType.Unreveal, new SequenceNode_WaitForSeconds())] };
-        set.Add("Flag", new CharacterProp { AbilityIds = [set.Add("Fade", fade)] }).Prefab(() => With(root => new CharacterPropPrefab
-        {
-            RightHand = root.CreateChild("Pole"),
-            TargetPathObjectMapping = [new() { Path = "Tip", TargetObject = root.Children[0] }],
-        }));
+        set.Add("Flag", new CharacterProp { AbilityIds = [set.Add("Fade", fade)] })
+            .Prefab(() => With(root => new CharacterPropPrefab
+            {
+                RightHand = root.CreateChild("Pole"),
+                TargetPathObjectMapping = [new() { Path = "Tip", TargetObject = root.Children[0] }],
+            }));
     }
 
     private static void DeclareSong(ContentSet set)
@@ -72,7 +77,8 @@ internal static class PuppetContent
             var bank = new SoundBank();
             var hush = new Sound { Clips = [bank.Add(Wave.FromSamples(new float[4800], 1))], Loop = true };
             bank.Events["StopSong_Quiet"] = SoundEvent.Of(new StopAction("StartSong_Quiet"));
-            bank.Events["StartSong_Quiet"] = new SoundEvent { Actions = [new PlayAction(hush)], Music = new MusicTimeline(22.8, []) };
+            bank.Events["StartSong_Quiet"] =
+                new SoundEvent { Actions = [new PlayAction(hush)], Music = new MusicTimeline(22.8, []) };
             return SoundBankFile.Write(bank);
         });
     }
@@ -94,7 +100,8 @@ internal static class PuppetContent
         {
             var body = CrowdBody();
             var baked = SkinBaker.BakeClip(body, body.Require<AnimationBakeTarget>().TargetMeshRenderer, Clip(1).Clip, 8);
-            return With(_ => new CrowdAnimationPrefab { BakedClipFile = new("Sway", baked), Length = 1, NumFrames = 9, EncodedFPS = 8 });
+            return With(
+                _ => new CrowdAnimationPrefab { BakedClipFile = new("Sway", baked), Length = 1, NumFrames = 9, EncodedFPS = 8 });
         });
 
         // At 120 a minute it runs at half speed, and its sync frame lies a quarter of a second in.
@@ -109,7 +116,8 @@ internal static class PuppetContent
         void Add(string name, CharacterAnimation animation, params int[] clips)
         {
             animation.AnimationGroupId = animation.AnimationGroupId.Id == 0 ? low : animation.AnimationGroupId;
-            set.Add(name, animation).Prefab(() => With(_ => new CharacterAnimationPrefab { AnimClips = [.. clips.Select(Clip)] }));
+            set.Add(name, animation)
+                .Prefab(() => With(_ => new CharacterAnimationPrefab { AnimClips = [.. clips.Select(Clip)] }));
         }
     }
 
@@ -125,12 +133,14 @@ internal static class PuppetContent
                 With(root => new CharacterHeadPrefab { Layout = HeadLayout(), HeadTransform = Skinned(root, "Head").Bones[0] }));
         }
 
-        Part("Body", new() { PartType = CharacterPartType.Torso, BindToCharacterRig = true, UseTextureLayerSystem = true }, root => Skinned(root, "Hip"));
+        Part("Body", new() { PartType = CharacterPartType.Torso, BindToCharacterRig = true, UseTextureLayerSystem = true },
+            root => Skinned(root, "Hip"));
         Part("Cap", new() { PartType = CharacterPartType.Hat });
         Part("Helmet", new() { PartType = CharacterPartType.Hat, IsHelmet = true });
         Part("NoHat", new() { PartType = CharacterPartType.Hat, IsEmptyPart = true });
         Part("Mop", new() { PartType = CharacterPartType.Wig });
-        Part("Bun", new() { PartType = CharacterPartType.Wig }, root => root.CreateChild("Pin").Add<CharacterPartNode>().Owner.LocalPosition = Vector3.UnitY);
+        Part("Bun", new() { PartType = CharacterPartType.Wig }, root => root.CreateChild("Pin")
+            .Add<CharacterPartNode>().Owner.LocalPosition = Vector3.UnitY);
         Part("Collar", new() { PartType = CharacterPartType.Neck, NeckOffset = 0.25f });
         Part("Skate", new() { PartType = CharacterPartType.UnderfootLeft });
         var tail = new CharacterPart
@@ -152,7 +162,8 @@ internal static class PuppetContent
             return new CharacterPartPrefab { TailDampingChainStart = root.FindDeep("Tail0") };
         }));
 
-        void Part(string name, CharacterPart part, Action<SceneObject>? build = null) => set.Add(name, part).Prefab(() => With(root =>
+        void Part(string name, CharacterPart part, Action<SceneObject>? build = null) =>
+            set.Add(name, part).Prefab(() => With(root =>
         {
             build?.Invoke(root);
             return new CharacterPartPrefab();
@@ -160,10 +171,13 @@ internal static class PuppetContent
 
         void Layer(string name, CharacterTextureLayerType type, CharacterTextureBakingLayoutAreaType area, Color colour) =>
             set.Add(name, new CharacterTextureLayer { LayerType = type })
-                .Prefab(() => With(_ => new CharacterTextureLayerPrefab { Textures = [new() { Type = area, Asset = Plain(colour) }] }));
+                .Prefab(() =>
+                    With(_ => new CharacterTextureLayerPrefab { Textures = [new() { Type = area, Asset = Plain(colour) }] }));
     }
 
-    /// <summary>In a design of 8 by 8: the front at the top left, an arm at the top right, and swatches at the bottom left.</summary>
+    /// <summary>
+    /// In a design of 8 by 8: the front at the top left, an arm at the top right, and swatches at the bottom left.
+    /// </summary>
     public static CharacterTextureBakingLayout BodyLayout() => new()
     {
         BodyDimensions = new(8),

@@ -24,7 +24,9 @@ internal sealed class AnimationControllerPlayable : AnimationNode
 
     public IAnimationOwner Owner { get; }
 
-    /// <summary>Plugs an animation in, at weight 0. One whose group or mask is not loaded is refused, and is never seen.</summary>
+    /// <summary>
+    /// Plugs an animation in, at weight 0. One whose group or mask is not loaded is refused, and is never seen.
+    /// </summary>
     public bool BindAnimation(AnimationPlayable animation)
     {
         if (animations.Contains(animation) || !BindGroup(animation.Group))
@@ -47,7 +49,8 @@ internal sealed class AnimationControllerPlayable : AnimationNode
             groupPriorities.Remove(animation.Group);
     }
 
-    public int GetAnimationGroupPriority(QuarvelAssetHandle group) => groupPriorities.GetValueOrDefault(group, UnknownGroupPriority);
+    public int GetAnimationGroupPriority(QuarvelAssetHandle group) =>
+        groupPriorities.GetValueOrDefault(group, UnknownGroupPriority);
 
     public void SetAnimationGroupPriority(QuarvelAssetHandle group, int priority)
     {

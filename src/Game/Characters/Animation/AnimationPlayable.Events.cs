@@ -36,7 +36,8 @@ internal sealed partial class AnimationPlayable
         switch (trigger.AnimationTriggerType)
         {
             case AnimationTriggerType.CustomTrigger:
-                QuarvelGlobals.PerformanceSystem.FireTrigger(TriggerType.Custom, new() { CustomTriggerName = trigger.CustomTriggerName });
+                QuarvelGlobals.PerformanceSystem.FireTrigger(
+                    TriggerType.Custom, new() { CustomTriggerName = trigger.CustomTriggerName });
                 break;
             case AnimationTriggerType.EventTrigger:
                 trigger.TriggerCallback?.Invoke();
@@ -61,7 +62,8 @@ internal sealed partial class AnimationPlayable
         waiting.Items.Reverse();
         foreach (var notification in waiting.Items)
         {
-            var isDue = hasEnded || remaining - (notification.NotifyOneFrameEarly ? deltaTime : 0) <= notification.TimeBeforeEndToNotify;
+            var isDue = hasEnded
+                || remaining - (notification.NotifyOneFrameEarly ? deltaTime : 0) <= notification.TimeBeforeEndToNotify;
             if (isDue && endingNotifications.Contains(notification))
                 notification.Callback();
         }

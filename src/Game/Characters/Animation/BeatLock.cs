@@ -2,7 +2,9 @@ using Quarvel.Music;
 
 namespace Quarvel.Characters;
 
-/// <summary>Ties one animation to the song: its speed to the tempo and, while it loops without end, its time to the beat.</summary>
+/// <summary>
+/// Ties one animation to the song: its speed to the tempo and, while it loops without end, its time to the beat.
+/// </summary>
 internal sealed class BeatLock(AnimationAsset animation)
 {
     private const double SyncFramesPerSecond = 24;
@@ -40,11 +42,14 @@ internal sealed class BeatLock(AnimationAsset animation)
 
         var toSyncFrame = animation.SyncToBeatSettings.FrameToSync / SyncFramesPerSecond;
         var wholeBeats = MathF.Floor(song.SecondsToBeats((float)toSyncFrame, (float)Beats));
-        var wholeBeatSeconds = song.BeatsToSecondsFromSongPositionSeconds(wholeBeats, (float)MusicController.CurrentSongPositionAbs);
+        var wholeBeatSeconds =
+            song.BeatsToSecondsFromSongPositionSeconds(wholeBeats, (float)MusicController.CurrentSongPositionAbs);
         return toSyncFrame + song.GetTimeSinceLastBeat() * speed - wholeBeatSeconds;
     }
 
-    /// <summary>Lets go if the song has ended or begun again, and says whether the animation should be locked now and is not.</summary>
+    /// <summary>
+    /// Lets go if the song has ended or begun again, and says whether the animation should be locked now and is not.
+    /// </summary>
     public bool NeedsLocking(PlayAnimationSettings settings)
     {
         if (Song is null || Beats < syncPointBeats - 1)

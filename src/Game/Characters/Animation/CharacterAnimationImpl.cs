@@ -57,7 +57,8 @@ internal sealed class CharacterAnimationImpl
     /// <summary>Add it after playing: a stopped animation ignores it.</summary>
     public void AddEndingNotification(AnimationEndingNotification notification) => root?.AddEndingNotification(notification);
 
-    public void RemoveEndingNotification(AnimationEndingNotification notification) => root?.RemoveEndingNotification(notification);
+    public void RemoveEndingNotification(AnimationEndingNotification notification) =>
+        root?.RemoveEndingNotification(notification);
 
     public void Cleanup()
     {

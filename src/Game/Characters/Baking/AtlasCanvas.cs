@@ -39,7 +39,8 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
 
     public Texture ToTexture() => new(width, height, pixels, format);
 
-    private Span<byte> RowOf(int y, int start, int end) => pixels.AsSpan((y * width + start) * channels, (end - start) * channels);
+    private Span<byte> RowOf(int y, int start, int end) =>
+        pixels.AsSpan((y * width + start) * channels, (end - start) * channels);
 
     private (int Left, int Bottom, int Columns, int Rows) ToPixels(Rect box)
     {
@@ -75,7 +76,8 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
                 continue;
 
             for (var c = 0; c < channels; c++)
-                pixels[to + c] = c == 3 ? byte.MaxValue : (byte)((source[from + c] * alpha + pixels[to + c] * (255 - alpha) + 127) / 255);
+                pixels[to + c] =
+                    c == 3 ? byte.MaxValue : (byte)((source[from + c] * alpha + pixels[to + c] * (255 - alpha) + 127) / 255);
         }
     }
 }

@@ -7,7 +7,9 @@ namespace Quarvel.Characters;
 /// <summary>A texture layer with its pictures.</summary>
 internal sealed record LoadedLayer(CharacterTextureLayer Definition, IReadOnlyList<TextureReference> Pictures);
 
-/// <summary>Paints one job's texture: the clear colour, the swatches, and each area's fills and pictures, layer over layer.</summary>
+/// <summary>
+/// Paints one job's texture: the clear colour, the swatches, and each area's fills and pictures, layer over layer.
+/// </summary>
 internal sealed class AtlasPainter(BakingJob job)
 {
     private const int SwatchesPerRow = 3;
@@ -28,12 +30,14 @@ internal sealed class AtlasPainter(BakingJob job)
             PaintBodySwatches(layers);
 
         // Nothing changes the finish until a layer brings one of its own.
-        var painted = layers.SkipWhile(layer => !IsDiffuse && layer.Pictures.All(picture => picture?.SpecularAsset is null)).ToList();
+        var painted =
+            layers.SkipWhile(layer => !IsDiffuse && layer.Pictures.All(picture => picture?.SpecularAsset is null)).ToList();
         var areas = Layout.Areas.Where(area => area.Type.Atlas() == job.Atlas && area.Type != AreaType.FACE_STATIC).ToList();
         foreach (var area in areas.OrderBy(area => area.Type))
             painted.ForEach(layer => PaintLayer(layer, area));
 
-        if (job.Atlas == AtlasType.Head && CostumeColours.IsHeadColourSpecified(job.CostumeLayers.Select(layer => layer.Metadata)))
+        if (job.Atlas == AtlasType.Head
+            && CostumeColours.IsHeadColourSpecified(job.CostumeLayers.Select(layer => layer.Metadata)))
             areas.ForEach(PaintHeadSwatches);
 
         return canvas.ToTexture();

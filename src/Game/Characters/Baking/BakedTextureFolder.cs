@@ -3,7 +3,9 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Characters;
 
-/// <summary>The baked atlases on disk: one Deflate stream for each key. Anything wrong with a file only costs a new bake.</summary>
+/// <summary>
+/// The baked atlases on disk: one Deflate stream for each key. Anything wrong with a file only costs a new bake.
+/// </summary>
 internal sealed class BakedTextureFolder
 {
     private const int CacheVersion = 7;

@@ -4,7 +4,9 @@ using Quarvel.UI;
 
 namespace Quarvel.Characters;
 
-/// <summary>Turns a costume's layers into its atlases. It paints on workers, so it needs no camera and holds up no frame.</summary>
+/// <summary>
+/// Turns a costume's layers into its atlases. It paints on workers, so it needs no camera and holds up no frame.
+/// </summary>
 internal sealed class CharacterTextureBaker
 {
     private int bakesUnderway;
@@ -57,7 +59,8 @@ internal sealed class CharacterTextureBaker
         QuarvelAssetHandleMetadataPair<CharacterTextureLayer> layer, QuarvelAssetLoader loader)
     {
         if (!AssetFiles.HasCachedFile(layer.Handle.VariantId, AssetFileType.AssetBundle))
-            return layer.Metadata.IsEmptyLayer ? null : throw new FileNotFoundException($"{layer.Handle} has not been downloaded.");
+            return layer.Metadata.IsEmptyLayer ? null : throw new FileNotFoundException(
+                $"{layer.Handle} has not been downloaded.");
 
         return await loader.LoadAssetPrefabAsync(layer.Handle) is CharacterTextureLayerPrefab template
             ? new LoadedLayer(layer.Metadata, template.Textures)
@@ -67,7 +70,8 @@ internal sealed class CharacterTextureBaker
     private async Task<BakedTextures> BakeAllAsync(List<BakingJob> jobs)
     {
         using var loader = new QuarvelAssetLoader("Character Texture Asset Loader");
-        var atlases = jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PaintAsync(job, loader)));
+        var atlases =
+            jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PaintAsync(job, loader)));
         try
         {
             return new BakedTextures(TextureCache, [.. await Task.WhenAll(atlases)]);

@@ -13,7 +13,9 @@ internal sealed class CharacterTextureCache
     /// <summary>How many atlases costumes hold or wait for.</summary>
     public int ActiveCount => entries.Count;
 
-    /// <summary>The atlas of that key: the one that others hold, else the one on disk, else a new one. Release it after use.</summary>
+    /// <summary>
+    /// The atlas of that key: the one that others hold, else the one on disk, else a new one. Release it after use.
+    /// </summary>
     public async Task<Texture> AcquireAsync(BakingJob job, string key, Func<Task<Texture>> paint)
     {
         if (!entries.TryGetValue(key, out var entry))

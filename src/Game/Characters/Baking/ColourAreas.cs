@@ -16,7 +16,8 @@ internal static class ColourAreas
     public static CharacterTextureBakingLayoutAreaType[] LayoutAreas(this CharacterColourArea area) => area switch
     {
         CharacterColourArea.Torso => [TORSO_B, TORSO_F],
-        CharacterColourArea.Legs => [BELT, CROTCH, LEGBACK_L, LEGBACK_R, LEGFRONT_L, LEGFRONT_R, LEGSIDE_L, LEGSIDE_R, TOE_L, TOE_R],
+        CharacterColourArea.Legs =>
+            [BELT, CROTCH, LEGBACK_L, LEGBACK_R, LEGFRONT_L, LEGFRONT_R, LEGSIDE_L, LEGSIDE_R, TOE_L, TOE_R],
         CharacterColourArea.Arms => [ARM_L, ARM_R],
         CharacterColourArea.Torso_Front => [TORSO_F],
         CharacterColourArea.Torso_Back => [TORSO_B],
@@ -32,7 +33,8 @@ internal static class ColourAreas
     public static CharacterColourSwatch3x3[] Swatches(this CharacterColourArea area) => area switch
     {
         CharacterColourArea.Head => [],
-        CharacterColourArea.Torso or CharacterColourArea.Torso_Front or CharacterColourArea.Torso_Back => [TorsoFrontBack, TorsoTopSides],
+        CharacterColourArea.Torso or CharacterColourArea.Torso_Front or CharacterColourArea.Torso_Back =>
+            [TorsoFrontBack, TorsoTopSides],
         CharacterColourArea.Legs => [Leg_Left, Leg_Right, Pelvis],
         CharacterColourArea.Arms => [Arm_Left, Arm_Right],
         CharacterColourArea.Hands => [Hand_Left, Hand_Right],

@@ -86,6 +86,7 @@ internal readonly record struct Patch(byte[] Pixels)
     private void Write(int at, Vector4 pixel)
     {
         var bytes = Vector4.Clamp(pixel, Vector4.Zero, Vector4.One) * 255 + new Vector4(0.5f);
-        (Pixels[at], Pixels[at + 1], Pixels[at + 2], Pixels[at + 3]) = ((byte)bytes.X, (byte)bytes.Y, (byte)bytes.Z, (byte)bytes.W);
+        (Pixels[at], Pixels[at + 1], Pixels[at + 2], Pixels[at + 3]) =
+            ((byte)bytes.X, (byte)bytes.Y, (byte)bytes.Z, (byte)bytes.W);
     }
 }

@@ -29,7 +29,8 @@ internal sealed partial class CharacterHeadImpl
     public void InitIdleFaceAnimation(long idleSetId)
     {
         idleSet = CharacterAssets.Required(idleSetId).Definition<FaceAnimationIdleSet>();
-        idleAnimations = idleSet.Animations.ConvertAll(animation => CharacterAssets.Required(animation.Id).Definition<FaceAnimation>());
+        idleAnimations =
+            idleSet.Animations.ConvertAll(animation => CharacterAssets.Required(animation.Id).Definition<FaceAnimation>());
         IdleFaceAnimationsEnabled = true;
     }
 

@@ -71,7 +71,12 @@ internal sealed partial class CharacterHeadImpl
         // Nothing bends this head, so it need not be skinned anew for every frame.
         foreach (var skin in head.Owner.GetAllInChildren<SkinRenderer>(includeInactive: true))
         {
-            skin.Owner.Add(new MeshRenderer { Mesh = skin.Mesh, SharedMaterials = skin.SharedMaterials, ShadowCasting = skin.ShadowCasting });
+            skin.Owner.Add(new MeshRenderer
+            {
+                Mesh = skin.Mesh,
+                SharedMaterials = skin.SharedMaterials,
+                ShadowCasting = skin.ShadowCasting
+            });
             skin.DestroyNow();
         }
 

@@ -44,7 +44,8 @@ internal sealed class CharacterPartImpl(QuarvelAssetHandle assetHandle, CostumeI
         if (Metadata.BindToCharacterRig)
             grafts = RigBinding.BindToRig(worn, bones, Metadata.BindNewBonesToCharacterRig);
 
-        if (Instance.TailDampingChainStart is { } start && (start.IsAlive() ? start : bones.GetValueOrDefault(start.Name)) is { } first)
+        if (Instance.TailDampingChainStart is { } start
+            && (start.IsAlive() ? start : bones.GetValueOrDefault(start.Name)) is { } first)
             Tail = new TailChain(rig.Skeleton, first, Instance.TailDampingMaxWeight, Instance.TailDampingWeightDecay);
 
         Show(false);

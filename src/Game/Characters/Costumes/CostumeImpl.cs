@@ -14,7 +14,8 @@ internal sealed class CostumeImpl
 
     /// <summary>An optional id counts only when it is above 0.</summary>
     public CostumeImpl(
-        ICostumeOwner owner, IEnumerable<long> partIds, IEnumerable<long> layerIds, long? headId, long? hairPaletteId, long? makeupId)
+        ICostumeOwner owner,
+            IEnumerable<long> partIds, IEnumerable<long> layerIds, long? headId, long? hairPaletteId, long? makeupId)
     {
         Owner = owner;
 

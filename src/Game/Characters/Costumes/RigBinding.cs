@@ -9,7 +9,9 @@ internal static class RigBinding
     /// <param name="worn">The instance of the head or part.</param>
     /// <param name="rig">The character's bones, by name.</param>
     /// <param name="addNewBones">Moves the branches that the rig lacks, such as a tail, onto the rig.</param>
-    /// <returns>The branches that were moved. They stay the caller's, so two tails never share bones that have the same names.</returns>
+    /// <returns>
+    /// The branches that were moved. They stay the caller's, so two tails never share bones that have the same names.
+    /// </returns>
     public static List<SceneObject> BindToRig(SceneObject worn, IReadOnlyDictionary<string, SceneObject> rig, bool addNewBones)
     {
         List<SceneObject> grafts = [];

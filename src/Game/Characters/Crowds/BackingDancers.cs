@@ -16,11 +16,14 @@ internal sealed class BackingDancers
 
     public CrowdCharacterImpl GetDancer(int index) => dancers[index];
 
-    /// <summary>Makes the dancers, dressed and hidden. False when there are none to be had, or the stage has no room for any.</summary>
+    /// <summary>
+    /// Makes the dancers, dressed and hidden. False when there are none to be had, or the stage has no room for any.
+    /// </summary>
     public async Task<bool> LoadAndCreateDancersAsync(StageConfig stageConfig, BaseStageImpl stage, int numToCreate)
     {
         var handle = CharacterAssets.Optional(stageConfig.DancersAssetId);
-        var hasRoom = stage.CharacterLocations.Any(place => place is { LocationType: CharacterLocationType.BackingDancer, HasMaxUsers: false });
+        var hasRoom = stage.CharacterLocations.Any(
+            place => place is { LocationType: CharacterLocationType.BackingDancer, HasMaxUsers: false });
         if (!handle.HasAsset || !QuarvelGlobals.AssetDatabase.HasAvailableMetadata(handle) || !hasRoom)
             return false;
 
@@ -44,7 +47,8 @@ internal sealed class BackingDancers
     public Task BakeTexturesAsync(int bodySize, int headSize)
     {
         Runtime.SetBakedCostumeTextureDimensions(bodySize, headSize);
-        return Task.WhenAll(dancers.Select(dancer => dancer.DefaultCostume).OfType<CostumeImpl>().Select(Runtime.BakeCostumeTextureAsync));
+        return Task.WhenAll(
+            dancers.Select(dancer => dancer.DefaultCostume).OfType<CostumeImpl>().Select(Runtime.BakeCostumeTextureAsync));
     }
 
     public void PlaySongDrivenAnimation() => dancers.ForEach(dancer => dancer.PlaySongDrivenAnimation());

@@ -43,7 +43,8 @@ internal sealed class CrowdAnimationImpl
     public double AnimationTimeNormalised => Length > 0 ? AnimationTime % Length : 0;
 
     /// <summary>The baked frame to show.</summary>
-    public int Frame => Instance is { } clip ? Math.Min((int)(clip.EncodedFPS * AnimationTimeNormalised), Math.Max(clip.NumFrames - 1, 0)) : 0;
+    public int Frame =>
+        Instance is { } clip ? Math.Min((int)(clip.EncodedFPS * AnimationTimeNormalised), Math.Max(clip.NumFrames - 1, 0)) : 0;
 
     private double Length => Instance?.Length ?? 0;
 

@@ -69,7 +69,9 @@ internal sealed class CrowdCharacterImpl : ICostumeOwner, ICharacterPropOwner, I
 
     private CrowdCharacterPrefab Body => Instance ?? throw new InvalidOperationException($"{AssetHandle} has no body.");
 
-    /// <summary>Builds the character, hidden. As a member of a crowd it dances the crowd's dances, and otherwise its own.</summary>
+    /// <summary>
+    /// Builds the character, hidden. As a member of a crowd it dances the crowd's dances, and otherwise its own.
+    /// </summary>
     public void Init(Crowd? crowd)
     {
         Crowd = crowd;
@@ -153,12 +155,19 @@ internal sealed class CrowdCharacterImpl : ICostumeOwner, ICharacterPropOwner, I
     }
 
     public DebugInfoSummaryNode GetDebugInfoSummary() =>
-        new() { Id = InstanceId, AssetVariantId = AssetHandle.VariantId, Type = "CrowdCharacter", Name = AssetHandle.NameOrUnknown() };
+        new()
+        {
+            Id = InstanceId,
+            AssetVariantId = AssetHandle.VariantId,
+            Type = "CrowdCharacter",
+            Name = AssetHandle.NameOrUnknown()
+        };
 
     public DebugInfoDetailsNode GetDebugInfoDetails()
     {
         var describe = new CharacterDescription(AssetHandle);
-        return describe.Root(InstanceId, "CrowdCharacter", describe.ActiveProps(PropStack.LastOrDefault()), describe.AllCostumes(Costumes));
+        return describe.Root(
+            InstanceId, "CrowdCharacter", describe.ActiveProps(PropStack.LastOrDefault()), describe.AllCostumes(Costumes));
     }
 
     void ICostumeOwner.InitHead(CharacterHeadImpl head, CostumeImpl costume)

@@ -3,7 +3,9 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Characters;
 
-/// <summary>Tells one crowd character's renderer which baked frame to show, and moves the objects that follow its bones.</summary>
+/// <summary>
+/// Tells one crowd character's renderer which baked frame to show, and moves the objects that follow its bones.
+/// </summary>
 internal sealed class GPUSkinnedInstance
 {
     private const int PixelsPerBone = 4;
@@ -19,7 +21,8 @@ internal sealed class GPUSkinnedInstance
     {
         this.textures = textures;
         target = body.BakeTarget;
-        values = body.Owner.GetInChildren<MeshRenderer>()?.Overrides ?? throw new InvalidDataException($"{body.Owner} has no mesh.");
+        values = body.Owner.GetInChildren<MeshRenderer>()?.Overrides
+            ?? throw new InvalidDataException($"{body.Owner} has no mesh.");
         links = [.. target.BoneReadbacksLinks.Select(Resolve)];
         boneWeights = textures.LoadDataTexture(target.BoneWeightsFile);
         bindPose = textures.LoadDataTexture(target.BindPoseFile);

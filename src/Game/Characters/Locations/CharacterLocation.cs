@@ -10,6 +10,9 @@ internal sealed class CharacterLocation : Component
     public const int NoPriority = int.MaxValue;
 
     private readonly List<ICharacterLocationUser> users = [];
+    private PropSlots? slots;
+
+    public CharacterLocation() => ScenePropStack.OnStackChanged += () => (slots ??= new PropSlots(Owner)).Show(ScenePropStack);
 
     public CharacterLocationType LocationType { get; set; }
     public CharacterPodiumHeight PodiumHeight { get; set; }
@@ -32,7 +35,12 @@ internal sealed class CharacterLocation : Component
 
     public bool HasMaxUsers => users.Count >= MaxUsers;
     public bool IsPodium => LocationType == CharacterLocationType.Podium;
+
+    /// <summary>The topmost props are shown on the objects below the location, or on the location itself.</summary>
     public EffectStack<ScenePropImpl> ScenePropStack { get; } = new();
+
+    /// <summary>Oldest first.</summary>
+    public IReadOnlyList<ScenePropImpl> ActiveSceneProps => slots?.Shown ?? [];
 
     public static bool LocationTypeUsesPerBandmateCount(CharacterLocationType type) =>
         type is not (CharacterLocationType.Instrument or CharacterLocationType.Crowd);

@@ -1,6 +1,8 @@
 namespace Quarvel.Characters;
 
-/// <summary>One jump of a bandmate, timed by the take-off, flight and landing clips of an animation that its creator plays.</summary>
+/// <summary>
+/// One jump of a bandmate, timed by the take-off, flight and landing clips of an animation that its creator plays.
+/// </summary>
 internal sealed class CharacterMovement(CharacterImpl character, CharacterAnimationImpl animation, Vector3 start, Vector3 end)
 {
     private const float TurnsPerSecond = 4;
@@ -75,7 +77,8 @@ internal sealed class CharacterMovement(CharacterImpl character, CharacterAnimat
         phase = path.Length > 0 ? Phase.TurnStart : Phase.End;
         character.IsJumping = IsJumping = true;
 
-        static float MarkOf(AnimationClipData data) => (float)(data.TriggerEvents.FirstOrDefault()?.TriggerTime ?? 0) / data.Clip.FrameRate;
+        static float MarkOf(AnimationClipData data) =>
+            (float)(data.TriggerEvents.FirstOrDefault()?.TriggerTime ?? 0) / data.Clip.FrameRate;
     }
 
     /// <summary>Bends the rest of the jump towards a destination that has moved.</summary>

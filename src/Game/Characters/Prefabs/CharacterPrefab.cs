@@ -4,7 +4,9 @@ using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Characters;
 
-/// <summary>A bandmate's bare rig. Its object also carries a rigid body and a collider; all that is seen of it are parts.</summary>
+/// <summary>
+/// A bandmate's bare rig. Its object also carries a rigid body and a collider; all that is seen of it are parts.
+/// </summary>
 internal sealed class CharacterPrefab : QuarvelAssetPrefab, IAbilityOwner
 {
     /// <summary>The top bone. Its local position is the costume's, whatever a clip says, so bounce belongs on the hip.</summary>
@@ -13,7 +15,9 @@ internal sealed class CharacterPrefab : QuarvelAssetPrefab, IAbilityOwner
     public required SceneObject Hip { get; set; }
     public required SceneObject Waist { get; set; }
 
-    /// <summary>Rises with <see cref="DetachSpine"/> to make room for a waist piece, so neither may lie below the other.</summary>
+    /// <summary>
+    /// Rises with <see cref="DetachSpine"/> to make room for a waist piece, so neither may lie below the other.
+    /// </summary>
     public required SceneObject DetachTorso { get; set; }
 
     public required SceneObject DetachSpine { get; set; }

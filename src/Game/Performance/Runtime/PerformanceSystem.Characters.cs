@@ -37,7 +37,8 @@ internal sealed partial class PerformanceSystem
     }
 
     public CrowdCharacterImpl CreateCrowdCharacter(QuarvelAssetHandle assetHandle, Crowd? crowd) => Enlist(
-        CrowdCharacters, new CrowdCharacterImpl(assetHandle, NextInstanceId++), added => Build(() => added.Init(crowd), added.Cleanup));
+        CrowdCharacters,
+            new CrowdCharacterImpl(assetHandle, NextInstanceId++), added => Build(() => added.Init(crowd), added.Cleanup));
 
     public void DestroyCrowdCharacter(CrowdCharacterImpl character) => Delist(CrowdCharacters, character).Cleanup();
 
@@ -66,7 +67,8 @@ internal sealed partial class PerformanceSystem
 
     public void DestroyCostume(CostumeImpl costume) => Delist(Costumes, costume).Cleanup();
 
-    public CharacterAnimationImpl CreateCharacterAnimation(QuarvelAssetHandle assetHandle, AnimationControllerPlayable controller) =>
+    public CharacterAnimationImpl CreateCharacterAnimation(
+        QuarvelAssetHandle assetHandle, AnimationControllerPlayable controller) =>
         Enlist(CharacterAnimations, new CharacterAnimationImpl(assetHandle, controller));
 
     public void DestroyCharacterAnimation(CharacterAnimationImpl animation) => Delist(CharacterAnimations, animation).Cleanup();
@@ -99,7 +101,8 @@ internal sealed partial class PerformanceSystem
     public void StartCharacterBehaviourAllBandmates(Band band, FrontEndBehaviourType type) =>
         ForEachBandmate(band, character => character.StartBehaviour(type));
 
-    public void StopCharacterBehaviourAllBandmates(Band band) => ForEachBandmate(band, character => character.StopAllBehaviours());
+    public void StopCharacterBehaviourAllBandmates(Band band) =>
+        ForEachBandmate(band, character => character.StopAllBehaviours());
 
     /// <summary>Seats the audience at random among the stage's free crowd locations.</summary>
     public void SpawnCrowdCharacters(BaseStageImpl stage, int layer)

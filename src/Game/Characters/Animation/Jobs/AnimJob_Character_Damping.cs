@@ -65,7 +65,8 @@ internal sealed class AnimJob_Character_Damping : AnimationNode
             if (!isMoving)
                 (positions[i], velocities[i]) = (position + bone, Vector3.Zero);
 
-            var lagging = Smooth(positions[i], position + bone, ref velocities[i], SmoothTime * MathUtil.Clamp01(weight), deltaTime);
+            var lagging =
+                Smooth(positions[i], position + bone, ref velocities[i], SmoothTime * MathUtil.Clamp01(weight), deltaTime);
             position = positions[i] = position + (lagging - position).Normalized() * bone.Length();
             rotation *= rest.Rotation;
             scale *= rest.Scale;

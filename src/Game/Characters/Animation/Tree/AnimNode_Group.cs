@@ -3,7 +3,8 @@ namespace Quarvel.Characters;
 /// <summary>Has several children, of which one plays at a time and stands for the whole.</summary>
 internal abstract class AnimNode_Group(IEnumerable<IAnimNode> children) : IAnimNode
 {
-    public AnimationPlayableState CurrentState => ChildIndex < 0 ? AnimationPlayableState.Stopped : Children[ChildIndex].CurrentState;
+    public AnimationPlayableState CurrentState =>
+        ChildIndex < 0 ? AnimationPlayableState.Stopped : Children[ChildIndex].CurrentState;
     public virtual double CurrentTime => PlayingChild?.CurrentTime ?? 0;
     public double CurrentSpeed => PlayingChild?.CurrentSpeed ?? 0;
 
