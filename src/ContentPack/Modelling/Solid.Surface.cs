@@ -75,7 +75,7 @@ internal sealed partial class Solid
     public SceneObject ToSkin(string name, SceneObject rootBone, Material? material = null)
     {
         var named = vertices.SelectMany(vertex => new[] { vertex.Binding.Bone, vertex.Binding.Next }).ToHashSet();
-        SceneObject[] bones = [.. Descend(rootBone).Where(bone => named.Contains(bone.Name))];
+        SceneObject[] bones = [.. rootBone.SelfAndDescendants().Where(bone => named.Contains(bone.Name))];
         var skin = new SkinRenderer
         {
             Mesh = ToMesh(name, bones),
@@ -85,6 +85,6 @@ internal sealed partial class Solid
         };
         return new SceneObject(name).Add(skin).Owner;
 
-        static IEnumerable<SceneObject> Descend(SceneObject bone) => bone.Children.SelectMany(Descend).Prepend(bone);
+
     }
 }

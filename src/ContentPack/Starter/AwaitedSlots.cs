@@ -15,15 +15,6 @@ internal static class AwaitedSlots
         "DefaultAssets.LoadingScreensArchive",
         "LoadingScreenSettings.LoadingScreens",
 
-        // TODO: bandmates.
-        "DefaultAssets.FTUE.AvailableCharacters",
-
-        // TODO: the backing dancer.
-        "DefaultAssets.DefaultBackingDancer",
-
-        // TODO: the outfit given for signing up.
-        "RewardsSettings.FirstSignUpItemReward",
-
         // TODO: the performance stages.
         "DefaultAssets.DefaultRoomScaleStage",
         "DefaultAssets.FTUE.FirstPerformanceStage",

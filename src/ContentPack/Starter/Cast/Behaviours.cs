@@ -1,0 +1,157 @@
+using Step = Quarvel.Model.QuarvelObject<Quarvel.Model.SequenceNode>;
+
+namespace Quarvel.ContentPack.Starter;
+
+/// <summary>How bandmates arrive, and what they do of their own accord in the menus and on the stage.</summary>
+internal sealed class Behaviours : IContentModule
+{
+    /// <summary>The touch pad on which a swipe sends a bandmate to another podium.</summary>
+    public const string MovementPad = "Movement";
+
+    private const string PopIn = "PopIn", PopOut = "PopOut";
+
+    private static readonly Asset<Ability> Entrance = new("BandmateEntrance");
+    private static readonly Asset<CharacterBehaviour> WardrobeIdle = new("WardrobeIdle");
+    private static readonly Asset<CharacterBehaviour> WardrobeReactions = new("WardrobeReactions");
+    private static readonly Asset<CharacterBehaviour> MenuIdle = new("MenuIdle");
+    private static readonly Asset<CharacterBehaviour> FollowMarker = new("FollowMarker");
+    private static readonly Asset<CharacterBehaviour> PodiumHopping = new("PodiumHopping");
+    private static readonly Asset<CharacterBehaviour> CameraHang = new("CameraHang");
+
+    public static void GiveTo(Character character)
+    {
+        character.PrimaryCharacterRevealAbility = Entrance;
+        character.SecondaryCharacterRevealAbility = Entrance;
+        character.FrontendBehaviours = [WardrobeIdle, WardrobeReactions, MenuIdle];
+        character.PerformanceBehaviours = [FollowMarker, PodiumHopping, CameraHang];
+    }
+
+    public void Declare(ContentSet content)
+    {
+        content.Add(Entrance, new Script<Ability>().On(TriggerType.Reveal, Arrive).On("TeleportIn", Arrive).Finish());
+
+        Add(MenuIdle, Idling(
+                new Effect_FrontEndIdles { IdleReactionTrigger = "Fidget", MinReactionWait = 5, MaxReactionWait = 13 })
+            .On("Fidget", script => [script.Start(OneOf("Wave", "Look", "Twirl", "Cheer"))])
+            .On("Wave", Act(Moves.Wave, FaceExpression.Happy))
+            .On("Look", script => [script.Await(Play(Moves.LookAround))])
+            .On("Twirl", Act(Moves.Twirl, FaceExpression.Wink))
+            .On("Cheer", Act(Moves.Cheer, FaceExpression.Joy)));
+
+        Add(WardrobeIdle, Idling(new Effect_WardrobeRotate()));
+
+        Add(WardrobeReactions, new Script<CharacterBehaviour>()
+            .On("WardrobeHat", Act(Moves.AdmireHat, FaceExpression.Beaming))
+            .On("WardrobeHead", Act(Moves.TaDa, FaceExpression.Wink))
+            .On("WardrobeTorso", Act(Moves.Twirl, FaceExpression.Happy))
+            .On("WardrobeLegs", Act(Moves.AdmireShoes, FaceExpression.Wow)));
+
+        Add(FollowMarker, Teleporting(Idling(new Effect_PerformanceFourthWall
+        {
+            TeleportInDelay = 0.3f,
+            MaxDistanceBeforeTeleport = 3,
+            IdleDistance = 0.12f,
+            RunSequenceName = "Run",
+            TeleportInSequenceName = PopIn,
+            TeleportOutSequenceName = PopOut,
+        })).On("Run", script => [script.Await(new Effect_RunTo { RunLoopAnimation = Moves.Run, WalkSpeed = 0.9f, RunSpeed = 1.8f, RunDistance = 0.8f })]));
+
+        Add(PodiumHopping, Teleporting(Idling(new Effect_PerformanceJumpToPodium
+        {
+            AnimationTriggers = ["Jump"],
+            TeleportInSequenceName = PopIn,
+            TeleportOutSequenceName = PopOut,
+            JumpAccuracyThreshold = 0.85f,
+            PrimaryJumpHeight = 0.42f,
+            SecondaryJumpHeight = 0.14f,
+            TouchUIKey = MovementPad,
+        })).On("Jump", script => [script.Start(Sound(StageSounds.Boing)), script.Await(Jump())]));
+
+        Add(CameraHang, new Script<CharacterBehaviour>()
+            .On(TriggerType.Activate, script => [script.Start(new Effect_PerformanceCameraHang { CameraAnimationId = Moves.Hang })]));
+
+        void Add(Asset<CharacterBehaviour> name, Script<CharacterBehaviour> script) =>
+            content.Add(name, script.Finish()).Model.LifetimeType = LifetimeType.Persistent;
+    }
+
+    /// <summary>Carries its owner to the destination that was set for it.</summary>
+    public static Effect_JumpTo Jump() => new()
+    {
+        UseFixedTime = true,
+        FixedTime = 1.15,
+        StartJumpAnimation = Moves.JumpStart,
+        JumpLoopAnimation = Moves.JumpLoop,
+        LandJumpAnimation = Moves.JumpLand,
+        TurnSpeed = 4,
+    };
+
+    private static Script<CharacterBehaviour> Idling(Effect alongside) => new Script<CharacterBehaviour>().On(
+        TriggerType.Activate,
+        script => [script.Start(new Effect_CharacterAnimation { CharacterAnimationId = Moves.Idle }, alongside)]);
+
+    private static Script<CharacterBehaviour> Teleporting(Script<CharacterBehaviour> behaviour)
+    {
+        // Its last frame, in which the bandmate has shrunk to nothing, is held until it is wanted again.
+        var vanish = Play(Moves.Vanish);
+        vanish.KeepActiveWhenAnimationStops = true;
+        return behaviour
+            .On(PopOut, script => [script.Start(vanish, Sound(StageSounds.Poof)), script.Wait(Moves.Vanish.Motion.Seconds)])
+            .On(PopIn, script => [script.Stop(vanish), .. Arrive(script)]);
+    }
+
+    private static Step[] Arrive<TAbility>(Script<TAbility> script)
+        where TAbility : Ability, new()
+    {
+        var flash = new Effect_Whiteout { ValueOverTime = Curve.Through((0, 1), (0.15f, 1), (0.5f, 0)), Target = { IncludeChildren = true } };
+        var spring = Play(Moves.Reveal);
+        spring.Settings.BlendDuration = 0.01f;
+        var face = new Effect_OverrideLipsyncExpression { OverrideExpression = FaceExpression.Beaming };
+        return [script.Start(flash, face, Sound(StageSounds.Pop)), script.Await(spring), script.Stop(face)];
+    }
+
+    private static Func<Script<CharacterBehaviour>, Step[]> Act(Move move, FaceExpression expression) => script =>
+    {
+        var face = new Effect_OverrideLipsyncExpression { OverrideExpression = expression };
+        return [script.Start(face), script.Await(Play(move)), script.Stop(face)];
+    };
+
+    private static Effect_CharacterAnimation Play(Move move) => new() { CharacterAnimationId = move, Settings = new() };
+
+    private static Effect_RandomCustomTrigger OneOf(params List<string> triggers) =>
+        new() { CustomTriggerNames = triggers, LimitTriggerCount = true, MinWaitThreshold = 0, MaxWaitThreshold = 1 };
+
+    private static Effect_AudioEvent Sound(string name) => new() { StartEvent = name };
+
+    /// <summary>An ability being written, which lists each effect as its steps first name it.</summary>
+    private sealed class Script<TAbility>
+        where TAbility : Ability, new()
+    {
+        private readonly TAbility ability = new();
+
+        public Script<TAbility> On(TriggerType trigger, Func<Script<TAbility>, Step[]> steps) => With(Sequence.On(trigger, steps(this)));
+
+        public Script<TAbility> On(string trigger, Func<Script<TAbility>, Step[]> steps) => With(Sequence.On(trigger, steps(this)));
+
+        public Step Start(params Effect[] effects) => new SequenceNode_Start { EffectIds = Listed(effects) };
+
+        public Step Await(params Effect[] effects) => new SequenceNode_StartAndWaitForEffects { EffectIds = Listed(effects) };
+
+        public Step Stop(params Effect[] effects) => new SequenceNode_Stop { EffectIds = Listed(effects) };
+
+        public Step Wait(float seconds) => new SequenceNode_WaitForSeconds { TimeInSeconds = seconds };
+
+        public TAbility Finish() => ability;
+
+        private Script<TAbility> With(Sequence sequence)
+        {
+            ability.Sequences.Add(sequence);
+            return this;
+        }
+
+        private List<QuarvelObjectReference<Effect>> Listed(Effect[] effects)
+        {
+            ability.Effects.AddRange(effects.Except(ability.Effects.Select(listed => listed.RequireModel())).ToList().Select(effect => (QuarvelObject<Effect>)effect));
+            return [.. effects.Select(effect => ability.Effects.First(listed => listed.Model == effect))];
+        }
+    }
+}

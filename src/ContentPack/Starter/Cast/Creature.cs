@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using Quarvel.ContentPack.Modelling;
+using Quarvel.Engine.Rendering;
+
+namespace Quarvel.ContentPack.Starter;
+
+/// <summary>A bandmate as content: a head, an outfit and a dance routine on the common rig.</summary>
+internal sealed class Creature(string name, Theme theme, Head head, [CallerFilePath] string declaredIn = "") : Asset<Character>(name), ICastAsset
+{
+    private static readonly (Vector3 Centre, float Side) IconFrame = (new Vector3(0, 0.285f, 0), 0.64f);
+
+    public required string Description { get; init; }
+
+    /// <summary>A torso, and whatever is worn besides the common arms and legs.</summary>
+    public required Piece[] Pieces { get; init; }
+
+    public required Garment[] Garments { get; init; }
+
+    public HairDye? Hair { get; init; }
+
+    /// <summary>The dance for each of a song's scene indices.</summary>
+    public required Move[] Routine { get; init; }
+
+    /// <summary>How it poses for its icon and the band's photo.</summary>
+    public required (Pose Pose, FaceExpression Face) Portrait { get; init; }
+
+    public CharacterType Type { get; init; } = CharacterType.Digital;
+
+    public int TriangleCount => head.Model().TriangleCount + AllPieces.Sum(piece => piece.Bound.TriangleCount);
+
+    private Piece[] AllPieces => [.. Pieces, Bodies.Arms, Bodies.Legs];
+
+    public void AddTo(ContentSet content)
+    {
+        var photoPose = new Move($"{Name}Portrait", new Motion(1, _ => Portrait.Pose), declaredIn) { KeepsTime = false };
+        photoPose.AddTo(content);
+        var character = new Character
+        {
+            DisplayName = Name,
+            Description = Description,
+            MorvexNameId = Name,
+            CharacterType = Type,
+            Theme = theme,
+            SkinColour = head.SkinColour,
+            HeadId = head,
+            HairPaletteId = Hair ?? Wardrobe.SunsetDye,
+            CharacterPartIds = [.. AllPieces],
+            TextureLayerIds = [.. Garments],
+            FaceAnimationIdleSetId = FaceAnimations.Waiting,
+            CharacterSongMarkup = SongMarkups.Of(Routine),
+            CharacterTheme = new CharacterTheme { IconAnimation = photoPose },
+            IconHeadCentre = new Vector2(0.5f, 0.5f + (Rig.HeadCentre.Y + 0.015f - IconFrame.Centre.Y) / IconFrame.Side),
+            EnableEmotes = true,
+        };
+        character.InitMetadata();
+        Behaviours.GiveTo(character);
+        content.Add(this, character)
+            .Prefab(Rig.BandmateTemplate)
+            .Icon(() => Draw(Portrait.Pose, Portrait.Face, 512).EncodePng())
+            .CachedWithCast(declaredIn);
+    }
+
+    /// <summary>A picture of it from head to toe, for any art that shows the cast.</summary>
+    public Texture Draw(Pose pose, FaceExpression expression, int size, float turn = 8)
+    {
+        var puppet = new Puppet();
+        puppet.Take(pose);
+        var clothes = Mannequin.Atlas(head.Skin, Garments);
+        var portrait = new Portrait { Frame = IconFrame, Turn = turn, Tilt = 4 }.Add(puppet.Bend(head.Model()), head.Picture(expression));
+        foreach (var piece in AllPieces)
+        {
+            var shape = puppet.Bend(piece.Bound);
+            portrait.Add(piece.IsHair ? (Hair ?? Wardrobe.SunsetDye).Tint(shape) : shape, piece.IsPrinted ? clothes : null);
+        }
+
+        return portrait.Draw(size);
+    }
+}
