@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Quarvel.Activities;
 using Quarvel.Assets;
+using Quarvel.Bands;
 using Quarvel.Engine.Rendering;
 using Quarvel.Music;
 using Quarvel.Online;
@@ -29,6 +30,7 @@ internal static class QuarvelGlobals
     [AllowNull] public static MusicController MusicController { get => Require<MusicController>(); set => Fill(value); }
     [AllowNull] public static PerformanceSystem PerformanceSystem { get => Require<PerformanceSystem>(); set => Fill(value); }
     [AllowNull] public static ARManager ARManager { get => Require<ARManager>(); set => Fill(value); }
+    [AllowNull] public static ModelViewer ModelViewer { get => Require<ModelViewer>(); set => Fill(value); }
     [AllowNull] public static Camera MainCamera { get => Require<Camera>(); set => Fill(value); }
     [AllowNull] public static GameController GameController { get => Require<GameController>(); set => Fill(value); }
 

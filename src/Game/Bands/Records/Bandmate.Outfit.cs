@@ -112,6 +112,6 @@ internal sealed partial class Bandmate
     {
         var view = QuarvelGlobals.UIManager.BandView;
         await view.UpdateCharacterAsync(band, this, fullReload: true, displaySpawnFX: false);
-        view.BandmateBodypartChanged(CharacterPartType.Torso);
+        view.BandmateBodypartChanged(band, this, CharacterPartType.Torso);
     }
 }

@@ -70,8 +70,6 @@ internal sealed partial class UIManager : Component
     public void EnterFrontEnd()
     {
         BandView.Init();
-        BandView.BandViewEnabled = true;
-        BandView.IsBandViewDirty = true;
         LoadPopups(UIArea.FrontEnd);
         LoadHeadersAndFooters(UIArea.FrontEnd);
         foreach (var icon in FrontEndIcons)
@@ -80,7 +78,6 @@ internal sealed partial class UIManager : Component
 
     public void ExitFrontEnd()
     {
-        BandView.BandViewEnabled = false;
         BandView.Cleanup();
         LoadPopups(UIArea.Performance);
         LoadHeadersAndFooters(UIArea.Performance);

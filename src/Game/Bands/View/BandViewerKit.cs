@@ -1,0 +1,70 @@
+using Quarvel.Render;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Bands;
+
+/// <summary>The band viewer as a piece for screens.</summary>
+internal static class BandViewerKit
+{
+    private const int MostMembers = 3;
+
+    /// <summary>It fills its parent. Every button is hidden until the viewer's view model asks for it.</summary>
+    public static BandViewerUI BandViewer(bool swipe = false, bool pan = false)
+    {
+        var remove = MemberButtons("Remove", "RemoveBandmate");
+        var customise = MemberButtons("Customize", "EditBandmate");
+        return Area(
+                Area(
+                    Photo(TextureFit.Stretch, radius: 0).Set(photo => photo.HideWhenEmpty = true).With(new UIRenderTarget()))
+                    .Clipped().As(out var picture),
+                TouchArea(),
+                Area([.. remove, .. customise]).With(new UIComponent { AutoDisplay = false }).As(out var members),
+                Column(Space.Small,
+                    Tool(Icons.Edit, "EditButton").As(out var edit),
+                    Tool(Icons.Camera, "PhotoButton").As(out var photo),
+                    Tool(Icons.Cube, "ARViewButton").As(out var room),
+                    Tool(Icons.Trash, "DeleteButton").As(out var delete))
+                    .HugHeight().HugWidth().At(Alignment.UpperRight, -Space.Medium, -Space.Medium),
+                Column(Space.Small,
+                    Tool(Icons.Shuffle, "ShuffleButton").As(out var shuffle),
+                    Tool(Icons.Undo, "UndoButton").As(out var undo))
+                    .HugHeight().HugWidth().At(Alignment.UpperLeft, Space.Medium, -Space.Medium),
+                Parked(SmallButton("Store", Icons.Shop, ButtonLook.Glass), "StoreButton")
+                    .At(Alignment.LowerRight, -Space.Medium, Space.Medium).As(out var store),
+                Parked(Spinner(), "LoadingSpinner").At(Alignment.MiddleCenter).As(out var spinner),
+                Panel(Color.White, 0).Untouchable().With(new FadeUIComponent { AutoDisplay = false }).Hidden().As(out var flash))
+            .With(new BandViewerUI
+            {
+                RenderTargetRectTransform = picture.Rect(),
+                ScalingMode = ScalingMode.None,
+                FadeUIComponent = flash,
+                EnableSwipe = swipe,
+                EnablePan = pan,
+                EditButton = edit,
+                DeleteButton = delete,
+                PhotoButton = photo,
+                ARViewButton = room,
+                ShuffleButton = shuffle,
+                UndoButton = undo,
+                StoreButton = store,
+                BandmateEditButtons = members,
+                RemoveBandmateButtons = remove,
+                EditBandmateButtons = customise,
+                LoadingSpinner = spinner,
+            });
+    }
+
+    private static ButtonUIComponent Tool(Sprite icon, string name) => Parked(IconButton(icon, ButtonLook.Glass), name);
+
+    // Each hangs by its top edge from the member's feet.
+    private static List<TextButtonUIComponent> MemberButtons(string text, string name) =>
+    [
+        .. Enumerable.Range(1, MostMembers).Select(number => Parked(SmallButton(text, look: ButtonLook.Glass), $"{name}0{number}Button")
+            .At(Alignment.MiddleCenter)
+            .Set(button => button.Box.Pivot = new(0.5f, 1.3f))),
+    ];
+
+    private static T Parked<T>(T piece, string name) where T : UIComponent =>
+        piece.Named(name).Set(component => component.AutoDisplay = false);
+}
