@@ -84,9 +84,11 @@ internal sealed partial class CharacterImpl
         await LoadAsync<EpicMomentEffects>(Bandmate.EpicMomentFXComponentId);
         await loader.LoadAllAsync();
 
-        Task LoadAsync<T>(long? id) where T : class =>
-            FindAsset(
-                id) is { } handle ? loader.LoadAssetMetadataAsync<T>(handle, loadReferencedMetadata: true) : Task.CompletedTask;
+        async Task LoadAsync<T>(long? id) where T : class
+        {
+            if (FindAsset(id) is { } handle)
+                await loader.LoadAssetMetadataAsync<T>(handle, loadReferencedMetadata: true);
+        }
     }
 
     /// <summary>

@@ -1,9 +1,9 @@
-using Quarvel.Assets;
 using Quarvel.Characters;
 using Quarvel.Engine.Rendering;
 using static Quarvel.Characters.CharacterTextureBakingLayoutAreaType;
 using static Quarvel.Tests.Characters.PuppetContent;
 using AtlasType = Quarvel.Characters.CharacterTextureBakingLayoutAreaAtlasType;
+using LayerPair = Quarvel.Assets.QuarvelAssetHandleMetadataPair<Quarvel.Model.CharacterTextureLayer>;
 
 namespace Quarvel.Tests.Characters;
 
@@ -23,11 +23,11 @@ public sealed class AtlasPainterTests
     [Fact]
     public void Layers_go_on_in_the_order_of_their_types_with_fills_under_pictures_and_the_right_way_up()
     {
-        var badge = Texture.Paint(4, 4, uv => uv is { X: < 0.5f, Y: > 0.5f } ? Studio.Green : Color.Clear);
+        var corner = Texture.Paint(4, 4, uv => uv is { X: < 0.5f, Y: > 0.5f } ? Studio.Green : Color.Clear);
+        var badge = new TextureReference { Type = TORSO_F, Asset = corner };
         var atlas = Paint(
             Body,
-            Layer(CharacterTextureLayerType.Jacket,
-                Fill(CharacterColourArea.Torso, 0x0000FF), new TextureReference { Type = TORSO_F, Asset = badge }),
+            Layer(CharacterTextureLayerType.Jacket, Fill(CharacterColourArea.Torso, 0x0000FF), badge),
             Layer(CharacterTextureLayerType.TShirt, Fill(CharacterColourArea.Arm_Left, 0xFF0000), Picture(TORSO_F, Color.White)));
 
         Assert.Equal(["00FF00", "0000FF", "0000FF", "FF0000", "C08040"], At(atlas, (1, 1), (2, 1), (1, 2), (4, 0), (4, 4)));
@@ -41,7 +41,8 @@ public sealed class AtlasPainterTests
     {
         var layer = Layer(
             CharacterTextureLayerType.Override,
-                null, Picture(TORSO_F, Studio.Red), Picture(FACE_JOY, Studio.Green), Picture(TOE_L, Studio.Blue));
+            null,
+            Picture(TORSO_F, Studio.Red), Picture(FACE_JOY, Studio.Green), Picture(TOE_L, Studio.Blue));
 
         Assert.Equal(["FF0000", "FF0000", "C08040"], At(Paint(Body, layer), (0, 0), (2, 2), (7, 7)));
         Assert.Equal(["C08040", "00FF00", "C08040"], At(Paint(Head, layer), (0, 0), (2, 2), (7, 7)));

@@ -26,8 +26,7 @@ public sealed class CharacterAnimationTests
     [Theory]
     [InlineData("Jump", new float[] { 5, 6, 6, 6 })]
     [InlineData("Medley", new float[] { 11, 11, 11, 11 })]
-    public void An_endless_animation_told_to_finish_plays_to_its_end_and_says_so(string name, float[] shown) =>
-        Puppet.Run(puppet =>
+    public void A_loop_told_to_finish_plays_to_its_end_and_says_so(string name, float[] shown) => Puppet.Run(puppet =>
     {
         var request = puppet.Push(name);
         var notices = 0;
@@ -56,8 +55,7 @@ public sealed class CharacterAnimationTests
     [InlineData("Medley", 9, 11, 0.992f)]
     [InlineData("Jump", 1.25, 5, 0.25f)]
     [InlineData("Jump", 9, 6, 1)]
-    public void Setting_the_time_lands_in_the_right_clip(string name, double time, float clip, float clipTime) =>
-        Puppet.Run(puppet =>
+    public void A_seek_lands_in_the_right_clip(string name, double time, float clip, float clipTime) => Puppet.Run(puppet =>
     {
         puppet.Push(name, PlayAnimationSettings.NoBlending).Animation.SetTime(time);
         puppet.Step(1, 0);

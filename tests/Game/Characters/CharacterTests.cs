@@ -109,8 +109,9 @@ public sealed class CharacterTests
         }).ToList().SkipWhile(face => face.CurrentFaceExpression == FaceExpression.Default).ToList();
 
         Assert.Equal([1, 2, 2, 0, 0, 0, 0, 0, 0, 0, 0, 1], faces.Take(12).Select(face => (int)face.CurrentFaceExpression));
-        Assert.Equal([new Vector2(0.25f, 0.75f), new(0.5f, 0.75f), new(0.5f, 0.75f), new(0, 0.75f)], faces.Take(4)
-            .Select(face => face.Offset));
+        Assert.Equal(
+            [new Vector2(0.25f, 0.75f), new(0.5f, 0.75f), new(0.5f, 0.75f), new(0, 0.75f)],
+            faces.Take(4).Select(face => face.Offset));
     });
 
     [Fact]

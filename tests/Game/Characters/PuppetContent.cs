@@ -36,8 +36,11 @@ internal static class PuppetContent
         var blink = set.Add("Blink", new FaceAnimation
         {
             Duration = 0.5f,
-            Keyframes = [new() { Time = 0.2f, Expression = FaceExpression.Blink_0 },
-                new() { Time = 0.25f, Expression = FaceExpression.Blink_1 }],
+            Keyframes =
+            [
+                new() { Time = 0.2f, Expression = FaceExpression.Blink_0 },
+                new() { Time = 0.25f, Expression = FaceExpression.Blink_1 },
+            ],
         });
         var puppet = new Character
         {
@@ -60,8 +63,8 @@ internal static class PuppetContent
         set.Add("Fan", fan).Prefab(CrowdBody);
 
         var fade = new Ability { Sequences = [Sequence.On(TriggerType.Unreveal, new SequenceNode_WaitForSeconds())] };
-        set.Add("Flag", new CharacterProp { AbilityIds = [set.Add("Fade", fade)] })
-            .Prefab(() => With(root => new CharacterPropPrefab
+        var flag = new CharacterProp { AbilityIds = [set.Add("Fade", fade)] };
+        set.Add("Flag", flag).Prefab(() => With(root => new CharacterPropPrefab
             {
                 RightHand = root.CreateChild("Pole"),
                 TargetPathObjectMapping = [new() { Path = "Tip", TargetObject = root.Children[0] }],
@@ -139,8 +142,8 @@ internal static class PuppetContent
         Part("Helmet", new() { PartType = CharacterPartType.Hat, IsHelmet = true });
         Part("NoHat", new() { PartType = CharacterPartType.Hat, IsEmptyPart = true });
         Part("Mop", new() { PartType = CharacterPartType.Wig });
-        Part("Bun", new() { PartType = CharacterPartType.Wig }, root => root.CreateChild("Pin")
-            .Add<CharacterPartNode>().Owner.LocalPosition = Vector3.UnitY);
+        Part("Bun", new() { PartType = CharacterPartType.Wig }, root =>
+            root.CreateChild("Pin").Add<CharacterPartNode>().Owner.LocalPosition = Vector3.UnitY);
         Part("Collar", new() { PartType = CharacterPartType.Neck, NeckOffset = 0.25f });
         Part("Skate", new() { PartType = CharacterPartType.UnderfootLeft });
         var tail = new CharacterPart
@@ -162,12 +165,12 @@ internal static class PuppetContent
             return new CharacterPartPrefab { TailDampingChainStart = root.FindDeep("Tail0") };
         }));
 
-        void Part(string name, CharacterPart part, Action<SceneObject>? build = null) =>
-            set.Add(name, part).Prefab(() => With(root =>
+        void Part(string name, CharacterPart part, Action<SceneObject>? build = null) => set.Add(name, part).Prefab(() =>
         {
+            var root = With(_ => new CharacterPartPrefab());
             build?.Invoke(root);
-            return new CharacterPartPrefab();
-        }));
+            return root;
+        });
 
         void Layer(string name, CharacterTextureLayerType type, CharacterTextureBakingLayoutAreaType area, Color colour) =>
             set.Add(name, new CharacterTextureLayer { LayerType = type })

@@ -76,8 +76,10 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
                 continue;
 
             for (var c = 0; c < channels; c++)
-                pixels[to + c] =
-                    c == 3 ? byte.MaxValue : (byte)((source[from + c] * alpha + pixels[to + c] * (255 - alpha) + 127) / 255);
+            {
+                var value = c == 3 ? byte.MaxValue : source[from + c];
+                pixels[to + c] = (byte)((value * alpha + pixels[to + c] * (255 - alpha) + 127) / 255);
+            }
         }
     }
 }

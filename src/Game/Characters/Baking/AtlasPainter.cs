@@ -120,7 +120,8 @@ internal sealed class AtlasPainter(BakingJob job)
         return shares =>
         {
             var hair = Math.Max(1 - shares.X - shares.Y - shares.Z, 0);
-            return (colours[0] * shares.X + colours[1] * shares.Y + colours[2] * shares.Z + colours[3] * hair) with { W = shares.W };
+            var mixed = colours[0] * shares.X + colours[1] * shares.Y + colours[2] * shares.Z + colours[3] * hair;
+            return mixed with { W = shares.W };
         };
     }
 }

@@ -45,8 +45,10 @@ internal sealed class CharacterTextureBaker
         }
     }
 
-    private static string EditionOf(QuarvelAssetHandle layer) =>
-        $"{AssetFiles.VersionOf(layer.VariantId, AssetFileType.Metadata)}.{AssetFiles.VersionOf(layer.VariantId, AssetFileType.AssetBundle)}";
+    private static string EditionOf(QuarvelAssetHandle layer) => string.Join(
+        '.',
+        AssetFiles.VersionOf(layer.VariantId, AssetFileType.Metadata),
+        AssetFiles.VersionOf(layer.VariantId, AssetFileType.AssetBundle));
 
     private static async Task<Texture> PaintAsync(BakingJob job, QuarvelAssetLoader loader)
     {
@@ -59,8 +61,7 @@ internal sealed class CharacterTextureBaker
         QuarvelAssetHandleMetadataPair<CharacterTextureLayer> layer, QuarvelAssetLoader loader)
     {
         if (!AssetFiles.HasCachedFile(layer.Handle.VariantId, AssetFileType.AssetBundle))
-            return layer.Metadata.IsEmptyLayer ? null : throw new FileNotFoundException(
-                $"{layer.Handle} has not been downloaded.");
+            return layer.Metadata.IsEmptyLayer ? null : throw new FileNotFoundException($"{layer.Handle} is not downloaded.");
 
         return await loader.LoadAssetPrefabAsync(layer.Handle) is CharacterTextureLayerPrefab template
             ? new LoadedLayer(layer.Metadata, template.Textures)

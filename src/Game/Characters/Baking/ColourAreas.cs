@@ -26,7 +26,8 @@ internal static class ColourAreas
         CharacterColourArea.Leg_Right => [LEGBACK_R, LEGFRONT_R, LEGSIDE_R, TOE_R],
         CharacterColourArea.Arm_Left => [ARM_L],
         CharacterColourArea.Arm_Right => [ARM_R],
-        CharacterColourArea.Head or CharacterColourArea.Hands or CharacterColourArea.Hand_Left or CharacterColourArea.Hand_Right => [],
+        CharacterColourArea.Head => [],
+        CharacterColourArea.Hands or CharacterColourArea.Hand_Left or CharacterColourArea.Hand_Right => [],
         _ => throw new NotSupportedException($"Unknown colour area {area}"),
     };
 

@@ -15,7 +15,11 @@ internal sealed class CostumeImpl
     /// <summary>An optional id counts only when it is above 0.</summary>
     public CostumeImpl(
         ICostumeOwner owner,
-            IEnumerable<long> partIds, IEnumerable<long> layerIds, long? headId, long? hairPaletteId, long? makeupId)
+        IEnumerable<long> partIds,
+        IEnumerable<long> layerIds,
+        long? headId,
+        long? hairPaletteId,
+        long? makeupId)
     {
         Owner = owner;
 

@@ -36,9 +36,11 @@ internal sealed partial class PerformanceSystem
         Delist(Characters, character).Cleanup();
     }
 
-    public CrowdCharacterImpl CreateCrowdCharacter(QuarvelAssetHandle assetHandle, Crowd? crowd) => Enlist(
-        CrowdCharacters,
-            new CrowdCharacterImpl(assetHandle, NextInstanceId++), added => Build(() => added.Init(crowd), added.Cleanup));
+    public CrowdCharacterImpl CreateCrowdCharacter(QuarvelAssetHandle assetHandle, Crowd? crowd)
+    {
+        var character = new CrowdCharacterImpl(assetHandle, NextInstanceId++);
+        return Enlist(CrowdCharacters, character, added => Build(() => added.Init(crowd), added.Cleanup));
+    }
 
     public void DestroyCrowdCharacter(CrowdCharacterImpl character) => Delist(CrowdCharacters, character).Cleanup();
 
