@@ -130,11 +130,7 @@ public sealed class AtlasPainterTests
 
     private static Texture Paint(BakingJob job, params LoadedLayer[] layers)
     {
-        job = job with
-        {
-            CostumeLayers = [.. layers.Select(
-            layer => new QuarvelAssetHandleMetadataPair<CharacterTextureLayer>(default, layer.Definition))]
-        };
+        job = job with { CostumeLayers = [.. layers.Select(layer => new LayerPair(default, layer.Definition))] };
         return new AtlasPainter(job)
             .Paint([.. job.LayersToBake.Select(chosen => layers.Single(layer => layer.Definition == chosen.Metadata))]);
     }

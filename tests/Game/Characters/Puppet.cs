@@ -74,11 +74,7 @@ internal sealed class Puppet(MusicRig rig, CharacterImpl character)
     }
 
     public CostumeImpl Wear(params string[] parts) =>
-        Wear(new Costume
-        {
-            CostumeParts = [.. parts.Select(
-            part => new AssetReference<CharacterPart>(Handle<CharacterPart>(part).Asset.Id))]
-        });
+        Wear(new Costume { CostumeParts = [.. parts.Select(PuppetContent.Named<CharacterPart>)] });
 
     public void TakeOff(CostumeImpl costume)
     {

@@ -65,10 +65,10 @@ internal static class PuppetContent
         var fade = new Ability { Sequences = [Sequence.On(TriggerType.Unreveal, new SequenceNode_WaitForSeconds())] };
         var flag = new CharacterProp { AbilityIds = [set.Add("Fade", fade)] };
         set.Add("Flag", flag).Prefab(() => With(root => new CharacterPropPrefab
-            {
-                RightHand = root.CreateChild("Pole"),
-                TargetPathObjectMapping = [new() { Path = "Tip", TargetObject = root.Children[0] }],
-            }));
+        {
+            RightHand = root.CreateChild("Pole"),
+            TargetPathObjectMapping = [new() { Path = "Tip", TargetObject = root.Children[0] }],
+        }));
     }
 
     private static void DeclareSong(ContentSet set)
