@@ -10,3 +10,4 @@ global using Quarvel.Engine.Text;
 global using Quarvel.Engine.Tweening;
 global using Quarvel.Engine.UI;
 global using Quarvel.Model;
+global using IconSize = Quarvel.UI.IconSize;

@@ -5,12 +5,6 @@ internal static class AwaitedSlots
 {
     public static IReadOnlyList<string> All { get; } =
     [
-        // TODO: the logo video.
-        "DefaultAssets.LogoVideoArchive",
-
-        // TODO: the introduction and tutorial videos.
-        "DefaultAssets.TutorialVideoArchive",
-
         // TODO: loading screens.
         "DefaultAssets.LoadingScreensArchive",
         "LoadingScreenSettings.LoadingScreens",

@@ -5,6 +5,7 @@ using Quarvel.Bands;
 using Quarvel.Engine.Rendering;
 using Quarvel.Music;
 using Quarvel.Online;
+using Quarvel.Performance.Recording;
 using Quarvel.Performance.Runtime;
 using Quarvel.PlayerData;
 using Quarvel.Progression;
@@ -37,6 +38,8 @@ internal static class QuarvelGlobals
     // Services that the boot creates.
     [AllowNull] public static MorvexServiceController MorvexServices { get => Require<MorvexServiceController>(); set => Fill(value); }
     [AllowNull] public static UserContentManager UserContentManager { get => Require<UserContentManager>(); set => Fill(value); }
+    [AllowNull] public static PerformanceRecorder PerformanceRecorder { get => Require<PerformanceRecorder>(); set => Fill(value); }
+    [AllowNull] public static RoyaltyReporting RoyaltyReporting { get => Require<RoyaltyReporting>(); set => Fill(value); }
     [AllowNull] public static GameConfig GameConfig { get => Require<GameConfig>(); set => Fill(value); }
 
     // Services that are made on first use.

@@ -29,6 +29,17 @@ internal static class ImageCodec
 
     public static byte[] EncodeJpeg(Texture texture, int quality) => Encode(texture, SKEncodedImageFormat.Jpeg, quality);
 
+    // Skia takes the rows as they lie, so both pictures are upside down to it, and the part needs no turning.
+    public static Texture Resample(Texture texture, Rect part, int width, int height)
+    {
+        using var whole = SKImage.FromPixelCopy(Layout(texture.Width, texture.Height), texture.Pixels);
+        using var cut = whole.Subset(SKRectI.Round(SKRect.Create(part.X, part.Y, part.Width, part.Height)));
+        using var scaled = new SKBitmap(Layout(width, height));
+        using var target = scaled.PeekPixels();
+        cut.ScalePixels(target, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        return new Texture(width, height, scaled.Bytes);
+    }
+
     private static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
     private static byte[] Encode(Texture texture, SKEncodedImageFormat format, int quality)

@@ -37,5 +37,5 @@ public sealed class RenderTexture(int width, int height, bool depth = false, Tex
         }
     }
 
-    internal override Texture Snapshot() => ReadBack();
+    public override Texture Snapshot() => ReadBack();
 }

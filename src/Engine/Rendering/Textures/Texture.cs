@@ -82,6 +82,9 @@ public class Texture : GraphicsResource
         return texture;
     }
 
+    /// <summary>A part of an RGBA picture, given in pixels, at another size.</summary>
+    public Texture Resampled(Rect part, int width, int height) => ImageCodec.Resample(Snapshot(), part, width, height);
+
     public byte[] EncodePng() => ImageCodec.EncodePng(Snapshot());
 
     public byte[] EncodeJpeg(int quality = 90) => ImageCodec.EncodeJpeg(Snapshot(), quality);
@@ -132,7 +135,7 @@ public class Texture : GraphicsResource
     }
 
     /// <summary>A texture whose <see cref="Pixels"/> are what this one shows now.</summary>
-    internal virtual Texture Snapshot() => this;
+    public virtual Texture Snapshot() => this;
 
     private int Offset(int x, int y) => (y * Width + x) * BytesPerPixel;
 

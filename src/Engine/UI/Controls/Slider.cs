@@ -8,6 +8,11 @@ public class Slider : UIElement, IPressHandler, IDragHandler
 
     public event Action<float>? ValueChanged;
 
+    /// <summary>A finger came down, and the value has moved to it.</summary>
+    public event Action? Pressed;
+
+    public event Action? Released;
+
     /// <summary>Its right anchor follows the value.</summary>
     public RectObject? Fill { get; set; }
 
@@ -43,9 +48,13 @@ public class Slider : UIElement, IPressHandler, IDragHandler
 
     public void SetValueSilently(float value) => Change(ref current, float.IsNaN(value) ? Min : value);
 
-    public virtual void OnPointerDown(PointerEvent pointer) => OnDrag(pointer);
+    public virtual void OnPointerDown(PointerEvent pointer)
+    {
+        OnDrag(pointer);
+        Pressed?.Invoke();
+    }
 
-    public virtual void OnPointerUp(PointerEvent pointer) { }
+    public virtual void OnPointerUp(PointerEvent pointer) => Released?.Invoke();
 
     public void OnDrag(PointerEvent pointer)
     {

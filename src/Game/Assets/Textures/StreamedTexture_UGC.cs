@@ -30,9 +30,9 @@ internal sealed class StreamedTexture_UGC(StreamedTextureManager manager, Uri ur
             (UgcUriType.Content, ContentType.Photo) =>
                 LoadEncryptedFileAsync(PhotoMetadataViewModel.GetEncryptedPhotoFilename(ContentId)),
             (UgcUriType.Thumbnail, ContentType.Photo) =>
-                MakeThumbnailAsync(path => store.GeneratePhotoThumbnailsAsync(ContentId, path, force: false)),
+                MakeThumbnailAsync(path => UserContentManager.GeneratePhotoThumbnailsAsync(ContentId, path, force: false)),
             (UgcUriType.Thumbnail, ContentType.Recording) =>
-                MakeThumbnailAsync(path => store.GenerateVideoThumbnailsAsync(ContentId, path, force: false)),
+                MakeThumbnailAsync(path => UserContentManager.GenerateVideoThumbnailsAsync(ContentId, path, force: false)),
             _ => throw new InvalidOperationException(
                 $"Streamed Texture for Ugc '{ContentId}' ({contentType}) cannot be uri content type of {type}"),
         });

@@ -9,7 +9,7 @@ internal static class ContainerTemplates
     public const float FooterHeight = 200;
 
     [Template]
-    private static UIScreen PopupScreen() => Screen(EitherWay).With(new UIScreen());
+    private static UIScreen PopupScreen() => Screen(EitherWay, Video.VideoTemplates.FullscreenStage()).With(new UIScreen());
 
     [Template]
     private static UIScreen CommonScreen() => Screen(EitherWay).With(new UIScreen());

@@ -154,8 +154,40 @@ internal sealed class QuarvelLoadingScreenViewModel : QuarvelTimedPopupViewModel
     public string? ImageFilename02 { get; set; }
 }
 
-internal sealed class QuarvelVideoPlayerViewModel(string filename) : QuarvelTextureViewModel(filename)
+internal interface IUIVideoPlayerDataProvider : IUIFilenameDataProvider
 {
+    Video.VideoPlayerUI? VideoPlayerUI { get; set; }
+    bool EnableVideoOutputOnFirstFrame { get; set; }
+    float? VideoDurationOverride { get; set; }
+    Video.VideoClipMode VideoClipMode { get; set; }
+    string? ISRC { get; set; }
+    UserContent.RoyaltyReportContentType RoyaltyReportingContentType { get; set; }
+    string? SubtitleFileName { get; set; }
+    bool IsMuted { get; set; }
+    bool AutoFullscreen { get; set; }
+    List<float>? ClipLengths { get; set; }
+    bool DisplayTimer { get; set; }
+    bool DisplayPlaybackUI { get; set; }
+    bool AllowFullscreenToggle { get; set; }
+    bool AllowExit { get; set; }
+    bool AllowSkip { get; set; }
+    bool PauseOnScrub { get; set; }
+    bool AutoLoop { get; set; }
+    bool ReturnToStart { get; set; }
+}
+
+internal sealed class QuarvelVideoPlayerViewModel(string filename) : QuarvelTextureViewModel(filename), IUIVideoPlayerDataProvider
+{
+    public Video.VideoPlayerUI? VideoPlayerUI { get; set; }
+    public bool EnableVideoOutputOnFirstFrame { get; set; }
+    public float? VideoDurationOverride { get; set; }
+    public Video.VideoClipMode VideoClipMode { get; set; }
+    public string? ISRC { get; set; }
+    public UserContent.RoyaltyReportContentType RoyaltyReportingContentType { get; set; }
+    public string? SubtitleFileName { get; set; }
+    public bool IsMuted { get; set; }
+    public bool AutoFullscreen { get; set; }
+    public List<float>? ClipLengths { get; set; }
     public bool DisplayTimer { get; set; }
     public bool DisplayPlaybackUI { get; set; }
     public bool AllowFullscreenToggle { get; set; }

@@ -1,6 +1,5 @@
 using Quarvel.Engine.UI;
 using Quarvel.UI;
-using Quarvel.Video;
 
 namespace Quarvel.Tests.UI;
 
@@ -176,9 +175,6 @@ public class PopupTests
     [Fact]
     public void A_video_that_cannot_start_gives_the_screen_back() => TestUI.Run(async ui =>
     {
-        const string key = nameof(FullscreenVideoPopupUI);
-        if (TemplateCatalog.Current.Find<PopupUIComponent>(key) is null)
-            TestUI.Register(key, () => new RectObject().Add(Activator.CreateInstance<FullscreenVideoPopupUI>()));
         ui.LoadPopups(UIArea.FrontEnd);
 
         var playing = ui.PlayFullscreenVideoAsync("missing.mp4", true, false, false, false, false, false, volume: 1);

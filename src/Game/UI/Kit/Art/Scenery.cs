@@ -16,6 +16,7 @@ internal sealed class Scenery(Func<SceneryPainter, SceneryPainter> paint)
 
     public Sprite Landscape => field ??= Paint(Display.LongSide, Display.ShortSide);
 
-    private Sprite Paint(float width, float height) =>
-        Sprite.FromSvg(paint(new SceneryPainter(width, height)).ToSvg(), "Backdrop");
+    public string ToSvg(float width, float height) => paint(new SceneryPainter(width, height)).ToSvg();
+
+    private Sprite Paint(float width, float height) => Sprite.FromSvg(ToSvg(width, height), "Backdrop");
 }

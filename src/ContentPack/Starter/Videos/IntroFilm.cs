@@ -1,0 +1,97 @@
+using Quarvel.ContentPack.Audio;
+using Quarvel.ContentPack.Films;
+using Quarvel.Engine.Audio;
+using Quarvel.UI;
+using SkiaSharp;
+using static Quarvel.ContentPack.Films.FilmFrame;
+
+namespace Quarvel.ContentPack.Starter;
+
+/// <summary>What the game is about, in four scenes that bounce along to the chorus of its first song.</summary>
+internal static class IntroFilm
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int BeatsPerScene = 8;
+
+    public static string[] Sources => [.. SoundDesign.Sources, "content/music", "content/ui/art"];
+
+    public static Film Make()
+    {
+        (SKImage Caption, SKImage[] Things)[] scenes =
+        [
+            (Caption("Build your band!"), [.. ((string[])["Avatar", "TovarraAvatar", "GrelmAvatar"]).Select(name => Drawing(name, 250))]),
+            (Caption("Pick a song!"), [.. ((string[])["noodle-legs", "lantern-parade", "cardboard-rocket"]).Select(Cover)]),
+            (Caption("Fire tiles to the beat!"), [.. ((string[])["Party", "Magic", "Cool", "Love", "Wow"]).Select(name => Drawing($"Reaction{name}", 190))]),
+            (Caption("Make your own music video!"), [Drawing("Logo", 760)]),
+        ];
+
+        var song = new Arrangement(LanternParade.Score);
+        var first = song.Sections.Find(span => span.Section.Kind == SongSection.Chorus).Start;
+        var (start, end) = (song.SecondsAt(first), song.SecondsAt(first + scenes.Length * BeatsPerScene + 2));
+        var beatSeconds = (float)(song.SecondsAt(first + 1) - start);
+        var sky = CutOut(new Art(Scenery.Festival.ToSvg(Display.LongSide, Display.ShortSide)), Width);
+
+        return new Film(Width, Height, end - start, frame =>
+        {
+            var index = Math.Min((int)(frame.Time / beatSeconds / BeatsPerScene), scenes.Length - 1);
+            frame.Backdrop(sky);
+            DrawScene(
+                frame with { Time = frame.Time - index * BeatsPerScene * beatSeconds },
+                beatSeconds, scenes[index].Caption, scenes[index].Things, isLast: index == scenes.Length - 1);
+        })
+        {
+            Sound = Excerpt(song, start, end),
+        };
+    }
+
+    // Things arrive one after the other, then hop so that they land on every beat.
+    private static void DrawScene(FilmFrame frame, float beatSeconds, SKImage caption, SKImage[] things, bool isLast)
+    {
+        var beat = frame.Time / beatSeconds;
+        var staying = isLast ? 1 : MathUtil.SmoothStep(1, 0, (beat - BeatsPerScene + 0.4f) / 0.4f);
+        var hop = MathF.Abs(MathF.Sin(beat * MathF.PI));
+        var step = MathF.Min(340, (Width - 120f) / things.Length);
+        foreach (var (i, thing) in things.Index())
+        {
+            var (x, since) = (Width / 2f + (i - (things.Length - 1) / 2f) * step, frame.Time - i * beatSeconds * 3 / things.Length);
+            var sway = MathF.Sin((beat + i) * MathF.PI) * (isLast ? 1.5f : 6);
+            frame.Firework(since, x, 340, thing.Width * 0.9f, Palette.Lights[i % Palette.Lights.Count]);
+            frame.Put(thing, x, 360 - 34 * hop, Pop(since) * staying, sway, squash: 0.07f * MathF.Pow(1 - hop, 3));
+        }
+
+        frame.Put(caption, Width / 2f, 590, Pop(frame.Time - 0.1f) * staying, degrees: -1.5f);
+    }
+
+    private static float[] Excerpt(Arrangement song, double start, double end)
+    {
+        var mix = new float[AudioFormat.Channels * Signal.Frames(end - start)];
+        var from = AudioFormat.Channels * Signal.Frames(start);
+        foreach (var stem in Mixdown.Of(song).Values)
+        {
+            for (var i = 0; i < mix.Length; i++)
+                mix[i] += stem[from + i] * MathUtil.Clamp01(MathF.Min(i / 2000f, (mix.Length - i) / 96000f));
+        }
+
+        return mix;
+    }
+
+    private static SKImage Drawing(string name, int width) => CutOut(Art.From($"ui/art/{name}.svg"), width);
+
+    private static SKImage Cover(string name)
+    {
+        const int side = 270;
+        using var picture = CutOut(Art.From($"music/{name}.svg"), side);
+        using var surface = SKSurface.Create(new SKImageInfo(side, side));
+        surface.Canvas.ClipRoundRect(new SKRoundRect(new SKRect(0, 0, side, side), 36), antialias: true);
+        surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+        return surface.Snapshot();
+    }
+
+    private static SKImage Caption(string text) => CutOut(new Art($"""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1200 140" font-size="80" font-weight="bold" text-anchor="middle">
+          <text x="600" y="98" stroke="#{Palette.Ink.ToHex()}" stroke-width="22" stroke-linejoin="round">{text}</text>
+          <text x="600" y="98" fill="#{Palette.Yellow.ToHex()}">{text}</text>
+        </svg>
+        """), 1200);
+}

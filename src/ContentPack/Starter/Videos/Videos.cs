@@ -1,0 +1,39 @@
+using Quarvel.ContentPack.Films;
+using Quarvel.UI;
+using static Quarvel.ContentPack.Films.FilmFrame;
+
+namespace Quarvel.ContentPack.Starter;
+
+/// <summary>The logo's entrance at every start, and the introduction that a new player is shown.</summary>
+internal sealed class Videos : IContentModule
+{
+    private static readonly string[] Sources =
+        ["src/ContentPack/Films", "src/ContentPack/Starter/Videos", "src/Game/UI/Kit/Art", "content/ui/art/Logo.svg"];
+
+    public void Declare(ContentSet content)
+    {
+        content.Config.DefaultAssets.LogoVideoArchive = content.Add("Logo Videos", new MediaArchive())
+            .File("TovarraLogoCropped.mp4", () => LogoFilm().ToMp4())
+            .CachedBy(Sources);
+        content.Config.DefaultAssets.TutorialVideoArchive = content.Add("Tutorial Videos", new MediaArchive())
+            .File("TovarraIntro.mp4", () => IntroFilm.Make().ToMp4())
+            .CachedBy([.. Sources, .. IntroFilm.Sources]);
+    }
+
+    /// <summary>The logo springs up over the festival, to fireworks. It fills the upright screen, and has its sound from the game.</summary>
+    private static Film LogoFilm()
+    {
+        var sky = CutOut(new Art(Scenery.Festival.ToSvg(Display.ShortSide, Display.LongSide)), 720);
+        var logo = CutOut(Art.From("ui/art/Logo.svg"), 548);
+        (float X, float Y)[] bursts = [(130, 400), (590, 330), (600, 700), (120, 740), (360, 280)];
+        return new Film(720, 1280, Seconds: 2.2, frame =>
+        {
+            frame.Backdrop(sky);
+            foreach (var (index, (x, y)) in bursts.Index())
+                frame.Firework(frame.Time - 0.35f - 0.2f * index, x, y, 150, Palette.Lights[index]);
+
+            var pop = Pop(frame.Time - 0.15f);
+            frame.Put(logo, 360, 540, pop, degrees: 14 * (pop - 1));
+        });
+    }
+}

@@ -1,0 +1,31 @@
+using Quarvel.Engine.Audio;
+
+namespace Quarvel.Engine.Video;
+
+/// <summary>The one kind of MP4 that we write, H.264 and AAC, as arguments for ffmpeg.</summary>
+public static class Mp4Format
+{
+    /// <summary>The filter that turns RGB into the colours that <see cref="Picture"/> says the file holds.</summary>
+    public const string ToVideoColours = "scale=out_color_matrix=bt709:flags=fast_bilinear";
+
+    public static string[] Sound => ["-c:a", "aac", "-aac_coder", "fast", "-b:a", "192k"];
+
+    /// <summary>The mixer's samples, as an input or an output.</summary>
+    public static string[] RawSound =>
+        ["-f", "f32le", "-ar", Ffmpeg.Number(AudioFormat.SampleRate), "-ac", Ffmpeg.Number(AudioFormat.Channels)];
+
+    public static string[] Picture(string preset) =>
+    [
+        "-c:v", "libx264", "-preset", preset, "-pix_fmt", "yuv420p",
+        "-colorspace", "bt709", "-color_primaries", "bt709", "-color_trc", "bt709",
+    ];
+
+    /// <summary>RGBA pictures on the standard input.</summary>
+    public static string[] RawPictures(int width, int height, int frameRate) =>
+    [
+        "-f", "rawvideo", "-pix_fmt", "rgba", "-s", FormattableString.Invariant($"{width}x{height}"),
+        "-r", Ffmpeg.Number(frameRate), "-i", "pipe:0",
+    ];
+
+    public static string[] To(string path) => ["-movflags", "+faststart", "-f", "mp4", Ffmpeg.File(path)];
+}

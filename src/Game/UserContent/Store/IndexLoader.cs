@@ -1,0 +1,114 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using static Quarvel.UserContent.UserContentManager;
+
+namespace Quarvel.UserContent;
+
+/// <summary>Brings the index and the item folders into agreement at start-up, without ever losing media to a bad index.</summary>
+internal static class IndexLoader
+{
+    private static readonly string[] VideoNames = [VideoMetadataViewModel.EncryptedVideoFilename, IndexUpgraders.PlainVideo];
+
+    /// <summary>The index at the current version, and whether it differs from the file.</summary>
+    public static async Task<(IndexFileContents Index, bool IsChanged)> LoadIndexFileAsync()
+    {
+        var stored = await Worker.Run(Read);
+        var isChanged = stored?.Version != IndexFileContents.CurrentVersion;
+        var index = stored ?? await Worker.Run(Rebuild);
+        await IndexUpgraders.UpgradeAsync(index, rewriteEncrypted: stored is not null);
+        return (index, await Worker.Run(() => Sweep(index) | Validate(index)) || isChanged);
+    }
+
+    private static IndexFileContents? Read()
+    {
+        if (!File.Exists(IndexFilePath))
+            return null;
+
+        try
+        {
+            return JsonConvert.DeserializeObject<IndexFileContents>(File.ReadAllText(IndexFilePath))
+                is { Version: > 0 and <= IndexFileContents.CurrentVersion } index
+                && index.Items.All(item => item.Value is not null && IsContentId(item.Key))
+                ? index
+                : throw new JsonException("It has an unknown version, or an entry that names no item.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The index of photos and recordings cannot be used, and is rebuilt from their folders.", e);
+            IndexUpgraders.TryMove(IndexFilePath, $"{IndexFilePath}.{Path.GetRandomFileName()}.damaged");
+            return null;
+        }
+    }
+
+    private static IndexFileContents Rebuild()
+    {
+        var index = IndexUpgraders.Upgrader_NoVersion_to_V1();
+        foreach (var id in StoredIds())
+            Relist(index, id);
+        return index;
+    }
+
+    // An entry without a folder shows that the index is not that of these folders, so then none with media is swept.
+    private static bool Sweep(IndexFileContents index)
+    {
+        var stored = StoredIds();
+        var lost = index.Items.Keys.Except(stored).ToList();
+        lost.ForEach(id => index.Items.Remove(id));
+        foreach (var id in stored.Except(index.Items.Keys).ToList())
+        {
+            if (lost.Count == 0 || !Relist(index, id))
+                IOExt.SafeDeleteDirectory(GetContentFolder(id), inRecursive: true);
+        }
+
+        return lost.Count > 0;
+    }
+
+    private static bool Validate(IndexFileContents index)
+    {
+        var count = index.Items.Count;
+        foreach (var (id, info) in index.Items.ToList())
+        {
+            if (info.Type is ContentType.Photo or ContentType.Recording or ContentType.VideoUpload && TypeOfMedia(id) is null)
+                Discard(id);
+        }
+
+        foreach (var id in index.Uploads?.Where(IsOrphan).Select(ItemOf).ToList() ?? [])
+        {
+            index.Uploads?.RemoveAll(upload => ItemOf(upload) == id);
+            if (index.Items.GetValueOrDefault(id)?.Type == ContentType.VideoUpload)
+                Discard(id);
+        }
+
+        return index.Items.Count != count;
+
+        bool IsOrphan(JObject? upload) => !index.Items.ContainsKey(ItemOf(upload)) || $"{upload?["MorvexUserId"]}" == "";
+
+        static string ItemOf(JObject? upload) => $"{upload?["LocalContentId"]}";
+
+        void Discard(string id)
+        {
+            index.Items.Remove(id);
+            IOExt.SafeDeleteDirectory(GetContentFolder(id), inRecursive: true);
+        }
+    }
+
+    private static bool Relist(IndexFileContents index, string id) =>
+        TypeOfMedia(id) is { } type && index.Items.TryAdd(id, new(type, Directory.GetLastWriteTimeUtc(GetContentFolder(id))));
+
+    // A plain file counts too: it is what an upgrade leaves when it could not encrypt.
+    private static ContentType? TypeOfMedia(string id)
+    {
+        string[] photoNames = [PhotoMetadataViewModel.EncryptedPhotoFilename, IndexUpgraders.PlainPhoto, id + ".png"];
+        return photoNames.Any(Holds) ? ContentType.Photo : VideoNames.Any(Holds) ? ContentType.Recording : null;
+
+        bool Holds(string name) => File.Exists(Path.Combine(GetContentFolder(id), name));
+    }
+
+    private static List<string> StoredIds() =>
+    [
+        .. IndexUpgraders.FoldersIn(ContentDirectory).SelectMany(IndexUpgraders.FoldersIn)
+            .Select(folder => (Folder: folder, Id: Path.GetFileName(folder)))
+            .Where(item => IsContentId(item.Id) && GetContentFolder(item.Id) == item.Folder)
+            .Select(item => item.Id),
+    ];
+}

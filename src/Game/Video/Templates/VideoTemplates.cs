@@ -1,0 +1,68 @@
+using Quarvel.Engine.Video;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Video;
+
+/// <summary>The video players that screens are given, and the popup that plays one over everything.</summary>
+internal static class VideoTemplates
+{
+    /// <summary>Only the picture, for a video that is part of a screen's design.</summary>
+    public static BaseVideoPlayerUI BarePlayer(TextureFit fit = TextureFit.Contain) =>
+        Area(Photo(fit, radius: 0).Untouchable().As(out var surface))
+        .With(new BaseVideoPlayerUI { PlatformPlayer = surface.With(new VideoPlayer()), VideoOutputComponent = surface });
+
+    /// <summary>A press anywhere on the picture plays or pauses. Give it a width and <c>.Aspect(16f / 9f)</c>.</summary>
+    public static VideoPlayerUI Player(float radius = Radius.Medium) =>
+        Area(
+            Panel(Color.Black, radius),
+            Photo(TextureFit.Contain, radius).As(out var surface),
+            Picture(TextureFit.Cover, radius).As(out var cover),
+            TouchArea().AsButton(new ButtonUIComponent()).Named("PauseButton").Hidden().As(out var pause),
+            TouchArea(Medallion(Icons.Play, Palette.Yellow, 170).Untouchable().At(Alignment.MiddleCenter))
+                .AsButton(new ButtonUIComponent()).Named("PlayButton").As(out var play),
+            Spinner(IconSize.Huge).At(Alignment.MiddleCenter).Hidden().As(out var spinner),
+            Strong().Verbatim().Untouchable().Span(0.1f, 0.9f, 0.14f, 0.34f).AsText().Hidden().As(out var subtitles),
+            Page(Icon(Icons.Alert, IconSize.Large), Caption().Verbatim().AsText().As(out var errorText))
+                .On(Palette.Well, radius).AsComponent().Hidden().As(out var error),
+            Row(Space.Small,
+                Strong().Verbatim().OneLine().OverPicture().AsText().Hidden().As(out var timer),
+                Area(SliderBar().Named("VideoSlider").Inset(Space.Small).As(out var slider)).FillWidth().Height(ButtonSize.Small)
+                    .With(new VideoPlayerControlsUI { VideoSlider = slider }).As(out var controls),
+                Corner(Icons.Mute).Named("MuteToggle").As(out var mute),
+                Corner(Icons.Fullscreen).Named("FullscreenToggle").As(out var fullscreen))
+                .Padded(Space.Medium).AlignRight().Height(ButtonSize.Small + 2 * Space.Medium).DockBottom(),
+            PrimaryButton("Skip", Icons.Skip).Named("SkipButton")
+                .At(Alignment.UpperRight, Space.Large, Space.Large).Hidden().As(out var skip),
+            CloseButton(ButtonLook.Glass).Named("ExitButton")
+                .At(Alignment.UpperLeft, Space.Large, Space.Large).Hidden().As(out var exit))
+        .Named("VideoPlayerUI")
+        .With(new VideoPlayerUI
+        {
+            PlatformPlayer = surface.With(new VideoPlayer()),
+            VideoOutputComponent = surface,
+            CoverImageUIComponent = cover,
+            LoadingIndicator = spinner,
+            SubtitlesText = subtitles,
+            ErrorMessageUIComponent = error,
+            ErrorMessageText = errorText,
+            VideoPlayerControlsUI = controls,
+            VideoProgressText = timer,
+            PlayButton = play,
+            PauseButton = pause,
+            MuteToggle = mute,
+            FullscreenToggle = fullscreen,
+            SkipButton = skip,
+            ExitButton = exit,
+        });
+
+    /// <summary>Lives on the popup screen.</summary>
+    public static FullscreenVideoStage FullscreenStage() =>
+        Panel(Color.Black, radius: 0).OnOwnCanvas().Named("FullscreenVideoBackground").With(new FullscreenVideoStage()).Hidden();
+
+    [Template]
+    private static FullscreenVideoPopupUI FullscreenVideoPopupUI() =>
+        Cover(Player(radius: 0).As(out var player)).With(new FullscreenVideoPopupUI { VideoPlayerUI = player });
+
+    private static ToggleUIComponent Corner(Sprite icon) => IconToggle(icon, ButtonSize.Small);
+}

@@ -1,0 +1,98 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Audio;
+using Quarvel.Engine.Video;
+using Quarvel.Tests.UI;
+using Quarvel.UI;
+using Quarvel.UserContent;
+using Quarvel.Video;
+
+namespace Quarvel.Tests.Video;
+
+public sealed class VideoPlaybackTests
+{
+    [Fact]
+    public void Encrypted_video_plays_with_sound_seeks_ends_once_and_leaves_no_plain_copy() => TestUI.Run(async _ =>
+    {
+        var plays = QuarvelGlobals.RoyaltyReporting = new RoyaltyReporting();
+        var encrypted = Path.Combine(DataFolder.Path, "Video.ENC");
+        await QuarvelEncryption.EncryptFileAsync(await RedThenBlueAsync(), encrypted);
+        var player = await ShowAsync(encrypted);
+        var endings = 0;
+        player.OnVideoPlaybackEndedEvent += () => endings++;
+        using var heard = AudioSystem.Current.Mixer.StartCapture();
+
+        Assert.True(await player.LoadVideoAsync());
+        await EngineTest.Until(() => Shown(player).R > 0.9f, seconds: 300);
+        player.SeekTime(1.5f);
+        await EngineTest.Until(() => Shown(player).B > 0.9f, seconds: 300);
+        Assert.True(player.Play());
+        await EngineTest.Until(() => !player.IsPlaying(), seconds: 300);
+
+        Assert.Equal((1, 1), (endings, plays.Entries.Count));
+        Assert.InRange(heard.ReadAll().Count(sample => MathF.Abs(sample) > 0.001f) / 96000.0, 0.4, 0.6);
+        player.Cleanup();
+        Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
+    });
+
+    [Theory]
+    [InlineData("damaged.mp4")]
+    [InlineData("damaged.enc")]
+    [InlineData("not an address")]
+    public void Video_that_fails_shows_the_error_and_reports_no_play(string name) => TestUI.Run(async _ =>
+    {
+        var plays = QuarvelGlobals.RoyaltyReporting = new RoyaltyReporting();
+        var path = Path.Combine(DataFolder.Path, name);
+        File.WriteAllText(path, "garbage");
+        var player = await ShowAsync(Path.HasExtension(name) ? path : name);
+
+        Assert.False(await player.LoadVideoAsync());
+        Assert.False(player.Play());
+        Assert.True(player.ErrorMessageUIComponent?.IsVisible());
+        Assert.Empty(plays.Entries);
+    });
+
+    [Fact]
+    public void Full_screen_popup_closes_at_the_end_of_its_video() => TestUI.Run(async ui =>
+    {
+        ui.LoadPopups(UIArea.FrontEnd);
+        var (path, start) = (await RedThenBlueAsync(), GameTime.UnscaledNow);
+        await ui.PlayFullscreenVideoAsync(path, true, false, true, false, false, true, volume: 1);
+
+        Assert.True(GameTime.UnscaledNow - start > 1.9);
+        Assert.False(ui.IsPopupActive());
+    });
+
+    [Fact]
+    public void Clip_and_thumbnails_come_from_the_right_moments_and_a_failed_job_blocks_no_other() => EngineTest.Run(async _ =>
+    {
+        var (video, clip, png) = (await RedThenBlueAsync(), Path.Combine(DataFolder.Path, "clip.mp4"), Path.Combine(DataFolder.Path, "t.png"));
+        Assert.Null(await VideoEditor.GenerateThumbnailsAsync(Path.Combine(DataFolder.Path, "settings.json"), png, 0, overwrite: true));
+
+        Assert.True(await VideoEditor.CropAsync(video, 0.6f, 1.8f, clip));
+        Assert.Equal(1.2, (await VideoFile.OpenAsync(clip)).Duration, 0.05);
+        var strip = await VideoEditor.GenerateThumbnailsAsync(clip, count: 2) ?? [];
+        Assert.Equal([(512, true), (512, false)], strip.Select(picture => (picture.Width, picture.GetPixel(9, 9).R > 0.9f)));
+    });
+
+    private static Color Shown(VideoPlayerUI player) => player.VideoOutputComponent.Texture?.GetPixel(0, 0) ?? Color.Clear;
+
+    private static async Task<VideoPlayerUI> ShowAsync(string address)
+    {
+        var player = VideoTemplates.Player().Instantiate();
+        player.Initialise();
+        await player.SetupUIAsync(new QuarvelVideoPlayerViewModel(address) { ISRC = "ZZ1", AutoLoop = false });
+        return player;
+    }
+
+    /// <summary>A second of red and a second of blue, over a steady tone.</summary>
+    private static async Task<string> RedThenBlueAsync()
+    {
+        var path = Path.Combine(DataFolder.Path, "colours.mp4");
+        await Ffmpeg.RunAsync(
+        [
+            "-f", "lavfi", "-i", "color=red:64x32:30:1[a];color=blue:64x32:30:1[b];[a][b]concat",
+            "-f", "lavfi", "-i", "sine=440:d=2", "-pix_fmt", "yuv420p", path,
+        ]);
+        return path;
+    }
+}
