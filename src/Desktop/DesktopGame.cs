@@ -7,6 +7,6 @@ internal static class DesktopGame
     {
         await EngineHost.Current.Get<LocalServicesSystem>().StartAsync();
 
-        // TODO: build the main scene.
+        await MainScene.Build().BootAsync();
     }
 }

@@ -1,8 +1,34 @@
 namespace Quarvel.Activities;
 
+/// <summary>How an activity came to stop.</summary>
+internal enum ChallengeState
+{
+    ChallengeInterrupted,
+    ChallengeConcluded,
+}
+
 /// <summary>An activity while it runs.</summary>
 // TODO: starting, watching and completing an activity, and the kinds that do so.
 internal abstract class ChallengeImpl
 {
+    public abstract bool CheckConditions();
+
+    public abstract Task StopAsync(ChallengeState state);
+
     public abstract void Cleanup();
+}
+
+/// <summary>An activity that is made of several others, all done by one band.</summary>
+internal abstract class ChallengeImpl_Band : ChallengeImpl;
+
+/// <summary>An activity that is done on stage.</summary>
+internal interface IPerformanceChallenge
+{
+    Task LeaveChallengeAsync(bool finished);
+}
+
+/// <summary>An activity that is done in the wardrobe.</summary>
+internal interface IWardrobeChallenge
+{
+    Task LeaveChallengeAsync();
 }

@@ -1,3 +1,5 @@
+using Quarvel.UI;
+
 namespace Quarvel.Core;
 
 /// <summary>What the application knows of a feature: its hooks, and a queue that runs the feature's tasks one at a time.</summary>
@@ -8,6 +10,10 @@ internal abstract class BaseController
 
     /// <summary>True while a transition with arguments runs. Navigation buttons wait for it to end.</summary>
     public bool IsEnteringState { get; protected set; }
+
+    protected static GameController Game => QuarvelGlobals.GameController;
+
+    protected static UIManager UI => QuarvelGlobals.UIManager;
 
     public abstract void Initialize(string controllerName);
 

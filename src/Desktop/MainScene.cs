@@ -1,0 +1,34 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.Music;
+using Quarvel.Performance.Runtime;
+using Quarvel.Render;
+using Quarvel.Scanning;
+using Quarvel.Startup;
+using Quarvel.UI;
+
+namespace Tovarra;
+
+/// <summary>The objects that live as long as the game does. The services among them register themselves.</summary>
+internal static class MainScene
+{
+    public static GameController Build()
+    {
+        // First, so that it is also the first to be destroyed, while the services that it lets go of are still there.
+        var game = Create<GameController>();
+
+        var camera = Scene.Create("MainCamera").Add(new Camera { Background = StartupColours.Night });
+        camera.Owner.Add<PostProcessing>();
+        QuarvelGlobals.MainCamera = camera;
+        Scene.Create("ShaderGlobals").Add(new QuarvelShaderGlobals { LightingAmbient = new(0.13f, 0.11f, 0.22f) });
+
+        Create<QuarvelAssetDatabase>();
+        Create<AudioController>();
+        Create<PerformanceSystem>();
+        Create<ARManager>();
+        UIManager.Create();
+        return game;
+    }
+
+    private static T Create<T>() where T : Component, new() => Scene.Create(typeof(T).Name).Add<T>();
+}

@@ -1,0 +1,9 @@
+namespace Quarvel.Bands;
+
+internal enum PhotoshootControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    Photoshoot,
+}

@@ -1,0 +1,10 @@
+namespace Quarvel.Collection;
+
+internal enum CreateControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    Create,
+    CreateSelection,
+}

@@ -1,0 +1,10 @@
+namespace Quarvel.Core;
+
+internal enum CommonControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    ListBrowser,
+    Gallery,
+}

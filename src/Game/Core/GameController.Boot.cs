@@ -1,0 +1,109 @@
+using Quarvel.Assets;
+using Quarvel.Online;
+using Quarvel.Options.Localisation;
+using Quarvel.PlayerData;
+using Quarvel.Startup;
+using Quarvel.UI;
+using Quarvel.UserContent;
+
+namespace Quarvel.Core;
+
+internal sealed partial class GameController
+{
+    private const float VersionTextSeconds = 30;
+
+    // One loading screen lasts through all the boot states, or it would blink between them.
+    private UIScope? bootScreen;
+
+    /// <summary>
+    /// Boots the game on the scene's services. It completes when the game first waits for the player, or shows the
+    /// fatal-error box.
+    /// </summary>
+    public async Task BootAsync()
+    {
+        QuarvelGlobals.MorvexServices = new MorvexServiceController();
+        try
+        {
+            await machine.FireAsync(GameControllerTrigger.Initialize);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The game could not start.", e);
+            await UI.OpenErrorMessageBoxAsync(
+                $"Fatal error during initialization\n{e.GetType().Name}", $"{e.Message} {e.StackTrace}");
+        }
+    }
+
+    public async Task LoadGameConfigAsync()
+    {
+        using var loader = new QuarvelAssetLoader();
+        var asset = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.GameConfig, nameof(GameConfig));
+        QuarvelGlobals.GameConfig = await loader.LoadAssetMetadataAsync<GameConfig>(asset, loadReferencedMetadata: true)
+            ?? throw new InvalidDataException("The game's configuration is missing.");
+
+        var system = Config.SystemSettings;
+        QuarvelGlobals.GameSettingsHandler.CurrentContentReleaseDate =
+            GameSettingsHandler.GetReleaseDateAsInt(system.LatestNewContentReleaseYear, system.LatestNewContentReleaseMonth);
+    }
+
+    private static async Task OpenStoresAsync()
+    {
+        QuarvelGlobals.UserContentManager = new UserContentManager();
+
+        // TODO: open the store of photos and recordings, the recorder and the play reports.
+        await Task.CompletedTask;
+    }
+
+    private async Task InitializeInternalAsync()
+    {
+        SetTargetFramerate(FramerateType.Fast);
+        SetSleepTimeoutMode(SleepMode.NeverSleep);
+
+        // The interface comes first, so that whatever fails after it can be told to the player.
+        await StartInterfaceAsync();
+        await QuarvelEncryption.InitialiseAsync();
+        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+
+        var database = QuarvelGlobals.AssetDatabase;
+        await database.InitAsync();
+        await LoadGameConfigAsync();
+        await UI.InitialiseLoadingScreensAsync();
+        await UI.DeviceSpaceCheckPopupAsync(2 * Config.SystemSettings.EstimatedVideoSizeMB);
+        await database.LoadDownloadPackagesAsync();
+        await LanguageManager.CacheAvailableLocales();
+        await LanguageManager.LoadLocaleOverrideAsync();
+        await QuarvelGlobals.AudioController.ReInitFromAssetDatabaseAsync();
+        await OpenStoresAsync();
+
+        foreach (var controller in controllers)
+        {
+            controller.Initialize(
+                controller == PrePerformanceController ? "PerformanceLauncherController" : controller.GetType().Name);
+        }
+
+        await database.CalculateAssetDetailsAsync(hasDownloadedUpdate: false);
+        await QuarvelGlobals.PlayerRewards.Initialise();
+        await machine.FireAsync(GameControllerTrigger.StartToolConnection);
+    }
+
+    private async Task StartInterfaceAsync()
+    {
+        UI.Initialize();
+        await UI.SetScreenOrientationAsync(Orientation.Portrait);
+        UI.AddDebugText($"Welcome to TOVARRA version {QuarvelBuildSettings.AppVersion}", VersionTextSeconds);
+        await UI.EnterPopupScreenAsync();
+        UI.InitialiseMorvexServices();
+        UI.SetLoadingScreenBgndColour(StartupColours.Night);
+        UI.SetLoadingScreenFgndColour(Color.White);
+        bootScreen = await UI.ShowTextLoadingAsync(nameof(InitializeInternalAsync), "");
+    }
+
+    private async Task EnterMorvexRootSetupAsync()
+    {
+        await QuarvelGlobals.MorvexServices.InitialiseAsync(SdkSettings.RootTemplate);
+        await LanguageManager.LoadCurrentSystemLanguageAsync();
+        UI.InitialiseLocalisation();
+        await StartStartupFlowControllerAsync(
+            QuarvelGlobals.GameSettingsHandler.GetStartupFlowType(), StartupFlowControllerState.SplashScreen);
+    }
+}

@@ -1,0 +1,95 @@
+using Quarvel.Assets;
+using Quarvel.Online;
+using Quarvel.PlayerData;
+using Quarvel.Render;
+using Quarvel.Startup;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Core;
+
+internal sealed partial class GameController
+{
+    /// <summary>Does nothing while the start-up flow is running.</summary>
+    public Task StartStartupFlowControllerAsync(StartupFlowType startupFlowType, StartupFlowControllerState state) =>
+        machine.FireAsync(triggers.StartupFlow, startupFlowType, state);
+
+    public Task ReenterStartupFlowSelectionAsync() =>
+        ReenterStartupFlowAsync(StartupFlowType.NewUser, StartupFlowControllerState.FlowSelection);
+
+    public Task ReenterStartupDigitalBandmateSelectionAsync() =>
+        ReenterStartupFlowAsync(StartupFlowType.ExistingUser, StartupFlowControllerState.BandmateSelection_Digital);
+
+    public void ReenterStartupFlowPostPerformanceAsyncEntry() =>
+        ReenterStartupFlowAsync(StartupFlowType.NewUser, StartupFlowControllerState.PostPerformance).Forget();
+
+    public void ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType startupFlowType)
+    {
+        Player.ShouldCheckForUpdates = false;
+        ReenterStartupFlowAsync(startupFlowType, StartupFlowControllerState.CheckForUpdates).Forget();
+    }
+
+    private static async Task WelcomePlayerAsync(StartupFlowType startupFlowType)
+    {
+        await using var loading = await UI.ShowTextLoadingAsync(
+            nameof(EnterStartupFlowAsync), GetLocString("Welcome to TOVARRA..."), GetLocString("Loading..."));
+
+        if (startupFlowType is StartupFlowType.ExistingUser or StartupFlowType.Demo)
+            await Player.LoadSettingsAsync();
+
+        await LogOutStrangerAsync();
+
+        // The event says whether this is the day's first launch, so the date moves only after it is filled.
+        var launch = new Dictionary<string, string>();
+        QuarvelAnalytics.Actions.FillTovarraLaunchedParams(launch);
+        QuarvelGlobals.PlayerSettings.Local.Analytics.LastLaunchedDate = WallClock.Now.Date;
+        QuarvelGlobals.MorvexServices.TrackCustom(QuarvelAnalytics.Actions.TovarraLaunched, launch);
+
+        Player.InitialiseDeviceCapabilities();
+        await Player.SaveSettingsAsync();
+    }
+
+    /// <summary>An account that the save was not made with must not stay logged in.</summary>
+    private static async Task LogOutStrangerAsync()
+    {
+        var (services, savedId) = (QuarvelGlobals.MorvexServices, QuarvelGlobals.PlayerSettings.Local.MorvexUserId);
+        if (!services.IsLoggedIn || (!string.IsNullOrEmpty(savedId) && services.UserProfile?.UserID == savedId))
+            return;
+
+        await services.LogoutAsync();
+        await UI.OpenMessageBoxAsync(
+            MessageBoxButtons.OK,
+            GetLocString("Uh oh!"),
+            GetLocString("Something went wrong with your login. You will be logged out. Please try again later."));
+    }
+
+    private async Task ReenterStartupFlowAsync(StartupFlowType startupFlowType, StartupFlowControllerState state)
+    {
+        try
+        {
+            await StartStartupFlowControllerAsync(startupFlowType, state);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The start-up flow could not be entered at {state}.", e);
+        }
+    }
+
+    private async Task EnterStartupFlowAsync(StartupFlowType startupFlowType, StartupFlowControllerState state)
+    {
+        await using (bootScreen)
+        using (await HoldAssetGateAsync())
+        {
+            bootScreen = null;
+            SetSleepTimeoutMode(SleepMode.ShortTimeout);
+            SetTargetFramerate(FramerateType.Fast);
+            QuarvelShaderGlobals.ResetForFrontend();
+            CurrentController = StartupFlowController;
+            UI.LoadHeadersAndFooters(UIArea.FrontEnd);
+            if (StartupFlowController.IsAppLaunchingFirstTime(state))
+                await WelcomePlayerAsync(startupFlowType);
+        }
+
+        await StartupFlowController.StartControllerAsync(startupFlowType, state);
+    }
+}

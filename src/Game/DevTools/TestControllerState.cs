@@ -1,0 +1,9 @@
+namespace Quarvel.DevTools;
+
+internal enum TestControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    TestState01,
+}

@@ -1,0 +1,24 @@
+namespace Quarvel.Options;
+
+internal enum OptionsControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    Options,
+    Options_MainMenu,
+    Options_SubMenu,
+    Options_DebugSettings,
+    Options_Account,
+    Options_Language,
+    Options_About,
+    Options_LegalNotices,
+    Options_Credits,
+}
+
+internal enum OptionsControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+}

@@ -1,0 +1,12 @@
+namespace Quarvel.PrePost;
+
+internal enum MusicPreviewControllerState
+{
+    Uninitialized,
+    Initializing,
+    Unloaded,
+    Loading,
+    Playing,
+    Stopped,
+    Unloading,
+}

@@ -1,0 +1,10 @@
+namespace Quarvel.PrePost;
+
+internal enum PostPerformanceControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    PostPerformance,
+    PostPerformance_Results,
+}

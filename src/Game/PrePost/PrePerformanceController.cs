@@ -1,0 +1,16 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Performance.Flow;
+using Quarvel.Stages;
+
+namespace Quarvel.PrePost;
+
+/// <summary>The chooser of song, band and stage.</summary>
+// TODO: its states and screens.
+internal sealed class PrePerformanceController : UnbuiltController<PrePerformanceControllerState>
+{
+    public event Func<Band, StageConfig, PerformanceConfig, Task>? OnQuickStartPerformanceEvent { add { } remove { } }
+
+    public Task StartControllerAsync(Band band, List<QuarvelAssetHandle> songAssetHandles, StageConfig stageConfig) =>
+        Task.CompletedTask;
+}

@@ -1,0 +1,13 @@
+namespace Quarvel.PrePost;
+
+internal enum PrePerformanceControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    ContentSelection,
+    ContentSelection_Music,
+    ContentSelection_Band,
+    ContentSelection_Stage,
+    ContentSelection_Outro,
+}

@@ -1,0 +1,14 @@
+namespace Quarvel.Stages;
+
+internal enum StageDesignerControllerState
+{
+    Uninitialized,
+    Initializing,
+    Disabled,
+    Stage,
+    Stage_Selector,
+    StageEditor,
+    StageEditor_Roomscale,
+    StageEditor_Model,
+    StageEditor_Save,
+}
