@@ -7,6 +7,6 @@ internal static class DesktopGame
     {
         await EngineHost.Current.Get<LocalServicesSystem>().StartAsync();
 
-        await MainScene.Build().BootAsync();
+        MainScene.Build().BootAsync().Forget();
     }
 }

@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Bands;
 using Quarvel.Engine.Rendering;
 using Quarvel.Music;
 using Quarvel.Performance.Runtime;
@@ -26,6 +27,7 @@ internal static class MainScene
         Create<AudioController>();
         Create<PerformanceSystem>();
         Create<ARManager>();
+        ModelViewer.Create();
         UIManager.Create();
         return game;
     }

@@ -51,6 +51,9 @@ public static class App
     /// <summary>Ends the frame loop after this frame.</summary>
     public static void Quit() => State.IsQuitting = true;
 
+    /// <summary>Invites the player to rate the game. That is the app store's business, and a desktop has none.</summary>
+    public static void RequestReview() => Log.Info("A rating was asked for, but there is no app store.");
+
     /// <summary>Shows a web or mail address in the player's own program for it.</summary>
     public static void OpenAddress(string address)
     {

@@ -1,10 +1,12 @@
 using Quarvel.Assets;
 using Quarvel.Online;
 using Quarvel.Options.Localisation;
+using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
 using Quarvel.Startup;
 using Quarvel.UI;
 using Quarvel.UserContent;
+using Quarvel.Video;
 
 namespace Quarvel.Core;
 
@@ -49,9 +51,15 @@ internal sealed partial class GameController
     private static async Task OpenStoresAsync()
     {
         QuarvelGlobals.UserContentManager = new UserContentManager();
+        await QuarvelGlobals.UserContentManager.InitialiseAsync();
 
-        // TODO: open the store of photos and recordings, the recorder and the play reports.
-        await Task.CompletedTask;
+        var recorder = QuarvelGlobals.PerformanceRecorder = new PerformanceRecorder();
+        recorder.AddComponent(new VideoRecorder());
+        recorder.AddComponent(new EventRecorder());
+        recorder.Init();
+
+        QuarvelGlobals.RoyaltyReporting = new RoyaltyReporting();
+        await QuarvelGlobals.RoyaltyReporting.InitAsync();
     }
 
     private async Task InitializeInternalAsync()

@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Online;
+using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using Quarvel.UserContent;
@@ -68,12 +69,16 @@ internal sealed partial class GameController
             controller.UpdateController();
         QuarvelGlobals.MorvexServices.Update();
         QuarvelGlobals.StreamedTexManager.Update();
+        QuarvelGlobals.RoyaltyReporting.Tick();
         sleep.Update(GameTime.Delta);
     }
 
     protected override void OnDestroy()
     {
         App.FocusChanged -= OnFocusChanged;
+        QuarvelGlobals.RoyaltyReporting = null;
+        QuarvelGlobals.Find<PerformanceRecorder>()?.Cleanup();
+        QuarvelGlobals.PerformanceRecorder = null;
         QuarvelGlobals.UserContentManager = null;
         QuarvelGlobals.PlayerChallenges.Cleanup();
         QuarvelGlobals.PlayerRewards.Cleanup();

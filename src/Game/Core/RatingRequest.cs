@@ -14,12 +14,12 @@ internal static class RatingRequest
         var played = player.MetricsProgressionData.PerformancesPlayed.Values.Sum();
         IEnumerable<float> thresholds = settings.AskForRatingPerformances is [_, ..] configured ? configured : DefaultThresholds;
         var due = thresholds.Select(threshold => (int)MathF.Floor(threshold))
-            .LastOrDefault(threshold => played >= threshold && player.Local.LastRatingRequestPerformanceCount < threshold);
+            .LastOrDefault(threshold => played >= threshold && player.MetricsProgressionData.LastRatingRequestPerformanceCount < threshold);
         if (due <= 0)
             return;
 
         App.RequestReview();
-        player.Local.LastRatingRequestPerformanceCount = due;
+        player.MetricsProgressionData.LastRatingRequestPerformanceCount = due;
         await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync();
     }
 }

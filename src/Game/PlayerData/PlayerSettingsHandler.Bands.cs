@@ -21,6 +21,9 @@ internal sealed partial class PlayerSettingsHandler
     /// <summary>For the many places that can only be reached with a band.</summary>
     public Band RequireCurrentBand() => CurrentBand ?? throw new InvalidOperationException("No band is selected.");
 
+    /// <summary>The bandmate whom the wardrobe and the store are about. It is not saved.</summary>
+    public Bandmate? CurrentBandmate { get; set; }
+
     public int GetBandCount() => Bands.Count;
 
     public int GetBandIndex(Band band) => Bands.IndexOf(band);

@@ -15,4 +15,6 @@ internal sealed partial class ARManager : Component
     public bool IsFloorInRange() => FloorFound;
 
     public Task InitAsync() => Task.CompletedTask;
+
+    public Task SetARTrackingModeAsync(ARTrackingMode mode, bool keepARMarkerInGameTracking) => Task.CompletedTask;
 }

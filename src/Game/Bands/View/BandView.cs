@@ -34,7 +34,7 @@ internal sealed partial class BandView : Component
 
     public event Action<Band, Bandmate, CharacterPartType>? OnBandMemberPartChangedEvent;
 
-    public Band? ViewingBand { get; private set; }
+    public Band? ViewingBand { get; set; }
 
     public ViewMode Mode { get; private set; }
 

@@ -95,11 +95,11 @@ internal sealed partial class GameController
     private async Task StartAuditionAsync(Band band, Bandmate bandmate, Character character)
     {
         var audition = Config.DefaultAssets.Audition;
-        var stage = band.StageConfig = new StageConfig(QuarvelGlobals.AssetDatabase.GetAssetById(audition.Stage.Id), StageType.Audition)
+        band.StageConfig = new StageConfig(QuarvelGlobals.AssetDatabase.GetAssetById(audition.Stage.Id), StageType.Audition)
         {
-            PropsAssetId = IdOrNone(audition.StageEnvironment),
+            PropsAssetId = audition.StageEnvironment?.Id,
             DancersAssetId = null,
-            LivefeedSourceAssetId = IdOrNone(audition.LivefeedSource),
+            LivefeedSourceAssetId = audition.LivefeedSource?.Id,
         };
 
         AuditionTiles.SelectFor(character);
@@ -108,9 +108,7 @@ internal sealed partial class GameController
         Player.CurrentBand?.Cleanup();
         band.SetCharacterInstances(await band.CreateCharacterInstancesAsync(displaySpawnFX: false));
         QuarvelGlobals.PerformanceSystem.TargetedCharacterImpl = band.GetCharacterImpl(bandmate);
-        await StartPerformanceAsync(
-            band, stage, new PerformanceConfig(audition.Intro.Id, audition.Outro.Id, PerformanceType.Audition, bandmate));
-
-        static long? IdOrNone(AssetReference? reference) => reference is { Id: > 0 } ? reference.Id : null;
+        var performance = new PerformanceConfig(audition.Intro.Id, audition.Outro.Id, PerformanceType.Audition, bandmate);
+        await StartPerformanceAsync(band, band.StageConfig, performance);
     }
 }

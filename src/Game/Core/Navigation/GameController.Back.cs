@@ -82,7 +82,7 @@ internal sealed partial class GameController
                 ? StartContentViewerAsync(post, comment: false)
                 : StartSocialFeedControllerAsync(),
         StoreController _ when entry.StateAs<StoreControllerState>() >= StoreControllerState.Store =>
-            StartStoreControllerAsync(Player.RequireCurrentBand(), CurrentBandmate, QuarvelAssetHandle.Null),
+            StartStoreControllerAsync(Player.RequireCurrentBand(), Player.CurrentBandmate, QuarvelAssetHandle.Null),
         _ => null,
     };
 
@@ -92,13 +92,13 @@ internal sealed partial class GameController
         switch (entry.StateAs<BandControllerState>())
         {
             case BandControllerState.BandEditor_BandDetails:
-                CurrentBandmate = null;
+                Player.CurrentBandmate = null;
                 break;
             case BandControllerState.BandEditor_BandLineup or BandControllerState.BandEditor_NewBandLineup:
                 break;
             case BandControllerState.BandEditor_BandmateWardrobe:
-                CurrentBandmate ??= entry.Data as Bandmate;
-                if (CurrentBandmate is { } dressed)
+                Player.CurrentBandmate ??= entry.Data as Bandmate;
+                if (Player.CurrentBandmate is { } dressed)
                     bandmate = QuarvelGlobals.AssetDatabase.GetAssetById(dressed.CharacterAssetId);
                 break;
             default:

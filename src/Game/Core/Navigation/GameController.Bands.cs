@@ -9,9 +9,6 @@ namespace Quarvel.Core;
 
 internal sealed partial class GameController
 {
-    /// <summary>The bandmate whom the wardrobe and the store are about.</summary>
-    private static Bandmate? CurrentBandmate { get => Player.CurrentBandmate; set => Player.CurrentBandmate = value; }
-
     public Task StartBandEditorAsync() =>
         StartBandEditorAsync(Player.RequireCurrentBand(), null, BandControllerState.BandEditor_BandDetails);
 
@@ -61,7 +58,7 @@ internal sealed partial class GameController
         {
             await Player.SetCurrentBandAsync(band, forceRefresh: false, createCharacterInstances: true, displaySpawnFX: false);
             view.ViewingBand = band;
-            await view.LoadBandViewAsync(true, false, false);
+            await view.LoadBandViewAsync(hideBandView: true, forceDirty: false, resetStageCamera: false);
         }
         finally
         {

@@ -12,8 +12,9 @@ internal sealed partial class GameController
     private const float ShortestLoadingSeconds = 0.5f;
 
     /// <summary>Null while nobody is logged in.</summary>
-    private static QuarvelPlayerProfileViewModel? OwnProfile =>
-        QuarvelGlobals.MorvexServices.UserProfile is { } profile ? new QuarvelPlayerProfileViewModel(profile) : null;
+    public static IUIPlayerProfileDataProvider? OwnProfile => QuarvelGlobals.MorvexServices.UserProfile is { } profile
+        ? (IUIPlayerProfileDataProvider)(object)new QuarvelPlayerProfileViewModel(profile)
+        : null;
 
     public Task StartSocialFeedControllerAsync() =>
         StartSocialFeedControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Default));

@@ -7,6 +7,10 @@ internal sealed partial class MorvexServiceController
 
     public event Action<List<BasicFriendModel>>? OnFriendRequestAccepted;
 
+    public bool IsNotificationTracking { get; set; }
+
+    public Task UpdateFriendsAsync() => Task.CompletedTask;
+
     public void AnnounceFriendNews(List<NotificationFriendRequest> newRequests, List<BasicFriendModel> newFriends)
     {
         if (newRequests.Count > 0)

@@ -115,7 +115,6 @@ internal class CommonHeaderUI : DynamicUIComponent
         if (game.CurrentController is { } current)
             game.PushToBackStack(current, current.GetCurrentState(), null);
 
-        var profile = QuarvelGlobals.MorvexServices.UserProfile;
-        await game.StartProfileControllerAsync(profile is null ? null : new QuarvelPlayerProfileViewModel(profile));
+        await game.StartProfileControllerAsync(GameController.OwnProfile);
     }
 }
