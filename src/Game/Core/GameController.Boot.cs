@@ -1,7 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.Online;
 using Quarvel.Options.Localisation;
-using Quarvel.Performance.Flow;
+using Quarvel.Performance.Recording;
 using Quarvel.PlayerData;
 using Quarvel.Startup;
 using Quarvel.UI;

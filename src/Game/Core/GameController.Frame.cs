@@ -1,6 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Online;
-using Quarvel.Performance.Flow;
+using Quarvel.Performance.Recording;
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using Quarvel.UserContent;
