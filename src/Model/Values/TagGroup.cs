@@ -2,7 +2,7 @@ namespace Quarvel.Model;
 
 /// <summary>A named group of tags that players can put on what they share.</summary>
 [QuarvelAssetModel]
-public sealed class TagGroup : IQuarvelAssetMetadata
+public sealed class TagGroup : ITaggable, IQuarvelAssetMetadata
 {
     [RequiresLocalisation]
     public string? DisplayName { get; set; }

@@ -13,7 +13,7 @@ internal sealed partial class GameController
 
     /// <summary>Null while nobody is logged in.</summary>
     public static IUIPlayerProfileDataProvider? OwnProfile => QuarvelGlobals.MorvexServices.UserProfile is { } profile
-        ? (IUIPlayerProfileDataProvider)(object)new QuarvelPlayerProfileViewModel(profile)
+        ? new QuarvelPlayerProfileViewModel(profile)
         : null;
 
     public Task StartSocialFeedControllerAsync() =>

@@ -11,6 +11,8 @@ internal sealed partial class MorvexServiceController
 
     public Task UpdateFriendsAsync() => Task.CompletedTask;
 
+    public (FriendStatus Status, bool SentByMe) GetFriendStatus(string? publicUserId) => (FriendStatus.Removed, false);
+
     public void AnnounceFriendNews(List<NotificationFriendRequest> newRequests, List<BasicFriendModel> newFriends)
     {
         if (newRequests.Count > 0)

@@ -171,12 +171,8 @@ internal sealed partial class UIHelpers(UIManager ui)
 
     private static Browser BrowserOf(string? title, UIComponent template, IEnumerable<IUIBrowserItemDataProvider> items)
     {
-        var browser = new Browser(new QuarvelTextViewModel { Text = title }, false) { GetItemPrefab = () => template };
-        browser.InitialiseBrowser = () =>
-        {
-            browser.CachedBrowserItems = [.. items];
-            return Task.CompletedTask;
-        };
+        var browser = Browser.Of(items, new QuarvelTextViewModel(title));
+        browser.GetItemPrefab = () => template;
         return browser;
     }
 

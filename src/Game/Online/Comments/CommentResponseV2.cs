@@ -1,0 +1,27 @@
+namespace Quarvel.Online;
+
+/// <summary>What a comment is made of.</summary>
+internal enum CommentType
+{
+    Emoji,
+    Sticker,
+}
+
+/// <summary>One comment, as the comments service lists it.</summary>
+internal sealed class CommentResponseV2
+{
+    public string? FilterKey { get; set; }
+    public string? Id { get; set; }
+    public string? UserId { get; set; }
+    public string? UserDisplayName { get; set; }
+    public string? UserAvatarUrl { get; set; }
+    public string? ObjectId { get; set; }
+    public string? Text { get; set; }
+    public string? ModerationStatus { get; set; }
+    public string? ModerationRejectionReason { get; set; }
+    public DateTime Created { get; set; }
+    public DateTime Updated { get; set; }
+    public string? Language { get; set; }
+    public string? TargetObjectType { get; set; }
+    public string? CommentType { get; set; }
+}

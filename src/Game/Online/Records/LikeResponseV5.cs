@@ -1,0 +1,15 @@
+namespace Quarvel.Online;
+
+/// <summary>The player's reaction to a post.</summary>
+internal sealed class LikeResponseV5
+{
+    public int? RelativeSeconds { get; set; }
+    public DateTime? Updated { get; set; }
+    public ReactionsV5 Reactions { get; set; } = [];
+    public string? LikeId { get; set; }
+    public DateTime Created { get; set; }
+    public string? ClientObjectId { get; set; }
+    public string? UserId { get; set; }
+    public string? TypeOfAction { get; set; }
+    public string? TargetObjectType { get; set; }
+}

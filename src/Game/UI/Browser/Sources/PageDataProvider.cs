@@ -1,0 +1,14 @@
+namespace Quarvel.UI;
+
+/// <summary>The items of one page, and the heading above them.</summary>
+internal sealed class PageDataProvider
+{
+    public bool DisplaySubHeader { get; set; }
+    public string SubHeadingText { get; set; } = "";
+    public Sprite? SubHeadingImage { get; set; }
+
+    /// <summary>The template of this page's items, if not the view's.</summary>
+    public GetItemPrefabDelegate? GetItemPrefabDelegate { get; set; }
+
+    public List<IUIBrowserItemDataProvider> Items { get; set; } = [];
+}
