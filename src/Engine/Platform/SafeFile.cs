@@ -26,6 +26,13 @@ public static class SafeFile
         draft.Commit();
     }
 
+    /// <summary>Clears away what writes of this file left behind when their process was killed.</summary>
+    public static void DeleteDrafts(string path)
+    {
+        if (new FileInfo(path) is { Directory: { Exists: true } folder } file)
+            Array.ForEach(folder.GetFiles($"{file.Name}.*.tmp"), draft => draft.Delete());
+    }
+
     private sealed class Draft : IDisposable
     {
         private readonly string destination;

@@ -96,7 +96,8 @@ internal static class ChallengeValidation
             | ValidationFlags.InvalidCameraAction.If(criteria.GetCameraAction() < 0),
         ChallengeCriteriaType.Asset => ValidationFlags.InvalidConditionAssets.If(
             !ValidAssetType(IdsOf(criteria.Assets), criteria.AssetType is { } type ? [type] : [])),
-        ChallengeCriteriaType.PerformanceAbility => ValidationFlags.InvalidPerformanceAbility.If(criteria.GetPerformanceAbility() < 0),
+        ChallengeCriteriaType.PerformanceAbility =>
+            ValidationFlags.InvalidPerformanceAbility.If(criteria.GetPerformanceAbility() < 0),
         _ => ValidationFlags.None,
     };
 

@@ -50,7 +50,8 @@ internal sealed partial class PlayerChallenge
     private static bool IsCompleted(TovarraChallengeResponse challenge) =>
         challenge.Id is { } id && Progress.ChallengesCompleted.Contains(id);
 
-    private static bool IsActive(TovarraChallengeResponse challenge) => challenge.Id is { } id && Progress.ChallengesActive.Contains(id);
+    private static bool IsActive(TovarraChallengeResponse challenge) =>
+        challenge.Id is { } id && Progress.ChallengesActive.Contains(id);
 
     // TODO: judge the unlock conditions; until then an activity that has any stays locked.
     private static bool IsUnlocked(TovarraChallengeResponse challenge) => challenge.GetUnlockConditions().Count == 0;

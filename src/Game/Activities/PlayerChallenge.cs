@@ -26,7 +26,8 @@ internal sealed partial class PlayerChallenge
     public async Task InitialiseAsync()
     {
         // The first of an id wins, so the content hides a cached activity.
-        List<TovarraChallengeResponse> records = [.. await ChallengeFiles.ReadBundledAsync(), .. await ChallengeFiles.ReadCachedAsync()];
+        List<TovarraChallengeResponse> records =
+            [.. await ChallengeFiles.ReadBundledAsync(), .. await ChallengeFiles.ReadCachedAsync()];
         Challenges.Clear();
         foreach (var record in records.Where(record => record.ValidateChallenge(out _)))
             Remember(record);

@@ -7,7 +7,8 @@ namespace Quarvel.Activities;
 internal static class TovarraChallengeAccessorExtensions
 {
     /// <summary>What the activity lends the player. Without a filter, an entry that has no id gives -1.</summary>
-    public static List<long> GetProvidedAssetIds(this TovarraChallengeResponse challenge, IReadOnlyList<AssetType>? filter = null) =>
+    public static List<long> GetProvidedAssetIds(
+        this TovarraChallengeResponse challenge, IReadOnlyList<AssetType>? filter = null) =>
     [
         .. (challenge.Attributes?.ProvidedGameAssets ?? [])
             .Select(asset => asset.GetAssetId())
@@ -26,13 +27,15 @@ internal static class TovarraChallengeAccessorExtensions
     public static List<ChallengeCriteria> GetChallengeCriteria(this TovarraChallengeResponse challenge) =>
         challenge.Attributes?.CompletionCriteria ?? [];
 
-    public static List<long> GetChallengeRewards(this TovarraChallengeResponse challenge) => IdsOf(challenge.Attributes?.AssetsRewards);
+    public static List<long> GetChallengeRewards(this TovarraChallengeResponse challenge) =>
+        IdsOf(challenge.Attributes?.AssetsRewards);
 
     public static List<string> GetSubchallenges(this TovarraChallengeResponse challenge) =>
         [.. (challenge.Attributes?.Subchallenges ?? []).Select(step => step.Id ?? "").Where(id => id.Length > 0)];
 
     /// <summary>An activity without a date counts as expired.</summary>
-    public static bool HasChallengeExpired(this TovarraChallengeResponse challenge) => HasPassed(challenge.Attributes?.ExpireDate);
+    public static bool HasChallengeExpired(this TovarraChallengeResponse challenge) =>
+        HasPassed(challenge.Attributes?.ExpireDate);
 
     /// <inheritdoc cref="HasChallengeExpired(TovarraChallengeResponse)"/>
     public static bool HasChallengeExpired(this TovarraChallengeBasicResponse? challenge) => HasPassed(challenge?.ExpireDate);
@@ -57,7 +60,8 @@ internal static class TovarraChallengeAccessorExtensions
 
     /// <summary>Whether every id names an asset of one of these types.</summary>
     public static bool ValidAssetType(IEnumerable<long> assetIds, IReadOnlyList<AssetType> allowedTypes) =>
-        assetIds.Select(QuarvelGlobals.AssetDatabase.FindAssetById).All(handle => handle.HasAsset && allowedTypes.Contains(handle.Asset.Type));
+        assetIds.Select(QuarvelGlobals.AssetDatabase.FindAssetById)
+            .All(handle => handle.HasAsset && allowedTypes.Contains(handle.Asset.Type));
 
     /// <summary>The ids of the entries that have one.</summary>
     public static List<long> IdsOf(List<Asset>? entries) => [.. (entries ?? []).Select(entry => entry.AssetId).OfType<long>()];

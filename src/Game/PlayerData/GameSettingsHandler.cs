@@ -22,7 +22,8 @@ internal sealed class GameSettingsHandler
         GetReleaseDateAsInt(year, month is >= 1 and <= 12 ? month : halfYear == ReleaseHalfYear.SecondHalf ? 6 : 3);
 
     public int GetNewContentReleaseDateAsInt() =>
-        GetReleaseDateAsInt(Config.SystemSettings.LatestNewContentReleaseYear, Config.SystemSettings.LatestNewContentReleaseMonth);
+        GetReleaseDateAsInt(
+            Config.SystemSettings.LatestNewContentReleaseYear, Config.SystemSettings.LatestNewContentReleaseMonth);
 
     public string GetNewContentReleaseDateAsString() => FormattableString.Invariant(
         $"{Config.SystemSettings.LatestNewContentReleaseYear}{Config.SystemSettings.LatestNewContentReleaseMonth:00}");

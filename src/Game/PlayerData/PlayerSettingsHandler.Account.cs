@@ -60,7 +60,8 @@ internal sealed partial class PlayerSettingsHandler
 
         if (Services.AgeGateResponse.AgeStatus != AgeGateStatus.Adult && !Services.HasConsents())
         {
-            await AskAsync(MessageBoxButtons.OK, "Thank you for logging in", "Now we need to get permission to allow some features.");
+            await AskAsync(
+                MessageBoxButtons.OK, "Thank you for logging in", "Now we need to get permission to allow some features.");
             await Services.InitiateVPCAsync();
         }
 

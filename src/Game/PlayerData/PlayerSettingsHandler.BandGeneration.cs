@@ -46,7 +46,8 @@ internal sealed partial class PlayerSettingsHandler
         }
 
         var candidates = digitalOnly
-            ? Config.DefaultAssets.FTUE.AvailableCharacters.Select(offer => Database.FindAssetById(offer.Id)).Where(h => h.HasAsset)
+            ? Config.DefaultAssets.FTUE.AvailableCharacters.Select(offer => Database.FindAssetById(offer.Id))
+                .Where(h => h.HasAsset)
             : Database.GetAssets(AssetType.Character).Where(handle => ProgressionMetrics.IsCharacterUnlocked(handle.Asset.Id));
         return await GenerateNewBand([.. candidates], maxBandmates);
     }

@@ -34,7 +34,8 @@ internal sealed partial class PlayerSettingsHandler
 
     public Band GetNextBand(Band currentBand) => Bands[(GetBandIndex(currentBand) + 1) % Bands.Count];
 
-    public Band GetPreviousBand(Band currentBand) => GetBandIndex(currentBand) is > 0 and var index ? Bands[index - 1] : Bands[^1];
+    public Band GetPreviousBand(Band currentBand) =>
+        GetBandIndex(currentBand) is > 0 and var index ? Bands[index - 1] : Bands[^1];
 
     public List<Band> GetBandMembership(long assetId) => Bands.FindAll(band => band.BandContainsCharacter(assetId));
 

@@ -113,7 +113,8 @@ internal sealed partial class PlayerSettingsHandler
     public List<long> SortSongsByOrderOfPopularity(IEnumerable<long> songIds) =>
         [.. songIds.GroupBy(id => id).OrderByDescending(plays => plays.Count()).Select(plays => plays.Key)];
 
-    public List<long> GetSongHistoryInOrderOfPopularity() => SortSongsByOrderOfPopularity(GetValidSongs(Player.Local.SongHistory));
+    public List<long> GetSongHistoryInOrderOfPopularity() =>
+        SortSongsByOrderOfPopularity(GetValidSongs(Player.Local.SongHistory));
 
     public List<long> GetRecentlyPlayedSongs() =>
         [.. GetValidSongs(Player.Local.SongHistory).Distinct().Take(Config.Bands.RecentSongCount)];

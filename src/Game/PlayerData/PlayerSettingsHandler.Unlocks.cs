@@ -127,7 +127,8 @@ internal sealed partial class PlayerSettingsHandler
     public async Task DisplayModelUnlockedPopup(long modelId, bool firstUnlock)
     {
         var stage = await ReadAsync<Stage>(modelId);
-        await RewardsPopupUI.DisplayUnlockedModelRewardsAsync(modelId, firstUnlock ? stage.UnlockAssets.ConvertAll(item => item.Id) : []);
+        await RewardsPopupUI.DisplayUnlockedModelRewardsAsync(
+            modelId, firstUnlock ? stage.UnlockAssets.ConvertAll(item => item.Id) : []);
     }
 
     /// <summary>Asks whether a new bandmate joins a band or starts one, and goes there.</summary>

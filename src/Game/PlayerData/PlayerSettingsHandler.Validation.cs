@@ -38,7 +38,8 @@ internal sealed partial class PlayerSettingsHandler
     private void ValidateSongs() => Choices.SetlistAssetIds.RemoveAll(id => !AssetIdIsValid(id));
 
     private void ValidateSelectedAssets() =>
-        Choices.SelectedJamletAssetIds = Choices.SelectedJamletAssetIds.ConvertAll(id => AssetIdIsValid(id) ? id : TileLayout.Empty);
+        Choices.SelectedJamletAssetIds =
+            Choices.SelectedJamletAssetIds.ConvertAll(id => AssetIdIsValid(id) ? id : TileLayout.Empty);
 
     private async Task ValidateBandSettingsAsync()
     {
@@ -95,6 +96,7 @@ internal sealed partial class PlayerSettingsHandler
         }
     }
 
-    private static bool IsListed<TKind>(long? id, Dictionary<TKind, List<long>> lists, params TKind[] kinds) where TKind : notnull =>
+    private static bool IsListed<TKind>(long? id, Dictionary<TKind, List<long>> lists, params TKind[] kinds)
+        where TKind : notnull =>
         id is { } known && kinds.Any(kind => lists.TryGetValue(kind, out var ids) && ids.Contains(known));
 }

@@ -55,7 +55,8 @@ internal sealed partial class PlayerSettingsHandler
 
         using var loader = new QuarvelAssetLoader("WeeklyMixGen");
         var songs = await loader.LoadAvailableMetadataAsync<Song>(
-            allSongs.Distinct().Select(Database.FindAssetById).Where(song => song is { HasAsset: true, Asset.Type: AssetType.Song }));
+            allSongs.Distinct().Select(Database.FindAssetById)
+                .Where(song => song is { HasAsset: true, Asset.Type: AssetType.Song }));
         songs.RemoveAll(song => song.Metadata.Weight <= 0 || mix.Contains(song.Handle.Asset.Id));
         if (songs.Count == 0)
             return;

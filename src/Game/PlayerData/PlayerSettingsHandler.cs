@@ -65,6 +65,7 @@ internal sealed partial class PlayerSettingsHandler
     public async Task LoadSettingsAsync()
     {
         var path = CurrentPath;
+        SafeFile.DeleteDrafts(path);
         if (!File.Exists(path))
             await CreateNewUserAsync(generateDefaultBand: true, save: false);
         else if (!await TryLoadAsync(path))

@@ -75,7 +75,8 @@ public class ActivityStoreTests
     [Fact]
     public void Only_rewards_that_have_an_id_are_paid() => Run(() =>
     {
-        Store.Challenges["a"] = Activity("a", it => (it.CoinsReward, it.AssetsRewards) = (30, [new(), new() { AssetId = Cap.Id }]));
+        Store.Challenges["a"] =
+            Activity("a", it => (it.CoinsReward, it.AssetsRewards) = (30, [new(), new() { AssetId = Cap.Id }]));
 
         Assert.Equal([Cap.Id], Store.GetUnlockedChallengeRewards(["a", "gone"], rebuild: false));
         Assert.Equal(30, Handler.GetNoteCount());
@@ -95,14 +96,16 @@ public class ActivityStoreTests
             (InvalidSubchallenges, it => it.Subchallenges = [new()]),
             (InvalidProvidedAssets, it => (it.ChallengeSubType, it.ProvidedGameAssets) = (ChallengeSubType.Wardrobe, song)),
             (InvalidRewardAssets, it => it.AssetsRewards = song),
-            (InvalidConditionTags, it => it.UnlockConditions = [new() { ConditionType = ChallengeConditionType.CurrencyEarned }, themed]),
+            (InvalidConditionTags, it =>
+                it.UnlockConditions = [new() { ConditionType = ChallengeConditionType.CurrencyEarned }, themed]),
             (BothTagsAndAssetsUsed, it => it.UnlockConditions = [new() { Assets = song, Tags = ["pirates"] }]),
             (InvalidCameraAction, it => it.CompletionCriteria = [new() { CriteriaType = ChallengeCriteriaType.CameraAction }]),
             (InvalidConditionAssets, it => it.CompletionCriteria =
                 [new() { CriteriaType = ChallengeCriteriaType.Asset, AssetType = AssetType.Stage, Assets = song }]),
         ];
 
-        Assert.Equal(cases.Select(row => row.Expected), cases.Select(row => Activity("a", row.Change).GetChallengeValidationFlags()));
+        Assert.Equal(
+            cases.Select(row => row.Expected), cases.Select(row => Activity("a", row.Change).GetChallengeValidationFlags()));
     });
 
     private static void Community(AttributesData activity) => activity.ChallengeCategory = ChallengeCategory.Community;

@@ -100,7 +100,8 @@ public class DailyRenewalTests
             var before = tiles.ToList();
             new RandomJamletSelector().CheckAndChooseWeeklyJamlets(force: true);
 
-            var categories = byCategory.Where(list => list.Value.Exists(tile => tiles.Contains(tile.AssetId))).Select(list => list.Key).ToList();
+            var categories = byCategory.Where(list => list.Value.Exists(tile => tiles.Contains(tile.AssetId)))
+                .Select(list => list.Key).ToList();
             Assert.Equal(6, tiles.Except(before).Count());
             Assert.Contains(JamletCategory.Dance, categories);
             Assert.Contains(categories, category => category is JamletCategory.Scene or JamletCategory.Video);
@@ -116,9 +117,11 @@ public class DailyRenewalTests
         static double MeanValue(bool enforce)
         {
             var tiles = Enum.GetValues<JamletCategory>().ToDictionary(category => category, category => Enumerable.Range(0, 9)
-                .Select(n => new JamletAssetValuePair(((int)category * 10) + n, n < 8 ? JamletValue.Bronze : JamletValue.Silver)).ToList());
+                .Select(n => new JamletAssetValuePair(((int)category * 10) + n, n < 8 ? JamletValue.Bronze : JamletValue.Silver))
+                    .ToList());
             var draw = new FreeTileDraw(tiles, new JamletSettings { EnforceWeeklyValueCondition = enforce }, []);
-            return Enumerable.Range(0, 200).SelectMany(_ => draw.TryDraw(out var ids) ? ids : []).Average(id => id % 10 == 8 ? 1 : 0);
+            return Enumerable.Range(0, 200).SelectMany(_ => draw.TryDraw(out var ids) ? ids : [])
+                .Average(id => id % 10 == 8 ? 1 : 0);
         }
     }
 

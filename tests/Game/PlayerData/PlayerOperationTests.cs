@@ -46,7 +46,9 @@ public class PlayerOperationTests
         head[Hats.Id] = [Unknown];
         Progress.UnlockedJamlets.Add(Unknown);
 
-        await Task.WhenAll(Handler.AddWardrobeItemsAsync([Crown.Id, NoHat.Id, Street.Id]), Handler.AddWardrobeItemsAsync([Quiff.Id, Cap.Id, Crown.Id]));
+        await Task.WhenAll(
+            Handler.AddWardrobeItemsAsync([Crown.Id, NoHat.Id, Street.Id]),
+            Handler.AddWardrobeItemsAsync([Quiff.Id, Cap.Id, Crown.Id]));
         await Handler.CleanUnlockedContentAsync();
 
         head = Data.ConfigData.WardrobeDisplayCategories[DisplayGroup.Head];
@@ -62,7 +64,8 @@ public class PlayerOperationTests
     public void Free_tiles_fill_their_empty_slots(int freeTiles, long[] board, long[] expected) => Run(() =>
     {
         QuarvelGlobals.GameConfig.Jamlets.MaxWeeklyJamlets = freeTiles;
-        Assert.Equal(expected, Handler.InjectWeeklyJamletIds([.. board], [.. Enumerable.Range(10, freeTiles).Select(id => (long)id)]));
+        Assert.Equal(
+            expected, Handler.InjectWeeklyJamletIds([.. board], [.. Enumerable.Range(10, freeTiles).Select(id => (long)id)]));
     });
 
     [Fact]

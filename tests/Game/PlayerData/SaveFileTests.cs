@@ -39,8 +39,8 @@ public class SaveFileTests
         Assert.Equal([$"{Wigs.Id}", $"{Hats.Id}"], Keys(json.SelectToken("ConfigData.WardrobeDisplayCategories.Head")));
         Assert.DoesNotContain("Analytics", Keys(json["Local"]));
         Assert.Equal(
-            "BandGuid Name NameSyntaxIndex NameParts Bandmates BandViewConfig PhotoShootConfig CurrentCharacterUsage FormationDate "
-            + "LastShow ShowsPlayed FavouriteSong StageConfig HasBeenSetup",
+            "BandGuid Name NameSyntaxIndex NameParts Bandmates BandViewConfig PhotoShootConfig CurrentCharacterUsage "
+            + "FormationDate LastShow ShowsPlayed FavouriteSong StageConfig HasBeenSetup",
             string.Join(' ', Keys(json.SelectToken("BandData.Bands[0]"))));
     });
 
@@ -53,7 +53,8 @@ public class SaveFileTests
         await WritePlainAsync($$"""
             { {{version}}
               "ConfigData": { "Notes": 70, "FavouriteSongIds": null, "SelectedBandIndex": 0 },
-              "BandData": { "Bands": [{ "Name": "Old", "CurrentCharacterUsage": 2, "Bandmates": [{ "CharacterAssetId": {{Pip.Id}} }] }] },
+              "BandData": { "Bands": [
+                { "Name": "Old", "CurrentCharacterUsage": 2, "Bandmates": [{ "CharacterAssetId": {{Pip.Id}} }] }] },
               "Local": { "UISoundsEnabled": false, "LocaleOverride": "fr-FR", "HasMadeInitialContentUpdate": true } }
             """);
 
@@ -146,7 +147,8 @@ public class SaveFileTests
         using var folder = new TempFolder();
         for (var round = 0; round < 50; round++)
         {
-            var start = new ProcessStartInfo("dotnet", [typeof(SaveLoop).Assembly.Location, folder.Path]) { RedirectStandardOutput = true };
+            var start = new ProcessStartInfo(
+                "dotnet", [typeof(SaveLoop).Assembly.Location, folder.Path]) { RedirectStandardOutput = true };
             using (var saver = Process.Start(start) ?? throw new InvalidOperationException("It did not start."))
             {
                 Assert.NotNull(saver.StandardOutput.ReadLine());
@@ -155,13 +157,16 @@ public class SaveFileTests
                 saver.WaitForExit();
             }
 
-            EngineTest.Run(async _ => Assert.Equal(SaveLoop.Songs, (await SaveFile.ReadAsync(SavePath)).Local.SongHistory.Count), folder.Path);
+            EngineTest.Run(async _ =>
+                Assert.Equal(SaveLoop.Songs, (await SaveFile.ReadAsync(SavePath)).Local.SongHistory.Count), folder.Path);
         }
     }
 
-    private static Task<bool> WritePlainAsync(string json) => QuarvelEncryption.EncryptBytesToFileAsync(Encoding.UTF8.GetBytes(json), SavePath);
+    private static Task<bool> WritePlainAsync(string json) =>
+        QuarvelEncryption.EncryptBytesToFileAsync(Encoding.UTF8.GetBytes(json), SavePath);
 
-    private static IEnumerable<string> Keys(JToken? json) => Assert.IsType<JObject>(json).Properties().Select(member => member.Name);
+    private static IEnumerable<string> Keys(JToken? json) =>
+        Assert.IsType<JObject>(json).Properties().Select(member => member.Name);
 
     private static byte[] DecryptWithOpenSsl(string path)
     {
@@ -169,7 +174,8 @@ public class SaveFileTests
         var (cipher, plain) = (path + ".cipher", path + ".plain");
         File.WriteAllBytes(cipher, File.ReadAllBytes(path)[Header..]);
         var (key, iv) = (Convert.ToHexString(Settings.Current.EncryptKey), Convert.ToHexString(Settings.Current.EncryptIV));
-        using var openssl = Process.Start("openssl", ["enc", "-d", "-aes-256-cbc", "-K", key, "-iv", iv, "-in", cipher, "-out", plain]);
+        using var openssl =
+            Process.Start("openssl", ["enc", "-d", "-aes-256-cbc", "-K", key, "-iv", iv, "-in", cipher, "-out", plain]);
         openssl.WaitForExit();
         return File.ReadAllBytes(plain);
     }

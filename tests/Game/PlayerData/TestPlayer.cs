@@ -57,7 +57,8 @@ internal static class TestPlayer
         Data.LocalDevice.FTUECompleted = true;
     }
 
-    public static QuarvelAssetHandle Handle<T>(Asset<T> asset) where T : class => QuarvelGlobals.AssetDatabase.GetAssetById(asset.Id);
+    public static QuarvelAssetHandle Handle<T>(Asset<T> asset) where T : class =>
+        QuarvelGlobals.AssetDatabase.GetAssetById(asset.Id);
 
     public static List<long> IdsOf(AssetType type) => Handler.GetAssets(type, LockedStatus.Any);
 
@@ -97,6 +98,7 @@ internal static class TestPlayer
         for (var number = 0; number < 12; number++)
             set.Add($"Song {number}", new Song { Weight = number == 0 ? 0 : 1 });
         for (var number = 0; number < 48; number++)
-            set.Add($"Tile {number}", new Jamlet { JamletCategory = (JamletCategory)(1 + (number % 6)), JamletValue = (JamletValue)(number / 16) });
+            set.Add($"Tile {number}",
+                new Jamlet { JamletCategory = (JamletCategory)(1 + (number % 6)), JamletValue = (JamletValue)(number / 16) });
     }
 }

@@ -86,7 +86,8 @@ public class MilestoneTests
     {
         // Whoever else holds the document must not be left with an emptied one.
         using var holder = new Quarvel.Assets.QuarvelAssetLoader();
-        await holder.LoadAvailableMetadataAsync<PlayerProgressionConfig>(QuarvelGlobals.AssetDatabase.GetAssets(AssetType.PlayerProgressionConfig));
+        await holder.LoadAvailableMetadataAsync<PlayerProgressionConfig>(
+            QuarvelGlobals.AssetDatabase.GetAssets(AssetType.PlayerProgressionConfig));
         await Rewards.Initialise();
         Perform(AddBand(Pip.Id));
         Rewards.ClaimPendingRewards();
@@ -99,5 +100,6 @@ public class MilestoneTests
     });
 
     private static void Perform(Band band, int scale = 1, StageConfig? stage = null) =>
-        ProgressionMetrics.OnPerformanceCompleted(band, new PerformanceConfig { PerformanceType = PerformanceType.Standard }, stage, 0, scale);
+        ProgressionMetrics.OnPerformanceCompleted(
+            band, new PerformanceConfig { PerformanceType = PerformanceType.Standard }, stage, 0, scale);
 }

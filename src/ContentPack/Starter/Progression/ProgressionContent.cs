@@ -29,12 +29,14 @@ internal sealed class ProgressionContent : IContentModule
 
     private static readonly Ladder[] Ladders =
     [
-        new(CompletePerformances, "Play your first show", "Play {0} shows", (1, 50), (3, 75), (5, 100), (10, 150), (25, 300), (50, 500)),
+        new(CompletePerformances, "Play your first show", "Play {0} shows",
+            (1, 50), (3, 75), (5, 100), (10, 150), (25, 300), (50, 500)),
         new(CompleteSoloPerformances, "Play a solo show", "Play {0} solo shows", (3, 40), (10, 120)),
         new(CompleteDuetPerformances, "Play a duet", "Play {0} duets", (1, 50), (10, 150)),
         new(CompletePerformancesWithFullBand, "Play with a full band", "Play {0} shows with a full band", (1, 75), (10, 200)),
         new(CompletePerformancesWithSameBand, "Play with one band", "Play {0} shows with one band", (7, 100), (20, 250)),
-        new(CompletePerformancesWithUniquebandmates, "Play with a bandmate", "Play with {0} different bandmates", (3, 80), (6, 200)),
+        new(CompletePerformancesWithUniquebandmates, "Play with a bandmate", "Play with {0} different bandmates",
+            (3, 80), (6, 200)),
         new(PerformEpicMoments, "Perform an Epic Moment", "Perform {0} Epic Moments", (1, 30), (10, 100), (40, 250)),
         new(UseUniqueJamletsPerformances, "Use a Jamlet", "Use {0} different Jamlets", (6, 40), (15, 100), (30, 250)),
         new(HaveUniqueJamletsActive, "Get a Jamlet going", "Get {0} Jamlets going at once", (3, 40), (5, 120)),
@@ -65,7 +67,8 @@ internal sealed class ProgressionContent : IContentModule
         content.Config.DefaultAssets.PlayerProgressionConfig = content.Add("Progression", new PlayerProgressionConfig
         {
             PlayerProgressionData =
-                [.. Enum.GetValues<PlayerProgressionType>().Select(type => Array.Find(Ladders, ladder => ladder.Type == type)?.ToModel())],
+                [.. Enum.GetValues<PlayerProgressionType>()
+                    .Select(type => Array.Find(Ladders, ladder => ladder.Type == type)?.ToModel())],
             BandmateLevelData =
             [
                 .. Levels.Select((level, number) => new BandmateLevelData
@@ -92,14 +95,16 @@ internal sealed class ProgressionContent : IContentModule
             ],
         });
 
-    private sealed record Ladder(PlayerProgressionType Type, string Singular, string Plural, params (int Count, int Notes)[] Steps)
+    private sealed record Ladder(
+        PlayerProgressionType Type, string Singular, string Plural, params (int Count, int Notes)[] Steps)
     {
         public PlayerProgressionData ToModel() => new()
         {
             DisplayName = Plural,
             SingularDisplayName = Singular,
             PluralisedDisplayName = Plural,
-            Milestones = [.. Steps.Select(step => new ProgressionMilestoneData { Value = step.Count, CurrencyAmount = step.Notes })],
+            Milestones =
+                [.. Steps.Select(step => new ProgressionMilestoneData { Value = step.Count, CurrencyAmount = step.Notes })],
         };
     }
 }

@@ -91,14 +91,16 @@ internal sealed partial class NameGenerator
     }
 
     /// <summary>A name with as many parts that keeps the locked ones; the same name again if no other will fit.</summary>
-    public List<string> GenerateSimilarName(List<string> originalName, IReadOnlyList<string> themes, IReadOnlyList<bool> lockedParts)
+    public List<string> GenerateSimilarName(
+        List<string> originalName, IReadOnlyList<string> themes, IReadOnlyList<bool> lockedParts)
     {
         var originalSyntax = CurrentSyntaxIndex;
         if (originalSyntax == AnySyntax)
             return originalName;
 
         var tokens = TokensOf(originalSyntax);
-        var alternatives = Enumerable.Range(0, syntaxes.Count).Where(index => index != originalSyntax && KeepsLocks(index)).ToList();
+        var alternatives =
+            Enumerable.Range(0, syntaxes.Count).Where(index => index != originalSyntax && KeepsLocks(index)).ToList();
         if (FirstThatFits(Respin) is { } name)
             return name;
 
@@ -144,7 +146,8 @@ internal sealed partial class NameGenerator
     }
 
     private List<string>? FirstThatFits(Func<List<string>> attempt) =>
-        Enumerable.Range(0, Attempts).Select(_ => attempt()).FirstOrDefault(parts => parts.Sum(part => part.Length) <= maxNameLength);
+        Enumerable.Range(0, Attempts).Select(_ => attempt())
+            .FirstOrDefault(parts => parts.Sum(part => part.Length) <= maxNameLength);
 
     private List<string> Cut(List<string> parts)
     {

@@ -17,7 +17,9 @@ internal sealed class WordLists
         }
     }
 
-    /// <summary>A word in lower case. A theme without a list falls back on the default, and a class without one on nouns.</summary>
+    /// <summary>
+    /// A word in lower case. A theme without a list falls back on the default, and a class without one on nouns.
+    /// </summary>
     public string Draw(string wordClass, string theme, bool isPlural)
     {
         var lines = linesByList.GetValueOrDefault($"{wordClass}_{theme}")

@@ -21,7 +21,8 @@ internal sealed partial class Band
 
     private static PerformanceSystem Runtime => QuarvelGlobals.PerformanceSystem;
 
-    private IEnumerable<CharacterImpl> Characters => CharacterInstances.Select(slot => slot.CharacterImpl).OfType<CharacterImpl>();
+    private IEnumerable<CharacterImpl> Characters =>
+        CharacterInstances.Select(slot => slot.CharacterImpl).OfType<CharacterImpl>();
 
     public bool IsUpdatingBand() => update is { Task.IsCompleted: false };
 
@@ -105,7 +106,8 @@ internal sealed partial class Band
         CurrentCharacterUsage = characterUsage;
 
         // A performance places its characters itself.
-        if (characterUsage is not (CharacterUsage.RoomScalePerformance or CharacterUsage.ModelPerformance or CharacterUsage.Invalid))
+        if (characterUsage
+            is not (CharacterUsage.RoomScalePerformance or CharacterUsage.ModelPerformance or CharacterUsage.Invalid))
             DespawnCharacterInstances();
         if (characterUsage == CharacterUsage.BandView)
             SpawnCharacterInstances(stageImpl);
@@ -124,7 +126,8 @@ internal sealed partial class Band
 
             character.Spawn(stageImpl, location, null);
             if (slot.DisplaySpawnFX)
-                Runtime.FireTrigger(TriggerType.Custom, new TriggerContext { Target = character, CustomTriggerName = TeleportIn });
+                Runtime.FireTrigger(
+                    TriggerType.Custom, new TriggerContext { Target = character, CustomTriggerName = TeleportIn });
             slot.DisplaySpawnFX = false;
         }
     }
@@ -248,7 +251,8 @@ internal sealed partial class Band
             return;
         }
 
-        var behaviours = Enum.GetValues<FrontEndBehaviourType>().Where(type => old.CharacterImpl?.IsFrontEndBehaviourActive(type) == true);
+        var behaviours =
+            Enum.GetValues<FrontEndBehaviourType>().Where(type => old.CharacterImpl?.IsFrontEndBehaviourActive(type) == true);
         foreach (var behaviour in behaviours.DefaultIfEmpty(FrontEndBehaviourType.FrontEndIdle))
             character.StartBehaviour(behaviour);
 

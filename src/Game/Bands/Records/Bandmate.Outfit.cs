@@ -12,11 +12,13 @@ internal sealed partial class Bandmate
 
     public QuarvelAssetHandle GetCharacterPart(CharacterPartType type) => HandleOf(PartIds.FindLast(IsPart(type)));
 
-    public bool AssignCharacterPart(CharacterPartType type, QuarvelAssetHandle assetHandle) => PutOn(PartIds, IsPart(type), assetHandle);
+    public bool AssignCharacterPart(CharacterPartType type, QuarvelAssetHandle assetHandle) =>
+        PutOn(PartIds, IsPart(type), assetHandle);
 
     public bool RemoveCharacterPart(CharacterPartType type) => PartIds.RemoveAll(IsPart(type)) > 0;
 
-    public QuarvelAssetHandle GetTextureLayer(CharacterTextureLayerType type) => HandleOf(TextureLayerIds.FindLast(IsLayer(type)));
+    public QuarvelAssetHandle GetTextureLayer(CharacterTextureLayerType type) =>
+        HandleOf(TextureLayerIds.FindLast(IsLayer(type)));
 
     public bool AssignTextureLayer(CharacterTextureLayerType type, QuarvelAssetHandle assetHandle) =>
         PutOn(TextureLayerIds, IsLayer(type), assetHandle);
@@ -61,7 +63,8 @@ internal sealed partial class Bandmate
         using var loader = new QuarvelAssetLoader();
         await loader.LoadAvailableMetadataAsync<object>(PartIds.Concat(TextureLayerIds).Select(Database.FindAssetById));
         var parts = await loader.LoadAvailableMetadataAsync<CharacterPart>(setup.PartIds.Select(Database.GetAssetById));
-        var layers = await loader.LoadAvailableMetadataAsync<CharacterTextureLayer>(setup.TextureLayerIds.Select(Database.GetAssetById));
+        var layers =
+            await loader.LoadAvailableMetadataAsync<CharacterTextureLayer>(setup.TextureLayerIds.Select(Database.GetAssetById));
 
         foreach (var (handle, part) in parts.OrderBy(pair => pair.Metadata.PartType))
             AssignCharacterPart(part.PartType, handle);
@@ -84,7 +87,9 @@ internal sealed partial class Bandmate
         return ShowOutfitAsync(band);
     }
 
-    /// <summary>Merges this outfit into the one worn, and shows it. A shuffle leaves jumpsuits out, as they hide the rest.</summary>
+    /// <summary>
+    /// Merges this outfit into the one worn, and shows it. A shuffle leaves jumpsuits out, as they hide the rest.
+    /// </summary>
     public async Task AssignBandmateSetupOriginal(Band band, BandmateSetup bandmateSetup, bool random)
     {
         await WearOverAsync(bandmateSetup, skipJumpsuit: random);

@@ -94,7 +94,8 @@ internal sealed partial class Bandmate
 
     private static long? Surviving(long? chosen, long? original) => Exists(chosen) ? chosen : original;
 
-    private static QuarvelAssetHandle HandleOf(long? id) => id is { } known ? Database.FindAssetById(known) : QuarvelAssetHandle.Null;
+    private static QuarvelAssetHandle HandleOf(long? id) =>
+        id is { } known ? Database.FindAssetById(known) : QuarvelAssetHandle.Null;
 
     private static bool Change(long? current, QuarvelAssetHandle wanted, Action<long?> store)
     {

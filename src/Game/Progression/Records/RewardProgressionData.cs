@@ -2,7 +2,9 @@ using Quarvel.PlayerData;
 
 namespace Quarvel.Progression;
 
-/// <summary>Which milestones have been claimed and when, each by its position in its list, and which news has been seen.</summary>
+/// <summary>
+/// Which milestones have been claimed and when, each by its position in its list, and which news has been seen.
+/// </summary>
 internal sealed class RewardProgressionData : PlayerAppStateBase
 {
     public Dictionary<PlayerProgressionType, List<int>> PlayerProgression { get; set; } = [];

@@ -32,9 +32,11 @@ internal sealed partial class PlayerRewards
 
     public int GetBandmateLevel(Bandmate bandmate) => GetBandmateLevelData(bandmate.CharacterAssetId).Level;
 
-    public int GetBandLevel(Band band) => band.Bandmates.Count == 0 ? 0 : band.Bandmates.Sum(GetBandmateLevel) / band.Bandmates.Count;
+    public int GetBandLevel(Band band) =>
+        band.Bandmates.Count == 0 ? 0 : band.Bandmates.Sum(GetBandmateLevel) / band.Bandmates.Count;
 
-    public string GetBandLevelName(int bandLevel) => FindLevel(bandLevel)?.BandLevelName ?? LanguageManager.GetLocString("Unknown");
+    public string GetBandLevelName(int bandLevel) =>
+        FindLevel(bandLevel)?.BandLevelName ?? LanguageManager.GetLocString("Unknown");
 
     public string GetBandLevelName(Band band) => GetBandLevelName(GetBandLevel(band));
 

@@ -89,7 +89,8 @@ internal sealed partial class PlayerRewards
         try
         {
             foreach (var id in ProgressionMetrics.GetUnlockedCharacters())
-                await QuarvelGlobals.PlayerSettingsHandler.UnlockCharacterClothingAsync(QuarvelGlobals.AssetDatabase.GetAssetById(id));
+                await QuarvelGlobals.PlayerSettingsHandler.UnlockCharacterClothingAsync(
+                    QuarvelGlobals.AssetDatabase.GetAssetById(id));
         }
         finally
         {

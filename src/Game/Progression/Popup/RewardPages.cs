@@ -1,0 +1,198 @@
+using System.Globalization;
+using Quarvel.Activities;
+using Quarvel.Assets;
+using Quarvel.Online;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+using Page = Quarvel.UI.QuarvelRewardPopupViewModel;
+
+namespace Quarvel.Progression;
+
+/// <summary>Writes the pages of the reward popup.</summary>
+internal static class RewardPages
+{
+    private const string MilestoneTitle = "Milestone Complete!";
+    private const string ActivityTitle = "Activity Complete!";
+
+    private static readonly AssetType[] Layouts = [AssetType.StageEnvironment, AssetType.BackingDancer, AssetType.CrowdCharacter];
+
+    private static readonly AssetType[] PhotoLooks =
+    [
+        AssetType.BandBackground, AssetType.BandFilter, AssetType.BandLogo, AssetType.BandLogoLayout,
+        AssetType._BandPose_DEPRECATED,
+    ];
+
+    private static PlayerProgressionConfig Milestones => QuarvelGlobals.PlayerRewards.PlayerProgressionConfig;
+
+    public static IEnumerable<Page> ForActivity(TovarraChallengeResponse activity)
+    {
+        if (activity.GetChallengeRewards() is { Count: > 0 } items)
+            yield return ItemPage(RewardType.Activity_Challenge_Item, ActivityTitle, activity, items);
+        if (activity.Attributes?.CoinsReward is > 0 and int notes)
+            yield return NotesPage(RewardType.Activity_Challenge_Currency, ActivityTitle, activity, notes);
+    }
+
+    public static IEnumerable<Page> ForPlayerMilestones(Dictionary<PlayerProgressionType, List<int>> reached)
+    {
+        foreach (var (type, indices) in reached)
+        {
+            if (type == PlayerProgressionType.FirstBoot || Milestones.PlayerProgressionData[(int)type] is not { } ladder)
+                continue;
+
+            foreach (var milestone in indices.Select(index => ladder.Milestones[index]).Where(milestone => milestone.Value != 0))
+            {
+                var named = Named(ladder.SingularDisplayName, ladder.PluralisedDisplayName, milestone.Value);
+                if (milestone.RewardIds.ConvertAll(item => item.Id) is { Count: > 0 } items)
+                    yield return ItemPage(RewardType.Activity_Milestone_Item, MilestoneTitle, named, items);
+                if (milestone.CurrencyAmount > 0)
+                    yield return NotesPage(
+                        RewardType.Activity_Milestone_Currency, MilestoneTitle, named, milestone.CurrencyAmount);
+            }
+        }
+    }
+
+    public static IEnumerable<Page> ForBandmateMilestones(
+        Dictionary<long, Dictionary<CharacterProgressionType, List<int>>> reached) =>
+        from bandmate in reached
+        from kind in bandmate.Value
+        let ladder = Milestones.CharacterProgressionConfig[(int)kind.Key]
+        from milestone in kind.Value.Select(index => ladder.Milestones[index])
+        where milestone.CurrencyReward > 0
+        let named = Named(ladder.SingularDisplayName, ladder.PluralisedDisplayName, milestone.MilestoneThresholdValue)
+        select NotesPage(RewardType.Activity_Milestone_Currency, MilestoneTitle, named, milestone.CurrencyReward, [bandmate.Key]);
+
+    /// <summary>Clothing has no page of its own: the bandmate's speaks of the outfit.</summary>
+    public static async Task<List<Page>> ForBandmateAsync(long characterId, List<long> rewards)
+    {
+        var character = await QuarvelAssetLoader.ReadAsync<Character>(characterId);
+        var welcome = Say("{0} and their outfit has been added to your TOVARRA collection.", NameOf(character));
+        var tiles = Say("Newly scanned Jamlets have been added to your TOVARRA collection.");
+        List<Page> pages =
+    [
+            NewPage(RewardType.Unlock_Bandmate, "Bandmate Added", welcome, [characterId]).WithIcon("WardrobeIcon_Torso"),
+            NewPage(RewardType.Unlock_Jamlets, "Jamlets Scanned", tiles, OfType(rewards, AssetType.Jamlet)),
+            EpicMomentPage(rewards),
+            .. StagePages(rewards),
+        ];
+
+        var models = await QuarvelGlobals.GameController.CachedUIData.GetCachedModelsAsync();
+        var home = models.LastOrDefault(model => model.Metadata.AssociatedCharacters.Contains(characterId));
+        if (home.Handle.HasAsset && !QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(home.Handle.Asset.Id))
+        {
+            var hint = Say(
+                "Your Bandmate is part of the {0}. Scan your Stage in the Scan Tab when you're ready to start playing!",
+                NameOf(home.Metadata));
+            pages.Add(NewPage(RewardType.Unlock_Model, "Scan your Stage", hint, [home.Handle.Asset.Id]).WithButtons("Continue"));
+        }
+
+        return pages.FindAll(HasPictures);
+    }
+
+    public static async Task<List<Page>> ForModelAsync(long stageId, List<long> rewards)
+    {
+        var stage = await QuarvelAssetLoader.ReadAsync<Stage>(stageId);
+        var welcome = Say("'{0}' has been added to your TOVARRA collection.", NameOf(stage));
+        var question = Say("Now it's time for your first performance on this Stage!");
+        List<Page> pages =
+    [
+            NewPage(RewardType.Unlock_Bandmate, "Stage Added", welcome, [stageId]),
+            .. StagePages(rewards),
+            await ResidentsPageAsync(stage),
+            NewPage(RewardType.Question_Perform, "Showtime!", question, [stageId]).WithButtons("No Thanks", "Perform"),
+        ];
+        return pages.FindAll(HasPictures);
+    }
+
+    private static Page EpicMomentPage(List<long> rewards)
+    {
+        var (effects, music) = (OfType(rewards, AssetType.EpicMomentEffects), OfType(rewards, AssetType.EpicMomentMusic));
+        var message = Say("New ways to style your Epic Moments are now available in the wardrobe!");
+        var page = NewPage(RewardType.Unlock_EpicMoments, "Epic Moment Rewards!", message, [.. effects, .. music]);
+        if (effects.Count > 0)
+            page.WithIcon("WardrobeIcon_EpicMomentFX");
+        if (music.Count > 0)
+            page.WithIcon("WardrobeIcon_EpicMomentMusic");
+        return page;
+    }
+
+    private static Page[] StagePages(List<long> rewards)
+    {
+        var layouts = Say("New ways to lay out your Band are now available!");
+        var looks = Say("New ways to style your band's photoshoots are now available!");
+        return
+        [
+            NewPage(RewardType.Unlock_Layout, "Layout Rewards!", layouts, OfType(rewards, Layouts))
+                .WithIcon("StageDesigner_Layout"),
+            NewPage(RewardType.Unlock_Photoshoot, "Photoshoot Rewards!", looks, OfType(rewards, PhotoLooks))
+                .WithIcon("CameraIcon"),
+        ];
+    }
+
+    private static async Task<Page> ResidentsPageAsync(Stage stage)
+    {
+        using var loader = new QuarvelAssetLoader();
+        var residents = await loader.LoadAvailableMetadataAsync<Character>(
+            stage.AssociatedCharacters.Select(character => QuarvelGlobals.AssetDatabase.FindAssetById(character.Id)));
+        object[] names = [.. residents.Select(resident => NameOf(resident.Metadata))];
+        var message = names.Length switch
+        {
+            0 => "",
+            1 => Say("'{0}' is rocking this Stage.", names),
+            2 => Say("'{0}' and '{1}' are rocking this Stage.", names),
+            3 => Say("'{0}', '{1}' and '{2}' are rocking this Stage.", names),
+            _ => Say("'{0}', '{1}', '{2}' and '{3}' are rocking this Stage.", names)
+                + " " + Say("Scan them in the Scan Tab to start playing."),
+        };
+        var ids = residents.ConvertAll(resident => resident.Handle.Asset.Id);
+        return NewPage(RewardType.Unlock_AssociatedBandmates, "Welcome on Stage...", message, ids)
+            .WithIcon("ScanBandmate").WithButtons("Continue");
+    }
+
+    private static Page ItemPage(RewardType kind, string title, TovarraChallengeResponse source, List<long> items) =>
+        NewPage(kind, title, Say("Collect your reward then check it out in the wardrobe!"), items).EarnedBy(source);
+
+    private static Page NotesPage(
+        RewardType kind, string title, TovarraChallengeResponse source, int notes, List<long>? ids = null)
+    {
+        var page = NewPage(kind, title, Say("Collect your reward then check out what to spend it on in the store!"), ids);
+        page.CurrencyAmount = notes;
+        return page.EarnedBy(source);
+    }
+
+    private static Page NewPage(RewardType kind, string title, string message, List<long>? assetIds) =>
+        new() { RewardType = kind, RewardTitle = GetLocString(title), RewardMessageText = message, AssetIDs = assetIds };
+
+    private static Page EarnedBy(this Page page, TovarraChallengeResponse source)
+    {
+        page.ChallengeIconDataProvider =
+            new QuarvelChallengeIconViewModel(new QuarvelChallengeViewModel { ChallengeData = source });
+        return page;
+    }
+
+    private static Page WithIcon(this Page page, string imageKey)
+    {
+        if (QuarvelGlobals.UIManager.GetImage<Sprite>(imageKey) is { } icon)
+            page.SmallSprites.Add(icon);
+        return page;
+    }
+
+    private static Page WithButtons(this Page page, string first, string second = "")
+    {
+        (page.ActionString01, page.ActionString02) = (GetLocString(first), second.Length > 0 ? GetLocString(second) : "");
+        return page;
+    }
+
+    // The popup takes a milestone's name from an activity that exists only to carry it.
+    private static TovarraChallengeResponse Named(string singular, string plural, int count) =>
+        new() { Attributes = new() { DisplayName = Say(count == 1 ? singular : plural, count) } };
+
+    private static bool HasPictures(Page page) => page.AssetIDs is { Count: > 0 };
+
+    private static List<long> OfType(List<long> assetIds, params AssetType[] types) => assetIds.FindAll(id =>
+        QuarvelGlobals.AssetDatabase.FindAssetById(id) is { HasAsset: true } handle && types.Contains(handle.Asset.Type));
+
+    private static string NameOf(INamedAsset asset) => GetLocString(asset.DisplayName);
+
+    private static string Say(string text, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, GetLocString(text), values);
+}

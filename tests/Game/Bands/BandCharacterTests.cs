@@ -1,0 +1,86 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
+using static Quarvel.Tests.PlayerData.TestPlayer;
+
+namespace Quarvel.Tests.Bands;
+
+public class BandCharacterTests
+{
+    [Fact]
+    public void Slots_follow_the_lineup_through_swaps_rebuilds_and_removals() => RunWithCast(async () =>
+    {
+        var band = await RecruitAsync(3);
+        await Handler.LoadBandAsync(band, displaySpawnFX: false, startFEBehaviours: true);
+        var (first, last) = (band.Bandmates[0], band.Bandmates[2]);
+        AssertInStep(band);
+
+        band.SetAsPrimaryMember(band.GetCharacterImpl(last), temporary: true);
+        Assert.Same(last, band.Bandmates[0]);
+        AssertInStep(band);
+        band.RestoreOrder(last);
+        Assert.Same(first, band.Bandmates[0]);
+
+        var before = band.GetCharacterImpl(first);
+        await Task.WhenAll(band.UpdateCharacterImplAsync(first, true, false), band.UpdateCharacterImplAsync(first, false, false));
+        Assert.NotSame(before, band.GetCharacterImpl(first));
+        AssertInStep(band);
+
+        band.RemoveBandmate(first);
+        Assert.Null(band.GetCharacterImpl(2));
+        AssertInStep(band);
+
+        band.AddBandMate(first);
+        await band.UpdateCharacterImplAsync(first, fullReload: false, displaySpawnFX: true);
+        AssertInStep(band);
+
+        band.Cleanup();
+        Assert.Equal(0, QuarvelGlobals.PerformanceSystem.Characters.Count);
+    });
+
+    [Fact]
+    public void Of_overlapping_switches_the_last_wins_and_deleting_it_selects_its_neighbour() => RunWithCast(async () =>
+    {
+        await TestUI.StartAsync();
+        List<Band> bands = [await RecruitAsync(1), await RecruitAsync(2), await RecruitAsync(1), await RecruitAsync(1)];
+
+        await Task.WhenAll(bands[..3].Select(band => Handler.SetCurrentBandAsync(band, false, true, false)));
+        Assert.Same(bands[2], Handler.CurrentBand);
+        Assert.Equal([0, 0, 1, 0], bands.Select(band => band.GetCharacterCount()));
+
+        SafeFile.WriteText(bands[2].GetIconFilepath(), "photo");
+        Assert.True(await Handler.OnDeleteBandAsync(bands[2], showConfirmation: false));
+        Assert.Same(bands[1], Handler.CurrentBand);
+        Assert.Equal([0, 2, 0, 0], bands.Select(band => band.GetCharacterCount()));
+        Assert.Empty(Directory.GetFileSystemEntries(QuarvelGlobals.BandIconPath));
+    });
+
+    private static void RunWithCast(Func<Task> steps) => EngineTest.Run(async engine =>
+    {
+        engine.Speed = 1000;
+        await StartAsync(TestContent.Starter);
+        await steps();
+        await Wait.While(() => Handler.IsSaving);
+    });
+
+    private static async Task<Band> RecruitAsync(int members)
+    {
+        var band = AddBand();
+        foreach (var handle in QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character).Take(members))
+            band.AddBandMate(new Bandmate(handle, await QuarvelAssetLoader.ReadAsync<Character>(handle.Asset.Id)));
+        return band;
+    }
+
+    private static void AssertInStep(Band band)
+    {
+        var characters = QuarvelGlobals.PerformanceSystem.Characters;
+        Assert.Equal(band.Bandmates.Count, characters.Count);
+        foreach (var (index, bandmate) in band.Bandmates.Index())
+        {
+            Assert.Same(characters[index], band.GetCharacterImpl(index));
+            Assert.Same(characters[index], band.GetCharacterImpl(bandmate));
+            Assert.Equal($"Bandmate_{index}", characters[index].GetRootObject()?.Name);
+        }
+    }
+}

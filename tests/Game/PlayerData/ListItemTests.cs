@@ -1,0 +1,24 @@
+using Quarvel.UI;
+using static Quarvel.Tests.PlayerData.TestPlayer;
+
+namespace Quarvel.Tests.PlayerData;
+
+public class ListItemTests
+{
+    [Fact]
+    public void The_band_list_is_filtered_and_can_begin_with_a_new_band() => Run(async () =>
+    {
+        foreach (var name in new[] { "Ants", "Bees", "Cats" })
+            AddBand(Pip.Id).Name = name;
+        string? chosen = null;
+
+        var items = Handler.InitialiseBandViewModels(
+            null, band => Task.FromResult(chosen = band.Name), () => Task.CompletedTask, band => band == Handler.CurrentBand,
+            addNewFirst: true, filter: band => band.Name != "Bees").Cast<QuarvelTextureViewModel>().ToList();
+
+        Assert.Equal(
+            [("Start a New Band", false), ("Ants", false), ("Cats", true)], items.Select(item => (item.Text, item.Selected)));
+        await (items[1].UIOnClick?.Invoke() ?? Task.CompletedTask);
+        Assert.Equal("Ants", chosen);
+    });
+}
