@@ -36,7 +36,7 @@ public class BandCharacterTests
         AssertInStep(band);
 
         band.Cleanup();
-        Assert.Equal(0, QuarvelGlobals.PerformanceSystem.Characters.Count);
+        Assert.Empty(QuarvelGlobals.PerformanceSystem.Characters);
     });
 
     [Fact]

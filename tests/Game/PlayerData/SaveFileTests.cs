@@ -148,7 +148,8 @@ public class SaveFileTests
         for (var round = 0; round < 50; round++)
         {
             var start = new ProcessStartInfo(
-                "dotnet", [typeof(SaveLoop).Assembly.Location, folder.Path]) { RedirectStandardOutput = true };
+                "dotnet", [typeof(SaveLoop).Assembly.Location, folder.Path])
+            { RedirectStandardOutput = true };
             using (var saver = Process.Start(start) ?? throw new InvalidOperationException("It did not start."))
             {
                 Assert.NotNull(saver.StandardOutput.ReadLine());

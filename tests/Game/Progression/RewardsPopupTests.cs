@@ -87,15 +87,15 @@ public class RewardsPopupTests
 
     private static QuarvelRewardPopupViewModel Page(
         RewardType kind, string title, List<long> ids, string no = "", string yes = "") => new()
-    {
-        RewardType = kind,
-        RewardTitle = title,
-        RewardMessageText = "New ways to style your band's photoshoots are now available!",
-        AssetIDs = ids,
-        SmallSprites = [Icons.Camera],
-        ActionString01 = no,
-        ActionString02 = yes,
-    };
+        {
+            RewardType = kind,
+            RewardTitle = title,
+            RewardMessageText = "New ways to style your band's photoshoots are now available!",
+            AssetIDs = ids,
+            SmallSprites = [Icons.Camera],
+            ActionString01 = no,
+            ActionString02 = yes,
+        };
 
     private static async Task<UIManager> StartInterfaceAsync()
     {
