@@ -39,7 +39,7 @@ internal sealed class Dances : IContentModule
 
     public static readonly Move Flap = new("Flap", Snappy(
         4, (0, Strut), (1, Wide with { Hands = (12, 18, 1) }), (2, Strut.Mirrored), (3, Wide with { Hands = (12, 18, 1) }))
-        .Plus(beat => new Pose { Hands = (2.5f * Arc(beat), 9 * Arc(beat) - 3, 0) }).Bouncing(1.3f));
+        .Plus(beat => new Pose { Hands = (6 * Arc(beat), 13 * Arc(beat) - 3, 0), Hop = 1.6f * Arc(beat) }).Bouncing(1.3f));
 
     public static readonly Move Spin = new("Spin", Flowing(
         8,
@@ -70,12 +70,12 @@ internal sealed class Dances : IContentModule
 
     private static Pose SwayLeft => Wide with
     {
-        Shift = (2.2f, -0.4f, 0),
+        Shift = (2.8f, -0.4f, 0),
         Hip = (0, 8, -3),
         Chest = (0, 6, 8),
-        Head = (0, 6, 7),
-        LeftHand = (15, 19, 3),
-        RightHand = (6.5f, 16, 7),
+        Head = (-4, -6, 7),
+        LeftHand = (16, 22, 3),
+        RightHand = (10, 15.5f, 6),
         RightToe = -18,
     };
 
@@ -83,7 +83,7 @@ internal sealed class Dances : IContentModule
 
     private static Pose Pump => Fists with
     {
-        LeftHand = (16, 30, 5),
+        LeftHand = (18.5f, 30, 5),
         RightHand = (9, 16.5f, 5),
         Shift = (1.3f, -0.3f, 0),
         Chest = (0, -10, -5),
@@ -118,19 +118,21 @@ internal sealed class Dances : IContentModule
         RightHand = (8.6f, 16, 0),
         Shift = (-2, -1.3f, 0),
         Hip = (0, -10, 7),
-        Chest = (7, -14, -9),
-        Head = (4, 4, -7),
+        Chest = (4, -14, -9),
+        Head = (-4, 8, -7),
         LeftToe = -22,
     };
 
     private static Pose Twisted => Wide with
     {
-        Hip = (4, 30, 0),
-        Chest = (0, -48, 0),
+        Shift = (1.4f, -0.5f, 0),
+        Hip = (4, 32, -10),
+        Chest = (0, -50, 10),
         Head = (-4, 14, 0),
-        LeftHand = (10, 19, 8),
-        RightHand = (15, 19.5f, 2),
-        Toes = -10,
+        LeftHand = (8, 21, 9),
+        RightHand = (17, 21, 2),
+        LeftFoot = (7, 0, 0),
+        RightToe = -24,
     };
 
     private static Pose Cactus => Wide with { LeftHand = (17.5f, 31, 0), RightHand = (15, 13.5f, 0), Head = (0, 28, 0), Shift = (1.5f, -1, 0) };

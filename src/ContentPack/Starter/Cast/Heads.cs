@@ -59,18 +59,18 @@ internal sealed class Heads : IContentModule
     })
     {
         Features = () => (PointedEar().Turned(0, -12, -27).Moved(0.066f, 0.068f, 0)
-            + Solids.Cone(0.024f, 0.045f, 8).Turned(0, 0, -88).Moved(0.116f, -0.022f, -0.012f).Painted(Cream)
-            + Solids.Cone(0.021f, 0.04f, 8).Turned(0, 0, -118).Moved(0.108f, -0.046f, -0.014f).Painted(Cream)).Paired(),
+            + Tuft(0.066f).Turned(0, 0, -82).Moved(0.1f, -0.026f, 0.004f)
+            + Tuft(0.06f).Turned(0, 0, -108).Moved(0.095f, -0.044f, 0)).Paired(),
         Wobble = (0.125f, 0.23f),
     };
 
-    public static readonly Head Nova = new("NovaHead", Violet, Round(0.124f, 0.112f, jowls: -0.16f), new Face
+    public static readonly Head Nova = new("NovaHead", Violet, Round(0.126f, 0.11f, jowls: -0.11f), new Face
     {
         Iris = "#22C8E8",
         EyeSize = (22, 23),
         HasWhites = true,
         HasThirdEye = true,
-        MouthWidth = 17,
+        MouthWidth = 20,
         Blush = "#FF6FD0",
         Markings = Pair(Star("#FFF3A8", 88, -34, 8, 4) + Oval("#E4D6FF", 72, -54, 4, 4) + Oval("#E4D6FF", 52, -68, 5.5f, 5.5f)),
     })
@@ -88,7 +88,7 @@ internal sealed class Heads : IContentModule
         Iris = "#C98A3A",
         EyeSize = (21, 22),
         HasWhites = true,
-        HeavyLids = "#5DB548",
+        HeavyLids = "#6CC650",
         MouthWidth = 32,
         Blush = "#FFA0A0",
         Markings = Pair(Many(3, i => Oval("#D9683C", 71 + 8 * i, 36 + i % 2 * 7, 2.4f, 2.4f)))
@@ -146,6 +146,9 @@ internal sealed class Heads : IContentModule
         Solids.SmoothLathe([(0.012f, 0), (0.03f, 0.035f), (0.04f, 0.075f), (0.025f, 0.12f), (0, 0.155f)], 10).Scaled(1, 1, 0.35f)
             .Painted("#2F9A4C", "#6FD060")
         + Solids.Tube(Paths.Trace(5, t => new Vector3(0, 0.03f + 0.09f * t, -0.008f - 0.006f * float.SinPi(t))), 0.003f, 4).Painted("#D4F59A");
+
+    private static Solid Tuft(float length) =>
+        Solids.SmoothLathe([(0.03f, 0), (0.024f, length * 0.5f), (0.009f, length * 0.88f), (0, length)], 8, steps: 2).Painted(Orange, Cream);
 
     private static Solid PointedEar()
     {

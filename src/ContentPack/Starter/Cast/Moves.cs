@@ -47,8 +47,8 @@ internal sealed class Moves : IContentModule
 
     /// <summary>Springs up from nothing, spinning, and lands in a flourish.</summary>
     public static readonly Move Reveal = new("Reveal", Once(
-        (0, Crouch with { Spin = -360, Shrink = 96 }), (0.35f, Launch with { Spin = -250, Hop = 9, Stretch = 22 }),
-        (0.9f, Star with { Hop = 14 }), (1.3f, Launch with { Hop = 5 }), (1.55f, Crouch with { Hands = (14, 19, 3), Stretch = -18 }),
+        (0, Crouch with { Spin = -360, Shrink = 96 }), (0.35f, Launch with { Spin = -250, Hop = 5, Stretch = 18, Shrink = 25 }),
+        (0.9f, Star with { Hop = 9 }), (1.3f, Launch with { Hop = 3 }), (1.55f, Crouch with { Hands = (14, 19, 3), Stretch = -18 }),
         (2.1f, Poses.TaDa), (3.2f, Poses.TaDa with { Head = (-5, 0, 6) }), (3.8f, AtEase)))
     {
         Call = Emote.Signature,

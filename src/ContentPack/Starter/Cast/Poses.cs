@@ -12,7 +12,7 @@ internal static class Poses
     {
         Shift = (0, -3.2f, -1),
         Chest = (14, 0, 0),
-        Head = (8, 0, 0),
+        Head = (-4, 0, 0),
         Hands = (10, 15.5f, -5),
         Stretch = -13,
         Feet = (4.8f, 0, 0),

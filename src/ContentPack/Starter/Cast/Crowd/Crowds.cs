@@ -9,22 +9,21 @@ internal sealed class Crowds : IContentModule
 {
     public static readonly Asset<Crowd> Festival = new("FestivalCrowd");
 
-    public static readonly Extra Cub = Fan("Cub", "#7E8CF5", shirt: "#3B3290", glow: "#6FFFE9", skin =>
+    public static readonly Extra Cub = Fan("Cub", "#7E8CF5", shirt: "#5B4FD6", glow: "#6FFFE9", skin =>
         Solids.Ellipsoid(0.04f, 0.04f, 0.022f, 8).Moved(0.085f, 0.088f, 0).Painted(skin).Paired());
 
-    public static readonly Extra Nub = Fan("Nub", "#D672C8", shirt: "#6A2478", glow: "#FFE95C", _ =>
+    public static readonly Extra Nub = Fan("Nub", "#D672C8", shirt: "#9A3AA8", glow: "#FFE95C", _ =>
         Solids.Cone(0.03f, 0.085f, 8).Moved(0, 0.098f, -0.01f).Painted("#FFE9A8"));
 
-    public static readonly Extra Bobble = Fan("Bobble", "#45BFC2", shirt: "#17557E", glow: "#FF7AC8", skin =>
+    public static readonly Extra Bobble = Fan("Bobble", "#45BFC2", shirt: "#2479B8", glow: "#FF7AC8", skin =>
         (Solids.Cone(0.011f, 0.085f, 4).Painted(skin) + Solids.Sphere(0.021f, 6).Moved(0, 0.078f, 0).Painted("#FFB0DE"))
         .Turned(0, 0, -22).Moved(0.04f, 0.092f, 0).Paired());
 
     public static readonly Extra Glimmer = Dancer("Glimmer", "#F4EEFF", suit: "#CB5087", [Sway, SideStep, Clap, Disco, Kick, Wave, Cheer], () =>
-        Solids.Sphere(0.047f, 10).Moved(0.098f, 0.092f, 0).Painted("#FF6FB5", "#FFB3DA").Paired());
+        Solids.Sphere(0.047f, 12).Moved(0.098f, 0.092f, 0).Painted("#FF6FB5", "#FFB3DA").Paired());
 
-    public static readonly Extra Twirl = Dancer("Twirl", "#FFC7A0", suit: "#1E9BD8", [Sway, Twist, SideStep, Disco, Bounce, Wave, Cheer], () =>
-        Solids.Tube(Paths.Trace(14, t => new Vector3(0.062f * (1 - t) * float.SinPi(5 * t), 0.1f + 0.095f * t, 0.062f * (1 - t) * float.CosPi(5 * t))),
-            t => 0.034f - 0.02f * t, 6).Painted("#3FC6F0", "#D8FAFF"));
+    public static readonly Extra Twirl = Dancer("Twirl", "#FFE08A", suit: "#1E9BD8", [Sway, Twist, SideStep, Disco, Bounce, Wave, Cheer], () =>
+        Solid.Repeat(7, i => Solids.Ellipsoid(0.038f, 0.046f, 0.014f, 8).Painted("#3FC6F0", "#D8FAFF").Moved(0, 0.128f, 0.01f).Turned(0, 0, 36 * i - 108)));
 
     private static CrowdMove[] FanRoutine => [Sway, Clap, Sway, Bounce, Bounce, Wave, Cheer];
 
@@ -43,9 +42,9 @@ internal sealed class Crowds : IContentModule
         new Head($"{name}Head", skin, Heads.Round(0.122f, 0.11f, jowls: 0.1f), new Face { EyeSize = (16, 21), Iris = shirt })
         {
             Features = () => features(skin),
-            Sides = 16,
+            Sides = 18,
         },
-        Suit($"{name}Outfit", shirt, trim: glow, Pair(Heart(glow, 100, 58, 20), 100)))
+        Suit($"{name}Outfit", shirt, trim: glow, Heart(glow, 100, 58, 20)))
     {
         Routine = FanRoutine,
     };

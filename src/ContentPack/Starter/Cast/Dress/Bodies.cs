@@ -75,13 +75,16 @@ internal sealed class Bodies : IContentModule
 
     private static Solid BothSides(Func<string, bool, Solid> leftLimb) => leftLimb("Left", true) + leftLimb("Right", false).Mirrored();
 
-    // Its ends lie inside the body and the mitten or shoe, so it is left open.
+    // Its far end lies inside a mitten or a shoe, so only the end at the body is closed.
     private static Solid Hose(Vector3 end, Vector3 start, float endRadius, float startRadius, int sides)
     {
         var rings = sides > 4 ? 6 : 3;
         var length = Vector3.Distance(start, end);
         var outline = Paths.Trace(rings, t => new Vector3(float.Lerp(endRadius, startRadius, t), length * t, 0));
-        return Solids.Lathe([.. outline.Select(point => point.XY())], sides).Pointing(start - end).Moved(end);
+        Vector2[] cap = sides > 4 ? Outlines.Arc(new Vector2(0, length), startRadius, 45, 90, 1) : [];
+        return Solids.Lathe([.. outline.Select(point => point.XY()), .. cap], sides)
+            .With(vertex => vertex with { Uv = vertex.Uv with { Y = MathUtil.Clamp01(vertex.Position.Y / length) } })
+            .Pointing(start - end).Moved(end);
     }
 
     private static Solid Jointed(Solid limb, string side, string[] joints, Vector3 start, Vector3 end) => limb.BoundAlong(

@@ -55,9 +55,8 @@ internal sealed partial record Face
             Wink => (Eye.Open, Eye.Squeezed),
             Wow => (Eye.Wide, Eye.Wide),
 
-            // Idle faces rest during a song, so the two rarest mouths do the singer's blinking.
+            // Idle faces rest during a song, so the rarest mouth brings a blink with it.
             Rhubarb_G => (Eye.Shut, Eye.Shut),
-            Rhubarb_H => (Eye.Smiling, Eye.Smiling),
             _ => (Eye.Open, Eye.Open),
         };
         var browLift = expression switch { Wow => 9, Beaming or Happy or Rhubarb_D => 4, Blink_0 or Blink_1 or Joy => -3, _ => 0 };

@@ -18,7 +18,7 @@ internal sealed class Head(string name, string skin, Func<Vector3, Vector3> skul
     /// <summary>The distances from the head's middle between which features go from rigid to wobbly; none for a crowd.</summary>
     public (float Rigid, float Loosest)? Wobble { get; init; }
 
-    /// <summary>How round it is; a multiple of four.</summary>
+    /// <summary>How many faces go round it.</summary>
     public int Sides { get; init; } = 36;
 
     public Colour3 SkinColour => Colour3.FromSrgb(Convert.ToInt32(Color.Hex(skin).ToHex(), 16));
@@ -26,6 +26,12 @@ internal sealed class Head(string name, string skin, Func<Vector3, Vector3> skul
     public Solid Model()
     {
         var ball = Solids.Sphere(1, Sides).Warped(skull).Moved(Rig.HeadCentre);
+
+        // Stage lights hang overhead. Shading the face as if it were tipped up to them keeps the mouth out of the gloom.
+        ball = ball.With(vertex => vertex with
+        {
+            Normal = Vector3.Normalize(vertex.Normal + new Vector3(0, 0.3f, -0.35f) * MathUtil.Clamp01(-vertex.Normal.Y - vertex.Normal.Z * 0.4f)),
+        });
         var features = Features().Moved(Rig.HeadCentre).Mapped(FaceAtlas.White);
         return (ball.Where(at => at.Z < 0).Unwrapped(FaceAtlas.UvAt) + ball.Where(at => at.Z > 0).Mapped(FaceAtlas.Skin)).BoundTo(Rig.Head)
             + (Wobble is var (rigid, loosest) ? features.Above(rigid, loosest) : features.BoundTo(Rig.Head));

@@ -33,7 +33,7 @@ internal sealed partial record Motion(float Beats, Func<float, Pose> PoseAt, boo
     public Motion Bouncing(float depth) => Plus(beat =>
     {
         var down = 1 - Arc(beat);
-        return new Pose { Shift = (0, -down, 0), Stretch = 4 * down * -down + 1.2f, Head = (5 * down - 2, 0, 0), Chest = (2 * down, 0, 0) }
+        return new Pose { Shift = (0, -down, 0), Stretch = 4 * down * -down + 1.2f, Head = (5 * down - 4, 0, 0), Chest = (2 * down, 0, 0) }
             * depth;
     });
 

@@ -19,7 +19,7 @@ internal static class Rig
     public const string Wobble = "Wobble";
 
     public static readonly Vector3 HeadCentre = new(0, 0.34f, 0);
-    public static readonly Vector3 Shoulder = new(0.046f, 0.212f, 0);
+    public static readonly Vector3 Shoulder = new(0.042f, 0.212f, 0);
     public static readonly Vector3 Wrist = new(0.136f, 0.212f, 0);
     public static readonly Vector3 Thigh = new(0.035f, 0.122f, 0);
     public static readonly Vector3 Ankle = new(0.035f, 0.038f, 0);
