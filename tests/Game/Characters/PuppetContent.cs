@@ -273,7 +273,7 @@ internal static class PuppetContent
         };
     });
 
-    private static SceneObject CrowdBody() => With(root =>
+    public static SceneObject CrowdBody() => With(root =>
     {
         var skin = Skinned(root, "Head");
         skin.Enabled = false;

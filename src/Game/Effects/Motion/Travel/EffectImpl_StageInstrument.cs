@@ -113,6 +113,10 @@ internal sealed class EffectImpl_StageInstrument : TravelEffect<Effect_StageInst
         player.Despawn();
         if (Runtime.CurrentStage is { } stage)
             player.Spawn(stage, Runtime.IndexOfLocation(targetLocation), null);
+
+        // Leaving the stage ended its dance, and nothing else would start it again before the next song.
+        if (QuarvelGlobals.Find<MusicController>() is { MusicActive: true })
+            player.PlaySongDrivenAnimation();
         Context.FireCustomTrigger(Model.TeleportInTrigger);
         return State.TeleportIn;
     }
