@@ -20,7 +20,7 @@ internal sealed class CharacterTrials : IEffectTrials
     private static IEnumerable<EffectTrial> Dressing =>
     [
         new(new Effect_CostumeChange { Target = Lead, Costume = Wearing("Helmet") }, Outfit) { Restores = true },
-        new(new Effect_CostumeChangeFromSelection { Target = Lead, Costumes = [Wearing("Helmet"), Wearing("Mop")] }, Outfit)
+        new(new Effect_CostumeChangeFromSelection { Target = Lead, Costumes = [Wearing("Helmet"), Wearing("Collar")] }, Outfit)
         {
             Restores = true,
         },
