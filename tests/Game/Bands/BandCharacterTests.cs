@@ -56,14 +56,6 @@ public class BandCharacterTests
         Assert.Empty(Directory.GetFileSystemEntries(QuarvelGlobals.BandIconPath));
     });
 
-    private static void RunWithCast(Func<Task> steps) => EngineTest.Run(async engine =>
-    {
-        engine.Speed = 1000;
-        await StartAsync(TestContent.Starter);
-        await steps();
-        await Wait.While(() => Handler.IsSaving);
-    });
-
     private static async Task<Band> RecruitAsync(int members)
     {
         var band = AddBand();

@@ -7,10 +7,8 @@ namespace Quarvel.Tests.PlayerData;
 public class DamagedSaveTests
 {
     [Fact]
-    public void A_damaged_save_is_kept_aside_the_player_is_told_and_saving_works_again() => EngineTest.Run(async engine =>
+    public void A_damaged_save_is_kept_aside_the_player_is_told_and_saving_works_again() => RunWithCast(async () =>
     {
-        engine.Speed = 1000;
-        await StartAsync(TestContent.Starter);
         var ui = await TestUI.StartAsync();
         var path = Handler.GetSettingsPath();
         await Handler.SaveSettingsAsync();

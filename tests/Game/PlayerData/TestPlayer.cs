@@ -2,6 +2,7 @@ using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.ContentPack;
 using Quarvel.ContentPack.Starter;
+using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.Performance.Runtime;
 using Quarvel.PlayerData;
@@ -56,6 +57,16 @@ internal static class TestPlayer
         await QuarvelGlobals.PlayerRewards.Initialise();
         Data.LocalDevice.FTUECompleted = true;
     }
+
+    /// <summary>Runs with the game's own content, whose characters can be built.</summary>
+    public static void RunWithCast(Func<Task> steps) => EngineTest.Run(async engine =>
+    {
+        engine.Speed = 1000;
+        await StartAsync(TestContent.Starter);
+        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+        await steps();
+        await Wait.While(() => Handler.IsSaving);
+    });
 
     public static QuarvelAssetHandle Handle<T>(Asset<T> asset) where T : class =>
         QuarvelGlobals.AssetDatabase.GetAssetById(asset.Id);

@@ -272,6 +272,7 @@ internal sealed partial class Band
         slot.Empty();
         CharacterInstances.Remove(slot);
         CharacterInstances.Add(slot);
+        NameCharacters();
     }
 
     private CharacterInstance? SlotFor(Bandmate bandmate)

@@ -28,8 +28,8 @@ internal static class RewardTemplates
                             Notes().As(out var notes))
                         .Size(960, Progression.RewardsPopupUI.ShowcaseHeight).At(Alignment.MiddleCenter).As(out var showcase))
                     .FillWidth().FillHeight(8),
-                    Row([.. icons, Strong().OverPicture().AsText().As(out var message)]),
-                    Spacer(),
+                    Row(Space.Small, [.. icons, Strong().OverPicture().AsText().As(out var message)])
+                        .Padded(new Insets(Space.Huge, Space.Huge, 0, Space.Medium)),
                     Row(
                         SecondaryButton().Named("NoButton").Hidden().As(out var no),
                         PrimaryButton().Named("YesButton").Hidden().As(out var yes),
