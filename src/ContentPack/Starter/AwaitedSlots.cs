@@ -9,23 +9,6 @@ internal static class AwaitedSlots
         "DefaultAssets.LoadingScreensArchive",
         "LoadingScreenSettings.LoadingScreens",
 
-        // TODO: the performance stages.
-        "DefaultAssets.DefaultRoomScaleStage",
-        "DefaultAssets.FTUE.FirstPerformanceStage",
-        "DefaultAssets.FTUE.FirstPerformanceStageEnvironment",
-
-        // TODO: the camera's live feed.
-        "DefaultAssets.CameraLivefeedSource",
-        "DefaultAssets.FTUE.FirstPerformanceLivefeedSource",
-
-        // TODO: the band view's stage.
-        "DefaultAssets.BandView.Stage",
-
-        // TODO: band logos and icons.
-        "DefaultAssets.BandIconProfiles",
-        "DefaultAssets.BandView.BandLogo",
-        "DefaultAssets.BandView.BandLogoLayout",
-
         // TODO: the first tiles.
         "Jamlets.FTUEJamlets",
 
@@ -39,16 +22,13 @@ internal static class AwaitedSlots
         "DefaultAssets.DefaultStageInstrumentAbility",
 
         // TODO: the first bandmate's reveal.
-        "DefaultAssets.FTUE.BandmateSelectionStage",
         "DefaultAssets.FTUE.BandmateSelectionStageAbility",
-        "DefaultAssets.FTUE.BandmateSelectionStageEnvironment",
 
         // TODO: floor markers.
         "DefaultAssets.ARMarker",
         "Scanning.SpawnFloorScanningMarkers",
 
         // TODO: the scan station.
-        "DefaultAssets.Scanning.Stage",
         "DefaultAssets.Scanning.CharacterScanIntro",
         "DefaultAssets.Scanning.CharacterScanOutro",
         "DefaultAssets.Scanning.FTUEScanIntro",
@@ -69,20 +49,6 @@ internal static class AwaitedSlots
         "DefaultAssets.Audition.Stage",
         "DefaultAssets.Audition.Intro",
         "DefaultAssets.Audition.Outro",
-
-        // TODO: the photoshoot.
-        "DefaultAssets.Photoshoot.Stage",
-        "DefaultAssets.Photoshoot.BandBackground",
-        "DefaultAssets.Photoshoot.BandLogo",
-        "DefaultAssets.Photoshoot.BandLogoLayout",
-
-        // TODO: the stage designer.
-        "DefaultAssets.StageDesigner.BandBackground",
-        "StageDesigner.SpawnPositionMarkers",
-        "StageDesigner.SpawnEmptyPositionMarkers",
-
-        // TODO: the store's stage.
-        "DefaultAssets.Store.Stage",
 
         // TODO: tags for posts.
         "DefaultAssets.DiscoveryTabTagGroup",

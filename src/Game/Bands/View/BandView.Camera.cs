@@ -59,12 +59,13 @@ internal sealed partial class BandView
     {
         var isInDuo = CachedBandmateCount == 2 && CachedBandmateIndex != StageCamera.AnyBandmate;
         StageCamera = StageImpl?.GetStageCamera(CachedStageCameraType, CachedBandmateIndex + (isInDuo ? StageCamera.FirstOfDuo : 0));
-        TargetBandViewCamera = StageCamera?.Cameras switch
+        var framing = StageCamera?.Cameras switch
         {
             [var only] => BandViewCamera.GetBandViewCamera(only),
             [var open, var closed, ..] =>
                 BandViewCamera.GetBandViewCamera(open).BlendedWith(BandViewCamera.GetBandViewCamera(closed), BandViewerWindowScale),
             _ => viewer.DefaultCamera,
         };
+        TargetBandViewCamera = framing.FittedTo(viewer.ViewerCamera?.Aspect ?? 1);
     }
 }

@@ -43,7 +43,7 @@ internal sealed partial class BandView
         }
     }
 
-    private static async Task PhotographAsync(Band band, int width, int height)
+    private async Task PhotographAsync(Band band, int width, int height)
     {
         var viewer = QuarvelGlobals.ModelViewer;
         var wasShown = viewer.ViewerRootTransform.Active;
@@ -69,12 +69,13 @@ internal sealed partial class BandView
         band.SaveIcon(png);
     }
 
-    private static byte[] Film(Camera camera, int width, int height)
+    private byte[] Film(Camera camera, int width, int height)
     {
         var (previous, film) = (camera.Target, new RenderTexture(width, height));
         try
         {
             camera.Target = film;
+            ResetStageCamera();
             camera.Render();
             return film.EncodePng();
         }

@@ -25,6 +25,12 @@ internal readonly record struct BandViewCamera(
         return BlendedWith(target, share) with { Rotation = Rotations.Euler(from + turn * share) };
     }
 
+    /// <summary>Framings are made for a square picture. A narrower one sees more above and below, not less to the sides.</summary>
+    public BandViewCamera FittedTo(float aspect) => aspect >= 1 ? this : this with
+    {
+        FieldOfView = 2 * MathF.Atan(MathF.Tan(FieldOfView / 2 * MathUtil.DegToRad) / aspect) * MathUtil.RadToDeg,
+    };
+
     public void ApplyTo(Camera camera)
     {
         (camera.Owner.Position, camera.Owner.Rotation) = (Position, Rotation);

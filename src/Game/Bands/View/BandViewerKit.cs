@@ -37,7 +37,7 @@ internal static class BandViewerKit
             .With(new BandViewerUI
             {
                 RenderTargetRectTransform = picture.Rect(),
-                ScalingMode = ScalingMode.None,
+                ScalingMode = ScalingMode.Crop,
                 FadeUIComponent = flash,
                 EnableSwipe = swipe,
                 EnablePan = pan,
