@@ -67,4 +67,19 @@ public static class MathUtil
     public static Vector2 Normalized(this Vector2 vector) => vector.Length() is > 1e-5f and var n ? vector / n : Vector2.Zero;
 
     public static Vector2 XY(this Vector3 vector) => new(vector.X, vector.Y);
+
+    /// <summary>
+    /// One step of a critically damped spring, which trails a steadily moving target by <paramref name="lag"/> seconds.
+    /// </summary>
+    public static Vector3 Approach(Vector3 current, Vector3 target, ref Vector3 velocity, float lag, float deltaTime)
+    {
+        if (lag <= 0f)
+            return target;
+
+        var rate = 2f / lag;
+        var decay = MathF.Exp(-rate * deltaTime);
+        var drift = (velocity + rate * (current - target)) * deltaTime;
+        velocity = (velocity - rate * drift) * decay;
+        return target + (current - target + drift) * decay;
+    }
 }

@@ -16,6 +16,21 @@ public static class Layers
     /// <summary>The mask that holds every layer.</summary>
     public const int Everything = ~0;
 
+    /// <summary>The layer that content means by a name.</summary>
+    public static int Named(string name) => name switch
+    {
+        nameof(Default) => Default,
+        nameof(UI) => UI,
+        nameof(Highlight) => Highlight,
+        nameof(Skeleton) => Skeleton,
+        nameof(Mask) => Mask,
+        nameof(DepthPeel) => DepthPeel,
+        nameof(CaptureWatermark) => CaptureWatermark,
+        nameof(ScreenOverlay) => ScreenOverlay,
+        nameof(Icon) => Icon,
+        _ => throw new ArgumentException($"There is no layer {name}.", nameof(name)),
+    };
+
     public static int MaskOf(params ReadOnlySpan<int> layers)
     {
         var mask = 0;

@@ -8,6 +8,9 @@ internal sealed partial class ARManager : Component
 
     public ARMarker? ARMarker { get; set; }
 
+    /// <summary>Added to the tracked position of the camera, to shake it.</summary>
+    public Vector3 MainCameraOffset { get; set; }
+
     public bool FloorFound { get; set; }
 
     public ARTrackingState ARTrackingState { get; set; }

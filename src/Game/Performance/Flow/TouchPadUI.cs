@@ -9,6 +9,8 @@ internal sealed class TouchPadUI : UIComponent
 {
     public Action? OnTouchStartEvent { get; set; }
 
+    public Action<Vector2>? OnTouchEvent { get; set; }
+
     public Action<Vector2>? OnTouchEventRaw { get; set; }
 
     public Action? OnTouchStopEvent { get; set; }

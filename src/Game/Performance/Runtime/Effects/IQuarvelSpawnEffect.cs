@@ -6,4 +6,10 @@ namespace Quarvel.Performance.Runtime;
 internal interface IQuarvelSpawnEffect
 {
     IReadOnlyList<ScenePropImpl> SpawnedSceneProps { get; }
+
+    /// <summary>Says that a prop is about to play its unreveal and leave.</summary>
+    void PrepareDespawn(ScenePropImpl prop);
+
+    /// <summary>Takes one of its props back before the effect ends.</summary>
+    void Despawn(ScenePropImpl prop);
 }
