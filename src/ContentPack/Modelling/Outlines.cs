@@ -7,7 +7,8 @@ internal static class Outlines
 
     /// <summary>Both ends included; degrees run from +x towards +y.</summary>
     public static Vector2[] Arc(Vector2 centre, float radius, float from, float to, int steps) =>
-        [.. Enumerable.Range(0, steps + 1).Select(step => centre + Direction(float.Lerp(from, to, (float)step / steps)) * radius)];
+        [.. Enumerable.Range(0, steps + 1)
+            .Select(step => centre + Direction(float.Lerp(from, to, (float)step / steps)) * radius)];
 
     public static Vector2[] Circle(float radius, int sides = 20) => Arc(default, radius, 90, 450, sides)[..^1];
 

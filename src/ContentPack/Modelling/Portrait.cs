@@ -42,14 +42,16 @@ internal sealed class Portrait
         foreach (var (shape, picture) in subjects)
         {
             Vertex[] placed =
-                [.. shape.Vertices.Select(v => v with { Position = ((v.Position - centre) / side + new Vector3(0.5f)) * canvas.Side })];
+                [.. shape.Vertices.Select(v =>
+                    v with { Position = ((v.Position - centre) / side + new Vector3(0.5f)) * canvas.Side })];
             foreach (var face in shape.Triangles.Chunk(3))
             {
                 canvas.Fill(placed[face[0]], placed[face[1]], placed[face[2]], picture);
             }
         }
 
-        return Texture.Paint(size, size, uv => canvas.Average((int)(uv.X * size) * Oversampling, (int)(uv.Y * size) * Oversampling));
+        return Texture.Paint(size, size,
+            uv => canvas.Average((int)(uv.X * size) * Oversampling, (int)(uv.Y * size) * Oversampling));
     }
 
     private static Vector3 Shade(Vector3 albedo, Vector3 normal)
@@ -68,7 +70,8 @@ internal sealed class Portrait
         var (x, y) = ((int)at.X, (int)at.Y);
         return Vector4.Lerp(Row(y), Row(y + 1), at.Y - y);
 
-        Vector4 Row(int row) => Vector4.Lerp(picture.GetPixel(x, row).ToVector(), picture.GetPixel(x + 1, row).ToVector(), at.X - x);
+        Vector4 Row(int row) =>
+            Vector4.Lerp(picture.GetPixel(x, row).ToVector(), picture.GetPixel(x + 1, row).ToVector(), at.X - x);
     }
 
     private sealed class Canvas(int side)

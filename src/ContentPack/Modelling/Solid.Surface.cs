@@ -34,7 +34,9 @@ internal sealed partial class Solid
 
     public Solid BoundTo(string bone) => With(vertex => vertex with { Binding = new Binding(bone) });
 
-    /// <summary>Binds each point by a measure of it, such as its height: wholly to a bone at its mark, shared in between.</summary>
+    /// <summary>
+    /// Binds each point by a measure of it, such as its height: wholly to a bone at its mark, shared in between.
+    /// </summary>
     public Solid BoundAlong(Func<Vector3, float> measure, params (string Bone, float Mark)[] marks) => With(vertex =>
     {
         var value = measure(vertex.Position);
@@ -60,7 +62,8 @@ internal sealed partial class Solid
             Triangles = [.. triangles],
         };
 
-        BoneWeights Weigh(Binding binding) => BoneWeights.Between(Number(binding.Bone), Number(binding.Next ?? binding.Bone), binding.Share);
+        BoneWeights Weigh(Binding binding) =>
+            BoneWeights.Between(Number(binding.Bone), Number(binding.Next ?? binding.Bone), binding.Share);
 
         int Number(string? bone) => numbers.TryGetValue(bone ?? "", out var number)
             ? number
@@ -84,7 +87,5 @@ internal sealed partial class Solid
             SharedMaterial = material ?? Finishes.Vinyl(),
         };
         return new SceneObject(name).Add(skin).Owner;
-
-
     }
 }

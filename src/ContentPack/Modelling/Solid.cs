@@ -74,13 +74,15 @@ internal sealed partial class Solid(IReadOnlyList<Vertex> vertices, IReadOnlyLis
     }
 
     /// <summary>Moves every point freely; the result is shaded smoothly all over.</summary>
-    public Solid Warped(Func<Vector3, Vector3> move) => With(vertex => vertex with { Position = move(vertex.Position) }).Smoothed();
+    public Solid Warped(Func<Vector3, Vector3> move) =>
+        With(vertex => vertex with { Position = move(vertex.Position) }).Smoothed();
 
     /// <summary>Pushes the surface outwards.</summary>
     public Solid Swollen(float distance) => With(vertex => vertex with { Position = vertex.Position + vertex.Normal * distance });
 
     /// <summary>Seen from inside instead, as a dome or a room is.</summary>
-    public Solid InsideOut() => new([.. vertices.Select(vertex => vertex with { Normal = -vertex.Normal })], [.. triangles.Reverse()]);
+    public Solid InsideOut() =>
+        new([.. vertices.Select(vertex => vertex with { Normal = -vertex.Normal })], [.. triangles.Reverse()]);
 
     /// <summary>Only the triangles whose centres pass the test.</summary>
     public Solid Where(Func<Vector3, bool> keep)

@@ -25,13 +25,15 @@ public sealed class CastTests
             return watched.ToDictionary(bone => bone, bone => rig.Bone(bone).Position / rig.LocalScale.Y);
         }).ToList();
 
-        Assert.All(frames, frame => Assert.InRange(MathF.Min(frame["LeftFoot"].Y, frame["RightFoot"].Y), Rig.Ankle.Y - 0.003f, 1));
+        Assert.All(frames, frame => Assert.InRange(
+            MathF.Min(frame["LeftFoot"].Y, frame["RightFoot"].Y), Rig.Ankle.Y - 0.003f, 1));
         if (motion.Loops)
         {
             Assert.All(watched, bone => Assert.InRange(Vector3.Distance(frames[0][bone], frames[^1][bone]), 0, 0.002f));
             Assert.All(
                 frames.Zip(frames.Skip(1)),
-                pair => Assert.All(watched, bone => Assert.InRange(Vector3.Distance(pair.First[bone], pair.Second[bone]), 0, 0.06f)));
+                pair =>
+                    Assert.All(watched, bone => Assert.InRange(Vector3.Distance(pair.First[bone], pair.Second[bone]), 0, 0.06f)));
         }
     }
 

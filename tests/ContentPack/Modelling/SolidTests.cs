@@ -31,6 +31,7 @@ public sealed class SolidTests
         Assert.Equal(volume, faces.Sum(face => Vector3.Dot(face[0].Position, Across(face))) / 6, volume * 0.02f);
         Assert.All(faces, face => Assert.All(face, corner => Assert.True(Vector3.Dot(corner.Normal, Across(face)) > 0)));
 
-        static Vector3 Across(Vertex[] face) => Vector3.Cross(face[1].Position - face[0].Position, face[2].Position - face[0].Position);
+        static Vector3 Across(Vertex[] face) =>
+            Vector3.Cross(face[1].Position - face[0].Position, face[2].Position - face[0].Position);
     }
 }

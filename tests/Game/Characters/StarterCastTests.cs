@@ -28,7 +28,8 @@ public sealed class StarterCastTests
     [InlineData("WardrobeHead")]
     [InlineData("WardrobeTorso")]
     [InlineData("WardrobeLegs")]
-    public void Every_change_of_clothes_gets_a_reaction_and_then_the_idle_again(string trigger) => Run("Pippa", async (runtime, pippa) =>
+    public void Every_change_of_clothes_gets_a_reaction_and_then_the_idle_again(string trigger) =>
+        Run("Pippa", async (runtime, pippa) =>
     {
         pippa.StartBehaviour(FrontEndBehaviourType.Wardrobe_Idle);
         pippa.StartBehaviour(FrontEndBehaviourType.Wardrobe_ItemChanged);

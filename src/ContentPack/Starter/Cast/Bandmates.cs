@@ -4,7 +4,9 @@ using static Quarvel.ContentPack.Starter.Wardrobe;
 namespace Quarvel.ContentPack.Starter;
 
 /// <summary>The six digital bandmates.</summary>
-/// <remarks>A routine has a dance for each part of a song: the intro, two verses, two choruses, the bridge and the finale.</remarks>
+/// <remarks>
+/// A routine has a dance for each part of a song: the intro, two verses, two choruses, the bridge and the finale.
+/// </remarks>
 internal sealed class Bandmates : IContentModule
 {
     public static readonly Creature Pippa = new("Pippa", Theme.Velvora, Heads.Pippa)
@@ -22,7 +24,8 @@ internal sealed class Bandmates : IContentModule
         Pieces = [Bodies.TinTorso],
         Garments = [ControlPanel, RobotBoots],
         Routine = [Sway, Robot, SideStep, Disco, Bounce, LighterWave, Pogo],
-        Portrait = (Poses.Hooray with { Head = (-4, 0, 7), RightHand = (12, 15, 3), LeftHand = (20, 26, 6) }, FaceExpression.Rhubarb_C),
+        Portrait =
+            (Poses.Hooray with { Head = (-4, 0, 7), RightHand = (12, 15, 3), LeftHand = (20, 26, 6) }, FaceExpression.Rhubarb_C),
     };
 
     public static readonly Creature Mango = new("Mango", Theme.Grovak, Heads.Mango)
@@ -49,7 +52,8 @@ internal sealed class Bandmates : IContentModule
         Pieces = [Bodies.TubbyTorso, Sprout],
         Garments = [SunTee, Dungarees, RainBoots],
         Routine = [Sway, Flap, Noodle, Disco, Twist, LighterWave, Pogo],
-        Portrait = (Poses.Wide with { RightHand = (15, 23, 8), LeftHand = (12, 15, 2), Head = (-4, 0, 7) }, FaceExpression.Default),
+        Portrait =
+            (Poses.Wide with { RightHand = (15, 23, 8), LeftHand = (12, 15, 2), Head = (-4, 0, 7) }, FaceExpression.Default),
     };
 
     public static readonly Creature Ziggy = new("Ziggy", Theme.Zintel, Heads.Ziggy)

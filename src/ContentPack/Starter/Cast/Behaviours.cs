@@ -54,7 +54,7 @@ internal sealed class Behaviours : IContentModule
             RunSequenceName = "Run",
             TeleportInSequenceName = PopIn,
             TeleportOutSequenceName = PopOut,
-        })).On("Run", script => [script.Await(new Effect_RunTo { RunLoopAnimation = Moves.Run, WalkSpeed = 0.9f, RunSpeed = 1.8f, RunDistance = 0.8f })]));
+        })).On("Run", script => [script.Await(Run())]));
 
         Add(PodiumHopping, Teleporting(Idling(new Effect_PerformanceJumpToPodium
         {
@@ -68,7 +68,8 @@ internal sealed class Behaviours : IContentModule
         })).On("Jump", script => [script.Start(Sound(StageSounds.Boing)), script.Await(Jump())]));
 
         Add(CameraHang, new Script<CharacterBehaviour>()
-            .On(TriggerType.Activate, script => [script.Start(new Effect_PerformanceCameraHang { CameraAnimationId = Moves.Hang })]));
+            .On(TriggerType.Activate, script =>
+                [script.Start(new Effect_PerformanceCameraHang { CameraAnimationId = Moves.Hang })]));
 
         void Add(Asset<CharacterBehaviour> name, Script<CharacterBehaviour> script) =>
             content.Add(name, script.Finish()).Model.LifetimeType = LifetimeType.Persistent;
@@ -85,9 +86,15 @@ internal sealed class Behaviours : IContentModule
         TurnSpeed = 4,
     };
 
-    private static Script<CharacterBehaviour> Idling(Effect alongside) => new Script<CharacterBehaviour>().On(
-        TriggerType.Activate,
-        script => [script.Start(new Effect_CharacterAnimation { CharacterAnimationId = Moves.Idle }, alongside)]);
+    private static Effect_RunTo Run() =>
+        new() { RunLoopAnimation = Moves.Run, WalkSpeed = 0.9f, RunSpeed = 1.8f, RunDistance = 0.8f };
+
+    private static Script<CharacterBehaviour> Idling(Effect alongside)
+    {
+        // Any other animation stops the idle, which must still be there to come back to.
+        var idle = new Effect_CharacterAnimation { CharacterAnimationId = Moves.Idle, KeepActiveWhenAnimationStops = true };
+        return new Script<CharacterBehaviour>().On(TriggerType.Activate, script => [script.Start(idle, alongside)]);
+    }
 
     private static Script<CharacterBehaviour> Teleporting(Script<CharacterBehaviour> behaviour)
     {
@@ -102,7 +109,11 @@ internal sealed class Behaviours : IContentModule
     private static Step[] Arrive<TAbility>(Script<TAbility> script)
         where TAbility : Ability, new()
     {
-        var flash = new Effect_Whiteout { ValueOverTime = Curve.Through((0, 1), (0.15f, 1), (0.5f, 0)), Target = { IncludeChildren = true } };
+        var flash = new Effect_Whiteout
+        {
+            ValueOverTime = Curve.Through((0, 1), (0.15f, 1), (0.5f, 0)),
+            Target = { IncludeChildren = true },
+        };
         var spring = Play(Moves.Reveal);
         spring.Settings.BlendDuration = 0.01f;
         var face = new Effect_OverrideLipsyncExpression { OverrideExpression = FaceExpression.Beaming };
@@ -128,9 +139,11 @@ internal sealed class Behaviours : IContentModule
     {
         private readonly TAbility ability = new();
 
-        public Script<TAbility> On(TriggerType trigger, Func<Script<TAbility>, Step[]> steps) => With(Sequence.On(trigger, steps(this)));
+        public Script<TAbility> On(TriggerType trigger, Func<Script<TAbility>, Step[]> steps) =>
+            With(Sequence.On(trigger, steps(this)));
 
-        public Script<TAbility> On(string trigger, Func<Script<TAbility>, Step[]> steps) => With(Sequence.On(trigger, steps(this)));
+        public Script<TAbility> On(string trigger, Func<Script<TAbility>, Step[]> steps) =>
+            With(Sequence.On(trigger, steps(this)));
 
         public Step Start(params Effect[] effects) => new SequenceNode_Start { EffectIds = Listed(effects) };
 
@@ -150,7 +163,11 @@ internal sealed class Behaviours : IContentModule
 
         private List<QuarvelObjectReference<Effect>> Listed(Effect[] effects)
         {
-            ability.Effects.AddRange(effects.Except(ability.Effects.Select(listed => listed.RequireModel())).ToList().Select(effect => (QuarvelObject<Effect>)effect));
+            foreach (var effect in effects.Where(effect => !ability.Effects.Exists(listed => listed.Model == effect)))
+            {
+                ability.Effects.Add(effect);
+            }
+
             return [.. effects.Select(effect => ability.Effects.First(listed => listed.Model == effect))];
         }
     }

@@ -28,7 +28,8 @@ internal static class CastSources
     }
 
     /// <summary>Keeps an asset's files until the cast changes, or the file that declares it.</summary>
-    public static DeclaredAsset<TModel> CachedWithCast<TModel>(this DeclaredAsset<TModel> asset, [CallerFilePath] string declaredIn = "")
+    public static DeclaredAsset<TModel> CachedWithCast<TModel>(
+        this DeclaredAsset<TModel> asset, [CallerFilePath] string declaredIn = "")
         where TModel : class
     {
         var path = declaredIn.Replace('\\', '/');

@@ -5,7 +5,8 @@ using Quarvel.Engine.Rendering;
 namespace Quarvel.ContentPack.Starter;
 
 /// <summary>A bandmate as content: a head, an outfit and a dance routine on the common rig.</summary>
-internal sealed class Creature(string name, Theme theme, Head head, [CallerFilePath] string declaredIn = "") : Asset<Character>(name), ICastAsset
+internal sealed class Creature(string name, Theme theme, Head head, [CallerFilePath] string declaredIn = "")
+    : Asset<Character>(name), ICastAsset
 {
     private static readonly (Vector3 Centre, float Side) IconFrame = (new Vector3(0, 0.285f, 0), 0.64f);
 
@@ -66,7 +67,8 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
         var puppet = new Puppet();
         puppet.Take(pose);
         var clothes = Mannequin.Atlas(head.Skin, Garments);
-        var portrait = new Portrait { Frame = IconFrame, Turn = turn, Tilt = 4 }.Add(puppet.Bend(head.Model()), head.Picture(expression));
+        var portrait =
+            new Portrait { Frame = IconFrame, Turn = turn, Tilt = 4 }.Add(puppet.Bend(head.Model()), head.Picture(expression));
         foreach (var piece in AllPieces)
         {
             var shape = puppet.Bend(piece.Bound);

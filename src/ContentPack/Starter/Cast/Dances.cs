@@ -8,7 +8,8 @@ internal sealed class Dances : IContentModule
 {
     public static readonly Move Sway = new("Sway", Flowing(4, (0, SwayLeft), (2, SwayLeft.Mirrored)).Bouncing(0.7f));
 
-    public static readonly Move LighterWave = new("LighterWave", Flowing(4, (0, WaveLeft), (2, WaveLeft.Mirrored)).Bouncing(0.6f));
+    public static readonly Move LighterWave =
+        new("LighterWave", Flowing(4, (0, WaveLeft), (2, WaveLeft.Mirrored)).Bouncing(0.6f));
 
     public static readonly Move Bounce = new("Bounce", Snappy(
         8,
@@ -23,16 +24,18 @@ internal sealed class Dances : IContentModule
         (0, Point), (1, PointDown), (2, Point), (3, PointDown),
         (4, Point.Mirrored), (5, PointDown.Mirrored), (6, Point.Mirrored), (7, PointDown.Mirrored)).Bouncing(1));
 
-    public static readonly Move Twist = new("Twist", Flowing(1, (0, Twisted), (0.5f, Twisted.Mirrored)).Repeated(8).Plus(beat => new Pose
-    {
-        Shift = (1.6f * Swing(beat - 1, 4), -1.5f + 1.5f * Swing(beat, 8), 0),
-        Head = (0, 0, 10 * Swing(beat - 1, 4)),
-        Stretch = -3 + 4 * Swing(beat, 8),
-    }));
+    public static readonly Move Twist =
+        new("Twist", Flowing(1, (0, Twisted), (0.5f, Twisted.Mirrored)).Repeated(8).Plus(beat => new Pose
+        {
+            Shift = (1.6f * Swing(beat - 1, 4), -1.5f + 1.5f * Swing(beat, 8), 0),
+            Head = (0, 0, 10 * Swing(beat - 1, 4)),
+            Stretch = -3 + 4 * Swing(beat, 8),
+        }));
 
     public static readonly Move Robot = new("Robot", Snappy(
         8,
-        (0, Cactus), (0.5f, Cactus), (1, Cactus.Mirrored), (1.5f, Cactus.Mirrored), (2, Chop), (2.5f, Chop with { Head = (0, -30, 0) }),
+        (0, Cactus), (0.5f, Cactus), (1, Cactus.Mirrored), (1.5f, Cactus.Mirrored), (2, Chop),
+        (2.5f, Chop with { Head = (0, -30, 0) }),
         (3, Chop.Mirrored), (3.5f, Chop.Mirrored with { Head = (0, 30, 0) }), (4, Plank), (4.5f, Plank), (5, Plank.Mirrored),
         (5.5f, Plank.Mirrored), (6, PowerDown), (6.5f, PowerDown), (7, Hooray), (7.5f, Hooray)) with
     { Looseness = 0.45f });
@@ -47,7 +50,9 @@ internal sealed class Dances : IContentModule
         (4, Crouch with { Spin = -35, LeftHand = (-2, 19, 8), RightHand = (14, 19, -4) }),
         (4.9f, Launch with { Spin = 300, Hop = 6, Hands = (17, 24, 0), Stretch = 7 }),
         (5.4f, Crouch with { Spin = 360, Hands = (13, 18, 3) }),
-        (6, TaDa with { Spin = 360 }), (7, TaDa.Mirrored with { Spin = 360 }), (7.01f, TaDa.Mirrored)).Bouncing(0.8f));
+        (6, TaDa with { Spin = 360 }), (7, TaDa.Mirrored with { Spin = 360 }),
+        // A full turn is no turn, and dropping it between two frames keeps the loop from spinning back.
+        (7.01f, TaDa.Mirrored)).Bouncing(0.8f));
 
     public static readonly Move Noodle = new("Noodle", new Motion(4, beat => Wide with
     {
@@ -66,7 +71,8 @@ internal sealed class Dances : IContentModule
         (0, Landed), (0.5f, Punch), (1, Landed), (1.5f, Punch.Mirrored), (2, Landed), (2.5f, Punch), (3, Landed), (3.5f, Star))
         .Plus(beat => new Pose { Hop = (beat >= 3 ? 8.5f : 5.5f) * MathF.Max(Arc(beat) - 0.3f, 0) / 0.7f }));
 
-    public static readonly Move Kick = new("Kick", Snappy(4, (0, Kicking), (1, Fists), (2, Kicking.Mirrored), (3, Fists)).Bouncing(1.2f));
+    public static readonly Move Kick =
+        new("Kick", Snappy(4, (0, Kicking), (1, Fists), (2, Kicking.Mirrored), (3, Fists)).Bouncing(1.2f));
 
     private static Pose SwayLeft => Wide with
     {
@@ -135,11 +141,30 @@ internal sealed class Dances : IContentModule
         RightToe = -24,
     };
 
-    private static Pose Cactus => Wide with { LeftHand = (17.5f, 31, 0), RightHand = (15, 13.5f, 0), Head = (0, 28, 0), Shift = (1.5f, -1, 0) };
+    private static Pose Cactus => Wide with
+    {
+        LeftHand = (17.5f, 31, 0),
+        RightHand = (15, 13.5f, 0),
+        Head = (0, 28, 0),
+        Shift = (1.5f, -1, 0),
+    };
 
-    private static Pose Chop => Wide with { LeftHand = (7, 21.5f, 11), RightHand = (7, 15, 10), Hip = (0, 38, 0), Chest = (7, 0, 0) };
+    private static Pose Chop => Wide with
+    {
+        LeftHand = (7, 21.5f, 11),
+        RightHand = (7, 15, 10),
+        Hip = (0, 38, 0),
+        Chest = (7, 0, 0),
+    };
 
-    private static Pose Plank => Wide with { Hands = (18.5f, 21.2f, 0), Hip = (0, 0, 15), Head = (0, 0, -13), RightFoot = (8, 3, 0), Shift = (2, 0, 0) };
+    private static Pose Plank => Wide with
+    {
+        Hands = (18.5f, 21.2f, 0),
+        Hip = (0, 0, 15),
+        Head = (0, 0, -13),
+        RightFoot = (8, 3, 0),
+        Shift = (2, 0, 0),
+    };
 
     private static Pose PowerDown => Crouch with { Head = (20, 0, 8), Hands = (9, 13, 4), Stretch = -7 };
 
@@ -155,7 +180,13 @@ internal sealed class Dances : IContentModule
 
     private static Pose Landed => Crouch with { Hands = (10.5f, 18.5f, 5), Chest = (6, 0, 0), Shift = (0, -2.6f, 0) };
 
-    private static Pose Punch => Launch with { RightHand = (12, 17, 2), Chest = (-4, 0, -8), Stretch = 8, RightFoot = (4.5f, 2, -2) };
+    private static Pose Punch => Launch with
+    {
+        RightHand = (12, 17, 2),
+        Chest = (-4, 0, -8),
+        Stretch = 8,
+        RightFoot = (4.5f, 2, -2),
+    };
 
     private static Pose Kicking => AtEase with
     {

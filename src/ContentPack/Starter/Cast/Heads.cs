@@ -6,8 +6,8 @@ namespace Quarvel.ContentPack.Starter;
 /// <summary>The bandmates' heads. Their crowns are all at one height, so that any hat fits.</summary>
 internal sealed class Heads : IContentModule
 {
-    private const string Pink = "#FF9EC4", Cyan = "#5FD6EE", Orange = "#FF9838", Violet = "#A985FF", Green = "#86D95E", Yellow = "#FFD23F";
-    private const string Cream = "#FFF4E2";
+    private const string Pink = "#FF9EC4", Cyan = "#5FD6EE", Orange = "#FF9838", Violet = "#A985FF";
+    private const string Green = "#86D95E", Yellow = "#FFD23F", Cream = "#FFF4E2";
 
     public static readonly Head Pippa = new("PippaHead", Pink, Round(0.122f, 0.11f, jowls: 0.12f), new Face
     {
@@ -38,7 +38,8 @@ internal sealed class Heads : IContentModule
     })
     {
         Features = () =>
-            (Solids.Cylinder(0.042f, 0.022f, 0.007f, 14).Painted("#FF6A55") + Solids.Dome(0.022f, 10).Moved(0, 0.016f, 0).Painted(Yellow))
+            (Solids.Cylinder(0.042f, 0.022f, 0.007f, 14).Painted("#FF6A55")
+                + Solids.Dome(0.022f, 10).Moved(0, 0.016f, 0).Painted(Yellow))
                 .Turned(0, 0, -90).Moved(0.111f, -0.005f, 0).Paired()
             + Solids.Tube(Paths.Trace(20, Coil), 0.0038f, 4).Painted("#EAFBFF")
             + Solids.Dome(0.022f, 10).Moved(0, 0.101f, 0).Painted("#FF6A55")
@@ -75,10 +76,7 @@ internal sealed class Heads : IContentModule
         Markings = Pair(Star("#FFF3A8", 88, -34, 8, 4) + Oval("#E4D6FF", 72, -54, 4, 4) + Oval("#E4D6FF", 52, -68, 5.5f, 5.5f)),
     })
     {
-        Features = () => (Solids.Tube(Paths.Smooth([new(0.04f, 0.095f, 0), new(0.05f, 0.14f, 0), new(0.088f, 0.178f, 0)]), t => 0.009f - 0.005f * t, 6)
-                .Painted(Violet, "#FF8FE0")
-            + Solids.Pillow(Outlines.Softened(Outlines.Star(0.04f, 0.019f)), 0.022f, 2).Turned(0, 0, -25).Moved(0.1f, 0.19f, 0).Painted("#FFE35C"))
-            .Paired(),
+        Features = () => StarAntenna().Paired(),
         Wobble = (0.11f, 0.195f),
     };
 
@@ -97,7 +95,8 @@ internal sealed class Heads : IContentModule
         Teeth = Box("#FFF", 5, -4, 13, 14, 3),
     })
     {
-        Features = () => LeafEar().Warped(at => Curl(at, 0.02f, 48)).Turned(0, 0, -72).Turned(0, 10, 0).Moved(0.085f, 0.04f, -0.005f).Paired(),
+        Features = () =>
+            LeafEar().Warped(at => Curl(at, 0.02f, 48)).Turned(0, 0, -72).Turned(0, 10, 0).Moved(0.085f, 0.04f, -0.005f).Paired(),
         Wobble = (0.12f, 0.21f),
     };
 
@@ -114,7 +113,8 @@ internal sealed class Heads : IContentModule
     })
     {
         Features = () => Solids
-            .Tube(Paths.Smooth([new(0.08f, 0.05f, 0), new(0.135f, 0.068f, 0), new(0.163f, 0.11f, 0), new(0.148f, 0.16f, 0)]), t => 0.028f - 0.024f * t * t, 10)
+            .Tube(Paths.Smooth([new(0.08f, 0.05f, 0), new(0.135f, 0.068f, 0), new(0.163f, 0.11f, 0), new(0.148f, 0.16f, 0)]),
+                t => 0.028f - 0.024f * t * t, 10)
             .Painted("#FF5FA8", "#FFF4F8").Paired(),
         Wobble = (0.12f, 0.3f),
     };
@@ -127,13 +127,13 @@ internal sealed class Heads : IContentModule
     public static Func<Vector3, Vector3> Boxy(float across, float up, float deep, float squareness = 0.45f) => at =>
     {
         var power = 2 / squareness;
-        var reach = MathF.Pow(MathF.Pow(MathF.Abs(at.X), power) + MathF.Pow(MathF.Abs(at.Y), power) + MathF.Pow(MathF.Abs(at.Z), power), 1 / power);
+        var reach = MathF.Pow(new[] { at.X, at.Y, at.Z }.Sum(part => MathF.Pow(MathF.Abs(part), power)), 1 / power);
         return at / reach * new Vector3(across, up, deep);
     };
 
     /// <summary>A plump leaf that stands on the origin.</summary>
     public static Solid Leaf(float length, float width, int sides = 12) => Solids
-        .SmoothLathe([(0, 0), (0.45f, 0.1f), (0.95f, 0.42f), (0.9f, 0.72f), (0.5f, 0.93f), (0, 1)], sides, steps: sides > 8 ? 3 : 2)
+        .SmoothLathe([(0, 0), (0.45f, 0.1f), (0.95f, 0.42f), (0.9f, 0.72f), (0.5f, 0.93f), (0, 1)], sides, sides / 4)
         .Scaled(width, length, width * 0.42f);
 
     public void Declare(ContentSet content) => content.AddFieldsOf(typeof(Heads));
@@ -142,17 +142,28 @@ internal sealed class Heads : IContentModule
         (Leaf(0.15f, 0.031f).Painted(Pink) + Leaf(0.112f, 0.018f, 8).Moved(0, 0.022f, -0.0085f).Painted("#FFE6F0"))
         .Warped(at => Curl(at, 0.065f, flop));
 
+    private static Solid StarAntenna()
+    {
+        var path = Paths.Smooth([new(0.04f, 0.095f, 0), new(0.05f, 0.14f, 0), new(0.088f, 0.178f, 0)]);
+        var star = Solids.Pillow(Outlines.Softened(Outlines.Star(0.04f, 0.019f)), 0.022f, 2).Painted("#FFE35C");
+        return Solids.Tube(path, t => 0.009f - 0.005f * t, 6).Painted(Violet, "#FF8FE0")
+            + star.Turned(0, 0, -25).Moved(0.1f, 0.19f, 0);
+    }
+
     private static Solid LeafEar() =>
         Solids.SmoothLathe([(0.012f, 0), (0.03f, 0.035f), (0.04f, 0.075f), (0.025f, 0.12f), (0, 0.155f)], 10).Scaled(1, 1, 0.35f)
             .Painted("#2F9A4C", "#6FD060")
-        + Solids.Tube(Paths.Trace(5, t => new Vector3(0, 0.03f + 0.09f * t, -0.008f - 0.006f * float.SinPi(t))), 0.003f, 4).Painted("#D4F59A");
+        + Solids.Tube(Paths.Trace(5, t => new Vector3(0, 0.03f + 0.09f * t, -0.008f - 0.006f * float.SinPi(t))), 0.003f, 4)
+        .Painted("#D4F59A");
 
     private static Solid Tuft(float length) =>
-        Solids.SmoothLathe([(0.03f, 0), (0.024f, length * 0.5f), (0.009f, length * 0.88f), (0, length)], 8, steps: 2).Painted(Orange, Cream);
+        Solids.SmoothLathe([(0.03f, 0), (0.024f, length * 0.5f), (0.009f, length * 0.88f), (0, length)], 8, steps: 2)
+            .Painted(Orange, Cream);
 
     private static Solid PointedEar()
     {
-        var ear = Solids.SmoothLathe([(0.046f, 0), (0.044f, 0.035f), (0.027f, 0.075f), (0.009f, 0.1f), (0, 0.104f)], 12, steps: 2);
+        var ear =
+            Solids.SmoothLathe([(0.046f, 0), (0.044f, 0.035f), (0.027f, 0.075f), (0.009f, 0.1f), (0, 0.104f)], 12, steps: 2);
         return ear.Scaled(1, 1, 0.5f).Painted(at => Color.Lerp(Color.Hex(Orange), Color.Hex("#8A2F2A"), (at.Y - 0.062f) * 60))
             + ear.Scaled(0.62f, 0.68f, 0.3f).Moved(0, 0.006f, -0.0125f).Painted(Cream);
     }

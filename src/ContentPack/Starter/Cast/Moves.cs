@@ -20,14 +20,17 @@ internal sealed class Moves : IContentModule
     };
 
     public static readonly Move Wave = new("Wave", Once(
-        (0, AtEase), (0.6f, Waving(20)), (1.1f, Waving(14.5f)), (1.6f, Waving(20)), (2.1f, Waving(14.5f)), (2.6f, Waving(20)), (3.5f, AtEase)));
+        (0, AtEase), (0.6f, Waving(20)), (1.1f, Waving(14.5f)), (1.6f, Waving(20)), (2.1f, Waving(14.5f)), (2.6f, Waving(20)),
+        (3.5f, AtEase)));
 
     public static readonly Move Cheer = new("Cheer", Once(
-        (0, AtEase), (0.45f, Crouch), (0.75f, Launch with { Hop = 4 }), (1.15f, Star with { Hop = 9 }), (1.7f, Crouch with { Hands = (14, 22, 3) }),
+        (0, AtEase), (0.45f, Crouch), (0.75f, Launch with { Hop = 4 }), (1.15f, Star with { Hop = 9 }),
+        (1.7f, Crouch with { Hands = (14, 22, 3) }),
         (2.2f, Hooray), (2.8f, Hooray), (3.5f, AtEase)));
 
     public static readonly Move TaDa = new("TaDa", Once(
-        (0, AtEase), (0.5f, Crouch with { Hands = (1, 18, 8) }), (1, Poses.TaDa), (2.4f, Poses.TaDa with { Head = (-5, 0, 6) }), (3.2f, AtEase)));
+        (0, AtEase), (0.5f, Crouch with { Hands = (1, 18, 8) }), (1, Poses.TaDa), (2.4f, Poses.TaDa with { Head = (-5, 0, 6) }),
+        (3.2f, AtEase)));
 
     public static readonly Move Bow = new("Bow", Once((0, AtEase), (0.8f, Hooray), (1.8f, Bowed), (2.8f, Bowed), (4, AtEase)));
 
@@ -36,25 +39,29 @@ internal sealed class Moves : IContentModule
 
     public static readonly Move Twirl = new("Twirl", Once(
         (0, AtEase), (0.5f, Crouch with { Spin = -30 }), (1.4f, Launch with { Spin = 290, Hop = 5, Hands = (17, 23, 0) }),
-        (1.9f, Crouch with { Spin = 360, Hands = (13, 18, 3) }), (2.4f, Akimbo with { Spin = 360 }), (3.2f, Akimbo with { Spin = 360 }),
+        (1.9f, Crouch with { Spin = 360, Hands = (13, 18, 3) }), (2.4f, Akimbo with { Spin = 360 }),
+        (3.2f, Akimbo with { Spin = 360 }),
         (3.8f, AtEase with { Spin = 360 })));
 
     public static readonly Move AdmireHat = new("AdmireHat", Once(
         (0, AtEase), (0.6f, Patting), (1.2f, Patting with { Head = (-10, 0, -12) }), (1.8f, Patting), (2.6f, AtEase)));
 
     public static readonly Move AdmireShoes = new("AdmireShoes", Once(
-        (0, AtEase), (0.6f, ShowingShoe), (1.3f, ShowingShoe), (2, ShowingShoe.Mirrored), (2.7f, ShowingShoe.Mirrored), (3.3f, AtEase)));
+        (0, AtEase), (0.6f, ShowingShoe), (1.3f, ShowingShoe), (2, ShowingShoe.Mirrored), (2.7f, ShowingShoe.Mirrored),
+        (3.3f, AtEase)));
 
     /// <summary>Springs up from nothing, spinning, and lands in a flourish.</summary>
     public static readonly Move Reveal = new("Reveal", Once(
         (0, Crouch with { Spin = -360, Shrink = 96 }), (0.35f, Launch with { Spin = -250, Hop = 5, Stretch = 18, Shrink = 25 }),
-        (0.9f, Star with { Hop = 9 }), (1.3f, Launch with { Hop = 3 }), (1.55f, Crouch with { Hands = (14, 19, 3), Stretch = -18 }),
+        (0.9f, Star with { Hop = 9 }), (1.3f, Launch with { Hop = 3 }),
+        (1.55f, Crouch with { Hands = (14, 19, 3), Stretch = -18 }),
         (2.1f, Poses.TaDa), (3.2f, Poses.TaDa with { Head = (-5, 0, 6) }), (3.8f, AtEase)))
     {
         Call = Emote.Signature,
     };
 
-    public static readonly Move Vanish = new("Vanish", Once((0, AtEase), (0.3f, Crouch), (0.8f, Launch with { Spin = 270, Hop = 12, Stretch = 45, Shrink = 99 })));
+    public static readonly Move Vanish =
+        new("Vanish", Once((0, AtEase), (0.3f, Crouch), (0.8f, Launch with { Spin = 270, Hop = 12, Stretch = 45, Shrink = 99 })));
 
     public static readonly Move JumpStart = new("JumpStart", Once((0, AtEase), (0.33f, Crouch), (0.55f, Launch), (0.85f, Star)))
     {
@@ -62,7 +69,8 @@ internal sealed class Moves : IContentModule
         Call = Emote.EffortShort,
     };
 
-    public static readonly Move JumpLoop = new("JumpLoop", Flowing(0.5f, (0, Star), (0.25f, Star with { Hands = (19.5f, 27, 1) }))) { KeepsTime = false };
+    public static readonly Move JumpLoop =
+        new("JumpLoop", Flowing(0.5f, (0, Star), (0.25f, Star with { Hands = (19.5f, 27, 1) }))) { KeepsTime = false };
 
     public static readonly Move JumpLand = new("JumpLand", Once(
         (0, Star), (0.33f, Launch with { Toes = 0, Stretch = 8 }), (0.55f, Crouch with { Hands = (14, 17, 3) }), (1.1f, AtEase)))
@@ -123,11 +131,12 @@ internal sealed class Moves : IContentModule
     }));
 
     /// <summary>Hands go up, and come down on the first note of any instrument.</summary>
-    public static readonly Move CountIn = new("CountIn", Once((0, AtEase), (0.6f, Hooray), (1, Fists with { Stretch = -9 }), (1.25f, Fists)))
-    {
-        Mark = 1,
-        KeepsTime = true,
-    };
+    public static readonly Move CountIn =
+        new("CountIn", Once((0, AtEase), (0.6f, Hooray), (1, Fists with { Stretch = -9 }), (1.25f, Fists)))
+        {
+            Mark = 1,
+            KeepsTime = true,
+        };
 
     public static readonly Move Guitar = new("Guitar", new Motion(4, beat => Wide with
     {
@@ -213,7 +222,8 @@ internal sealed class Moves : IContentModule
 
     private static Move Knocked(string name, float forwards, float left)
     {
-        return new Move(name, Once((0, AtEase), (0.25f, Reeling(1)), (0.8f, Reeling(-0.45f)), (1.3f, Reeling(0.18f)), (1.8f, AtEase)))
+        return new Move(name, Once(
+            (0, AtEase), (0.25f, Reeling(1)), (0.8f, Reeling(-0.45f)), (1.3f, Reeling(0.18f)), (1.8f, AtEase)))
         {
             Call = Emote.Surprised,
         };

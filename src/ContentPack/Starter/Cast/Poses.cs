@@ -19,7 +19,15 @@ internal static class Poses
     };
 
     /// <summary>Just off the ground and reaching for the sky.</summary>
-    public static Pose Launch => AtEase with { Hands = (16.5f, 34, 2), Head = (-12, 0, 0), Chest = (-5, 0, 0), Stretch = 13, Toes = -35, Feet = (3.4f, 0, 0) };
+    public static Pose Launch => AtEase with
+    {
+        Hands = (16.5f, 34, 2),
+        Head = (-12, 0, 0),
+        Chest = (-5, 0, 0),
+        Stretch = 13,
+        Toes = -35,
+        Feet = (3.4f, 0, 0),
+    };
 
     /// <summary>A star jump, still to be given its height.</summary>
     public static Pose Star => AtEase with { Hands = (19, 30, 1), Feet = (9, 3, 0), Head = (-8, 0, 0), Stretch = 3, Toes = 12 };

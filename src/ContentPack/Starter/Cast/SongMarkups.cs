@@ -1,9 +1,12 @@
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>Turns a list of dances, one for each scene index, into a song markup. The second serves where a song names none.</summary>
+/// <summary>
+/// Turns a list of dances, one for each scene index, into a song markup. The second serves where a song names none.
+/// </summary>
 internal static class SongMarkups
 {
-    public static CharacterSongMarkup Of(IReadOnlyList<Move> routine) => Fill<CharacterSongMarkup, CharacterSongMarkupIndices, CharacterSongMarkupEffect, Move>(
+    public static CharacterSongMarkup Of(IReadOnlyList<Move> routine) =>
+        Fill<CharacterSongMarkup, CharacterSongMarkupIndices, CharacterSongMarkupEffect, Move>(
         routine, dance => new CharacterSongMarkupEffect { AnimationId = dance });
 
     public static CrowdCharacterSongMarkup Of(IReadOnlyList<CrowdMove> routine) =>
@@ -16,7 +19,8 @@ internal static class SongMarkups
         where TEffect : class, new()
         where TDance : class
     {
-        var effects = routine.Distinct().ToDictionary(dance => dance, dance => new QuarvelObject<TEffect> { Model = effectOf(dance) });
+        var effects =
+            routine.Distinct().ToDictionary(dance => dance, dance => new QuarvelObject<TEffect> { Model = effectOf(dance) });
         return new TMarkup
         {
             DefaultEffect = effectOf(routine[1]),

@@ -8,8 +8,8 @@ namespace Quarvel.ContentPack.Starter;
 /// <summary>What the bandmates arrive in. Every public field is declared as an item, with its icon.</summary>
 internal sealed class Wardrobe : IContentModule
 {
-    private const string White = "#FFFAF4", Night = "#2B2660", Berry = "#E83E84", Gold = "#FFD23F", Teal = "#17BFB2", Coral = "#FF6A55";
-    private const string Sky = "#3D62E8";
+    private const string White = "#FFFAF4", Night = "#2B2660", Berry = "#E83E84", Gold = "#FFD23F";
+    private const string Teal = "#17BFB2", Coral = "#FF6A55", Sky = "#3D62E8";
 
     public static readonly Garment HeartTee = Tee("HeartTee", White, Heart(Berry, 100, 60, 25), cuff: Berry);
     public static readonly Garment SailorTee = Tee("SailorTee", White, "", cuff: Teal, pattern: Stripes(Teal, 11, from: 12));
@@ -19,7 +19,8 @@ internal sealed class Wardrobe : IContentModule
     public static readonly Garment RockJacket = new("RockJacket", Jacket)
     {
         Back = Plain("#5A35BE") + Star(Gold, 100, 58, 28),
-        Front = Pair(Shape("#5A35BE", "M0 0H82L68 60L74 100H0Z") + Shape("#9A70F5", "M84 0L68 62L50 30Z") + Oval(Gold, 56, 78, 4.5f, 4.5f), 100),
+        Front = Pair(Shape("#5A35BE", "M0 0H82L68 60L74 100H0Z") + Shape("#9A70F5", "M84 0L68 62L50 30Z")
+            + Oval(Gold, 56, 78, 4.5f, 4.5f), 100),
         Sleeves = Band("#5A35BE", 0, 86) + Band("#9A70F5", 72, 86),
         Gloss = 0.9f,
     };
@@ -28,7 +29,8 @@ internal sealed class Wardrobe : IContentModule
     {
         Torso = Plain("#EAFBFF"),
         Front = Box(Night, 62, 34, 76, 54, 12)
-            + Many(5, i => Box(i % 2 == 0 ? "#7DFFE2" : "#FF6FC0", 71 + 12 * i, 44 + 9 * Math.Abs(i - 2), 9, 36 - 9 * Math.Abs(i - 2), 4)),
+            + Many(5, i => Box(i % 2 == 0 ? "#7DFFE2" : "#FF6FC0", 71 + 12 * i, 44 + 9 * Math.Abs(i - 2), 9,
+                36 - 9 * Math.Abs(i - 2), 4)),
         Sleeves = Plain("#C5D3EA") + Stripes("#6C7BAE", 9),
         Legs = Plain("#C5D3EA") + Stripes("#6C7BAE", 9),
         Hips = Plain("#3E8FD8"),
@@ -62,7 +64,10 @@ internal sealed class Wardrobe : IContentModule
     public static readonly Garment SurfShorts = Trousers("SurfShorts", "#2F55C8", 50, Band(White, 42, 50));
     public static readonly Garment DarkJeans = Trousers("DarkJeans", "#34509E", 100, "");
 
-    public static readonly Garment StudBelt = new("StudBelt", Belt) { Belt = Plain(Berry) + Many(16, i => Oval(White, 50 * i, 50, 12, 24)) };
+    public static readonly Garment StudBelt = new("StudBelt", Belt)
+    {
+        Belt = Plain(Berry) + Many(16, i => Oval(White, 50 * i, 50, 12, 24)),
+    };
 
     public static readonly Garment BerrySneakers = Sneakers("BerrySneakers", Berry);
     public static readonly Garment TealSneakers = Sneakers("TealSneakers", Teal);
@@ -74,7 +79,8 @@ internal sealed class Wardrobe : IContentModule
     public static readonly Garment StarShades = new("StarShades", Eyewear)
     {
         Face = Line(Gold, 7, "M-112 -10L-70 -6M112 -10L70 -6M-20 -8Q0 -16 20 -8")
-            + Pair(Star(Gold, 51, 0, 52) + Star("#D8358A", 51, 0, 40)) + Faint(0.7f, Line("#FFF", 5, "M-62 2l14 -14M36 2l14 -14")),
+            + Pair(Star(Gold, 51, 0, 52) + Star("#D8358A", 51, 0, 40))
+            + Faint(0.7f, Line("#FFF", 5, "M-62 2l14 -14M36 2l14 -14")),
     };
 
     public static readonly Piece Tutu = new("Tutu", Slot.Waist, () =>
@@ -84,11 +90,13 @@ internal sealed class Wardrobe : IContentModule
 
     public static readonly Piece Bandana = new("Bandana", Slot.Neck, () =>
         (Solids.Torus(0.047f, 0.013f, 14, 6).Moved(0, 0.224f, 0)
-        + Solids.Pillow(Outlines.Softened(Outlines.Of((-0.046f, 0), (0.046f, 0), (0, -0.052f))), 0.014f, 2).Turned(18, 0, 0).Moved(0, 0.226f, -0.05f))
+        + Solids.Pillow(Outlines.Softened(Outlines.Of((-0.046f, 0), (0.046f, 0), (0, -0.052f))), 0.014f, 2).Turned(18, 0, 0)
+        .Moved(0, 0.226f, -0.05f))
         .Painted("#F0384F"))
     { Finish = () => Finishes.Cloth() };
 
-    public static readonly Piece OrbitCollar = new("OrbitCollar", Slot.Neck, () => Solids.Torus(0.053f, 0.012f, 20, 8).Moved(0, 0.226f, 0).Painted("#4FE3F0"));
+    public static readonly Piece OrbitCollar =
+        new("OrbitCollar", Slot.Neck, () => Solids.Torus(0.053f, 0.012f, 20, 8).Moved(0, 0.226f, 0).Painted("#4FE3F0"));
 
     public static readonly Piece BushyTail = new("BushyTail", Slot.Waist, () => Solids
         .Tube(Paths.Smooth(TailCurve), t => 0.008f + 0.034f * float.SinPi(MathF.Pow(t, 1.3f) * 0.97f), 10)
@@ -97,7 +105,8 @@ internal sealed class Wardrobe : IContentModule
 
     public static readonly Piece DragonTail = new("DragonTail", Slot.Waist, () =>
         Solids.Tube(Paths.Smooth(LowTailCurve), t => 0.026f - 0.02f * t).Painted(Gold)
-        + Solids.Pillow(Outlines.Heart(0.026f, 3), 0.016f, 2).Turned(0, 0, 200).Moved(LowTailCurve[^1] + new Vector3(-0.004f, 0.014f, 0)).Painted("#FF5FA8"))
+        + Solids.Pillow(Outlines.Heart(0.026f, 3), 0.016f, 2).Turned(0, 0, 200)
+        .Moved(LowTailCurve[^1] + new Vector3(-0.004f, 0.014f, 0)).Painted("#FF5FA8"))
     { Tail = LowTailCurve };
 
     public static readonly Piece Crest = new("Crest", Slot.Wig, () => Solid
@@ -106,18 +115,22 @@ internal sealed class Wardrobe : IContentModule
     { IsHair = true, IsSkinned = true };
 
     public static readonly Piece Sprout = new("Sprout", Slot.Wig, () =>
-        (Solids.Tube(Paths.Smooth([new(0, 0.1f, 0), new(-0.004f, 0.13f, 0), new(0.004f, 0.16f, 0)], 2), 0.005f, 6).Painted("#3FA54E")
-        + Heads.Leaf(0.05f, 0.016f, 6).Turned(0, 0, 58).Moved(-0.002f, 0.118f, 0).Painted("#3FA54E")
-        + (Solids.Ellipsoid(0.012f, 0.005f, 0.017f, 8).Moved(0, 0, 0.023f).Ringed(6).Painted(White) + Solids.Sphere(0.015f, 10).Painted(Gold))
+        (Solids.Tube(Paths.Smooth([new(0, 0.1f, 0), new(-0.004f, 0.13f, 0), new(0.004f, 0.16f, 0)], 2), 0.005f, 6)
+            .Painted("#3FA54E")
+        + Heads.Leaf(0.05f, 0.016f, 8).Turned(0, 0, 58).Moved(-0.002f, 0.118f, 0).Painted("#3FA54E")
+        + (Solids.Ellipsoid(0.012f, 0.005f, 0.017f, 8).Moved(0, 0, 0.023f).Ringed(6).Painted(White)
+            + Solids.Sphere(0.015f, 10).Painted(Gold))
             .Turned(-62, 0, -14).Moved(0.006f, 0.168f, -0.006f))
         .Moved(Rig.HeadCentre).Above(0.108f, 0.16f))
     { IsSkinned = true };
 
     public static readonly HairDye SunsetDye = new("SunsetDye", 0x6B32C9, 0xB645E0, 0xFF5FA8);
 
-    private static Vector3[] TailCurve => [new(0, 0.125f, 0.045f), new(0.03f, 0.115f, 0.095f), new(0.085f, 0.15f, 0.125f), new(0.125f, 0.225f, 0.125f)];
+    private static Vector3[] TailCurve =>
+        [new(0, 0.125f, 0.045f), new(0.03f, 0.115f, 0.095f), new(0.085f, 0.15f, 0.125f), new(0.125f, 0.225f, 0.125f)];
 
-    private static Vector3[] LowTailCurve => [new(0, 0.125f, 0.04f), new(-0.025f, 0.085f, 0.09f), new(-0.085f, 0.07f, 0.115f), new(-0.13f, 0.11f, 0.11f)];
+    private static Vector3[] LowTailCurve =>
+        [new(0, 0.125f, 0.04f), new(-0.025f, 0.085f, 0.09f), new(-0.085f, 0.07f, 0.115f), new(-0.13f, 0.11f, 0.11f)];
 
     public static Garment Tee(string name, string color, string print, string cuff, string pattern = "") => new(name, TShirt)
     {
@@ -149,12 +162,20 @@ internal sealed class Wardrobe : IContentModule
     private static Solid Frill(float radius, float hem) => Solids.Sheet(40, 3, (u, v) =>
     {
         // From the waist out along the underside, and back over the top.
-        var (reach, height) = MathUtil.RoundToInt(v * 3) switch { 0 => (0.05f, 0.125f), 1 => (radius, hem), 2 => (radius * 0.86f, hem + 0.019f), _ => (0.06f, 0.152f) };
+        var (reach, height) = MathUtil.RoundToInt(v * 3) switch
+        {
+            0 => (0.05f, 0.125f),
+            1 => (radius, hem),
+            2 => (radius * 0.86f, hem + 0.019f),
+            _ => (0.06f, 0.152f)
+        };
         var ripple = float.CosPi(20 * u) * MathUtil.InverseLerp(0.07f, 0.11f, reach);
-        return new Vector3(-float.SinPi(2 * u), 0, float.CosPi(2 * u) * 0.94f) * (reach + 0.004f * ripple) + Vector3.UnitY * (height + 0.006f * ripple);
+        return new Vector3(-float.SinPi(2 * u), 0, float.CosPi(2 * u) * 0.94f) * (reach + 0.004f * ripple)
+            + Vector3.UnitY * (height + 0.006f * ripple);
     });
 
     private static Solid Spike(float height) => Solids
         .SmoothLathe([(0.027f, 0), (0.025f, height * 0.4f), (0.011f, height * 0.85f), (0, height)], 8, steps: 2)
-        .Painted(at => new Color(MathUtil.Clamp01(1 - 2 * at.Y / height), 1 - MathF.Abs(1 - 2 * at.Y / height), MathUtil.Clamp01(2 * at.Y / height - 1)));
+        .Painted(at => new Color(MathUtil.Clamp01(1 - 2 * at.Y / height), 1 - MathF.Abs(1 - 2 * at.Y / height),
+            MathUtil.Clamp01(2 * at.Y / height - 1)));
 }

@@ -6,10 +6,15 @@ using Quarvel.Engine.Bundles;
 namespace Quarvel.ContentPack.Starter;
 
 /// <summary>A motion baked for the crowd and the backing dancers.</summary>
-internal sealed class CrowdMove(string name, Motion motion, [CallerFilePath] string declaredIn = "") : Asset<CrowdAnimation>(name), ICastAsset
+internal sealed class CrowdMove(string name, Motion motion, [CallerFilePath] string declaredIn = "")
+    : Asset<CrowdAnimation>(name), ICastAsset
 {
     public void AddTo(ContentSet content) => content
-        .Add(this, Move.Timed(new CrowdAnimation { AnimationGroupId = AnimationGroups.Dancing, CrowdVariationMaxTimeOffset = 0.07f }, motion.Loops))
+        .Add(this, Move.Timed(new CrowdAnimation
+        {
+            AnimationGroupId = AnimationGroups.Dancing,
+            CrowdVariationMaxTimeOffset = 0.07f
+        }, motion.Loops))
         .Prefab(Template)
         .CachedWithCast(declaredIn);
 

@@ -9,7 +9,8 @@ using Quarvel.Engine.Rendering;
 namespace Quarvel.ContentPack.Starter;
 
 /// <summary>One of the crowd, or a backing dancer: a smaller figure of fewer triangles that the shader poses.</summary>
-internal sealed class Extra(string name, CrowdCharacterType type, Head head, Garment outfit, [CallerFilePath] string declaredIn = "")
+internal sealed class Extra(
+    string name, CrowdCharacterType type, Head head, Garment outfit, [CallerFilePath] string declaredIn = "")
     : Asset<CrowdCharacter>(name), ICastAsset
 {
     /// <summary>The dance for each of a song's scene indices.</summary>
@@ -25,13 +26,16 @@ internal sealed class Extra(string name, CrowdCharacterType type, Head head, Gar
         : Bodies.Whole(4) + Solids.Capsule(new(0.15f, 0.212f, -0.012f), new(0.245f, 0.222f, -0.012f), 0.012f, 4)
             .Mapped(BodyAtlas.Uvs(CharacterTextureBakingLayoutAreaType.BELT)).BoundTo("LeftHand");
 
-    /// <summary>Gives a figure the rig and a skin on it. Every skin has the same bones in the same order, so any clip suits it.</summary>
+    /// <summary>
+    /// Gives a figure the rig and a skin on it. Every skin has the same bones in the same order, so any clip suits it.
+    /// </summary>
     public static SkinRenderer Rigged(SceneObject figure, Solid body)
     {
         var rig = figure.AddChild(Rig.Build());
-        string[] moving = [Rig.Hip, Rig.Chest, Rig.Head, .. Rig.Sides.SelectMany(side => Rig.Arm.Concat(Rig.Leg).Select(joint => side.Name + joint))];
-        SceneObject[] bones = [.. moving.Select(rig.Bone)];
-        return figure.CreateChild("Skin").Add(new SkinRenderer { Mesh = body.ToMesh("Body", bones), Bones = bones, RootBone = rig, Enabled = false });
+        string[] limbs = [.. Rig.Sides.SelectMany(side => Rig.Arm.Concat(Rig.Leg).Select(joint => side.Name + joint))];
+        SceneObject[] bones = [rig.Bone(Rig.Hip), rig.Bone(Rig.Chest), rig.Bone(Rig.Head), .. limbs.Select(rig.Bone)];
+        return figure.CreateChild("Skin")
+            .Add(new SkinRenderer { Mesh = body.ToMesh("Body", bones), Bones = bones, RootBone = rig, Enabled = false });
     }
 
     public void AddTo(ContentSet content)
@@ -78,7 +82,8 @@ internal sealed class Extra(string name, CrowdCharacterType type, Head head, Gar
             {
                 TargetMeshRenderer = skin,
                 Bones = [.. skin.Bones],
-                BoneReadbacksLinks = [new() { SourceBone = figure.Bone(Rig.Head), ReadbackTarget = neck }, .. Rig.Sides.Select(Hand)],
+                BoneReadbacksLinks =
+                    [new() { SourceBone = figure.Bone(Rig.Head), ReadbackTarget = neck }, .. Rig.Sides.Select(Hand)],
                 BoneWeightsFile = new DataFile($"{Name}Weights", SkinBaker.BakeWeights(mesh)),
                 BindPoseFile = new DataFile($"{Name}Pose", BakeAtEase()),
             }),

@@ -30,11 +30,15 @@ internal sealed class Bodies : IContentModule
 
     public void Declare(ContentSet content) => content.AddFieldsOf(typeof(Bodies));
 
-    private static Piece Printed(string name, CharacterPartType type, Func<Solid> model) => new(name, type, model) { IsPrinted = true };
+    private static Piece Printed(string name, CharacterPartType type, Func<Solid> model) => new(name, type, model)
+    {
+        IsPrinted = true,
+    };
 
     private static Solid TorsoOf(float[] radii, int sides)
     {
-        Vector2[] outline = [.. radii.Zip(Heights, (radius, height) => new Vector2(radius, height)).Where((_, i) => sides > 8 || i % 2 == 0)];
+        Vector2[] outline =
+            [.. radii.Zip(Heights, (radius, height) => new Vector2(radius, height)).Where((_, i) => sides > 8 || i % 2 == 0)];
         var bean = Solids.Lathe(outline, sides).Scaled(1, 1, 0.9f);
         var torso = Band(Seat, BeltFrom).Mapped(BodyAtlas.Uvs(CROTCH))
             + Band(BeltFrom, BeltTo).Mapped(BodyAtlas.Uvs(BELT))
@@ -61,19 +65,23 @@ internal sealed class Bodies : IContentModule
 
     private static Solid LegsOf(int sides) => BothSides((side, isLeft) =>
     {
-        var (front, back, upper, sole) = isLeft ? (LEGFRONT_L, LEGBACK_L, TOE_L, LEGSIDE_L) : (LEGFRONT_R, LEGBACK_R, TOE_R, LEGSIDE_R);
+        var (front, back, upper, sole) =
+            isLeft ? (LEGFRONT_L, LEGBACK_L, TOE_L, LEGSIDE_L) : (LEGFRONT_R, LEGBACK_R, TOE_R, LEGSIDE_R);
         var leg = FrontAndBack(Hose(Rig.Ankle, Rig.Thigh, 0.016f, 0.021f, sides), front, back);
 
         // Seen from above, with the toe at the bottom of its picture.
         var shoe = Solids.Dome(1, sides * 2).Unwrapped(at => new Vector2(at.X + 1, at.Z + 1) / 2).Mapped(BodyAtlas.Uvs(upper))
             .Warped(at => new Vector3(at.X, 0.011f + MathF.Pow(MathF.Max(at.Y, 0), 0.85f) * 0.04f, at.Z));
-        Vector2[] edge = sides > 4 ? [new(0, 0), new(0.97f, 0), new(1.06f, 0.004f), new(1.06f, 0.01f), new(0.97f, 0.0135f)] : [new(0, 0), new(1, 0.012f)];
+        Vector2[] edge = sides > 4
+            ? [new(0, 0), new(0.97f, 0), new(1.06f, 0.004f), new(1.06f, 0.01f), new(0.97f, 0.0135f)]
+            : [new(0, 0), new(1, 0.012f)];
         shoe += Solids.Lathe(edge, sides * 2).Mapped(BodyAtlas.Uvs(sole));
         shoe = shoe.Warped(at => new Vector3(at.X * (0.031f - 0.004f * at.Z), at.Y, at.Z * 0.046f - 0.016f));
         return Jointed(leg, side, Rig.Leg, Rig.Thigh, Rig.Ankle) + shoe.Moved(Rig.Ankle.X, 0, 0).BoundTo(side + Rig.Leg[^1]);
     });
 
-    private static Solid BothSides(Func<string, bool, Solid> leftLimb) => leftLimb("Left", true) + leftLimb("Right", false).Mirrored();
+    private static Solid BothSides(Func<string, bool, Solid> leftLimb) =>
+        leftLimb("Left", true) + leftLimb("Right", false).Mirrored();
 
     // Its far end lies inside a mitten or a shoe, so only the end at the body is closed.
     private static Solid Hose(Vector3 end, Vector3 start, float endRadius, float startRadius, int sides)

@@ -4,7 +4,9 @@ using Area = Quarvel.Characters.CharacterTextureBakingLayoutAreaType;
 
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>Where each part of the body lies in its texture. The band and the crowd share it, as they share baked textures.</summary>
+/// <summary>
+/// Where each part of the body lies in its texture. The band and the crowd share it, as they share baked textures.
+/// </summary>
 internal static class BodyAtlas
 {
     public const int Side = 1024;
@@ -36,7 +38,8 @@ internal static class BodyAtlas
 
     public static CharacterTextureBakingLayout Layout() => new()
     {
-        Areas = [.. Areas.Select(area => new CharacterTextureBakingArea { Type = area.Key, Coords = area.Value.Min, Size = area.Value.Size })],
+        Areas = [.. Areas.Select(area =>
+            new CharacterTextureBakingArea { Type = area.Key, Coords = area.Value.Min, Size = area.Value.Size })],
         ColourSwatchCoords = FirstSwatch,
         ColourSwatchSize = new Vector2(SwatchSide),
     };

@@ -7,7 +7,9 @@ using Area = Quarvel.Characters.CharacterTextureBakingLayoutAreaType;
 namespace Quarvel.ContentPack.Starter;
 
 /// <summary>Clothing that is printed on the body, as SVG for each place that it covers; see <see cref="Prints"/>.</summary>
-/// <remarks>Every picture is 100 high, with y running down the body or limb. Whatever it leaves clear shows what is under it.</remarks>
+/// <remarks>
+/// Every picture is 100 high, with y running down the body or limb. Whatever it leaves clear shows what is under it.
+/// </remarks>
 /// <example><c>new Garment("RedTee", TShirt) { Torso = Plain("#F44"), Sleeves = Band("#F44", 0, 45) }</c></example>
 internal sealed class Garment(string name, CharacterTextureLayerType type, [CallerFilePath] string declaredIn = "")
     : Asset<CharacterTextureLayer>(name), ICastAsset
@@ -63,13 +65,15 @@ internal sealed class Garment(string name, CharacterTextureLayerType type, [Call
         (Soles, [LEGSIDE_L, LEGSIDE_R]),
     }.Where(picture => picture.Svg.Length > 0);
 
-    public static Texture Print(string svg, Rect area) => Prints.Draw(svg, $"0 0 {100 * area.Width / area.Height} 100", (int)area.Width);
+    private static Texture Print(string svg, Rect area) =>
+        Prints.Draw(svg, $"0 0 {100 * area.Width / area.Height} 100", (int)area.Width);
 
     public void AddTo(ContentSet content) => content
         .Add(this, new CharacterTextureLayer
         {
             LayerType = type,
-            ColourAreas = Gloves is { } rgb ? [new() { Area = CharacterColourArea.Hands, BaseColour = Colour.FromSrgb(rgb) }] : [],
+            ColourAreas =
+                Gloves is { } rgb ? [new() { Area = CharacterColourArea.Hands, BaseColour = Colour.FromSrgb(rgb) }] : [],
         })
         .Prefab(Template)
         .Icon(() => Mannequin.Show(this))
@@ -82,7 +86,8 @@ internal sealed class Garment(string name, CharacterTextureLayerType type, [Call
         foreach (var (svg, areas) in BodyPictures)
         {
             var picture = Print(svg, BodyAtlas.Areas[areas[0]]);
-            textures.AddRange(areas.Select(area => new TextureReference { Type = area, Asset = picture, SpecularAsset = finish }));
+            textures.AddRange(areas.Select(
+                area => new TextureReference { Type = area, Asset = picture, SpecularAsset = finish }));
         }
 
         return new SceneObject().Add(new CharacterTextureLayerPrefab { Textures = textures }).Owner;

@@ -42,7 +42,8 @@ internal static class Mannequin
         var svg = Box(skin, 0, 0, BodyAtlas.Side, BodyAtlas.Side);
         foreach (var garment in garments.OrderBy(garment => garment.Type))
         {
-            foreach (var (picture, area) in garment.BodyPictures.SelectMany(print => print.Areas.Select(area => (print.Svg, BodyAtlas.Areas[area]))))
+            foreach (var (picture, area) in garment.BodyPictures.SelectMany(
+                print => print.Areas.Select(area => (print.Svg, BodyAtlas.Areas[area]))))
             {
                 svg += Inside(Fill(Plaster, area), At(area.X, area.Y, picture, area.Height / 100));
             }

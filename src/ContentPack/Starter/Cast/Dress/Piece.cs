@@ -5,8 +5,12 @@ using Material = Quarvel.Engine.Rendering.Material;
 
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>A worn part, modelled in place around the <see cref="Rig"/>. Unless it is bound to bones, it rides on its slot's anchor.</summary>
-/// <example><c>new Piece("PartyHat", CharacterPartType.Hat, () => Solids.Cone(0.05f, 0.1f).Moved(0, 0.44f, 0).Painted("#FC4"))</c></example>
+/// <summary>
+/// A worn part, modelled in place around the <see cref="Rig"/>. Unless it is bound to bones, it rides on its slot's anchor.
+/// </summary>
+/// <example>
+/// <c>new Piece("PartyHat", CharacterPartType.Hat, () => Solids.Cone(0.05f, 0.1f).Moved(0, 0.44f, 0).Painted("#FC4"))</c>
+/// </example>
 internal sealed class Piece(string name, CharacterPartType type, Func<Solid> model, [CallerFilePath] string declaredIn = "")
     : Asset<CharacterPart>(name), ICastAsset
 {
@@ -30,7 +34,8 @@ internal sealed class Piece(string name, CharacterPartType type, Func<Solid> mod
 
     /// <summary>The model with every point bound to a bone.</summary>
     public Solid Bound => Tail.Length > 0
-        ? shape.Value.BoundAlong(at => Vector3.Distance(at, Tail[0]), [.. Tail.Select((at, i) => (TailJoint(i), Vector3.Distance(at, Tail[0])))])
+        ? shape.Value.BoundAlong(
+            at => Vector3.Distance(at, Tail[0]), [.. Tail.Select((at, i) => (TailJoint(i), Vector3.Distance(at, Tail[0])))])
         : IsSkinned ? shape.Value : shape.Value.BoundTo(Anchor);
 
     private string Anchor => type switch
@@ -56,7 +61,8 @@ internal sealed class Piece(string name, CharacterPartType type, Func<Solid> mod
             SkeletonMode = IsPrinted ? SkeletonModeType.White : SkeletonModeType.Suppress,
         })
         .Prefab(Template)
-        .Icon(() => Portrait.Png(IsHair ? HairDye.Sample.Tint(shape.Value) : shape.Value, turn: Tail.Length > 0 ? 75 : 15, tilt: 14))
+        .Icon(() => Portrait.Png(
+            IsHair ? HairDye.Sample.Tint(shape.Value) : shape.Value, turn: Tail.Length > 0 ? 75 : 15, tilt: 14))
         .CachedWithCast(declaredIn);
 
     private string TailJoint(int index) => $"{Name}{index}";

@@ -15,9 +15,11 @@ internal static class Prints
     public static string Band(string color, float from, float to) => Box(color, 0, from, Width, to - from);
 
     public static string Stripes(string color, float height, float from = 0, float to = 100) =>
-        Many((int)MathF.Ceiling((to - from) / height / 2), i => Band(color, from + 2 * i * height, MathF.Min(from + (2 * i + 1) * height, to)));
+        Many((int)MathF.Ceiling((to - from) / height / 2),
+            i => Band(color, from + 2 * i * height, MathF.Min(from + (2 * i + 1) * height, to)));
 
-    public static string Dots(string color, float radius, float spacing = 25) => Scatter(spacing, (x, y) => Oval(color, x, y, radius, radius));
+    public static string Dots(string color, float radius, float spacing = 25) =>
+        Scatter(spacing, (x, y) => Oval(color, x, y, radius, radius));
 
     /// <summary>A motif in staggered rows.</summary>
     public static string Scatter(float spacing, Func<float, float, string> motif) => Many(
@@ -26,7 +28,8 @@ internal static class Prints
 
     /// <summary>Fills everything below a row of teeth.</summary>
     public static string Zigzag(string color, float y, float tooth = 12.5f) =>
-        Shape(color, Invariant($"M0 100V{y}") + Many((int)(Width / tooth / 2), _ => Invariant($"l{tooth} {-tooth}l{tooth} {tooth}")) + "V100Z");
+        Shape(color, Invariant($"M0 100V{y}")
+            + Many((int)(Width / tooth / 2), _ => Invariant($"l{tooth} {-tooth}l{tooth} {tooth}")) + "V100Z");
 
     public static string Box(string color, float x, float y, float width, float height, float radius = 0) =>
         Invariant($"""<rect x="{x}" y="{y}" width="{width}" height="{height}" rx="{radius}" fill="{color}"/>""");
@@ -36,8 +39,9 @@ internal static class Prints
 
     public static string Shape(string color, string path) => $"""<path d="{path}" fill="{color}"/>""";
 
-    public static string Line(string color, float width, string path) => Invariant(
-        $"""<path d="{path}" fill="none" stroke="{color}" stroke-width="{width}" stroke-linecap="round" stroke-linejoin="round"/>""");
+    public static string Line(string color, float width, string path) => Invariant($"""
+        <path d="{path}" fill="none" stroke="{color}" stroke-width="{width}" stroke-linecap="round" stroke-linejoin="round"/>
+        """);
 
     public static string Star(string color, float x, float y, float radius, int points = 5) =>
         Figure(color, x, y, Outlines.Softened(Outlines.Star(radius * 1.15f, radius * (points > 4 ? 0.52f : 0.36f), points)));
@@ -67,5 +71,6 @@ internal static class Prints
     public static string Many(int count, Func<int, string> draw) => string.Concat(Enumerable.Range(0, count).Select(draw));
 
     public static Texture Draw(string svg, FormattableString viewBox, int width) =>
-        Texture.Decode(new Art($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{Invariant(viewBox)}">{svg}</svg>""").ToPng(width));
+        Texture.Decode(new Art($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{Invariant(viewBox)}">{svg}</svg>""")
+            .ToPng(width));
 }

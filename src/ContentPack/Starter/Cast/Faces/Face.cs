@@ -5,7 +5,9 @@ using static Quarvel.Model.FaceExpression;
 namespace Quarvel.ContentPack.Starter;
 
 /// <summary>The style of a creature's features, from which all its expressions are drawn.</summary>
-/// <remarks>Drawn in millimetres from the middle of the head, y downwards. Eyes are at (±50, 0), so that any glasses fit.</remarks>
+/// <remarks>
+/// Drawn in millimetres from the middle of the head, y downwards. Eyes are at (±50, 0), so that any glasses fit.
+/// </remarks>
 internal sealed partial record Face
 {
     private const float EyeApart = 50;
@@ -59,7 +61,8 @@ internal sealed partial record Face
             Rhubarb_G => (Eye.Shut, Eye.Shut),
             _ => (Eye.Open, Eye.Open),
         };
-        var browLift = expression switch { Wow => 9, Beaming or Happy or Rhubarb_D => 4, Blink_0 or Blink_1 or Joy => -3, _ => 0 };
+        var browLift =
+            expression switch { Wow => 9, Beaming or Happy or Rhubarb_D => 4, Blink_0 or Blink_1 or Joy => -3, _ => 0 };
         var cheeks = Pair(Faint(0.22f, Oval(Blush, 79, 39, 20, 14)) + Faint(0.4f, Oval(Blush, 79, 39, 15, 10)));
         return Markings + cheeks
             + At(-EyeApart, 0, DrawEye(left, -1), EyeScale) + At(EyeApart, 0, DrawEye(right, 1), EyeScale)
@@ -73,7 +76,8 @@ internal sealed partial record Face
     {
         var (x, y) = EyeSize;
         var stroke = IsScreen ? 10 : 7;
-        var lashes = HasLashes && side != 0 ? Line(Ink, 4.5f, Invariant($"M{x - 5} {-y / 2 - 2}l13 -8M{x - 2} {-y / 2 + 8}l12 -2")) : "";
+        var lashes =
+            HasLashes && side != 0 ? Line(Ink, 4.5f, Invariant($"M{x - 5} {-y / 2 - 2}l13 -8M{x - 2} {-y / 2 + 8}l12 -2")) : "";
         return eye switch
         {
             Eye.Shut => Line(Ink, stroke, Invariant($"M{-x} 5Q0 19 {x} 5")),
@@ -106,7 +110,8 @@ internal sealed partial record Face
         }
 
         var button = Oval(Ink, 0, 0, x, y)
-            + Inside(Oval(Ink, 0, 0, x - 2.6f, y - 2.6f), Oval(Iris, 0, y * 0.5f, x, y * 0.62f) + Oval(Ink, 0, -y * 0.08f, x * 0.66f, y * 0.62f))
+            + Inside(Oval(Ink, 0, 0, x - 2.6f, y - 2.6f),
+                Oval(Iris, 0, y * 0.5f, x, y * 0.62f) + Oval(Ink, 0, -y * 0.08f, x * 0.66f, y * 0.62f))
             + Oval("#FFF", -x * 0.32f, -y * 0.4f, x * 0.4f, x * 0.42f) + Oval("#FFF", x * 0.38f, y * 0.3f, x * 0.17f, x * 0.17f);
         return HasWhites
             ? Oval(Ink, 0, 0, x + 2, y + 2) + Oval("#FFF", 0, 0, x, y) + At(-side * 3, 1.5f, button, 0.8f * pupil)

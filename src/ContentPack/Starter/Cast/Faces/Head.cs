@@ -7,7 +7,8 @@ namespace Quarvel.ContentPack.Starter;
 
 /// <summary>A head with its face and its ears. It has a colour of its own, whoever wears it.</summary>
 /// <param name="skull">Takes a point of the unit sphere to the head's surface, about the head's middle.</param>
-internal sealed class Head(string name, string skin, Func<Vector3, Vector3> skull, Face face, [CallerFilePath] string declaredIn = "")
+internal sealed class Head(
+    string name, string skin, Func<Vector3, Vector3> skull, Face face, [CallerFilePath] string declaredIn = "")
     : Asset<CharacterHead>(name), ICastAsset
 {
     public string Skin => skin;
@@ -30,10 +31,12 @@ internal sealed class Head(string name, string skin, Func<Vector3, Vector3> skul
         // Stage lights hang overhead. Shading the face as if it were tipped up to them keeps the mouth out of the gloom.
         ball = ball.With(vertex => vertex with
         {
-            Normal = Vector3.Normalize(vertex.Normal + new Vector3(0, 0.3f, -0.35f) * MathUtil.Clamp01(-vertex.Normal.Y - vertex.Normal.Z * 0.4f)),
+            Normal = Vector3.Normalize(
+                vertex.Normal + new Vector3(0, 0.3f, -0.35f) * MathUtil.Clamp01(-vertex.Normal.Y - vertex.Normal.Z * 0.4f)),
         });
         var features = Features().Moved(Rig.HeadCentre).Mapped(FaceAtlas.White);
-        return (ball.Where(at => at.Z < 0).Unwrapped(FaceAtlas.UvAt) + ball.Where(at => at.Z > 0).Mapped(FaceAtlas.Skin)).BoundTo(Rig.Head)
+        ball = ball.Where(at => at.Z < 0).Unwrapped(FaceAtlas.UvAt) + ball.Where(at => at.Z >= 0).Mapped(FaceAtlas.Skin);
+        return ball.BoundTo(Rig.Head)
             + (Wobble is var (rigid, loosest) ? features.Above(rigid, loosest) : features.BoundTo(Rig.Head));
     }
 
@@ -59,8 +62,8 @@ internal sealed class Head(string name, string skin, Func<Vector3, Vector3> skul
     {
         Textures =
         [
-            .. Enum.GetValues<FaceExpression>()
-                .Select(expression => new TextureReference { Type = FaceAtlas.AreaOf(expression), Asset = FaceAtlas.Draw(Cell(expression)) }),
+            .. Enum.GetValues<FaceExpression>().Select(expression =>
+                new TextureReference { Type = FaceAtlas.AreaOf(expression), Asset = FaceAtlas.Draw(Cell(expression)) }),
         ],
     }).Owner;
 

@@ -9,7 +9,8 @@ internal sealed class AnimationGroups : IContentModule
 
     public void Declare(ContentSet content)
     {
-        var wholeBody = content.Add("WholeBody", new AnimationMask { BoneChains = [new() { ChainStart = Rig.Root, ChainEnd = Rig.HeadTop }] });
+        var wholeBody = content.Add(
+            "WholeBody", new AnimationMask { BoneChains = [new() { ChainStart = Rig.Root, ChainEnd = Rig.HeadTop }] });
         content.Add(Waiting, new AnimationGroup { DefaultPriority = -10, AnimationMaskId = wholeBody });
         content.Add(Dancing, new AnimationGroup { DefaultPriority = 0, AnimationMaskId = wholeBody });
         content.Add(Acting, new AnimationGroup { DefaultPriority = 10, AnimationMaskId = wholeBody });

@@ -57,7 +57,8 @@ internal sealed partial record Motion
     private Pose[] FollowThrough()
     {
         var last = MathUtil.RoundToInt(Seconds * SamplesPerSecond);
-        var poses = Enumerable.Range(0, last + 1).Select(frame => PoseAt(Beats * (Loops ? frame % last : frame) / last)).ToArray();
+        var poses =
+            Enumerable.Range(0, last + 1).Select(frame => PoseAt(Beats * (Loops ? frame % last : frame) / last)).ToArray();
         var heads = Loosen(pose => pose.Head, hertz: 4.5f);
         var leftHands = Loosen(pose => pose.LeftHand, hertz: 5.5f);
         var rightHands = Loosen(pose => pose.RightHand, hertz: 5.5f);
@@ -69,7 +70,8 @@ internal sealed partial record Motion
             var sprung = Spring(keyed, hertz, damping: 0.42f);
 
             // A spring arrives late, so it is read a frame ahead to keep hits on the beat.
-            return [.. keyed.Select((value, i) => Vector3.Lerp(value, sprung[Loops ? (i + 1) % last : Math.Min(i + 1, last)], Looseness))];
+            return [.. keyed.Select((value, i) =>
+                Vector3.Lerp(value, sprung[Loops ? (i + 1) % last : Math.Min(i + 1, last)], Looseness))];
         }
     }
 

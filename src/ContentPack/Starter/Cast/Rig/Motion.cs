@@ -33,8 +33,14 @@ internal sealed partial record Motion(float Beats, Func<float, Pose> PoseAt, boo
     public Motion Bouncing(float depth) => Plus(beat =>
     {
         var down = 1 - Arc(beat);
-        return new Pose { Shift = (0, -down, 0), Stretch = 4 * down * -down + 1.2f, Head = (5 * down - 4, 0, 0), Chest = (2 * down, 0, 0) }
-            * depth;
+        var dip = new Pose
+        {
+            Shift = (0, -down, 0),
+            Stretch = 1.2f - 4 * down * down,
+            Head = (5 * down - 4, 0, 0),
+            Chest = (2 * down, 0, 0),
+        };
+        return dip * depth;
     });
 
     private static Motion Keyed(float beats, (float Beat, Pose Pose)[] keys, bool loops, Blend blend)
@@ -93,6 +99,7 @@ internal sealed partial record Motion(float Beats, Func<float, Pose> PoseAt, boo
     private static Triple Step(Triple from, Triple to, float progress)
     {
         var stride = new Vector2(to.X - from.X, to.Z - from.Z).Length();
-        return Vector3.Lerp(from.Vector, to.Vector, progress) + Vector3.UnitY * MathF.Min(0.4f * stride, 2.2f) * float.SinPi(progress);
+        return Vector3.Lerp(from.Vector, to.Vector, progress)
+            + Vector3.UnitY * MathF.Min(0.4f * stride, 2.2f) * float.SinPi(progress);
     }
 }

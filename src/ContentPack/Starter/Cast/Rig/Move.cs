@@ -3,9 +3,12 @@ using Quarvel.Characters;
 
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>A bandmate's animation. A loop keeps time with the song; anything else plays from its start at its own pace.</summary>
+/// <summary>
+/// A bandmate's animation. A loop keeps time with the song; anything else plays from its start at its own pace.
+/// </summary>
 /// <example><c>new Move("Nod", Motion.Flowing(1, (0, AtEase with { Head = (20, 0, 0) }), (0.5f, AtEase)))</c></example>
-internal sealed class Move(string name, Motion motion, [CallerFilePath] string declaredIn = "") : Asset<CharacterAnimation>(name), ICastAsset
+internal sealed class Move(string name, Motion motion, [CallerFilePath] string declaredIn = "")
+    : Asset<CharacterAnimation>(name), ICastAsset
 {
     private const int FramesPerBeat = 12;
 
@@ -34,7 +37,8 @@ internal sealed class Move(string name, Motion motion, [CallerFilePath] string d
     }
 
     public void AddTo(ContentSet content) =>
-        content.Add(this, Timed(new CharacterAnimation { AnimationGroupId = Group }, KeepsTime)).Prefab(Template).CachedWithCast(declaredIn);
+        content.Add(this, Timed(new CharacterAnimation { AnimationGroupId = Group }, KeepsTime)).Prefab(Template)
+            .CachedWithCast(declaredIn);
 
     private SceneObject Template()
     {

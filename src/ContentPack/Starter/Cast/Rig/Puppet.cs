@@ -33,7 +33,8 @@ internal sealed class Puppet
 
         foreach (var (side, sign) in Rig.Sides)
         {
-            var (hand, foot, toe) = sign > 0 ? (pose.LeftHand, pose.LeftFoot, pose.LeftToe) : (pose.RightHand, pose.RightFoot, pose.RightToe);
+            var (hand, foot, toe) =
+                sign > 0 ? (pose.LeftHand, pose.LeftFoot, pose.LeftToe) : (pose.RightHand, pose.RightFoot, pose.RightToe);
             var wrist = ClearOfHead(bones[Rig.Chest].ToWorldPoint(Place(hand, sign) - restPlaces[Rig.Chest]));
             Bend(side, Rig.Arm, wrist, new Vector3(0.8f * sign, -0.5f, 0.35f));
 

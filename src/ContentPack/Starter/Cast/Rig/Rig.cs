@@ -45,14 +45,16 @@ internal static class Rig
         foreach (var (side, sign) in Sides)
         {
             var flip = new Vector3(sign, 1, 1);
-            Joint(Limb(chest, side, Arm, Shoulder * flip, Wrist * flip), $"{side}HandLoc", (Wrist + new Vector3(0.02f, 0, 0)) * flip);
+            Joint(Limb(chest, side, Arm, Shoulder * flip, Wrist * flip), $"{side}HandLoc",
+                (Wrist + new Vector3(0.02f, 0, 0)) * flip);
             Joint(Limb(hip, side, Leg, Thigh * flip, Ankle * flip), $"{side}FootLoc", (Ankle with { Y = 0 }) * flip);
         }
 
         return root;
     }
 
-    public static SceneObject Bone(this SceneObject rig, string name) => rig.SelfAndDescendants().First(bone => bone.Name == name);
+    public static SceneObject Bone(this SceneObject rig, string name) =>
+        rig.SelfAndDescendants().First(bone => bone.Name == name);
 
     public static SceneObject Joint(SceneObject parent, string name, Vector3 position)
     {
@@ -91,5 +93,6 @@ internal static class Rig
     }
 
     private static SceneObject Limb(SceneObject parent, string side, string[] joints, Vector3 from, Vector3 to) => joints.Index()
-        .Aggregate(parent, (above, joint) => Joint(above, side + joint.Item, Vector3.Lerp(from, to, joint.Index / (joints.Length - 1f))));
+        .Aggregate(parent, (above, joint) =>
+            Joint(above, side + joint.Item, Vector3.Lerp(from, to, joint.Index / (joints.Length - 1f))));
 }
