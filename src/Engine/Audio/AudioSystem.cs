@@ -10,7 +10,12 @@ public sealed class AudioSystem : EngineSystem
     private AudioPump? pump;
     private double owedFrames;
 
-    public AudioSystem() => On(FramePhase.Audio, Step);
+    public AudioSystem()
+    {
+        // A stepped mixer catches up before anything else, so that what a frame posts starts at that frame's time.
+        On(FramePhase.Input, Drive, order: int.MinValue);
+        On(FramePhase.Audio, Deliver);
+    }
 
     public static AudioSystem Current => EngineHost.Current.Get<AudioSystem>();
 
@@ -24,7 +29,7 @@ public sealed class AudioSystem : EngineSystem
 
     protected internal override void Shutdown() => StopPump();
 
-    private void Step()
+    private void Drive()
     {
         if (clock.FixedStep is { } step)
         {
@@ -35,7 +40,10 @@ public sealed class AudioSystem : EngineSystem
         {
             pump ??= new AudioPump(Mixer, EngineHost.Current.Window is null ? null : SdlAudioDevice.Open());
         }
+    }
 
+    private void Deliver()
+    {
         if (clock.Frame % FramesBetweenSweeps == 0)
             Mixer.ForgetEmitters(static emitter => emitter is IDestroyable { IsDestroyed: true });
         Mixer.DeliverNotices();

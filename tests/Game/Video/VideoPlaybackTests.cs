@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Engine.Audio;
+using Quarvel.Engine.UI;
 using Quarvel.Engine.Video;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
@@ -14,9 +15,7 @@ public sealed class VideoPlaybackTests
     public void Encrypted_video_plays_with_sound_seeks_ends_once_and_leaves_no_plain_copy() => TestUI.Run(async _ =>
     {
         var plays = QuarvelGlobals.RoyaltyReporting = new RoyaltyReporting();
-        var encrypted = Path.Combine(DataFolder.Path, "Video.ENC");
-        await QuarvelEncryption.EncryptFileAsync(await RedThenBlueAsync(), encrypted);
-        var player = await ShowAsync(encrypted);
+        var player = await ShowAsync(await ColourVideo.EncryptedAsync());
         var endings = 0;
         player.OnVideoPlaybackEndedEvent += () => endings++;
         using var heard = AudioSystem.Current.Mixer.StartCapture();
@@ -55,7 +54,7 @@ public sealed class VideoPlaybackTests
     public void Full_screen_popup_closes_at_the_end_of_its_video() => TestUI.Run(async ui =>
     {
         ui.LoadPopups(UIArea.FrontEnd);
-        var (path, start) = (await RedThenBlueAsync(), GameTime.UnscaledNow);
+        var (path, start) = (await ColourVideo.PlainAsync(), GameTime.UnscaledNow);
         await ui.PlayFullscreenVideoAsync(path, true, false, true, false, false, true, volume: 1);
 
         Assert.True(GameTime.UnscaledNow - start > 1.9);
@@ -65,13 +64,30 @@ public sealed class VideoPlaybackTests
     [Fact]
     public void Clip_and_thumbnails_come_from_the_right_moments_and_a_failed_job_blocks_no_other() => EngineTest.Run(async _ =>
     {
-        var (video, clip, png) = (await RedThenBlueAsync(), Path.Combine(DataFolder.Path, "clip.mp4"), Path.Combine(DataFolder.Path, "t.png"));
+        var (video, clip, png) = (await ColourVideo.PlainAsync(), Path.Combine(DataFolder.Path, "clip.mp4"), Path.Combine(DataFolder.Path, "t.png"));
         Assert.Null(await VideoEditor.GenerateThumbnailsAsync(Path.Combine(DataFolder.Path, "settings.json"), png, 0, overwrite: true));
 
         Assert.True(await VideoEditor.CropAsync(video, 0.6f, 1.8f, clip));
         Assert.Equal(1.2, (await VideoFile.OpenAsync(clip)).Duration, 0.05);
         var strip = await VideoEditor.GenerateThumbnailsAsync(clip, count: 2) ?? [];
         Assert.Equal([(512, true), (512, false)], strip.Select(picture => (picture.Width, picture.GetPixel(9, 9).R > 0.9f)));
+    });
+
+    [Fact]
+    public void Clip_window_stays_inside_the_video_and_its_strip_gets_made() => TestUI.Run(async _ =>
+    {
+        var path = await ColourVideo.EncryptedAsync();
+        var player = await ShowAsync(path);
+        var selector = VideoTemplates.ClipSelector().Instantiate(Scene.Adopt(new RectObject { Size = new(600, 400) }));
+        selector.Initialise();
+        var clip = (Start: 0f, End: 0f);
+        selector.OnClipSelectedEvent += (start, end) => Task.FromResult(clip = (start, end));
+
+        await selector.SetupUIAsync(new QuarvelVideoPlayerViewModel(path) { VideoPlayerUI = player, ClipLengths = [1, 30] }, 1.7f, 0);
+        await EngineTest.Until(() => selector.HaveThumbnailsBeenGenerated(path), seconds: 300);
+
+        Assert.Equal((1, 2), (Math.Round(clip.Start, 1), Math.Round(clip.End, 1)));
+        Assert.NotEmpty(selector.BackgroundImages.Children);
     });
 
     private static Color Shown(VideoPlayerUI player) => player.VideoOutputComponent.Texture?.GetPixel(0, 0) ?? Color.Clear;
@@ -82,17 +98,5 @@ public sealed class VideoPlaybackTests
         player.Initialise();
         await player.SetupUIAsync(new QuarvelVideoPlayerViewModel(address) { ISRC = "ZZ1", AutoLoop = false });
         return player;
-    }
-
-    /// <summary>A second of red and a second of blue, over a steady tone.</summary>
-    private static async Task<string> RedThenBlueAsync()
-    {
-        var path = Path.Combine(DataFolder.Path, "colours.mp4");
-        await Ffmpeg.RunAsync(
-        [
-            "-f", "lavfi", "-i", "color=red:64x32:30:1[a];color=blue:64x32:30:1[b];[a][b]concat",
-            "-f", "lavfi", "-i", "sine=440:d=2", "-pix_fmt", "yuv420p", path,
-        ]);
-        return path;
     }
 }

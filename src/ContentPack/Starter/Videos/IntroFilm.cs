@@ -14,15 +14,18 @@ internal static class IntroFilm
     private const int Height = 720;
     private const int BeatsPerScene = 8;
 
-    public static string[] Sources => [.. SoundDesign.Sources, "content/music", "content/ui/art"];
+    private static readonly string[] Badges = ["Party", "Magic", "Cool", "Love", "Wow"];
+
+    public static string[] Sources =>
+        [.. SoundDesign.Sources, "content/music", "content/ui/art", "src/ContentPack/Starter/Cast/Bandmates.cs", "src/ContentPack/Starter/Cast/Heads.cs"];
 
     public static Film Make()
     {
         (SKImage Caption, SKImage[] Things)[] scenes =
         [
-            (Caption("Build your band!"), [.. ((string[])["Avatar", "TovarraAvatar", "GrelmAvatar"]).Select(name => Drawing(name, 250))]),
-            (Caption("Pick a song!"), [.. ((string[])["noodle-legs", "lantern-parade", "cardboard-rocket"]).Select(Cover)]),
-            (Caption("Fire tiles to the beat!"), [.. ((string[])["Party", "Magic", "Cool", "Love", "Wow"]).Select(name => Drawing($"Reaction{name}", 190))]),
+            (Caption("Build your band!"), [.. Bandmates.All.Select(Figure)]),
+            (Caption("Pick a song!"), [Cover("noodle-legs"), Cover("lantern-parade"), Cover("cardboard-rocket")]),
+            (Caption("Fire tiles to the beat!"), [.. Badges.Select(name => Drawing($"Reaction{name}", 190))]),
             (Caption("Make your own music video!"), [Drawing("Logo", 760)]),
         ];
 
@@ -75,6 +78,9 @@ internal static class IntroFilm
 
         return mix;
     }
+
+    private static SKImage Figure(Creature bandmate) =>
+        SKImage.FromEncodedData(bandmate.Draw(bandmate.Portrait.Pose, bandmate.Portrait.Face, 330).EncodePng()).ToRasterImage();
 
     private static SKImage Drawing(string name, int width) => CutOut(Art.From($"ui/art/{name}.svg"), width);
 

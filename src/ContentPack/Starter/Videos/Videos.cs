@@ -8,7 +8,10 @@ namespace Quarvel.ContentPack.Starter;
 internal sealed class Videos : IContentModule
 {
     private static readonly string[] Sources =
-        ["src/ContentPack/Films", "src/ContentPack/Starter/Videos", "src/Game/UI/Kit/Art", "content/ui/art/Logo.svg"];
+    [
+        "src/ContentPack/Films", "src/ContentPack/Starter/Videos", "content/ui/art/Logo.svg",
+        "src/Game/UI/Kit/Art/Scenery.cs", "src/Game/UI/Kit/Art/SceneryPainter.cs",
+    ];
 
     public void Declare(ContentSet content)
     {

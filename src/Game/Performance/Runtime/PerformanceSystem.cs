@@ -1,5 +1,6 @@
 using Quarvel.Music;
 using Quarvel.Online;
+using Quarvel.Performance.Recording;
 using Quarvel.Render;
 
 namespace Quarvel.Performance.Runtime;
@@ -139,12 +140,12 @@ internal sealed partial class PerformanceSystem : Component
         return item;
     }
 
-    // TODO: Pause and resume the performance recorder.
     private void Pause(RecordedEvent_PauseContext context)
     {
         PerformancePausedEvent?.Invoke(context);
         timeScaleBeforePause = GameTime.Scale;
         QuarvelGlobals.Find<AudioController>()?.PauseAudio();
+        QuarvelGlobals.Find<PerformanceRecorder>()?.Pause();
         GameTime.Scale = 0;
         PerformancePaused = true;
     }
@@ -153,6 +154,7 @@ internal sealed partial class PerformanceSystem : Component
     {
         GameTime.Scale = timeScaleBeforePause;
         QuarvelGlobals.Find<AudioController>()?.ResumeAudio();
+        QuarvelGlobals.Find<PerformanceRecorder>()?.Resume();
         PerformancePaused = false;
         PauseRequestCount = 0;
         PerformanceUnpausedEvent?.Invoke(context);

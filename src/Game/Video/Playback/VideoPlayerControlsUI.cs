@@ -6,7 +6,6 @@ namespace Quarvel.Video;
 internal class VideoPlayerControlsUI : UIComponent
 {
     private float refreshSeekTimer;
-    private float refreshSeekFrequency;
     private bool pauseOnScrub = true;
 
     public event Func<float, float, Task>? OnClipSelectedEvent;
@@ -16,6 +15,8 @@ internal class VideoPlayerControlsUI : UIComponent
     public bool AlwaysDisplayed { get; init; }
 
     public bool IsScrubbing { get; private set; }
+
+    protected float RefreshSeekFrequency { get; set; }
 
     protected VideoPlayerUI? VideoPlayerUI { get; private set; }
 
@@ -37,7 +38,7 @@ internal class VideoPlayerControlsUI : UIComponent
 
         var options = dataProvider as IUIVideoPlayerDataProvider;
         (VideoPlayerUI, pauseOnScrub) = (options?.VideoPlayerUI, options?.PauseOnScrub ?? true);
-        refreshSeekFrequency = (QuarvelGlobals.Find<GameConfig>()?.UISettings ?? new()).VideoScrubbingRefreshTime;
+        RefreshSeekFrequency = (QuarvelGlobals.Find<GameConfig>()?.UISettings ?? new()).VideoScrubbingRefreshTime;
         VideoSlider.SetValueSilently(0);
         return true;
     }
@@ -85,7 +86,7 @@ internal class VideoPlayerControlsUI : UIComponent
         if (!IsScrubbing || (refreshSeekTimer -= GameTime.UnscaledDelta) >= 0)
             return;
 
-        refreshSeekTimer = refreshSeekFrequency;
+        refreshSeekTimer = RefreshSeekFrequency;
         SeekToSliderPosition();
     }
 }

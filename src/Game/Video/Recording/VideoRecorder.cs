@@ -21,7 +21,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
 
     public string ComponentName => "Video";
 
-    public bool ShouldEnqueueRenderPass => !isPaused && take is not null && take.Writer.WantsFrame(take.Seconds);
+    public bool ShouldEnqueueRenderPass => !isPaused && take is not null && take.Writer.WantsFrame(take.FrameSeconds);
 
     public void Init(PerformanceRecorder performanceRecorder) => VideoRecorderRenderer.Recorder = this;
 
@@ -47,7 +47,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
             return;
 
         CommitAudioSamples(take, flush: false);
-        take.Writer.CommitFrame(take.Seconds, frame, static (texture, pixels) => texture.ReadBack(pixels));
+        take.Writer.CommitFrame(take.FrameSeconds, frame, static (texture, pixels) => texture.ReadBack(pixels));
     }
 
     /// <summary>Completes when the video is in its place. A video that was lost is logged, and leaves no file.</summary>
@@ -86,7 +86,12 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
 
     private sealed record Take(Mp4Writer Writer, AudioCapture Capture, string TemporaryPath, string FinalOutputFilename)
     {
+        private (long Frame, double Seconds) stamp = (-1, 0);
+
         public double Seconds => (double)Capture.Frames / AudioFormat.SampleRate;
+
+        /// <summary>The time at which this frame began to be drawn. The sound runs on while it is.</summary>
+        public double FrameSeconds => (stamp.Frame == GameTime.Frame ? stamp : stamp = (GameTime.Frame, Seconds)).Seconds;
 
         public long FramesCommitted { get; set; }
     }

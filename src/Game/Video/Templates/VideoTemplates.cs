@@ -56,6 +56,27 @@ internal static class VideoTemplates
             ExitButton = exit,
         });
 
+    /// <summary>The strip that picks a clip, under its toggles. Bind it to the same provider as its player.</summary>
+    public static VideoClipSelectorUI ClipSelector() =>
+        Column(
+            Row().AsToggleGroup().As(out var lengths),
+            TouchArea(
+                Row(gap: 0).As(out var strip),
+                Panel(Color.Clear, Radius.Small).Outlined(Palette.Yellow, 8).Untouchable()
+                    .Holding(Panel(Palette.Text, Radius.Round).Width(8).DockLeft().Untouchable().AsComponent().As(out var marker))
+                    .AsComponent().As(out var window))
+                .FillWidth().Height(ButtonSize.Large).With(new Slider()).As(out var slider))
+        .With(new VideoClipSelectorUI
+        {
+            VideoSlider = slider,
+            SliderWindow = window,
+            FrameMarker = marker,
+            BackgroundImages = strip.Rect(),
+            ThumbnailTemplate = Photo(radius: 0).Untouchable().Fill(),
+            DurationButtonTemplate = Chip(),
+            DurationToggleGroup = lengths,
+        });
+
     /// <summary>Lives on the popup screen.</summary>
     public static FullscreenVideoStage FullscreenStage() =>
         Panel(Color.Black, radius: 0).OnOwnCanvas().Named("FullscreenVideoBackground").With(new FullscreenVideoStage()).Hidden();
