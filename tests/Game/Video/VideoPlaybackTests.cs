@@ -83,7 +83,7 @@ public sealed class VideoPlaybackTests
         var clip = (Start: 0f, End: 0f);
         selector.OnClipSelectedEvent += (start, end) => Task.FromResult(clip = (start, end));
 
-        await selector.SetupUIAsync(new QuarvelVideoPlayerViewModel(path) { VideoPlayerUI = player, ClipLengths = [1, 30] }, 1.7f, 0);
+        await selector.SetupUIAsync(new QuarvelVideoPlayerViewModel(path) { VideoPlayerUI = player, ClipLengths = { 1, 30 } }, 1.7f, 0);
         await EngineTest.Until(() => selector.HaveThumbnailsBeenGenerated(path), seconds: 300);
 
         Assert.Equal((1, 2), (Math.Round(clip.Start, 1), Math.Round(clip.End, 1)));
