@@ -3,7 +3,9 @@ using Quarvel.Performance.Runtime;
 
 namespace Tovarra.Benchmarks;
 
-/// <summary>What the runtime itself costs in a frame: twelve tiles, each moving eight bodies and restarting effects on every beat.</summary>
+/// <summary>
+/// What the runtime itself costs in a frame: twelve tiles, each moving eight bodies and restarting effects on every beat.
+/// </summary>
 internal sealed class RuntimeTickBenchmark : IBenchmark
 {
     private const int Tiles = 12;
@@ -14,7 +16,8 @@ internal sealed class RuntimeTickBenchmark : IBenchmark
     {
         var runtime = Scene.Create("Runtime").Add<PerformanceSystem>();
         for (var i = 0; i < Tiles; i++)
-            runtime.ToggleJamlet(runtime.AddAbility(new JamletImpl(default, BusyTile(), new Cluster(), runtime.NextInstanceId++)));
+            runtime.ToggleJamlet(
+                runtime.AddAbility(new JamletImpl(default, BusyTile(), new Cluster(), runtime.NextInstanceId++)));
 
         report.Add("runtime.tick_12_tiles_ms", Report.MedianMilliseconds(200, Beat) / FramesPerBeat);
         report.Add("runtime.tick_12_tiles_bytes", Report.MeanBytes(200, Beat) / FramesPerBeat);

@@ -4,7 +4,9 @@ using Quarvel.UI;
 
 namespace Quarvel.Effects;
 
-/// <summary>A touch pad that an effect has put on the performance screen. It follows the pause, and goes when it is disposed.</summary>
+/// <summary>
+/// A touch pad that an effect has put on the performance screen. It follows the pause, and goes when it is disposed.
+/// </summary>
 internal sealed class TouchPadLease : IDisposable
 {
     private readonly PerformanceSystem runtime = QuarvelGlobals.PerformanceSystem;

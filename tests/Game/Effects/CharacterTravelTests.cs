@@ -62,7 +62,8 @@ public sealed class CharacterTravelTests
     public void Jump_ends_on_its_destination_whichever_animations_it_lacks(bool hasLanding) => TestStage.Run(async show =>
     {
         (show.Lead.TargetJumpToLocation, show.Lead.TargetJumpToHeight) = (new(1, 2, 3), 1);
-        var jump = show.Start(new Effect_JumpTo { LandJumpAnimation = hasLanding ? CharacterTrials.Move("Urgent") : null }, show.Lead);
+        var jump =
+            show.Start(new Effect_JumpTo { LandJumpAnimation = hasLanding ? CharacterTrials.Move("Urgent") : null }, show.Lead);
 
         await EngineTest.Until(() => !jump.IsActive, hasLanding ? 1 : 0.05);
 
@@ -96,13 +97,15 @@ public sealed class CharacterTravelTests
             TeleportOutTrigger = "Out",
             TeleportInTrigger = "In",
         };
-        var model = Rehearsal.Starting(new InstrumentAbility { CanTeleport = true, Sequences = [CharacterTrials.Lasting("Out")] }, effect);
+        var model = Rehearsal.Starting(
+            new InstrumentAbility { CanTeleport = true, Sequences = [CharacterTrials.Lasting("Out")] }, effect);
         var ability = show.Runtime.AddAbility(new InstrumentAbilityImpl(default, model, show.Stage));
         Puppet.Handle<CharacterAnimation>("Urgent").Definition<CharacterAnimation>().BpmScaling.AuthoredSecondsPerBeat = 0.5f;
         var (home, drums) = (show.Stage.CharacterLocations[0], show.Stage.CharacterLocations[3]);
 
         show.Runtime.ActivateInstrumentAbility(ability, show.Lead, drums);
-        await EngineTest.Until(() => CharacterTrials.Playing(show) == "Urgent" && show.Lead.CurrentAnimation!.Animation.CurrentTime >= 0.5, 3);
+        await EngineTest.Until(
+            () => CharacterTrials.Playing(show) == "Urgent" && show.Lead.CurrentAnimation!.Animation.CurrentTime >= 0.5, 3);
         Assert.InRange((MusicController.CurrentSongPositionBeats + 0.5) % 1, 0.4, 0.6);
         await EngineTest.Until(() => CharacterTrials.Playing(show) == "Halved", 1);
         Assert.Same(drums, show.Lead.Location);
@@ -146,7 +149,8 @@ public sealed class CharacterTravelTests
 
     private static async Task<List<EffectImpl_PerformanceJumpToPodium>> StartMovement(TestStage show)
     {
-        QuarvelObject<Effect> swipe = new Effect_PerformanceJumpToPodium { AnimationTriggers = ["Jump"], TeleportOutSequenceName = "Out" };
+        QuarvelObject<Effect> swipe =
+            new Effect_PerformanceJumpToPodium { AnimationTriggers = ["Jump"], TeleportOutSequenceName = "Out" };
         QuarvelObject<Effect> jump = new Effect_JumpTo { StartJumpAnimation = CharacterTrials.Move("Urgent") };
         var model = new Ability
         {
@@ -158,7 +162,8 @@ public sealed class CharacterTravelTests
                 CharacterTrials.Lasting("Out"),
             ],
         };
-        var movers = show.Band.Select(mate => show.Activate(model, mate).Effects[0]).Cast<EffectImpl_PerformanceJumpToPodium>().ToList();
+        var movers =
+            show.Band.Select(mate => show.Activate(model, mate).Effects[0]).Cast<EffectImpl_PerformanceJumpToPodium>().ToList();
         await Wait.NextFrame();
         return movers;
     }

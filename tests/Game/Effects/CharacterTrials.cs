@@ -26,15 +26,24 @@ internal sealed class CharacterTrials : IEffectTrials
         },
         new(new Effect_CostumeChangeToOriginal { Target = Lead }, Outfit)
         {
-            Given = show => show.Lead.CostumeStack.Add(show.Runtime.CreateCostume(show.Lead, show.Lead.DefaultCostume!, Wearing("Helmet")), default),
+            Given = show => show.Lead.CostumeStack.Add(
+                show.Runtime.CreateCostume(show.Lead, show.Lead.DefaultCostume!, Wearing("Helmet")), default),
             Restores = true,
         },
-        new(new Effect_CharacterPropChange { Target = Lead, PropId = PuppetContent.Named<CharacterProp>("Flag") }, show => show.Lead.Prop)
+        new(
+            new Effect_CharacterPropChange { Target = Lead, PropId = PuppetContent.Named<CharacterProp>("Flag") },
+            show => show.Lead.Prop)
         {
             Restores = true,
         },
         new(
-            new Effect_Skeleton { Target = Lead, SkeletonTorso = Part("Body"), SkeletonArms = Part("Collar"), SkeletonLegs = [Part("Tail")] },
+            new Effect_Skeleton
+            {
+                Target = Lead,
+                SkeletonTorso = Part("Body"),
+                SkeletonArms = Part("Collar"),
+                SkeletonLegs = [Part("Tail")],
+            },
             show => (Outfit(show), show.Lead.InstanceTransform.Layer, show.Runtime.RenderPipeline.EffectStack_Skeleton.Count))
         {
             Restores = true,
@@ -46,7 +55,11 @@ internal sealed class CharacterTrials : IEffectTrials
     [
         new(new Effect_CharacterAnimation { Target = Lead, CharacterAnimationId = Move("Urgent") }, Playing) { Restores = true },
         new(
-            new Effect_CrowdCharacterAnimation { Target = TargetType.Crowd, CrowdCharacterAnimationId = PuppetContent.Named<CrowdAnimation>("Sway") },
+            new Effect_CrowdCharacterAnimation
+            {
+                Target = TargetType.Crowd,
+                CrowdCharacterAnimationId = PuppetContent.Named<CrowdAnimation>("Sway"),
+            },
             show => show.Stage.GetCrowdCharacter(0).AnimationStack.Count)
         {
             Given = show => show.Runtime.SpawnCrowdCharacters(show.Stage, Layers.Default),
@@ -73,7 +86,9 @@ internal sealed class CharacterTrials : IEffectTrials
             OwnedByLead = true,
             Sequences = [Lasting("Fidget")],
         },
-        new(new Effect_SuppressLipsync { Target = Lead }, show => show.Lead.ActiveHead!.LipsyncingSuppressedCount) { Restores = true },
+        new(
+            new Effect_SuppressLipsync { Target = Lead },
+            show => show.Lead.ActiveHead!.LipsyncingSuppressedCount) { Restores = true },
         new(
             new Effect_OverrideLipsyncExpression { Target = Lead, OverrideExpression = FaceExpression.Wow },
             show => (show.Lead.ActiveHead!.OverrideLipsyncing, show.Lead.ActiveHead.OverrideLipsyncingExpression))
@@ -85,9 +100,16 @@ internal sealed class CharacterTrials : IEffectTrials
 
     private static IEnumerable<EffectTrial> Travelling =>
     [
-        new(new Effect_CharacterJumpToDestination { Target = Lead, MoveToLocation = Vector3.One }, show => show.Lead.TargetJumpToLocation),
         new(
-            new Effect_CharacterRunToDestination { Target = Lead, UseVectorLocation = false, MovementTarget = TargetType.BandMate2 },
+            new Effect_CharacterJumpToDestination { Target = Lead, MoveToLocation = Vector3.One },
+            show => show.Lead.TargetJumpToLocation),
+        new(
+            new Effect_CharacterRunToDestination
+            {
+                Target = Lead,
+                UseVectorLocation = false,
+                MovementTarget = TargetType.BandMate2,
+            },
             show => show.Lead.TargetRunToLocation == new Vector3(2, 0.25f, 0)),
         new(new Effect_JumpTo { StartJumpAnimation = Move("Urgent") }, show => (show.Lead.IsJumping, Playing(show)))
         {
@@ -100,28 +122,42 @@ internal sealed class CharacterTrials : IEffectTrials
             OwnedByLead = true,
             Restores = true,
         },
-        new(new Effect_ResetCharacterToCharacterLocation { Target = Lead }, show => show.Lead.InstanceTransform.Position == Vector3.Zero)
+        new(
+            new Effect_ResetCharacterToCharacterLocation { Target = Lead },
+            show => show.Lead.InstanceTransform.Position == Vector3.Zero)
         {
             Given = show => show.Lead.InstanceTransform.Position = Vector3.One,
         },
         new(new Effect_StageInstrument { LoopAnimation = Move("Urgent"), TeleportOutTrigger = "Out" }, Playing)
         {
             Host = (show, model) =>
-                new InstrumentAbilityImpl(default, new InstrumentAbility { Effects = model.Effects, Sequences = model.Sequences }, show.Stage),
+                new InstrumentAbilityImpl(
+                    default, new InstrumentAbility { Effects = model.Effects, Sequences = model.Sequences }, show.Stage),
             Restores = true,
         },
     ];
 
     private static IEnumerable<EffectTrial> Entering =>
     [
-        new(new Effect_EnterCharacter { Target = Lead, TargetLocationType = CharacterLocationType.Instrument, OverrideLocation = 0 }, Place),
+        new(
+            new Effect_EnterCharacter
+            {
+                Target = Lead,
+                TargetLocationType = CharacterLocationType.Instrument,
+                OverrideLocation = 0,
+            },
+            Place),
         new(new Effect_DespawnCharacter { Target = Lead }, show => show.Lead.InstanceTransform.Active),
-        new(new Effect_RevealCharacter { Target = Lead }, show => show.Runtime.CheckIfHasActiveSequence(show.Lead, TriggerType.Reveal))
+        new(
+            new Effect_RevealCharacter { Target = Lead },
+            show => show.Runtime.CheckIfHasActiveSequence(show.Lead, TriggerType.Reveal))
         {
             Given = show => show.Lead.ChangeRevealAbility(TestStage.Handle(TestStageContent.Reveal.Id)),
         },
         new(new Effect_EnterPodiums { RevealOnSpawn = true }, show => show.Stage.GetPodiums()[1]!.IsSpawned),
-        new(new Effect_EnterCrowd(), show => show.Stage.GetCharacterLocations(CharacterLocationType.Crowd).All(seat => seat.HasMaxUsers)),
+        new(
+            new Effect_EnterCrowd(),
+            show => show.Stage.GetCharacterLocations(CharacterLocationType.Crowd).All(seat => seat.HasMaxUsers)),
         new(new Effect_EnterBackingDancers(), show => show.Stage.CharacterLocations[5].HasMaxUsers),
     ];
 
@@ -136,7 +172,9 @@ internal sealed class CharacterTrials : IEffectTrials
                 ((EffectImpl_PerformanceJumpToPodium)effect).OnSwipe(CharacterTravelTests.Swipe(show, from: 0, to: 2));
             },
         },
-        new(new Effect_PerformanceFourthWall(), show => show.Lead.InstanceTransform.GetAllInChildren<Renderer>().Exists(part => part.Enabled))
+        new(
+            new Effect_PerformanceFourthWall(),
+            show => show.Lead.InstanceTransform.GetAllInChildren<Renderer>().Exists(part => part.Enabled))
         {
             OwnedByLead = true,
             Restores = true,
@@ -149,13 +187,17 @@ internal sealed class CharacterTrials : IEffectTrials
             OwnedByLead = true,
             Restores = true,
         },
-        new(new Effect_WardrobeItemChanged { CharacterAbilities = [TestStageContent.Reveal] }, show => show.Runtime.ActiveAbilities.Count)
+        new(
+            new Effect_WardrobeItemChanged { CharacterAbilities = [TestStageContent.Reveal] },
+            show => show.Runtime.ActiveAbilities.Count)
         {
             OwnedByLead = true,
             When = (_, effect) => ((EffectImpl_WardrobeItemChanged)effect).ReactAsync(CharacterPartType.Wig),
             Restores = true,
         },
-        new(new Effect_WardrobeRotate { UseTurntable = true, TurntableAsset = TestStageContent.Ball }, show => show.Runtime.SceneProps.Count)
+        new(
+            new Effect_WardrobeRotate { UseTurntable = true, TurntableAsset = TestStageContent.Ball },
+            show => show.Runtime.SceneProps.Count)
         {
             OwnedByLead = true,
             When = async (show, _) =>
@@ -170,7 +212,8 @@ internal sealed class CharacterTrials : IEffectTrials
 
     public static AssetReference<CharacterAnimation> Move(string name) => PuppetContent.Named<CharacterAnimation>(name);
 
-    public static Sequence Lasting(string trigger) => Sequence.On(trigger, new SequenceNode_WaitForSeconds { TimeInSeconds = 0.25f });
+    public static Sequence Lasting(string trigger) =>
+        Sequence.On(trigger, new SequenceNode_WaitForSeconds { TimeInSeconds = 0.25f });
 
     public static string? Playing(TestStage show) => show.Lead.CurrentAnimation?.Animation.AssetHandle.Asset.Name;
 

@@ -3,7 +3,9 @@ using Quarvel.Tests.Performance;
 
 namespace Quarvel.Tests.Effects;
 
-/// <summary>Starts every effect on a stage with a playing song. The rows are in the <see cref="IEffectTrials"/> classes.</summary>
+/// <summary>
+/// Starts every effect on a stage with a playing song. The rows are in the <see cref="IEffectTrials"/> classes.
+/// </summary>
 public sealed class EffectTableTests
 {
     private const string Go = "Go";
@@ -58,10 +60,16 @@ public sealed class EffectTableTests
         show.Runtime.DestroyAbility(context.Ability);
         await Wait.NextFrame();
         Assert.False(effect.IsActive);
-        Assert.All(show.Band, mate => Assert.True(mate is { AnimationStack.Count: <= 1, PropStack.Count: 0 }, "Only the dance may be left."));
+        Assert.All(
+            show.Band,
+            mate => Assert.True(mate is { AnimationStack.Count: <= 1, PropStack.Count: 0 }, "Only the dance may be left."));
 
         void Start() => show.Runtime.FireTrigger(
-            TriggerType.Custom, (trial.Trigger?.Invoke(show) ?? default) with { TargetContext = context, CustomTriggerName = Go });
+            TriggerType.Custom, (trial.Trigger?.Invoke(show) ?? default) with
+            {
+                TargetContext = context,
+                CustomTriggerName = Go,
+            });
     });
 
     // Made anew each time, because the runtime writes into definitions.
@@ -75,7 +83,8 @@ public sealed class EffectTableTests
         model.Sequences = [Sequence.On(Go, new SequenceNode_StartAllExcept()), .. trial.Sequences];
         IAbilityOwner owner = trial.OwnedByLead ? show.Lead : show.Prop;
         return show.Runtime.AddAbility(
-            trial.Host?.Invoke(show, model) ?? new AbilityImpl(default, model, owner) { AbilityPriority = AbilityPriority.Jamlet });
+            trial.Host?.Invoke(show, model)
+                ?? new AbilityImpl(default, model, owner) { AbilityPriority = AbilityPriority.Jamlet });
     }
 }
 

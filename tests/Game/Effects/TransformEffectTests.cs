@@ -87,7 +87,8 @@ public sealed class TransformEffectTests
     public void Jump_fits_its_clips_into_the_fixed_time()
     {
         var plain = JumpPlan.Fit(new Effect_JumpTo(), (1, 0.4f), 0.3f, (1, 0.2f));
-        var looped = JumpPlan.Fit(new Effect_JumpTo { UseFixedTime = true, MaxJumpLoops = 3 }, (0.3f, 0.15f), 0.3f, (0.3f, 0.15f));
+        var looped =
+            JumpPlan.Fit(new Effect_JumpTo { UseFixedTime = true, MaxJumpLoops = 3 }, (0.3f, 0.15f), 0.3f, (0.3f, 0.15f));
 
         Near.Equal(new(2, 0.2f, 0.4f), new(plain.Rate, plain.WindUp, plain.Flight));
         Near.Equal(new(1.5f, 0.6f, 0.8f), new(looped.Rate, looped.Loops, looped.Flight));

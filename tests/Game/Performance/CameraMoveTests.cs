@@ -4,21 +4,26 @@ namespace Quarvel.Tests.Performance;
 
 public sealed class CameraMoveTests
 {
-    private static readonly Dictionary<string, (CameraActionType Kind, int Reports, float Seconds, Action<SceneObject, float> Pose)> Moves = new()
+    private static readonly Dictionary<string, Move> Moves = new()
     {
-        ["a pan"] = (CameraActionType.CameraPan, 1, 1, (camera, t) => camera.EulerAngles = new(0, 20 + (15 * t), 0)),
-        ["a pan across north"] = (CameraActionType.CameraPan, 1, 1, (camera, t) => camera.EulerAngles = new(0, 5 - (15 * t), 0)),
-        ["a twitch across north"] = (CameraActionType.CameraPan, 0, 1, (camera, t) => camera.EulerAngles = new(0, 1 - (2 * t), 0)),
-        ["a sluggish pan"] = (CameraActionType.CameraPan, 0, 5, (camera, t) => camera.EulerAngles = new(0, 20 + (15 * t), 0)),
-        ["a tracking shot"] = (CameraActionType.CameraTrack, 1, 2, (camera, t) => camera.Position = new(1.5f * t, 1, -9)),
-        ["a sluggish tracking shot"] = (CameraActionType.CameraTrack, 0, 6, (camera, t) => camera.Position = new(1.5f * t, 1, -9)),
-        ["a close-up"] = (CameraActionType.CloseUp, 1, 2, (camera, t) => camera.Position = new(0, 0, -20 + (19 * MathF.Min(1.1f * t, 1)))),
-        ["an orbit"] = (CameraActionType.CameraOrbit, 1, 5, (camera, t) => Circle(camera, 45 + (300 * t))),
-        ["an orbit that turns back"] = (CameraActionType.CameraOrbit, 0, 5, (camera, t) => Circle(camera, 45 + (180 * MathF.Sin(t * MathF.PI)))),
-        ["a roll"] = (CameraActionType.CameraRoll, 1, 3, (camera, t) => camera.EulerAngles = new(0, 0, 10 + (300 * t))),
-        ["a look from above"] = (CameraActionType.CameraAngleHigh, 1, 1, (camera, _) => LookFrom(camera, new(0, 9, -2))),
-        ["a look from below"] = (CameraActionType.CameraAngleLow, 1, 1, (camera, _) => LookFrom(camera, new(0, -9, -2))),
-        ["a level look"] = (CameraActionType.CameraAngleHigh, 0, 1, (camera, _) => LookFrom(camera, new(0, 2, -9))),
+        ["a pan"] = new(CameraActionType.CameraPan, 1, 1, (camera, t) => camera.EulerAngles = new(0, 20 + (15 * t), 0)),
+        ["a pan across north"] =
+            new(CameraActionType.CameraPan, 1, 1, (camera, t) => camera.EulerAngles = new(0, 5 - (15 * t), 0)),
+        ["a twitch across north"] =
+            new(CameraActionType.CameraPan, 0, 1, (camera, t) => camera.EulerAngles = new(0, 1 - (2 * t), 0)),
+        ["a sluggish pan"] = new(CameraActionType.CameraPan, 0, 5, (camera, t) => camera.EulerAngles = new(0, 20 + (15 * t), 0)),
+        ["a tracking shot"] = new(CameraActionType.CameraTrack, 1, 2, (camera, t) => camera.Position = new(1.5f * t, 1, -9)),
+        ["a sluggish tracking shot"] =
+            new(CameraActionType.CameraTrack, 0, 6, (camera, t) => camera.Position = new(1.5f * t, 1, -9)),
+        ["a close-up"] =
+            new(CameraActionType.CloseUp, 1, 2, (camera, t) => camera.Position = new(0, 0, -20 + (19 * MathF.Min(1.1f * t, 1)))),
+        ["an orbit"] = new(CameraActionType.CameraOrbit, 1, 5, (camera, t) => Circle(camera, 45 + (300 * t))),
+        ["an orbit that turns back"] =
+            new(CameraActionType.CameraOrbit, 0, 5, (camera, t) => Circle(camera, 45 + (180 * MathF.Sin(t * MathF.PI)))),
+        ["a roll"] = new(CameraActionType.CameraRoll, 1, 3, (camera, t) => camera.EulerAngles = new(0, 0, 10 + (300 * t))),
+        ["a look from above"] = new(CameraActionType.CameraAngleHigh, 1, 1, (camera, _) => LookFrom(camera, new(0, 9, -2))),
+        ["a look from below"] = new(CameraActionType.CameraAngleLow, 1, 1, (camera, _) => LookFrom(camera, new(0, -9, -2))),
+        ["a level look"] = new(CameraActionType.CameraAngleHigh, 0, 1, (camera, _) => LookFrom(camera, new(0, 2, -9))),
     };
 
     [Fact]
@@ -59,11 +64,14 @@ public sealed class CameraMoveTests
         Assert.Equal(cuts, reported);
     });
 
-    private static void Circle(SceneObject camera, float degrees) => LookFrom(camera, Rotations.Euler(0, degrees, 0).Rotate(new(0, 1, 9)));
+    private static void Circle(SceneObject camera, float degrees) =>
+        LookFrom(camera, Rotations.Euler(0, degrees, 0).Rotate(new(0, 1, 9)));
 
     private static void LookFrom(SceneObject camera, Vector3 position)
     {
         camera.Position = position;
         camera.LookAt(Vector3.Zero);
     }
+
+    private sealed record Move(CameraActionType Kind, int Reports, float Seconds, Action<SceneObject, float> Pose);
 }

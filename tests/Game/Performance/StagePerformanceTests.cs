@@ -35,7 +35,8 @@ public sealed class StagePerformanceTests
 
         var found = cases.Select(row => effect.FindTargets<SceneObject>(new() { Type = row.Type, Path = row.Path }));
 
-        Assert.Equal(cases.Select(row => row.Expected), found.Select(objects => string.Join(',', objects.Select(one => one.Name))));
+        Assert.Equal(
+            cases.Select(row => row.Expected), found.Select(objects => string.Join(',', objects.Select(one => one.Name))));
     });
 
     [Fact]
@@ -44,7 +45,9 @@ public sealed class StagePerformanceTests
         show.Start(new Effect_EnterPodiums());
         await Wait.NextFrame();
 
-        Assert.Equal([null, 2, null, null, 4, null, null, null], show.Stage.GetPodiums().Select(podium => podium?.GetRootObject()?.Position.X));
+        Assert.Equal(
+            [null, 2, null, null, 4, null, null, null],
+            show.Stage.GetPodiums().Select(podium => podium?.GetRootObject()?.Position.X));
     });
 
     [Fact]
@@ -64,8 +67,10 @@ public sealed class StagePerformanceTests
     public void Tile_goes_to_the_bandmate_in_view_and_the_song_drives_its_waits() => TestStage.Run(async show =>
     {
         show.Camera.Owner.LookAt(show.Band[2].InstanceTransform.Position);
-        var model = new Jamlet { AutoDeactivateWhenIdle = false, Effects = [new Effect_Rotate { Target = TargetType.SelectedBandmate }] };
-        model.Sequences.Add(Sequence.On(TriggerType.Bar, new SequenceNode_WaitForBeats { Beats = 1.5f }, new SequenceNode_StartAllExcept()));
+        var model =
+            new Jamlet { AutoDeactivateWhenIdle = false, Effects = [new Effect_Rotate { Target = TargetType.SelectedBandmate }] };
+        model.Sequences.Add(
+            Sequence.On(TriggerType.Bar, new SequenceNode_WaitForBeats { Beats = 1.5f }, new SequenceNode_StartAllExcept()));
         var tile = show.Runtime.AddAbility(new JamletImpl(default, model, null, show.Runtime.NextInstanceId++));
         await Music.MusicRig.Until(0.5);
 

@@ -10,7 +10,9 @@ using Quarvel.Tests.Music;
 
 namespace Quarvel.Tests.Performance;
 
-/// <summary>A show in progress: a stage, three dancing bandmates, a crowd that waits to come in, one prop, and a song at 120.</summary>
+/// <summary>
+/// A show in progress: a stage, three dancing bandmates, a crowd that waits to come in, one prop, and a song at 120.
+/// </summary>
 internal sealed class TestStage
 {
     private TestStage(MusicRig rig)
@@ -83,7 +85,8 @@ internal sealed class TestStage
     /// <summary>Activates an ability, aimed at its owner if that is a bandmate and else at the lead.</summary>
     public AbilityContext Activate(Ability model, IAbilityOwner? owner = null)
     {
-        var ability = Runtime.AddAbility(new AbilityImpl(default, model, owner ?? Prop) { AbilityPriority = AbilityPriority.Jamlet });
+        var ability =
+            Runtime.AddAbility(new AbilityImpl(default, model, owner ?? Prop) { AbilityPriority = AbilityPriority.Jamlet });
         ability.AllContexts[0].TargetCharacter = owner as CharacterImpl ?? Lead;
         return Runtime.ActivateAbility(ability)!;
     }

@@ -47,7 +47,10 @@ internal static class TestStageContent
 
         var second = new SequenceNode_WaitForSeconds();
         set.Add(Reveal, new Ability { Sequences = [Sequence.On(TriggerType.Reveal, second)] });
-        var solo = Sequence.On(TriggerType.EpicMomentIntroFinished, new SequenceNode_WaitForBeats { Beats = 4 }, new SequenceNode_EpicMomentOutroMarker());
+        var solo = Sequence.On(
+            TriggerType.EpicMomentIntroFinished,
+            new SequenceNode_WaitForBeats { Beats = 4 },
+            new SequenceNode_EpicMomentOutroMarker());
         set.Add(Solo, new EpicMomentAction { Sequences = [Sequence.On(TriggerType.Activate), solo] });
         set.Add(SoloMusic, new EpicMomentMusic());
         set.Add(SoloEffects, new EpicMomentEffects());
@@ -88,7 +91,12 @@ internal static class TestStageContent
     {
         var root = new SceneObject("Ball");
         var spot = root.CreateChild("Spot");
-        var wobble = new AnimationClip { Name = "Wobble", Length = 1, Tracks = [new("Spot") { Positions = [new(0, Vector3.Zero), new(1, Vector3.One)] }] };
+        var wobble = new AnimationClip
+        {
+            Name = "Wobble",
+            Length = 1,
+            Tracks = [new("Spot") { Positions = [new(0, Vector3.Zero), new(1, Vector3.One)] }],
+        };
         root.Add(new MeshRenderer(MeshShapes.Sphere(0.1f, 6), new Engine.Rendering.Material(Shader.Lit)));
         root.Add(new RigidBody { UseGravity = false, AngularDrag = 0 });
         root.Add(new ClipPlayer { Clips = [new() { Name = "Wobble", Clip = wobble }] });

@@ -3,7 +3,8 @@ using System.Collections;
 namespace Quarvel.Performance.Runtime;
 
 /// <summary>
-/// A list that may change while a <c>foreach</c> walks it: the walk reaches what is appended, and a removal makes it skip nothing.
+/// A list that may change while a <c>foreach</c> walks it: the walk reaches what is appended, and a removal makes it
+/// skip nothing.
 /// </summary>
 internal sealed class LiveList<T> : IReadOnlyList<T> where T : class
 {

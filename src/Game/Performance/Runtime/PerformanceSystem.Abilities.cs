@@ -11,7 +11,8 @@ internal sealed partial class PerformanceSystem
     /// <summary>Every running activation, oldest first. An ability that runs twice is here twice.</summary>
     public LiveList<AbilityContext> ActiveAbilities { get; } = new();
 
-    public AbilityImpl CreateAbility(QuarvelAssetHandle handle, IAbilityOwner? owner) => AddAbility(new AbilityImpl(handle, owner));
+    public AbilityImpl CreateAbility(QuarvelAssetHandle handle, IAbilityOwner? owner) =>
+        AddAbility(new AbilityImpl(handle, owner));
 
     /// <summary>Builds an ability's effects and sequences and takes it into the runtime, inactive.</summary>
     public T AddAbility<T>(T ability) where T : AbilityImpl => Enlist(AllAbilities, ability, added => added.Init());
@@ -79,7 +80,9 @@ internal sealed partial class PerformanceSystem
         }
     }
 
-    /// <summary>Sends a trigger to the record's context, else to its ability, else to everything of its owner, else to all.</summary>
+    /// <summary>
+    /// Sends a trigger to the record's context, else to its ability, else to everything of its owner, else to all.
+    /// </summary>
     public void FireTrigger(TriggerType trigger, TriggerContext context = default)
     {
         if (context.TargetContext is { } target)
@@ -97,7 +100,8 @@ internal sealed partial class PerformanceSystem
         }
     }
 
-    public bool CheckIfActiveSequenceTargetsCharacter(CharacterImpl character, TriggerType trigger, string? customTriggerName = null)
+    public bool CheckIfActiveSequenceTargetsCharacter(
+        CharacterImpl character, TriggerType trigger, string? customTriggerName = null)
     {
         foreach (var context in ActiveAbilities)
         {

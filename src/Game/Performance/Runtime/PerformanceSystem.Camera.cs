@@ -62,10 +62,14 @@ internal sealed partial class PerformanceSystem
         for (var i = 0; i < Characters.Count; i++)
         {
             activeCameraActions.AddRange(
-                new CameraAction_CloseUp(i), new CameraAction_AngleLow(i), new CameraAction_AngleHigh(i), new CameraAction_Track(i));
+                new CameraAction_CloseUp(i),
+                new CameraAction_AngleLow(i),
+                new CameraAction_AngleHigh(i),
+                new CameraAction_Track(i));
         }
 
-        activeCameraActions.AddRange(new CameraAction_Cut(), new CameraAction_Pan(), new CameraAction_Orbit(), new CameraAction_Roll());
+        activeCameraActions.AddRange(
+            new CameraAction_Cut(), new CameraAction_Pan(), new CameraAction_Orbit(), new CameraAction_Roll());
         foreach (var detector in activeCameraActions)
         {
             detector.Start();

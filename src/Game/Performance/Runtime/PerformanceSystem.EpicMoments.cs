@@ -37,7 +37,8 @@ internal sealed partial class PerformanceSystem
         return Enlist(AllEpicMomentMusicImpls, music, added => added.Init(action));
     }
 
-    public void DestroyEpicMomentComponents(EpicMomentActionImpl? action, EpicMomentMusicImpl? music, EpicMomentEffectsImpl? effects)
+    public void DestroyEpicMomentComponents(
+        EpicMomentActionImpl? action, EpicMomentMusicImpl? music, EpicMomentEffectsImpl? effects)
     {
         DestroyAbility(action);
         DestroyEpicMomentMusicComponent(music);
@@ -58,7 +59,12 @@ internal sealed partial class PerformanceSystem
     public void ActivateEpicMoment(CharacterImpl targetCharacter, bool isInPerformance)
     {
         if (targetCharacter is not
-            { EpicMomentActionComponent: { } action, EpicMomentMusicComponent: { } music, EpicMomentEffectsComponent: { } effects })
+
+            {
+                EpicMomentActionComponent: { } action,
+                EpicMomentMusicComponent: { } music,
+                EpicMomentEffectsComponent: { } effects,
+            })
         {
             return;
         }

@@ -48,7 +48,8 @@ internal sealed partial class PerformanceSystem
     public int IndexOfLocation(CharacterLocation? location) =>
         location is null || CurrentStage is null ? -1 : CurrentStage.CharacterLocations.IndexOf(location);
 
-    public SceneLocation? FindSceneLocation(Model.SceneLocations location) => SceneLocations.Find(anchor => anchor.Location == location);
+    public SceneLocation? FindSceneLocation(Model.SceneLocations location) =>
+        SceneLocations.Find(anchor => anchor.Location == location);
 
     public StageImpl CreateStage(QuarvelAssetHandle assetHandle, LightingType lightingType)
     {
@@ -97,7 +98,9 @@ internal sealed partial class PerformanceSystem
             var isRaised = location.LocationType is CharacterLocationType.Podium or CharacterLocationType.BackingDancer
                 && location.PodiumHeight != CharacterPodiumHeight.None;
             var propId = stageEnvironment.PodiumPropIds.ElementAtOrDefault((int)location.PodiumHeight).Id;
-            return isRaised && propId > 0 ? CreateSceneProp(QuarvelGlobals.AssetDatabase.GetAssetById(propId), null, stage) : null;
+            return isRaised && propId > 0
+                ? CreateSceneProp(QuarvelGlobals.AssetDatabase.GetAssetById(propId), null, stage)
+                : null;
         }
     }
 
@@ -128,7 +131,10 @@ internal sealed partial class PerformanceSystem
 
     public BandLogoLayoutImpl CreateBandLogoLayout(
         QuarvelAssetHandle layoutHandle, QuarvelAssetHandle bandLogoHandle, Band band, bool autoSizeTextContainer) =>
-        Enlist(BandLogoLayouts, new BandLogoLayoutImpl(layoutHandle, bandLogoHandle, band, autoSizeTextContainer), added => added.Init());
+        Enlist(
+            BandLogoLayouts,
+            new BandLogoLayoutImpl(layoutHandle, bandLogoHandle, band, autoSizeTextContainer),
+            added => added.Init());
 
     public void DestroyBandLogoLayout(BandLogoLayoutImpl layout) => Delist(BandLogoLayouts, layout).Cleanup();
 

@@ -23,12 +23,13 @@ internal sealed partial class PerformanceSystem
     }
 
     /// <summary>The key for the owner's half of the stage. Left and right are the band's own, facing the audience.</summary>
-    public string GetLeftRightAdjustedColourStoreKey(IAbilityOwner? owner, string key) => owner?.GetRootObject()?.Position.X switch
-    {
-        > 0 => key + "_Left",
-        < 0 => key + "_Right",
-        _ => key,
-    };
+    public string GetLeftRightAdjustedColourStoreKey(IAbilityOwner? owner, string key) =>
+        owner?.GetRootObject()?.Position.X switch
+        {
+            > 0 => key + "_Left",
+            < 0 => key + "_Right",
+            _ => key,
+        };
 
     public MessageListImpl CreateMessageList(QuarvelAssetHandle handle)
     {

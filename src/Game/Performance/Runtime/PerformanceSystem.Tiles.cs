@@ -24,7 +24,9 @@ internal sealed partial class PerformanceSystem
     /// <summary>Where the tile in each slot came from.</summary>
     public List<JamletSource> JamletSources { get; } = [];
 
-    /// <summary>How far a point is from the centre of the view: distance off the axis counts five times distance along it.</summary>
+    /// <summary>
+    /// How far a point is from the centre of the view: distance off the axis counts five times distance along it.
+    /// </summary>
     public static float AimScore(Ray view, Vector3 point)
     {
         var along = Vector3.Dot(view.Direction, point - view.Origin);

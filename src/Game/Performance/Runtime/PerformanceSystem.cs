@@ -114,7 +114,9 @@ internal sealed partial class PerformanceSystem : Component
 
     protected override void OnDestroy() => ReleaseCast();
 
-    /// <summary>Lists an object and initialises it. One that fails leaves no trace, since its caller gets nothing to destroy.</summary>
+    /// <summary>
+    /// Lists an object and initialises it. One that fails leaves no trace, since its caller gets nothing to destroy.
+    /// </summary>
     private T Enlist<TListed, T>(LiveList<TListed> registry, T item, Action<T>? init = null)
         where TListed : class
         where T : TListed

@@ -4,8 +4,8 @@ using System.Reflection;
 namespace Quarvel.Performance.Runtime;
 
 /// <summary>
-/// Turns definitions into runtime objects by name: <c>Effect_Force</c> becomes an <c>EffectImpl_Force</c>, and so on for conditions
-/// and sequence nodes. A definition that cannot be built is logged and left out, and its ability goes on without it.
+/// Turns definitions into runtime objects by name: <c>Effect_Force</c> becomes an <c>EffectImpl_Force</c>, and so on for
+/// conditions and sequence nodes. A definition that cannot be built is logged and left out, and its ability goes on without it.
 /// </summary>
 internal static class RuntimeClasses
 {

@@ -25,9 +25,10 @@ public sealed class AbilityTests
     [InlineData(JamletTriggerType.QuickFire, true, "on on more")]
     [InlineData(JamletTriggerType.Timed, true, "on")]
     [InlineData(JamletTriggerType.Persistent, true, "on off on")]
-    public void Three_presses_do_what_the_kind_of_tile_says(JamletTriggerType kind, bool extends, string expected) => Rehearsal.Run(show =>
+    public void Three_presses_follow_the_kind_of_tile(JamletTriggerType kind, bool extends, string expected) => Rehearsal.Run(show =>
     {
-        var tile = show.AddTile(Rehearsal.Starting(new Jamlet { TriggerType = kind, MaxActivations = 2, CanBeExtended = extends }, Endless()));
+        var tile = show.AddTile(
+            Rehearsal.Starting(new Jamlet { TriggerType = kind, MaxActivations = 2, CanBeExtended = extends }, Endless()));
         List<string> events = [];
         show.Runtime.JamletActivatedEvent += _ => events.Add("on");
         show.Runtime.JamletExtendedEvent += _ => events.Add("more");
@@ -126,7 +127,8 @@ public sealed class AbilityTests
     public void Custom_triggers_need_the_exact_name(string listened, string fired, bool starts) => Rehearsal.Run(show =>
     {
         var fire = Sequence.On(TriggerType.Activate, new SequenceNode_FireCustomTrigger { CustomTriggerName = fired });
-        var context = show.Runtime.ActivateAbility(show.Add(new Ability { Sequences = [fire, Sequence.On(listened, Pause(1))] }))!;
+        var context =
+            show.Runtime.ActivateAbility(show.Add(new Ability { Sequences = [fire, Sequence.On(listened, Pause(1))] }))!;
 
         Assert.Equal(starts, context.IsRunning(TriggerType.Custom));
     });
@@ -139,7 +141,8 @@ public sealed class AbilityTests
         var main = Sequence.On(TriggerType.Activate, Start(spin), wait, new SequenceNode_Stop { EffectIds = [spin] });
         main.Nodes.Reverse();
         var extend = Sequence.On(TriggerType.Extend, new SequenceNode_ExtendEffect { SequenceNodeIds = [wait] });
-        var ability = show.Add(new Ability { Effects = [new Effect_SpawnBandmates(), spin], Sequences = [main, extend], CanBeExtended = true });
+        var ability = show.Add(
+            new Ability { Effects = [new Effect_SpawnBandmates(), spin], Sequences = [main, extend], CanBeExtended = true });
         var effect = show.Runtime.ActivateAbility(ability)!.Effects.Single();
 
         show.Tick(times: 3);
@@ -197,7 +200,11 @@ public sealed class AbilityTests
         var show = new Rehearsal();
         QuarvelObject<Effect> broken = new Effect_Rotate { Target = TargetType.Crowd };
         var sound = Endless();
-        var model = new Ability { Effects = [broken, sound], Sequences = [Sequence.On(TriggerType.Activate, Start(broken), Start(sound))] };
+        var model = new Ability
+        {
+            Effects = [broken, sound],
+            Sequences = [Sequence.On(TriggerType.Activate, Start(broken), Start(sound))],
+        };
 
         var context = show.Runtime.ActivateAbility(show.Add(model))!;
 

@@ -54,7 +54,9 @@ public sealed class RuntimeCollectionTests
         var list = new MessageListImpl([new() { Message = "a" }, new() { Message = "b" }, new() { Message = "c" }]);
         var empty = new MessageListImpl([]);
 
-        Assert.Equal("cabb", list.GetPrevious() + list.GetNext() + list.GetNext() + list.GetMessage(5) + list.GetMessage(list.MessageIndex));
+        Assert.Equal(
+            "cabb",
+            list.GetPrevious() + list.GetNext() + list.GetNext() + list.GetMessage(5) + list.GetMessage(list.MessageIndex));
         Assert.Equal("", empty.GetNext() + empty.GetPrevious() + empty.GetRandom());
     }
 

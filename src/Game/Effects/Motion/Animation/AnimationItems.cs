@@ -11,7 +11,10 @@ internal static class AnimationItems
     public const float SecondsPerFrame = 1f / 24;
 
     public static ActiveCharacterAnimationData Create(
-        CharacterImpl character, AssetReference<CharacterAnimation> asset, PlayAnimationSettings settings, StopAnimationSettings stop)
+        CharacterImpl character,
+        AssetReference<CharacterAnimation> asset,
+        PlayAnimationSettings settings,
+        StopAnimationSettings stop)
     {
         var handle = QuarvelGlobals.AssetDatabase.GetAssetById(asset.Id);
         return new() { Animation = character.CreateAnimation(handle), Settings = settings, StopSettings = stop };

@@ -83,7 +83,8 @@ internal sealed class EffectImpl_CharacterAnimation : BandmateOverride<Effect_Ch
         character.AnimationStack.Add(item, Priority);
     }
 
-    protected override void Undo(CharacterImpl character, ActiveCharacterAnimationData item) => character.AnimationStack.Remove(item);
+    protected override void Undo(CharacterImpl character, ActiveCharacterAnimationData item) =>
+        character.AnimationStack.Remove(item);
 
     protected override void Release(ActiveCharacterAnimationData item) => AnimationItems.Destroy(item);
 

@@ -9,13 +9,15 @@ internal sealed class EffectImpl_CrowdCharacterAnimation : EffectImpl<Effect_Cro
 {
     private readonly List<(CrowdCharacterImpl Character, ActiveCrowdAnimationData Item)> targets = [];
 
-    public EffectImpl_CrowdCharacterAnimation(QuarvelObject<Effect> definition, AbilityContext context) : base(definition, context)
+    public EffectImpl_CrowdCharacterAnimation(QuarvelObject<Effect> definition, AbilityContext context)
+        : base(definition, context)
     {
         var handle = QuarvelGlobals.AssetDatabase.GetAssetById(Model.CrowdCharacterAnimationId.Id);
         foreach (var character in GetTargettedCrowdCharacter(Model.Target))
         {
             var animation = Runtime.CreateCrowdAnimation(handle, character.Metadata.CrowdCharacterType);
-            targets.Add((character, new() { Animation = animation, Settings = Model.Settings, StopSettings = Model.StopSettings }));
+            targets.Add(
+                (character, new() { Animation = animation, Settings = Model.Settings, StopSettings = Model.StopSettings }));
         }
     }
 

@@ -56,5 +56,6 @@ internal sealed class EffectImpl_OverrideLipsyncExpression(QuarvelObject<Effect>
     : LipsyncEffect<Effect_OverrideLipsyncExpression>(definition, context)
 {
     protected override void Set(CharacterHeadImpl head, bool on) =>
-        (head.OverrideLipsyncing, head.OverrideLipsyncingExpression) = (on, on ? Model.OverrideExpression : FaceExpression.Default);
+        (head.OverrideLipsyncing, head.OverrideLipsyncingExpression) =
+            (on, on ? Model.OverrideExpression : FaceExpression.Default);
 }

@@ -106,7 +106,8 @@ internal sealed class EffectImpl_PerformanceCameraHang(QuarvelObject<Effect> def
 
         glass.ToggleColliders(true);
         body.SetParent(glass.GetAttachPoint(), keepWorldPose: true);
-        (body.LocalPosition, body.LocalRotation, body.LocalScale) = (Vector3.Zero, Quaternion.Identity, new Vector3(HangingScale));
+        (body.LocalPosition, body.LocalRotation, body.LocalScale) =
+            (Vector3.Zero, Quaternion.Identity, new Vector3(HangingScale));
         body.Get<Collider>()?.Enabled = false;
         return glass;
     }

@@ -91,7 +91,8 @@ internal sealed class EffectImpl_PerformanceFourthWall(QuarvelObject<Effect> def
             return Doing.TeleportingOut;
 
         var mayFollow = marker.MarkerState != ARMarkerState.InvalidLocation;
-        var runs = CurrentAction == Doing.Running ? IsRunning(Model.RunSequenceName) : mayFollow && way.Length() > Model.IdleDistance;
+        var runs =
+            CurrentAction == Doing.Running ? IsRunning(Model.RunSequenceName) : mayFollow && way.Length() > Model.IdleDistance;
         if (runs && mayFollow)
             (character.TargetRunToLocation, character.FaceDirection) = (spot.Position, spot.Rotation);
         return runs ? Doing.Running : Doing.Idle;

@@ -9,7 +9,8 @@ internal static class FloorTracking
 {
     public static ARMarker? Marker => QuarvelGlobals.Find<ARManager>()?.ARMarker;
 
-    public static bool HasFloorInRange => QuarvelGlobals.Find<ARManager>() is { ARMarker: not null, FloorFound: true } ar && ar.IsFloorInRange();
+    public static bool HasFloorInRange =>
+        QuarvelGlobals.Find<ARManager>() is { ARMarker: not null, FloorFound: true } ar && ar.IsFloorInRange();
 
     public static bool IsStagePlaced => QuarvelGlobals.Find<ARManager>()?.ARTrackingState == ARTrackingState.InGameTracking;
 

@@ -53,7 +53,8 @@ internal sealed class PhoneGlassWindow : Component
         var distance = DesiredWindowHeight / 2 / MathF.Tan(camera.FieldOfView / 2 * MathUtil.DegToRad);
         Owner.LocalPosition = Owner.LocalPosition with { Z = distance };
         foreach (var pivot in HangPivots)
-            pivot.Owner.Position = camera.ViewportToWorld(new(pivot.ViewportX, pivot.ViewportY, distance + PivotDistanceFromGlass));
+            pivot.Owner.Position =
+                camera.ViewportToWorld(new(pivot.ViewportX, pivot.ViewportY, distance + PivotDistanceFromGlass));
         GetJumpTarget().LocalPosition = JumpTargetOffset;
         Owner.Get<BoxCollider>()?.Size = new(DesiredWindowHeight * camera.Aspect, DesiredWindowHeight, WindowThickness);
     }

@@ -2,7 +2,9 @@ using Quarvel.Characters;
 
 namespace Quarvel.Effects.Motion;
 
-/// <summary>What the bandmates' podium jumps share: the one pad that takes the swipes, and the moves that are about to begin.</summary>
+/// <summary>
+/// What the bandmates' podium jumps share: the one pad that takes the swipes, and the moves that are about to begin.
+/// </summary>
 internal sealed class PodiumMoves : EngineSystem
 {
     private readonly List<EffectImpl_PerformanceJumpToPodium> listeners = [];
@@ -14,7 +16,9 @@ internal sealed class PodiumMoves : EngineSystem
 
     public Dictionary<CharacterImpl, JumpData> Pending { get; } = [];
 
-    /// <summary>Passes swipes to an effect from now on. The pad is made as soon as there is a performance screen to hold it.</summary>
+    /// <summary>
+    /// Passes swipes to an effect from now on. The pad is made as soon as there is a performance screen to hold it.
+    /// </summary>
     public void Listen(EffectImpl_PerformanceJumpToPodium effect)
     {
         if (!listeners.Contains(effect))

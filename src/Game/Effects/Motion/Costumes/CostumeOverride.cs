@@ -8,7 +8,10 @@ internal abstract class CostumeOverride<T>(QuarvelObject<Effect> definition, Abi
     : BandmateOverride<T, CostumeImpl>(definition, context) where T : Effect
 {
     protected static CostumeImpl OverOwnClothes(CharacterImpl character, Costume costume) =>
-        Runtime.CreateCostume(character, character.DefaultCostume ?? throw new InvalidOperationException($"{character.Name} wears nothing."), costume);
+        Runtime.CreateCostume(
+            character,
+            character.DefaultCostume ?? throw new InvalidOperationException($"{character.Name} wears nothing."),
+            costume);
 
     protected override void Apply(CharacterImpl character, CostumeImpl item) => character.CostumeStack.Add(item, Priority);
 

@@ -8,7 +8,8 @@ internal sealed class EffectImpl_CostumeChangeFromSelection : CostumeOverride<Ef
 {
     private readonly Dictionary<CostumeImpl, int> indexOf = [];
 
-    public EffectImpl_CostumeChangeFromSelection(QuarvelObject<Effect> definition, AbilityContext context) : base(definition, context)
+    public EffectImpl_CostumeChangeFromSelection(QuarvelObject<Effect> definition, AbilityContext context)
+        : base(definition, context)
     {
         foreach (var (index, choice) in Model.Costumes.Index())
         {

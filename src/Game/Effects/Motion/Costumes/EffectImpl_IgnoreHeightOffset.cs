@@ -3,7 +3,9 @@ using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Effects.Motion;
 
-/// <summary>Takes away the height that shoes and the like add to bandmates, for moves in which their feet leave the ground.</summary>
+/// <summary>
+/// Takes away the height that shoes and the like add to bandmates, for moves in which their feet leave the ground.
+/// </summary>
 internal sealed class EffectImpl_IgnoreHeightOffset(QuarvelObject<Effect> definition, AbilityContext context)
     : TravelEffect<Effect_IgnoreHeightOffset>(definition, context)
 {

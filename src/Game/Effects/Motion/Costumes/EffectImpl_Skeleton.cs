@@ -105,13 +105,15 @@ internal sealed class EffectImpl_Skeleton : CostumeOverride<Effect_Skeleton>, IR
         var legs = character.DefaultCostume?.FindPart(CharacterPartType.Legs);
         var costume = OverOwnClothes(character, new Costume
         {
-            CostumeParts = [Model.SkeletonTorso, Model.SkeletonArms, Model.SkeletonLegs[(int)(legs?.Metadata.LegType ?? default)]],
+            CostumeParts =
+                [Model.SkeletonTorso, Model.SkeletonArms, Model.SkeletonLegs[(int)(legs?.Metadata.LegType ?? default)]],
             TextureLayersToClear = [.. Enum.GetValues<CharacterTextureLayerType>()],
         });
 
         costume.LeaveOut(part => part.Metadata.SkeletonMode == SkeletonModeType.Suppress);
         foreach (var part in costume.Parts.Where(part => part.Metadata.SkeletonMode != SkeletonModeType.Normal))
-            part.OverrideSpecularPlasticTexture(part.Metadata.SkeletonMode == SkeletonModeType.White ? Texture.White : Texture.Black);
+            part.OverrideSpecularPlasticTexture(
+                part.Metadata.SkeletonMode == SkeletonModeType.White ? Texture.White : Texture.Black);
         return costume;
     }
 }

@@ -50,7 +50,8 @@ internal sealed class EffectImpl_EnterCharacter(QuarvelObject<Effect> definition
     private CharacterLocation? ChooseLocation(StageImpl stage)
     {
         var candidates = stage.CharacterLocations.Where(
-            location => location.LocationType == Model.TargetLocationType && !(Model.SpawnOnEmptyLocation && location.HasMaxUsers));
+            location =>
+                location.LocationType == Model.TargetLocationType && !(Model.SpawnOnEmptyLocation && location.HasMaxUsers));
         return Model.TargetLocationType == CharacterLocationType.Instrument
             ? candidates.FirstOrDefault(location => location.InstrumentPriority == Model.OverrideLocation)
             : candidates.ElementAtOrDefault(Math.Max(Model.OverrideLocation, 1) - 1);

@@ -6,5 +6,6 @@ namespace Quarvel.Effects.Motion;
 internal sealed class EffectImpl_FaceCamera(QuarvelObject<Effect> definition, AbilityContext context)
     : TurnToFace<Effect_FaceCamera>(definition, context, settleTime: 0.3f)
 {
-    protected override Vector3 ForwardWhenFacing(SceneObject target) => target.Position - QuarvelGlobals.MainCamera.Owner.Position;
+    protected override Vector3 ForwardWhenFacing(SceneObject target) =>
+        target.Position - QuarvelGlobals.MainCamera.Owner.Position;
 }

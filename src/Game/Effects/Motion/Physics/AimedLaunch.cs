@@ -43,6 +43,8 @@ internal abstract class AimedLaunch<T>(QuarvelObject<Effect> definition, Ability
             .Where(hit => hit.Object.Tag != CameraTag && (hit.Body is null || !Bodies.Contains(hit.Body)))
             .Select(hit => hit.Object)
             .MinBy(candidate => PerformanceSystem.AimScore(view, candidate.Position));
-        return seen is not null && Vector3.Distance(seen.Position, view.Origin) < reach ? seen.Position : view.At(fallbackDistance);
+        return seen is not null && Vector3.Distance(seen.Position, view.Origin) < reach
+            ? seen.Position
+            : view.At(fallbackDistance);
     }
 }

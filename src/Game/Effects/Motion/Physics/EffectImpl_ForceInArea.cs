@@ -4,7 +4,9 @@ using Quarvel.Stages;
 
 namespace Quarvel.Effects.Motion;
 
-/// <summary>Pushes whatever props are inside an upright cylinder, like a fountain. They lose their drag while they are in it.</summary>
+/// <summary>
+/// Pushes whatever props are inside an upright cylinder, like a fountain. They lose their drag while they are in it.
+/// </summary>
 internal sealed class EffectImpl_ForceInArea(QuarvelObject<Effect> definition, AbilityContext context)
     : EffectImpl<Effect_ForceInArea>(definition, context)
 {

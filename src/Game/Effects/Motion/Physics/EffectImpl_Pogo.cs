@@ -92,7 +92,8 @@ internal sealed class EffectImpl_Pogo(QuarvelObject<Effect> definition, AbilityC
         var scatter = SharedRandom.InUnitCircle() * Model.LandingAreaRadius;
         var landing = hopper.StartPosition + new Vector3(scatter.X, 0, scatter.Y);
         hopper.Target.Position = from;
-        hopper.Velocity = (Model.JumpAtAngle ? (landing - from) / duration : Vector3.Zero) with { Y = hopper.Gravity * duration / 2 };
+        hopper.Velocity =
+            (Model.JumpAtAngle ? (landing - from) / duration : Vector3.Zero) with { Y = hopper.Gravity * duration / 2 };
         if (Model.RotateAboutY)
             hopper.Spin = Runtime.Random.NextSingle(-Model.MaxYRotation, Model.MaxYRotation) / hopper.FinalTime;
     }
@@ -100,7 +101,8 @@ internal sealed class EffectImpl_Pogo(QuarvelObject<Effect> definition, AbilityC
     private float HopOnTheBeat()
     {
         var music = QuarvelGlobals.Find<MusicController>();
-        var isSlowSong = Model.DoubleJumpsPerBeatAtBPMThreshold && music?.CurrentAdjustedTempo <= Model.DoubleJumpsPerBeatThreshold;
+        var isSlowSong =
+            Model.DoubleJumpsPerBeatAtBPMThreshold && music?.CurrentAdjustedTempo <= Model.DoubleJumpsPerBeatThreshold;
         var hopsPerBeat = Math.Max(1, Model.JumpsPerBeat * (isSlowSong ? 2 : 1));
         return (music?.CurrentAdjustedBeatDuration ?? Model.BpmScaling.AuthoredSecondsPerBeat) / hopsPerBeat;
     }
@@ -119,7 +121,8 @@ internal sealed class EffectImpl_Pogo(QuarvelObject<Effect> definition, AbilityC
 
         public bool WasKinematic { get; } = target.Get<RigidBody>()?.IsKinematic ?? false;
 
-        public CharacterImpl? Character { get; } = Runtime.Characters.FirstOrDefault(character => character.GetRootObject() == target);
+        public CharacterImpl? Character { get; } =
+            Runtime.Characters.FirstOrDefault(character => character.GetRootObject() == target);
 
         public Vector3 StartPosition { get; } = target.Position;
 

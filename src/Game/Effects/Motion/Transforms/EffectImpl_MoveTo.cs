@@ -13,7 +13,8 @@ internal sealed class EffectImpl_MoveTo(QuarvelObject<Effect> definition, Abilit
         if (FindTargets<SceneObject>(Model.MoveToTarget, trigger) is [var destination, ..])
         {
             var position = destination.Position;
-            if (Model.MoveToTarget.Type == TargetType.CharacterLocation && destination.GetInParents<CharacterLocation>(true) is { } spot)
+            if (Model.MoveToTarget.Type == TargetType.CharacterLocation
+                && destination.GetInParents<CharacterLocation>(true) is { } spot)
                 position = spot.StandingPoint();
 
             foreach (var target in FindTargets<SceneObject>(Model.Target, trigger))

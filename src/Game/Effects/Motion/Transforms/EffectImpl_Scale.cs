@@ -26,7 +26,8 @@ internal sealed class EffectImpl_Scale(QuarvelObject<Effect> definition, Ability
     private void Apply(float time)
     {
         var (main, y, z) = (ValueOf(Model.Curve, time), ValueOf(Model.CurveY, time), ValueOf(Model.CurveZ, time));
-        var scale = new Vector3(Model.ScaleX ? main : 1, Model.ScaleY ? main : y, Model.UseYScaleForZ ? y : Model.ScaleZ ? main : z);
+        var scale =
+            new Vector3(Model.ScaleX ? main : 1, Model.ScaleY ? main : y, Model.UseYScaleForZ ? y : Model.ScaleZ ? main : z);
         foreach (var target in Targets)
             target.LocalScale = scale;
     }

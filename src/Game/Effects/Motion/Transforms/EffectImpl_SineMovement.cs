@@ -3,7 +3,9 @@ using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Effects.Motion;
 
-/// <summary>Sways, rocks and pulses objects about the pose that they had, and can move sound parameters with the same waves.</summary>
+/// <summary>
+/// Sways, rocks and pulses objects about the pose that they had, and can move sound parameters with the same waves.
+/// </summary>
 internal sealed class EffectImpl_SineMovement(QuarvelObject<Effect> definition, AbilityContext context)
     : TransformEffect<Effect_SineMovement>(definition, context)
 {
@@ -79,5 +81,6 @@ internal sealed class EffectImpl_SineMovement(QuarvelObject<Effect> definition, 
         return wave;
     }
 
-    private readonly record struct TargetData(SceneObject Target, Vector3 Position, Quaternion Rotation, Vector3 Scale, double Offset);
+    private readonly record struct TargetData(
+        SceneObject Target, Vector3 Position, Quaternion Rotation, Vector3 Scale, double Offset);
 }

@@ -30,6 +30,7 @@ internal sealed class EffectImpl_Twirl(QuarvelObject<Effect> definition, Ability
         if (!MathUtil.Approximately(target.LocalPosition.Length(), radius))
             target.LocalPosition = new Vector3(MathF.Cos(twirlAngle), MathF.Sin(twirlAngle), 0) * MathF.Abs(radius);
         if (target.Parent is { } parent)
-            parent.LocalRotation = Quaternion.Normalize(parent.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step));
+            parent.LocalRotation =
+                Quaternion.Normalize(parent.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, step));
     }
 }

@@ -2,7 +2,9 @@ using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Effects.Motion;
 
-/// <summary>The geometry that the motion effects share. Figures look along -Z, so they face what their +Z points away from.</summary>
+/// <summary>
+/// The geometry that the motion effects share. Figures look along -Z, so they face what their +Z points away from.
+/// </summary>
 internal static class Turning
 {
     public static float RadiansPerSecond(float rpm) => rpm / 60 * MathF.Tau;
@@ -27,7 +29,11 @@ internal static class Turning
             target.Rotation = Rotations.Facing(forward);
     }
 
-    /// <summary>The upright rotation in which an object faces a point; its present one when the point is straight above or below.</summary>
+    /// <summary>
+    /// The upright rotation in which an object faces a point; its present one when the point is straight above or below.
+    /// </summary>
     public static Quaternion RotationFacing(this SceneObject target, Vector3 point) =>
-        (target.Position - point).Level().Normalized() is var away && away != Vector3.Zero ? Rotations.Facing(away) : target.Rotation;
+        (target.Position - point).Level().Normalized() is var away && away != Vector3.Zero
+            ? Rotations.Facing(away)
+            : target.Rotation;
 }

@@ -16,7 +16,8 @@ internal sealed class EffectImpl_RunTo : TravelEffect<Effect_RunTo>
     public EffectImpl_RunTo(QuarvelObject<Effect> definition, AbilityContext context) : base(definition, context)
     {
         if (OwningCharacter is { } character)
-            runItem = AnimationItems.Create(character, Model.RunLoopAnimation, PlayAnimationSettings.Looping, StopAnimationSettings.Immediate);
+            runItem = AnimationItems.Create(
+                character, Model.RunLoopAnimation, PlayAnimationSettings.Looping, StopAnimationSettings.Immediate);
     }
 
     public override void Start(SequenceContext sequenceContext)

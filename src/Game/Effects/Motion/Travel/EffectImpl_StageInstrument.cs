@@ -22,7 +22,18 @@ internal sealed class EffectImpl_StageInstrument : TravelEffect<Effect_StageInst
         loops = MakeItems(Model.LoopAnimation, PlayAnimationSettings.LoopingNoBlending);
     }
 
-    internal enum State { None, StartTeleportOut, TeleportOut, TeleportIn, Playing, WaitingForFirstHit, PlayFirstHit, PlayLoop, Stopping }
+    internal enum State
+    {
+        None,
+        StartTeleportOut,
+        TeleportOut,
+        TeleportIn,
+        Playing,
+        WaitingForFirstHit,
+        PlayFirstHit,
+        PlayLoop,
+        Stopping,
+    }
 
     public State InstrumentState { get; private set; }
 
@@ -75,7 +86,8 @@ internal sealed class EffectImpl_StageInstrument : TravelEffect<Effect_StageInst
             return [];
 
         var items = Runtime.Characters.ToDictionary(
-            character => character, character => AnimationItems.Create(character, animation, settings, StopAnimationSettings.Default));
+            character => character,
+            character => AnimationItems.Create(character, animation, settings, StopAnimationSettings.Default));
         foreach (var item in items.Values)
             item.Animation.Metadata.BpmScaling.Enabled = true;
         return items;
@@ -131,7 +143,8 @@ internal sealed class EffectImpl_StageInstrument : TravelEffect<Effect_StageInst
         if (QuarvelGlobals.Find<MusicController>() is { TempoMap: { } tempoMap } music)
         {
             var hitIfStartedNow = MusicController.CurrentSongPositionAbs + (Model.FirstHitFrame / clip.FrameRate);
-            var beat = music.GetSyncTime(SyncPoint.Beat, SyncMode.NearestDivision, tempoMap.GetBeatsAtSongPosition(hitIfStartedNow));
+            var beat =
+                music.GetSyncTime(SyncPoint.Beat, SyncMode.NearestDivision, tempoMap.GetBeatsAtSongPosition(hitIfStartedNow));
             timeToIntro = (float)(music.GetSongPositionFromBeatTime((float)beat) - hitIfStartedNow);
         }
 

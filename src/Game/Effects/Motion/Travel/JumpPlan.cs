@@ -2,7 +2,9 @@ using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Effects.Motion;
 
-/// <summary>The phases of a jump in seconds, fitted into its fixed time, and the rate at which its clips must play to match.</summary>
+/// <summary>
+/// The phases of a jump in seconds, fitted into its fixed time, and the rate at which its clips must play to match.
+/// </summary>
 internal readonly record struct JumpPlan(float WindUp, float Rise, float Loops, float Fall, float Recovery, float Rate)
 {
     private const float SteepestSlope = 5;
@@ -11,8 +13,11 @@ internal readonly record struct JumpPlan(float WindUp, float Rise, float Loops, 
 
     public float TouchDown => WindUp + Flight;
 
-    /// <summary>Fits clips into a jump. The start clip's mark is its take-off, and the landing clip's is its touch-down.</summary>
-    public static JumpPlan Fit(Effect_JumpTo model, (float Length, float Mark) start, float loopLength, (float Length, float Mark) land)
+    /// <summary>
+    /// Fits clips into a jump. The start clip's mark is its take-off, and the landing clip's is its touch-down.
+    /// </summary>
+    public static JumpPlan Fit(
+        Effect_JumpTo model, (float Length, float Mark) start, float loopLength, (float Length, float Mark) land)
     {
         var unlooped = start.Length + land.Length;
         var loops = model.UseFixedTime && unlooped < model.FixedTime ? loopLength * Math.Max(model.MaxJumpLoops, 0) : 0;

@@ -66,9 +66,11 @@ internal sealed class AbilityContext(AbilityImpl ability) : IScenePropOwner
 
     /// <summary>Starts this activation's sequences of that name, unless it is ending.</summary>
     public void FireCustomTrigger(string? name) =>
-        QuarvelGlobals.PerformanceSystem.FireTrigger(TriggerType.Custom, new() { TargetContext = this, CustomTriggerName = name });
+        QuarvelGlobals.PerformanceSystem.FireTrigger(
+            TriggerType.Custom, new() { TargetContext = this, CustomTriggerName = name });
 
-    public void OnCollisionEnter(Collision collision, ScenePropImpl invoker) => ability.OnCollisionEnter(collision, invoker, this);
+    public void OnCollisionEnter(Collision collision, ScenePropImpl invoker) =>
+        ability.OnCollisionEnter(collision, invoker, this);
 
     public void OnCollisionExit(Collision collision, ScenePropImpl invoker) => ability.OnCollisionExit(collision, invoker, this);
 }

@@ -55,7 +55,9 @@ internal class AbilityImpl(QuarvelAssetHandle assetHandle, Ability model, IAbili
         AllContexts.Clear();
     }
 
-    /// <summary>Takes a free context and starts it, or extends the oldest. The runtime calls this, and then ticks the result.</summary>
+    /// <summary>
+    /// Takes a free context and starts it, or extends the oldest. The runtime calls this, and then ticks the result.
+    /// </summary>
     public AbilityContext? Activate()
     {
         if (AllContexts.Find(static context => !context.IsActive) is not { } free)

@@ -54,7 +54,8 @@ internal sealed class InstrumentAbilityImpl : AbilityImpl
     {
         if (!IsActive || !Model.CanTeleport || Context is not { HasDeactivateSequence: true })
             return;
-        if (Character?.LastLocation is not { } podium || Runtime.CurrentStage is not { } stage || Runtime.IndexOfLocation(podium) < 0)
+        if (Character?.LastLocation is not { } podium || Runtime.CurrentStage is not { } stage
+            || Runtime.IndexOfLocation(podium) < 0)
             return;
 
         if (podium.HasMaxUsers)

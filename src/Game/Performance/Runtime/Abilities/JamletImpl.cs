@@ -29,7 +29,9 @@ internal sealed class JamletImpl : AbilityImpl, IDebugInfoDetailsProvider
 
     public bool KillOnEpicMoment => Model.KillOnEpicMoment;
 
-    /// <summary>Whether the oldest activation aims at a character. A tile that aims at nobody counts as aimed at everybody.</summary>
+    /// <summary>
+    /// Whether the oldest activation aims at a character. A tile that aims at nobody counts as aimed at everybody.
+    /// </summary>
     public bool IsJamletTargetingCharacter(CharacterImpl character) =>
         !IsActive
         || ActiveContexts[0].Effects.Find(effect => effect.GetIsCharacterPotentiallyTargetted(character)) is not { } aimed
@@ -80,7 +82,8 @@ internal sealed class JamletImpl : AbilityImpl, IDebugInfoDetailsProvider
             [Listing("Active Effects:", context.Effects.Where(effect => effect.IsActive).Select(effect => $"Effect: {effect}"))];
         if (context.ActiveSequences.Count > 0)
         {
-            var lines = context.ActiveSequences.Select(running => $"Sequence: {running.Sequence.Trigger} - {running.CurrentNode}");
+            var lines =
+                context.ActiveSequences.Select(running => $"Sequence: {running.Sequence.Trigger} - {running.CurrentNode}");
             lists.Add(Listing("Active Sequences:", lines));
         }
 
@@ -91,5 +94,6 @@ internal sealed class JamletImpl : AbilityImpl, IDebugInfoDetailsProvider
         new() { Summary = title, Children = [.. lines.Select(line => new DebugInfoDetailsNode { Summary = line })] };
 
     private void FireCollision(TriggerType trigger, Collision collision, ScenePropImpl invoker, AbilityContext context) =>
-        Runtime.FireTrigger(trigger, new() { Ability = this, Invoker = invoker, TargetContext = context, CollisionContext = collision });
+        Runtime.FireTrigger(
+            trigger, new() { Ability = this, Invoker = invoker, TargetContext = context, CollisionContext = collision });
 }

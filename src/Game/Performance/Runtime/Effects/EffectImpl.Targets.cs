@@ -7,7 +7,9 @@ internal abstract partial class EffectImpl
 {
     private Target OwnTarget => ModelObject.RequireModel().Target;
 
-    /// <summary>The components of a kind that a target names now. Ask for <see cref="SceneObject"/> to get the objects themselves.</summary>
+    /// <summary>
+    /// The components of a kind that a target names now. Ask for <see cref="SceneObject"/> to get the objects themselves.
+    /// </summary>
     public List<T> FindTargets<T>(Target target, TriggerContext triggerContext = default) where T : class
     {
         List<T> found = [];
@@ -24,7 +26,8 @@ internal abstract partial class EffectImpl
 
     public bool GetIsCharacterTargetted(CharacterImpl character) => IsCharacterTargetted(character, OwnTarget);
 
-    public bool GetIsCharacterPotentiallyTargetted(CharacterImpl character) => IsCharacterPotentiallyTargetted(character, OwnTarget);
+    public bool GetIsCharacterPotentiallyTargetted(CharacterImpl character) =>
+        IsCharacterPotentiallyTargetted(character, OwnTarget);
 
     /// <summary>Whether a target means that bandmate in the current activation.</summary>
     public bool IsCharacterTargetted(CharacterImpl character, Target target) => target.Type switch

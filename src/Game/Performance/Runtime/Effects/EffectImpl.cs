@@ -14,7 +14,8 @@ internal abstract partial class EffectImpl
         ModelObject = modelObject;
         Context = context;
         var conditions = modelObject.RequireModel().Conditions;
-        Conditions = [.. conditions.Select(condition => RuntimeClasses.CreateCondition(condition, context)).OfType<ConditionImpl>()];
+        Conditions =
+            [.. conditions.Select(condition => RuntimeClasses.CreateCondition(condition, context)).OfType<ConditionImpl>()];
     }
 
     public QuarvelObject<Effect> ModelObject { get; }
@@ -76,9 +77,12 @@ internal abstract partial class EffectImpl
 
     public override string ToString() => ModelObject.Name ?? ModelObject.Class ?? "";
 
-    protected static EffectTickResult FinishedWhen(bool finished) => finished ? EffectTickResult.Finished : EffectTickResult.InProgress;
+    protected static EffectTickResult FinishedWhen(bool finished) =>
+        finished ? EffectTickResult.Finished : EffectTickResult.InProgress;
 
-    /// <summary>The frame's step, quickened or slowed by how the song's tempo differs from the one the effect was made for.</summary>
+    /// <summary>
+    /// The frame's step, quickened or slowed by how the song's tempo differs from the one the effect was made for.
+    /// </summary>
     protected static float ScaledStep(BpmScaling scaling, float deltaTime) =>
         scaling.Enabled && QuarvelGlobals.Find<MusicController>() is { } music
             ? deltaTime * scaling.SpeedAt(music.CurrentAdjustedBeatDuration)
@@ -89,5 +93,6 @@ internal abstract partial class EffectImpl
 internal abstract class EffectImpl<T>(QuarvelObject<Effect> modelObject, AbilityContext context)
     : EffectImpl(modelObject, context) where T : Effect
 {
-    public T Model { get; } = modelObject.Model as T ?? throw new InvalidCastException($"Failed to cast effect model to {typeof(T).Name}");
+    public T Model { get; } =
+        modelObject.Model as T ?? throw new InvalidCastException($"Failed to cast effect model to {typeof(T).Name}");
 }

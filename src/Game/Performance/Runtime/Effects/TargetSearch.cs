@@ -9,7 +9,8 @@ internal readonly struct TargetSearch<T>(List<T> found, Target target, AbilityCo
 {
     private static PerformanceSystem Runtime => QuarvelGlobals.PerformanceSystem;
 
-    private static IReadOnlyList<CharacterLocation> Locations => Runtime.CurrentStage is { } stage ? stage.CharacterLocations : [];
+    private static IReadOnlyList<CharacterLocation> Locations =>
+        Runtime.CurrentStage is { } stage ? stage.CharacterLocations : [];
 
     public void Run(in TriggerContext triggerContext)
     {
@@ -40,7 +41,8 @@ internal readonly struct TargetSearch<T>(List<T> found, Target target, AbilityCo
                     InTree(root, includeInactive: false);
                 break;
             case TargetType.Collider:
-                In(triggerContext.CollisionContext?.Other ?? throw new InvalidOperationException("A Collider target needs a collision."));
+                In(triggerContext.CollisionContext?.Other
+                    ?? throw new InvalidOperationException("A Collider target needs a collision."));
                 break;
             case TargetType.EmptyCharacterLocation:
                 InFreeLocations();

@@ -31,7 +31,7 @@ internal sealed class SequenceImpl
     /// <summary>Whether that trigger starts a new instance now.</summary>
     public bool Answers(TriggerType trigger, string? customTriggerName) =>
         Trigger == trigger
-        && (trigger != TriggerType.Custom || (!string.IsNullOrEmpty(customTriggerName) && customTriggerName == Model.CustomTriggerName))
+        && (trigger != TriggerType.Custom || (customTriggerName is { Length: > 0 } name && name == Model.CustomTriggerName))
         && (Model.AllowReEntry || ActiveSequenceCount == 0);
 
     /// <summary>How long a run that starts at that beat takes to reach the outro marker; null when there is no marker.</summary>

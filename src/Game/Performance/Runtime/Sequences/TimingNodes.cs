@@ -10,9 +10,11 @@ internal sealed class SequenceNodeImpl_WaitForBeats(QuarvelObject<SequenceNode> 
 
     public override bool ShouldTick => true;
 
-    public override void Start(SequenceContext sequenceContext) => endBeatTime = MusicController.CurrentSongPositionBeats + Model.Beats;
+    public override void Start(SequenceContext sequenceContext) =>
+        endBeatTime = MusicController.CurrentSongPositionBeats + Model.Beats;
 
-    public override SequenceNodeTickResult Tick(float deltaTime) => FinishedWhen(endBeatTime <= MusicController.CurrentSongPositionBeats);
+    public override SequenceNodeTickResult Tick(float deltaTime) =>
+        FinishedWhen(endBeatTime <= MusicController.CurrentSongPositionBeats);
 
     public override double GetDurationInBeats(double startTimeInBeats) => Model.Beats;
 }
