@@ -25,7 +25,7 @@ public sealed class AbilityTests
     [InlineData(JamletTriggerType.QuickFire, true, "on on more")]
     [InlineData(JamletTriggerType.Timed, true, "on")]
     [InlineData(JamletTriggerType.Persistent, true, "on off on")]
-    public void Three_presses_follow_the_kind_of_tile(JamletTriggerType kind, bool extends, string expected) => Rehearsal.Run(show =>
+    public void Presses_follow_the_kind_of_tile(JamletTriggerType kind, bool extends, string expected) => Rehearsal.Run(show =>
     {
         var tile = show.AddTile(
             Rehearsal.Starting(new Jamlet { TriggerType = kind, MaxActivations = 2, CanBeExtended = extends }, Endless()));
