@@ -131,8 +131,10 @@ public sealed class CharacterTests
             return seen.Count == 4;
         });
 
-        (head.OverrideLipsyncing, head.OverrideLipsyncingExpression, head.IdleFaceAnimationsEnabled) =
-            (true, FaceExpression.Wow, false);
+        head.IdleFaceAnimationsEnabled = false;
+        head.LipsyncOverrides["a tile"] = FaceExpression.Wow;
+        head.LipsyncOverrides["a blink"] = FaceExpression.Blink_1;
+        head.LipsyncOverrides.Remove("a blink");
         head.EndLipsyncingSuppression();
         head.BeginLipsyncingSuppression();
         head.TickFaceAnimation(0);

@@ -56,7 +56,7 @@ internal sealed class Behaviours : IContentModule
             TeleportOutSequenceName = PopOut,
         })).On("Run", script => [script.Await(Run())]));
 
-        Add(PodiumHopping, Teleporting(Idling(new Effect_PerformanceJumpToPodium
+        Add(PodiumHopping, Blinking(Teleporting(Idling(new Effect_PerformanceJumpToPodium
         {
             AnimationTriggers = ["Jump"],
             TeleportInSequenceName = PopIn,
@@ -65,7 +65,7 @@ internal sealed class Behaviours : IContentModule
             PrimaryJumpHeight = 0.42f,
             SecondaryJumpHeight = 0.14f,
             TouchUIKey = MovementPad,
-        })).On("Jump", script => [script.Start(Sound(StageSounds.Boing)), script.Await(Jump())]));
+        }))).On("Jump", script => [script.Start(Sound(StageSounds.Boing)), script.Await(Jump())]));
 
         Add(CameraHang, new Script<CharacterBehaviour>()
             .On(TriggerType.Activate, script =>
@@ -94,6 +94,16 @@ internal sealed class Behaviours : IContentModule
         // Any other animation stops the idle, which must still be there to come back to.
         var idle = new Effect_CharacterAnimation { CharacterAnimationId = Moves.Idle, KeepActiveWhenAnimationStops = true };
         return new Script<CharacterBehaviour>().On(TriggerType.Activate, script => [script.Start(idle, alongside)]);
+    }
+
+    // A face that is singing starts no idle animations, so on the stage the eyelids are worked from here.
+    private static Script<CharacterBehaviour> Blinking(Script<CharacterBehaviour> behaviour)
+    {
+        var urge = new Effect_RandomCustomTrigger { CustomTriggerNames = ["Blink"], MinWaitThreshold = 1.8f, MaxWaitThreshold = 4.5f };
+        var shut = new Effect_OverrideLipsyncExpression { OverrideExpression = FaceExpression.Blink_1 };
+        return behaviour
+            .On(TriggerType.Activate, script => [script.Start(urge)])
+            .On("Blink", script => [script.Start(shut), script.Wait(0.11f), script.Stop(shut)]);
     }
 
     private static Script<CharacterBehaviour> Teleporting(Script<CharacterBehaviour> behaviour)

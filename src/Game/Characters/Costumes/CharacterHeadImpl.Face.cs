@@ -18,10 +18,14 @@ internal sealed partial class CharacterHeadImpl
     public bool LipsyncingEnabled { get; set; }
     public int LipsyncingSuppressedCount { get; private set; }
 
-    /// <summary>While set, <see cref="OverrideLipsyncingExpression"/> takes the place of the song's mouth shapes.</summary>
-    public bool OverrideLipsyncing { get; set; }
+    /// <summary>Expressions held in place of the song's mouth shapes, by who holds them; the latest shows.</summary>
+    public OrderedDictionary<object, FaceExpression> LipsyncOverrides { get; } = [];
 
-    public FaceExpression OverrideLipsyncingExpression { get; set; }
+    public bool OverrideLipsyncing => LipsyncOverrides.Count > 0;
+
+    public FaceExpression OverrideLipsyncingExpression =>
+        OverrideLipsyncing ? LipsyncOverrides.GetAt(LipsyncOverrides.Count - 1).Value : FaceExpression.Default;
+
     public bool CanCurrentlyLipsync => LipsyncingEnabled && LipsyncingSuppressedCount == 0;
 
     private static Random Random => QuarvelGlobals.PerformanceSystem.Random;

@@ -55,7 +55,11 @@ internal sealed class EffectImpl_SuppressLipsync(QuarvelObject<Effect> definitio
 internal sealed class EffectImpl_OverrideLipsyncExpression(QuarvelObject<Effect> definition, AbilityContext context)
     : LipsyncEffect<Effect_OverrideLipsyncExpression>(definition, context)
 {
-    protected override void Set(CharacterHeadImpl head, bool on) =>
-        (head.OverrideLipsyncing, head.OverrideLipsyncingExpression) =
-            (on, on ? Model.OverrideExpression : FaceExpression.Default);
+    protected override void Set(CharacterHeadImpl head, bool on)
+    {
+        if (on)
+            head.LipsyncOverrides[this] = Model.OverrideExpression;
+        else
+            head.LipsyncOverrides.Remove(this);
+    }
 }
