@@ -66,6 +66,8 @@ public sealed class CastOnScreenTests
             bandmate.PlaySongDrivenAnimation();
         }
 
+        // Nothing need be drawn while the intro goes by.
+        studio.Camera.Enabled = false;
         HashSet<(CharacterImpl Who, FaceExpression Face)> seen = [];
         await EngineTest.Until(
             () =>
@@ -75,16 +77,19 @@ public sealed class CastOnScreenTests
                     && seen.Count(face => face.Face >= FaceExpression.Rhubarb_A) >= 4 * band.Length;
             },
             60);
-        for (var i = 0; i < 8; i++)
+        studio.Camera.Enabled = true;
+        for (var i = 0; i < 4; i++)
         {
             await engine.Screenshot($"cast-dancing-{i}");
             await Wait.Seconds(0.06f);
         }
+
         Assert.All(band, bandmate =>
         {
+            bandmate.AnimGraph.Evaluate();
             var dance = bandmate.CurrentAnimation!.Animation;
             var beats = dance.CurrentTime / dance.Metadata.BpmScaling.AuthoredSecondsPerBeat;
-            Assert.Equal(0, Math.IEEERemainder(beats - MusicController.CurrentSongPositionBeats, 1), 0.15);
+            Assert.Equal(0, Math.IEEERemainder(beats - MusicController.CurrentSongPositionBeats, 1), 0.02);
         });
     });
 

@@ -10,7 +10,8 @@ public sealed class CharacterLocationTests
     [InlineData(2, Podium, 5, 1.5f)]
     [InlineData(3, BackstageInteraction, 6, 1)]
     [InlineData(4, BackstageInteraction, 6, 1)]
-    public void The_band_size_picks_the_row(int bandSize, CharacterLocationType type, int priority, float y) => EngineTest.Run(_ =>
+    public void The_band_size_picks_the_row(int bandSize, CharacterLocationType type, int priority, float y) =>
+        EngineTest.Run(_ =>
     {
         QuarvelGlobals.GameConfig = new GameConfig { Gameplay = { PodiumHeights = [0, 0.5f] } };
         var location = Scene.Create("Spot").Add<CharacterLocation>();

@@ -60,7 +60,8 @@ internal sealed record BakingJob
     /// <summary>The three make-up colours and the hair's; linear.</summary>
     public Color[] MakeupColours => Makeup is null
         ? [Color.Black, Color.Black, Color.Black, Color.Black]
-        : Array.ConvertAll([Makeup.PrimaryColour, Makeup.SecondaryColour, Makeup.TertiaryColour, HairColour], CostumeColours.Linear);
+        : Array.ConvertAll(
+            [Makeup.PrimaryColour, Makeup.SecondaryColour, Makeup.TertiaryColour, HairColour], CostumeColours.Linear);
 
     private Colour3 HairColour => HairPalette?.BaseColour ?? Colour3.Black;
 
