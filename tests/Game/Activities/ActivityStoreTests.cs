@@ -27,7 +27,7 @@ public class ActivityStoreTests
             Store.CacheChallenge(Activity("a", Community));
             Store.CacheChallenge(Activity(null, Community));
             Store.CacheChallenge(Activity("b", Community));
-            await EngineTest.Until(() => Store.Challenges.ContainsKey("b"), seconds: 600);
+            await Wait.Until(() => Store.Challenges.ContainsKey("b"));
             File.WriteAllText(Path.Combine(ChallengeFiles.CacheFolder, "0.json"), "{ broken");
 
             await Store.InitialiseAsync();

@@ -120,7 +120,9 @@ public class PlayerOperationTests
     [Fact]
     public void Generation_names_and_unlocks_a_band_or_gives_none() => Run(async () =>
     {
-        Assert.Null(await Handler.GenerateNewBand([Handle(Nameless)], 3));
+        var ui = await TestUI.StartAsync();
+        Assert.Null(await Handler.AddNewBand([Handle(Nameless)], 3));
+        Assert.False(ui.IsPopupActive());
         Assert.Null(await Handler.GenerateNewBand([], 3));
 
         var band = await Handler.GenerateNewBand([Handle(Nameless), Handle(Moss)], 2);
