@@ -53,7 +53,7 @@ internal sealed class Bandmates : IContentModule
         Garments = [SunTee, Dungarees, RainBoots],
         Routine = [Sway, Flap, Noodle, Disco, Twist, LighterWave, Pogo],
         Portrait =
-            (Poses.Wide with { RightHand = (15, 23, 8), LeftHand = (12, 15, 2), Head = (-4, 0, 7) }, FaceExpression.Default),
+            (Poses.Wide with { RightHand = (15, 23, 8), LeftHand = (12, 15, 2), Head = (-4, 0, 7) }, FaceExpression.Rhubarb_C),
     };
 
     public static readonly Creature Ziggy = new("Ziggy", Theme.Zintel, Heads.Ziggy)
@@ -63,7 +63,7 @@ internal sealed class Bandmates : IContentModule
         Garments = [StarTee, RockJacket, DarkJeans, StudBelt, VioletSneakers],
         Hair = SunsetDye,
         Routine = [Sway, Bounce, Kick, Disco, Bounce, LighterWave, Pogo],
-        Portrait = (Poses.Point with { Head = (-4, 0, 2), LeftHand = (18, 26, 6) }, FaceExpression.Rhubarb_D),
+        Portrait = (Poses.Point.Mirrored with { Head = (-4, 0, -2), RightHand = (18, 27, 6) }, FaceExpression.Rhubarb_D),
     };
 
     public static IReadOnlyList<Creature> All => [Pippa, Bolt, Mango, Nova, Moss, Ziggy];

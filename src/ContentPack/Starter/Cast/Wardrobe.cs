@@ -130,7 +130,7 @@ internal sealed class Wardrobe : IContentModule
         [new(0, 0.125f, 0.045f), new(0.03f, 0.115f, 0.095f), new(0.085f, 0.15f, 0.125f), new(0.125f, 0.225f, 0.125f)];
 
     private static Vector3[] LowTailCurve =>
-        [new(0, 0.125f, 0.04f), new(-0.025f, 0.085f, 0.09f), new(-0.085f, 0.07f, 0.115f), new(-0.13f, 0.11f, 0.11f)];
+        [new(0, 0.125f, 0.04f), new(-0.035f, 0.112f, 0.09f), new(-0.1f, 0.105f, 0.11f), new(-0.14f, 0.15f, 0.105f)];
 
     public static Garment Tee(string name, string color, string print, string cuff, string pattern = "") => new(name, TShirt)
     {

@@ -9,31 +9,33 @@ namespace Quarvel.ContentPack.Starter;
 /// <summary>Dresses figures for their icons, as the game will when it bakes their textures.</summary>
 internal static class Mannequin
 {
-    private const string Plaster = "#D9D3F2";
+    private const string Plaster = "#B9B2DE";
 
     private static readonly Head Blank = new("Mannequin", Plaster, Heads.Round(0.122f, 0.11f), new Face());
 
-    /// <summary>The part of a plain figure that a garment covers.</summary>
-    public static byte[] Show(Garment garment)
+    /// <summary>A close-up of a plain figure in a garment.</summary>
+    public static byte[] Show(Garment garment) => garment.Type switch
     {
-        var puppet = new Puppet();
-        puppet.Take(Pose.AtEase with { Hands = (11.5f, 16, 1), Feet = (4.4f, 0, 0) });
-        var body = garment.Type switch
-        {
-            Eyewear => Solid.Empty,
-            Sock or Shoes => Bodies.Legs.Bound,
-            Pants or Skirt => Bodies.Legs.Bound + Bodies.Torso.Bound.Where(at => at.Y < 0.147f),
-            Belt or Necklace => Bodies.Torso.Bound,
-            TShirt or Jacket or Wristband => Bodies.Torso.Bound + Bodies.Arms.Bound,
-            _ => Bodies.Torso.Bound + Bodies.Arms.Bound + Bodies.Legs.Bound,
-        };
-        var portrait = new Portrait { Tilt = garment.Type == Shoes ? 20 : 6 }.Add(puppet.Bend(body), Atlas(Plaster, [garment]));
-        if (garment.Face.Length > 0)
-        {
-            portrait.Add(Blank.Model(), Blank.Picture(FaceExpression.Default, garment.Face));
-        }
+        Eyewear => Show(Solid.Empty, garment, height: 0.34f, side: 0.29f),
+        Sock or Shoes => Show(Solid.Empty, garment, height: 0.02f, side: 0.17f, tilt: 14),
+        Pants or Skirt => Show(Solid.Empty, garment, height: 0.085f, side: 0.2f),
+        Jumpsuit or Underwear or Override => Show(Solid.Empty, garment, height: 0.125f, side: 0.3f),
+        _ => Show(Solid.Empty, garment, height: 0.16f, side: garment.Type == Wristband ? 0.3f : 0.25f),
+    };
 
-        return portrait.Draw(256).EncodePng();
+    /// <summary>A plain figure wearing a piece, framed around it.</summary>
+    public static byte[] Show(Piece piece)
+    {
+        var shape = piece.IsHair ? HairDye.Sample.Tint(piece.Bound) : piece.Bound;
+        var (box, isOnHead) = (shape.Bounds, piece.Type is CharacterPartType.Wig or CharacterPartType.Hat);
+        var bottom = isOnHead ? MathF.Min(box.Min.Y, 0.28f) : box.Min.Y;
+        var side = MathF.Max(1.15f * MathF.Max(box.Max.Y - bottom, box.Size.X), isOnHead ? 0.3f : 0.2f);
+        return piece switch
+        {
+            { IsPrinted: true } => Portrait.Png(shape.Painted(Plaster)),
+            { Tail: [_, .., var tip] } => Show(shape, null, height: 0.17f, side: 0.38f, turn: tip.X > 0 ? 40 : -40),
+            _ => Show(shape, null, (bottom + box.Max.Y) / 2, side, turn: isOnHead ? 28 : 15),
+        };
     }
 
     /// <summary>The body's texture, at half the size.</summary>
@@ -58,5 +60,17 @@ internal static class Mannequin
         return Draw(svg, $"0 0 {BodyAtlas.Side} {BodyAtlas.Side}", BodyAtlas.Side / 2);
 
         static string Fill(string color, Rect area) => Box(color, area.X, area.Y, area.Width, area.Height);
+    }
+
+    private static byte[] Show(Solid piece, Garment? garment, float height, float side, float turn = 15, float tilt = 6)
+    {
+        var puppet = new Puppet();
+        puppet.Take(Pose.AtEase with { Hands = (10, 14, 0), Feet = (4.4f, 0, 0) });
+        var body = Bodies.Torso.Bound + Bodies.Arms.Bound + Bodies.Legs.Bound;
+        return new Portrait { Frame = (Vector3.UnitY * height, side), Turn = turn, Tilt = tilt }
+            .Add(Blank.Model(), Blank.Picture(FaceExpression.Default, garment?.Face ?? ""))
+            .Add(puppet.Bend(body), Atlas(Plaster, garment is null ? [] : [garment]))
+            .Add(puppet.Bend(piece))
+            .Draw(256).EncodePng();
     }
 }

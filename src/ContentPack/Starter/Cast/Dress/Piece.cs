@@ -61,8 +61,7 @@ internal sealed class Piece(string name, CharacterPartType type, Func<Solid> mod
             SkeletonMode = IsPrinted ? SkeletonModeType.White : SkeletonModeType.Suppress,
         })
         .Prefab(Template)
-        .Icon(() => Portrait.Png(
-            IsHair ? HairDye.Sample.Tint(shape.Value) : shape.Value, turn: Tail.Length > 0 ? 75 : 15, tilt: 14))
+        .Icon(() => Mannequin.Show(this))
         .CachedWithCast(declaredIn);
 
     private string TailJoint(int index) => $"{Name}{index}";

@@ -41,8 +41,8 @@ internal sealed class Head(
     }
 
     /// <summary>One face as the game will bake it.</summary>
-    public Texture Picture(FaceExpression expression, string eyewear = "") =>
-        FaceAtlas.Draw(Prints.Box(skin, -128, -128, 256, 256) + Cell(expression) + eyewear, 2 * FaceAtlas.Cell);
+    public Texture Picture(FaceExpression expression, string eyewear = "") => FaceAtlas.Draw(
+        Prints.Box(skin, -128, -128, 256, 256) + face.Draw(expression) + FaceAtlas.WhiteCorner + eyewear, 2 * FaceAtlas.Cell);
 
     public void AddTo(ContentSet content)
     {
@@ -56,16 +56,23 @@ internal sealed class Head(
             .CachedWithCast(declaredIn);
     }
 
-    private string Cell(FaceExpression expression) => face.Draw(expression) + FaceAtlas.WhiteCorner;
-
-    private SceneObject FaceTemplate() => new SceneObject().Add(new CharacterTextureLayerPrefab
+    private SceneObject FaceTemplate()
     {
-        Textures =
-        [
-            .. Enum.GetValues<FaceExpression>().Select(expression =>
-                new TextureReference { Type = FaceAtlas.AreaOf(expression), Asset = FaceAtlas.Draw(Cell(expression)) }),
-        ],
-    }).Owner;
+        // Features are matt, or a highlight would turn the eyes grey.
+        var matt = Texture.Paint(2, 2, _ => Color.Black);
+        var cells = Enum.GetValues<FaceExpression>().Select(expression => new TextureReference
+        {
+            Type = FaceAtlas.AreaOf(expression),
+            Asset = FaceAtlas.Draw(face.Draw(expression)),
+            SpecularAsset = matt,
+        });
+        var corner = new TextureReference
+        {
+            Type = CharacterTextureBakingLayoutAreaType.FACE_STATIC,
+            Asset = FaceAtlas.Draw(FaceAtlas.WhiteCorner),
+        };
+        return new SceneObject().Add(new CharacterTextureLayerPrefab { Textures = [.. cells, corner] }).Owner;
+    }
 
     private SceneObject Template()
     {
