@@ -18,7 +18,6 @@ public sealed class EffectTableTests
         var definitions = typeof(Effect).Assembly.GetTypes().Select(type => type.Name).ToHashSet();
         var effects = typeof(EffectImpl).Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(EffectImpl)) && !type.IsAbstract)
-            .Where(type => type.Namespace == "Quarvel.Effects.Motion")
             .Select(type => type.Name["EffectImpl_".Length..])
             .Where(name => definitions.Contains($"Effect_{name}"));
 
@@ -31,6 +30,7 @@ public sealed class EffectTableTests
     {
         var trial = AllTrials().Single(row => row.Name == name);
         trial.Given?.Invoke(show);
+        await (trial.GivenAsync?.Invoke(show) ?? Task.CompletedTask);
         var context = show.Runtime.ActivateAbility(Build(trial, show))!;
         context.TargetCharacter = show.Lead;
         var effect = context.Effects[^1];

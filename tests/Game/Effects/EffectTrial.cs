@@ -17,6 +17,9 @@ internal sealed record EffectTrial(Effect Effect, Func<TestStage, object?> Watch
     /// <summary>Sets the scene before the ability is made.</summary>
     public Action<TestStage>? Given { get; init; }
 
+    /// <summary>The same, for a scene that takes time to set.</summary>
+    public Func<TestStage, Task>? GivenAsync { get; init; }
+
     /// <summary>What the player or the world does once the effect runs.</summary>
     public Func<TestStage, EffectImpl, Task>? When { get; init; }
 

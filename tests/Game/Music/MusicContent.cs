@@ -48,6 +48,12 @@ internal static class MusicContent
         slots.AudioFrontend = set.Add("Menus", new Generic()).SoundBank(() => Bank(bank => bank.On("Menus")));
         AddSong(set, "Quiet", 0);
         AddSong(set, "Tones", 0.25f);
+        DeclareParts(set);
+    }
+
+    /// <summary>The instruments and all that they play.</summary>
+    public static void DeclareParts(ContentSet set)
+    {
         set.Add(Sine, new FusionInstrument()).SoundBank(() => Write(bank => bank.Events["Inst_Sine"] = new SoundEvent
         {
             Zones = [new Zone(Tone(bank, 440, 0.25f, Buses.Fusion) with { ReleaseSeconds = 0.005f }, 69)],

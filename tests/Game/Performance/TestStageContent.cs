@@ -30,6 +30,7 @@ internal static class TestStageContent
     private static void Declare(ContentSet set)
     {
         PuppetContent.Declare(set, Studio.Red);
+        ShowPieces.Declare(set);
         set.Config.Gameplay.PodiumHeights = [0, 0.25f, 0.5f, 0.75f, 0.25f];
         var fans = new Crowd { CrowdMemberVariants = [PuppetContent.Named<CrowdCharacter>("Fan")] };
         fans.CrowdCharacterSongMarkup.DefaultEffect.AnimationId = PuppetContent.Named<CrowdAnimation>("Sway");
@@ -76,6 +77,9 @@ internal static class TestStageContent
         Place(CharacterLocationType.BackingDancer, -3, 3, CharacterPodiumHeight.None);
         Place(CharacterLocationType.Crowd, -1, -3, CharacterPodiumHeight.None);
         Place(CharacterLocationType.Crowd, 1, -3, CharacterPodiumHeight.None);
+        var rig = root.CreateChild("Overhead").Add(new SceneLocation { Location = SceneLocations.Overhead }).Owner;
+        rig.CreateChild("Left").LocalPosition = new(1, 4, 0);
+        rig.CreateChild("Right").LocalPosition = new(-1, 4, 0);
         root.Add(new StagePrefab { LightingRoot = root.CreateChild("Lighting") });
         return root;
 
