@@ -15,13 +15,18 @@ internal sealed class EffectImpl_SwipeBandLogo(QuarvelObject<Effect> definition,
     {
         layout = Runtime.BandLogoLayouts.FirstOrDefault()?.RectTransform;
         var texts = layout?.GetAllInChildren<Label>(includeInactive: true) ?? [];
-        frames = [.. texts.Select(text => text.Owner.Parent?.Parent).OfType<SceneObject>()];
-        if (layout is not null && texts is [var first, ..])
+        frames = [.. texts.Select(text => text.Owner.Parent?.Parent).OfType<SceneObject>().Distinct()];
+        if (layout is not null && frames.Length > 0)
         {
             // Only what is active is laid out; it stays hidden until the first tick has put it in its place.
             layout.Active = true;
             Layout.RebuildNow(layout);
-            travel = QuarvelGlobals.MainCamera.Size.X + first.Box.Size.X;
+            travel = QuarvelGlobals.MainCamera.Size.X + texts.Max(text => text.Box.Size.X);
+
+            // The lines are centred as a block, or they would print over each other.
+            var rise = layout.WorldRect.Center.Y - frames.Average(frame => frame.Position.Y);
+            foreach (var frame in frames)
+                frame.Position += Vector3.UnitY * rise;
             layout.Active = false;
         }
 
@@ -38,9 +43,9 @@ internal sealed class EffectImpl_SwipeBandLogo(QuarvelObject<Effect> definition,
         var progress = Model.Duration > 0 ? currentTime / Model.Duration : 1;
         var direction = Model.SwipeDirection == Quarvel.Model.SwipeDirection.LeftToRight ? 1 : -1;
         var fromCentre = (progress - 0.5f) * travel * direction;
-        var position = layout.ToWorldPoint(new(layout.Rect.Center + Vector2.UnitX * fromCentre, 0));
+        var x = layout.ToWorldPoint(new(layout.Rect.Center.X + fromCentre, 0, 0)).X;
         foreach (var frame in frames)
-            frame.Position = position;
+            frame.Position = frame.Position with { X = x };
         layout.Active = true;
         return FinishedWhen(progress >= 1);
     }
