@@ -17,6 +17,14 @@ internal sealed partial class GameController
     // One loading screen lasts through all the boot states, or it would blink between them.
     private UIScope? bootScreen;
 
+    /// <summary>Shows the box from which there is no way on.</summary>
+    public static Task ShowFatalErrorAsync(Exception cause)
+    {
+        Log.Error("The game could not start.", cause);
+        return UI.OpenErrorMessageBoxAsync(
+            $"Fatal error during initialization\n{cause.GetType().Name}", $"{cause.Message} {cause.StackTrace}");
+    }
+
     /// <summary>
     /// Boots the game on the scene's services. It completes when the game first waits for the player, or shows the
     /// fatal-error box.
@@ -30,9 +38,7 @@ internal sealed partial class GameController
         }
         catch (Exception e)
         {
-            Log.Error("The game could not start.", e);
-            await UI.OpenErrorMessageBoxAsync(
-                $"Fatal error during initialization\n{e.GetType().Name}", $"{e.Message} {e.StackTrace}");
+            await ShowFatalErrorAsync(e);
         }
     }
 

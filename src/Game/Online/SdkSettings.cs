@@ -23,6 +23,7 @@ internal static class SdkSettings
             ExtraLocales = [new("en_us", IsSupported: false)],
         },
         MorvexSettings = new MorvexFixedSettingsInstaller { EditorLoginSettings = new([47531, 47532, 47533]) },
+        UiTemplates = SdkTemplates.All,
         ReadText = ReadShippedText,
     };
 

@@ -1,21 +1,66 @@
 using Morvex.Core;
+using Quarvel.Engine.UI;
 
 namespace Morvex.UI;
 
-/// <summary>Opens the SDK's own windows.</summary>
-// TODO: the age gate, the parental gate and the policy panel do not exist yet, so each request for one fails.
-internal sealed class NexapodUIService : INexapodUIService
+/// <summary>Opens the SDK's own windows. Nothing is put into the scene until the first of them is asked for.</summary>
+internal sealed class NexapodUIService(ResourcesManager resources) : INexapodUIService
 {
-    public event Action? WindowClosed
+    private StartButton? startButton;
+    private UIManager? uiManager;
+
+    public event Action? WindowOpen;
+
+    public event Action? WindowClosed;
+
+    private UIManager Manager => uiManager ??= UIManager.Create(resources.UiConfiguration, resources.UiTemplates);
+
+    public void ShowButton()
     {
-        add { }
-        remove { }
+        if (startButton is null)
+        {
+            startButton = UiTemplates.Build(resources.UiTemplates.StartButton);
+            startButton.Owner.SetParent(UIManager.CreateCanvas(nameof(StartButton)));
+            startButton.Button.Tapped += ShowWindow;
+        }
+
+        startButton.Show(resources.CoreConfiguration);
     }
 
-    public void OpenPolicyPanel() => throw new NotSupportedException("There is no policy panel.");
+    public void HideButton() => startButton?.Hide();
 
+    public void DestroyButton()
+    {
+        startButton?.Owner.Parent?.Destroy();
+        startButton = null;
+    }
+
+    public TapArea? GetStartButton() => startButton?.Button;
+
+    public void SetButtonIdle(bool value) => startButton?.SetButtonIdle(value);
+
+    public void ShowWindow() => Manager.Show(RaiseOpen, RaiseClosed);
+
+    public void HideWindow() => uiManager?.Close(forceClose: false);
+
+    public void DestroyWindow()
+    {
+        HideWindow();
+        uiManager?.Owner.Destroy();
+        uiManager = null;
+    }
+
+    // TODO: search for the text, once there is an account window with a list of friends.
+    public void OpenFriendsWindow(string searchText) => ShowWindow();
+
+    public void OpenPolicyPanel() => Manager.OpenPolicyPanel(RaiseOpen, RaiseClosed, calledFromAgeGate: false);
+
+    // TODO: the parental gate.
     public void ShowParentalGate(Action<Result> resultCallback) => throw new NotSupportedException("There is no parental gate.");
 
-    public void OpenAgeGateWindow(Action<AgeGateResponseModel> onWindowClosed) =>
-        throw new NotSupportedException("There is no age gate.");
+    public void OpenAgeGateWindow(Action<AgeGateResponseModel> onWindowClosed) => Manager.OpenAgeGateWindow(onWindowClosed);
+
+    private void RaiseOpen() => WindowOpen?.Invoke();
+
+    private void RaiseClosed() => WindowClosed?.Invoke();
 }

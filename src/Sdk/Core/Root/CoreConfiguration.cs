@@ -14,6 +14,9 @@ public sealed record CoreConfiguration
     /// <summary>The maker's home page. Whether it answers tells whether there is a connection.</summary>
     public required Uri WebsiteUrl { get; init; }
 
+    public UI.CornerLocation StartButtonSpawnLocation { get; init; }
+    public Quarvel.Engine.UI.Sprite? StartButtonSprite { get; init; }
+
     public bool OfflineMode { get; init; }
 
     /// <summary>The longest that a request may take, with its redirects and its body.</summary>

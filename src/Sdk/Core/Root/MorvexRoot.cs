@@ -17,7 +17,7 @@ public sealed class MorvexRoot
         network = new NetworkManager(core, temporaryFileSavePath);
         ConfigurationManager = new ConfigurationManager(network, resources, SettingsStorage, LocalizationManager);
         SoundService = new SoundService(SettingsStorage);
-        NexapodUIService = new NexapodUIService();
+        NexapodUIService = new NexapodUIService(resources);
 
         var tokenEndpoint = new TokenEndpoint(network.HTTPService, ConfigurationManager);
         var session = new Session(tokenEndpoint, settings, new ProtectedStorage());
@@ -57,6 +57,10 @@ public sealed class MorvexRoot
     public LocalizationManager LocalizationManager { get; }
     public ISoundService SoundService { get; }
     public INexapodUIService NexapodUIService { get; }
+
+    public ObjectPool<Brickloader> BrickLoaderPool => field ??=
+        new(UiTemplates.Build(ResourcesManager.UiTemplates.BrickLoader), Scene.Create("Brickloaders"), initialSize: 1);
+
     public ITrackingService TrackingService => tracking;
     public IAuthenticationProvider AuthenticationProvider { get; }
     public ISession Session { get; }

@@ -1,3 +1,4 @@
+using Morvex.UI;
 using Quarvel.Engine.Rendering;
 
 namespace Morvex.Core;
@@ -8,6 +9,7 @@ public sealed record ResourcesManager
     public required CoreConfiguration CoreConfiguration { get; init; }
     public required MorvexFixedSettingsInstaller MorvexSettings { get; init; }
     public UiConfiguration UiConfiguration { get; init; } = new();
+    public UiTemplates UiTemplates { get; init; } = new();
     public ServicesConfiguration ServicesConfiguration { get; init; } = new();
     public ChineseRegionsConfiguration ChineseRegions { get; init; } = new();
 

@@ -1,0 +1,36 @@
+using Morvex.Core;
+using Quarvel.Music;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Online;
+
+/// <summary>The kit's look on the engine's plain controls, which are all that the SDK's windows know.</summary>
+internal static class SdkPieces
+{
+    /// <summary>Fills a label from the SDK's own string table.</summary>
+    public static T Saying<T>(this T label, string term) where T : Label => label.Set(it => it.With(new Localize { Term = term }));
+
+    public static TapArea TapPill(string term, ButtonLook look) =>
+        Row(Title().Saying(term).Tinted(look.Ink).OneLine()).Height(ButtonSize.Large).MinWidth(560).Tappable(look);
+
+    public static TapArea TapLink(string term) => TapLink(term, out _);
+
+    public static TapArea TapLink(string term, out Localize text) =>
+        Row(Strong().Tinted(Palette.Cyan).OneLine().With(new Localize { Term = term }).As(out text))
+            .Padded(Space.Small, 0).Height(ButtonSize.Small).Tappable(ButtonLook.Quiet);
+
+    public static TapArea TapDisc(Sprite icon, ButtonLook look, float size = ButtonSize.Medium) =>
+        Stack(Icon(icon, size * 0.52f).Tinted(look.Ink)).Size(size).Tappable(look);
+
+    private static TapArea Tappable(this Component piece, ButtonLook look)
+    {
+        piece.On(look.Face, Radius.Round);
+        if (look.Lip > 0)
+            piece.With(new ButtonLip { Depth = look.Lip });
+
+        var button = piece.With(new TapArea { PressedScale = 0.95f });
+        button.Tapped += () => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_Select);
+        return button;
+    }
+}

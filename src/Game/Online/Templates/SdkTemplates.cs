@@ -1,0 +1,166 @@
+using Morvex.UI;
+using Quarvel.UI;
+using static Quarvel.Online.SdkPieces;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Online;
+
+/// <summary>The SDK's windows, dressed like the rest of the game.</summary>
+internal static class SdkTemplates
+{
+    private const float PageWidth = 984;
+
+    public static UiTemplates All { get; } = new()
+    {
+        AgeGateWindow = AgeGateWindow,
+        PolicyPanel = PolicyPanel,
+        StartButton = StartButton,
+        BrickLoader = BrickLoader,
+    };
+
+    private static AgeGate AgeGateWindow() =>
+        Area(View(isPortrait: true).As(out var portrait), View(isPortrait: false).As(out var landscape))
+            .Named("AgeGate").With(new AgeGate { PortraitView = portrait, LandscapeView = landscape });
+
+    private static AgeGateView View(bool isPortrait) =>
+        Area(YearPage(isPortrait).As(out var years), ConsentPage(isPortrait).As(out var consent))
+            .With(new AgeGateView { AgeSelectionPage = years, CookieSettingsPage = consent });
+
+    private static AgeSelectionPage YearPage(bool isPortrait)
+    {
+        var question = Column(
+            Area(Illustration(Illustrations.TovarraAvatar, 320).Rounded(Radius.Round).Outlined(Palette.Yellow, 10)
+                .Glowing(Palette.Pink).At(Alignment.MiddleCenter).With(new AgeMascot()).As(out var mascot)).Size(360),
+            Heading().Saying("AgeGate/BornTitle").OverPicture(),
+            Body().Saying("AgeGate/BornBody").OverPicture()).Width(isPortrait ? 900 : 760);
+        var answer = Column(
+            Card(
+                Area(
+                    Carousel(mascot).As(out var carousel),
+                    TapDisc(Icons.Back, ButtonLook.Accent).At(Alignment.MiddleLeft, Space.Small)
+                        .Named("PreviousYear").As(out var previous),
+                    TapDisc(Icons.Forward, ButtonLook.Accent).At(Alignment.MiddleRight, Space.Small)
+                        .Named("NextYear").As(out var next))
+                .On(Palette.Well).Height(210).FillWidth(),
+                SliderBar().Named("AgeSlider").As(out var slider)).Glowing(Palette.Purple),
+            Spacer().Height(Space.Small),
+            TapPill("AgeGate/Confirm", ButtonLook.Primary).As(out var confirm),
+            TapLink("AgeGate/PrivacyPolicy").As(out var privacy)).Width(900);
+
+        return Area(Backdrop(Scenery.Festival), isPortrait ? Column(Space.Large, question, answer) : Row(Space.Huge, question, answer))
+            .With(new AgeSelectionPage
+            {
+                AgeSlider = slider,
+                YearCarousel = carousel,
+                PreviousYearButton = previous,
+                NextYearButton = next,
+                ConfirmButton = confirm,
+                PrivacyPolicyButton = privacy,
+            });
+    }
+
+    private static YearCarousel Carousel(AgeMascot mascot)
+    {
+        List<Label> years = [.. Enumerable.Range(0, 7).Select(_ => Headline().Size(400, 160).At(Alignment.MiddleCenter))];
+        return Area([.. years]).Clipped().With(new YearCarousel
+        {
+            Years = years,
+            Spacing = 270,
+            MiddleColor = Palette.Yellow,
+            DefaultColor = Palette.SoftText,
+            Mascot = mascot,
+        });
+    }
+
+    private static CookieSettingsPage ConsentPage(bool isPortrait) =>
+        Sheet(
+            TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+            "AgeGate/ConsentTitle",
+            ScrollArea(
+                isPortrait ? Medallion(Icons.Shield, Palette.Cyan, 220) : null,
+                Body().Saying("AgeGate/ConsentBody").Width(PageWidth),
+                ListRow(
+                    Strong().Saying("AgeGate/BornIn").OneLine(),
+                    Title().Tinted(Palette.Yellow).OneLine().AlignLeft().FillWidth().As(out var year),
+                    TapDisc(Icons.Edit, ButtonLook.Secondary, ButtonSize.Small).Named("EditButton").As(out var edit)),
+                ConsentBox("Necessary", isOptional: false).As(out var necessary),
+                ConsentBox("Optional", isOptional: true).As(out var analytics),
+                TapLink("AgeGate/PrivacyPolicy").As(out var privacy)),
+            TapPill("AgeGate/Save", ButtonLook.Primary).As(out var save))
+        .With(new CookieSettingsPage
+        {
+            BirthYearText = year,
+            NecessaryCookiesBox = necessary,
+            AnonymousAnalyticsBox = analytics,
+            EditButton = edit,
+            BackButton = back,
+            PrivacyPolicyButton = privacy,
+            CloseButton = save,
+        });
+
+    private static CookiesSettingsBox ConsentBox(string kind, bool isOptional)
+    {
+        var body = Body().Saying($"AgeGate/{kind}Body").Align(Alignment.UpperLeft).Set(it => it.Overflow = TextOverflow.Ellipsis);
+        var room = Area(body).Height(110).FillWidth();
+        return Card(
+            Row(Space.Small,
+                Title().Saying($"AgeGate/{kind}Title").OneLine().AlignLeft().FillWidth(),
+                Choice(Icons.Close, Palette.SoftText, out var declined).Named("Decline").As(out var decline)
+                    .Set(it => it.Owner.Active = isOptional),
+                Choice(Icons.Check, Palette.Green, out var accepted).Named("Accept").As(out var accept)).FillWidth(),
+            room,
+            TapLink("AgeGate/ShowMore", out var more).As(out var expand))
+        .Gap(Space.Small).Named(kind)
+        .With(new CookiesSettingsBox
+        {
+            Interactable = isOptional,
+            AcceptButton = accept,
+            DeclineButton = decline,
+            AcceptedMark = accepted,
+            DeclinedMark = declined,
+            ToggleExpandButton = expand,
+            ShowMoreText = more,
+            BodyText = body,
+            BodyRoom = room.Owner.Require<LayoutHints>(),
+        });
+    }
+
+    private static TapArea Choice(Sprite icon, Color lit, out SceneObject mark)
+    {
+        var light = Stack(Icon(icon, ButtonSize.Medium * 0.52f).Tinted(Palette.Ink)).On(lit, Radius.Round).Size(ButtonSize.Medium);
+        mark = light.Owner;
+        return TapDisc(icon, new ButtonLook(Palette.Well, Palette.DimText) { Lip = 0 }).Holding(light);
+    }
+
+    private static PolicyPanel PolicyPanel() =>
+        Sheet(
+            TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+            "Policy/PrivacyTitle",
+            ScrollArea(
+                Medallion(Icons.Lock, Palette.Green, 220),
+                PolicySection("Kept"),
+                PolicySection("Sent"),
+                PolicySection("Analytics")))
+        .With(new PolicyPanel { BackButton = back });
+
+    private static ColumnLayout PolicySection(string topic) => Card(
+        Title().Saying($"Policy/Privacy{topic}Title").Tinted(Palette.Yellow).AlignLeft().FillWidth(),
+        Body().Saying($"Policy/Privacy{topic}Body").AlignLeft().FillWidth()).Gap(Space.Small);
+
+    private static Blank Sheet(TapArea back, string titleTerm, ScrollView content, TapArea? action = null) =>
+        Area(
+            Backdrop(Scenery.Night),
+            Row(Column(Space.Small,
+                Row(back, Heading().Saying(titleTerm).OneLine().AlignLeft().FillWidth()).Padded(Space.Large, 0).FillWidth(),
+                content,
+                action).Padded(0, Space.Large).Width(Display.ShortSide).FillHeight()));
+
+    private static StartButton StartButton() =>
+        Illustration(Illustrations.TovarraAvatar, ButtonSize.Medium).Rounded(Radius.Round).At(Alignment.MiddleCenter)
+            .Set(it => it.BlocksPointer = true).As(out var image).With(new TapArea()).As(out var button)
+            .With(new StartButton { Image = image, Button = button });
+
+    private static Brickloader BrickLoader() =>
+        Icon(Icons.Spinner, IconSize.Large).At(Alignment.MiddleCenter).As(out var image)
+            .With(new Brickloader { Image = image, DefaultColor = Palette.Cyan });
+}

@@ -1,0 +1,115 @@
+using Morvex.Core;
+using Quarvel.Engine.UI;
+
+namespace Morvex.UI;
+
+/// <summary>The canvas that holds the SDK's windows, over everything of the app's, and the stack of panels that are open.</summary>
+internal sealed class UIManager(UiConfiguration configuration, UiTemplates templates) : Component
+{
+    private const int SortOrder = 30_000;
+
+    private readonly Stack<UiStackableElement> uiStack = [];
+    private AgeGate? ageGateWindow;
+    private PolicyPanel? policyPanel;
+    private Action? onClose;
+
+    /// <summary>While the age gate has stepped aside for its privacy policy, the canvas has to outlast that panel.</summary>
+    private bool guardFromClose;
+
+    public static UIManager Create(UiConfiguration configuration, UiTemplates templates)
+    {
+        var root = CreateCanvas("MorvexUI");
+        root.Active = false;
+        return root.Add(new UIManager(configuration, templates));
+    }
+
+    public static RectObject CreateCanvas(string name)
+    {
+        var root = new RectObject(name);
+        root.Add(new Canvas { SortOrder = SortOrder });
+        root.Add<HitTester>();
+        return Scene.Adopt(root);
+    }
+
+    public void Show(Action? onOpenCallback, Action? onCloseCallback)
+    {
+        Begin(onOpenCallback, onCloseCallback);
+
+        // TODO: open the account's window, or else the settings; with neither there is nothing to show.
+        Close(forceClose: false);
+    }
+
+    public void OpenPolicyPanel(Action? onOpenCallback, Action? onCloseCallback, bool calledFromAgeGate)
+    {
+        guardFromClose = calledFromAgeGate;
+        Begin(onOpenCallback, onCloseCallback);
+        if (configuration.UseSettingsElement)
+        {
+            (policyPanel ??= Add(templates.PolicyPanel)).Open(this, OnPolicyPanelClosed);
+        }
+        else
+        {
+            Close(forceClose: false);
+            OnPolicyPanelClosed();
+        }
+    }
+
+    public void OpenAgeGateWindow(Action<AgeGateResponseModel> onWindowClosed)
+    {
+        if (!configuration.UseAgeGate)
+        {
+            onWindowClosed(new AgeGateResponseModel());
+            return;
+        }
+
+        Owner.Active = true;
+        (ageGateWindow ??= Add(templates.AgeGateWindow)).Open(this, onWindowClosed);
+    }
+
+    public void Close(bool forceClose)
+    {
+        if (guardFromClose && !forceClose)
+            return;
+
+        Owner.Active = false;
+        onClose?.Invoke();
+    }
+
+    public void AddStackableElement(UiStackableElement element) => uiStack.Push(element);
+
+    public void RemoveStackableElement()
+    {
+        uiStack.TryPop(out _);
+        if (uiStack.TryPeek(out var top))
+            top.Refocus();
+        else
+            Close(forceClose: false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.WasPressed(Key.Escape) && uiStack.TryPeek(out var top))
+            top.Back();
+    }
+
+    private void Begin(Action? onOpenCallback, Action? onCloseCallback)
+    {
+        onClose = onCloseCallback;
+        onOpenCallback?.Invoke();
+        Owner.Active = true;
+    }
+
+    private void OnPolicyPanelClosed()
+    {
+        if (guardFromClose)
+            ageGateWindow?.Activate();
+        guardFromClose = false;
+    }
+
+    private T Add<T>(Func<T>? template) where T : Component
+    {
+        var window = UiTemplates.Build(template);
+        Owner.AddChild(window.Owner);
+        return window;
+    }
+}
