@@ -45,7 +45,7 @@ internal sealed class StartScreen : UIScreen
 
         await Task.WhenAll(Bandmates.Select(async (picture, place) =>
         {
-            await picture.SetupUIAsync(new QuarvelTextureViewModel(Path.Join(folder, BandmatePicture(place)), TextureStreamingType.URI));
+            await picture.SetupUIAsync(new QuarvelTextureViewModel(Path.Join(folder, BandmatePicture(place)), TextureStreamingType.URL));
             await Wait.Seconds(place * EntranceStagger);
             picture.SetInUse(true);
         }));

@@ -109,7 +109,7 @@ internal sealed partial class StartupFlowController
                 Text = GetOptionalFullDownloadTitle(),
                 Desc = GetOptionalFullDownloadBody(size),
                 Filename = UI.GetDownloadingImageFilename(),
-                TextureStreamingType = TextureStreamingType.URI,
+                TextureStreamingType = TextureStreamingType.URL,
                 Button1Text = GetLocString("Download Now"),
                 Button2Text = GetLocString("Try App"),
             };

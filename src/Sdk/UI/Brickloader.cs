@@ -13,7 +13,7 @@ public sealed class Brickloader : UIElement
 
     public void Show(RectObject parent, Color? overrideColor = null)
     {
-        Owner.SetParent(parent);
+        Owner.SetParent(parent, keepWorldPose: false);
         Owner.MoveToLast();
         Box.AnchoredPosition = Vector2.Zero;
         Image.Color = overrideColor ?? DefaultColor;

@@ -20,7 +20,7 @@ internal sealed class NexapodUIService(ResourcesManager resources) : INexapodUIS
         if (startButton is null)
         {
             startButton = UiTemplates.Build(resources.UiTemplates.StartButton);
-            startButton.Owner.SetParent(UIManager.CreateCanvas(nameof(StartButton)));
+            startButton.Owner.SetParent(UIManager.CreateCanvas(nameof(StartButton)), keepWorldPose: false);
             startButton.Button.Tapped += ShowWindow;
         }
 

@@ -12,7 +12,7 @@ internal interface ICastAsset
 /// <summary>What the cast's modules share.</summary>
 internal static class CastSources
 {
-    private static readonly string[] Paths =
+    public static readonly string[] Paths =
     [
         "src/ContentPack/Starter/Cast", "src/ContentPack/Modelling", "src/ContentPack/Declaring/Art.cs",
         "src/Game/Characters/Prefabs", "src/Engine/Animation",

@@ -1,4 +1,5 @@
 using Quarvel.ContentPack.Films;
+using Quarvel.Startup;
 using Quarvel.UI;
 using static Quarvel.ContentPack.Films.FilmFrame;
 
@@ -13,11 +14,24 @@ internal sealed class Videos : IContentModule
         "src/Game/UI/Kit/Art/Scenery.cs", "src/Game/UI/Kit/Art/SceneryPainter.cs",
     ];
 
+    private static (Creature Who, Pose Pose, FaceExpression Face)[] StartScreenBand =>
+    [
+        (Bandmates.Moss, Poses.TaDa, FaceExpression.Happy),
+        (Bandmates.Bolt, Poses.Fists, FaceExpression.Wink),
+        (Bandmates.Pippa, Poses.Hooray, FaceExpression.Beaming),
+        (Bandmates.Mango, Poses.Akimbo, FaceExpression.Joy),
+        (Bandmates.Nova, Poses.Star, FaceExpression.Wow),
+    ];
+
     public void Declare(ContentSet content)
     {
-        content.Config.DefaultAssets.LogoVideoArchive = content.Add("Logo Videos", new MediaArchive())
+        var splash = content.Add("Logo Videos", new MediaArchive())
             .File("TovarraLogoCropped.mp4", () => LogoFilm().ToMp4())
-            .CachedBy(Sources);
+            .CachedBy([.. Sources, .. CastSources.Paths]);
+        foreach (var (place, (who, pose, face)) in StartScreenBand.Index())
+            splash.File(StartScreen.BandmatePicture(place), () => who.Draw(pose, face, 512).EncodePng());
+
+        content.Config.DefaultAssets.LogoVideoArchive = splash;
         content.Config.DefaultAssets.TutorialVideoArchive = content.Add("Tutorial Videos", new MediaArchive())
             .File("TovarraIntro.mp4", () => IntroFilm.Make().ToMp4())
             .CachedBy([.. Sources, .. IntroFilm.Sources]);

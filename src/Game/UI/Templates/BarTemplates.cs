@@ -30,7 +30,7 @@ internal static class BarTemplates
                 FooterTab(0, "Feed", Icons.Home).Named("SocialToggle").As(out var social),
                 FooterTab(1, "Gallery", Icons.Gallery).Named("GalleryToggle").As(out var gallery),
                 PerformTab(2).Named("PerformToggle").As(out var perform),
-                FooterTab(3, "Build", Icons.Cube).Named("BuildToggle").As(out var build),
+                FooterTab(3, "Build", Icons.Cube).Named("BuildToggle").Unavailable().As(out var build),
                 FooterTab(4, "Create", Icons.Band).Named("CreateToggle").As(out var create))
             .Inset(Space.Small + Space.Tiny).AsToggleGroup())
         .With(new MainFooterUI
@@ -45,7 +45,9 @@ internal static class BarTemplates
 
     [Template(UIArea.FrontEnd)]
     private static CommonHeaderUI MainHeaderUI() =>
-        Header(ButtonLook.Secondary, Disc(new MyProfileButton(), Icons.Profile, ButtonLook.Accent).Named("MyProfileButton"));
+        Header(
+            ButtonLook.Secondary,
+            Disc(new MyProfileButton(), Icons.Profile, ButtonLook.Accent).Named("MyProfileButton").Unavailable());
 
     [Template]
     private static CommonHeaderUI Level2HeaderUI() => Header(ButtonLook.Secondary);
@@ -73,7 +75,7 @@ internal static class BarTemplates
             Logo(370).AsImage().Hidden().As(out var logo),
             Heading().OneLine().AlignLeft().FillWidth().As(out var title),
             IconButton(Icons.Help, look).Named("HelpButton").Hidden().As(out var help),
-            IconButton(Icons.Settings, look).Named("OptionsButton").Hidden().As(out var options),
+            IconButton(Icons.Settings, look).Named("OptionsButton").Unavailable().Hidden().As(out var options),
             SmallButton(look: ButtonLook.Primary).Springing().Named("ContinueButton").Hidden().As(out var go),
             CloseButton(look).Named("CloseButton").Hidden().As(out var close),
             profile)

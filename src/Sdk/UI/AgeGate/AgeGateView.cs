@@ -33,7 +33,7 @@ public sealed class AgeSelectionPage : Component
         PreviousYearButton.Owner.Active = !isSliding && year > AgeSlider.Min;
         NextYearButton.Owner.Active = !isSliding && year < AgeSlider.Max;
         ConfirmButton.Interactable = !isSliding;
-        ConfirmButton.Owner.GetOrAdd<OpacityGroup>().Opacity = isSliding ? DisabledOpacity : 1;
+        ConfirmButton.Owner.GetOrAdd<OpacityGroup>().Alpha = isSliding ? DisabledOpacity : 1;
     }
 }
 

@@ -13,12 +13,15 @@ internal partial class ButtonUIComponent : InteractiveImageUIComponent
 
     public bool Interactable { get; private set; }
 
+    /// <summary>Keeps the button disabled whatever its screen says: what it leads to is not in the game.</summary>
+    public bool IsUnavailable { get; set; }
+
     public override bool Initialise()
     {
         if (!base.Initialise())
             return false;
 
-        SetInteractable(true, false);
+        SetInteractable(true, force: IsUnavailable);
         if (!string.IsNullOrEmpty(AudioEvent))
             AudioEventID = Music.AudioController.GetAudioId(AudioEvent);
 
@@ -39,6 +42,7 @@ internal partial class ButtonUIComponent : InteractiveImageUIComponent
 
     public override bool SetInteractable(bool interactable, bool force = false)
     {
+        interactable &= !IsUnavailable;
         if (interactable == Interactable && !force)
             return false;
 

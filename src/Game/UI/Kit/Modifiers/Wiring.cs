@@ -74,6 +74,9 @@ internal static class Wiring
         return piece.With(button).Coloured(look);
     }
 
+    /// <summary>For a button to a feature that the game does not have yet.</summary>
+    public static T Unavailable<T>(this T button) where T : ButtonUIComponent => button.Set(it => it.IsUnavailable = true);
+
     /// <summary>
     /// Gives a button, its label and its icon the colours of a look. An icon that shows textures is left untinted.
     /// </summary>

@@ -1,0 +1,56 @@
+using Morvex.Core;
+using Morvex.UI;
+using Quarvel.Core;
+using Quarvel.Startup;
+using Quarvel.Video;
+using static Quarvel.Startup.StartupFlowControllerState;
+
+namespace Tovarra.Playthrough;
+
+public sealed class StartupTests
+{
+    [Fact]
+    public Task First_launch_shows_the_logo_the_start_screen_the_age_gate_and_the_introduction() => Play.Through(async player =>
+    {
+        await player.WaitToSee("Morvex");
+        await player.Look("start-1-boot");
+        var splash = await player.Find<StartScreen>();
+        await player.WaitUntil(() => splash.LogoVideoPlayer.GetCurrentTime() > 1);
+        await player.Look("start-2-logo");
+
+        await player.ReachStartScreen();
+        await player.Watch(0.5);
+        await player.Look("start-3-start-screen");
+        await player.Press("Play");
+
+        var gate = await player.Find<AgeGate>();
+        await player.Press("PreviousYear");
+        Assert.Equal(WallClock.Now.Year - 1, gate.SelectedYear);
+        await player.Look("start-4-age-gate");
+        var slider = gate.PortraitView.AgeSelectionPage.AgeSlider.Box.WorldRect;
+        var sliding = player.Drag(slider.Center + new Vector2(300, 0), slider.Center + new Vector2(120, 0), seconds: 1);
+        await player.Watch(0.6);
+        await player.Look("start-5-years-rolling");
+        await sliding;
+        await player.Press("Confirm");
+
+        await player.Press(gate.PortraitView.CookieSettingsPage.AnonymousAnalyticsBox.AcceptButton);
+        await player.Press("Show more");
+        await player.Watch(0.5);
+        await player.Look("start-6-consent");
+        await player.Press("Privacy policy");
+        await player.WaitToSee("What stays with you");
+        await player.Look("start-7-privacy-policy");
+        await player.Press(Key.Escape);
+        await player.Press("Save");
+
+        var intro = await player.Find<VideoPlayerUI>();
+        await player.WaitUntil(() => intro.GetCurrentTime() > 2);
+        await player.Look("start-8-introduction");
+        await player.Press("SkipButton");
+        await player.ReachStartupState(FlowSelection);
+
+        Assert.Equal(AgeGateStatus.Adult, QuarvelGlobals.MorvexServices.AgeGateResponse.AgeStatus);
+        Assert.True(QuarvelGlobals.MorvexServices.HasConsentToTrack);
+    });
+}

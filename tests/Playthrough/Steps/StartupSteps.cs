@@ -1,0 +1,39 @@
+using Morvex.UI;
+using Quarvel.Core;
+using Quarvel.Startup;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>The way from the launch to the first run's first choice.</summary>
+internal static class StartupSteps
+{
+    public static Task ReachStartupState(this Player player, StartupFlowControllerState state, double seconds = 120) =>
+        player.WaitUntil(() => QuarvelGlobals.GameController.StartupFlowController.CurrentState == state, seconds, $"{state}");
+
+    /// <summary>Waits until the game has settled in a feature.</summary>
+    public static Task ReachFeature(this Player player, GameControllerState state, double seconds = 120) => player.WaitUntil(
+        () => QuarvelGlobals.GameController is { IsTransitioning: false } game && game.CurrentState == state, seconds, $"{state}");
+
+    /// <summary>A new player's whole way to the flow selection.</summary>
+    public static async Task StartAsNewPlayer(this Player player)
+    {
+        await player.ReachStartScreen();
+        await player.Press("Play");
+        await player.AnswerAgeGateAsChild();
+        await player.Press("SkipButton");
+        await player.ReachStartupState(StartupFlowControllerState.FlowSelection);
+    }
+
+    public static async Task ReachStartScreen(this Player player)
+    {
+        await player.ReachStartupState(StartupFlowControllerState.SplashScreen_Options);
+        var screen = await player.Find<StartScreen>();
+        await player.WaitUntil(() => screen.ContinueButton.Interactable);
+    }
+
+    public static async Task AnswerAgeGateAsChild(this Player player)
+    {
+        await player.Find<AgeGate>();
+        await player.Press("Confirm");
+    }
+}
