@@ -5,10 +5,6 @@ internal static class AwaitedSlots
 {
     public static IReadOnlyList<string> All { get; } =
     [
-        // TODO: loading screens.
-        "DefaultAssets.LoadingScreensArchive",
-        "LoadingScreenSettings.LoadingScreens",
-
         // TODO: the first tiles.
         "Jamlets.FTUEJamlets",
 

@@ -7,8 +7,8 @@ namespace Quarvel.Startup;
 /// <summary>The splash with the logo's video, which then turns into the start screen.</summary>
 internal sealed class StartScreen : UIScreen
 {
-    public const int BandmateCount = 5;
-
+    private const float LogoHeadroom = 450;
+    private const float LogoRiseSeconds = 0.35f;
     private const float EntranceStagger = 0.07f;
 
     /// <summary>How much longer than its length the video may take before the game goes on without it.</summary>
@@ -16,7 +16,7 @@ internal sealed class StartScreen : UIScreen
 
     public required BaseVideoPlayerUI LogoVideoPlayer { get; init; }
     public required UIComponent StaticTovarraLogo { get; init; }
-    public required UIComponent MusicVideoMaker { get; init; }
+    public required UIComponent Deck { get; init; }
     public required UIComponent StartupLoadingText { get; init; }
     public required UIComponent LoadingIndicator { get; init; }
     public required UIComponent LetsGoText { get; init; }
@@ -34,7 +34,6 @@ internal sealed class StartScreen : UIScreen
             await PlayAsync(videoPath);
 
         StaticTovarraLogo.SetInUse(true);
-        MusicVideoMaker.SetInUse(true);
         LogoVideoPlayer.SetInUse(false);
     }
 
@@ -43,10 +42,13 @@ internal sealed class StartScreen : UIScreen
         if (folder is null)
             return;
 
+        Tweens.MoveY(StaticTovarraLogo.RectTransform, LogoHeadroom, LogoRiseSeconds).Eased(Ease.OutBack);
+        Deck.SetInUse(true);
         await Task.WhenAll(Bandmates.Select(async (picture, place) =>
         {
-            await picture.SetupUIAsync(new QuarvelTextureViewModel(Path.Join(folder, BandmatePicture(place)), TextureStreamingType.URL));
-            await Wait.Seconds(place * EntranceStagger);
+            await Wait.Seconds((place + 1) * EntranceStagger);
+            var file = Path.Join(folder, BandmatePicture(place));
+            await picture.SetupUIAsync(new QuarvelTextureViewModel(file, TextureStreamingType.URL));
             picture.SetInUse(true);
         }));
     }

@@ -8,8 +8,6 @@ namespace Quarvel.Online;
 /// <summary>The SDK's windows, dressed like the rest of the game.</summary>
 internal static class SdkTemplates
 {
-    private const float PageWidth = 984;
-
     public static UiTemplates All { get; } = new()
     {
         AgeGateWindow = AgeGateWindow,
@@ -23,7 +21,7 @@ internal static class SdkTemplates
             .Named("AgeGate").With(new AgeGate { PortraitView = portrait, LandscapeView = landscape });
 
     private static AgeGateView View(bool isPortrait) =>
-        Area(YearPage(isPortrait).As(out var years), ConsentPage(isPortrait).As(out var consent))
+        Area(YearPage(isPortrait).As(out var years), ConsentPage().As(out var consent))
             .With(new AgeGateView { AgeSelectionPage = years, CookieSettingsPage = consent });
 
     private static AgeSelectionPage YearPage(bool isPortrait)
@@ -43,7 +41,7 @@ internal static class SdkTemplates
                         .Named("NextYear").As(out var next))
                 .On(Palette.Well).Height(210).FillWidth(),
                 SliderBar().Named("AgeSlider").As(out var slider)).Glowing(Palette.Purple),
-            Spacer().Height(Space.Small),
+            Area().Height(Space.Small),
             TapPill("AgeGate/Confirm", ButtonLook.Primary).As(out var confirm),
             TapLink("AgeGate/PrivacyPolicy").As(out var privacy)).Width(900);
 
@@ -72,13 +70,12 @@ internal static class SdkTemplates
         });
     }
 
-    private static CookieSettingsPage ConsentPage(bool isPortrait) =>
+    private static CookieSettingsPage ConsentPage() =>
         Sheet(
             TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
             "AgeGate/ConsentTitle",
             ScrollArea(
-                isPortrait ? Medallion(Icons.Shield, Palette.Cyan, 220) : null,
-                Body().Saying("AgeGate/ConsentBody").Width(PageWidth),
+                Body().Saying("AgeGate/ConsentBody").AlignLeft().FillWidth(),
                 ListRow(
                     Strong().Saying("AgeGate/BornIn").OneLine(),
                     Title().Tinted(Palette.Yellow).OneLine().AlignLeft().FillWidth().As(out var year),
