@@ -9,6 +9,7 @@ try
     var start = DesktopGame.StartAsync();
     start.Forget();
     host.Run();
+    DesktopGame.FinishSaving(host);
     return start.IsFaulted ? 1 : 0;
 }
 catch (HostException e)

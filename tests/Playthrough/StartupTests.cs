@@ -47,7 +47,7 @@ public sealed class StartupTests
         var intro = await player.Find<VideoPlayerUI>();
         await player.WaitUntil(() => intro.GetCurrentTime() > 2);
         await player.Look("start-8-introduction");
-        await player.Press("SkipButton");
+        await player.SkipVideo();
         await player.ReachStartupState(FlowSelection);
 
         Assert.Equal(AgeGateStatus.Adult, QuarvelGlobals.MorvexServices.AgeGateResponse.AgeStatus);

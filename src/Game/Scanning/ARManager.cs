@@ -20,4 +20,8 @@ internal sealed partial class ARManager : Component
     public Task InitAsync() => Task.CompletedTask;
 
     public Task SetARTrackingModeAsync(ARTrackingMode mode, bool keepARMarkerInGameTracking) => Task.CompletedTask;
+
+    protected override void OnEnable() => QuarvelGlobals.ARManager = this;
+
+    protected override void OnDisable() => QuarvelGlobals.Withdraw(this);
 }

@@ -5,6 +5,6 @@ internal static class StartupColours
 {
     public static Color Night { get; } = Color.Hex("#0a0c23");
 
-    /// <summary>Behind the logo's video, whose own ground it matches.</summary>
+    /// <summary>Behind the logo's video.</summary>
     public static Color Logo { get; } = Color.Hex("#CB5087");
 }

@@ -39,7 +39,10 @@ internal sealed partial class StartupFlowController
     private static async Task<string?> MeasureFullDownloadAsync()
     {
         if (QuarvelGlobals.MorvexServices.IsConnected)
-            await Task.WhenAll(Game.DownloadController.WaitForPrewarmAsync(), QuarvelGlobals.MorvexServices.RefreshCachedSongsAsync());
+        {
+            await Task.WhenAll(
+                Game.DownloadController.WaitForPrewarmAsync(), QuarvelGlobals.MorvexServices.RefreshCachedSongsAsync());
+        }
 
         var package = await QuarvelGlobals.AssetDatabase.PrepareAssetDownloadPackageAsync(ContentSelection.Everything);
         return package.TotalSize > 0 ? QuarvelUtils.FormatMemoryAmountInt(package.TotalSize) : null;
@@ -81,6 +84,7 @@ internal sealed partial class StartupFlowController
         SetGround(StartupColours.Logo);
         UI.SetUseMorvexLogoLoadingScreen(false);
         await Splash.AnimateLogoAsync(logoVideoMediaBundleRoot is { } folder ? Path.Join(folder, LogoVideoName) : null);
+        SetGround(StartupColours.Night);
 
         var downloads = QuarvelGlobals.GameConfig.AssetDownloadSettings;
         if (StartupFlowType == StartupFlowType.NewUser)

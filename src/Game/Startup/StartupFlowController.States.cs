@@ -29,7 +29,6 @@ internal sealed partial class StartupFlowController
             .Permit(Trigger.EnterPostSplashOptions, State.SplashScreen_Options);
         Substate(State.SplashScreen_Options, State.SplashScreen)
             .OnEntryAsync(EnterSplashScreenOptionsAsync)
-            .OnExit(() => QuarvelGlobals.MainCamera.Background = StartupColours.Night)
             .Permit(Trigger.EnterAgeGate, State.AgeGate);
 
         StateMachine.Configure(State.AgeGate).OnEntryAsync(EnterAgeGateAsync).Permit(Trigger.WatchIntroVideo, State.Video_Intro);

@@ -20,7 +20,7 @@ internal static class StartupSteps
         await player.ReachStartScreen();
         await player.Press("Play");
         await player.AnswerAgeGateAsChild();
-        await player.Press("SkipButton");
+        await player.SkipVideo();
         await player.ReachStartupState(StartupFlowControllerState.FlowSelection);
     }
 
@@ -35,5 +35,12 @@ internal static class StartupSteps
     {
         await player.Find<AgeGate>();
         await player.Press("Confirm");
+    }
+
+    /// <summary>The way out of a full-screen video shows once it is paused.</summary>
+    public static async Task SkipVideo(this Player player)
+    {
+        await player.Press("VideoPlayerUI/PauseButton");
+        await player.Press("SkipButton");
     }
 }

@@ -18,7 +18,7 @@ internal static class SdkPieces
 
     public static TapArea TapLink(string term, out Localize text) =>
         Row(Strong().Tinted(Palette.Cyan).OneLine().With(new Localize { Term = term }).As(out text))
-            .Padded(Space.Small, 0).Height(ButtonSize.Small).Tappable(ButtonLook.Quiet);
+            .Padded(Space.Medium, 0).Height(ButtonSize.Small).Tappable(ButtonLook.Quiet);
 
     public static TapArea TapDisc(Sprite icon, ButtonLook look, float size = ButtonSize.Medium) =>
         Stack(Icon(icon, size * 0.52f).Tinted(look.Ink)).Size(size).Tappable(look);

@@ -43,7 +43,7 @@ internal static class SdkTemplates
                 SliderBar().Named("AgeSlider").As(out var slider)).Glowing(Palette.Purple),
             Area().Height(Space.Small),
             TapPill("AgeGate/Confirm", ButtonLook.Primary).As(out var confirm),
-            TapLink("AgeGate/PrivacyPolicy").As(out var privacy)).Width(900);
+            TapLink("AgeGate/PrivacyPolicy").Tinted(Palette.Glass).As(out var privacy)).Width(900);
 
         return Area(Backdrop(Scenery.Festival), isPortrait ? Column(Space.Large, question, answer) : Row(Space.Huge, question, answer))
             .With(new AgeSelectionPage

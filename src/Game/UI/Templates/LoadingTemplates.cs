@@ -47,12 +47,13 @@ internal static class LoadingTemplates
         }
     }
 
+    // The scenery hides the loading screen's colour, which is left to the fades that lead in and out of it.
     private static LoadingScreenPopupUI LoadingScreen(Scenery scenery, Component mark, bool isLandscape)
     {
         var firstFrame = Framed(isLandscape ? 300 : 380, tilt: 4, out var first);
         var secondFrame = Framed(isLandscape ? 300 : 380, tilt: -4, out var second);
         return TouchArea(
-            Backdrop(scenery).As(out var backdrop),
+            Backdrop(scenery),
             Column(
                 isLandscape ? Row(Space.Huge, firstFrame, mark, secondFrame) : Column(mark, Row(firstFrame, secondFrame)),
                 Title().Shrinking().Width(isLandscape ? 1400 : 900).As(out var title),
@@ -62,7 +63,6 @@ internal static class LoadingTemplates
         .FadingAway()
         .With(new LoadingScreenPopupUI
         {
-            BgndImage = backdrop,
             Image01 = first,
             Image01Frame = firstFrame,
             Image02 = second,

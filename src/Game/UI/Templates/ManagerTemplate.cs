@@ -19,8 +19,8 @@ internal static class ManagerTemplate
         ButtonHighlightPrefab = Ring(Palette.Yellow, 10).Rounded(Radius.Medium).Pulsing().OnOwnCanvas().AsComponent(),
 
         // These tint the loading screens' scenery.
-        LoadingScreenBgndColour = Color.White,
-        LoadingScreenDarkBgndColour = Palette.DimText,
+        LoadingScreenBgndColour = Palette.Well,
+        LoadingScreenDarkBgndColour = Palette.Night,
 
         LoadingPlaceholderImage = Illustrations.Placeholder.ToTexture(TextureSize),
         TovarraProfileImage = Illustrations.TovarraAvatar.ToTexture(TextureSize),
