@@ -108,6 +108,14 @@ public class ScrollView : UIElement, IDragHandler, IWheelHandler
 
     public void StopMovement() => Velocity = default;
 
+    /// <summary>Moves the content without disturbing a drag or a fling: for an owner that adds or removes some at its start.</summary>
+    public void ShiftContent(Vector2 distance)
+    {
+        Content?.AnchoredPosition += distance;
+        ContentStartPosition += distance;
+        previousPosition += distance;
+    }
+
     public virtual void OnPotentialDrag(PointerEvent pointer) => StopMovement();
 
     public virtual void OnBeginDrag(PointerEvent pointer)

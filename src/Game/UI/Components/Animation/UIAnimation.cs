@@ -1,6 +1,6 @@
 namespace Quarvel.UI;
 
-/// <summary>Whether a step plays once, or until it is cancelled.</summary>
+/// <summary>Whether a step plays once, there and back, or either of these until it is cancelled.</summary>
 internal enum UIAnimationWrapMode
 {
     Hold,
@@ -26,6 +26,8 @@ internal abstract class UIAnimation
     public virtual bool ShouldResetScale => false;
 
     public virtual bool ShouldResetColour => false;
+
+    public virtual bool ShouldResetAnimation => false;
 
     /// <summary>The alpha of the target's opacity group, else of its graphic, else 1.</summary>
     public static float AlphaOf(RectObject target) => target.Get<OpacityGroup>()?.Alpha ?? target.Get<Graphic>()?.Alpha ?? 1;
@@ -70,7 +72,8 @@ internal abstract class UIAnimation
     {
         UIAnimationWrapMode.Hold => tween,
         UIAnimationWrapMode.Loop => tween.Repeat(),
-        UIAnimationWrapMode.PingPong or UIAnimationWrapMode.LoopPingPong => tween.PingPong(),
+        UIAnimationWrapMode.PingPong => tween.PingPong(passes: 2),
+        UIAnimationWrapMode.LoopPingPong => tween.PingPong(),
         _ => throw new InvalidOperationException($"{DefaultWrapMode} is not a wrap mode."),
     };
 }

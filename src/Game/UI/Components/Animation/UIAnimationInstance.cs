@@ -86,7 +86,8 @@ internal sealed class UIAnimationInstance
         if (force || UIAnimation.ShouldResetColour)
             UIAnimation.SetAlpha(target, force ? 1 : cached.Alpha);
 
-        // TODO: switch off the target's frame-animated image, when forced or when the step resets it.
+        if (force || UIAnimation.ShouldResetAnimation)
+            target.Get<AnimatedRawImageEx>()?.Enabled = false;
     }
 
     private void PlaySound() => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.GetAudioId(AudioEvent));

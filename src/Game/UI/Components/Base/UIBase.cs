@@ -27,7 +27,7 @@ internal abstract class UIBase : UIElement
     /// <summary>
     /// The nearest components below this element, through any plain objects. Some may have been destroyed since.
     /// </summary>
-    public List<UIComponent> ChildComponents { get; private set; } = [];
+    public List<UIComponent> ChildComponents { get; protected set; } = [];
 
     public UIBase? Parent { get; private set; }
 

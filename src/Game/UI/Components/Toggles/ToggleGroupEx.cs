@@ -31,12 +31,7 @@ internal sealed partial class ToggleGroupEx : UIElement
     /// <summary>Finds the members afresh.</summary>
     public void SetupToggleButtons()
     {
-        foreach (var toggle in members)
-        {
-            toggle.OnToggleStateChangedEvent -= OnToggleStateChanged;
-            toggle.ToggleGroupEx = null;
-        }
-
+        ReleaseMembers();
         members = GetToggleComponentsByKey(ToggleGroupKey);
         foreach (var toggle in members)
         {
@@ -53,11 +48,24 @@ internal sealed partial class ToggleGroupEx : UIElement
 
     protected override void OnStart() => SetupToggleButtons();
 
+    protected override void OnDestroy() => ReleaseMembers();
+
+    private void ReleaseMembers()
+    {
+        foreach (var toggle in members)
+        {
+            toggle.OnToggleStateChangedEvent -= OnToggleStateChanged;
+            if (toggle.ToggleGroupEx == this)
+                toggle.ToggleGroupEx = null;
+        }
+    }
+
+    // A list's toggles are reused, so a member may have been given another group's key since it joined.
     private void OnToggleStateChanged(ToggleUIComponent toggle, ToggleState state)
     {
         foreach (var other in members)
         {
-            if (other != toggle && other.State != ToggleState.Disabled)
+            if (other != toggle && other.ToggleGroupKey == toggle.ToggleGroupKey && other.State != ToggleState.Disabled)
                 other.SetState(ToggleState.Off, force: true);
         }
     }

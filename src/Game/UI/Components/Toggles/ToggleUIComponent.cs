@@ -154,7 +154,7 @@ internal class ToggleUIComponent : TextButtonUIComponent
             if (sortingOrder > 0)
                 ActiveHighlight?.SetCanvasSortingOrder(sortingOrder);
 
-            // TODO: start the frame-animated image inside the highlight, if it has one.
+            ActiveHighlight?.Owner.GetInChildren<AnimatedRawImageEx>(includeInactive: true)?.PlayAnimation();
         }
         else if (!enable && ActiveHighlight is not null)
         {
