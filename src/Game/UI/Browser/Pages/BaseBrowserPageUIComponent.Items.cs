@@ -59,7 +59,7 @@ internal partial class BaseBrowserPageUIComponent
             item.ID = (entry as IUITextDataProvider)?.UIText ?? "";
             item.Owner.Name = $"{Owner.Name}-Item{Items.Count}_{(entry as IUIFilenameDataProvider)?.Filename ?? item.ID}";
             item.Index = item.Owner.SiblingIndex = Items.Count;
-            PrepareItem(item, template);
+            PrepareItem(item);
             await item.SetupUIAsync(entry);
             stopped.ThrowIfCancellationRequested();
             item.SetInUse(true, updateVisibility: false);

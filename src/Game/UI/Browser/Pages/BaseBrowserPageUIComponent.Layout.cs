@@ -102,8 +102,12 @@ internal partial class BaseBrowserPageUIComponent
     }
 
     /// <summary>Gives an item a size before it is bound.</summary>
-    protected virtual void PrepareItem(UIComponent item, UIComponent template) =>
+    protected virtual void PrepareItem(UIComponent item)
+    {
+        // The layout has taken the fitter's ratio into account, where it could.
+        item.AspectRatioFitterEx?.Enabled = false;
         item.Box.SetPlacement(Vector2.UnitY, Vector2.UnitY, default, LayoutInfo.ItemSize);
+    }
 
     protected virtual void RebuildItems() { }
 

@@ -35,7 +35,7 @@ internal class DynamicBrowserPageUIComponent : BaseBrowserPageUIComponent
         measuredLengths = Lengths();
     }
 
-    protected override void PrepareItem(UIComponent item, UIComponent template) => Fit(item);
+    protected override void PrepareItem(UIComponent item) => Fit(item);
 
     protected override void RebuildItems()
     {
