@@ -5,6 +5,7 @@ public sealed class LaunchTests
     [Fact]
     public Task Window_draws_at_its_real_size_after_a_resize() => Play.Through(async player =>
     {
+        await player.ReachStartScreen();
         player.Engine.Host.Window?.Resize(1000, 800);
         await player.Watch(0.5);
         using var picture = await player.Engine.Picture();
@@ -33,8 +34,8 @@ public sealed class LaunchTests
     [Fact]
     public Task Second_game_on_a_data_folder_is_refused() => Play.Through(async player =>
     {
+        await player.ReachStartScreen();
         await AssertRefused(["--data-dir", DataFolder.Path], environment: null, "already running");
-        await player.Watch(0.1);
     });
 
     private static async Task AssertRefused(string[] arguments, Dictionary<string, string?>? environment, string expected)
