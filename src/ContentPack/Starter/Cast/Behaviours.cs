@@ -1,3 +1,4 @@
+using static Quarvel.ContentPack.Starter.Fx;
 using Step = Quarvel.Model.QuarvelObject<Quarvel.Model.SequenceNode>;
 
 namespace Quarvel.ContentPack.Starter;
@@ -126,59 +127,13 @@ internal sealed class Behaviours : IContentModule
         };
         var spring = Play(Moves.Reveal);
         spring.Settings.BlendDuration = 0.01f;
-        var face = new Effect_OverrideLipsyncExpression { OverrideExpression = FaceExpression.Beaming };
+        var face = Face(FaceExpression.Beaming);
         return [script.Start(flash, face, Sound(StageSounds.Pop)), script.Await(spring), script.Stop(face)];
     }
 
     private static Func<Script<CharacterBehaviour>, Step[]> Act(Move move, FaceExpression expression) => script =>
     {
-        var face = new Effect_OverrideLipsyncExpression { OverrideExpression = expression };
+        var face = Face(expression);
         return [script.Start(face), script.Await(Play(move)), script.Stop(face)];
     };
-
-    private static Effect_CharacterAnimation Play(Move move) => new() { CharacterAnimationId = move, Settings = new() };
-
-    private static Effect_RandomCustomTrigger OneOf(params List<string> triggers) =>
-        new() { CustomTriggerNames = triggers, LimitTriggerCount = true, MinWaitThreshold = 0, MaxWaitThreshold = 1 };
-
-    private static Effect_AudioEvent Sound(string name) => new() { StartEvent = name };
-
-    /// <summary>An ability being written, which lists each effect as its steps first name it.</summary>
-    private sealed class Script<TAbility>
-        where TAbility : Ability, new()
-    {
-        private readonly TAbility ability = new();
-
-        public Script<TAbility> On(TriggerType trigger, Func<Script<TAbility>, Step[]> steps) =>
-            With(Sequence.On(trigger, steps(this)));
-
-        public Script<TAbility> On(string trigger, Func<Script<TAbility>, Step[]> steps) =>
-            With(Sequence.On(trigger, steps(this)));
-
-        public Step Start(params Effect[] effects) => new SequenceNode_Start { EffectIds = Listed(effects) };
-
-        public Step Await(params Effect[] effects) => new SequenceNode_StartAndWaitForEffects { EffectIds = Listed(effects) };
-
-        public Step Stop(params Effect[] effects) => new SequenceNode_Stop { EffectIds = Listed(effects) };
-
-        public Step Wait(float seconds) => new SequenceNode_WaitForSeconds { TimeInSeconds = seconds };
-
-        public TAbility Finish() => ability;
-
-        private Script<TAbility> With(Sequence sequence)
-        {
-            ability.Sequences.Add(sequence);
-            return this;
-        }
-
-        private List<QuarvelObjectReference<Effect>> Listed(Effect[] effects)
-        {
-            foreach (var effect in effects.Where(effect => !ability.Effects.Exists(listed => listed.Model == effect)))
-            {
-                ability.Effects.Add(effect);
-            }
-
-            return [.. effects.Select(effect => ability.Effects.First(listed => listed.Model == effect))];
-        }
-    }
 }
