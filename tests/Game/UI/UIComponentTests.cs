@@ -90,6 +90,23 @@ public sealed class UIComponentTests
         Assert.Equal(Vector2.Zero, panel.Box.AnchoredPosition);
     });
 
+    [Theory]
+    [InlineData(nameof(UIAnimationWrapMode.Hold), 0.2f)]
+    [InlineData(nameof(UIAnimationWrapMode.PingPong), 0.4f)]
+    public void A_step_that_plays_there_and_back_once_lets_its_sequence_end(string mode, float length) =>
+        EngineTest.Run(async _ =>
+        {
+            var pulse = Scene.Adopt(new RectObject()).Add<UIComponent>();
+            Animate(pulse, "Flash", new UIAnimationScale { DefaultDuration = 0.2f, DefaultWrapMode = Enum.Parse<UIAnimationWrapMode>(mode), EaseType = Ease.Linear });
+            pulse.Initialise();
+            var animator = pulse.UIAnimator!;
+
+            animator.PlayAnimation("Flash");
+            await Wait.Seconds(length - 0.05);
+            Assert.True(animator.IsSequencePlaying("Flash"));
+            await EngineTest.Until(() => !animator.IsAnySequencePlaying(), 0.15);
+        });
+
     private static UIComponent Child(SceneObject parent, UIComponent component) =>
         parent.AddChild(new RectObject()).Add(component);
 

@@ -1,3 +1,4 @@
+using Quarvel.Engine.UI;
 using Quarvel.UI;
 
 namespace Quarvel.Tests.UI;
@@ -91,5 +92,23 @@ public class LoadingScreenTests
 
         Assert.InRange(GameTime.Now - shown, 0.9, 4);
         Assert.False(ui.IsTransitionVisible() || transition.IsAnimating());
+    });
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0)]
+    public void A_dissolve_covers_in_the_colour_asked_for_and_eats_its_way_off(float seconds) => TestUI.Run(async ui =>
+    {
+        var dissolve = ui.DissolveUIComponent;
+        var (cover, effect) = (dissolve.Owner.Get<Graphic>()!, dissolve.Owner.Get<DissolveEffect>()!);
+        var plum = Color.Hex("#5A2D82");
+
+        await ui.DissolveOutAsync(plum, seconds);
+        Assert.Equal((FadeState.FadedOut, plum, 0f), (dissolve.FadeState, cover.Color, effect.Factor));
+        Assert.True(dissolve.Owner.ActiveInHierarchy);
+
+        await ui.DissolveInAsync(plum, seconds);
+        Assert.Equal((FadeState.Off, 1f), (dissolve.FadeState, effect.Factor));
+        Assert.False(ui.IsDissolveActive());
     });
 }
