@@ -24,8 +24,11 @@ public static class Mp4Format
     public static string[] RawPictures(int width, int height, int frameRate) =>
     [
         "-f", "rawvideo", "-pix_fmt", "rgba", "-s", FormattableString.Invariant($"{width}x{height}"),
-        "-r", Ffmpeg.Number(frameRate), "-i", "pipe:0",
+        "-r", Ffmpeg.Number(frameRate), .. FromPipe,
     ];
+
+    /// <summary>The standard input, and nothing else, as an input.</summary>
+    public static string[] FromPipe => ["-protocol_whitelist", "pipe", "-i", "pipe:0"];
 
     public static string[] To(string path) => ["-movflags", "+faststart", "-f", "mp4", Ffmpeg.File(path)];
 }

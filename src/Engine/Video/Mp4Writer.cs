@@ -12,7 +12,6 @@ public sealed class Mp4Writer : IDisposable
 {
     private const int PicturesInFlight = 8;
 
-    private static readonly TimeSpan LongestHoldUp = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
 
     private readonly Channel<(byte[] Pixels, long Slot)> pictures = Channel.CreateUnbounded<(byte[], long)>();
@@ -47,16 +46,32 @@ public sealed class Mp4Writer : IDisposable
 
     private string SoundPath => path + ".sound";
 
-    /// <summary>False when the video has a picture for that moment already, so that none need be made.</summary>
-    public bool WantsFrame(double seconds) => SlotOf(seconds) > lastSlot && !pictures.Reader.Completion.IsCompleted;
+    /// <summary>
+    /// False when the video has a picture for that moment already, or the encoder is too far behind to take one, so that none
+    /// need be made. The game never waits for the encoder.
+    /// </summary>
+    public bool WantsFrame(double seconds) =>
+        SlotOf(seconds) > lastSlot && spare.Count > 0 && !pictures.Reader.Completion.IsCompleted;
 
+    /// <summary>Copies the picture before it returns. One that cannot be read is left out, and the one before stays longer.</summary>
     public void CommitFrame<T>(double seconds, T source, PictureReader<T> read)
     {
-        if (!WantsFrame(seconds) || !spare.TryTake(out var pixels, LongestHoldUp))
+        if (!WantsFrame(seconds) || !spare.TryTake(out var pixels))
             return;
 
-        read(source, pixels);
-        pictures.Writer.TryWrite((pixels, lastSlot = SlotOf(seconds)));
+        var isRead = false;
+        try
+        {
+            read(source, pixels);
+            isRead = true;
+        }
+        finally
+        {
+            if (!isRead || !pictures.Writer.TryWrite((pixels, SlotOf(seconds))))
+                spare.Add(pixels);
+            else
+                lastSlot = SlotOf(seconds);
+        }
     }
 
     /// <summary>Appends interleaved stereo.</summary>
@@ -124,7 +139,7 @@ public sealed class Mp4Writer : IDisposable
     {
         try
         {
-            using var ffmpeg = Ffmpeg.Start([.. Mp4Format.RawSound, "-i", "pipe:0", .. Mp4Format.Sound, .. Mp4Format.To(SoundPath)]);
+            using var ffmpeg = Ffmpeg.Start([.. Mp4Format.RawSound, .. Mp4Format.FromPipe, .. Mp4Format.Sound, .. Mp4Format.To(SoundPath)]);
             using var kill = stop.Token.Register(ffmpeg.Dispose);
             await foreach (var block in sounds.Reader.ReadAllAsync(stop.Token))
                 await ffmpeg.Input.WriteAsync(block, stop.Token);

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quarvel.Assets;
 using Quarvel.Engine.Audio;
+using Quarvel.Engine.UI;
 using Quarvel.Engine.Video;
 using Quarvel.Performance.Recording;
+using Quarvel.Render;
 using Quarvel.Tests.Render;
 using Quarvel.Video;
 
@@ -13,42 +15,82 @@ public sealed class VideoRecorderTests
 {
     private static string Encrypted => Path.Combine(DataFolder.Path, "Video.enc");
 
+    // "none" names no driver, so the game has no sound device; "dummy" is one that plays into nothing, in real time.
     [Theory]
-    [InlineData(20)]
-    [InlineData(60)]
-    public void Flash_and_click_stay_together_before_and_after_a_pause(int frameRate) => RenderStudio.Run(async (studio, _) =>
+    [InlineData(20, "none")]
+    [InlineData(60, "none")]
+    [InlineData(20, "dummy")]
+    [InlineData(60, "dummy")]
+    public void Flash_and_click_stay_together_at_the_start_after_a_pause_and_at_the_end(int frameRate, string audioDriver) =>
+        RenderStudio.Run((studio, _) => RecordFlashesAsync(studio, frameRate, audioDriver), width: 960, height: 540);
+
+    private static async Task RecordFlashesAsync(Studio studio, int frameRate, string audioDriver)
     {
-        EngineHost.Current.Clock.FixedStep = TimeSpan.FromSeconds(1.0 / frameRate);
-        var mixer = AudioSystem.Current.Mixer;
-        var bank = new SoundBank { Events = { ["Pause"] = new() { Actions = [new PauseAction()] }, ["Resume"] = new() { Actions = [new ResumeAction()] } } };
-        mixer.LoadBank(bank);
+        SDL.SDL3.SDL_SetHint(SDL.SDL3.SDL_HINT_AUDIO_DRIVER, audioDriver);
+        var (mixer, played, paused) = (AudioSystem.Current.Mixer, new Stopwatch(), new Stopwatch());
+        mixer.LoadBank(new SoundBank
+        {
+            Events = { ["Pause"] = new() { Actions = [new PauseAction()] }, ["Resume"] = new() { Actions = [new ResumeAction()] } },
+        });
         using var speaker = mixer.OpenStream();
-        await Wait.NextFrame();
+        var overlay = Stage(studio);
+
+        // The game's own clock: real time, the mixer paced by the device or by time, and frames that come unevenly.
+        EngineHost.Current.Clock.FixedStep = null;
+        Scene.Create("Load").Add(new Load(frameRate));
+        await Wait.RealSeconds(0.3);
         var recorder = Start();
+        played.Start();
 
         await FlashAfter(0.22);
         await FlashAfter(0.31);
-        mixer.Post(AudioId.Of("Pause"), this);
+        mixer.Post(AudioId.Of("Pause"), studio);
         recorder.Pause();
+        paused.Start();
         await Wait.RealSeconds(0.7);
-        mixer.Post(AudioId.Of("Resume"), this);
+        paused.Stop();
+        mixer.Post(AudioId.Of("Resume"), studio);
         recorder.Resume();
         await FlashAfter(0.16);
         await FlashAfter(0.43);
-        await Wait.RealSeconds(0.2);
+        await Wait.RealSeconds(0.05);
+        played.Stop();
+        var latency = AudioSystem.Current.Latency;
         await recorder.StopAsync();
+        SDL.SDL3.SDL_ResetHint(SDL.SDL3.SDL_HINT_AUDIO_DRIVER);
+        Assert.Equal(audioDriver == "dummy", latency > 0);
 
-        var plain = Path.Combine(DataFolder.Path, "plain.mp4");
-        Assert.True(await QuarvelEncryption.DecryptFileAsync(Encrypted, plain));
-        var greys = await Ffmpeg.RunAsync([.. Ffmpeg.Reading(plain), "-vf", "scale=1:1", "-f", "rawvideo", "-pix_fmt", "gray", "pipe:1"]);
-        var sound = await Ffmpeg.RunAsync([.. Ffmpeg.Reading(plain), .. Mp4Format.RawSound, "pipe:1"]);
-        var heard = new Recording(MemoryMarshal.Cast<byte, float>(sound).ToArray());
-        var flashes = Enumerable.Range(1, greys.Length - 1).Where(i => greys[i] > 100 && greys[i - 1] <= 100).Select(i => i / 30.0).ToList();
+        var video = await RecordedVideo.DecryptAsync(Encrypted);
+        var length = (played.Elapsed - paused.Elapsed).TotalSeconds;
+        Assert.Equal(("h264", 1280, 720, "30/1"), ((string?)video.Picture["codec_name"], (int?)video.Picture["width"],
+            (int?)video.Picture["height"], (string?)video.Picture["r_frame_rate"]));
+        Assert.Equal(("aac", "48000", 2), ((string?)video.Sound["codec_name"], (string?)video.Sound["sample_rate"],
+            (int?)video.Sound["channels"]));
+        Assert.Equal(length, (double?)video.Picture["duration"] ?? 0, 0.1);
+        Assert.Equal(length, (double?)video.Sound["duration"] ?? 0, 0.1);
+        Assert.Equal(length * 30, (int?)video.Picture["nb_read_frames"] ?? 0, 3.0);
 
-        Assert.Equal((4, 4), (flashes.Count, heard.Onsets().Length));
-        Assert.All(flashes.Zip(heard.Onsets()), pair => Assert.Equal(pair.Second, pair.First, 0.035));
-        Assert.Equal(heard.Seconds, greys.Length / 30.0, 0.1);
+        var heard = (await video.SoundAsync()).Onsets();
+        var seen = RecordedVideo.Flashes(await video.BrightnessAsync(1000, 480, 64, 64));
+        Assert.Equal((4, 4), (seen.Count, heard.Length));
+        Assert.True(
+            seen.Zip(heard).All(pair => Math.Abs(pair.First - pair.Second) <= 0.035),
+            $"Seen {string.Join(", ", seen)}; heard {string.Join(", ", heard)}");
         Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
+
+        // Upright, with the watermark in its corner, and none of the screen's own interface.
+        await video.SaveFrameAsync(0.1, $"recorded-frame-{frameRate}fps-{audioDriver}");
+        var picture = await video.PictureAsync(0.1);
+        Pixel(picture, 640, 144).ShouldBe(Studio.Red, 0.2f);
+        Pixel(picture, 640, 576).ShouldBe(Color.Black, 0.2f);
+        Pixel(picture, 40, 680).ShouldBe(Studio.Green, 0.2f);
+        Pixel(picture, 1240, 40).ShouldBe(Color.Black, 0.2f);
+        await Wait.NextFrame();
+        await Wait.EndOfFrame();
+        using var screen = EngineHost.Current.Window?.ReadPicture();
+        var corner = screen?.GetPixel(950, 10) ?? default;
+        Color.FromBytes(corner.Red, corner.Green, corner.Blue).ShouldBe(Magenta, 0.1f);
+        overlay.Destroy();
 
         async Task FlashAfter(double seconds)
         {
@@ -58,7 +100,7 @@ public sealed class VideoRecorderTests
             await Wait.RealSeconds(0.1);
             studio.Camera.Background = Color.Black;
         }
-    });
+    }
 
     [Fact]
     public void Killed_encoder_neither_hangs_the_stop_nor_leaves_a_video() => RenderStudio.Run(async (_, _) =>
@@ -73,6 +115,23 @@ public sealed class VideoRecorderTests
         Assert.False(File.Exists(Encrypted));
         Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
     });
+
+    [Fact]
+    public void Quitting_while_recording_kills_the_encoders_at_once_and_saves_nothing()
+    {
+        var (quit, folder) = (new Stopwatch(), "");
+        RenderStudio.Run(async (_, _) =>
+        {
+            folder = DataFolder.Path;
+            Start();
+            await EngineTest.Until(() => Encoders().Count == 2, seconds: 300);
+            quit.Start();
+        });
+
+        Assert.InRange(quit.Elapsed.TotalSeconds, 0, 2);
+        Assert.True(SpinWait.SpinUntil(() => Encoders(folder).Count == 0, TimeSpan.FromSeconds(2)));
+        Assert.False(File.Exists(Path.Combine(folder, "Video.enc")));
+    }
 
     [Fact]
     public void Events_come_back_as_their_own_kinds_and_are_cropped_with_the_video() => EngineTest.Run(async _ =>
@@ -95,6 +154,36 @@ public sealed class VideoRecorderTests
         Assert.Equal(new(RecordedEventType.Jamlet, 7, 2, 2), Assert.Single(events.GetActiveJamletsInTimeframe(1, 5)));
     });
 
+    private static readonly Color Magenta = Color.Hex("CB5087");
+
+    /// <summary>
+    /// A red card above the middle, the watermark's green logo at the lower left, and a magenta panel of the interface at
+    /// the upper right, which is given back so that it can go.
+    /// </summary>
+    private static SceneObject Stage(Studio studio)
+    {
+        Display.Orientation = Orientation.Landscape;
+        (studio.Camera.Target, studio.Camera.Background) = (null, Color.Black);
+        Studio.Card(Studio.Red, new(0, 0.6f, 0), 0.5f);
+
+        var watermark = new RectObject("Watermark") { Layer = Layers.CaptureWatermark };
+        watermark.Add(new Canvas { Mode = CanvasMode.Camera });
+        var logo = watermark.AddChild(new RectObject("Logo").Pin(Alignment.LowerLeft, new(270)));
+        logo.Add(new Shape { Color = Studio.Green });
+        var shown = watermark.Add(new CaptureWatermark { Root = logo });
+        Scene.Adopt(watermark);
+        shown.ShowWatermark(true);
+
+        var screen = new RectObject("Screen");
+        screen.Add(new Canvas { Mode = CanvasMode.Overlay });
+        screen.AddChild(new RectObject("Panel").Pin(Alignment.UpperRight, new(300))).Add(new Shape { Color = Magenta });
+        return Scene.Adopt(screen);
+    }
+
+    /// <summary>Top row first, three bytes a pixel, 1280 wide.</summary>
+    private static Color Pixel(byte[] picture, int x, int y) =>
+        Color.FromBytes(picture[3 * (1280 * y + x)], picture[3 * (1280 * y + x) + 1], picture[3 * (1280 * y + x) + 2]);
+
     private static VideoRecorder Start()
     {
         var recorder = new VideoRecorder();
@@ -104,15 +193,30 @@ public sealed class VideoRecorderTests
     }
 
     /// <summary>This test's own, known by the data folder on their command lines.</summary>
-    private static List<Process> Encoders() => [.. Process.GetProcessesByName("ffmpeg").Where(process =>
+    private static List<Process> Encoders(string? folder = null) => [.. Process.GetProcessesByName("ffmpeg").Where(process =>
     {
         try
         {
-            return File.ReadAllText($"/proc/{process.Id}/cmdline").Contains(DataFolder.Path, StringComparison.Ordinal);
+            return File.ReadAllText($"/proc/{process.Id}/cmdline").Contains(folder ?? DataFolder.Path, StringComparison.Ordinal);
         }
         catch (IOException)
         {
             return false;
         }
     })];
+
+    /// <summary>Makes every frame take about as long as the game's would at a rate, some longer and some shorter.</summary>
+    private sealed class Load(int frameRate) : Component
+    {
+        private readonly Random random = new(7);
+        private long last = Stopwatch.GetTimestamp();
+
+        protected override void OnUpdate()
+        {
+            var due = last + (long)(Stopwatch.Frequency / (double)frameRate * (0.7 + 0.6 * random.NextDouble()));
+            while (Stopwatch.GetTimestamp() < due)
+                Thread.Sleep(1);
+            last = Stopwatch.GetTimestamp();
+        }
+    }
 }

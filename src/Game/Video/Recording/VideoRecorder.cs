@@ -14,19 +14,30 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     private const int VideoFramerate = 30;
     private const int BitRate = 5909760;
     private const int KeyFrameSeconds = 3;
+    private const int MaxNumAudioSamplesPerCommit = 8190;
 
-    private readonly float[] audioBuffer = new float[1 << 15];
+    private readonly float[] audioBuffer = new float[MaxNumAudioSamplesPerCommit];
+    private PerformanceRecorder? performanceRecorder;
     private Take? take;
     private bool isPaused;
 
     public string ComponentName => "Video";
 
-    public bool ShouldEnqueueRenderPass => !isPaused && take is not null && take.Writer.WantsFrame(take.FrameSeconds);
+    public bool ShouldEnqueueRenderPass =>
+        !isPaused && performanceRecorder?.IsPaused != true && take is { } running && running.Writer.WantsFrame(running.FrameSeconds);
 
-    public void Init(PerformanceRecorder performanceRecorder) => VideoRecorderRenderer.Recorder = this;
+    /// <summary>True from the start of a recording until its stop has begun.</summary>
+    public bool IsRecording => take is not null;
+
+    public void Init(PerformanceRecorder recorder)
+    {
+        performanceRecorder = recorder;
+        VideoRecorderRenderer.Recorder = this;
+    }
 
     public void Start(string outputFolderPath)
     {
+        Abandon("A new recording began before the last one stopped.");
         var temporary = Path.ChangeExtension(QuarvelEncryption.GenerateDecryptedFilePath(), ".mp4");
         IOExt.SafeCreateDirectory(QuarvelEncryption.DecryptedDirectory);
         isPaused = false;
@@ -35,6 +46,8 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
             AudioSystem.Current.Mixer.StartCapture(),
             temporary,
             Path.Combine(outputFolderPath, VideoMetadataViewModel.EncryptedVideoFilename));
+        EngineHost.Current.Get<FrameStarts>().Take = take;
+        App.Quitting += OnQuitting;
     }
 
     public void Pause() => isPaused = true;
@@ -43,20 +56,32 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
 
     public void CommitVideoFrame(RenderTexture frame)
     {
-        if (take is null)
+        if (take is null || performanceRecorder?.IsPaused == true)
             return;
 
         CommitAudioSamples(take, flush: false);
-        take.Writer.CommitFrame(take.FrameSeconds, frame, static (texture, pixels) => texture.ReadBack(pixels));
+        try
+        {
+            take.Writer.CommitFrame(take.FrameSeconds, frame, static (texture, pixels) => texture.ReadBack(pixels));
+        }
+        catch (InvalidOperationException e)
+        {
+            // Once is enough: the next frames would only say the same.
+            if (!take.HasFailedReadBack)
+                Log.Warning("A frame of the video could not be read back; the one before is shown for longer.", e);
+            take.HasFailedReadBack = true;
+        }
     }
 
-    /// <summary>Completes when the video is in its place. A video that was lost is logged, and leaves no file.</summary>
+    /// <summary>
+    /// Completes when the video is in its place, or is known to be lost: then the failure is logged, no "Video.enc" is left,
+    /// and the plain copy stays in the temporary folder, which is emptied at the next start.
+    /// </summary>
     public async Task StopAsync()
     {
-        if (take is not { } ended)
+        if (Detach() is not { } ended)
             return;
 
-        take = null;
         ended.Capture.Dispose();
         CommitAudioSamples(ended, flush: true);
         try
@@ -68,10 +93,32 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
 
             IOExt.SafeDeleteFile(ended.TemporaryPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or InvalidOperationException)
         {
-            Log.Warning("The video of the performance was lost.", e);
+            Log.Warning($"The video of the performance was lost: {ended.FinalOutputFilename}", e);
         }
+    }
+
+    private Take? Detach()
+    {
+        var ended = take;
+        take = null;
+        EngineHost.Current.Get<FrameStarts>().Take = null;
+        App.Quitting -= OnQuitting;
+        return ended;
+    }
+
+    // A game that is closing does not wait for a video: the encoders are killed, and the recording is lost.
+    private void OnQuitting() => Abandon("The game closed while it recorded.");
+
+    private void Abandon(string why)
+    {
+        if (Detach() is not { } lost)
+            return;
+
+        Log.Warning($"The video of the performance was lost: {why}");
+        lost.Capture.Dispose();
+        lost.Writer.Dispose();
     }
 
     private void CommitAudioSamples(Take from, bool flush)
@@ -86,13 +133,25 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
 
     private sealed record Take(Mp4Writer Writer, AudioCapture Capture, string TemporaryPath, string FinalOutputFilename)
     {
-        private (long Frame, double Seconds) stamp = (-1, 0);
-
         public double Seconds => (double)Capture.Frames / AudioFormat.SampleRate;
 
-        /// <summary>The time at which this frame began to be drawn. The sound runs on while it is.</summary>
-        public double FrameSeconds => (stamp.Frame == GameTime.Frame ? stamp : stamp = (GameTime.Frame, Seconds)).Seconds;
+        /// <summary>
+        /// The sound captured when this frame began, before the game moved anything in it. A frame that takes long to draw
+        /// would otherwise be seen after what it shows was heard.
+        /// </summary>
+        public double FrameSeconds { get; private set; }
 
         public long FramesCommitted { get; set; }
+
+        public bool HasFailedReadBack { get; set; }
+
+        public void MarkFrameStart() => FrameSeconds = Seconds;
+    }
+
+    private sealed class FrameStarts : EngineSystem
+    {
+        public FrameStarts() => On(FramePhase.Input, () => Take?.MarkFrameStart());
+
+        public Take? Take { get; set; }
     }
 }

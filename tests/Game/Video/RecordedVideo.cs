@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Newtonsoft.Json.Linq;
+using Quarvel.Assets;
+
+namespace Quarvel.Tests.Video;
+
+/// <summary>A finished "Video.enc", decrypted, and what ffprobe and ffmpeg find in it.</summary>
+internal sealed class RecordedVideo
+{
+    private RecordedVideo(string path, JObject probe) => (Path, Probe) = (path, probe);
+
+    public string Path { get; }
+
+    public JObject Probe { get; }
+
+    public JToken Picture => Probe["streams"]?.FirstOrDefault(s => (string?)s["codec_type"] == "video") ?? new JObject();
+
+    public JToken Sound => Probe["streams"]?.FirstOrDefault(s => (string?)s["codec_type"] == "audio") ?? new JObject();
+
+    public static async Task<RecordedVideo> DecryptAsync(string encrypted)
+    {
+        var plain = System.IO.Path.Combine(DataFolder.Path, $"{Guid.NewGuid()}.mp4");
+        Assert.True(await QuarvelEncryption.DecryptFileAsync(encrypted, plain));
+        var probe = await RunAsync("ffprobe", "-v", "error", "-of", "json", "-count_frames", "-show_entries",
+            "stream=codec_type,codec_name,width,height,r_frame_rate,avg_frame_rate,sample_rate,channels,duration,nb_read_frames",
+            plain);
+        return new(plain, JObject.Parse(System.Text.Encoding.UTF8.GetString(probe)));
+    }
+
+    /// <summary>The mean brightness of a part of every picture, 0 to 255, at 30 a second.</summary>
+    public async Task<byte[]> BrightnessAsync(int x, int y, int width, int height) => await RunAsync(
+        "ffmpeg", "-v", "error", "-i", Path, "-vf", FormattableString.Invariant($"crop={width}:{height}:{x}:{y},scale=1:1"),
+        "-f", "rawvideo", "-pix_fmt", "gray", "pipe:1");
+
+    /// <summary>The picture at a time, top row first, three bytes a pixel.</summary>
+    public async Task<byte[]> PictureAsync(double seconds) => await RunAsync(
+        "ffmpeg", "-v", "error", "-ss", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-i", Path,
+        "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1");
+
+    /// <summary>Keeps the picture at a time as artifacts/screens/NAME.png, for a person to look at.</summary>
+    public async Task SaveFrameAsync(double seconds, string name) => await RunAsync(
+        "ffmpeg", "-v", "error", "-y", "-ss", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-i", Path,
+        "-frames:v", "1", Repository.Artifact($"screens/{name}.png"));
+
+    public async Task<Recording> SoundAsync() => new(MemoryMarshal.Cast<byte, float>(
+        await RunAsync("ffmpeg", "-v", "error", "-i", Path, "-f", "f32le", "-ar", "48000", "-ac", "2", "pipe:1")).ToArray());
+
+    /// <summary>The moments, in seconds, at which a part of the picture turns bright.</summary>
+    public static List<double> Flashes(byte[] brightness) =>
+        [.. Enumerable.Range(1, brightness.Length - 1).Where(i => brightness[i] > 128 && brightness[i - 1] <= 128).Select(i => i / 30.0)];
+
+    private static async Task<byte[]> RunAsync(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })
+            ?? throw new InvalidOperationException($"{program} did not start.");
+        using var output = new MemoryStream();
+        await process.StandardOutput.BaseStream.CopyToAsync(output);
+        await process.WaitForExitAsync();
+        Assert.Equal(0, process.ExitCode);
+        return output.ToArray();
+    }
+}
