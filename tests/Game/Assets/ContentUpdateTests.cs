@@ -67,6 +67,24 @@ public sealed class ContentUpdateTests
         });
 
     [Fact]
+    public void A_full_disk_fails_the_update_and_the_old_content_still_loads() => Run(Release("old"), async rig =>
+    {
+        rig.Content.Repack(Release("new"));
+        await AssertContentAsync("old");
+        using var disk = new FullDisk(QuarvelAssetCache.CacheRootPath);
+
+        Assert.Equal(AssetDownloadStatus.Failed, await rig.UpdateAsync());
+        rig.AssertLogged("No space left on device");
+        await AssertContentAsync("old");
+        await rig.RestartAsync();
+        await AssertContentAsync("old");
+
+        disk.MakeRoom();
+        Assert.Equal(AssetDownloadStatus.Succeeded, await rig.UpdateAsync());
+        await AssertContentAsync("new");
+    });
+
+    [Fact]
     public void A_stop_in_the_middle_of_an_update_leaves_the_old_content() => Run(Release("old"), async rig =>
     {
         rig.Content.Repack(Release("new"));
@@ -81,6 +99,37 @@ public sealed class ContentUpdateTests
 
         stalled.SetException(new IOException("The game has stopped"));
         Assert.Equal(AssetDownloadStatus.Failed, await update);
+    });
+
+    [Fact]
+    public void A_failed_file_waits_for_the_others_under_way_which_are_kept() => Run(Release("old"), async rig =>
+    {
+        rig.Content.Repack(Release("new"));
+        await Database.RefreshManifestAsync();
+        var (stalled, slow) = (new TaskCompletionSource(), (string?)null);
+        rig.Tamper = async (address, _) =>
+        {
+            if (IsFile(address) && Interlocked.CompareExchange(ref slow, address.AbsolutePath, null) is null)
+            {
+                await stalled.Task;
+            }
+            else if (IsFile(address) && address.AbsolutePath != slow)
+            {
+                throw new IOException("Cut");
+            }
+        };
+
+        var update = rig.UpdateAsync();
+        await Wait.Until(() => rig.Log.Entries.Any(entry => entry.ToString().Contains("Could not download")));
+        await Wait.Frames(30);
+        Assert.False(update.IsCompleted);
+        stalled.SetResult();
+        Assert.Equal(AssetDownloadStatus.Failed, await update);
+
+        await rig.RestartAsync();
+        var manifest = await Database.AssetConnectionAPI.GetAssetManifestAsync();
+        var kept = Assert.Single(manifest.AssetFiles, file => $"/files/{file.VersionId}" == slow);
+        Assert.True(Database.AssetCache.IsUpToDate(kept));
     });
 
     [Fact]

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Quarvel.Tests.Assets;
+
+/// <summary>
+/// Puts a folder on a small file system of its own and fills that to the last byte, so that writes there fail as they do
+/// on a full device. Mounting needs root, which the test machines have.
+/// </summary>
+internal sealed class FullDisk : IDisposable
+{
+    private readonly string folder;
+    private readonly string filler;
+
+    public FullDisk(string folder)
+    {
+        this.folder = folder;
+        var aside = folder + ".aside";
+        Directory.Move(folder, aside);
+        Directory.CreateDirectory(folder);
+        var used = new DirectoryInfo(aside).EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length);
+        Command("mount", "-t", "tmpfs", "-o", $"size={(2 * used) + (4 << 20)}", "tmpfs", folder);
+        Command("cp", "-a", aside + "/.", folder);
+        Directory.Delete(aside, recursive: true);
+
+        filler = Path.Combine(folder, "filler");
+        using var stream = File.Create(filler);
+        var block = new byte[1 << 16];
+        try
+        {
+            while (true)
+            {
+                stream.Write(block);
+                stream.Flush();
+            }
+        }
+        catch (IOException error) when (error.HResult == 28)
+        {
+        }
+    }
+
+    /// <summary>Frees the space again.</summary>
+    public void MakeRoom() => File.Delete(filler);
+
+    public void Dispose() => Command("umount", "--lazy", folder);
+
+    private static void Command(string name, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(name, arguments) { RedirectStandardError = true })
+            ?? throw new InvalidOperationException($"{name} did not start");
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{name} {string.Join(' ', arguments)} failed: {errors}");
+        }
+    }
+}
