@@ -78,15 +78,19 @@ public sealed class AssetLoaderTests
     });
 
     [Fact]
-    public void Documents_do_not_cost_a_frame_each() => Run(
-        set => Enumerable.Range(0, 100).ToList().ForEach(i => set.Add($"Tile {i}", new Jamlet()).Seeded()),
-        async _ =>
+    public void Documents_do_not_cost_a_frame_each_and_a_damaged_one_costs_only_itself() => Run(
+        set => Enumerable.Range(0, 100).ToList().ForEach(i => set.Add($"Tile {i}", new Jamlet { DisplayName = $"{i}" }).Seeded()),
+        async rig =>
         {
+            var all = Database.GetAssets(AssetType.Jamlet);
+            File.WriteAllText(Database.AssetCache.GetCachedFilePath(all[7].VariantId, AssetFileType.Metadata), "{");
             var start = GameTime.Frame;
-            var tiles = await new QuarvelAssetLoader().LoadAvailableMetadataAsync<Jamlet>(Database.GetAssets(AssetType.Jamlet));
+            var tiles = await new QuarvelAssetLoader().LoadAvailableMetadataAsync<Jamlet>(all);
 
-            Assert.Equal(100, tiles.Count);
             Assert.InRange(GameTime.Frame - start, 0, 40);
+            Assert.Equal(all.Where(tile => tile != all[7]), tiles.Select(tile => tile.Handle));
+            Assert.All(tiles, tile => Assert.Equal(tile.Handle.Asset.Name, $"Tile {tile.Metadata.DisplayName}"));
+            Assert.Contains("failed to load", Assert.Single(rig.Log.TakeErrors()));
         });
 
     [Fact]

@@ -90,6 +90,6 @@ internal sealed partial class QuarvelAssetDatabase
         }
 
         T? Read<T>()
-            where T : class => ReadMetadata(handle, typeof(T))?.Model as T;
+            where T : class => ReadMetadata(handle, typeof(T), readAhead: null)?.Model as T;
     }
 }

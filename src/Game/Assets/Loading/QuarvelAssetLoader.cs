@@ -48,9 +48,12 @@ internal sealed partial class QuarvelAssetLoader(string name = "Unnamed Asset Lo
         where T : class
     {
         List<QuarvelAssetHandleMetadataPair<T>> pairs = [];
-        foreach (var handle in handles.Where(Database.HasAvailableMetadata).ToList())
+        var available = handles.Where(Database.HasAvailableMetadata).ToList();
+        var readAhead = await Database.ReadMetadataAheadAsync(available, typeof(T));
+        foreach (var handle in available)
         {
-            if (await LoadAssetMetadataAsync<T>(handle, loadReferencedMetadata: false) is { } model)
+            await Database.ShareFrameAsync();
+            if (LoadMetadata(typeof(T), handle, loadReferencedMetadata: false, readAhead)?.Model is T model)
             {
                 pairs.Add(new(handle, model));
             }
@@ -82,7 +85,11 @@ internal sealed partial class QuarvelAssetLoader(string name = "Unnamed Asset Lo
     public void Dispose() => ReleaseAll();
 
     // A document and all that it refers to load in one go, so no overlapping load ever sees half a walk.
-    private LoadedMetadataInfo? LoadMetadata(Type metadataType, QuarvelAssetHandle handle, bool loadReferencedMetadata)
+    private LoadedMetadataInfo? LoadMetadata(
+        Type metadataType,
+        QuarvelAssetHandle handle,
+        bool loadReferencedMetadata,
+        IReadOnlyDictionary<long, QuarvelAssetDatabase.ReadAhead>? readAhead = null)
     {
         if (held.TryGetValue((handle.VariantId, AssetFileType.Metadata), out var asset))
         {
@@ -90,7 +97,7 @@ internal sealed partial class QuarvelAssetLoader(string name = "Unnamed Asset Lo
         }
 
         // Held before its references are walked, which is what ends a cycle.
-        if (Hold(Database.AcquireMetadata(handle, metadataType)) is not LoadedMetadataInfo metadata)
+        if (Hold(Database.AcquireMetadata(handle, metadataType, readAhead)) is not LoadedMetadataInfo metadata)
         {
             return null;
         }
