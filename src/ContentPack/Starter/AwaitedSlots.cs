@@ -5,21 +5,6 @@ internal static class AwaitedSlots
 {
     public static IReadOnlyList<string> All { get; } =
     [
-        // TODO: the first tiles.
-        "Jamlets.FTUEJamlets",
-
-        // TODO: intros and outros of performances.
-        "DefaultAssets.FTUE.FirstPerformanceIntro",
-        "DefaultAssets.FTUE.FirstPerformanceOutro",
-        "DefaultAssets.Performance.Intro",
-        "DefaultAssets.Performance.Outro",
-
-        // TODO: playing an instrument.
-        "DefaultAssets.DefaultStageInstrumentAbility",
-
-        // TODO: the first bandmate's reveal.
-        "DefaultAssets.FTUE.BandmateSelectionStageAbility",
-
         // TODO: floor markers.
         "DefaultAssets.ARMarker",
         "Scanning.SpawnFloorScanningMarkers",

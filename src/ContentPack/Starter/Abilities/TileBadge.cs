@@ -5,7 +5,8 @@ namespace Quarvel.ContentPack.Starter;
 
 /// <summary>
 /// A tile's face: a round enamel badge in the colour of its category, its rim of the metal of its rarity, and one bold
-/// symbol in the middle. The symbol comes from content/tiles, drawn in white shapes on a 100-unit square.
+/// symbol in the middle. The symbol comes from content/tiles, drawn in white shapes on a 100-unit square;
+/// lines that it draws over them in the colour "ink" take the dark of the category.
 /// </summary>
 internal static partial class TileBadge
 {
@@ -32,7 +33,8 @@ internal static partial class TileBadge
         var enamel = Enamel[tile.JamletCategory];
         var ink = Shade(enamel, 0.42f);
         var (light, dark) = Metal[tile.JamletValue];
-        var shapes = Inner().Match(ContentFiles.ReadText($"tiles/{symbol}.svg")).Groups[1].Value;
+        var shapes = Inner().Match(ContentFiles.ReadText($"tiles/{symbol}.svg")).Groups[1].Value
+            .Replace("\"ink\"", $"\"{ink}\"", StringComparison.Ordinal);
         var outline = StrokeWidth().Replace(shapes, match => $"stroke-width=\"{Number(match.Groups[1].Value) + 9}\"");
         return new Art($"""
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">

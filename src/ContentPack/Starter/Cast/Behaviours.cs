@@ -9,7 +9,8 @@ internal sealed class Behaviours : IContentModule
     /// <summary>The touch pad on which a swipe sends a bandmate to another podium.</summary>
     public const string MovementPad = "Movement";
 
-    private const string PopIn = "PopIn", PopOut = "PopOut";
+    /// <summary>The custom triggers on which a bandmate vanishes and pops up somewhere else.</summary>
+    public const string PopIn = "PopIn", PopOut = "PopOut";
 
     private static readonly Asset<Ability> Entrance = new("BandmateEntrance");
     private static readonly Asset<CharacterBehaviour> WardrobeIdle = new("WardrobeIdle");
@@ -25,6 +26,7 @@ internal sealed class Behaviours : IContentModule
         character.SecondaryCharacterRevealAbility = Entrance;
         character.FrontendBehaviours = [WardrobeIdle, WardrobeReactions, MenuIdle];
         character.PerformanceBehaviours = [FollowMarker, PodiumHopping, CameraHang];
+        EpicMoments.GiveTo(character);
     }
 
     public void Declare(ContentSet content)

@@ -24,7 +24,6 @@ internal sealed class GameTuning : IContentModule
     {
         // The performance screen has twelve tile slots, half of which go to the week's free tiles.
         config.Jamlets.MaxJamlets = 12;
-        config.Jamlets.MaxWeeklyJamlets = 6;
         config.Jamlets.QuickFireTimes = [0.5f, 0.35f, 0.25f];
 
         config.Bands.SongHistoryCount = 20;
