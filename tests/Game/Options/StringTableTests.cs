@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Text;
 using Quarvel.Options.Localisation;
 
 namespace Quarvel.Tests.Options;
@@ -42,6 +44,54 @@ public class StringTableTests
         Assert.Empty(table.Problems);
     }
 
+    // Every escape that both gettext and the table know, in values of one and of several lines.
+    private const string Escapes = """
+        msgid ""
+        msgstr "Content-Type: text/plain; charset=UTF-8\n"
+
+        msgid "Quotes"
+        msgstr "\"Go\" \\ 'go'"
+
+        msgid "Controls"
+        msgstr "a\tb\rc\fd\ve\af\bg"
+
+        msgid "Numbers"
+        msgstr "\101\x42\103 \7\60"
+
+        msgid ""
+        "Ready?\n"
+        "Steady?\n"
+        "Go!"
+        msgstr ""
+        "Fertig?\n"
+        "Los geht\x27s\n"
+        "Jetzt!"
+
+        msgid "Blank"
+        msgstr " "
+
+        msgid "Accents"
+        msgstr "Grüße, ça va — 🎸"
+        """;
+
+    [Fact]
+    public void Every_text_is_the_one_that_gettext_compiles()
+    {
+        using var folder = new TempFolder();
+        var shipped = Directory.GetFiles(Path.Join(Repository.Root, "content/localisation"), "*.po");
+        File.WriteAllText(folder["escapes.po"], Escapes + "\n");
+        foreach (var path in shipped.Append(folder["escapes.po"]))
+        {
+            var compiled = Compile(path, folder["table.mo"]);
+            var table = StringTable.Read(new StringReader(File.ReadAllText(path)));
+
+            Assert.All(compiled, entry => Assert.Equal(entry.Value, table[entry.Key]));
+            Assert.True(path != folder["escapes.po"] || compiled.Count == 6);
+        }
+
+        Assert.Equal("Missing\nkey", StringTable.Read(new StringReader(Escapes))["Missing\nkey"]);
+    }
+
     [Theory]
     [InlineData("msgid \"Bad\"\nmsgstr \"\\q\"")]
     [InlineData("msgid \"Bad\"\nmsgstr \"half\"\n\"")]
@@ -65,9 +115,35 @@ public class StringTableTests
         Assert.All(paths, path => Assert.Empty(StringTable.Read(new StringReader(File.ReadAllText(path))).Problems));
     }
 
-    private static void AssertGettextAccepts(string path)
+    // The texts as gettext itself reads them, from the catalogue that it compiles; the header entry is left out.
+    private static Dictionary<string, string> Compile(string path, string output)
     {
-        var start = new ProcessStartInfo("msgfmt", ["--check", "--output-file=/dev/null", path]) { RedirectStandardError = true };
+        AssertGettextAccepts(path, output);
+        var mo = File.ReadAllBytes(output).AsSpan();
+        Assert.Equal(0x950412DEu, BinaryPrimitives.ReadUInt32LittleEndian(mo));
+
+        var (count, keys, values) = (Word(mo, 8), Word(mo, 12), Word(mo, 16));
+        var texts = new Dictionary<string, string>();
+        for (var entry = 0; entry < count; entry++)
+        {
+            var key = Text(mo, keys + (8 * entry));
+            if (key.Length > 0)
+                texts[key] = Text(mo, values + (8 * entry));
+        }
+
+        return texts;
+
+        static int Word(ReadOnlySpan<byte> bytes, int offset) => (int)BinaryPrimitives.ReadUInt32LittleEndian(bytes[offset..]);
+
+        static string Text(ReadOnlySpan<byte> bytes, int descriptor) =>
+            Encoding.UTF8.GetString(bytes.Slice(Word(bytes, descriptor + 4), Word(bytes, descriptor)));
+    }
+
+    private static void AssertGettextAccepts(string path) => AssertGettextAccepts(path, "/dev/null");
+
+    private static void AssertGettextAccepts(string path, string output)
+    {
+        var start = new ProcessStartInfo("msgfmt", ["--check", $"--output-file={output}", path]) { RedirectStandardError = true };
         using var msgfmt = Process.Start(start) ?? throw new InvalidOperationException("msgfmt did not start.");
         var complaints = msgfmt.StandardError.ReadToEnd();
         msgfmt.WaitForExit();
