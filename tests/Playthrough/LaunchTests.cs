@@ -24,7 +24,8 @@ public sealed class LaunchTests
     public async Task Unfit_launch_ends_with_one_sentence(string? option, string? variable, string? value, string expected)
     {
         using var home = new TempFolder();
-        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path, ["XDG_RUNTIME_DIR"] = home.Path };
+        // Without a session's runtime folder, as over a plain remote shell, where libraries are quick to complain on their own.
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path, ["XDG_RUNTIME_DIR"] = null };
         if (variable is not null)
             environment[variable] = value;
 

@@ -13,9 +13,14 @@ public sealed unsafe partial class GameWindow : IDisposable
 
     internal GameWindow(WindowOptions options)
     {
-        // Without this SDL falls back to drivers that show nothing. The player's environment still overrides it.
+        // Without this SDL falls back to drivers that show nothing. Wayland is tried only where a session names it, because
+        // its library prints complaints of its own on a machine without one. The player's environment still overrides it.
         if (OperatingSystem.IsLinux())
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,wayland"u8);
+        {
+            var hasWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hasWayland ? "x11,wayland"u8 : "x11"u8);
+        }
+
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
