@@ -15,7 +15,13 @@ internal sealed partial class ARManager : Component
 
     public ARTrackingState ARTrackingState { get; set; }
 
+    /// <summary>Whether the room's size picks the world scale by itself.</summary>
+    public bool RoomScanAutoDetectSizeEnabled { get; set; } = true;
+
     public bool IsFloorInRange() => FloorFound;
+
+    // TODO: follow a stage model; until then none is ever seen.
+    public bool ModelDetected() => false;
 
     public Task InitAsync() => Task.CompletedTask;
 

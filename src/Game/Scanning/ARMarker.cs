@@ -10,7 +10,23 @@ internal sealed class ARMarker : Component
 
     public SceneObject GetFirstMarkerPosition() => Owner;
 
+    public bool IsLocked { get; private set; }
+
     public void ToggleFloorPlane(bool state) => FloorPlane?.Get<Engine.Rendering.Renderer>()?.Enabled = state;
+
+    // TODO: the locked look of the marker and its podium markers, the charge before the stage appears, and the fade.
+    public void SetIsLocked(bool isLocked) => IsLocked = isLocked;
+
+    public void StartCharging() { }
+
+    public Task ChargingCompleteAsync() => Task.CompletedTask;
+
+    public void StopCharging() { }
+
+    public Task FinalizeFadeAsync() => Task.CompletedTask;
+
+    // TODO: the outline takes the size of the stage.
+    public Task SetStageAsync(Stages.StageImpl stageImpl) => Task.CompletedTask;
 }
 
 internal enum ARMarkerState { Hidden, Revealing, ValidLocation, InvalidLocation, Hiding }

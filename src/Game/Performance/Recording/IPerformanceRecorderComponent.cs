@@ -14,4 +14,8 @@ internal interface IPerformanceRecorderComponent
     void Pause() { }
 
     void Resume() { }
+
+    void Update() { }
+
+    void Cleanup() { }
 }

@@ -36,7 +36,18 @@ internal sealed class PerformanceRecorder
         initialized = true;
     }
 
-    public void Cleanup() => StopAsync().Forget();
+    public void Cleanup()
+    {
+        if (!initialized)
+            return;
+
+        if (IsRecording)
+            StopAsync().Forget("Stopping the recording");
+        components.ForEach(component => component.Cleanup());
+    }
+
+    /// <summary>Every frame of a performance, whether or not it is recorded.</summary>
+    public void Update() => components.ForEach(component => component.Update());
 
     public void Start()
     {
@@ -73,13 +84,30 @@ internal sealed class PerformanceRecorder
         if (!IsRecording)
             return;
 
-        var (id, store) = (ActiveRecordingId, QuarvelGlobals.UserContentManager);
-        var writing = Task.WhenAll(components.Select(async component => await component.StopAsync()));
-        activeRecordingMetadata?.Save(id);
+        // Every component is stopped and the recorder is idle again, whichever of them fails; then the failure is told.
+        var (id, store, metadata) = (ActiveRecordingId, QuarvelGlobals.UserContentManager, activeRecordingMetadata);
         (Clock, activeRecordingMetadata, ActiveRecordingId) = (null, null, "");
+        var writing = Task.WhenAll(components.ConvertAll(StopSafely));
+        Exception? unsaved = null;
+        try
+        {
+            metadata?.Save(id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            unsaved = e;
+        }
+
         try
         {
             await writing;
+            if (unsaved is not null)
+                throw new IOException($"The details of the recording {id} could not be saved.", unsaved);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The recording {id} did not end well.", e);
+            throw;
         }
         finally
         {
@@ -90,6 +118,18 @@ internal sealed class PerformanceRecorder
                 if (LastRecordingId == id)
                     LastRecordingId = "";
             }
+        }
+    }
+
+    private static Task StopSafely(IPerformanceRecorderComponent component)
+    {
+        try
+        {
+            return component.StopAsync();
+        }
+        catch (Exception e)
+        {
+            return Task.FromException(e);
         }
     }
 }

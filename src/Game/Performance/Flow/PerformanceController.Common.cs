@@ -1,0 +1,57 @@
+using Quarvel.Assets;
+using Quarvel.Stages;
+
+namespace Quarvel.Performance.Flow;
+
+// What every way of placing the stage shares: the stage itself, hidden until it is placed, and the camera's picture.
+internal sealed partial class PerformanceController
+{
+    private async Task EnterCommonPerformanceAsync()
+    {
+        await UI.DeviceSpaceCheckPopupAsync(Config.SystemSettings.EstimatedVideoSizeMB);
+        using (await Game.HoldAssetGateAsync())
+        {
+            var loader = commonAssetLoader = new QuarvelAssetLoader("PerformanceController- Common Asset Loader");
+            var stageId = CachedStageConfig?.StageAssetId
+                ?? throw new InvalidOperationException("The stage configuration names no stage.");
+            StageAssetHandle = QuarvelGlobals.AssetDatabase.GetAssetById(stageId);
+            StageAsset = await loader.LoadAssetMetadataAsync<Stage>(StageAssetHandle, loadReferencedMetadata: true);
+
+            var livefeedHandle = QuarvelGlobals.AssetDatabase.GetAssetById(Config.DefaultAssets.CameraLivefeedSource.Id);
+            await loader.LoadAssetMetadataAsync<LivefeedSource>(livefeedHandle, loadReferencedMetadata: true);
+            await loader.LoadAllFileBundlesAsync();
+            await loader.LoadAllPrefabsAsync();
+
+            LivefeedSource = Runtime.CreateLivefeedSource(livefeedHandle);
+            Runtime.PushLivefeedSource(LivefeedSource);
+            StageImpl = Runtime.CreateStage(StageAssetHandle, LightingType.Default);
+            StageImpl.SetStageVisibility(StageImpl.StageVisibility.Hidden);
+            IsCurrentlyQuitting = false;
+        }
+    }
+
+    private void ExitCommonPerformance()
+    {
+        if (CachedBand is { } band && CachedPerformanceConfig is { PerformanceType: not PerformanceType.Audition })
+        {
+            Runtime.StopCharacterBehaviourAllBandmates(band);
+            Runtime.StartCharacterBehaviourAllBandmates(band, FrontEndBehaviourType.FrontEndIdle);
+        }
+
+        if (StageImpl is { } stage)
+        {
+            stage.Lighting?.Spawn(stage.StageInstance?.LightingRoot, resetTransformOnSpawn: false);
+            Runtime.DestroyStage(stage);
+            StageImpl = null;
+        }
+
+        if (LivefeedSource is { } livefeed)
+            Runtime.DestroyLivefeedSource(livefeed);
+        LivefeedSource = null;
+        commonAssetLoader?.ReleaseAll();
+        commonAssetLoader = null;
+        ClearPerformanceScreenComponents();
+        if (CachedBand is { } members && CachedPerformanceConfig?.Bandmate is { } bandmate)
+            members.RestoreOrder(bandmate);
+    }
+}

@@ -1,0 +1,19 @@
+using Quarvel.Assets;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Performance.Flow;
+
+internal sealed partial class PerformanceController
+{
+    // TODO: find the stage model in the camera's picture, scan its modules and aim at them, then celebrate and perform.
+    // Until the game can, a performance on a model stage says so and goes back, as a quit would.
+    private async Task EnterDetectModelAsync()
+    {
+        Log.Warning($"Stage models cannot be found yet, so {StageAssetHandle.NameOrUnknown()} is not performed on.");
+        IsCurrentlyQuitting = true;
+        await UI.OpenMessageBoxAsync(
+            MessageBoxButtons.OK, GetLocString("Coming soon"), GetLocString("This part of the festival is still being built."));
+        await Game.StartSocialFeedControllerAsync();
+    }
+}

@@ -1,0 +1,180 @@
+using Quarvel.Scanning;
+using Quarvel.Stages;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Performance.Flow;
+
+/// <summary>The screens of a performance, from finding the floor to the outro. The stage is what lies behind them.</summary>
+internal static class PerformanceTemplates
+{
+    private const float TileSize = 150;
+    private const float TileGap = 22;
+    private const float HeadSize = 176;
+
+    [Template]
+    private static RoomScanningScreen RoomScanningScreen()
+    {
+        return Screen(Landscape,
+            Column(Space.Small,
+                Illustration(Icons.Scan, 220).Tinted(Palette.Cyan).Glowing(Palette.Cyan).AsComponent().As(out var instructions),
+                Heading("").OverPicture().Lines(2).As(out var message))
+            .Size(1200, 360).At(Alignment.LowerCenter, y: 40),
+            Card(
+                    Title("").As(out var helpTitle),
+                    Body("").Lines(3).As(out var helpText))
+                .Size(760, 260).At(Alignment.UpperCenter, y: -40)
+                .With(new ScanningHelpUI { NameText = helpTitle, DescText = helpText }).Springing().Hidden().As(out var help),
+            Row(Space.Small,
+                    Chip("Large").As(out var large),
+                    Chip("Medium").As(out var medium),
+                    Chip("Small").As(out var small))
+                .At(Alignment.MiddleLeft, x: 60).AsComponent()
+                .With(new WorldScalingUI { WorldScaleToggles = [large, medium, small] }).Springing().Hidden().As(out var scales),
+            ScanningFooter().As(out var footer))
+        .With(new RoomScanningScreen
+        {
+            ScanningMessageText = message,
+            ScanningFooterUI = footer,
+            ScanningHelpUI = help,
+            WorldScalingUI = scales,
+            RoomScanInstructions = instructions,
+        });
+    }
+
+    [Template]
+    private static PerformanceIntroScreen PerformanceIntroScreen()
+    {
+        return Screen(Landscape,
+            Column(Space.Tiny,
+                    Headline("").OverPicture().OneLine().As(out var band),
+                    Title("").Tinted(Palette.Cyan).OverPicture().OneLine().As(out var song),
+                    Strong("").OverPicture().OneLine().As(out var artist),
+                    Spinner().Hidden().As(out var spinner))
+                .Size(1400, 320).At(Alignment.UpperCenter, y: -60)
+                .With(new PerformanceIntroUI
+                {
+                    BandNameText = band,
+                    SongNameText = song,
+                    ArtistNameText = artist,
+                    LoadingIndicator = spinner,
+                })
+                .Springing().As(out var intro))
+        .With(new PerformanceIntroScreen { PerformanceIntroUI = intro });
+    }
+
+    [Template]
+    private static PerformanceOutroScreen PerformanceOutroScreen()
+    {
+        return Screen(Landscape,
+            Headline("What a show!").OverPicture().OneLine().AsComponent().Springing()
+                .Size(1200, 160).At(Alignment.UpperCenter, y: -80).As(out var outro))
+        .With(new PerformanceOutroScreen { PerformanceOutroUI = outro });
+    }
+
+    [Template]
+    private static PerformanceScreen PerformanceScreen()
+    {
+        var resume = PrimaryButton("Resume", Icons.Play).Named("ResumeButton");
+        var leave = SecondaryButton("Leave", Icons.Exit).Named("ExitButton");
+        var menu = Dialog(720,
+                Headline("Paused").OneLine(),
+                resume,
+                leave)
+            .At(Alignment.MiddleCenter).AsComponent().Springing().Hidden();
+        var pauseMenu = menu.With(new PauseMenuUI { ResumeButton = resume, ExitButton = leave });
+
+        return Screen(Landscape,
+            Area().Inset(left: 420, right: 420, top: 120, bottom: 260).AsComponent().As(out var viewFinder),
+            Panel(Palette.Glass, Radius.Round).Holding(
+                    Row(Space.Tiny, Dot(Palette.Red, 28), Strong("Recording").OneLine().As(out var recording)).Padded(Space.Medium, 0))
+                .Size(300, 72).At(Alignment.UpperLeft, 40, -36)
+                .With(new RecIndicatorUI { NameText = recording }).Hidden().As(out var rec),
+            ProgressBar(18).Width(760).At(Alignment.UpperCenter, y: -60).As(out var progress),
+            IconButton(Icons.Pause, ButtonLook.Glass).Named("PauseButton").At(Alignment.UpperRight, -40, -30).As(out var pause),
+            IconButton(Icons.Camera, ButtonLook.Glass).Named("PhotoButton").At(Alignment.UpperRight, -180, -30).As(out var photo),
+            TilePanel(progress, out var panel),
+            Giant("").OverPicture().OneLine().AsText().Size(400, 400).At(Alignment.MiddleCenter).Hidden().As(out var countdown),
+            pauseMenu)
+        .With(new PerformanceScreen
+        {
+            PerformanceJamletUI = panel,
+            PauseMenuUI = pauseMenu,
+            CountdownText = countdown,
+            PauseButton = pause,
+            ResumeButton = resume,
+            PhotoButton = photo,
+            ViewFinderUI = viewFinder,
+            RecIndicatorUI = rec,
+        });
+    }
+
+    /// <summary>A music tile's round badge. Its picture is the tile's own icon, on its category's colour.</summary>
+    [Template]
+    private static JamletUIComponent JamletButton() => Tile(new JamletUIComponent
+    {
+        StopPersistentJamletIcon = Icon(Icons.Stop, IconSize.Small).Tinted(Palette.Ink).AsComponent().Hidden(),
+    }, empty: false);
+
+    [Template]
+    private static JamletUIComponent EmptyJamletButton() => Tile(new JamletUIComponent(), empty: true);
+
+    private static JamletUIComponent Tile(JamletUIComponent tile, bool empty)
+    {
+        var face = Dot(empty ? Palette.Well.WithAlpha(0.6f) : Palette.Text, TileSize)
+            .Outlined(empty ? Palette.Line : Palette.Yellow.WithAlpha(0.8f), empty ? 4 : 6);
+        face.Owner.Add(new UIExtrude());
+        tile.Icon = ButtonPicture(TextureFit.Cover, Radius.Round).Size(TileSize - 24);
+        var flash = Ring(Palette.Yellow, 10).Inset(-10).Floating().Untouchable();
+        return Stack(face, tile.Icon, flash, tile.StopPersistentJamletIcon)
+            .Size(TileSize).AsButton(tile, ButtonLook.Glass)
+            .Set(it => it.Owner.Name = empty ? "Empty Jamlet" : "Jamlet")
+            .Set(it => it.SetInteractable(!empty, force: true));
+    }
+
+    private static PerformanceJamletUI TilePanel(Slider progress, out PerformanceJamletUI panel)
+    {
+        var head = ButtonPicture(TextureFit.Cover, Radius.Round).Size(HeadSize - 30);
+        var spinner = Ring(Palette.Yellow, 10).Size(HeadSize + 16).Floating().Untouchable().AsComponent().Hidden();
+        var background = Dot(Palette.Magenta, HeadSize).Glowing(Palette.Pink).AsImage();
+        var epic = Stack(background, spinner, head)
+            .Size(HeadSize).At(Alignment.LowerCenter, y: 40)
+            .AsButton(new EpicMomentToggle { AnimatedFXComponent = spinner, BackgroundImage = background, Icon = head }, ButtonLook.Glass)
+            .Named("EpicMomentToggle");
+
+        panel = Area(
+                Side(JamletContainerLocation.Left).As(out var left),
+                Side(JamletContainerLocation.Right).As(out var right),
+                epic)
+            .AsComponent().With(new PerformanceJamletUI
+            {
+                JamletUIComponentPrefab = JamletButton(),
+                EmptyJamletUIComponentPrefab = EmptyJamletButton(),
+                JamletContainers = [left, right],
+                BandmateImages = [],
+                SingleEpicMomentToggle = epic,
+                SongDurationProgressBar = progress,
+            });
+        return panel;
+    }
+
+    private static JamletContainerUIComponent Side(JamletContainerLocation location) =>
+        Grid(2, new Vector2(TileSize)).Set(grid => grid.Spacing = new Vector2(TileGap))
+            .Size(TileSize * 2 + TileGap, TileSize * 3 + TileGap * 2)
+            .At(location == JamletContainerLocation.Left ? Alignment.MiddleLeft : Alignment.MiddleRight,
+                location == JamletContainerLocation.Left ? 60 : -60, -40)
+            .With(new JamletContainerUIComponent
+            {
+                SlideToLocation = location == JamletContainerLocation.Left ? SlideToLocation.Left : SlideToLocation.Right,
+            })
+            .Named(location == JamletContainerLocation.Left ? "LeftJamlets" : "RightJamlets");
+
+    private static ScanningFooterUI ScanningFooter()
+    {
+        var scan = HoldButton(Icons.Scan, 2).Named("ScanButton");
+        var retry = SecondaryButton("Move Stage", Icons.Move).Named("RetryButton");
+        var go = PrimaryButton("Continue", Icons.Play).Named("ContinueButton");
+        return Row(Space.Large, retry, scan, go).Padded(Space.Large, 0).Fill()
+            .With(new ScanningFooterUI { ScanButton = scan, RetryButton = retry, ContinueButton = go, ScanSprite = Icons.Scan });
+    }
+}
