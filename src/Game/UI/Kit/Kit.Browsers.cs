@@ -5,6 +5,8 @@ internal static partial class Kit
 {
     private const float ItemGap = 24;
     private const int RowsPerPage = 5;
+    private const float PageDotSize = 22;
+    private const float PageDotsHeight = PageDotSize + 2 * Space.Tiny;
 
     /// <summary>Columns of equal items, which keep the proportions of their template.</summary>
     /// <param name="headings">Each section of a browser with children gets its name above it.</param>
@@ -30,7 +32,11 @@ internal static partial class Kit
         var page = BrowserPage(new BaseBrowserPageUIComponent { Contents = Slot(), MaxItems = 1 }, new CustomPageLayout());
         var dots = PageDots().At(Alignment.LowerCenter, y: Space.Small);
         var view = new BaseBrowserUIComponent { PageIndicatorUI = dots, FixedPageSpacing = ItemGap };
-        return BrowserView(view, page, item, Axis.Horizontal, margin: 0).Holding(dots).Snapping(SnappingItem.Page);
+        view = BrowserView(view, page, item, Axis.Horizontal, margin: 0).Holding(dots).Snapping(SnappingItem.Page);
+
+        // The dots lie under the item, where they cover none of its caption.
+        view.ScrollRectEx.View.Stretch(new Insets(0, 0, 0, PageDotsHeight + 2 * Space.Small));
+        return view;
     }
 
     /// <summary>Dresses a browser view of any class. Its item and page templates stay outside the screen's own tree.</summary>
@@ -117,7 +123,7 @@ internal static partial class Kit
 
     public static BrowserPageIndicatorUI PageDots()
     {
-        var disc = Dot(Palette.Text, 22);
+        var disc = Dot(Palette.Text, PageDotSize);
         var dot = disc.With(new InteractiveImageUIComponent { Graphic = disc });
         dot.SetColours(Palette.DimText, Palette.DimText, Palette.Yellow, Palette.Line);
         return Row(Space.Small).Padded(Space.Small, Space.Tiny).On(Palette.Glass, Radius.Round).Untouchable()

@@ -122,7 +122,7 @@ public sealed class BrowserWindowTests
         Enumerable.Range(0, count).Select(i => new QuarvelAssetViewModel(isNew: i % 5 == 2)
         {
             Text = $"{name} {i}",
-            Texture2D = Pictures[i % Pictures.Length].ToTexture(128),
+            Texture2D = Pictures[i % Pictures.Length].ToTexture(256),
             TextureStreamingType = TextureStreamingType.None,
             UIToggleGroupKey = name,
         }),
