@@ -32,6 +32,59 @@ public sealed class PointerTests
         static string Hit(float x, float y) => CanvasSystem.HitTest(new(x, y))?.Owner.Name ?? "nothing";
     });
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_window_pixel_hits_what_is_drawn_there_and_the_margins_hit_nothing(int width, int height) =>
+        EngineTest.RunInWindow(
+            async engine =>
+            {
+                Dictionary<string, string> colours = new()
+                {
+                    ["Ground"] = "000000",
+                    ["Red"] = "FF0000",
+                    ["Lifted"] = "0000FF",
+                    ["Later"] = "00FF00",
+                    ["Clipped"] = "FFFFFF",
+                };
+                var screen = Ui.Screen();
+                screen.At(-300, -300, 1680, 2520, "Ground").Add(new Shape { Color = Color.Black });
+                screen.At(100, 100, 600, 600, "Red").Add(new Shape { Color = new(1, 0, 0) });
+                var lifted = screen.At(300, 300, 600, 600, "Lifted");
+                lifted.Add(new Canvas { OverrideSorting = true, SortOrder = 1 });
+                lifted.Add<HitTester>();
+                lifted.Add(new Shape { Color = new(0, 0, 1) });
+                screen.At(200, 200, 400, 400, "Later").Add(new Shape { Color = new(0, 1, 0) });
+                var window = screen.At(100, 1100, 500, 500);
+                window.Add<RectClip>();
+                window.At(-100, 100, 1080, 300, "Clipped").Add<Shape>();
+
+                using var picture = await engine.Picture();
+                Dictionary<string, int> seen = [];
+                var edges = 0;
+                for (var y = 3; y < height; y += 12)
+                {
+                    for (var x = 3; x < width; x += 12)
+                    {
+                        var pixel = picture.GetPixel(x, y);
+                        var drawn = Convert.ToHexString([pixel.Red, pixel.Green, pixel.Blue]);
+                        var hit = CanvasSystem.HitTest(Display.WindowToScreen(new(x + 0.5f, height - y - 0.5f)))?.Owner.Name ?? "nothing";
+                        var expected = colours.GetValueOrDefault(hit, "margin");
+                        if (drawn != expected && colours.ContainsValue(drawn))
+                            Assert.Fail($"At pixel ({x}, {y}) {hit} is hit but #{drawn} is drawn.");
+
+                        // Only the blended pixels along an edge are neither the margin nor a shape's own colour.
+                        edges += drawn != expected && expected != "margin" ? 1 : 0;
+                        seen[hit] = seen.GetValueOrDefault(hit) + 1;
+                    }
+                }
+
+                Assert.Equal(["Clipped", "Ground", "Later", "Lifted", "nothing", "Red"], seen.Keys.Order());
+                Assert.InRange(edges, 0, 10);
+            },
+            width,
+            height);
+
     [Fact]
     public void Click_within_one_frame_bubbles_to_the_button_and_hovering_says_nothing() => EngineTest.Run(async _ =>
     {
