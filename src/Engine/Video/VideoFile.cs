@@ -38,9 +38,27 @@ public sealed record VideoFile(string Path, int Width, int Height, double Durati
             : throw new VideoException(FormattableString.Invariant($"{Path} has no picture at {seconds} s."));
     });
 
-    /// <summary>Writes the stretch between two times as a new MP4, cut to the frame.</summary>
-    public Task TrimAsync(double start, double end, string destination) => Worker.Run(() => Ffmpeg.RunAsync(
-        [.. ReadingFrom(start), "-t", Ffmpeg.Number(end - start), .. Mp4Format.Picture("veryfast"), .. Mp4Format.Sound, .. Mp4Format.To(destination)]));
+    /// <summary>What writes the stretch between two times of a file as a new MP4, cut to the frame.</summary>
+    internal static string[] Trimming(string path, double start, double end, string destination) =>
+    [
+        .. ReadingFrom(path, start), "-t", Ffmpeg.Number(end - start), .. Mp4Format.Picture("veryfast"), .. Mp4Format.Sound,
+        .. Mp4Format.To(destination),
+    ];
 
-    internal string[] ReadingFrom(double seconds) => ["-ss", Ffmpeg.Number(Math.Max(seconds, 0)), .. Ffmpeg.Reading(Path)];
+    /// <summary>
+    /// Encodes the stretch between two times anew as a video of the given rate, bit rate and key-frame interval, as the
+    /// recorder writes them.
+    /// </summary>
+    public Task ReencodeAsync(double start, double end, string destination, int frameRate, int bitRate, int keyFrameSeconds) =>
+        Worker.Run(() => Ffmpeg.RunAsync(
+        [
+            .. ReadingFrom(start), "-t", Ffmpeg.Number(end - start), "-r", Ffmpeg.Number(frameRate), .. Mp4Format.Picture("veryfast"),
+            "-b:v", Ffmpeg.Number(bitRate), "-g", Ffmpeg.Number(keyFrameSeconds * frameRate), .. HasSound ? Mp4Format.Sound : ["-an"],
+            .. Mp4Format.To(destination),
+        ]));
+
+    internal string[] ReadingFrom(double seconds) => ReadingFrom(Path, seconds);
+
+    private static string[] ReadingFrom(string path, double seconds) =>
+        ["-ss", Ffmpeg.Number(Math.Max(seconds, 0)), .. Ffmpeg.Reading(path)];
 }

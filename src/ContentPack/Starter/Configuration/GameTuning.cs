@@ -61,7 +61,5 @@ internal sealed class GameTuning : IContentModule
         config.Recorder.RecordPerformance = true;
         config.Recorder.RecordFTUE = true;
         config.Sharing.RecordingClipLengths = [5, 10, 20];
-        config.Sharing.UseNativeAndroidTrim = false;
-        config.Sharing.FallbackOnEngineTrim = true;
     }
 }
