@@ -48,6 +48,16 @@ public sealed class ClipPlayer : Component
         return true;
     }
 
+    /// <summary>
+    /// Shows the running clip at a share of its length, from 0 to 1, as a charge or a slider drives it. The clip then moves
+    /// on at <see cref="Speed"/>, so a scrubbed clip wants a speed of 0.
+    /// </summary>
+    public void Seek(float normalisedTime)
+    {
+        if (current is not null && graph?.Output is { } playback)
+            playback.SetTime(MathUtil.Clamp01(normalisedTime) * current.Clip.Length);
+    }
+
     /// <summary>Leaves the objects as they are now.</summary>
     public void Stop()
     {

@@ -1,33 +1,456 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Tracking;
+using Quarvel.Performance.Flow;
+
 namespace Quarvel.Scanning;
 
-/// <summary>Runs the camera and the tracking of the room.</summary>
-// TODO: Start the tracking session.
+/// <summary>
+/// The one tracking session of the game: it switches the camera and the trackers by mode, hands out the camera's picture,
+/// makes the main camera follow the device, finds and locks the floor, and keeps the placement marker.
+/// </summary>
 internal sealed partial class ARManager : Component
 {
-    public Engine.Rendering.Texture? CameraLivefeedTexture { get; private set; }
+    private const string LivefeedTextureName = "CameraLivefeedTexture";
 
-    public ARMarker? ARMarker { get; set; }
+    private DeviceTracker? deviceTracker;
+    private GroundTracker? floorTracker;
+    private ModelTracker? modelTracker;
 
-    /// <summary>Added to the tracked position of the camera, to shake it.</summary>
+    public ARTrackingState ARTrackingState { get; private set; }
+
+    /// <summary>The camera's picture: the room alone, in landscape at the screen's size. None before the camera first ran.</summary>
+    public RenderTexture? CameraLivefeedTexture => ARCamera.Target;
+
+    public bool FloorTrackerRequired { get; private set; }
+
+    public bool ModelTrackerRequired { get; private set; }
+
+    public bool TrackingOrientationChanges { get; private set; }
+
+    /// <summary>Added to the mapped position of the main camera; effects shake the camera with it.</summary>
     public Vector3 MainCameraOffset { get; set; }
 
-    public bool FloorFound { get; set; }
+    public List<Action> OnCameraAvailableCallbacks { get; } = [];
 
-    public ARTrackingState ARTrackingState { get; set; }
+    public bool IsInitialized { get; private set; }
 
-    /// <summary>Whether the room's size picks the world scale by itself.</summary>
-    public bool RoomScanAutoDetectSizeEnabled { get; set; } = true;
+    /// <summary>The camera's video mode has a width and a height.</summary>
+    public bool HasValidCamera { get; private set; }
 
-    public bool IsFloorInRange() => FloorFound;
+    /// <summary>When the camera last switched on or said whether it is valid, on the real clock in seconds.</summary>
+    public double LastCameraUpdateTime { get; private set; }
 
-    // TODO: follow a stage model; until then none is ever seen.
-    public bool ModelDetected() => false;
+    public QuarvelAssetHandle StageHandle { get; private set; }
 
-    public Task InitAsync() => Task.CompletedTask;
+    public Stage? StageMetadata { get; private set; }
 
-    public Task SetARTrackingModeAsync(ARTrackingMode mode, bool keepARMarkerInGameTracking) => Task.CompletedTask;
+    /// <summary>The model-target description loaded for <see cref="StageHandle"/>, or null.</summary>
+    public string? StageDataSet { get; private set; }
+
+    public TrackedPose? DetectedModelTransform { get; private set; }
+
+    private static TrackingSession Session => TrackingSession.Current;
+
+    private static TrackingCamera ARCamera => Session.Camera;
+
+    private static GameConfig? Config => QuarvelGlobals.Find<GameConfig>();
+
+    private static ARSettings Settings => Config?.ARSettings ?? new ARSettings();
+
+    public ARTrackingState GetARTrackingMode() => ARTrackingState;
+
+    public bool IsCameraAttachedAndActive() => ARCamera.IsActive;
+
+    /// <summary>Runs a callback now if the camera runs, or when it next starts.</summary>
+    public void CallWhenCameraImageAvailable(Action callback)
+    {
+        if (IsCameraAttachedAndActive())
+            callback();
+        else
+            OnCameraAvailableCallbacks.Add(callback);
+    }
+
+    public bool ModelDetected() => DetectedModelTransform is not null;
+
+    public bool IsModelRecognitionEnabled() => modelTracker is { IsActive: true };
+
+    public bool IsModelTrackingEnabled() => modelTracker is { IsActive: true };
+
+    public void OnModelDetected(TrackedPose pose) => DetectedModelTransform = pose;
+
+    public void ClearDetectedModel() => DetectedModelTransform = null;
+
+    /// <summary>Pretends that the stage model stands at the origin, turned round when seen from backstage.</summary>
+    public void FakeModelDetection(bool backstage) =>
+        DetectedModelTransform = new TrackedPose(Vector3.Zero, backstage ? Rotations.Euler(0, 180, 0) : Quaternion.Identity);
+
+    public float GetArToWorldScale() =>
+        ModelDetected() ? 10 : QuarvelGlobals.Find<GameConfig>() is null ? 1 : QuarvelGlobals.PlayerSettingsHandler.GetCurrentWorldScale();
+
+    public async Task InitAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        if (Session.InitState == TrackingInitState.NotInitialised)
+            Session.Initialise();
+        while (Session.InitState == TrackingInitState.Initialising)
+            await Wait.NextFrame();
+
+        if (Session.InitState != TrackingInitState.Initialised)
+        {
+            Log.Error($"Tracking could not be set up: the session stayed {Session.InitState}.");
+            return;
+        }
+
+        OnTrackerInitialized();
+        SetARTrackingMode(ARTrackingState.None, false);
+        ShaderValues.Global.SetFloat("_ARBrightness", 1);
+        Session.Started += OnTrackerStarted;
+        Session.BackgroundTextureChanged += OnTrackerBackgroundTextureChanged;
+        Session.BackgroundConfigChanged += OnTrackerBgConfigChanged;
+        Session.DeviceTrackerStarted += OnDeviceTrackerStarted;
+        Session.PoseStatusChanged += OnDevicePoseStatusChanged;
+        IsInitialized = true;
+    }
+
+    /// <summary>Switches mode, and when that starts the camera, waits for its first picture, restarting it if it is slow.</summary>
+    public async Task SetARTrackingModeAsync(ARTrackingState mode, bool keepARMarkerInGameTracking)
+    {
+        var starting = ARTrackingState == ARTrackingState.None && mode != ARTrackingState.None;
+        if (starting)
+            await InitAsync();
+
+        SetARTrackingMode(mode, keepARMarkerInGameTracking);
+        if (!starting)
+            return;
+
+        var settings = Settings;
+        var (timeout, retries, started) = (settings.InitialTimeoutForValidCameraSeconds, settings.TimeoutForValidCameraRetryCount, GameTime.UnscaledNow);
+        while (!HasValidCamera)
+        {
+            if (GameTime.UnscaledNow - started >= settings.TimeoutForValidCameraAbortTimeSeconds)
+                break;
+
+            if (GameTime.UnscaledNow - LastCameraUpdateTime < timeout)
+            {
+                await Wait.NextFrame();
+                continue;
+            }
+
+            SetARTrackingMode(ARTrackingState.None, false);
+            await Wait.RealSeconds(timeout);
+            SetARTrackingMode(mode, keepARMarkerInGameTracking);
+            timeout *= settings.TimeoutForValidCameraRetryMultiplier;
+            if (--retries <= 0 && !HasValidCamera)
+                break;
+        }
+
+        if (!HasValidCamera)
+        {
+            // Digital scans carry on without a picture, so this is not the caller's failure.
+            Log.Error($"The camera gave no picture within {GameTime.UnscaledNow - started:0.0} s; going on without one.");
+            EnsureVideoBackgroundAndCameraSetup(force: true);
+        }
+    }
+
+    public void SetARTrackingMode(ARTrackingState mode, bool keepARMarkerInGameTracking)
+    {
+        if (mode != ARTrackingState)
+        {
+            switch (mode)
+            {
+                case ARTrackingState.None:
+                    DisableTracking();
+                    ClearDetectedFloor();
+                    ClearDetectedModel();
+                    ClearAutoDetectSize();
+                    ARTrackingState = mode;
+                    break;
+                case ARTrackingState.InGameTracking:
+                    EnableTracking();
+                    var modelHeld = modelTracker is { IsActive: true } && ModelDetected();
+                    if (!modelHeld && SearchForFloorPlane && FloorFound && !LockDetectedFloor())
+                    {
+                        Log.Warning("The floor could not be pinned, so tracking stays as it was.");
+                        return;
+                    }
+
+                    SearchForFloorPlane = false;
+                    ClearAutoDetectSize();
+                    ARTrackingState = mode;
+                    break;
+                default:
+                    FloorTrackerRequired |= mode is ARTrackingState.FloorDetection or ARTrackingState.AutoDetection;
+                    ModelTrackerRequired |= mode is ARTrackingState.ModelDetection or ARTrackingState.AutoDetection;
+                    EnableTracking();
+                    if (mode != ARTrackingState.DisplayLivefeedOnly)
+                    {
+                        ClearDetectedModel();
+                        ClearDetectedFloor();
+                    }
+
+                    SearchForFloorPlane = mode is ARTrackingState.FloorDetection or ARTrackingState.AutoDetection;
+                    if (SearchForFloorPlane)
+                        CreateARMarker();
+                    ARTrackingState = mode;
+                    break;
+            }
+        }
+
+        AfterModeSwitch(mode, keepARMarkerInGameTracking);
+    }
+
+    /// <summary>Takes the stage whose model the model tracker looks for, while no detection runs.</summary>
+    public void SetStage(QuarvelAssetHandle stageHandle)
+    {
+        if (ARTrackingState >= ARTrackingState.FloorDetection)
+            return;
+
+        if (StageDataSet is not null)
+            ClearStage();
+        if (!stageHandle.HasAsset)
+            return;
+
+        StageHandle = stageHandle;
+        StageMetadata = QuarvelGlobals.AssetDatabase.GetAssetMetadataByVariantId<Stage>(stageHandle.VariantId);
+    }
+
+    public void ClearStage()
+    {
+        if (ARTrackingState is not (ARTrackingState.None or ARTrackingState.DisplayLivefeedOnly))
+            return;
+
+        (StageHandle, StageMetadata) = (QuarvelAssetHandle.Null, null);
+    }
+
+    /// <summary>A pose of the room in the game's world: relative to the locked floor or the model, and scaled.</summary>
+    public (Vector3 Position, Quaternion Rotation) TransformARToWorld(Vector3 position, Quaternion rotation)
+    {
+        if (GetAnchorTransform() is not { } anchor)
+        {
+            var scale = ARTrackingState == ARTrackingState.FloorDetection ? GetArToWorldScale() : 1;
+            return (position * scale, rotation);
+        }
+
+        var inverse = Quaternion.Conjugate(anchor.Rotation) * (1 / anchor.Rotation.LengthSquared());
+        return (GetArToWorldScale() * inverse.Rotate(position - anchor.Position), inverse * rotation);
+    }
+
+    /// <summary>The locked floor's pose, else the detected model's, else none.</summary>
+    public TrackedPose? GetAnchorTransform() =>
+        FloorAnchor is { } anchor ? new TrackedPose(anchor.Position, FloorAnchorOrientation) : DetectedModelTransform;
+
+    public void SetFloorDetectionEnabled(bool enabled)
+    {
+        SearchForFloorPlane = enabled;
+        if (enabled)
+            CreateARMarker();
+    }
+
+    public void LockDetectedModel() { }
+
+    public void SetModelRecognitionEnabled(bool enabled) => _ = enabled;
+
+    public void Teleport() { }
 
     protected override void OnEnable() => QuarvelGlobals.ARManager = this;
 
-    protected override void OnDisable() => QuarvelGlobals.Withdraw(this);
+    protected override void OnDisable()
+    {
+        QuarvelGlobals.Withdraw(this);
+        CleanupFloorVisualisers();
+    }
+
+    protected override void OnDestroy()
+    {
+        Session.Started -= OnTrackerStarted;
+        Session.BackgroundTextureChanged -= OnTrackerBackgroundTextureChanged;
+        Session.BackgroundConfigChanged -= OnTrackerBgConfigChanged;
+        Session.DeviceTrackerStarted -= OnDeviceTrackerStarted;
+        Session.PoseStatusChanged -= OnDevicePoseStatusChanged;
+        Session.SwitchCameraOff();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ARTrackingState == ARTrackingState.None)
+            return;
+
+        UpdateModelDetection();
+        UpdateFloor();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (ARTrackingState < ARTrackingState.FloorDetection || QuarvelGlobals.Find<Camera>() is not { } main)
+            return;
+
+        (main.FieldOfView, main.Near, main.Far) = (ARCamera.FieldOfView, ARCamera.Near, ARCamera.Far);
+        var (position, rotation) = TransformARToWorld(ARCamera.Position, ARCamera.Rotation);
+        main.Owner.Position = position + MainCameraOffset;
+        main.Owner.Rotation = rotation;
+    }
+
+    private void OnTrackerInitialized()
+    {
+        deviceTracker = Session.GetTracker<DeviceTracker>() ?? Session.CreateTracker<DeviceTracker>();
+        floorTracker = Session.GetTracker<GroundTracker>() ?? Session.CreateTracker<GroundTracker>();
+        modelTracker = Session.GetTracker<ModelTracker>() ?? Session.CreateTracker<ModelTracker>();
+    }
+
+    private void OnTrackerStarted()
+    {
+        SetupCamera(paused: false);
+        if (!TrackingOrientationChanges && QuarvelGlobals.Find<UI.UIManager>() is { } ui)
+        {
+            ui.OnChangeOrientationUIEvent += OnChangeOrientationUIEvent;
+            TrackingOrientationChanges = true;
+        }
+
+        var waiting = OnCameraAvailableCallbacks.ToArray();
+        OnCameraAvailableCallbacks.Clear();
+        foreach (var callback in waiting)
+            callback();
+
+        UpdateTrackers(reset: true);
+    }
+
+    private void OnChangeOrientationUIEvent() => ARCamera.SetSurfaceSize(Display.Width, Display.Height);
+
+    private void OnTrackerBackgroundTextureChanged()
+    {
+        UpdateCameraValidity();
+        EnsureVideoBackgroundAndCameraSetup(force: false);
+    }
+
+    private void OnTrackerBgConfigChanged() => OnTrackerBackgroundTextureChanged();
+
+    private void OnDeviceTrackerStarted() => UpdateTrackers(reset: true);
+
+    private void OnDevicePoseStatusChanged(PoseStatus status) => _ = status;
+
+    private static void SetupCamera(bool paused)
+    {
+        ARCamera.SetFrameFormat(false);
+        if (paused)
+            return;
+
+        ARCamera.SetFrameFormat(true);
+        ARCamera.SetContinuousFocus();
+        ARCamera.SetSurfaceSize(Display.Width, Display.Height);
+    }
+
+    private void UpdateCameraValidity()
+    {
+        HasValidCamera = ARCamera.VideoMode is { Width: not 0, Height: not 0 };
+        LastCameraUpdateTime = GameTime.UnscaledNow;
+    }
+
+    private void EnsureVideoBackgroundAndCameraSetup(bool force)
+    {
+        if (!HasValidCamera && !force)
+            return;
+
+        if (ARCamera.Target is null)
+        {
+            var (width, height) = TrackingCamera.PictureSize;
+            ARCamera.Target = new RenderTexture(width, height, depth: true) { Name = LivefeedTextureName };
+        }
+    }
+
+    private void UpdateTrackers(bool reset)
+    {
+        if (deviceTracker is null || floorTracker is null || modelTracker is null)
+            return;
+
+        if (!deviceTracker.IsActive && (FloorTrackerRequired || ModelTrackerRequired))
+            deviceTracker.Start();
+
+        if (deviceTracker.IsActive && !floorTracker.IsActive && FloorTrackerRequired)
+        {
+            if (reset && deviceTracker.Reset())
+                deviceTracker.ResetAnchors();
+            floorTracker.Start();
+        }
+        else if (floorTracker.IsActive && !FloorTrackerRequired)
+        {
+            floorTracker.Stop();
+        }
+
+        if (deviceTracker.IsActive && ModelTrackerRequired)
+        {
+            LoadStageDataSet();
+            modelTracker.Start();
+        }
+        else if (modelTracker.IsActive && !ModelTrackerRequired)
+        {
+            modelTracker.Stop();
+            modelTracker.UnloadDataSet();
+            StageDataSet = null;
+        }
+
+        if (deviceTracker.IsActive && !FloorTrackerRequired && !ModelTrackerRequired)
+            deviceTracker.Stop();
+    }
+
+    private void LoadStageDataSet()
+    {
+        if (!StageHandle.HasAsset || StageDataSet is not null || modelTracker is null)
+            return;
+
+        modelTracker.Stop();
+        var name = StageHandle.NameOrUnknown();
+        var folder = QuarvelGlobals.AssetDatabase.GetFileBundlePathByVariantId(StageHandle.VariantId);
+        var description = folder is null ? null : Path.Combine(folder, "ModelTargets", name + ".xml");
+        if (description is null || !File.Exists(description))
+        {
+            Log.Error($"The stage {name} has no model-target description, so it can never be detected.");
+            return;
+        }
+
+        // TODO: Stage models: detect a built stage by its description, and follow it.
+        if (!modelTracker.LoadDataSet(description))
+        {
+            Log.Error($"The model-target description of the stage {name} could not be loaded, so it can never be detected.");
+            return;
+        }
+
+        StageDataSet = description;
+    }
+
+    private void EnableTracking()
+    {
+        if (!ARCamera.IsActive)
+        {
+            Session.SwitchCameraOn();
+            LastCameraUpdateTime = GameTime.UnscaledNow;
+        }
+
+        if (Session.HasStarted)
+            UpdateTrackers(reset: true);
+    }
+
+    private void DisableTracking()
+    {
+        OnCameraAvailableCallbacks.Clear();
+        if (TrackingOrientationChanges && QuarvelGlobals.Find<UI.UIManager>() is { } ui)
+            ui.OnChangeOrientationUIEvent -= OnChangeOrientationUIEvent;
+        TrackingOrientationChanges = false;
+        SearchForFloorPlane = false;
+        FloorAnchor = null;
+        deviceTracker?.ResetAnchors();
+        (FloorTrackerRequired, ModelTrackerRequired) = (false, false);
+        UpdateTrackers(reset: true);
+        Session.SwitchCameraOff();
+        HasValidCamera = false;
+    }
+
+    private void UpdateModelDetection()
+    {
+        // TODO: Stage models: take a detection from the model tracker, and show its guide while it looks.
+        if (modelTracker is { IsActive: true, DetectedModel: { } pose } && !ModelDetected())
+            OnModelDetected(pose);
+    }
 }

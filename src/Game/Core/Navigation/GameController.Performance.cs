@@ -75,7 +75,7 @@ internal sealed partial class GameController
         try
         {
             await UI.FadeOutAsync(UI.LoadingScreenDarkBgndColour, 0);
-            await QuarvelGlobals.ARManager.SetARTrackingModeAsync(ARTrackingMode.None, false);
+            await QuarvelGlobals.ARManager.SetARTrackingModeAsync(ARTrackingState.None, false);
             await UI.SetScreenOrientationAsync(isPortraitNext ? Orientation.Portrait : Orientation.Landscape);
             await using (await UI.ShowTextLoadingAsync(nameof(OnPerformanceFinishedAsync), GetLocString("Please Wait...")))
             {

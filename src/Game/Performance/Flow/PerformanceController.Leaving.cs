@@ -76,7 +76,7 @@ internal sealed partial class PerformanceController
         await UI.FadeOutAsync(UI.GetLoadingScreenBgndColour(), QuitFadeSeconds);
         try
         {
-            await AR.SetARTrackingModeAsync(ARTrackingMode.None, false);
+            await AR.SetARTrackingModeAsync(ARTrackingState.None, false);
             await UI.SetScreenOrientationAsync(Orientation.Portrait);
             await using (await UI.ShowTextLoadingAsync("QuitPerformance", GetLocString("Please Wait...")))
             {

@@ -63,7 +63,7 @@ internal sealed partial class PerformanceController
             await arMarkerAssetLoader.LoadAllAsync();
             UI.TrySetLoadingScreenProgress(0.85f);
 
-            await AR.SetARTrackingModeAsync(ARTrackingMode.FloorDetection, false);
+            await AR.SetARTrackingModeAsync(ARTrackingState.FloorDetection, false);
             UI.TrySetLoadingScreenProgress(0.95f);
             if (AR.ARMarker is { } marker && StageImpl is { } stage)
                 await marker.SetStageAsync(stage);
@@ -123,7 +123,7 @@ internal sealed partial class PerformanceController
     {
         await Game.AssetLoadingAsync();
         (moveStageWithARMarker, floorScanningError) = (true, false);
-        await AR.SetARTrackingModeAsync(ARTrackingMode.FloorDetection, false);
+        await AR.SetARTrackingModeAsync(ARTrackingState.FloorDetection, false);
         if (Footer is { } footer)
         {
             footer.ScanButton?.SetInUse(true);
@@ -235,7 +235,7 @@ internal sealed partial class PerformanceController
             {
                 if (attempt > 0)
                     await Wait.Seconds(LockRetrySeconds);
-                await AR.SetARTrackingModeAsync(ARTrackingMode.InGameTracking, keepARMarkerInGameTracking: true);
+                await AR.SetARTrackingModeAsync(ARTrackingState.InGameTracking, keepARMarkerInGameTracking: true);
                 locked = AR.ARTrackingState == ARTrackingState.InGameTracking;
             }
 
@@ -341,7 +341,7 @@ internal sealed partial class PerformanceController
             return false;
 
         PlaceStageAtOrigin();
-        await AR.SetARTrackingModeAsync(ARTrackingMode.InGameTracking, false);
+        await AR.SetARTrackingModeAsync(ARTrackingState.InGameTracking, false);
         StageImpl?.SetStageVisibility(StageImpl.StageVisibility.Mesh);
         StageImpl?.Lighting?.Spawn(StageImpl.StageInstance?.LightingRoot, resetTransformOnSpawn: false);
         if (AR.ARTrackingState != ARTrackingState.InGameTracking)

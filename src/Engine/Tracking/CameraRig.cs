@@ -1,0 +1,132 @@
+using Quarvel.Engine.UI;
+
+namespace Quarvel.Engine.Tracking;
+
+/// <summary>
+/// Where the player holds the virtual camera. Right-drag orbits what it looks at, with Shift it pans and tilts, the middle
+/// button moves it sideways and up; the wheel moves it in and out. The arrows orbit and move in and out, with Shift they pan
+/// and tilt; Page Up and Page Down roll; Home goes back to the start. Every move eases on the real clock, so the camera also
+/// moves while the game is paused.
+/// </summary>
+internal sealed class CameraRig(TrackingSession session)
+{
+    /// <summary>Standing in the middle of the loft, the camera at chest height looks at the floor a little over two metres ahead.</summary>
+    public static readonly Vector3 StartPosition = new(0, 1.4f, 0);
+
+    public const float StartPitch = 21;
+
+    // Degrees or metres for a unit of pointer travel, a wheel notch, or a second of a held key.
+    private const float OrbitPerUnit = 0.22f;
+    private const float LookPerUnit = 0.1f;
+    private const float MovePerUnit = 0.004f;
+    private const float DollyPerNotch = 0.3f;
+    private const float OrbitPerSecond = 70;
+    private const float LookPerSecond = 45;
+    private const float DollyPerSecond = 1.4f;
+    private const float RollPerSecond = 120;
+
+    // How quickly the shown pose closes on the wanted one: about a tenth of a second.
+    private const float Ease = 14;
+
+    private Pose wanted = Pose.Start;
+    private Pose shown = Pose.Start;
+
+    public Vector3 Position => shown.Position;
+
+    public Quaternion Rotation => shown.Rotation;
+
+    /// <summary>When the player last moved the camera, on the real clock.</summary>
+    public double LastMoved { get; private set; } = double.NegativeInfinity;
+
+    public void Reset() => wanted = shown = Pose.Start;
+
+    public void Update(float delta)
+    {
+        foreach (var e in Input.Events)
+            Handle(e);
+
+        var shift = Input.IsHeld(Key.LeftShift) || Input.IsHeld(Key.RightShift);
+        var (across, ahead) = (Axis(Key.Right, Key.Left), Axis(Key.Up, Key.Down));
+        if (across != 0 || ahead != 0)
+        {
+            if (shift)
+                Look(across * LookPerSecond * delta, ahead * LookPerSecond * delta);
+            else
+                Changed(wanted.Orbited(Pivot(), -across * OrbitPerSecond * delta, 0).Moved(wanted.Forward * ahead * DollyPerSecond * delta));
+        }
+
+        if (Axis(Key.PageUp, Key.PageDown) is not 0 and var roll)
+            Changed(wanted with { Roll = wanted.Roll + roll * RollPerSecond * delta });
+
+        var step = 1 - MathF.Exp(-Ease * delta);
+        shown = Pose.Lerp(shown, wanted, step);
+    }
+
+    private void Handle(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.PointerMove when Input.IsHeld(PointerButton.Right):
+                if (Input.IsHeld(Key.LeftShift) || Input.IsHeld(Key.RightShift))
+                    Look(e.Delta.X * LookPerUnit, e.Delta.Y * LookPerUnit);
+                else
+                    Changed(wanted.Orbited(Pivot(), e.Delta.X * OrbitPerUnit, e.Delta.Y * OrbitPerUnit));
+                break;
+            case InputKind.PointerMove when Input.IsHeld(PointerButton.Middle):
+                Changed(wanted.Moved(wanted.Right * -e.Delta.X * MovePerUnit + Vector3.UnitY * -e.Delta.Y * MovePerUnit));
+                break;
+
+            // The wheel still scrolls whatever list lies under the pointer.
+            case InputKind.Wheel when CanvasSystem.HitTest(e.Position) is null:
+                Changed(wanted.Moved(wanted.Forward * e.Delta.Y * DollyPerNotch));
+                break;
+            case InputKind.KeyDown when e.Key == Key.Home:
+                Changed(Pose.Start);
+                break;
+        }
+    }
+
+    private void Look(float yaw, float pitch) => Changed(wanted with { Yaw = wanted.Yaw + yaw, Pitch = Math.Clamp(wanted.Pitch - pitch, -85, 85) });
+
+    private void Changed(Pose pose) => (wanted, LastMoved) = (pose, GameTime.UnscaledNow);
+
+    /// <summary>What the camera orbits: the floor where it looks, not too near nor too far, or a point ahead.</summary>
+    private Vector3 Pivot()
+    {
+        var ray = new Ray(wanted.Position, wanted.Forward);
+        var distance = session.Room.HitFloor(ray) is { } floor ? Vector3.Distance(floor, wanted.Position) : 2.5f;
+        return ray.At(Math.Clamp(distance, 0.6f, 6));
+    }
+
+    private static float Axis(Key positive, Key negative) => (Input.IsHeld(positive) ? 1 : 0) - (Input.IsHeld(negative) ? 1 : 0);
+
+    /// <summary>A pose by its angles, so that turns add up and ease without flipping. Pitch is positive downwards.</summary>
+    private readonly record struct Pose(Vector3 Position, float Yaw, float Pitch, float Roll)
+    {
+        public static Pose Start => new(StartPosition, 0, StartPitch, 0);
+
+        public Quaternion Rotation => Rotations.Euler(Pitch, Yaw, Roll);
+
+        public Vector3 Forward => Rotations.Euler(Pitch, Yaw, 0).Rotate(Vector3.UnitZ);
+
+        public Vector3 Right => Rotations.Euler(0, Yaw, 0).Rotate(Vector3.UnitX);
+
+        public static Pose Lerp(Pose from, Pose to, float t) => new(
+            Vector3.Lerp(from.Position, to.Position, t),
+            float.Lerp(from.Yaw, to.Yaw, t),
+            float.Lerp(from.Pitch, to.Pitch, t),
+            float.Lerp(from.Roll, to.Roll, t));
+
+        public Pose Moved(Vector3 by) => this with { Position = Inside(Position + by) };
+
+        /// <summary>Turns about a point, keeping the distance and looking at it still.</summary>
+        public Pose Orbited(Vector3 pivot, float yaw, float pitch)
+        {
+            var distance = Vector3.Distance(pivot, Position);
+            var turned = this with { Yaw = Yaw + yaw, Pitch = Math.Clamp(Pitch + pitch, -60, 85) };
+            return turned with { Position = Inside(pivot - turned.Forward * distance) };
+        }
+
+        private static Vector3 Inside(Vector3 point) => Vector3.Clamp(point, VirtualRoom.Walkable.Min, VirtualRoom.Walkable.Max);
+    }
+}

@@ -1,0 +1,125 @@
+namespace Quarvel.Engine.Tracking;
+
+/// <summary>One of the session's trackers, which runs between <see cref="Start"/> and <see cref="Stop"/>.</summary>
+public abstract class Tracker
+{
+    private protected Tracker(TrackingSession session) => Session = session;
+
+    public bool IsActive { get; private set; }
+
+    private protected TrackingSession Session { get; }
+
+    /// <summary>False while the camera is off, since a tracker has nothing to look at then.</summary>
+    public bool Start()
+    {
+        if (IsActive)
+            return true;
+        if (!Session.Camera.IsActive)
+            return false;
+
+        IsActive = true;
+        OnStarted();
+        return true;
+    }
+
+    public void Stop()
+    {
+        if (!IsActive)
+            return;
+
+        IsActive = false;
+        OnStopped();
+    }
+
+    private protected virtual void OnStarted() { }
+
+    private protected virtual void OnStopped() { }
+}
+
+/// <summary>Follows where the device is, and keeps the anchors that pin places of the room.</summary>
+public sealed class DeviceTracker : Tracker
+{
+    private readonly List<Anchor> anchors = [];
+
+    internal DeviceTracker(TrackingSession session) : base(session) { }
+
+    public IReadOnlyList<Anchor> Anchors => anchors;
+
+    /// <summary>Forgets where the device has been; the room stays where it is.</summary>
+    public bool Reset() => IsActive;
+
+    public void ResetAnchors()
+    {
+        foreach (var anchor in anchors)
+            anchor.IsTracked = false;
+        anchors.Clear();
+    }
+
+    /// <summary>Pins a pose of the floor. Null while the tracker does not run.</summary>
+    public Anchor? CreatePlaneAnchor(string name, Vector3 position, Quaternion rotation)
+    {
+        if (!IsActive)
+            return null;
+
+        var anchor = new Anchor(name, position, rotation);
+        anchors.Add(anchor);
+        return anchor;
+    }
+
+    private protected override void OnStarted() => Session.Announce(TrackingEvent.DeviceTrackerStarted);
+
+    private protected override void OnStopped() => Session.Announce(TrackingEvent.PoseLost);
+}
+
+/// <summary>Finds the floor along lines through points of the camera's picture.</summary>
+public sealed class GroundTracker : Tracker
+{
+    internal GroundTracker(TrackingSession session) : base(session) { }
+
+    /// <summary>
+    /// The floor's poses along the line through a point of the picture, which runs from 0 to 1 with y from the bottom. A
+    /// tracker that is not running, or a line that meets no floor, adds none.
+    /// </summary>
+    /// <param name="deviceHeight">How high above the floor the device is thought to be, in metres; the room knows better.</param>
+    public void HitTest(Vector2 imagePoint, float deviceHeight, List<TrackedPose> hits)
+    {
+        _ = deviceHeight;
+        if (IsActive && Session.Camera.IsActive && Session.Room.HitFloor(Session.Camera.RayThrough(imagePoint)) is { } floor)
+            hits.Add(new TrackedPose(floor, Quaternion.Identity));
+    }
+}
+
+/// <summary>Looks for a built stage model in the picture, by the description in a data set.</summary>
+public sealed class ModelTracker : Tracker
+{
+    internal ModelTracker(TrackingSession session) : base(session) { }
+
+    public string? DataSetPath { get; private set; }
+
+    /// <summary>The detected model's pose, or null while none is seen.</summary>
+    public TrackedPose? DetectedModel => null;
+
+    // TODO: A stage model in the room, with its description, so that a built stage can be detected and followed.
+    public bool LoadDataSet(string path)
+    {
+        DataSetPath = File.Exists(path) ? path : null;
+        return false;
+    }
+
+    public void UnloadDataSet() => DataSetPath = null;
+}
+
+/// <summary>A pinned pose of the room, which stays put while the device moves.</summary>
+public sealed class Anchor(string name, Vector3 position, Quaternion rotation)
+{
+    public string Name { get; } = name;
+
+    public Vector3 Position { get; } = position;
+
+    public Quaternion Rotation { get; } = rotation;
+
+    public bool IsTracked { get; internal set; } = true;
+}
+
+/// <summary>A position and orientation in the room, in metres with y up.</summary>
+public readonly record struct TrackedPose(Vector3 Position, Quaternion Rotation);

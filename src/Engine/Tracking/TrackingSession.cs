@@ -1,0 +1,170 @@
+using Quarvel.Engine.Rendering;
+
+namespace Quarvel.Engine.Tracking;
+
+/// <summary>How far the tracking session has come in setting itself up.</summary>
+public enum TrackingInitState
+{
+    NotInitialised,
+    Initialising,
+    Initialised,
+}
+
+/// <summary>How well the device's pose is known.</summary>
+public enum PoseStatus
+{
+    NoPose,
+    Limited,
+    Tracked,
+}
+
+/// <summary>
+/// The stand-in for a phone's camera and tracking: a virtual room filmed by a virtual camera that the player moves. It gives
+/// pictures, poses and hit tests, and nothing else. The session is set up once, then switches its camera on and off; the
+/// trackers made with <see cref="CreateTracker{T}"/> run while the camera does.
+/// </summary>
+public sealed class TrackingSession : EngineSystem
+{
+    private readonly Queue<TrackingEvent> announced = [];
+    private readonly List<Tracker> trackers = [];
+
+    public TrackingSession()
+    {
+        Camera = new TrackingCamera(this);
+        On(FramePhase.Update, Step, order: -1000);
+        On(FramePhase.DrawScene, Film, order: -1000);
+    }
+
+    public event Action? Initialised;
+
+    /// <summary>The camera runs: raised in the frame after each switch-on.</summary>
+    public event Action? Started;
+
+    /// <summary>The camera's picture came, or changed: raised in the frame after <see cref="Started"/>.</summary>
+    public event Action? BackgroundTextureChanged;
+
+    /// <summary>Where the picture lies on the screen was settled; raised with <see cref="BackgroundTextureChanged"/>.</summary>
+    public event Action? BackgroundConfigChanged;
+
+    public event Action? DeviceTrackerStarted;
+
+    public event Action<PoseStatus>? PoseStatusChanged;
+
+    public static TrackingSession Current => EngineHost.Current.Get<TrackingSession>();
+
+    public TrackingInitState InitState { get; private set; }
+
+    /// <summary>Whether <see cref="Started"/> came since the camera was last switched on.</summary>
+    public bool HasStarted { get; private set; }
+
+    public TrackingCamera Camera { get; }
+
+    public VirtualRoom Room { get; } = new();
+
+    internal ControlHint Hint => field ??= new ControlHint();
+
+    /// <summary>Begins setting up; <see cref="Initialised"/> follows in the next frame.</summary>
+    public void Initialise()
+    {
+        if (InitState == TrackingInitState.NotInitialised)
+            InitState = TrackingInitState.Initialising;
+    }
+
+    public T? GetTracker<T>() where T : Tracker => trackers.OfType<T>().FirstOrDefault();
+
+    public T CreateTracker<T>() where T : Tracker
+    {
+        if (GetTracker<T>() is { } existing)
+            return existing;
+
+        Tracker made = typeof(T) switch
+        {
+            _ when typeof(T) == typeof(DeviceTracker) => new DeviceTracker(this),
+            _ when typeof(T) == typeof(GroundTracker) => new GroundTracker(this),
+            _ when typeof(T) == typeof(ModelTracker) => new ModelTracker(this),
+            _ => throw new NotSupportedException($"There is no {typeof(T).Name} to make."),
+        };
+        trackers.Add(made);
+        return (T)made;
+    }
+
+    /// <summary>Starts filming from where the camera was left, or from the start if the room is new.</summary>
+    public void SwitchCameraOn()
+    {
+        if (Camera.IsActive)
+            return;
+
+        HasStarted = false;
+        Camera.SwitchOn();
+    }
+
+    /// <summary>Stops filming and every tracker, and drops the anchors.</summary>
+    public void SwitchCameraOff()
+    {
+        if (!Camera.IsActive)
+            return;
+
+        foreach (var tracker in trackers)
+            tracker.Stop();
+        GetTracker<DeviceTracker>()?.ResetAnchors();
+        Camera.SwitchOff();
+        HasStarted = false;
+        Hint.Hide();
+    }
+
+    /// <summary>Puts the camera back where the session starts: in the middle of the loft, looking at the floor ahead.</summary>
+    public void ResetCamera() => Camera.Rig.Reset();
+
+    internal void Announce(TrackingEvent e) => announced.Enqueue(e);
+
+    protected internal override void Shutdown() => Hint.Hide();
+
+    private void Step()
+    {
+        if (InitState == TrackingInitState.Initialising)
+        {
+            InitState = TrackingInitState.Initialised;
+            Initialised?.Invoke();
+        }
+
+        if (Camera.IsActive)
+        {
+            Camera.Rig.Update(GameTime.UnscaledDelta);
+            Hint.Follow();
+        }
+
+        if (InitState == TrackingInitState.Initialised && Camera.Advance())
+        {
+            HasStarted = true;
+            Started?.Invoke();
+            BackgroundTextureChanged?.Invoke();
+            BackgroundConfigChanged?.Invoke();
+        }
+
+        while (announced.TryDequeue(out var e))
+        {
+            switch (e)
+            {
+                case TrackingEvent.DeviceTrackerStarted:
+                    DeviceTrackerStarted?.Invoke();
+                    PoseStatusChanged?.Invoke(PoseStatus.Tracked);
+                    break;
+                case TrackingEvent.PoseLost:
+                    PoseStatusChanged?.Invoke(PoseStatus.NoPose);
+                    break;
+            }
+        }
+    }
+
+    private void Film()
+    {
+        if (Camera is { IsActive: true, Target: { IsDestroyed: false } target } && GraphicsDevice.Current is { } device)
+            Room.Draw(device, Camera, target);
+    }
+}
+
+internal enum TrackingEvent
+{
+    DeviceTrackerStarted,
+    PoseLost,
+}

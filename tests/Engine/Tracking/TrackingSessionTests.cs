@@ -1,0 +1,82 @@
+using Quarvel.Engine.Tracking;
+
+namespace Quarvel.Engine.Tests.Tracking;
+
+public sealed class TrackingSessionTests
+{
+    [Fact]
+    public void Every_switch_on_is_followed_by_a_start_and_a_picture_within_a_fifth_of_a_second() => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        var heard = new List<string>();
+        session.Initialised += () => heard.Add("initialised");
+        session.Started += () => heard.Add("started");
+        session.BackgroundTextureChanged += () => heard.Add($"picture {session.Camera.VideoMode.Width}");
+        session.Initialise();
+        await EngineTest.Until(() => session.InitState == TrackingInitState.Initialised, seconds: 0.05);
+        Assert.Equal(["initialised"], heard);
+
+        for (var round = 0; round < 2; round++)
+        {
+            heard.Clear();
+            var switchedOn = GameTime.UnscaledNow;
+            session.SwitchCameraOn();
+            Assert.Equal((0, 0), session.Camera.VideoMode);
+            await EngineTest.Until(() => heard.Count == 2, seconds: 0.2);
+            Assert.Equal(["started", $"picture {TrackingCamera.PictureSize.Width}"], heard);
+            Assert.True(GameTime.UnscaledNow - switchedOn <= 0.2);
+            session.SwitchCameraOff();
+        }
+    });
+
+    [Fact]
+    public void From_the_start_pose_the_floor_lies_ahead_where_the_picture_is_looked_at() => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        var ground = session.CreateTracker<GroundTracker>();
+        var hits = new List<TrackedPose>();
+        ground.HitTest(new(0.5f, 0.3f), 1.4f, hits);
+        Assert.Empty(hits);
+
+        await Wait.Frames(3);
+        Assert.True(session.CreateTracker<DeviceTracker>().Start());
+        Assert.True(ground.Start());
+        ground.HitTest(new(0.5f, 0.3f), 1.4f, hits);
+
+        var hit = Assert.Single(hits).Position;
+        Assert.Equal(0, hit.Y, 3);
+        Assert.Equal(0, hit.X, 3);
+
+        // Worked by hand: 1.4 m up, looking 21 degrees down, and the point lies 0.4 half-heights of a 45 degree picture lower.
+        var below = 21 + MathF.Atan(0.4f * MathF.Tan(22.5f * MathF.PI / 180)) * 180 / MathF.PI;
+        Assert.Equal(1.4f / MathF.Tan(below * MathF.PI / 180), hit.Z, 2);
+        Assert.InRange(hit.Z, 2, 3);
+
+        hits.Clear();
+        ground.HitTest(new(0.5f, 0.95f), 1.4f, hits);
+        Assert.Empty(hits);
+    });
+
+    [Fact]
+    public void Switching_off_stops_the_trackers_and_forgets_the_anchors() => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        await Wait.Frames(3);
+        var device = session.CreateTracker<DeviceTracker>();
+        Assert.True(device.Start());
+        var anchor = device.CreatePlaneAnchor("floor", new(0, 0, 2), Quaternion.Identity);
+        Assert.NotNull(anchor);
+
+        session.SwitchCameraOff();
+
+        Assert.False(device.IsActive);
+        Assert.False(anchor.IsTracked);
+        Assert.Empty(device.Anchors);
+        Assert.Null(device.CreatePlaneAnchor("late", Vector3.Zero, Quaternion.Identity));
+        Assert.False(device.Start());
+    });
+}
