@@ -9,6 +9,8 @@ namespace Quarvel.Effects;
 /// </summary>
 internal sealed class TouchPadLease : IDisposable
 {
+    private static readonly ScreenPart<Component> Tiles = new("PerformanceScreen", "PerformanceJamletUI");
+
     private readonly PerformanceSystem runtime = QuarvelGlobals.PerformanceSystem;
 
     private TouchPadLease(TouchPadUI pad)
@@ -23,8 +25,7 @@ internal sealed class TouchPadLease : IDisposable
     /// <summary>Shows the pad of that template beneath the tiles; null while there is no performance screen.</summary>
     public static TouchPadLease? Open(string? templateKey)
     {
-        var screen = QuarvelGlobals.Find<UIManager>()?.FindLoadedScreen("PerformanceScreen");
-        if (screen?.FindNamedComponent<Component>("PerformanceJamletUI") is not { } tiles)
+        if (Tiles.Find() is not { } tiles)
             return null;
 
         var pad = TemplateCatalog.Current.Get<TouchPadUI>(templateKey ?? "").Instantiate(tiles.Owner);

@@ -31,6 +31,32 @@ public class TemplateWiringTests
     });
 
     [Fact]
+    public void Every_part_that_code_looks_up_by_key_is_on_its_screen() => TestUI.Run(async ui =>
+    {
+        var parts = typeof(IScreenPart).Assembly.GetTypes()
+            .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Where(field => field.FieldType.IsAssignableTo(typeof(IScreenPart)) && !field.FieldType.ContainsGenericParameters)
+            .Select(field => (IScreenPart)field.GetValue(null)!)
+            .ToList();
+        Assert.NotEmpty(parts);
+
+        // A part is checked once its screen has been registered.
+        List<string> missing = [];
+        foreach (var group in parts.GroupBy(part => part.ScreenKey))
+        {
+            if (TemplateCatalog.Current.OfKind<UIScreen>().FirstOrDefault(entry => entry.Key == group.Key) is not { } entry)
+                continue;
+            var screen = (UIScreen)entry.Template.Instantiate(ui.Owner);
+            screen.Initialize(entry.Key);
+            missing.AddRange(group.Where(part => part.FindOn(screen) is not Component found || !found.Owner.IsWithin(screen.Owner))
+                .Select(part => $"{part.ScreenKey} has no {part.Kind.Name} under \"{part.ComponentKey}\""));
+            screen.Owner.DestroyNow();
+        }
+        await Wait.NextFrame();
+        Assert.Empty(missing);
+    });
+
+    [Fact]
     public void Every_screen_class_has_a_template_under_its_name() => EngineTest.Run(_ =>
     {
         var screens = typeof(UIScreen).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(UIScreen)) && type.IsSealed);

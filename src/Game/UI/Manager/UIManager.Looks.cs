@@ -8,6 +8,9 @@ internal sealed partial class UIManager
 {
     private const int JamletsPerSide = 6;
 
+    private static readonly ScreenPart<UIComponent> LeftJamletContainer = new("BandmateScanningScreen", "LeftJamletContainer");
+    private static readonly ScreenPart<UIComponent> RightJamletContainer = new("BandmateScanningScreen", "RightJamletContainer");
+
     public List<ThemeUIData> ThemeUIData { get; init; } = [];
     public List<JamletUIData> JamletUIData { get; init; } = [];
     public List<NotificationUIData> NotificationUIData { get; init; } = [];
@@ -60,8 +63,7 @@ internal sealed partial class UIManager
     public bool GetJamletPerformanceRect(int index, out Rect rect)
     {
         rect = default;
-        var side = index < JamletsPerSide ? "LeftJamletContainer" : "RightJamletContainer";
-        var container = FindNamedComponent("BandmateScanningScreen", side, false);
+        var container = (index < JamletsPerSide ? LeftJamletContainer : RightJamletContainer).Find();
         if (container is null || index is < 0 or >= 2 * JamletsPerSide)
             return false;
 

@@ -9,6 +9,8 @@ namespace Quarvel.Effects.Visual;
 internal sealed class EffectImpl_UICountdown(QuarvelObject<Effect> definition, AbilityContext context)
     : EffectImpl<Effect_UICountdown>(definition, context)
 {
+    private static readonly ScreenPart<UIComponent> Countdown = new("PerformanceScreen", "CountdownUI");
+
     private UIComponent? countdown;
     private Label? text;
     private float secondsLeft;
@@ -16,8 +18,7 @@ internal sealed class EffectImpl_UICountdown(QuarvelObject<Effect> definition, A
 
     public override void Start(SequenceContext sequenceContext)
     {
-        var screen = QuarvelGlobals.Find<UIManager>()?.FindLoadedScreen("PerformanceScreen");
-        countdown = screen?.FindNamedComponent<UIComponent>("CountdownUI");
+        countdown = Countdown.Find();
         text = countdown?.Owner.GetInChildren<Label>(includeInactive: true);
         (secondsLeft, shownNumber) = (Model.Duration, -1);
         countdown?.ShowComponent(false);

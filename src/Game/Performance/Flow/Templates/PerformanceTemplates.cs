@@ -106,6 +106,7 @@ internal static class PerformanceTemplates
             PhotoButton = photo,
             ViewFinderUI = viewFinder,
             RecIndicatorUI = rec,
+            NamedComponents = [new("CountdownUI", countdown)],
         });
     }
 
