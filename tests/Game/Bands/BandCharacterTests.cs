@@ -40,6 +40,19 @@ public class BandCharacterTests
     });
 
     [Fact]
+    public void A_member_with_nothing_to_show_keeps_an_empty_slot_and_lets_go_of_its_content() => Run(async () =>
+    {
+        // The small cast has no bodies, as a character whose content lost its scene object has none.
+        var band = AddBand(Pip.Id, Moss.Id);
+
+        var slots = await band.CreateCharacterInstancesAsync(displaySpawnFX: false);
+
+        Assert.Equal(band.Bandmates.Count, slots.Count);
+        Assert.All(slots, slot => Assert.True(slot is { CharacterImpl: null, AssetLoader: null }));
+        Assert.Empty(QuarvelGlobals.PerformanceSystem.Characters);
+    });
+
+    [Fact]
     public void Of_overlapping_switches_the_last_wins_and_deleting_it_selects_its_neighbour() => RunWithCast(async () =>
     {
         await TestUI.StartAsync();
