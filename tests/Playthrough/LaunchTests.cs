@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tovarra.Playthrough;
 
 public sealed class LaunchTests
@@ -38,6 +40,39 @@ public sealed class LaunchTests
         await player.ReachStartScreen();
         await AssertRefused(["--data-dir", DataFolder.Path], environment: null, "already running");
     });
+
+    [Fact]
+    public async Task Game_stopped_from_its_terminal_closes_as_its_window_does()
+    {
+        using var home = new TempFolder();
+        var log = home["data/game.log"];
+
+        var (exitCode, _, errors) = await DotnetProcess.RunAsync(
+            typeof(DesktopGame).Assembly,
+            ["--data-dir", home["data"]],
+            whileRunning: async game =>
+            {
+                // The boot has begun when it first asks whether the services can be reached.
+                for (var tries = 0; tries < 600 && !ReadShared(log).Contains("Checking connectivity"); tries++)
+                    await Task.Delay(100);
+
+                using var kill = Process.Start("kill", ["-TERM", $"{game.Id}"]);
+                await kill.WaitForExitAsync();
+            });
+
+        Assert.True(exitCode == 0, $"The game ended with {exitCode}:\n{errors}");
+        Assert.Contains("Checking connectivity", ReadShared(log));
+        Assert.DoesNotContain("Error:", ReadShared(log));
+    }
+
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path))
+            return "";
+
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
 
     private static async Task AssertRefused(string[] arguments, Dictionary<string, string?>? environment, string expected)
     {

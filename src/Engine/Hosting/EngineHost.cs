@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quarvel.Engine.Hosting;
 
@@ -74,6 +75,10 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames at the wanted rate until the game or the player quits.</summary>
     public void Run()
     {
+        // The runtime takes these before SDL can turn them into a quit, and would end the game in the middle of a save.
+        using var interrupted = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToQuit);
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToQuit);
+
         var due = Stopwatch.GetTimestamp();
         while (!App.IsQuitting)
         {
@@ -127,6 +132,15 @@ public sealed class EngineHost : IDisposable
                     Guarded(step.Run);
             }
         }
+    }
+
+    // Ctrl+C in a terminal, or the session ending, closes the game as its window's close button does. A second one, for a game
+    // that does not close, ends the process at once.
+    private void AskToQuit(PosixSignalContext signal)
+    {
+        var app = Get<AppState>();
+        signal.Cancel = !app.IsQuitting;
+        app.IsQuitting = true;
     }
 
     private void Release()

@@ -8,8 +8,12 @@ internal static class DotnetProcess
 {
     public static TimeSpan Limit { get; } = TimeSpan.FromMinutes(20);
 
+    /// <summary>Runs the program, and meanwhile <paramref name="whileRunning"/>, which may hurry it to its end.</summary>
     public static async Task<(int ExitCode, string Output, string Errors)> RunAsync(
-        Assembly program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+        Assembly program,
+        IEnumerable<string> arguments,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        Func<Process, Task>? whileRunning = null)
     {
         var start = new ProcessStartInfo("dotnet", [program.Location, .. arguments])
         {
@@ -23,6 +27,8 @@ internal static class DotnetProcess
         using var limit = new CancellationTokenSource(Limit);
         using var kill = limit.Token.Register(() => process.Kill(entireProcessTree: true));
         var (output, errors) = (process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        if (whileRunning is not null)
+            await whileRunning(process);
         await process.WaitForExitAsync();
         return (process.ExitCode, await output, await errors);
     }
