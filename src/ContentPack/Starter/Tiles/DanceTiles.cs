@@ -9,13 +9,11 @@ internal sealed class DanceTiles : IContentModule
 
     public void Declare(ContentSet content)
     {
+        var glee = Face(FaceExpression.Joy, TargetType.SelectedBandmate);
         content.AddTile("Spin Move", Category, "spin").QuickFire()
             .Described("Whoever is in view spins on the spot.")
             .On(TriggerType.Activate, tile =>
-            [
-                tile.Start(Sound(StageSounds.Spin), Face(FaceExpression.Joy, TargetType.SelectedBandmate)),
-                tile.Await(DressUpTiles.Strike(Moves.Twirl)),
-            ]);
+                [tile.Start(Sound(StageSounds.Spin), glee), tile.Await(DressUpTiles.Strike(Moves.Twirl)), tile.Stop(glee)]);
 
         var hops = new Effect_Pogo
         {

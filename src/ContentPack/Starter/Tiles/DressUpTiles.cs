@@ -37,14 +37,14 @@ internal sealed class DressUpTiles : IContentModule
         // A cloud of glitter bursts round the bandmate in view, who gasps.
         var cloud = new Effect_SpawnAttachedToTarget { Target = TargetType.SelectedBandmate, ScenePropId = TileProps.Glitter };
         var sparkle = new Effect_Particles { Target = new() { Type = TargetType.SpawnedSceneProp, IncludeChildren = true } };
+        var gasp = Face(FaceExpression.Wow, TargetType.SelectedBandmate);
         content.AddTile("Glitter Bomb", Category, "bomb").QuickFire()
             .Described("A burst of glitter for whoever is in view.")
             .On(TriggerType.Activate, tile =>
             [
-                tile.Start(cloud, Flash(TargetType.SelectedBandmate), Face(FaceExpression.Wow, TargetType.SelectedBandmate),
-                    Sound(StageSounds.Sparkle)),
+                tile.Start(cloud, Flash(TargetType.SelectedBandmate), gasp, Sound(StageSounds.Sparkle)),
                 tile.Await(sparkle),
-                tile.Stop(cloud),
+                tile.Stop(cloud, gasp),
             ]);
     }
 

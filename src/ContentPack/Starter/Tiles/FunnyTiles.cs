@@ -34,13 +34,10 @@ internal sealed class FunnyTiles : IContentModule
             ScaleZ = false,
             UseYScaleForZ = false,
         };
+        var shock = Face(FaceExpression.Wow, TargetType.SelectedBandmate);
         content.AddTile("Boing", Category, "squash").QuickFire()
             .Described("Whoever is in view gets squashed like a spring.")
-            .On(TriggerType.Activate, tile =>
-            [
-                tile.Start(Sound(StageSounds.Boing), Face(FaceExpression.Wow, TargetType.SelectedBandmate)),
-                tile.Await(squash),
-            ]);
+            .On(TriggerType.Activate, tile => [tile.Start(Sound(StageSounds.Boing), shock), tile.Await(squash), tile.Stop(shock)]);
 
         // Balls drop onto the band, bounce off and roll away.
         var balls = new Effect_SpawnAtTarget
