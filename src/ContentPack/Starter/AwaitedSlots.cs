@@ -5,10 +5,6 @@ internal static class AwaitedSlots
 {
     public static IReadOnlyList<string> All { get; } =
     [
-        // TODO: floor markers.
-        "DefaultAssets.ARMarker",
-        "Scanning.SpawnFloorScanningMarkers",
-
         // TODO: the scan station.
         "DefaultAssets.Scanning.CharacterScanIntro",
         "DefaultAssets.Scanning.CharacterScanOutro",

@@ -27,6 +27,7 @@ internal sealed class ARMarker : Component
     private Renderer? cachedFloorRenderer;
     private AbilityImpl? markerAbility;
     private QuarvelAssetLoader? loader;
+    private float alpha = 1;
 
     public bool UseFloor { get; set; } = true;
 
@@ -43,7 +44,8 @@ internal sealed class ARMarker : Component
 
     public SceneObject? ShadowPlane { get; set; }
 
-    public RectObject? StageOutline { get; set; }
+    /// <summary>Ten units across at a scale of 1, so that a scale of a tenth of the stage's size fits it.</summary>
+    public SceneObject? StageOutline { get; set; }
 
     public float Padding { get; set; } = 0.24f;
 
@@ -58,8 +60,6 @@ internal sealed class ARMarker : Component
     public Material? LockedMaterial { get; set; }
 
     public ParticleEmitter? ParticleEffect { get; set; }
-
-    public OpacityGroup? CanvasGroup { get; set; }
 
     public ARMarkerState MarkerState { get; private set; }
 
@@ -106,7 +106,7 @@ internal sealed class ARMarker : Component
     /// <summary>Sizes the outline to the stage and spawns the podium spots through the marker ability.</summary>
     public async Task SetStageAsync(StageImpl? stage)
     {
-        CanvasGroup?.Alpha = 1;
+        SetAlpha(1);
         StageImpl = stage;
         var footprint = stage?.GetARMarkerSize() ?? Vector3.Zero;
         StageOutline?.LocalScale = new Vector3((footprint.X + 2 * Padding) * 0.1f, 1, (footprint.Z + 2 * Padding) * 0.1f);
@@ -241,12 +241,7 @@ internal sealed class ARMarker : Component
         {
             left -= GameTime.Delta;
             podiums -= GameTime.Delta;
-            var alpha = CanvasGroup is { } group ? group.Alpha -= GameTime.Delta : Math.Max(left / FadeTime, 0);
-            foreach (var border in Borders)
-            {
-                if (border.SharedMaterial is { } material)
-                    material.Color = material.Color with { A = alpha };
-            }
+            SetAlpha(alpha - GameTime.Delta);
 
             foreach (var marker in Markers)
                 marker.SetAlpha(Math.Max(podiums, 0));
@@ -348,13 +343,34 @@ internal sealed class ARMarker : Component
         }
     }
 
+    /// <summary>The floor pictures repeat so that their pattern keeps its size in the room, whatever the stage's.</summary>
     private void SetFloorUVScale()
     {
         var scale = StageOutline?.LocalScale ?? Vector3.One;
         var world = QuarvelGlobals.Find<GameConfig>() is null ? 1 : QuarvelGlobals.PlayerSettingsHandler.GetCurrentWorldScale();
-        var uv = new Rect(0, 0, scale.X * 100 / world, scale.Z * 100 / world);
+        var repeat = new Vector2(scale.X * 100 / world, scale.Z * 100 / world);
         foreach (var floor in (ReadOnlySpan<SceneObject?>)[FloorInRange, FloorOutOfRange])
-            floor?.Get<TextureImage>()?.Uv = uv;
+        {
+            if (floor?.Get<MeshRenderer>() is { } picture)
+                picture.Material.SetTextureScale(Material.BaseMap, repeat);
+        }
+    }
+
+    /// <summary>Fades the pictures and the borders together.</summary>
+    private void SetAlpha(float value)
+    {
+        alpha = value;
+        foreach (var border in Borders)
+        {
+            if (border.SharedMaterial is { } material)
+                material.Color = material.Color with { A = Math.Max(alpha, 0) };
+        }
+
+        foreach (var floor in (ReadOnlySpan<SceneObject?>)[FloorInRange, FloorOutOfRange])
+        {
+            if (floor?.Get<MeshRenderer>() is { } picture)
+                picture.Material.Color = picture.Material.Color with { A = Math.Max(alpha, 0) };
+        }
     }
 
     private void ShowFloor(bool inRange)
