@@ -88,6 +88,7 @@ internal static class TestPlayer
         new ActivityContent().Declare(set);
         new ProgressionContent().Declare(set);
         new GameTuning().Declare(set);
+        new TileDraw().Declare(set);
         ProgressionContent.Reward(set, PlayerProgressionType.CompletePerformances, 1, Crown);
 
         set.Add(Hats, new WardrobeCategory { Order = 5 });
