@@ -154,7 +154,7 @@ internal sealed partial class PerformanceController : BaseController<State, Trig
         context == RecordedEvent_PauseContext.TrackingLost ? State.InGame_Performing_ModelTrackingLost : State.InGame_Performing_Paused;
 
     private void EnterDisabled() =>
-        AR.SetARTrackingModeAsync(ARTrackingState.None, false).Forget("Switching the tracking off");
+        QuarvelGlobals.Find<ARManager>()?.SetARTrackingModeAsync(ARTrackingState.None, false).Forget("Switching the tracking off");
 
     /// <summary>For a trigger that nobody awaits: a failure is logged and the controller stays where it got to.</summary>
     private void FireAndLog(Trigger trigger) => FireAsync(trigger).Forget($"{ControllerName}: {trigger}");

@@ -1,0 +1,95 @@
+using Newtonsoft.Json;
+using Quarvel.Performance.Recording;
+
+namespace Quarvel.Tests.Performance;
+
+public sealed class RecordedEventsTests
+{
+    [Fact]
+    public void Tile_tags_and_kinds_survive_a_write_and_a_read() => EngineTest.Run(async _ =>
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "RecordedEvents.json");
+        RecordedEvent[] written =
+        [
+            new RecordedEvent_Jamlet { AssetId = 42, Tags = new("dance;arms"), StartSeconds = 1, EndSeconds = 3 },
+            new RecordedEvent_Pause { PauseContext = Quarvel.Performance.Runtime.RecordedEvent_PauseContext.FocusLost },
+            new RecordedEvent_EpicMoment { CharacterIndex = 2, StartSeconds = 4, EndSeconds = 9 },
+        ];
+
+        await RecordedEventsLoader.WriteAsync(path, written);
+        var read = Read(await File.ReadAllTextAsync(path));
+
+        Assert.Equal(
+            [RecordedEventType.Jamlet, RecordedEventType.Pause, RecordedEventType.EpicMoment], read.Select(e => e.Type));
+        Assert.Equal("dance;arms", Assert.IsType<RecordedEvent_Jamlet>(read[0]).Tags?.Text);
+        Assert.Equal(2, Assert.IsType<RecordedEvent_EpicMoment>(read[2]).CharacterIndex);
+    });
+
+    [Theory]
+    [InlineData("""[{"StartSeconds": 2}]""", 4)]
+    [InlineData("""[{"type": 3, "CharacterIndex": 1}]""", 3)]
+    [InlineData("""[{"Type": "Jamlet"}]""", 4)]
+    public void Element_is_read_as_the_kind_its_type_names(string json, int expected) =>
+        Assert.Equal((RecordedEventType)expected, Assert.Single(Read(json)).Type);
+
+    [Fact]
+    public void Element_of_an_unknown_kind_fails_the_read() =>
+        Assert.Contains("Recorded Event 'RecordedEvent_12' does not exist",
+            Assert.ThrowsAny<JsonException>(() => Read("""[{"Type": 12}]""")).Message);
+
+    [Fact]
+    public void Events_file_that_cannot_be_written_is_logged_and_the_save_still_completes() => EngineTest.Run(async engine =>
+    {
+        using var folder = new TempFolder();
+        var blocked = Path.Combine(folder.Path, "Recording");
+        await File.WriteAllTextAsync(blocked, "a file where the folder should be");
+        var path = Path.Combine(blocked, "RecordedEvents.json");
+
+        await RecordedEventsLoader.WriteAsync(path, [new RecordedEvent_GameSection()]);
+
+        Assert.False(File.Exists(path));
+        Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains(path, StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public void Crop_keeps_what_touches_the_span_and_counts_from_its_start()
+    {
+        var loader = Loaded(Tile(5, 25), Tile(21, 30), Tile(20, 25), Tile(1, 10));
+
+        loader.Crop(10, 20);
+
+        Assert.Equal([(0.0, 10.0), (10.0, 10.0), (0.0, 0.0)], loader.LoadedRecordedEvents.Select(e => (e.StartSeconds, e.EndSeconds)));
+    }
+
+    [Fact]
+    public void Summary_adds_the_overlaps_of_one_tile()
+    {
+        var loader = Loaded(Tile(1, 3), Tile(5, 6));
+
+        var summary = Assert.Single(loader.GetActiveJamletsInTimeframe(2, 5.5f));
+
+        Assert.Equal((2, 1.5f), (summary.ActivationCount, summary.TotalTime));
+    }
+
+    [Fact]
+    public void Thumbnail_is_the_middle_of_the_busiest_moment_and_an_epic_moment_counts_extra()
+    {
+        Assert.Equal(7, Loaded(Tile(4, 10)).GetBestRecordingThumbnailTime());
+        var epic = new RecordedEvent_EpicMoment { StartSeconds = 20, EndSeconds = 30 };
+        Assert.Equal(25, Loaded(Tile(0, 10), Tile(1, 2), Tile(3, 4), epic).GetBestRecordingThumbnailTime());
+    }
+
+    private static RecordedEvent_Jamlet Tile(double start, double end) =>
+        new() { AssetId = 7, StartSeconds = start, EndSeconds = end };
+
+    private static RecordedEventsLoader Loaded(params RecordedEvent[] events)
+    {
+        var loader = new RecordedEventsLoader();
+        loader.LoadedRecordedEvents.AddRange(events);
+        return loader;
+    }
+
+    private static List<RecordedEvent> Read(string json) =>
+        JsonConvert.DeserializeObject<List<RecordedEvent>>(json, new RecordedEventJsonConverter()) ?? [];
+}
