@@ -50,6 +50,7 @@ internal sealed class JamletContainerUIComponent : SlideOffUIComponent
             (item.EdgeFlags, item.JamletContainerLocation) = (EdgesOf(i, itemsToCreate), location);
             await tile.SetupUIAsync(item);
             AddJamletUIComponent(tile, reverse: false);
+            tile.SetInUse(true);
         }
 
         var sorting = SortOrders(JamletComponents.Count, location);

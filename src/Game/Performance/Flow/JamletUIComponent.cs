@@ -27,6 +27,7 @@ internal class JamletUIComponent : ButtonUIComponent
     public Color ExtrudeColour { get; private set; } = Color.Black;
     public float TargetExtrusion { get; private set; }
     public bool IsJamletPressed { get; private set; }
+    public bool IsPressedByKey { get; private set; }
     public UIExtrude? UIExtrude { get; private set; }
 
     private float quickFireTimer;
@@ -61,6 +62,9 @@ internal class JamletUIComponent : ButtonUIComponent
 
         return true;
     }
+
+    /// <summary>A tile fires as the finger lands, never again as it lifts.</summary>
+    public override Task SelectAsync(bool processAction) => Task.CompletedTask;
 
     public void EnableExtrusion(bool enable) => UIExtrude?.Enabled = enable;
 
@@ -99,9 +103,10 @@ internal class JamletUIComponent : ButtonUIComponent
     /// <summary>The tile's key stands in for a finger: down presses, up lets go.</summary>
     public void PressByKey(bool down)
     {
+        IsPressedByKey = down;
         if (down)
             OnPointerDown(new PointerEvent());
-        else if (IsJamletPressed)
+        else
             OnPointerUp(new PointerEvent());
     }
 

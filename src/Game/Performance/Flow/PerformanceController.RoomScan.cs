@@ -58,9 +58,16 @@ internal sealed partial class PerformanceController
             UI.TrySetLoadingScreenProgress(0.15f);
 
             arMarkerAssetLoader = new QuarvelAssetLoader("PerformanceController-ARMarker");
-            await arMarkerAssetLoader.LoadAssetMetadataAsync<SceneProp>(
-                QuarvelGlobals.AssetDatabase.GetAssetById(Config.DefaultAssets.ARMarker.Id), loadReferencedMetadata: true);
-            await arMarkerAssetLoader.LoadAllAsync();
+            if (Config.DefaultAssets.ARMarker.Id is not 0 and var markerId)
+            {
+                await arMarkerAssetLoader.LoadAssetMetadataAsync<SceneProp>(
+                    QuarvelGlobals.AssetDatabase.GetAssetById(markerId), loadReferencedMetadata: true);
+                await arMarkerAssetLoader.LoadAllAsync();
+            }
+            else
+            {
+                Log.Warning("The content has no floor marker; the stage is placed without one.");
+            }
             UI.TrySetLoadingScreenProgress(0.85f);
 
             await AR.SetARTrackingModeAsync(ARTrackingState.FloorDetection, false);

@@ -164,7 +164,7 @@ internal sealed class PerformanceJamletUI : UIComponent
         {
             if (Input.WasPressed(TileKeys[index]))
                 tile.PressByKey(true);
-            else if (tile.IsJamletPressed && !Input.IsHeld(TileKeys[index]) && !tile.IsPressed)
+            else if (tile.IsPressedByKey && !Input.IsHeld(TileKeys[index]))
                 tile.PressByKey(false);
         }
     }

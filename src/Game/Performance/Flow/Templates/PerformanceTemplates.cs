@@ -11,6 +11,7 @@ internal static class PerformanceTemplates
     private const float TileSize = 150;
     private const float TileGap = 22;
     private const float HeadSize = 176;
+    private const float ScanButtonSize = 140;
 
     [Template]
     private static RoomScanningScreen RoomScanningScreen()
@@ -172,7 +173,7 @@ internal static class PerformanceTemplates
 
     private static ScanningFooterUI ScanningFooter()
     {
-        var scan = HoldButton(Icons.Scan, 2).Named("ScanButton");
+        var scan = HoldButton(Icons.Scan, 2).Size(ScanButtonSize).Named("ScanButton");
         var retry = SecondaryButton("Move Stage", Icons.Move).Named("RetryButton");
         var go = PrimaryButton("Continue", Icons.Play).Named("ContinueButton");
         return Row(Space.Large, retry, scan, go).Padded(Space.Large, 0).Fill()

@@ -1,0 +1,42 @@
+using Quarvel.Engine.UI;
+using Quarvel.Performance.Flow;
+using static Quarvel.Performance.Flow.PerformanceControllerState;
+
+namespace Tovarra.Playthrough;
+
+public sealed class PerformanceTests
+{
+    [Fact]
+    public Task Whole_performance_scans_places_plays_pauses_and_ends() => Play.Through(async player =>
+    {
+        await player.StartPerformanceAsNewPlayer();
+        await player.Watch(1);
+        await player.Look("perform-1-scanning");
+        await player.PlaceStage();
+
+        await player.ReachPerformanceState(InGame_Intro, seconds: 60);
+        await player.Watch(1);
+        await player.Look("perform-2-intro");
+        await player.ReachPerformanceState(InGame_Performing_Active, seconds: 120);
+        await player.Watch(2);
+
+        await player.Press(Key.Digit1);
+        await player.Press(Key.Digit8);
+        await player.Watch(0.4);
+        await player.Look("perform-3-tiles");
+        await player.Press("EpicMomentToggle");
+        await player.Watch(1);
+        await player.Look("perform-4-epic-moment");
+
+        await player.Press("PauseButton");
+        await player.ReachPerformanceState(InGame_Performing_Paused);
+        await player.Watch(0.5);
+        await player.Look("perform-5-paused");
+        await player.Press("ResumeButton");
+        await player.ReachPerformanceState(InGame_Performing_Active);
+
+        await player.ReachPerformanceState(InGame_Outro, seconds: 600);
+        await player.Watch(1);
+        await player.Look("perform-6-outro");
+    });
+}
