@@ -7,6 +7,9 @@ internal sealed partial class MorvexServiceController
 
     public event Action<List<BasicFriendModel>>? OnFriendRequestAccepted;
 
+    /// <summary>Moderators' decisions on what the player has shared, oldest first.</summary>
+    public event Action<List<NotificationItem>>? OnNotificationsUpdated;
+
     public bool IsNotificationTracking { get; set; }
 
     public Task UpdateFriendsAsync() => Task.CompletedTask;
@@ -19,5 +22,11 @@ internal sealed partial class MorvexServiceController
             OnFriendRequestReceived?.Invoke(newRequests);
         if (newFriends.Count > 0)
             OnFriendRequestAccepted?.Invoke(newFriends);
+    }
+
+    public void AnnounceModerationNews(List<NotificationItem> notices)
+    {
+        if (notices.Count > 0)
+            OnNotificationsUpdated?.Invoke(notices);
     }
 }

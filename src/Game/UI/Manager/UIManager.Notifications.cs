@@ -1,5 +1,6 @@
 using Quarvel.Online;
 using Quarvel.Options.Localisation;
+using Quarvel.UserContent;
 
 namespace Quarvel.UI;
 
@@ -22,12 +23,12 @@ internal sealed partial class UIManager
 
     public void ResetFriendsNotifications() => OnResetFriendsNotificationsEvent?.Invoke().Forget();
 
-    // TODO: announce the verdicts on the player's photos and videos too, once the facade keeps the lists of their uploads.
     public void InitialiseMorvexServices()
     {
         var services = QuarvelGlobals.MorvexServices;
         services.OnFriendRequestReceived += OnFriendRequestReceived;
         services.OnFriendRequestAccepted += OnFriendRequestAccepted;
+        services.OnNotificationsUpdated += OnNotificationsUpdated;
     }
 
     public void CleanupMorvexServices()
@@ -35,6 +36,7 @@ internal sealed partial class UIManager
         var services = QuarvelGlobals.Find<MorvexServiceController>();
         services?.OnFriendRequestReceived -= OnFriendRequestReceived;
         services?.OnFriendRequestAccepted -= OnFriendRequestAccepted;
+        services?.OnNotificationsUpdated -= OnNotificationsUpdated;
     }
 
     private void OnFriendRequestReceived(List<NotificationFriendRequest> requests)
@@ -51,6 +53,47 @@ internal sealed partial class UIManager
         foreach (var friend in friends)
             AddFriendNotice(NotificationType.FriendRequestAccepted, title, friend.UserId, friend.DisplayName);
         OnFriendsModifiedEvent?.Invoke(false, true).Forget();
+    }
+
+    // Only uploads that the player still has in the cached lists are announced.
+    private void OnNotificationsUpdated(List<NotificationItem> notices)
+    {
+        var services = QuarvelGlobals.MorvexServices;
+        foreach (var notice in notices)
+        {
+            var status = notice.GetStatusType();
+            if (status is not (NotificationItem.StatusType.Approved or NotificationItem.StatusType.Rejected))
+                continue;
+            if (notice.GetFeedType() == FeedItemType.VideoUgc
+                && services.UploadedVideos.Find(video => video.VideoId == notice.ContentId) is { } video)
+                AddNotification(new QuarvelNotificationPopupViewModel(video));
+            else if (notice.GetFeedType() == FeedItemType.Album
+                && services.UploadedImages.Find(album => album.Id == notice.ContentId) is { } album)
+                AddNotification(PhotoNotice(album, status == NotificationItem.StatusType.Approved));
+        }
+    }
+
+    private static QuarvelNotificationPopupViewModel PhotoNotice(MyAlbumResponse album, bool approved)
+    {
+        var localId = UserContentTags.GetLocalContentGuidFromTags(album.SystemTags);
+        var notice = new QuarvelNotificationPopupViewModel
+        {
+            NotificationType = approved ? NotificationType.UGCApproved : NotificationType.UGCRejected,
+            MorvexId = approved ? album.Id : null,
+            LocalContentGuid = localId,
+            Text = LanguageManager.GetLocString(approved ? "Your photo was approved." : "Your photo wasn’t approved"),
+            Desc = "",
+            ThumbnailFilename = MetadataViewModel.GetThumbnailUri(localId),
+            TextureStreamingType = TextureStreamingType.SavedMedia,
+            UseThumbnail = true,
+        };
+        if (approved && album.Images is [var image, ..])
+        {
+            notice.ThumbnailFilename = image.Find(ImageUrlType.Thumbnail)?.Url ?? "";
+            notice.Filename = image.Find(ImageUrlType.Original)?.Url ?? "";
+            notice.TextureStreamingType = TextureStreamingType.URL;
+        }
+        return notice;
     }
 
     private void AddFriendNotice(NotificationType type, string title, string? userId, string? name) =>

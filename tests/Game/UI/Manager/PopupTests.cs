@@ -1,5 +1,8 @@
+using Morvex.Core;
 using Quarvel.Engine.UI;
+using Quarvel.Online;
 using Quarvel.UI;
+using Quarvel.UserContent;
 
 namespace Quarvel.Tests.UI;
 
@@ -170,6 +173,51 @@ public class PopupTests
             await EngineTest.Until(
                 () => ui.ActivePopups is [{ DataProvider: IUITextDataProvider shown }] && shown.UIText == text, 7);
         await EngineTest.Until(() => !ui.IsPopupActive(), 7);
+    });
+
+    [Fact]
+    public void Verdicts_on_cached_uploads_become_notices_in_their_order() => TestUI.Run(async ui =>
+    {
+        using var services = QuarvelGlobals.MorvexServices = new MorvexServiceController();
+        var local = Guid.NewGuid().ToString();
+        string[] tags = [UserContentTags.CreateTag(UserContentTags.TagType.LocalContent, local)];
+        MyAlbumImageModel picture = new(new() { ["Thumbnail"] = new("https://pictures.test/small.png"), ["Original"] = new(null) });
+        services.UploadedImages.AddRange([new() { Id = "shown", SystemTags = tags, Images = [picture] }, new() { Id = "bare", SystemTags = tags }]);
+        services.UploadedVideos.Add(new() { VideoId = "clip", VideoStatus = VideoStatus.Rejected, SystemTags = tags });
+        List<IUIDataProvider> shown = [];
+        if (TemplateCatalog.Current.Find<TimedPopupUIComponent>("NotificationPopupUI") is null)
+            TestUI.Register("NotificationPopupUI", () => new RectObject().Add<TimedPopupUIComponent>(), UIArea.FrontEnd);
+        ui.LoadPopups(UIArea.FrontEnd);
+        ui.InitialiseMorvexServices();
+
+        services.AnnounceModerationNews(
+        [
+            new() { Type = "album", Status = "APPROVED", ContentId = "shown" },
+            new() { Type = "Album", Status = "Rejected", ContentId = "bare" },
+            new() { Type = "Album", Status = "Approved", ContentId = "gone" },
+            new() { Type = "VideoUgc", Status = "Deleted", ContentId = "clip" },
+            new() { Type = "VideoUgc", Status = "Approved", ContentId = "clip" },
+        ]);
+        await EngineTest.Until(
+            () =>
+            {
+                if (ui.ActivePopups is [{ DataProvider: { } notice }] && !shown.Contains(notice))
+                    shown.Add(notice);
+                return shown.Count == 3 && !ui.IsPopupActive();
+            },
+            20);
+        ui.CleanupMorvexServices();
+
+        Assert.Equal(
+            [
+                (NotificationType.UGCApproved, "Your photo was approved.", "shown", "https://pictures.test/small.png", "", TextureStreamingType.URL),
+                (NotificationType.UGCRejected, "Your photo wasn’t approved", null, MetadataViewModel.GetThumbnailUri(local), null, TextureStreamingType.SavedMedia),
+                (NotificationType.UGCRejected, "Your video wasn’t approved", "clip", MetadataViewModel.GetThumbnailUri(local), VideoMetadataViewModel.GetEncryptedVideoFilename(local), TextureStreamingType.SavedMedia),
+            ],
+            shown.ConvertAll(notice => notice is QuarvelNotificationPopupViewModel n
+                ? (n.NotificationType, n.Text, n.MorvexId, n.ThumbnailFilename, n.Filename, n.TextureStreamingType)
+                : default));
+        Assert.All(shown, notice => Assert.Equal(local, (notice as QuarvelNotificationPopupViewModel)?.LocalContentGuid ?? local));
     });
 
     [Fact]
