@@ -135,6 +135,15 @@ public sealed class BrowserTests
         Assert.Equal((1, "Song 0"), (tabbed.ActiveItemBrowserIndex, tabbed.ItemBrowserUI.Names()[0]));
     });
 
+    [Fact]
+    public void An_asset_that_the_database_does_not_know_is_left_out_of_its_list() => PlayerData.TestPlayer.Run(async () =>
+    {
+        long[] ids = [PlayerData.TestPlayer.Pip.Id, 987_654_321, PlayerData.TestPlayer.Moss.Id];
+        var items = await new Browser(new QuarvelTextViewModel("Bandmates")).CacheAssetHandleItemsAsync(ids, null);
+
+        Assert.Equal(new[] { ids[0], ids[2] }.Order(), items.ConvertAll(item => ((IUIAssetItemDataProvider)item).AssetHandle.Asset.Id).Order());
+    });
+
     private static Browser Failing() =>
         new(new QuarvelTextViewModel("Broken")) { GetItems = (_, _) => throw new IOException("the list could not be read") };
 
