@@ -11,6 +11,28 @@ public class ImageTests
     private static readonly Texture Old = new(2, 2);
     private static readonly Texture New = new(2, 2);
 
+    [Fact]
+    public void A_later_item_overtakes_the_pictures_of_an_earlier_one() => TestUI.Run(async _ =>
+    {
+        var media = MediaBrowser().Live();
+        var pages = Browser.Of([new QuarvelTextureViewModel { Texture2D = Old }, new QuarvelTextureViewModel { Texture2D = Old }]);
+        var (fill, release) = (pages.InitialiseBrowser, new TaskCompletionSource());
+        pages.InitialiseBrowser = async () =>
+        {
+            await release.Task;
+            await fill!();
+        };
+
+        var earlier = media.SetupImageBrowserAsync(pages, 2);
+        await media.LoadMediaArchiveAsync(null, new QuarvelAssetViewModel { Texture2D = New, TextureStreamingType = TextureStreamingType.None });
+        release.SetResult();
+        await earlier;
+        await Wait.Frames(5);
+
+        Assert.Equal((false, true, New), (media.ImageBrowserUI.InUse, media.AssetImageUI.InUse, media.AssetImageUI.GetTexture()));
+        Assert.Equal((null, 0), (media.ImageBrowser, media.ImageBrowserUI.GetPageCount()));
+    });
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
