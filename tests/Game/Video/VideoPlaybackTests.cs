@@ -90,6 +90,22 @@ public sealed class VideoPlaybackTests
         Assert.NotEmpty(selector.BackgroundImages.Children);
     });
 
+    [Fact]
+    public void A_strip_that_fails_still_ends_so_that_sharing_goes_on() => TestUI.Run(async _ =>
+    {
+        var path = await ColourVideo.EncryptedAsync();
+        var player = await ShowAsync(path);
+        var selector = VideoTemplates.ClipSelector().Instantiate(Scene.Adopt(new RectObject { Size = new(600, 400) }));
+        selector.Initialise();
+        await selector.SetupUIAsync(new QuarvelVideoPlayerViewModel(path) { VideoPlayerUI = player, ClipLengths = { 1 } }, 0, 0);
+
+        // The strip is begun in the next frame; its pictures then have nowhere to go.
+        await Wait.Frames(2);
+        selector.BackgroundImages.DestroyNow();
+
+        await EngineTest.Until(() => selector.HaveThumbnailsBeenGenerated(path), seconds: 300);
+    });
+
     private static Color Shown(VideoPlayerUI player) => player.VideoOutputComponent.Texture?.GetPixel(0, 0) ?? Color.Clear;
 
     private static async Task<VideoPlayerUI> ShowAsync(string address)

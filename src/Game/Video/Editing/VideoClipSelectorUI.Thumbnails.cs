@@ -54,6 +54,16 @@ internal sealed partial class VideoClipSelectorUI
                 (image.Owner.Name, image.Texture) = (string.Format(CultureInfo.InvariantCulture, "Thumbnail-{0}", index), texture);
             }
         }
+        catch (Exception error) when (strip == stripNumber)
+        {
+            // The sharing flow waits for the strip, so a strip that failed still ends, with no pictures.
+            Log.Warning($"The strip of pictures of {videoPath} could not be made.", error);
+            if (BackgroundImages.IsAlive())
+            {
+                foreach (var image in BackgroundImages.Children)
+                    image.Active = false;
+            }
+        }
         finally
         {
             if (strip == stripNumber)
