@@ -30,5 +30,9 @@ public static class Mp4Format
     /// <summary>The standard input, and nothing else, as an input.</summary>
     public static string[] FromPipe => ["-protocol_whitelist", "pipe", "-i", "pipe:0"];
 
-    public static string[] To(string path) => ["-movflags", "+faststart", "-f", "mp4", Ffmpeg.File(path)];
+    /// <summary>A file that begins with its index, so that it plays while it downloads.</summary>
+    public static string[] To(string path) => ["-movflags", "+faststart", .. Local(path)];
+
+    /// <summary>A file that is only ever read whole from the disk. It is written once, with no second pass to move its index.</summary>
+    public static string[] Local(string path) => ["-f", "mp4", Ffmpeg.File(path)];
 }

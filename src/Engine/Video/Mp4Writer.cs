@@ -93,7 +93,7 @@ public sealed class Mp4Writer : IDisposable
             throw new VideoException("The video could not be encoded.", e);
         }
 
-        await Ffmpeg.RunAsync([.. Ffmpeg.Reading(PicturePath), .. Ffmpeg.Reading(SoundPath), "-c", "copy", .. Mp4Format.To(path)]);
+        await Ffmpeg.RunAsync([.. Ffmpeg.Reading(PicturePath), .. Ffmpeg.Reading(SoundPath), "-c", "copy", .. Mp4Format.Local(path)]);
     });
 
     /// <summary>Stops whatever still runs, and removes all but the finished file.</summary>
@@ -139,7 +139,7 @@ public sealed class Mp4Writer : IDisposable
     {
         try
         {
-            using var ffmpeg = Ffmpeg.Start([.. Mp4Format.RawSound, .. Mp4Format.FromPipe, .. Mp4Format.Sound, .. Mp4Format.To(SoundPath)]);
+            using var ffmpeg = Ffmpeg.Start([.. Mp4Format.RawSound, .. Mp4Format.FromPipe, .. Mp4Format.Sound, .. Mp4Format.Local(SoundPath)]);
             using var kill = stop.Token.Register(ffmpeg.Dispose);
             await foreach (var block in sounds.Reader.ReadAllAsync(stop.Token))
                 await ffmpeg.Input.WriteAsync(block, stop.Token);

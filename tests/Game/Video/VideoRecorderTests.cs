@@ -116,6 +116,44 @@ public sealed class VideoRecorderTests
         Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
     });
 
+    // A small disk of its own, so that the rest of the game still has room to write its log and settings.
+    [Fact]
+    public void Full_disk_loses_the_new_video_in_time_and_leaves_the_earlier_one_alone() => RenderStudio.Run(async (studio, _) =>
+    {
+        var disk = Directory.CreateDirectory(QuarvelEncryption.DecryptedDirectory).FullName;
+        Assert.True(Mount(disk, "8m"), "A full disk is made from a small tmpfs, which needs root.");
+        try
+        {
+            var earlier = Path.Combine(disk, "Earlier", "Video.enc");
+            Directory.CreateDirectory(Path.GetDirectoryName(earlier) ?? disk);
+            await File.WriteAllBytesAsync(earlier, [1, 2, 3]);
+            await File.WriteAllBytesAsync(Path.Combine(disk, "filler"), new byte[(8 * 1024 - 32) * 1024]);
+
+            Stage(studio);
+            EngineHost.Current.Clock.FixedStep = null;
+            var recorder = new VideoRecorder();
+            recorder.Init(new PerformanceRecorder());
+            recorder.Start(Path.Combine(disk, "New"));
+            for (var second = 0; second < 4; second++)
+            {
+                studio.Camera.Background = new Color(second % 2, 0.5f, 1 - second % 2);
+                await Wait.RealSeconds(1);
+            }
+
+            var stopping = Stopwatch.StartNew();
+            await recorder.StopAsync();
+
+            Assert.InRange(stopping.Elapsed.TotalSeconds, 0, 10);
+            Assert.False(File.Exists(Path.Combine(disk, "New", "Video.enc")));
+            Assert.Equal([1, 2, 3], await File.ReadAllBytesAsync(earlier));
+            Assert.Equal(["filler"], Directory.GetFiles(disk).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Process.Start("umount", ["-l", disk]).WaitForExit();
+        }
+    });
+
     [Fact]
     public void Quitting_while_recording_kills_the_encoders_at_once_and_saves_nothing()
     {
@@ -178,6 +216,13 @@ public sealed class VideoRecorderTests
         screen.Add(new Canvas { Mode = CanvasMode.Overlay });
         screen.AddChild(new RectObject("Panel").Pin(Alignment.UpperRight, new(300))).Add(new Shape { Color = Magenta });
         return Scene.Adopt(screen);
+    }
+
+    private static bool Mount(string folder, string size)
+    {
+        using var mount = Process.Start("mount", ["-t", "tmpfs", "-o", $"size={size}", "tmpfs", folder]);
+        mount.WaitForExit();
+        return mount.ExitCode == 0;
     }
 
     /// <summary>Top row first, three bytes a pixel, 1280 wide.</summary>

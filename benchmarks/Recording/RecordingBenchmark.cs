@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.Performance.Recording;
+using Quarvel.Render;
+using Quarvel.Video;
+
+namespace Tovarra.Benchmarks;
+
+/// <summary>
+/// What filming a performance costs the game: how much longer its frames get, how much memory the recording holds on to,
+/// and how soon after the stop the video is ready. The stage is the renderer's own, at 1280x720, on the game's real clock.
+/// </summary>
+internal sealed class RecordingBenchmark : IBenchmark
+{
+    // Frames with and without the capture are taken in turns, so that a change in the machine's load falls on both alike.
+    private const double TurnSeconds = 5;
+    private const int Turns = 6;
+    private const double RecordedSeconds = 180;
+
+    public void Run(Report report) => EngineTest.RunInWindow(async engine =>
+    {
+        engine.Timeout = TimeSpan.FromMinutes(5);
+        EngineHost.Current.Clock.FixedStep = null;
+        Display.Orientation = Orientation.Landscape;
+        var stage = new ToyStage();
+        QuarvelGlobals.MainCamera = Scene.FindAll<Camera>()[0];
+        var frames = Scene.Create("Frames").Add<FrameTimes>();
+        await Wait.RealSeconds(3);
+
+        var recorder = new VideoRecorder();
+        recorder.Init(new PerformanceRecorder());
+        var timed = new TimedSink(recorder);
+        VideoRecorderRenderer.Recorder = timed;
+        recorder.Start(DataFolder.Path);
+        var started = Stopwatch.StartNew();
+        var (plain, recorded) = (new List<double>(), new List<double>());
+        for (var turn = 0; turn < 2 * Turns; turn++)
+        {
+            var isRecording = turn % 2 == 1;
+            if (isRecording)
+                recorder.Resume();
+            else
+                recorder.Pause();
+            await Wait.Frames(2);
+            frames.Samples.Clear();
+            await Wait.RealSeconds(TurnSeconds);
+            (isRecording ? recorded : plain).AddRange(frames.Samples);
+        }
+
+        recorder.Resume();
+        var (heapEarly, residentEarly) = Memory();
+        await Wait.Until(() => started.Elapsed.TotalSeconds > RecordedSeconds);
+        var (heapLate, residentLate) = Memory();
+
+        var stopping = Stopwatch.StartNew();
+        await recorder.StopAsync();
+        var ready = stopping.Elapsed.TotalSeconds;
+        var encrypted = new FileInfo(Path.Combine(DataFolder.Path, "Video.enc"));
+
+        report.Add("recording.frame_plain_mean_ms", plain.Average());
+        report.Add("recording.frame_recording_mean_ms", recorded.Average());
+        report.Add("recording.frame_mean_ratio", recorded.Average() / plain.Average());
+        report.Add("recording.frame_median_ratio", Report.Percentile(recorded, 50) / Report.Percentile(plain, 50));
+        report.Add("recording.frame_p95_ratio", Report.Percentile(recorded, 95) / Report.Percentile(plain, 95));
+        report.Add("recording.commit_frame_mean_ms", timed.Samples.Average());
+        report.Add("recording.captured_per_s", timed.Samples.Count / started.Elapsed.TotalSeconds);
+        report.Add("recording.heap_growth_mb", (heapLate - heapEarly) / 1048576.0);
+        report.Add("recording.resident_growth_mb", (residentLate - residentEarly) / 1048576.0);
+        report.Add("recording.video_s", RecordedSeconds);
+        report.Add("recording.video_mb", encrypted.Exists ? encrypted.Length / 1048576.0 : 0);
+        report.Add("recording.ready_after_stop_s", ready);
+        report.Add("recording.video_left_in_clear", Directory.GetFiles(QuarvelEncryption.DecryptedDirectory).Length);
+        stage.Destroy();
+    });
+
+    private static (long Heap, long Resident) Memory()
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = Process.GetCurrentProcess();
+        return (heap, process.WorkingSet64);
+    }
+
+    /// <summary>Times what the recorder does in the game's own thread for each frame it takes.</summary>
+    private sealed class TimedSink(IVideoFrameSink recorder) : IVideoFrameSink
+    {
+        public List<double> Samples { get; } = [];
+
+        public bool ShouldEnqueueRenderPass => recorder.ShouldEnqueueRenderPass;
+
+        public void CommitVideoFrame(RenderTexture frame)
+        {
+            var start = Stopwatch.GetTimestamp();
+            recorder.CommitVideoFrame(frame);
+            Samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    private sealed class FrameTimes : Component
+    {
+        private long last;
+
+        /// <summary>Milliseconds from one frame's update to the next.</summary>
+        public List<double> Samples { get; } = [];
+
+        protected override void OnUpdate()
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (last != 0)
+                Samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+    }
+}
