@@ -49,6 +49,8 @@ internal sealed class MediaBrowserUI : UIComponent
 
         // A browser that fills its cache when it is initialised cannot count its pages before that.
         await imageBrowser.InitialiseAsync();
+        if (load != loads)
+            return;
         await ImageBrowserUI.SetupUIAsync(imageBrowser, maxLoadedPages, imageBrowser.GetPageCount(1));
         if (load == loads)
             MediaLoadingUIComponent?.SetInUse(false);
