@@ -23,6 +23,24 @@ public sealed class BaseControllerTests
     });
 
     [Fact]
+    public void Controller_stays_entering_until_a_transition_queued_behind_its_entry_has_run() => EngineTest.Run(async _ =>
+    {
+        var controller = Started();
+        var (first, second) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var firing = controller.ShowAsync(first.Task);
+
+        Assert.True(controller.ShowAsync(second.Task).IsCompleted);
+        Assert.True(controller.IsEnteringState);
+        first.SetResult();
+        await Wait.NextFrame();
+        Assert.True(controller.IsEnteringState);
+
+        second.SetResult();
+        await firing;
+        Assert.False(controller.IsEnteringState);
+    });
+
+    [Fact]
     public void Task_that_throws_at_once_or_queues_another_runs_once_and_is_logged() => EngineTest.Run(async engine =>
     {
         var controller = Started();
@@ -82,7 +100,7 @@ public sealed class BaseControllerTests
             StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
             StateMachine.Configure(State.Initializing).OnEntry(() => Fire(Trigger.Success)).Permit(Trigger.Success, State.Disabled);
             StateMachine.Configure(State.Disabled).Permit(Trigger.StartController, State.Showing);
-            StateMachine.Configure(State.Showing).OnEntryFromAsync(start, entry => entry);
+            StateMachine.Configure(State.Showing).OnEntryFromAsync(start, entry => entry).PermitReentry(Trigger.StartController);
             StateMachine.Activate();
             Fire(Trigger.Initialize);
         }

@@ -12,6 +12,8 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
     // Every feature numbers its states from Uninitialized, Initializing and Disabled, unless it overrides IsActive.
     private const int DisabledState = 2;
 
+    private int entering;
+
     protected BaseController()
     {
         StateMachine = StateMachines.Create<TState, TTrigger>(() => CurrentState, StoreState);
@@ -59,8 +61,10 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
         StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, T0 arg0, T1 arg1, T2 arg2) =>
         EnterAsync(() => StateMachine.FireAsync(trigger, arg0, arg1, arg2));
 
+    // A transition fired during another is queued and its call returns at once, so the flag must wait for every caller.
     private async Task EnterAsync(Func<Task> fire)
     {
+        entering++;
         IsEnteringState = true;
         try
         {
@@ -68,7 +72,7 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
         }
         finally
         {
-            IsEnteringState = false;
+            IsEnteringState = --entering > 0;
         }
     }
 
