@@ -8,3 +8,13 @@ internal enum CommonControllerState
     ListBrowser,
     Gallery,
 }
+
+internal enum CommonControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    StartListBrowser,
+    StartGallery,
+    Success,
+}
