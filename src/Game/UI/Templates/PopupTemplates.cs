@@ -19,7 +19,7 @@ internal static class PopupTemplates
         Dialog(
             Medallion(Icons.Alert, Palette.Orange, 180),
             Title().Verbatim().As(out var title),
-            ScrollArea(Caption().Verbatim().Align(Alignment.UpperLeft).As(out var message)).Height(440))
+            ScrollArea(Body().Verbatim().Align(Alignment.UpperCenter).As(out var message)).Height(360))
         .With(new ErrorMessageBoxPopupUI { MessageTitle = title, MessageText = message });
 
     [Template]
