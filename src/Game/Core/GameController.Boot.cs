@@ -18,10 +18,13 @@ internal sealed partial class GameController
     private UIScope? bootScreen;
 
     /// <summary>Shows the box from which there is no way on.</summary>
-    public static Task ShowFatalErrorAsync(Exception cause)
+    public static async Task ShowFatalErrorAsync(Exception cause)
     {
         Log.Error("The game could not start.", cause);
-        return UI.OpenErrorMessageBoxAsync(
+
+        // Whatever loading screen the failure left up would lie over the box.
+        await UI.HideLoadingScreenAsync(nameof(ShowFatalErrorAsync), forceCloseAll: true);
+        await UI.OpenErrorMessageBoxAsync(
             $"Fatal error during initialization\n{cause.GetType().Name}", $"{cause.Message} {cause.StackTrace}");
     }
 
@@ -47,11 +50,33 @@ internal sealed partial class GameController
         using var loader = new QuarvelAssetLoader();
         var asset = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.GameConfig, nameof(GameConfig));
         QuarvelGlobals.GameConfig = await loader.LoadAssetMetadataAsync<GameConfig>(asset, loadReferencedMetadata: true)
-            ?? throw new InvalidDataException("The game's configuration is missing.");
+            ?? throw UnusableConfiguration(asset);
 
         var system = Config.SystemSettings;
         QuarvelGlobals.GameSettingsHandler.CurrentContentReleaseDate =
             GameSettingsHandler.GetReleaseDateAsInt(system.LatestNewContentReleaseYear, system.LatestNewContentReleaseMonth);
+    }
+
+    // The loader only says that it got nothing, and the box must say why.
+    private static InvalidDataException UnusableConfiguration(QuarvelAssetHandle asset)
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        if (!asset.HasAsset)
+            return new InvalidDataException($"The content has no {nameof(GameConfig)}.");
+        if (!database.HasAvailableMetadata(asset))
+            return new InvalidDataException($"The game's configuration, {asset}, is not in the asset cache.");
+
+        var path = database.AssetCache.GetCachedFilePath(asset.VariantId, AssetFileType.Metadata);
+        try
+        {
+            QuarvelAssetCache.ReadDocument(path, typeof(QuarvelMetadata<GameConfig>));
+        }
+        catch (Exception e)
+        {
+            return new InvalidDataException($"The game's configuration in {path} cannot be read: {e.Message}", e);
+        }
+
+        return new InvalidDataException($"The game's configuration in {path} holds no settings.");
     }
 
     private static async Task OpenStoresAsync()
