@@ -45,15 +45,15 @@ internal sealed class FunnyTiles : IContentModule
             Target = TargetType.AllBandmates,
             ScenePropId = TileProps.BeachBall,
             PoolSize = 3,
-            Offset = new(0, 1, 0, 0.7f),
+            Offset = new(0, 1, 0, 0.62f),
         };
         var toss = new Effect_Impulse
         {
             Target = new() { Type = TargetType.SpawnedSceneProp },
             UseWorldSpace = true,
             Randomise = true,
-            RandomMinImpulseVelocity = new(-0.5f, 0.3f, -0.7f, 1),
-            RandomMaxImpulseVelocity = new(0.5f, 0.8f, -0.2f, 1),
+            RandomMinImpulseVelocity = new(-0.4f, 0.2f, -0.35f, 1),
+            RandomMaxImpulseVelocity = new(0.4f, 0.6f, -0.1f, 1),
         };
         content.AddTile("Beach Balls", Category, "ball").QuickFire().Worth(JamletValue.Silver)
             .Described("Beach balls rain down on the band.")

@@ -17,10 +17,17 @@ internal sealed class MusicTiles : IContentModule
             CharacterAnimationId = Moves.Guitar,
             Settings = { Loop = true, BlendDuration = 0.25f },
         };
+        var thump = new Effect_Scale
+        {
+            Target = TargetType.SelectedBandmate,
+            Curve = Curve.Through((0, 1), (0.08f, 1.14f), (0.35f, 1)),
+            BpmScaling = { Enabled = true, AuthoredSecondsPerBeat = 0.5f },
+        };
         content.AddTile("Funk Bass", Category, "bass").Persistent()
             .Described("Adds a funky bass line until you press again.")
-            .On(TriggerType.Activate, tile => [tile.Start(bass, strum)])
-            .On(TriggerType.Deactivate, tile => [tile.Stop(bass, strum)]);
+            .On(TriggerType.Activate, tile => [tile.Start(bass, strum, thump)])
+            .Again(TriggerType.Beat, tile => [tile.Start(thump)])
+            .On(TriggerType.Deactivate, tile => [tile.Stop(bass, strum, thump)]);
 
         // A rock band takes over behind the singer; the tile ends with the change.
         var rock = new Effect_FusionStyleChange { FusionStyleChangeId = Styles.Rock, Target = TargetType.None };

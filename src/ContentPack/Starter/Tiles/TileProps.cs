@@ -21,14 +21,14 @@ internal sealed class TileProps : IContentModule
     {
         content.Add(Confetti, new SceneProp()).Prefab(() => Prop(Burst("Confetti", new ParticleLayer
         {
-            Burst = 140,
-            Speed = (1.6f, 2.8f),
-            Spread = 28,
-            Lifetime = (1.8f, 2.6f),
-            Size = (0.018f, 0.03f),
+            Burst = 240,
+            Speed = (3.5f, 5),
+            Spread = 24,
+            Lifetime = (2, 2.8f),
+            Size = (0.035f, 0.055f),
             Spin = (-720, 720),
-            Gravity = new(0, -1.6f, 0),
-            Drag = 1.6f,
+            Gravity = new(0, -1.2f, 0),
+            Drag = 1.8f,
             Flutter = 0.6f,
             LiesFlat = true,
             Colors = Colours(Party),
@@ -37,14 +37,15 @@ internal sealed class TileProps : IContentModule
         content.Add(Glitter, new SceneProp()).Prefab(() => Prop(Burst("Glitter", new ParticleLayer
         {
             Material = Glows.Additive(Shader.Unlit),
-            Burst = 90,
+            Burst = 160,
             Shape = EmitterShape.Sphere,
-            ShapeSize = new(0.16f, 0.24f, 0.16f),
+            ShapeSize = new(0.2f, 0.28f, 0.2f),
             Offset = new(0, 0.24f, 0),
-            Speed = (0.1f, 0.45f),
+            Speed = (0.15f, 0.6f),
             Spread = 180,
-            Lifetime = (0.8f, 1.5f),
-            Size = (0.012f, 0.028f),
+            Lifetime = (0.9f, 1.6f),
+            Size = (0.02f, 0.045f),
+            Spin = (-360, 360),
             Sway = 0.05f,
             FollowsEmitter = true,
             Colors = Colours("#FFFFFF", "#FFD24A", "#FF9ED2"),
@@ -68,9 +69,11 @@ internal sealed class TileProps : IContentModule
             SizeOverLife = [1, 1, 0.6f, 0],
         })));
 
-        content.Add(DiscoBall, new SceneProp()).Prefab(() => Prop(
+        // It hangs from the anchor above the band, low enough to be in view.
+        content.Add(DiscoBall, new SceneProp()).Prefab(() => Prop(Group(
+            "Hanging",
             Solids.Sphere(0.11f, 20).Faceted().Made("Ball", Finishes.Metal("#DDE6FF")),
-            Solids.Cylinder(0.004f, 0.6f).Moved(0, 0.1f, 0).Shaded("Chain"),
+            Solids.Cylinder(0.004f, 0.8f).Moved(0, 0.1f, 0).Shaded("Chain"),
             Burst("Sparkles", new ParticleLayer
             {
                 Material = Glows.Additive(Shader.Unlit),
@@ -85,13 +88,13 @@ internal sealed class TileProps : IContentModule
                 FollowsEmitter = true,
                 Colors = Colours("#FFFFFF", "#3FE0F0", "#FF9ED2"),
                 SizeOverLife = [0, 1, 0],
-            })).At(new(0, 0.15f, 0)));
+            })).At(new(0, -0.3f, 0))));
 
         content.Add(BeachBall, new SceneProp()).Prefab(() => Prop(
-                Solids.Sphere(0.07f, 18)
+                Solids.Sphere(0.09f, 18)
                     .Painted(at => Color.Hex(Party[(int)((MathF.Atan2(at.Z, at.X) / MathF.PI + 1) * 3) % Party.Length]))
                     .Made("Ball", Finishes.Vinyl()))
-            .Having(new SphereCollider { Radius = 0.07f })
+            .Having(new SphereCollider { Radius = 0.09f })
             .Having(new RigidBody { Mass = 0.2f, Drag = 0.4f, AngularDrag = 0.4f }));
     }
 

@@ -15,8 +15,8 @@ internal sealed class VideoTiles : IContentModule
             Bloom =
             {
                 Enabled = true,
-                Intensity = Curve.Through((0, 0), (0.6f, 2.2f), (9.4f, 2.2f), (10, 0)),
-                Threshold = Curve.Through((0, 0.55f), (10, 0.55f)),
+                Intensity = Curve.Through((0, 0), (0.4f, 3.5f), (9.4f, 3.5f), (10, 0)),
+                Threshold = Curve.Through((0, 0.4f), (10, 0.4f)),
             },
             Tonemapping = { Enabled = true, Type = TonemappingType.ACES },
         };
@@ -37,11 +37,23 @@ internal sealed class VideoTiles : IContentModule
             RTPC_Y_InterpTime = 0.08f,
             TimeoutDuration = 6,
         };
-        var wash = new Effect_ScreenShake { Intensity = Curve.Through((0, 0.004f), (0.3f, 0)) };
+        // The picture goes under water with it: a cyan wash, and the band swaying like weed in a current.
+        var wash = new Effect_AmbientColour { Target = TargetType.None, AmbientColour = Colour3.FromSrgb(0x2FD8E8) };
+        var current = new Effect_SineMovement
+        {
+            Target = TargetType.AllBandmates,
+            SyncToBeat = true,
+            Translation = true,
+            TranslationIntensity = new(0.05f, 0.015f, 0),
+            TranslationSpeedMultiplier = new(0.5f, 1, 0),
+            Rotation = true,
+            RotationIntensity = new(0, 0, 10),
+            RotationSpeedMultiplier = new(0, 0, 0.5f),
+        };
         content.AddTile("Filter Sweep", Category, "wave").Persistent().Worth(JamletValue.Silver)
             .Described("Slide on the pad to sweep a filter over the song.")
-            .On(TriggerType.Activate, tile => [tile.Start(filter, wash), tile.Await(pad), tile.Stop(filter)])
-            .On(TriggerType.Deactivate, tile => [tile.Stop(pad, filter)]);
+            .On(TriggerType.Activate, tile => [tile.Start(filter, wash, current), tile.Await(pad), tile.Stop(filter, wash, current)])
+            .On(TriggerType.Deactivate, tile => [tile.Stop(pad, filter, wash, current)]);
 
         // The singer's last beat is caught and played back as a stutter, while the picture jolts.
         var stutter = new Effect_AudioBusSampler
@@ -65,10 +77,22 @@ internal sealed class VideoTiles : IContentModule
             ],
         };
         var jolt = new Effect_ScreenShake { Intensity = Curve.Through((0, 0.01f), (0.15f, 0), (0.25f, 0.008f), (0.4f, 0)) };
-        var blink = new Effect_Flicker { Target = new() { Type = TargetType.AllBandmates, IncludeChildren = true } };
+        var blink = new Effect_Flicker
+        {
+            Target = new() { Type = TargetType.AllBandmates, IncludeChildren = true },
+            LoopActivatedRange = new(0.05f, 0.08f),
+            LoopDeactivatedRange = new(0.04f, 0.06f),
+        };
+        var strobe = DressUpTiles.Flash(TargetType.AllBandmates);
         content.AddTile("Stutter", Category, "rewind").QuickFire()
             .Described("The singer stutters and the picture jumps.")
             .On(TriggerType.Activate, tile =>
-                [tile.Start(jolt, blink, Sound(StageSounds.Scratch)), tile.Start(stutter), tile.Wait(0.4f), tile.Stop(blink), tile.WaitFor(stutter)]);
+                [
+                    tile.Start(jolt, blink, strobe, Sound(StageSounds.Scratch)),
+                    tile.Start(stutter),
+                    tile.Wait(0.6f),
+                    tile.Stop(blink),
+                    tile.WaitFor(stutter),
+                ]);
     }
 }

@@ -15,6 +15,8 @@ namespace Quarvel.Tests.Performance;
 /// </summary>
 internal sealed class StarterShow
 {
+    private bool dancing;
+
     private StarterShow(MusicRig rig, StageImpl stage, IReadOnlyList<QuarvelAssetHandle> abilities)
     {
         (Rig, Stage, Abilities) = (rig, stage, abilities);
@@ -43,29 +45,33 @@ internal sealed class StarterShow
         .. mate.PropStack.GetWhere(_ => true).Select(prop => $"{mate.Name} still holds {prop}"),
     ]);
 
-    public static void Run(Func<StarterShow, Task> steps, bool inWindow = false)
+    /// <param name="inWindow">Drawn, at the speed of the clock; else headless and as fast as it goes.</param>
+    /// <param name="dancing">Whether the band dances to the song, or stands still for what tiles do to it.</param>
+    public static void Run(Func<StarterShow, Task> steps, bool inWindow = false, bool dancing = true)
     {
         if (inWindow)
         {
-            EngineTest.RunInWindow(engine => SetUpAsync(engine, steps));
+            EngineTest.RunInWindow(engine => SetUpAsync(engine, steps, dancing));
             return;
         }
 
         EngineTest.Run(engine =>
         {
             engine.Speed = 1000;
-            return SetUpAsync(engine, steps);
+            return SetUpAsync(engine, steps, dancing);
         });
     }
 
-    private static async Task SetUpAsync(EngineTest engine, Func<StarterShow, Task> steps)
+    private static async Task SetUpAsync(EngineTest engine, Func<StarterShow, Task> steps, bool dancing)
     {
         await TestAssets.StartAsync(TestContent.Starter);
         var rig = new MusicRig(engine);
         await rig.Audio.ReInitFromAssetDatabaseAsync();
 
+        // Where a player would hold the phone: square on, a little above the band, with the whole deck in view.
+        Display.Orientation = Orientation.Landscape;
         var camera = QuarvelGlobals.MainCamera = Scene.Create("Camera").Add<Camera>();
-        (camera.Owner.Position, camera.Owner.EulerAngles, camera.FieldOfView) = (new(0, 0.75f, -2.1f), new(14, 0, 0), 42);
+        (camera.Owner.Position, camera.Owner.EulerAngles, camera.FieldOfView) = (new(0, 0.62f, -2.3f), new(11, 0, 0), 40);
 
         var loader = new QuarvelAssetLoader("Starter show");
         List<QuarvelAssetHandle> abilities = [];
@@ -93,7 +99,7 @@ internal sealed class StarterShow
         }
 
         await stage.LoadAndCreateCrowdCharactersAsync();
-        var show = new StarterShow(rig, stage, abilities);
+        var show = new StarterShow(rig, stage, abilities) { dancing = dancing };
         await show.PlaySongAsync();
         await steps(show);
     }
@@ -103,7 +109,7 @@ internal sealed class StarterShow
     {
         await Rig.Select(Songs.Lanterns.Name);
         await Rig.Start();
-        foreach (var bandmate in Band)
+        foreach (var bandmate in Band.Where(_ => dancing))
             bandmate.PlaySongDrivenAnimation();
     }
 
