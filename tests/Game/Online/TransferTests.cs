@@ -34,6 +34,24 @@ public class TransferTests
     });
 
     [Fact]
+    public void The_token_goes_to_the_services_and_to_no_other_host_that_a_post_names() => Run(async (facade, server) =>
+    {
+        using var other = new ScriptedWebServer().On("/video", WebReply.Ok("mp4"));
+        server.On("/video", WebReply.Ok("mp4"));
+        var token = LogIn();
+        var path = Path.Join(DataFolder.Path, "video");
+
+        Assert.Equal(NetworkResult.Success, (await facade.DownloadToFileWithMorvexAuthAsync(other["video"], path)).Result);
+        Assert.Equal(NetworkResult.Success, (await facade.DownloadToFileWithMorvexAuthAsync(server["video"], path)).Result);
+        Assert.Equal(
+            NetworkResult.Success,
+            (await facade.DownloadToFileWithMorvexAuthAsync(new Uri(ServiceRouting.BaseAddress, "video"), path)).Result);
+
+        Assert.False(other.RequestsTo("/video").Single().Headers.ContainsKey("Authorization"));
+        Assert.Equal([$"Bearer {token}", $"Bearer {token}"], server.RequestsTo("/video").Select(request => request.Headers["Authorization"]));
+    });
+
+    [Fact]
     public void A_body_that_cannot_be_rewound_is_not_sent_again_empty() => Run(async (facade, server) =>
     {
         server.On("/up", new WebReply(429, "", "Retry-After: 0"), WebReply.Ok());

@@ -31,10 +31,16 @@ internal sealed partial class MorvexServiceController
     {
         // TODO: add the access key of a staging host, once the SDK has them.
         var headers = new Dictionary<string, string>();
-        if (authenticate && IsLoggedIn && !address.IsFile)
+        if (authenticate && IsLoggedIn && IsOurs(address))
             headers[HTTPHeaders.Authorization] = $"Bearer {Root.Session.AccessToken}";
         return headers;
     }
+
+    // A post may name a video or a picture anywhere, and the player's token must not travel there with the request.
+    private static bool IsOurs(Uri address) =>
+        ServiceRouting.IsService(address)
+        || (ServiceRouting.Target is { } target
+            && Uri.Compare(address, target, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.Ordinal) == 0);
 
     private static HTTPRequestInfo DescribeDownload(Uri address, Stream output, Action<float>? progress) =>
         new(HttpMethod.Get, address)
