@@ -8,6 +8,7 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
 {
     private const int FrameBytes = AudioFormat.Channels * sizeof(float);
     private const int WantedBufferFrames = 512;
+    private const string Silent = "There is no sound device, so the game runs silently:";
 
     private readonly SDL_AudioStream* stream;
 
@@ -28,6 +29,13 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
     /// <summary>Null when the machine has no sound device.</summary>
     public static SdlAudioDevice? Open()
     {
+        // Probing a machine that has neither fills the terminal with the sound library's complaints.
+        if (SDL_GetHint(SDL_HINT_AUDIO_DRIVER) is null && !HasSoundServer() && !HasSoundCard())
+        {
+            Log.Warning($"{Silent} no sound server runs and no sound card is present.");
+            return null;
+        }
+
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, $"{WantedBufferFrames}");
         bool started = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = AudioFormat.Channels, freq = AudioFormat.SampleRate };
@@ -35,10 +43,36 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
         if (stream is not null)
             return new SdlAudioDevice(stream);
 
-        Log.Warning($"There is no sound device, so the game runs silently: {SDL_GetError()}");
+        Log.Warning($"{Silent} {SDL_GetError()}");
         if (started)
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         return null;
+    }
+
+    private static bool HasSoundServer()
+    {
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }
+            || Environment.GetEnvironmentVariable("PIPEWIRE_REMOTE") is { Length: > 0 })
+        {
+            return true;
+        }
+
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return runtime is { Length: > 0 }
+            && (File.Exists(Path.Combine(runtime, "pipewire-0")) || File.Exists(Path.Combine(runtime, "pulse", "native")));
+    }
+
+    private static bool HasSoundCard()
+    {
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable, so let the sound library look for itself.
+            return true;
+        }
     }
 
     public void Write(ReadOnlySpan<float> samples)
