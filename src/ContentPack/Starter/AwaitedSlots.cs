@@ -5,15 +5,6 @@ internal static class AwaitedSlots
 {
     public static IReadOnlyList<string> All { get; } =
     [
-        // TODO: the scan station.
-        "DefaultAssets.Scanning.CharacterScanIntro",
-        "DefaultAssets.Scanning.CharacterScanOutro",
-        "DefaultAssets.Scanning.FTUEScanIntro",
-        "DefaultAssets.Scanning.FTUEScanOutro",
-        "DefaultAssets.Scanning.PerformanceScanIntro",
-        "DefaultAssets.Scanning.PerformanceScanOutro",
-        "DefaultAssets.ScanningLabelMapping",
-
         // TODO: the toy recogniser.
         "DefaultAssets.NeuralNetModel",
 

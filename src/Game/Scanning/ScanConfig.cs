@@ -10,7 +10,23 @@ internal enum ScanType
     Bandmate,
 }
 
-/// <summary>A request to scan.</summary>
-/// <param name="AssetHandleList">The bandmates that are expected, or were scanned.</param>
-internal sealed record ScanConfig(
-    ScanType ScanType, ScanStation ScanStation, List<QuarvelAssetHandle> AssetHandleList, string BandmateName, bool IsFTUE);
+/// <summary>A request to scan: the figures expected, on which base, and for what.</summary>
+internal sealed class ScanConfig
+{
+    public ScanConfig() { }
+
+    public ScanConfig(ScanType scanType, ScanStation scanStation, List<QuarvelAssetHandle> assetHandleList, string bandmateName, bool isFTUE) =>
+        (ScanType, ScanStation, AssetHandleList, BandmateName, IsFTUE) = (scanType, scanStation, assetHandleList, bandmateName, isFTUE);
+
+    public ScanType ScanType { get; set; }
+
+    public ScanStation ScanStation { get; set; }
+
+    /// <summary>The figures to scan; the first is the figure of a bandmate scan.</summary>
+    public List<QuarvelAssetHandle> AssetHandleList { get; set; } = [];
+
+    /// <summary>The figure's name for the player; empty for a performance scan.</summary>
+    public string BandmateName { get; set; } = "";
+
+    public bool IsFTUE { get; set; }
+}

@@ -1,0 +1,144 @@
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Scanning;
+
+/// <summary>The screens of a scan: the instructions, the camera's view of the scan base, and the refusal.</summary>
+internal static class ScanningTemplates
+{
+    private const float SlotSize = 150;
+
+    private static readonly Vector2 TileSides = new(150 * 2 + 22, 150 * 3 + 22 * 2);
+
+    [Template]
+    private static BandmateScanInstructionsMiniScreen BandmateScanInstructionsMiniScreen() =>
+        Instructions<BandmateScanInstructionsMiniScreen>(Icons.ScanBaseMini);
+
+    [Template]
+    private static BandmateScanInstructionsJamdockScreen BandmateScanInstructionsJamdockScreen() =>
+        Instructions<BandmateScanInstructionsJamdockScreen>(Icons.ScanBase);
+
+    [Template]
+    private static BandmateScanningScreen BandmateScanningScreen()
+    {
+        var footer = Footer();
+        var scanning = Area(
+            Outline(Palette.Cyan).Size(900, 560).At(Alignment.MiddleCenter, y: 40).AsComponent().Hidden().As(out var jamdock),
+            Outline(Palette.Cyan).Size(560, 560).At(Alignment.MiddleCenter, y: 40).AsComponent().Hidden().As(out var mini),
+            Area().Size(900, 560).At(Alignment.MiddleCenter, y: 40).AsComponent().As(out var outline),
+            Row(Space.Small,
+                    Chip("Scan Base", Icons.ScanBase).Named("JamdockToggle").As(out var jamdockToggle),
+                    Chip("Scan Base Mini", Icons.ScanBaseMini).Named("MiniScanStationToggle").As(out var miniToggle))
+                .At(Alignment.UpperCenter, y: -150).AsComponent().Hidden(),
+            Column(Space.Small, Slot(out var first), Slot(out var second), Slot(out var third))
+                .At(Alignment.UpperLeft, 60, -160).AsComponent().Springing().Hidden().As(out var panel),
+            Card(
+                    Title("").As(out var helpTitle),
+                    Body("").Lines(3).As(out var helpText))
+                .Size(760, 260).At(Alignment.UpperCenter, y: -40)
+                .With(new ScanningHelpUI { NameText = helpTitle, DescText = helpText }).Springing().Hidden().As(out var help),
+            Caption("").OverPicture().At(Alignment.LowerLeft, 40, 200).Hidden().As(out var info))
+            .Fill().With(new BandmateScanningUI
+            {
+                BandmateScanningOutline = outline,
+                JamdockOutline = jamdock,
+                MiniScanStationOutline = mini,
+                JamdockSprite = Icons.ScanBase,
+                MiniScanStationSprite = Icons.ScanBaseMini,
+                BandmateScanningFooterUI = footer,
+                JamdockToggle = jamdockToggle,
+                MiniScanStationToggle = miniToggle,
+                BandmatePanel = panel,
+                Bandmate01 = first,
+                Bandmate02 = second,
+                Bandmate03 = third,
+                ScanningHelpUI = help,
+                ImageAnalysisInfoText = info,
+            })
+            .Named("BandmateScanningUI");
+
+        // Where the tiles on the base show in the camera's picture: three rows of two on each side of the figure.
+        var left = Area().Size(TileSides.X, TileSides.Y).At(Alignment.MiddleLeft, 60, -40).AsComponent();
+        var right = Area().Size(TileSides.X, TileSides.Y).At(Alignment.MiddleRight, -60, -40).AsComponent();
+        return Screen(Landscape, left, right, scanning, footer)
+            .With(new BandmateScanningScreen
+            {
+                BandmateScanningUI = scanning,
+                BandmateScanningFooterUI = footer,
+                NamedComponents = [new("LeftJamletContainer", left), new("RightJamletContainer", right)],
+            });
+    }
+
+    [Template(UIArea.FrontEnd)]
+    private static ScanningResultsPopupUI ScanningResultsPopupUI() =>
+        Dialog(1100,
+            Headline("").As(out var header),
+            Picture(TextureFit.Cover).Size(640, 360).As(out var captured),
+            Body("").Lines(2).As(out var results),
+            Caption("").Lines(2).As(out var help),
+            PrimaryButton("Continue").Named("CloseButton").As(out var close))
+        .With(new ScanningResultsPopupUI
+        {
+            HeaderText = header,
+            ResultsText = results,
+            HelpText = help,
+            CapturedImage = captured,
+            CloseButton = close,
+        });
+
+    private static T Instructions<T>(Sprite station) where T : BandmateScanInstructionsScreen, new() =>
+        Screen(Landscape,
+            Backdrop(Scenery.Festival),
+            Row(Space.Huge,
+                    Illustration(station, 420).Tinted(Palette.Cyan).Glowing(Palette.Cyan),
+                    Column(Space.Medium,
+                        Avatar(260).As(out var bandmate),
+                        Avatar(160).Hidden().As(out var reveal),
+                        Heading("").Lines(3).Width(820).As(out var footer)))
+                .At(Alignment.MiddleCenter).AsComponent().Springing().As(out var instructions),
+            Row(Space.Large,
+                    SecondaryButton("Back", Icons.Back).Named("BackButton").As(out var back),
+                    PrimaryButton("Continue", Icons.Forward).Named("ContinueButton").As(out var go))
+                .At(Alignment.LowerCenter, y: 60))
+        .With(new T
+        {
+            BackButton = back,
+            ContinueButton = go,
+            Bandmate = bandmate,
+            BandmateReveal = reveal,
+            InstructionsUI = instructions,
+            FooterText = footer,
+        });
+
+    /// <summary>A figure that the scan is for: its picture, with "Scan" or "Or" beside it.</summary>
+    private static NameDescImageUIComponent Slot(out NameDescImageUIComponent slot)
+    {
+        var name = Strong("").OneLine().OverPicture().At(Alignment.MiddleLeft, x: SlotSize + Space.Small);
+        slot = Picture(new NameDescImageUIComponent { NameText = name }, TextureFit.Cover, Radius.Round)
+            .Size(SlotSize).Holding(name).Hidden();
+        return slot;
+    }
+
+    private static SpriteImage Outline(Color colour) => Ring(colour, 8).Glowing(colour).Untouchable();
+
+    private static BandmateScanningFooterUI Footer()
+    {
+        var scan = HoldButton(Icons.Scan, 2).Named("ScanButton");
+        var retry = SecondaryButton("Try again", Icons.Restart).Named("RetryButton");
+        var go = PrimaryButton("Continue", Icons.Play).Named("ContinueButton");
+        return Column(Space.Small,
+                Strong("").OverPicture().OneLine().As(out var message),
+                Row(Space.Large, retry, scan, go))
+            .Padded(Space.Large, 0).Fill()
+            .Named("BandmateScanningFooterUI")
+            .With(new BandmateScanningFooterUI
+            {
+                ScanButton = scan,
+                RetryButton = retry,
+                ContinueButton = go,
+                MessageText = message,
+                ScanSprite = Icons.Scan,
+                BringToLifeSprite = Icons.Wand,
+            });
+    }
+}
