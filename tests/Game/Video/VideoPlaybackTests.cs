@@ -62,6 +62,36 @@ public sealed class VideoPlaybackTests
     });
 
     [Fact]
+    public void Full_screen_popup_without_a_way_out_closes_when_its_video_fails() => TestUI.Run(async ui =>
+    {
+        ui.LoadPopups(UIArea.FrontEnd);
+        var path = Path.Combine(DataFolder.Path, "damaged.mp4");
+        File.WriteAllText(path, "garbage");
+
+        await ui.PlayFullscreenVideoAsync(path, true, true, true, false, allowExit: false, allowSkip: false, volume: 1);
+
+        Assert.False(ui.IsPopupActive());
+    });
+
+    [Fact]
+    public void Widget_asked_twice_for_full_screen_goes_back_to_its_place() => TestUI.Run(async _ =>
+    {
+        var player = await ShowAsync(await ColourVideo.PlainAsync());
+        var home = Scene.Adopt(new RectObject("Card"));
+        home.AddChild(player.RectTransform);
+        var size = player.RectTransform.SizeDelta;
+
+        player.EnableFullScreen(true);
+        player.EnableFullScreen(true);
+        Assert.NotSame(home, player.RectTransform.Parent);
+        player.EnableFullScreen(false);
+
+        Assert.Same(home, player.RectTransform.Parent);
+        Assert.Equal(size, player.RectTransform.SizeDelta);
+        Assert.False(player.IsFullScreen);
+    });
+
+    [Fact]
     public void Clip_and_thumbnails_come_from_the_right_moments_and_a_failed_job_blocks_no_other() => EngineTest.Run(async _ =>
     {
         var (video, clip, png) = (await ColourVideo.PlainAsync(), Path.Combine(DataFolder.Path, "clip.mp4"), Path.Combine(DataFolder.Path, "t.png"));
