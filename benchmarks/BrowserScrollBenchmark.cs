@@ -29,8 +29,8 @@ internal sealed class BrowserScrollBenchmark : IBenchmark
             scroller.Velocity = new(0, Speed);
             var (start, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             host.RunFrame();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (frames % 30 == 0)
                 liveObjects.Add(CountObjects(host.Scene));
             lastItem = view.GetDisplayedItems<UIComponent>() is [.., var last] ? (last.DataProvider as QuarvelAssetViewModel)?.ItemIndex ?? -1 : -1;

@@ -43,6 +43,28 @@ public sealed class BrowserTests
         });
 
     [Fact]
+    public void Items_at_the_edge_of_the_view_stay_shown_or_hidden_while_the_list_is_still() => Run(async _ =>
+    {
+        var grid = Show(GridBrowser(AssetTile()));
+        await grid.SetupUIAsync(Browser.Of(Numbered(60).ConvertAll(item => new QuarvelAssetViewModel { Text = item.Text })));
+        await grid.RestAsync();
+
+        for (var step = 0; step < 20; step++)
+        {
+            grid.ScrollRectEx.ShiftContent(new(0, 30));
+            await Wait.Frames(3);
+            var shown = Shown();
+            for (var frame = 0; frame < 4; frame++)
+            {
+                await Wait.NextFrame();
+                Assert.Equal(shown, Shown());
+            }
+        }
+
+        List<string?> Shown() => grid.GetDisplayedItems<UIComponent>().ConvertAll(item => (item.DataProvider as IUITextDataProvider)?.UIText);
+    });
+
+    [Fact]
     public void A_page_limit_counts_only_pages_of_data() => Run(async _ =>
     {
         var list = Show(FeedBrowser(ChoiceRow(), HeadPage(Card(Heading("Pinned")).AsComponent(), Card(Heading("News")).AsComponent())));

@@ -53,8 +53,18 @@ internal partial class BaseBrowserUIComponent
 
     private float Overlap(RectObject box, Rect clip)
     {
-        var rect = box.WorldRect;
+        var rect = Placed(box);
         return (Vector2.Min(rect.Max, clip.Max) - Vector2.Max(rect.Min, clip.Min)).Along(Axis);
+    }
+
+    // Where the box lies, whatever its own scale: an item that springs in starts tiny, and judged by that it would leave the
+    // margin, be hidden, come back at full size and be shown again, frame after frame.
+    private static Rect Placed(RectObject box)
+    {
+        if (box.Parent is not { } parent)
+            return box.WorldRect;
+        var local = box.Rect;
+        return new Rect(local.Min + new Vector2(box.LocalPosition.X, box.LocalPosition.Y), local.Size).Transformed(parent.LocalToWorld);
     }
 
     private void UpdatePageVisibility()
