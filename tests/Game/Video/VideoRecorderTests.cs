@@ -116,6 +116,26 @@ public sealed class VideoRecorderTests
         Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
     });
 
+    [Fact]
+    public void Video_that_cannot_be_encrypted_is_lost_in_the_open_and_its_plain_copy_is_left_to_the_clean_up() =>
+        RenderStudio.Run(async (studio, _) =>
+        {
+            Stage(studio);
+            var blocked = Path.Combine(DataFolder.Path, "blocked");
+            await File.WriteAllTextAsync(blocked, "a file where the recording's folder should be");
+            var recorder = new VideoRecorder();
+            recorder.Init(new PerformanceRecorder());
+            recorder.Start(Path.Combine(blocked, "Recording"));
+            await Wait.RealSeconds(1);
+
+            await recorder.StopAsync();
+
+            Assert.False(File.Exists(Path.Combine(blocked, "Recording", "Video.enc")));
+            var plain = Assert.Single(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
+            Assert.Equal(".mp4", Path.GetExtension(plain));
+            Assert.True(new FileInfo(plain).Length > 1000);
+        });
+
     // A small disk of its own, so that the rest of the game still has room to write its log and settings.
     [Fact]
     public void Full_disk_loses_the_new_video_in_time_and_leaves_the_earlier_one_alone() => RenderStudio.Run(async (studio, _) =>
