@@ -28,7 +28,13 @@ public static class Mp4Format
     ];
 
     /// <summary>The standard input, and nothing else, as an input.</summary>
-    public static string[] FromPipe => ["-protocol_whitelist", "pipe", "-i", "pipe:0"];
+    public static string[] FromPipe => [.. Live, "-protocol_whitelist", "pipe", "-i", "pipe:0"];
+
+    /// <summary>
+    /// An input whose format is given, so that nothing is read ahead to guess it: an encoder that waited for seconds of one
+    /// input would leave the other to pile up.
+    /// </summary>
+    public static string[] Live => ["-probesize", "32", "-analyzeduration", "0"];
 
     /// <summary>A file that begins with its index, so that it plays while it downloads.</summary>
     public static string[] To(string path) => ["-movflags", "+faststart", .. Local(path)];

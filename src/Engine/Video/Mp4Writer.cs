@@ -30,19 +30,19 @@ public sealed class Mp4Writer : IDisposable
         for (var i = 0; i < PicturesInFlight; i++)
             spare.Add(GC.AllocateUninitializedArray<byte>(width * height * 4));
 
-        string[] pictureArguments =
+        string[] arguments =
         [
-            .. Mp4Format.RawPictures(width, height, frameRate), "-vf", $"vflip,{Mp4Format.ToVideoColours}",
-            .. Mp4Format.Picture("ultrafast"), "-threads", "2", "-b:v", Ffmpeg.Number(bitRate),
-            "-g", Ffmpeg.Number(keyFrameSeconds * frameRate), "-f", "mp4", Ffmpeg.File(PicturePath),
+            .. Mp4Format.RawPictures(width, height, frameRate), .. Mp4Format.RawSound, .. Mp4Format.Live,
+            "-thread_queue_size", "1024", "-protocol_whitelist", "file", "-i", Ffmpeg.File(SoundPath), "-map", "0:v", "-map", "1:a",
+            "-vf", $"vflip,{Mp4Format.ToVideoColours}", .. Mp4Format.Picture("ultrafast"), "-threads", "2",
+            "-b:v", Ffmpeg.Number(bitRate), "-g", Ffmpeg.Number(keyFrameSeconds * frameRate), .. Mp4Format.Sound,
+            .. Mp4Format.Local(path),
         ];
-        encoding = Task.WhenAll(Task.Run(() => EncodePicturesAsync(pictureArguments)), Task.Run(EncodeSoundAsync));
+        encoding = Task.Run(() => EncodeAsync(arguments));
     }
 
     /// <summary>Fills a buffer with RGBA pixels, bottom row first.</summary>
     public delegate void PictureReader<in T>(T source, Span<byte> pixels);
-
-    private string PicturePath => path + ".picture";
 
     private string SoundPath => path + ".sound";
 
@@ -78,7 +78,7 @@ public sealed class Mp4Writer : IDisposable
     public void CommitSamples(ReadOnlySpan<float> samples) => sounds.Writer.TryWrite(MemoryMarshal.AsBytes(samples).ToArray());
 
     /// <summary>Ends the video at a time, and completes when the file is whole.</summary>
-    /// <exception cref="VideoException">An encoder failed, hung or was killed.</exception>
+    /// <exception cref="VideoException">The encoder failed, hung or was killed.</exception>
     public Task FinishWritingAsync(double seconds) => Worker.Run(async () =>
     {
         slotCount = (long)Math.Round(seconds * frameRate);
@@ -88,19 +88,16 @@ public sealed class Mp4Writer : IDisposable
         {
             await encoding.WaitAsync(LongestFinish);
         }
-        catch (Exception e) when (e is IOException or TimeoutException)
+        catch (Exception e) when (e is IOException or TimeoutException or OperationCanceledException)
         {
             throw new VideoException("The video could not be encoded.", e);
         }
-
-        await Ffmpeg.RunAsync([.. Ffmpeg.Reading(PicturePath), .. Ffmpeg.Reading(SoundPath), "-c", "copy", .. Mp4Format.Local(path)]);
     });
 
     /// <summary>Stops whatever still runs, and removes all but the finished file.</summary>
     public void Dispose()
     {
         stop.Cancel();
-        File.Delete(PicturePath);
         File.Delete(SoundPath);
     }
 
@@ -108,43 +105,67 @@ public sealed class Mp4Writer : IDisposable
     // from 20 to 60 frames a second, nothing is then seen further than that from where it is heard.
     private long SlotOf(double seconds) => (long)(seconds * frameRate + 0.25);
 
-    private async Task EncodePicturesAsync(string[] arguments)
+    private async Task EncodeAsync(string[] arguments)
     {
         try
         {
+            SoundPipe.Create(SoundPath);
             using var ffmpeg = Ffmpeg.Start(arguments);
             using var kill = stop.Token.Register(ffmpeg.Dispose);
+            using var died = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
+            var finishing = ffmpeg.FinishAsync(stop.Token);
+            var sending = Task.WhenAll(SendPicturesAsync(ffmpeg.Input, died.Token), SendSoundAsync(died.Token));
+            try
+            {
+                // An encoder that ends before it has been given everything has died, and nothing more can reach it.
+                if (await Task.WhenAny(sending, finishing).ConfigureAwait(false) == finishing)
+                    await died.CancelAsync().ConfigureAwait(false);
+                await sending.ConfigureAwait(false);
+            }
+            finally
+            {
+                await finishing.ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            Close(pictures);
+            Close(sounds);
+        }
+    }
+
+    private async Task SendPicturesAsync(Stream input, CancellationToken cancellation)
+    {
+        try
+        {
             var (shown, written) = ((byte[]?)null, 0L);
-            await foreach (var (pixels, slot) in pictures.Reader.ReadAllAsync(stop.Token))
+            await foreach (var (pixels, slot) in pictures.Reader.ReadAllAsync(cancellation).ConfigureAwait(false))
             {
                 for (; written <= slot; written++)
-                    await ffmpeg.Input.WriteAsync(written < slot ? shown ?? pixels : pixels, stop.Token);
+                    await input.WriteAsync(written < slot ? shown ?? pixels : pixels, cancellation).ConfigureAwait(false);
                 if (shown is not null)
                     spare.Add(shown);
                 shown = pixels;
             }
 
             for (; written < slotCount; written++)
-                await ffmpeg.Input.WriteAsync(shown ?? throw new VideoException("No picture was drawn."), stop.Token);
-            ffmpeg.Input.Close();
-            await ffmpeg.FinishAsync(stop.Token);
+                await input.WriteAsync(shown ?? throw new VideoException("No picture was drawn."), cancellation).ConfigureAwait(false);
         }
         finally
         {
+            // Either stream may end first; the encoder ends once both have.
             Close(pictures);
+            input.Close();
         }
     }
 
-    private async Task EncodeSoundAsync()
+    private async Task SendSoundAsync(CancellationToken cancellation)
     {
         try
         {
-            using var ffmpeg = Ffmpeg.Start([.. Mp4Format.RawSound, .. Mp4Format.FromPipe, .. Mp4Format.Sound, .. Mp4Format.Local(SoundPath)]);
-            using var kill = stop.Token.Register(ffmpeg.Dispose);
-            await foreach (var block in sounds.Reader.ReadAllAsync(stop.Token))
-                await ffmpeg.Input.WriteAsync(block, stop.Token);
-            ffmpeg.Input.Close();
-            await ffmpeg.FinishAsync(stop.Token);
+            await using var pipe = await SoundPipe.OpenAsync(SoundPath, cancellation).ConfigureAwait(false);
+            await foreach (var block in sounds.Reader.ReadAllAsync(cancellation).ConfigureAwait(false))
+                await pipe.WriteAsync(block, cancellation).ConfigureAwait(false);
         }
         finally
         {

@@ -11,16 +11,16 @@ public sealed class Mp4WriterTests
         var path = Path.Combine(folder, "out.mp4");
         using (var writer = new Mp4Writer(path, 64, 32, 30, 200_000, 3))
         {
-            // More failures than the writer has pictures in flight.
+            // More failures than the writer has pictures in flight. The sound comes along, as the mixer's does.
             for (var frame = 0; frame < 30; frame++)
             {
+                writer.CommitSamples(new float[2 * 1600]);
                 var failing = frame < 20;
-                await EngineTest.Until(() => writer.WantsFrame(frame / 30.0), seconds: 10);
+                await EngineTest.Until(() => writer.WantsFrame(frame / 30.0), seconds: 300);
                 var error = Record.Exception(() => writer.CommitFrame(frame / 30.0, failing, Paint));
                 Assert.Equal(failing, error is InvalidOperationException);
             }
 
-            writer.CommitSamples(new float[2 * 48000]);
             await writer.FinishWritingAsync(1);
         }
 

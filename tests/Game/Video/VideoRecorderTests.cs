@@ -106,7 +106,7 @@ public sealed class VideoRecorderTests
     public void Killed_encoder_neither_hangs_the_stop_nor_leaves_a_video() => RenderStudio.Run(async (_, _) =>
     {
         var recorder = Start();
-        await EngineTest.Until(() => Encoders().Count == 2, seconds: 300);
+        await EngineTest.Until(() => Encoders().Count == 1, seconds: 300);
         Encoders().ForEach(encoder => encoder.Kill());
         await Wait.RealSeconds(0.5);
 
@@ -166,7 +166,9 @@ public sealed class VideoRecorderTests
             Assert.InRange(stopping.Elapsed.TotalSeconds, 0, 10);
             Assert.False(File.Exists(Path.Combine(disk, "New", "Video.enc")));
             Assert.Equal([1, 2, 3], await File.ReadAllBytesAsync(earlier));
-            Assert.Equal(["filler"], Directory.GetFiles(disk).Select(Path.GetFileName));
+            // A partial plain copy may stay for the clean-up at the next start, but no draft of a video.
+            Assert.Equal(["filler"], Directory.GetFiles(disk).Where(file => Path.GetExtension(file) != ".mp4").Select(Path.GetFileName));
+            Assert.Empty(Directory.Exists(Path.Combine(disk, "New")) ? Directory.GetFiles(Path.Combine(disk, "New")) : []);
         }
         finally
         {
@@ -182,7 +184,7 @@ public sealed class VideoRecorderTests
         {
             folder = DataFolder.Path;
             Start();
-            await EngineTest.Until(() => Encoders().Count == 2, seconds: 300);
+            await EngineTest.Until(() => Encoders().Count == 1, seconds: 300);
             quit.Start();
         });
 
