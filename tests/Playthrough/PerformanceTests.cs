@@ -38,5 +38,6 @@ public sealed class PerformanceTests
         await player.ReachPerformanceState(InGame_Outro, seconds: 600);
         await player.Watch(1);
         await player.Look("perform-6-outro");
+        await player.KeepVideo("performance");
     });
 }
