@@ -60,6 +60,36 @@ public sealed class AudioPacerTests
             TimeSpan.FromSeconds(20)));
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("a capture device only", false)]
+    [InlineData("a playback device", true)]
+    [InlineData("a sound server's socket", true)]
+    [InlineData("a named sound server", true)]
+    public void Only_a_machine_with_somewhere_to_play_is_probed_for_a_device(string has, bool probed)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["snd"]);
+        Directory.CreateDirectory(folder["run/pulse"]);
+        string? server = has == "a named sound server" ? "tcp:localhost" : null;
+        string file = has switch
+        {
+            "a capture device only" => "snd/pcmC0D0c",
+            "a playback device" => "snd/pcmC0D0p",
+            "a sound server's socket" => "run/pulse/native",
+            _ => "snd/controlC0",
+        };
+        File.WriteAllText(folder[file], "");
+
+        string? Environment(string name) => name switch
+        {
+            "XDG_RUNTIME_DIR" => folder["run"],
+            "PULSE_SERVER" => server,
+            _ => null,
+        };
+        Assert.Equal(probed, SdlAudioDevice.HasSoundOutput(Environment, folder["snd"]));
+    }
+
     private void Run(AudioPacer pacer, uint song, int milliseconds)
     {
         for (int elapsed = 0; elapsed < milliseconds; elapsed += 2)

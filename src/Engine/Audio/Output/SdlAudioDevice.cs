@@ -29,8 +29,8 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
     /// <summary>Null when the machine has no sound device.</summary>
     public static SdlAudioDevice? Open()
     {
-        // Probing a machine that has neither fills the terminal with the sound library's complaints.
-        if (SDL_GetHint(SDL_HINT_AUDIO_DRIVER) is null && !HasSoundServer() && !HasSoundCard())
+        // Probing a machine with no sound server and no card fills the terminal with the sound library's complaints.
+        if (SDL_GetHint(SDL_HINT_AUDIO_DRIVER) is null && !HasSoundOutput(Environment.GetEnvironmentVariable, "/dev/snd"))
         {
             Log.Warning($"{Silent} no sound server runs and no sound card is present.");
             return null;
@@ -49,24 +49,22 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
         return null;
     }
 
-    private static bool HasSoundServer()
+    /// <summary>Whether a sound server runs or a playback device is in the device folder.</summary>
+    internal static bool HasSoundOutput(Func<string, string?> environment, string deviceFolder)
     {
-        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }
-            || Environment.GetEnvironmentVariable("PIPEWIRE_REMOTE") is { Length: > 0 })
+        if (environment("PULSE_SERVER") is { Length: > 0 } || environment("PIPEWIRE_REMOTE") is { Length: > 0 })
+            return true;
+
+        string? runtime = environment("XDG_RUNTIME_DIR");
+        if (runtime is { Length: > 0 }
+            && (File.Exists(Path.Combine(runtime, "pipewire-0")) || File.Exists(Path.Combine(runtime, "pulse", "native"))))
         {
             return true;
         }
 
-        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        return runtime is { Length: > 0 }
-            && (File.Exists(Path.Combine(runtime, "pipewire-0")) || File.Exists(Path.Combine(runtime, "pulse", "native")));
-    }
-
-    private static bool HasSoundCard()
-    {
         try
         {
-            return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any();
+            return Directory.Exists(deviceFolder) && Directory.EnumerateFiles(deviceFolder, "pcmC*p").Any();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
