@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 using Quarvel.Engine.Tracking;
 using Quarvel.Scanning;
@@ -118,6 +119,19 @@ public sealed class ARManagerTests
     });
 
     [Fact]
+    public void A_stage_without_a_model_description_is_named_in_the_log_when_the_model_is_looked_for() => Run(async (ar, engine) =>
+    {
+        Scene.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
+        ar.SetStage(new QuarvelAssetHandle(new GetAssetResponse { Id = 7, Name = "Totem Stage", Type = AssetType.Stage }, 70, 0));
+        await ar.SetARTrackingModeAsync(ARTrackingState.ModelDetection, false);
+        await Wait.Frames(2);
+
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("Totem Stage has no model-target description", StringComparison.Ordinal));
+        Assert.Null(ar.StageDataSet);
+        Assert.False(ar.ModelDetected());
+    });
+
+    [Fact]
     public void Callbacks_for_the_camera_wait_until_it_starts() => Run(async ar =>
     {
         var called = 0;
@@ -133,12 +147,15 @@ public sealed class ARManagerTests
         Assert.Equal(2, called);
     });
 
-    private static void Run(Func<ARManager, Task> steps, string? expectedWarning = null) => EngineTest.Run(async engine =>
+    private static void Run(Func<ARManager, Task> steps, string? expectedWarning = null) =>
+        Run((ar, _) => steps(ar), expectedWarning);
+
+    private static void Run(Func<ARManager, EngineTest, Task> steps, string? expectedWarning = null) => EngineTest.Run(async engine =>
     {
         QuarvelGlobals.GameConfig = Tuned();
         QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add<Camera>();
         var ar = Scene.Create("ARManager").Add<ARManager>();
-        await steps(ar);
+        await steps(ar, engine);
         // There is no marker content here: the floor is scanned without a marker, and the log says why.
         Assert.All(engine.Log.TakeErrors(), error => Assert.Contains("placement marker could not be made", error, StringComparison.Ordinal));
         if (expectedWarning is not null)

@@ -21,15 +21,17 @@ internal static class ScanningTemplates
     [Template]
     private static BandmateScanningScreen BandmateScanningScreen()
     {
-        var footer = Footer();
+        var message = Strong("").OverPicture().OneLine().Size(1600, 64).At(Alignment.LowerCenter, y: 230);
+        var footer = Footer(message);
         var scanning = Area(
+            message,
             Outline(Palette.Cyan).Size(900, 560).At(Alignment.MiddleCenter, y: 40).AsComponent().Hidden().As(out var jamdock),
             Outline(Palette.Cyan).Size(560, 560).At(Alignment.MiddleCenter, y: 40).AsComponent().Hidden().As(out var mini),
             Area().Size(900, 560).At(Alignment.MiddleCenter, y: 40).AsComponent().As(out var outline),
-            Row(Space.Small,
+            Column(Space.Small,
                     Chip("Scan Base", Icons.ScanBase).Named("JamdockToggle").As(out var jamdockToggle),
                     Chip("Scan Base Mini", Icons.ScanBaseMini).Named("MiniScanStationToggle").As(out var miniToggle))
-                .At(Alignment.UpperCenter, y: -150).AsComponent().Hidden(),
+                .At(Alignment.LowerLeft, 60, 300),
             Column(Space.Small, Slot(out var first), Slot(out var second), Slot(out var third))
                 .At(Alignment.UpperLeft, 60, -160).AsComponent().Springing().Hidden().As(out var panel),
             Card(
@@ -121,15 +123,13 @@ internal static class ScanningTemplates
 
     private static SpriteImage Outline(Color colour) => Ring(colour, 8).Glowing(colour).Untouchable();
 
-    private static BandmateScanningFooterUI Footer()
+    /// <param name="message">The footer's line, which stands in the screen just above the bar, over the camera's picture.</param>
+    private static BandmateScanningFooterUI Footer(Label message)
     {
         var scan = HoldButton(Icons.Scan, 2).Named("ScanButton");
         var retry = SecondaryButton("Try again", Icons.Restart).Named("RetryButton");
         var go = PrimaryButton("Continue", Icons.Play).Named("ContinueButton");
-        return Column(Space.Small,
-                Strong("").OverPicture().OneLine().As(out var message),
-                Row(Space.Large, retry, scan, go))
-            .Padded(Space.Large, 0).Fill()
+        return Row(Space.Large, retry, scan, go).Padded(Space.Large, 0).Fill()
             .Named("BandmateScanningFooterUI")
             .With(new BandmateScanningFooterUI
             {

@@ -129,38 +129,38 @@ internal sealed class BandmateScanningUI : UIComponent
         }
     }
 
+    /// <summary>Shows what belongs to a state and takes the rest out of use, so that showing the footer leaves it hidden.</summary>
     public void SetScanningState(ScanStation scanStation, BandmateScanningState state)
     {
         CurrentState = state;
         var prescan = state is BandmateScanningState.PreScan or BandmateScanningState.PreScanDigital;
+        var choosing = state == BandmateScanningState.PreScan;
         var footer = BandmateScanningFooterUI;
-        footer?.ScanButton?.ShowComponent(prescan);
+        Show(footer?.ScanButton, prescan);
         footer?.ScanButtonParent?.Active = prescan;
         ImageAnalysisInfoText?.Owner.Active = false;
-        ScanStationTypeButton?.ShowComponent(false);
-        NextScanStationButton?.ShowComponent(false);
-        PrevScanStationButton?.ShowComponent(false);
-
-        var choosing = state == BandmateScanningState.PreScan;
-        MiniScanStationToggle?.ShowComponent(choosing);
-        JamdockToggle?.ShowComponent(choosing);
-        BandmatePanel?.ShowComponent(choosing);
-        LHSDarkeningLayer?.ShowComponent(choosing);
-        RHSDarkeningLayer?.ShowComponent(choosing);
-        footer?.ContinueButton?.ShowComponent(state is BandmateScanningState.Outro or BandmateScanningState.OutroDigital or BandmateScanningState.OutroUnlock);
-        footer?.RetryButton?.ShowComponent(state is BandmateScanningState.Outro or BandmateScanningState.OutroUnlock);
-        JamdockOutline?.ShowComponent(choosing && scanStation == ScanStation.Jamdock);
-        MiniScanStationOutline?.ShowComponent(choosing && scanStation == ScanStation.Mini);
-        ScanDebugResults?.ShowComponent(false);
-        footer?.EmptyButton?.ShowComponent(prescan || state == BandmateScanningState.OutroDigital);
+        Show(ScanStationTypeButton, false);
+        Show(NextScanStationButton, false);
+        Show(PrevScanStationButton, false);
+        Show(MiniScanStationToggle, choosing);
+        Show(JamdockToggle, choosing);
+        Show(BandmatePanel, choosing);
+        Show(LHSDarkeningLayer, choosing);
+        Show(RHSDarkeningLayer, choosing);
+        Show(footer?.ContinueButton, state is BandmateScanningState.Outro or BandmateScanningState.OutroDigital or BandmateScanningState.OutroUnlock);
+        Show(footer?.RetryButton, state is BandmateScanningState.Outro or BandmateScanningState.OutroUnlock);
+        Show(JamdockOutline, choosing && scanStation == ScanStation.Jamdock);
+        Show(MiniScanStationOutline, choosing && scanStation == ScanStation.Mini);
+        Show(ScanDebugResults, false);
+        Show(footer?.EmptyButton, prescan || state == BandmateScanningState.OutroDigital);
         footer?.UpdateComponent();
     }
 
     public void SetScanStation(ScanStation scanStation)
     {
         CurrentScanStation = scanStation;
-        JamdockOutline?.ShowComponent(scanStation == ScanStation.Jamdock);
-        MiniScanStationOutline?.ShowComponent(scanStation == ScanStation.Mini);
+        Show(JamdockOutline, scanStation == ScanStation.Jamdock);
+        Show(MiniScanStationOutline, scanStation == ScanStation.Mini);
         if (ScanStationTypeButton?.Icon is { } icon && (scanStation == ScanStation.Mini ? JamdockSprite : MiniScanStationSprite) is { } sprite)
             icon.SetSprite(sprite);
         BandmateScanningFooterUI?.SetScanStation(scanStation);
@@ -253,6 +253,8 @@ internal sealed class BandmateScanningUI : UIComponent
         if (!IsDigitalScan)
             BandmateScanningOutline?.UIAnimator?.PlayAnimation(animation);
     }
+
+    private static void Show(UIComponent? element, bool shown) => element?.SetInUse(shown, instantly: false);
 
     private static Task Raise(Func<Task>? handlers) => handlers?.Invoke() ?? Task.CompletedTask;
 }

@@ -1,0 +1,59 @@
+using Quarvel.Engine.Tracking;
+using Quarvel.Engine.UI;
+using Quarvel.PlayerData;
+using Quarvel.Scanning;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.Scanning;
+
+/// <summary>The scanning screen over the camera's picture, as the player sees it before a scan and after one.</summary>
+public sealed class ScanningScreenWindowTests
+{
+    [Fact]
+    public void The_scanning_screen_shows_its_base_its_button_and_at_the_end_continue() => EngineTest.RunInWindow(async engine =>
+    {
+        Display.Orientation = Orientation.Landscape;
+        var ui = await TestUI.StartAsync();
+        QuarvelGlobals.GameConfig = new GameConfig();
+        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Engine.Rendering.Camera { Background = Color.Black });
+        var ar = Scene.Create("ARManager").Add<ARManager>();
+        await ar.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
+        var backdrop = Scene.Adopt(new RectObject("Backdrop"));
+        backdrop.Add(new Canvas { SortOrder = -1000 });
+        backdrop.AddChild(new RectObject("Feed")).Stretch().Add(new TextureImage { Texture = ar.CameraLivefeedTexture, BlocksPointer = false });
+
+        ui.LoadScreen(out BandmateScanningScreen screen);
+        var footer = screen.BandmateScanningFooterUI;
+        await footer.SetupUIAsync(new QuarvelViewModel());
+        var container = await ui.SetActiveScreenContainerAsync(
+            "LandscapeHeaderFooterExtendedScreenContainer", ui.LandscapeHeaderUI, footer, Orientation.Landscape);
+        await ui.EnterScreenAsync(screen, container);
+        var scanning = screen.BandmateScanningUI;
+        scanning.SetInUse(true);
+        scanning.SetScanningState(ScanStation.Jamdock, BandmateScanningState.PreScan);
+        scanning.SetScanStation(ScanStation.Jamdock);
+        footer.ShowComponent(true);
+        footer.EnableScanButton(true, useBringToLifeSprite: false);
+        footer.SetMessageText("Scan 1 Tovarra Bandmate from your band with at least 3 Jamlet tiles.");
+        await TestUI.SettleAsync();
+        await Wait.Frames(10);
+        await engine.Screenshot("scanning-prescan");
+
+        Assert.True(footer.ScanButton!.IsVisible());
+        Assert.True(scanning.JamdockOutline!.IsVisible());
+        Assert.False(scanning.MiniScanStationOutline!.IsVisible());
+        Assert.False(footer.ContinueButton!.IsVisible());
+
+        scanning.SetScanningState(ScanStation.Digital, BandmateScanningState.OutroDigital);
+        footer.SetMessageText("Ready to roll!");
+        await TestUI.SettleAsync();
+        await Wait.Frames(10);
+        await engine.Screenshot("scanning-outro-digital");
+
+        Assert.True(footer.ContinueButton.IsVisible());
+        Assert.False(footer.RetryButton!.IsVisible());
+        Assert.False(footer.ScanButton.IsVisible());
+        Assert.False(scanning.JamdockOutline.IsVisible());
+        Assert.True(TrackingSession.Current.Camera.IsActive);
+    });
+}
