@@ -14,11 +14,25 @@ internal static class EffectScreens
 
     public static UIComponent Countdown => QuarvelGlobals.UIManager.FindScreen<UIComponent>(Performance, "CountdownUI")!;
 
-    public static Task ShowPerformanceAsync()
+    /// <summary>
+    /// The game's own performance screen, with a touch pad where the tiles look for one, and a countdown lane 900 wide
+    /// whose number rolls across it.
+    /// </summary>
+    public static async Task ShowPerformanceAsync()
     {
+        var ui = await TestUI.StartAsync();
+        ui.LoadScreen(Performance, out UIScreen? screen);
         var countdown = new RectObject("CountdownUI") { SizeDelta = new(900, 200) }.Add<UIComponent>();
         countdown.Owner.AddChild(new RectObject("Number")).Add<Label>();
-        return ShowAsync(Performance, countdown, new RectObject("TouchPadUI").Add<TouchPadUI>());
+        screen!.NamedComponents.RemoveAll(part => part.Key == countdown.Owner.Name);
+        foreach (var part in new UIComponent[] { countdown, new RectObject("TouchPadUI").Stretch().Add<TouchPadUI>() })
+        {
+            screen.Owner.AddChild(part.Owner);
+            screen.NamedComponents.Add(new(part.Owner.Name, part));
+        }
+
+        await ui.ShowScreenAsync(screen, ScreenFrame.BareLandscape);
+        await TestUI.SettleAsync();
     }
 
     /// <summary>Its slots are 100 wide.</summary>

@@ -48,6 +48,9 @@ public sealed class EffectTableTests
             await (trial.When?.Invoke(show, effect) ?? Task.CompletedTask);
             await EngineTest.Until(() => !Equals(before, trial.Watch(show)), 5, $"a change from {before}");
             end();
+
+            // Whatever waits on a stopped or killed effect must not be kept waiting.
+            Assert.False(effect.IsActive, $"{name} is still active once ended");
             if (trial.Restores)
                 await EngineTest.Until(() => Equals(before, trial.Watch(show)), 3, $"a return to {before}");
         }

@@ -69,7 +69,7 @@ public sealed class TileStormTests
 
     private static List<JamletImpl> Make(StarterShow show) => [.. show.Tiles.Select(handle => show.Runtime.CreateJamlet(handle, show.Stage))];
 
-    // Everything that effects stack their overrides on, and what the song plays besides itself.
+    // Everything that effects stack their overrides on, what tiles make, and what the song plays besides itself.
     private static string Snapshot(StarterShow show)
     {
         var pipeline = show.Runtime.RenderPipeline;
@@ -85,6 +85,7 @@ public sealed class TileStormTests
             $"looks {pipeline.EffectStack_SetShaderGlobals.Count}, highlights {pipeline.EffectStack_Highlight.Count}, "
                 + $"skeletons {pipeline.EffectStack_Skeleton.Count}, post {pipeline.EffectStack_PP.Count}, quads {pipeline.EffectStack_SPFSQ.Count}",
             $"ambient {ShaderValues.Global.GetColor("_QuarvelLightingAmbient")}",
+            $"abilities {show.Runtime.AllAbilities.Count}, props {show.Runtime.SceneProps.Count}, parts {show.Runtime.FusionParts.Count}",
             $"parts playing {show.Runtime.FusionParts.Count(music.IsFusionPartActive)}, pad {music.ActiveTouchControlledEffect}, "
                 + $"sequencer {music.ActiveAudioTouchSequencer}",
         ];
