@@ -1,0 +1,66 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Core;
+using Quarvel.Engine.Rendering;
+using Quarvel.Music;
+using Quarvel.Tests.PlayerData;
+using SkiaSharp;
+using static Quarvel.Tests.PlayerData.TestPlayer;
+
+namespace Quarvel.Tests.Bands;
+
+public sealed class BandPhotoTests
+{
+    [Fact]
+    public void A_band_photo_is_the_same_square_picture_whatever_the_window_and_leaves_the_view_as_it_was() =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            engine.Speed = 1;
+            await StartAsync(TestContent.Starter);
+            await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+            QuarvelGlobals.GameController = new GameController();
+            QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+            ModelViewer.Create();
+            var ui = await TestUI.StartAsync();
+            var band = AddBand();
+            foreach (var handle in QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character).Take(3))
+                band.AddBandMate(new Bandmate(handle, await QuarvelAssetLoader.ReadAsync<Character>(handle.Asset.Id)));
+
+            var wide = await PhotographAsync(band, "wide");
+            engine.Host.Window!.Resize(450, 800);
+            await Wait.NextFrame();
+            var tall = await PhotographAsync(band, "tall");
+
+            Assert.Equal((Band.IconSize, Band.IconSize), (wide.Width, wide.Height));
+            Assert.Equal((wide.Width, wide.Height), (tall.Width, tall.Height));
+            Assert.InRange(MeanDifference(wide, tall), 0, 0.03);
+
+            Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+            Assert.Equal(BandView.ViewMode.Band, ui.BandView.Mode);
+            Assert.False(QuarvelGlobals.ModelViewer.ViewerRootTransform.Active);
+        });
+
+    private static async Task<SKBitmap> PhotographAsync(Band band, string name)
+    {
+        if (File.Exists(band.GetIconFilepath()))
+            File.Delete(band.GetIconFilepath());
+        await QuarvelGlobals.UIManager.BandView.SaveBandIconAsync(band, band.PhotoShootConfig, Band.IconSize, Band.IconSize);
+        File.Copy(band.GetIconFilepath(), Repository.Artifact($"screens/band-photo-{name}.png"), overwrite: true);
+        return SKBitmap.Decode(band.GetIconFilepath());
+    }
+
+    private static double MeanDifference(SKBitmap a, SKBitmap b)
+    {
+        double sum = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                sum += (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue)) / (3 * 255.0);
+            }
+        }
+
+        return sum / (a.Width * a.Height);
+    }
+}
