@@ -15,6 +15,9 @@ internal sealed partial class StartupFlowController
     private const float WelcomeSeconds = 2;
     private const float PlayDelaySeconds = 0.5f;
 
+    /// <summary>What the log says when the splash screen has first been drawn.</summary>
+    public const string SplashShownMessage = "The splash screen is on show.";
+
     private readonly QuarvelAssetLoader splashAssetLoader = new("Splash");
     private string? logoVideoMediaBundleRoot;
 
@@ -68,6 +71,14 @@ internal sealed partial class StartupFlowController
         await UI.SetAndLoadUIBundlesAsync(UIAssetBundle.FTUE);
         SetGround(StartupColours.Night);
         await UI.ShowScreenAsync<StartScreen>(ScreenFrame.BarePortrait, onCreated: it => it.ContinueButton.OnUpEvent += PlayAsync);
+        NoteFirstFrameAsync().Forget();
+    }
+
+    // The time of this line in the log, against that of the launch, says how long a player waits for the game to show itself.
+    private static async Task NoteFirstFrameAsync()
+    {
+        await Wait.EndOfFrame();
+        Log.Info(SplashShownMessage);
     }
 
     private void ExitSplashScreen()

@@ -1,4 +1,8 @@
+using Quarvel.Bands;
+using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
+using Quarvel.Stages;
+using Quarvel.UI;
 
 namespace Quarvel.Tests.Core;
 
@@ -15,5 +19,20 @@ public sealed class GameControllerTests
 
         Assert.Contains("could not be entered at CheckForUpdates", Assert.Single(engine.Log.TakeErrors()));
         Assert.Equal(GameControllerState.Uninitialized, game.CurrentState);
+    });
+
+    [Fact]
+    public void End_of_a_show_that_cannot_route_takes_its_cover_down_and_passes_the_failure_on() => TestUI.Run(async ui =>
+    {
+        // Without the tracking, the step after the fade to dark fails.
+        var game = new GameController();
+
+        await Assert.ThrowsAsync<InvalidOperationException>(
+            () => game.OnPerformanceFinishedAsync(true, new PerformanceConfig(), new StageConfig(), new Band()));
+        await Wait.Seconds(1);
+
+        Assert.False(ui.IsFadeActive());
+        Assert.False(ui.IsLoadingScreenDisplayed());
+        Assert.Equal(ui.LoadingScreenBgndColour, ui.GetLoadingScreenBgndColour());
     });
 }
