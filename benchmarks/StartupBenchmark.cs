@@ -16,15 +16,19 @@ internal sealed class StartupBenchmark : IBenchmark
     public void Run(Report report)
     {
         using var data = new TempFolder();
-        report.Add("startup.first_splash_frame_unpacking_s", SecondsToSplash(data.Path));
-        List<double> times = [];
+        report.Add("startup.first_splash_frame_unpacking_s", SecondsToSplash(data.Path).Wall);
+        List<(double Wall, double Processor)> times = [];
         for (var start = 0; start < Starts; start++)
             times.Add(SecondsToSplash(data.Path));
-        report.Add("startup.first_splash_frame_s", times.Order().ElementAt(Starts / 2));
+        report.Add("startup.first_splash_frame_s", times.Select(time => time.Wall).Order().ElementAt(Starts / 2));
+
+        // On a busy machine the wall time says more about the others than about the game; what the game itself spent does not.
+        report.Add("startup.first_splash_frame_cpu_s", times.Select(time => time.Processor).Order().ElementAt(Starts / 2));
     }
 
     /// <summary>Starts the game, waits for its log to report the splash, and closes it.</summary>
-    private static double SecondsToSplash(string dataFolder)
+    /// <returns>The seconds that passed, and those of processor time that the game used, on all its threads.</returns>
+    private static (double Wall, double Processor) SecondsToSplash(string dataFolder)
     {
         var log = Path.Combine(dataFolder, "game.log");
         var launched = TimeProvider.System.GetUtcNow();
@@ -37,7 +41,7 @@ internal sealed class StartupBenchmark : IBenchmark
             while (waited.Elapsed < Patience)
             {
                 if (FindSplash(log, launched) is { } shown)
-                    return (shown - launched).TotalSeconds;
+                    return ((shown - launched).TotalSeconds, game.TotalProcessorTime.TotalSeconds);
                 if (game.HasExited)
                     throw new InvalidOperationException($"The game ended with {game.ExitCode} before its splash screen.");
                 Thread.Sleep(20);
