@@ -43,7 +43,15 @@ internal sealed class Behaviours : IContentModule
 
         Add(WardrobeIdle, Idling(new Effect_WardrobeRotate()));
 
+        // The band view tells the behaviour which part of the outfit changed, by its slot.
+        var hat = Reaction(content, Moves.AdmireHat, FaceExpression.Beaming);
+        var head = Reaction(content, Moves.TaDa, FaceExpression.Wink);
+        var body = Reaction(content, Moves.Twirl, FaceExpression.Happy);
+        var arms = Reaction(content, Moves.Cheer, FaceExpression.Joy);
+        var feet = Reaction(content, Moves.AdmireShoes, FaceExpression.Wow);
+        var admire = new Effect_WardrobeItemChanged { CharacterAbilities = [head, hat, head, body, arms, body, feet, feet, feet] };
         Add(WardrobeReactions, new Script<CharacterBehaviour>()
+            .On(TriggerType.Activate, script => [script.Start(admire)])
             .On("WardrobeHat", Act(Moves.AdmireHat, FaceExpression.Beaming))
             .On("WardrobeHead", Act(Moves.TaDa, FaceExpression.Wink))
             .On("WardrobeTorso", Act(Moves.Twirl, FaceExpression.Happy))
@@ -133,9 +141,16 @@ internal sealed class Behaviours : IContentModule
         return [script.Start(flash, face, Sound(StageSounds.Pop)), script.Await(spring), script.Stop(face)];
     }
 
-    private static Func<Script<CharacterBehaviour>, Step[]> Act(Move move, FaceExpression expression) => script =>
+    private static AssetReference<Ability> Reaction(ContentSet content, Move move, FaceExpression expression) =>
+        content.AddAbility($"WardrobeReaction{move.Name}").On(TriggerType.Activate, Act<Ability>(move, expression));
+
+    private static Func<Script<TAbility>, Step[]> Act<TAbility>(Move move, FaceExpression expression)
+        where TAbility : Ability, new() => script =>
     {
         var face = Face(expression);
         return [script.Start(face), script.Await(Play(move)), script.Stop(face)];
     };
+
+    private static Func<Script<CharacterBehaviour>, Step[]> Act(Move move, FaceExpression expression) =>
+        Act<CharacterBehaviour>(move, expression);
 }

@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Characters;
+using Quarvel.Effects.Motion;
 using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Tests.Performance;
@@ -84,6 +85,21 @@ public sealed class StarterAbilityTests
                 faults.Add($"Waited in vain for {what}");
             }
         }
+    });
+
+    [Theory]
+    [InlineData(CharacterPartType.Hat, "AdmireHat")]
+    [InlineData(CharacterPartType.Torso, "Twirl")]
+    [InlineData(CharacterPartType.UnderfootRight, "AdmireShoes")]
+    public void A_change_of_clothes_gets_the_reaction_of_its_slot(CharacterPartType part, string move) => StarterShow.Run(async show =>
+    {
+        var pippa = show.Band[0];
+        pippa.StartBehaviour(FrontEndBehaviourType.Wardrobe_ItemChanged);
+        var admiring = show.Runtime.ActiveAbilities.SelectMany(context => context.Effects).OfType<EffectImpl_WardrobeItemChanged>().Single();
+
+        await admiring.ReactAsync(part);
+
+        await EngineTest.Until(() => pippa.CurrentAnimation?.Animation.AssetHandle.NameOrUnknown() == move, 2);
     });
 
     private static AbilityImpl Make(StarterShow show, QuarvelAssetHandle handle, Ability model, IAbilityOwner owner) => model switch
