@@ -35,9 +35,6 @@ internal sealed class CameraRig(TrackingSession session)
 
     public Quaternion Rotation => shown.Rotation;
 
-    /// <summary>When the player last moved the camera, on the real clock.</summary>
-    public double LastMoved { get; private set; } = double.NegativeInfinity;
-
     public void Reset() => wanted = shown = Pose.Start;
 
     public void Update(float delta)
@@ -88,7 +85,7 @@ internal sealed class CameraRig(TrackingSession session)
 
     private void Look(float yaw, float pitch) => Changed(wanted with { Yaw = wanted.Yaw + yaw, Pitch = Math.Clamp(wanted.Pitch - pitch, -85, 85) });
 
-    private void Changed(Pose pose) => (wanted, LastMoved) = (pose, GameTime.UnscaledNow);
+    private void Changed(Pose pose) => wanted = pose;
 
     /// <summary>What the camera orbits: the floor where it looks, not too near nor too far, or a point ahead.</summary>
     private Vector3 Pivot()

@@ -4,9 +4,9 @@ using Quarvel.Engine.UI;
 namespace Quarvel.Engine.Tracking;
 
 /// <summary>
-/// A small card over the screen that tells how to move the virtual camera. It belongs to the stand-in, not to the game: it is
-/// drawn over the interface, which no photo or video contains. It fades once the player has had time to read it, and H
-/// brings it back.
+/// Tells how to move the virtual camera. It belongs to the stand-in, not to the game: it is drawn over the interface, which
+/// no photo or video contains. The whole card shows for a while the first time the camera runs, and whenever H asks for it;
+/// otherwise a small tab in the corner says that H shows it.
 /// </summary>
 internal sealed class ControlHint
 {
@@ -14,48 +14,56 @@ internal sealed class ControlHint
         "Camera:  right-drag orbits  ·  Shift+right-drag looks  ·  middle-drag or wheel moves\n" +
         "Arrows orbit and move  ·  Shift+arrows look  ·  Page Up/Down roll  ·  Home starts again  ·  H hides this";
 
-    private const float ReadingTime = 12;
-    private const float FadeTime = 1;
+    private const string TabText = "H  Camera keys";
+    private const float ReadingTime = 8;
+    private const float FadeTime = 0.5f;
 
     private RectObject? root;
-    private OpacityGroup? group;
-    private double shownAt;
+    private OpacityGroup? card;
+    private OpacityGroup? tab;
+    private double shownAt = double.NaN;
     private bool pinned;
-
-    public bool IsShown => group is { Alpha: > 0 } && root.IsAlive();
 
     public void Follow()
     {
         if (!root.IsAlive())
-            Show();
+            Build();
 
+        if (double.IsNaN(shownAt))
+            shownAt = GameTime.UnscaledNow;
         if (Input.WasPressed(Key.H))
-            (pinned, shownAt) = (!pinned && IsShown, double.NegativeInfinity);
+            (pinned, shownAt) = (card!.Alpha < 1, double.NegativeInfinity);
 
         var since = (float)(GameTime.UnscaledNow - shownAt);
-        group!.Alpha = pinned ? 1 : MathUtil.Clamp01((ReadingTime + FadeTime - since) / FadeTime);
+        card!.Alpha = pinned ? 1 : MathUtil.Clamp01((ReadingTime + FadeTime - since) / FadeTime);
+        tab!.Alpha = 1 - card.Alpha;
     }
 
     public void Hide()
     {
         if (root.IsAlive())
             root.DestroyNow();
-        (root, group) = (null, null);
+        (root, card, tab) = (null, null, null);
     }
 
-    private void Show()
+    private void Build()
     {
-        shownAt = GameTime.UnscaledNow;
         root = Scene.Adopt(new RectObject("TrackingControlHint"));
         root.Add(new Canvas { SortOrder = int.MaxValue - 1 });
-        group = root.Add(new OpacityGroup { BlocksPointer = false });
+        root.Add(new OpacityGroup { BlocksPointer = false });
+        card = Panel(root, "Card", new(0.5f, 1), new(0, -150), new(1500, 110), Text);
+        tab = Panel(root, "Tab", Vector2.Zero, new(24, 16), new(290, 60), TabText);
+    }
 
-        var card = root.AddChild(new RectObject("Card"));
-        card.SetPlacement(new(0.5f, 1), new(0.5f, 1), new(0, -150), new(1500, 110));
-        card.Add(new Shape { Color = Color.Hex("#0A0C23CC"), CornerRadius = 28, Border = new(2, Color.Hex("#3FE6F055")), BlocksPointer = false });
-        card.AddChild(new RectObject("Text")).Stretch(new Insets(24, 10)).Add(new Label
+    private static OpacityGroup Panel(RectObject root, string name, Vector2 anchor, Vector2 offset, Vector2 size, string text)
+    {
+        var panel = root.AddChild(new RectObject(name));
+        panel.Pivot = anchor;
+        panel.SetPlacement(anchor, anchor, offset, size);
+        panel.Add(new Shape { Color = Color.Hex("#0A0C23CC"), CornerRadius = 28, Border = new(2, Color.Hex("#3FE6F055")), BlocksPointer = false });
+        panel.AddChild(new RectObject("Text")).Stretch(new Insets(20, 6)).Add(new Label
         {
-            Text = Text,
+            Text = text,
             FontSize = 32,
             AutoSize = true,
             FontSizeMin = 24,
@@ -64,5 +72,6 @@ internal sealed class ControlHint
             Alignment = Alignment.MiddleCenter,
             ReadsTags = false,
         });
+        return panel.Add(new OpacityGroup { BlocksPointer = false, Alpha = 0 });
     }
 }

@@ -67,13 +67,20 @@ public sealed class VirtualRoomWindowTests
         Assert.True(Vector3.Distance(session.Camera.Position, startPose.Position) < 0.01f);
         Assert.True(Rotations.Angle(session.Camera.Rotation, startPose.Rotation) < 0.5f);
 
-        // The hint is the stand-in's, drawn over the interface, and it fades once read.
-        Assert.True(HintAlpha() > 0.99f);
-        await EngineTest.Until(() => HintAlpha() == 0, seconds: 15);
+        // The hint is the stand-in's, drawn over the interface: the card fades once read and leaves a tab, and H brings it back.
+        Assert.Equal((1f, 0f), (HintAlpha("Card"), HintAlpha("Tab")));
+        await EngineTest.Until(() => HintAlpha("Card") == 0, seconds: 10);
+        Assert.Equal(1, HintAlpha("Tab"));
+        await engine.Screenshot("virtual-room-hint-tab");
+        Input.Post(new(InputKind.KeyDown) { Key = Key.H });
+        Input.Post(new(InputKind.KeyUp) { Key = Key.H });
+        await Wait.Frames(2);
+        Assert.Equal(1, HintAlpha("Card"));
+
         await ar.SetARTrackingModeAsync(ARTrackingState.None, false);
-        Assert.Equal(-1, HintAlpha());
+        Assert.Equal(-1, HintAlpha("Card"));
     });
 
-    private static float HintAlpha() =>
-        Scene.FindAll<OpacityGroup>().Find(group => group.Owner.Name == "TrackingControlHint")?.Alpha ?? -1;
+    private static float HintAlpha(string part) => Scene.FindAll<OpacityGroup>()
+        .Find(group => group.Owner.Name == part && group.Owner.Parent?.Name == "TrackingControlHint")?.Alpha ?? -1;
 }
