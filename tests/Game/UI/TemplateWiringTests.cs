@@ -34,8 +34,9 @@ public class TemplateWiringTests
     public void Every_part_that_code_looks_up_by_key_is_on_its_screen() => TestUI.Run(async ui =>
     {
         var parts = typeof(IScreenPart).Assembly.GetTypes()
+            .Where(type => !type.ContainsGenericParameters)
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            .Where(field => field.FieldType.IsAssignableTo(typeof(IScreenPart)) && !field.FieldType.ContainsGenericParameters)
+            .Where(field => field.FieldType.IsAssignableTo(typeof(IScreenPart)))
             .Select(field => (IScreenPart)field.GetValue(null)!)
             .ToList();
         Assert.NotEmpty(parts);
