@@ -47,6 +47,25 @@ public class LookupTests
         Assert.Equal(ratio, UIManager.GetImageAspectRatioFromFilename(name));
 
     [Fact]
+    public void A_tile_slot_is_a_cell_of_two_columns_in_the_container_of_its_side() => TestUI.Run(async ui =>
+    {
+        Assert.False(ui.GetJamletPerformanceRect(0, out var none));
+        Assert.Equal(default, none);
+
+        ui.LoadScreen(out Quarvel.Scanning.BandmateScanningScreen screen);
+        await ui.ShowScreenAsync(screen, ScreenFrame.BareLandscape);
+        var right = screen.FindNamedComponent<UIComponent>("RightJamletContainer")!.RectTransform.WorldRect;
+        var cell = right.Width / 2;
+
+        Assert.True(ui.GetJamletPerformanceRect(7, out var slot));
+        Assert.Equal(new Rect(right.X + 1.5f * cell, right.YMax - 0.5f * cell, cell, cell), slot);
+        Assert.True(ui.GetJamletPerformanceRect(10, out slot));
+        Assert.Equal(new Rect(right.X + 0.5f * cell, right.YMax - 2.5f * cell, cell, cell), slot);
+        Assert.False(ui.GetJamletPerformanceRect(12, out slot));
+        Assert.Equal(default, slot);
+    });
+
+    [Fact]
     public void A_picture_stays_until_both_its_forms_are_let_go() => TestUI.Run(ui =>
     {
         const string key = "ContentBlocker_LostConnection";
