@@ -19,7 +19,7 @@ public sealed class VirtualRoom
 
     /// <summary>Where the camera may go: inside the walls, above the floor and below the beams.</summary>
     public static Bounds Walkable { get; } = Bounds.FromCorners(
-        new(FloorMin.X + 0.3f, 0.15f, FloorMin.Y + 0.3f), new(FloorMax.X - 0.3f, Height - 0.35f, FloorMax.Y - 0.3f));
+        new(FloorMin.X + 0.3f, 0.05f, FloorMin.Y + 0.3f), new(FloorMax.X - 0.3f, Height - 0.35f, FloorMax.Y - 0.3f));
 
     /// <summary>Where a line meets the floor, or null if it runs above the floor or into a wall first.</summary>
     public Vector3? HitFloor(Ray ray)
