@@ -53,4 +53,21 @@ public sealed class StartupTests
         Assert.Equal(AgeGateStatus.Adult, QuarvelGlobals.MorvexServices.AgeGateResponse.AgeStatus);
         Assert.True(QuarvelGlobals.MorvexServices.HasConsentToTrack);
     });
+
+    [Fact]
+    public async Task First_launch_without_ffmpeg_goes_on_without_its_videos()
+    {
+        // The folder of dotnet holds no ffmpeg, and nothing else is searched.
+        using var play = new Play();
+        play.Environment["PATH"] = Path.GetDirectoryName(Environment.ProcessPath);
+        await play.Sit(async player =>
+        {
+            await player.ReachStartScreen();
+            await player.Look("start-without-ffmpeg");
+            await player.Press("Play");
+            await player.AnswerAgeGateAsChild();
+            await player.ReachStartupState(FlowSelection);
+            Assert.Contains(player.Engine.Log.Entries, entry => entry.Message == "A video cannot be played.");
+        });
+    }
 }
