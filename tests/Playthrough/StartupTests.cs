@@ -70,4 +70,38 @@ public sealed class StartupTests
             Assert.Contains(player.Engine.Log.Entries, entry => entry.Message == "A video cannot be played.");
         });
     }
+
+    [Fact]
+    public Task Grown_up_choice_survives_the_policy_and_a_child_year_takes_it_back() => Play.Through(async player =>
+    {
+        await player.ReachStartScreen();
+        await player.Press("Play");
+        var gate = await player.Find<AgeGate>();
+        await player.WaitToSee("Confirm");
+        await player.Watch(0.5);
+        var slider = gate.PortraitView.AgeSelectionPage.AgeSlider.Box.WorldRect;
+        var (young, old) = (new Vector2(slider.XMax - 10, slider.Center.Y), new Vector2(slider.X + 10, slider.Center.Y));
+        await player.Drag(young, old, seconds: 1);
+        Assert.True(gate.SelectedYear < WallClock.Now.Year - 80, $"{gate.SelectedYear} {slider}");
+        await player.Press("Confirm");
+
+        var analytics = gate.PortraitView.CookieSettingsPage.AnonymousAnalyticsBox;
+        await player.Press(analytics.AcceptButton);
+        await player.Press("Privacy policy");
+        await player.WaitToSee("What stays with you");
+        await player.Press(Key.Escape);
+        await player.WaitUntil(() => analytics.IsRunning);
+        Assert.True(analytics.CurrentOption);
+
+        // A child's year, confirmed after all, answers at once and must not carry the grown-up's yes along.
+        await player.Press(gate.PortraitView.CookieSettingsPage.EditButton);
+        await player.Drag(old, young, seconds: 1);
+        await player.Press("Confirm");
+        await player.Find<VideoPlayerUI>();
+
+        var answer = QuarvelGlobals.MorvexServices.AgeGateResponse;
+        Assert.Equal((AgeGateStatus.Child, false), (answer.AgeStatus, answer.AcceptedAnonymousAnalytics));
+        Assert.False(QuarvelGlobals.MorvexServices.HasConsentToTrack);
+        Assert.False(gate.Owner.Parent?.Active);
+    });
 }

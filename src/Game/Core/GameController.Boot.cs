@@ -20,6 +20,13 @@ internal sealed partial class GameController
     /// <summary>Shows the box from which there is no way on.</summary>
     public static async Task ShowFatalErrorAsync(Exception cause)
     {
+        // Closing the window while the start-up still waits, say for the end of a video, tears its screens away from under it.
+        if (App.IsQuitting)
+        {
+            Log.Info($"The game was closed during its start-up: {cause.Message}");
+            return;
+        }
+
         Log.Error("The game could not start.", cause);
 
         // Whatever loading screen the failure left up would lie over the box.
