@@ -37,10 +37,11 @@ internal sealed class MusicTiles : IContentModule
             CharacterAnimationId = Moves.Guitar,
             Settings = { Loop = true, BlendDuration = 0.25f },
         };
+        var blaze = new Effect_AmbientColour { Target = TargetType.None, AmbientColour = Colour3.FromSrgb(0xFF6A3C) };
         content.AddTile("Rock Band", Category, "guitar").Timed(16).Worth(JamletValue.Gold)
             .Described("The song turns into rock for a while.")
-            .On(TriggerType.Activate, tile => [tile.Start(rock, shred, Sound(StageSounds.Scratch))])
-            .On(TriggerType.Deactivate, tile => [tile.Stop(rock, shred)]);
+            .On(TriggerType.Activate, tile => [tile.Start(rock, shred, blaze, Sound(StageSounds.Scratch))])
+            .On(TriggerType.Deactivate, tile => [tile.Stop(rock, shred, blaze)]);
 
         // Up and down picks how busy the arpeggio is; it plays the notes of the song's chords.
         var sequencer = new Effect_AudioTouchSequencer
@@ -60,9 +61,18 @@ internal sealed class MusicTiles : IContentModule
             CharacterAnimationId = Moves.Keys,
             Settings = { Loop = true, BlendDuration = 0.25f },
         };
+        // The player glows cyan in time, to show whose notes they are.
+        var shine = new Effect_SetEmissionColourIntensity
+        {
+            Target = new() { Type = TargetType.SelectedBandmate, IncludeChildren = true },
+            BaseColour = Colour.FromSrgb(0x3FE0F0),
+            ValueOverTime = Curve.Through((0, 1.5f), (0.5f, 0.4f), (1, 1.5f)),
+            BpmScaling = { Enabled = true, AuthoredSecondsPerBeat = 1 },
+        };
         content.AddTile("Melody Maker", Category, "notes").Persistent().Worth(JamletValue.Silver)
             .Described("Touch the pad to play an arpeggio: higher is busier.")
-            .On(TriggerType.Activate, tile => [tile.Start(keys), tile.Await(sequencer), tile.Stop(keys)])
-            .On(TriggerType.Deactivate, tile => [tile.Stop(sequencer, keys)]);
+            .On(TriggerType.Activate, tile =>
+                [tile.Start(keys, shine, Sound(StageSounds.Sparkle)), tile.Await(sequencer), tile.Stop(keys, shine)])
+            .On(TriggerType.Deactivate, tile => [tile.Stop(sequencer, keys, shine)]);
     }
 }

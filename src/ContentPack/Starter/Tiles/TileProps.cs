@@ -19,19 +19,30 @@ internal sealed class TileProps : IContentModule
 
     public void Declare(ContentSet content)
     {
+        // Paper that tumbles face-on to the camera, over a flash of sparks at the mouth of the cannon.
         content.Add(Confetti, new SceneProp()).Prefab(() => Prop(Burst("Confetti", new ParticleLayer
         {
             Burst = 240,
             Speed = (3.5f, 5),
             Spread = 24,
             Lifetime = (2, 2.8f),
-            Size = (0.035f, 0.055f),
+            Size = (0.04f, 0.06f),
             Spin = (-720, 720),
             Gravity = new(0, -1.2f, 0),
             Drag = 1.8f,
             Flutter = 0.6f,
-            LiesFlat = true,
             Colors = Colours(Party),
+        }, new ParticleLayer
+        {
+            Material = Glows.Additive(Shader.Unlit),
+            Burst = 40,
+            Speed = (0.8f, 1.6f),
+            Spread = 50,
+            Lifetime = (0.25f, 0.45f),
+            Size = (0.03f, 0.06f),
+            Drag = 3,
+            Colors = Colours("#FFFFFF", "#FFD24A"),
+            SizeOverLife = [1, 0.6f, 0],
         })));
 
         content.Add(Glitter, new SceneProp()).Prefab(() => Prop(Burst("Glitter", new ParticleLayer
@@ -98,8 +109,8 @@ internal sealed class TileProps : IContentModule
             .Having(new RigidBody { Mass = 0.2f, Drag = 0.4f, AngularDrag = 0.4f }));
     }
 
-    private static SceneObject Burst(string name, ParticleLayer layer) =>
-        new SceneObject(name).Having(new ParticleEmitter { Effect = new() { Layers = [layer] }, PlayOnEnable = true });
+    private static SceneObject Burst(string name, params ParticleLayer[] layers) =>
+        new SceneObject(name).Having(new ParticleEmitter { Effect = new() { Layers = [.. layers] }, PlayOnEnable = true });
 
     private static Color[] Colours(params string[] hex) => [.. hex.Select(colour => Color.Hex(colour))];
 }
