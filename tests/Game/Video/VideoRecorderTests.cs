@@ -194,6 +194,22 @@ public sealed class VideoRecorderTests
     }
 
     [Fact]
+    public void Quitting_while_the_video_is_written_waits_only_a_moment()
+    {
+        var quit = new Stopwatch();
+        RenderStudio.Run(async (studio, _) =>
+        {
+            Stage(studio);
+            var recorder = Start();
+            await Wait.RealSeconds(1);
+            recorder.StopAsync().Forget();
+            quit.Start();
+        });
+
+        Assert.InRange(quit.Elapsed.TotalSeconds, 0, 6);
+    }
+
+    [Fact]
     public void Events_come_back_as_their_own_kinds_and_are_cropped_with_the_video() => EngineTest.Run(async _ =>
     {
         await RecordedEventsLoader.WriteAsync(Quarvel.UserContent.VideoMetadataViewModel.GetRecordedEventsFilename("ab"),
