@@ -15,7 +15,7 @@ internal sealed class RecordingBenchmark : IBenchmark
 {
     // Frames with and without the capture are taken in turns, so that a change in the machine's load falls on both alike.
     private const double TurnSeconds = 5;
-    private const int Turns = 6;
+    private const int Turns = 4;
     private const double RecordedSeconds = 180;
 
     public void Run(Report report) => EngineTest.RunInWindow(async engine =>
@@ -34,20 +34,24 @@ internal sealed class RecordingBenchmark : IBenchmark
         VideoRecorderRenderer.Recorder = timed;
         recorder.Start(DataFolder.Path);
         var started = Stopwatch.StartNew();
-        var (plain, recorded) = (new List<double>(), new List<double>());
-        for (var turn = 0; turn < 2 * Turns; turn++)
+        // Without the capture, with the capture's drawing alone, and recording.
+        List<double>[] kinds = [[], [], []];
+        for (var turn = 0; turn < 3 * Turns; turn++)
         {
-            var isRecording = turn % 2 == 1;
-            if (isRecording)
+            var kind = turn % 3;
+            timed.DrawsOnly = kind == 1;
+            if (kind == 2)
                 recorder.Resume();
             else
                 recorder.Pause();
             await Wait.Frames(2);
             frames.Samples.Clear();
             await Wait.RealSeconds(TurnSeconds);
-            (isRecording ? recorded : plain).AddRange(frames.Samples);
+            kinds[kind].AddRange(frames.Samples);
         }
 
+        var (plain, drawn, recorded) = (kinds[0], kinds[1], kinds[2]);
+        timed.DrawsOnly = false;
         recorder.Resume();
         var (heapEarly, residentEarly) = Memory();
         await Wait.Until(() => started.Elapsed.TotalSeconds > RecordedSeconds);
@@ -61,6 +65,7 @@ internal sealed class RecordingBenchmark : IBenchmark
         report.Add("recording.frame_plain_mean_ms", plain.Average());
         report.Add("recording.frame_recording_mean_ms", recorded.Average());
         report.Add("recording.frame_mean_ratio", recorded.Average() / plain.Average());
+        report.Add("recording.frame_capture_drawing_mean_ratio", drawn.Average() / plain.Average());
         report.Add("recording.frame_median_ratio", Report.Percentile(recorded, 50) / Report.Percentile(plain, 50));
         report.Add("recording.frame_p95_ratio", Report.Percentile(recorded, 95) / Report.Percentile(plain, 95));
         report.Add("recording.commit_frame_mean_ms", timed.Samples.Average());
@@ -86,10 +91,16 @@ internal sealed class RecordingBenchmark : IBenchmark
     {
         public List<double> Samples { get; } = [];
 
-        public bool ShouldEnqueueRenderPass => recorder.ShouldEnqueueRenderPass;
+        /// <summary>The capture is drawn every frame and then thrown away, so that what the drawing costs can be told apart.</summary>
+        public bool DrawsOnly { get; set; }
+
+        public bool ShouldEnqueueRenderPass => DrawsOnly || recorder.ShouldEnqueueRenderPass;
 
         public void CommitVideoFrame(RenderTexture frame)
         {
+            if (DrawsOnly)
+                return;
+
             var start = Stopwatch.GetTimestamp();
             recorder.CommitVideoFrame(frame);
             Samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -9,13 +9,16 @@ public sealed class Ffmpeg : IDisposable
 {
     private readonly Process process;
     private readonly Task<string> complaints;
+    private readonly string program;
     private int isDisposed;
 
-    private Ffmpeg(string program, IEnumerable<string> arguments)
+    private Ffmpeg(string program, IEnumerable<string> arguments, bool yields = false)
     {
+        this.program = program;
+        string[] command = ["-hide_banner", "-loglevel", "error", .. arguments];
         process = new Process
         {
-            StartInfo = new(program, ["-hide_banner", "-loglevel", "error", .. arguments])
+            StartInfo = new(yields ? "nice" : program, yields ? ["-n", "10", program, .. command] : command)
             {
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,
@@ -43,6 +46,9 @@ public sealed class Ffmpeg : IDisposable
 
     public static Ffmpeg Start(IEnumerable<string> arguments) => new("ffmpeg", ["-nostdin", "-y", .. arguments]);
 
+    /// <summary>Starts a run that gives way to the game whenever both want the processor, as a phone's own encoder would.</summary>
+    public static Ffmpeg StartYielding(IEnumerable<string> arguments) => new("ffmpeg", ["-nostdin", "-y", .. arguments], yields: true);
+
     /// <summary>Runs to the end, and gives what was written to the standard output.</summary>
     public static Task<byte[]> RunAsync(IEnumerable<string> arguments) => Task.Run(() => CollectAsync(Start(arguments)));
 
@@ -61,7 +67,7 @@ public sealed class Ffmpeg : IDisposable
         await process.WaitForExitAsync(cancellation).ConfigureAwait(false);
         var said = await complaints.ConfigureAwait(false);
         if (process.ExitCode != 0)
-            throw new VideoException($"{process.StartInfo.FileName} ended with {process.ExitCode}: {said.Trim()}");
+            throw new VideoException($"{program} ended with {process.ExitCode}: {said.Trim()}");
     }
 
     public void Dispose()
