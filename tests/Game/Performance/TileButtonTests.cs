@@ -86,6 +86,21 @@ public sealed class TileButtonTests
         Assert.Equal([11, 0], fired);
     });
 
+    [Fact]
+    public void Pause_menu_shows_its_resume_button_while_the_game_stands_still() => TestUI.Run(async ui =>
+    {
+        var panel = await LoadPanelAsync(ui, Tiles([], JamletTriggerType.Timed, filled: []));
+        var screen = Assert.IsType<PerformanceScreen>(ui.FindLoadedScreen(nameof(PerformanceScreen)));
+        GameTime.Scale = 0;
+        panel.ShowComponent(false, instantly: true);
+        screen.PauseMenuUI.ShowComponent(true);
+        await TestUI.SettleAsync();
+        GameTime.Scale = 1;
+
+        Assert.True(panel.HasFinishedAnimating());
+        Assert.Contains(CanvasSystem.VisibleGraphics(), graphic => graphic.Owner.IsWithin(screen.ResumeButton.Owner));
+    });
+
     private static List<QuarvelJamletViewModel> Tiles(List<int> fired, JamletTriggerType trigger, int[] filled) =>
     [
         .. Enumerable.Range(0, 12).Select(slot => filled.Contains(slot)

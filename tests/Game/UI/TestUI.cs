@@ -27,9 +27,9 @@ internal static class TestUI
         return ui;
     }
 
-    /// <summary>Registers a template for the length of one test.</summary>
+    /// <summary>Registers a template for the length of one test, in the place of the game's own if it has one.</summary>
     public static void Register<T>(string key, Func<T> build, UIArea area = UIArea.All) where T : Component =>
-        TemplateCatalog.Current.Add(new(key, typeof(T), area, build));
+        TemplateCatalog.Current.Add(new(key, typeof(T), area, build), replace: true);
 
     /// <summary>Waits until a finger could reach the component, then clicks it.</summary>
     public static async Task PressAsync(UIComponent? component)

@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.Core;
 using Quarvel.Performance.Flow;
 using Quarvel.Stages;
@@ -23,6 +24,9 @@ internal static class PerformanceSteps
         if (band.StageConfig.StageAssetId is null)
             settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
 
+        var song = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Song).First();
+        await QuarvelGlobals.DownloadController.DownloadAssetsAsync([song.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
+        settings.SetupSetList([song]);
         var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
         QuarvelGlobals.GameController.StartPerformanceAsync(
                 band, settings.CurrentPerformanceStageConfig, new PerformanceConfig(shows.Intro.Id, shows.Outro.Id, PerformanceType.Standard))

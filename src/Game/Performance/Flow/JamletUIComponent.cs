@@ -10,7 +10,10 @@ internal class JamletUIComponent : ButtonUIComponent
     private const float EdgeFramesPerSecond = 30;
 
     public UIComponent? StopPersistentJamletIcon { get; init; }
-    public TextureImage? UIEdgeEffect { get; init; }
+
+    /// <summary>The badge, in the colour of the tile's category.</summary>
+    public Shape? Face { get; set; }
+    public Graphic? UIEdgeEffect { get; set; }
     public float InactiveExtrusion { get; init; }
     public float ActiveExtrusion { get; init; } = 15;
     public float PressedExtrusion { get; init; } = -5;
@@ -56,8 +59,15 @@ internal class JamletUIComponent : ButtonUIComponent
         if (dataProvider is QuarvelJamletViewModel tile)
         {
             (JamletImpl, EdgeFlags, JamletContainerLocation) = (tile.JamletImpl, tile.EdgeFlags, tile.JamletContainerLocation);
-            ExtrudeColour = QuarvelGlobals.UIManager.GetJamletExtrudeColour(tile.JamletCategory);
+            var ui = QuarvelGlobals.UIManager;
+            ExtrudeColour = ui.GetJamletExtrudeColour(tile.JamletCategory);
             UIExtrude?.EffectColor = ExtrudeColour;
+            if (tile.AssetHandle.HasAsset)
+            {
+                Face?.Color = ui.GetJamletPrimaryColour(tile.JamletCategory);
+                SetIcon(tile.Texture2D);
+                EnableIcon(tile.Texture2D is not null);
+            }
         }
 
         return true;
@@ -127,7 +137,8 @@ internal class JamletUIComponent : ButtonUIComponent
             return;
 
         edgeEffectTimer = 0;
-        edge.Uv = new Rect(0, 0, 0.25f, 0.5f);
+        if (edge is TextureImage sheet)
+            sheet.Uv = new Rect(0, 0, 0.25f, 0.5f);
     }
 
     protected override void OnUpdate()
@@ -157,7 +168,7 @@ internal class JamletUIComponent : ButtonUIComponent
     // tile fires on its press only.
     private void UpdateQuickFire()
     {
-        var intervals = QuarvelGlobals.GameConfig.Jamlets.QuickFireTimes;
+        var intervals = QuarvelGlobals.Find<GameConfig>()?.Jamlets.QuickFireTimes ?? [];
         if (IsJamletPressed && intervals is [.., > 0])
         {
             quickFireTimer += GameTime.Delta;
@@ -202,7 +213,8 @@ internal class JamletUIComponent : ButtonUIComponent
 
         edgeEffectTimer += GameTime.Delta;
         var frame = (int)MathF.Floor(edgeEffectTimer * EdgeFramesPerSecond) % EdgeFrames;
-        edge.Uv = new Rect(0.25f * (frame % 4), 1.25f - 0.25f * (frame / 4), 0.25f, 0.25f);
+        if (edge is TextureImage sheet)
+            sheet.Uv = new Rect(0.25f * (frame % 4), 1.25f - 0.25f * (frame / 4), 0.25f, 0.25f);
         if (shouldBeActive && !edge.Owner.Active)
             edge.Owner.Active = true;
         else if (!shouldBeActive && edge.Owner.Active && edgeEffectTimer > MinEdgeEffectTime)

@@ -39,6 +39,7 @@ internal sealed partial class PerformanceController
             screen.PauseButton.AssignOnUpEvent(() => OnPauseTogglePressedAsync(true));
             screen.ResumeButton.AssignOnUpEvent(() => OnPauseTogglePressedAsync(false));
             screen.PhotoButton?.AssignOnUpEvent(() => OnPhotoButtonPressedAsync(true));
+            screen.PhotoButton?.AutoDisplay = false;
             screen.PhotoButton?.ShowComponent(false, instantly: true);
         }
 

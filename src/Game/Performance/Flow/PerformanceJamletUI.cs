@@ -62,7 +62,7 @@ internal sealed class PerformanceJamletUI : UIComponent
 
         SlideOffUIComponents = [.. Owner.GetAllInChildren<SlideOffUIComponent>(includeInactive: true)];
         foreach (var slide in SlideOffUIComponents)
-            slide.AnimationDuration = QuarvelGlobals.GameConfig.Performance.PerformanceUIAnimationDuration;
+            slide.AnimationDuration = QuarvelGlobals.Find<GameConfig>()?.Performance.PerformanceUIAnimationDuration ?? 1;
         return true;
     }
 
@@ -93,7 +93,7 @@ internal sealed class PerformanceJamletUI : UIComponent
         {
             if (bandmates.Count > 0)
                 await epic.SetupUIAsync(bandmates[0]);
-            epic.ShowComponent(QuarvelGlobals.GameConfig.Gameplay.EpicMomentUIType == EpicMomentUIType.Singlebutton);
+            epic.ShowComponent(QuarvelGlobals.Find<GameConfig>()?.Gameplay.EpicMomentUIType is null or EpicMomentUIType.Singlebutton);
             epic.SetState(ToggleState.Off, force: true);
             epic.SetBackgroundImageColour(stageType == StageType.Model ? ModelStageBackground : Color.White);
         }

@@ -24,13 +24,13 @@ internal static class PerformanceTemplates
             Card(
                     Title("").As(out var helpTitle),
                     Body("").Lines(3).As(out var helpText))
-                .Size(760, 260).At(Alignment.UpperCenter, y: -40)
+                .Size(760, 260).At(Alignment.UpperCenter, y: 190)
                 .With(new ScanningHelpUI { NameText = helpTitle, DescText = helpText }).Springing().Hidden().As(out var help),
             Row(Space.Small,
                     Chip("Large").As(out var large),
                     Chip("Medium").As(out var medium),
                     Chip("Small").As(out var small))
-                .At(Alignment.MiddleLeft, x: 60).AsComponent()
+                .At(Alignment.MiddleLeft, x: 60)
                 .With(new WorldScalingUI { WorldScaleToggles = [large, medium, small] }).Springing().Hidden().As(out var scales),
             ScanningFooter().As(out var footer))
         .With(new RoomScanningScreen
@@ -52,7 +52,7 @@ internal static class PerformanceTemplates
                     Title("").Tinted(Palette.Cyan).OverPicture().OneLine().As(out var song),
                     Strong("").OverPicture().OneLine().As(out var artist),
                     Spinner().Hidden().As(out var spinner))
-                .Size(1400, 320).At(Alignment.UpperCenter, y: -60)
+                .Size(1400, 300).At(Alignment.LowerCenter, y: 40)
                 .With(new PerformanceIntroUI
                 {
                     BandNameText = band,
@@ -69,7 +69,7 @@ internal static class PerformanceTemplates
     {
         return Screen(Landscape,
             Headline("What a show!").OverPicture().OneLine().AsComponent().Springing()
-                .Size(1200, 160).At(Alignment.UpperCenter, y: -80).As(out var outro))
+                .Size(1200, 160).At(Alignment.UpperCenter, y: 190).As(out var outro))
         .With(new PerformanceOutroScreen { PerformanceOutroUI = outro });
     }
 
@@ -78,22 +78,22 @@ internal static class PerformanceTemplates
     {
         var resume = PrimaryButton("Resume", Icons.Play).Named("ResumeButton");
         var leave = SecondaryButton("Leave", Icons.Exit).Named("ExitButton");
-        var menu = Dialog(720,
+        var pauseMenu = Card(
                 Headline("Paused").OneLine(),
                 resume,
                 leave)
-            .At(Alignment.MiddleCenter).AsComponent().Springing().Hidden();
-        var pauseMenu = menu.With(new PauseMenuUI { ResumeButton = resume, ExitButton = leave });
+            .Padded(Space.Large).Width(720).Glowing(Palette.Violet).At(Alignment.MiddleCenter)
+            .With(new PauseMenuUI { ResumeButton = resume, ExitButton = leave }).Springing().Hidden();
 
         return Screen(Landscape,
             Area().Inset(left: 420, right: 420, top: 120, bottom: 260).AsComponent().As(out var viewFinder),
             Panel(Palette.Glass, Radius.Round).Holding(
                     Row(Space.Tiny, Dot(Palette.Red, 28), Strong("Recording").OneLine().As(out var recording)).Padded(Space.Medium, 0))
-                .Size(300, 72).At(Alignment.UpperLeft, 40, -36)
+                .Size(300, 72).At(Alignment.UpperLeft, 40, 36)
                 .With(new RecIndicatorUI { NameText = recording }).Hidden().As(out var rec),
-            ProgressBar(18).Width(760).At(Alignment.UpperCenter, y: -60).As(out var progress),
-            IconButton(Icons.Pause, ButtonLook.Glass).Named("PauseButton").At(Alignment.UpperRight, -40, -30).As(out var pause),
-            IconButton(Icons.Camera, ButtonLook.Glass).Named("PhotoButton").At(Alignment.UpperRight, -180, -30).As(out var photo),
+            ProgressBar(18).Width(760).At(Alignment.LowerCenter, y: 28).As(out var progress),
+            IconButton(Icons.Pause, ButtonLook.Glass).Named("PauseButton").At(Alignment.UpperRight, 40, 36).As(out var pause),
+            IconButton(Icons.Camera, ButtonLook.Glass).Named("PhotoButton").At(Alignment.UpperRight, 180, 36).As(out var photo),
             TilePanel(progress, out var panel),
             Giant("").OverPicture().OneLine().AsText().Size(400, 400).At(Alignment.MiddleCenter).Hidden().As(out var countdown),
             pauseMenu)
@@ -111,6 +111,32 @@ internal static class PerformanceTemplates
         });
     }
 
+    /// <summary>The pad over the stage that a swipe moves a bandmate across.</summary>
+    [Template(Key = "Movement")]
+    private static TouchPadUI MovementTouchPad() => TouchPad(Palette.Cyan);
+
+    private static TouchPadUI TouchPad(Color light)
+    {
+        var fill = Panel(Color.Clear, Radius.Large);
+        var marker = Glow(light, 120).Untouchable().AsComponent().Set(Manual).Hidden();
+        var across = Panel(light.WithAlpha(0.3f), Radius.Round).Height(4).FillWidth().Untouchable().AsComponent().Set(Manual).Hidden();
+        var up = Panel(light.WithAlpha(0.3f), Radius.Round).Width(4).FillHeight().Untouchable().AsComponent().Set(Manual).Hidden();
+        return TouchArea(fill, across.Floating(), up.Floating(), marker.Floating())
+            .Inset(left: 440, right: 440, top: 200, bottom: 300).Clipped()
+            .With(new TouchPadUI
+            {
+                FillImage = fill,
+                AnimatedTouchImage = marker,
+                VertImage = up,
+                HorizImage = across,
+                FillNormalColour = Color.Clear,
+                FillTouchedColour = light.WithAlpha(0.06f),
+            });
+    }
+
+    // The pad shows these itself; showing the screen does not.
+    private static void Manual(UIComponent part) => part.AutoDisplay = false;
+
     /// <summary>A music tile's round badge. Its picture is the tile's own icon, on its category's colour.</summary>
     [Template]
     private static JamletUIComponent JamletButton() => Tile(new JamletUIComponent
@@ -123,11 +149,13 @@ internal static class PerformanceTemplates
 
     private static JamletUIComponent Tile(JamletUIComponent tile, bool empty)
     {
-        var face = Dot(empty ? Palette.Well.WithAlpha(0.6f) : Palette.Text, TileSize)
-            .Outlined(empty ? Palette.Line : Palette.Yellow.WithAlpha(0.8f), empty ? 4 : 6);
+        var face = Dot(empty ? Palette.Well.WithAlpha(0.6f) : Palette.Raised, TileSize)
+            .Outlined(empty ? Palette.Line : Palette.Text.WithAlpha(0.85f), empty ? 4 : 6);
         face.Owner.Add(new UIExtrude());
-        tile.Icon = ButtonPicture(TextureFit.Cover, Radius.Round).Size(TileSize - 24);
-        var flash = Ring(Palette.Yellow, 10).Inset(-10).Floating().Untouchable();
+        tile.Face = face;
+        tile.Icon = ButtonPicture(TextureFit.Contain, Radius.Round).Size(TileSize - 44);
+        var flash = Ring(Palette.Yellow, 12).Inset(-14).Floating().Untouchable().Glowing(Palette.Yellow);
+        tile.UIEdgeEffect = flash;
         return Stack(face, tile.Icon, flash, tile.StopPersistentJamletIcon)
             .Size(TileSize).AsButton(tile, ButtonLook.Glass)
             .Set(it => it.Owner.Name = empty ? "Empty Jamlet" : "Jamlet")
@@ -139,8 +167,9 @@ internal static class PerformanceTemplates
         var head = ButtonPicture(TextureFit.Cover, Radius.Round).Size(HeadSize - 30);
         var spinner = Ring(Palette.Yellow, 10).Size(HeadSize + 16).Floating().Untouchable().AsComponent().Hidden();
         var background = Dot(Palette.Magenta, HeadSize).Glowing(Palette.Pink).AsImage();
-        var epic = Stack(background, spinner, head)
-            .Size(HeadSize).At(Alignment.LowerCenter, y: 40)
+        var sparkle = Icon(Icons.Sparkles, IconSize.Large).Tinted(Palette.Magenta);
+        var epic = Stack(background, sparkle, spinner, head)
+            .Size(HeadSize).At(Alignment.LowerCenter, y: 70)
             .AsButton(new EpicMomentToggle { AnimatedFXComponent = spinner, BackgroundImage = background, Icon = head }, ButtonLook.Glass)
             .Named("EpicMomentToggle");
 
@@ -148,7 +177,7 @@ internal static class PerformanceTemplates
                 Side(JamletContainerLocation.Left).As(out var left),
                 Side(JamletContainerLocation.Right).As(out var right),
                 epic)
-            .AsComponent().With(new PerformanceJamletUI
+            .With(new PerformanceJamletUI
             {
                 JamletUIComponentPrefab = JamletButton(),
                 EmptyJamletUIComponentPrefab = EmptyJamletButton(),
@@ -164,7 +193,7 @@ internal static class PerformanceTemplates
         Grid(2, new Vector2(TileSize)).Set(grid => grid.Spacing = new Vector2(TileGap))
             .Size(TileSize * 2 + TileGap, TileSize * 3 + TileGap * 2)
             .At(location == JamletContainerLocation.Left ? Alignment.MiddleLeft : Alignment.MiddleRight,
-                location == JamletContainerLocation.Left ? 60 : -60, -40)
+                60, -40)
             .With(new JamletContainerUIComponent
             {
                 SlideToLocation = location == JamletContainerLocation.Left ? SlideToLocation.Left : SlideToLocation.Right,

@@ -24,9 +24,12 @@ internal sealed class TemplateCatalog : EngineSystem
 
     public static TemplateCatalog Current => EngineHost.Current.Get<TemplateCatalog>();
 
-    public void Add(Entry entry)
+    /// <param name="replace">Whether the entry takes the place of one of its key, rather than being refused.</param>
+    public void Add(Entry entry, bool replace = false)
     {
-        if (!entries.TryAdd(entry.Key, entry))
+        if (replace)
+            entries[entry.Key] = entry;
+        else if (!entries.TryAdd(entry.Key, entry))
             throw new InvalidOperationException($"Two templates are called {entry.Key}.");
     }
 

@@ -1,0 +1,10 @@
+namespace Quarvel.Performance.Flow;
+
+internal enum OrbitCameraDirection
+{
+    Default,
+    Left,
+    Right,
+    Front,
+    Back,
+}
