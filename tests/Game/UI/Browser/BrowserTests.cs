@@ -65,6 +65,19 @@ public sealed class BrowserTests
     });
 
     [Fact]
+    public void A_picker_with_nothing_chosen_ticks_no_option() => Run(async _ =>
+    {
+        var ui = QuarvelGlobals.UIManager;
+        var popup = ui.FindPopup<ItemSelectorPopupUI>("OptionPickerPopupUI")!;
+        var choice = ui.UIHelpers.DisplayTextPickerAsync(null, Numbered(6, "Colour"), null, "Pick a colour", null);
+        await EngineTest.Until(() => popup.ItemBrowserUI.GetDisplayedItems<ToggleUIComponent>().Count >= 3);
+
+        Assert.DoesNotContain(popup.ItemBrowserUI.GetDisplayedItems<ToggleUIComponent>(), option => option.IsOn());
+        await TestUI.PressBackAsync();
+        Assert.Null((await choice).Item);
+    });
+
+    [Fact]
     public void A_page_limit_counts_only_pages_of_data() => Run(async _ =>
     {
         var list = Show(FeedBrowser(ChoiceRow(), HeadPage(Card(Heading("Pinned")).AsComponent(), Card(Heading("News")).AsComponent())));

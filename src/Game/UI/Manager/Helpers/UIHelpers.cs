@@ -44,7 +44,8 @@ internal sealed partial class UIHelpers(UIManager ui)
             Item = option.Item,
             Text = option.UIText,
             UIPrefab = template,
-            Selected = ReferenceEquals(option.Item, currentItem),
+            // Options that stand for nothing are not all the one that is chosen when none is.
+            Selected = currentItem is not null && ReferenceEquals(option.Item, currentItem),
             UIOnClick = () =>
             {
                 (result.Item, result.Text) = (option.Item, SplitCamelCase(option.UIText ?? ""));
