@@ -62,16 +62,20 @@ internal sealed class PodiumMarker : Component
         Mesh.SharedMaterial = material;
     }
 
-    /// <summary>The material of the active state, coloured for being locked, else for the range.</summary>
+    /// <summary>
+    /// The material of the active state, coloured for being locked, else for the range. Each template's own alpha is kept, so
+    /// that a spot without a bandmate stays fainter whatever its colour.
+    /// </summary>
     public bool UpdateMaterials()
     {
         activeMaterial ??= Active?.Copy();
         inactiveMaterial ??= Inactive?.Copy();
-        var material = IsActive ? activeMaterial : inactiveMaterial;
-        if (material is null)
+        var (material, template) = IsActive ? (activeMaterial, Active) : (inactiveMaterial, Inactive);
+        if (material is null || template is null)
             return false;
 
-        material.Color = IsLocked ? LockColour : InRange ? InRangeColour : OORangeColour;
+        var colour = IsLocked ? LockColour : InRange ? InRangeColour : OORangeColour;
+        material.Color = colour with { A = colour.A * template.Color.A };
         Mesh?.SharedMaterial = material;
         return true;
     }
