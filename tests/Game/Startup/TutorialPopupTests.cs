@@ -1,0 +1,84 @@
+using Quarvel.Startup;
+using Quarvel.UI;
+using SkiaSharp;
+
+namespace Quarvel.Tests.Startup;
+
+public sealed class TutorialPopupTests
+{
+    [Fact]
+    public void Pages_turn_both_ways_swap_their_pictures_and_the_ends_close_the_popup() => EngineTest.RunInWindow(async engine =>
+    {
+        var ui = await TestUI.StartAsync();
+        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+        using var media = new TempFolder();
+        foreach (var (name, colour) in new[] { ("stage.png", SKColors.MediumPurple), ("band.png", SKColors.HotPink), ("song.png", SKColors.Gold) })
+            Paint(media[name], colour);
+        var popup = ui.FindPopup<TutorialPopupUI>("TutorialPopupUI");
+        Assert.NotNull(popup);
+
+        var closed = ui.ShowModalAsync(popup, Tutorial(media.Path, ("stage.png", ""), ("band.png", "song.png"), ("song.png", "")));
+        await TestUI.SettleAsync();
+        Assert.Equal(("Close", "Next"), Buttons(popup));
+        Assert.True(popup.PageIndicatorUI?.InUse);
+        await TestUI.PressAsync(popup.NextButton);
+
+        Assert.True(popup.DualImageContainer?.InUse);
+        Assert.False(popup.SingleTutorialImage?.InUse);
+        // Without the game, nobody else drives the streams.
+        await EngineTest.Until(() =>
+        {
+            QuarvelGlobals.StreamedTexManager.Update();
+            return popup.SmallTutorialImage02 is { StreamedTexture.IsCompleted: true, LoadingIndicator: var spinner }
+                && spinner?.IsVisible() != true;
+        });
+        await TestUI.SettleAsync();
+        await engine.Screenshot("tutorial-two-pictures");
+        await TestUI.PressAsync(popup.NextButton);
+
+        Assert.Equal(("Prev", "Let's Go!"), Buttons(popup));
+        Assert.False(popup.DualImageContainer?.InUse);
+        await TestUI.PressAsync(popup.PrevButton);
+        Assert.Equal(("Prev", "Next"), Buttons(popup));
+        await TestUI.PressAsync(popup.NextButton);
+        await TestUI.PressAsync(popup.NextButton);
+        Assert.True(await closed);
+
+        // A single page has neither dots nor a way further than closing.
+        closed = ui.ShowModalAsync(popup, Tutorial("", ("stage.png", "")));
+        await TestUI.SettleAsync();
+        Assert.Equal(("Close", "Let's Go!"), Buttons(popup));
+        Assert.False(popup.PageIndicatorUI?.InUse);
+        Assert.False(popup.SingleTutorialImage?.InUse);
+        await TestUI.PressAsync(popup.PrevButton);
+        Assert.True(await closed);
+    });
+
+    private static (string?, string?) Buttons(TutorialPopupUI popup) => (popup.PrevButton?.Text?.Text, popup.NextButton?.Text?.Text);
+
+    private static QuarvelTutorialViewModel Tutorial(string folder, params (string First, string Second)[] pictures) => new()
+    {
+        MediaArchiveRoot = folder,
+        Tutorial = new Tutorial
+        {
+            TutorialPages =
+            [
+                .. pictures.Select((page, i) => new TutorialPage
+                {
+                    HeadingText = $"Step {i + 1}",
+                    DescriptionText = "Pick a bandmate, put them on a stage, and press the tiles in time.",
+                    ImageFilename = page.First,
+                    ImageFilename02 = page.Second,
+                }),
+            ],
+        },
+    };
+
+    private static void Paint(string path, SKColor colour)
+    {
+        using var bitmap = new SKBitmap(320, 180);
+        bitmap.Erase(colour);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, png.ToArray());
+    }
+}
