@@ -4,6 +4,7 @@ using Quarvel.Core;
 using Quarvel.Engine.Rendering;
 using Quarvel.Music;
 using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
 using SkiaSharp;
 using static Quarvel.Tests.PlayerData.TestPlayer;
 
@@ -16,15 +17,8 @@ public sealed class BandPhotoTests
         EngineTest.RunInWindow(async engine =>
         {
             engine.Speed = 1;
-            await StartAsync(TestContent.Starter);
-            await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
-            QuarvelGlobals.GameController = new GameController();
-            QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
-            ModelViewer.Create();
-            var ui = await TestUI.StartAsync();
-            var band = AddBand();
-            foreach (var handle in QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character).Take(3))
-                band.AddBandMate(new Bandmate(handle, await QuarvelAssetLoader.ReadAsync<Character>(handle.Asset.Id)));
+            var ui = await SetUpAsync();
+            var band = await RecruitAsync(3);
 
             var wide = await PhotographAsync(band, "wide");
             engine.Host.Window!.Resize(450, 800);
@@ -39,6 +33,42 @@ public sealed class BandPhotoTests
             Assert.Equal(BandView.ViewMode.Band, ui.BandView.Mode);
             Assert.False(QuarvelGlobals.ModelViewer.ViewerRootTransform.Active);
         });
+
+    [Fact]
+    public void A_photo_that_fails_puts_the_view_back_and_the_next_band_is_still_photographed() => EngineTest.RunInWindow(async engine =>
+    {
+        var ui = await SetUpAsync();
+        var (broken, whole) = (await RecruitAsync(1), await RecruitAsync(2));
+        broken.PhotoShootConfig.StageAssetId = 987654321;
+
+        await Band.RegenerateBandIconsAsync();
+
+        Assert.False(File.Exists(broken.GetIconFilepath()));
+        Assert.True(File.Exists(whole.GetIconFilepath()));
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains($"The photo of {broken.Name} could not be taken"));
+        await EngineTest.Until(() => !ui.IsLoadingScreenDisplayed(), 5, "the loading screen to close");
+        Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+        Assert.Equal(BandView.ViewMode.Band, ui.BandView.Mode);
+        Assert.Equal(987654321, broken.PhotoShootConfig.StageAssetId);
+    });
+
+    private static async Task<UIManager> SetUpAsync()
+    {
+        await StartAsync(TestContent.Starter);
+        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        ModelViewer.Create();
+        return await TestUI.StartAsync();
+    }
+
+    private static async Task<Band> RecruitAsync(int members)
+    {
+        var band = AddBand();
+        foreach (var handle in QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character).Take(members))
+            band.AddBandMate(new Bandmate(handle, await QuarvelAssetLoader.ReadAsync<Character>(handle.Asset.Id)));
+        return band;
+    }
 
     private static async Task<SKBitmap> PhotographAsync(Band band, string name)
     {
