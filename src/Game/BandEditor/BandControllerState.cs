@@ -16,3 +16,16 @@ internal enum BandControllerState
     BandEditor_NewBandLineup,
     BandEditor_BandmateWardrobe,
 }
+
+internal enum BandControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    EditBand,
+    EditBandName,
+    EditLineup,
+    EditWardrobe,
+    GenerateIcon,
+    Success,
+}

@@ -1,0 +1,128 @@
+using Quarvel.Bands;
+using Quarvel.Performance.Flow;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.BandEditor;
+
+/// <summary>The band editor's screen and its popup.</summary>
+internal static class BandEditorTemplates
+{
+    private const float StageHeight = 608;
+    private const float ReelHeight = 132;
+    private const int StatRows = 5;
+
+    [Template]
+    private static BandEditorScreen BandEditorScreen()
+    {
+        var scan = SecondaryButton("Scan Bandmate", Icons.ScanBandmate).Size(300, 300);
+        return Screen(Portrait,
+            Column(Space.Small,
+                Area(
+                    BandViewerKit.BandViewer().As(out var viewer),
+                    Area().Untouchable().AsComponent().As(out var wide),
+                    Area().Untouchable().AsComponent().As(out var tall))
+                    .Height(StageHeight).FillWidth(),
+                Stack(
+                    Info().As(out var info),
+                    Reels().As(out var reels),
+                    TabbedBrowser(GridBrowser(AssetTile(), columns: 3)).Hidden().As(out var menu))
+                    .Fill().Padded(Space.Medium, 0),
+                EpicMoment().As(out var epic)))
+        .With(new BandEditorScreen
+        {
+            BandViewerUI = viewer,
+            BandInfoUI = info,
+            CustomisationMenuUI = menu,
+            PreviewEpicMomentToggle = epic,
+            BandNameGeneratorUI = reels,
+            RenderTarget16x9Rect = wide,
+            RenderTargetWardrobeRect = tall,
+            ScanBandmateTextButtonPrefab = scan,
+        });
+    }
+
+    [Template(UIArea.FrontEnd)]
+    private static BandmateSelectionPopupUI BandmateSelectionPopupUI() =>
+        Dialog(
+            Heading().AsText().As(out var heading),
+            MediaBrowser(aspect: 1).Width(640).As(out var pages),
+            PrimaryButton().As(out var choose),
+            SecondaryButton().As(out var close))
+        .With(new BandmateSelectionPopupUI
+        {
+            ItemPrefab = Picture(TextureFit.Contain, Radius.Medium),
+            HeadingText = heading,
+            MediaBrowserUI = pages,
+            SelectButton = choose,
+            CloseButton = close,
+        });
+
+    // The name, five numbers, and the four ways on from here.
+    private static BandInfoUI Info()
+    {
+        List<NameDescUIComponent> stats = [.. Enumerable.Range(0, StatRows).Select(_ => Stat())];
+        return Card(
+                Heading().Verbatim().Shrinking().As(out var name),
+                Column(Space.Tiny, [.. stats]).FillWidth(),
+                Row(Space.Small,
+                    SecondaryButton("", Icons.Text).FillWidth().As(out var naming),
+                    SecondaryButton("", Icons.Band).FillWidth().As(out var members)),
+                Row(Space.Small,
+                    SecondaryButton("", Icons.Camera).FillWidth().As(out var photoshoot),
+                    SecondaryButton("", Icons.Stage).FillWidth().As(out var layout)))
+            .AlignTop()
+            .With(new BandInfoUI
+            {
+                BandNameText = name.AsText(),
+                BandStats = stats,
+                BandNameButton = naming,
+                LineupButton = members,
+                PhotoshootButton = photoshoot.Unavailable(),
+                LayoutButton = layout.Unavailable(),
+            });
+
+        static NameDescUIComponent Stat() =>
+            Row(Body().AlignLeft().FillWidth().As(out var label), Strong().Verbatim().As(out var value))
+                .FillWidth().With(new NameDescUIComponent { NameText = label, DescText = value });
+    }
+
+    // Three reels that lock when pressed, the wheel that spins them, and a second tab of logos.
+    private static BandNameGeneratorUI Reels()
+    {
+        List<ReelToggleUI> reels = [.. Enumerable.Range(0, 3).Select(_ => Reel())];
+        var reelsTab = Tab("Name");
+        var logosTab = Tab("Logo");
+        return Column(Space.Medium,
+                Tabs(reelsTab, logosTab),
+                Column(Space.Small,
+                    [.. reels, PrimaryButton("", Icons.Dice).As(out var spin)])
+                    .FillWidth().AsComponent().As(out var page),
+                GridBrowser(AssetTile(), columns: 3).Hidden().Fill().As(out var logos))
+            .AlignTop().Hidden()
+            .With(new BandNameGeneratorUI
+            {
+                ReelToggles = reels,
+                SpinButton = spin,
+                NameGeneratorComponent = page,
+                LogoBrowserUI = logos,
+                TabItems = [reelsTab, logosTab],
+            });
+
+        static ReelToggleUI Reel()
+        {
+            var word = Title().Verbatim().OneLine().Shrinking();
+            var window = Area(Area(word).As(out var line)).Clipped();
+            var reel = new ReelToggleUI { Text = word, AlwaysShowText = true, TextRectTransform = line.Box, MaskRectTransform = window.Box };
+            return Area(window).Height(ReelHeight).FillWidth().AsButton(reel, ButtonLook.Chip);
+        }
+    }
+
+    private static EpicMomentToggle EpicMoment()
+    {
+        var background = Dot(Palette.Magenta, ButtonSize.Large).Glowing(Palette.Pink).AsImage();
+        return Stack(background, Icon(Icons.Sparkles).Tinted(Palette.Text))
+            .Size(ButtonSize.Large).At(Alignment.UpperRight, -Space.Medium, -StageHeight)
+            .AsButton(new EpicMomentToggle { BackgroundImage = background }, ButtonLook.Glass).Hidden();
+    }
+}
