@@ -29,6 +29,9 @@ internal sealed class ARMarker : Component
     private QuarvelAssetLoader? loader;
     private float alpha = 1;
 
+    // Where each spot stood on the stage when it was spawned, before the marker took it; it is matched to a place by this.
+    private readonly Dictionary<PodiumMarker, Vector2> placesOnStage = [];
+
     public bool UseFloor { get; set; } = true;
 
     public SceneObject? FloorPlane { get; set; }
@@ -112,6 +115,7 @@ internal sealed class ARMarker : Component
         StageOutline?.LocalScale = new Vector3((footprint.X + 2 * Padding) * 0.1f, 1, (footprint.Z + 2 * Padding) * 0.1f);
         SetFloorUVScale();
         Markers.Clear();
+        placesOnStage.Clear();
         stage?.PrepareStartingLocationIndices();
 
         var abilityId = Scanning.SpawnFloorScanningMarkers?.Id
@@ -314,6 +318,7 @@ internal sealed class ARMarker : Component
                 continue;
 
             Markers.Add(marker);
+            placesOnStage[marker] = OnStage(holder.Position);
             holder.SetParent(Owner, keepWorldPose: false);
             holder.LocalPosition = holder.LocalPosition with { Y = 0 };
         }
@@ -333,7 +338,9 @@ internal sealed class ARMarker : Component
         var podium = 0;
         foreach (var location in StageImpl.CharacterLocations)
         {
-            var marker = Markers.Find(m => Vector3.Distance(m.Owner.Parent!.LocalPosition, location.Owner.LocalPosition) <= 0.01f);
+            // Spots stand on the floor and places may be raised, so they are matched across the floor only.
+            var place = OnStage(location.Owner.Position);
+            var marker = Markers.Find(m => placesOnStage.TryGetValue(m, out var at) && Vector2.Distance(at, place) <= 0.01f);
             if (location.LocationType != CharacterLocationType.Podium || marker is null)
                 continue;
 
@@ -341,6 +348,12 @@ internal sealed class ARMarker : Component
             marker.ToggleActive(podium < bandSize);
             podium++;
         }
+    }
+
+    private Vector2 OnStage(Vector3 world)
+    {
+        var local = StageImpl?.GetRootObject() is { } root ? root.ToLocalPoint(world) : world;
+        return new Vector2(local.X, local.Z);
     }
 
     /// <summary>The floor pictures repeat so that their pattern keeps its size in the room, whatever the stage's.</summary>
