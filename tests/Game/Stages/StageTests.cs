@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Characters;
+using Quarvel.ContentPack.Starter;
 using Quarvel.Engine.Rendering;
 using Quarvel.Stages;
 using Quarvel.Tests.Performance;
@@ -36,6 +37,23 @@ public sealed class StageTests
             point.DestroyNow();
 
         Assert.Equal(new Vector3(0.05f, 1, 0.05f), stage.GetARMarkerSize());
+        return Task.CompletedTask;
+    });
+
+    [Fact]
+    public void Scenery_for_a_place_that_the_stage_lacks_stays_hidden_and_the_rest_is_placed() => StarterShow.Run(show =>
+    {
+        var street = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.StageEnvironment, LanternStreet.Asset.Name);
+        var missing = show.Runtime.SceneLocations.Find(location => location.Location == SceneLocations.Backdrop)!;
+        show.Runtime.SceneLocations.Remove(missing);
+
+        var scenery = show.Runtime.CreateStageEnvironment(street);
+        show.Runtime.SpawnAllStageEnvironments();
+
+        var (lost, placed) = (scenery.ScenePropInfos.Where(group => group.PropLocation is null).ToList(), scenery.ScenePropInfos.Where(group => group.PropLocation is not null).ToList());
+        Assert.Equal([SceneLocations.Backdrop], lost.Select(group => group.Kind));
+        Assert.All(lost.SelectMany(group => group.SceneProps), prop => Assert.False(prop.GetRootObject()?.ActiveInHierarchy ?? false));
+        Assert.Contains(placed.SelectMany(group => group.SceneProps), prop => prop.IsSpawned);
         return Task.CompletedTask;
     });
 
