@@ -1,5 +1,9 @@
+using Quarvel.Assets;
 using Quarvel.ContentPack;
+using Quarvel.Engine.Rendering;
+using Quarvel.Tests.UI.Components;
 using Quarvel.UI;
+using SkiaSharp;
 
 namespace Quarvel.Tests.UI;
 
@@ -70,4 +74,41 @@ public class ContentTests
             Assert.Equal(UIAssetBundle.None, ui.CurrentUIBundles);
             Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("Backend UI bundle", StringComparison.Ordinal));
         });
+
+    [Fact]
+    public void Pictures_come_from_the_items_folder_in_the_archive_or_else_the_item_shows_its_own() => Run(
+        set =>
+        {
+            set.Add("Wardrobe Pictures", new MediaArchive())
+                .File("Top Hat/1.png", () => Png(SKColors.Red))
+                .File("Top Hat/2.png", () => Png(SKColors.Blue));
+            set.Add("Top Hat", new Generic());
+            set.Add("Crown", new Generic());
+        },
+        async (_, _) =>
+        {
+            var database = QuarvelGlobals.AssetDatabase;
+            var archive = database.GetAssets(AssetType.MediaArchive).Find(asset => asset.Asset.Name == "Wardrobe Pictures");
+            var media = Kit.MediaBrowser().Live();
+
+            await media.LoadMediaArchiveAsync(archive, Item("Top Hat"));
+            Assert.Equal((true, false, 2), (media.ImageBrowserUI.InUse, media.AssetImageUI.InUse, media.ImageBrowser?.GetTotalItemCount()));
+
+            await media.LoadMediaArchiveAsync(archive, Item("Crown"));
+            Assert.Equal((false, true, null), (media.ImageBrowserUI.InUse, media.AssetImageUI.InUse, media.ImageBrowser));
+
+            QuarvelAssetViewModel Item(string name) => new(database.GetAssets(AssetType.Generic).Find(asset => asset.Asset.Name == name))
+            {
+                Texture2D = new Texture(2, 2),
+                TextureStreamingType = TextureStreamingType.None,
+            };
+        });
+
+    private static byte[] Png(SKColor colour)
+    {
+        using var bitmap = new SKBitmap(8, 8);
+        bitmap.Erase(colour);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
 }
