@@ -5,7 +5,7 @@ using Quarvel.UI;
 
 namespace Quarvel.Tests.Effects;
 
-/// <summary>Bare screens with just the parts that effects look for by name.</summary>
+/// <summary>The game's screens, with the parts that effects look for by name laid out as the tests measure them.</summary>
 internal static class EffectScreens
 {
     private const string Performance = "PerformanceScreen";
@@ -18,21 +18,11 @@ internal static class EffectScreens
     /// The game's own performance screen, with a touch pad where the tiles look for one, and a countdown lane 900 wide
     /// whose number rolls across it.
     /// </summary>
-    public static async Task ShowPerformanceAsync()
+    public static Task ShowPerformanceAsync()
     {
-        var ui = await TestUI.StartAsync();
-        ui.LoadScreen(Performance, out UIScreen? screen);
         var countdown = new RectObject("CountdownUI") { SizeDelta = new(900, 200) }.Add<UIComponent>();
         countdown.Owner.AddChild(new RectObject("Number")).Add<Label>();
-        screen!.NamedComponents.RemoveAll(part => part.Key == countdown.Owner.Name);
-        foreach (var part in new UIComponent[] { countdown, new RectObject("TouchPadUI").Stretch().Add<TouchPadUI>() })
-        {
-            screen.Owner.AddChild(part.Owner);
-            screen.NamedComponents.Add(new(part.Owner.Name, part));
-        }
-
-        await ui.ShowScreenAsync(screen, ScreenFrame.BareLandscape);
-        await TestUI.SettleAsync();
+        return ShowAsync(Performance, countdown, new RectObject("TouchPadUI").Stretch().Add<TouchPadUI>());
     }
 
     /// <summary>Its slots are 100 wide.</summary>
@@ -58,19 +48,19 @@ internal static class EffectScreens
         await Wait.Frames(2);
     }
 
+    // The game's own screen, with these parts in place of its own of the same names.
     private static async Task ShowAsync(string key, params UIComponent[] parts)
     {
         var ui = await TestUI.StartAsync();
-        var screen = new RectObject(key).Stretch().Add<UIScreen>();
+        ui.LoadScreen(key, out UIScreen? screen);
         foreach (var part in parts)
         {
+            screen!.NamedComponents.RemoveAll(named => named.Key == part.Owner.Name);
             screen.Owner.AddChild(part.Owner);
             screen.NamedComponents.Add(new(part.Owner.Name, part));
         }
 
-        TestUI.Register(key, () => screen);
-        ui.LoadScreen(key, out UIScreen? loaded);
-        await ui.ShowScreenAsync(loaded!, ScreenFrame.BareLandscape);
+        await ui.ShowScreenAsync(screen!, ScreenFrame.BareLandscape);
         await TestUI.SettleAsync();
     }
 }
