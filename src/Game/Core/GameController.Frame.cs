@@ -57,6 +57,14 @@ internal sealed partial class GameController
     {
         QuarvelGlobals.GameController = this;
         App.FocusChanged += OnFocusChanged;
+        TaskScheduler.UnobservedTaskException += HandleTaskExceptions;
+    }
+
+    // A task that failed with nobody awaiting it must not end the game, and must not go unmentioned either.
+    private static void HandleTaskExceptions(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        Log.Warning("A task failed, and nothing waited for it.", e.Exception.InnerExceptions is [var only] ? only : e.Exception);
+        e.SetObserved();
     }
 
     protected override void OnUpdate()
@@ -76,6 +84,7 @@ internal sealed partial class GameController
     protected override void OnDestroy()
     {
         App.FocusChanged -= OnFocusChanged;
+        TaskScheduler.UnobservedTaskException -= HandleTaskExceptions;
         QuarvelGlobals.RoyaltyReporting = null;
         QuarvelGlobals.Find<PerformanceRecorder>()?.Cleanup();
         QuarvelGlobals.PerformanceRecorder = null;
