@@ -29,6 +29,7 @@ internal static class MainScene
         Create<ARManager>();
         ModelViewer.Create();
         UIManager.Create();
+        Scene.Adopt(WatermarkTemplates.Watermark().Owner);
         return game;
     }
 
