@@ -12,13 +12,12 @@ public sealed class Ffmpeg : IDisposable
     private readonly string program;
     private int isDisposed;
 
-    private Ffmpeg(string program, IEnumerable<string> arguments, bool yields = false)
+    private Ffmpeg(string program, IEnumerable<string> arguments)
     {
         this.program = program;
-        string[] command = ["-hide_banner", "-loglevel", "error", .. arguments];
         process = new Process
         {
-            StartInfo = new(yields ? "nice" : program, yields ? ["-n", "10", program, .. command] : command)
+            StartInfo = new(program, ["-hide_banner", "-loglevel", "error", .. arguments])
             {
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,
@@ -45,9 +44,6 @@ public sealed class Ffmpeg : IDisposable
     public Stream Output { get; }
 
     public static Ffmpeg Start(IEnumerable<string> arguments) => new("ffmpeg", ["-nostdin", "-y", .. arguments]);
-
-    /// <summary>Starts a run that gives way to the game whenever both want the processor, as a phone's own encoder would.</summary>
-    public static Ffmpeg StartYielding(IEnumerable<string> arguments) => new("ffmpeg", ["-nostdin", "-y", .. arguments], yields: true);
 
     /// <summary>Runs to the end, and gives what was written to the standard output.</summary>
     public static Task<byte[]> RunAsync(IEnumerable<string> arguments) => Task.Run(() => CollectAsync(Start(arguments)));

@@ -10,7 +10,7 @@ namespace Quarvel.Engine.Video;
 /// </summary>
 public sealed class Mp4Writer : IDisposable
 {
-    private const int PicturesInFlight = 8;
+    private const int PicturesInFlight = 12;
 
     private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
 
@@ -110,7 +110,7 @@ public sealed class Mp4Writer : IDisposable
         try
         {
             SoundPipe.Create(SoundPath);
-            using var ffmpeg = Ffmpeg.StartYielding(arguments);
+            using var ffmpeg = Ffmpeg.Start(arguments);
             using var kill = stop.Token.Register(ffmpeg.Dispose);
             using var died = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
             var finishing = ffmpeg.FinishAsync(stop.Token);
