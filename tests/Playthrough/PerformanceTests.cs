@@ -35,9 +35,22 @@ public sealed class PerformanceTests
         await player.Press("ResumeButton");
         await player.ReachPerformanceState(InGame_Performing_Active);
 
+        await player.Watch(1);
+        await player.SwitchAway();
+        await player.WaitToSee("Get ready!");
+        await player.Look("perform-6-focus-lost");
+        await player.SwitchBack();
+        await player.Press("Ready!");
+        await player.ReachPerformanceState(InGame_Performing_Active);
+        await player.Watch(1);
+        await player.Press(Key.Escape);
+        await player.ReachPerformanceState(InGame_Performing_Paused);
+        await player.Press(Key.Escape);
+        await player.ReachPerformanceState(InGame_Performing_Active);
+
         await player.ReachPerformanceState(InGame_Outro, seconds: 600);
         await player.Watch(1);
-        await player.Look("perform-6-outro");
+        await player.Look("perform-7-outro");
         await player.KeepVideo("performance");
     });
 }

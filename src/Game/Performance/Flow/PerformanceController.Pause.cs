@@ -44,11 +44,15 @@ internal sealed partial class PerformanceController
         else
         {
             CachedPauseMenuUI?.ShowComponent(true, false);
+
+            // Back goes on with the show, as the menu's own button does.
+            CachedPerformanceScreen?.EscapeButton = CachedPerformanceScreen.ResumeButton;
         }
     }
 
     private async Task ExitPerformancePausedAsync()
     {
+        CachedPerformanceScreen?.EscapeButton = CachedPerformanceScreen.PauseButton;
         if (CachedPauseMenuUI is { } menu)
         {
             menu.ShowComponent(false, false);

@@ -107,6 +107,7 @@ internal static class PerformanceTemplates
             PhotoButton = photo,
             ViewFinderUI = viewFinder,
             RecIndicatorUI = rec,
+            EscapeButton = pause,
             NamedComponents = [new("CountdownUI", countdown)],
         });
     }
