@@ -55,8 +55,14 @@ internal sealed class CameraRig(TrackingSession session)
         if (Axis(Key.PageUp, Key.PageDown) is not 0 and var roll)
             Changed(wanted with { Roll = wanted.Roll + roll * RollPerSecond * delta });
 
+        // Close enough is there, so that a camera at rest films nothing new.
         var step = 1 - MathF.Exp(-Ease * delta);
         shown = Pose.Lerp(shown, wanted, step);
+        if (Vector3.DistanceSquared(shown.Position, wanted.Position) < 1e-8f
+            && MathF.Abs(shown.Yaw - wanted.Yaw) + MathF.Abs(shown.Pitch - wanted.Pitch) + MathF.Abs(shown.Roll - wanted.Roll) < 1e-3f)
+        {
+            shown = wanted;
+        }
     }
 
     private void Handle(in InputEvent e)

@@ -27,6 +27,7 @@ public sealed class TrackingSession : EngineSystem
 {
     private readonly Queue<TrackingEvent> announced = [];
     private readonly List<Tracker> trackers = [];
+    private (RenderTexture Target, Vector3 Position, Quaternion Rotation)? filmed;
 
     public TrackingSession()
     {
@@ -156,10 +157,21 @@ public sealed class TrackingSession : EngineSystem
         }
     }
 
+    // The room stands still, so a picture is only filmed again when the camera has moved or films somewhere else.
     private void Film()
     {
-        if (Camera is { IsActive: true, Target: { IsDestroyed: false } target } && GraphicsDevice.Current is { } device)
-            Room.Draw(device, Camera, target);
+        if (Camera is not { IsActive: true, Target: { IsDestroyed: false } target } || GraphicsDevice.Current is not { } device)
+        {
+            filmed = null;
+            return;
+        }
+
+        var shot = (target, Camera.Position, Camera.Rotation);
+        if (filmed == shot)
+            return;
+
+        Room.Draw(device, Camera, target);
+        filmed = shot;
     }
 }
 

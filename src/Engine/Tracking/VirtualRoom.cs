@@ -16,6 +16,7 @@ public sealed class VirtualRoom
 
     private readonly ShaderValues eye = new();
     private (Mesh Mesh, Material Material)[]? parts;
+    private RenderTexture? film;
 
     /// <summary>Where the camera may go: inside the walls, above the floor and below the beams.</summary>
     public static Bounds Walkable { get; } = Bounds.FromCorners(
@@ -35,7 +36,19 @@ public sealed class VirtualRoom
     internal void Draw(GraphicsDevice device, TrackingCamera camera, RenderTexture target)
     {
         parts ??= Build();
-        device.SetTarget(target);
+
+        // Drawn at half size and then spread over the picture: a backdrop needs no more, and it is a quarter of the work.
+        if (film is null || film.Width != Math.Max(target.Width / 2, 1) || film.Height != Math.Max(target.Height / 2, 1))
+        {
+            film?.Destroy();
+            film = new RenderTexture(Math.Max(target.Width / 2, 1), Math.Max(target.Height / 2, 1), depth: true)
+            {
+                Name = "RoomFilm",
+                Filter = TextureFilter.Smooth,
+            };
+        }
+
+        device.SetTarget(film);
         device.Clear(new Color(0.035f, 0.035f, 0.09f));
         var (view, projection) = (device.View, device.Projection);
         device.View = Matrix4x4.CreateTranslation(-camera.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation));
@@ -45,6 +58,9 @@ public sealed class VirtualRoom
             device.Draw(mesh, Matrix4x4.Identity, material, eye);
 
         (device.View, device.Projection) = (view, projection);
+        device.SetTarget(target);
+        device.Clear(null);
+        device.Blit(film);
     }
 
     private static (Mesh, Material)[] Build() =>
