@@ -10,6 +10,7 @@ public sealed class BootTests
     [Theory]
     [InlineData("no seed", "There is no asset manifest")]
     [InlineData("garbled configuration", "cannot be read: ")]
+    [InlineData("unknown logo archive", "Asset 999999 not found")]
     public void Boot_that_cannot_go_on_names_the_cause_in_the_fatal_error_box(string damage, string cause)
     {
         using var content = new TempFolder();
@@ -17,8 +18,10 @@ public sealed class BootTests
         var seed = Path.Combine(content.Path, "AssetCacheSeed.zip");
         if (damage == "no seed")
             File.Delete(seed);
+        else if (damage == "unknown logo archive")
+            Change(seed, "GameConfig", content.Path, UnknownLogo);
         else
-            Garble(seed, "GameConfig", content.Path);
+            Change(seed, "GameConfig", content.Path, _ => "{\"Model\": [garbled");
 
         EngineTest.RunInWindow(async engine =>
         {
@@ -36,17 +39,28 @@ public sealed class BootTests
         });
     }
 
-    // Replaces a document in the seed with text that is no JSON.
-    private static void Garble(string seed, string assetName, string contentFolder)
+    private static string UnknownLogo(string text)
+    {
+        var document = JObject.Parse(text);
+        document["Model"]!["DefaultAssets"]!["LogoVideoArchive"] = 999_999;
+        return document.ToString();
+    }
+
+    // Rewrites a document in the seed.
+    private static void Change(string seed, string assetName, string contentFolder, Func<string, string> change)
     {
         var asset = JObject.Parse(File.ReadAllText(Path.Combine(contentFolder, "index.json")))["Assets"]!
             .Single(asset => (string?)asset["Name"] == assetName);
         var version = asset["Files"]!.Single(file => (string?)file["FileType"] == "Metadata")["VersionId"];
         using var archive = ZipFile.Open(seed, ZipArchiveMode.Update);
         var name = $"Metadata/{asset["VariantId"]}/{version}";
-        archive.GetEntry(name)!.Delete();
+        var entry = archive.GetEntry(name)!;
+        string text;
+        using (var reader = new StreamReader(entry.Open()))
+            text = reader.ReadToEnd();
+        entry.Delete();
         using var writer = new StreamWriter(archive.CreateEntry(name).Open());
-        writer.Write("{\"Model\": [garbled");
+        writer.Write(change(text));
     }
 
     private static void CopyFolder(string from, string to)
