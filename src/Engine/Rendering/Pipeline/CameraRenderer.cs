@@ -10,6 +10,9 @@ internal sealed class CameraRenderer
     private readonly List<RenderPass> activePasses = [];
     private bool isRendering;
 
+    // Whether this frame drew anything over the background: a frame of one colour has no edges to smooth.
+    private bool drewObjects;
+
     public CameraRenderer(RenderPipeline pipeline, GraphicsDevice device)
     {
         this.pipeline = pipeline;
@@ -60,23 +63,34 @@ internal sealed class CameraRenderer
         context.Scene.DrawShadows(Targets);
         context.ResumeFrame();
         device.Clear(camera.Background);
+        var drawsBefore = device.DrawCount;
         Run(RenderStage.BeforeOpaques);
         context.DrawObjects(new DrawFilter(pipeline.OrdinaryLayers, Surfaces.Opaque));
         Run(RenderStage.AfterOpaques);
         context.DrawObjects(new DrawFilter(pipeline.OrdinaryLayers, Surfaces.Transparent));
         Run(RenderStage.AfterTransparents);
         Run(RenderStage.BeforePostProcessing);
+        drewObjects = device.DrawCount != drawsBefore;
     }
 
     private void Deliver(Camera camera)
     {
-        var filterEdges = camera.SmoothEdges && context.Frame.Samples == 1;
+        var filterEdges = camera.SmoothEdges && context.Frame.Samples == 1 && drewObjects;
         var picture = context.PeekFrame();
         var finishing = postProcessor.Prepare(context, picture, camera.Owner.GetInChildren<PostProcessing>(), filterEdges);
 
+        // A frame of the background alone is filled in at its destination, which saves copying a picture of one colour.
+        var hasLaterPasses = activePasses.Exists(static pass => pass.Stage >= RenderStage.AfterPostProcessing);
+        if (!drewObjects && finishing is null && !hasLaterPasses)
+        {
+            SetDestination(camera);
+            device.Clear(camera.Background);
+            return;
+        }
+
         // The finishing pass usually draws straight to the destination, which saves a copy of the whole frame.
         var isScaled = camera.Target is null && picture.Size != Display.Viewport.Size;
-        if (isScaled || activePasses.Exists(static pass => pass.Stage >= RenderStage.AfterPostProcessing))
+        if (isScaled || hasLaterPasses)
         {
             context.Frame = Targets.Rent(picture.Width, picture.Height, depth: true);
             context.ResumeFrame();
@@ -87,6 +101,12 @@ internal sealed class CameraRenderer
             (picture, finishing) = (context.Frame, null);
         }
 
+        SetDestination(camera);
+        device.Blit(picture, finishing);
+    }
+
+    private void SetDestination(Camera camera)
+    {
         if (camera.Target is { } target)
         {
             device.SetTarget(target);
@@ -95,8 +115,6 @@ internal sealed class CameraRenderer
         {
             device.SetWindowTarget(Display.Viewport);
         }
-
-        device.Blit(picture, finishing);
     }
 
     private void Run(RenderStage stage)
