@@ -16,6 +16,7 @@ public sealed class CharacterAnimationTests
     [InlineData("Jump", 1, true, new float[] { 4, 4, 5, 5, 5, 5, 6, 6, 0 })]
     [InlineData("Medley", 1, false, new float[] { 10, 10, 11, 11, 10, 10, 11, 11, 11, 11 })]
     [InlineData("Medley", -1, false, new float[] { 10, 10, 11, 11, 10, 10, 11, 11, 10, 10, 11 })]
+    [InlineData("Solo", -1, true, new float[] { 13, 13, 13, 13, 13, 13, 13, 13 })]
     public void Clips_play_in_order_once_more_than_the_loop_count(string name, int loops, bool letsGo, float[] shown) =>
         Puppet.Run(puppet =>
         {

@@ -98,6 +98,7 @@ internal static class PuppetContent
         Add("Jump", new() { AnimationType = AnimationType.InLoopOut }, 4, 5, 6);
         Add("Steps", new() { AnimationType = AnimationType.SingleSequence }, 7, 8, 9);
         Add("Medley", new() { AnimationType = AnimationType.MultiSequence }, 10, 11);
+        Add("Solo", new() { AnimationType = AnimationType.MultiSequence }, 13);
         Add("Halved", Halved(new CharacterAnimation()), 12);
         set.Add("Sway", Halved(new CrowdAnimation { AnimationGroupId = low })).Prefab(() =>
         {
