@@ -38,6 +38,7 @@ public sealed class PerformanceTests
         await player.Watch(1);
         await player.SwitchAway();
         await player.WaitToSee("Get ready!");
+        await player.Watch(0.5);
         await player.Look("perform-6-focus-lost");
         await player.SwitchBack();
         await player.Press("Ready!");
