@@ -37,7 +37,6 @@ internal sealed partial class StartupFlowController
             .Permit(Trigger.StopController, State.Disabled);
     }
 
-    // TODO: the entries and exits of the states after the introduction video.
     private void ConfigureFirstRun()
     {
         StateMachine.Configure(State.PrePerformanceCommon)
@@ -50,55 +49,81 @@ internal sealed partial class StartupFlowController
             .PermitDynamic(Trigger.ReviewPermissions, SelectPermissionsState)
             .Permit(Trigger.EnterFlowSelection, State.FlowSelection);
 
-        Substate(State.Permissions);
+        Substate(State.Permissions).OnEntryAsync(EnterPermissionsAsync).OnExit(ExitPermissions);
         Substate(State.Permissions_Prime, State.Permissions)
+            .OnEntryAsync(EnterPermissionPrimeAsync)
             .PermitDynamic(Trigger.Accept, SelectPostPermissionsState)
             .Permit(Trigger.Reject, State.Permissions_Blocked);
         Substate(State.Permissions_Blocked, State.Permissions)
+            .OnEntryAsync(EnterPermissionBlockedAsync)
             .PermitDynamic(Trigger.Accept, SelectPostPermissionsState)
             .PermitReentry(Trigger.Reject);
 
         Substate(State.FlowSelection)
+            .OnEntryAsync(EnterFlowSelectionAsync)
+            .OnExit(ExitFlowSelection)
             .Permit(Trigger.EnterAssortmentFlow, State.AssortmentSelection)
             .Permit(Trigger.EnterF2PFlow, State.BandmateSelection_Digital);
         Substate(State.AssortmentSelection)
+            .OnEntryAsync(EnterAssortmentSelectionAsync)
+            .OnExit(ExitAssortmentSelection)
             .Permit(Trigger.EnterJamcrateSelection, State.BandmateSelection_Jamcrate)
             .Permit(Trigger.EnterBandmateSelection, State.BandmateSelection_BlindBag)
             .Permit(Trigger.EnterModelSelection, State.BandmateSelection_Model)
             .Permit(Trigger.Back, State.FlowSelection);
-        Substate(State.BandmateSelection).Permit(Trigger.Back, State.AssortmentSelection);
+        Substate(State.BandmateSelection)
+            .OnEntryAsync(EnterCommonBandmateSelectionAsync)
+            .OnExit(ExitCommonBandmateSelection)
+            .Permit(Trigger.Back, State.AssortmentSelection);
         Substate(State.BandmateSelection_Jamcrate, State.BandmateSelection)
+            .OnEntryAsync(() => EnterBandmateSelectionAsync(State.BandmateSelection_Jamcrate, "ftue:jamcrateselection"))
             .Permit(Trigger.SelectBandmate, State.AssortmentDownload);
         Substate(State.BandmateSelection_BlindBag, State.BandmateSelection)
+            .OnEntryAsync(() => EnterBandmateSelectionAsync(State.BandmateSelection_BlindBag, "ftue:assortmentbandmateselection"))
             .Permit(Trigger.SelectBandmate, State.AssortmentDownload);
         Substate(State.BandmateSelection_Model, State.BandmateSelection)
+            .OnEntryAsync(() => EnterBandmateSelectionAsync(State.BandmateSelection_Model, "ftue:assortmentmodelselection"))
             .Permit(Trigger.SelectBandmate, State.AssortmentDownload);
         Substate(State.BandmateSelection_Digital, State.BandmateSelection)
+            .OnEntryAsync(() => EnterBandmateSelectionAsync(State.BandmateSelection_Digital, "ftue:bandmateselection"))
             .Permit(Trigger.Back, State.FlowSelection)
             .PermitDynamic(selectBandmateTrigger, _ => State.DigitalBandmateReveal);
         Substate(State.AssortmentDownload)
+            .OnEntryFromAsync(selectBandmateTrigger, EnterAssortmentDownloadAsync)
             .PermitDynamic(Trigger.ReviewPermissions, SelectPermissionsState)
             .Permit(Trigger.Continue, State.PreBandmateScan);
         Substate(State.PreBandmateScan).Permit(Trigger.Back, State.AssortmentSelection);
         Substate(State.DigitalBandmateReveal)
+            .OnEntryAsync(EnterDigitalBandmateRevealAsync)
+            .OnExit(ExitDigitalBandmateReveal)
             .Permit(Trigger.Back, State.FlowSelection)
             .Permit(Trigger.Continue, State.NameGenerator_Shuffle);
 
-        Substate(State.NameGenerator);
-        Substate(State.NameGenerator_Shuffle, State.NameGenerator).Permit(Trigger.Success, State.NameGenerator_Selection);
+        Substate(State.NameGenerator).OnEntryAsync(EnterNameGeneratorAsync).OnExit(ExitNameGenerator);
+        Substate(State.NameGenerator_Shuffle, State.NameGenerator)
+            .OnEntryAsync(EnterNameGeneratorShuffleAsync)
+            .Permit(Trigger.Success, State.NameGenerator_Selection);
         Substate(State.NameGenerator_Selection, State.NameGenerator)
+            .OnEntryAsync(EnterNameGeneratorSelectionAsync)
             .Permit(Trigger.NameGeneratorShuffle, State.NameGenerator_Shuffle)
             .Permit(Trigger.Continue, State.NameGenerator_Presentation);
         Substate(State.NameGenerator_Presentation, State.NameGenerator)
+            .OnEntryAsync(EnterNameGeneratorPresentationAsync)
             .PermitDynamic(Trigger.ReviewPermissions, SelectPermissionsState)
             .Permit(Trigger.Continue, State.PrePerformanceIntro_Ready);
 
-        Substate(State.PrePerformanceIntro).Permit(Trigger.Continue, State.PrePerformance);
-        Substate(State.PrePerformanceIntro_Ready, State.PrePerformanceIntro);
-        Substate(State.PrePerformance);
+        Substate(State.PrePerformanceIntro)
+            .OnEntryAsync(EnterPrePerformanceIntroAsync)
+            .OnExit(ExitPrePerformanceIntro)
+            .Permit(Trigger.Continue, State.PrePerformance);
+        Substate(State.PrePerformanceIntro_Ready, State.PrePerformanceIntro).OnEntryAsync(EnterPrePerformanceIntroReadyAsync);
+        Substate(State.PrePerformance).OnEntryAsync(EnterPrePerformanceAsync);
         StateMachine.Configure(State.PostPerformance)
+            .OnEntryAsync(EnterPostPerformanceAsync)
+            .OnExit(ExitPostPerformance)
             .Permit(Trigger.PerformAgain, State.PrePerformance)
-            .Permit(Trigger.Continue, State.CheckForUpdates);
+            .Permit(Trigger.Continue, State.CheckForUpdates)
+            .Permit(Trigger.StopController, State.Disabled);
     }
 
     private StateConfiguration Substate(State state, State parent = State.PrePerformanceCommon) =>
