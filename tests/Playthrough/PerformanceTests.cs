@@ -54,4 +54,27 @@ public sealed class PerformanceTests
         await player.Look("perform-7-outro");
         await player.KeepVideo("performance");
     });
+
+    [Fact]
+    public Task Leaving_a_recorded_performance_deletes_its_video_and_goes_back_to_where_it_began() => Play.Through(async player =>
+    {
+        await player.StartPerformanceAsNewPlayer();
+        QuarvelGlobals.PlayerSettings.LocalDevice.FTUECompleted = true;
+        await player.PlaceStage();
+        await player.ReachPerformanceState(InGame_Performing_Active, seconds: 180);
+        var recorder = QuarvelGlobals.PerformanceRecorder;
+        await player.WaitUntil(() => recorder.IsRecording);
+        var recording = recorder.ActiveRecordingId;
+
+        await player.Press(Key.Escape);
+        await player.Press("Leave");
+        await player.Watch(0.5);
+        await player.Look("perform-8-leave");
+        await player.Press("Yes");
+        await player.ReachStartupState(Quarvel.Startup.StartupFlowControllerState.FlowSelection);
+
+        Assert.Equal(PerformanceControllerState.Disabled, QuarvelGlobals.GameController.PerformanceController.CurrentState);
+        Assert.False(Directory.Exists(Quarvel.UserContent.UserContentManager.GetContentFolder(recording)));
+        Assert.Equal("", recorder.LastRecordingId);
+    });
 }
