@@ -31,6 +31,14 @@ internal sealed class CameraRenderer
         try
         {
             Begin(camera);
+            if (context.Scene.LayersInView == 0 && activePasses.Count == 0 && !PostProcessor.ChangesFlatPicture(Settings(camera)))
+            {
+                // Nothing to draw: the background alone is filled in where the frame would have gone.
+                SetDestination(camera);
+                device.Clear(camera.Background);
+                return;
+            }
+
             DrawScene(camera);
             Deliver(camera);
         }
@@ -77,7 +85,7 @@ internal sealed class CameraRenderer
     {
         var filterEdges = camera.SmoothEdges && context.Frame.Samples == 1 && drewObjects;
         var picture = context.PeekFrame();
-        var finishing = postProcessor.Prepare(context, picture, camera.Owner.GetInChildren<PostProcessing>(), filterEdges);
+        var finishing = postProcessor.Prepare(context, picture, Settings(camera), filterEdges);
 
         // A frame of the background alone is filled in at its destination, which saves copying a picture of one colour.
         var hasLaterPasses = activePasses.Exists(static pass => pass.Stage >= RenderStage.AfterPostProcessing);
@@ -104,6 +112,8 @@ internal sealed class CameraRenderer
         SetDestination(camera);
         device.Blit(picture, finishing);
     }
+
+    private static PostProcessing? Settings(Camera camera) => camera.Owner.GetInChildren<PostProcessing>();
 
     private void SetDestination(Camera camera)
     {

@@ -11,6 +11,10 @@ internal sealed class PostProcessor
     private readonly Material merge = new(Shader.Find("BloomMerge"));
     private readonly Blur blur = new();
 
+    /// <summary>Whether the settings would change a picture of one colour: the edge filter alone would not.</summary>
+    public static bool ChangesFlatPicture(PostProcessing? settings) =>
+        settings is { Enabled: true } && (settings.Bloom || settings.ToneMapping != ToneMapping.None);
+
     /// <summary>The material to copy the picture with, or null when a plain copy will do.</summary>
     public Material? Prepare(RenderContext context, Texture picture, PostProcessing? settings, bool smoothEdges)
     {

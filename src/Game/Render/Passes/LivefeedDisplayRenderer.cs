@@ -8,7 +8,8 @@ internal sealed class LivefeedDisplayRenderer : RenderPass
 {
     public override RenderStage Stage => RenderStage.BeforeOpaques;
 
-    public override bool Prepare(RenderContext context) => GameRenderer.IsMainCamera(context);
+    public override bool Prepare(RenderContext context) =>
+        GameRenderer.IsMainCamera(context) && QuarvelGlobals.Find<PerformanceSystem>()?.ActiveLivefeedSource is { Material: not null };
 
     public override void Execute(RenderContext context)
     {
