@@ -31,4 +31,10 @@ internal interface IPerformanceChallenge
 internal interface IWardrobeChallenge
 {
     Task LeaveChallengeAsync();
+
+    /// <summary>The items that the activity lends to try on, owned or not.</summary>
+    IReadOnlyList<long> GetRequiredItems();
+
+    /// <summary>Back from the wardrobe: the activity stops as interrupted and shows its details.</summary>
+    Task BackPressed();
 }

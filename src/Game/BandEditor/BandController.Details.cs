@@ -150,7 +150,7 @@ internal sealed partial class BandController
     {
         QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Wardrobe_Enter);
         var handle = QuarvelGlobals.AssetDatabase.GetAssetById(bandmate.CharacterAssetId);
-        await Game.StartWardrobeAsync(Player.RequireCurrentBand(), handle);
+        await StartWardrobeAsync(Player.RequireCurrentBand(), handle);
     }
 
     /// <summary>Deletes the band, if the player data agrees, and leaves the editor the way it came.</summary>
