@@ -1,0 +1,9 @@
+namespace Quarvel.UserContent;
+
+internal enum GalleryControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    Success,
+}

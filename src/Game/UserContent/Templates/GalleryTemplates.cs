@@ -1,0 +1,24 @@
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.UserContent;
+
+/// <summary>The gallery's screen: tabs over a grid of square thumbnails.</summary>
+internal static class GalleryTemplates
+{
+    private const int Columns = 3;
+
+    [Template]
+    private static GalleryScreen GalleryScreen() => Screen(Portrait,
+            TabbedBrowser(GridBrowser(Item(), Columns)).As(out var tabs))
+        .With(new GalleryScreen { GalleryTabbedBrowserUI = tabs });
+
+    // A thumbnail that fills its square, with a badge in the corner for what it is.
+    private static GalleryItemUI Item()
+    {
+        var badge = Icon(null, IconSize.Small).Tinted(Palette.Text).Glowing(Palette.Ink)
+            .At(Alignment.LowerRight, Space.Small, Space.Small).Untouchable().AsImage();
+        var item = new GalleryItemUI { Icon = ButtonPicture(TextureFit.Cover, Radius.Medium).Fill(), MediaTypeImage = badge };
+        return Area(item.Icon, badge).Aspect(1).AsButton(item, ButtonLook.Card).Springing();
+    }
+}
