@@ -13,28 +13,26 @@ internal sealed partial class GalleryController
         [GalleryType.Videos] = new(
             "Loading Videos...",
             "Error Loading Videos",
-            "Nothing to see here! When you record a video of your performance, you will see it here.",
-            "These are your videos. Choose a video to share with the TOVARRA community."),
+            "Nothing to see here! When you record a video of your performance, you will see it here."),
         [GalleryType.Photos] = new(
             "Loading Photos...",
             "Error Loading Photos",
-            "Nothing to see here! When you take a photo of your band, you will see it here.",
-            "These are your photos. Choose a photo to share with the TOVARRA community."),
+            "Nothing to see here! When you take a photo of your band, you will see it here."),
         [GalleryType.Shared] = new(
             "Connecting to Morvex servers...",
             "Log in to your Morvex Account to see your shared videos and photos",
-            "Nothing to see here! When you share your first video or photo, you will see it here.",
-            "These are the creations you have shared with the TOVARRA community."),
+            "Nothing to see here! When you share your first video or photo, you will see it here."),
     };
 
     private static readonly TabTexts FriendTexts = new(
         "Connecting to Morvex servers...",
         "Log in to your Morvex Account to see shared videos and photos",
-        "Nothing to see here! When they share a video or photo, you will see it here.",
-        "");
+        "Nothing to see here! When they share a video or photo, you will see it here.");
 
     // The tabs hold this front end's sources; after the front end was left and entered again they must be set up anew.
-    private bool IsSetUp => CachedGalleryTabbedBrowserUI?.Categories is [var first, ..] && GalleryCategoryInfo.Contains(first);
+    // A tab other than the one asked for is shown anew, too.
+    private bool IsShowing(GalleryType galleryType) =>
+        CachedGalleryTabbedBrowserUI?.ActiveBrowser is { } shown && GalleryCategoryInfo.Contains(shown) && TypeOf(shown) == galleryType;
 
     private UIContainer? ScreenSlot => ActiveScreenContainer?.GetContainer(UIScreenContainer.ScreenSlot);
 
@@ -85,7 +83,7 @@ internal sealed partial class GalleryController
         LastGalleryType = galleryType;
 
         var isShared = galleryType == GalleryType.Shared;
-        if ((RefreshLocalContent && !isShared) || (RefreshOnlineContent && isShared) || !IsSetUp)
+        if ((RefreshLocalContent && !isShared) || (RefreshOnlineContent && isShared) || !IsShowing(galleryType))
             await RefreshGalleryAsync();
         else
             ItemBrowserUI?.SetInUse(true);
@@ -195,15 +193,18 @@ internal sealed partial class GalleryController
     private static void TrackPage(string format, GalleryType galleryType) =>
         QuarvelGlobals.MorvexServices.TrackNavigation(string.Format(CultureInfo.InvariantCulture, format, galleryType));
 
-    /// <summary>What the item browser says while a tab loads, fails, is empty or is shown.</summary>
-    private sealed record TabTexts(string Loading, string Error, string Empty, string Default)
+    /// <summary>
+    /// What the item browser says while a tab loads, fails or is empty. It says nothing beside the thumbnails: its message
+    /// lies in the middle of the grid, over them.
+    /// </summary>
+    private sealed record TabTexts(string Loading, string Error, string Empty)
     {
         public void ApplyTo(BaseBrowserUIComponent view)
         {
             view.LoadingMessage = GetLocString(Loading);
             view.ErrorMessage = GetLocString(Error);
             view.EmptyMessage = GetLocString(Empty);
-            view.DefaultMessage = Default.Length > 0 ? GetLocString(Default) : "";
+            view.DefaultMessage = "";
         }
     }
 }

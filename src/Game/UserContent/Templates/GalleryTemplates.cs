@@ -16,7 +16,7 @@ internal static class GalleryTemplates
     // A thumbnail that fills its square, with a badge in the corner for what it is.
     private static GalleryItemUI Item()
     {
-        var badge = Icon(null, IconSize.Small).Tinted(Palette.Text).Glowing(Palette.Ink)
+        var badge = Icon(null).Tinted(Palette.Text).Glowing(Palette.Ink)
             .At(Alignment.LowerRight, Space.Small, Space.Small).Untouchable().AsImage();
         var item = new GalleryItemUI { Icon = ButtonPicture(TextureFit.Cover, Radius.Medium).Fill(), MediaTypeImage = badge };
         return Area(item.Icon, badge).Aspect(1).AsButton(item, ButtonLook.Card).Springing();

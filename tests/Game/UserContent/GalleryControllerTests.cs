@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Morvex.Core;
+using Quarvel.Engine.UI;
+using Quarvel.Online;
+using Quarvel.Tests.UI;
+using Quarvel.Tests.Video;
+using Quarvel.UI;
+using Quarvel.UserContent;
+
+namespace Quarvel.Tests.UserContent;
+
+public sealed class GalleryControllerTests
+{
+    [Fact]
+    public void Local_pages_slice_the_store_newest_first_and_reuse_the_slots() => EngineTest.Run(async _ =>
+    {
+        var (gallery, store) = await StartAsync();
+        for (var i = 0; i < 17; i++)
+            store.CreateRecordingContentFolder();
+
+        Assert.Equal((2, 17), (gallery.VideoBrowser!.GetPageCount(16), gallery.VideoBrowser.GetTotalItemCount()));
+        Assert.Equal((0, 0, 0), (gallery.PhotoBrowser!.GetPageCount(16), gallery.PhotoBrowser.GetTotalItemCount(),
+            (await gallery.GetLocalPhotoGalleryItemsAsync(0, 16)).Items.Count));
+        var second = await gallery.GetLocalVideoGalleryItemsAsync(1, 16);
+        var item = Assert.IsType<QuarvelVideoMetadataViewModel>(Assert.Single(second.Items));
+        Assert.Equal(store.LocalRecordings[16], item.LocalContentGuid);
+        Assert.Same(gallery.VideoGalleryPages[1].DataProviders, second.Items);
+
+        var fifth = await gallery.GetLocalVideoGalleryItemsAsync(5, 16);
+        Assert.Empty(fifth.Items);
+        Assert.Same(gallery.VideoGalleryPages[1].DataProviders, fifth.Items);
+        Assert.Equal(17, (await gallery.GetLocalVideoGalleryItemsAsync(0, 0)).Items.Count);
+    });
+
+    [Theory]
+    [InlineData(VideoStatus.TranscodingCompleted, 1)]
+    [InlineData(VideoStatus.Initialized, 1)]
+    [InlineData(VideoStatus.Approved, 2)]
+    [InlineData(VideoStatus.Rejected, 0)]
+    [InlineData(VideoStatus.Deleted, 0)]
+    [InlineData((VideoStatus)12, 0)]
+    [InlineData((VideoStatus)(-1), 0)]
+    public void Video_share_status_follows_its_upload(VideoStatus status, int expected) =>
+        Assert.Equal((ShareStatus)expected, GalleryController.GetVideoShareStatus(status));
+
+    [Theory]
+    [InlineData("Draft", 1)]
+    [InlineData("InImageRecognition", 1)]
+    [InlineData("Rejected", 0)]
+    [InlineData("Approved", 2)]
+    [InlineData("Something new", 2)]
+    [InlineData(null, 2)]
+    [InlineData("approved", 2)]
+    [InlineData("draft", 2)]
+    public void Album_share_status_follows_its_exact_text(string? status, int expected) =>
+        Assert.Equal((ShareStatus)expected, GalleryController.GetAlbumShareStatus(status));
+
+    [Fact]
+    public void Gallery_that_fails_to_open_lets_go_of_the_loading_gate() => EngineTest.Run(async _ =>
+    {
+        var (gallery, _) = await StartAsync(withScreen: true);
+        TestUI.Register<GalleryScreen>(GalleryController.GalleryScreenName, () => throw new InvalidDataException("broken screen"));
+
+        await Assert.ThrowsAsync<InvalidDataException>(() => gallery.StartControllerAsync(null, GalleryType.Videos, reload: true));
+
+        Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+        using var next = await QuarvelGlobals.GameController.HoldAssetGateAsync().WaitAsync(TimeSpan.FromSeconds(1));
+    });
+
+    [Fact]
+    public void Five_hundred_items_open_at_once_scroll_smoothly_and_a_damaged_one_spoils_no_other() =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            var (gallery, store) = await StartAsync(withScreen: true);
+            var ids = Enumerable.Range(0, 500).Select(_ => store.CreateRecordingContentFolder()).ToList();
+            var video = await ColourVideo.EncryptedAsync();
+            foreach (var id in ids.Where((_, i) => i != 3))
+                File.Copy(video, VideoMetadataViewModel.GetEncryptedVideoFilename(id));
+            File.WriteAllText(VideoMetadataViewModel.GetEncryptedVideoFilename(ids[3]), "not a video");
+
+            var clock = Stopwatch.StartNew();
+            await gallery.StartControllerAsync(null, GalleryType.Videos, reload: true);
+            var view = gallery.CachedGalleryTabbedBrowserUI!.ItemBrowserUI;
+            await EngineTest.Until(() => view.InSight().Count > 0, seconds: 1, what: "the first thumbnails");
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0, 1);
+            Assert.Equal(GalleryControllerState.Gallery_Player, gallery.CurrentState);
+            Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+
+            await view.RestAsync();
+            await EngineTest.Until(
+                () => Streamed() && Pictures(view) >= view.InSight().Count - 1, seconds: 20, what: "the thumbnails to arrive");
+            await engine.Screenshot("gallery-videos");
+
+            var longest = TimeSpan.Zero;
+            for (var notch = 0; notch < 120 && view.CanScrollDown; notch++)
+            {
+                ListRig.Wheel(-3);
+                var frame = Stopwatch.StartNew();
+                await Wait.NextFrame();
+                Streamed();
+                longest = longest > frame.Elapsed ? longest : frame.Elapsed;
+            }
+            Assert.InRange(longest.TotalMilliseconds, 0, 100);
+            Assert.True(view.GetCurrentPage() > 2, $"The gallery reached page {view.GetCurrentPage()} only.");
+            gallery.StopController();
+        });
+
+    [Fact]
+    public void Tabs_say_what_they_hold_and_a_tap_on_the_tab_on_show_keeps_it() => EngineTest.RunInWindow(async engine =>
+    {
+        var (gallery, _) = await StartAsync(withScreen: true);
+        await gallery.StartControllerAsync(null, GalleryType.Photos, reload: true);
+        var tabs = gallery.CachedGalleryTabbedBrowserUI!;
+        await tabs.ItemBrowserUI.RestAsync();
+        Assert.Same(gallery.PhotoBrowser, tabs.ActiveBrowser);
+        Assert.Equal(
+            "Nothing to see here! When you take a photo of your band, you will see it here.", tabs.ItemBrowserUI.Message());
+        Assert.False(gallery.OnGalleryTabPreCategorySelected(gallery.PhotoBrowser!));
+        Assert.True(gallery.OnGalleryTabPreCategorySelected(gallery.SharedBrowser!));
+
+        await tabs.SelectCategoryAsync(gallery.SharedBrowser!);
+        await tabs.ItemBrowserUI.RestAsync();
+        Assert.Equal((GalleryType.Shared, GalleryType.Shared), (gallery.CurrentGalleryType, gallery.LastGalleryType));
+        Assert.Equal("Log in to see your shared posts", tabs.ItemBrowserUI.ErrorMessage);
+        await engine.Screenshot("gallery-shared-logged-out");
+
+        gallery.StopController();
+        Assert.Equal(GalleryControllerState.Disabled, gallery.CurrentState);
+        await gallery.StartControllerAsync(null, GalleryType.Videos, reload: false);
+        Assert.Same(gallery.VideoBrowser, tabs.ActiveBrowser);
+        gallery.StopController();
+    });
+
+    // The shell streams pictures once a frame.
+    private static bool Streamed()
+    {
+        QuarvelGlobals.StreamedTexManager.Update();
+        return true;
+    }
+
+    private static int Pictures(BaseBrowserUIComponent view) =>
+        view.InSight().Count(item => item is ButtonUIComponent { Icon.Graphic: TextureImage { Texture: not null } });
+
+    private static async Task<(GalleryController Gallery, UserContentManager Store)> StartAsync(bool withScreen = false)
+    {
+        if (withScreen)
+        {
+            var ui = await TestUI.StartAsync();
+            foreach (var icon in new[] { "VideoIcon", "CameraIcon", "SharedIcon" })
+                ui.LoadImage<Sprite>(icon);
+            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+        }
+        QuarvelGlobals.GameConfig = new GameConfig();
+        QuarvelGlobals.MorvexServices = new MorvexServiceController();
+        QuarvelGlobals.GameController = new GameController();
+        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
+        await store.InitialiseAsync();
+        var gallery = new GalleryController();
+        gallery.Initialize(nameof(GalleryController));
+        gallery.EnterFrontend();
+        return (gallery, store);
+    }
+}
