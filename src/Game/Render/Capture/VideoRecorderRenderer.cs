@@ -36,17 +36,25 @@ internal sealed class VideoRecorderRenderer : RenderPass
     {
         var letterboxing = QuarvelGlobals.Find<GameConfig>()?.Recorder.Letterboxing ?? RecordingLetterboxing.TopAndBottom;
         var (frame, video) = (context.PeekFrame(), context.Borrow(Width, Height));
+        var share = Share(context.Camera.Aspect, letterboxing);
         context.Device.SetTarget(video);
-        context.Device.Clear(Color.Black);
-        context.Device.Blit(frame, Rect.Unit, Fit(context.Camera.Aspect, letterboxing));
+
+        // A picture that fills the video covers all that the last user of the texture left; only bars need clearing, and
+        // bars thinner than half a row are never drawn.
+        if (share < 1 - 0.5f / Height)
+            context.Device.Clear(Color.Black);
+        context.Device.Blit(frame, Rect.Unit, Fit(share, letterboxing));
         context.DrawCanvasesOver(video, Layers.MaskOf(Layers.CaptureWatermark));
         recorder?.CommitVideoFrame(video);
     }
 
+    /// <summary>How much of the video's height the picture takes: less than all of it when it is wider.</summary>
+    private static float Share(float aspect, RecordingLetterboxing letterboxing) =>
+        letterboxing == RecordingLetterboxing.None ? 1 : Width / aspect / Height;
+
     /// <summary>A wider picture gets black bars; a taller one is cut at the top and the bottom.</summary>
-    private static Matrix4x4 Fit(float aspect, RecordingLetterboxing letterboxing)
+    private static Matrix4x4 Fit(float share, RecordingLetterboxing letterboxing)
     {
-        var share = letterboxing == RecordingLetterboxing.None ? 1 : Width / aspect / Height;
         var side = letterboxing switch { RecordingLetterboxing.Top => 1, RecordingLetterboxing.Bottom => -1, _ => 0 };
         return Matrix4x4.CreateScale(1, share, 1) * Matrix4x4.CreateTranslation(0, side * (1 - Math.Min(share, 1)), 0);
     }
