@@ -72,6 +72,7 @@ public sealed class PerformanceTests
         await player.Look("perform-8-leave");
         await player.Press("Yes");
         await player.ReachStartupState(Quarvel.Startup.StartupFlowControllerState.FlowSelection);
+        await player.WaitUntil(() => QuarvelGlobals.GameController is { IsTransitioning: false, StartupFlowController.IsEnteringState: false });
 
         Assert.Equal(PerformanceControllerState.Disabled, QuarvelGlobals.GameController.PerformanceController.CurrentState);
         Assert.False(Directory.Exists(Quarvel.UserContent.UserContentManager.GetContentFolder(recording)));
