@@ -10,3 +10,17 @@ internal enum MusicPreviewControllerState
     Stopped,
     Unloading,
 }
+
+internal enum MusicPreviewControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    Success,
+    Fail,
+    StartPreview,
+    StopPreview,
+    Continue,
+    Unload,
+    CancelLoad,
+}
