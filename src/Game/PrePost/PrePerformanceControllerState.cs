@@ -11,3 +11,15 @@ internal enum PrePerformanceControllerState
     ContentSelection_Stage,
     ContentSelection_Outro,
 }
+
+internal enum PrePerformanceControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    Quit,
+    Continue,
+    SelectMusic,
+    SelectBand,
+    SelectStage,
+}

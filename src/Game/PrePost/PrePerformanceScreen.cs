@@ -1,0 +1,20 @@
+using Quarvel.Bands;
+using Quarvel.UI;
+
+namespace Quarvel.PrePost;
+
+/// <summary>The chooser's screen: a tab row, a browser for each tab, and the band on its stage behind the band and stage tabs.</summary>
+internal sealed class PrePerformanceScreen : UIScreen
+{
+    public required BandViewerUI BandViewer { get; init; }
+    public required TabUI TabUI { get; init; }
+
+    /// <summary>A section for each row of the song catalogue.</summary>
+    public required BaseBrowserUIComponent MusicBrowser { get; init; }
+
+    public required BaseBrowserUIComponent BandBrowser { get; init; }
+    public required BaseBrowserUIComponent StageBrowser { get; init; }
+
+    /// <summary>What a row that the player may not play yet says under its name.</summary>
+    public required TextUIComponent MusicMessageText { get; init; }
+}

@@ -1,0 +1,39 @@
+using Quarvel.Core;
+using Quarvel.PrePost;
+using Quarvel.Stages;
+using static Quarvel.PrePost.PrePerformanceControllerState;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>The loop that a returning player lives in: the song chooser, the show, and its results.</summary>
+internal static class PerformLoopSteps
+{
+    private static PrePerformanceController Chooser => QuarvelGlobals.GameController.PrePerformanceController;
+
+    public static Task ReachChooserState(this Player player, PrePerformanceControllerState state, double seconds = 60) =>
+        player.WaitUntil(() => Chooser is { IsEnteringState: false } chooser && chooser.CurrentState == state, seconds, $"{state}");
+
+    /// <summary>
+    /// A new player with the content and a band, at home, who opens the chooser by the call that the footer's Perform
+    /// button makes.
+    /// </summary>
+    // TODO: come home through the first run and press the footer's Perform button, once both are there.
+    public static async Task OpenChooserAsNewPlayer(this Player player)
+    {
+        await player.StartAsNewPlayer();
+        await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
+        var settings = QuarvelGlobals.PlayerSettingsHandler;
+        var band = await settings.GenerateDefaultBandAsync();
+        if (band.StageConfig.StageAssetId is null)
+            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
+
+        await settings.SetFTUECompleteAsync(true);
+        await QuarvelGlobals.GameController.StartSocialFeedControllerAsync();
+        await player.ReachFeature(GameControllerState.FrontEnd_SocialFeed);
+
+        // TODO: leave this to the home screen, which takes down the loading screen that covers its first load.
+        await QuarvelGlobals.UIManager.HideLoadingScreenAsync("StartSocialFeedControllerAsync", forceCloseAll: true);
+        QuarvelGlobals.GameController.StartPrePerformanceControllerAsync().Forget("Opening the song chooser");
+        await player.ReachChooserState(ContentSelection_Music);
+    }
+}
