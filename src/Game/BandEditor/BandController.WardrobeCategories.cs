@@ -77,7 +77,7 @@ internal sealed partial class BandController
                 {
                     ListOf(displayCategories, category.DisplayName).Add(item);
                     // Each visit lends the same items again; listing one as new must not need as many viewings to clear.
-                    Settings.MetricsProgressionData.NewContent.Add(item);
+                    Settings.MetricsProgressionData.NewContent.AddOnce(item);
                 }
             }
         }
