@@ -72,6 +72,7 @@ internal sealed class Garment(string name, CharacterTextureLayerType type, [Call
         .Add(this, new CharacterTextureLayer
         {
             LayerType = type,
+            WardrobeCategory = WardrobeCategories.Of(type),
             ColourAreas =
                 Gloves is { } rgb ? [new() { Area = CharacterColourArea.Hands, BaseColour = Colour.FromSrgb(rgb) }] : [],
         })

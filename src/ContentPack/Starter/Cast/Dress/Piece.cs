@@ -52,6 +52,7 @@ internal sealed class Piece(string name, CharacterPartType type, Func<Solid> mod
         .Add(this, new CharacterPart
         {
             PartType = type,
+            WardrobeCategory = WardrobeCategories.Of(type),
             BindToCharacterRig = IsSkinned,
             BindNewBonesToCharacterRig = Tail.Length > 0,
             UseTextureLayerSystem = IsPrinted,
