@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Quarvel.Assets;
+using Quarvel.BandEditor;
+using Quarvel.Bands;
+using Quarvel.Core;
+using Quarvel.Engine.Rendering;
+using Quarvel.Music;
+using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
+using static Quarvel.Tests.PlayerData.TestPlayer;
+
+namespace Quarvel.Tests.BandEditor;
+
+public sealed class WardrobeWindowTests
+{
+    [Fact]
+    public void A_bandmate_is_dressed_shuffled_and_undone_in_the_window_and_the_looks_follow() =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            engine.Speed = 1;
+            await SetUpAsync();
+            var band = await RecruitAsync(2);
+            List<long> wearable = [];
+            foreach (var type in (AssetType[])[AssetType.CharacterPart, AssetType.CharacterTextureLayer, AssetType.CharacterHead])
+                wearable.AddRange(IdsOf(type));
+            await Handler.AddWardrobeItemsAsync(wearable);
+            var editor = QuarvelGlobals.GameController.BandController;
+            editor.Initialize(nameof(BandController));
+            using var pump = new Pump(editor);
+            var dressed = band.Bandmates[0];
+
+            await editor.StartControllerAsync(
+                band, QuarvelGlobals.AssetDatabase.GetAssetById(dressed.CharacterAssetId), BandControllerState.BandEditor_BandmateWardrobe);
+            await EngineTest.Until(() => !editor.ActiveTasks() && !QuarvelGlobals.GameController.IsLoadingAssets(), 30, "the wardrobe");
+            await Wait.Seconds(1);
+            await engine.Screenshot("wardrobe-1-entered");
+            Assert.Equal(BandControllerState.BandEditor_BandmateWardrobe, editor.CurrentState);
+            Assert.Equal(6, editor.WardrobeCustomisationCategories.Count);
+
+            // Something that the bandmate does not wear, from the torso's lists.
+            var item = editor.CategoriesByDisplayGroup[DisplayGroup.Torso].SelectMany(list => list)
+                .First(id => !dressed.IsItemBeingWorn(id) && !QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedEmptyItems.Contains(id));
+            var clock = Stopwatch.StartNew();
+            await editor.StartAssignWardrobeItemAsync(
+                band, dressed, QuarvelGlobals.AssetDatabase.GetAssetById(item), updateHistory: true, restoreFirst: false, updateEpicMoment: true);
+            await EngineTest.Until(() => !editor.ActiveTasks(), 5, "the change");
+            var changeSeconds = clock.Elapsed.TotalSeconds;
+            Assert.True(dressed.IsItemBeingWorn(item));
+            await Wait.Seconds(0.5);
+            await engine.Screenshot("wardrobe-2-dressed");
+
+            var beforeShuffle = dressed.GetSetup();
+            var viewer = Assert.IsType<BandViewerUI>(editor.CachedBandViewerUI);
+            await TestUI.PressAsync(viewer.ShuffleButton);
+            await EngineTest.Until(() => !editor.ActiveTasks(), 5, "the shuffle");
+            await Wait.Seconds(0.5);
+            await engine.Screenshot("wardrobe-3-shuffled");
+            Assert.Equal(2, editor.BandmateSetupHistory.Count);
+
+            await TestUI.PressAsync(viewer.UndoButton);
+            await EngineTest.Until(() => !editor.ActiveTasks(), 5, "the undo");
+            await Wait.Seconds(0.5);
+            await engine.Screenshot("wardrobe-4-undone");
+            Assert.True(BandController.SameLook(dressed, beforeShuffle));
+            // From the choice to the bandmate shown in it; the aim is 0.3 s.
+            File.WriteAllText(Repository.Artifact("wardrobe-change.txt"), $"{changeSeconds:F3} s\n");
+        });
+
+    private static async Task<UIManager> SetUpAsync()
+    {
+        await StartAsync(TestContent.Starter);
+        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        ModelViewer.Create();
+        return await TestUI.StartAsync();
+    }
+
+    private static async Task<Band> RecruitAsync(int members)
+    {
+        var band = AddBand();
+        foreach (var handle in QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character).Take(members))
+            band.AddBandMate(new Bandmate(handle, await QuarvelAssetLoader.ReadAsync<Character>(handle.Asset.Id)));
+        return band;
+    }
+
+    // The shell advances its controllers' queues each frame; here nothing else does.
+    private sealed class Pump : IDisposable
+    {
+        private bool running = true;
+
+        public Pump(BandController editor) => RunAsync(editor).Forget();
+
+        public void Dispose() => running = false;
+
+        private async Task RunAsync(BandController editor)
+        {
+            while (running)
+            {
+                editor.UpdateController();
+                await Wait.NextFrame();
+            }
+        }
+    }
+}
