@@ -1,17 +1,147 @@
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Performance.Recording;
 using Quarvel.UI;
 using Quarvel.UserContent;
+using Quarvel.Video;
+using static Stateless.StateMachine<Quarvel.Sharing.SharingControllerState, Quarvel.Sharing.SharingControllerTrigger>;
+using State = Quarvel.Sharing.SharingControllerState;
+using Trigger = Quarvel.Sharing.SharingControllerTrigger;
 
 namespace Quarvel.Sharing;
 
-/// <summary>Shows one of the player's photos or videos, and shares it.</summary>
-// TODO: its states and screens.
-internal sealed class SharingController : UnbuiltController<SharingControllerState>
+/// <summary>Shows one of the player's photos or recordings, with the way to delete it; and picks media to post.</summary>
+internal sealed partial class SharingController : BaseController<State, Trigger>
 {
-    public event Func<GalleryType, bool, Task>? OnQuitSharingEvent { add { } remove { } }
+    public SharingController() =>
+        StartTrigger = StateMachine.SetTriggerParameters<IUIShareableContentDataProvider?>(Trigger.StartController);
 
-    public event Func<GalleryType, Task>? OnSharingCompleteEvent { add { } remove { } }
+    public event Func<GalleryType, bool, Task>? OnQuitSharingEvent;
 
-    public event Func<IUIShareableContentDataProvider?, Task>? OnBackToContentViewerEvent { add { } remove { } }
+    public event Func<GalleryType, Task>? OnSharingCompleteEvent;
 
-    public Task StartControllerAsync(IUIShareableContentDataProvider? item) => Task.CompletedTask;
+    public event Func<IUIShareableContentDataProvider?, Task>? OnBackToContentViewerEvent;
+
+    public TriggerWithParameters<IUIShareableContentDataProvider?> StartTrigger { get; }
+
+    public MediaSelectorScreen? CachedMediaSelectorScreen { get; private set; }
+
+    public SharingScreen? CachedSharingScreen { get; private set; }
+
+    public UIComponent? CachedScreenLayout { get; private set; }
+
+    public BaseBrowserUIComponent? CachedMediaSelectorBrowserUI { get; private set; }
+
+    public VideoPlayerUI? CachedMediaSelectorVideoPlayerUI { get; private set; }
+
+    public InteractiveImageUIComponent? CachedMediaSelectorPhotoViewerUI { get; private set; }
+
+    public TextUIComponent? CachedMediaSelectorEmptyUI { get; private set; }
+
+    public MetadataUI? CachedMediaSelectorMetadataUI { get; private set; }
+
+    public MetadataUI? CachedBaseMetadataUI { get; private set; }
+
+    public VideoPlayerUI? CachedVideoPlayerUI { get; private set; }
+
+    public InteractiveImageUIComponent? CachedPhotoViewerUI16x9 { get; private set; }
+
+    public InteractiveImageUIComponent? CachedPhotoViewerUI4x3 { get; private set; }
+
+    public UIComponent? CachedFlexibleSpacer { get; private set; }
+
+    public VideoPlayerControlsUI? CachedVideoScrubberUI { get; private set; }
+
+    public EmojiInputUI? CachedEmojiInputUI { get; private set; }
+
+    public NameDescImageUIComponent? CachedModerationMessageUI { get; private set; }
+
+    public UIComponent? CachedTagGroupUI { get; private set; }
+
+    public TextUIComponent? CachedTagDescText { get; private set; }
+
+    public ButtonUIComponent? CachedSharingHelpButton { get; private set; }
+
+    public UIComponent? CachedVideoEditingPanel { get; private set; }
+
+    public VideoClipSelectorUI? CachedVideoClipSelectorUI { get; private set; }
+
+    public UIComponent? CachedPostEditingPanel { get; private set; }
+
+    public UIComponent? CachedPostEditingDetails { get; private set; }
+
+    /// <summary>The item on show; set on every entry of the sharing screen.</summary>
+    public IUIShareableContentDataProvider? CurrentShareableContentDataProvider { get; private set; }
+
+    public Browser? MediaBrowser { get; private set; }
+
+    public VideoMetadataViewModel? CachedRecordingMetadata { get; private set; }
+
+    public RecordedEventsLoader? RecordedEventsLoader { get; private set; }
+
+    /// <summary>The gallery lists its tab anew when the player leaves: the item was deleted.</summary>
+    public bool ReloadOnExit { get; private set; }
+
+    public IUIShareableContentDataProvider? CurrentSelectedMedia { get; private set; }
+
+    public UIScreenContainer? ActiveScreenContainer { get; private set; }
+
+    private static CommonHeaderUI? Header => UI.Level2HeaderUI;
+
+    private static ActionFooterUI? Footer => UI.ActionFooterUI;
+
+    public override void Initialize(string controllerName)
+    {
+        base.Initialize(controllerName);
+        CurrentState = State.Uninitialized;
+        ConfigureStates();
+        StateMachine.Activate();
+        Fire(Trigger.Initialize);
+    }
+
+    /// <summary>Without an item, the media selector; with one, the item on its own.</summary>
+    public Task StartControllerAsync(IUIShareableContentDataProvider? item) => FireAsync(StartTrigger, item);
+
+    public void StopController() => Fire(Trigger.StopController);
+
+    public override Task ExitFrontendAsync()
+    {
+        ClearCachedVariables();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The screens stay known: the shell unloads them with the front end, and the next load makes them anew.</summary>
+    protected override void ClearCachedVariables()
+    {
+        CachedScreenLayout = null;
+        (CachedMediaSelectorBrowserUI, CachedMediaSelectorVideoPlayerUI, CachedMediaSelectorPhotoViewerUI) = (null, null, null);
+        (CachedMediaSelectorEmptyUI, CachedMediaSelectorMetadataUI) = (null, null);
+        (CachedBaseMetadataUI, CachedVideoPlayerUI, CachedPhotoViewerUI16x9, CachedPhotoViewerUI4x3) = (null, null, null, null);
+        (CachedFlexibleSpacer, CachedVideoScrubberUI, CachedEmojiInputUI, CachedModerationMessageUI) = (null, null, null, null);
+        (CachedTagGroupUI, CachedTagDescText, CachedSharingHelpButton, CachedVideoEditingPanel) = (null, null, null, null);
+        (CachedVideoClipSelectorUI, CachedPostEditingPanel, CachedPostEditingDetails) = (null, null, null);
+    }
+
+    /// <summary>The tab of the gallery that an item belongs in.</summary>
+    public static GalleryType GalleryTypeOf(IUIShareableContentDataProvider? item) => item switch
+    {
+        { ContentSource: ContentSource.UGC } => GalleryType.Shared,
+        { FeedItemType: FeedItemType.Album } => GalleryType.Photos,
+        _ => GalleryType.Videos,
+    };
+
+    public Task OnQuitAsync() =>
+        OnQuitSharingEvent?.Invoke(GalleryTypeOf(CurrentShareableContentDataProvider), ReloadOnExit) ?? Task.CompletedTask;
+
+    public Task OnSharingCompleteAsync() =>
+        OnSharingCompleteEvent?.Invoke(GalleryTypeOf(CurrentShareableContentDataProvider)) ?? Task.CompletedTask;
+
+    public Task OnBackToContentViewerAsync() =>
+        OnBackToContentViewerEvent?.Invoke(CurrentShareableContentDataProvider) ?? Task.CompletedTask;
+
+    public State SelectStartScreen(IUIShareableContentDataProvider? item)
+    {
+        Game.SetTargetFramerate(FramerateType.Slow);
+        return item is null ? State.SelectMedia : State.Sharing_ViewContent;
+    }
 }
