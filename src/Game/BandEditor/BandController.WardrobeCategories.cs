@@ -27,6 +27,7 @@ internal sealed partial class BandController
         categoriesByDisplayGroup.Clear();
 
         var owned = Settings.ConfigData.WardrobeDisplayCategories;
+        var emptyItems = await EmptyItemsByCategoryAsync();
         foreach (var group in DisplayGroups)
         {
             var groupBrowser = GroupBrowser(group);
@@ -43,7 +44,11 @@ internal sealed partial class BandController
                     var category = await AssetLoader.LoadAssetMetadataAsync<WardrobeCategory>(
                         QuarvelGlobals.AssetDatabase.GetAssetById(categoryId), loadReferencedMetadata: true)
                         ?? throw new InvalidDataException($"Wardrobe category {categoryId} has no document.");
-                    ListOf(displayCategories, category.DisplayName).AddRange(items);
+                    var list = ListOf(displayCategories, category.DisplayName);
+                    // Whatever the player owns of a kind, it can always be taken off again.
+                    if (emptyItems.TryGetValue(categoryId, out var empty) && !items.Contains(empty) && !list.Contains(empty))
+                        list.Add(empty);
+                    list.AddRange(items);
                 }
             }
 
@@ -60,6 +65,21 @@ internal sealed partial class BandController
         }
 
         SetupEpicMomentCategories(band, bandmate);
+    }
+
+    // The empty item of each category is nobody's to unlock: it comes with the category.
+    private async Task<Dictionary<long, long>> EmptyItemsByCategoryAsync()
+    {
+        Dictionary<long, long> byCategory = [];
+        var handles = QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedEmptyItems.ConvertAll(QuarvelGlobals.AssetDatabase.FindAssetById)
+            .FindAll(handle => handle.HasAsset);
+        foreach (var (handle, item) in await AssetLoader.LoadAvailableMetadataAsync<IWardrobeCategory>(handles))
+        {
+            if (item.WardrobeCategory is { } category)
+                byCategory.TryAdd(category.Id, handle.Asset.Id);
+        }
+
+        return byCategory;
     }
 
     // What a running activity lends to try on is listed, and marked new, even though the player does not own it.

@@ -23,7 +23,9 @@ public sealed class WardrobeWindowTests
             List<long> wearable = [];
             foreach (var type in (AssetType[])[AssetType.CharacterPart, AssetType.CharacterTextureLayer, AssetType.CharacterHead])
                 wearable.AddRange(IdsOf(type));
-            await Handler.AddWardrobeItemsAsync(wearable);
+            var empties = QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedEmptyItems;
+            // Only what can be worn is the player's; the empty items come with their categories.
+            await Handler.AddWardrobeItemsAsync(wearable.FindAll(id => !empties.Contains(id)));
             var editor = QuarvelGlobals.GameController.BandController;
             editor.Initialize(nameof(BandController));
             using var pump = new Pump(editor);
@@ -36,10 +38,11 @@ public sealed class WardrobeWindowTests
             await engine.Screenshot("wardrobe-1-entered");
             Assert.Equal(BandControllerState.BandEditor_BandmateWardrobe, editor.CurrentState);
             Assert.Equal(6, editor.WardrobeCustomisationCategories.Count);
+            Assert.All(editor.CategoriesByDisplayGroup.Values.SelectMany(lists => lists), list => Assert.Contains(list, empties.Contains));
 
             // Something that the bandmate does not wear, from the torso's lists.
             var item = editor.CategoriesByDisplayGroup[DisplayGroup.Torso].SelectMany(list => list)
-                .First(id => !dressed.IsItemBeingWorn(id) && !QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedEmptyItems.Contains(id));
+                .First(id => !dressed.IsItemBeingWorn(id) && !empties.Contains(id));
             var clock = Stopwatch.StartNew();
             await editor.StartAssignWardrobeItemAsync(
                 band, dressed, QuarvelGlobals.AssetDatabase.GetAssetById(item), updateHistory: true, restoreFirst: false, updateEpicMoment: true);
