@@ -101,6 +101,9 @@ internal sealed partial class GalleryController : BaseController<State, Trigger>
             _ => 0,
         };
         await tabs.SetupUIAsync([.. GalleryCategoryInfo.OfType<Browser>()], MaxGalleryPages, null, selected, useDefaultMessages: false);
+
+        // The set-up shows the tabs of every source; another player's gallery has only their shared posts.
+        tabs.TabUI.SetInUse(CurrentState != State.Gallery_Friend);
     }
 
     public override void EnterFrontend()

@@ -131,6 +131,25 @@ public sealed class GalleryControllerTests
         gallery.StopController();
     });
 
+    [Fact]
+    public void Another_players_gallery_hides_the_tabs_and_shows_an_empty_page_when_their_posts_cannot_be_read() =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            var (gallery, store) = await StartAsync(withScreen: true);
+            store.CreateRecordingContentFolder();
+            await gallery.StartControllerAsync(new QuarvelPlayerProfileViewModel("someone-else"), GalleryType.Shared, reload: false);
+
+            Assert.Equal(GalleryControllerState.Gallery_Friend, gallery.CurrentState);
+            var tabs = gallery.CachedGalleryTabbedBrowserUI!;
+            Assert.False(tabs.TabUI.InUse);
+            Assert.Same(gallery.SharedBrowser, tabs.ActiveBrowser);
+            await tabs.ItemBrowserUI.RestAsync();
+            Assert.Empty(tabs.ItemBrowserUI.InSight());
+            Assert.Equal("Nothing to see here! When they share a video or photo, you will see it here.", tabs.ItemBrowserUI.Message());
+            await engine.Screenshot("gallery-friend-empty");
+            gallery.StopController();
+        });
+
     // The shell streams pictures once a frame.
     private static bool Streamed()
     {
