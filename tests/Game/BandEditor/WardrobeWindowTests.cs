@@ -65,6 +65,22 @@ public sealed class WardrobeWindowTests
             await Wait.Seconds(0.5);
             await engine.Screenshot("wardrobe-4-undone");
             Assert.True(BandController.SameLook(dressed, beforeShuffle));
+
+            // After a reset the lists mark the character's own outfit, not the one it wore before.
+            var own = Assert.IsType<Character>(QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(dressed.CharacterAssetId));
+            var extra = editor.CategoriesByDisplayGroup[DisplayGroup.Head].SelectMany(list => list).First(id => !empties.Contains(id)
+                && !own.CharacterPartIds.Exists(part => part.Id == id) && !own.TextureLayerIds.Exists(layer => layer.Id == id));
+            await editor._AssignWardrobeItemAsync(band, dressed, QuarvelGlobals.AssetDatabase.GetAssetById(extra), false, false, false);
+            await editor.RefreshWardrobeBrowserItemsAsync();
+            await editor.ResetBandmateOutfitAsync();
+            await Wait.Seconds(0.5);
+            await engine.Screenshot("wardrobe-5-reset");
+            var menu = Assert.IsType<TabbedBrowserUI>(editor.CachedCustomisationMenuUI);
+            var toggles = menu.FindVisibleItems<ToggleUIComponent>(provider => provider is QuarvelAssetViewModel);
+            Assert.NotEmpty(toggles);
+            Assert.All(toggles, toggle => Assert.Equal(
+                toggle.DataProvider is QuarvelAssetViewModel { AssetHandle.HasAsset: true } shown && dressed.IsItemBeingWorn(shown.AssetHandle.Asset.Id),
+                toggle.IsOn()));
             // From the choice to the bandmate shown in it; the aim is 0.3 s.
             File.WriteAllText(Repository.Artifact("wardrobe-change.txt"), $"{changeSeconds:F3} s\n");
         });
