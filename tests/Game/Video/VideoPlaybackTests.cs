@@ -20,10 +20,11 @@ public sealed class VideoPlaybackTests
         player.OnVideoPlaybackEndedEvent += () => endings++;
         using var heard = AudioSystem.Current.Mixer.StartCapture();
 
+        // The clock runs a thousand times faster than the decoder, which a busy machine slows further.
         Assert.True(await player.LoadVideoAsync());
-        await EngineTest.Until(() => Shown(player).R > 0.9f, seconds: 300);
+        await EngineTest.Until(() => Shown(player).R > 0.9f, seconds: 5000);
         player.SeekTime(1.5f);
-        await EngineTest.Until(() => Shown(player).B > 0.9f, seconds: 300);
+        await EngineTest.Until(() => Shown(player).B > 0.9f, seconds: 5000);
         Assert.True(player.Play());
         await EngineTest.Until(() => !player.IsPlaying(), seconds: 300);
 

@@ -69,6 +69,11 @@ internal sealed partial class GameController
         {
             await StartStartupFlowControllerAsync(startupFlowType, state);
         }
+        catch (Exception e) when (App.IsQuitting)
+        {
+            // Closing the window tears the screens away from under an entry that is still on its way.
+            Log.Info($"The game was closed while the start-up flow was entered at {state}: {e.Message}");
+        }
         catch (Exception e)
         {
             Log.Error($"The start-up flow could not be entered at {state}.", e);
