@@ -1,6 +1,8 @@
 using Quarvel.Core;
+using Quarvel.Performance.Flow;
 using static Quarvel.PrePost.PrePerformanceControllerState;
 using Quarvel.Scanning;
+using Quarvel.UserContent;
 
 namespace Tovarra.Playthrough;
 
@@ -27,5 +29,35 @@ public sealed class PerformLoopTests
         await player.ReachChooserState(Disabled);
         await player.Watch(1);
         await player.Look("loop-4-scanning");
+
+        await player.PerformFromTheScan();
+        await player.SeeTheResults();
+        await player.Look("loop-5-results");
+        Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() > 0);
+
+        await player.Press("ReplayButton");
+        await player.WaitToSee("Would you like to save this performance first?");
+        await player.Look("loop-6-save-video");
+        var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
+        await player.Press("Yes");
+        await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 120);
+        Assert.NotEqual("", recording);
+        Assert.True(Directory.Exists(UserContentManager.GetContentFolder(recording)));
+        await player.Look("loop-7-play-again");
+    });
+
+    [Fact]
+    public Task Chooser_without_a_song_catalogue_says_so_closes_and_lets_go_of_the_loading_gate() => Play.Through(async player =>
+    {
+        await player.StartAsNewPlayer();
+        await QuarvelGlobals.PlayerSettingsHandler.GenerateDefaultBandAsync();
+        QuarvelGlobals.GameController.StartPrePerformanceControllerAsync().Forget("Opening the song chooser");
+
+        await player.WaitToSee("Oops… something went wrong!");
+        Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("no stored song catalogue"));
+        await player.Look("loop-no-catalogue");
+        await player.Press("OK");
+        await player.ReachChooserState(Disabled);
+        await player.WaitUntil(() => !QuarvelGlobals.GameController.IsLoadingAssets(), seconds: 5);
     });
 }

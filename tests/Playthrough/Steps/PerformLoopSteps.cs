@@ -1,4 +1,6 @@
 using Quarvel.Core;
+using Quarvel.Engine.UI;
+using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
 using Quarvel.Stages;
 using static Quarvel.PrePost.PrePerformanceControllerState;
@@ -9,6 +11,8 @@ namespace Tovarra.Playthrough;
 internal static class PerformLoopSteps
 {
     private static PrePerformanceController Chooser => QuarvelGlobals.GameController.PrePerformanceController;
+
+    private static PostPerformanceController Results => QuarvelGlobals.GameController.PostPerformanceController;
 
     public static Task ReachChooserState(this Player player, PrePerformanceControllerState state, double seconds = 60) =>
         player.WaitUntil(() => Chooser is { IsEnteringState: false } chooser && chooser.CurrentState == state, seconds, $"{state}");
@@ -36,4 +40,21 @@ internal static class PerformLoopSteps
         QuarvelGlobals.GameController.StartPrePerformanceControllerAsync().Forget("Opening the song chooser");
         await player.ReachChooserState(ContentSelection_Music);
     }
+
+    /// <summary>From the scan station to the end of the show: the bandmate comes to life, the stage is set down, the song plays.</summary>
+    public static async Task PerformFromTheScan(this Player player)
+    {
+        await player.Press("ScanButton", seconds: 60);
+        await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 120);
+        await player.PlaceStage();
+        await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
+        await player.Watch(2);
+        await player.Press(Key.Digit1);
+    }
+
+    /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
+    public static Task SeeTheResults(this Player player, double seconds = 600) => player.WaitUntil(
+        () => Results is { IsEnteringState: false, PostPerformanceRevealState: PostPerformanceRevealState.Ready },
+        seconds,
+        "the results to be revealed");
 }

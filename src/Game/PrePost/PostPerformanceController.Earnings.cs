@@ -1,0 +1,130 @@
+using Quarvel.Assets;
+using Quarvel.Model;
+using Quarvel.PlayerData;
+using Quarvel.UI;
+
+namespace Quarvel.PrePost;
+
+// What the show paid, and the reveal of it, one step a frame at most.
+internal sealed partial class PostPerformanceController
+{
+    /// <summary>
+    /// Pays each bandmate and the band, claims the milestones that this show reached, and gives each bandmate its level before
+    /// and after it. The shell has counted the show already, so the count before it is one less.
+    /// </summary>
+    public async Task<QuarvelPostPerformanceResultsViewModel> CalculatePostPerformanceResultsAsync()
+    {
+        var results = new QuarvelPostPerformanceResultsViewModel();
+        CachedPerformanceViewModel = null;
+        var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
+        try
+        {
+            // TODO: tell the activity that watched the show how it went, once activities watch shows.
+            var rewards = QuarvelGlobals.PlayerRewards;
+            var band = Player.RequireCurrentBand();
+            results.BandRankText = rewards.GetBandLevelName(band);
+            results.PrevTotalNotes = Player.GetNoteCount();
+            var unlocks = await rewards.GetCharacterUnlocksAsync(pendingOnly: true);
+            rewards.ClaimCharacterPendingRewards();
+
+            var metrics = QuarvelGlobals.PlayerSettings.MetricsProgressionData;
+            foreach (var bandmate in band.Bandmates.ToList())
+            {
+                var character = bandmate.CharacterAssetId;
+                var handle = QuarvelGlobals.AssetDatabase.GetAssetById(character);
+                var document = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false);
+                rewards.CalculatePay(bandmate, band, out var bandmatePay, out var bandPay);
+                var played = metrics.CharacterPerformancesPlayed.GetValueOrDefault(character);
+                var entry = new QuarvelBandmateResultsViewModel(handle)
+                {
+                    BandEarnings = bandPay,
+                    BandmateEarnings = bandmatePay,
+                    PrevLevel = rewards.GetCharacterLevelInPercentage(played - 1),
+                    CurrLevel = rewards.GetCharacterLevelInPercentage(played),
+                    RewardID = unlocks.TryGetValue(character, out var items) ? items.FirstOrDefault() : -1,
+                    Theme = document?.Theme ?? default,
+                    CustomUVs = CustomUVs.SquareBandmateHead,
+                    CustomUVCentre = document?.IconHeadCentre ?? new(0.5f, 0.5f),
+                };
+                results.BandmateResults.Add(entry);
+                results.EarnedBandNotes += bandPay;
+                results.EarnedBandmateNotes += bandmatePay;
+                if (!metrics.BandmateStats.TryGetValue(character, out var stats))
+                    metrics.BandmateStats[character] = stats = new BandmateStats();
+                stats.NotesEarned += bandPay + bandmatePay;
+            }
+
+            Player.AddNotes(results.EarnedBandNotes + results.EarnedBandmateNotes);
+            await Player.SaveSettingsAsync();
+            return results;
+        }
+        finally
+        {
+            loader.ReleaseAll();
+        }
+    }
+
+    public void SetPostPerformanceRevealState(PostPerformanceRevealState state)
+    {
+        PostPerformanceRevealState = state;
+        var (panels, header, footer) = (CachedPostPerformanceResultsUI, CachedPostPerformanceHeaderUI, CachedPostPerformanceFooterUI);
+        var timings = panels?.Timings ?? new RevealTimings();
+        switch (state)
+        {
+            case PostPerformanceRevealState.Intro:
+                footer?.EnableButtons(false);
+                break;
+            case PostPerformanceRevealState.BandmateLevelUp:
+                panels?.StartBandmateLevelUpReveal();
+                break;
+            case PostPerformanceRevealState.BandEarnings when panels is not null:
+                panels.StartBandEarningsReveal();
+                header?.StartBandEarningsReveal(panels.Timeline, timings.SectionRevealDelay, timings.CurrencyCountUpTime);
+                break;
+            case PostPerformanceRevealState.BandmateEarnings when panels is not null:
+                panels.StartBandmateEarningsReveal();
+                header?.StartBandmateEarningsReveal(
+                    panels.Timeline, timings.SectionRevealDelay, timings.CurrencyCountUpTime, Player.GetNoteCount());
+                break;
+            case PostPerformanceRevealState.Rewards:
+                panels?.StartRewardsReveal();
+                break;
+            case PostPerformanceRevealState.Challenges:
+                panels?.StartChallengeReveal();
+                break;
+            case PostPerformanceRevealState.BandLevelUp:
+                panels?.StartBandLevelUpReveal();
+                break;
+            case PostPerformanceRevealState.Ready:
+                footer?.EnableButtons(true);
+                break;
+        }
+    }
+
+    public void UpdatePostPerformanceReveal()
+    {
+        if (CachedPostPerformanceResultsUI is not { } panels)
+            return;
+
+        panels.UpdateReveal();
+        UpdatePostPerformanceRevealState();
+    }
+
+    // Each step waits for the results screen's own animations, never for one elsewhere in the game.
+    public void UpdatePostPerformanceRevealState()
+    {
+        if (CachedPostPerformanceResultsUI is not { } panels)
+            return;
+
+        switch (PostPerformanceRevealState)
+        {
+            case PostPerformanceRevealState.Intro when panels.DisplayState == UIDisplayState.Displayed:
+                SetPostPerformanceRevealState(PostPerformanceRevealState.BandmateLevelUp);
+                break;
+            case >= PostPerformanceRevealState.BandmateLevelUp and <= PostPerformanceRevealState.BandLevelUp
+                when !panels.IsRevealAnimationActive():
+                SetPostPerformanceRevealState(PostPerformanceRevealState + 1);
+                break;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.PrePost;
+
+/// <summary>The results screen of a show.</summary>
+internal static class PostPerformanceTemplates
+{
+    private const int BandmateSlots = 3;
+    private const float HeadSize = 220;
+    private const float RewardSize = 120;
+    private const float NotesWidth = 460;
+
+    [Template]
+    private static PostPerformanceScreen PostPerformanceScreen()
+    {
+        List<BandmateResultsUI> bandmates = [.. Enumerable.Range(0, BandmateSlots).Select(_ => Bandmate())];
+        return Screen(Landscape,
+            Backdrop(Scenery.Night),
+            Column(Space.Medium,
+                Header().As(out var header),
+                Row(Space.Medium, [.. bandmates]).Fill().With(new PostPerformanceResultsUI { BandmateResults = bandmates })
+                    .As(out var results),
+                Footer().As(out var footer))
+            .Padded(Space.Large))
+        .With(new PostPerformanceScreen
+        {
+            PostPerformanceResultsUI = results,
+            PostPerformanceHeaderUI = header,
+            PostPerformanceFooterUI = footer,
+        });
+    }
+
+    private static PostPerformanceHeaderUI Header() =>
+        Row(Space.Medium,
+            Heading().OneLine().AlignLeft().FillWidth().AsText().As(out var rank),
+            Panel(Palette.Well, Radius.Round).Holding(
+                Row(Space.Small,
+                    Icon(Icons.Notes),
+                    Title().Verbatim().OneLine().AsText().As(out var total),
+                    Strong().Verbatim().OneLine().Tinted(Palette.Yellow).AsText().As(out var earned))
+                .Padded(Space.Medium, Space.Small)).Width(NotesWidth).Height(ButtonSize.Medium).Named("NotesBalance"))
+        .FillWidth()
+        .With(new PostPerformanceHeaderUI { BandRankText = rank, TotalNotesText = total, EarnedNotesText = earned });
+
+    // A card a bandmate: the head, the level and its bar, the two earnings, and the reward once it is revealed.
+    private static BandmateResultsUI Bandmate()
+    {
+        var reward = Picture(TextureFit.Contain, Radius.Medium).Size(RewardSize);
+        return Card(
+                Stack(
+                    Picture(TextureFit.Cover, Radius.Round).Size(HeadSize).As(out var head),
+                    Badge("Level Up!", Palette.Magenta).At(Alignment.UpperRight).Named("LevelUpBadge").Hidden().As(out var levelUp)),
+                Title().OneLine().Shrinking().AsText().As(out var level),
+                ProgressBar().As(out var bar),
+                Earnings("Band Earnings", out var band),
+                Earnings("Bandmate Earnings", out var own),
+                Column(Space.Tiny, Caption("Rewards").Bold(), reward).Hidden().As(out var rewards))
+            .FillWidth().AlignTop()
+            .With(new BandmateResultsUI
+            {
+                BandmateImage = head,
+                LevelText = level,
+                LevelFill = bar,
+                LevelUpBadge = levelUp,
+                BandEarningsText = band,
+                BandmateEarningsText = own,
+                RewardPanel = rewards.AsComponent(),
+                RewardImage = reward,
+            });
+
+        static RowLayout Earnings(string label, out TextUIComponent amount) =>
+            Row(Space.Small, Body(label).AlignLeft().FillWidth(), Strong().Verbatim().Tinted(Palette.Yellow).AsText().As(out amount))
+                .FillWidth();
+    }
+
+    private static PostPerformanceFooterUI Footer() =>
+        Row(Space.Medium,
+            SecondaryButton("Watch Video", Icons.Play).Named("WatchVideoButton").As(out var watch),
+            SecondaryButton("Go Backstage", Icons.Stage).Named("BackstageButton").Hidden().As(out var backstage),
+            Spacer(),
+            SecondaryButton("Play Again", Icons.Restart).Named("ReplayButton").As(out var replay),
+            PrimaryButton("Continue", Icons.Forward).Named("ContinueButton").As(out var go))
+        .FillWidth()
+        .With(new PostPerformanceFooterUI
+        {
+            WatchVideoButton = watch,
+            BackstageButton = backstage,
+            ReplayButton = replay,
+            ContinueButton = go,
+        });
+}
