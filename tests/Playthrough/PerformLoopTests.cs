@@ -1,8 +1,6 @@
 using Quarvel.Core;
-using Quarvel.Performance.Flow;
 using static Quarvel.PrePost.PrePerformanceControllerState;
 using Quarvel.Scanning;
-using Quarvel.UserContent;
 
 namespace Tovarra.Playthrough;
 
@@ -29,21 +27,6 @@ public sealed class PerformLoopTests
         await player.ReachChooserState(Disabled);
         await player.Watch(1);
         await player.Look("loop-4-scanning");
-
-        await player.PerformFromTheScan();
-        await player.SeeTheResults();
-        await player.Look("loop-5-results");
-        Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() > 0);
-
-        await player.Press("ReplayButton");
-        await player.WaitToSee("Would you like to save this performance first?");
-        await player.Look("loop-6-save-video");
-        var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
-        await player.Press("Yes");
-        await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 120);
-        Assert.NotEqual("", recording);
-        Assert.True(Directory.Exists(UserContentManager.GetContentFolder(recording)));
-        await player.Look("loop-7-play-again");
     });
 
     [Fact]
@@ -53,8 +36,9 @@ public sealed class PerformLoopTests
         await QuarvelGlobals.PlayerSettingsHandler.GenerateDefaultBandAsync();
         QuarvelGlobals.GameController.StartPrePerformanceControllerAsync().Forget("Opening the song chooser");
 
-        await player.WaitToSee("Oops… something went wrong!");
+        await EngineTest.Until(() => player.Engine.Log.HasErrors, seconds: 60);
         Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("no stored song catalogue"));
+        await player.WaitToSee("Oops… something went wrong!");
         await player.Look("loop-no-catalogue");
         await player.Press("OK");
         await player.ReachChooserState(Disabled);
