@@ -19,8 +19,20 @@ internal class EpicMomentToggle : ToggleUIComponent
         if (!await base.SetupUIAsync(dataProvider))
             return false;
 
+        ShowHead(dataProvider as IUITextureDataProvider);
         EnableFX(false);
         return true;
+    }
+
+    /// <summary>The bandmate's head over the toggle, where there is a picture of it.</summary>
+    public void ShowHead(IUITextureDataProvider? head)
+    {
+        if (head?.UITexture2D is not { } picture)
+            return;
+
+        SetIcon(picture);
+        EnableIcon(true);
+        SetupCustomUVs(head.CustomUVs, head.CustomUVCentre, head.CustomUVSize);
     }
 
     public void SetBackgroundImageColour(Color colour) => BackgroundImage?.SetColour(colour);

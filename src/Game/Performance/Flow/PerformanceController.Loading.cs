@@ -131,7 +131,7 @@ internal sealed partial class PerformanceController
         }
 
         CreateJamlets(handles);
-        CreateBandmateViewModels();
+        await CreateBandmateViewModelsAsync();
         await CreateInstrumentViewModelsAsync();
 
         var roomScale = StageImpl?.Metadata.StageType == StageType.RoomScale;
@@ -213,13 +213,15 @@ internal sealed partial class PerformanceController
         }
     }
 
-    private void CreateBandmateViewModels()
+    private async Task CreateBandmateViewModelsAsync()
     {
         cachedBandmateViewModels.Clear();
         for (var index = 0; CachedBand is { } band && index < band.GetBandmateCount(); index++)
         {
             var character = band.GetCharacterImpl(index);
             var handle = character?.AssetHandle ?? QuarvelAssetHandle.Null;
+            if (handle.HasAsset)
+                await PerformanceLoader.LoadAssetIconAsync(handle);
             cachedBandmateViewModels.Add(new QuarvelAssetViewModel(handle)
             {
                 Texture2D = handle.HasAsset ? QuarvelGlobals.AssetDatabase.GetIconIfExistsByVariantId(handle.VariantId) : null,

@@ -31,6 +31,9 @@ internal sealed class PerformanceJamletUI : UIComponent
 
     public SlideOffUIComponent[] SlideOffUIComponents { get; private set; } = [];
 
+    private IReadOnlyList<QuarvelAssetViewModel> bandmateHeads = [];
+    private int targetedIndex = -1;
+
     private static PerformanceController Controller => QuarvelGlobals.GameController.PerformanceController;
 
     /// <summary>The tiles in slot order, as the containers deal them out.</summary>
@@ -71,6 +74,7 @@ internal sealed class PerformanceJamletUI : UIComponent
         IReadOnlyList<QuarvelAssetViewModel> instruments)
     {
         ResetJamlets();
+        (bandmateHeads, targetedIndex) = (bandmates, 0);
         if (JamletUIComponentPrefab is { } full && EmptyJamletUIComponentPrefab is { } empty)
         {
             foreach (var tile in tiles)
@@ -128,13 +132,20 @@ internal sealed class PerformanceJamletUI : UIComponent
 
     public void ResetJamlets() => JamletContainers.ForEach(container => container.DestroyContents());
 
+    /// <summary>The epic-moment toggle shows the head of the bandmate in view; a panel without head images uses the band's.</summary>
     public void SetTargetedCharacter(int index)
     {
-        if (SingleEpicMomentToggle is { } epic && index >= 0 && index < BandmateImages.Count
-            && BandmateImages[index].DataProvider is { } head)
-        {
-            epic.SetupUIAsync(head).Forget("Showing the targeted bandmate");
-        }
+        if (SingleEpicMomentToggle is not { } epic || index == targetedIndex || index < 0)
+            return;
+
+        var head = BandmateImages.Count > 0
+            ? BandmateImages.ElementAtOrDefault(index)?.DataProvider as IUITextureDataProvider
+            : bandmateHeads.ElementAtOrDefault(index);
+        if (head is null)
+            return;
+
+        targetedIndex = index;
+        epic.ShowHead(head);
     }
 
     public void SetTargetedCharacterInstrument(int index, ToggleState state) =>

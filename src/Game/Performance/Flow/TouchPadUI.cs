@@ -103,16 +103,24 @@ internal sealed class TouchPadUI : UIComponent, IPressHandler, IDragHandler, IEn
         BorderImage?.Color = BorderTouchedColour;
         FillImage?.Color = FillTouchedColour;
         AnimatedTouchImage?.SetInUse(true);
-        VertImage?.SetInUse(true);
-        HorizImage?.SetInUse(true);
+        ShowLines(true);
     }
 
     private void StopTouch()
     {
         BorderImage?.Color = BorderNormalColour;
         FillImage?.Color = FillNormalColour;
-        VertImage?.SetInUse(false, instantly: true);
-        HorizImage?.SetInUse(false, instantly: true);
+        ShowLines(false);
+    }
+
+    // The lines follow the finger only; nothing else is to show them.
+    private void ShowLines(bool show)
+    {
+        foreach (var line in (UIComponent?[])[VertImage, HorizImage])
+        {
+            line?.SetInUse(show, instantly: true);
+            line?.Owner.Active = show;
+        }
     }
 
     private void HandleTouch(Vector2 position)
