@@ -26,16 +26,13 @@ internal static class AwaitedSlots
         "DefaultAssets.ContentReportItemsList",
 
         // TODO: tutorials.
-        "TutorialSettings.BandsTutorial",
         "TutorialSettings.GalleryTutorial",
         "TutorialSettings.ModelTutorial",
         "TutorialSettings.PerformTutorial",
-        "TutorialSettings.ScanTutorial",
         "TutorialSettings.ScanningTutorial",
         "TutorialSettings.SharingTutorial",
         "TutorialSettings.SocialTutorial",
         "TutorialSettings.UserProfileTutorial",
-        "TutorialSettings.WelcomeTutorial",
         "TutorialSettings.WhatsNewTutorial",
     ];
 }

@@ -1,0 +1,172 @@
+using Quarvel.Assets;
+using Quarvel.PlayerData;
+using Quarvel.BandEditor;
+using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
+using static Quarvel.BandEditor.BandControllerState;
+using static Quarvel.Tests.BandEditor.EditorRig;
+
+namespace Quarvel.Tests.BandEditor;
+
+public sealed class BandControllerTests
+{
+    // The states go by number, since the test's signature must be public.
+    public static TheoryData<int, bool, int> Starts => new()
+    {
+        { (int)BandEditor_BandmateWardrobe, false, (int)BandEditor_BandDetails },
+        { (int)BandEditor_BandDetails, true, (int)BandEditor_BandmateWardrobe },
+        { (int)BandEditor_ExistingBandLineup, false, (int)BandEditor_BandDetails },
+        { (int)BandEditor_ExistingBandLineup, true, (int)BandEditor_ExistingBandLineup },
+        { (int)BandEditor_NewBandLineup, false, (int)BandEditor_NewBandLineup },
+        { (int)BandEditor_BandLineup, true, (int)BandEditor_BandLineup },
+        { (int)BandEditor_ExistingBandName, false, (int)BandEditor_BandDetails },
+        { (int)BandEditor_NewBandName, true, (int)BandEditor_BandmateWardrobe },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_start_state_is_kept_only_where_the_bandmate_allows_it(
+        int asked, bool withBandmate, int expected)
+    {
+        QuarvelAssetHandle? bandmate = withBandmate ? new QuarvelAssetHandle() : null;
+        TestPlayer.Run(() => Assert.Equal(
+            (BandControllerState)expected, BandController.SelectStartScreen(new Quarvel.Bands.Band(), bandmate, (BandControllerState)asked)));
+    }
+
+    [Fact]
+    public void Band_details_open_on_the_band_and_a_second_start_comes_back_to_them() => Run(async (_, editor) =>
+    {
+        Assert.Equal(Disabled, editor.CurrentState);
+        Assert.False(editor.IsActive());
+        var band = await AddBandAsync(2);
+
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await SettleAsync(editor);
+        Assert.Equal(BandEditor_BandDetails, editor.CurrentState);
+        Assert.Same(band, editor.EditingBand);
+        Assert.Equal("The Quiet Owls", editor.CachedBandInfoUI?.BandNameText?.Text?.Text);
+        Assert.Same(band, QuarvelGlobals.UIManager.BandView.ViewingBand);
+
+        await editor.StartControllerAsync(band, null, BandEditor_BandmateWardrobe);
+        Assert.Equal(BandEditor_BandDetails, editor.CurrentState);
+        await editor.StopControllerAsync();
+        Assert.Equal(Disabled, editor.CurrentState);
+        Assert.False(QuarvelGlobals.UIManager.IsScreenActive(nameof(BandEditorScreen)));
+    });
+
+    [Fact]
+    public void Back_after_spins_puts_back_the_name_its_parts_and_its_syntax() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        band.NameSyntaxIndex = 0;
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await SettleAsync(editor);
+        await editor.GoToEditBandNameAsync(newBand: false);
+        await SettleAsync(editor);
+        Assert.Equal(BandEditor_ExistingBandName, editor.CurrentState);
+        Assert.Equal(["The ", "Quiet ", "Owls"], editor.CachedBandNameGeneratorUI?.ReelToggles.Select(reel => reel.Text?.Text));
+
+        for (var spin = 0; spin < 20 && band.NameSyntaxIndex == 0; spin++)
+        {
+            editor.OnRefreshNameGeneratorParts();
+            await editor.OnSpinFinishedAsync();
+        }
+
+        Assert.NotEqual(0, band.NameSyntaxIndex);
+        Assert.NotEqual("The Quiet Owls", band.Name);
+
+        // Without the shell around the editor there is nowhere to go back to; the name is put back all the same.
+        QuarvelGlobals.GameController.ClearBackStack();
+        await editor.NameGeneratorGoBack();
+        await SettleAsync(editor);
+        Assert.Equal("The Quiet Owls", band.Name);
+        Assert.Equal(["The ", "Quiet ", "Owls"], band.NameParts);
+        Assert.Equal(0, band.NameSyntaxIndex);
+    });
+
+    [Fact]
+    public void Locked_reels_keep_their_words_through_a_spin() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await editor.GoToEditBandNameAsync(newBand: false);
+        await SettleAsync(editor);
+
+        editor.OnReelSelected(0);
+        editor.OnReelSelected(2);
+        editor.OnReelSelected(7);
+        editor.OnRefreshNameGeneratorParts();
+        await editor.OnSpinFinishedAsync();
+        Assert.Equal("The ", band.NameParts[0]);
+        Assert.Equal("Owls", band.NameParts[2]);
+        Assert.True(editor.NameChanged);
+    });
+
+    [Fact]
+    public void Quick_logo_choices_end_on_the_last_one_and_leaving_saves_it() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await editor.GoToEditBandNameAsync(newBand: false);
+        var logos = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.BandLogo).Select(handle => handle.Asset.Id).Take(3).ToList();
+        Assert.Equal(3, logos.Count);
+
+        // The entry's load of the band view is still running while the player picks three logos in a row.
+        Assert.True(editor.ActiveTasks());
+        foreach (var logo in logos)
+            await editor.SetLogoAssetIdAsync(logo);
+        await editor.FinishEditingBandAsync();
+
+        Assert.Equal(logos[^1], band.BandViewConfig.LogoAssetId);
+        Assert.True(File.Exists(band.GetIconFilepath()));
+        Assert.False(editor.BandChanged);
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+        var saved = await SaveFile.ReadAsync(TestPlayer.Handler.GetSettingsPath());
+        Assert.Equal(logos[^1], saved.BandData.Bands.Single(b => b.BandGuid == band.BandGuid).BandViewConfig.LogoAssetId);
+    });
+
+    [Fact]
+    public void Picking_and_removing_bandmates_marks_who_can_still_join_but_never_the_scan_item() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        var cast = Cast();
+        foreach (var handle in cast)
+            QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedCharacters.Add(handle.Asset.Id);
+
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await editor.OnEditBandLineupPressedAsync();
+        await SettleAsync(editor);
+        Assert.Equal(BandEditor_ExistingBandLineup, editor.CurrentState);
+        var items = editor.BandmateBrowsers.Single().CachedBrowserItems.OfType<QuarvelAssetViewModel>().ToList();
+        var scan = items[^1];
+        Assert.Equal("Scan Bandmate", scan.Text);
+
+        Assert.True(await editor.OnAddBandMatePressedAsync(cast[1]));
+        Assert.False(await editor.OnAddBandMatePressedAsync(cast[1]));
+        await SettleAsync(editor);
+        Assert.Equal(2, band.GetBandmateCount());
+        Assert.True(items.Single(item => item.AssetHandle.Equals(cast[1])).Disabled);
+        Assert.False(scan.Disabled);
+
+        await editor.OnRemoveBandmate01Async();
+        await SettleAsync(editor);
+        Assert.Equal([cast[1].Asset.Id], band.Bandmates.Select(bandmate => bandmate.CharacterAssetId));
+        Assert.False(items.Single(item => item.AssetHandle.Equals(cast[0])).Disabled);
+        Assert.False(scan.Disabled);
+        Assert.True(editor.LineupChanged);
+    });
+
+    [Fact]
+    public void A_hand_over_that_fails_takes_its_loading_screen_down_and_says_why() => Run(async (engine, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await SettleAsync(editor);
+
+        // Without the shell around it, the photoshoot cannot be started.
+        await editor.OnPhotoshootPressedAsync();
+        await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), seconds: 5);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not hand", StringComparison.Ordinal));
+        Assert.Equal(BandEditor_BandDetails, editor.CurrentState);
+    });
+}
