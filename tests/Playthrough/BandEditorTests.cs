@@ -14,6 +14,7 @@ public sealed class BandEditorTests
             await player.Watch(0.5);
             await player.Look("band-1-welcome");
             await player.ReadTutorial();
+            await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
             await player.ReachBandEditorState(BandEditor_BandDetails);
             await player.Watch(1);
             await player.Look("band-2-details");

@@ -32,7 +32,9 @@ internal static class BandEditorSteps
             QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedDigitalBandmates.AddOnce(offer.Id);
 
         QuarvelGlobals.GameController.StartBandEditorAsync().Forget("Opening the band editor");
-        await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
+
+        // The way in ends only once the welcome is over, so this waits for the editor's own state.
+        await player.WaitUntil(() => Editor.CurrentState == BandEditor_BandDetails, 120, "the band details");
     }
 
     /// <summary>Leafs through a tutorial to its end.</summary>
