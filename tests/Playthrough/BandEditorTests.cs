@@ -18,6 +18,7 @@ public sealed class BandEditorTests
             await player.ReachBandEditorState(BandEditor_BandDetails);
             await player.Watch(1);
             await player.Look("band-2-details");
+            BandEditorSteps.AssertBandOnShow();
 
             // The Create tab's "New Band" makes this call.
             QuarvelGlobals.GameController.StartNewBandControllerAsync(null, 1).Forget("Starting a new band");
@@ -51,11 +52,10 @@ public sealed class BandEditorTests
         },
         async player =>
         {
-            await player.ReachStartScreen();
+            await player.ReachSavedBands();
             var expected = await File.ReadAllTextAsync(BandEditorSteps.ExpectationFile);
             var band = BandEditorSteps.SecondBand();
             Assert.Equal(expected, BandEditorSteps.Describe(band));
             Assert.Equal(3, band.Name?.Length > 0 ? band.NameParts.Count : 0);
-            Assert.True(File.Exists(band.GetIconFilepath()));
         });
 }

@@ -22,7 +22,8 @@ internal sealed partial class BandController
             await SetUpAsync("show the band details", async () =>
             {
                 ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Level2WithTabs);
-                if (CachedBandEditorScreen is { } screen && !UI.IsScreenActive(screen))
+                // From a name or a new lineup the screen stands in another frame, with the action footer.
+                if (CachedBandEditorScreen is { } screen)
                     await UI.EnterScreenAsync(screen, ActiveScreenContainer);
                 if (UI.Level2HeaderUI is { } header)
                 {

@@ -13,9 +13,15 @@ internal static class EditorRig
 {
     public static BandController Controller => QuarvelGlobals.GameController.BandController;
 
-    public static void Run(Func<EngineTest, BandController, Task> steps) => EngineTest.Run(async engine =>
+    public static void Run(Func<EngineTest, BandController, Task> steps) => EngineTest.Run(engine => RunAsync(engine, steps));
+
+    /// <summary>The same in a window, for tests that look at the band on its stage.</summary>
+    public static void RunInWindow(Func<EngineTest, BandController, Task> steps) =>
+        EngineTest.RunInWindow(engine => RunAsync(engine, steps), width: 720, height: 1280);
+
+    private static async Task RunAsync(EngineTest engine, Func<EngineTest, BandController, Task> steps)
     {
-        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
+        (engine.Speed, engine.Timeout) = (engine.Host.Window is null ? 1000 : 4, TimeSpan.FromSeconds(90));
         await TestPlayer.StartAsync(TestContent.Starter);
         await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
         QuarvelGlobals.GameController = new GameController();
@@ -29,7 +35,7 @@ internal static class EditorRig
         Scene.Create("Shell").Add<ControllerPump>();
         await steps(engine, Controller);
         await Wait.While(() => TestPlayer.Handler.IsSaving);
-    });
+    }
 
     /// <summary>A current band of the first characters of the cast, built and on show.</summary>
     public static async Task<Band> AddBandAsync(int members)

@@ -20,21 +20,37 @@ internal static class BandEditorSteps
         $"{state}");
 
     /// <summary>A new player with a first band, who lands in its band details as the first run leaves them.</summary>
-    // TODO: go by the first run's own way, once the first run ends in the band editor by itself.
+    // TODO: go by the first run's own way, once the first run gets as far as the update check by itself.
     public static async Task StartInBandEditorAsNewPlayer(this Player player)
     {
         await player.StartAsNewPlayer();
         var settings = QuarvelGlobals.PlayerSettingsHandler;
         await settings.GenerateDefaultBandAsync();
 
+        // The first run ends with this, after the first show; until then nothing is saved.
+        await settings.SetFTUECompleteAsync(true);
+
         // The first run offers these bandmates to choose from; here the player has all of them.
         foreach (var offer in QuarvelGlobals.GameConfig.DefaultAssets.FTUE.AvailableCharacters)
             QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedDigitalBandmates.AddOnce(offer.Id);
 
-        QuarvelGlobals.GameController.StartBandEditorAsync().Forget("Opening the band editor");
+        // The update check that ends the first run fetches the content, then hands a new player to the band editor.
+        var game = QuarvelGlobals.GameController;
+        await game.DownloadController.CheckForUpdatesAsync(background: false, skipIfOffline: false, suppressPrompt: true);
+        game.StartBandEditorAsync().Forget("Opening the band editor");
 
         // The way in ends only once the welcome is over, so this waits for the editor's own state.
         await player.WaitUntil(() => Editor.CurrentState == BandEditor_BandDetails, 120, "the band details");
+    }
+
+    /// <summary>The band is filmed into the editor's picture of it.</summary>
+    public static void AssertBandOnShow()
+    {
+        var texture = Editor.CachedBandViewerUI?.RenderTarget?.RenderTexture;
+        var cameras = string.Join(", ", Scene.FindAll<Quarvel.Engine.Rendering.Camera>().Select(camera =>
+            $"{camera.Owner.Path} -> {camera.Target?.Name ?? "window"}"));
+        Assert.True(texture is not null && QuarvelGlobals.ModelViewer.ViewerCamera?.Target == texture,
+            $"The band viewer's picture is {texture?.Name ?? "missing"}; the cameras: {cameras}");
     }
 
     /// <summary>Leafs through a tutorial to its end.</summary>
@@ -76,6 +92,10 @@ internal static class BandEditorSteps
         await player.WaitUntil(() => reels.NameGeneratorState == NameGeneratorState.DisplayResult, 30);
         await player.Watch(0.6);
     }
+
+    /// <summary>A returning player's saved bands are read while the logo plays.</summary>
+    public static Task ReachSavedBands(this Player player) =>
+        player.WaitUntil(() => QuarvelGlobals.PlayerSettings.BandData.Bands.Count >= 2, 120, "the saved bands");
 
     public static Band SecondBand() => QuarvelGlobals.PlayerSettings.BandData.Bands.Find(band => band.HasBeenSetup && band.Bandmates.Count > 1)
         ?? throw new InvalidOperationException("The second band is not there.");

@@ -80,7 +80,8 @@ internal static class BandEditorTemplates
                 LineupButton = members,
                 PhotoshootButton = photoshoot.Unavailable(),
                 LayoutButton = layout.Unavailable(),
-            });
+            })
+            .Hidden();
 
         static NameDescUIComponent Stat() =>
             Row(Body().AlignLeft().FillWidth().As(out var label), Strong().Verbatim().As(out var value))
@@ -99,7 +100,7 @@ internal static class BandEditorTemplates
                     [.. reels, PrimaryButton("", Icons.Dice).As(out var spin)])
                     .FillWidth().AsComponent().As(out var page),
                 GridBrowser(AssetTile(), columns: 3).Hidden().Fill().As(out var logos))
-            .AlignTop().Hidden()
+            .AlignTop()
             .With(new BandNameGeneratorUI
             {
                 ReelToggles = reels,
@@ -107,7 +108,8 @@ internal static class BandEditorTemplates
                 NameGeneratorComponent = page,
                 LogoBrowserUI = logos,
                 TabItems = [reelsTab, logosTab],
-            });
+            })
+            .Hidden();
 
         static ReelToggleUI Reel()
         {
