@@ -184,13 +184,15 @@ internal sealed partial class StartupFlowController
         return Task.CompletedTask;
     }
 
+    // The chosen tile takes on its character's colour, so that the choice shows on the tile as well as in the header.
     private void MarkSelectedTile(FTUEBandmateSelectionScreen screen)
     {
         for (var slot = 0; slot < screen.Bandmates.Count; slot++)
         {
             var tile = screen.Bandmates[slot];
             var isChosen = slot < shownBandmates.Count && shownBandmates[slot].Handle.Equals(SelectedBandmateAssetHandle);
-            tile.SetImageState(isChosen ? ImageState.Selected : tile.GetDefaultImageState(), force: true);
+            tile.NormalColour = isChosen ? UI.GetThemePrimaryColour(shownBandmates[slot].Character.Theme).Darker(0.45f) : ButtonLook.Card.Face;
+            tile.ReapplyImageState();
         }
     }
 

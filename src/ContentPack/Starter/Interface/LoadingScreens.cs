@@ -19,6 +19,7 @@ internal sealed class LoadingScreens : IContentModule
     {
         var archive = content.Add(Archive, new MediaArchive()).CachedWithCast();
         content.Config.DefaultAssets.LoadingScreensArchive = archive;
+        FloorHelp.AddTo(archive);
         foreach (var tip in Tips)
         {
             var picture = $"Tip{tip.Name}.png";

@@ -17,11 +17,11 @@ internal static class FirstRunTemplates
     private static FTUEFlowSelectionScreen FTUEFlowSelectionScreen() =>
         Screen(Landscape,
             Backdrop(Scenery.Festival),
-            Logo(560).At(Alignment.UpperCenter, y: -60),
+            Logo(520).At(Alignment.UpperCenter, y: Space.Large),
             Row(Space.Huge,
                     Choice(Icons.ScanBandmate, ButtonLook.Secondary, Palette.Cyan, out var toy, out var toyText),
                     Choice(Icons.Sparkles, ButtonLook.Primary, Palette.Yellow, out var digital, out var digitalText))
-                .At(Alignment.MiddleCenter, y: -90).AsComponent().Springing().Hidden().As(out var panel))
+                .At(Alignment.MiddleCenter, y: -110).AsComponent().Springing().Hidden().As(out var panel))
         .With(new FTUEFlowSelectionScreen
         {
             FTUEFlowSelectionUI = panel,
@@ -75,8 +75,8 @@ internal static class FirstRunTemplates
                         Row(Space.Medium, [.. bandmates]).Height(300).AsComponent().As(out var browser),
                         Heading().Lines(2).Width(1500).OverPicture().AsText().As(out var footer))
                     .At(Alignment.MiddleCenter, y: 40).AsComponent().Hidden().As(out var panel),
-                PrimaryButton("", Icons.Forward).Named("SelectButton").MinWidth(ButtonSize.Large * 2)
-                    .At(Alignment.LowerRight, -Space.Huge, Space.Large).Pulsing().Hidden().As(out var select),
+                PrimaryButton("", Icons.Play).Named("SelectButton").MinWidth(ButtonSize.Large * 2)
+                    .At(Alignment.LowerRight, Space.Huge, Space.Large).Pulsing().Hidden().As(out var select),
                 back)
             .With(new FTUEBandmateSelectionScreen
             {
@@ -240,5 +240,5 @@ internal static class FirstRunTemplates
 
     // Round, with only an arrow: the flow gives its text buttons no words here.
     private static TextButtonUIComponent Back() => Disc(new TextButtonUIComponent(), Icons.Back, ButtonLook.Glass)
-        .Springing().Named("BackButton").At(Alignment.UpperLeft, Space.Large, -Space.Large);
+        .Springing().Named("BackButton").At(Alignment.UpperLeft, Space.Large, Space.Large);
 }
