@@ -16,8 +16,7 @@ public sealed class FirstRunTests
 
         await player.Press("ShuffleButton");
         await player.ReachStartupState(NameGenerator_Selection);
-        await player.Press("SelectButton");
-        await player.ReachStartupState(PrePerformanceIntro_Ready);
+        await player.SelectNameAndFindASpot();
         var named = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Name;
         Assert.False(string.IsNullOrEmpty(named));
         await player.Watch(0.5);
@@ -29,7 +28,14 @@ public sealed class FirstRunTests
         await player.ReachStartupState(PostPerformance, seconds: 900);
         await player.Watch(1);
         await player.Look("firstrun-6-wow");
-        await player.Press("ContinueButton");
+        var recording = QuarvelGlobals.PerformanceRecorder.LastRecordingId;
+        Assert.True(Quarvel.UserContent.VideoMetadataViewModel.Validate(recording));
+
+        // An impatient second press must not take the saved video with it.
+        var wow = await player.Find<Quarvel.Startup.FTUEPostPerformanceScreen>();
+        var button = wow.ContinueButton.Box.WorldRect.Center;
+        await player.Click(button);
+        await player.Click(button);
 
         // The update check fetches what the first run did without, and says so first.
         await player.WaitToSee("Update Required", seconds: 120);
@@ -38,6 +44,7 @@ public sealed class FirstRunTests
         await player.ReachFeature(GameControllerState.FrontEnd_BandEditor, seconds: 300);
         await player.Watch(1);
         await player.Look("firstrun-8-band-editor");
+        Assert.True(Quarvel.UserContent.VideoMetadataViewModel.Validate(recording));
     });
 
     [Fact]
@@ -107,8 +114,7 @@ public sealed class FirstRunTests
         await player.StartAsNewPlayer();
         await player.ChooseDigitalBandmate("firstrun-quit");
         await player.RevealAndName("firstrun-quit");
-        await player.Press("SelectButton");
-        await player.ReachStartupState(PrePerformanceIntro_Ready);
+        await player.SelectNameAndFindASpot();
         await player.Press("ContinueButton");
         await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.RoomScan_Scanning, seconds: 120);
         await player.PlaceStage();
@@ -145,8 +151,7 @@ public sealed class FirstRunTests
         await player.StartAsNewPlayer();
         await player.ChooseDigitalBandmate("firstrun-no-stage");
         await player.RevealAndName("firstrun-no-stage");
-        await player.Press("SelectButton");
-        await player.ReachStartupState(PrePerformanceIntro_Ready);
+        await player.SelectNameAndFindASpot();
         QuarvelGlobals.GameConfig.DefaultAssets.FTUE.FirstPerformanceStage = new(-1);
         await player.Press("ContinueButton");
 

@@ -25,6 +25,7 @@ internal sealed partial class StartupFlowController
         {
             screen.ContinueButton.AssignOnUpEvent(OnPrePerformanceContinueUpAsync);
             screen.ContinueButton.SetInUse(true);
+            screen.ContinueButton.SetInteractable(false, force: true);
             screen.EmptyButton?.SetInUse(true);
         });
         prePerformanceMediaDirectoryInfo = prePerformanceMediaBundleRoot is { } root ? new DirectoryInfo(root) : null;
@@ -74,7 +75,7 @@ internal sealed partial class StartupFlowController
 
     private async Task OnPrePerformanceContinueUpAsync()
     {
-        if (isLeavingIntroPage)
+        if (isLeavingIntroPage || !IntroPage.ContinueButton.Interactable)
             return;
 
         isLeavingIntroPage = true;
@@ -88,7 +89,8 @@ internal sealed partial class StartupFlowController
                 page.FTUEPrePerformanceUI.SetInUse(false, instantly: false);
             }
 
-            await Wait.While(() => page.FTUEPrePerformanceUI.IsAnimating());
+            // A hidden panel is never advanced, so only one that is still on show is waited for.
+            await Wait.While(() => page.FTUEPrePerformanceUI.Owner.Active && page.FTUEPrePerformanceUI.IsAnimating());
             await RunOrRecoverAsync("starting the first performance", () => FireAsync(Trigger.Continue), State.FlowSelection);
         }
         finally

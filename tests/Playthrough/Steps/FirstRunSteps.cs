@@ -31,4 +31,13 @@ internal static class FirstRunSteps
         await player.Watch(0.5);
         await player.Look($"{shot}-naming");
     }
+
+    /// <summary>Takes the name on screen, and waits for the page before the first performance to be ready.</summary>
+    public static async Task SelectNameAndFindASpot(this Player player)
+    {
+        await player.Press("SelectButton");
+        await player.ReachStartupState(PrePerformanceIntro_Ready);
+        var page = await player.Find<FTUEPrePerformanceScreen>();
+        await player.WaitUntil(() => page.ContinueButton.Interactable);
+    }
 }
