@@ -120,7 +120,8 @@ public sealed class FirstRunTests
         await player.PlaceStage();
         await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.InGame_Performing_Active, seconds: 120);
         await player.Press("PauseButton");
-        await player.Press("ExitButton");
+        await player.WaitToSee("Are you sure you want to quit your first performance?");
+        await player.Press("Yes");
         await player.ReachFeature(GameControllerState.StartupFlow);
         await player.ReachStartupState(FlowSelection);
         Assert.Null(QuarvelGlobals.PlayerSettingsHandler.CurrentBand);
@@ -137,6 +138,7 @@ public sealed class FirstRunTests
         Settings.Current.RefusedPermissions.Add(Permission.Camera);
         await player.Press("SelectButton");
         await player.ReachStartupState(Permissions_Prime);
+        await player.WaitToSee("May I?");
         var named = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Name;
 
         Settings.Current.RefusedPermissions.Clear();
@@ -155,8 +157,9 @@ public sealed class FirstRunTests
         QuarvelGlobals.GameConfig.DefaultAssets.FTUE.FirstPerformanceStage = new(-1);
         await player.Press("ContinueButton");
 
-        await EngineTest.Until(() => QuarvelGlobals.UIManager.FindPopup<Quarvel.UI.MessageBoxPopupUI>("MessageBoxUI")?.IsOpen() == true, 60, "the message");
+        await EngineTest.Until(() => player.Engine.Log.HasErrors, 60, "the failure");
         Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("The first performance could not start.", StringComparison.Ordinal));
+        await player.WaitToSee("Something went wrong. Let's try that again.");
         await player.Look("firstrun-no-stage-message");
         await player.Press("OK");
         await player.ReachStartupState(FlowSelection);
