@@ -1,6 +1,8 @@
 using Quarvel.Core;
 using static Quarvel.PrePost.PrePerformanceControllerState;
+using Quarvel.Performance.Flow;
 using Quarvel.Scanning;
+using Quarvel.UserContent;
 
 namespace Tovarra.Playthrough;
 
@@ -43,5 +45,27 @@ public sealed class PerformLoopTests
         await player.Press("OK");
         await player.ReachChooserState(Disabled);
         await player.WaitUntil(() => !QuarvelGlobals.GameController.IsLoadingAssets(), seconds: 5);
+    });
+
+    [Fact]
+    public Task Player_sees_pay_and_a_level_up_saves_the_video_and_plays_again() => Play.Through(async player =>
+    {
+        await player.OpenChooserAsNewPlayer();
+        await player.Press("PerformButton");
+        await player.ReachChooserState(Disabled);
+        await player.PerformFromTheScan();
+        await player.SeeTheResults();
+        await player.Look("loop-5-results");
+        Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() > 0);
+
+        await player.Press("ReplayButton");
+        await player.WaitToSee("Would you like to save this performance first?");
+        await player.Look("loop-6-save-video");
+        var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
+        await player.Press("Yes");
+        await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 120);
+        Assert.NotEqual("", recording);
+        Assert.True(Directory.Exists(UserContentManager.GetContentFolder(recording)));
+        await player.Look("loop-7-play-again");
     });
 }
