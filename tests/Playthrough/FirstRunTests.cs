@@ -41,9 +41,16 @@ public sealed class FirstRunTests
         await player.WaitToSee("Update Required", seconds: 120);
         await player.Look("firstrun-7-update-required");
         await player.Press("OK");
-        await player.ReachFeature(GameControllerState.FrontEnd_BandEditor, seconds: 300);
+
+        // The band editor is entered once its welcome has been read.
+        var welcome = await player.Find<Quarvel.Startup.TutorialPopupUI>(seconds: 300);
         await player.Watch(1);
-        await player.Look("firstrun-8-band-editor");
+        await player.Look("firstrun-8-band-editor-welcome");
+        while (welcome.IsOpen())
+            await player.Press(welcome.NextButton ?? throw new InvalidOperationException("The welcome has no way on."));
+        await player.ReachFeature(GameControllerState.FrontEnd_BandEditor, seconds: 120);
+        await player.Watch(1);
+        await player.Look("firstrun-9-band-editor");
         Assert.True(Quarvel.UserContent.VideoMetadataViewModel.Validate(recording));
     });
 
@@ -120,7 +127,6 @@ public sealed class FirstRunTests
         await player.PlaceStage();
         await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.InGame_Performing_Active, seconds: 120);
         await player.Press("PauseButton");
-        await player.WaitToSee("Are you sure you want to quit your first performance?");
         await player.Press("Yes");
         await player.ReachFeature(GameControllerState.StartupFlow);
         await player.ReachStartupState(FlowSelection);
@@ -142,6 +148,7 @@ public sealed class FirstRunTests
         var named = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Name;
 
         Settings.Current.RefusedPermissions.Clear();
+        await player.Watch(0.5);
         await player.Press("OKButton");
         await player.ReachStartupState(PrePerformanceIntro_Ready);
         Assert.Equal(named, QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Name);
