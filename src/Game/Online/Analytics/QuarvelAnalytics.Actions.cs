@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Online;
 
@@ -39,9 +40,40 @@ internal static partial class QuarvelAnalytics
                 ids.Add(songId);
         }
 
-        // TODO: subscribe the counters to the performance's tile, epic moment and jump events, and unsubscribe them again.
-        public static void HookPerformanceEventMethods() =>
+        /// <summary>Starts the counts of a performance afresh and has the runtime's events feed them.</summary>
+        public static void HookPerformanceEventMethods()
+        {
+            UnhookPerformanceEventMethods();
             State.Performance = new PerformanceCounters(QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds);
+            var runtime = QuarvelGlobals.PerformanceSystem;
+            runtime.JamletActivatedEvent += OnJamletActivated;
+            runtime.JamletExtendedEvent += OnJamletExtended;
+            runtime.EpicMomentActivatedEvent += OnEpicMomentActivated;
+            runtime.BandmateJumpStartEvent += OnBandmateMoved;
+        }
+
+        /// <summary>The counts keep their values for the performance's end event.</summary>
+        public static void UnhookPerformanceEventMethods()
+        {
+            if (QuarvelGlobals.Find<PerformanceSystem>() is not { } runtime)
+                return;
+
+            runtime.JamletActivatedEvent -= OnJamletActivated;
+            runtime.JamletExtendedEvent -= OnJamletExtended;
+            runtime.EpicMomentActivatedEvent -= OnEpicMomentActivated;
+            runtime.BandmateJumpStartEvent -= OnBandmateMoved;
+        }
+
+        public static void OnJamletActivated(AbilityContext context) =>
+            State.Performance.OnJamletActivated(context.Ability.AssetHandle.Asset.Id);
+
+        public static void OnJamletExtended(AbilityContext context) =>
+            State.Performance.OnJamletExtended(context.Ability.AssetHandle.Asset.Id);
+
+        public static void OnEpicMomentActivated(int index, bool isCustomEpic, bool isInPerformance, int podiumIndex) =>
+            State.Performance.OnEpicMomentActivated(isInPerformance);
+
+        public static void OnBandmateMoved(int startIndex, int endIndex) => State.Performance.OnBandmateMoved();
 
         public static void StartTrackingChallengeTime(string id) =>
             State.Challenges.TryAdd(id, new ChallengeTimer(WallClock.UtcNow));

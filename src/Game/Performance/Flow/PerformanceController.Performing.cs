@@ -130,45 +130,15 @@ internal sealed partial class PerformanceController
             Audio.OnSongStartEvent += OnSongStart;
             Audio.OnSongEndEvent += OnSongEnd;
             Audio.OnSongExitEvent += OnSongExitAsyncEntry;
-            HookCounters(Runtime, true);
         }
         else
         {
             Audio.OnSongStartEvent -= OnSongStart;
             Audio.OnSongEndEvent -= OnSongEnd;
             Audio.OnSongExitEvent -= OnSongExitAsyncEntry;
-            HookCounters(Runtime, false);
+            QuarvelAnalytics.Actions.UnhookPerformanceEventMethods();
         }
     }
-
-    private static void HookCounters(PerformanceSystem runtime, bool hook)
-    {
-        if (hook)
-        {
-            runtime.JamletActivatedEvent += CountActivation;
-            runtime.JamletExtendedEvent += CountExtension;
-            runtime.EpicMomentActivatedEvent += CountEpicMoment;
-            runtime.BandmateJumpStartEvent += CountJump;
-        }
-        else
-        {
-            runtime.JamletActivatedEvent -= CountActivation;
-            runtime.JamletExtendedEvent -= CountExtension;
-            runtime.EpicMomentActivatedEvent -= CountEpicMoment;
-            runtime.BandmateJumpStartEvent -= CountJump;
-        }
-    }
-
-    private static void CountActivation(AbilityContext context) =>
-        QuarvelAnalytics.Actions.Performance.OnJamletActivated(context.Ability.AssetHandle.Asset.Id);
-
-    private static void CountExtension(AbilityContext context) =>
-        QuarvelAnalytics.Actions.Performance.OnJamletExtended(context.Ability.AssetHandle.Asset.Id);
-
-    private static void CountEpicMoment(int characterIndex, bool isCustomEpic, bool isInPerformance, int podiumIndex) =>
-        QuarvelAnalytics.Actions.Performance.OnEpicMomentActivated(isInPerformance);
-
-    private static void CountJump(int characterIndex, int startLocationIndex) => QuarvelAnalytics.Actions.Performance.OnBandmateMoved();
 
     private void OnSongStart()
     {
