@@ -87,7 +87,11 @@ internal sealed partial class AudioController
         }
         catch (Exception error)
         {
-            Log.Error($"The sound banks of the {bank.Area} area failed to load.", error);
+            // Closing the window tears the mixer down under a bank that is still decoding; that is no fault of the bank.
+            if (App.IsQuitting)
+                Log.Info($"The sound banks of the {bank.Area} area stopped loading as the game closed: {error.Message}");
+            else
+                Log.Error($"The sound banks of the {bank.Area} area failed to load.", error);
             bank.Loader.ReleaseAll();
         }
     }
