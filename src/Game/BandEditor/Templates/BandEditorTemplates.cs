@@ -79,7 +79,7 @@ internal static class BandEditorTemplates
                 BandNameButton = naming,
                 LineupButton = members,
                 PhotoshootButton = photoshoot.Unavailable(),
-                LayoutButton = layout.Unavailable(),
+                LayoutButton = layout,
             })
             .Hidden();
 

@@ -12,3 +12,14 @@ internal enum StageDesignerControllerState
     StageEditor_Model,
     StageEditor_Save,
 }
+
+internal enum StageDesignerControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    SelectStage,
+    EditStage,
+    Success,
+    Save,
+}

@@ -1,0 +1,216 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Core;
+using Quarvel.Engine.Rendering;
+using Quarvel.Music;
+using Quarvel.PlayerData;
+using Quarvel.Stages;
+using Quarvel.Tests.BandEditor;
+using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
+using static Quarvel.Stages.StageDesignerControllerState;
+
+namespace Quarvel.Tests.Stages;
+
+public sealed class StageDesignerTests
+{
+    private static StageDesignerController Designer => QuarvelGlobals.GameController.StageDesignerController;
+
+    [Fact]
+    public void The_designer_opens_on_the_band_s_stage_and_closes_to_disabled() => Run(async (_, designer) =>
+    {
+        Assert.Equal(Disabled, designer.CurrentState);
+        var band = await BandAsync();
+
+        await designer.StartControllerAsync(band.StageConfig);
+        await SettleAsync(designer);
+        Assert.Equal(StageEditor_Roomscale, designer.CurrentState);
+        Assert.True(designer.IsActive());
+        Assert.Same(band.StageConfig, designer.EditingStageConfig);
+        Assert.True(QuarvelGlobals.UIManager.IsScreenActive(nameof(StageDesignerScreen)));
+        Assert.Equal(band.StageConfig.StageAssetId, QuarvelGlobals.UIManager.BandView.StageImpl?.AssetHandle.Asset.Id);
+        Assert.Equal(3, designer.RoomscaleConfigCategories.Count);
+
+        designer.StopController();
+        Assert.Equal(Disabled, designer.CurrentState);
+        Assert.False(designer.IsActive());
+        Assert.False(QuarvelGlobals.UIManager.IsScreenActive(nameof(StageDesignerScreen)));
+    });
+
+    [Fact]
+    public void An_entry_that_fails_lets_go_of_the_content_gate_and_says_why() => Run(async (engine, designer) =>
+    {
+        // The band is gone by the time the editor opens, so the entry fails after it took the gate.
+        var config = (await BandAsync()).StageConfig;
+        TestPlayer.Data.BandData.Bands.Clear();
+        TestPlayer.Data.ConfigData.SelectedBandIndex = -1;
+
+        await Assert.ThrowsAnyAsync<Exception>(() => designer.StartControllerAsync(config));
+        Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+        Assert.False(QuarvelGlobals.UIManager.IsLoadingScreenDisplayed());
+        engine.Log.TakeErrors();
+    });
+
+    [Fact]
+    public void Quick_choices_while_the_stage_loads_all_count_and_the_view_ends_on_the_last() => Run(async (_, designer) =>
+    {
+        var band = await BandAsync();
+        var config = band.StageConfig;
+        await designer.StartControllerAsync(config);
+        var dancers = Handles(BackingDancers());
+        var podiums = Handles(IdsOf(AssetType.StageEnvironment).Where(id => id != config.PropsAssetId));
+        Assert.True(dancers.Count >= 2 && podiums.Count >= 2);
+
+        // The entry's own load is still running while the player picks a dancer, then podiums twice.
+        Assert.True(designer.ActiveTasks());
+        await designer.OnSetStageDancerAsync(dancers[0]);
+        await designer.OnSetStageEnvironmentAsync(podiums[0]);
+        await designer.OnSetStageDancerAsync(dancers[1]);
+        await designer.OnSetStageEnvironmentAsync(podiums[1]);
+        Assert.Equal(dancers[1].Asset.Id, config.DancersAssetId);
+        Assert.Equal(podiums[1].Asset.Id, config.PropsAssetId);
+        Assert.True(designer.StageChanged);
+
+        await SettleAsync(designer);
+        Assert.False(designer.StageLoading);
+        var view = QuarvelGlobals.UIManager.BandView;
+        Assert.Equal(podiums[1].Asset.Id, view.StageEnvironmentImpl?.AssetHandle.Asset.Id);
+        Assert.Equal(dancers[1].Asset.Id, Dancers(view).Distinct().Single());
+        Assert.True(designer.CachedBandViewerUI?.IsBandViewDisplayed());
+    });
+
+    [Fact]
+    public void A_reload_that_fails_does_not_stop_the_next_choice_from_showing() => Run(async (engine, designer) =>
+    {
+        var band = await BandAsync();
+        await designer.StartControllerAsync(band.StageConfig);
+        await SettleAsync(designer);
+        var podiums = Handles(IdsOf(AssetType.StageEnvironment).Where(id => id != band.StageConfig.PropsAssetId));
+
+        // A viewer that breaks while the stage reloads.
+        var view = QuarvelGlobals.UIManager.BandView;
+        void Break(Band? _, bool __) => throw new InvalidOperationException("The viewer broke.");
+        view.OnStartBandViewUpdateEvent += Break;
+        await designer.OnSetStageEnvironmentAsync(podiums[0]);
+        await SettleAsync(designer);
+        view.OnStartBandViewUpdateEvent -= Break;
+        Assert.False(designer.StageLoading);
+        engine.Log.TakeErrors();
+
+        await designer.OnSetStageEnvironmentAsync(podiums[1]);
+        await SettleAsync(designer);
+        Assert.Equal(podiums[1].Asset.Id, view.StageEnvironmentImpl?.AssetHandle.Asset.Id);
+    });
+
+    [Fact]
+    public void Choosing_what_is_on_already_changes_nothing_and_the_empty_dancer_takes_the_dancers_off() => Run(async (_, designer) =>
+    {
+        var band = await BandAsync();
+        var config = band.StageConfig;
+        await designer.StartControllerAsync(config);
+        await SettleAsync(designer);
+
+        await designer.OnSetStageAsync(QuarvelGlobals.AssetDatabase.GetAssetById(config.StageAssetId!.Value));
+        Assert.False(designer.StageChanged);
+        Assert.False(designer.ActiveTasks());
+
+        await designer.OnSetStageDancerAsync(Handles(BackingDancers())[0]);
+        await SettleAsync(designer);
+        await designer.OnSetStageDancerAsync(QuarvelAssetHandle.Null);
+        Assert.Null(config.DancersAssetId);
+        await SettleAsync(designer);
+        Assert.Empty(Dancers(QuarvelGlobals.UIManager.BandView));
+    });
+
+    [Fact]
+    public void Leaving_by_a_footer_tab_mid_load_keeps_every_choice_and_takes_the_stage_s_picture() => Run(async (_, designer) =>
+    {
+        var band = await BandAsync();
+        var config = band.StageConfig;
+        await designer.StartControllerAsync(config);
+        Assert.Equal(config.GetIconFilepath(createNew: false), StageConfig.DefaultIconPath);
+        var dancer = Handles(BackingDancers())[^1];
+        var podiums = Handles(IdsOf(AssetType.StageEnvironment).Where(id => id != config.PropsAssetId))[^1];
+        await designer.OnSetStageDancerAsync(dancer);
+        await designer.OnSetStageEnvironmentAsync(podiums);
+
+        Assert.True(await designer.OnFooterPressedAsync());
+        Assert.False(designer.ActiveTasks());
+        Assert.False(designer.StageChanged);
+        Assert.NotNull(config.ImageGUID);
+        var icon = config.GetIconFilepath(createNew: false);
+        Assert.Equal(Path.Combine(QuarvelGlobals.StageIconPath, $"{config.ImageGUID}.png"), icon);
+        Assert.True(new FileInfo(icon).Length > 0);
+
+        designer.StopController();
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+        var saved = await SaveFile.ReadAsync(TestPlayer.Handler.GetSettingsPath());
+        var stage = saved.BandData.Bands.Single(b => b.BandGuid == band.BandGuid).StageConfig;
+        Assert.Equal((dancer.Asset.Id, podiums.Asset.Id, config.ImageGUID), (stage.DancersAssetId, stage.PropsAssetId, stage.ImageGUID));
+    });
+
+    [Fact]
+    public void Quitting_without_a_choice_writes_no_picture_and_a_failed_way_back_takes_the_loading_screen_down() =>
+        Run(async (engine, designer) =>
+        {
+            var band = await BandAsync();
+            await designer.StartControllerAsync(band.StageConfig);
+            await SettleAsync(designer);
+
+            // With no shell around the designer there is nowhere to go back to.
+            await designer.OnQuitSelectedAsync();
+            await SettleAsync(designer);
+            await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), seconds: 5);
+            Assert.Null(band.StageConfig.ImageGUID);
+            Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be left", StringComparison.Ordinal));
+        });
+
+    private static void Run(Func<EngineTest, StageDesignerController, Task> steps) =>
+        EngineTest.Run(engine => RunAsync(engine, steps));
+
+    private static async Task RunAsync(EngineTest engine, Func<EngineTest, StageDesignerController, Task> steps)
+    {
+        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
+        await TestPlayer.StartAsync(TestContent.Starter);
+        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        ModelViewer.Create();
+        var ui = await TestUI.StartAsync();
+        ui.EnterFrontEnd();
+        Designer.Initialize(nameof(StageDesignerController));
+        Designer.EnterFrontend();
+        Scene.Create("Shell").Add<ControllerPump>();
+        await steps(engine, Designer);
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+    }
+
+    private static async Task<Band> BandAsync()
+    {
+        var band = await EditorRig.AddBandAsync(2);
+        band.StageConfig = await TestPlayer.Handler.CreateDefaultStageConfig(StageType.RoomScale);
+        var progress = TestPlayer.Data.MetricsProgressionData;
+        progress.UnlockedContent.AddRange([.. BackingDancers(), .. IdsOf(AssetType.StageEnvironment)]);
+        await TestPlayer.Handler.SetCurrentBandAsync(band, forceRefresh: true, createCharacterInstances: true, displaySpawnFX: false);
+        return band;
+    }
+
+    private static List<long> BackingDancers() =>
+        QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedCrowdCharacters[CrowdCharacterType.BackingDancer];
+
+    private static List<long> Dancers(BandView view) =>
+        [.. Enumerable.Range(0, view.BackingDancers.GetDancerCount()).Select(i => view.BackingDancers.GetDancer(i).AssetHandle.Asset.Id)];
+
+    private static List<long> IdsOf(AssetType type) => TestPlayer.IdsOf(type);
+
+    private static List<QuarvelAssetHandle> Handles(IEnumerable<long> ids) => [.. ids.Select(QuarvelGlobals.AssetDatabase.GetAssetById)];
+
+    private static async Task SettleAsync(StageDesignerController designer) => await EngineTest.Until(
+        () => !designer.ActiveTasks() && !designer.IsEnteringState && !designer.StageLoading
+            && !QuarvelGlobals.GameController.IsLoadingAssets());
+
+    private sealed class ControllerPump : Component
+    {
+        protected override void OnUpdate() => Designer.UpdateController();
+    }
+}
