@@ -2,6 +2,7 @@ using Quarvel.Activities;
 using Quarvel.Assets;
 using Quarvel.BandEditor;
 using Quarvel.Bands;
+using Quarvel.ContentPack.Starter;
 using Quarvel.Core;
 using Quarvel.Stages;
 using Quarvel.Tests.PlayerData;
@@ -156,6 +157,28 @@ public sealed class WardrobeTests
         Assert.Empty(editor.BandmateSetupHistory);
         await editor._OnUndoPressedAsync();
         Assert.Equal([Cap.Id], pip.PartIds);
+    });
+
+    [Fact]
+    public void A_new_bandmate_brings_its_outfit_to_the_wardrobe_and_its_second_level_brings_more() => RunWithCast(async () =>
+    {
+        var mango = Bandmates.Mango;
+        QuarvelGlobals.GameController = new GameController();
+
+        await Handler.UnlockCharacterAsync(mango.Id);
+        await Handler.AddWardrobeItemsAsync([]);
+
+        var owned = Data.ConfigData.WardrobeDisplayCategories.Values.SelectMany(categories => categories.Values).SelectMany(ids => ids);
+        long[] outfit = [Wardrobe.Bandana.Id, Wardrobe.BushyTail.Id, Wardrobe.SailorTee.Id, Wardrobe.SurfShorts.Id, Wardrobe.TealSneakers.Id];
+        Assert.Equal(outfit.Order(), owned.Order());
+        Assert.DoesNotContain(Wardrobe.StripeSocks.Id, owned);
+
+        // Three shows reach the bandmate's second level.
+        Data.MetricsProgressionData.CharacterPerformancesPlayed[mango.Id] = 3;
+        await QuarvelGlobals.PlayerRewards.GetCharacterUnlocksAsync(pendingOnly: true);
+        QuarvelGlobals.PlayerRewards.ClaimCharacterPendingRewards();
+        await Handler.AddWardrobeItemsAsync([]);
+        Assert.Contains(Wardrobe.StripeSocks.Id, Data.ConfigData.WardrobeDisplayCategories[DisplayGroup.Legs].Values.SelectMany(ids => ids));
     });
 
     [Theory]

@@ -92,7 +92,9 @@ public sealed class WardrobeWindowTests
         QuarvelGlobals.GameController = new GameController();
         QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
         ModelViewer.Create();
-        return await TestUI.StartAsync();
+        var ui = await TestUI.StartAsync();
+        ui.EnterFrontEnd();
+        return ui;
     }
 
     private static async Task<Band> RecruitAsync(int members)

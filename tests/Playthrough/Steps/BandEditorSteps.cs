@@ -30,9 +30,9 @@ internal static class BandEditorSteps
         // The first run ends with this, after the first show; until then nothing is saved.
         await settings.SetFTUECompleteAsync(true);
 
-        // The first run offers these bandmates to choose from; here the player has all of them.
+        // The first run offers these bandmates to choose from; here the player has all of them, and with them their outfits.
         foreach (var offer in QuarvelGlobals.GameConfig.DefaultAssets.FTUE.AvailableCharacters)
-            QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedDigitalBandmates.AddOnce(offer.Id);
+            await settings.UnlockCharacterAsync(offer.Id);
 
         // The update check that ends the first run fetches the content, then hands a new player to the band editor.
         var game = QuarvelGlobals.GameController;

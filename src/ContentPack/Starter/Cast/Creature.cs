@@ -19,6 +19,9 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
 
     public HairDye? Hair { get; init; }
 
+    /// <summary>What the bandmate brings to the wardrobe when it reaches its second level.</summary>
+    public Garment[] LevelRewards { get; init; } = [];
+
     /// <summary>The dance for each of a song's scene indices.</summary>
     public required Move[] Routine { get; init; }
 
@@ -52,6 +55,13 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
             CharacterTheme = new CharacterTheme { IconAnimation = photoPose },
             IconHeadCentre = new Vector2(0.5f, 0.5f + (Rig.HeadCentre.Y + 0.015f - IconFrame.Centre.Y) / IconFrame.Side),
             EnableEmotes = true,
+
+            // The first milestone is reached by having the bandmate, so its outfit is the player's from the start.
+            MilestoneRewards =
+            [
+                new() { RewardIds = [.. Pieces.Where(piece => !Bodies.Shapes.Contains(piece)), .. Garments] },
+                new() { RewardIds = [.. LevelRewards] },
+            ],
         };
         character.InitMetadata();
         Behaviours.GiveTo(character);

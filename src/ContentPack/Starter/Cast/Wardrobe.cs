@@ -76,6 +76,32 @@ internal sealed class Wardrobe : IContentModule
     public static readonly Garment MoonBoots = Boots("MoonBoots", White, "#FF8FE0");
     public static readonly Garment RainBoots = Boots("RainBoots", Gold, "#E8862C");
 
+    public static readonly Garment NeonBands = new("NeonBands", Wristband)
+    {
+        Sleeves = Band("#4FE3F0", 80, 92) + Band(White, 84, 88),
+    };
+
+    public static readonly Garment StarCuffs = new("StarCuffs", Wristband)
+    {
+        Sleeves = Band(Gold, 78, 94) + Many(3, i => Star(Berry, 20 + 30 * i, 86, 5)),
+    };
+
+    public static readonly Garment MedalNecklace = new("MedalNecklace", Necklace)
+    {
+        Front = Line(Gold, 4, "M70 22Q100 62 130 22") + Oval(Gold, 100, 50, 11, 11) + Star(Coral, 100, 50, 7),
+    };
+
+    public static readonly Garment PleatSkirt = new("PleatSkirt", Skirt)
+    {
+        Hips = Plain(Teal) + Stripes("#0E8F86", 6, from: 40),
+        Legs = Band(Teal, 0, 34) + Many(6, i => Box("#0E8F86", 4 + 16 * i, 0, 4, 34)),
+    };
+
+    public static readonly Garment StripeSocks = new("StripeSocks", Sock)
+    {
+        Legs = Band(White, 70, 100) + Stripes(Berry, 6, from: 72, to: 100),
+    };
+
     public static readonly Garment StarShades = new("StarShades", Eyewear)
     {
         Face = Line(Gold, 7, "M-112 -10L-70 -6M112 -10L70 -6M-20 -8Q0 -16 20 -8")

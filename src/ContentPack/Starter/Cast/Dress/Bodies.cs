@@ -14,6 +14,9 @@ internal sealed class Bodies : IContentModule
     public static readonly Piece Arms = Printed("BendyArms", CharacterPartType.Arms, () => ArmsOf(8));
     public static readonly Piece Legs = Printed("BendyLegs", CharacterPartType.Legs, () => LegsOf(8));
 
+    /// <summary>What a bandmate is, rather than what it wears.</summary>
+    public static IReadOnlyList<Piece> Shapes => [Torso, TubbyTorso, TinTorso, Arms, Legs];
+
     private const float Seat = 0.096f, BeltFrom = 0.135f, BeltTo = 0.147f, Collar = 0.25f;
 
     // The heights at which a torso's radii are given. A rough torso has only the even ones.
