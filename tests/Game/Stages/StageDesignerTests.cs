@@ -165,12 +165,40 @@ public sealed class StageDesignerTests
             Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be left", StringComparison.Ordinal));
         });
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Each_tab_shows_its_choices_under_the_band_on_its_stage(int width, int height) => EngineTest.RunInWindow(
+        engine => RunAsync(engine, async (_, designer) =>
+        {
+            var band = await BandAsync();
+            await designer.StartControllerAsync(band.StageConfig);
+            await SettleAsync(designer);
+            var menu = Assert.IsType<TabbedBrowserUI>(designer.CachedCustomisationMenuUI);
+            foreach (var (category, name) in designer.RoomscaleConfigCategories.Zip(["layout", "dancers", "podiums"]))
+            {
+                await menu.SelectCategoryAsync(category);
+                await Wait.Seconds(1.5);
+                await engine.Screenshot($"stage-designer-{name}-{width}x{height}");
+                Assert.NotEmpty(category.CachedBrowserItems);
+            }
+
+            await designer.OnSetStageAsync(Named(AssetType.Stage, "SkylineSteps"));
+            await designer.OnSetStageDancerAsync(Named(AssetType.CrowdCharacter, "Glimmer"));
+            await designer.OnSetStageEnvironmentAsync(Named(AssetType.StageEnvironment, "MoonHop"));
+            await SettleAsync(designer);
+            Assert.Equal(2, Dancers(QuarvelGlobals.UIManager.BandView).Count);
+            await Wait.Seconds(1.5);
+            await engine.Screenshot($"stage-designer-changed-{width}x{height}");
+        }),
+        width, height);
+
     private static void Run(Func<EngineTest, StageDesignerController, Task> steps) =>
         EngineTest.Run(engine => RunAsync(engine, steps));
 
     private static async Task RunAsync(EngineTest engine, Func<EngineTest, StageDesignerController, Task> steps)
     {
-        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
+        (engine.Speed, engine.Timeout) = (engine.Host.Window is null ? 1000 : 4, TimeSpan.FromSeconds(90));
         await TestPlayer.StartAsync(TestContent.Starter);
         await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
         QuarvelGlobals.GameController = new GameController();
@@ -190,7 +218,7 @@ public sealed class StageDesignerTests
         var band = await EditorRig.AddBandAsync(2);
         band.StageConfig = await TestPlayer.Handler.CreateDefaultStageConfig(StageType.RoomScale);
         var progress = TestPlayer.Data.MetricsProgressionData;
-        progress.UnlockedContent.AddRange([.. BackingDancers(), .. IdsOf(AssetType.StageEnvironment)]);
+        progress.UnlockedContent.AddRange([.. BackingDancers(), .. IdsOf(AssetType.StageEnvironment), .. IdsOf(AssetType.Stage)]);
         await TestPlayer.Handler.SetCurrentBandAsync(band, forceRefresh: true, createCharacterInstances: true, displaySpawnFX: false);
         return band;
     }
@@ -200,6 +228,9 @@ public sealed class StageDesignerTests
 
     private static List<long> Dancers(BandView view) =>
         [.. Enumerable.Range(0, view.BackingDancers.GetDancerCount()).Select(i => view.BackingDancers.GetDancer(i).AssetHandle.Asset.Id)];
+
+    private static QuarvelAssetHandle Named(AssetType type, string name) =>
+        QuarvelGlobals.AssetDatabase.GetAssets(type).Single(handle => handle.Asset.Name == name);
 
     private static List<long> IdsOf(AssetType type) => TestPlayer.IdsOf(type);
 

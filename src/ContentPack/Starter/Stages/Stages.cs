@@ -36,7 +36,7 @@ internal sealed class Stages : IContentModule
             BandViewLightingId = LightRigs.Menu,
             IconLightingId = LightRigs.Studio,
             CrowdId = Crowds.Festival,
-        }).Prefab(BuildFestival).Icon(Painting("street"), 512);
+        }).Prefab(BuildFestival).Icon(Painting("plan-festival"), 512);
         content.Publish("DefaultIcons/StageDefault.png", Painting("street"), 512);
 
         QuarvelObject<Effect> spring = new Effect_Scale
@@ -59,15 +59,21 @@ internal sealed class Stages : IContentModule
         defaults.CameraLivefeedSource = defaults.FTUE.FirstPerformanceLivefeedSource = CameraFeed;
     }
 
-    private static SceneObject BuildFestival() => StageOf(
+    private static SceneObject BuildFestival() => Around(
+    [
+        Spot("Centre", Kind.Podium, new(0, 0, 0), [0, 2, 0], CharacterPodiumHeight.Medium),
+        Spot("InnerLeft", Kind.Podium, new(-0.46f, 0, 0.02f), [1, 0, 1], CharacterPodiumHeight.Low, turn: -6),
+        Spot("InnerRight", Kind.Podium, new(0.46f, 0, 0.02f), [2, 1, 2], CharacterPodiumHeight.Low, turn: 6),
+        Spot("OuterLeft", Kind.Podium, new(-0.9f, 0, 0.08f), [3, 3, 3], CharacterPodiumHeight.Low, turn: -14),
+        Spot("OuterRight", Kind.Podium, new(0.9f, 0, 0.08f), [4, 4, 4], CharacterPodiumHeight.Low, turn: 14),
+        Spot("DancerLeft", Kind.BackingDancer, new(-0.76f, 0, 0.48f), [5, 5, 5], CharacterPodiumHeight.High, turn: -10),
+        Spot("DancerRight", Kind.BackingDancer, new(0.76f, 0, 0.48f), [6, 6, 6], CharacterPodiumHeight.High, turn: 10),
+    ]);
+
+    /// <summary>The festival's deck, with its crowd, lights and cameras, round a layout of places.</summary>
+    public static SceneObject Around(IEnumerable<SceneObject> places) => StageOf(
         [
-            Spot("Centre", Kind.Podium, new(0, 0, 0), [0, 2, 0], CharacterPodiumHeight.Medium),
-            Spot("InnerLeft", Kind.Podium, new(-0.46f, 0, 0.02f), [1, 0, 1], CharacterPodiumHeight.Low, turn: -6),
-            Spot("InnerRight", Kind.Podium, new(0.46f, 0, 0.02f), [2, 1, 2], CharacterPodiumHeight.Low, turn: 6),
-            Spot("OuterLeft", Kind.Podium, new(-0.9f, 0, 0.08f), [3, 3, 3], CharacterPodiumHeight.Low, turn: -14),
-            Spot("OuterRight", Kind.Podium, new(0.9f, 0, 0.08f), [4, 4, 4], CharacterPodiumHeight.Low, turn: 14),
-            Spot("DancerLeft", Kind.BackingDancer, new(-0.76f, 0, 0.48f), [5, 5, 5], CharacterPodiumHeight.High, turn: -10),
-            Spot("DancerRight", Kind.BackingDancer, new(0.76f, 0, 0.48f), [6, 6, 6], CharacterPodiumHeight.High, turn: 10),
+            .. places,
             Spot("Front", Kind.Instrument, new(0, 0, -0.36f), [0]),
             .. Enumerable.Range(0, 2 * FansASide).Select(Fan),
             .. AllAnchors(),
