@@ -38,3 +38,10 @@ internal interface IWardrobeChallenge
     /// <summary>Back from the wardrobe: the activity stops as interrupted and shows its details.</summary>
     Task BackPressed();
 }
+
+/// <summary>An activity that is done in the photoshoot.</summary>
+internal interface IPhotoshootChallenge
+{
+    /// <summary>The looks that the photoshoot offers for the activity, owned or not.</summary>
+    IReadOnlyList<long> GetRequiredItems();
+}

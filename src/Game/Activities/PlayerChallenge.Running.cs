@@ -8,4 +8,12 @@ internal sealed partial class PlayerChallenge
     public Task<bool> StartChallengeAsync(TovarraChallengeResponse challenge) => Task.FromResult(false);
 
     public Task DisplayChallengeRewardsAsync(TovarraChallengeResponse challenge, bool replay) => Task.CompletedTask;
+
+    /// <summary>Whether a running activity is a step of a bigger one, whose id it then gives.</summary>
+    // TODO: a step learns its parent once activities made of several others can run.
+    public bool IsChildChallenge(ChallengeImpl challenge, out string? parentChallengeId)
+    {
+        parentChallengeId = null;
+        return false;
+    }
 }

@@ -78,7 +78,7 @@ internal static class BandEditorTemplates
                 BandStats = stats,
                 BandNameButton = naming,
                 LineupButton = members,
-                PhotoshootButton = photoshoot.Unavailable(),
+                PhotoshootButton = photoshoot,
                 LayoutButton = layout,
             })
             .Hidden();

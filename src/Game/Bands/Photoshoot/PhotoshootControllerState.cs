@@ -7,3 +7,11 @@ internal enum PhotoshootControllerState
     Disabled,
     Photoshoot,
 }
+
+internal enum PhotoshootControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    Success,
+}
