@@ -13,8 +13,9 @@ internal sealed partial class UIManager
 
     public IReadOnlyDictionary<string, TagInfo> TagInfos => tagInfos;
 
+    /// <summary>Null for a tutorial that the configuration does not name, or names with no asset (id 0).</summary>
     public static AssetReference<Tutorial>? GetTutorialReference(string tutorialName) =>
-        QuarvelGlobals.GameConfig.TutorialSettings.Find(tutorialName);
+        QuarvelGlobals.GameConfig.TutorialSettings.Find(tutorialName) is { Id: not 0 } reference ? reference : null;
 
     /// <summary>The path of a picture in a tutorial's media, good while the loader holds it; empty if there is none.</summary>
     public static async Task<string> GetTutorialImageFilenameAsync(

@@ -1,0 +1,390 @@
+using Quarvel.BandEditor;
+using Quarvel.Bands;
+using Quarvel.Music;
+using Quarvel.Scanning;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+using Parts = Quarvel.Feed.SocialFeedScreenParts;
+using State = Quarvel.Feed.SocialFeedControllerState;
+
+namespace Quarvel.Feed;
+
+// The screen around the three feeds: the band viewer with its buttons, the tab row, the bars and the chooser's menu.
+internal sealed partial class SocialFeedController
+{
+    private const string ErrorConnecting = "Error connecting to Morvex® services...";
+
+    private async Task EnterSocialFeedAsync(SocialFeedParams socialFeedParams)
+    {
+        Game.SetTargetFramerate(FramerateType.Fast);
+        using (await Game.HoldAssetGateAsync())
+        {
+            SubscribeToBars(true);
+            try
+            {
+                await SetUpScreenAsync();
+            }
+            catch (Exception e)
+            {
+                Log.Error("The home screen could not be set up.", e);
+            }
+        }
+
+        await UI.HideLoadingScreenAsync(nameof(SocialFeedController), forceCloseAll: true);
+        UI.ResetLoadingScreenBgndColour();
+        UI.ResetLoadingScreenFgndColour();
+        AddControllerTask(ShowBandAsync, overwritePending: true);
+    }
+
+    private async Task SetUpScreenAsync()
+    {
+        CheckModerationThumbnailTimer = 0;
+        var created = UI.LoadScreen(SocialFeedScreenName, out var loaded);
+        CachedSocialFeedScreen = loaded as SocialFeedScreen;
+        if (CachedSocialFeedScreen is not { } screen)
+            throw new InvalidOperationException($"There is no screen called {SocialFeedScreenName}.");
+
+        // After the front end was left and entered again, the screen is loaded afresh and so found anew.
+        if (created || CachedSocialFeedUI is null)
+            await CachePartsAsync(screen);
+
+        CachedSplitContainer?.OnSplitContainerChangedEvent -= OnSplitContainerChanged;
+        CachedSplitContainer?.OnSplitContainerChangedEvent += OnSplitContainerChanged;
+        ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Main);
+        Game.ClearBackStack();
+        if (UI.MainHeaderUI is { } header)
+        {
+            await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
+                GetLocString("Social Feed"), "", "", closeEnabled: false, optionsEnabled: false, helpEnabled: true,
+                Player.GetProfileTexture2D(), Player.GetProfileName()));
+            header.AssignOnOptionsEvent(Game.StartOptionsControllerAsync);
+            header.AssignOnHelpEvent(Game.OnSocialTutorialSelectedAsync);
+        }
+
+        SubscribeToChooserAndView(true);
+        SetBrowserMessages(CachedPersonalFeedBrowserUI, "Loading Posts...", "No Posts Available", null);
+        SetBrowserMessages(CachedDiscoverFeedBrowserUI, "Loading awesome new content...", "No Posts Available", null);
+        SetBrowserMessages(
+            CachedActivityFeedBrowserUI,
+            "Loading Your Current Activities...",
+            "Good job! You have done all your current TOVARRA activities.",
+            "Get inspired and try a cool TOVARRA activity");
+
+        await UI.EnterScreenAsync(screen, ActiveScreenContainer);
+        View.ViewingBand = Player.CurrentBand;
+        UI.MainFooterUI?.SocialToggle?.SetState(ToggleState.On, force: false);
+        await QuarvelGlobals.ARManager.SetARTrackingModeAsync(ARTrackingState.None, keepARMarkerInGameTracking: false);
+
+        if (CachedSocialFeedSelector is { } selector)
+        {
+            selector.OnTabPressedEvent -= OnSocialFeedSelectorPressedAsync;
+            selector.OnTabPressedEvent += OnSocialFeedSelectorPressedAsync;
+            selector.ShowComponent(true, instantly: true);
+        }
+        CachedVideoPlayerUI?.OnMuteChangedEvent -= OnAutoPlayMuteChanged;
+        CachedVideoPlayerUI?.OnMuteChangedEvent += OnAutoPlayMuteChanged;
+        CachedStoreButton?.AssignOnUpEvent(OnStorePressedAsync);
+        CachedEditBandButton?.AssignOnUpEvent(OnEditBandPressedAsync);
+        screen.PreviousBandButton?.AssignOnUpEvent(Game.OnPrevBandAsync);
+        screen.NextBandButton?.AssignOnUpEvent(Game.OnNextBandAsync);
+        CachedPersonalFeedBrowserUI?.DisplayBrowserDefaultMessage();
+        CachedDiscoverFeedBrowserUI?.DisplayBrowserDefaultMessage();
+        CachedActivityFeedBrowserUI?.DisplayBrowserDefaultMessage();
+    }
+
+    // Once for each load of the screen: the parts, the tabs, and the sources of the two online feeds.
+    private async Task CachePartsAsync(SocialFeedScreen screen)
+    {
+        CachedBandViewerUI = Parts.BandViewer.Find(screen);
+        CachedSocialFeedUI = Parts.SocialFeed.Find(screen);
+        CachedDiscoverFeedUI = Parts.DiscoverFeed.Find(screen);
+        CachedActivitiesFeedUI = Parts.ActivityFeed.Find(screen);
+        CachedEditBandButton = Parts.EditBandButton.Find(screen);
+        CachedStoreButton = Parts.StoreButton.Find(screen);
+        CachedPersonalFeedBrowserUI = Parts.PersonalFeedBrowserUI.Find(screen);
+        CachedDiscoverFeedBrowserUI = Parts.DiscoverFeedBrowserUI.Find(screen);
+        CachedActivityFeedBrowserUI = Parts.ActivitiesFeedBrowserUI.Find(screen);
+        foreach (var browser in (DynamicBrowserUIComponent?[])[CachedPersonalFeedBrowserUI, CachedDiscoverFeedBrowserUI, CachedActivityFeedBrowserUI])
+            browser?.Initialise();
+        CachedSocialFeedSelector = Parts.SocialFeedSelector.Find(screen);
+        CachedDiscoveryTagsUI = Parts.DiscoveryTagsUI.Find(screen);
+        CachedSplitContainer = Parts.SplitContainer.Find(screen);
+        CachedVideoPlayerUI = Parts.VideoPlayerUI.Find(screen);
+        CachedModerationPostLayoutGroup = Parts.ModerationPostLayoutGroup.Find(screen);
+        CachedPersonalPreFilledPage = Parts.PersonalPreFilledPage.Find(screen);
+
+        // The split is a container inside the screen, which no slot of the frame knows of.
+        CachedSplitContainer?.Initialise();
+
+        CachedEditBandButton?.SetText(GetLocString("Band Editor"));
+        CachedStoreButton?.SetText(GetLocString("Store"));
+
+        if (CachedSocialFeedSelector is { } selector)
+        {
+            CachedSocialFeedTabs = selector.Owner.GetAllInChildren<ToggleUIComponent>(includeInactive: true);
+            List<QuarvelTextViewModel> tabs =
+            [
+                new(GetLocString("For You")) { Item = CachedPersonalFeedBrowserUI },
+                new(GetLocString("Discover")) { Item = CachedDiscoverFeedBrowserUI },
+                new(GetLocString("Activities")) { Item = CachedActivityFeedBrowserUI },
+            ];
+            // A strip without tabs of its own makes them from its template.
+            if (CachedSocialFeedTabs.Count == 0)
+            {
+                await selector.SetupUIAsync(tabs, selector.DefaultTabPrefab, selectedIndex: 0);
+                CachedSocialFeedTabs = selector.Tabs;
+            }
+            else
+            {
+                await selector.SetupUIAsync(tabs, CachedSocialFeedTabs, selectedIndex: 0);
+            }
+            (ForcePersonalFeedRefresh, ForceDiscoveryFeedRefresh, ForceActivitiesFeedRefresh) = (true, true, true);
+        }
+
+        SetupPersonalFeed();
+        SetupDiscoverFeed();
+    }
+
+    private static void SetBrowserMessages(BaseBrowserUIComponent? browser, string loading, string empty, string? standing)
+    {
+        if (browser is null)
+            return;
+        browser.LoadingMessage = GetLocString(loading);
+        browser.ErrorMessage = GetLocString(ErrorConnecting);
+        browser.EmptyMessage = GetLocString(empty);
+        browser.DefaultMessage = standing is null ? null : GetLocString(standing);
+    }
+
+    private void ExitSocialFeed()
+    {
+        SubscribeToBars(false);
+        CachedSplitContainer?.OnSplitContainerChangedEvent -= OnSplitContainerChanged;
+        CachedSocialFeedSelector?.OnTabPressedEvent -= OnSocialFeedSelectorPressedAsync;
+        SubscribeToChooserAndView(false);
+        CachedStoreButton?.RemoveOnUpEvent(OnStorePressedAsync);
+        CachedEditBandButton?.RemoveOnUpEvent(OnEditBandPressedAsync);
+        CachedSocialFeedScreen?.PreviousBandButton?.RemoveOnUpEvent(Game.OnPrevBandAsync);
+        CachedSocialFeedScreen?.NextBandButton?.RemoveOnUpEvent(Game.OnNextBandAsync);
+        UI.ExitScreen(SocialFeedScreenName, cleanup: false, unload: false);
+        if (CachedBandViewerUI is { } viewer)
+        {
+            viewer.OnSelectedEvent -= OnBandViewerSelectedAsync;
+            viewer.OnNextBandEvent -= Game.OnNextBandAsync;
+            viewer.OnPrevBandEvent -= Game.OnPrevBandAsync;
+            viewer.EnableViewer(false);
+        }
+        CachedVideoPlayerUI?.OnMuteChangedEvent -= OnAutoPlayMuteChanged;
+        UI.MainHeaderUI?.RemoveOnOptionsEvent(Game.StartOptionsControllerAsync);
+        UI.MainHeaderUI?.RemoveOnHelpEvent(Game.OnSocialTutorialSelectedAsync);
+    }
+
+    private void SubscribeToBars(bool subscribe)
+    {
+        if (UI.MainFooterUI is { } footer)
+        {
+            footer.OnGallerySelectedEvent -= OnFooterPressed;
+            footer.OnBuildSelectedEvent -= OnFooterPressed;
+            footer.OnPerformSelectedEvent -= OnFooterPressed;
+            footer.OnCreateSelectedEvent -= OnFooterPressed;
+            if (subscribe)
+            {
+                footer.OnGallerySelectedEvent += OnFooterPressed;
+                footer.OnBuildSelectedEvent += OnFooterPressed;
+                footer.OnPerformSelectedEvent += OnFooterPressed;
+                footer.OnCreateSelectedEvent += OnFooterPressed;
+            }
+        }
+
+        if (UI.MainHeaderUI is { } header)
+        {
+            header.OnProfileSelectedEvent -= OnFooterPressed;
+            if (subscribe)
+                header.OnProfileSelectedEvent += OnFooterPressed;
+        }
+    }
+
+    private void SubscribeToChooserAndView(bool subscribe)
+    {
+        var chooser = Game.PrePerformanceController;
+        chooser.OnMenuAnimateInFinishedEvent -= OnPrePerformanceMenuDisplayedAsync;
+        chooser.OnMenuAnimateOutFinishedEvent -= OnPrePerformanceMenuHiddenAsync;
+        View.OnStartBandViewUpdateEvent -= HideBandViewButtons;
+        View.OnFinishBandViewUpdateEvent -= DisplayBandViewButton;
+        if (!subscribe)
+            return;
+        chooser.OnMenuAnimateInFinishedEvent += OnPrePerformanceMenuDisplayedAsync;
+        chooser.OnMenuAnimateOutFinishedEvent += OnPrePerformanceMenuHiddenAsync;
+        View.OnStartBandViewUpdateEvent += HideBandViewButtons;
+        View.OnFinishBandViewUpdateEvent += DisplayBandViewButton;
+    }
+
+    // Runs beside the tab's entry. Until it ends, the footer's presses wait behind "Please Wait...".
+    private async Task ShowBandAsync()
+    {
+        await Band.RegenerateBandIconsAsync();
+        if (CachedBandViewerUI is not { } viewer || Player.CurrentBand is not { } band)
+            return;
+
+        viewer.SetupUI(new QuarvelBandViewerViewModel());
+        await LoadBandViewAsync(band, forceDirty: false);
+        viewer.OnSelectedEvent -= OnBandViewerSelectedAsync;
+        viewer.OnNextBandEvent -= Game.OnNextBandAsync;
+        viewer.OnPrevBandEvent -= Game.OnPrevBandAsync;
+        viewer.OnSelectedEvent += OnBandViewerSelectedAsync;
+        viewer.OnNextBandEvent += Game.OnNextBandAsync;
+        viewer.OnPrevBandEvent += Game.OnPrevBandAsync;
+    }
+
+    private async Task LoadBandViewAsync(Band band, bool forceDirty)
+    {
+        View.ViewingBand = band;
+        View.SetViewMode(BandView.ViewMode.Band);
+        View.SetStageCamera(band.GetBandmateCount(), -1, Stages.StageCameraType.Scene);
+        await View.LoadBandViewAsync(hideBandView: true, forceDirty, resetStageCamera: false);
+        DisplayBandViewButton(band, band.BandViewConfig);
+        BandController.StartIdleBehaviours(band);
+    }
+
+    /// <summary>Asked by the footer and the header's profile button before they go on; waits until the band is on show.</summary>
+    public async Task<bool> OnFooterPressed()
+    {
+        if (!ActiveTasks())
+            return true;
+
+        await UI.OpenActivityPopupAsync(UIManager.ActivityPopupName, GetLocString("Please Wait..."));
+        while (ActiveTasks())
+            await Wait.NextFrame();
+        await UI.CloseActivityPopupAsync(UIManager.ActivityPopupName);
+        return true;
+    }
+
+    /// <summary>A press on a tab; the tab of the feed on show changes nothing.</summary>
+    public async Task OnSocialFeedSelectorPressedAsync(object? tabObject)
+    {
+        if (tabObject is null)
+            return;
+
+        if (tabObject == CachedPersonalFeedBrowserUI && CurrentState != State.SocialFeed_Personal)
+        {
+            CacheActivitySplitContainerPosition();
+            await FireAsync(DisplayPersonalFeedTrigger, new(FeedType.Personal, false, ContainerState.DefinedValue));
+        }
+        else if (tabObject == CachedDiscoverFeedBrowserUI && CurrentState != State.SocialFeed_Discover)
+        {
+            CachePersonalSplitContainerPosition();
+            CacheActivitySplitContainerPosition();
+            await FireAsync(DisplayDiscoverFeedTrigger, new(FeedType.Discovery, false, ContainerState.Maximised));
+        }
+        else if (tabObject == CachedActivityFeedBrowserUI && CurrentState != State.SocialFeed_Activity)
+        {
+            CachePersonalSplitContainerPosition();
+            await FireAsync(DisplayActivityFeedTrigger, new(FeedType.Activity, false, ContainerState.Maximised));
+        }
+    }
+
+    public void OnSplitContainerChanged(SplitContainerState splitContainerState)
+    {
+        switch (splitContainerState)
+        {
+            case SplitContainerState.Maximised:
+                CachedBandViewerUI?.EnableViewer(false);
+                break;
+            case SplitContainerState.Minimised or SplitContainerState.Intermediate:
+                CachedBandViewerUI?.EnableViewer(true);
+                break;
+        }
+    }
+
+    // The split in the screen is what the frame's sizes are reset for.
+    private void ResetContainerSizes(ContainerState containerState, float definedValue)
+    {
+        ActiveScreenContainer?.ResetContainerSizes(containerState, definedValue);
+        CachedSplitContainer?.ResetContainerSizes(containerState, definedValue);
+    }
+
+    private void EnableScreenInput()
+    {
+        ActiveScreenContainer?.EnableInput(true);
+        CachedSplitContainer?.EnableInput(true);
+    }
+
+    public void HideBandViewButtons(Band? band, bool hideBandView)
+    {
+        CachedEditBandButton?.SetInUse(false);
+        CachedStoreButton?.SetInUse(false);
+    }
+
+    public void DisplayBandViewButton(Band? band, BandViewConfig? bandViewConfig)
+    {
+        CachedEditBandButton?.SetInUse(true);
+        CachedStoreButton?.SetInUse(true);
+        if (CachedSocialFeedScreen?.BandSwitchButtons is { } arrows)
+            arrows.SetInUse(Player.GetBandCount() > 1);
+    }
+
+    /// <summary>A tap on the band opens the band editor on it.</summary>
+    public async Task OnBandViewerSelectedAsync(SceneObject? selectedObject)
+    {
+        if (BandViewerUI.LockBandSwitching || Player.CurrentBand is not { } band)
+            return;
+
+        QuarvelGlobals.MorvexServices.TrackCustom("bandview_interacted");
+        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_MainFooter_Create);
+        Game.PushToBackStack(this, CurrentState, SearchTags);
+        await Game.StartBandEditorAsync(band, null, BandControllerState.BandEditor_BandDetails);
+    }
+
+    // The button lies over the band viewer and does what a tap on the band does.
+    private Task OnEditBandPressedAsync() => OnBandViewerSelectedAsync(null);
+
+    public Task OnPrePerformanceMenuDisplayedAsync()
+    {
+        AutoplayEnabled = false;
+        CachedBandViewerUI?.EnableViewer(false);
+        View.SetDirty(true);
+        if (CachedVideoPlayerUI is not null && AutoplayingItem is not null)
+            StopAutoplayVideo();
+        return Task.CompletedTask;
+    }
+
+    public Task OnPrePerformanceMenuHiddenAsync()
+    {
+        CachedBandViewerUI?.EnableViewer(true);
+        AutoplayTimer = Settings.InitialAutoPlayDelay;
+        AddControllerTask(RestoreBandViewAsync, overwritePending: true);
+        if (CurrentState == State.SocialFeed_Personal)
+            AutoplayEnabled = true;
+        return Task.CompletedTask;
+    }
+
+    // The chooser showed the band on its own stage, and may have switched it.
+    private async Task RestoreBandViewAsync()
+    {
+        if (Player.CurrentBand is not { } band)
+            return;
+        View.ViewingBand = band;
+        View.SetViewMode(BandView.ViewMode.Band);
+        View.SetStageCamera(band.GetBandmateCount(), -1, Stages.StageCameraType.Scene);
+        await View.LoadBandViewAsync(hideBandView: true, forceDirty: true, resetStageCamera: false);
+        CachedBandViewerUI?.SetupUI(new QuarvelBandViewerViewModel());
+        BandController.StartIdleBehaviours(band);
+    }
+
+    public async Task OnStorePressedAsync()
+    {
+        if (ActiveTasks())
+            await UI.OpenActivityPopupAsync(UIManager.ActivityPopupName, GetLocString("Please Wait..."));
+        AddControllerTask(OpenStoreAsync, overwritePending: false);
+    }
+
+    private async Task OpenStoreAsync()
+    {
+        await UI.CloseActivityPopupAsync(UIManager.ActivityPopupName);
+        if (Player.CurrentBand is not { } band)
+            return;
+
+        // A band always has a member here: the first run and the band editor make none without one.
+        Game.PushToBackStack(this, CurrentState, null);
+        await Game.StartStoreControllerAsync(band, band.Bandmates.FirstOrDefault(), Assets.QuarvelAssetHandle.Null);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Quarvel.Feed;
+
+internal enum SocialFeedControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    DisplayPersonalFeed,
+    DisplayDiscoverFeed,
+    DisplayActivityFeed,
+    Success,
+}

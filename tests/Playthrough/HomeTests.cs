@@ -1,0 +1,47 @@
+using Quarvel.Core;
+using Quarvel.Feed;
+using Quarvel.PrePost;
+
+namespace Tovarra.Playthrough;
+
+public sealed class HomeTests
+{
+    [Fact]
+    public Task Returning_player_lands_at_home_with_the_band_and_goes_on_to_the_gallery() => Play.Through(
+        static player => player.FinishTheFirstRun(),
+        static async player =>
+        {
+            await player.ComeBackHome();
+            await player.Watch(1);
+            await player.Look("home-1-for-you");
+            foreach (var text in (string[])["Band Editor", "Store", "For You", "Discover", "Activities", "No Posts Available"])
+                Assert.True(player.Sees(text), $"The home screen does not show \"{text}\".");
+            Assert.False(QuarvelGlobals.GameController.SocialFeedController.CachedStoreButton?.Interactable);
+
+            await player.Press("Discover");
+            await player.WaitUntil(() => QuarvelGlobals.GameController.SocialFeedController.CurrentState == SocialFeedControllerState.SocialFeed_Discover);
+            await player.Watch(1);
+            await player.Look("home-2-discover");
+
+            await player.Press("Activities");
+            await player.WaitUntil(() => QuarvelGlobals.GameController.SocialFeedController.CurrentState == SocialFeedControllerState.SocialFeed_Activity);
+            await player.Watch(1);
+            await player.Look("home-3-activities");
+
+            await player.Press("For You");
+            await player.ReachHome();
+
+            await player.Press("PerformToggle");
+            await player.ReachChooserState(PrePerformanceControllerState.ContentSelection_Music);
+            await player.Watch(1);
+            await player.Look("home-4-chooser");
+            await player.Press("CloseButton");
+            await player.ReachChooserState(PrePerformanceControllerState.Disabled);
+            await player.ReachHome();
+
+            await player.Press("GalleryToggle");
+            await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
+            await player.Watch(1);
+            await player.Look("home-5-gallery");
+        });
+}

@@ -1,0 +1,47 @@
+using Quarvel.Core;
+using Quarvel.Feed;
+using Quarvel.Stages;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>The home screen, where a returning player lands.</summary>
+internal static class HomeSteps
+{
+    private static SocialFeedController Feed => QuarvelGlobals.GameController.SocialFeedController;
+
+    /// <summary>
+    /// Leaves the game as the first run leaves it: all content downloaded, a band with its bandmate on its own stage, and
+    /// the first run marked as done.
+    /// </summary>
+    // TODO: play the first run itself once its performance takes less than a playthrough's patience.
+    public static async Task FinishTheFirstRun(this Player player)
+    {
+        await player.StartAsNewPlayer();
+        await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
+        var settings = QuarvelGlobals.PlayerSettingsHandler;
+        var band = await settings.GenerateDefaultBandAsync();
+        if (band.StageConfig.StageAssetId is null)
+            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
+        await settings.SetFTUECompleteAsync(true);
+    }
+
+    /// <summary>From a later launch to the home screen, its band on show and its buttons ready.</summary>
+    public static async Task ComeBackHome(this Player player)
+    {
+        var game = QuarvelGlobals.GameController;
+        await player.WaitUntil(() => game.CurrentState == GameControllerState.FrontEnd_SocialFeed || player.CanPress("Play"), 180);
+        if (game.CurrentState != GameControllerState.FrontEnd_SocialFeed)
+            await player.Press("Play");
+        await player.ReachHome();
+    }
+
+    public static async Task ReachHome(this Player player, double seconds = 180)
+    {
+        await player.ReachFeature(GameControllerState.FrontEnd_SocialFeed, seconds);
+        await player.WaitUntil(
+            () => Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal } feed
+                && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(),
+            seconds,
+            "the home screen with its band");
+    }
+}
