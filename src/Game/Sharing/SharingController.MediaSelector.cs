@@ -1,9 +1,11 @@
+using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Sharing;
 
-// The media selector. The device's own photos and videos are not listed, so it says so; Back leads home.
+// The media selector. The device's own photos and videos are not listed, so it says so; Back leads home, and Next stays
+// off until something is picked.
 internal sealed partial class SharingController
 {
     private async Task EnterSelectMediaAsync()
@@ -26,9 +28,7 @@ internal sealed partial class SharingController
         await (Header?.SetupUIAsync(new QuarvelCommonHeaderViewModel(GetLocString("Recents"), GetLocString("Back"), GetLocString("Next")))
             ?? Task.CompletedTask);
         Header?.AssignOnBackEvent(OnExitMediaBrowserAsync);
-
-        // TODO: Next leads to the post editor, after the login and the sharing consent, once posting is built.
-        Header?.ContinueButton?.SetInteractable(false, force: true);
+        Header?.AssignOnContinueEvent(OnShareMediaAsync);
 
         var view = CachedMediaSelectorBrowserUI;
         view.LoadingMessage = GetLocString("Loading Media...");
@@ -42,16 +42,37 @@ internal sealed partial class SharingController
     private void ExitSelectMedia()
     {
         Header?.RemoveOnBackEvent(OnExitMediaBrowserAsync);
+        Header?.RemoveOnContinueEvent(OnShareMediaAsync);
         Header?.ContinueButton?.SetInteractable(true, force: true);
         UI.ExitScreen(nameof(MediaSelectorScreen), cleanup: false, unload: false);
     }
 
     private Task OnExitMediaBrowserAsync() => Game.StartSocialFeedControllerAsync();
 
+    /// <summary>Next: on to the post, with what is picked, once the player may share it. With nothing picked it does nothing.</summary>
+    public async Task OnShareMediaAsync()
+    {
+        if (CurrentSelectedMedia is not { } item || !await QuarvelGlobals.PlayerSettingsHandler.LoginRequiredAsync())
+            return;
+
+        if (QuarvelGlobals.PlayerSettingsHandler.ShouldCheckForUpdates)
+        {
+            Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType.Undefined);
+            return;
+        }
+
+        if (!await HasSharingConsentAsync(item))
+            return;
+
+        // TODO: go on to the post editor with the item, once posts can be written.
+        Log.Info($"The post editor is not there yet to share {item.LocalContentGuid}.");
+    }
+
     /// <summary>The preview shows exactly one of the photo, the video and the text that nothing is picked.</summary>
     public async Task OnSelectMediaAsync(IUIShareableContentDataProvider? item)
     {
         CurrentSelectedMedia = item;
+        Header?.ContinueButton?.SetInteractable(item is QuarvelPhotoMetadataViewModel or QuarvelVideoMetadataViewModel, force: true);
         var (photo, video, empty) = (CachedMediaSelectorPhotoViewerUI, CachedMediaSelectorVideoPlayerUI, CachedMediaSelectorEmptyUI);
         switch (item)
         {

@@ -92,7 +92,7 @@ public sealed class SharingControllerTests
         Assert.Equal(expected, SharingController.GalleryTypeOf(new QuarvelShareableContentViewModel { ContentSource = source, FeedItemType = type }));
 
     [Fact]
-    public void Media_selector_says_that_there_is_nothing_and_cannot_go_on() => EngineTest.RunInWindow(async engine =>
+    public void Media_selector_says_that_there_is_nothing_and_Next_does_nothing_without_a_pick() => EngineTest.RunInWindow(async engine =>
     {
         var (sharing, _, ui) = await StartAsync();
         await sharing.StartControllerAsync(null);
@@ -103,6 +103,13 @@ public sealed class SharingControllerTests
         Assert.Equal("Select a Photo or Video", sharing.CachedMediaSelectorEmptyUI?.Text?.Text);
         await TestUI.SettleAsync();
         await engine.Screenshot("sharing-media-selector");
+
+        // Next with nothing picked asks nothing, not even for a login, and stays where it is.
+        var next = sharing.OnShareMediaAsync();
+        await TestUI.SettleAsync();
+        Assert.True(next.IsCompletedSuccessfully);
+        Assert.Empty(ui.ActivePopups);
+        Assert.Equal(SharingControllerState.SelectMedia, sharing.CurrentState);
         sharing.StopController();
         Assert.True(ui.Level2HeaderUI?.ContinueButton?.Interactable);
     });
