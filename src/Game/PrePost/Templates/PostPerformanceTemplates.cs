@@ -11,6 +11,9 @@ internal static class PostPerformanceTemplates
     private const float RewardSize = 120;
     private const float NotesWidth = 460;
 
+    // Three cards fill the row; fewer keep this width and stand in the middle.
+    private const float CardWidth = 560;
+
     [Template]
     private static PostPerformanceScreen PostPerformanceScreen()
     {
@@ -19,7 +22,8 @@ internal static class PostPerformanceTemplates
             Backdrop(Scenery.Night),
             Column(Space.Medium,
                 Header().As(out var header),
-                Row(Space.Medium, [.. bandmates]).Fill().With(new PostPerformanceResultsUI { BandmateResults = bandmates })
+                Row(Space.Medium, [.. bandmates]).Align(Alignment.UpperCenter).Fill()
+                    .With(new PostPerformanceResultsUI { BandmateResults = bandmates })
                     .As(out var results),
                 Footer().As(out var footer))
             .Padded(Space.Large))
@@ -43,7 +47,7 @@ internal static class PostPerformanceTemplates
         .FillWidth()
         .With(new PostPerformanceHeaderUI { BandRankText = rank, TotalNotesText = total, EarnedNotesText = earned });
 
-    // A card a bandmate: the head, the level and its bar, the two earnings, and the reward once it is revealed.
+    // A card for a bandmate: the head, the level and its bar, the two earnings, and the reward once it is revealed.
     private static BandmateResultsUI Bandmate()
     {
         var reward = Picture(TextureFit.Contain, Radius.Medium).Size(RewardSize);
@@ -55,8 +59,8 @@ internal static class PostPerformanceTemplates
                 ProgressBar().As(out var bar),
                 Earnings("Band Earnings", out var band),
                 Earnings("Bandmate Earnings", out var own),
-                Column(Space.Tiny, Caption("Rewards").Bold(), reward).Hidden().As(out var rewards))
-            .FillWidth().AlignTop()
+                Column(Space.Tiny, Caption("Rewards").Bold(), reward).AsComponent().Hidden().As(out var rewards))
+            .Width(CardWidth).AlignTop()
             .With(new BandmateResultsUI
             {
                 BandmateImage = head,
@@ -65,7 +69,7 @@ internal static class PostPerformanceTemplates
                 LevelUpBadge = levelUp,
                 BandEarningsText = band,
                 BandmateEarningsText = own,
-                RewardPanel = rewards.AsComponent(),
+                RewardPanel = rewards,
                 RewardImage = reward,
             });
 
