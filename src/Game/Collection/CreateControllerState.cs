@@ -8,3 +8,13 @@ internal enum CreateControllerState
     Create,
     CreateSelection,
 }
+
+internal enum CreateControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    Success,
+    Fail,
+    Error,
+}

@@ -1,0 +1,88 @@
+using Quarvel.Bands;
+using Quarvel.Collection;
+using Quarvel.Core;
+using Quarvel.Engine.Rendering;
+using Quarvel.Music;
+using Quarvel.Tests.BandEditor;
+using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
+using static Quarvel.Collection.CreateControllerState;
+
+namespace Quarvel.Tests.Collection;
+
+public sealed class CreateTabTests
+{
+    private static CreateController Tab => QuarvelGlobals.GameController.CreateController;
+
+    [Fact]
+    public void The_tab_lists_a_new_band_first_then_every_band_and_empties_the_back_stack() => Run(async (_, tab) =>
+    {
+        var first = await EditorRig.AddBandAsync(1);
+        var second = await EditorRig.AddBandAsync(2);
+        second.SetBandName(["The ", "Loud ", "Moths"], 0);
+        QuarvelGlobals.GameController.PushToBackStack(tab, 3, null);
+
+        await tab.StartControllerAsync(null);
+        Assert.Equal(CreateSelection, tab.CurrentState);
+        Assert.True(tab.IsCreateScreenLoaded());
+        Assert.False(await QuarvelGlobals.GameController.GoBackAsync());
+        var items = tab.BandBrowser!.CachedBrowserItems.OfType<QuarvelTextureViewModel>().Select(item => item.Text).ToList();
+        Assert.Equal(["Start a New Band", first.GetBandName(), "The Loud Moths"], items);
+
+        tab.StopController();
+        Assert.Equal(Disabled, tab.CurrentState);
+        Assert.False(QuarvelGlobals.UIManager.IsScreenActive(tab.CreateScreenName));
+    });
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void With_a_bandmate_on_its_way_a_footer_tab_asks_before_dropping_it(bool yes, bool expectKept) => Run(async (_, tab) =>
+    {
+        await EditorRig.AddBandAsync(1);
+        var bandmate = EditorRig.Cast()[0];
+        await tab.StartControllerAsync(bandmate);
+
+        var leave = tab.OnFooterPressed();
+        MessageBoxPopupUI? box = null;
+        await EngineTest.Until(() => (box = QuarvelGlobals.UIManager.FindPopup<MessageBoxPopupUI>("MessageBoxUI"))?.IsOpen() == true);
+        await TestUI.PressAsync(yes ? box?.YesButton : box?.NoButton);
+        Assert.Equal(yes, await leave);
+        Assert.Equal(expectKept, tab.BandmateAssetHandle is not null);
+
+        tab.StopController();
+        await tab.StartControllerAsync(null);
+        Assert.True(await tab.OnFooterPressed());
+    });
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_bands_show_their_photos_after_the_new_band_tile(int width, int height) => EngineTest.RunInWindow(
+        engine => RunAsync(engine, async (_, tab) =>
+        {
+            await EditorRig.AddBandAsync(1);
+            (await EditorRig.AddBandAsync(2)).SetBandName(["The ", "Loud ", "Moths"], 0);
+            await tab.StartControllerAsync(null);
+            await Wait.Seconds(1.5);
+            await engine.Screenshot($"create-tab-{width}x{height}");
+        }),
+        width, height);
+
+    private static void Run(Func<EngineTest, CreateController, Task> steps) => EngineTest.Run(engine => RunAsync(engine, steps));
+
+    private static async Task RunAsync(EngineTest engine, Func<EngineTest, CreateController, Task> steps)
+    {
+        (engine.Speed, engine.Timeout) = (engine.Host.Window is null ? 1000 : 4, TimeSpan.FromSeconds(90));
+        await TestPlayer.StartAsync(TestContent.Starter);
+        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        ModelViewer.Create();
+        var ui = await TestUI.StartAsync();
+        ui.EnterFrontEnd();
+        Tab.Initialize(nameof(CreateController));
+        await steps(engine, Tab);
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+    }
+}
