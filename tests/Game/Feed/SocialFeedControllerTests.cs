@@ -1,0 +1,177 @@
+using Newtonsoft.Json;
+using Quarvel.Bands;
+using Quarvel.Core;
+using Quarvel.Engine.Rendering;
+using Quarvel.Feed;
+using Quarvel.Music;
+using Quarvel.Scanning;
+using Quarvel.Tests.BandEditor;
+using Quarvel.Tests.Online;
+using Quarvel.Tests.PlayerData;
+using Quarvel.Tests.UI;
+using Quarvel.UI;
+using State = Quarvel.Feed.SocialFeedControllerState;
+
+namespace Quarvel.Tests.Feed;
+
+public sealed class SocialFeedControllerTests
+{
+    private static readonly SocialFeedParams Home = new(FeedType.Personal, RefreshFeed: true, ContainerState.Default);
+
+    private static GameController Game => QuarvelGlobals.GameController;
+
+    [Fact]
+    public void Home_shows_three_tabs_over_an_empty_feed_and_each_tab_lets_go_of_the_gate() => Run(async (engine, feed) =>
+    {
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+
+        Assert.Equal(State.SocialFeed_Personal, feed.CurrentState);
+        Assert.Equal(["For You", "Discover", "Activities"], feed.CachedSocialFeedTabs?.Select(tab => (tab as TextToggleUIComponent)?.Text?.Text));
+        Assert.Equal("No Posts Available", feed.CachedPersonalFeedBrowserUI?.Message());
+        Assert.Equal("Band Editor", feed.CachedEditBandButton?.Text?.Text);
+        Assert.False(feed.ForcePersonalFeedRefresh || feed.GettingLatestPersonalPage);
+        Assert.Same(QuarvelGlobals.PlayerSettingsHandler.CurrentBand, UI.BandView.ViewingBand);
+
+        await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
+        await SettleAsync(feed);
+        Assert.Equal(State.SocialFeed_Discover, feed.CurrentState);
+        Assert.Equal("No Posts Available", feed.CachedDiscoverFeedBrowserUI?.Message());
+
+        await feed.OnSocialFeedSelectorPressedAsync(feed.CachedActivityFeedBrowserUI);
+        await SettleAsync(feed);
+        Assert.Equal(State.SocialFeed_Activity, feed.CurrentState);
+        Assert.Equal("Good job! You have done all your current TOVARRA activities.", feed.CachedActivityFeedBrowserUI?.Message());
+
+        // The tab on show fires nothing; a trigger in the wrong state would throw.
+        await feed.OnSocialFeedSelectorPressedAsync(feed.CachedActivityFeedBrowserUI);
+        await feed.DisplaySocialFeedAsync();
+        await SettleAsync(feed);
+        Assert.Equal(State.SocialFeed_Personal, feed.CurrentState);
+
+        feed.StopController();
+        Assert.Equal(State.Disabled, feed.CurrentState);
+        await feed.StartControllerAsync(new SocialFeedParams(FeedType.Activity, false, ContainerState.DefinedValue));
+        await SettleAsync(feed);
+        Assert.Equal(State.SocialFeed_Activity, feed.CurrentState);
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    [Fact]
+    public void Activities_whose_reward_popups_fail_are_still_shown_and_let_go_of_the_gate() => Run(async (engine, feed) =>
+    {
+        // A saved file whose list of pending rewards was written as null.
+        JsonConvert.PopulateObject("""{ "PendingCompletedChallenges": null }""", QuarvelGlobals.PlayerSettings.ChallengeData);
+
+        await feed.StartControllerAsync(new SocialFeedParams(FeedType.Activity, false, ContainerState.DefinedValue));
+        await SettleAsync(feed);
+
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("rewards of the completed activities"));
+        Assert.Equal(State.SocialFeed_Activity, feed.CurrentState);
+        Assert.False(Game.IsLoadingAssets());
+        Assert.True(feed.CachedActivityFeedBrowserUI?.InUse);
+        Assert.Equal("Good job! You have done all your current TOVARRA activities.", feed.CachedActivityFeedBrowserUI?.Message());
+        using var next = await Game.HoldAssetGateAsync().WaitAsync(TimeSpan.FromSeconds(5));
+    });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Reload_that_fails_can_be_made_again(int tab) => Run(async (engine, feed) =>
+    {
+        var feedType = (FeedType)tab;
+        await feed.StartControllerAsync(new SocialFeedParams(feedType, false, ContainerState.Default));
+        await SettleAsync(feed);
+        var (browser, reload, isReloading) = feedType switch
+        {
+            FeedType.Personal => new Reload(
+                feed.CachedPersonalFeedBrowserUI, feed.GetLatestPersonalPageAsync, () => feed.GettingLatestPersonalPage),
+            FeedType.Discovery => new Reload(
+                feed.CachedDiscoverFeedBrowserUI, feed.GetLatestDiscoverFeedPageAsync, () => feed.GettingLatestDiscoverPages),
+            _ => new Reload(feed.CachedActivityFeedBrowserUI, feed.GetLatestActivityFeedPageAsync, () => feed.GettingLatestActivityPages),
+        };
+        var view = Assert.IsType<DynamicBrowserUIComponent>(browser);
+        var page = view.PagePrefab;
+
+        // Without its page template the browser cannot be set up at all.
+        view.PagePrefab = null;
+        await Assert.ThrowsAsync<InvalidOperationException>(reload);
+        Assert.False(isReloading());
+
+        view.PagePrefab = page;
+        var pulls = 0;
+        view.OnPageLoadedEvent += (_, _, _, _) => Task.FromResult(++pulls);
+        await reload();
+        await EngineTest.Until(() => pulls > 0, what: "the reloaded first page");
+        Assert.False(isReloading());
+        Assert.Equal(view.EmptyMessage, view.Message());
+        feed.StopController();
+    });
+
+    [Fact]
+    public void Feeds_end_on_the_local_services_instead_of_asking_for_pages_for_ever() => Run(async (engine, feed) =>
+    {
+        await using var services = await TestContent.Starter.ServeAsync();
+        using var facade = await TestOnline.StartAsync();
+
+        await feed.RefreshPersonalFeedBrowserAsync(48).WaitAsync(TimeSpan.FromSeconds(30));
+        await feed.RefreshDiscoverFeedBrowserAsync(48).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Empty((await feed.GetPersonalFeedItemsAsync(2, 16)).Items);
+        Assert.Empty((await feed.GetDiscoverFeedItemsAsync(0, 16)).Items);
+        Assert.Empty(facade.FeedItems);
+    });
+
+    [Theory]
+    [InlineData(new[] { "user:Dance" }, new[] { "user:Dance" }, false)]
+    [InlineData(new[] { "user:Dance", "song:a" }, new[] { "song:a", "user:Dance" }, false)]
+    [InlineData(new[] { "user:Dance" }, new[] { "user:Band" }, true)]
+    [InlineData(new[] { "user:Dance" }, null, true)]
+    [InlineData(null, new[] { "user:Dance" }, true)]
+    [InlineData(null, null, false)]
+    [InlineData(new[] { "user:Dance", "user:Dance" }, new[] { "user:Dance", "user:Band" }, true)]
+    public void Tags_in_another_order_are_the_same_search(string[]? current, string[]? next, bool changed)
+    {
+        var feed = new SocialFeedController();
+        feed.SetSearchTags(current);
+        Assert.Equal(changed, feed.SearchTagsChanged(next));
+    }
+
+    private static UIManager UI => QuarvelGlobals.UIManager;
+
+    // The band editor's rig with the feed in place of the editor: the starter cast, the band view and a band of one.
+    private static void Run(Func<EngineTest, SocialFeedController, Task> steps) => EngineTest.Run(async engine =>
+    {
+        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(120));
+        await TestPlayer.StartAsync(TestContent.Starter);
+        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        Scene.Create("ARManager").Add<ARManager>();
+        ModelViewer.Create();
+        var ui = await TestUI.StartAsync();
+        ui.EnterFrontEnd();
+        await EditorRig.AddBandAsync(1);
+        QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
+        Game.CachedUIData.LoadCachedUIDataAsyncEntry();
+        var feed = Game.SocialFeedController;
+        feed.Initialize(nameof(SocialFeedController));
+        feed.EnterFrontend();
+        Scene.Create("Shell").Add<ControllerPump>();
+        await steps(engine, feed);
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+    });
+
+    private static Task SettleAsync(SocialFeedController feed) => EngineTest.Until(
+        () => !feed.ActiveTasks() && !feed.IsEnteringState && !Game.IsLoadingAssets()
+            && feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() != true,
+        what: "the feed to settle");
+
+    private sealed record Reload(DynamicBrowserUIComponent? View, Func<Task> Run, Func<bool> IsRunning);
+
+    private sealed class ControllerPump : Component
+    {
+        protected override void OnUpdate() => Game.SocialFeedController.UpdateController();
+    }
+}
