@@ -3,6 +3,7 @@ using Quarvel.Bands;
 using Quarvel.Core;
 using Quarvel.Engine.Rendering;
 using Quarvel.Music;
+using Quarvel.Render;
 using Quarvel.Tests.PlayerData;
 using Quarvel.UserContent;
 
@@ -25,10 +26,15 @@ internal static class PhotoshootRig
         await TestPlayer.StartAsync(TestContent.Starter);
         await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
         QuarvelGlobals.GameController = new GameController();
-        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        var camera = Scene.Create("MainCamera").Add(new Camera());
+        camera.Owner.Add<PostProcessing>();
+        QuarvelGlobals.MainCamera = camera;
+        Scene.Create("ShaderGlobals").Add(new QuarvelShaderGlobals { LightingAmbient = new(0.13f, 0.11f, 0.22f) });
+        Scene.Adopt(WatermarkTemplates.Watermark().Owner);
         ModelViewer.Create();
         await (QuarvelGlobals.UserContentManager = new UserContentManager()).InitialiseAsync();
         var ui = await TestUI.StartAsync();
+        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
         ui.EnterFrontEnd();
         Controller.Initialize(nameof(PhotoshootController));
         Controller.EnterFrontend();
@@ -60,9 +66,13 @@ internal static class PhotoshootRig
         60,
         "the photoshoot to settle");
 
-    // The shell advances every controller's queue once a frame; the rig has no shell, so this does it for the photoshoot.
+    // The shell advances every controller's queue and the streamed pictures once a frame; the rig has no shell.
     private sealed class ControllerPump : Component
     {
-        protected override void OnUpdate() => Controller.UpdateController();
+        protected override void OnUpdate()
+        {
+            Controller.UpdateController();
+            QuarvelGlobals.StreamedTexManager.Update();
+        }
     }
 }

@@ -1,6 +1,9 @@
+using Quarvel.Render;
+using Material = Quarvel.Engine.Rendering.Material;
+
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>Looks that a photoshoot lays over the whole picture: a tint of light, or the picture in shades of one colour.</summary>
+/// <summary>Looks that a photoshoot lays over the whole picture, each a colour grade of what the camera sees.</summary>
 internal sealed class Filters : IContentModule
 {
     public static readonly Asset<BandFilter> GoldenHour = new("GoldenHour");
@@ -10,37 +13,49 @@ internal sealed class Filters : IContentModule
 
     public void Declare(ContentSet content)
     {
-        Filter(content, GoldenHour, "#FFC94A", "#E8458F", new Effect_AmbientColour { Target = TargetType.None, AmbientColour = Warm(0xFFB547) });
-        Filter(content, CandyGlow, "#FF8FC8", "#8CF4FF", new Effect_AmbientColour { Target = TargetType.None, AmbientColour = Warm(0xFF6FB8) });
-        Filter(content, OldPostcard, "#E8C48A", "#7A4B2A", Tone(0xF2CF98, tintMin: 0.55f));
-        Filter(content, Moonbeam, "#8FE6FF", "#3B2C8F", Tone(0x9FE8FF, tintMin: 0.45f));
+        // Warm lights and amber shadows, as late in the day.
+        Filter(content, GoldenHour, light: "#FFD98A", shadow: "#C0603A", strength: 0.65f, saturation: 1.1f, vignette: 0.25f);
+        // Pink lights over lilac shadows, a little brighter than life.
+        Filter(content, CandyGlow, light: "#FFC2E6", shadow: "#8E6BFF", strength: 0.6f, saturation: 1.05f, vignette: 0);
+        // Brown and cream, with darker corners.
+        Filter(content, OldPostcard, light: "#F6E0B5", shadow: "#5A3A22", strength: 1, saturation: 0, vignette: 0.5f);
+        // Cool blues, nearly without other colours, as by night.
+        Filter(content, Moonbeam, light: "#CFF6FF", shadow: "#2B2F8F", strength: 0.9f, saturation: 0.25f, vignette: 0.3f);
     }
 
-    private static Colour3 Warm(int rgb) => Colour3.FromSrgb(rgb);
-
-    // Shades of one colour after lighting, with the darks kept a little cooler so that faces still read.
-    private static Effect_SetShaderGlobals Tone(int rgb, float tintMin) => new()
+    private static void Filter(
+        ContentSet content, Asset<BandFilter> asset, string light, string shadow, float strength, float saturation, float vignette)
     {
-        Target = TargetType.None,
-        Monochromatic = { Enabled = true, Colour = Colour3.FromSrgb(rgb), TintMin = tintMin, TintMax = 1, LuminanceGamma = 0.9f },
-    };
+        var look = content.Add(asset.Name + "Grade", new Model.Material()).Prefab(() =>
+        {
+            var material = new Material(Glows.Shader("PhotoFilter")) { Color = Color.Hex(light).WithAlpha(strength) };
+            material.SetColor("_SecondColor", Color.Hex(shadow));
+            material.SetFloat("_Saturation", saturation);
+            material.SetFloat("_Vignette", vignette);
+            return new SceneObject("Root").Add(new MaterialPrefab { Material = material }).Owner;
+        });
 
-    private static void Filter(ContentSet content, Asset<BandFilter> asset, string light, string shade, Effect look)
-    {
         var declared = content.Add(asset.Name, new BandFilter());
-        declared.Icon(Swatch(light, shade));
+        declared.Icon(Swatch(light, shadow));
+        var grade = new Effect_SinglePassFullscreenQuad
+        {
+            Target = TargetType.None,
+            MaterialId = look,
+            Source = MaterialTextureInputSource.ColourBuffer,
+            RenderPassEvent = PostProcessEvent.AfterStack,
+        };
         new Script<BandFilter>(declared.Model) { Asset = declared }
-            .On(TriggerType.Activate, filter => [filter.Start(look)])
-            .On(TriggerType.Deactivate, filter => [filter.Stop(look)]);
+            .On(TriggerType.Activate, filter => [filter.Start(grade)])
+            .On(TriggerType.Deactivate, filter => [filter.Stop(grade)]);
     }
 
     // A lens over a sky in the filter's two colours.
-    private static Art Swatch(string light, string shade) => new($"""
+    private static Art Swatch(string light, string shadow) => new($"""
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 256 256">
           <defs>
             <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
               <stop offset="0" stop-color="{light}"/>
-              <stop offset="1" stop-color="{shade}"/>
+              <stop offset="1" stop-color="{shadow}"/>
             </linearGradient>
           </defs>
           <rect width="256" height="256" rx="40" fill="url(#sky)"/>

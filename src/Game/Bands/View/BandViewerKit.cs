@@ -10,10 +10,15 @@ internal static class BandViewerKit
     private const int MostMembers = 3;
 
     /// <summary>It fills its parent. Every button is hidden until the viewer's view model asks for it.</summary>
-    public static BandViewerUI BandViewer(bool swipe = false, bool pan = false)
+    /// <param name="shutter">The photo button is a big one in the picture's corner, for a screen that is about photos.</param>
+    public static BandViewerUI BandViewer(bool swipe = false, bool pan = false, bool shutter = false)
     {
         var remove = MemberButtons("Remove", "RemoveBandmate");
         var customise = MemberButtons("Customize", "EditBandmate");
+        var photo = shutter
+            ? Parked(IconButton(Icons.Camera, ButtonLook.Primary, ButtonSize.Large), "PhotoButton")
+                .Glowing(Palette.Yellow).At(Alignment.LowerRight, Space.Medium, Space.Medium)
+            : Tool(Icons.Camera, "PhotoButton");
         return Area(
                 Area(
                     Photo(TextureFit.Stretch, radius: 0).Set(photo => photo.HideWhenEmpty = true).With(new UIRenderTarget()))
@@ -22,7 +27,7 @@ internal static class BandViewerKit
                 Area([.. remove, .. customise]).With(new UIComponent { AutoDisplay = false }).As(out var members),
                 Column(Space.Small,
                     Tool(Icons.Edit, "EditButton").As(out var edit),
-                    Tool(Icons.Camera, "PhotoButton").As(out var photo),
+                    shutter ? null : photo,
                     Tool(Icons.Cube, "ARViewButton").As(out var room),
                     Tool(Icons.Trash, "DeleteButton").As(out var delete))
                     .HugHeight().HugWidth().At(Alignment.UpperRight, -Space.Medium, -Space.Medium),
@@ -32,6 +37,7 @@ internal static class BandViewerKit
                     .HugHeight().HugWidth().At(Alignment.UpperLeft, Space.Medium, -Space.Medium),
                 Parked(SmallButton("Store", Icons.Shop, ButtonLook.Glass), "StoreButton")
                     .At(Alignment.LowerRight, -Space.Medium, Space.Medium).As(out var store),
+                shutter ? photo : null,
                 Parked(Spinner(), "LoadingSpinner").At(Alignment.MiddleCenter).As(out var spinner),
                 Panel(Color.White, 0).Untouchable().With(new FadeUIComponent { AutoDisplay = false }).Hidden().As(out var flash))
             .With(new BandViewerUI

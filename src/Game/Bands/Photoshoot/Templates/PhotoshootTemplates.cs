@@ -8,11 +8,15 @@ internal static class PhotoshootTemplates
 {
     private const int Columns = 4;
 
+    // The picture leaves a margin, so that the menu keeps room for a whole row of looks.
+    private const float Margin = 72;
+
     // The frame is square because the photo is: what the player sees is what the photo holds.
     [Template]
     private static PhotoshootScreen PhotoshootScreen() => Screen(Portrait,
             Column(Space.Small,
-                Area(BandViewerKit.BandViewer().As(out var viewer)).Aspect(1).FillWidth(),
+                Column(Space.None, Area(BandViewerKit.BandViewer(shutter: true).As(out var viewer)).Aspect(1).FillWidth())
+                    .Padded(Margin, Space.Small),
                 TabbedBrowser(GridBrowser(AssetTile(), Columns, headings: true)).WithSubCategories()
                     .Fill().Padded(Space.Medium, 0).As(out var menu)))
         .With(new PhotoshootScreen { BandViewerUI = viewer, CustomisationMenuUI = menu });

@@ -1,0 +1,137 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.Render;
+using Quarvel.Bands;
+using Quarvel.UI;
+using Quarvel.UserContent;
+using SkiaSharp;
+using static Quarvel.Tests.Bands.PhotoshootRig;
+
+namespace Quarvel.Tests.Bands;
+
+public sealed class PhotoshootWindowTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_photo_is_the_square_scene_with_the_watermark_and_lands_in_the_gallery(int width, int height) =>
+        RunInWindow(async (engine, photoshoot) =>
+        {
+            var band = await AddBandAsync(3);
+            Own([.. IdsOf(AssetType.Stage), .. IdsOf(AssetType.BandBackground), .. IdsOf(AssetType.BandFilter),
+                .. IdsOf(AssetType.BandLogo), .. IdsOf(AssetType.BandLogoLayout)]);
+            var name = $"photoshoot-{width}x{height}";
+
+            await photoshoot.StartControllerAsync(band, band.PhotoShootConfig);
+            await SettleAsync(photoshoot);
+            await EngineTest.Until(() => !band.IsDisplayingSpawnFX(), 10, "the band to arrive");
+            await TestUI.SettleAsync();
+            await Wait.Seconds(1);
+            await engine.Screenshot($"{name}-1-pose", wholeWindow: true);
+            var menu = Assert.IsType<TabbedBrowserUI>(photoshoot.CachedCustomisationMenuUI);
+            Assert.Equal("Pose", menu.ActiveBrowser?.GetDisplayName());
+
+            // A filter chosen by finger, from its tab.
+            await TestUI.PressAsync(menu.TabUI.GetTab(menu.TabUI.IndexOf(photoshoot.PhotoshootConfigCategories[2])));
+            await EngineTest.Until(() => menu.ActiveBrowser == photoshoot.PhotoshootConfigCategories[2] && !menu.IsRefreshing(), 10, "the filters");
+            var filter = IdsOf(AssetType.BandFilter)[0];
+            await TestUI.PressAsync(menu.FindVisibleItem<ToggleUIComponent>(item => Chose(item, filter)));
+            await SettleAsync(photoshoot);
+            Assert.Equal(filter, band.PhotoShootConfig.FilterId);
+            Assert.Equal(filter, QuarvelGlobals.UIManager.BandView.FilterImpl?.AssetHandle.Asset.Id);
+            await TestUI.SettleAsync();
+            await Wait.Seconds(1);
+            await engine.Screenshot($"{name}-2-filter", wholeWindow: true);
+
+            var photos = QuarvelGlobals.UserContentManager.LocalPhotos.Count;
+            var viewer = Assert.IsType<BandViewerUI>(photoshoot.CachedBandViewerUI);
+            string? taken = null;
+            photoshoot.OnPhotoTakenEvent += id => taken = id;
+            await TestUI.PressAsync(viewer.PhotoButton);
+            var box = await Popup<MessageBoxPopupUI>("MessageBoxUI");
+            Assert.Equal("Do you want to save your photo?", (box.ImageMessageText ?? box.MessageText).Text?.Text);
+            await engine.Screenshot($"{name}-3-keep", wholeWindow: true);
+            await TestUI.PressAsync(box.YesButton);
+            await EngineTest.Until(() => taken is not null, 20, "the photo to be kept");
+            await SettleAsync(photoshoot);
+
+            // The photo is the gallery's, encrypted at rest, and it describes the look it was taken in.
+            Assert.Equal(photos + 1, QuarvelGlobals.UserContentManager.LocalPhotos.Count);
+            Assert.Contains(taken, QuarvelGlobals.UserContentManager.LocalPhotos);
+            var sealedFile = PhotoMetadataViewModel.GetEncryptedPhotoFilename(taken!);
+            Assert.NotEqual(0x89, File.ReadAllBytes(sealedFile)[0]);
+            using var plain = new MemoryStream();
+            Assert.True(await QuarvelEncryption.DecryptFileToStreamAsync(sealedFile, plain));
+            File.WriteAllBytes(Repository.Artifact($"screens/{name}-4-photo.png"), plain.ToArray());
+            using var photo = SKBitmap.Decode(plain.ToArray());
+            Assert.Equal((StillCaptureSide, StillCaptureSide), (photo.Width, photo.Height));
+            Assert.True(File.Exists(band.GetIconFilepath()));
+
+            var metadata = SavedMedia.LoadPhotoMetadata(taken);
+            Assert.Equal(CurrentPhotoUsage.Photoshoot, metadata?.DataModel.CurrentPhotoUsage);
+            Assert.Equal(filter, metadata?.DataModel.FilterId);
+        }, width, height);
+
+    [Fact]
+    public void Each_filter_changes_the_whole_picture() => RunInWindow(async (engine, photoshoot) =>
+    {
+        var band = await AddBandAsync(3);
+        band.PhotoShootConfig.FilterId = null;
+        await photoshoot.StartControllerAsync(band, band.PhotoShootConfig);
+        await SettleAsync(photoshoot);
+        await EngineTest.Until(() => !band.IsDisplayingSpawnFX(), 10, "the band to arrive");
+        await Wait.Seconds(0.5);
+        using var plain = await StillAsync("photo-filter-none");
+
+        var filters = IdsOf(AssetType.BandFilter);
+        Assert.True(filters.Count >= 4);
+        var icon = QuarvelGlobals.StreamedTexManager.GetTexture(StreamedTextureManager.GetAssetUri(filters[0]));
+        await EngineTest.Until(() => icon?.IsCompleted == true, 10, "the icon");
+        Assert.NotNull(icon?.Texture);
+        foreach (var filter in filters)
+        {
+            await photoshoot.OnFilterSelectedAsync(filter);
+            await SettleAsync(photoshoot);
+            await Wait.Seconds(0.3);
+            using var graded = await StillAsync($"photo-filter-{QuarvelGlobals.AssetDatabase.GetAssetById(filter).Asset.Name}");
+            Assert.InRange(MeanDifference(plain, graded), 0.04, 1);
+        }
+    });
+
+    private static async Task<SKBitmap> StillAsync(string name)
+    {
+        var still = await StillCaptureRenderer.CaptureAsTextureAsync();
+        Assert.NotNull(still);
+        var png = still.EncodePng();
+        still.Destroy();
+        File.WriteAllBytes(Repository.Artifact($"screens/{name}.png"), png);
+        return SKBitmap.Decode(png);
+    }
+
+    private static double MeanDifference(SKBitmap a, SKBitmap b)
+    {
+        double sum = 0;
+        for (var y = 0; y < a.Height; y += 4)
+        {
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                sum += (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue)) / (3 * 255.0);
+            }
+        }
+
+        return sum / (a.Width / 4 * (a.Height / 4));
+    }
+
+    private const int StillCaptureSide = StillCaptureRenderer.Side;
+
+    private static bool Chose(IUIDataProvider item, long id) =>
+        item is QuarvelAssetViewModel { AssetHandle.HasAsset: true } asset && asset.AssetHandle.Asset.Id == id;
+
+    private static async Task<T> Popup<T>(string key) where T : PopupUIComponent
+    {
+        await EngineTest.Until(() => QuarvelGlobals.UIManager.FindPopup<T>(key) is { IsRunning: true }, 30, key);
+        await TestUI.SettleAsync();
+        return QuarvelGlobals.UIManager.FindPopup<T>(key)!;
+    }
+}
