@@ -2,7 +2,7 @@ using Quarvel.UI;
 
 namespace Quarvel.Stages;
 
-/// <summary>Spreading two fingers anywhere over the component makes the band bigger; pinching them makes it smaller.</summary>
+/// <summary>Two fingers anywhere over the component move the analogue world scale's slider: spreading them moves it down.</summary>
 internal sealed class WorldScalingGestureUI : UIComponent
 {
     private PinchGesture? scaleGesture;

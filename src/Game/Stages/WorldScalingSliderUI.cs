@@ -65,6 +65,9 @@ internal sealed class WorldScalingSliderUI : UIComponent
     /// <summary>Stands the markers along the slider at the heights of the points.</summary>
     public async Task DisplayMarkersAsync()
     {
+        if (Markers.Count == 0)
+            return;
+
         var rect = RectTransform.Rect;
         var points = Points;
         for (var i = 0; i < Markers.Count; i++)

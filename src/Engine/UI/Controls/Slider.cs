@@ -1,6 +1,6 @@
 namespace Quarvel.Engine.UI;
 
-/// <summary>A number between two limits, shown from left to right and set by pressing or dragging.</summary>
+/// <summary>A number between two limits, shown from left to right (or bottom to top) and set by pressing or dragging.</summary>
 public class Slider : UIElement, IPressHandler, IDragHandler
 {
     [Authored]
@@ -13,11 +13,14 @@ public class Slider : UIElement, IPressHandler, IDragHandler
 
     public event Action? Released;
 
-    /// <summary>Its right anchor follows the value.</summary>
+    /// <summary>Its right anchor follows the value, or its top one on a vertical slider.</summary>
     public RectObject? Fill { get; set; }
 
     /// <summary>Slides across its parent.</summary>
     public RectObject? Handle { get; set; }
+
+    /// <summary>The value rises from the bottom to the top.</summary>
+    public bool Vertical { get; init; }
 
     public float Min { get; set => Change(ref field, value); }
 
@@ -59,8 +62,13 @@ public class Slider : UIElement, IPressHandler, IDragHandler
     public void OnDrag(PointerEvent pointer)
     {
         var track = (Handle ?? Fill)?.Parent as RectObject ?? Box;
+        var point = track.ScreenToLocal(pointer.Position);
         if (Interactable)
-            NormalisedValue = MathUtil.InverseLerp(track.Rect.X, track.Rect.XMax, track.ScreenToLocal(pointer.Position).X);
+        {
+            NormalisedValue = Vertical
+                ? MathUtil.InverseLerp(track.Rect.Y, track.Rect.YMax, point.Y)
+                : MathUtil.InverseLerp(track.Rect.X, track.Rect.XMax, point.X);
+        }
     }
 
     protected override void OnEnable() => OnSettingChanged();
@@ -68,6 +76,14 @@ public class Slider : UIElement, IPressHandler, IDragHandler
     protected override void OnSettingChanged()
     {
         var share = NormalisedValue;
+        if (Vertical)
+        {
+            Fill?.AnchorMax = Fill.AnchorMax with { Y = share };
+            Handle?.SetPlacement(
+                Handle.AnchorMin with { Y = share }, Handle.AnchorMax with { Y = share }, Handle.AnchoredPosition, Handle.SizeDelta);
+            return;
+        }
+
         Fill?.AnchorMax = Fill.AnchorMax with { X = share };
         Handle?.SetPlacement(
             Handle.AnchorMin with { X = share }, Handle.AnchorMax with { X = share }, Handle.AnchoredPosition, Handle.SizeDelta);

@@ -89,7 +89,7 @@ internal sealed partial class PerformanceController
                 ScreenFrame.Landscape.ContainerKey, UI.LandscapeHeaderUI, Footer, Orientation.Landscape);
             await UI.EnterScreenAsync(screen, ActiveScreenContainer);
 
-            screen.WorldScalingUI?.SelectWorldScale(QuarvelGlobals.PlayerSettings.Local.WorldScaleIndex);
+            screen.WorldScalingUI?.SetActiveToggle(QuarvelGlobals.PlayerSettings.Local.WorldScaleIndex);
             screen.ScanningMessageText?.ShowText("");
             UI.LandscapeHeaderUI?.AssignOnCloseEvent(ConfirmQuitScanningAsync);
             Footer?.ShowComponent(true);
@@ -107,8 +107,14 @@ internal sealed partial class PerformanceController
         screen.ScanningHelpUI?.SetDesc(GetLocString("Move your device around to find a big enough space for your Bandmate."));
         if (screen.WorldScalingUI is { } scales)
         {
-            scales.OnWorldScaleButtonPressedEvent += OnWorldScaleButtonPressed;
+            scales.OnWorldScaleTogglePressedEvent += OnWorldScaleButtonPressed;
             await scales.SetupUIAsync(new QuarvelViewModel());
+        }
+
+        if (screen.WorldScalingSliderUI is { } slider)
+        {
+            slider.CreateMarkers(QuarvelGlobals.GameConfig.Gameplay.AnalogueWorldScales.Count);
+            slider.SetWorldScale(QuarvelGlobals.PlayerSettings.Local.AnalogueWorldScale);
         }
     }
 
@@ -194,6 +200,12 @@ internal sealed partial class PerformanceController
             if (wanted != scales.IsVisible())
                 scales.ShowComponent(wanted);
         }
+
+        // The sized toggles are the room scan's way to size the band; the slider and the pinch stay out of it.
+        if (screen?.WorldScalingSliderUI is { } analogue && analogue.IsVisible())
+            analogue.ShowComponent(false);
+        if (screen?.WorldScalingGestureUI is { } pinch && pinch.IsVisible())
+            pinch.ShowComponent(false);
 
         FollowARMarker();
     }
@@ -376,12 +388,14 @@ internal sealed partial class PerformanceController
     }
 
     private void OnWorldScaleIndexChangedEvent(int worldScaleIndex) =>
-        CachedScanningScreen?.WorldScalingUI?.SelectWorldScale(QuarvelGlobals.PlayerSettings.Local.WorldScaleIndex);
+        CachedScanningScreen?.WorldScalingUI?.SetActiveToggle(QuarvelGlobals.PlayerSettings.Local.WorldScaleIndex);
 
     /// <summary>For the screen to bind to the scan button's hold start.</summary>
     public void FloorScanStartCharging()
     {
         CachedScanningScreen?.WorldScalingUI?.ShowComponent(false);
+        CachedScanningScreen?.WorldScalingSliderUI?.ShowComponent(false);
+        CachedScanningScreen?.WorldScalingGestureUI?.ShowComponent(false);
         if (AR.ARMarker is not { } marker)
             return;
 

@@ -11,6 +11,8 @@ internal sealed class RoomScanningScreen : UIScreen
     public ScanningFooterUI? ScanningFooterUI { get; init; }
     public ScanningHelpUI? ScanningHelpUI { get; init; }
     public WorldScalingUI? WorldScalingUI { get; init; }
+    public WorldScalingSliderUI? WorldScalingSliderUI { get; init; }
+    public WorldScalingGestureUI? WorldScalingGestureUI { get; init; }
     public UIComponent? RoomScanInstructions { get; init; }
 }
 

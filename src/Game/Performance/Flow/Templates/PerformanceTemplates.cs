@@ -26,12 +26,11 @@ internal static class PerformanceTemplates
                     Body("").Lines(3).As(out var helpText))
                 .Size(760, 260).At(Alignment.UpperCenter, y: 190)
                 .With(new ScanningHelpUI { NameText = helpTitle, DescText = helpText }).Springing().Hidden().As(out var help),
-            Row(Space.Small,
-                    Chip("Large").As(out var large),
-                    Chip("Medium").As(out var medium),
-                    Chip("Small").As(out var small))
-                .At(Alignment.MiddleLeft, x: 60)
-                .With(new WorldScalingUI { WorldScaleToggles = [large, medium, small] }).Springing().Hidden().As(out var scales),
+            WorldScalingTemplates.PinchArea().Named("WorldScalingGestureUI").Hidden().As(out var pinch),
+            WorldScalingTemplates.SizeToggles().Named("WorldScalingUI").At(Alignment.MiddleLeft, x: 60).Springing().Hidden()
+                .As(out var scales),
+            WorldScalingTemplates.SizeSlider().Named("WorldScalingSliderUI").At(Alignment.MiddleRight, x: 140).Hidden()
+                .As(out var slider),
             ScanningFooter().As(out var footer))
         .With(new RoomScanningScreen
         {
@@ -39,6 +38,8 @@ internal static class PerformanceTemplates
             ScanningFooterUI = footer,
             ScanningHelpUI = help,
             WorldScalingUI = scales,
+            WorldScalingSliderUI = slider,
+            WorldScalingGestureUI = pinch,
             RoomScanInstructions = instructions,
         });
     }
