@@ -112,6 +112,36 @@ public sealed class PhotoshootTests
             Assert.Equal(photos, QuarvelGlobals.UserContentManager.LocalPhotos.Count);
         });
 
+    [Fact]
+    public void Closing_the_chooser_reloads_the_same_band_or_begins_the_photoshoot_of_the_one_chosen() => Run(async (_, photoshoot) =>
+    {
+        var (first, second) = (await AddBandAsync(1), await AddBandAsync(2));
+        var stages = QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedStages[StageType.Photoshoot];
+        second.PhotoShootConfig.StageAssetId = stages[0];
+        first.PhotoShootConfig.StageAssetId = stages[^1];
+        var view = QuarvelGlobals.UIManager.BandView;
+        await photoshoot.StartControllerAsync(first, first.PhotoShootConfig);
+        await SettleAsync(photoshoot);
+
+        await photoshoot.OnPrePerformanceMenuDisplayedAsync();
+        Assert.True(view.IsBandViewDirty);
+        await photoshoot.OnPrePerformanceMenuHiddenAsync();
+        await SettleAsync(photoshoot);
+        Assert.Equal((BandView.ViewMode.Photoshoot, first), (view.Mode, view.ViewingBand));
+        Assert.Equal(stages[^1], view.StageImpl?.AssetHandle.Asset.Id);
+
+        // In the chooser the player picked the other band.
+        await photoshoot.OnPrePerformanceMenuDisplayedAsync();
+        await TestPlayer.Handler.SetCurrentBandAsync(second, forceRefresh: false, createCharacterInstances: true, displaySpawnFX: false);
+        await photoshoot.OnPrePerformanceMenuHiddenAsync();
+        await SettleAsync(photoshoot);
+        Assert.Equal(PhotoshootControllerState.Photoshoot, photoshoot.CurrentState);
+        Assert.Same(second, photoshoot.EditingBand);
+        Assert.Same(second.PhotoShootConfig, photoshoot.EditingConfig);
+        Assert.Equal(stages[0], view.StageImpl?.AssetHandle.Asset.Id);
+        Assert.Same(second, view.ViewingBand);
+    });
+
     private static List<long> Ids(Browser browser) =>
         [.. browser.CachedBrowserItems.Cast<QuarvelAssetViewModel>().Select(item => item.AssetHandle.Asset.Id)];
 

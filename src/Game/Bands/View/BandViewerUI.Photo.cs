@@ -57,9 +57,10 @@ internal sealed partial class BandViewerUI
                 throw new IOException("The picture could not be written.");
             SavedMedia.CreatePhotoMetadata(usage).Save(id);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        // Whatever went wrong, half a photo must not reach the gallery, and the player hears of it.
+        catch (Exception error) when (error is not OperationCanceledException)
         {
-            Log.Warning($"A photo could not be saved: {error.Message}");
+            Log.Warning("A photo could not be saved.", error);
             if (id is not null)
                 QuarvelGlobals.UserContentManager.DeleteContentFolder(id);
             return false;
