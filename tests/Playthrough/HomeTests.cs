@@ -8,23 +8,38 @@ public sealed class HomeTests
 {
     [Fact]
     public Task Returning_player_lands_at_home_with_the_band_and_goes_on_to_the_gallery() => Play.Through(
-        static player => player.FinishTheFirstRun(),
         static async player =>
         {
+            await player.FinishTheFirstRun();
+            await player.StartASecondBand();
+        },
+        static async player =>
+        {
+            var settings = QuarvelGlobals.PlayerSettingsHandler;
+            var feed = QuarvelGlobals.GameController.SocialFeedController;
             await player.ComeBackHome();
             await player.Watch(1);
             await player.Look("home-1-for-you");
             foreach (var text in (string[])["Band Editor", "Store", "For You", "Discover", "Activities", "No Posts Available"])
                 Assert.True(player.Sees(text), $"The home screen does not show \"{text}\".");
-            Assert.False(QuarvelGlobals.GameController.SocialFeedController.CachedStoreButton?.Interactable);
+            Assert.False(feed.CachedStoreButton?.Interactable);
+
+            // The arrows beside the band switch to the next one, and back.
+            var first = settings.RequireCurrentBand();
+            await player.Press(feed.CachedSocialFeedScreen?.NextBandButton ?? throw new InvalidOperationException("No arrow to the next band."));
+            await player.WaitUntil(() => settings.CurrentBand != first && !QuarvelGlobals.GameController.IsLoadingAssets());
+            await player.Watch(1);
+            await player.Look("home-1-next-band");
+            await player.Press(feed.CachedSocialFeedScreen.PreviousBandButton ?? throw new InvalidOperationException("No arrow back."));
+            await player.WaitUntil(() => settings.CurrentBand == first && !QuarvelGlobals.GameController.IsLoadingAssets());
 
             await player.Press("Discover");
-            await player.WaitUntil(() => QuarvelGlobals.GameController.SocialFeedController.CurrentState == SocialFeedControllerState.SocialFeed_Discover);
+            await player.WaitUntil(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Discover);
             await player.Watch(1);
             await player.Look("home-2-discover");
 
             await player.Press("Activities");
-            await player.WaitUntil(() => QuarvelGlobals.GameController.SocialFeedController.CurrentState == SocialFeedControllerState.SocialFeed_Activity);
+            await player.WaitUntil(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity);
             await player.Watch(1);
             await player.Look("home-3-activities");
 
@@ -43,5 +58,10 @@ public sealed class HomeTests
             await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
             await player.Watch(1);
             await player.Look("home-5-gallery");
+
+            await player.Press("SocialToggle");
+            await player.ReachHome();
+            await player.Watch(1);
+            await player.Look("home-6-back-home");
         });
 }

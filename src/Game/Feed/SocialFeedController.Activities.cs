@@ -77,6 +77,10 @@ internal sealed partial class SocialFeedController
                     await GetLatestActivityFeedPageAsync();
                     ForceActivitiesFeedRefresh = false;
                 }
+                else
+                {
+                    RestoreBrowserMessage(CachedActivityFeedBrowserUI);
+                }
 
                 EnableScreenInput();
                 await SelectTabAsync(2);

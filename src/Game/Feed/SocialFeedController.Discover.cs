@@ -52,6 +52,10 @@ internal sealed partial class SocialFeedController
                     CachedDiscoverFeedBrowserUI?.ScrollToStart();
                     await GetLatestDiscoverFeedPageAsync();
                 }
+                else
+                {
+                    RestoreBrowserMessage(CachedDiscoverFeedBrowserUI);
+                }
 
                 ResetContainerSizes(socialFeedParams.ContainerState, 0);
                 EnableScreenInput();

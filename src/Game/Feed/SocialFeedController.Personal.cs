@@ -56,6 +56,7 @@ internal sealed partial class SocialFeedController
                     }
                     else
                     {
+                        RestoreBrowserMessage(browser);
                         var value = socialFeedParams.ContainerState == ContainerState.DefinedValue ? PersonalSplitWindowPosition : 0;
                         ResetContainerSizes(socialFeedParams.ContainerState, value);
                         OnSplitContainerChanged(
@@ -106,6 +107,17 @@ internal sealed partial class SocialFeedController
             return;
         browser.ShowComponent(false, instantly: true);
         browser.DisplayBrowserDefaultMessage();
+    }
+
+    // A feed shown again without a reload says again what it said when its pages arrived.
+    private static void RestoreBrowserMessage(BaseBrowserUIComponent? browser)
+    {
+        if (browser is null || browser.ArePagesPopulating())
+            return;
+        if (browser.GetItem<UIComponent>(0) is null)
+            browser.DisplayBrowserEmptyMessage();
+        else
+            browser.DisplayBrowserDefaultMessage();
     }
 
     private async Task SelectTabAsync(int index)

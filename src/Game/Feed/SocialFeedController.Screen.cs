@@ -259,27 +259,28 @@ internal sealed partial class SocialFeedController
     }
 
     /// <summary>A press on a tab; the tab of the feed on show changes nothing.</summary>
+    // A feed's split is recorded only while that feed is shown: the discover feed covers the band, and recording its
+    // split as another feed's would bring that feed back with the band covered.
     public async Task OnSocialFeedSelectorPressedAsync(object? tabObject)
     {
         if (tabObject is null)
             return;
 
+        RecordSplitOfTabOnShow();
         if (tabObject == CachedPersonalFeedBrowserUI && CurrentState != State.SocialFeed_Personal)
-        {
-            CacheActivitySplitContainerPosition();
             await FireAsync(DisplayPersonalFeedTrigger, new(FeedType.Personal, false, ContainerState.DefinedValue));
-        }
         else if (tabObject == CachedDiscoverFeedBrowserUI && CurrentState != State.SocialFeed_Discover)
-        {
-            CachePersonalSplitContainerPosition();
-            CacheActivitySplitContainerPosition();
             await FireAsync(DisplayDiscoverFeedTrigger, new(FeedType.Discovery, false, ContainerState.Maximised));
-        }
         else if (tabObject == CachedActivityFeedBrowserUI && CurrentState != State.SocialFeed_Activity)
-        {
-            CachePersonalSplitContainerPosition();
             await FireAsync(DisplayActivityFeedTrigger, new(FeedType.Activity, false, ContainerState.Maximised));
-        }
+    }
+
+    private void RecordSplitOfTabOnShow()
+    {
+        if (CurrentState == State.SocialFeed_Personal)
+            CachePersonalSplitContainerPosition();
+        else if (CurrentState == State.SocialFeed_Activity)
+            CacheActivitySplitContainerPosition();
     }
 
     public void OnSplitContainerChanged(SplitContainerState splitContainerState)

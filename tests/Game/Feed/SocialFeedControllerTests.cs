@@ -37,6 +37,7 @@ public sealed class SocialFeedControllerTests
         await SettleAsync(feed);
         Assert.Equal(State.SocialFeed_Discover, feed.CurrentState);
         Assert.Equal("No Posts Available", feed.CachedDiscoverFeedBrowserUI?.Message());
+        Assert.Equal(SplitContainerState.Maximised, feed.CachedSplitContainer?.SplitContainerState);
 
         await feed.OnSocialFeedSelectorPressedAsync(feed.CachedActivityFeedBrowserUI);
         await SettleAsync(feed);
@@ -48,6 +49,10 @@ public sealed class SocialFeedControllerTests
         await feed.DisplaySocialFeedAsync();
         await SettleAsync(feed);
         Assert.Equal(State.SocialFeed_Personal, feed.CurrentState);
+
+        // Back without a reload, "For You" says what it said, and the feeds that cover the band left its split alone.
+        Assert.Equal("No Posts Available", feed.CachedPersonalFeedBrowserUI?.Message());
+        Assert.NotEqual(SplitContainerState.Maximised, feed.CachedSplitContainer?.SplitContainerState);
 
         feed.StopController();
         Assert.Equal(State.Disabled, feed.CurrentState);

@@ -25,6 +25,14 @@ internal static class HomeSteps
         await settings.SetFTUECompleteAsync(true);
     }
 
+    /// <summary>A second band of one random bandmate, as the Create tab makes it; the first stays current.</summary>
+    public static async Task StartASecondBand(this Player player)
+    {
+        var settings = QuarvelGlobals.PlayerSettingsHandler;
+        Assert.NotNull(await settings.AddNewBand(null, 1));
+        await settings.SetCurrentBandAsync(0, save: true, loadBand: false, displaySpawnFX: false);
+    }
+
     /// <summary>From a later launch to the home screen, its band on show and its buttons ready.</summary>
     public static async Task ComeBackHome(this Player player)
     {

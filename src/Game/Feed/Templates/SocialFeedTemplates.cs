@@ -28,7 +28,7 @@ internal static class SocialFeedTemplates
                             .HugWidth().HugHeight().At(Alignment.LowerCenter, 0, Space.Medium),
                         Area(
                             IconButton(Icons.Back, ButtonLook.Glass).At(Alignment.MiddleLeft, Space.Medium).As(out var previous),
-                            IconButton(Icons.Forward, ButtonLook.Glass).At(Alignment.MiddleRight, -Space.Medium).As(out var next))
+                            IconButton(Icons.Forward, ButtonLook.Glass).At(Alignment.MiddleRight, Space.Medium).As(out var next))
                             .AsComponent().As(out var arrows))
                         .Span(bottom: SplitLine).Clipped()
                         .With(new UIDynamicContainer { MaxHeightCalculator = HeightCalculator.Default }),

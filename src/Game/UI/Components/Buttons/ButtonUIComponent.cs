@@ -74,8 +74,10 @@ internal partial class ButtonUIComponent : InteractiveImageUIComponent
     public override void SetInUse(bool inUse, bool updateVisibility = true, bool deleteContents = true, bool instantly = true)
     {
         base.SetInUse(inUse, updateVisibility, deleteContents, instantly);
+
+        // A press that was under way is forgotten; a disabled button stays disabled for when it comes back.
         if (!inUse)
-            SetImageState(ImageState.Normal, force: true);
+            SetImageState(GetDefaultImageState(), force: true);
     }
 
     public override void ShowComponent(bool show, bool instantly = false)
