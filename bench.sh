@@ -4,5 +4,6 @@ source "$(dirname "$0")/scripts/common.sh"
 
 install_packages test
 build benchmarks/Tovarra.Benchmarks.csproj
+publish_game
 pack_content
 on_virtual_display dotnet "$(program Tovarra.Benchmarks)" "$@"

@@ -3,6 +3,6 @@
 source "$(dirname "$0")/scripts/common.sh"
 
 install_packages run
-build scripts/game.slnf
+build_game
 pack_content
-exec dotnet "$(program Tovarra)" "$@"
+exec dotnet "$(game)" "$@"

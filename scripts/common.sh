@@ -44,6 +44,35 @@ build() {
 # The path of a built program.
 program() { printf '%s\n' "$root/artifacts/bin/$1/release/$1.dll"; }
 
+# The game as players start it: compiled ahead of time, so that it does not wait for the JIT to start.
+game() { printf '%s\n' "$root/artifacts/publish/Tovarra/release/Tovarra.dll"; }
+
+# Compiles the built game ahead of time. Only assemblies that changed are compiled again.
+publish_game() {
+    dotnet publish "$root/src/Desktop/Tovarra.csproj" --configuration Release --no-build --verbosity quiet \
+        -consoleLoggerParameters:NoSummary >&2
+}
+
+# Builds the game and its packer, unless no file of the working tree has changed since they were last built.
+build_game() {
+    local stamp="$root/artifacts/game.stamp" tree
+    tree=$(tree_state)
+    if [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$tree" ] && [ -f "$(game)" ] && [ -f "$(program Quarvel.ContentPack)" ]; then
+        return
+    fi
+
+    rm -f "$stamp"
+    build scripts/game.slnf
+    say "Compiling the game for a quick start..."
+    publish_game
+    printf '%s\n' "$tree" >"$stamp"
+}
+
+# Every file's path, size and time of change, outside artifacts/ and .git/: what a build could depend on.
+tree_state() {
+    (cd "$root" && find . -path ./artifacts -prune -o -path ./.git -prune -o -printf '%P %s %T@\n' | LC_ALL=C sort | sha1sum)
+}
+
 pack_content() { dotnet "$(program Quarvel.ContentPack)" --out "$root/artifacts/content" >&2; }
 
 on_virtual_display() { env -u WAYLAND_DISPLAY xvfb-run --auto-servernum --server-args '-screen 0 2048x1280x24' "$@"; }
