@@ -22,9 +22,13 @@ public class BandCharacterTests
         band.RestoreOrder(last);
         Assert.Same(first, band.Bandmates[0]);
 
+        // A member on show changes clothes where it stands: the outfit is new, the character is the same.
         var before = band.GetCharacterImpl(first);
+        var outfit = before?.DefaultCostume;
         await Task.WhenAll(band.UpdateCharacterImplAsync(first, true, false), band.UpdateCharacterImplAsync(first, false, false));
-        Assert.NotSame(before, band.GetCharacterImpl(first));
+        Assert.Same(before, band.GetCharacterImpl(first));
+        Assert.NotSame(outfit, before?.DefaultCostume);
+        Assert.True(outfit?.IsDestroyed);
         AssertInStep(band);
 
         band.RemoveBandmate(first);

@@ -37,6 +37,26 @@ public sealed class AtlasPainterTests
     }
 
     [Fact]
+    public void Pictures_kept_scaled_between_bakes_paint_what_fresh_ones_do_within_their_budget()
+    {
+        var corner = Texture.Paint(4, 4, uv => uv is { X: < 0.5f, Y: > 0.5f } ? Studio.Green : Color.Clear);
+        var layer = Layer(CharacterTextureLayerType.Jacket, Fill(CharacterColourArea.Torso, 0x0000FF),
+            new TextureReference { Type = TORSO_F, Asset = corner }, Picture(ARM_L, Color.White));
+        var kept = new PatchCache(budgetBytes: 1 << 20);
+
+        var fresh = Paint(Body, layer).Pixels.ToArray();
+        Assert.Equal(fresh, Paint(Body, layer, kept).Pixels.ToArray());
+        Assert.Equal(fresh, Paint(Body, layer, kept).Pixels.ToArray());
+
+        // Four bytes a pixel: a budget of five pixels holds a 2x2 picture, and a 1x2 one pushes it out.
+        var small = new PatchCache(budgetBytes: 20);
+        var first = small.Scaled(corner, 2, 2);
+        Assert.Same(first.Pixels, small.Scaled(corner, 2, 2).Pixels);
+        small.Scaled(corner, 1, 2);
+        Assert.NotSame(first.Pixels, small.Scaled(corner, 2, 2).Pixels);
+    }
+
+    [Fact]
     public void A_layer_that_reaches_both_atlases_paints_only_its_own_areas_in_each()
     {
         var layer = Layer(
@@ -128,10 +148,14 @@ public sealed class AtlasPainterTests
         CharacterTextureLayerType type, CharacterColourAreaSettings? fill, params TextureReference[] pictures) =>
         new(new CharacterTextureLayer { LayerType = type, ColourAreas = fill is null ? [] : [fill] }, pictures);
 
-    private static Texture Paint(BakingJob job, params LoadedLayer[] layers)
+    private static Texture Paint(BakingJob job, params LoadedLayer[] layers) => Paint(job, layers, scaled: null);
+
+    private static Texture Paint(BakingJob job, LoadedLayer layer, PatchCache scaled) => Paint(job, [layer], scaled);
+
+    private static Texture Paint(BakingJob job, LoadedLayer[] layers, PatchCache? scaled)
     {
         job = job with { CostumeLayers = [.. layers.Select(layer => new LayerPair(default, layer.Definition))] };
-        return new AtlasPainter(job)
+        return new AtlasPainter(job, scaled)
             .Paint([.. job.LayersToBake.Select(chosen => layers.Single(layer => layer.Definition == chosen.Metadata))]);
     }
 

@@ -138,14 +138,29 @@ internal sealed partial class Band
             character.Despawn();
     }
 
-    /// <summary>Shows a member's changed outfit, or builds a new member's character. Nothing is spawned here.</summary>
+    /// <summary>
+    /// Shows a member's changed outfit, or builds a new member's character. Nothing is spawned here. A member who is already
+    /// in the scene changes clothes there, even for a full reload: the whole outfit is made anew on the character that stands,
+    /// and only what the change brings is loaded and painted, so that the player sees it at once.
+    /// </summary>
     public Task UpdateCharacterImplAsync(Bandmate bandmate, bool fullReload, bool displaySpawnFX) => UpdateAloneAsync(async () =>
     {
-        if (!fullReload && FindSlot(bandmate.CharacterAssetId) is { CharacterImpl: { } character, AssetLoader: { } loader } slot)
+        if (FindSlot(bandmate.CharacterAssetId) is { CharacterImpl: { Instance: not null } character, AssetLoader: { } loader } slot)
         {
             await LoadContentAsync(loader, bandmate);
             var costume = Runtime.CreateCostume(character, bandmate);
-            await Runtime.BakeCostumeTextureAsync(costume);
+            try
+            {
+                Runtime.SetBakedCostumeTextureDimensions(
+                    Runtime.GetRoomScaleCharacterTextureSize(), Runtime.GetRoomScaleCharacterHeadTextureSize());
+                await Runtime.BakeCostumeTextureAsync(costume);
+            }
+            catch
+            {
+                Runtime.DestroyCostume(costume);
+                throw;
+            }
+
             character.UpdateDefaultCostume(costume);
             slot.DisplaySpawnFX = displaySpawnFX;
         }

@@ -66,6 +66,7 @@ internal sealed partial class BandView : Component
         BandViewEnabled = false;
         CleanupInstances();
         assetLoader.ReleaseAll();
+        Runtime.CharacterTextureBaker.ReleaseLayers();
         QuarvelGlobals.Find<ModelViewer>()?.ReleaseCamera();
     }
 

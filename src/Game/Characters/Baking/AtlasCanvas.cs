@@ -3,7 +3,7 @@ using Quarvel.Engine.Rendering;
 namespace Quarvel.Characters;
 
 /// <summary>The pixels of an opaque atlas. Boxes are given in the layout's design size, with y counted from the top.</summary>
-internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, TextureFormat format)
+internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, TextureFormat format, PatchCache? scaled = null)
 {
     private readonly int channels = format == TextureFormat.Rg8 ? 2 : 4;
     private readonly byte[] pixels = new byte[width * height * (format == TextureFormat.Rg8 ? 2 : 4)];
@@ -53,7 +53,10 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
     {
         var (_, _, columns, rows) = ToPixels(box);
         if (!patches.TryGetValue((picture, columns, rows), out var patch))
-            patches[(picture, columns, rows)] = patch = Patch.Scaled(picture, columns, rows);
+        {
+            patches[(picture, columns, rows)] = patch =
+                scaled?.Scaled(picture, columns, rows) ?? Patch.Scaled(picture, columns, rows);
+        }
 
         return patch;
     }

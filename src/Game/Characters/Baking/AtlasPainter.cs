@@ -10,11 +10,12 @@ internal sealed record LoadedLayer(CharacterTextureLayer Definition, IReadOnlyLi
 /// <summary>
 /// Paints one job's texture: the clear colour, the swatches, and each area's fills and pictures, layer over layer.
 /// </summary>
-internal sealed class AtlasPainter(BakingJob job)
+internal sealed class AtlasPainter(BakingJob job, PatchCache? scaled = null)
 {
     private const int SwatchesPerRow = 3;
 
-    private readonly AtlasCanvas canvas = new(job.Size.Width, job.Size.Height, job.Layout.DimensionsOf(job.Atlas), job.Format);
+    private readonly AtlasCanvas canvas =
+        new(job.Size.Width, job.Size.Height, job.Layout.DimensionsOf(job.Atlas), job.Format, scaled);
 
     private CharacterTextureBakingLayout Layout => job.Layout;
     private bool IsDiffuse => job.Channel == TextureChannel.Diffuse;

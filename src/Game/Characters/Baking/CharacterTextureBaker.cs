@@ -9,6 +9,13 @@ namespace Quarvel.Characters;
 /// </summary>
 internal sealed class CharacterTextureBaker
 {
+    // Past this many prints held, the next bake that starts alone lets them all go.
+    private const int HeldLayersLimit = 64;
+    private const long ScaledPicturesBudget = 96L << 20;
+
+    // The wardrobe bakes the same prints again and again with one of them changed: they stay loaded and scaled in between.
+    private readonly QuarvelAssetLoader layerLoader = new("Character Texture Asset Loader");
+    private readonly PatchCache scaledPictures = new(ScaledPicturesBudget);
     private int bakesUnderway;
 
     public CharacterTextureCache TextureCache { get; } = new();
@@ -31,6 +38,9 @@ internal sealed class CharacterTextureBaker
             return;
 
         List<BakingJob> jobs = [.. BakingJob.For(costume, BodyMajorDimension, HeadMajorDimension)];
+        if (bakesUnderway == 0 && layerLoader.CountOf(AssetFileType.AssetBundle) > HeldLayersLimit)
+            ReleaseLayers();
+
         bakesUnderway++;
         try
         {
@@ -45,15 +55,22 @@ internal sealed class CharacterTextureBaker
         }
     }
 
+    /// <summary>Lets go of the prints kept for the next bake.</summary>
+    public void ReleaseLayers()
+    {
+        layerLoader.ReleaseAll();
+        scaledPictures.Clear();
+    }
+
     private static string EditionOf(QuarvelAssetHandle layer) => string.Join(
         '.',
         AssetFiles.VersionOf(layer.VariantId, AssetFileType.Metadata),
         AssetFiles.VersionOf(layer.VariantId, AssetFileType.AssetBundle));
 
-    private static async Task<Texture> PaintAsync(BakingJob job, QuarvelAssetLoader loader)
+    private async Task<Texture> PaintAsync(BakingJob job)
     {
-        var layers = await Task.WhenAll(job.LayersToBake.Select(layer => LoadAsync(layer, loader)));
-        return await Worker.Run(() => new AtlasPainter(job).Paint([.. layers.OfType<LoadedLayer>()]));
+        var layers = await Task.WhenAll(job.LayersToBake.Select(layer => LoadAsync(layer, layerLoader)));
+        return await Worker.Run(() => new AtlasPainter(job, scaledPictures).Paint([.. layers.OfType<LoadedLayer>()]));
     }
 
     /// <summary>Null for a layer that has nothing to paint.</summary>
@@ -70,9 +87,7 @@ internal sealed class CharacterTextureBaker
 
     private async Task<BakedTextures> BakeAllAsync(List<BakingJob> jobs)
     {
-        using var loader = new QuarvelAssetLoader("Character Texture Asset Loader");
-        var atlases =
-            jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PaintAsync(job, loader)));
+        var atlases = jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PaintAsync(job)));
         try
         {
             return new BakedTextures(TextureCache, [.. await Task.WhenAll(atlases)]);
