@@ -26,11 +26,17 @@ static int Pack(string folder)
     }
 }
 
-// Only the files worth waiting for get a line.
+// The first start waits for this: the player is told what is going on, and sees it move a tenth at a time.
 static void Show(PackProgress progress)
 {
-    if (progress.Took.TotalSeconds >= 1)
+    if (progress.Done == 1)
     {
-        Console.WriteLine($"[{progress.Done}/{progress.Total}] {progress.File} ({progress.Took.TotalSeconds:F1} s)");
+        Console.WriteLine($"Packing the game's content: {progress.Total} files. Later starts skip this until it changes.");
+    }
+
+    var tenths = progress.Done * 10 / progress.Total;
+    if (tenths > (progress.Done - 1) * 10 / progress.Total)
+    {
+        Console.WriteLine($"  {tenths * 10}% ({progress.Done} of {progress.Total} files)");
     }
 }

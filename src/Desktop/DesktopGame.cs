@@ -9,9 +9,12 @@ internal static class DesktopGame
 
     public static async Task StartAsync()
     {
-        await EngineHost.Current.Get<LocalServicesSystem>().StartAsync();
+        // Building the main scene takes a while, and needs no service, so the services start beside it on a worker.
+        var services = Task.Run(EngineHost.Current.Get<LocalServicesSystem>().StartAsync);
+        var game = MainScene.Build();
+        await services;
 
-        MainScene.Build().BootAsync().Forget();
+        game.BootAsync().Forget();
     }
 
     /// <summary>Lets a save that is under way reach the disk after the window has been closed.</summary>
