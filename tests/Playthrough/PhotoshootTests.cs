@@ -33,6 +33,7 @@ public sealed class PhotoshootTests
             var photo = await player.TakePhoto(look: "photoshoot-3-keep");
             await player.LeavePhotoshoot();
             await player.ReachBandEditorState(BandEditor_BandDetails);
+            await player.Watch(1);
             await player.Look("photoshoot-4-back");
 
             await player.Press("GalleryToggle");

@@ -142,6 +142,22 @@ public sealed class PhotoshootTests
         Assert.Same(second, view.ViewingBand);
     });
 
+    [Fact]
+    public void An_entry_that_fails_takes_its_loading_screen_down_lets_go_of_the_gate_and_says_why() => Run(async (engine, photoshoot) =>
+    {
+        var band = await AddBandAsync(1);
+        TestUI.Register<PhotoshootScreen>(nameof(PhotoshootScreen), () => throw new InvalidDataException("A broken screen"));
+
+        await photoshoot.StartControllerAsync(band, band.PhotoShootConfig);
+        await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 10, "the loading screen to close");
+
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be set up", StringComparison.Ordinal));
+        Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+        Assert.Equal(PhotoshootControllerState.Photoshoot, photoshoot.CurrentState);
+        await photoshoot.StopControllerAsync();
+        Assert.Equal(PhotoshootControllerState.Disabled, photoshoot.CurrentState);
+    });
+
     private static List<long> Ids(Browser browser) =>
         [.. browser.CachedBrowserItems.Cast<QuarvelAssetViewModel>().Select(item => item.AssetHandle.Asset.Id)];
 

@@ -31,6 +31,11 @@ public sealed class PhotoshootWindowTests
             var menu = Assert.IsType<TabbedBrowserUI>(photoshoot.CachedCustomisationMenuUI);
             Assert.Equal("Pose", menu.ActiveBrowser?.GetDisplayName());
 
+            // The photos carry the watermark, but not the band's name under it: the logo says that already.
+            var watermark = Assert.IsType<CaptureWatermark>(CaptureWatermark.Instance);
+            Assert.True(watermark.Root?.Active);
+            Assert.False(watermark.Text?.Enabled);
+
             // A filter chosen by finger, from its tab.
             await TestUI.PressAsync(menu.TabUI.GetTab(menu.TabUI.IndexOf(photoshoot.PhotoshootConfigCategories[2])));
             await EngineTest.Until(() => menu.ActiveBrowser == photoshoot.PhotoshootConfigCategories[2] && !menu.IsRefreshing(), 10, "the filters");

@@ -8,7 +8,7 @@ internal sealed class Filters : IContentModule
 {
     public static readonly Asset<BandFilter> GoldenHour = new("GoldenHour");
     public static readonly Asset<BandFilter> CandyGlow = new("CandyGlow");
-    public static readonly Asset<BandFilter> OldPostcard = new("OldPostcard");
+    public static readonly Asset<BandFilter> Postcard = new("Postcard");
     public static readonly Asset<BandFilter> Moonbeam = new("Moonbeam");
 
     public void Declare(ContentSet content)
@@ -18,7 +18,7 @@ internal sealed class Filters : IContentModule
         // Pink lights over lilac shadows, a little brighter than life.
         Filter(content, CandyGlow, light: "#FFC2E6", shadow: "#8E6BFF", strength: 0.6f, saturation: 1.05f, vignette: 0);
         // Brown and cream, with darker corners.
-        Filter(content, OldPostcard, light: "#F6E0B5", shadow: "#5A3A22", strength: 1, saturation: 0, vignette: 0.5f);
+        Filter(content, Postcard, light: "#F6E0B5", shadow: "#5A3A22", strength: 1, saturation: 0, vignette: 0.5f);
         // Cool blues, nearly without other colours, as by night.
         Filter(content, Moonbeam, light: "#CFF6FF", shadow: "#2B2F8F", strength: 0.9f, saturation: 0.25f, vignette: 0.3f);
     }

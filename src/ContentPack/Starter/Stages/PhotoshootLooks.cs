@@ -9,7 +9,7 @@ internal sealed class PhotoshootLooks : IContentModule
     {
         AssetReference<IRewardAsset>[] welcome =
         [
-            MenuStages.Huddle, Backgrounds.Sunburst, Backgrounds.Dusk, Filters.GoldenHour, Filters.OldPostcard,
+            MenuStages.Huddle, Backgrounds.Sunburst, Backgrounds.Dusk, Filters.GoldenHour, Filters.Postcard,
             Logos.Sunshine, Logos.Candy, Logos.Banner, Logos.Stacked,
         ];
         foreach (var look in welcome)
