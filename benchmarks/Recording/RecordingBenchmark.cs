@@ -96,6 +96,8 @@ internal sealed class RecordingBenchmark : IBenchmark
 
         public bool ShouldEnqueueRenderPass => DrawsOnly || recorder.ShouldEnqueueRenderPass;
 
+        public RenderTexture? FrameTarget => recorder.FrameTarget;
+
         public void CommitVideoFrame(RenderTexture frame)
         {
             if (DrawsOnly)

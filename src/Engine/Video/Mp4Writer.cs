@@ -41,9 +41,6 @@ public sealed class Mp4Writer : IDisposable
         encoding = Task.Run(() => EncodeAsync(arguments));
     }
 
-    /// <summary>Fills a buffer with RGBA pixels, bottom row first.</summary>
-    public delegate void PictureReader<in T>(T source, Span<byte> pixels);
-
     private string SoundPath => path + ".sound";
 
     /// <summary>
@@ -53,25 +50,31 @@ public sealed class Mp4Writer : IDisposable
     public bool WantsFrame(double seconds) =>
         SlotOf(seconds) > lastSlot && spare.Count > 0 && !pictures.Reader.Completion.IsCompleted;
 
-    /// <summary>Copies the picture before it returns. One that cannot be read is left out, and the one before stays longer.</summary>
-    public void CommitFrame<T>(double seconds, T source, PictureReader<T> read)
+    /// <summary>
+    /// Keeps a moment for a picture that is on its way. False when none is wanted for it: the picture then need not be made.
+    /// A moment that is kept and never gets its picture shows the one before for longer.
+    /// </summary>
+    public bool Claim(double seconds)
     {
-        if (!WantsFrame(seconds) || !spare.TryTake(out var pixels))
+        if (!WantsFrame(seconds))
+            return false;
+
+        lastSlot = SlotOf(seconds);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies the RGBA picture, bottom row first, of a moment that was claimed, before it returns. Without a free buffer it is
+    /// left out.
+    /// </summary>
+    public void CommitFrame(double seconds, ReadOnlySpan<byte> pixels)
+    {
+        if (pixels.IsEmpty || !spare.TryTake(out var buffer))
             return;
 
-        var isRead = false;
-        try
-        {
-            read(source, pixels);
-            isRead = true;
-        }
-        finally
-        {
-            if (!isRead || !pictures.Writer.TryWrite((pixels, SlotOf(seconds))))
-                spare.Add(pixels);
-            else
-                lastSlot = SlotOf(seconds);
-        }
+        pixels[..Math.Min(pixels.Length, buffer.Length)].CopyTo(buffer);
+        if (!pictures.Writer.TryWrite((buffer, SlotOf(seconds))))
+            spare.Add(buffer);
     }
 
     /// <summary>Appends interleaved stereo.</summary>

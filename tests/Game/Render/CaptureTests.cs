@@ -118,6 +118,8 @@ public sealed class CaptureTests
 
     private sealed class Sink : IVideoFrameSink
     {
+        public RenderTexture? FrameTarget { get; } = new(VideoRecorderRenderer.Width, VideoRecorderRenderer.Height);
+
         public List<Texture> Frames { get; } = [];
 
         public bool ShouldEnqueueRenderPass { get; set; }

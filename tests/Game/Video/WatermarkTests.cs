@@ -49,6 +49,8 @@ public sealed class WatermarkTests
 
     private sealed class Sink : IVideoFrameSink
     {
+        public RenderTexture? FrameTarget { get; } = new(VideoRecorderRenderer.Width, VideoRecorderRenderer.Height);
+
         public Texture? Frame { get; private set; }
 
         public bool ShouldEnqueueRenderPass => Frame is null;

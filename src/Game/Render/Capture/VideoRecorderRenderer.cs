@@ -7,7 +7,10 @@ internal interface IVideoFrameSink
 {
     bool ShouldEnqueueRenderPass { get; }
 
-    /// <summary>The texture is only lent: read it back before returning.</summary>
+    /// <summary>Where the next frame is to be drawn, at the video's size; null when none can be taken.</summary>
+    RenderTexture? FrameTarget { get; }
+
+    /// <summary>The frame has been drawn into <see cref="FrameTarget"/>.</summary>
     void CommitVideoFrame(RenderTexture frame);
 }
 
@@ -35,17 +38,20 @@ internal sealed class VideoRecorderRenderer : RenderPass
     public override void Execute(RenderContext context)
     {
         var letterboxing = QuarvelGlobals.Find<GameConfig>()?.Recorder.Letterboxing ?? RecordingLetterboxing.TopAndBottom;
-        var (frame, video) = (context.PeekFrame(), context.Borrow(Width, Height));
+        if (recorder?.FrameTarget is not { } video)
+            return;
+
+        var frame = context.PeekFrame();
         var share = Share(context.Camera.Aspect, letterboxing);
         context.Device.SetTarget(video);
 
-        // A picture that fills the video covers all that the last user of the texture left; only bars need clearing, and
+        // A picture that fills the video covers all that the frame before left; only bars need clearing, and
         // bars thinner than half a row are never drawn.
         if (share < 1 - 0.5f / Height)
             context.Device.Clear(Color.Black);
         context.Device.Blit(frame, Rect.Unit, Fit(share, letterboxing));
         context.DrawCanvasesOver(video, Layers.MaskOf(Layers.CaptureWatermark));
-        recorder?.CommitVideoFrame(video);
+        recorder.CommitVideoFrame(video);
     }
 
     /// <summary>How much of the video's height the picture takes: less than all of it when it is wider.</summary>

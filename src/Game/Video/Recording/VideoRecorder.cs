@@ -15,6 +15,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     private const int BitRate = 5909760;
     private const int KeyFrameSeconds = 3;
     private const int MaxNumAudioSamplesPerCommit = 8190;
+    private static readonly TimeSpan LongestReadback = TimeSpan.FromSeconds(2);
 
     private readonly float[] audioBuffer = new float[MaxNumAudioSamplesPerCommit];
     private PerformanceRecorder? performanceRecorder;
@@ -23,8 +24,13 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
 
     public string ComponentName => "Video";
 
-    public bool ShouldEnqueueRenderPass =>
-        !isPaused && performanceRecorder?.IsPaused != true && take is { } running && running.Writer.WantsFrame(running.FrameSeconds);
+    public bool ShouldEnqueueRenderPass => !isPaused && performanceRecorder?.IsPaused != true
+        && take is { Readback.IsFull: false } running && running.Writer.WantsFrame(running.FrameSeconds);
+
+    public RenderTexture? FrameTarget => take?.Readback.Target;
+
+    /// <summary>Frames that are being read back, and have not reached the encoder yet.</summary>
+    public int PendingFrames => take?.Readback.Pending ?? 0;
 
     /// <summary>True from the start of a recording until its stop has begun.</summary>
     public bool IsRecording => take is not null;
@@ -44,6 +50,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         take = new Take(
             new Mp4Writer(temporary, VideoRecorderRenderer.Width, VideoRecorderRenderer.Height, VideoFramerate, BitRate, KeyFrameSeconds),
             AudioSystem.Current.Mixer.StartCapture(),
+            new PixelReadback(VideoRecorderRenderer.Width, VideoRecorderRenderer.Height),
             temporary,
             Path.Combine(outputFolderPath, VideoMetadataViewModel.EncryptedVideoFilename));
         EngineHost.Current.Get<FrameStarts>().Take = take;
@@ -60,16 +67,22 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
             return;
 
         CommitAudioSamples(take, flush: false);
+        take.Readback.Deliver(take.CommitPicture);
+        if (!take.Writer.Claim(take.FrameSeconds))
+            return;
+
         try
         {
-            take.Writer.CommitFrame(take.FrameSeconds, frame, static (texture, pixels) => texture.ReadBack(pixels));
+            if (frame != take.Readback.Target)
+                throw new InvalidOperationException("The frame was not drawn where the recorder asked.");
+            take.Readback.Request(take.FrameStart);
         }
         catch (InvalidOperationException e)
         {
             // Once is enough: the next frames would only say the same.
-            if (!take.HasFailedReadBack)
+            if (take.LostPictures == 0)
                 Log.Warning("A frame of the video could not be read back; the one before is shown for longer.", e);
-            take.HasFailedReadBack = true;
+            take.LostPictures++;
         }
     }
 
@@ -83,6 +96,13 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
             return;
 
         ended.Capture.Dispose();
+
+        // The card finishes a frame long before this, so the wait is bounded only against one that never does: such frames
+        // count as lost, and the one before them is shown for longer.
+        ended.Readback.Deliver(ended.CommitPicture, LongestReadback);
+        ended.Readback.Dispose();
+        if (ended.LostPictures > 0)
+            Log.Warning($"{ended.LostPictures} frames of the video could not be read back.");
         CommitAudioSamples(ended, flush: true);
         try
         {
@@ -118,6 +138,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
 
         Log.Warning($"The video of the performance was lost: {why}");
         lost.Capture.Dispose();
+        lost.Readback.Dispose();
         lost.Writer.Dispose();
     }
 
@@ -131,26 +152,42 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         }
     }
 
-    private sealed record Take(Mp4Writer Writer, AudioCapture Capture, string TemporaryPath, string FinalOutputFilename)
+    private sealed record Take(Mp4Writer Writer, AudioCapture Capture, PixelReadback Readback, string TemporaryPath, string FinalOutputFilename)
     {
         public double Seconds => (double)Capture.Frames / AudioFormat.SampleRate;
 
         /// <summary>
-        /// The sound captured when this frame began, before the game moved anything in it. A frame that takes long to draw
-        /// would otherwise be seen after what it shows was heard.
+        /// The count of sound samples captured when this frame began, before the game moved anything in it. A frame that takes
+        /// long to draw would otherwise be seen after what it shows was heard.
         /// </summary>
-        public double FrameSeconds { get; private set; }
+        public long FrameStart { get; private set; }
+
+        public double FrameSeconds => (double)FrameStart / AudioFormat.SampleRate;
 
         public long FramesCommitted { get; set; }
 
-        public bool HasFailedReadBack { get; set; }
+        /// <summary>Frames whose moment was kept and whose picture never came.</summary>
+        public int LostPictures { get; set; }
 
-        public void MarkFrameStart() => FrameSeconds = Seconds;
+        /// <summary>Hands a picture that has been read back to the encoder, by the moment that its frame began.</summary>
+        public PixelReadback.Delivery CommitPicture => field ??= (start, pixels) =>
+        {
+            if (pixels.IsEmpty)
+                LostPictures++;
+            Writer.CommitFrame((double)start / AudioFormat.SampleRate, pixels);
+        };
+
+        public void MarkFrameStart() => FrameStart = Capture.Frames;
     }
 
     private sealed class FrameStarts : EngineSystem
     {
-        public FrameStarts() => On(FramePhase.Input, () => Take?.MarkFrameStart());
+        // The last frame has been shown, so the card has finished its picture: taking it now costs no wait.
+        public FrameStarts() => On(FramePhase.Input, () =>
+        {
+            Take?.MarkFrameStart();
+            Take?.Readback.Deliver(Take.CommitPicture);
+        });
 
         public Take? Take { get; set; }
     }
