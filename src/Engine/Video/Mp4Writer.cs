@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Threading.Channels;
@@ -15,7 +16,7 @@ public sealed class Mp4Writer : IDisposable
     private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
 
     private readonly Channel<(byte[] Pixels, long Slot)> pictures = Channel.CreateUnbounded<(byte[], long)>();
-    private readonly Channel<byte[]> sounds = Channel.CreateUnbounded<byte[]>();
+    private readonly Channel<(byte[] Bytes, int Length)> sounds = Channel.CreateUnbounded<(byte[], int)>();
     private readonly BlockingCollection<byte[]> spare = [];
     private readonly CancellationTokenSource stop = new();
     private readonly string path;
@@ -77,8 +78,15 @@ public sealed class Mp4Writer : IDisposable
             spare.Add(buffer);
     }
 
-    /// <summary>Appends interleaved stereo.</summary>
-    public void CommitSamples(ReadOnlySpan<float> samples) => sounds.Writer.TryWrite(MemoryMarshal.AsBytes(samples).ToArray());
+    /// <summary>Appends interleaved stereo. The samples are copied into a block that is used again once it has been sent.</summary>
+    public void CommitSamples(ReadOnlySpan<float> samples)
+    {
+        var bytes = MemoryMarshal.AsBytes(samples);
+        var block = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        bytes.CopyTo(block);
+        if (!sounds.Writer.TryWrite((block, bytes.Length)))
+            ArrayPool<byte>.Shared.Return(block);
+    }
 
     /// <summary>Ends the video at a time, and completes when the file is whole.</summary>
     /// <exception cref="VideoException">The encoder failed, hung or was killed.</exception>
@@ -167,8 +175,11 @@ public sealed class Mp4Writer : IDisposable
         try
         {
             await using var pipe = await SoundPipe.OpenAsync(SoundPath, cancellation).ConfigureAwait(false);
-            await foreach (var block in sounds.Reader.ReadAllAsync(cancellation).ConfigureAwait(false))
-                await pipe.WriteAsync(block, cancellation).ConfigureAwait(false);
+            await foreach (var (block, length) in sounds.Reader.ReadAllAsync(cancellation).ConfigureAwait(false))
+            {
+                await pipe.WriteAsync(block.AsMemory(0, length), cancellation).ConfigureAwait(false);
+                ArrayPool<byte>.Shared.Return(block);
+            }
         }
         finally
         {
