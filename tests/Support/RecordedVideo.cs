@@ -1,32 +1,36 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Newtonsoft.Json.Linq;
-using Quarvel.Assets;
+using System.Text.Json.Nodes;
 
-namespace Quarvel.Tests.Video;
+namespace Quarvel.Testing;
 
-/// <summary>A finished "Video.enc", decrypted, and what ffprobe and ffmpeg find in it.</summary>
-internal sealed class RecordedVideo
+/// <summary>A finished recording in the clear, and what ffprobe and ffmpeg find in it.</summary>
+public sealed class RecordedVideo
 {
-    private RecordedVideo(string path, JObject probe) => (Path, Probe) = (path, probe);
+    private RecordedVideo(string path, JsonNode probe) => (Path, Probe) = (path, probe);
 
     public string Path { get; }
 
-    public JObject Probe { get; }
+    public JsonNode Probe { get; }
 
-    public JToken Picture => Probe["streams"]?.FirstOrDefault(s => (string?)s["codec_type"] == "video") ?? new JObject();
+    public JsonNode Picture => Stream("video");
 
-    public JToken Sound => Probe["streams"]?.FirstOrDefault(s => (string?)s["codec_type"] == "audio") ?? new JObject();
+    public JsonNode Sound => Stream("audio");
 
-    public static async Task<RecordedVideo> DecryptAsync(string encrypted)
+    public static async Task<RecordedVideo> OpenAsync(string path)
     {
-        var plain = System.IO.Path.Combine(DataFolder.Path, $"{Guid.NewGuid()}.mp4");
-        Assert.True(await QuarvelEncryption.DecryptFileAsync(encrypted, plain));
         var probe = await RunAsync("ffprobe", "-v", "error", "-of", "json", "-count_frames", "-show_entries",
             "stream=codec_type,codec_name,width,height,r_frame_rate,avg_frame_rate,sample_rate,channels,duration,nb_read_frames",
-            plain);
-        return new(plain, JObject.Parse(System.Text.Encoding.UTF8.GetString(probe)));
+            path);
+        return new(path, JsonNode.Parse(probe) ?? new JsonObject());
     }
+
+    /// <summary>A number or text of a stream, as text.</summary>
+    public static string? Text(JsonNode stream, string name) => stream[name]?.ToString();
+
+    /// <summary>A number of a stream, which ffprobe gives as text or as a number.</summary>
+    public static double Number(JsonNode stream, string name) =>
+        double.TryParse(Text(stream, name), System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : double.NaN;
 
     /// <summary>The mean brightness of a part of every picture, 0 to 255, at 30 a second.</summary>
     public async Task<byte[]> BrightnessAsync(int x, int y, int width, int height) => await RunAsync(
@@ -50,6 +54,9 @@ internal sealed class RecordedVideo
     public static List<double> Flashes(byte[] brightness) =>
         [.. Enumerable.Range(1, brightness.Length - 1).Where(i => brightness[i] > 128 && brightness[i - 1] <= 128).Select(i => i / 30.0)];
 
+    private JsonNode Stream(string kind) =>
+        Probe["streams"]?.AsArray().FirstOrDefault(s => s?["codec_type"]?.ToString() == kind) ?? new JsonObject();
+
     private static async Task<byte[]> RunAsync(string program, params string[] arguments)
     {
         using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })
@@ -57,7 +64,8 @@ internal sealed class RecordedVideo
         using var output = new MemoryStream();
         await process.StandardOutput.BaseStream.CopyToAsync(output);
         await process.WaitForExitAsync();
-        Assert.Equal(0, process.ExitCode);
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{program} ended with {process.ExitCode}.");
         return output.ToArray();
     }
 }

@@ -64,4 +64,35 @@ public sealed class Recording(float[] samples)
 
         return [.. onsets];
     }
+
+    /// <summary>
+    /// The times at which a tone of one frequency sets in on the left, heard through whatever else plays: where its amplitude
+    /// first passes a level after at least a tenth of a second below it.
+    /// </summary>
+    public double[] ToneOnsets(double hertz, double level)
+    {
+        const int window = Rate / 200;
+        const int hop = Rate / 1000;
+        List<double> onsets = [];
+        var (coefficient, quietSince) = (2 * Math.Cos(Math.Tau * hertz / Rate), 0);
+        for (int start = 0, frames = Samples.Length / 2; start + window <= frames; start += hop)
+        {
+            var (previous, last) = (0.0, 0.0);
+            for (var i = 0; i < window; i++)
+                (previous, last) = (last, Samples[2 * (start + i)] + coefficient * last - previous);
+            var amplitude = 2 * Math.Sqrt(Math.Max(previous * previous + last * last - coefficient * previous * last, 0)) / window;
+            if (amplitude < level)
+            {
+                quietSince = quietSince < 0 ? start : quietSince;
+                continue;
+            }
+
+            // Half the window has heard the tone when the level is passed.
+            if (quietSince >= 0 && start - quietSince >= Rate / 10)
+                onsets.Add((start + window / 2.0) / Rate);
+            quietSince = -1;
+        }
+
+        return [.. onsets];
+    }
 }

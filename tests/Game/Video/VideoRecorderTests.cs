@@ -8,6 +8,7 @@ using Quarvel.Performance.Recording;
 using Quarvel.Render;
 using Quarvel.Tests.Render;
 using Quarvel.Video;
+using static Quarvel.Testing.RecordedVideo;
 
 namespace Quarvel.Tests.Video;
 
@@ -60,15 +61,15 @@ public sealed class VideoRecorderTests
         SDL.SDL3.SDL_ResetHint(SDL.SDL3.SDL_HINT_AUDIO_DRIVER);
         Assert.Equal(audioDriver == "dummy", latency > 0);
 
-        var video = await RecordedVideo.DecryptAsync(Encrypted);
+        var video = await DecryptAsync(Encrypted);
         var length = (played.Elapsed - paused.Elapsed).TotalSeconds;
-        Assert.Equal(("h264", 1280, 720, "30/1"), ((string?)video.Picture["codec_name"], (int?)video.Picture["width"],
-            (int?)video.Picture["height"], (string?)video.Picture["r_frame_rate"]));
-        Assert.Equal(("aac", "48000", 2), ((string?)video.Sound["codec_name"], (string?)video.Sound["sample_rate"],
-            (int?)video.Sound["channels"]));
-        Assert.Equal(length, (double?)video.Picture["duration"] ?? 0, 0.1);
-        Assert.Equal(length, (double?)video.Sound["duration"] ?? 0, 0.1);
-        Assert.Equal(length * 30, (int?)video.Picture["nb_read_frames"] ?? 0, 3.0);
+        var (picture, sound) = (video.Picture, video.Sound);
+        Assert.Equal(("h264", "1280", "720", "30/1"), (Text(picture, "codec_name"), Text(picture, "width"),
+            Text(picture, "height"), Text(picture, "r_frame_rate")));
+        Assert.Equal(("aac", "48000", "2"), (Text(sound, "codec_name"), Text(sound, "sample_rate"), Text(sound, "channels")));
+        Assert.Equal(length, Number(picture, "duration"), 0.1);
+        Assert.Equal(length, Number(sound, "duration"), 0.1);
+        Assert.Equal(length * 30, Number(picture, "nb_read_frames"), 3.0);
 
         var heard = (await video.SoundAsync()).Onsets();
         var seen = RecordedVideo.Flashes(await video.BrightnessAsync(1000, 480, 64, 64));
@@ -80,11 +81,11 @@ public sealed class VideoRecorderTests
 
         // Upright, with the watermark in its corner, and none of the screen's own interface.
         await video.SaveFrameAsync(0.1, $"recorded-frame-{frameRate}fps-{audioDriver}");
-        var picture = await video.PictureAsync(0.1);
-        Pixel(picture, 640, 144).ShouldBe(Studio.Red, 0.2f);
-        Pixel(picture, 640, 576).ShouldBe(Color.Black, 0.2f);
-        Pixel(picture, 40, 680).ShouldBe(Studio.Green, 0.2f);
-        Pixel(picture, 1240, 40).ShouldBe(Color.Black, 0.2f);
+        var frame = await video.PictureAsync(0.1);
+        Pixel(frame, 640, 144).ShouldBe(Studio.Red, 0.2f);
+        Pixel(frame, 640, 576).ShouldBe(Color.Black, 0.2f);
+        Pixel(frame, 40, 680).ShouldBe(Studio.Green, 0.2f);
+        Pixel(frame, 1240, 40).ShouldBe(Color.Black, 0.2f);
         await Wait.NextFrame();
         await Wait.EndOfFrame();
         using var screen = EngineHost.Current.Window?.ReadPicture();
@@ -254,6 +255,13 @@ public sealed class VideoRecorderTests
         screen.Add(new Canvas { Mode = CanvasMode.Overlay });
         screen.AddChild(new RectObject("Panel").Pin(Alignment.UpperRight, new(300))).Add(new Shape { Color = Magenta });
         return Scene.Adopt(screen);
+    }
+
+    private static async Task<RecordedVideo> DecryptAsync(string encrypted)
+    {
+        var plain = Path.Combine(DataFolder.Path, $"{Guid.NewGuid()}.mp4");
+        Assert.True(await QuarvelEncryption.DecryptFileAsync(encrypted, plain));
+        return await RecordedVideo.OpenAsync(plain);
     }
 
     private static bool Mount(string folder, string size)

@@ -1,4 +1,6 @@
 using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Engine.UI;
 using Quarvel.Core;
 using Quarvel.Performance.Flow;
 using Quarvel.Stages;
@@ -16,7 +18,8 @@ internal static class PerformanceSteps
 
     /// <summary>A new player's band, sent to the stage by the call that the song chooser makes.</summary>
     // TODO: go by the first run's own way to the first performance, once the first run gets that far.
-    public static async Task StartPerformanceAsNewPlayer(this Player player)
+    /// <returns>The band.</returns>
+    public static async Task<Band> StartPerformanceAsNewPlayer(this Player player)
     {
         await player.StartAsNewPlayer();
         var settings = QuarvelGlobals.PlayerSettingsHandler;
@@ -27,18 +30,69 @@ internal static class PerformanceSteps
         var song = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Song).First();
         await QuarvelGlobals.DownloadController.DownloadAssetsAsync([song.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
         settings.SetupSetList([song]);
+        await player.StartPerformance(band);
+        return band;
+    }
+
+    /// <summary>Sends a band to the stage with the current set list.</summary>
+    public static async Task StartPerformance(this Player player, Band band)
+    {
         var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
         QuarvelGlobals.GameController.StartPerformanceAsync(
-                band, settings.CurrentPerformanceStageConfig, new PerformanceConfig(shows.Intro.Id, shows.Outro.Id, PerformanceType.Standard))
+                band,
+                QuarvelGlobals.PlayerSettingsHandler.CurrentPerformanceStageConfig,
+                new PerformanceConfig(shows.Intro.Id, shows.Outro.Id, PerformanceType.Standard))
             .Forget("Starting the performance");
         await player.ReachPerformanceState(RoomScan_Scanning);
+    }
+
+    /// <summary>Holds the scan button until the stage can be set down.</summary>
+    public static async Task ScanTheFloor(this Player player)
+    {
+        await player.Hold("ScanButton", QuarvelGlobals.GameConfig.Scanning.RoomScanningHoldDuration + 0.5);
+        await player.ReachPerformanceState(RoomScan_Confirmation);
     }
 
     /// <summary>Holds the scan button until the stage is set down, then starts the show.</summary>
     public static async Task PlaceStage(this Player player)
     {
-        await player.Hold("ScanButton", QuarvelGlobals.GameConfig.Scanning.RoomScanningHoldDuration + 0.5);
-        await player.ReachPerformanceState(RoomScan_Confirmation);
+        await player.ScanTheFloor();
         await player.Press("ContinueButton");
     }
+
+    /// <summary>
+    /// Films the lead from below, as a player does with the keys: back to the start, down to the floor, in close to the stage,
+    /// and the camera tilted up at the lead's feet until the show sees the move.
+    /// </summary>
+    public static async Task FilmFromBelow(this Player player)
+    {
+        var camera = QuarvelGlobals.MainCamera.Owner;
+        var lead = QuarvelGlobals.PerformanceSystem.Characters[0].GetRootObject() ?? throw new InvalidOperationException("No lead.");
+        await player.Press(Key.Home);
+        await player.Watch(1);
+        await player.Drag(new(960, 300), new(960, 900), seconds: 1, PointerButton.Middle);
+        await player.Watch(0.5);
+        await HoldUntil(() => Across(camera.Position, lead.Position) < 0.3f, seconds: 8, Key.Up);
+        await HoldUntil(() => camera.Forward.Y > MathF.Sin(50 * MathF.PI / 180), seconds: 4, Key.LeftShift, Key.Up);
+        await player.Watch(1);
+        Assert.True(camera.Position.Y < lead.Position.Y, $"The camera at {camera.Position} is not below the lead's feet at {lead.Position}.");
+
+        async Task HoldUntil(Func<bool> done, double seconds, params Key[] keys)
+        {
+            foreach (var key in keys)
+                Input.Post(new InputEvent(InputKind.KeyDown) { Key = key });
+            try
+            {
+                await player.WaitUntil(done, seconds, $"holding {string.Join('+', keys)}");
+            }
+            finally
+            {
+                foreach (var key in keys)
+                    Input.Post(new InputEvent(InputKind.KeyUp) { Key = key });
+                await player.Watch(0.2);
+            }
+        }
+    }
+
+    private static float Across(Vector3 from, Vector3 to) => Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z));
 }

@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Engine.UI;
 using Quarvel.Engine.Video;
 using Quarvel.UserContent;
 
@@ -22,5 +23,41 @@ internal static class VideoSteps
         Assert.True(await QuarvelEncryption.DecryptFileAsync(encrypted, plain));
         var video = await VideoFile.OpenAsync(plain);
         Assert.Equal((1280, 720, true), (video.Width, video.Height, video.HasSound));
+    }
+
+    private const int MarkSide = 32;
+
+    private static Shape? mark;
+
+    /// <summary>
+    /// Lights a patch in the video's corner from this frame on until disposed, so that a moment of the game can be found in the
+    /// film. The patch lies on the watermark's layer, so the window never shows it.
+    /// </summary>
+    public static IDisposable MarkVideo(this Player player)
+    {
+        var patch = mark ??= MakeMark();
+        patch.Color = Color.White;
+        return new Unmark(patch);
+    }
+
+    /// <summary>The moments of the video kept as artifacts/NAME.mp4, by its own clock, at which the mark lit up.</summary>
+    public static async Task<List<double>> MarksInVideo(this Player player, string name)
+    {
+        var video = await RecordedVideo.OpenAsync(Repository.Artifact($"{name}.mp4"));
+        return RecordedVideo.Flashes(await video.BrightnessAsync(MarkSide / 2, MarkSide / 2, MarkSide, MarkSide));
+    }
+
+    private sealed class Unmark(Shape patch) : IDisposable
+    {
+        public void Dispose() => patch.Color = Color.Black;
+    }
+
+    private static Shape MakeMark()
+    {
+        var canvas = new RectObject("Mark") { Layer = Layers.CaptureWatermark };
+        canvas.Add(new Canvas { Mode = CanvasMode.Camera });
+        var patch = canvas.AddChild(new RectObject("Patch").Pin(Alignment.UpperLeft, new(120))).Add(new Shape { Color = Color.Black });
+        Scene.Adopt(canvas);
+        return patch;
     }
 }
