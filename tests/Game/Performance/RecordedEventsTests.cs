@@ -38,6 +38,24 @@ public sealed class RecordedEventsTests
         Assert.Contains("Recorded Event 'RecordedEvent_12' does not exist",
             Assert.ThrowsAny<JsonException>(() => Read("""[{"Type": 12}]""")).Message);
 
+    // Events that start or end during a pause are stamped then, so the clock must give the moment it was paused at, and go
+    // on from there: a clock that read 0, or one that counted the pause, would put them out of step with the video.
+    [Fact]
+    public void Recording_clock_stands_still_at_its_time_while_paused_and_leaves_the_pause_out() => EngineTest.Run(async _ =>
+    {
+        var clock = new RecordingClock();
+        await Wait.RealSeconds(0.3);
+        clock.Paused = true;
+        var paused = clock.Seconds;
+        await Wait.RealSeconds(0.4);
+        Assert.Equal(paused, clock.Seconds);
+        clock.Paused = false;
+        await Wait.RealSeconds(0.3);
+
+        Assert.InRange(paused, 0.2, 0.5);
+        Assert.InRange(clock.Seconds - paused, 0.2, 0.5);
+    });
+
     [Fact]
     public void Events_file_that_cannot_be_written_is_logged_and_the_save_still_completes() => EngineTest.Run(async engine =>
     {
