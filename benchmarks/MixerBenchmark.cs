@@ -40,7 +40,7 @@ internal sealed class MixerBenchmark : IBenchmark
         float[] block = new float[AudioFormat.BlockFrames * AudioFormat.Channels];
         double milliseconds = Report.MedianMilliseconds(Blocks, () => mixer.Render(block));
         report.Add("mixer_block_ms", milliseconds);
-        report.Add("mixer_times_real_time", AudioFormat.ToSeconds(AudioFormat.BlockFrames) * 1000 / milliseconds);
+        report.Add("mixer_realtime_factor", AudioFormat.ToSeconds(AudioFormat.BlockFrames) * 1000 / milliseconds);
         report.Add("mixer_block_alloc_bytes", Report.MeanBytes(Blocks, () => mixer.Render(block)));
         report.Add("mixer_voices_count", mixer.VoiceCount);
 
