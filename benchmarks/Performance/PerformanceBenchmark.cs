@@ -41,7 +41,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await DesktopGame.StartAsync();
         var frames = EngineHost.Current.Get<FrameClock>();
 
-        var band = await player.StartPerformanceAsNewPlayer();
+        await player.StartPerformanceAsNewPlayer();
         report.Add("load_performance_s", await PlaceAsync(player));
         var flash = new Flash();
         var video = QuarvelGlobals.PerformanceRecorder.Components.OfType<VideoRecorder>().Single();
@@ -75,6 +75,9 @@ internal sealed class PerformanceBenchmark : IBenchmark
         report.Add("av_flashes_lost", lost);
         flash.Destroy();
 
+        // The first run gives its band up after its show; a returning player has a band of their own.
+        await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
+        var band = await player.MakeBand();
         var residentAfterSecond = 0.0;
         for (var show = 2; show <= Performances; show++)
         {
@@ -161,6 +164,8 @@ internal sealed class PerformanceBenchmark : IBenchmark
         var video = await RecordedVideo.OpenAsync(plain);
         var seen = RecordedVideo.Flashes(await video.BrightnessAsync(Flash.VideoX, Flash.VideoY, Flash.VideoSide, Flash.VideoSide));
         var heard = (await video.SoundAsync()).ToneOnsets(ToneHertz, Flash.Loudness / 2);
+        Console.WriteLine(FormattableString.Invariant($"    flashes seen at {string.Join(" ", seen.Select(t => $"{t:F3}"))}"));
+        Console.WriteLine(FormattableString.Invariant($"    tones heard at {string.Join(" ", heard.Select(t => $"{t:F3}"))}"));
 
         var offsets = heard
             .Select(tone => seen.Select(flash => flash - tone).Where(offset => Math.Abs(offset) < 0.5).Order().FirstOrDefault(double.NaN))

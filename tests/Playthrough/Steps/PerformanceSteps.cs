@@ -18,19 +18,24 @@ internal static class PerformanceSteps
 
     /// <summary>A new player's band, sent to the stage by the call that the song chooser makes.</summary>
     // TODO: go by the first run's own way to the first performance, once the first run gets that far.
-    /// <returns>The band.</returns>
-    public static async Task<Band> StartPerformanceAsNewPlayer(this Player player)
+    public static async Task StartPerformanceAsNewPlayer(this Player player)
     {
         await player.StartAsNewPlayer();
+        var band = await player.MakeBand();
         var settings = QuarvelGlobals.PlayerSettingsHandler;
-        var band = await settings.GenerateDefaultBandAsync();
-        if (band.StageConfig.StageAssetId is null)
-            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
-
         var song = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Song).First();
         await QuarvelGlobals.DownloadController.DownloadAssetsAsync([song.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
         settings.SetupSetList([song]);
         await player.StartPerformance(band);
+    }
+
+    /// <summary>Gives the player the default band, on a stage of its own, as the current band.</summary>
+    public static async Task<Band> MakeBand(this Player player)
+    {
+        var settings = QuarvelGlobals.PlayerSettingsHandler;
+        var band = await settings.GenerateDefaultBandAsync();
+        if (band.StageConfig.StageAssetId is null)
+            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
         return band;
     }
 
