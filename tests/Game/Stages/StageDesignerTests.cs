@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.BandEditor;
 using Quarvel.Bands;
 using Quarvel.Core;
 using Quarvel.Engine.Rendering;
@@ -165,6 +166,21 @@ public sealed class StageDesignerTests
             Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be left", StringComparison.Ordinal));
         });
 
+    [Fact]
+    public void A_failed_hand_over_from_the_band_editor_takes_its_loading_screen_down_and_says_why() => EditorRig.Run(async (engine, editor) =>
+    {
+        var band = await EditorRig.AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandControllerState.BandEditor_BandDetails);
+        await EditorRig.SettleAsync(editor);
+
+        // Without the shell around the editor, the designer cannot be started.
+        await editor.OnEditStagePressedAsync();
+        await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), seconds: 5);
+        Assert.False(QuarvelGlobals.UIManager.TryGetActivityPopup(UIManager.ActivityPopupName)?.IsOpen() ?? false);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not hand", StringComparison.Ordinal));
+        Assert.Equal(BandControllerState.BandEditor_BandDetails, editor.CurrentState);
+    });
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -190,6 +206,14 @@ public sealed class StageDesignerTests
             Assert.Equal(2, Dancers(QuarvelGlobals.UIManager.BandView).Count);
             await Wait.Seconds(1.5);
             await engine.Screenshot($"stage-designer-changed-{width}x{height}");
+
+            // A layout without room for dancers says so over the list of dancers.
+            await designer.OnSetStageAsync(Named(AssetType.Stage, "BuskerRow"));
+            await SettleAsync(designer);
+            await menu.SelectCategoryAsync(designer.RoomscaleConfigCategories[1]);
+            Assert.Equal("This layout doesn't have space for Dancers", menu.ItemBrowserUI.DefaultMessage);
+            await Wait.Seconds(1.5);
+            await engine.Screenshot($"stage-designer-no-dancers-{width}x{height}");
         }),
         width, height);
 
