@@ -3,6 +3,5 @@
 source "$(dirname "$0")/scripts/common.sh"
 
 install_packages run
-build_game
-pack_content
+prepare_game
 exec dotnet "$(game)" "$@"

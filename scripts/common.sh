@@ -53,24 +53,36 @@ publish_game() {
         -consoleLoggerParameters:NoSummary >&2
 }
 
-# Builds the game and its packer, unless no file of the working tree has changed since they were last built.
-build_game() {
+# Builds the game, compiles it ahead of time and packs its content. The build is skipped when no file of the working tree
+# has changed since the last one, and the packer skips what is up to date itself.
+prepare_game() {
     local stamp="$root/artifacts/game.stamp" tree
     tree=$(tree_state)
     if [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$tree" ] && [ -f "$(game)" ] && [ -f "$(program Quarvel.ContentPack)" ]; then
+        pack_content
         return
     fi
 
     rm -f "$stamp"
     build scripts/game.slnf
+
+    # Neither needs the other, and each leaves cores idle for a while.
     say "Compiling the game for a quick start..."
-    publish_game
+    publish_game &
+    local compiling=$!
+    if ! pack_content; then
+        wait "$compiling" || true
+        return 1
+    fi
+    wait "$compiling"
     printf '%s\n' "$tree" >"$stamp"
 }
 
-# Every file's path, size and time of change, outside artifacts/ and .git/: what a build could depend on.
+# Every file's path, size and time of change, outside artifacts/ and .git/: what a build could depend on. Folders are left
+# out, as making artifacts/ changes the time of the root.
 tree_state() {
-    (cd "$root" && find . -path ./artifacts -prune -o -path ./.git -prune -o -printf '%P %s %T@\n' | LC_ALL=C sort | sha1sum)
+    (cd "$root" && find . -path ./artifacts -prune -o -path ./.git -prune -o -type f -printf '%P %s %T@\n') |
+        LC_ALL=C sort | sha1sum
 }
 
 pack_content() { dotnet "$(program Quarvel.ContentPack)" --out "$root/artifacts/content" >&2; }
