@@ -38,17 +38,48 @@ internal sealed class MenuStages : IContentModule
 
     public void Declare(ContentSet content)
     {
-        Add(Backstage, "Backstage", StageType.BandView, LightRigs.Menu, BuildBackstage);
-        Add(Huddle, "Huddle", StageType.Photoshoot, LightRigs.Studio, BuildHuddle);
-        Add(DrumStack, "Drum Stack", StageType.Photoshoot, LightRigs.Studio, BuildDrumStack);
+        Add(Backstage, "Backstage", StageType.BandView, LightRigs.Menu, BuildBackstage, Painting("rug"));
+        Add(Huddle, "Huddle", StageType.Photoshoot, LightRigs.Studio, BuildHuddle, Pose(Huddled));
+        Add(DrumStack, "Drum Stack", StageType.Photoshoot, LightRigs.Studio, BuildDrumStack, Pose(OnTheDrum));
 
         var defaults = content.Config.DefaultAssets;
         defaults.BandView.Stage = defaults.Store.Stage = Backstage;
         defaults.Photoshoot.Stage = Huddle;
 
-        void Add(Asset<Stage> asset, string name, StageType type, Asset<Lighting> lights, Func<SceneObject> build) =>
-            content.Add(asset, new Stage { DisplayName = name, StageType = type, LightingId = lights }).Prefab(build).Icon(Painting("rug"));
+        void Add(Asset<Stage> asset, string name, StageType type, Asset<Lighting> lights, Func<SceneObject> build, Art icon) =>
+            content.Add(asset, new Stage { DisplayName = name, StageType = type, LightingId = lights }).Prefab(build).Icon(icon);
     }
+
+    // Three round friends close together, the middle one a step forward.
+    private const string Huddled = """
+        <circle cx="80" cy="118" r="30" fill="#FFC94A"/><rect x="58" y="146" width="44" height="52" rx="20" fill="#8E6BFF"/>
+        <circle cx="176" cy="118" r="30" fill="#7ED957"/><rect x="154" y="146" width="44" height="52" rx="20" fill="#3FA7F0"/>
+        <circle cx="128" cy="128" r="34" fill="#FF9A3D"/><rect x="103" y="160" width="50" height="58" rx="22" fill="#E8458F"/>
+        """;
+
+    // The middle one stands on a drum, the others at its sides.
+    private const string OnTheDrum = """
+        <ellipse cx="128" cy="176" rx="44" ry="12" fill="#FFFFFF"/><rect x="84" y="176" width="88" height="34" fill="#E8458F"/>
+        <ellipse cx="128" cy="210" rx="44" ry="12" fill="#B8337A"/>
+        <circle cx="128" cy="86" r="30" fill="#FF9A3D"/><rect x="106" y="114" width="44" height="56" rx="20" fill="#8E6BFF"/>
+        <circle cx="60" cy="132" r="26" fill="#FFC94A"/><rect x="41" y="156" width="38" height="48" rx="18" fill="#3FA7F0"/>
+        <circle cx="196" cy="132" r="26" fill="#7ED957"/><rect x="177" y="156" width="38" height="48" rx="18" fill="#E8458F"/>
+        """;
+
+    // A pose's icon: the arrangement on a spotlit floor.
+    private static Art Pose(string figures) => new($"""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 256 256">
+          <defs>
+            <radialGradient id="spot" cx="0.5" cy="0.35" r="0.7">
+              <stop offset="0" stop-color="#CB5087"/>
+              <stop offset="1" stop-color="#2A1F66"/>
+            </radialGradient>
+          </defs>
+          <rect width="256" height="256" rx="40" fill="url(#spot)"/>
+          <ellipse cx="128" cy="212" rx="104" ry="24" fill="#FFD98A" fill-opacity="0.35"/>
+          {figures}
+        </svg>
+        """);
 
     private static SceneObject BuildBackstage()
     {
