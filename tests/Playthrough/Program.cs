@@ -1,7 +1,36 @@
 namespace Tovarra.Playthrough;
 
-/// <summary>The entry point of the process that <see cref="Play"/> starts for one sitting.</summary>
+/// <summary>
+/// The entry point of the process that <see cref="Play"/> starts for one sitting, and of the monkey's long runs:
+/// <c>monkey [--seeds N] [--first-seed S] [--actions M] [--at-once K]</c>.
+/// </summary>
 internal static class Program
 {
-    private static int Main(string[] arguments) => Sitting.FromArguments(arguments).Run();
+    private static int Main(string[] arguments) => arguments is ["monkey", .. var options]
+        ? RunMonkey(options)
+        : Sitting.FromArguments(arguments).Run();
+
+    private static int RunMonkey(string[] options)
+    {
+        int Option(string name, int otherwise)
+        {
+            var at = Array.IndexOf(options, name);
+            return at >= 0 && at + 1 < options.Length ? int.Parse(options[at + 1]) : otherwise;
+        }
+
+        var (first, seeds, actions, atOnce) = (Option("--first-seed", 0), Option("--seeds", 20), Option("--actions", 1000), Option("--at-once", 2));
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Console.WriteLine($"The monkey plays seeds {first} to {first + seeds - 1}, {actions} actions each, {atOnce} at once.");
+        try
+        {
+            MonkeyRun.PlayAsync(first, seeds, actions, atOnce, Console.Out).GetAwaiter().GetResult();
+            Console.WriteLine($"Every seed passed, in {System.Diagnostics.Stopwatch.GetElapsedTime(started)}.");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.WriteLine($"Some seeds failed, in {System.Diagnostics.Stopwatch.GetElapsedTime(started)}:\n{e.Message}");
+            return 1;
+        }
+    }
 }

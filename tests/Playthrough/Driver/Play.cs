@@ -28,10 +28,23 @@ internal sealed class Play : IDisposable
     /// <summary>Starts the game, takes the steps, and closes the window.</summary>
     public async Task Sit(Func<Player, Task> steps)
     {
+        var result = await RunAsync(steps);
+        Assert.True(result.ExitCode == 0, $"The sitting ended with {result.ExitCode}:\n{result.Errors}\n{result.Output}");
+    }
+
+    /// <summary>Starts the game and takes the steps, the last of which kills the game outright (<see cref="Player.KillTheGame"/>).</summary>
+    public async Task SitUntilKilled(Func<Player, Task> steps)
+    {
+        const int Killed = 128 + 9;
+        var result = await RunAsync(steps);
+        Assert.True(result.ExitCode == Killed, $"The sitting ended with {result.ExitCode}, not killed:\n{result.Errors}\n{result.Output}");
+    }
+
+    private Task<(int ExitCode, string Output, string Errors)> RunAsync(Func<Player, Task> steps)
+    {
         var sitting = new Sitting(steps.Method, DataFolder, Window.Width, Window.Height);
         Environment.TryAdd("HOME", folder.Path);
-        var result = await DotnetProcess.RunAsync(typeof(Play).Assembly, sitting.ToArguments(), Environment);
-        Assert.True(result.ExitCode == 0, $"The sitting ended with {result.ExitCode}:\n{result.Errors}\n{result.Output}");
+        return DotnetProcess.RunAsync(typeof(Play).Assembly, sitting.ToArguments(), Environment);
     }
 
     public void Dispose() => folder.Dispose();

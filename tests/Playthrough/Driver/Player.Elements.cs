@@ -1,5 +1,6 @@
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
+using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
 
@@ -71,6 +72,35 @@ internal sealed partial class Player
 
     /// <summary>Every text that is drawn, from back to front.</summary>
     public IEnumerable<string> Texts => CanvasSystem.VisibleGraphics().OfType<Label>().Select(label => label.Text);
+
+    /// <summary>Whatever takes a press, a drag or the wheel, is switched on and has nothing in front of it, with where to touch it.</summary>
+    public static List<(Component Control, Vector2 Point)> ReachableControls()
+    {
+        HashSet<SceneObject> drawn = [];
+        foreach (var graphic in CanvasSystem.VisibleGraphics())
+        {
+            for (var node = graphic.Owner; node is not null && drawn.Add(node); node = node.Parent) { }
+        }
+
+        List<(Component, Vector2)> reachable = [];
+        IEnumerable<object> handlers = [.. Scene.FindAll<IPressHandler>(), .. Scene.FindAll<IDragHandler>(), .. Scene.FindAll<IWheelHandler>()];
+        foreach (var control in handlers.OfType<Component>().Distinct())
+        {
+            if (!control.Enabled || control is ButtonUIComponent { Interactable: false }
+                || control.Owner is not RectObject { ActiveInHierarchy: true } box)
+                continue;
+
+            var area = box.WorldRect.Intersect(Display.Area);
+            if (area.Width < 1 || area.Height < 1)
+                continue;
+
+            var hit = CanvasSystem.HitTest(area.Center);
+            if (hit?.Owner.IsWithin(box) == true && (hit is Touchable || drawn.Contains(box)))
+                reachable.Add((control, area.Center));
+        }
+
+        return reachable;
+    }
 
     private Task<Vector2> Reach(string nameOrText, double seconds = 30) => Reach(() => Matches(nameOrText), nameOrText, seconds);
 

@@ -67,6 +67,25 @@ internal sealed partial class Player(EngineTest engine)
 
     public Task SwitchBack() => Send(new InputEvent(InputKind.FocusGained));
 
+    /// <summary>Ends the game's process with SIGKILL, as a crash or a power cut would: nothing more runs.</summary>
+    public async Task KillTheGame()
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", ["-KILL", $"{Environment.ProcessId}"]);
+        await Wait.RealSeconds(60);
+        throw new InvalidOperationException("The game outlived SIGKILL.");
+    }
+
+    /// <summary>
+    /// Clicks the window's close button, as far as the game can tell, and lets a save that is under way reach the disk as the
+    /// game does when its window closes. The sitting should end here.
+    /// </summary>
+    public async Task CloseWindow()
+    {
+        X11Window.RequestClose();
+        await EngineTest.Until(() => App.IsQuitting, 10, "the window to close");
+        DesktopGame.FinishSaving(engine.Host);
+    }
+
     private static Task Send(params InputEvent[] events)
     {
         Array.ForEach(events, Input.Post);

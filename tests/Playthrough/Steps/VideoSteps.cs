@@ -25,6 +25,18 @@ internal static class VideoSteps
         Assert.Equal((1280, 720, true), (video.Width, video.Height, video.HasSound));
     }
 
+    /// <summary>Fails unless a recording that the store holds opens as a whole video, with its picture and its sound.</summary>
+    public static async Task AssertPlayable(string recording)
+    {
+        using var plain = new TempFolder();
+        var clear = plain["video.mp4"];
+        Assert.True(
+            await QuarvelEncryption.DecryptFileAsync(VideoMetadataViewModel.GetEncryptedVideoFilename(recording), clear),
+            $"The recording {recording} does not decrypt.");
+        var video = await VideoFile.OpenAsync(clear);
+        Assert.True(video is { Width: > 0, Height: > 0, Duration: > 1, HasSound: true }, $"The recording {recording} is no whole video: {video}.");
+    }
+
     private const int MarkSide = 32;
 
     private static Shape? mark;

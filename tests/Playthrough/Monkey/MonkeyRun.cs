@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Quarvel.Core;
+using Quarvel.Stages;
+using Quarvel.UserContent;
+using static Quarvel.Startup.StartupFlowControllerState;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// One seed of the monkey on a computer of its own: an even seed is a new player, an odd one a returning player with a band.
+/// After the monkey has played, the window is closed and the game started again, which must find everything that the
+/// game had kept.
+/// </summary>
+internal static class MonkeyRun
+{
+    private const string SeedVariable = "TOVARRA_MONKEY_SEED";
+    private const string ActionsVariable = "TOVARRA_MONKEY_ACTIONS";
+    private const string KeptVariable = "TOVARRA_MONKEY_KEPT";
+
+    /// <summary>Plays the seeds, so many at a time, and fails with every seed that failed.</summary>
+    public static async Task PlayAsync(int firstSeed, int seeds, int actions, int atOnce, TextWriter? progress = null)
+    {
+        using var slots = new SemaphoreSlim(atOnce);
+        var runs = Enumerable.Range(firstSeed, seeds).Select(async seed =>
+        {
+            await slots.WaitAsync();
+            var started = Stopwatch.GetTimestamp();
+            try
+            {
+                var seen = await PlaySeedAsync(seed, actions);
+                progress?.WriteLine($"Seed {seed}: {actions} actions in {Stopwatch.GetElapsedTime(started):mm\\:ss}, saw {seen.Count}: {string.Join(", ", seen)}");
+                return null;
+            }
+            catch (Exception e)
+            {
+                progress?.WriteLine($"Seed {seed} FAILED after {Stopwatch.GetElapsedTime(started):mm\\:ss}:\n{e.Message}");
+                return $"Seed {seed}: {e.Message}";
+            }
+            finally
+            {
+                slots.Release();
+            }
+        });
+
+        var failures = (await Task.WhenAll(runs)).OfType<string>().ToList();
+        Assert.True(failures.Count == 0, string.Join("\n\n", failures));
+    }
+
+    /// <summary>Plays one seed, and gives the screens and popups that it saw.</summary>
+    public static async Task<IReadOnlyList<string>> PlaySeedAsync(int seed, int actions)
+    {
+        using var play = new Play();
+        var kept = Path.Combine(Path.GetDirectoryName(play.DataFolder)!, "kept.json");
+        play.Environment[SeedVariable] = $"{seed}";
+        play.Environment[ActionsVariable] = $"{actions}";
+        play.Environment[KeptVariable] = kept;
+        if (seed % 2 == 1)
+            await play.Sit(BecomeReturningPlayer);
+
+        await play.Sit(PlayAtRandom);
+        await play.Sit(FindWhatWasKept);
+        return JsonSerializer.Deserialize<Kept>(File.ReadAllText(kept))?.Seen ?? [];
+    }
+
+    private static async Task BecomeReturningPlayer(Player player)
+    {
+        await player.StartAsNewPlayer();
+        await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
+        var settings = QuarvelGlobals.PlayerSettingsHandler;
+        var band = await settings.GenerateDefaultBandAsync();
+        if (band.StageConfig.StageAssetId is null)
+            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
+        await settings.SetFTUECompleteAsync(true);
+        await player.CloseWindow();
+    }
+
+    private static async Task PlayAtRandom(Player player)
+    {
+        var seed = int.Parse(Environment.GetEnvironmentVariable(SeedVariable)!);
+        var monkey = new Monkey(player, seed);
+        try
+        {
+            await monkey.Play(int.Parse(Environment.GetEnvironmentVariable(ActionsVariable)!));
+        }
+        finally
+        {
+            File.WriteAllText(Repository.Artifact($"monkey/seed-{seed}.txt"), monkey.Trail);
+        }
+
+        // Whatever the game is in the middle of, what it has kept must survive its window's closing.
+        var kept = Kept.Now([.. monkey.Seen]);
+        await player.CloseWindow();
+        File.WriteAllText(Environment.GetEnvironmentVariable(KeptVariable)!, JsonSerializer.Serialize(kept));
+    }
+
+    private static async Task FindWhatWasKept(Player player)
+    {
+        var path = Environment.GetEnvironmentVariable(KeptVariable)!;
+        var before = JsonSerializer.Deserialize<Kept>(File.ReadAllText(path)) ?? throw new InvalidDataException(path);
+        var game = QuarvelGlobals.GameController;
+        await player.WaitUntil(
+            () => game.StartupFlowController.CurrentState == SplashScreen_Options
+                || game is { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed or GameControllerState.FrontEnd_BandEditor },
+            seconds: 300,
+            "a new player's start screen or a returning player's front end");
+
+        var after = Kept.Now(before.Seen);
+        Assert.Equal(before.FirstRunDone, after.FirstRunDone);
+        if (before.FirstRunDone)
+            Assert.Equal((before.Bands, before.Band), (after.Bands, after.Band));
+        Assert.Empty(before.Recordings.Except(after.Recordings));
+        Assert.Empty(before.Photos.Except(after.Photos));
+        foreach (var recording in after.Recordings)
+            await VideoSteps.AssertPlayable(recording);
+        await player.CloseWindow();
+    }
+
+    /// <summary>What a player would miss if it were gone.</summary>
+    private sealed record Kept(bool FirstRunDone, int Bands, string? Band, List<string> Recordings, List<string> Photos, List<string> Seen)
+    {
+        public static Kept Now(List<string> seen)
+        {
+            var settings = QuarvelGlobals.PlayerSettingsHandler;
+            var content = QuarvelGlobals.UserContentManager;
+            return new(
+                settings.GetFTUECompleted(),
+                settings.GetBandCount(),
+                settings.CurrentBand?.Name,
+                [.. content.LocalRecordings.Where(VideoMetadataViewModel.Validate).Order()],
+                [.. content.LocalPhotos.Where(PhotoMetadataViewModel.Validate).Order()],
+                seen);
+        }
+    }
+}
