@@ -6,14 +6,19 @@ namespace Tovarra.Playthrough;
 /// <summary>Runs one of our programs to its end.</summary>
 internal static class DotnetProcess
 {
-    public static TimeSpan Limit { get; } = TimeSpan.FromMinutes(20);
+    private const string LimitVariable = "TOVARRA_SITTING_MINUTES";
+
+    /// <summary>How long a program may run: 20 minutes, unless the program that started this one gave it longer.</summary>
+    public static TimeSpan Limit { get; } =
+        TimeSpan.FromMinutes(double.TryParse(Environment.GetEnvironmentVariable(LimitVariable), out var minutes) ? minutes : 20);
 
     /// <summary>Runs the program, and meanwhile <paramref name="whileRunning"/>, which may hurry it to its end.</summary>
     public static async Task<(int ExitCode, string Output, string Errors)> RunAsync(
         Assembly program,
         IEnumerable<string> arguments,
         IReadOnlyDictionary<string, string?>? environment = null,
-        Func<Process, Task>? whileRunning = null)
+        Func<Process, Task>? whileRunning = null,
+        TimeSpan? limit = null)
     {
         var start = new ProcessStartInfo("dotnet", [program.Location, .. arguments])
         {
@@ -22,10 +27,11 @@ internal static class DotnetProcess
         };
         foreach (var (name, value) in environment?.AsEnumerable() ?? [])
             start.Environment[name] = value;
+        start.Environment[LimitVariable] = $"{(limit ?? Limit).TotalMinutes}";
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
-        using var limit = new CancellationTokenSource(Limit);
-        using var kill = limit.Token.Register(() => process.Kill(entireProcessTree: true));
+        using var due = new CancellationTokenSource(limit ?? Limit);
+        using var kill = due.Token.Register(() => process.Kill(entireProcessTree: true));
         var (output, errors) = (process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
         if (whileRunning is not null)
             await whileRunning(process);

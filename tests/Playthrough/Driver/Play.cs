@@ -14,6 +14,9 @@ internal sealed class Play : IDisposable
 
     public (int Width, int Height) Window { get; set; } = (1280, 720);
 
+    /// <summary>How long a sitting may take before it counts as hung.</summary>
+    public TimeSpan Limit { get; set; } = DotnetProcess.Limit;
+
     /// <summary>Variables to set for the game's process; null removes one.</summary>
     public Dictionary<string, string?> Environment { get; } = [];
 
@@ -44,7 +47,7 @@ internal sealed class Play : IDisposable
     {
         var sitting = new Sitting(steps.Method, DataFolder, Window.Width, Window.Height);
         Environment.TryAdd("HOME", folder.Path);
-        return DotnetProcess.RunAsync(typeof(Play).Assembly, sitting.ToArguments(), Environment);
+        return DotnetProcess.RunAsync(typeof(Play).Assembly, sitting.ToArguments(), Environment, limit: Limit);
     }
 
     public void Dispose() => folder.Dispose();

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Quarvel.Core;
 using Quarvel.Stages;
 using Quarvel.UserContent;
-using static Quarvel.Startup.StartupFlowControllerState;
 
 namespace Tovarra.Playthrough;
 
@@ -55,6 +54,9 @@ internal static class MonkeyRun
         play.Environment[SeedVariable] = $"{seed}";
         play.Environment[ActionsVariable] = $"{actions}";
         play.Environment[KeptVariable] = kept;
+
+        // A busy machine plays a long run slowly, and the clock only goes as fast as the frames are drawn.
+        play.Limit = TimeSpan.FromMinutes(Math.Max(20, actions / 10.0));
         if (seed % 2 == 1)
             await play.Sit(BecomeReturningPlayer);
 
@@ -98,12 +100,10 @@ internal static class MonkeyRun
     {
         var path = Environment.GetEnvironmentVariable(KeptVariable)!;
         var before = JsonSerializer.Deserialize<Kept>(File.ReadAllText(path)) ?? throw new InvalidDataException(path);
-        var game = QuarvelGlobals.GameController;
-        await player.WaitUntil(
-            () => game.StartupFlowController.CurrentState == SplashScreen_Options
-                || game is { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed or GameControllerState.FrontEnd_BandEditor },
-            seconds: 300,
-            "a new player's start screen or a returning player's front end");
+        if (before.FirstRunDone)
+            await player.ComeHome();
+        else
+            await player.ReachStartScreen();
 
         var after = Kept.Now(before.Seen);
         Assert.Equal(before.FirstRunDone, after.FirstRunDone);

@@ -24,6 +24,21 @@ internal static class StartupSteps
         await player.ReachStartupState(StartupFlowControllerState.FlowSelection);
     }
 
+    /// <summary>A returning player's way home, answering yes to whatever the update check asks on the way.</summary>
+    public static async Task ComeHome(this Player player, double seconds = 300)
+    {
+        var due = GameTime.UnscaledNow + seconds;
+        while (QuarvelGlobals.GameController is not { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed })
+        {
+            Assert.True(GameTime.UnscaledNow < due, $"A returning player was not home after {seconds} s.");
+            if (player.CanPress("OK"))
+                await player.Press("OK");
+            await player.Watch(0.5);
+        }
+
+        await player.WaitUntil(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && Player.ReachableControls().Count > 0);
+    }
+
     public static async Task ReachStartScreen(this Player player)
     {
         await player.ReachStartupState(StartupFlowControllerState.SplashScreen_Options);
