@@ -167,7 +167,9 @@ internal sealed partial class BandView : Component
         catch (Exception error)
         {
             IsBandViewDirty = true;
-            if (visitOfUpdate == visit)
+            if (App.IsQuitting)
+                Log.Info($"The scene of {band.Name} stopped updating as the game closed: {error.Message}");
+            else if (visitOfUpdate == visit)
                 Log.Error($"The scene of {band.Name} could not be updated", error);
         }
 

@@ -81,6 +81,11 @@ internal abstract class BaseController
         {
             await task();
         }
+        catch (Exception e) when (App.IsQuitting)
+        {
+            // Closing the window takes the game's services away from under a task that is still on its way.
+            Log.Info($"A task of {GetType().Name} stopped as the game closed: {e.Message}");
+        }
         finally
         {
             isRunningTask = false;
