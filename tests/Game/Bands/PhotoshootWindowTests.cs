@@ -78,6 +78,36 @@ public sealed class PhotoshootWindowTests
         }, width, height);
 
     [Fact]
+    public void A_photo_whose_save_fails_leaves_nothing_behind_and_the_player_is_told() => RunInWindow(async (_, photoshoot) =>
+    {
+        var band = await AddBandAsync(1);
+        await photoshoot.StartControllerAsync(band, band.PhotoShootConfig);
+        await SettleAsync(photoshoot);
+        var photos = QuarvelGlobals.UserContentManager.LocalPhotos.Count;
+        string? taken = null;
+        photoshoot.OnPhotoTakenEvent += id => taken = id;
+
+        await TestUI.PressAsync(photoshoot.CachedBandViewerUI?.PhotoButton);
+        var box = await Popup<MessageBoxPopupUI>("MessageBoxUI");
+
+        // The photo's details name the current band; with none, the save fails after the picture has been taken.
+        var chosen = QuarvelGlobals.PlayerSettings.ConfigData.SelectedBandIndex;
+        QuarvelGlobals.PlayerSettings.ConfigData.SelectedBandIndex = -1;
+        await TestUI.PressAsync(box.YesButton);
+        await EngineTest.Until(() => box.MessageText.Text?.Text == "Your photo could not be saved." && box.IsOpen(), 20, "the news");
+        QuarvelGlobals.PlayerSettings.ConfigData.SelectedBandIndex = chosen;
+        await TestUI.PressAsync(box.OkButton);
+        await SettleAsync(photoshoot);
+
+        Assert.Null(taken);
+        Assert.Equal(photos, QuarvelGlobals.UserContentManager.LocalPhotos.Count);
+        var folders = Directory.Exists(UserContentManager.ContentDirectory)
+            ? Directory.EnumerateFiles(UserContentManager.ContentDirectory, PhotoMetadataViewModel.EncryptedPhotoFilename, SearchOption.AllDirectories).Count()
+            : 0;
+        Assert.Equal(photos, folders);
+    });
+
+    [Fact]
     public void Each_filter_changes_the_whole_picture() => RunInWindow(async (engine, photoshoot) =>
     {
         var band = await AddBandAsync(3);
