@@ -5,6 +5,129 @@ namespace Tovarra.Playthrough;
 
 public sealed class FirstRunTests
 {
+    private const string StepVariable = "TOVARRA_CLOSED_AT";
+    private const string MachineVariable = "TOVARRA_MACHINE";
+
+    /// <summary>Where a player may close the window during the first run.</summary>
+    public enum Step
+    {
+        Fork,
+        Chooser,
+        Reveal,
+        Naming,
+        CameraQuestion,
+        CameraRefused,
+        FindASpot,
+        MidSong,
+        Wow,
+        Saving,
+        UpdateCheck,
+        BandEditor,
+    }
+
+    /// <summary>Before the first performance has ended nothing is kept, and the first run starts again; after it, the game goes on.</summary>
+    [Theory]
+    [InlineData(Step.Fork)]
+    [InlineData(Step.Chooser)]
+    [InlineData(Step.Reveal)]
+    [InlineData(Step.Naming)]
+    [InlineData(Step.CameraQuestion)]
+    [InlineData(Step.CameraRefused)]
+    [InlineData(Step.FindASpot)]
+    [InlineData(Step.MidSong)]
+    [InlineData(Step.Wow)]
+    [InlineData(Step.Saving)]
+    [InlineData(Step.UpdateCheck)]
+    [InlineData(Step.BandEditor)]
+    public async Task Closing_the_window_during_the_first_run_leaves_a_game_that_starts_again(Step step)
+    {
+        using var play = new Play();
+        play.Environment[StepVariable] = $"{step}";
+        await play.Sit(GoToTheStepAndClose);
+        await play.Sit(StartAgain);
+    }
+
+    /// <summary>Computers that are not quite like the one that the game was made on.</summary>
+    public enum Machine
+    {
+        DecimalComma,
+        AccentedFolder,
+        KilledWhileRecording,
+    }
+
+    [Theory]
+    [InlineData(Machine.DecimalComma)]
+    [InlineData(Machine.AccentedFolder)]
+    [InlineData(Machine.KilledWhileRecording)]
+    public async Task The_first_run_reaches_the_band_editor_on_another_machine(Machine machine)
+    {
+        using var play = new Play(machine == Machine.AccentedFolder ? "Données de jeu/Tovarra à l'essai" : "data");
+        play.Environment[MachineVariable] = $"{machine}";
+        if (machine == Machine.DecimalComma)
+            play.Environment["LC_ALL"] = play.Environment["LANG"] = "de_DE.UTF-8";
+        if (machine == Machine.KilledWhileRecording)
+            await play.SitUntilKilled(KillTheGameDuringTheFirstRecording);
+
+        await play.Sit(PlayTheWholeFirstRun);
+    }
+
+    private static async Task KillTheGameDuringTheFirstRecording(Player player)
+    {
+        await player.GoThroughTheFirstRunTo(Step.MidSong);
+        await player.KillTheGame();
+    }
+
+    private static async Task PlayTheWholeFirstRun(Player player)
+    {
+        var machine = Enum.Parse<Machine>(Environment.GetEnvironmentVariable(MachineVariable)!);
+        if (machine == Machine.DecimalComma)
+            Assert.Equal("1,5", $"{1.5}");
+
+        // No video that a killed game was writing shows as kept.
+        await player.ReachStartScreen();
+        foreach (var recording in QuarvelGlobals.UserContentManager.LocalRecordings)
+            await VideoSteps.AssertPlayable(recording);
+
+        await player.GoThroughTheFirstRunTo(Step.BandEditor);
+        var welcome = await player.Find<Quarvel.Startup.TutorialPopupUI>();
+        while (welcome.IsOpen())
+            await player.Press(welcome.NextButton ?? throw new InvalidOperationException("The welcome has no way on."));
+        await player.ReachFeature(GameControllerState.FrontEnd_BandEditor, seconds: 120);
+        await VideoSteps.AssertPlayable(QuarvelGlobals.PerformanceRecorder.LastRecordingId);
+        await player.Look($"firstrun-on-another-machine-{machine}");
+    }
+
+    private static Step ClosedAt => Enum.Parse<Step>(Environment.GetEnvironmentVariable(StepVariable)!);
+
+    private static async Task GoToTheStepAndClose(Player player)
+    {
+        var step = ClosedAt;
+        await player.GoThroughTheFirstRunTo(step);
+        await player.Look($"firstrun-closed-at-{step}");
+        await player.CloseWindow();
+    }
+
+    private static async Task StartAgain(Player player)
+    {
+        if (ClosedAt < Step.Wow)
+        {
+            await player.StartAsNewPlayer();
+            Assert.Null(QuarvelGlobals.PlayerSettingsHandler.CurrentBand);
+            Assert.Empty(QuarvelGlobals.UserContentManager.LocalRecordings);
+            await player.ChooseDigitalBandmate($"firstrun-reopened-after-{ClosedAt}");
+            return;
+        }
+
+        // The first performance has made the first save, so a returning player is welcomed home.
+        await player.ComeHome();
+        await player.Look($"firstrun-reopened-after-{ClosedAt}");
+        Assert.NotNull(QuarvelGlobals.PlayerSettingsHandler.CurrentBand);
+        foreach (var recording in QuarvelGlobals.UserContentManager.LocalRecordings)
+            await VideoSteps.AssertPlayable(recording);
+        if (ClosedAt > Step.Saving)
+            Assert.NotEmpty(QuarvelGlobals.UserContentManager.LocalRecordings);
+    }
+
     [Fact]
     public Task New_player_goes_from_the_fork_to_the_band_editor() => Play.Through(async player =>
     {
@@ -14,11 +137,19 @@ public sealed class FirstRunTests
         await player.ChooseDigitalBandmate("firstrun-2");
         await player.RevealAndName("firstrun-3");
 
+        // Shuffle shows another name, and Select takes the one on screen.
+        var card = (await player.Find<Quarvel.Startup.FTUENameGeneratorScreen>()).FTUENameGeneratorUI;
+        var offered = card.BandName.Text?.Text;
+        Assert.False(string.IsNullOrEmpty(offered));
+        Assert.Contains(offered, player.Texts);
         await player.Press("ShuffleButton");
         await player.ReachStartupState(NameGenerator_Selection);
+        await player.WaitUntil(() => card.SelectButton.Interactable);
+        var shuffled = card.BandName.Text?.Text;
+        Assert.NotEqual(offered, shuffled);
+        Assert.Contains(shuffled, player.Texts);
         await player.SelectNameAndFindASpot();
-        var named = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Name;
-        Assert.False(string.IsNullOrEmpty(named));
+        Assert.Equal(shuffled, QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Name);
         await player.Watch(0.5);
         await player.Look("firstrun-4-find-a-spot");
         await player.Press("ContinueButton");
@@ -100,22 +231,6 @@ public sealed class FirstRunTests
     });
 
     [Fact]
-    public Task Closing_the_window_in_the_middle_of_the_first_run_starts_it_again_next_time() => Play.Through(
-        async player =>
-        {
-            await player.StartAsNewPlayer();
-            await player.ChooseDigitalBandmate("firstrun-closed");
-            await player.RevealAndName("firstrun-closed");
-        },
-        async player =>
-        {
-            await player.StartAsNewPlayer();
-            Assert.Null(QuarvelGlobals.PlayerSettingsHandler.CurrentBand);
-            await player.ChooseDigitalBandmate("firstrun-reopened");
-            await player.RevealAndName("firstrun-reopened");
-        });
-
-    [Fact]
     public Task Leaving_the_first_performance_goes_back_to_the_fork_without_the_band() => Play.Through(async player =>
     {
         await player.StartAsNewPlayer();
@@ -171,5 +286,77 @@ public sealed class FirstRunTests
         await player.Press("OK");
         await player.ReachStartupState(FlowSelection);
         Assert.Null(QuarvelGlobals.PlayerSettingsHandler.CurrentBand);
+    });
+
+    [Fact]
+    public Task A_bandmate_that_cannot_be_revealed_says_so_and_lets_the_player_choose_again() => Play.Through(async player =>
+    {
+        await player.StartAsNewPlayer();
+        await player.ChooseDigitalBandmate("firstrun-no-reveal");
+        var ftue = QuarvelGlobals.GameConfig.DefaultAssets.FTUE;
+        var stage = ftue.BandmateSelectionStage;
+        ftue.BandmateSelectionStage = new(-1);
+        await player.Press("SelectButton");
+
+        await EngineTest.Until(() => player.Engine.Log.HasErrors, 60, "the failure");
+        Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("while bringing on the chosen bandmate", StringComparison.Ordinal));
+        await player.WaitToSee("Something went wrong. Let's try that again.");
+        Assert.False(QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() || QuarvelGlobals.UIManager.IsTransitionVisible());
+        await player.Look("firstrun-no-reveal-message");
+        await player.Press("OK");
+        await player.ReachStartupState(FlowSelection);
+
+        // Nothing that the failed reveal held is kept from the next try.
+        ftue.BandmateSelectionStage = stage;
+        await player.ChooseDigitalBandmate("firstrun-no-reveal-again");
+        await player.RevealAndName("firstrun-no-reveal-again");
+    });
+
+    [Fact]
+    public Task Without_the_words_for_band_names_the_band_keeps_its_name_and_Select_goes_on() => Play.Through(async player =>
+    {
+        await player.ReachStartScreen();
+        QuarvelGlobals.GameConfig.DefaultAssets.BandNameGeneration = new(-1);
+        await player.Press("Play");
+        await player.AnswerAgeGateAsChild();
+        await EngineTest.Until(() => player.Engine.Log.HasErrors, 120, "the words to fail to load");
+        Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("The words for band names could not be loaded", StringComparison.Ordinal));
+        await player.SkipVideo();
+        await player.ReachStartupState(FlowSelection);
+        await player.ChooseDigitalBandmate("firstrun-no-words");
+        await player.RevealAndName("firstrun-no-words");
+
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var card = (await player.Find<Quarvel.Startup.FTUENameGeneratorScreen>()).FTUENameGeneratorUI;
+        var name = band.GetBandName();
+        Assert.Equal(name, card.BandName.Text?.Text);
+        await player.Press("ShuffleButton");
+        await player.ReachStartupState(NameGenerator_Selection);
+        Assert.Equal(name, card.BandName.Text?.Text);
+        await player.SelectNameAndFindASpot();
+        Assert.Equal(name, band.GetBandName());
+    });
+
+    [Fact]
+    public Task Without_the_help_pictures_the_first_run_still_shows_every_screen() => Play.Through(async player =>
+    {
+        // An archive whose files are not on the device has no folder.
+        await player.ReachStartScreen();
+        var database = QuarvelGlobals.AssetDatabase;
+        var absent = database.GetAssets(Quarvel.Model.AssetType.MediaArchive)
+            .First(archive => !database.AssetCache.HasCachedFile(archive.VariantId, Quarvel.Assets.AssetFileType.FileBundle));
+        QuarvelGlobals.GameConfig.DefaultAssets.LoadingScreensArchive = new(absent.Asset.Id);
+        await player.Press("Play");
+        await player.AnswerAgeGateAsChild();
+        await player.SkipVideo();
+        await player.ReachStartupState(FlowSelection);
+        Assert.Contains(player.Engine.Log.Entries, entry => entry.Message.StartsWith("The loading screens' archive has no files", StringComparison.Ordinal));
+
+        await player.ChooseDigitalBandmate("firstrun-no-pictures");
+        await player.RevealAndName("firstrun-no-pictures");
+        await player.SelectNameAndFindASpot();
+        await player.Look("firstrun-no-pictures-find-a-spot");
+        await player.Press("ContinueButton");
+        await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.RoomScan_Scanning, seconds: 120);
     });
 }

@@ -27,7 +27,17 @@ internal sealed partial class StartupFlowController
         Player.RemoveAllBands();
         var band = new Band();
         band.AddBandMate(new Bandmate(bandmateAssetHandle, character));
-        await Player.GenerateRandomName(band);
+
+        // Without the words for names the band keeps the name that it has, and the player can still take it.
+        try
+        {
+            await Player.GenerateRandomName(band);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The first band was given no name: {e.Message}");
+        }
+
         var look = QuarvelGlobals.GameConfig.DefaultAssets.BandView;
         band.BandViewConfig.StageAssetId = look.Stage.Id;
         band.BandViewConfig.BackgroundAssetId = look.BandBackground?.Id;

@@ -1,4 +1,5 @@
 using Quarvel.Core;
+using Quarvel.Performance.Flow;
 using Quarvel.Startup;
 using static Quarvel.Startup.StartupFlowControllerState;
 
@@ -30,6 +31,86 @@ internal static class FirstRunSteps
         await player.ReachStartupState(NameGenerator_Selection, seconds: 60);
         await player.Watch(0.5);
         await player.Look($"{shot}-naming");
+    }
+
+    /// <summary>A new player's way through the first run, as far as a step, waiting there until it can be seen.</summary>
+    public static async Task GoThroughTheFirstRunTo(this Player player, FirstRunTests.Step step)
+    {
+        if (step is FirstRunTests.Step.CameraQuestion or FirstRunTests.Step.CameraRefused)
+        {
+            Settings.Current.RefusedPermissions.Add(Permission.Camera);
+            await player.ReachStartScreen();
+            await player.Press("Play");
+            await player.AnswerAgeGateAsChild();
+            await player.SkipVideo();
+            await player.WaitToSee("May I?");
+            if (step == FirstRunTests.Step.CameraRefused)
+            {
+                await player.Press("OKButton");
+                await player.WaitToSee("You didn’t give us permission.");
+            }
+
+            return;
+        }
+
+        await player.StartAsNewPlayer();
+        if (step == FirstRunTests.Step.Fork)
+            return;
+
+        await player.Press("DigitalButton");
+        await player.ReachStartupState(BandmateSelection_Digital);
+        await player.Press("Pippa");
+        if (step == FirstRunTests.Step.Chooser)
+            return;
+
+        await player.Press("SelectButton");
+        await player.ReachStartupState(DigitalBandmateReveal);
+        var reveal = await player.Find<DigitalBandmateRevealScreen>();
+        await player.WaitUntil(() => reveal.SelectButton.Interactable && QuarvelGlobals.UIManager.IsScreenActive(reveal));
+        if (step == FirstRunTests.Step.Reveal)
+            return;
+
+        await player.Press("SelectButton");
+        await player.ReachStartupState(NameGenerator_Selection, seconds: 60);
+        if (step == FirstRunTests.Step.Naming)
+            return;
+
+        await player.SelectNameAndFindASpot();
+        if (step == FirstRunTests.Step.FindASpot)
+            return;
+
+        await player.Press("ContinueButton");
+        await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 120);
+        await player.PlaceStage();
+        await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 120);
+        if (step == FirstRunTests.Step.MidSong)
+        {
+            await player.Watch(5);
+            Assert.True(QuarvelGlobals.PerformanceRecorder.IsRecording);
+            return;
+        }
+
+        // The song is long and only its end matters here.
+        player.FrameRate = 15;
+        await player.ReachStartupState(PostPerformance, seconds: 900);
+        player.FrameRate = 60;
+        var wow = await player.Find<FTUEPostPerformanceScreen>();
+        await player.WaitUntil(() => wow.ContinueButton.Interactable && QuarvelGlobals.UIManager.IsScreenActive(wow));
+        if (step == FirstRunTests.Step.Wow)
+            return;
+
+        // The recording is saved as the press is handled, which is where this closes.
+        await player.Click(wow.ContinueButton.Box.WorldRect.Center);
+        if (step == FirstRunTests.Step.Saving)
+            return;
+
+        await player.WaitToSee("Update Required", seconds: 120);
+        if (step == FirstRunTests.Step.UpdateCheck)
+            return;
+
+        await player.Press("OK");
+        await player.Find<TutorialPopupUI>(seconds: 300);
+        await player.Watch(1);
     }
 
     /// <summary>Takes the name on screen, and waits for the page before the first performance to be ready.</summary>
