@@ -31,8 +31,6 @@ public sealed class ClipPlayer : Component
 
     public bool IsPlaying => current is not null;
 
-    public AnimationClip? FindClip(string name) => Find(name)?.Clip;
-
     /// <summary>
     /// Plays a clip from its start. An unknown name changes nothing and gives false, so a trigger can be sent to all.
     /// </summary>

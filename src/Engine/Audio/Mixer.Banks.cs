@@ -105,12 +105,6 @@ public sealed partial class Mixer
         }
     }
 
-    public string? GetState(string group)
-    {
-        lock (gate)
-            return states.GetValueOrDefault(group);
-    }
-
     /// <summary>Drops the parameters of emitters that are gone, and ends their loops, which nothing else could.</summary>
     public void ForgetEmitters(Predicate<object> isGone)
     {

@@ -35,8 +35,6 @@ internal sealed class CameraRig(TrackingSession session)
 
     public Quaternion Rotation => shown.Rotation;
 
-    public void Reset() => wanted = shown = Pose.Start;
-
     public void Update(float delta)
     {
         foreach (var e in Input.Events)

@@ -113,9 +113,6 @@ public sealed class TrackingSession : EngineSystem
         Hint.Hide();
     }
 
-    /// <summary>Puts the camera back where the session starts: in the middle of the loft, looking at the floor ahead.</summary>
-    public void ResetCamera() => Camera.Rig.Reset();
-
     internal void Announce(TrackingEvent e) => announced.Enqueue(e);
 
     protected internal override void Shutdown() => Hint.Hide();
