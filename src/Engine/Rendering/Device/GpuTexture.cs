@@ -5,6 +5,8 @@ namespace Quarvel.Engine.Rendering;
 /// <summary>A texture on the card and, for a render texture, the frame buffer around it.</summary>
 internal sealed unsafe class GpuTexture : GpuObject
 {
+    private static byte[] zeros = [];
+
     private readonly GL gl;
     private readonly Texture texture;
     private readonly uint handle;
@@ -91,12 +93,20 @@ internal sealed unsafe class GpuTexture : GpuObject
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
 
         // Fresh memory on a card holds anything at all, and a new texture is promised to be clear.
-        fixed (byte* pixels = texture.HasPixels ? texture.Pixels : new byte[texture.ByteCount])
+        fixed (byte* pixels = texture.HasPixels ? texture.Pixels : Zeros(texture.ByteCount))
         {
             gl.TexImage2D(TextureTarget.Texture2D, 0, Layout.Stored, width, height, 0, Layout.Channels, Layout.Type, pixels);
         }
 
         texture.ChangedRows = default;
+    }
+
+    // One block of nothing, as large as the largest texture yet, so that a new target costs the game no fresh memory.
+    private static ReadOnlySpan<byte> Zeros(int length)
+    {
+        if (zeros.Length < length)
+            zeros = new byte[length];
+        return zeros.AsSpan(0, length);
     }
 
     private void CreateFrameBuffer(RenderTexture target)
