@@ -41,7 +41,12 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await DesktopGame.StartAsync();
         var frames = EngineHost.Current.Get<FrameClock>();
 
-        await player.StartPerformanceAsNewPlayer();
+        // A returning player's band of three, so that every show is alike and the band stays the player's after it.
+        await player.StartAsNewPlayer();
+        await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
+        var band = await player.MakeBand(bandmates: 3);
+        await player.ChooseFirstSong();
+        await player.StartPerformance(band);
         report.Add("load_performance_s", await PlaceAsync(player));
         var flash = new Flash();
         var video = QuarvelGlobals.PerformanceRecorder.Components.OfType<VideoRecorder>().Single();
@@ -75,9 +80,6 @@ internal sealed class PerformanceBenchmark : IBenchmark
         report.Add("av_flashes_lost", lost);
         flash.Destroy();
 
-        // The first run gives its band up after its show; a returning player has a band of their own.
-        await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
-        var band = await player.MakeBand();
         var residentAfterSecond = 0.0;
         for (var show = 2; show <= Performances; show++)
         {

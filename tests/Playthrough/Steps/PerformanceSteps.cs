@@ -22,21 +22,35 @@ internal static class PerformanceSteps
     {
         await player.StartAsNewPlayer();
         var band = await player.MakeBand();
-        var settings = QuarvelGlobals.PlayerSettingsHandler;
-        var song = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Song).First();
-        await QuarvelGlobals.DownloadController.DownloadAssetsAsync([song.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
-        settings.SetupSetList([song]);
+        await player.ChooseFirstSong();
         await player.StartPerformance(band);
     }
 
-    /// <summary>Gives the player the default band, on a stage of its own, as the current band.</summary>
-    public static async Task<Band> MakeBand(this Player player)
+    /// <summary>Gives the player a band of digital bandmates, on a stage of its own, as the current band.</summary>
+    public static async Task<Band> MakeBand(this Player player, int bandmates = 1)
     {
         var settings = QuarvelGlobals.PlayerSettingsHandler;
-        var band = await settings.GenerateDefaultBandAsync();
+        var band = bandmates == 1
+            ? await settings.GenerateDefaultBandAsync()
+            : await settings.GenerateRandomBandAsync(digitalOnly: true, bandmates) ?? throw new InvalidOperationException("No band.");
+        if (bandmates > 1)
+        {
+            QuarvelGlobals.PlayerSettings.BandData.Bands.Add(band);
+            await settings.SetCurrentBandAsync(band, forceRefresh: true, createCharacterInstances: true, displaySpawnFX: false);
+        }
+
+        Assert.Equal(bandmates, band.Bandmates.Count);
         if (band.StageConfig.StageAssetId is null)
             settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
         return band;
+    }
+
+    /// <summary>Downloads the first song of the catalogue and makes it the set list.</summary>
+    public static async Task ChooseFirstSong(this Player player)
+    {
+        var song = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Song).First();
+        await QuarvelGlobals.DownloadController.DownloadAssetsAsync([song.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
+        QuarvelGlobals.PlayerSettingsHandler.SetupSetList([song]);
     }
 
     /// <summary>Sends a band to the stage with the current set list.</summary>
