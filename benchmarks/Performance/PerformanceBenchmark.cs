@@ -46,6 +46,11 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
         var band = await player.MakeBand(bandmates: 3);
         await player.ChooseFirstSong();
+
+        // From home, where every show goes back to, so that the next one can start from there.
+        await QuarvelGlobals.GameController.StartSocialFeedControllerAsync();
+        await player.ReachFeature(GameControllerState.FrontEnd_SocialFeed);
+        await QuarvelGlobals.UIManager.HideLoadingScreenAsync("StartSocialFeedControllerAsync", forceCloseAll: true);
         await player.StartPerformance(band);
         report.Add("load_performance_s", await PlaceAsync(player));
         var flash = new Flash();
@@ -80,12 +85,21 @@ internal sealed class PerformanceBenchmark : IBenchmark
         report.Add("av_flashes_lost", lost);
         flash.Destroy();
 
-        var residentAfterSecond = 0.0;
-        for (var show = 2; show <= Performances; show++)
+        // The second show is the first one's Play Again; the others start from home, where a show that is left goes back to.
+        await player.SeeTheResults();
+        await player.Press("ReplayButton");
+        await player.Press("Yes");
+        await player.ReachPerformanceState(RoomScan_Scanning, seconds: 120);
+        await PlayShortShowAsync(player);
+        var residentAfterSecond = Resident();
+        for (var show = 3; show <= Performances; show++)
         {
-            await PlayShortShowAsync(player, band);
-            if (show == 2)
-                residentAfterSecond = Resident();
+            await player.WaitUntil(
+                () => QuarvelGlobals.GameController is { IsTransitioning: false } && Controller.CurrentState == Disabled,
+                seconds: 120,
+                "the last show to be over");
+            await player.StartPerformance(band);
+            await PlayShortShowAsync(player);
         }
 
         report.Add("rss_growth_percent", 100 * (Resident() / residentAfterSecond - 1));
@@ -134,14 +148,9 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await Wait.Until(() => turn.Elapsed.TotalSeconds >= TurnSeconds || Controller.CurrentState != InGame_Performing_Active);
     }
 
-    /// <summary>A show after the first, left from the pause menu once its song has played a while.</summary>
-    private static async Task PlayShortShowAsync(Player player, Band band)
+    /// <summary>A show after the first, from its room scan, left from the pause menu once its song has played a while.</summary>
+    private static async Task PlayShortShowAsync(Player player)
     {
-        await player.WaitUntil(
-            () => QuarvelGlobals.GameController is { IsTransitioning: false } && Controller.CurrentState == Disabled,
-            seconds: 120,
-            "the last show to be over");
-        await player.StartPerformance(band);
         await PlaceAsync(player);
         await player.ReachPerformanceState(InGame_Performing_Active, seconds: 180);
         foreach (var key in Tiles)
