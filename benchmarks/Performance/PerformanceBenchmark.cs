@@ -29,7 +29,18 @@ internal sealed class PerformanceBenchmark : IBenchmark
         Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0, Key.Minus, Key.Equals,
     ];
 
-    public void Run(Report report) => EngineTest.RunInWindow(engine => PlayAsync(engine, report));
+    public void Run(Report report) => EngineTest.RunInWindow(async engine =>
+    {
+        try
+        {
+            await PlayAsync(engine, report);
+        }
+        catch
+        {
+            Console.Error.WriteLine(GameState.Describe(engine));
+            throw;
+        }
+    });
 
     private static PerformanceController Controller => QuarvelGlobals.GameController.PerformanceController;
 
@@ -41,16 +52,11 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await DesktopGame.StartAsync();
         var frames = EngineHost.Current.Get<FrameClock>();
 
-        // A returning player's band of three, so that every show is alike and the band stays the player's after it.
+        // A band of three for a player who has been through the first run.
         await player.StartAsNewPlayer();
         await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
         var band = await player.MakeBand(bandmates: 3);
         await player.ChooseFirstSong();
-
-        // From home, where every show goes back to, so that the next one can start from there.
-        await QuarvelGlobals.GameController.StartSocialFeedControllerAsync();
-        await player.ReachFeature(GameControllerState.FrontEnd_SocialFeed);
-        await QuarvelGlobals.UIManager.HideLoadingScreenAsync("StartSocialFeedControllerAsync", forceCloseAll: true);
         await player.StartPerformance(band);
         report.Add("load_performance_s", await PlaceAsync(player));
         var flash = new Flash();
@@ -85,21 +91,19 @@ internal sealed class PerformanceBenchmark : IBenchmark
         report.Add("av_flashes_lost", lost);
         flash.Destroy();
 
-        // The second show is the first one's Play Again; the others start from home, where a show that is left goes back to.
-        await player.SeeTheResults();
-        await player.Press("ReplayButton");
-        await player.Press("Yes");
-        await player.ReachPerformanceState(RoomScan_Scanning, seconds: 120);
-        await PlayShortShowAsync(player);
-        var residentAfterSecond = Resident();
-        for (var show = 3; show <= Performances; show++)
+        // Every show starts where the first did. The first run's choice, which a show goes back to, lets go of the band that
+        // was made for it, so each show gets a new one, as a player who tries again does.
+        var residentAfterSecond = 0.0;
+        for (var show = 2; show <= Performances; show++)
         {
             await player.WaitUntil(
                 () => QuarvelGlobals.GameController is { IsTransitioning: false } && Controller.CurrentState == Disabled,
                 seconds: 120,
                 "the last show to be over");
-            await player.StartPerformance(band);
+            await player.StartPerformance(QuarvelGlobals.PlayerSettingsHandler.CurrentBand ?? await player.MakeBand(bandmates: 3));
             await PlayShortShowAsync(player);
+            if (show == 2)
+                residentAfterSecond = Resident();
         }
 
         report.Add("rss_growth_percent", 100 * (Resident() / residentAfterSecond - 1));
