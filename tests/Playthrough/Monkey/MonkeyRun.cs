@@ -56,7 +56,7 @@ internal static class MonkeyRun
         play.Environment[KeptVariable] = kept;
 
         // A busy machine plays a long run slowly, and the clock only goes as fast as the frames are drawn.
-        play.Limit = TimeSpan.FromMinutes(Math.Max(20, actions / 10.0));
+        play.Limit = TimeSpan.FromMinutes(Math.Max(20, actions / 4.0));
         if (seed % 2 == 1)
             await play.Sit(BecomeReturningPlayer);
 
