@@ -2,9 +2,17 @@ using Quarvel.UI;
 
 namespace Quarvel.BandEditor;
 
-/// <summary>Shows several lists of things to wear, a tab for each.</summary>
-// TODO: the tabs and their lists.
+/// <summary>Shows several lists of things to wear over the current screen, a tab for each.</summary>
 internal sealed class CustomisationPopupUI : PopupUIComponent
 {
-    public Task SetupUI(List<Browser> browsers) => SetupUIAsync(browsers.FirstOrDefault()?.DataProvider);
+    private const int LoadedPages = 6;
+
+    public TabbedBrowserUI? TabBrowserUI { get; init; }
+
+    /// <summary>Opens on the first list, at its top.</summary>
+    public async Task SetupUI(List<Browser> browser)
+    {
+        if (TabBrowserUI is { } tabs)
+            await tabs.SetupUIAsync(browser, LoadedPages, tabTogglePrefab: null, selectedCategoryIndex: 0);
+    }
 }

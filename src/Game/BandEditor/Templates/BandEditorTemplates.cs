@@ -5,7 +5,7 @@ using static Quarvel.UI.Kit;
 
 namespace Quarvel.BandEditor;
 
-/// <summary>The band editor's screen and its popup.</summary>
+/// <summary>The band editor's screen and its popups.</summary>
 internal static class BandEditorTemplates
 {
     private const float StageHeight = 608;
@@ -57,6 +57,13 @@ internal static class BandEditorTemplates
             SelectButton = choose,
             CloseButton = close,
         });
+
+    [Template(UIArea.FrontEnd)]
+    private static CustomisationPopupUI CustomisationPopupUI() =>
+        Sheet(
+            TabbedBrowser(GridBrowser(AssetTile(), columns: 3)).Height(900).FillWidth().As(out var tabs),
+            CornerCloseButton().As(out var close))
+        .With(new CustomisationPopupUI { TabBrowserUI = tabs, CloseButton = close });
 
     // The name, five numbers, and the four ways on from here.
     private static BandInfoUI Info()

@@ -1,0 +1,32 @@
+using Quarvel.BandEditor;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.BandEditor;
+
+public sealed class CustomisationPopupTests
+{
+    [Fact]
+    public void The_popup_opens_on_its_first_list_with_a_tab_for_each_and_is_made_only_once() => EditorRig.Run(async (_, _) =>
+    {
+        var ui = QuarvelGlobals.UIManager;
+        List<Browser> lists = [Things("Hats", 3), Things("Shoes", 2)];
+
+        var shown = ui.UIHelpers.DisplayCustomisationBrowserAsync(lists);
+        var popup = Assert.IsType<CustomisationPopupUI>(ui.FindPopup<CustomisationPopupUI>(nameof(CustomisationPopupUI)));
+        await EngineTest.Until(() => popup.IsOpen() && popup.TabBrowserUI?.ActiveBrowser is not null);
+        var tabs = Assert.IsType<TabbedBrowserUI>(popup.TabBrowserUI);
+        Assert.Same(lists[0], tabs.ActiveBrowser);
+        Assert.Equal(lists, tabs.Categories);
+        await EngineTest.Until(() => tabs.FindVisibleItems<UIComponent>(item => item is QuarvelAssetViewModel).Count == 3);
+        Assert.False(popup.Initialise());
+        Assert.False(await ui.UIHelpers.DisplayCustomisationBrowserAsync(lists));
+
+        await popup.CloseAsync();
+        Assert.True(await shown);
+        Assert.False(popup.IsOpen());
+    });
+
+    private static Browser Things(string name, int count) => Browser.Of(
+        [.. Enumerable.Range(0, count).Select(i => new QuarvelAssetViewModel { Text = $"{name} {i}" })],
+        new QuarvelTextViewModel(name));
+}
