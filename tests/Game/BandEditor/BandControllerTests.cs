@@ -169,4 +169,51 @@ public sealed class BandControllerTests
         Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not hand", StringComparison.Ordinal));
         Assert.Equal(BandEditor_BandDetails, editor.CurrentState);
     });
+
+    [Fact]
+    public void Leaving_by_the_create_tab_saves_the_edit_and_photographs_the_band_first() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await SettleAsync(editor);
+        await editor.FinishEditingBandAsync();
+        File.Delete(band.GetIconFilepath());
+        var logo = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.BandLogo)[^1].Asset.Id;
+        band.BandViewConfig.LogoAssetId = logo;
+        editor.SetBandChanged(true);
+
+        // The rig has no shell to take the player to the Create tab, so the tab stops there, after the editor was asked.
+        var footer = Assert.IsType<MainFooterUI>(QuarvelGlobals.UIManager.MainFooterUI);
+        var photographedFirst = false;
+        footer.OnCreateSelectedEvent += () =>
+        {
+            photographedFirst = File.Exists(band.GetIconFilepath());
+            return Task.FromResult(false);
+        };
+        await TestUI.PressAsync(footer.CreateToggle);
+        await EngineTest.Until(() => photographedFirst, seconds: 20, "the band photo before the Create tab");
+
+        Assert.False(editor.BandChanged);
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+        var saved = await SaveFile.ReadAsync(TestPlayer.Handler.GetSettingsPath());
+        Assert.Equal(logo, saved.BandData.Bands.Single(b => b.BandGuid == band.BandGuid).BandViewConfig.LogoAssetId);
+    });
+
+    [Fact]
+    public void A_band_photo_that_cannot_be_written_takes_its_popup_down_and_keeps_the_band_changed() => Run(async (engine, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await SettleAsync(editor);
+        editor.SetBandChanged(true);
+
+        // A folder where the photo's file should go.
+        Directory.CreateDirectory(band.GetIconFilepath());
+        await editor.GenerateIconAsync(band, displayActivityPopup: true);
+
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be made", StringComparison.Ordinal));
+        await EngineTest.Until(() => QuarvelGlobals.UIManager.FindPopup<PopupUIComponent>(UIManager.ActivityPopupName)?.IsOpen() != true);
+        Assert.True(editor.BandChanged);
+        Directory.Delete(band.GetIconFilepath());
+    });
 }
