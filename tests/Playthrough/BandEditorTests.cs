@@ -6,7 +6,7 @@ namespace Tovarra.Playthrough;
 public sealed class BandEditorTests
 {
     [Fact]
-    public Task Second_band_gets_its_lineup_and_spun_name_and_keeps_them_after_a_restart() => Play.Through(
+    public Task A_second_band_is_named_dressed_staged_and_photographed_and_keeps_it_all_after_a_restart() => Play.Through(
         async player =>
         {
             await player.StartInBandEditorAsNewPlayer();
@@ -48,14 +48,60 @@ public sealed class BandEditorTests
 
             var band = BandEditorSteps.SecondBand();
             Assert.StartsWith(kept ?? "", band.Name ?? "", StringComparison.Ordinal);
-            await File.WriteAllTextAsync(BandEditorSteps.ExpectationFile, BandEditorSteps.Describe(band));
+
+            // The wardrobe: something new on, a shuffle and its undo, and the epic moment played.
+            await player.OpenWardrobe();
+            await player.Watch(1);
+            await player.Look("band-8-wardrobe");
+            var editor = QuarvelGlobals.GameController.BandController;
+            var dressed = editor.EditingBandmate!;
+            await player.PutOnSomethingNew();
+            await player.Watch(1);
+            await player.Look("band-9-dressed");
+            var look = BandEditorSteps.Describe(dressed);
+            await player.PressInWardrobe(viewer => viewer.ShuffleButton);
+            await player.Watch(1);
+            await player.Look("band-10-shuffled");
+            await player.PressInWardrobe(viewer => viewer.UndoButton);
+            Assert.Equal(look, BandEditorSteps.Describe(dressed));
+            await player.PreviewEpicMoment();
+            await player.Watch(1.5);
+            await player.Look("band-11-epic-moment");
+            await player.WaitUntil(() => !editor.EpicMomentPreviewActive, 60, "the epic moment to end");
+            await player.Press(QuarvelGlobals.UIManager.Level2HeaderUI?.BackButton ?? throw new InvalidOperationException("No way back."));
+            await player.ReachBandEditorState(BandEditor_BandDetails);
+
+            // A stage of its own, from the first choices that the first show's rewards bring.
+            StageDesignerSteps.ClaimTheFirstShowsRewards();
+            await player.OpenStageDesigner();
+            await player.ChooseStageTab(StageDesignerSteps.LayoutTab);
+            await player.ChooseOnStage("Skyline Steps");
+            await player.Watch(1);
+            await player.Look("band-12-stage");
+            await player.Press("BackButton");
+            await player.ReachBandEditorState(BandEditor_BandDetails);
+
+            await player.Press("Photoshoot");
+            await player.ReachPhotoshoot();
+            var photo = await player.TakePhoto(look: "band-13-photo");
+            await player.LeavePhotoshoot();
+            await player.ReachBandEditorState(BandEditor_BandDetails);
+            await player.Watch(1);
+            await player.Look("band-14-done");
+
+            Assert.Same(band, BandEditorSteps.SecondBand());
+            await File.WriteAllTextAsync(BandEditorSteps.ExpectationFile, string.Join('\n',
+                BandEditorSteps.Describe(band), look, BandEditorSteps.Describe(band.StageConfig), photo));
         },
         async player =>
         {
             await player.ReachSavedBands();
-            var expected = await File.ReadAllTextAsync(BandEditorSteps.ExpectationFile);
+            var expected = (await File.ReadAllTextAsync(BandEditorSteps.ExpectationFile)).Split('\n');
             var band = BandEditorSteps.SecondBand();
-            Assert.Equal(expected, BandEditorSteps.Describe(band));
+            Assert.Equal(expected[0], BandEditorSteps.Describe(band));
             Assert.Equal(3, band.Name?.Length > 0 ? band.NameParts.Count : 0);
+            Assert.Contains(expected[1], band.Bandmates.Select(BandEditorSteps.Describe));
+            Assert.Equal(expected[2], BandEditorSteps.Describe(band.StageConfig));
+            Assert.Contains(expected[3], QuarvelGlobals.UserContentManager.LocalPhotos);
         });
 }

@@ -53,6 +53,8 @@ internal sealed partial class Player
 
     public bool CanPress(string nameOrText) => Matches(nameOrText).Any(node => PressablePoint(node) is not null);
 
+    public bool CanPress(Component element) => PressablePoint(element.Owner) is not null;
+
     /// <summary>Whether such an element is drawn, even if behind a popup.</summary>
     public bool Sees(string nameOrText) => Matches(nameOrText).Any(IsDrawn);
 

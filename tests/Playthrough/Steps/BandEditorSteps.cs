@@ -1,6 +1,7 @@
 using Quarvel.BandEditor;
 using Quarvel.Bands;
 using Quarvel.Core;
+using Quarvel.Stages;
 using Quarvel.Startup;
 using Quarvel.UI;
 using static Quarvel.BandEditor.BandControllerState;
@@ -105,4 +106,58 @@ internal static class BandEditorSteps
 
     public static string Describe(Band band) =>
         $"{band.BandGuid}|{band.Name}|{band.NameSyntaxIndex}|{string.Join(',', band.Bandmates.Select(bandmate => bandmate.CharacterAssetId))}";
+
+    /// <summary>Presses "Customize" over the first bandmate of band details, and waits for the wardrobe.</summary>
+    public static async Task OpenWardrobe(this Player player)
+    {
+        var viewer = Editor.CachedBandViewerUI ?? throw new InvalidOperationException("Band details show no band.");
+        TextButtonUIComponent? customise = null;
+        await player.WaitUntil(() => (customise = viewer.EditBandmateButtons.Find(button => button.IsInUse() && player.CanPress(button))) is not null, 30);
+        await player.Press(customise!);
+        await player.ReachBandEditorState(BandEditor_BandmateWardrobe);
+    }
+
+    /// <summary>Presses the first item on show that the bandmate does not wear, and waits until it does. Gives its id.</summary>
+    public static async Task<long> PutOnSomethingNew(this Player player)
+    {
+        var menu = Editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
+        var bandmate = Editor.EditingBandmate ?? throw new InvalidOperationException("Nobody is being dressed.");
+        var empty = QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedEmptyItems;
+        AssetToggleUIComponent? tile = null;
+        await player.WaitUntil(
+            () => (tile = menu.FindVisibleItems<AssetToggleUIComponent>(IsNew).Find(player.CanPress)) is not null, 30, "something new to wear");
+        var item = ((QuarvelAssetViewModel)tile!.DataProvider!).AssetHandle.Asset.Id;
+        await player.Press(tile);
+        await player.WaitUntil(() => bandmate.IsItemBeingWorn(item) && !Editor.ActiveTasks(), 30, "the new item to be worn");
+        return item;
+
+        bool IsNew(IUIDataProvider data) => data is QuarvelAssetViewModel { AssetHandle: { HasAsset: true } handle }
+            && !empty.Contains(handle.Asset.Id) && !bandmate.IsItemBeingWorn(handle.Asset.Id);
+    }
+
+    /// <summary>Presses one of the band viewer's buttons in the wardrobe and waits until the change is over.</summary>
+    public static async Task PressInWardrobe(this Player player, Func<BandViewerUI, UIComponent?> button)
+    {
+        var viewer = Editor.CachedBandViewerUI ?? throw new InvalidOperationException("The wardrobe shows no band.");
+        await player.Press(button(viewer) ?? throw new InvalidOperationException("The wardrobe lacks that button."));
+        await player.WaitUntil(() => !Editor.ActiveTasks() && !QuarvelGlobals.GameController.IsLoadingAssets(), 30, "the new look");
+    }
+
+    /// <summary>Opens the epic moment's music tab and presses the preview, which plays over the front end's song.</summary>
+    public static async Task PreviewEpicMoment(this Player player)
+    {
+        var menu = Editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
+        var music = Editor.WardrobeCustomisationCategories[^Editor.EpicMomentCategoryCount];
+        await player.Press(menu.TabUI.GetTab(menu.TabUI.IndexOf(music)) ?? throw new InvalidOperationException("No epic-moment tab."));
+        await player.WaitUntil(() => menu.ActiveBrowser == music && !menu.IsRefreshing(), 30, "the epic moments");
+        await player.Press(Editor.CachedPreviewEpicMomentToggle ?? throw new InvalidOperationException("No preview button."));
+        await player.WaitUntil(() => Editor.EpicMomentPreviewActive, 30, "the preview to start");
+    }
+
+    /// <summary>The layout that the player chose, and the picture of the stage.</summary>
+    public static string Describe(StageConfig stage) => $"{stage.StageAssetId}|{stage.ImageGUID}";
+
+    public static string Describe(Bandmate bandmate) => string.Join('|',
+        bandmate.CharacterAssetId, bandmate.HeadId, string.Join(',', bandmate.PartIds), string.Join(',', bandmate.TextureLayerIds),
+        bandmate.HairPaletteId, bandmate.MakeupId);
 }

@@ -56,7 +56,7 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
             IconHeadCentre = new Vector2(0.5f, 0.5f + (Rig.HeadCentre.Y + 0.015f - IconFrame.Centre.Y) / IconFrame.Side),
             EnableEmotes = true,
 
-            // The first milestone is reached by having the bandmate, so its outfit is the player's from the start.
+            // The first milestone is reached by having the bandmate, so its outfit and epic moment are the player's from the start.
             MilestoneRewards =
             [
                 new() { RewardIds = [.. Pieces.Where(piece => !Bodies.Shapes.Contains(piece)), .. Garments] },
@@ -65,6 +65,7 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
         };
         character.InitMetadata();
         Behaviours.GiveTo(character);
+        character.MilestoneRewards[0].RewardIds.AddRange([character.EpicMomentMusicComponent.Id, character.EpicMomentFXComponent.Id]);
         content.Add(this, character)
             .Prefab(Rig.BandmateTemplate)
             .Icon(() => Draw(Portrait.Pose, Portrait.Face, 512).EncodePng())

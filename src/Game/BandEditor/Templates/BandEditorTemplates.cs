@@ -21,14 +21,14 @@ internal static class BandEditorTemplates
                 Area(
                     BandViewerKit.BandViewer().As(out var viewer),
                     Area().Untouchable().AsComponent().As(out var wide),
-                    Area().Untouchable().AsComponent().As(out var tall))
+                    Area().Untouchable().AsComponent().As(out var tall),
+                    EpicMoment().As(out var epic))
                     .Height(StageHeight).FillWidth(),
                 Stack(
                     Info().As(out var info),
                     Reels().As(out var reels),
-                    TabbedBrowser(GridBrowser(AssetTile(), columns: 3)).Hidden().As(out var menu))
-                    .Fill().Padded(Space.Medium, 0),
-                EpicMoment().As(out var epic)))
+                    TabbedBrowser(GridBrowser(AssetTile(), columns: 3, headings: true)).WithSubCategories().Hidden().As(out var menu))
+                    .Fill().Padded(Space.Medium, 0)))
         .With(new BandEditorScreen
         {
             BandViewerUI = viewer,
@@ -131,7 +131,7 @@ internal static class BandEditorTemplates
     {
         var background = Dot(Palette.Magenta, ButtonSize.Large).Glowing(Palette.Pink).AsImage();
         return Stack(background, Icon(Icons.Sparkles).Tinted(Palette.Text))
-            .Size(ButtonSize.Large).At(Alignment.UpperRight, -Space.Medium, -StageHeight)
+            .Size(ButtonSize.Large).At(Alignment.LowerLeft, Space.Medium, Space.Medium)
             .AsButton(new EpicMomentToggle { BackgroundImage = background }, ButtonLook.Glass).Hidden();
     }
 }
