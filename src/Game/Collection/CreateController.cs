@@ -119,7 +119,7 @@ internal sealed class CreateController : BaseController<State, Trigger>
                 if (created)
                 {
                     CachedAddNewBandPrefab = screen.AddNewBandPrefab;
-                    SetupBrowsers(screen.BandBrowserUI);
+                    await SetupBrowsersAsync(screen.BandBrowserUI);
                 }
 
                 var container = await UI.SetActiveScreenContainerAsync(ScreenFrame.Main);
@@ -160,7 +160,7 @@ internal sealed class CreateController : BaseController<State, Trigger>
         UI.ExitScreen(CreateScreenName, cleanup: false, unload: false);
     }
 
-    private void SetupBrowsers(BaseBrowserUIComponent list)
+    private Task SetupBrowsersAsync(BaseBrowserUIComponent list)
     {
         var browser = new Browser(new QuarvelTextViewModel(GetLocString("Bands")));
         browser.InitialiseBrowser = () =>
@@ -176,6 +176,7 @@ internal sealed class CreateController : BaseController<State, Trigger>
             return Task.CompletedTask;
         };
         BandBrowser = browser;
+        return Task.CompletedTask;
     }
 
     // A press while an earlier one is still being handled is dropped.
