@@ -30,9 +30,11 @@ internal static class PerformanceSteps
     public static async Task<Band> MakeBand(this Player player, int bandmates = 1)
     {
         var settings = QuarvelGlobals.PlayerSettingsHandler;
-        var band = bandmates == 1
-            ? await settings.GenerateDefaultBandAsync()
-            : await settings.GenerateRandomBandAsync(digitalOnly: true, bandmates) ?? throw new InvalidOperationException("No band.");
+        var band = bandmates == 1 ? await settings.GenerateDefaultBandAsync() : null;
+
+        // A random band has at most as many as asked for.
+        for (var tries = 0; band is null || (band.Bandmates.Count < bandmates && tries < 50); tries++)
+            band = await settings.GenerateRandomBandAsync(digitalOnly: true, bandmates) ?? throw new InvalidOperationException("No band.");
         if (bandmates > 1)
         {
             QuarvelGlobals.PlayerSettings.BandData.Bands.Add(band);
