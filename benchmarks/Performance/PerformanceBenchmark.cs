@@ -163,7 +163,10 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await player.Press(Key.Escape);
         await player.Press("Leave");
         await player.Press("Yes");
-        await player.WaitUntil(() => Controller.CurrentState == Disabled, seconds: 120, "the show to be left");
+        await player.WaitUntil(
+            () => QuarvelGlobals.GameController is { IsTransitioning: false } && Controller.CurrentState == Disabled,
+            seconds: 120,
+            "the show to be left");
     }
 
     /// <summary>
