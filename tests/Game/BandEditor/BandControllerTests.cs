@@ -216,4 +216,30 @@ public sealed class BandControllerTests
         Assert.True(editor.BandChanged);
         Directory.Delete(band.GetIconFilepath());
     });
+
+    [Fact]
+    public void Quick_wardrobe_choices_end_on_the_last_one_and_the_save_holds_it() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        var player = TestPlayer.Handler;
+        await player.AddWardrobeItemsAsync([.. TestPlayer.IdsOf(AssetType.CharacterPart), .. TestPlayer.IdsOf(AssetType.CharacterTextureLayer)]);
+        var dressed = band.Bandmates[0];
+        await editor.StartControllerAsync(band, QuarvelGlobals.AssetDatabase.GetAssetById(dressed.CharacterAssetId), BandEditor_BandmateWardrobe);
+        await SettleAsync(editor);
+
+        // Three things from three lists, chosen while the first is still being put on: the second is dropped.
+        var empty = QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedEmptyItems;
+        var picks = editor.CategoriesByDisplayGroup.Values.SelectMany(lists => lists)
+            .Select(list => list.FirstOrDefault(id => !empty.Contains(id) && !dressed.IsItemBeingWorn(id)))
+            .Where(id => id != 0).Take(3).ToList();
+        Assert.Equal(3, picks.Count);
+        foreach (var id in picks)
+            await editor.StartAssignWardrobeItemAsync(band, dressed, QuarvelGlobals.AssetDatabase.GetAssetById(id), true, false, true);
+        await SettleAsync(editor);
+
+        Assert.Equal([true, false, true], picks.Select(dressed.IsItemBeingWorn));
+        await Wait.While(() => player.IsSaving);
+        var saved = (await SaveFile.ReadAsync(player.GetSettingsPath())).BandData.Bands.Single(b => b.BandGuid == band.BandGuid).Bandmates[0];
+        Assert.True(saved.IsItemBeingWorn(picks[2]));
+    });
 }
