@@ -1,3 +1,4 @@
+using Quarvel.Effects.Visual;
 using Quarvel.Engine.Tracking;
 using Quarvel.Engine.UI;
 using Quarvel.PlayerData;
@@ -55,5 +56,20 @@ public sealed class ScanningScreenWindowTests
         Assert.False(footer.ScanButton.IsVisible());
         Assert.False(scanning.JamdockOutline.IsVisible());
         Assert.True(TrackingSession.Current.Camera.IsActive);
+
+        // A tile reveal's caption shows over the picture, replaces the one before it, and goes after its time.
+        TileCaptions.Current.Show("Daily Jamlets");
+        TileCaptions.Current.Show("Scanned Jamlets");
+        await TestUI.SettleAsync();
+        await Wait.Frames(10);
+        Assert.True(scanning.ScanningRevealTextUI!.IsVisible());
+        Assert.Equal("Scanned Jamlets", scanning.ScanningRevealTextUI.Text!.Text);
+        await engine.Screenshot("scanning-reveal-caption");
+        await EngineTest.Until(() => !scanning.ScanningRevealTextUI.IsVisible(), seconds: 30);
+
+        // Once the screen is gone a caption has nobody to show it.
+        scanning.Cleanup();
+        TileCaptions.Current.Show("Daily Jamlets");
+        Assert.Equal("Scanned Jamlets", scanning.ScanningRevealTextUI.Text.Text);
     });
 }

@@ -39,7 +39,8 @@ internal static class ScanningTemplates
                     Body("").Lines(3).As(out var helpText))
                 .Size(760, 260).At(Alignment.UpperCenter, y: -40)
                 .With(new ScanningHelpUI { NameText = helpTitle, DescText = helpText }).Springing().Hidden().As(out var help),
-            Caption("").OverPicture().At(Alignment.LowerLeft, 40, 200).Hidden().As(out var info))
+            Caption("").OverPicture().At(Alignment.LowerLeft, 40, 200).Hidden().As(out var info),
+            Heading("").OverPicture().OneLine().Size(1200, 72).At(Alignment.LowerCenter, y: 420).AsText().Hidden().As(out var reveal))
             .Fill().With(new BandmateScanningUI
             {
                 BandmateScanningOutline = outline,
@@ -56,6 +57,7 @@ internal static class ScanningTemplates
                 Bandmate03 = third,
                 ScanningHelpUI = help,
                 ImageAnalysisInfoText = info,
+                ScanningRevealTextUI = reveal,
             })
             .Named("BandmateScanningUI");
 

@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Effects.Visual;
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -95,7 +96,8 @@ internal sealed class BandmateScanningUI : UIComponent
             return true;
         };
 
-        // TODO: the reveal texts of the tile effects that show what a scan found, once those effects announce them.
+        // The tile reveals say what the scan found while this screen exists.
+        TileCaptions.Current.OnDisplayTextUIEvent += DisplayScanningRevealTextUI;
         if (BandmateScanningFooterUI?.ScanButton is { } scan)
         {
             scan.OnButtonHoldStartedEvent += () => PlayOutline(CurrentScanStation == ScanStation.Jamdock ? "StartJamdockScanning" : "StartMiniScanning");
@@ -217,6 +219,12 @@ internal sealed class BandmateScanningUI : UIComponent
             for (var i = first; i < slots.Length; i++)
                 slots[i]?.ShowComponent(false);
         }
+    }
+
+    public override void Cleanup()
+    {
+        TileCaptions.Current.OnDisplayTextUIEvent -= DisplayScanningRevealTextUI;
+        base.Cleanup();
     }
 
     /// <summary>Shows a short line about what a scanning effect revealed, for a while.</summary>
