@@ -65,9 +65,12 @@ internal sealed partial class SocialFeedController
             return;
         }
 
+        // The list is looked through again only after another wait, not on every frame that finds nothing to play.
         if (GetVisibleSocialFeedVideoPost() is { DataProvider: IUISocialFeedContentDataProvider post } found
             && !IsThisLastPlayedVideo(post) && CachedVideoPlayerUI is not null && CurrentState == State.SocialFeed_Personal)
             StartAutoplayVideoAsync(found).Forget("Starting a video in the feed");
+        else
+            AutoplayTimer = Settings.AutoPlayDelay;
     }
 
     public async Task StartAutoplayVideoAsync(SocialFeedPostUI? socialFeedPostUI)
