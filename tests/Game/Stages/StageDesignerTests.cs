@@ -151,6 +151,27 @@ public sealed class StageDesignerTests
     });
 
     [Fact]
+    public void A_picture_that_cannot_be_written_does_not_keep_the_player_from_leaving() => Run(async (engine, designer) =>
+    {
+        var band = await BandAsync();
+        await designer.StartControllerAsync(band.StageConfig);
+        await SettleAsync(designer);
+        await designer.OnSetStageDancerAsync(Handles(BackingDancers())[0]);
+        await SettleAsync(designer);
+
+        // A file where the pictures' folder should be.
+        Directory.CreateDirectory(QuarvelGlobals.SavePath);
+        if (Directory.Exists(QuarvelGlobals.StageIconPath))
+            Directory.Delete(QuarvelGlobals.StageIconPath, recursive: true);
+        await File.WriteAllTextAsync(QuarvelGlobals.StageIconPath, "");
+
+        Assert.True(await designer.OnFooterPressedAsync());
+        Assert.True(designer.StageChanged);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("picture could not be written", StringComparison.Ordinal));
+        File.Delete(QuarvelGlobals.StageIconPath);
+    });
+
+    [Fact]
     public void Quitting_without_a_choice_writes_no_picture_and_a_failed_way_back_takes_the_loading_screen_down() =>
         Run(async (engine, designer) =>
         {

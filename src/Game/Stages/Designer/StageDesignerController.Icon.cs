@@ -26,6 +26,12 @@ internal sealed partial class StageDesignerController
             SafeFile.WriteBytes(path, film.EncodePng());
             QuarvelGlobals.StreamedTexManager.InvalidateTexture(new Uri(path));
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The stage is the band's already; only its picture is missing, and the next way out tries again.
+            Log.Error("The stage's picture could not be written.", e);
+            return;
+        }
         finally
         {
             camera.Target = previousTarget;
