@@ -17,6 +17,9 @@ internal sealed class PrePerformanceSetupUI : DynamicUIComponent
     public PrePerformanceFooterButton? MusicToggle { get; init; }
     public PrePerformanceFooterButton? BandToggle { get; init; }
     public PrePerformanceFooterButton? StageToggle { get; init; }
+
+    /// <summary>The stage toggle with its name, which leave the row to the other two while there is no stage to choose.</summary>
+    public UIComponent? StageChoice { get; init; }
     public ToggleGroupEx? ToggleGroupEx { get; init; }
 
     public event Func<Task<bool>>? OnPerformEvent;
@@ -62,6 +65,7 @@ internal sealed class PrePerformanceSetupUI : DynamicUIComponent
         if (StageToggle is { } stage)
         {
             stage.SetInUse(stageDataProvider is not null);
+            StageChoice?.SetInUse(stageDataProvider is not null);
             if (stageDataProvider is not null)
                 await stage.SetupUIAsync(stageDataProvider);
         }

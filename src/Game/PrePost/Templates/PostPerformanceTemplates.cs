@@ -7,8 +7,8 @@ namespace Quarvel.PrePost;
 internal static class PostPerformanceTemplates
 {
     private const int BandmateSlots = 3;
-    private const float HeadSize = 220;
-    private const float RewardSize = 120;
+    private const float HeadSize = 170;
+    private const float RewardSize = 100;
     private const float NotesWidth = 460;
 
     // Three cards fill the row; fewer keep this width and stand in the middle.
@@ -59,7 +59,7 @@ internal static class PostPerformanceTemplates
                 ProgressBar().As(out var bar),
                 Earnings("Band Earnings", out var band),
                 Earnings("Bandmate Earnings", out var own),
-                Column(Space.Tiny, Caption("Rewards").Bold(), reward).AsComponent().Hidden().As(out var rewards))
+                Row(Space.Small, Caption("Rewards").Bold(), reward).AsComponent().Hidden().As(out var rewards))
             .Width(CardWidth).AlignTop()
             .With(new BandmateResultsUI
             {

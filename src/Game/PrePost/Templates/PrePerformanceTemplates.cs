@@ -54,7 +54,7 @@ internal static class PrePerformanceTemplates
         var choices = Row(Space.Small,
                 Column(Space.Tiny, music, musicName).FillWidth(),
                 Column(Space.Tiny, band, bandName).FillWidth(),
-                Column(Space.Tiny, stage, stageName).FillWidth())
+                Column(Space.Tiny, stage, stageName).FillWidth().AsComponent().As(out var stageChoice))
             .FillWidth();
         var group = choices.AsToggleGroup();
         return Card(choices, PrimaryButton("Perform", Icons.Microphone).FillWidth().Named("PerformButton").As(out var perform))
@@ -65,6 +65,7 @@ internal static class PrePerformanceTemplates
                 MusicToggle = music,
                 BandToggle = band,
                 StageToggle = stage,
+                StageChoice = stageChoice,
                 ToggleGroupEx = group,
             });
     }
