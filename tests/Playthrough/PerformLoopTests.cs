@@ -1,8 +1,18 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
 using Quarvel.Core;
-using static Quarvel.PrePost.PrePerformanceControllerState;
+using Quarvel.Engine.Audio;
+using Quarvel.Engine.UI;
+using Quarvel.Music;
 using Quarvel.Performance.Flow;
+using Quarvel.PrePost;
 using Quarvel.Scanning;
+using Quarvel.Sharing;
+using Quarvel.UI;
 using Quarvel.UserContent;
+using static Quarvel.PrePost.PrePerformanceControllerState;
 
 namespace Tovarra.Playthrough;
 
@@ -68,4 +78,138 @@ public sealed class PerformLoopTests
         Assert.True(Directory.Exists(UserContentManager.GetContentFolder(recording)));
         await player.Look("loop-7-play-again");
     });
+
+    [Fact]
+    public Task Returning_player_keeps_one_of_two_shows_then_watches_seeks_and_deletes_it_in_the_gallery() => Play.Through(
+        player => player.BecomeReturningPlayer(showsPlayed: 2),
+        async player =>
+        {
+            await player.ComeBackHome();
+            await player.Watch(1);
+            await player.Look("loop-8-home");
+            await player.OpenChooser();
+
+            // A listen to one song, and then another one is chosen.
+            var preview = QuarvelGlobals.GameController.MusicPreviewController;
+            await player.Press("Lantern Parade");
+            await player.WaitUntil(() => preview.CurrentState == MusicPreviewControllerState.Playing);
+            var listened = preview.CurrentPreviewSongHandle;
+            await player.Press("Cardboard Rocket");
+            await player.WaitUntil(() => preview.CurrentState == MusicPreviewControllerState.Playing
+                && preview.CurrentPreviewSongHandle != listened);
+            var chosen = preview.CurrentPreviewSongHandle;
+            Assert.Equal([chosen], QuarvelGlobals.PlayerSettingsHandler.CurrentSetlist);
+            await player.Look("loop-9-another-song");
+
+            await player.Press("PerformButton");
+            await player.ReachChooserState(Disabled);
+            await player.PerformFromTheScan();
+            Assert.Equal(chosen, QuarvelGlobals.Find<MusicController>()?.CurrentSongHandle);
+
+            // The third show is a level-up, and its milestone gives a thing to wear and some Notes as well as the pay.
+            await player.SeeTheResults();
+            var results = QuarvelGlobals.GameController.PostPerformanceController;
+            var card = results.CachedPostPerformanceResultsUI!.BandmateResults[0];
+            Assert.Equal("Toe Tapper", card.LevelText?.Text?.Text);
+            Assert.True(card.LevelUpBadge?.IsVisible());
+            Assert.True(card.RewardPanel?.IsVisible());
+            Assert.True(card.RewardImage?.Graphic is TextureImage { Texture: not null }, "The reward has no picture.");
+            var balance = QuarvelGlobals.PlayerSettingsHandler.GetNoteCount().ToString("N0", CultureInfo.CurrentCulture);
+            Assert.Equal(balance, results.CachedPostPerformanceHeaderUI?.TotalNotesText?.Text?.Text);
+            await player.Look("loop-10-level-up-reward");
+
+            await player.Press("ReplayButton");
+            await player.WaitToSee("Would you like to save this performance first?");
+            var kept = results.RecordingOfThisPerformance;
+            await player.Press("Yes");
+            await player.PerformFromTheScan();
+            await player.SeeTheResults();
+
+            // Declining the second show's video takes that one only.
+            var declined = results.RecordingOfThisPerformance;
+            Assert.NotEqual(kept, declined);
+            await player.Press("ContinueButton");
+            await player.WaitToSee("Would you like to save this performance first?");
+            await player.Press("No");
+            await player.ReachHome();
+            Assert.False(Directory.Exists(UserContentManager.GetContentFolder(declined)));
+            Assert.True(File.Exists(VideoMetadataViewModel.GetEncryptedVideoFilename(kept)));
+            Assert.Equal([kept], QuarvelGlobals.UserContentManager.LocalRecordings);
+
+            await player.Press("GalleryToggle");
+            var item = await player.Find<GalleryItemUI>(item =>
+                item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == kept
+                && item.Icon?.Graphic is TextureImage { Texture: not null });
+            await player.Watch(1);
+            await player.Look("loop-11-gallery");
+
+            await player.Press(item);
+            var sharing = QuarvelGlobals.GameController.SharingController;
+            await player.WaitUntil(() => sharing is { IsEnteringState: false, CurrentState: SharingControllerState.Sharing_ViewContent });
+            var viewer = sharing.CachedVideoPlayerUI!;
+            using (var heard = AudioSystem.Current.Mixer.StartCapture())
+            {
+                await player.Press("PlayButton");
+                await player.WaitUntil(() => viewer.IsPlaying() && heard.ReadAll().Any(sample => MathF.Abs(sample) > 0.01f), 30);
+            }
+
+            await player.Watch(1);
+            await player.Look("loop-12-playing");
+            await player.Press("PauseButton");
+            await player.WaitUntil(() => player.CanPress("VideoSlider"));
+            await player.Press("VideoSlider");
+            await player.WaitUntil(() => MathF.Abs(viewer.GetCurrentTime() - (viewer.GetDuration() / 2)) < 2, 10, "the middle of the video");
+            await player.Look("loop-13-seeked");
+
+            await player.Press("OptionsButton");
+            await player.Press("Delete");
+            await player.WaitToSee("Are you sure you want to delete this video?");
+            await player.Press("Yes");
+            await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
+            Assert.False(Directory.Exists(UserContentManager.GetContentFolder(kept)));
+            Assert.Empty(QuarvelGlobals.UserContentManager.LocalRecordings);
+            await player.Watch(1);
+            await player.Look("loop-14-deleted");
+        });
+
+    [Fact]
+    public async Task Without_the_services_the_loop_plays_on_the_content_and_catalogue_already_downloaded()
+    {
+        using var play = new Play();
+        await play.Sit(player => player.BecomeReturningPlayer());
+        await ServicesCannotBeReached(Path.Join(play.DataFolder, "settings.json"));
+        await play.Sit(async player =>
+        {
+            await player.ComeBackHome();
+            Assert.True(QuarvelGlobals.AssetDatabase.AssetConnectionAPI.IsWorkingOffline);
+            await player.OpenChooser();
+            await player.Watch(1);
+            await player.Look("loop-offline-chooser");
+
+            await player.Press("PerformButton");
+            await player.ReachChooserState(Disabled);
+            await player.PerformFromTheScan();
+            await player.SeeTheResults();
+            await player.Look("loop-offline-results");
+            var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
+            await player.Press("ContinueButton");
+            await player.WaitToSee("Would you like to save this performance first?");
+            await player.Press("Yes");
+            await player.ReachHome();
+            Assert.Equal([recording], QuarvelGlobals.UserContentManager.LocalRecordings);
+        });
+    }
+
+    // The game is pointed at a port on this machine that nothing listens on, in place of the services that it starts itself.
+    private static async Task ServicesCannotBeReached(string settingsFile)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+
+        var settings = JsonNode.Parse(await File.ReadAllTextAsync(settingsFile))!.AsObject();
+        settings["ServiceAddress"] = $"http://127.0.0.1:{port}/";
+        await File.WriteAllTextAsync(settingsFile, settings.ToJsonString());
+    }
 }

@@ -1,9 +1,9 @@
 using Quarvel.Core;
 using Quarvel.Engine.UI;
+using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
 using Quarvel.Scanning;
-using Quarvel.Stages;
 using static Quarvel.PrePost.PrePerformanceControllerState;
 
 namespace Tovarra.Playthrough;
@@ -20,27 +20,38 @@ internal static class PerformLoopSteps
     public static Task ReachChooserState(this Player player, PrePerformanceControllerState state, double seconds = 60) =>
         player.WaitUntil(() => Chooser is { IsEnteringState: false } chooser && chooser.CurrentState == state, seconds, $"{state}");
 
-    /// <summary>
-    /// A new player with the content and a band, at home, who opens the chooser by the call that the footer's Perform
-    /// button makes.
-    /// </summary>
-    // TODO: come home through the first run and press the footer's Perform button, once both are there.
+    /// <summary>A new player with the content and a band, at home, who presses the footer's Perform.</summary>
     public static async Task OpenChooserAsNewPlayer(this Player player)
     {
-        await player.StartAsNewPlayer();
-        await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
-        var settings = QuarvelGlobals.PlayerSettingsHandler;
-        var band = await settings.GenerateDefaultBandAsync();
-        if (band.StageConfig.StageAssetId is null)
-            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
+        await player.BecomeReturningPlayer();
+        QuarvelGlobals.GameController.StartSocialFeedControllerAsync().Forget("Going home");
+        await player.ReachHome();
+        await player.OpenChooser();
+    }
 
-        await settings.SetFTUECompleteAsync(true);
-        await QuarvelGlobals.GameController.StartSocialFeedControllerAsync();
-        await player.ReachFeature(GameControllerState.FrontEnd_SocialFeed);
+    /// <summary>As the first run leaves a player, with the song catalogue stored and a bandmate that has played some shows.</summary>
+    public static async Task BecomeReturningPlayer(this Player player, int showsPlayed = 0)
+    {
+        await player.FinishTheFirstRun();
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var shows = QuarvelGlobals.PlayerSettings.MetricsProgressionData.CharacterPerformancesPlayed;
+        foreach (var bandmate in band.Bandmates)
+            shows[bandmate.CharacterAssetId] = showsPlayed;
 
-        // TODO: leave this to the home screen, which takes down the loading screen that covers its first load.
-        await QuarvelGlobals.UIManager.HideLoadingScreenAsync("StartSocialFeedControllerAsync", forceCloseAll: true);
-        QuarvelGlobals.GameController.StartPrePerformanceControllerAsync().Forget("Opening the song chooser");
+        // The first run ends with an update check, after which the content is enough to play on without the services, and
+        // it hands over what a bandmate brings with it when the bandmate is chosen.
+        QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate = true;
+        var rewards = QuarvelGlobals.PlayerRewards;
+        await rewards.GetCharacterUnlocksAsync(pendingOnly: true);
+        rewards.ClaimCharacterPendingRewards();
+        await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync();
+        Assert.True(File.Exists(MorvexServiceController.SongCategoriesSavePath), "The song catalogue was not stored.");
+    }
+
+    /// <summary>The footer's Perform, as a player at home presses it.</summary>
+    public static async Task OpenChooser(this Player player)
+    {
+        await player.Press("PerformToggle");
         await player.ReachChooserState(ContentSelection_Music);
     }
 
@@ -68,7 +79,12 @@ internal static class PerformLoopSteps
 
     /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
     public static Task SeeTheResults(this Player player, double seconds = 600) => player.WaitUntil(
-        () => Results is { IsEnteringState: false, PostPerformanceRevealState: PostPerformanceRevealState.Ready },
+        () => Results is
+        {
+            IsEnteringState: false,
+            CurrentState: PostPerformanceControllerState.PostPerformance_Results,
+            PostPerformanceRevealState: PostPerformanceRevealState.Ready,
+        },
         seconds,
         "the results to be revealed");
 }
