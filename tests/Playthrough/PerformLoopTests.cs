@@ -80,7 +80,7 @@ public sealed class PerformLoopTests
     });
 
     [Fact]
-    public Task Returning_player_keeps_one_of_two_shows_then_watches_seeks_and_deletes_it_in_the_gallery() => Play.Through(
+    public Task Returning_player_keeps_one_of_two_shows_and_after_a_restart_watches_seeks_and_deletes_it_in_the_gallery() => Play.Through(
         player => player.BecomeReturningPlayer(showsPlayed: 2),
         async player =>
         {
@@ -131,11 +131,15 @@ public sealed class PerformLoopTests
             await player.Press("ContinueButton");
             await player.WaitToSee("Would you like to save this performance first?");
             await player.Press("No");
-            await player.ReachHome();
+            await player.ComeHomeCollectingRewards();
             Assert.False(Directory.Exists(UserContentManager.GetContentFolder(declined)));
             Assert.True(File.Exists(VideoMetadataViewModel.GetEncryptedVideoFilename(kept)));
             Assert.Equal([kept], QuarvelGlobals.UserContentManager.LocalRecordings);
-
+        },
+        async player =>
+        {
+            await player.ComeBackHome();
+            var kept = Assert.Single(QuarvelGlobals.UserContentManager.LocalRecordings);
             await player.Press("GalleryToggle");
             var item = await player.Find<GalleryItemUI>(item =>
                 item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == kept
@@ -195,7 +199,7 @@ public sealed class PerformLoopTests
             await player.Press("ContinueButton");
             await player.WaitToSee("Would you like to save this performance first?");
             await player.Press("Yes");
-            await player.ReachHome();
+            await player.ComeHomeCollectingRewards();
             Assert.Equal([recording], QuarvelGlobals.UserContentManager.LocalRecordings);
         });
     }

@@ -1,5 +1,6 @@
 using Quarvel.Core;
 using Quarvel.Engine.UI;
+using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
@@ -48,6 +49,26 @@ internal static class PerformLoopSteps
         Assert.True(File.Exists(MorvexServiceController.SongCategoriesSavePath), "The song catalogue was not stored.");
     }
 
+    /// <summary>Back home from the results, collecting whatever the milestones of the show have brought on the way.</summary>
+    public static async Task ComeHomeCollectingRewards(this Player player)
+    {
+        var feed = QuarvelGlobals.GameController.SocialFeedController;
+        for (var tries = 0; ; tries++)
+        {
+            Assert.True(tries < 20, "The rewards kept coming.");
+            await player.WaitUntil(() => player.CanPress("Collect") || AtHome(), 180, "a reward or the home screen");
+            if (!player.CanPress("Collect"))
+                break;
+            await player.Press("Collect");
+            await player.Watch(1);
+        }
+
+        await player.ReachHome();
+
+        bool AtHome() => feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal }
+            && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed();
+    }
+
     /// <summary>The footer's Perform, as a player at home presses it.</summary>
     public static async Task OpenChooser(this Player player)
     {
@@ -75,16 +96,23 @@ internal static class PerformLoopSteps
         await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
         await player.Watch(2);
         await player.Press(Key.Digit1);
+
+        // The rest of the song goes by in half the frames; the results put the pace back.
+        player.FrameRate = 30;
     }
 
     /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
-    public static Task SeeTheResults(this Player player, double seconds = 600) => player.WaitUntil(
-        () => Results is
-        {
-            IsEnteringState: false,
-            CurrentState: PostPerformanceControllerState.PostPerformance_Results,
-            PostPerformanceRevealState: PostPerformanceRevealState.Ready,
-        },
-        seconds,
-        "the results to be revealed");
+    public static async Task SeeTheResults(this Player player, double seconds = 600)
+    {
+        await player.WaitUntil(
+            () => Results is
+            {
+                IsEnteringState: false,
+                CurrentState: PostPerformanceControllerState.PostPerformance_Results,
+                PostPerformanceRevealState: PostPerformanceRevealState.Ready,
+            },
+            seconds,
+            "the results to be revealed");
+        player.FrameRate = 60;
+    }
 }
