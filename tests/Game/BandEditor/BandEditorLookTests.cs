@@ -22,4 +22,33 @@ public sealed class BandEditorLookTests
         Assert.True(editor.CachedBandInfoUI?.Owner.ActiveInHierarchy);
         Assert.False(editor.CachedBandNameGeneratorUI?.Owner.ActiveInHierarchy);
     });
+
+    [Fact]
+    public void Each_bandmate_of_three_gets_a_customize_button_of_its_own_under_it() => RunInWindow(async (engine, editor) =>
+    {
+        var band = await AddBandAsync(3);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await SettleAsync(editor);
+        await Wait.Seconds(1);
+        await engine.Screenshot("band-editor-details-three");
+
+        var viewer = Assert.IsType<Quarvel.Bands.BandViewerUI>(editor.CachedBandViewerUI);
+        var buttons = viewer.EditBandmateButtons.Select(button => button.Box).ToList();
+        Assert.All(buttons, box => Assert.True(box.ActiveInHierarchy));
+        var rects = buttons.Select(box => box.WorldRect).ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].Overlaps(rects[j]), $"The buttons of bandmates {i} and {j} overlap.");
+        }
+
+        // Each stays nearer its own bandmate than either neighbour's does.
+        var feet = Enumerable.Range(0, 3).Select(i => viewer.GetScreenPositionOfObject(band.GetCharacterImpl(i)!.GetRootObject()!).X).ToList();
+        var xs = buttons.Select(box => box.LocalPosition.X).ToList();
+        for (var i = 0; i < 3; i++)
+        {
+            var own = MathF.Abs(xs[i] - feet[i]);
+            Assert.All(Enumerable.Range(0, 3).Where(j => j != i), j => Assert.True(own < MathF.Abs(xs[j] - feet[i])));
+        }
+    });
 }

@@ -12,6 +12,9 @@ internal static class BandEditorTemplates
     private const float ReelHeight = 132;
     private const int StatRows = 5;
 
+    // The footer's Perform disc stands this far above the footer, over the foot of the screen.
+    private const float FooterRise = 66;
+
     [Template]
     private static BandEditorScreen BandEditorScreen()
     {
@@ -27,7 +30,7 @@ internal static class BandEditorTemplates
                 Stack(
                     Info().As(out var info),
                     Reels().As(out var reels),
-                    TabbedBrowser(GridBrowser(AssetTile(), columns: 3, headings: true)).WithSubCategories().Hidden().As(out var menu))
+                    TabbedBrowser(ClearOfFooter(GridBrowser(AssetTile(), columns: 3, headings: true))).WithSubCategories().Hidden().As(out var menu))
                     .Fill().Padded(Space.Medium, 0)))
         .With(new BandEditorScreen
         {
@@ -40,6 +43,14 @@ internal static class BandEditorTemplates
             RenderTargetWardrobeRect = tall,
             ScanBandmateTextButtonPrefab = scan,
         });
+    }
+
+    // The last row can scroll up above the footer's raised button; the rows still show under it on the way.
+    private static BaseBrowserUIComponent ClearOfFooter(BaseBrowserUIComponent list)
+    {
+        var viewport = list.ViewportRectTransform;
+        viewport.OffsetMin += new Vector2(0, FooterRise);
+        return list;
     }
 
     [Template(UIArea.FrontEnd)]

@@ -7,6 +7,8 @@ namespace Quarvel.Bands;
 /// <summary>The window through which a screen shows the band view, with the band's buttons and one for each member.</summary>
 internal sealed partial class BandViewerUI : ModelViewerUIComponent
 {
+    private const float BandmateButtonGap = 8;
+
     private BandView? view;
     private UISplitContainer? splitContainer;
     private PanGesture? pan;
@@ -108,15 +110,50 @@ internal sealed partial class BandViewerUI : ModelViewerUIComponent
             return;
 
         var buttons = EditingLineup ? RemoveBandmateButtons : EditBandmateButtons;
+        var placed = new List<(RectObject Box, Vector2 At)>();
         for (var i = 0; i < buttons.Count; i++)
         {
             var body = band?.GetCharacterImpl(i)?.GetRootObject() is { Active: true } root && IsBandViewDisplayed() ? root : null;
             if (body is not null)
-                buttons[i].Owner.LocalPosition = new(GetScreenPositionOfObject(body), 0);
+                placed.Add((buttons[i].Box, GetScreenPositionOfObject(body)));
             var isShown = buttons[i].DisplayState is UIDisplayState.Displayed or UIDisplayState.AnimatingIn;
             if (isShown != (body is not null))
                 buttons[i].ShowComponent(!isShown);
         }
+
+        var xs = SpreadApart([.. placed.Select(button => (button.At.X, button.Box.Size.X))], BandmateButtonGap, BandmateEditButtons.Box.Size.X);
+        for (var i = 0; i < placed.Count; i++)
+            placed[i].Box.LocalPosition = new(xs[i], placed[i].At.Y, 0);
+    }
+
+    /// <summary>
+    /// Moves buttons that stand side by side apart until none overlaps its neighbour, as little as it takes, and keeps
+    /// them inside a row <paramref name="room"/> wide centred on zero where they fit. Each is given by its centre and width;
+    /// the centres come back in the same order.
+    /// </summary>
+    internal static float[] SpreadApart(IReadOnlyList<(float X, float Width)> buttons, float gap, float room)
+    {
+        var order = Enumerable.Range(0, buttons.Count).OrderBy(i => buttons[i].X).ToArray();
+        var xs = buttons.Select(button => button.X).ToArray();
+        if (order.Length < 2)
+            return xs;
+
+        for (var k = 1; k < order.Length; k++)
+        {
+            var (left, right) = (order[k - 1], order[k]);
+            xs[right] = MathF.Max(xs[right], xs[left] + (buttons[left].Width + buttons[right].Width) / 2 + gap);
+        }
+
+        // Pushing only rightwards moved the row's middle; put it back where the bandmates stand.
+        var shift = (buttons.Sum(button => button.X) - xs.Sum()) / xs.Length;
+        var (first, last) = (order[0], order[^1]);
+        var low = -room / 2 + buttons[first].Width / 2 - (xs[first] + shift);
+        var high = room / 2 - buttons[last].Width / 2 - (xs[last] + shift);
+        if (low <= high)
+            shift += Math.Clamp(0, low, high);
+        for (var i = 0; i < xs.Length; i++)
+            xs[i] += shift;
+        return xs;
     }
 
     public void DisplayBandView(bool display) => RenderTargetRectTransform.Active = display;
