@@ -52,6 +52,13 @@ public sealed class WardrobeWindowTests
             await Wait.Seconds(0.5);
             await engine.Screenshot("wardrobe-2-dressed");
 
+            // At the foot of the list its last row stands clear of the footer's raised button.
+            var list = Assert.IsType<TabbedBrowserUI>(editor.CachedCustomisationMenuUI).ItemBrowserUI.ScrollRectEx;
+            list.NormalisedPosition = Vector2.Zero;
+            await Wait.Seconds(0.5);
+            await engine.Screenshot("wardrobe-2-list-end");
+            list.NormalisedPosition = new(0, 1);
+
             var beforeShuffle = dressed.GetSetup();
             var viewer = Assert.IsType<BandViewerUI>(editor.CachedBandViewerUI);
             await TestUI.PressAsync(viewer.ShuffleButton);
