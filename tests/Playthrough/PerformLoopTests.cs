@@ -34,6 +34,11 @@ public sealed class PerformLoopTests
         await player.Watch(2);
         await player.Look("loop-3-band");
 
+        // The chooser's own footer tab for it leaves the player where they are.
+        await player.Press(QuarvelGlobals.UIManager.PrePerformanceFooterUI!.PerformToggle!);
+        await player.Watch(1);
+        await player.ReachChooserState(ContentSelection_Band);
+
         await player.Press("PerformButton");
         await player.WaitUntil(() => QuarvelGlobals.GameController.ScanningController.CurrentState != ScanningControllerState.Disabled);
         await player.ReachChooserState(Disabled);
