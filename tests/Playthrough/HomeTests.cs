@@ -1,3 +1,4 @@
+using Quarvel.BandEditor;
 using Quarvel.Core;
 using Quarvel.Feed;
 using Quarvel.PrePost;
@@ -32,6 +33,15 @@ public sealed class HomeTests
             await player.Look("home-1-next-band");
             await player.Press(feed.CachedSocialFeedScreen.PreviousBandButton ?? throw new InvalidOperationException("No arrow back."));
             await player.WaitUntil(() => settings.CurrentBand == first && !QuarvelGlobals.GameController.IsLoadingAssets());
+
+            // "Band Editor" lies over the band and opens the editor on it, as a tap on the band does.
+            await player.Press("Band Editor");
+            await player.ReadTutorial();
+            await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
+            await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
+            Assert.Same(first, QuarvelGlobals.GameController.BandController.EditingBand);
+            await player.Press("BackButton");
+            await player.ReachHome();
 
             await player.Press("Discover");
             await player.WaitUntil(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Discover);

@@ -80,6 +80,33 @@ public sealed class SocialFeedControllerTests
         using var next = await Game.HoldAssetGateAsync().WaitAsync(TimeSpan.FromSeconds(5));
     });
 
+    [Fact]
+    public void Footer_waits_behind_please_wait_until_the_band_is_on_show_and_then_goes_on() => Run(async (engine, feed) =>
+    {
+        // A band that has no photo yet is photographed and then shown, while the feed below it is already there.
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        Assert.False(File.Exists(band.GetIconFilepath()));
+        var start = feed.StartControllerAsync(Home);
+        await EngineTest.Until(feed.ActiveTasks, what: "the band to be on its way");
+
+        var press = feed.OnFooterPressed();
+        Assert.False(press.IsCompleted);
+        await EngineTest.Until(() => Busy()?.IsOpen() == true || press.IsCompleted, what: "\"Please Wait...\"");
+        Assert.Equal("Please Wait...", Busy()?.TitleText?.Text);
+        Assert.True(await press.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.False(feed.ActiveTasks());
+        await start;
+        Assert.True(File.Exists(band.GetIconFilepath()));
+        await EngineTest.Until(() => Busy()?.IsOpen() != true, what: "\"Please Wait...\" to close");
+
+        // With nothing left to wait for, a press goes on at once.
+        Assert.True(feed.OnFooterPressed().IsCompletedSuccessfully);
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+
+        static ActivityPopupUIComponent? Busy() => UI.TryGetActivityPopup(UIManager.ActivityPopupName);
+    });
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
