@@ -3,6 +3,7 @@ using Quarvel.Bands;
 using Quarvel.Music;
 using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
+using Quarvel.PrePost;
 using Quarvel.Progression;
 using Quarvel.Scanning;
 using Quarvel.Stages;
@@ -34,6 +35,10 @@ internal sealed partial class GameController
     /// <summary>Opens the chooser over the current feature, which stays current.</summary>
     public async Task StartPrePerformanceControllerAsync(List<QuarvelAssetHandle> songAssetHandles)
     {
+        // The chooser's own footer has a Perform tab too: pressed while the chooser is open, it is where the player already is.
+        if (PrePerformanceController.CurrentState != PrePerformanceControllerState.Disabled)
+            return;
+
         CacheBackScreen();
         UI.BackgroundFadeOutAsync(Color.Black, ChooserFadeSeconds).Forget();
         SelectTab(UI.MainFooterUI?.PerformToggle);
