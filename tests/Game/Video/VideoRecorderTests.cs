@@ -80,8 +80,10 @@ public sealed class VideoRecorderTests
         Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
 
         // Upright, with the watermark in its corner, and none of the screen's own interface.
-        await video.SaveFrameAsync(0.1, $"recorded-frame-{frameRate}fps-{audioDriver}");
-        var frame = await video.PictureAsync(0.1);
+        // Between the first two flashes, wherever a busy machine let the file begin.
+        var calm = seen[0] + 0.25;
+        await video.SaveFrameAsync(calm, $"recorded-frame-{frameRate}fps-{audioDriver}");
+        var frame = await video.PictureAsync(calm);
         Pixel(frame, 640, 144).ShouldBe(Studio.Red, 0.2f);
         Pixel(frame, 640, 576).ShouldBe(Color.Black, 0.2f);
         Pixel(frame, 40, 680).ShouldBe(Studio.Green, 0.2f);
