@@ -44,6 +44,7 @@ internal sealed partial class SocialFeedController
                 UpdateDiscoveryBrowserDefaultMessage();
                 LastDiscoverFeedItemIndex = 0;
                 CachedDiscoverFeedBrowserUI?.ShowComponent(true, instantly: true);
+                ApplyFeedItemTypesChange();
 
                 // TODO: the row of tag chips, once the configuration names the discover tab's tag group.
                 CachedDiscoveryTagsUI?.SetInUse(false);

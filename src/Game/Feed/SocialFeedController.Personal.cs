@@ -48,6 +48,7 @@ internal sealed partial class SocialFeedController
                 {
                     LastPersonalFeedItemIndex = 0;
                     browser.SetInUse(true);
+                    ApplyFeedItemTypesChange();
                     if (socialFeedParams.RefreshFeed || ForcePersonalFeedRefresh)
                     {
                         await GetLatestPersonalPageAsync();
@@ -99,6 +100,17 @@ internal sealed partial class SocialFeedController
         CachedVideoPlayerUI?.OnVideoPlaybackEndedEvent -= OnAutoplayVideoEnded;
         UI.MainFooterUI?.OnSocialReselectedEvent -= OnPersonalFeedReturnToTop;
         AutoplayEnabled = true;
+    }
+
+    // The posts held were asked for with the old kinds. Pages already on show came from them, so the next entry of "For
+    // You" loads from the first page rather than go on paging a feed that starts again under them.
+    private void ApplyFeedItemTypesChange()
+    {
+        if (!Player.FeedItemTypesChanged)
+            return;
+        Services.ClearFeed();
+        Player.FeedItemTypesChanged = false;
+        ForcePersonalFeedRefresh = true;
     }
 
     private static void HideBrowser(BaseBrowserUIComponent? browser)

@@ -59,6 +59,9 @@ internal sealed partial class PlayerSettingsHandler
 
     public FeedItemType[] GetEnabledFeedTypes() => Enum.GetValues<FeedItemType>();
 
+    /// <summary>Raised when the kinds of post that the feed asks for have changed; the feed lowers it once it starts afresh.</summary>
+    public bool FeedItemTypesChanged { get; set; }
+
     /// <summary>The reason that the player gave for reporting a post, or null if they have not reported it.</summary>
     public string? IsFeedItemReported(string? feedItemId)
     {

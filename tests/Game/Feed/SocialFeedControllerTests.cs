@@ -156,6 +156,41 @@ public sealed class SocialFeedControllerTests
     });
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_of_the_kinds_of_post_loads_for_you_afresh_on_its_next_entry(bool typesChanged) => Run(async (engine, feed) =>
+    {
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404)).On("/Feed?", Posts("a", "b"));
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        Assert.Equal(["a", "b"], facade.FeedItems.Select(post => post.Id));
+        Assert.Equal(2, ShownPosts());
+
+        // The service now has other posts; only a feed that starts afresh asks for them.
+        server.On("/Feed?", Posts("c"));
+        await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
+        await SettleAsync(feed);
+        QuarvelGlobals.PlayerSettingsHandler.FeedItemTypesChanged = typesChanged;
+        await feed.DisplaySocialFeedAsync();
+        await SettleAsync(feed);
+
+        Assert.Equal(State.SocialFeed_Personal, feed.CurrentState);
+        Assert.False(QuarvelGlobals.PlayerSettingsHandler.FeedItemTypesChanged);
+        Assert.Equal(typesChanged ? ["c"] : ["a", "b"], facade.FeedItems.Select(post => post.Id));
+        Assert.Equal(typesChanged ? 1 : 2, ShownPosts());
+        Assert.Equal(typesChanged ? 2 : 1, server.RequestsTo("/Feed?").Count);
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+
+        int ShownPosts() => feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).Count ?? 0;
+
+        static WebReply Posts(params string[] ids) => WebReply.Ok(JsonConvert.SerializeObject(
+            new { Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null }));
+    });
+
+    [Theory]
     [InlineData(new[] { "user:Dance" }, new[] { "user:Dance" }, false)]
     [InlineData(new[] { "user:Dance", "song:a" }, new[] { "song:a", "user:Dance" }, false)]
     [InlineData(new[] { "user:Dance" }, new[] { "user:Band" }, true)]
