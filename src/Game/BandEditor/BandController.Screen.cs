@@ -109,33 +109,8 @@ internal sealed partial class BandController
     private void SubscribeToBars(bool subscribe)
     {
         // One handler for every tab, the activities and create tabs among them: each way out finishes the edit first.
-        if (UI.MainFooterUI is { } footer)
-        {
-            if (subscribe)
-                footer.OnTabSelectedEvent += OnFooterPressedAsync;
-            else
-                footer.OnTabSelectedEvent -= OnFooterPressedAsync;
-        }
-
-        if (UI.MainHeaderUI is { } header)
-        {
-            if (subscribe)
-                header.OnProfileSelectedEvent += OnFooterPressedAsync;
-            else
-                header.OnProfileSelectedEvent -= OnFooterPressedAsync;
-        }
-
-        var chooser = Game.PrePerformanceController;
-        if (subscribe)
-        {
-            chooser.OnMenuAnimateInFinishedEvent += OnPrePerformanceMenuDisplayedAsync;
-            chooser.OnMenuAnimateOutFinishedEvent += OnPrePerformanceMenuHiddenAsync;
-        }
-        else
-        {
-            chooser.OnMenuAnimateInFinishedEvent -= OnPrePerformanceMenuDisplayedAsync;
-            chooser.OnMenuAnimateOutFinishedEvent -= OnPrePerformanceMenuHiddenAsync;
-        }
+        WaysOut.Listen(subscribe, UI, FooterTabs.Any, OnFooterPressedAsync);
+        WaysOut.Listen(subscribe, Game.PrePerformanceController, OnPrePerformanceMenuDisplayedAsync, OnPrePerformanceMenuHiddenAsync);
     }
 
     private void SetUpBandViewer(QuarvelBandViewerViewModel viewModel)

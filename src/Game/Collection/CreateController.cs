@@ -187,32 +187,6 @@ internal sealed class CreateController : BaseController<State, Trigger>
         return Task.CompletedTask;
     }
 
-    private void SubscribeToBars(bool subscribe)
-    {
-        if (UI.MainFooterUI is { } footer)
-        {
-            if (subscribe)
-            {
-                footer.OnSocialSelectedEvent += OnFooterPressed;
-                footer.OnGallerySelectedEvent += OnFooterPressed;
-                footer.OnBuildSelectedEvent += OnFooterPressed;
-                footer.OnPerformSelectedEvent += OnFooterPressed;
-            }
-            else
-            {
-                footer.OnSocialSelectedEvent -= OnFooterPressed;
-                footer.OnGallerySelectedEvent -= OnFooterPressed;
-                footer.OnBuildSelectedEvent -= OnFooterPressed;
-                footer.OnPerformSelectedEvent -= OnFooterPressed;
-            }
-        }
-
-        if (UI.MainHeaderUI is { } header)
-        {
-            if (subscribe)
-                header.OnProfileSelectedEvent += OnFooterPressed;
-            else
-                header.OnProfileSelectedEvent -= OnFooterPressed;
-        }
-    }
+    private void SubscribeToBars(bool subscribe) =>
+        WaysOut.Listen(subscribe, UI, FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build | FooterTabs.Perform, OnFooterPressed);
 }

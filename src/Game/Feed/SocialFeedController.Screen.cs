@@ -178,42 +178,16 @@ internal sealed partial class SocialFeedController
         UI.MainHeaderUI?.RemoveOnHelpEvent(Game.OnSocialTutorialSelectedAsync);
     }
 
-    private void SubscribeToBars(bool subscribe)
-    {
-        if (UI.MainFooterUI is { } footer)
-        {
-            footer.OnGallerySelectedEvent -= OnFooterPressed;
-            footer.OnBuildSelectedEvent -= OnFooterPressed;
-            footer.OnPerformSelectedEvent -= OnFooterPressed;
-            footer.OnCreateSelectedEvent -= OnFooterPressed;
-            if (subscribe)
-            {
-                footer.OnGallerySelectedEvent += OnFooterPressed;
-                footer.OnBuildSelectedEvent += OnFooterPressed;
-                footer.OnPerformSelectedEvent += OnFooterPressed;
-                footer.OnCreateSelectedEvent += OnFooterPressed;
-            }
-        }
-
-        if (UI.MainHeaderUI is { } header)
-        {
-            header.OnProfileSelectedEvent -= OnFooterPressed;
-            if (subscribe)
-                header.OnProfileSelectedEvent += OnFooterPressed;
-        }
-    }
+    private void SubscribeToBars(bool subscribe) =>
+        WaysOut.Listen(subscribe, UI, FooterTabs.Gallery | FooterTabs.Build | FooterTabs.Perform | FooterTabs.Create, OnFooterPressed);
 
     private void SubscribeToChooserAndView(bool subscribe)
     {
-        var chooser = Game.PrePerformanceController;
-        chooser.OnMenuAnimateInFinishedEvent -= OnPrePerformanceMenuDisplayedAsync;
-        chooser.OnMenuAnimateOutFinishedEvent -= OnPrePerformanceMenuHiddenAsync;
+        WaysOut.Listen(subscribe, Game.PrePerformanceController, OnPrePerformanceMenuDisplayedAsync, OnPrePerformanceMenuHiddenAsync);
         View.OnStartBandViewUpdateEvent -= HideBandViewButtons;
         View.OnFinishBandViewUpdateEvent -= DisplayBandViewButton;
         if (!subscribe)
             return;
-        chooser.OnMenuAnimateInFinishedEvent += OnPrePerformanceMenuDisplayedAsync;
-        chooser.OnMenuAnimateOutFinishedEvent += OnPrePerformanceMenuHiddenAsync;
         View.OnStartBandViewUpdateEvent += HideBandViewButtons;
         View.OnFinishBandViewUpdateEvent += DisplayBandViewButton;
     }

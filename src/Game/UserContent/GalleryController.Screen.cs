@@ -39,7 +39,6 @@ internal sealed partial class GalleryController
     // The gate is let go on every way out, a failing step's among them, or every later screen would wait for it.
     private async Task EnterGalleryAsync(IUIPlayerProfileDataProvider? profile, GalleryType galleryType)
     {
-        SubscribeToBars(true);
         using (await Game.HoldAssetGateAsync())
         {
             (CurrentProfile, CurrentGalleryType) = (profile, galleryType);
@@ -109,7 +108,6 @@ internal sealed partial class GalleryController
 
     private void ExitGallery()
     {
-        SubscribeToBars(false);
         UI.MainHeaderUI?.RemoveOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
         if (UI.MainFooterUI is { } footer)
             footer.OnGalleryReselectedEvent -= OnBrowserReturnToTop;
@@ -122,38 +120,6 @@ internal sealed partial class GalleryController
         }
         AssetLoader.ReleaseAll();
     }
-
-    private void SubscribeToBars(bool subscribe)
-    {
-        if (UI.MainFooterUI is { } footer)
-        {
-            if (subscribe)
-            {
-                footer.OnSocialSelectedEvent += OnFooterPressedAsync;
-                footer.OnBuildSelectedEvent += OnFooterPressedAsync;
-                footer.OnPerformSelectedEvent += OnFooterPressedAsync;
-                footer.OnCreateSelectedEvent += OnFooterPressedAsync;
-            }
-            else
-            {
-                footer.OnSocialSelectedEvent -= OnFooterPressedAsync;
-                footer.OnBuildSelectedEvent -= OnFooterPressedAsync;
-                footer.OnPerformSelectedEvent -= OnFooterPressedAsync;
-                footer.OnCreateSelectedEvent -= OnFooterPressedAsync;
-            }
-        }
-
-        if (UI.MainHeaderUI is { } header)
-        {
-            if (subscribe)
-                header.OnProfileSelectedEvent += OnFooterPressedAsync;
-            else
-                header.OnProfileSelectedEvent -= OnFooterPressedAsync;
-        }
-    }
-
-    // Nothing here needs finishing before the player goes elsewhere.
-    private static Task<bool> OnFooterPressedAsync() => Task.FromResult(true);
 
     private Task<bool> OnBrowserReturnToTop()
     {

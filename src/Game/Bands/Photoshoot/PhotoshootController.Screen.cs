@@ -78,9 +78,7 @@ internal sealed partial class PhotoshootController
             header.AssignOnHelpEvent(Game.OnBandsTutorialSelectedAsync);
         }
 
-        var chooser = Game.PrePerformanceController;
-        chooser.OnMenuAnimateInFinishedEvent += OnPrePerformanceMenuDisplayedAsync;
-        chooser.OnMenuAnimateOutFinishedEvent += OnPrePerformanceMenuHiddenAsync;
+        WaysOut.Listen(true, Game.PrePerformanceController, OnPrePerformanceMenuDisplayedAsync, OnPrePerformanceMenuHiddenAsync);
         await UI.EnterScreenAsync(screen, ActiveScreenContainer);
 
         screen.BandViewerUI.ShowComponent(true);
@@ -121,9 +119,7 @@ internal sealed partial class PhotoshootController
         CaptureWatermark.Instance?.ShowWatermark(false);
         UI.Level2HeaderUI?.RemoveOnBackEvent(OnQuitSelectedAsync);
         UI.Level2HeaderUI?.RemoveOnHelpEvent(Game.OnBandsTutorialSelectedAsync);
-        var chooser = Game.PrePerformanceController;
-        chooser.OnMenuAnimateInFinishedEvent -= OnPrePerformanceMenuDisplayedAsync;
-        chooser.OnMenuAnimateOutFinishedEvent -= OnPrePerformanceMenuHiddenAsync;
+        WaysOut.Listen(false, Game.PrePerformanceController, OnPrePerformanceMenuDisplayedAsync, OnPrePerformanceMenuHiddenAsync);
         SubscribeToBars(false);
         foreach (var key in ImageKeys)
             UI.UnloadImage(key);
@@ -137,22 +133,7 @@ internal sealed partial class PhotoshootController
     }
 
     // Every tab, the activities and create tabs among them: any way out waits for the choices that are under way.
-    private void SubscribeToBars(bool subscribe)
-    {
-        if (UI.MainFooterUI is { } footer)
-        {
-            footer.OnTabSelectedEvent -= OnFooterPressed;
-            if (subscribe)
-                footer.OnTabSelectedEvent += OnFooterPressed;
-        }
-
-        if (UI.MainHeaderUI is { } header)
-        {
-            header.OnProfileSelectedEvent -= OnFooterPressed;
-            if (subscribe)
-                header.OnProfileSelectedEvent += OnFooterPressed;
-        }
-    }
+    private void SubscribeToBars(bool subscribe) => WaysOut.Listen(subscribe, UI, FooterTabs.Any, OnFooterPressed);
 
     /// <summary>Releasing the photo button: the photo waits for the choices before it, so that it shows the last of them.</summary>
     public Task OnPhotoButtonReleasedAsync()

@@ -134,43 +134,8 @@ internal sealed partial class StageDesignerController
 
     private void SubscribeToBars(bool subscribe)
     {
-        if (UI.MainFooterUI is { } footer)
-        {
-            if (subscribe)
-            {
-                footer.OnSocialSelectedEvent += OnFooterPressedAsync;
-                footer.OnGallerySelectedEvent += OnFooterPressedAsync;
-                footer.OnBuildSelectedEvent += OnFooterPressedAsync;
-                footer.OnPerformSelectedEvent += OnFooterPressedAsync;
-            }
-            else
-            {
-                footer.OnSocialSelectedEvent -= OnFooterPressedAsync;
-                footer.OnGallerySelectedEvent -= OnFooterPressedAsync;
-                footer.OnBuildSelectedEvent -= OnFooterPressedAsync;
-                footer.OnPerformSelectedEvent -= OnFooterPressedAsync;
-            }
-        }
-
-        if (UI.MainHeaderUI is { } header)
-        {
-            if (subscribe)
-                header.OnProfileSelectedEvent += OnFooterPressedAsync;
-            else
-                header.OnProfileSelectedEvent -= OnFooterPressedAsync;
-        }
-
-        var chooser = Game.PrePerformanceController;
-        if (subscribe)
-        {
-            chooser.OnMenuAnimateInFinishedEvent += OnPrePerformanceMenuDisplayedAsync;
-            chooser.OnMenuAnimateOutFinishedEvent += OnPrePerformanceMenuHiddenAsync;
-        }
-        else
-        {
-            chooser.OnMenuAnimateInFinishedEvent -= OnPrePerformanceMenuDisplayedAsync;
-            chooser.OnMenuAnimateOutFinishedEvent -= OnPrePerformanceMenuHiddenAsync;
-        }
+        WaysOut.Listen(subscribe, UI, FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build | FooterTabs.Perform, OnFooterPressedAsync);
+        WaysOut.Listen(subscribe, Game.PrePerformanceController, OnPrePerformanceMenuDisplayedAsync, OnPrePerformanceMenuHiddenAsync);
     }
 
     /// <summary>The header's back button: the stage's picture is taken, and the player goes back where they came from.</summary>

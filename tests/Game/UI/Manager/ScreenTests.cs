@@ -154,6 +154,31 @@ public class ScreenTests
     });
 
     [Fact]
+    public void A_screen_that_listens_twice_is_asked_once_and_never_after_it_stops() => TestUI.Run(async ui =>
+    {
+        SampleScreen.Register();
+        await ui.ShowScreenAsync<SampleScreen>(ScreenFrame.Main, Header("Home"));
+        var footer = Assert.IsType<MainFooterUI>(ui.MainFooterUI);
+        var asked = 0;
+        WaysOut.Listen(true, ui, FooterTabs.Gallery, Refuse);
+        WaysOut.Listen(true, ui, FooterTabs.Gallery, Refuse);
+
+        await TestUI.PressAsync(footer.GalleryToggle);
+        Assert.Equal(1, asked);
+
+        WaysOut.Listen(false, ui, FooterTabs.Gallery, Refuse);
+        footer.OnGallerySelectedEvent += () => Task.FromResult(false);
+        await TestUI.PressAsync(footer.GalleryToggle);
+        Assert.Equal(1, asked);
+
+        Task<bool> Refuse()
+        {
+            asked++;
+            return Task.FromResult(false);
+        }
+    });
+
+    [Fact]
     public void A_still_screen_under_a_question_allocates_nothing() => TestUI.Run(async ui =>
     {
         SampleScreen.Register();

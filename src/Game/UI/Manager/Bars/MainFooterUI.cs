@@ -50,6 +50,26 @@ internal sealed class MainFooterUI : CommonFooterUI
         return true;
     }
 
+    /// <summary>Adds <paramref name="handler"/> to the selected events of the given tabs, or takes it off; adding twice is as once.</summary>
+    public void Listen(bool listen, FooterTabs tabs, Func<Task<bool>> handler)
+    {
+        Listen(ref OnTabSelectedEvent, tabs.HasFlag(FooterTabs.Any));
+        Listen(ref OnSocialSelectedEvent, tabs.HasFlag(FooterTabs.Social));
+        Listen(ref OnGallerySelectedEvent, tabs.HasFlag(FooterTabs.Gallery));
+        Listen(ref OnPerformSelectedEvent, tabs.HasFlag(FooterTabs.Perform));
+        Listen(ref OnBuildSelectedEvent, tabs.HasFlag(FooterTabs.Build));
+        Listen(ref OnCreateSelectedEvent, tabs.HasFlag(FooterTabs.Create));
+
+        void Listen(ref Func<Task<bool>>? selected, bool asked)
+        {
+            if (!asked)
+                return;
+            selected -= handler;
+            if (listen)
+                selected += handler;
+        }
+    }
+
     private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
 
     private static Task StartPersonalFeedAsync() =>
