@@ -71,14 +71,7 @@ internal sealed partial class BandController : BaseController<State, Trigger>
 
     private static BandView View => UI.BandView;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Completes when the whole way into the start state has been entered.</summary>
     public Task StartControllerAsync(Band band, QuarvelAssetHandle? bandmateAssetHandle, State state) =>

@@ -36,10 +36,10 @@ internal sealed class CreateController : BaseController<State, Trigger>
 
     private static PlayerSettingsHandler Player => QuarvelGlobals.PlayerSettingsHandler;
 
-    public override void Initialize(string controllerName)
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
+
+    private void ConfigureStates()
     {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
         StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
         StateMachine.Configure(State.Initializing).OnEntry(() => Fire(Trigger.Success)).Permit(Trigger.Success, State.Disabled);
         StateMachine.Configure(State.Disabled).Permit(Trigger.StartController, State.CreateSelection);
@@ -47,8 +47,6 @@ internal sealed class CreateController : BaseController<State, Trigger>
         StateMachine.Configure(State.CreateSelection).SubstateOf(State.Create)
             .OnEntryFromAsync(StartTrigger, EnterSelectionAsync)
             .OnExit(ExitSelection);
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
     }
 
     /// <summary>Completes when the list of bands is up.</summary>

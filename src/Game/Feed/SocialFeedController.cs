@@ -146,14 +146,7 @@ internal sealed partial class SocialFeedController : BaseController<State, Trigg
 
     private static UISettings Settings => QuarvelGlobals.GameConfig.UISettings;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Completes when the screen and the chosen feed have been entered. Valid only while the feed is not shown.</summary>
     public Task StartControllerAsync(SocialFeedParams socialFeedParams) => FireAsync(StartTrigger, socialFeedParams);

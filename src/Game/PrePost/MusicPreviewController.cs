@@ -35,9 +35,12 @@ internal sealed class MusicPreviewController : BaseController<State, Trigger>
 
     public override void Initialize(string controllerName)
     {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
         CurrentAssetLoader = new QuarvelAssetLoader("Unnamed Asset Loader");
+        InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
+    }
+
+    private void ConfigureStates()
+    {
         StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
         StateMachine.Configure(State.Initializing).OnEntry(() => Fire(Trigger.Success)).Permit(Trigger.Success, State.Unloaded);
         StateMachine.Configure(State.Unloaded).Permit(Trigger.StartPreview, State.Loading).Ignore(Trigger.StartController);
@@ -55,8 +58,6 @@ internal sealed class MusicPreviewController : BaseController<State, Trigger>
             .Permit(Trigger.StartPreview, State.Playing)
             .Permit(Trigger.Unload, State.Unloading);
         StateMachine.Configure(State.Unloading).OnEntry(EnterUnloading).Permit(Trigger.Continue, State.Unloaded);
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
     }
 
     /// <summary>Takes effect at the next frame. A request is also what lets a preview that failed to load be tried again.</summary>

@@ -45,10 +45,10 @@ internal sealed partial class PostPerformanceController : BaseController<State, 
 
     private static PlayerSettingsHandler Player => QuarvelGlobals.PlayerSettingsHandler;
 
-    public override void Initialize(string controllerName)
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
+
+    private void ConfigureStates()
     {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
         StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
         StateMachine.Configure(State.Initializing).OnEntry(() => Fire(Trigger.Success)).Permit(Trigger.Success, State.Disabled);
         StateMachine.Configure(State.Disabled).PermitDynamic(StartTrigger, _ => State.PostPerformance_Results);
@@ -60,8 +60,6 @@ internal sealed partial class PostPerformanceController : BaseController<State, 
             .SubstateOf(State.PostPerformance)
             .OnEntryFromAsync(StartTrigger, _ => EnterPostPerformanceResultsAsync())
             .OnExit(ExitPostPerformanceResults);
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
     }
 
     /// <summary>Completes when the results are up.</summary>

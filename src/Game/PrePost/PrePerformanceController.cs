@@ -94,14 +94,7 @@ internal sealed partial class PrePerformanceController : BaseController<State, T
 
     private static PrePerformanceSetupUI? SetupPanel => UI.PrePerformanceFooterUI?.PrePerformanceSetupUI;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Completes when the opening and the Music tab have been entered.</summary>
     public Task StartControllerAsync(Band band, List<QuarvelAssetHandle> songAssetHandles, StageConfig stageConfig)

@@ -114,14 +114,7 @@ internal sealed partial class ScanningController : BaseController<State, Trigger
 
     private CommonHeaderUI? Header => UI.LandscapeHeaderUI;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Completes when the request's first screen is up: the instructions, or for a band the scan station.</summary>
     public async Task StartControllerAsync(ScanConfig scanConfig, Band band)

@@ -90,14 +90,7 @@ internal sealed partial class SharingController : BaseController<State, Trigger>
 
     private static ActionFooterUI? Footer => UI.ActionFooterUI;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Without an item, the media selector; with one, the item on its own.</summary>
     public Task StartControllerAsync(IUIShareableContentDataProvider? item) => FireAsync(StartTrigger, item);

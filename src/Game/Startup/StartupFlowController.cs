@@ -29,13 +29,12 @@ internal sealed partial class StartupFlowController : BaseController<State, Trig
     public static bool IsAppLaunchingFirstTime(State state) =>
         state is not (State.FlowSelection or State.NameGenerator_Shuffle or State.PostPerformance or State.CheckForUpdates);
 
-    public override void Initialize(string controllerName)
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
+
+    private void ConfigureStates()
     {
-        base.Initialize(controllerName);
         ConfigureLaunch();
         ConfigureFirstRun();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
     }
 
     /// <param name="startupFlowType">Undefined keeps the type of the previous run.</param>

@@ -68,14 +68,7 @@ internal sealed partial class GalleryController : BaseController<State, Trigger>
 
     private BaseBrowserUIComponent? ItemBrowserUI => CachedGalleryTabbedBrowserUI?.ItemBrowserUI;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Completes when the gallery and the chosen tab have been entered.</summary>
     public Task StartControllerAsync(IUIPlayerProfileDataProvider? profile, GalleryType galleryType, bool reload) =>

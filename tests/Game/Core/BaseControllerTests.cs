@@ -94,15 +94,14 @@ public sealed class BaseControllerTests
 
         public Controller() => start = StateMachine.SetTriggerParameters<Task>(Trigger.StartController);
 
-        public override void Initialize(string controllerName)
+        public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
+
+        private void ConfigureStates()
         {
-            base.Initialize(controllerName);
             StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
             StateMachine.Configure(State.Initializing).OnEntry(() => Fire(Trigger.Success)).Permit(Trigger.Success, State.Disabled);
             StateMachine.Configure(State.Disabled).Permit(Trigger.StartController, State.Showing);
             StateMachine.Configure(State.Showing).OnEntryFromAsync(start, entry => entry).PermitReentry(Trigger.StartController);
-            StateMachine.Activate();
-            Fire(Trigger.Initialize);
         }
 
         public Task ShowAsync(Task entry) => FireAsync(start, entry);

@@ -45,10 +45,10 @@ internal sealed partial class PhotoshootController : BaseController<State, Trigg
 
     private static MorvexServiceController? Morvex => QuarvelGlobals.Find<MorvexServiceController>();
 
-    public override void Initialize(string controllerName)
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
+
+    private void ConfigureStates()
     {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
         StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
         StateMachine.Configure(State.Initializing).OnEntry(InitializeInternal).Permit(Trigger.Success, State.Disabled);
         StateMachine.Configure(State.Disabled).PermitDynamic(StartTrigger, (_, _) => State.Photoshoot);
@@ -57,8 +57,6 @@ internal sealed partial class PhotoshootController : BaseController<State, Trigg
             .OnExitAsync(ExitPhotoshootAsync)
             .PermitDynamic(StartTrigger, (_, _) => State.Photoshoot)
             .Permit(Trigger.StopController, State.Disabled);
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
     }
 
     public Task StartControllerAsync(Band band, BandViewConfig bandViewConfig) => FireAsync(StartTrigger, band, bandViewConfig);

@@ -30,7 +30,7 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
 
     protected QuarvelAssetLoader AssetLoader { get; }
 
-    /// <summary>An override calls this first, then configures and activates its machine.</summary>
+    /// <summary>An override calls this first, then configures and activates its machine; most do both through <see cref="InitializeMachine"/>.</summary>
     public override void Initialize(string controllerName) => ControllerName = controllerName;
 
     public override bool IsActive() => GetCurrentState() > DisabledState;
@@ -44,6 +44,19 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
     public bool IsInSubstate(TState parentState) => StateMachine.IsInState(parentState);
 
     public override string ToString() => $"{GetType().Name}: {CurrentState} (was {PreviousState})";
+
+    /// <summary>
+    /// The usual start of a feature: from its first state, Uninitialized, the machine that <paramref name="configureStates"/>
+    /// sets up is activated and <paramref name="initialize"/> fired, which takes it on to Disabled.
+    /// </summary>
+    protected void InitializeMachine(string controllerName, Action configureStates, TTrigger initialize)
+    {
+        ControllerName = controllerName;
+        CurrentState = default;
+        configureStates();
+        StateMachine.Activate();
+        Fire(initialize);
+    }
 
     protected void Fire(TTrigger trigger) => StateMachine.Fire(trigger);
 

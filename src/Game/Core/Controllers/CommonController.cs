@@ -26,9 +26,10 @@ internal sealed class CommonController : BaseController<State, Trigger>
     /// <summary>The gallery's view while the gallery is shown.</summary>
     public BaseBrowserUIComponent? CachedGalleryBrowserUI { get; private set; }
 
-    public override void Initialize(string controllerName)
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
+
+    private void ConfigureStates()
     {
-        base.Initialize(controllerName);
         StateMachine.Configure(State.Uninitialized).Permit(Trigger.Initialize, State.Initializing);
         StateMachine.Configure(State.Initializing).OnEntry(() => Fire(Trigger.Success)).Permit(Trigger.Success, State.Disabled);
         StateMachine.Configure(State.Disabled)
@@ -42,8 +43,6 @@ internal sealed class CommonController : BaseController<State, Trigger>
             .OnEntryFromAsync(startGalleryTrigger, EnterGalleryAsync)
             .OnExit(ExitGallery)
             .Permit(Trigger.StopController, State.Disabled);
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
     }
 
     /// <summary>Completes when the list is on show and its first pages are being filled.</summary>

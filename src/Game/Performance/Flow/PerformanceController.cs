@@ -73,14 +73,7 @@ internal sealed partial class PerformanceController : BaseController<State, Trig
 
     private bool IsModelStage => CachedStageConfig?.StageType == StageType.Model;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Completes once the stage is being placed: the first scanning state has been entered.</summary>
     public Task StartControllerAsync(Band band, StageConfig stageConfig, PerformanceConfig performanceConfig) =>

@@ -71,14 +71,7 @@ internal sealed partial class StageDesignerController : BaseController<State, Tr
 
     private static BandView View => UI.BandView;
 
-    public override void Initialize(string controllerName)
-    {
-        base.Initialize(controllerName);
-        CurrentState = State.Uninitialized;
-        ConfigureStates();
-        StateMachine.Activate();
-        Fire(Trigger.Initialize);
-    }
+    public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     /// <summary>Completes when the editor and the screen are up; the stage itself loads behind them.</summary>
     public Task StartControllerAsync(StageConfig? stageConfig) => FireAsync(StartTrigger, stageConfig);
