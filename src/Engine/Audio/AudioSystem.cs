@@ -14,6 +14,10 @@ public sealed class AudioSystem : EngineSystem
     {
         // A stepped mixer catches up before anything else, so that what a frame posts starts at that frame's time.
         On(FramePhase.Input, Drive, order: int.MinValue);
+
+        // What the game posts while it makes a frame starts together once the frame is made, as its picture is then drawn.
+        On(FramePhase.Input, Mixer.HoldStarts, order: int.MinValue + 1);
+        On(FramePhase.Layout, Mixer.StartHeld, order: int.MaxValue);
         On(FramePhase.Audio, Deliver);
     }
 

@@ -12,7 +12,7 @@ public sealed partial class Mixer
                 return 0;
 
             // It counts as one voice while its actions run, so that a stop among them cannot end it half way.
-            var playback = new Playback(++lastId, eventId, emitter, soundEvent.Music, listener) { Voices = 1 };
+            var playback = new Playback(++lastId, eventId, emitter, soundEvent.Music, listener) { Voices = 1, Held = holding };
             playbacks.Add(playback);
             foreach (SoundAction action in soundEvent.Actions)
                 Run(action, playback, bank);

@@ -20,6 +20,8 @@ public sealed partial class Mixer
     private long frame;
     private uint lastId;
     private bool capturePaused;
+    private bool holding;
+    private bool rendering;
 
     /// <summary>Frames rendered since the mixer was made.</summary>
     public long Frame => Interlocked.Read(ref frame);
@@ -73,6 +75,34 @@ public sealed partial class Mixer
         }
     }
 
+    /// <summary>
+    /// What is posted from now until <see cref="StartHeld"/> waits, so that all that a frame of the game posts starts at one
+    /// moment, however late in the frame it was posted. Notes that the song schedules are not held.
+    /// </summary>
+    public void HoldStarts()
+    {
+        lock (gate)
+            holding = true;
+    }
+
+    /// <summary>
+    /// Lets what was held start with the next block, and marks that moment in every capture: it is where the frame's sounds
+    /// begin, and so where its picture belongs.
+    /// </summary>
+    public void StartHeld()
+    {
+        lock (gate)
+        {
+            holding = false;
+            foreach (Voice voice in voices)
+                voice.Held = false;
+            foreach (Playback playback in playbacks)
+                playback.Held = false;
+            foreach (AudioCapture capture in captures)
+                capture.MarkFrame();
+        }
+    }
+
     public AudioCapture StartCapture()
     {
         var capture = new AudioCapture(this);
@@ -103,21 +133,34 @@ public sealed partial class Mixer
 
     private void RenderBlock(Span<float> output)
     {
+        rendering = true;
+        try
+        {
+            RenderVoices(output);
+        }
+        finally
+        {
+            rendering = false;
+        }
+    }
+
+    private void RenderVoices(Span<float> output)
+    {
         int frames = output.Length / AudioFormat.Channels;
         Span<float> block = scratch.AsSpan(0, output.Length);
-        long? songFrame = followed is { Paused: false } ? followed.Position : null;
+        long? songFrame = followed is { Paused: false, Held: false } ? followed.Position : null;
         if (songFrame is { } now)
             PlayDueNotes(now, frames);
 
         foreach (Playback playback in playbacks)
         {
-            if (!playback.Paused)
+            if (playback is { Paused: false, Held: false })
                 playback.Advance(frames, frame, notices);
         }
 
         foreach (Voice voice in voices)
         {
-            if (voice is { Active: true, Paused: false } && !voice.Render(block, ScopeOf(voice.Origin.Emitter), input))
+            if (voice is { Active: true, Paused: false, Held: false } && !voice.Render(block, ScopeOf(voice.Origin.Emitter), input))
                 End(voice);
         }
 
@@ -147,6 +190,7 @@ public sealed partial class Mixer
     {
         Voice? voice = FreeVoice();
         voice?.Start(sound, origin, ScopeOf(origin.Emitter), random, delayFrames);
+        voice?.Held = holding && !rendering;
         return voice;
     }
 

@@ -29,6 +29,31 @@ public sealed class MixerTests
         Assert.Equal(0, heard.Between(0.312, 0.7).Peak);
     }
 
+    [Fact]
+    public void What_a_frame_posts_starts_together_at_its_mark_while_the_song_keeps_its_own_time()
+    {
+        Mixer.Follow(rig.Post("Song"));
+        using AudioCapture capture = Mixer.StartCapture();
+        Mixer.ScheduleNote(MixerRig.Sine, null, A, 0.15, 0.2);
+        rig.Render(0.1);
+
+        // A frame that posts early and late, and that the machine takes long to get through.
+        Mixer.HoldStarts();
+        rig.Post("Beep");
+        rig.Render(0.1);
+        Mixer.PlayNote(MixerRig.Sine, null, A with { Pitch = 76 }, lengthSeconds: 0.05);
+        rig.Render(0.05);
+        Mixer.StartHeld();
+        rig.Render(0.3);
+
+        var heard = new Recording(capture.ReadAll());
+        Assert.Equal(AudioFormat.ToFrames(0.25), capture.FrameMark);
+        Assert.Equal([0.15, 0.25], heard.Onsets(), (a, b) => Math.Abs(a - b) < 0.00005);
+        Assert.InRange(heard.Between(0.25, 0.3).Level(1000), 0.2, 0.3);
+        Assert.InRange(heard.Between(0.25, 0.3).Level(Recording.Hertz(76)), 0.2, 0.3);
+        Assert.Equal(0, heard.Between(0.31, 0.35).Level(Recording.Hertz(76)), 0.02);
+    }
+
     [Theory]
     [InlineData("cancel the instrument")]
     [InlineData("reset")]

@@ -29,11 +29,13 @@ public sealed class VideoRecorderTests
     {
         SDL.SDL3.SDL_SetHint(SDL.SDL3.SDL_HINT_AUDIO_DRIVER, audioDriver);
         var (mixer, played, paused) = (AudioSystem.Current.Mixer, new Stopwatch(), new Stopwatch());
-        mixer.LoadBank(new SoundBank
+        var bank = new SoundBank
         {
             Events = { ["Pause"] = new() { Actions = [new PauseAction()] }, ["Resume"] = new() { Actions = [new ResumeAction()] } },
-        });
-        using var speaker = mixer.OpenStream();
+        };
+        var click = new Sound { Clips = [bank.Add(Wave.FromSamples(Recording.Tone(1000, 0.03, 0.5f), 1))] };
+        bank.Events["Click"] = SoundEvent.Of(new PlayAction(click));
+        mixer.LoadBank(bank);
         var overlay = Stage(studio);
 
         // The game's own clock: real time, the mixer paced by the device or by time, and frames that come unevenly.
@@ -74,9 +76,10 @@ public sealed class VideoRecorderTests
         var heard = (await video.SoundAsync()).Onsets();
         var seen = RecordedVideo.Flashes(await video.BrightnessAsync(1000, 480, 64, 64));
         Assert.Equal((4, 4), (seen.Count, heard.Length));
-        Assert.True(
-            seen.Zip(heard).All(pair => Math.Abs(pair.First - pair.Second) <= 0.035),
-            $"Seen {string.Join(", ", seen)}; heard {string.Join(", ", heard)}");
+        string[] places = ["at the start", "at the start", "after the pause", "at the end"];
+        Assert.Empty(seen.Zip(heard, places)
+            .Where(flash => Math.Abs(flash.First - flash.Second) > 0.035)
+            .Select(flash => FormattableString.Invariant($"{flash.Third}: seen {flash.First:0.000} s, heard {flash.Second:0.000} s")));
         Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
 
         // Upright, with the watermark in its corner, and none of the screen's own interface.
@@ -99,7 +102,7 @@ public sealed class VideoRecorderTests
         {
             await Wait.RealSeconds(seconds);
             studio.Camera.Background = Color.White;
-            speaker.Write(Recording.Tone(1000, 0.03, 0.5f));
+            mixer.Post(AudioId.Of("Click"), studio);
             await Wait.RealSeconds(0.1);
             studio.Camera.Background = Color.Black;
         }

@@ -21,6 +21,9 @@ internal sealed class Playback(uint id, uint eventId, object? emitter, MusicTime
 
     public bool Paused { get; set; }
 
+    /// <summary>Posted in a frame that has not let its sounds start yet.</summary>
+    public bool Held { get; set; }
+
     /// <summary>A piece that is fading out has been left: it raises no more cues.</summary>
     public bool Stopping { get; set; }
 

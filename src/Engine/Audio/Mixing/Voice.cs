@@ -28,6 +28,9 @@ internal sealed class Voice
 
     public bool Paused { get; set; }
 
+    /// <summary>Started in a frame that has not let its sounds start yet: it waits, without counting down.</summary>
+    public bool Held { get; set; }
+
     public Sound Sound { get; private set; } = Nothing;
 
     public VoiceOrigin Origin { get; private set; }

@@ -53,7 +53,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
             new PixelReadback(VideoRecorderRenderer.Width, VideoRecorderRenderer.Height),
             temporary,
             Path.Combine(outputFolderPath, VideoMetadataViewModel.EncryptedVideoFilename));
-        EngineHost.Current.Get<FrameStarts>().Take = take;
+        EngineHost.Current.Get<FinishedPictures>().Take = take;
         App.Quitting += OnQuitting;
     }
 
@@ -75,7 +75,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         {
             if (frame != take.Readback.Target)
                 throw new InvalidOperationException("The frame was not drawn where the recorder asked.");
-            take.Readback.Request(take.FrameStart);
+            take.Readback.Request(take.FrameMoment);
         }
         catch (InvalidOperationException e)
         {
@@ -123,7 +123,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     {
         var ended = take;
         take = null;
-        EngineHost.Current.Get<FrameStarts>().Take = null;
+        EngineHost.Current.Get<FinishedPictures>().Take = null;
         App.Quitting -= OnQuitting;
         return ended;
     }
@@ -157,37 +157,31 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         public double Seconds => (double)Capture.Frames / AudioFormat.SampleRate;
 
         /// <summary>
-        /// The count of sound samples captured when this frame began, before the game moved anything in it. A frame that takes
-        /// long to draw would otherwise be seen after what it shows was heard.
+        /// Where this frame's sounds begin in the recording: the picture shows what the game did as it posted them, however
+        /// late in the frame, or in the machine's time, it got round to either.
         /// </summary>
-        public long FrameStart { get; private set; }
+        public long FrameMoment => Capture.FrameMark;
 
-        public double FrameSeconds => (double)FrameStart / AudioFormat.SampleRate;
+        public double FrameSeconds => (double)FrameMoment / AudioFormat.SampleRate;
 
         public long FramesCommitted { get; set; }
 
         /// <summary>Frames whose moment was kept and whose picture never came.</summary>
         public int LostPictures { get; set; }
 
-        /// <summary>Hands a picture that has been read back to the encoder, by the moment that its frame began.</summary>
-        public PixelReadback.Delivery CommitPicture => field ??= (start, pixels) =>
+        /// <summary>Hands a picture that has been read back to the encoder, at the moment of its frame.</summary>
+        public PixelReadback.Delivery CommitPicture => field ??= (moment, pixels) =>
         {
             if (pixels.IsEmpty)
                 LostPictures++;
-            Writer.CommitFrame((double)start / AudioFormat.SampleRate, pixels);
+            Writer.CommitFrame((double)moment / AudioFormat.SampleRate, pixels);
         };
-
-        public void MarkFrameStart() => FrameStart = Capture.Frames;
     }
 
-    private sealed class FrameStarts : EngineSystem
+    private sealed class FinishedPictures : EngineSystem
     {
         // The last frame has been shown, so the card has finished its picture: taking it now costs no wait.
-        public FrameStarts() => On(FramePhase.Input, () =>
-        {
-            Take?.MarkFrameStart();
-            Take?.Readback.Deliver(Take.CommitPicture);
-        });
+        public FinishedPictures() => On(FramePhase.Input, () => Take?.Readback.Deliver(Take.CommitPicture));
 
         public Take? Take { get; set; }
     }
