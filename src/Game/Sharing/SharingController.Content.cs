@@ -61,7 +61,7 @@ internal sealed partial class SharingController
                 break;
         }
 
-        // TODO: set up the tag browser of the post editor here, for every kind of item.
+        await SetupTagBrowserAsync(item);
         CachedScreenLayout?.BaseLayoutGroup?.LayoutItems();
     }
 
@@ -97,8 +97,9 @@ internal sealed partial class SharingController
         Header?.AssignOnOptionsEvent(OnOptionsPressedAsync);
         OfferOptions(true);
         Header?.AssignOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
+        Footer?.ActionTextButton.AssignOnUpEvent(OnSharePressedAsync);
 
-        // TODO: posting to the feed. Until then Share stays disabled, so that no press leads nowhere.
+        // Share starts with a log-in, which the services cannot give yet.
         Footer?.ActionTextButton.SetInteractable(false, force: true);
 
         CachedBaseMetadataUI?.ShowComponent(true);
@@ -114,6 +115,7 @@ internal sealed partial class SharingController
         Header?.RemoveOnOptionsEvent(OnOptionsPressedAsync);
         OfferOptions(false);
         Header?.RemoveOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
+        Footer?.ActionTextButton.RemoveOnUpEvent(OnSharePressedAsync);
         Footer?.ActionTextButton.SetInteractable(true, force: true);
         CachedVideoEditingPanel?.ShowComponent(false);
         CachedVideoPlayerUI?.ShowComponent(false);
@@ -130,6 +132,8 @@ internal sealed partial class SharingController
         options.IsUnavailable = !offer;
         options.SetInteractable(offer, force: true);
     }
+
+    private Task OnSharePressedAsync() => OnShareContentAsync();
 
     private QuarvelVideoPlayerViewModel PlayerOptions(IUIShareableContentDataProvider item) => new(item, CachedVideoPlayerUI)
     {

@@ -22,7 +22,7 @@ internal sealed partial class SharingController
             CachedMediaSelectorMetadataUI = screen.MetadataUI;
         }
 
-        // TODO: list the photos and videos of the device, once the game can read them.
+        // The selector lists none of the device's own photos and videos, and says so.
         MediaBrowser = Browser.Of([], new QuarvelTextViewModel(GetLocString("Media")));
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Level2);
         await (Header?.SetupUIAsync(new QuarvelCommonHeaderViewModel(GetLocString("Recents"), GetLocString("Back"), GetLocString("Next")))
@@ -64,8 +64,7 @@ internal sealed partial class SharingController
         if (!await HasSharingConsentAsync(item))
             return;
 
-        // TODO: go on to the post editor with the item, once posts can be written.
-        Log.Info($"The post editor is not there yet to share {item.LocalContentGuid}.");
+        await FireAsync(EditPostTrigger, item);
     }
 
     /// <summary>The preview shows exactly one of the photo, the video and the text that nothing is picked.</summary>

@@ -10,11 +10,18 @@ using Trigger = Quarvel.Sharing.SharingControllerTrigger;
 
 namespace Quarvel.Sharing;
 
-/// <summary>Shows one of the player's photos or recordings, with the way to delete it; and picks media to post.</summary>
+/// <summary>Shows one of the player's photos or recordings with its options, and takes the player through posting it.</summary>
 internal sealed partial class SharingController : BaseController<State, Trigger>
 {
-    public SharingController() =>
+    public SharingController()
+    {
         StartTrigger = StateMachine.SetTriggerParameters<IUIShareableContentDataProvider?>(Trigger.StartController);
+        EditPostTrigger = StateMachine.SetTriggerParameters<IUIShareableContentDataProvider?>(Trigger.EditPost);
+        EditTagsTrigger = StateMachine.SetTriggerParameters<IUIShareableContentDataProvider?>(Trigger.EditTags);
+        EditVideoTrigger = StateMachine.SetTriggerParameters<IUIShareableContentDataProvider?, bool>(Trigger.EditVideo);
+        SharePostTrigger = StateMachine.SetTriggerParameters<IUploadInfo?>(Trigger.SharePost);
+        CropVideoTrigger = StateMachine.SetTriggerParameters<IUIShareableContentDataProvider?, float, float>(Trigger.CropVideo);
+    }
 
     public event Func<GalleryType, bool, Task>? OnQuitSharingEvent;
 
@@ -23,6 +30,18 @@ internal sealed partial class SharingController : BaseController<State, Trigger>
     public event Func<IUIShareableContentDataProvider?, Task>? OnBackToContentViewerEvent;
 
     public TriggerWithParameters<IUIShareableContentDataProvider?> StartTrigger { get; }
+
+    public TriggerWithParameters<IUIShareableContentDataProvider?> EditPostTrigger { get; }
+
+    public TriggerWithParameters<IUIShareableContentDataProvider?> EditTagsTrigger { get; }
+
+    /// <summary>With whether the clip starts again from the whole recording.</summary>
+    public TriggerWithParameters<IUIShareableContentDataProvider?, bool> EditVideoTrigger { get; }
+
+    public TriggerWithParameters<IUploadInfo?> SharePostTrigger { get; }
+
+    /// <summary>With the clip's start and end, in seconds.</summary>
+    public TriggerWithParameters<IUIShareableContentDataProvider?, float, float> CropVideoTrigger { get; }
 
     public MediaSelectorScreen? CachedMediaSelectorScreen { get; private set; }
 

@@ -1,4 +1,5 @@
 using Morvex.Core;
+using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -56,10 +57,45 @@ internal sealed partial class GalleryController
         if (!await PopulateBaseSharedGalleryAsync())
             return;
 
-        // TODO: list the player's uploaded videos and albums that GetVideoShareStatus and GetAlbumShareStatus call
-        // shared, newest first, once the game can upload them and keeps their lists.
-        (ForceSharedContentRefresh, RefreshOnlineContent) = (false, false);
-        CachedSharedItemList.Clear();
+        var services = QuarvelGlobals.MorvexServices;
+        var refresh = RefreshOnlineContent || ForceSharedContentRefresh;
+        await using (refresh ? await UI.ShowActivityAsync(GetLocString("Please Wait...")) : null)
+        {
+            if (refresh)
+            {
+                (ForceSharedContentRefresh, RefreshOnlineContent) = (false, false);
+                await Task.WhenAll(services.UpdateMyVideosAsync(false), services.UpdateMyImagesAsync(false));
+            }
+
+            CachedSharedItemList.Clear();
+            foreach (var video in services.UploadedVideos)
+            {
+                if (GetVideoShareStatus(video.VideoStatus) == ShareStatus.Shared)
+                    CachedSharedItemList.Add(SharedItem(new QuarvelShareableContentViewModel(video, useThumbnail: true), video.Created));
+            }
+
+            foreach (var album in services.UploadedImages)
+            {
+                if (GetAlbumShareStatus(album.Status) == ShareStatus.Shared)
+                    CachedSharedItemList.Add(SharedItem(new QuarvelShareableContentViewModel(album, useThumbnail: true), album.Created));
+            }
+
+            // A stable sort, so that a video and a photo of the same moment keep their order.
+            var newestFirst = CachedSharedItemList.OrderByDescending(item => ((QuarvelShareableContentViewModel)item).CreatedDate).ToList();
+            CachedSharedItemList.Clear();
+            CachedSharedItemList.AddRange(newestFirst);
+        }
+    }
+
+    private QuarvelShareableContentViewModel SharedItem(QuarvelShareableContentViewModel item, DateTime created)
+    {
+        item.UIPrefab = DefaultItemTemplate();
+        item.UIOnClick = () => OnSelectSharedItemAsync(item);
+        item.UIOnReact = metadata => SocialFeedController.ReactToPostAsync(metadata, item);
+        item.UIOnViewReactions = metadata => SocialFeedController.OnViewReactionsAsync(metadata, item);
+        item.CustomUVs = item.FeedItemType == FeedItemType.VideoUgc ? CustomUVs.VideoUGCSquareCrop : CustomUVs.None;
+        item.CreatedDate = created;
+        return item;
     }
 
     public Task<PageDataProvider> GetPlayerSharedGalleryItemsAsync(int pageNumber, int itemsPerPage)

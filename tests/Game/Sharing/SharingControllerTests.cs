@@ -1,6 +1,7 @@
 using Quarvel.Engine.Audio;
 using Quarvel.Online;
 using Quarvel.Sharing;
+using Quarvel.Tests.Online;
 using Quarvel.Tests.Video;
 using Quarvel.UI;
 using Quarvel.UserContent;
@@ -113,6 +114,45 @@ public sealed class SharingControllerTests
         sharing.StopController();
         Assert.True(ui.Level2HeaderUI?.ContinueButton?.Interactable);
     });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Next_goes_on_to_the_post_only_when_the_account_lets_the_player_share_photos(bool mayShare) =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            var (sharing, store, ui) = await StartAsync();
+            using var server = new ScriptedWebServer().AsServices();
+            server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+            using var facade = await TestOnline.StartAsync();
+            TestOnline.LogIn(mayShare ? ["consent://global/share-photos"] : ["consent://global/share-videos"]);
+            await sharing.StartControllerAsync(null);
+            await sharing.OnSelectMediaAsync(new QuarvelPhotoMetadataViewModel(store.CreateLocalPhotoContentFolder()));
+            Assert.True(ui.Level2HeaderUI?.ContinueButton?.Interactable);
+
+            var next = sharing.OnShareMediaAsync();
+            await EngineTest.Until(() => next.IsCompleted || ui.ActivePopups.Count > 0, seconds: 10, what: "Next to go on or ask");
+            if (mayShare)
+            {
+                await next;
+                Assert.Empty(ui.ActivePopups);
+                Assert.Equal(SharingControllerState.Sharing_EditPost, sharing.CurrentState);
+                Assert.Same(sharing.CurrentSelectedMedia, sharing.CurrentShareableContentDataProvider);
+            }
+            else
+            {
+                // The account says no: the box says why, and OK leaves the player where they were.
+                var box = Assert.IsType<MessageBoxPopupUI>(Assert.Single(ui.ActivePopups), exactMatch: false);
+                Assert.Equal("Sorry, that's off limits!", box.HeaderText.Text?.Text);
+                await TestUI.PressAsync(box.YesButton);
+                await next.WaitAsync(TimeSpan.FromSeconds(10));
+                Assert.Equal(SharingControllerState.SelectMedia, sharing.CurrentState);
+            }
+
+            sharing.StopController();
+            Assert.Equal(SharingControllerState.Disabled, sharing.CurrentState);
+            Assert.Empty(engine.Log.TakeErrors());
+        });
 
     private static async Task<OptionMenuPopupUI> OpenOptionsAsync(UIManager ui)
     {

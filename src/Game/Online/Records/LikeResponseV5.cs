@@ -12,4 +12,7 @@ internal sealed class LikeResponseV5
     public string? UserId { get; set; }
     public string? TypeOfAction { get; set; }
     public string? TargetObjectType { get; set; }
+
+    public LikeReactionTypeV5 GetTypeOfAction() =>
+        Enum.TryParse(TypeOfAction, out LikeReactionTypeV5 reaction) && Enum.IsDefined(reaction) ? reaction : LikeReactionTypeV5.Undefined;
 }

@@ -65,10 +65,10 @@ internal sealed partial class UIManager
             if (status is not (NotificationItem.StatusType.Approved or NotificationItem.StatusType.Rejected))
                 continue;
             if (notice.GetFeedType() == FeedItemType.VideoUgc
-                && services.UploadedVideos.Find(video => video.VideoId == notice.ContentId) is { } video)
+                && services.FindUploadedVideo(notice.ContentId) is { } video)
                 AddNotification(new QuarvelNotificationPopupViewModel(video));
             else if (notice.GetFeedType() == FeedItemType.Album
-                && services.UploadedImages.Find(album => album.Id == notice.ContentId) is { } album)
+                && services.FindUploadedImage(notice.ContentId) is { } album)
                 AddNotification(PhotoNotice(album, status == NotificationItem.StatusType.Approved));
         }
     }

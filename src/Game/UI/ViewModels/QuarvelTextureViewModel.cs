@@ -38,7 +38,7 @@ internal class QuarvelTextureViewModel : QuarvelFilenameViewModel, IUITextureDat
 
     private bool ShowAlbum(string? id)
     {
-        var album = QuarvelGlobals.MorvexServices.UploadedImages.FirstOrDefault(album => album.Id == id);
+        var album = QuarvelGlobals.MorvexServices.FindUploadedImage(id);
         if (album is not { Images: [var image, ..] } || album.GetStatusType() == MyAlbumStatus.Unknown)
         {
             Texture2D = QuarvelGlobals.UIManager.LoadingPlaceholderImage;
@@ -53,7 +53,7 @@ internal class QuarvelTextureViewModel : QuarvelFilenameViewModel, IUITextureDat
 
     private bool ShowVideo(string? id, CustomUVs customUVs)
     {
-        if (QuarvelGlobals.MorvexServices.UploadedVideos.FirstOrDefault(video => video.VideoId == id)?.VideoClips is not [var clip, ..])
+        if (QuarvelGlobals.MorvexServices.FindUploadedVideo(id)?.VideoClips is not [var clip, ..])
             return false;
         (ThumbnailFilename, Filename, UseThumbnail) = (clip.ThumbnailUrl, clip.CoverImageUrl, true);
         (TextureStreamingType, CustomUVs) = (UrlIf(clip.ThumbnailUrl is not null), customUVs);

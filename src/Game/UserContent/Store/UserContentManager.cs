@@ -99,8 +99,14 @@ internal sealed class UserContentManager
             IOExt.SafeDeleteDirectory(GetContentFolder(id), inRecursive: true);
     }
 
-    // TODO: look for the item's tag among the player's uploaded photos and videos, once anything can be uploaded.
-    public bool IsContentShared(string id) => false;
+    /// <summary>Whether the player's uploads carry this item's tag, as of the last time their lists were fetched.</summary>
+    public bool IsContentShared(string id)
+    {
+        var tag = UserContentTags.CreateTag(UserContentTags.TagType.LocalContent, id);
+        var services = QuarvelGlobals.MorvexServices;
+        return services.UploadedVideos.Any(video => video.SystemTags?.Contains(tag) == true)
+            || services.UploadedImages.Any(album => album.SystemTags?.Contains(tag) == true);
+    }
 
     private List<string> IdsOf(ContentType type) => idsByType.TryGetValue(type, out var ids) ? ids : idsByType[type] = [];
 

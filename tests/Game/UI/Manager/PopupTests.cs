@@ -182,8 +182,8 @@ public class PopupTests
         var local = Guid.NewGuid().ToString();
         string[] tags = [UserContentTags.CreateTag(UserContentTags.TagType.LocalContent, local)];
         MyAlbumImageModel picture = new(new() { ["Thumbnail"] = new("https://pictures.test/small.png"), ["Original"] = new(null) });
-        services.UploadedImages.AddRange([new() { Id = "shown", SystemTags = tags, Images = [picture] }, new() { Id = "bare", SystemTags = tags }]);
-        services.UploadedVideos.Add(new() { VideoId = "clip", VideoStatus = VideoStatus.Rejected, SystemTags = tags });
+        services.InternalMyImages.AddRange([new() { Id = "shown", SystemTags = tags, Images = [picture] }, new() { Id = "bare", SystemTags = tags }]);
+        services.InternalMyVideos.Add(new() { VideoId = "clip", VideoStatus = VideoStatus.Rejected, SystemTags = tags });
         List<IUIDataProvider> shown = [];
         if (TemplateCatalog.Current.Find<TimedPopupUIComponent>("NotificationPopupUI") is null)
             TestUI.Register("NotificationPopupUI", () => new RectObject().Add<TimedPopupUIComponent>(), UIArea.FrontEnd);
