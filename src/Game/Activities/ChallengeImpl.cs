@@ -1,3 +1,6 @@
+using Quarvel.Online;
+using Quarvel.UI;
+
 namespace Quarvel.Activities;
 
 /// <summary>How an activity came to stop.</summary>
@@ -11,20 +14,38 @@ internal enum ChallengeState
 // TODO: starting, watching and completing an activity, and the kinds that do so.
 internal abstract class ChallengeImpl
 {
+    public TovarraChallengeResponse ChallengeData { get; init; } = new();
+
     public abstract bool CheckConditions();
 
     public abstract Task StopAsync(ChallengeState state);
 
     public abstract void Cleanup();
+
+    /// <summary>Opens the activities screens on this activity.</summary>
+    public Task ShowChallengeDetailsAsync() => QuarvelGlobals.GameController.StartChallengeControllerAsync(
+        new QuarvelChallengeViewModel { ChallengeId = ChallengeData.Id, ChallengeData = ChallengeData, IsCompleted = CheckConditions() });
 }
 
 /// <summary>An activity that is made of several others, all done by one band.</summary>
 internal abstract class ChallengeImpl_Band : ChallengeImpl;
 
-/// <summary>An activity that is done on stage.</summary>
+/// <summary>An activity that may be one step of a band's bigger one.</summary>
+internal abstract class ChildChallengeImpl : ChallengeImpl
+{
+    public ChallengeImpl_Band? Parent { get; set; }
+
+    /// <summary>The id of the bigger activity's record; null when this one stands alone.</summary>
+    public string? GetParentId() => Parent?.ChallengeData.Id;
+}
+
+/// <summary>An activity that is done on stage, and watches the show.</summary>
 internal interface IPerformanceChallenge
 {
     Task LeaveChallengeAsync(bool finished);
+
+    /// <summary>The results of its show have been shown.</summary>
+    void SetComplete();
 }
 
 /// <summary>An activity that is done in the wardrobe.</summary>

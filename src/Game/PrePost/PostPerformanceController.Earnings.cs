@@ -1,7 +1,9 @@
+using Quarvel.Activities;
 using Quarvel.Assets;
 using Quarvel.Model;
 using Quarvel.PlayerData;
 using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.PrePost;
 
@@ -19,7 +21,7 @@ internal sealed partial class PostPerformanceController
         var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
         try
         {
-            // TODO: tell the activity that watched the show how it went, once activities watch shows.
+            TellTheActivityThatWatched(results);
             var rewards = QuarvelGlobals.PlayerRewards;
             var band = Player.RequireCurrentBand();
             results.BandRankText = rewards.GetBandLevelName(band);
@@ -62,6 +64,25 @@ internal sealed partial class PostPerformanceController
         {
             loader.ReleaseAll();
         }
+    }
+
+    // The first running activity that watches shows learns that its show is over, and the results say how it went.
+    private void TellTheActivityThatWatched(QuarvelPostPerformanceResultsViewModel results)
+    {
+        if (QuarvelGlobals.PlayerChallenges.ActiveChallenges.Values.FirstOrDefault(running => running is IPerformanceChallenge)
+            is not { } activity)
+            return;
+
+        var record = activity.ChallengeData;
+        (results.ChallengeId, results.ChallengeData) = (record.Id, record);
+        results.ParentChallengeId = (activity as ChildChallengeImpl)?.GetParentId() ?? "";
+        results.IsCompleted = activity.CheckConditions();
+        results.Text = record.Attributes?.DisplayName;
+        results.Desc = GetLocString(results.IsCompleted ? "Activity Complete" : "Activity Incomplete");
+        results.Filename = record.GetMedia().CoverAddress();
+        results.TextureStreamingType = results.Filename != "" ? TextureStreamingType.URL : TextureStreamingType.None;
+        ((IPerformanceChallenge)activity).SetComplete();
+        CachedPerformanceViewModel = results;
     }
 
     public void SetPostPerformanceRevealState(PostPerformanceRevealState state)

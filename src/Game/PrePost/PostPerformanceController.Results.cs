@@ -1,3 +1,5 @@
+using Quarvel.Activities;
+using Quarvel.Feed;
 using Quarvel.Music;
 using Quarvel.Performance.Flow;
 using Quarvel.Scanning;
@@ -23,10 +25,9 @@ internal sealed partial class PostPerformanceController
         PerformanceSaved = false;
         CachedPerformanceConfig = performanceConfig;
 
-        // The recorder keeps the id of its last recording, which may be an older one that the player kept: only a show that
-        // was recorded made the one it names now.
-        var recorder = QuarvelGlobals.PerformanceRecorder;
-        RecordingOfThisPerformance = Game.ShouldRecordCurrentPerformance() ? recorder.LastRecordingId : "";
+        // The show says which recording it made. The recorder's last one may be older, and kept: a show whose recording
+        // never started, or was not to be recorded, made none.
+        RecordingOfThisPerformance = Game.PerformanceController.RecordingOfLastRun;
         await QuarvelGlobals.ARManager.SetARTrackingModeAsync(ARTrackingState.None, false);
     }
 
@@ -65,6 +66,8 @@ internal sealed partial class PostPerformanceController
         Results = results;
         if (CachedPostPerformanceResultsUI is { } panels)
             await panels.SetupUIAsync(results);
+        if (RunningActivity(results.ChallengeId) is { } activity && activity.CheckConditions())
+            await activity.StopAsync(ChallengeState.ChallengeConcluded);
         if (CachedPostPerformanceFooterUI is { } footer)
         {
             SubscribeToFooter(footer, true);
@@ -161,8 +164,16 @@ internal sealed partial class PostPerformanceController
             await UI.SetScreenOrientationAsync(Orientation.Portrait);
             await UI.DisplayTextLoadingScreenAsync(GetLocString("Please Wait..."), "", ExitLoadingKey);
 
-            // TODO: lead to the activity that watched the show, and open its details, once activities watch shows.
-            await Game.StartSocialFeedControllerAsync();
+            // An activity that the show did not complete is still running: the player is shown what it still asks.
+            if (RunningActivity(CachedPerformanceViewModel?.ChallengeId) is { } activity)
+            {
+                await Game.StartSocialFeedControllerAsync(new SocialFeedParams(FeedType.Activity, false, ContainerState.DefinedValue));
+                await activity.ShowChallengeDetailsAsync();
+            }
+            else
+            {
+                await Game.StartSocialFeedControllerAsync();
+            }
         }
         finally
         {
@@ -171,7 +182,7 @@ internal sealed partial class PostPerformanceController
         }
     }
 
-    // The same song again, with the same bandmate in the spotlight, and the openings that suit the stage.
+    // The same song again. An activity that was still running is paused first.
     private async Task ReplayAsync()
     {
         await SavePromptAsync();
@@ -181,21 +192,31 @@ internal sealed partial class PostPerformanceController
             await UI.SetScreenOrientationAsync(Orientation.Landscape);
             await UI.DisplayRandomLoadingScreenAsync(
                 GetLocString("Please Wait..."), ReplayLoadingKey, -1, -1, LoadingScreenFlags.Performance | LoadingScreenFlags.FTUE);
-            var band = Player.RequireCurrentBand();
-            var character = CachedPerformanceConfig?.Bandmate?.CharacterAssetId;
-            var bandmate = character is { } id ? band.Bandmates.Find(member => member.CharacterAssetId == id) : null;
+            if (RunningActivity(CachedPerformanceViewModel?.ChallengeId) is { } activity)
+                await activity.StopAsync(ChallengeState.ChallengeInterrupted);
             var stage = Player.CurrentPerformanceStageConfig;
-            var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
-            var (intro, outro) = stage.StageType == StageType.Model
-                ? (shows.ModelIntro.Id, shows.ModelOutro.Id)
-                : (shows.Intro.Id, shows.Outro.Id);
-            await Game.StartPerformanceAsync(band, stage, new PerformanceConfig(intro, outro, PerformanceType.Standard, bandmate));
+            await Game.StartPerformanceAsync(Player.RequireCurrentBand(), stage, BuildReplayConfiguration(stage));
         }
         finally
         {
             await UI.HideLoadingScreenAsync(ReplayLoadingKey);
         }
     }
+
+    /// <summary>The same bandmate in the spotlight, and the openings that suit the stage: a stage model has its own.</summary>
+    public PerformanceConfig BuildReplayConfiguration(StageConfig stage)
+    {
+        var character = CachedPerformanceConfig?.Bandmate?.CharacterAssetId;
+        var bandmate = character is { } id ? Player.RequireCurrentBand().Bandmates.Find(member => member.CharacterAssetId == id) : null;
+        var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
+        var (intro, outro) = stage.StageType == StageType.Model
+            ? (shows.ModelIntro.Id, shows.ModelOutro.Id)
+            : (shows.Intro.Id, shows.Outro.Id);
+        return new PerformanceConfig(intro, outro, PerformanceType.Standard, bandmate);
+    }
+
+    private static ChallengeImpl? RunningActivity(string? id) =>
+        id is not null && QuarvelGlobals.PlayerChallenges.ActiveChallenges.TryGetValue(id, out var running) ? running : null;
 
     private async Task WatchVideoAsync()
     {

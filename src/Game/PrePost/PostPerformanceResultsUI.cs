@@ -2,10 +2,15 @@ using Quarvel.UI;
 
 namespace Quarvel.PrePost;
 
-/// <summary>The bandmates' results side by side. It runs the reveal's animations, and says when they have all ended.</summary>
+/// <summary>
+/// The bandmates' results side by side, and the activity's beside them. It runs the reveal's animations, and says when they
+/// have all ended.
+/// </summary>
 internal sealed class PostPerformanceResultsUI : DynamicUIComponent
 {
     public List<BandmateResultsUI> BandmateResults { get; init; } = [];
+
+    public ChallengeResultsUI? ChallengeResultsUI { get; init; }
 
     public RevealTimings Timings { get; init; } = new();
 
@@ -25,6 +30,8 @@ internal sealed class PostPerformanceResultsUI : DynamicUIComponent
                 await panel.SetupUIAsync(bandmate);
         }
 
+        if (ChallengeResultsUI is { } activity)
+            await activity.SetupUIAsync(results);
         return true;
     }
 
@@ -44,8 +51,8 @@ internal sealed class PostPerformanceResultsUI : DynamicUIComponent
 
     public void StartRewardsReveal() => Showing().ForEach(panel => panel.StartRewardAnimation(Timeline, Timings.SectionRevealDelay));
 
-    // TODO: reveal how the activity that watched the show went, once activities are there to watch one.
-    public void StartChallengeReveal() { }
+    public void StartChallengeReveal() =>
+        ChallengeResultsUI?.StartRewardAnimation(Timeline, Timings.SectionRevealDelay, Timings.ChallengeRevealDuration);
 
     public void StartBandLevelUpReveal() { }
 

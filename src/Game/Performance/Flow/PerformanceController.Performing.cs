@@ -19,7 +19,12 @@ namespace Quarvel.Performance.Flow;
 internal sealed partial class PerformanceController
 {
     private bool isHookedToSong;
-    private string recordingStartedByThisRun = "";
+
+    /// <summary>
+    /// The recording that the last run made, for the results to keep or delete; empty when it made none, or its video is gone.
+    /// The recorder's last recording may be an older one, which the player kept.
+    /// </summary>
+    public string RecordingOfLastRun { get; private set; } = "";
 
     private PerformanceIntroScreen? CachedPerformanceIntroScreen { get; set; }
 
@@ -89,7 +94,7 @@ internal sealed partial class PerformanceController
 
         // A run that ends before its song has started must not report the counts of the run before it.
         QuarvelAnalytics.Actions.HookPerformanceEventMethods();
-        recordingStartedByThisRun = "";
+        RecordingOfLastRun = "";
         if (CaptureWatermark.Instance is { } watermark)
         {
             watermark.SetText($"{CachedSong?.ArtistName} - {CachedSong?.DisplayName}");
@@ -148,7 +153,7 @@ internal sealed partial class PerformanceController
         if (Game.ShouldRecordCurrentPerformance() && Recorder is { } recorder)
         {
             recorder.Start();
-            recordingStartedByThisRun = recorder.ActiveRecordingId;
+            RecordingOfLastRun = recorder.ActiveRecordingId;
             CachedRecIndicatorUI?.ShowComponent(true);
             CachedRecIndicatorUI?.Pause(false);
         }
@@ -270,18 +275,21 @@ internal sealed partial class PerformanceController
                 Log.Warning("The performance ends without its recording.", e);
             }
 
-            // Only this run's own video goes: the last recording may still be the previous performance's.
-            if (DeleteVideoOnExit && recordingStartedByThisRun.Length > 0)
+            // Only this run's own video goes: the last recording may still be the previous performance's. A recording whose
+            // video was lost the recorder has forgotten.
+            if (DeleteVideoOnExit && RecordingOfLastRun.Length > 0)
             {
-                QuarvelGlobals.UserContentManager.DeleteContentFolder(recordingStartedByThisRun);
-                if (recorder.LastRecordingId == recordingStartedByThisRun)
+                QuarvelGlobals.UserContentManager.DeleteContentFolder(RecordingOfLastRun);
+                if (recorder.LastRecordingId == RecordingOfLastRun)
                     recorder.LastRecordingId = "";
             }
+
+            if (DeleteVideoOnExit || recorder.LastRecordingId != RecordingOfLastRun)
+                RecordingOfLastRun = "";
 
             CachedRecIndicatorUI?.ShowComponent(false);
         }
 
-        recordingStartedByThisRun = "";
         CaptureWatermark.Instance?.ShowWatermark(false);
         if (StageImpl is { } stage)
             await stage.StopAllInstrumentAbilities();

@@ -1,3 +1,4 @@
+using Quarvel.Activities;
 using Quarvel.UI;
 using static Quarvel.UI.Kit;
 
@@ -18,12 +19,13 @@ internal static class PostPerformanceTemplates
     private static PostPerformanceScreen PostPerformanceScreen()
     {
         List<BandmateResultsUI> bandmates = [.. Enumerable.Range(0, BandmateSlots).Select(_ => Bandmate())];
+        var activity = Activity();
         return Screen(Landscape,
             Backdrop(Scenery.Night),
             Column(Space.Medium,
                 Header().As(out var header),
-                Row(Space.Medium, [.. bandmates]).Align(Alignment.UpperCenter).Fill()
-                    .With(new PostPerformanceResultsUI { BandmateResults = bandmates })
+                Row(Space.Medium, [.. bandmates, activity]).Align(Alignment.UpperCenter).Fill()
+                    .With(new PostPerformanceResultsUI { BandmateResults = bandmates, ChallengeResultsUI = activity })
                     .As(out var results),
                 Footer().As(out var footer))
             .Padded(Space.Large))
@@ -77,6 +79,24 @@ internal static class PostPerformanceTemplates
             Row(Space.Small, Body(label).AlignLeft().FillWidth(), Strong().Verbatim().Tinted(Palette.Yellow).AsText().As(out amount))
                 .FillWidth();
     }
+
+    // The activity's card stays away unless the show did what a running activity asked.
+    private static ChallengeResultsUI Activity() =>
+        Card(
+                Column(Space.Small,
+                    Picture(TextureFit.Cover, Radius.Round).Size(HeadSize).With(new ChallengeIconUI()).As(out var icon),
+                    Title().OneLine().Shrinking().Tinted(Palette.Yellow).AsText().As(out var complete),
+                    Body().Verbatim().AsText().As(out var name))
+                .AsComponent().As(out var contents))
+            .Width(CardWidth).AlignTop()
+            .With(new ChallengeResultsUI
+            {
+                ChallengeIconUI = icon,
+                ChallengeCompleteText = complete,
+                ChallengeNameText = name,
+                ChallengeContents = contents,
+            })
+            .Hidden();
 
     private static PostPerformanceFooterUI Footer() =>
         Row(Space.Medium,
