@@ -31,12 +31,16 @@ internal static class TestPlayer
 
     public static PlayerSettingsHandler Handler => QuarvelGlobals.PlayerSettingsHandler;
 
-    public static void Run(Func<Task> steps, string? dataFolder = null, TimeProvider? clock = null) => EngineTest.Run(
+    public static void Run(Func<Task> steps, string? dataFolder = null, TimeProvider? clock = null) =>
+        Run(_ => steps(), dataFolder, clock);
+
+    /// <summary>The same, for steps that take the errors they expect from the log.</summary>
+    public static void Run(Func<EngineTest, Task> steps, string? dataFolder = null, TimeProvider? clock = null) => EngineTest.Run(
         async engine =>
         {
             engine.Speed = 1000;
             await StartAsync(Packed.Value);
-            await steps();
+            await steps(engine);
             await Wait.While(() => Handler.IsSaving);
         },
         dataFolder,

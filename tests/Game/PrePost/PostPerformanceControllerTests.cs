@@ -1,0 +1,133 @@
+using Quarvel.Activities;
+using Quarvel.Engine.Rendering;
+using Quarvel.Model;
+using Quarvel.Music;
+using Quarvel.Online;
+using Quarvel.Performance.Flow;
+using Quarvel.PrePost;
+using Quarvel.Scanning;
+using Quarvel.Tests.PlayerData;
+using Quarvel.Tests.UI;
+using Quarvel.UI;
+using Quarvel.UserContent;
+
+namespace Quarvel.Tests.PrePost;
+
+public sealed class PostPerformanceControllerTests
+{
+    private static GameController Game => QuarvelGlobals.GameController;
+
+    [Fact]
+    public void Results_of_a_show_that_made_no_recording_ask_nothing_and_leave_the_kept_recording_alone() => Run(async results =>
+    {
+        // The recorder still names the recording that the player kept after an earlier show; this show started none.
+        var kept = QuarvelGlobals.UserContentManager.CreateRecordingContentFolder();
+        QuarvelGlobals.PerformanceRecorder.LastRecordingId = kept;
+
+        await ShowResultsAsync(results);
+        Assert.Equal("", results.RecordingOfThisPerformance);
+        Assert.False(results.Results?.VideoRecorded);
+        Assert.False(results.CachedPostPerformanceFooterUI?.WatchVideoButton?.IsVisible());
+        Assert.True(results.SavePromptAsync().IsCompletedSuccessfully, "A show without a recording asked to save one.");
+
+        results.StopController();
+        Assert.True(Directory.Exists(UserContentManager.GetContentFolder(kept)));
+        Assert.Equal([kept], QuarvelGlobals.UserContentManager.LocalRecordings);
+        Assert.Equal(kept, QuarvelGlobals.PerformanceRecorder.LastRecordingId);
+    });
+
+    [Fact]
+    public void Play_again_keeps_the_bandmate_and_opens_a_stage_model_with_its_own_intro_and_outro() => Run(async results =>
+    {
+        var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
+        (shows.Intro, shows.Outro, shows.ModelIntro, shows.ModelOutro) = (new(11), new(12), new(21), new(22));
+        var bandmate = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Bandmates[0];
+        await ShowResultsAsync(results, new PerformanceConfig(11, 12, PerformanceType.Standard, bandmate));
+
+        var own = results.BuildReplayConfiguration(QuarvelGlobals.PlayerSettingsHandler.CurrentPerformanceStageConfig);
+        QuarvelGlobals.PlayerSettings.Local.OverrideStageId = TestPlayer.ToyStage.Id;
+        var model = results.BuildReplayConfiguration(QuarvelGlobals.PlayerSettingsHandler.CurrentPerformanceStageConfig);
+
+        Assert.Equal((11L, 12L, PerformanceType.Standard, bandmate), (own.IntroId, own.OutroId, own.PerformanceType, own.Bandmate));
+        Assert.Equal((21L, 22L, PerformanceType.Standard, bandmate), (model.IntroId, model.OutroId, model.PerformanceType, model.Bandmate));
+        results.StopController();
+    });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Activity_that_watched_the_show_is_told_and_concluded_only_when_the_show_did_what_it_asked(bool done) => Run(async results =>
+    {
+        var activity = new WatchingActivity(done)
+        {
+            ChallengeData = new TovarraChallengeResponse { Id = "encore", Attributes = new() { DisplayName = "Encore Night" } },
+        };
+        QuarvelGlobals.PlayerChallenges.ActiveChallenges["encore"] = activity;
+
+        await ShowResultsAsync(results);
+        var shown = results.Results as QuarvelPostPerformanceResultsViewModel;
+        Assert.Equal(("encore", done, done ? "Activity Complete" : "Activity Incomplete"), (shown?.ChallengeId, shown?.IsCompleted, shown?.Desc));
+        Assert.True(activity.ResultsShown);
+        Assert.Equal(done ? [ChallengeState.ChallengeConcluded] : [], activity.Stops);
+        Assert.Same(shown, results.CachedPerformanceViewModel);
+
+        var card = results.CachedPostPerformanceResultsUI?.ChallengeResultsUI;
+        Assert.NotNull(card);
+        Assert.Equal(done, card.IsVisible());
+        if (done)
+            Assert.Equal(("Activity Complete!", "Encore Night"), (card.ChallengeCompleteText?.Text?.Text, card.ChallengeNameText?.Text?.Text));
+        results.StopController();
+    });
+
+    private static void Run(Func<PostPerformanceController, Task> steps) => TestPlayer.Run(async () =>
+    {
+        Scene.Create("Audio").Add<AudioController>();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        Scene.Create("ARManager").Add<ARManager>();
+        await (QuarvelGlobals.UserContentManager = new UserContentManager()).InitialiseAsync();
+        QuarvelGlobals.PerformanceRecorder = new Quarvel.Performance.Recording.PerformanceRecorder();
+        await TestUI.StartAsync();
+        TestPlayer.AddBand(TestPlayer.Moss.Id);
+        QuarvelGlobals.PlayerSettings.MetricsProgressionData.CharacterPerformancesPlayed[TestPlayer.Moss.Id] = 1;
+        var results = Game.PostPerformanceController;
+        results.Initialize(nameof(PostPerformanceController));
+        Scene.Create("Shell").Add<ControllerPump>();
+        await steps(results);
+    });
+
+    // The results are up, and their reveal has reached the footer's buttons.
+    private static async Task ShowResultsAsync(PostPerformanceController results, PerformanceConfig? show = null)
+    {
+        await results.StartControllerAsync(show ?? new PerformanceConfig(0, 0, PerformanceType.Standard, null));
+        await EngineTest.Until(() => results.PostPerformanceRevealState == PostPerformanceRevealState.Ready, what: "the reveal to end");
+        await TestUI.SettleAsync();
+    }
+
+    private sealed class WatchingActivity(bool done) : ChallengeImpl, IPerformanceChallenge
+    {
+        public bool ResultsShown { get; private set; }
+
+        public List<ChallengeState> Stops { get; } = [];
+
+        public override bool CheckConditions() => done;
+
+        public override Task StopAsync(ChallengeState state)
+        {
+            Stops.Add(state);
+            QuarvelGlobals.PlayerChallenges.ActiveChallenges.Remove(ChallengeData.Id ?? "");
+            return Task.CompletedTask;
+        }
+
+        public override void Cleanup() { }
+
+        public Task LeaveChallengeAsync(bool finished) => Task.CompletedTask;
+
+        public void SetComplete() => ResultsShown = true;
+    }
+
+    private sealed class ControllerPump : Component
+    {
+        protected override void OnUpdate() => Game.PostPerformanceController.UpdateController();
+    }
+}
