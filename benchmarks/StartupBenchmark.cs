@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
 using Quarvel.Startup;
 
 namespace Tovarra.Benchmarks;
@@ -76,10 +77,23 @@ internal sealed class StartupBenchmark : IBenchmark
         }
         finally
         {
-            game.Kill(entireProcessTree: true);
-            game.WaitForExit();
+            Close(game);
         }
     }
+
+    // As a player closes it, so that it leaves behind what a closed game leaves for its next start.
+    private static void Close(Process game)
+    {
+        const int askToQuit = 15;
+        if (!game.HasExited && Kill(game.Id, askToQuit) == 0 && game.WaitForExit(Patience))
+            return;
+
+        game.Kill(entireProcessTree: true);
+        game.WaitForExit();
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int process, int signal);
 
     // The log is kept from earlier starts, so only a line written after this launch counts.
     private static DateTimeOffset? FindSplash(string log, DateTimeOffset launched)

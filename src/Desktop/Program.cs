@@ -3,6 +3,7 @@ using Tovarra;
 if (LaunchOptions.Parse(args, out var exitCode) is not { } options)
     return exitCode;
 
+StartupCompilation.Begin(Path.Combine(options.DataFolder, QuarvelGlobals.InternalFolderName));
 try
 {
     using var host = new EngineHost(options.ToHostOptions());
