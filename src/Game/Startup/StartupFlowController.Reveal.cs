@@ -30,7 +30,8 @@ internal sealed partial class StartupFlowController
     private static Task ShowGeneratingAsync(string desc) => UI.DisplayRandomLoadingScreenAsync(
         GetLocString("Generating your first Bandmate"), desc, -1, -1, LoadingScreenFlags.Performance | LoadingScreenFlags.FTUE);
 
-    // TODO: the scan of a toy bandmate: the hand-over to the scanning flow once the toy's content is on the device.
+    // Makes sure that the chosen toy's content is on the device, then hands over to its scan. A download that fails ends
+    // here, and the choice's button takes the covers down and starts the flow again.
     private async Task EnterAssortmentDownloadAsync(QuarvelAssetHandle assetHandle)
     {
         await ShowTransitionAsync();

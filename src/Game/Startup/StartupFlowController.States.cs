@@ -92,7 +92,10 @@ internal sealed partial class StartupFlowController
             .OnEntryFromAsync(selectBandmateTrigger, EnterAssortmentDownloadAsync)
             .PermitDynamic(Trigger.ReviewPermissions, SelectPermissionsState)
             .Permit(Trigger.Continue, State.PreBandmateScan);
-        Substate(State.PreBandmateScan).Permit(Trigger.Back, State.AssortmentSelection);
+        Substate(State.PreBandmateScan)
+            .OnEntryAsync(EnterPreBandmateScanAsync)
+            .OnExit(ExitPreBandmateScan)
+            .Permit(Trigger.Back, State.AssortmentSelection);
         Substate(State.DigitalBandmateReveal)
             .OnEntryAsync(EnterDigitalBandmateRevealAsync)
             .OnExit(ExitDigitalBandmateReveal)
