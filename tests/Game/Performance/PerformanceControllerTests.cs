@@ -1,0 +1,185 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Tracking;
+using Quarvel.Engine.UI;
+using Quarvel.Performance.Flow;
+using Quarvel.Performance.Recording;
+using Quarvel.Scanning;
+using Quarvel.UserContent;
+using static Quarvel.Performance.Flow.PerformanceControllerState;
+using static Quarvel.Tests.Performance.ShowRig;
+
+namespace Quarvel.Tests.Performance;
+
+/// <summary>Whole performances of the booted game, and what is left behind when one of them goes wrong.</summary>
+public sealed class PerformanceControllerTests
+{
+    [Fact]
+    public void A_recorder_part_that_fails_its_stop_still_leaves_the_recorder_ready_for_the_next_show() => Run(async engine =>
+    {
+        // As if the events file could not be written: the part's stop fails at once.
+        var failing = new UnwritablePart();
+        var recorder = QuarvelGlobals.PerformanceRecorder = new PerformanceRecorder();
+        recorder.AddComponent(new EventRecorder());
+        recorder.AddComponent(failing);
+        recorder.Init();
+
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        await EngineTest.Until(() => recorder.IsRecording);
+        var first = recorder.ActiveRecordingId;
+        await LeaveAsync();
+
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains($"The recording {first} did not end well"));
+        Assert.False(recorder.IsRecording);
+        Assert.Equal("", recorder.ActiveRecordingId);
+
+        // The next show is recorded as any other, into a recording of its own.
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        await EngineTest.Until(() => recorder.IsRecording);
+        Assert.NotEqual(first, recorder.ActiveRecordingId);
+        Assert.Equal(2, failing.Starts);
+        await LeaveAsync();
+        engine.Log.TakeErrors();
+    });
+
+    public enum Broken
+    {
+        Stage,
+        Marker,
+        Intro,
+    }
+
+    // Whatever step fails, it is told to the caller, and the loading that it began ends with it.
+    [Theory]
+    [InlineData(Broken.Stage)]
+    [InlineData(Broken.Marker)]
+    [InlineData(Broken.Intro)]
+    public void A_show_that_cannot_load_a_step_leaves_no_loading_open(Broken broken) => Run(async engine =>
+    {
+        const long Unknown = 999_999;
+        var player = QuarvelGlobals.PlayerSettingsHandler;
+        var stage = player.CurrentPerformanceStageConfig;
+        var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
+        var config = new PerformanceConfig(broken == Broken.Intro ? Unknown : shows.Intro.Id, shows.Outro.Id, PerformanceType.Standard);
+        if (broken == Broken.Stage)
+            stage.StageAssetId = Unknown;
+        if (broken == Broken.Marker)
+            QuarvelGlobals.GameConfig.DefaultAssets.ARMarker = new(Unknown);
+
+        var start = Game.StartPerformanceAsync(player.RequireCurrentBand(), stage, config);
+        if (broken == Broken.Intro)
+        {
+            await start;
+            await LockStageAsync();
+            await PressAsync("ContinueButton");
+            await EngineTest.Until(() => engine.Log.HasErrors, seconds: 60);
+        }
+        else
+        {
+            var failure = await Assert.ThrowsAnyAsync<Exception>(() => start);
+            Assert.Contains($"Asset {Unknown} not found", failure.Message);
+        }
+
+        await Wait.Seconds(1);
+        Assert.False(Show.IsEnteringState);
+        Assert.False(Game.IsLoadingAssets(), "A loading section was left open.");
+        var later = Game.AssetLoadingAsync();
+        await EngineTest.Until(() => later.IsCompleted, seconds: 1);
+        if (broken == Broken.Intro)
+            Assert.Contains(engine.Log.TakeErrors(), error => error.Contains($"Asset {Unknown} not found"));
+    });
+
+    [Fact]
+    public void A_stage_that_cannot_be_placed_after_Continue_sends_the_player_back_to_the_scan() => Run(async engine =>
+    {
+        await StartShowAsync();
+        await LockStageAsync();
+
+        // The tracking goes before Continue is pressed, so the floor is gone.
+        await QuarvelGlobals.ARManager.SetARTrackingModeAsync(ARTrackingState.None, false);
+        await PressAsync("ContinueButton");
+        await ReachAsync(RoomScan_Scanning);
+        Assert.True(QuarvelGlobals.UIManager.LandscapeHeaderUI?.CloseButton?.IsVisible(), "The header has no close button.");
+
+        // The scan button is back, and the stage is set down on the second try.
+        await PlaceStageAndPlayAsync();
+        await LeaveAsync();
+    });
+
+    [Fact]
+    public void A_photo_that_cannot_be_taken_is_told_to_the_player_and_leaves_nothing() => Run(async engine =>
+    {
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        await EngineTest.Until(() => QuarvelGlobals.PerformanceRecorder.IsRecording);
+        var before = Folders();
+
+        // Nothing in the show puts the photo button on the screen, so it is released as the screen's data may bind it. Without
+        // a window nothing is drawn, and there is no picture to keep.
+        var photo = Assert.Single(Scene.FindAll<PerformanceScreen>()).PhotoButton;
+        Assert.NotNull(photo);
+        photo.TriggerDown();
+        photo.TriggerUp();
+        await EngineTest.Until(() => OnScreen().Contains("Your photo could not be saved."), seconds: 10);
+        await PressAsync("OK");
+
+        Assert.Equal(before, Folders());
+        await LeaveAsync();
+    });
+
+    public enum BadTile
+    {
+        Unknown,
+        Unreadable,
+    }
+
+    [Theory]
+    [InlineData(BadTile.Unknown)]
+    [InlineData(BadTile.Unreadable)]
+    public void A_tile_that_cannot_be_loaded_leaves_its_slot_empty_and_the_others_in_place(BadTile bad) => Run(async engine =>
+    {
+        var tiles = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Jamlet);
+        var (good, broken) = (tiles[0], tiles[1]);
+        var brokenId = bad == BadTile.Unknown ? 999_999 : broken.Asset.Id;
+        if (bad == BadTile.Unreadable)
+        {
+            var database = QuarvelGlobals.AssetDatabase;
+            await QuarvelGlobals.DownloadController.DownloadAssetsAsync([broken.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
+            File.WriteAllText(database.AssetCache.GetCachedFilePath(broken.VariantId, AssetFileType.Metadata), "{ not a tile");
+        }
+
+        QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds = [good.Asset.Id, brokenId, -1, tiles[2].Asset.Id];
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+
+        var errors = engine.Log.TakeErrors();
+        var ids = Show.JamletImpls.ConvertAll(tile => tile?.AssetHandle.Asset.Id ?? 0);
+        Assert.Equal(12, ids.Count);
+        Assert.Equal([good.Asset.Id, 0], ids[..2]);
+        Assert.Equal(tiles[2].Asset.Id, ids[3]);
+        Assert.Contains(errors, error => error.Contains($"Tile {brokenId} could not be loaded"));
+        await LeaveAsync();
+
+        // What is left of the unreadable file is said again whenever the tile is looked at, which is not this test's matter.
+        if (bad == BadTile.Unreadable)
+            Assert.All(engine.Log.TakeErrors(), error => Assert.Contains(broken.Asset.Name, error));
+    });
+
+    private static List<string> Folders() => Directory.Exists(UserContentManager.ContentDirectory)
+        ? [.. Directory.EnumerateDirectories(UserContentManager.ContentDirectory, "*", SearchOption.AllDirectories).Order()]
+        : [];
+
+    private sealed class UnwritablePart : IPerformanceRecorderComponent
+    {
+        public int Starts { get; private set; }
+
+        public string ComponentName => "Unwritable";
+
+        public void Init(PerformanceRecorder performanceRecorder) { }
+
+        public void Start(string outputFolderPath) => Starts++;
+
+        public Task StopAsync() => throw new IOException("There is no room left on the disk.");
+    }
+}

@@ -1,0 +1,204 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Engine.Text;
+using Quarvel.Engine.UI;
+using Quarvel.Performance.Flow;
+using Quarvel.Stages;
+using Quarvel.Startup;
+using Quarvel.UI;
+using Tovarra;
+using static Quarvel.Performance.Flow.PerformanceControllerState;
+
+namespace Quarvel.Tests.Performance;
+
+/// <summary>
+/// The whole game without a window, booted on the starter content, with a returning player at home who has a band of one
+/// digital bandmate and the first song of the catalogue on the set list. Its steps go as a player's do, by pressing what is
+/// on the screen, unless a test says otherwise.
+/// </summary>
+internal static class ShowRig
+{
+    public static PerformanceController Show => Game.PerformanceController;
+
+    public static GameController Game => QuarvelGlobals.GameController;
+
+    /// <summary>
+    /// Two sittings on one data folder: the first leaves a player who has been through the first run, and the second starts
+    /// the game for that player, who comes home and takes the steps.
+    /// </summary>
+    public static void Run(Func<EngineTest, Task> steps)
+    {
+        using var data = new TempFolder();
+        Sit(data, async _ =>
+        {
+            await EngineTest.Until(
+                () => Game?.StartupFlowController.CurrentState == StartupFlowControllerState.SplashScreen_Options, seconds: 300);
+            await BecomeReturningPlayerAsync();
+        });
+        Sit(data, async engine =>
+        {
+            await ComeHomeAsync();
+            await steps(engine);
+        });
+    }
+
+    private static void Sit(TempFolder data, Func<EngineTest, Task> steps) => EngineTest.Run(
+        async engine =>
+        {
+            (engine.Speed, engine.Timeout) = (200, TimeSpan.FromSeconds(240));
+            Settings.Current.ContentFolder = TestContent.Starter.Folder;
+            await DesktopGame.StartAsync();
+            await steps(engine);
+            await EngineTest.Until(() => !QuarvelGlobals.PlayerSettingsHandler.IsSaving);
+        },
+        data.Path);
+
+    /// <summary>Sends the band to the stage as the chooser does, and waits until the floor is being scanned.</summary>
+    public static async Task StartShowAsync()
+    {
+        var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
+        var player = QuarvelGlobals.PlayerSettingsHandler;
+        Game.StartPerformanceAsync(
+                player.RequireCurrentBand(),
+                player.CurrentPerformanceStageConfig,
+                new PerformanceConfig(shows.Intro.Id, shows.Outro.Id, PerformanceType.Standard))
+            .Forget("Starting the performance");
+        await ReachAsync(RoomScan_Scanning);
+    }
+
+    /// <summary>Holds the scan button until the stage is locked, and waits for the question whether to start.</summary>
+    public static async Task LockStageAsync()
+    {
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.RoomScanningHoldDuration + 0.5);
+        await ReachAsync(RoomScan_Confirmation);
+    }
+
+    /// <summary>From the scan to the song: the stage is locked and set down, and the intro plays out.</summary>
+    public static async Task PlaceStageAndPlayAsync()
+    {
+        await LockStageAsync();
+        await PressAsync("ContinueButton");
+        await ReachAsync(InGame_Performing_Active, seconds: 120);
+    }
+
+    /// <summary>Pauses the show, leaves it from the pause menu, and waits until the player is home.</summary>
+    public static async Task LeaveAsync()
+    {
+        await PressAsync("PauseButton");
+        await PressAsync("Leave");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+    }
+
+    public static Task ReachAsync(PerformanceControllerState state, double seconds = 60) => EngineTest.Until(
+        () => Show is { IsEnteringState: false } controller && controller.CurrentState == state,
+        seconds,
+        $"the performance to reach {state}");
+
+    /// <summary>Waits until the show is over and its stage is gone.</summary>
+    public static Task ReachEndAsync(double seconds = 240) => EngineTest.Until(
+        () => Show is { IsEnteringState: false, CurrentState: Disabled } && Game is { IsTransitioning: false }
+            && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(),
+        seconds,
+        "the performance to be over");
+
+    /// <summary>Presses the reachable button of that name, or the one that shows that text.</summary>
+    public static async Task PressAsync(string nameOrText, double seconds = 30)
+    {
+        var point = await ReachableAsync(nameOrText, seconds);
+        Input.Post(new(InputKind.PointerMove) { Position = point });
+        Input.Post(new(InputKind.PointerDown) { Position = point });
+        Input.Post(new(InputKind.PointerUp) { Position = point });
+        await Wait.Frames(2);
+    }
+
+    public static async Task HoldAsync(string nameOrText, double seconds)
+    {
+        var point = await ReachableAsync(nameOrText, 30);
+        Input.Post(new(InputKind.PointerDown) { Position = point });
+        await Wait.Seconds((float)seconds);
+        Input.Post(new(InputKind.PointerUp) { Position = point });
+        await Wait.Frames(2);
+    }
+
+    public static async Task PressKeyAsync(Key key)
+    {
+        Input.Post(new(InputKind.KeyDown) { Key = key });
+        await Wait.NextFrame();
+        Input.Post(new(InputKind.KeyUp) { Key = key });
+        await Wait.Frames(2);
+    }
+
+    /// <summary>Whether a button of that name or text could be pressed now.</summary>
+    public static bool CanPress(string nameOrText) => Reachable(nameOrText) is not null;
+
+    /// <summary>Every text that is drawn, from back to front.</summary>
+    public static IEnumerable<string> OnScreen() => CanvasSystem.VisibleGraphics().OfType<Label>().Select(label => label.Text);
+
+    private static async Task<Vector2> ReachableAsync(string nameOrText, double seconds)
+    {
+        Vector2? point = null;
+        try
+        {
+            await EngineTest.Until(() => (point = Reachable(nameOrText)) is not null, seconds, $"'{nameOrText}' to be within reach");
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}; on the screen: {string.Join(", ", OnScreen())}", e);
+        }
+
+        return point ?? default;
+    }
+
+    // A node of that name, or a label of that text, that a press at its middle would reach; for a label, its button.
+    private static Vector2? Reachable(string nameOrText)
+    {
+        foreach (var node in Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()))
+        {
+            if (node is not RectObject { ActiveInHierarchy: true } box
+                || (node.Name != nameOrText && node.Get<Label>()?.Text != nameOrText)
+                || node.GetInParents<ButtonUIComponent>() is { Interactable: false })
+                continue;
+
+            var target = node.Get<Label>() is not null && node.GetInParents<IPressHandler>() is Component button ? button.Owner : node;
+            var area = box.WorldRect.Intersect(Display.Area);
+            if (area.Width >= 1 && area.Height >= 1 && CanvasSystem.HitTest(area.Center)?.Owner.IsWithin(target) == true)
+                return area.Center;
+        }
+
+        return null;
+    }
+
+    private static async Task BecomeReturningPlayerAsync()
+    {
+        var player = QuarvelGlobals.PlayerSettingsHandler;
+        QuarvelGlobals.PlayerSettings.LocalDevice.FTUECompleted = true;
+        QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate = true;
+        var band = await player.GenerateDefaultBandAsync();
+        if (band.StageConfig.StageAssetId is null)
+            player.SetCurrentStageConfig(await player.CreateDefaultStageConfig(StageType.RoomScale));
+
+        var song = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Song).First();
+        await QuarvelGlobals.DownloadController.DownloadAssetsAsync([song.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
+        player.SetupSetList([song]);
+        await player.SaveSettingsAsync();
+    }
+
+    // The age gate is answered as it stands, and whatever the update check asks on the way is answered yes.
+    private static async Task ComeHomeAsync()
+    {
+        var due = GameTime.UnscaledNow + 120;
+        while (Game is not { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed }
+            || QuarvelGlobals.UIManager.IsLoadingScreenDisplayed())
+        {
+            if (GameTime.UnscaledNow > due)
+                throw new TimeoutException($"A returning player was not home after 120 s, but in {Game?.CurrentState}, {Game?.StartupFlowController.CurrentState}; on the screen: "
+                    + string.Join(", ", OnScreen()));
+            if (CanPress("OK"))
+                await PressAsync("OK");
+            else if (CanPress("Confirm"))
+                await PressAsync("Confirm");
+            await Wait.Seconds(0.5f);
+        }
+    }
+}
