@@ -1,10 +1,7 @@
 using Quarvel.Bands;
 using Quarvel.Collection;
 using Quarvel.Core;
-using Quarvel.Engine.Rendering;
-using Quarvel.Music;
 using Quarvel.Tests.BandEditor;
-using Quarvel.Tests.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Collection.CreateControllerState;
 
@@ -12,7 +9,7 @@ namespace Quarvel.Tests.Collection;
 
 public sealed class CreateTabTests
 {
-    private static CreateController Tab => QuarvelGlobals.GameController.CreateController;
+    private static readonly FeatureRig<CreateController> Rig = new(game => game.CreateController);
 
     [Fact]
     public void The_tab_lists_a_new_band_first_then_every_band_and_empties_the_back_stack() => Run(async (_, tab) =>
@@ -58,31 +55,16 @@ public sealed class CreateTabTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_bands_show_their_photos_after_the_new_band_tile(int width, int height) => EngineTest.RunInWindow(
-        engine => RunAsync(engine, async (_, tab) =>
+    public void The_bands_show_their_photos_after_the_new_band_tile(int width, int height) => Rig.RunInWindow(
+        async (engine, tab) =>
         {
             await EditorRig.AddBandAsync(1);
             (await EditorRig.AddBandAsync(2)).SetBandName(["The ", "Loud ", "Moths"], 0);
             await tab.StartControllerAsync(null);
             await Wait.Seconds(1.5);
             await engine.Screenshot($"create-tab-{width}x{height}");
-        }),
+        },
         width, height);
 
-    private static void Run(Func<EngineTest, CreateController, Task> steps) => EngineTest.Run(engine => RunAsync(engine, steps));
-
-    private static async Task RunAsync(EngineTest engine, Func<EngineTest, CreateController, Task> steps)
-    {
-        (engine.Speed, engine.Timeout) = (engine.Host.Window is null ? 1000 : 4, TimeSpan.FromSeconds(90));
-        await TestPlayer.StartAsync(TestContent.Starter);
-        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
-        QuarvelGlobals.GameController = new GameController();
-        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
-        ModelViewer.Create();
-        var ui = await TestUI.StartAsync();
-        ui.EnterFrontEnd();
-        Tab.Initialize(nameof(CreateController));
-        await steps(engine, Tab);
-        await Wait.While(() => TestPlayer.Handler.IsSaving);
-    }
+    private static void Run(Func<EngineTest, CreateController, Task> steps) => Rig.Run(steps);
 }

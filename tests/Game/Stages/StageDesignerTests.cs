@@ -2,8 +2,6 @@ using Quarvel.Assets;
 using Quarvel.BandEditor;
 using Quarvel.Bands;
 using Quarvel.Core;
-using Quarvel.Engine.Rendering;
-using Quarvel.Music;
 using Quarvel.PlayerData;
 using Quarvel.Stages;
 using Quarvel.Tests.BandEditor;
@@ -15,7 +13,7 @@ namespace Quarvel.Tests.Stages;
 
 public sealed class StageDesignerTests
 {
-    private static StageDesignerController Designer => QuarvelGlobals.GameController.StageDesignerController;
+    private static readonly FeatureRig<StageDesignerController> Rig = new(game => game.StageDesignerController);
 
     [Fact]
     public void The_designer_opens_on_the_band_s_stage_and_closes_to_disabled() => Run(async (_, designer) =>
@@ -205,8 +203,8 @@ public sealed class StageDesignerTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void Each_tab_shows_its_choices_under_the_band_on_its_stage(int width, int height) => EngineTest.RunInWindow(
-        engine => RunAsync(engine, async (_, designer) =>
+    public void Each_tab_shows_its_choices_under_the_band_on_its_stage(int width, int height) => Rig.RunInWindow(
+        async (engine, designer) =>
         {
             var band = await BandAsync();
             await designer.StartControllerAsync(band.StageConfig);
@@ -235,28 +233,10 @@ public sealed class StageDesignerTests
             Assert.Equal("This layout doesn't have space for Dancers", menu.ItemBrowserUI.DefaultMessage);
             await Wait.Seconds(1.5);
             await engine.Screenshot($"stage-designer-no-dancers-{width}x{height}");
-        }),
+        },
         width, height);
 
-    private static void Run(Func<EngineTest, StageDesignerController, Task> steps) =>
-        EngineTest.Run(engine => RunAsync(engine, steps));
-
-    private static async Task RunAsync(EngineTest engine, Func<EngineTest, StageDesignerController, Task> steps)
-    {
-        (engine.Speed, engine.Timeout) = (engine.Host.Window is null ? 1000 : 4, TimeSpan.FromSeconds(90));
-        await TestPlayer.StartAsync(TestContent.Starter);
-        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
-        QuarvelGlobals.GameController = new GameController();
-        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
-        ModelViewer.Create();
-        var ui = await TestUI.StartAsync();
-        ui.EnterFrontEnd();
-        Designer.Initialize(nameof(StageDesignerController));
-        Designer.EnterFrontend();
-        Scene.Create("Shell").Add<ControllerPump>();
-        await steps(engine, Designer);
-        await Wait.While(() => TestPlayer.Handler.IsSaving);
-    }
+    private static void Run(Func<EngineTest, StageDesignerController, Task> steps) => Rig.Run(steps);
 
     private static async Task<Band> BandAsync()
     {
@@ -281,12 +261,6 @@ public sealed class StageDesignerTests
 
     private static List<QuarvelAssetHandle> Handles(IEnumerable<long> ids) => [.. ids.Select(QuarvelGlobals.AssetDatabase.GetAssetById)];
 
-    private static async Task SettleAsync(StageDesignerController designer) => await EngineTest.Until(
-        () => !designer.ActiveTasks() && !designer.IsEnteringState && !designer.StageLoading
-            && !QuarvelGlobals.GameController.IsLoadingAssets());
-
-    private sealed class ControllerPump : Component
-    {
-        protected override void OnUpdate() => Designer.UpdateController();
-    }
+    private static Task SettleAsync(StageDesignerController designer) =>
+        FeatureRig<StageDesignerController>.SettleAsync(designer, () => designer.StageLoading);
 }
