@@ -20,6 +20,25 @@ internal sealed class LocalServicesSystem : EngineSystem
         catch (Exception e)
         {
             Log.Error("The local services could not start.", e);
+            return;
+        }
+
+        AskOnceAsync().Forget();
+    }
+
+    // The first request compiles the code of the client and of the services on its way, which held up the boot's own check of
+    // the network by a few hundred milliseconds. Here it runs on a worker, beside the building of the scene.
+    private static async Task AskOnceAsync()
+    {
+        try
+        {
+            using var client = new HttpClient(ServiceRouting.CreateHandler());
+            using var request = new HttpRequestMessage(HttpMethod.Head, ServiceRouting.BaseAddress);
+            using var response = await client.SendAsync(request);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
+        {
+            // The boot's own check will say what is wrong.
         }
     }
 
