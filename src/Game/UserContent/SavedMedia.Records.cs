@@ -1,9 +1,9 @@
+using Quarvel.Activities;
 using Quarvel.Bands;
 using Quarvel.Performance.Recording;
 
 namespace Quarvel.UserContent;
 
-// TODO: name the activity that a photo or recording was made for, once activities can run.
 internal static partial class SavedMedia
 {
     /// <summary>Describes the performance whose song has just started.</summary>
@@ -20,7 +20,7 @@ internal static partial class SavedMedia
             CharacterIds(band),
             player.CurrentStage.HasAsset ? player.CurrentStage.Asset.Id : 0,
             band.BandGuid,
-            challengeGuid: Guid.Empty);
+            challengeGuid: RunningActivity<IPerformanceChallenge>());
     }
 
     /// <summary>Describes the photo that is being taken now.</summary>
@@ -36,11 +36,17 @@ internal static partial class SavedMedia
                 photo.BandmateIds = CharacterIds(band);
                 (photo.PoseId, photo.BackgroundId) = (setup?.StageAssetId ?? 0, setup?.BackgroundAssetId ?? 0);
                 (photo.LogoId, photo.FilterId) = (setup?.LogoAssetId ?? 0, setup?.FilterId ?? 0);
+                photo.ChallengeGuid = RunningActivity<IPhotoshootChallenge>();
                 break;
 
-            case CurrentPhotoUsage.Wardrobe when band.Bandmates is [var wearer, ..]:
-                photo.BandmateIds = [wearer.CharacterAssetId];
-                (photo.CharacterPartIds, photo.CharacterTextureLayerIds) = ([.. wearer.PartIds], [.. wearer.TextureLayerIds]);
+            case CurrentPhotoUsage.Wardrobe:
+                if (band.Bandmates is [var wearer, ..])
+                {
+                    photo.BandmateIds = [wearer.CharacterAssetId];
+                    (photo.CharacterPartIds, photo.CharacterTextureLayerIds) = ([.. wearer.PartIds], [.. wearer.TextureLayerIds]);
+                }
+
+                photo.ChallengeGuid = RunningActivity<IWardrobeChallenge>();
                 break;
 
             case CurrentPhotoUsage.Performance:
@@ -54,6 +60,24 @@ internal static partial class SavedMedia
         }
 
         return new PhotoMetadataViewModel(photo);
+    }
+
+    // The last running activity of that kind, in the order of their keys. An id that is no GUID names no activity: the
+    // photo or recording is kept all the same, since losing it for a bad record of the service's would be worse.
+    private static Guid RunningActivity<TKind>()
+    {
+        var found = Guid.Empty;
+        foreach (var running in QuarvelGlobals.PlayerChallenges.ActiveChallenges.Values)
+        {
+            if (running is not TKind || running.ChallengeData.Id is not { } id)
+                continue;
+            if (Guid.TryParse(id, out var guid))
+                found = guid;
+            else
+                Log.Warning($"The running activity {id} has no GUID for an id, so the media made for it do not name it.");
+        }
+
+        return found;
     }
 
     private static List<long> CharacterIds(Band band) => [.. band.Bandmates.Select(member => member.CharacterAssetId)];

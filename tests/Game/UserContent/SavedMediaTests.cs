@@ -1,5 +1,7 @@
+using Quarvel.Activities;
 using Quarvel.Engine.Rendering;
 using Quarvel.Performance.Recording;
+using Quarvel.Tests.PlayerData;
 using Quarvel.Tests.Video;
 using Quarvel.UserContent;
 using SkiaSharp;
@@ -8,6 +10,28 @@ namespace Quarvel.Tests.UserContent;
 
 public sealed class SavedMediaTests
 {
+    [Fact]
+    public void A_photo_names_the_last_running_activity_of_its_kind_and_an_activity_without_a_guid_spoils_nothing() =>
+        TestPlayer.Run(engine =>
+        {
+            TestPlayer.AddBand(TestPlayer.Pip.Id);
+            var (first, last) = (Guid.NewGuid(), Guid.NewGuid());
+            var running = QuarvelGlobals.PlayerChallenges.ActiveChallenges;
+            running["a"] = Activity<InTheWardrobe>(first.ToString());
+            running["c"] = Activity<InTheWardrobe>("not a guid");
+            running["b"] = Activity<InTheWardrobe>(last.ToString());
+            running["d"] = Activity<AtThePhotoshoot>(Guid.NewGuid().ToString());
+
+            Assert.Equal(last, SavedMedia.CreatePhotoMetadata(CurrentPhotoUsage.Wardrobe).ChallengeGuid);
+            Assert.Single(engine.Log.Entries, entry => entry.ToString().Contains("not a guid"));
+            running.Remove("d");
+            Assert.Equal(Guid.Empty, SavedMedia.CreatePhotoMetadata(CurrentPhotoUsage.Photoshoot).ChallengeGuid);
+            running.Clear();
+            return Task.CompletedTask;
+
+            static T Activity<T>(string id) where T : Running, new() => new() { ChallengeData = new() { Id = id } };
+        });
+
     [Fact]
     public void Thumbnails_are_256_high_in_proportion_and_a_still_gives_its_middle_square() => EngineTest.Run(async _ =>
     {
@@ -50,4 +74,20 @@ public sealed class SavedMediaTests
             var seen = picture.GetPixel(256, 128);
             Assert.Equal((red, blue), (seen.Red > 128 ? (byte)255 : (byte)0, seen.Blue > 128 ? (byte)255 : (byte)0));
         });
+
+    private abstract class Running : ChallengeImpl
+    {
+        public override bool CheckConditions() => false;
+        public override Task StopAsync(ChallengeState state) => Task.CompletedTask;
+        public override void Cleanup() { }
+        public IReadOnlyList<long> GetRequiredItems() => [];
+    }
+
+    private sealed class InTheWardrobe : Running, IWardrobeChallenge
+    {
+        public Task LeaveChallengeAsync() => Task.CompletedTask;
+        public Task BackPressed() => Task.CompletedTask;
+    }
+
+    private sealed class AtThePhotoshoot : Running, IPhotoshootChallenge;
 }
