@@ -68,9 +68,7 @@ internal sealed partial class SocialFeedController
             try
             {
                 CachedActivityFeedBrowserUI?.SetInUse(true);
-                var value = socialFeedParams.ContainerState == ContainerState.DefinedValue ? ActivitySplitWindowPosition : 0;
-                ResetContainerSizes(socialFeedParams.ContainerState, value);
-                OnSplitContainerChanged(MathF.Abs(value - 1) < 0.001f ? SplitContainerState.Maximised : SplitContainerState.Intermediate);
+                RestoreSplit(socialFeedParams.ContainerState, ActivitySplitWindowPosition);
                 if (socialFeedParams.RefreshFeed || ForceActivitiesFeedRefresh)
                 {
                     CachedActivityFeedBrowserUI?.ScrollToStart();
@@ -91,9 +89,7 @@ internal sealed partial class SocialFeedController
             }
         }
 
-        if (CachedActivityFeedBrowserUI is { } browser)
-            browser.OnPullDownReleaseEvent += GetLatestActivityFeedPageAsync;
-        UI.MainFooterUI?.OnSocialReselectedEvent += OnActivityFeedReturnToTop;
+        HookFeedList(true, CachedActivityFeedBrowserUI, GetLatestActivityFeedPageAsync, OnActivityFeedReturnToTop);
     }
 
     private void ExitActivityFeed()
@@ -101,9 +97,7 @@ internal sealed partial class SocialFeedController
         if (CurrentState is not (State.SocialFeed_Discover or State.SocialFeed_Personal))
             CacheActivitySplitContainerPosition();
         CachedActivityFeedBrowserUI?.ShowComponent(false, instantly: true);
-        if (CachedActivityFeedBrowserUI is { } browser)
-            browser.OnPullDownReleaseEvent -= GetLatestActivityFeedPageAsync;
-        UI.MainFooterUI?.OnSocialReselectedEvent -= OnActivityFeedReturnToTop;
+        HookFeedList(false, CachedActivityFeedBrowserUI, GetLatestActivityFeedPageAsync, OnActivityFeedReturnToTop);
     }
 
     public void CacheActivitySplitContainerPosition()

@@ -68,17 +68,13 @@ internal sealed partial class SocialFeedController
             }
         }
 
-        if (CachedDiscoverFeedBrowserUI is { } browser)
-            browser.OnPullDownReleaseEvent += GetLatestDiscoverFeedPageAsync;
-        UI.MainFooterUI?.OnSocialReselectedEvent += OnDiscoverFeedReturnToTop;
+        HookFeedList(true, CachedDiscoverFeedBrowserUI, GetLatestDiscoverFeedPageAsync, OnDiscoverFeedReturnToTop);
     }
 
     private void ExitDiscoverFeed()
     {
         CachedDiscoverFeedBrowserUI?.ShowComponent(false, instantly: true);
-        if (CachedDiscoverFeedBrowserUI is { } browser)
-            browser.OnPullDownReleaseEvent -= GetLatestDiscoverFeedPageAsync;
-        UI.MainFooterUI?.OnSocialReselectedEvent -= OnDiscoverFeedReturnToTop;
+        HookFeedList(false, CachedDiscoverFeedBrowserUI, GetLatestDiscoverFeedPageAsync, OnDiscoverFeedReturnToTop);
     }
 
     public Task<bool> OnDiscoverFeedReturnToTop()

@@ -58,10 +58,7 @@ internal sealed partial class SocialFeedController
                     else
                     {
                         RestoreBrowserMessage(browser);
-                        var value = socialFeedParams.ContainerState == ContainerState.DefinedValue ? PersonalSplitWindowPosition : 0;
-                        ResetContainerSizes(socialFeedParams.ContainerState, value);
-                        OnSplitContainerChanged(
-                            MathF.Abs(value - 1) < 0.001f ? SplitContainerState.Maximised : SplitContainerState.Intermediate);
+                        RestoreSplit(socialFeedParams.ContainerState, PersonalSplitWindowPosition);
                     }
                 }
 
@@ -74,10 +71,8 @@ internal sealed partial class SocialFeedController
             }
         }
 
-        if (CachedPersonalFeedBrowserUI is { } shown)
-            shown.OnPullDownReleaseEvent += GetLatestPersonalPageAsync;
+        HookFeedList(true, CachedPersonalFeedBrowserUI, GetLatestPersonalPageAsync, OnPersonalFeedReturnToTop);
         CachedVideoPlayerUI?.OnVideoPlaybackEndedEvent += OnAutoplayVideoEnded;
-        UI.MainFooterUI?.OnSocialReselectedEvent += OnPersonalFeedReturnToTop;
         (AutoplayEnabled, AutoplayTimer, LastAutoplayedVideoId) = (true, Settings.InitialAutoPlayDelay, "");
 
         var local = QuarvelGlobals.PlayerSettings.Local;
@@ -95,10 +90,8 @@ internal sealed partial class SocialFeedController
         if (CurrentState is not (State.SocialFeed_Discover or State.SocialFeed_Activity))
             CachePersonalSplitContainerPosition();
         CachedPersonalFeedBrowserUI?.ShowComponent(false, instantly: true);
-        if (CachedPersonalFeedBrowserUI is { } browser)
-            browser.OnPullDownReleaseEvent -= GetLatestPersonalPageAsync;
+        HookFeedList(false, CachedPersonalFeedBrowserUI, GetLatestPersonalPageAsync, OnPersonalFeedReturnToTop);
         CachedVideoPlayerUI?.OnVideoPlaybackEndedEvent -= OnAutoplayVideoEnded;
-        UI.MainFooterUI?.OnSocialReselectedEvent -= OnPersonalFeedReturnToTop;
         AutoplayEnabled = true;
     }
 

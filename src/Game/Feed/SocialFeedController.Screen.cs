@@ -277,6 +277,32 @@ internal sealed partial class SocialFeedController
         CachedSplitContainer?.ResetContainerSizes(containerState, definedValue);
     }
 
+    // A feed that keeps its own split comes back at it; all the way up, the band is out of sight.
+    private void RestoreSplit(ContainerState containerState, float savedSplit)
+    {
+        var value = containerState == ContainerState.DefinedValue ? savedSplit : 0;
+        ResetContainerSizes(containerState, value);
+        OnSplitContainerChanged(MathF.Abs(value - 1) < 0.001f ? SplitContainerState.Maximised : SplitContainerState.Intermediate);
+    }
+
+    // The list of the feed on show loads again when pulled down, and goes back to its top when the Feed tab is pressed again.
+    private void HookFeedList(bool hook, DynamicBrowserUIComponent? browser, Func<Task> reload, Func<Task<bool>> backToTop)
+    {
+        if (browser is not null)
+        {
+            browser.OnPullDownReleaseEvent -= reload;
+            if (hook)
+                browser.OnPullDownReleaseEvent += reload;
+        }
+
+        if (UI.MainFooterUI is { } footer)
+        {
+            footer.OnSocialReselectedEvent -= backToTop;
+            if (hook)
+                footer.OnSocialReselectedEvent += backToTop;
+        }
+    }
+
     private void EnableScreenInput()
     {
         ActiveScreenContainer?.EnableInput(true);
