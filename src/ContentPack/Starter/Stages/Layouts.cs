@@ -18,25 +18,14 @@ internal sealed class Layouts : IContentModule
 
     public void Declare(ContentSet content)
     {
-        content.Add(SkylineSteps, new Stage
-        {
-            DisplayName = "Skyline Steps",
-            Description = "The lead sings from the top step, the band climbs up to them, and two dancers keep the back corners.",
-            LightingId = LightRigs.Show,
-            BandViewLightingId = LightRigs.Menu,
-            IconLightingId = LightRigs.Studio,
-            CrowdId = Crowds.Festival,
-        }).Prefab(BuildSkylineSteps).Icon(Painting("plan-steps"), 512);
+        content.Add(SkylineSteps, Stages.OnTheDeck(
+                "Skyline Steps",
+                "The lead sings from the top step, the band climbs up to them, and two dancers keep the back corners."))
+            .Prefab(BuildSkylineSteps).Icon(Painting("plan-steps"), 512);
 
-        content.Add(BuskerRow, new Stage
-        {
-            DisplayName = "Busker Row",
-            Description = "Five low podiums side by side, nose to the crowd. No room for dancers: the band is the show.",
-            LightingId = LightRigs.Show,
-            BandViewLightingId = LightRigs.Menu,
-            IconLightingId = LightRigs.Studio,
-            CrowdId = Crowds.Festival,
-        }).Prefab(BuildBuskerRow).Icon(Painting("plan-row"), 512);
+        content.Add(BuskerRow, Stages.OnTheDeck(
+                "Busker Row", "Five low podiums side by side, nose to the crowd. No room for dancers: the band is the show."))
+            .Prefab(BuildBuskerRow).Icon(Painting("plan-row"), 512);
 
         // A new player can restyle the stage before the first show; the row is earned by playing.
         foreach (var item in new AssetReference<IRewardAsset>[]

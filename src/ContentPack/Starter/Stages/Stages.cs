@@ -28,15 +28,8 @@ internal sealed class Stages : IContentModule
 
     public void Declare(ContentSet content)
     {
-        content.Add(Festival, new Stage
-        {
-            DisplayName = "Festival Stage",
-            Description = "Five podiums, a big arch and a crowd that came to dance.",
-            LightingId = LightRigs.Show,
-            BandViewLightingId = LightRigs.Menu,
-            IconLightingId = LightRigs.Studio,
-            CrowdId = Crowds.Festival,
-        }).Prefab(BuildFestival).Icon(Painting("plan-festival"), 512);
+        content.Add(Festival, OnTheDeck("Festival Stage", "Five podiums, a big arch and a crowd that came to dance."))
+            .Prefab(BuildFestival).Icon(Painting("plan-festival"), 512);
         content.Publish("DefaultIcons/StageDefault.png", Painting("street"), 512);
 
         QuarvelObject<Effect> spring = new Effect_Scale
@@ -69,6 +62,17 @@ internal sealed class Stages : IContentModule
         Spot("DancerLeft", Kind.BackingDancer, new(-0.76f, 0, 0.48f), [5, 5, 5], CharacterPodiumHeight.High, turn: -10),
         Spot("DancerRight", Kind.BackingDancer, new(0.76f, 0, 0.48f), [6, 6, 6], CharacterPodiumHeight.High, turn: 10),
     ]);
+
+    /// <summary>A layout of the festival's deck: its lights and its crowd are the festival's whatever its places.</summary>
+    public static Stage OnTheDeck(string name, string description) => new()
+    {
+        DisplayName = name,
+        Description = description,
+        LightingId = LightRigs.Show,
+        BandViewLightingId = LightRigs.Menu,
+        IconLightingId = LightRigs.Studio,
+        CrowdId = Crowds.Festival,
+    };
 
     /// <summary>The festival's deck, with its crowd, lights and cameras, round a layout of places.</summary>
     public static SceneObject Around(IEnumerable<SceneObject> places) => StageOf(
