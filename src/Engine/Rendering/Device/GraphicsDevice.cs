@@ -170,6 +170,22 @@ public sealed class GraphicsDevice
         SetTarget(destination);
     }
 
+    /// <summary>
+    /// Copies a rectangle of a target, or of the window's picture for none, into a rectangle of another, scaled smoothly, and
+    /// leaves the destination as the target.
+    /// </summary>
+    internal void Copy(RenderTexture? source, Rect from, RenderTexture destination, Rect into)
+    {
+        var read = source is null ? 0 : TwinOf(source).FrameBuffer;
+        SetTarget(destination);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, read);
+        Gl.BlitFramebuffer(
+            (int)MathF.Round(from.X), (int)MathF.Round(from.Y), (int)MathF.Round(from.XMax), (int)MathF.Round(from.YMax),
+            (int)MathF.Round(into.X), (int)MathF.Round(into.Y), (int)MathF.Round(into.XMax), (int)MathF.Round(into.YMax),
+            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+        SetTarget(destination);
+    }
+
     /// <summary>Copies a rectangle of a window-sized picture to the same place in the window.</summary>
     internal void CopyToWindow(RenderTexture source, Rect pixels)
     {

@@ -36,11 +36,14 @@ internal sealed class CameraRenderer
                 // Nothing to draw: the background alone is filled in where the frame would have gone.
                 SetDestination(camera);
                 device.Clear(camera.Background);
-                return;
+            }
+            else
+            {
+                DrawScene(camera);
+                Deliver(camera);
             }
 
-            DrawScene(camera);
-            Deliver(camera);
+            Run(RenderStage.Delivered);
         }
         finally
         {
@@ -88,7 +91,7 @@ internal sealed class CameraRenderer
         var finishing = postProcessor.Prepare(context, picture, Settings(camera), filterEdges);
 
         // A frame of the background alone is filled in at its destination, which saves copying a picture of one colour.
-        var hasLaterPasses = activePasses.Exists(static pass => pass.Stage >= RenderStage.AfterPostProcessing);
+        var hasLaterPasses = activePasses.Exists(static pass => pass.Stage is RenderStage.AfterPostProcessing or RenderStage.Capture);
         if (!drewObjects && finishing is null && !hasLaterPasses)
         {
             SetDestination(camera);

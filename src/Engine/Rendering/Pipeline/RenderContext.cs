@@ -56,6 +56,18 @@ public sealed class RenderContext
     /// <summary>The frame so far, for drawing into some other target. It may change the current target.</summary>
     public RenderTexture PeekFrame() => Frame.Samples == 1 ? Frame : CopyFrame();
 
+    /// <summary>
+    /// Copies a part of the camera's delivered picture, in fractions of it from its lower left, into a rectangle of a target
+    /// in its pixels, scaled smoothly. Only passes of <see cref="RenderStage.Delivered"/> find the picture there. It changes
+    /// the current target.
+    /// </summary>
+    public void CopyDelivered(Rect part, RenderTexture target, Rect into)
+    {
+        var whole = Camera.Target is { } own ? new Rect(0, 0, own.Width, own.Height) : Display.Viewport;
+        var from = new Rect(whole.Min + part.Min * whole.Size, part.Size * whole.Size);
+        Device.Copy(Camera.Target, from, target, into);
+    }
+
     /// <summary>A borrowed copy of the frame so far, for drawing back into the frame. It changes the current target.</summary>
     public RenderTexture CopyFrame()
     {

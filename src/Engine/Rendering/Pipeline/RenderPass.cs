@@ -11,6 +11,12 @@ public enum RenderStage
 
     /// <summary>The frame is finished: passes here only read it.</summary>
     Capture,
+
+    /// <summary>
+    /// The frame has reached its destination, the window or the camera's target: passes here copy it from there with
+    /// <see cref="RenderContext.CopyDelivered"/>. It costs the frame no copy of its own, as <see cref="Capture"/> does.
+    /// </summary>
+    Delivered,
 }
 
 /// <summary>Extra drawing that a game adds to the pipeline. Passes of one stage run in the order they were added.</summary>

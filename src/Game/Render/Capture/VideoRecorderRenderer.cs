@@ -30,7 +30,8 @@ internal sealed class VideoRecorderRenderer : RenderPass
 
     private IVideoFrameSink? recorder;
 
-    public override RenderStage Stage => RenderStage.Capture;
+    // The picture is copied from where the camera put it, which costs the frame no extra copy of its own.
+    public override RenderStage Stage => RenderStage.Delivered;
 
     public override bool Prepare(RenderContext context) =>
         recorder is { ShouldEnqueueRenderPass: true } && GameRenderer.IsMainCamera(context);
@@ -41,15 +42,15 @@ internal sealed class VideoRecorderRenderer : RenderPass
         if (recorder?.FrameTarget is not { } video)
             return;
 
-        var frame = context.PeekFrame();
         var share = Share(context.Camera.Aspect, letterboxing);
+        var (part, into) = Fit(share, letterboxing);
         context.Device.SetTarget(video);
 
         // A picture that fills the video covers all that the frame before left; only bars need clearing, and
         // bars thinner than half a row are never drawn.
         if (share < 1 - 0.5f / Height)
             context.Device.Clear(Color.Black);
-        context.Device.Blit(frame, Rect.Unit, Fit(share, letterboxing));
+        context.CopyDelivered(part, video, new Rect(into.Min * video.Size, into.Size * video.Size));
         context.DrawCanvasesOver(video, Layers.MaskOf(Layers.CaptureWatermark));
         recorder.CommitVideoFrame(video);
     }
@@ -58,10 +59,19 @@ internal sealed class VideoRecorderRenderer : RenderPass
     private static float Share(float aspect, RecordingLetterboxing letterboxing) =>
         letterboxing == RecordingLetterboxing.None ? 1 : Width / aspect / Height;
 
-    /// <summary>A wider picture gets black bars; a taller one is cut at the top and the bottom.</summary>
-    private static Matrix4x4 Fit(float share, RecordingLetterboxing letterboxing)
+    /// <summary>
+    /// The part of the picture that is seen, and where it goes in the video, both in fractions from the lower left. A wider
+    /// picture gets black bars; a taller one is cut at the top and the bottom.
+    /// </summary>
+    private static (Rect Part, Rect Into) Fit(float share, RecordingLetterboxing letterboxing)
     {
         var side = letterboxing switch { RecordingLetterboxing.Top => 1, RecordingLetterboxing.Bottom => -1, _ => 0 };
-        return Matrix4x4.CreateScale(1, share, 1) * Matrix4x4.CreateTranslation(0, side * (1 - Math.Min(share, 1)), 0);
+        var shift = side * (1 - Math.Min(share, 1));
+
+        // From the picture's own height, -1 to 1, to the video's: the part of it that lands inside the video.
+        var (low, high) = (Math.Max(-1, (-1 - shift) / share), Math.Min(1, (1 - shift) / share));
+        var part = new Rect(0, (low + 1) / 2, 1, (high - low) / 2);
+        var into = new Rect(0, (share * low + shift + 1) / 2, 1, share * (high - low) / 2);
+        return (part, into);
     }
 }
