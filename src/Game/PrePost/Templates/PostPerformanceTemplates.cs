@@ -58,7 +58,7 @@ internal static class PostPerformanceTemplates
                     Picture(TextureFit.Cover, Radius.Round).Size(HeadSize).As(out var head),
                     Badge("Level Up!", Palette.Magenta).At(Alignment.UpperRight).Named("LevelUpBadge").Hidden().As(out var levelUp)),
                 Title().OneLine().Shrinking().AsText().As(out var level),
-                ProgressBar().As(out var bar),
+                ProgressBar(litStart: true).As(out var bar),
                 Earnings("Band Earnings", out var band),
                 Earnings("Bandmate Earnings", out var own),
                 Row(Space.Small, Caption("Rewards").Bold(), reward).AsComponent().Hidden().As(out var rewards))

@@ -35,7 +35,7 @@ internal static partial class Kit
     public static Slider SliderBar()
     {
         var knob = Dot(Palette.Text, 68).Outlined(Palette.Yellow, 10);
-        return TouchArea(Track(32, out var fill).Height(32), Area(knob).Inset(left: 34, right: 34))
+        return TouchArea(Track(32, litStart: false, out var fill).Height(32), Area(knob).Inset(left: 34, right: 34))
             .Height(ButtonSize.Small).FillWidth().With(new Slider { Fill = fill, Handle = knob.Box });
     }
 

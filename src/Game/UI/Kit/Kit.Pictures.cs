@@ -69,14 +69,18 @@ internal static partial class Kit
         Icon(Icons.Spinner, size).Tinted(Palette.Cyan).With(new LoadingIndicatorUIComponent { RotationSpeed = 320 });
 
     /// <summary>Its value runs from 0 to 1.</summary>
-    public static Slider ProgressBar(float height = 36) =>
-        Track(height, out var fill).Height(height).FillWidth().Untouchable()
+    /// <param name="height">The bar's height.</param>
+    /// <param name="litStart">A round light marks the start, so that a bar at 0 still reads as a bar that has begun.</param>
+    public static Slider ProgressBar(float height = 36, bool litStart = false) =>
+        Track(height, litStart, out var fill).Height(height).FillWidth().Untouchable()
             .With(new Slider { Fill = fill, Interactable = false });
 
-    private static SpriteImage Track(float height, out RectObject fill)
+    private static SpriteImage Track(float height, bool litStart, out RectObject fill)
     {
+        var inner = height - (2 * (height / 6));
+        var start = litStart ? Panel(Palette.Pink, Radius.Round).Width(inner).DockLeft() : null;
         var light = Panel(Color.White, Radius.Round).Shaded(Palette.Pink, Palette.Yellow, angle: 0).Span(right: 0);
         fill = light.Box;
-        return Panel(Palette.Well, Radius.Round).Outlined(Palette.Line, 3).Holding(Area(light).Inset(height / 6));
+        return Panel(Palette.Well, Radius.Round).Outlined(Palette.Line, 3).Holding(Area(start, light).Inset(height / 6));
     }
 }

@@ -1,3 +1,4 @@
+using Quarvel.Engine.UI;
 using Quarvel.Engine.Video;
 using Quarvel.UI;
 using static Quarvel.UI.Kit;
@@ -28,12 +29,15 @@ internal static class VideoTemplates
             Row(Space.Small,
                 Strong().Verbatim().OneLine().OverPicture().AsText().Hidden().As(out var timer),
                 Area(SliderBar().Named("VideoSlider").Inset(Space.Small).As(out var slider)).FillWidth().Height(ButtonSize.Small)
-                    .With(new VideoPlayerControlsUI { VideoSlider = slider }).As(out var controls),
+                    .With(new VideoPlayerControlsUI { VideoSlider = slider }).As(out var controls))
+                .Padded(new Insets(Space.Medium, CornerClear, Space.Medium, Space.Medium)).Height(ButtonSize.Small + 2 * Space.Medium).DockBottom(),
+
+            // A recording carries the logo and the song in its lower right corner: the buttons keep to the upper one.
+            Row(Space.Small,
+                PrimaryButton("Skip", Icons.Skip).Named("SkipButton").Hidden().As(out var skip),
                 Corner(Icons.Mute).Named("MuteToggle").As(out var mute),
                 Corner(Icons.Fullscreen).Named("FullscreenToggle").As(out var fullscreen))
-                .Padded(Space.Medium).AlignRight().Height(ButtonSize.Small + 2 * Space.Medium).DockBottom(),
-            PrimaryButton("Skip", Icons.Skip).Named("SkipButton")
-                .At(Alignment.UpperRight, Space.Large, Space.Large).Hidden().As(out var skip),
+                .At(Alignment.UpperRight, Space.Medium, Space.Medium),
             CloseButton(ButtonLook.Glass).Named("ExitButton")
                 .At(Alignment.UpperLeft, Space.Large, Space.Large).Hidden().As(out var exit))
         .Named("VideoPlayerUI")
@@ -84,6 +88,9 @@ internal static class VideoTemplates
     [Template]
     private static FullscreenVideoPopupUI FullscreenVideoPopupUI() =>
         Cover(Player(radius: 0).As(out var player)).With(new FullscreenVideoPopupUI { VideoPlayerUI = player });
+
+    // The seek bar ends short of the lower right corner, by about the width of a recording's watermark in a small player.
+    private const float CornerClear = (2 * ButtonSize.Small) + (2 * Space.Medium);
 
     private static ToggleUIComponent Corner(Sprite icon) => IconToggle(icon, ButtonSize.Small);
 }
