@@ -255,7 +255,8 @@ internal partial class BaseVideoPlayerUI : UIComponent
         SetMute(muted);
         QuarvelGlobals.PlayerSettingsHandler.SetVideoAudioEnabledAsync(!muted).Forget();
 
-        // TODO: tell the feed, once it plays posts by itself, to start them muted.
+        // The feed's own videos follow the player's last choice.
+        QuarvelGlobals.Find<GameController>()?.SocialFeedController.SetAutoplayVideoMuted(muted);
         OnMuteChangedEvent?.Invoke(muted);
     }
 }
