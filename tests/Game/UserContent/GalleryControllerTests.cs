@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Morvex.Core;
 using Quarvel.Engine.UI;
 using Quarvel.Online;
+using Quarvel.Tests.Online;
 using Quarvel.Tests.UI;
 using Quarvel.Tests.Video;
 using Quarvel.UI;
@@ -54,6 +55,43 @@ public sealed class GalleryControllerTests
     [InlineData("draft", 2)]
     public void Album_share_status_follows_its_exact_text(string? status, int expected) =>
         Assert.Equal((ShareStatus)expected, GalleryController.GetAlbumShareStatus(status));
+
+    [Fact]
+    public void The_shared_tab_lists_only_what_is_shared_newest_first_and_a_video_before_a_photo_of_its_moment() =>
+        EngineTest.Run(async _ =>
+        {
+            var (gallery, _) = await StartAsync();
+            using var server = new ScriptedWebServer().AsServices();
+            server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+            using var services = await TestOnline.StartAsync();
+            var (early, late) = (new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc), new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc));
+            services.InternalMyVideos.AddRange(
+            [
+                new() { VideoId = "old video", VideoStatus = VideoStatus.Approved, Created = early },
+                new() { VideoId = "transcoded", VideoStatus = VideoStatus.TranscodingCompleted, Created = late },
+                new() { VideoId = "new video", VideoStatus = VideoStatus.Approved, Created = late },
+            ]);
+            services.InternalMyImages.AddRange(
+            [
+                new() { Id = "new photo", Status = "Approved", Created = late },
+                new() { Id = "draft", Status = "Draft", Created = late },
+                new() { Id = "rejected", Status = "Rejected", Created = late },
+                new() { Id = "unheard of", Status = "Framed", Created = early.AddDays(1) },
+            ]);
+
+            // Logged out, the player's own shared tab has nothing to list.
+            await gallery.PopulatePlayerSharedGalleryAsync();
+            Assert.Empty(gallery.CachedSharedItemList);
+
+            TestOnline.LogIn();
+            await gallery.PopulatePlayerSharedGalleryAsync();
+            Assert.Equal(
+                ["new video", "new photo", "unheard of", "old video"],
+                gallery.CachedSharedItemList.Select(item => item.UIFeedId));
+            Assert.All(gallery.CachedSharedItemList, item => Assert.NotNull(item.UIOnReact));
+            var page = await gallery.GetPlayerSharedGalleryItemsAsync(1, 3);
+            Assert.Equal(["old video"], page.Items.Select(item => ((IUIShareableContentDataProvider)item).UIFeedId));
+        });
 
     [Fact]
     public void Gallery_that_fails_to_open_lets_go_of_the_loading_gate() => EngineTest.Run(async _ =>

@@ -101,7 +101,9 @@ internal sealed partial class MorvexServiceController
 
     private void InternalOnLoggedOut()
     {
-        // TODO: forget the pending cloud save, the notifications, the friends and the player's own uploads.
+        // TODO: forget the pending cloud save, the notifications and the friends.
+        InternalMyImages.Clear();
+        InternalMyVideos.Clear();
         DiscardAgeGateResponse();
         ClearFeed();
     }
