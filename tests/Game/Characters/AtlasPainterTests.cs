@@ -37,16 +37,21 @@ public sealed class AtlasPainterTests
     }
 
     [Fact]
-    public void Pictures_kept_scaled_between_bakes_paint_what_fresh_ones_do_within_their_budget()
+    public void Pictures_kept_between_bakes_paint_what_fresh_ones_do_within_their_budget()
     {
+        // A print with a finish of its own, cut to the corner's shape, and a plain one that takes the bare finish.
         var corner = Texture.Paint(4, 4, uv => uv is { X: < 0.5f, Y: > 0.5f } ? Studio.Green : Color.Clear);
         var layer = Layer(CharacterTextureLayerType.Jacket, Fill(CharacterColourArea.Torso, 0x0000FF),
-            new TextureReference { Type = TORSO_F, Asset = corner }, Picture(ARM_L, Color.White));
+            new TextureReference { Type = TORSO_F, Asset = corner, SpecularAsset = Plain(Studio.Red) },
+            Picture(ARM_L, Color.White));
         var kept = new PatchCache(budgetBytes: 1 << 20);
-
-        var fresh = Paint(Body, layer).Pixels.ToArray();
-        Assert.Equal(fresh, Paint(Body, layer, kept).Pixels.ToArray());
-        Assert.Equal(fresh, Paint(Body, layer, kept).Pixels.ToArray());
+        var finish = Body with { Channel = TextureChannel.SpecularPlastic, ClearColour = BakingJob.NeutralFinish };
+        foreach (var job in (BakingJob[])[Body, finish])
+        {
+            var fresh = Paint(job, layer).Pixels.ToArray();
+            Assert.Equal(fresh, Paint(job, layer, kept).Pixels.ToArray());
+            Assert.Equal(fresh, Paint(job, layer, kept).Pixels.ToArray());
+        }
 
         // Four bytes a pixel: a budget of five pixels holds a 2x2 picture, and a 1x2 one pushes it out.
         var small = new PatchCache(budgetBytes: 20);

@@ -8,8 +8,9 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
     private readonly int channels = format == TextureFormat.Rg8 ? 2 : 4;
     private readonly byte[] pixels = new byte[width * height * (format == TextureFormat.Rg8 ? 2 : 4)];
 
-    // A pair of glasses is stamped sixteen times, and scaled only once.
+    // A pair of glasses is stamped sixteen times, and scaled, tinted or cut only once.
     private readonly Dictionary<(Texture, int, int), Patch> patches = [];
+    private readonly Dictionary<(Texture, object, int, int), Patch> madeFrom = [];
 
     public void Fill(Rect box, Color colour)
     {
@@ -22,20 +23,31 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
             if (y > firstRow && colour.A >= 1)
                 RowOf(firstRow, start, end).CopyTo(RowOf(y, start, end));
             else
-                BlendRow(row.Pixels, 0, left, y, columns);
+                BlendRow(row.Pixels, 0, left, y, 0, columns);
         }
     }
 
-    /// <summary>Stretches a picture over the box, blended by its alpha; <paramref name="tint"/> maps each pixel first.</summary>
-    public void Draw(Rect box, Texture picture, Func<Vector4, Vector4>? tint = null)
+    /// <summary>
+    /// Stretches a picture over the box, blended by its alpha; <paramref name="tint"/> maps each pixel first and keeps its alpha.
+    /// A tint is applied once for each picture and size, so the same map must come as the same object; one that
+    /// <paramref name="keep"/>s is kept for later bakes too.
+    /// </summary>
+    public void Draw(Rect box, Texture picture, Func<Vector4, Vector4>? tint = null, bool keep = false)
     {
-        var patch = PatchOf(picture, box);
-        Blend(box, tint is null ? patch : patch.Mapped(tint));
+        var (_, _, columns, rows) = ToPixels(box);
+        Blend(box, tint is null
+            ? PatchOf(picture, columns, rows)
+            : MadeFrom(picture, tint, columns, rows, keep, () => PatchOf(picture, columns, rows).Mapped(tint)));
     }
 
     /// <summary>Draws a picture's colours where a stencil is opaque.</summary>
-    public void DrawThrough(Rect box, Texture picture, Texture stencil) =>
-        Blend(box, PatchOf(picture, box).WithAlphaOf(PatchOf(stencil, box)));
+    public void DrawThrough(Rect box, Texture picture, Texture stencil)
+    {
+        var (_, _, columns, rows) = ToPixels(box);
+        Blend(box, MadeFrom(
+            picture, stencil, columns, rows, keep: true,
+            () => PatchOf(picture, columns, rows).WithAlphaOf(PatchOf(stencil, columns, rows))));
+    }
 
     public Texture ToTexture() => new(width, height, pixels, format);
 
@@ -49,9 +61,8 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
         return ((int)min.X, height - (int)max.Y, (int)(max.X - min.X), (int)(max.Y - min.Y));
     }
 
-    private Patch PatchOf(Texture picture, Rect box)
+    private Patch PatchOf(Texture picture, int columns, int rows)
     {
-        var (_, _, columns, rows) = ToPixels(box);
         if (!patches.TryGetValue((picture, columns, rows), out var patch))
         {
             patches[(picture, columns, rows)] = patch =
@@ -61,22 +72,45 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
         return patch;
     }
 
-    private void Blend(Rect box, Patch patch)
+    private Patch MadeFrom(Texture picture, object how, int columns, int rows, bool keep, Func<Patch> make)
     {
-        var (left, bottom, columns, rows) = ToPixels(box);
-        for (var y = Math.Max(bottom, 0); y < Math.Min(bottom + rows, height); y++)
-            BlendRow(patch.Pixels, (y - bottom) * columns * 4, left, y, columns);
+        if (!madeFrom.TryGetValue((picture, how, columns, rows), out var patch))
+        {
+            madeFrom[(picture, how, columns, rows)] = patch =
+                keep && scaled is not null ? scaled.MadeFrom(picture, how, columns, rows, make) : make();
+        }
+
+        return patch;
     }
 
-    private void BlendRow(byte[] source, int sourceStart, int left, int y, int columns)
+    // Only the rows and columns where the patch is not clear.
+    private void Blend(Rect box, Patch patch)
     {
-        var (start, end) = (Math.Max(left, 0), Math.Min(left + columns, width));
+        var (left, bottom, columns, _) = ToPixels(box);
+        var (first, low, end, high) = patch.Visible;
+        for (var y = Math.Max(bottom + low, 0); y < Math.Min(bottom + high, height); y++)
+            BlendRow(patch.Pixels, (y - bottom) * columns * 4, left, y, first, end);
+    }
+
+    /// <param name="first">The first column of the source row to blend.</param>
+    /// <param name="end">The column after the last one to blend.</param>
+    private void BlendRow(byte[] source, int sourceStart, int left, int y, int first, int end)
+    {
+        var (start, stop) = (Math.Max(left + first, 0), Math.Min(left + end, width));
         var (from, to) = (sourceStart + (start - left) * 4, (y * width + start) * channels);
-        for (var x = start; x < end; x++, from += 4, to += channels)
+        for (var x = start; x < stop; x++, from += 4, to += channels)
         {
             int alpha = source[from + 3];
             if (alpha == 0)
                 continue;
+
+            if (alpha == byte.MaxValue)
+            {
+                (pixels[to], pixels[to + 1]) = (source[from], source[from + 1]);
+                if (channels == 4)
+                    (pixels[to + 2], pixels[to + 3]) = (source[from + 2], byte.MaxValue);
+                continue;
+            }
 
             for (var c = 0; c < channels; c++)
             {

@@ -14,8 +14,13 @@ internal sealed class AtlasPainter(BakingJob job, PatchCache? scaled = null)
 {
     private const int SwatchesPerRow = 3;
 
+    // What a finish is where a layer brings none of its own.
+    private static readonly Func<Vector4, Vector4> Unfinished = pixel => BakingJob.NeutralFinish.WithAlpha(pixel.W).ToVector();
+
     private readonly AtlasCanvas canvas =
         new(job.Size.Width, job.Size.Height, job.Layout.DimensionsOf(job.Atlas), job.Format, scaled);
+
+    private Func<Vector4, Vector4>? makeupTint;
 
     private CharacterTextureBakingLayout Layout => job.Layout;
     private bool IsDiffuse => job.Channel == TextureChannel.Diffuse;
@@ -105,14 +110,13 @@ internal sealed class AtlasPainter(BakingJob job, PatchCache? scaled = null)
             canvas.Fill(box, first);
     }
 
+    // The finish is the same for every costume and is kept for the next bake; the make-up's colours are this costume's.
     private void PaintPicture(TextureReference picture, Rect box, bool isMakeup)
     {
         if (!IsDiffuse && picture.SpecularAsset is { } finish)
             canvas.DrawThrough(box, finish, picture.Asset ?? finish);
         else if (picture.Asset is { } asset)
-            canvas.Draw(box, asset, !IsDiffuse ? Unfinished : isMakeup ? MakeupTint() : null);
-
-        static Vector4 Unfinished(Vector4 pixel) => BakingJob.NeutralFinish.WithAlpha(pixel.W).ToVector();
+            canvas.Draw(box, asset, !IsDiffuse ? Unfinished : isMakeup ? makeupTint ??= MakeupTint() : null, keep: !IsDiffuse);
     }
 
     private Func<Vector4, Vector4> MakeupTint()

@@ -67,10 +67,10 @@ internal sealed class CharacterTextureBaker
         AssetFiles.VersionOf(layer.VariantId, AssetFileType.Metadata),
         AssetFiles.VersionOf(layer.VariantId, AssetFileType.AssetBundle));
 
-    private async Task<Texture> PaintAsync(BakingJob job)
+    private async Task<Func<Texture>> PrepareAsync(BakingJob job)
     {
         var layers = await Task.WhenAll(job.LayersToBake.Select(layer => LoadAsync(layer, layerLoader)));
-        return await Worker.Run(() => new AtlasPainter(job, scaledPictures).Paint([.. layers.OfType<LoadedLayer>()]));
+        return () => new AtlasPainter(job, scaledPictures).Paint([.. layers.OfType<LoadedLayer>()]);
     }
 
     /// <summary>Null for a layer that has nothing to paint.</summary>
@@ -87,7 +87,7 @@ internal sealed class CharacterTextureBaker
 
     private async Task<BakedTextures> BakeAllAsync(List<BakingJob> jobs)
     {
-        var atlases = jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PaintAsync(job)));
+        var atlases = jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PrepareAsync(job)));
         try
         {
             return new BakedTextures(TextureCache, [.. await Task.WhenAll(atlases)]);

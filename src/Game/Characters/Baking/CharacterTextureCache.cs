@@ -16,10 +16,14 @@ internal sealed class CharacterTextureCache
     /// <summary>
     /// The atlas of that key: the one that others hold, else the one on disk, else a new one. Release it after use.
     /// </summary>
-    public async Task<Texture> AcquireAsync(BakingJob job, string key, Func<Task<Texture>> paint)
+    /// <param name="prepare">
+    /// Gets what the painting needs on the main thread, and gives the painting itself, which runs on a worker. It starts while
+    /// the disk is looked at, and its result is not used when the disk has the atlas.
+    /// </param>
+    public async Task<Texture> AcquireAsync(BakingJob job, string key, Func<Task<Func<Texture>>> prepare)
     {
         if (!entries.TryGetValue(key, out var entry))
-            entries[key] = entry = new Entry(LoadOrPaintAsync(job, key, paint));
+            entries[key] = entry = new Entry(LoadOrPaintAsync(job, key, prepare));
 
         entry.Holders++;
         try
@@ -49,19 +53,29 @@ internal sealed class CharacterTextureCache
         entry.Texture?.Destroy();
     }
 
-    private async Task<Texture> LoadOrPaintAsync(BakingJob job, string key, Func<Task<Texture>> paint)
+    private async Task<Texture> LoadOrPaintAsync(BakingJob job, string key, Func<Task<Func<Texture>>> prepare)
     {
         var (path, now) = (CachePath, WallClock.UtcNow);
         var folder = await (opening ??= Worker.Run(() => BakedTextureFolder.Open(path, now)));
-        var stored = folder is null ? null : await Worker.Run(() => folder.Read(key, job.Size, job.Format));
-        var texture = stored ?? await paint();
+        var painting = prepare();
+
+        // One trip to a worker: a frame that waited for the disk before the painting began would be a frame lost. The loads end
+        // on the main thread, and the painting must not follow them there.
+        var (texture, stored) = await Worker.Run(async () => folder?.Read(key, job.Size, job.Format) is { } kept
+            ? (kept, true)
+            : ((await painting.ConfigureAwait(ConfigureAwaitOptions.ForceYielding))(), false));
+
+        // Prints that the atlas on disk made unnecessary are not missed if they fail to load.
+        if (stored)
+            _ = painting.ContinueWith(static loading => loading.Exception, TaskContinuationOptions.OnlyOnFaulted);
+
         texture.Name = job.TextureName;
 
         // A face is mostly seen far smaller than it is baked, and would sparkle.
         texture.Mipmaps = job.Channel == TextureChannel.Diffuse;
 
         // The costume shows while the file is still being written.
-        if (stored is null && folder is not null)
+        if (!stored && folder is not null)
             Worker.Run(() => folder.Write(key, texture)).Forget();
 
         return texture;

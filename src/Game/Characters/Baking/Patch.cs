@@ -2,25 +2,41 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Characters;
 
-/// <summary>A picture at the size at which it lands on an atlas: four bytes a pixel, bottom row first, straight alpha.</summary>
-internal readonly record struct Patch(byte[] Pixels)
+/// <summary>
+/// A picture at the size at which it lands on an atlas: four bytes a pixel, bottom row first, straight alpha. It knows the box
+/// that holds all of its pixels that are not clear, so that a painter can leave the rest alone.
+/// </summary>
+internal readonly record struct Patch
 {
+    public Patch(byte[] pixels, int width)
+    {
+        (Pixels, Width) = (pixels, width);
+        Visible = VisibleBox(pixels, width);
+    }
+
+    public byte[] Pixels { get; }
+    public int Width { get; }
+    public int Height => Pixels.Length / 4 / Width;
+
+    /// <summary>The columns and rows of the pixels that are not clear, ends exclusive; all zero when all are clear.</summary>
+    public (int Left, int Bottom, int Right, int Top) Visible { get; }
+
     public static Patch Row(int width, Color colour)
     {
-        var patch = new Patch(new byte[width * 4]);
-        for (var at = 0; at < patch.Pixels.Length; at += 4)
-            patch.Write(at, colour.ToVector());
+        var pixels = new byte[width * 4];
+        for (var at = 0; at < pixels.Length; at += 4)
+            Write(pixels, at, colour.ToVector());
 
-        return patch;
+        return new(pixels, width);
     }
 
     public static Patch Scaled(Texture picture, int width, int height)
     {
         var source = Of(picture);
         if (picture.Width == width && picture.Height == height)
-            return source;
+            return new(source, width);
 
-        var patch = new Patch(new byte[width * height * 4]);
+        var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
             var (below, above, rise) = Between(y, height, picture.Height);
@@ -30,48 +46,74 @@ internal readonly record struct Patch(byte[] Pixels)
                 var lower = Vector4.Lerp(Weighted(left, below), Weighted(right, below), run);
                 var mixed = Vector4.Lerp(lower, Vector4.Lerp(Weighted(left, above), Weighted(right, above), run), rise);
                 if (mixed.W > 0)
-                    patch.Write((y * width + x) * 4, (mixed / mixed.W) with { W = mixed.W });
+                    Write(pixels, (y * width + x) * 4, (mixed / mixed.W) with { W = mixed.W });
             }
         }
 
-        return patch;
+        return new(pixels, width);
 
         // Weighted by alpha, so that the colour of clear pixels does not creep into edges.
         Vector4 Weighted(int x, int y)
         {
-            var pixel = source.Read((y * picture.Width + x) * 4);
+            var pixel = Read(source, (y * picture.Width + x) * 4);
             return (pixel with { W = 1 }) * pixel.W;
         }
     }
 
-    public Patch Mapped(Func<Vector4, Vector4> map)
+    /// <summary>Each pixel through <paramref name="tint"/>, which keeps its alpha; clear pixels stay as they are.</summary>
+    public Patch Mapped(Func<Vector4, Vector4> tint)
     {
-        var mapped = new Patch(new byte[Pixels.Length]);
+        var mapped = new byte[Pixels.Length];
         for (var at = 0; at < Pixels.Length; at += 4)
-            mapped.Write(at, map(Read(at)));
+        {
+            if (Pixels[at + 3] != 0)
+                Write(mapped, at, tint(Read(Pixels, at)));
+        }
 
-        return mapped;
+        return new(mapped, Width);
     }
 
     public Patch WithAlphaOf(Patch stencil)
     {
-        var cut = new Patch([.. Pixels]);
+        var cut = Pixels.ToArray();
         for (var at = 3; at < Pixels.Length; at += 4)
-            cut.Pixels[at] = (byte)(stencil.Pixels == Pixels ? Pixels[at] : Pixels[at] * stencil.Pixels[at] / 255);
+            cut[at] = (byte)(stencil.Pixels == Pixels ? Pixels[at] : Pixels[at] * stencil.Pixels[at] / 255);
 
-        return cut;
+        return new(cut, Width);
     }
 
-    private static Patch Of(Texture picture)
+    private static byte[] Of(Texture picture)
     {
         if (picture.Format == TextureFormat.Rgba8)
-            return new(picture.Pixels.ToArray());
+            return picture.Pixels.ToArray();
 
-        var patch = new Patch(new byte[picture.Width * picture.Height * 4]);
+        var pixels = new byte[picture.Width * picture.Height * 4];
         for (var i = 0; i < picture.Width * picture.Height; i++)
-            patch.Write(i * 4, picture.GetPixel(i % picture.Width, i / picture.Width).ToVector());
+            Write(pixels, i * 4, picture.GetPixel(i % picture.Width, i / picture.Width).ToVector());
 
-        return patch;
+        return pixels;
+    }
+
+    private static (int Left, int Bottom, int Right, int Top) VisibleBox(byte[] pixels, int width)
+    {
+        var (left, bottom, right, top) = (width, -1, 0, 0);
+        for (var (y, start) = (0, 0); start < pixels.Length; y++, start += width * 4)
+        {
+            var first = 0;
+            while (first < width && pixels[start + first * 4 + 3] == 0)
+                first++;
+            if (first == width)
+                continue;
+
+            var last = width - 1;
+            while (pixels[start + last * 4 + 3] == 0)
+                last--;
+
+            (left, right) = (Math.Min(left, first), Math.Max(right, last + 1));
+            (bottom, top) = (bottom < 0 ? y : bottom, y + 1);
+        }
+
+        return bottom < 0 ? default : (left, bottom, right, top);
     }
 
     /// <summary>The two source pixels around the centre of a target pixel, and how near it is to the second.</summary>
@@ -81,12 +123,13 @@ internal readonly record struct Patch(byte[] Pixels)
         return ((int)place, Math.Min((int)place + 1, sourceSize - 1), place % 1);
     }
 
-    private Vector4 Read(int at) => new Vector4(Pixels[at], Pixels[at + 1], Pixels[at + 2], Pixels[at + 3]) / 255;
+    private static Vector4 Read(byte[] pixels, int at) =>
+        new Vector4(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) / 255;
 
-    private void Write(int at, Vector4 pixel)
+    private static void Write(byte[] pixels, int at, Vector4 pixel)
     {
         var bytes = Vector4.Clamp(pixel, Vector4.Zero, Vector4.One) * 255 + new Vector4(0.5f);
-        (Pixels[at], Pixels[at + 1], Pixels[at + 2], Pixels[at + 3]) =
+        (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) =
             ((byte)bytes.X, (byte)bytes.Y, (byte)bytes.Z, (byte)bytes.W);
     }
 }

@@ -3,27 +3,31 @@ using Quarvel.Engine.Rendering;
 namespace Quarvel.Characters;
 
 /// <summary>
-/// Pictures as they were scaled for an atlas, kept from one bake to the next: a change of outfit repaints the atlas, but only
-/// the new print's pictures need scaling again. Painters on several workers share it.
+/// Pictures as they were scaled, finished or cut for an atlas, kept from one bake to the next: a change of outfit repaints the
+/// atlas, but only the new print's pictures need making again. Painters on several workers share it.
 /// </summary>
 internal sealed class PatchCache(long budgetBytes)
 {
     private readonly Lock guard = new();
-    private readonly Dictionary<(Texture, int, int), Patch> patches = [];
-    private readonly Queue<(Texture, int, int)> age = new();
+    private readonly Dictionary<(Texture, object?, int, int), Patch> patches = [];
+    private readonly Queue<(Texture, object?, int, int)> age = new();
     private long bytes;
 
-    public Patch Scaled(Texture picture, int width, int height)
+    public Patch Scaled(Texture picture, int width, int height) =>
+        MadeFrom(picture, null, width, height, () => Patch.Scaled(picture, width, height));
+
+    /// <summary>What <paramref name="make"/> gives for a picture at a size; <paramref name="how"/> tells ways apart.</summary>
+    public Patch MadeFrom(Texture picture, object? how, int width, int height, Func<Patch> make)
     {
-        var key = (picture, width, height);
+        var key = (picture, how, width, height);
         lock (guard)
         {
             if (patches.TryGetValue(key, out var kept))
                 return kept;
         }
 
-        // Two painters may scale one picture at once; both results are the same.
-        var patch = Patch.Scaled(picture, width, height);
+        // Two painters may make one patch at once; both results are the same.
+        var patch = make();
         lock (guard)
         {
             if (!patches.TryAdd(key, patch))
