@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Quarvel.Core;
-using Quarvel.Stages;
 using Quarvel.UserContent;
 
 namespace Tovarra.Playthrough;
@@ -67,13 +66,7 @@ internal static class MonkeyRun
 
     private static async Task BecomeReturningPlayer(Player player)
     {
-        await player.StartAsNewPlayer();
-        await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
-        var settings = QuarvelGlobals.PlayerSettingsHandler;
-        var band = await settings.GenerateDefaultBandAsync();
-        if (band.StageConfig.StageAssetId is null)
-            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
-        await settings.SetFTUECompleteAsync(true);
+        await player.FinishTheFirstRun();
         await player.CloseWindow();
     }
 

@@ -1,6 +1,5 @@
 using Quarvel.Core;
 using Quarvel.Feed;
-using Quarvel.Stages;
 
 namespace Tovarra.Playthrough;
 
@@ -18,11 +17,8 @@ internal static class HomeSteps
     {
         await player.StartAsNewPlayer();
         await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
-        var settings = QuarvelGlobals.PlayerSettingsHandler;
-        var band = await settings.GenerateDefaultBandAsync();
-        if (band.StageConfig.StageAssetId is null)
-            settings.SetCurrentStageConfig(await settings.CreateDefaultStageConfig(StageType.RoomScale));
-        await settings.SetFTUECompleteAsync(true);
+        await player.MakeBand();
+        await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
     }
 
     /// <summary>A second band of one random bandmate, as the Create tab makes it; the first stays current.</summary>
