@@ -36,6 +36,7 @@ internal sealed class RecordingBenchmark : IBenchmark
         var started = Stopwatch.StartNew();
         // Without the capture, with the capture's drawing alone, and recording.
         List<double>[] kinds = [[], [], []];
+        var (wall, game, encoder, taken) = (new double[3], new double[3], new double[3], new double[3]);
         for (var turn = 0; turn < 3 * Turns; turn++)
         {
             var kind = turn % 3;
@@ -46,8 +47,14 @@ internal sealed class RecordingBenchmark : IBenchmark
                 recorder.Pause();
             await Wait.Frames(2);
             frames.Samples.Clear();
+            var (turnStarted, gameBefore, encoderBefore, takenBefore) =
+                (Stopwatch.GetTimestamp(), GameSeconds(), EncoderSeconds(), timed.Samples.Count);
             await Wait.RealSeconds(TurnSeconds);
             kinds[kind].AddRange(frames.Samples);
+            wall[kind] += Stopwatch.GetElapsedTime(turnStarted).TotalSeconds;
+            game[kind] += GameSeconds() - gameBefore;
+            encoder[kind] += EncoderSeconds() - encoderBefore;
+            taken[kind] += timed.Samples.Count - takenBefore;
         }
 
         var (plain, drawn, recorded) = (kinds[0], kinds[1], kinds[2]);
@@ -69,7 +76,12 @@ internal sealed class RecordingBenchmark : IBenchmark
         report.Add("recording.frame_median_ratio", Report.Percentile(recorded, 50) / Report.Percentile(plain, 50));
         report.Add("recording.frame_p95_ratio", Report.Percentile(recorded, 95) / Report.Percentile(plain, 95));
         report.Add("recording.commit_frame_mean_ms", timed.Samples.Average());
-        report.Add("recording.captured_per_s", timed.Samples.Count / started.Elapsed.TotalSeconds);
+        report.Add("recording.game_cores_plain", game[0] / wall[0]);
+        report.Add("recording.game_cores_capture_drawing", game[1] / wall[1]);
+        report.Add("recording.game_cores_recording", game[2] / wall[2]);
+        report.Add("recording.encoder_cores", encoder[2] / wall[2]);
+        report.Add("recording.encoder_cpu_ms_per_frame", 1000 * encoder[2] / (wall[2] * 30));
+        report.Add("recording.captured_share", taken[2] / recorded.Count);
         report.Add("recording.heap_growth_mb", (heapLate - heapEarly) / 1048576.0);
         report.Add("recording.resident_growth_mb", (residentLate - residentEarly) / 1048576.0);
         report.Add("recording.video_s", RecordedSeconds);
@@ -78,6 +90,35 @@ internal sealed class RecordingBenchmark : IBenchmark
         report.Add("recording.video_left_in_clear", Directory.GetFiles(QuarvelEncryption.DecryptedDirectory).Length);
         stage.Destroy();
     });
+
+    private static double GameSeconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
+
+    /// <summary>The processor time of this recording's encoders so far, known by the data folder on their command lines.</summary>
+    private static double EncoderSeconds()
+    {
+        var seconds = 0.0;
+        foreach (var process in Process.GetProcessesByName("ffmpeg"))
+        {
+            using (process)
+            {
+                try
+                {
+                    if (File.ReadAllText($"/proc/{process.Id}/cmdline").Contains(DataFolder.Path, StringComparison.Ordinal))
+                        seconds += process.TotalProcessorTime.TotalSeconds;
+                }
+                catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+                {
+                    // It ended while it was looked at.
+                }
+            }
+        }
+
+        return seconds;
+    }
 
     private static (long Heap, long Resident) Memory()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Engine.Tests.Rendering;
@@ -31,6 +32,36 @@ public sealed class PixelReadbackTests
             Assert.Equal([(10, 255, 0, 0, 512), (11, 0, 255, 0, 512), (12, 0, 0, 255, 512)], seen);
             Assert.Equal(0, readback.Pending);
             Assert.NotNull(readback.Target);
+        });
+
+    // The card may never finish a picture, or not in time: a stop that waited for it would wait for ever.
+    [Fact]
+    public void Pictures_not_finished_within_the_wait_are_handed_over_as_lost_and_none_stays_pending() =>
+        EngineTest.RunInWindow(async _ =>
+        {
+            await Wait.NextFrame();
+            var device = GraphicsDevice.Current ?? throw new InvalidOperationException("No window.");
+            using var readback = new PixelReadback(16, 8, targets: 2);
+            var slow = new RenderTexture(2048, 2048);
+            device.SetTarget(slow);
+            for (var i = 0; i < 40; i++)
+                device.Blit(Texture.White);
+            foreach (var tag in (long[])[1, 2])
+            {
+                device.SetTarget(readback.Target ?? throw new InvalidOperationException("The ring is full too soon."));
+                device.Clear(new Color(0, 1, 0));
+                readback.Request(tag);
+            }
+
+            List<(long Tag, int Length)> seen = [];
+            var waited = Stopwatch.StartNew();
+            readback.Deliver((tag, pixels) => seen.Add((tag, pixels.Length)), TimeSpan.FromMilliseconds(10));
+
+            Assert.Equal([(1, 0), (2, 0)], seen);
+            Assert.InRange(waited.Elapsed.TotalSeconds, 0, 0.5);
+            Assert.Equal(0, readback.Pending);
+            Assert.NotNull(readback.Target);
+            slow.Destroy();
         });
 
     [Fact]
