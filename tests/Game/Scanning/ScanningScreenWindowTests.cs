@@ -39,6 +39,12 @@ public sealed class ScanningScreenWindowTests
         await TestUI.SettleAsync();
         await Wait.Frames(10);
         await engine.Screenshot("scanning-prescan");
+        scanning.ScanningHelpUI!.Display("It's a bit dark", "You may have trouble scanning your Bandmate without more light.", "");
+        Input.Post(new(InputKind.KeyDown) { Key = Key.H });
+        Input.Post(new(InputKind.KeyUp) { Key = Key.H });
+        await TestUI.SettleAsync();
+        await engine.Screenshot("scanning-help");
+        scanning.ScanningHelpUI.ShowComponent(false, instantly: true);
 
         Assert.True(footer.ScanButton!.IsVisible());
         Assert.True(scanning.JamdockOutline!.IsVisible());

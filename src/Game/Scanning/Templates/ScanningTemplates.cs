@@ -34,11 +34,7 @@ internal static class ScanningTemplates
                 .At(Alignment.LowerLeft, 60, 300),
             Column(Space.Small, Slot(out var first), Slot(out var second), Slot(out var third))
                 .At(Alignment.UpperLeft, 60, -160).AsComponent().Springing().Hidden().As(out var panel),
-            Card(
-                    Title("").As(out var helpTitle),
-                    Body("").Lines(3).As(out var helpText))
-                .Size(760, 260).At(Alignment.UpperCenter, y: -40)
-                .With(new ScanningHelpUI { NameText = helpTitle, DescText = helpText }).Springing().Hidden().As(out var help),
+            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 24).As(out var help),
             Caption("").OverPicture().At(Alignment.LowerLeft, 40, 200).Hidden().As(out var info),
             Heading("").OverPicture().OneLine().Size(1200, 72).At(Alignment.LowerCenter, y: 420).AsText().Hidden().As(out var reveal))
             .Fill().With(new BandmateScanningUI

@@ -21,11 +21,7 @@ internal static class PerformanceTemplates
                 Illustration(Icons.Scan, 220).Tinted(Palette.Cyan).Glowing(Palette.Cyan).AsComponent().As(out var instructions),
                 Heading("").OverPicture().Lines(2).As(out var message))
             .Size(1200, 360).At(Alignment.LowerCenter, y: 40),
-            Card(
-                    Title("").As(out var helpTitle),
-                    Body("").Lines(3).As(out var helpText))
-                .Size(760, 260).At(Alignment.UpperCenter, y: 190)
-                .With(new ScanningHelpUI { NameText = helpTitle, DescText = helpText }).Springing().Hidden().As(out var help),
+            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 190).As(out var help),
             WorldScalingTemplates.PinchArea().Named("WorldScalingGestureUI").Hidden().As(out var pinch),
             WorldScalingTemplates.SizeToggles().Named("WorldScalingUI").At(Alignment.MiddleLeft, x: 60).Springing().Hidden()
                 .As(out var scales),

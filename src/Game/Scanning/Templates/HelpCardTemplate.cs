@@ -1,0 +1,37 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Scanning;
+
+/// <summary>The hint card of the scanning screens: an icon beside a title and a line of help, which flashes for a new hint.</summary>
+internal static class HelpCardTemplate
+{
+    private const float IconSide = 120;
+    private const float FlashHalf = 0.14f;
+
+    public static ScanningHelpUI HelpCard()
+    {
+        var icon = Photo(TextureFit.Contain, radius: 0).Size(IconSide);
+        var title = Title("");
+        var text = Body("").Lines(3);
+        var glare = Panel(Color.White).Floating().Untouchable();
+        glare.Rect().Stretch();
+        glare.Owner.GetOrAdd<OpacityGroup>().Alpha = 0;
+
+        var help = Card(Row(Space.Medium, icon, Column(Space.Small, title, text).Width(560)), glare)
+            .Width(760)
+            .With(new ScanningHelpUI { NameText = title, DescText = text, Graphic = icon, DefaultIcon = Icons.Bulb.ToTexture(128) });
+
+        // The card goes white and back; the new hint is put in while it is white.
+        return help.Springing()
+            .Animated(ScanningHelpUI.FlashSequence, new UIAnimationFade { FadeType = FadeType.FadeIn, DefaultDuration = FlashHalf }, glare)
+            .Animated(ScanningHelpUI.FlashSequence, new HelpWhiteOut(), startTime: FlashHalf)
+            .Animated(
+                ScanningHelpUI.FlashSequence,
+                new UIAnimationFade { FadeType = FadeType.FadeOut, DefaultDuration = FlashHalf, ResetColourOnStart = false },
+                glare,
+                startTime: FlashHalf)
+            .Hidden();
+    }
+}
