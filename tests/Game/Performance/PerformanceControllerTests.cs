@@ -142,11 +142,13 @@ public sealed class PerformanceControllerTests
         var tiles = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Jamlet);
         var (good, broken) = (tiles[0], tiles[1]);
         var brokenId = bad == BadTile.Unknown ? 999_999 : broken.Asset.Id;
+        var (file, kept) = ("", Array.Empty<byte>());
         if (bad == BadTile.Unreadable)
         {
-            var database = QuarvelGlobals.AssetDatabase;
             await QuarvelGlobals.DownloadController.DownloadAssetsAsync([broken.Asset.Id], false, skipIfOffline: false, suppressPrompt: true);
-            File.WriteAllText(database.AssetCache.GetCachedFilePath(broken.VariantId, AssetFileType.Metadata), "{ not a tile");
+            file = QuarvelGlobals.AssetDatabase.AssetCache.GetCachedFilePath(broken.VariantId, AssetFileType.Metadata);
+            kept = File.ReadAllBytes(file);
+            File.WriteAllText(file, "{ not a tile");
         }
 
         QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds = [good.Asset.Id, brokenId, -1, tiles[2].Asset.Id];
@@ -159,11 +161,11 @@ public sealed class PerformanceControllerTests
         Assert.Equal([good.Asset.Id, 0], ids[..2]);
         Assert.Equal(tiles[2].Asset.Id, ids[3]);
         Assert.Contains(errors, error => error.Contains($"Tile {brokenId} could not be loaded"));
-        await LeaveAsync();
 
-        // What is left of the unreadable file is said again whenever the tile is looked at, which is not this test's matter.
+        // The file is mended, so that nothing after the show trips over it again.
         if (bad == BadTile.Unreadable)
-            Assert.All(engine.Log.TakeErrors(), error => Assert.Contains(broken.Asset.Name, error));
+            File.WriteAllBytes(file, kept);
+        await LeaveAsync();
     });
 
     private static List<string> Folders() => Directory.Exists(UserContentManager.ContentDirectory)
