@@ -1,13 +1,10 @@
 using Newtonsoft.Json;
 using Quarvel.Bands;
 using Quarvel.Core;
-using Quarvel.Engine.Rendering;
 using Quarvel.Feed;
-using Quarvel.Music;
 using Quarvel.Scanning;
 using Quarvel.Tests.BandEditor;
 using Quarvel.Tests.Online;
-using Quarvel.Tests.PlayerData;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
 using State = Quarvel.Feed.SocialFeedControllerState;
@@ -207,28 +204,20 @@ public sealed class SocialFeedControllerTests
 
     private static UIManager UI => QuarvelGlobals.UIManager;
 
-    // The band editor's rig with the feed in place of the editor: the starter cast, the band view and a band of one.
-    private static void Run(Func<EngineTest, SocialFeedController, Task> steps) => EngineTest.Run(async engine =>
+    // The feed over the starter cast, with the band view and a band of one.
+    private static readonly FeatureRig<SocialFeedController> Rig = new(game => game.SocialFeedController)
     {
-        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(120));
-        await TestPlayer.StartAsync(TestContent.Starter);
-        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
-        QuarvelGlobals.GameController = new GameController();
-        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
-        Scene.Create("ARManager").Add<ARManager>();
-        ModelViewer.Create();
-        var ui = await TestUI.StartAsync();
-        ui.EnterFrontEnd();
-        await EditorRig.AddBandAsync(1);
-        QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
-        Game.CachedUIData.LoadCachedUIDataAsyncEntry();
-        var feed = Game.SocialFeedController;
-        feed.Initialize(nameof(SocialFeedController));
-        feed.EnterFrontend();
-        Scene.Create("Shell").Add<ControllerPump>();
-        await steps(engine, feed);
-        await Wait.While(() => TestPlayer.Handler.IsSaving);
-    });
+        Timeout = TimeSpan.FromSeconds(120),
+        Prepare = async () =>
+        {
+            Scene.Create("ARManager").Add<ARManager>();
+            await EditorRig.AddBandAsync(1);
+            QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
+            Game.CachedUIData.LoadCachedUIDataAsyncEntry();
+        },
+    };
+
+    private static void Run(Func<EngineTest, SocialFeedController, Task> steps) => Rig.Run(steps);
 
     private static Task SettleAsync(SocialFeedController feed) => EngineTest.Until(
         () => !feed.ActiveTasks() && !feed.IsEnteringState && !Game.IsLoadingAssets()
@@ -236,9 +225,4 @@ public sealed class SocialFeedControllerTests
         what: "the feed to settle");
 
     private sealed record Reload(DynamicBrowserUIComponent? View, Func<Task> Run, Func<bool> IsRunning);
-
-    private sealed class ControllerPump : Component
-    {
-        protected override void OnUpdate() => Game.SocialFeedController.UpdateController();
-    }
 }

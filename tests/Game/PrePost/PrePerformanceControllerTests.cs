@@ -1,8 +1,6 @@
 using Newtonsoft.Json;
 using Quarvel.Assets;
 using Quarvel.Bands;
-using Quarvel.Engine.Rendering;
-using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.PrePost;
 using Quarvel.Scanning;
@@ -75,17 +73,24 @@ public sealed class PrePerformanceControllerTests
         Assert.False(Game.IsLoadingAssets());
     });
 
-    private static void Run(Func<EngineTest, PrePerformanceController, UIManager, Task> steps) => EngineTest.Run(async engine =>
+    // The chooser over the starter content and a band of one, opened on a song catalogue of every song.
+    private static readonly FeatureRig<PrePerformanceController> Rig = new(game => game.PrePerformanceController)
     {
-        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(120));
-        await TestPlayer.StartAsync(TestContent.Starter);
-        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
-        QuarvelGlobals.GameController = new GameController();
-        QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
+        Timeout = TimeSpan.FromSeconds(120),
+        Prepare = PrepareAsync,
+        EachFrame = () => Game.MusicPreviewController.UpdateController(),
+    };
+
+    private static void Run(Func<EngineTest, PrePerformanceController, UIManager, Task> steps) => Rig.Run(async (engine, chooser) =>
+    {
+        await Game.StartPrePerformanceControllerAsync();
+        await SettleAsync(chooser);
+        await steps(engine, chooser, QuarvelGlobals.UIManager);
+    });
+
+    private static async Task PrepareAsync()
+    {
         Scene.Create("ARManager").Add<ARManager>();
-        ModelViewer.Create();
-        var ui = await TestUI.StartAsync();
-        ui.EnterFrontEnd();
         await EditorRig.AddBandAsync(1);
 
         // The song catalogue as the services left it on the device: one row of every song.
@@ -94,27 +99,10 @@ public sealed class PrePerformanceControllerTests
         await File.WriteAllTextAsync(MorvexServiceController.SongCategoriesSavePath, JsonConvert.SerializeObject(catalogue));
         QuarvelGlobals.PlayerSettings.ConfigData.SetlistAssetIds = [songs[0]];
         Game.CachedUIData.LoadCachedUIDataAsyncEntry();
-
         Game.MusicPreviewController.Initialize(nameof(MusicPreviewController));
-        var chooser = Game.PrePerformanceController;
-        chooser.Initialize(nameof(PrePerformanceController));
-        Scene.Create("Shell").Add<ControllerPump>();
-        await Game.StartPrePerformanceControllerAsync();
-        await SettleAsync(chooser);
-        await steps(engine, chooser, ui);
-        await Wait.While(() => TestPlayer.Handler.IsSaving);
-    });
+    }
 
     private static Task SettleAsync(PrePerformanceController chooser) => EngineTest.Until(
         () => !chooser.ActiveTasks() && !chooser.IsEnteringState && !Game.IsLoadingAssets() && chooser.EnableSongSelection,
         what: "the chooser to settle");
-
-    private sealed class ControllerPump : Component
-    {
-        protected override void OnUpdate()
-        {
-            Game.PrePerformanceController.UpdateController();
-            Game.MusicPreviewController.UpdateController();
-        }
-    }
 }
