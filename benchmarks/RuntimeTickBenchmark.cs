@@ -83,19 +83,8 @@ internal sealed class RuntimeTickBenchmark : IBenchmark
     // The starter content as the game has it once downloaded, the festival stage with three of the band on it, and a song.
     private static async Task<PerformanceSystem> StartShowAsync()
     {
-        Settings.Current.ContentFolder = Repository.Artifact("content");
-        await using var services = await BuiltInServices.StartAsync();
-        await QuarvelEncryption.InitialiseAsync();
-        var database = Scene.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
-        await database.InitAsync(new MorvexAPIAssetConnection(ServiceRouting.CreateHandler(), () => true));
-        await database.LoadDownloadPackagesAsync();
-        var package = await database.PrepareAssetDownloadPackageAsync([.. Enum.GetValues<AssetFileType>()]);
-        if (await database.DownloadAssetPackageAsync(package) != AssetDownloadStatus.Succeeded)
-            throw new InvalidOperationException("The starter content did not download.");
-        await database.AddDownloadedAssetsAsync(database.AllAssets.Select(asset => asset.Id));
-        await database.CalculateAssetDetailsAsync(hasDownloadedUpdate: false);
-        QuarvelGlobals.GameConfig =
-            await new QuarvelAssetLoader().LoadAssetMetadataAsync<GameConfig>(database.GetAssets(AssetType.GameConfig)[0], false);
+        await using var starter = await DownloadedStarter.StartAsync();
+        var database = starter.Database;
 
         var audio = Scene.Create("Audio").Add<AudioController>();
         await audio.ReInitFromAssetDatabaseAsync();

@@ -144,27 +144,13 @@ internal sealed class WardrobeBenchmark : IBenchmark
     /// <summary>The starter content, downloaded from the local services as a player's game has it.</summary>
     private static async Task<IAsyncDisposable> StartAsync()
     {
-        Settings.Current.ContentFolder = Repository.Artifact("content");
-        var services = await BuiltInServices.StartAsync();
-        await QuarvelEncryption.InitialiseAsync();
-        var database = Scene.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
-        await database.InitAsync(new MorvexAPIAssetConnection(ServiceRouting.CreateHandler(), () => true));
-        await database.LoadDownloadPackagesAsync();
-        var package = await database.PrepareAssetDownloadPackageAsync([.. Enum.GetValues<AssetFileType>()]);
-        if (await database.DownloadAssetPackageAsync(package) != AssetDownloadStatus.Succeeded)
-            throw new InvalidOperationException("The content could not be downloaded.");
-        await database.AddDownloadedAssetsAsync(database.AllAssets.Select(asset => asset.Id));
-        await database.CalculateAssetDetailsAsync(hasDownloadedUpdate: false);
-        QuarvelGlobals.GameConfig =
-            await new QuarvelAssetLoader().LoadAssetMetadataAsync<GameConfig>(database.GetAssets(AssetType.GameConfig)[0], false)
-            ?? throw new InvalidDataException("The content has no configuration.");
-
+        var starter = await DownloadedStarter.StartAsync();
         QuarvelGlobals.MorvexServices = new MorvexServiceController();
         Scene.Create("PerformanceSystem").Add<PerformanceSystem>();
         await QuarvelGlobals.PlayerRewards.Initialise();
         QuarvelGlobals.PlayerSettings.LocalDevice.FTUECompleted = true;
         await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
-        return services;
+        return starter;
     }
 
     /// <summary>Mango, beside Pippa, in the wardrobe of a player who owns every item.</summary>
