@@ -4,8 +4,10 @@ using Quarvel.Model;
 using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.Performance.Flow;
+using Quarvel.Performance.Recording;
 using Quarvel.PrePost;
 using Quarvel.Scanning;
+using Quarvel.Tests.Performance;
 using Quarvel.Tests.PlayerData;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
@@ -34,6 +36,32 @@ public sealed class PostPerformanceControllerTests
         Assert.True(Directory.Exists(UserContentManager.GetContentFolder(kept)));
         Assert.Equal([kept], QuarvelGlobals.UserContentManager.LocalRecordings);
         Assert.Equal(kept, QuarvelGlobals.PerformanceRecorder.LastRecordingId);
+    });
+
+    [Fact]
+    public void Show_whose_recorder_never_started_asks_nothing_and_leaves_the_recording_kept_before() => ShowRig.Run(async _ =>
+    {
+        // The player kept an earlier show's video, which the recorder still names; this recorder was never made ready.
+        var kept = QuarvelGlobals.UserContentManager.CreateRecordingContentFolder();
+        var recorder = QuarvelGlobals.PerformanceRecorder = new PerformanceRecorder { LastRecordingId = kept };
+        var results = Game.PostPerformanceController;
+
+        await ShowRig.StartShowAsync();
+        await ShowRig.PlaceStageAndPlayAsync();
+        await EngineTest.Until(
+            () => results.PostPerformanceRevealState == PostPerformanceRevealState.Ready, seconds: 300, what: "the results");
+        Assert.False(recorder.IsRecording);
+        Assert.Equal("", results.RecordingOfThisPerformance);
+        Assert.False(results.CachedPostPerformanceFooterUI?.WatchVideoButton?.IsVisible());
+
+        const string SaveQuestion = "Would you like to save this performance first?";
+        await ShowRig.PressAsync("ContinueButton");
+        await EngineTest.Until(
+            () => results.CurrentState == PostPerformanceControllerState.Disabled || ShowRig.OnScreen().Contains(SaveQuestion),
+            seconds: 60, what: "the results to be left");
+        Assert.DoesNotContain(SaveQuestion, ShowRig.OnScreen());
+        Assert.True(Directory.Exists(UserContentManager.GetContentFolder(kept)));
+        Assert.Equal(kept, recorder.LastRecordingId);
     });
 
     [Fact]
@@ -86,7 +114,7 @@ public sealed class PostPerformanceControllerTests
         QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
         Scene.Create("ARManager").Add<ARManager>();
         await (QuarvelGlobals.UserContentManager = new UserContentManager()).InitialiseAsync();
-        QuarvelGlobals.PerformanceRecorder = new Quarvel.Performance.Recording.PerformanceRecorder();
+        QuarvelGlobals.PerformanceRecorder = new PerformanceRecorder();
         await TestUI.StartAsync();
         TestPlayer.AddBand(TestPlayer.Moss.Id);
         QuarvelGlobals.PlayerSettings.MetricsProgressionData.CharacterPerformancesPlayed[TestPlayer.Moss.Id] = 1;
