@@ -20,10 +20,10 @@ public static class Mp4Format
         "-colorspace", "bt709", "-color_primaries", "bt709", "-color_trc", "bt709",
     ];
 
-    /// <summary>RGBA pictures on the standard input.</summary>
-    public static string[] RawPictures(int width, int height, int frameRate) =>
+    /// <summary>Pictures on the standard input, by default RGBA.</summary>
+    public static string[] RawPictures(int width, int height, int frameRate, string pixels = "rgba") =>
     [
-        "-f", "rawvideo", "-pix_fmt", "rgba", "-s", FormattableString.Invariant($"{width}x{height}"),
+        "-f", "rawvideo", "-pix_fmt", pixels, "-s", FormattableString.Invariant($"{width}x{height}"),
         "-r", Ffmpeg.Number(frameRate), .. FromPipe,
     ];
 

@@ -6,12 +6,12 @@ using System.Threading.Channels;
 namespace Quarvel.Engine.Video;
 
 /// <summary>
-/// Encodes pictures that come at any rate, and the mixer's sound, into an MP4 of constant rate while they come. It holds only a
-/// few pictures: when the encoder falls behind, the one before is shown for longer.
+/// Encodes pictures that come at any rate, as <see cref="VideoPlanes"/>, and the mixer's sound, into an MP4 of constant rate
+/// while they come. It holds only a few pictures: when the encoder falls behind, the one before is shown for longer.
 /// </summary>
 public sealed class Mp4Writer : IDisposable
 {
-    private const int PicturesInFlight = 12;
+    private const int PicturesInFlight = 24;
 
     private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
 
@@ -29,13 +29,13 @@ public sealed class Mp4Writer : IDisposable
     {
         (this.path, this.frameRate) = (path, frameRate);
         for (var i = 0; i < PicturesInFlight; i++)
-            spare.Add(GC.AllocateUninitializedArray<byte>(width * height * 4));
+            spare.Add(GC.AllocateUninitializedArray<byte>(VideoPlanes.Length(width, height)));
 
         string[] arguments =
         [
-            .. Mp4Format.RawPictures(width, height, frameRate), .. Mp4Format.RawSound, .. Mp4Format.Live,
+            .. Mp4Format.RawPictures(width, height, frameRate, "yuv420p"), .. Mp4Format.RawSound, .. Mp4Format.Live,
             "-thread_queue_size", "1024", "-protocol_whitelist", "file", "-i", Ffmpeg.File(SoundPath), "-map", "0:v", "-map", "1:a",
-            "-vf", $"vflip,{Mp4Format.ToVideoColours}", .. Mp4Format.Picture("ultrafast"), "-threads", "2",
+            .. Mp4Format.Picture("ultrafast"), "-threads", "2",
             "-b:v", Ffmpeg.Number(bitRate), "-g", Ffmpeg.Number(keyFrameSeconds * frameRate), .. Mp4Format.Sound,
             .. Mp4Format.Local(path),
         ];
@@ -65,8 +65,8 @@ public sealed class Mp4Writer : IDisposable
     }
 
     /// <summary>
-    /// Copies the RGBA picture, bottom row first, of a moment that was claimed, before it returns. Without a free buffer it is
-    /// left out.
+    /// Copies the picture, as <see cref="VideoPlanes"/>, of a moment that was claimed, before it returns. Without a free buffer
+    /// it is left out.
     /// </summary>
     public void CommitFrame(double seconds, ReadOnlySpan<byte> pixels)
     {

@@ -12,7 +12,7 @@ public sealed class Mp4WriterTests
         using (var writer = new Mp4Writer(path, 64, 32, 30, 200_000, 3))
         {
             // More lost pictures than the writer has buffers. The sound comes along, as the mixer's does.
-            var green = Green(64 * 32 * 4);
+            var green = Green(64, 32);
             for (var frame = 0; frame < 30; frame++)
             {
                 writer.CommitSamples(new float[2 * 1600]);
@@ -33,11 +33,13 @@ public sealed class Mp4WriterTests
         Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(folder).Select(Path.GetFileName));
     });
 
-    private static byte[] Green(int length)
+    /// <summary>Pure green as the planes of 4:2:0 video in BT.709's limited range.</summary>
+    private static byte[] Green(int width, int height)
     {
-        var pixels = new byte[length];
-        for (var i = 0; i < pixels.Length; i += 4)
-            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (0, 255, 0, 255);
-        return pixels;
+        var planes = new byte[VideoPlanes.Length(width, height)];
+        planes.AsSpan(0, width * height).Fill(173);
+        planes.AsSpan(width * height, width * height / 4).Fill(42);
+        planes.AsSpan(width * height * 5 / 4).Fill(26);
+        return planes;
     }
 }

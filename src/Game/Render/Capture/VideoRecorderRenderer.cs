@@ -1,4 +1,5 @@
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Video;
 
 namespace Quarvel.Render;
 
@@ -7,7 +8,10 @@ internal interface IVideoFrameSink
 {
     bool ShouldEnqueueRenderPass { get; }
 
-    /// <summary>Where the next frame is to be drawn, at the video's size; null when none can be taken.</summary>
+    /// <summary>
+    /// Where the next frame is to be drawn; null when none can be taken. A target of the video's size takes the picture, one of
+    /// <see cref="VideoPlanes.TargetSize"/> its planes, as the encoder takes them.
+    /// </summary>
     RenderTexture? FrameTarget { get; }
 
     /// <summary>The frame has been drawn into <see cref="FrameTarget"/>.</summary>
@@ -39,9 +43,10 @@ internal sealed class VideoRecorderRenderer : RenderPass
     public override void Execute(RenderContext context)
     {
         var letterboxing = QuarvelGlobals.Find<GameConfig>()?.Recorder.Letterboxing ?? RecordingLetterboxing.TopAndBottom;
-        if (recorder?.FrameTarget is not { } video)
+        if (recorder?.FrameTarget is not { } target)
             return;
 
+        var video = target.Width == Width ? target : context.Borrow(Width, Height);
         var share = Share(context.Camera.Aspect, letterboxing);
         var (part, into) = Fit(share, letterboxing);
         context.Device.SetTarget(video);
@@ -52,7 +57,9 @@ internal sealed class VideoRecorderRenderer : RenderPass
             context.Device.Clear(Color.Black);
         context.CopyDelivered(part, video, new Rect(into.Min * video.Size, into.Size * video.Size));
         context.DrawCanvasesOver(video, Layers.MaskOf(Layers.CaptureWatermark));
-        recorder.CommitVideoFrame(video);
+        if (video != target)
+            VideoPlanes.Draw(context.Device, video, target);
+        recorder.CommitVideoFrame(target);
     }
 
     /// <summary>How much of the video's height the picture takes: less than all of it when it is wider.</summary>

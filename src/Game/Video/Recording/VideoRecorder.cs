@@ -50,7 +50,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         take = new Take(
             new Mp4Writer(temporary, VideoRecorderRenderer.Width, VideoRecorderRenderer.Height, VideoFramerate, BitRate, KeyFrameSeconds),
             AudioSystem.Current.Mixer.StartCapture(),
-            new PixelReadback(VideoRecorderRenderer.Width, VideoRecorderRenderer.Height),
+            Planes(),
             temporary,
             Path.Combine(outputFolderPath, VideoMetadataViewModel.EncryptedVideoFilename));
         EngineHost.Current.Get<FinishedPictures>().Take = take;
@@ -117,6 +117,13 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         {
             Log.Warning($"The video of the performance was lost: {ended.FinalOutputFilename}", e);
         }
+    }
+
+    // What is read back is what the encoder takes, so that no picture is turned over on the game's thread or in the encoder.
+    private static PixelReadback Planes()
+    {
+        var (width, height) = VideoPlanes.TargetSize(VideoRecorderRenderer.Width, VideoRecorderRenderer.Height);
+        return new PixelReadback(width, height);
     }
 
     private Take? Detach()
