@@ -19,6 +19,7 @@ internal sealed partial class ARManager
     private readonly List<TrackedPose> hits = [];
     private readonly List<int> roomScanAutoDetectSamples = [];
     private int[] roomScanWorldScaleCounts = [];
+    private Mesh? floorDot;
 
     public bool SearchForFloorPlane { get; private set; }
 
@@ -174,6 +175,9 @@ internal sealed partial class ARManager
                 dot.Destroy();
         }
 
+        // The dots share one sphere, which no renderer owns: each scan would leave its own on the card.
+        floorDot?.Destroy();
+        floorDot = null;
         FloorVisualisers.Clear();
         FloorVisualiserMaterials.Clear();
     }
@@ -240,7 +244,7 @@ internal sealed partial class ARManager
 
     private void CreateFloorVisualisers()
     {
-        var sphere = MeshShapes.Sphere(0.5f, 12);
+        var sphere = floorDot = MeshShapes.Sphere(0.5f, 12);
         var good = GoodColour();
         for (var i = 0; i < kFloorVisualiserCount.Columns * kFloorVisualiserCount.Rows; i++)
         {

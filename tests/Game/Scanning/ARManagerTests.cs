@@ -20,7 +20,13 @@ public sealed class ARManagerTests
             Assert.True(ar.IsFloorInRange(), $"world scale {index}");
             Assert.Equal(35, ar.FloorVisualisers.Count);
             Assert.Equal(0, ar.GetLastFloorHitPos().Y, 3);
+            var dot = ar.FloorVisualisers[0].Get<MeshRenderer>()!.Mesh!;
             await ar.SetARTrackingModeAsync(ARTrackingState.None, false);
+            await Wait.NextFrame();
+
+            // The dots go with the scan, and the sphere that they share with them.
+            Assert.Empty(ar.FloorVisualisers);
+            Assert.True(dot.IsDestroyed, $"world scale {index}");
         }
     });
 
