@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.Engine.Audio;
+using Quarvel.Engine.Rendering;
 using Quarvel.Engine.UI;
 using Quarvel.Performance.Flow;
 using Quarvel.UserContent;
@@ -86,10 +87,9 @@ internal sealed class PerformanceBenchmark : IBenchmark
         report.Add("save_video_s", await saving);
 
         frames.Report(report);
-        var (offset, lost) = await OffsetAsync(recording, flash.Count);
-        report.Add("av_offset_ms_max", offset);
-        report.Add("av_flashes_lost", lost);
+        var plain = await DecryptAsync(recording);
         flash.Destroy();
+        PrintMemory(1);
 
         // Every show starts where the first did. The first run's choice, which a show goes back to, lets go of the band that
         // was made for it, so each show gets a new one, as a player who tries again does.
@@ -104,11 +104,35 @@ internal sealed class PerformanceBenchmark : IBenchmark
             await PlayShortShowAsync(player);
             if (show == 2)
                 residentAfterSecond = Resident();
+            PrintMemory(show);
         }
 
         report.Add("rss_growth_percent", 100 * (Resident() / residentAfterSecond - 1));
+        using (var process = Process.GetCurrentProcess())
+            report.Add("peak_rss_mb", process.PeakWorkingSet64 / 1048576.0);
+
+        // The video is read only now: its pictures and sound, decoded here, are the benchmark's memory, not the game's.
+        var (offset, lost) = await OffsetAsync(plain, flash.Count);
+        report.Add("av_offset_ms_max", offset);
+        report.Add("av_flashes_lost", lost);
+    }
+
+    /// <summary>What the game holds after a show, without collecting first: the process, the managed heap and the card.</summary>
+    private static void PrintMemory(int show)
+    {
         using var process = Process.GetCurrentProcess();
-        report.Add("peak_rss_mb", process.PeakWorkingSet64 / 1048576.0);
+        var heap = GC.GetGCMemoryInfo();
+        Console.WriteLine(FormattableString.Invariant(
+            $"    after show {show,2}: resident {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {heap.HeapSizeBytes / 1048576.0:F0} MB ({heap.FragmentedBytes / 1048576.0:F0} MB of it free), {GraphicsDevice.Current?.LiveObjectCount} objects on the card"));
+    }
+
+    /// <summary>The recording in the clear, beside the data folder's others.</summary>
+    private static async Task<string> DecryptAsync(string recording)
+    {
+        var plain = Path.Combine(DataFolder.Path, "benchmark.mp4");
+        return await QuarvelEncryption.DecryptFileAsync(VideoMetadataViewModel.GetEncryptedVideoFilename(recording), plain)
+            ? plain
+            : throw new IOException("The video could not be decrypted.");
     }
 
     /// <summary>Sets the stage down, and gives the seconds from Continue to the intro.</summary>
@@ -174,11 +198,8 @@ internal sealed class PerformanceBenchmark : IBenchmark
     /// their tones. A flash whose frames the encoder had no room for is left out of the video, which then shows the frame
     /// before for longer; a tone fired just before the song's end may come after the recording's.
     /// </summary>
-    private static async Task<(double Milliseconds, int Lost)> OffsetAsync(string recording, int fired)
+    private static async Task<(double Milliseconds, int Lost)> OffsetAsync(string plain, int fired)
     {
-        var plain = Path.Combine(DataFolder.Path, "benchmark.mp4");
-        if (!await QuarvelEncryption.DecryptFileAsync(VideoMetadataViewModel.GetEncryptedVideoFilename(recording), plain))
-            throw new IOException("The video could not be decrypted.");
         var video = await RecordedVideo.OpenAsync(plain);
         var seen = RecordedVideo.Flashes(await video.BrightnessAsync(Flash.VideoX, Flash.VideoY, Flash.VideoSide, Flash.VideoSide));
         var heard = (await video.SoundAsync()).ToneOnsets(ToneHertz, Flash.Loudness / 2);
