@@ -53,5 +53,15 @@ internal sealed partial class PerformanceController
         ClearPerformanceScreenComponents();
         if (CachedBand is { } members && CachedPerformanceConfig?.Bandmate is { } bandmate)
             members.RestoreOrder(bandmate);
+        GiveMemoryBackAsync().Forget("Giving the show's memory back");
+    }
+
+    // A show leaves its stage, song and pictures behind at once, in large blocks that the heap would otherwise keep, with
+    // holes between them, until the next show. Once the stage's objects are gone at the end of the frame, they are gathered
+    // and the memory given back, behind the loading screen.
+    private static async Task GiveMemoryBackAsync()
+    {
+        await Wait.Frames(2);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

@@ -139,6 +139,9 @@ internal sealed partial class PerformanceController
             roomScale ? Runtime.GetRoomScaleCharacterTextureSize() : Runtime.GetModelScaleCharacterTextureSize(),
             roomScale ? Runtime.GetRoomScaleCharacterHeadTextureSize() : Runtime.GetModelScaleCharacterHeadTextureSize());
         await Runtime.BakeAllCostumeTexturesAsync();
+
+        // Every costume of the show is baked now: the prints and their scaled pictures would only sit in memory until home.
+        Runtime.CharacterTextureBaker.ReleaseLayers();
         Progress(1);
     }
 
