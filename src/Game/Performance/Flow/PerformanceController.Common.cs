@@ -56,12 +56,12 @@ internal sealed partial class PerformanceController
         GiveMemoryBackAsync().Forget("Giving the show's memory back");
     }
 
-    // A show leaves its stage, song and pictures behind at once, in large blocks that the heap would otherwise keep, with
-    // holes between them, until the next show. Once the stage's objects are gone at the end of the frame, they are gathered
-    // and the memory given back, behind the loading screen.
+    // A show leaves its stage, song and pictures behind at once, in large blocks that the heaps would otherwise keep, with
+    // holes between them, until the next show. Once the stage's objects are gone at the end of the frame, the memory is
+    // given back, behind the loading screen.
     private static async Task GiveMemoryBackAsync()
     {
         await Wait.Frames(2);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Memory.GiveBack();
     }
 }

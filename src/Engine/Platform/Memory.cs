@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Quarvel.Engine.Platform;
+
+/// <summary>The process's memory, for a moment when the game has just let go of much of it and can afford a pause.</summary>
+public static partial class Memory
+{
+    /// <summary>
+    /// Gathers what nobody holds, closes the holes between what is left, and hands the freed pages back to the system: those
+    /// of the managed heap, and those that native code (the software renderer's textures above all) freed but still kept.
+    /// Takes a fraction of a second.
+    /// </summary>
+    public static void GiveBack()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        try
+        {
+            TrimNativeHeap(0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library other than GNU's gives pages back by itself, or not at all.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int TrimNativeHeap(nuint keep);
+}
