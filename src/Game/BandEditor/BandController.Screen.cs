@@ -229,11 +229,36 @@ internal sealed partial class BandController
         View.ViewingBand = band;
         View.SetViewMode(BandView.ViewMode.Band);
         View.SetStageCamera(band.GetBandmateCount(), cachedBandmateIndex, cachedStageCameraType, cachedScale);
-        // TODO: bring back the bandmate's epic moment here once the wardrobe shows one.
+        var inWardrobe = CurrentState == State.BandEditor_BandmateWardrobe;
+        if (inWardrobe)
+            await RestoreEpicMomentAsync();
         await View.LoadBandViewAsync(hideBandView: true, forceDirty: true, resetStageCamera: true);
         SetUpBandViewer(new QuarvelBandViewerViewModel { RenderTargetRectTransform = cachedRenderTargetRectTransform });
-        if (CurrentState != State.BandEditor_BandmateWardrobe)
+        if (inWardrobe && EditingBand is { } editing && EditingBandmate is { } dressed)
+            StartWardrobeBehaviours(editing, dressed);
+        else if (!inWardrobe)
             StartIdleBehaviours(band);
+    }
+
+    // Gives the dressed bandmate its epic moment unless its character on the stage has it already. The chooser, for one, may have
+    // built the band's characters again, and the old character's epic moment went with it.
+    private async Task RestoreEpicMomentAsync()
+    {
+        if (EditingBand is not { } band || EditingBandmate is not { } bandmate)
+            return;
+
+        var character = band.GetCharacterImpl(bandmate);
+        if (EpicMomentCharacterImpl is { IsEpicMomentValid: true } kept && kept == character)
+            return;
+
+        EpicMomentCharacterImpl = character;
+        if (character is not null)
+        {
+            await character.LoadEpicMomentAsync();
+            character.CreateEpicMoment();
+        }
+
+        await Runtime.BakeAllCostumeTexturesAsync();
     }
 
     // The ray stops on a part of the character, which may lie above or below the character's own object.

@@ -55,6 +55,9 @@ internal sealed partial class BandController
                 View.ViewingBand = band;
                 View.SetViewMode(BandView.ViewMode.Band);
                 await View.LoadBandViewAsync(hideBandView: true, forceDirty: false, resetStageCamera: false);
+
+                // A wardrobe opened before the band stood on the stage had no character to give an epic moment to.
+                await RestoreEpicMomentAsync();
                 if (EditingBand is { } editing && EditingBandmate is { } dressed)
                     StartWardrobeBehaviours(editing, dressed);
             }, overwritePending: true);

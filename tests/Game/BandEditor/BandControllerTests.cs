@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Bands;
 using Quarvel.PlayerData;
 using Quarvel.BandEditor;
 using Quarvel.Tests.PlayerData;
@@ -241,5 +242,34 @@ public sealed class BandControllerTests
         await Wait.While(() => player.IsSaving);
         var saved = (await SaveFile.ReadAsync(player.GetSettingsPath())).BandData.Bands.Single(b => b.BandGuid == band.BandGuid).Bandmates[0];
         Assert.True(saved.IsItemBeingWorn(picks[2]));
+    });
+
+    [Fact]
+    public void Closing_the_chooser_over_the_wardrobe_brings_the_bandmates_epic_moment_back() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        var dressed = band.Bandmates[0];
+        await editor.StartControllerAsync(band, QuarvelGlobals.AssetDatabase.GetAssetById(dressed.CharacterAssetId), BandEditor_BandmateWardrobe);
+        await SettleAsync(editor);
+        var before = band.GetCharacterImpl(dressed);
+        Assert.True(before is { IsEpicMomentValid: true } && before == editor.EpicMomentCharacterImpl);
+
+        // In the chooser the player looks at another band and comes back to this one, whose characters are built again.
+        await editor.OnPrePerformanceMenuDisplayedAsync();
+        var other = TestPlayer.AddBand();
+        other.AddBandMate(new Bandmate(Cast()[1], await QuarvelAssetLoader.ReadAsync<Character>(Cast()[1].Asset.Id)));
+        var player = TestPlayer.Handler;
+        await player.SetCurrentBandAsync(other, forceRefresh: false, createCharacterInstances: true, displaySpawnFX: false);
+        await player.SetCurrentBandAsync(band, forceRefresh: false, createCharacterInstances: true, displaySpawnFX: false);
+        Assert.False(before.IsEpicMomentValid);
+        await editor.OnPrePerformanceMenuHiddenAsync();
+        await SettleAsync(editor);
+
+        var after = band.GetCharacterImpl(dressed);
+        Assert.NotNull(after);
+        Assert.Same(after, editor.EpicMomentCharacterImpl);
+        Assert.True(after.IsEpicMomentValid);
+        Assert.True(after.IsFrontEndBehaviourActive(FrontEndBehaviourType.Wardrobe_Idle));
+        Assert.Equal(BandEditor_BandmateWardrobe, editor.CurrentState);
     });
 }
