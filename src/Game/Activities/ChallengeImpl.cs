@@ -46,6 +46,9 @@ internal interface IPerformanceChallenge
 
     /// <summary>The results of its show have been shown.</summary>
     void SetComplete();
+
+    /// <summary>The tiles that the activity asks for in its show, which the scan puts in the player's slots; none by default.</summary>
+    IReadOnlyList<long> GetRequiredItems() => [];
 }
 
 /// <summary>An activity that is done in the wardrobe.</summary>

@@ -17,6 +17,7 @@ internal static class ScanSlots
     private static readonly int[] MiniSlots = [1, 3, 5];
     private static readonly int[] OuterSlots = [0, 2, 4, 7, 9, 11];
     private static readonly int[] InnerSlots = [1, 3, 5, 6, 8, 10];
+    private static readonly int[] ActivitySlots = [11, 9, 7];
 
     public static bool IsOuter(int slot) => (0xA95 >> slot & 1) == 1;
 
@@ -56,6 +57,16 @@ internal static class ScanSlots
         {
             foreach (var slot in which)
                 slots[slot] = value;
+        }
+    }
+
+    /// <summary>The tiles that running activities ask for take the right side's outer slots, from the bottom up.</summary>
+    public static void PlaceActivityTiles(List<long> slots, List<JamletSource> sources, IReadOnlyList<long> required)
+    {
+        foreach (var (slot, tile) in ActivitySlots.Zip(required))
+        {
+            slots[slot] = tile;
+            sources[slot] = JamletSource.Challenge;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarvel.Activities;
 using Quarvel.Assets;
 using Quarvel.Performance.Flow;
 using Quarvel.Performance.Runtime;
@@ -54,7 +55,17 @@ internal sealed partial class ScanningController
                 await LoadTileAsync(id);
         }
 
-        // TODO: the tiles that running performance activities ask for, in slots 11, 9 and 7, once activities name them.
+        // Each activity that runs in a show adds the tiles it asks for, and the list so far is placed after each of them.
+        List<long> required = [];
+        foreach (var activity in QuarvelGlobals.PlayerChallenges.ActiveChallenges.Values)
+        {
+            if (activity is IPerformanceChallenge performance)
+                required.AddRange(performance.GetRequiredItems());
+            ScanSlots.PlaceActivityTiles(slots, Runtime.JamletSources, required);
+        }
+
+        foreach (var id in required)
+            await LoadTileAsync(id);
         await loader.LoadAllIconsAsync();
 
         async Task LoadTileAsync(long id)

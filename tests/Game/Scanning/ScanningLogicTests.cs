@@ -35,6 +35,21 @@ public sealed class ScanningLogicTests
         [JamletSource.Weekly, JamletSource.Scanned, JamletSource.Empty],
         new long[] { -2, T1, -1 }.Select(ScanSlots.SourceOf));
 
+    // The list grows with each activity, and is placed again after each: a fourth tile finds no slot.
+    [Theory]
+    [InlineData(new long[] { T1, T2 }, new long[] { -2, -1, T2, -1, T1 })]
+    [InlineData(new long[] { T1, T2, T3, 104 }, new long[] { T3, -1, T2, -1, T1 })]
+    public void Activities_tiles_take_the_outer_slots_of_the_right_from_the_bottom_up(long[] required, long[] rightFromSeven)
+    {
+        List<long> slots = [-2, -1, -2, -1, -2, -1, -1, -2, -1, -2, -1, -2];
+        var sources = slots.ConvertAll(ScanSlots.SourceOf);
+        ScanSlots.PlaceActivityTiles(slots, sources, required);
+
+        Assert.Equal(rightFromSeven, slots[7..]);
+        Assert.Equal([.. slots[..7]], new long[] { -2, -1, -2, -1, -2, -1, -1 });
+        Assert.Equal(Math.Min(3, required.Length), sources.Count(source => source == JamletSource.Challenge));
+    }
+
     // Defaults: quality 0.1, brightness 2000, warning after 0.5 s.
     public static TheoryData<string, float, float, int> Pictures => new()
     {
