@@ -64,6 +64,7 @@ internal sealed partial class PerformanceController
     {
         UnloadPerformanceUI();
         UnloadPerformance();
+        UnloadModelScanningUI();
         performanceAssetLoader?.ReleaseAll();
         performanceAssetLoader = null;
         Music?.OnExitGame();

@@ -1,6 +1,7 @@
 using Quarvel.Music;
 using Quarvel.Performance.Runtime;
 using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
 using Trigger = Quarvel.Performance.Flow.PerformanceControllerTrigger;
 
 namespace Quarvel.Performance.Flow;
@@ -62,22 +63,40 @@ internal sealed partial class PerformanceController
         ShowPerformanceUI(true, false);
     }
 
-    // TODO: a stage model that is lost from view takes the player back to its scanning screen until it is seen again.
-    private Task EnterPerformanceModelTrackingLostAsync()
+    /// <summary>The model is out of sight: the stage goes away, and the model's scanning screen asks for it again.</summary>
+    private async Task EnterPerformanceModelTrackingLostAsync()
     {
         AR.MainCameraOffset = new Vector3(1000);
         ShowPerformanceUI(false, false);
+        await Wait.Until(() => CachedPerformanceJamletUI?.HasFinishedAnimating() != false);
+        UI.ExitScreen(CachedPerformanceScreen);
+        ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(
+            ScreenFrame.Landscape.ContainerKey, UI.LandscapeHeaderUI, Footer, Orientation.Landscape);
+        if (CachedScanningScreen is { } scanning)
+            await UI.EnterScreenAsync(scanning, ActiveScreenContainer);
+
+        await (UI.LandscapeHeaderUI?.SetupUIAsync(new QuarvelCommonHeaderViewModel(
+            closeEnabled: true, profilePicture: Player.GetProfileTexture2D(), profileName: Player.GetProfileName())) ?? Task.FromResult(true));
+        UI.LandscapeHeaderUI?.AssignOnCloseEvent(OnExitButtonPressedAsync);
+        CachedScanningScreen?.ScanningMessageText?.ShowText(GetLocString("Point the camera at your stage!"));
         StageImpl?.SetStageVisibility(Stages.StageImpl.StageVisibility.Hidden);
+        CachedScanningReticuleUI?.DirectionIndicator?.ShowComponent(false, instantly: true);
         QuarvelGlobals.MorvexServices.TrackCustom(Online.QuarvelAnalytics.Actions.ModelTrackingLost, StageParameters());
-        return Task.CompletedTask;
     }
 
-    private Task ExitPerformanceModelTrackingLostAsync()
+    private async Task ExitPerformanceModelTrackingLostAsync()
     {
+        UI.LandscapeHeaderUI?.RemoveOnCloseEvent(OnExitButtonPressedAsync);
+        UI.ExitScreen(CachedScanningScreen);
+        ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(
+            ScreenFrame.LandscapeExtended.ContainerKey, null, null, Orientation.Landscape);
+        if (CachedPerformanceScreen is { } performance)
+            await UI.EnterScreenAsync(performance, ActiveScreenContainer);
+
+        await (UI.LandscapeHeaderUI?.SetupUIAsync(new QuarvelCommonHeaderViewModel()) ?? Task.FromResult(true));
         StageImpl?.SetStageVisibility(Stages.StageImpl.StageVisibility.Mask);
         QuarvelGlobals.MorvexServices.TrackCustom(Online.QuarvelAnalytics.Actions.ModelTrackingDetected, StageParameters());
         AR.MainCameraOffset = Vector3.Zero;
-        return Task.CompletedTask;
     }
 
     private Dictionary<string, string> StageParameters() => new() { ["stage"] = StageAsset?.DisplayName ?? "" };

@@ -77,8 +77,7 @@ internal sealed partial class PerformanceController
         {
             await LoadPerformanceAsync();
             await LoadPerformanceUIAsync();
-
-            // TODO: load the stage model's scanning screen, for when a model stage loses sight of its model.
+            await LoadModelScanningUIAsync();
         }
     }
 
