@@ -13,7 +13,7 @@ public sealed class PerformanceTests
     [Fact]
     public Task Whole_performance_scans_places_plays_pauses_and_ends() => Play.Through(async player =>
     {
-        await player.StartPerformanceAsNewPlayer();
+        await player.StartPerformanceAsNewPlayer(scanStationShot: "perform-0-scan-station");
         await player.Watch(1);
         await player.Look("perform-1-scanning");
         await player.PlaceStage();
@@ -109,7 +109,6 @@ public sealed class PerformanceTests
     public Task Leaving_a_recorded_performance_deletes_its_video_and_goes_back_to_where_it_began() => Play.Through(async player =>
     {
         await player.StartPerformanceAsNewPlayer();
-        QuarvelGlobals.PlayerSettings.LocalDevice.FTUECompleted = true;
         await player.PlaceStage();
         await player.ReachPerformanceState(InGame_Performing_Active, seconds: 180);
         var recorder = QuarvelGlobals.PerformanceRecorder;
@@ -121,8 +120,7 @@ public sealed class PerformanceTests
         await player.Watch(0.5);
         await player.Look("perform-8-leave");
         await player.Press("Yes");
-        await player.ReachStartupState(Quarvel.Startup.StartupFlowControllerState.FlowSelection);
-        await player.WaitUntil(() => QuarvelGlobals.GameController is { IsTransitioning: false, StartupFlowController.IsEnteringState: false });
+        await player.ReachHome();
 
         Assert.Equal(PerformanceControllerState.Disabled, QuarvelGlobals.GameController.PerformanceController.CurrentState);
         Assert.False(Directory.Exists(Quarvel.UserContent.UserContentManager.GetContentFolder(recording)));

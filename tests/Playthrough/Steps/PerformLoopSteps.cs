@@ -79,19 +79,7 @@ internal static class PerformLoopSteps
     /// <summary>From the scan station to the end of the show: the bandmate comes to life, the stage is set down, the song plays.</summary>
     public static async Task PerformFromTheScan(this Player player)
     {
-        // Each bandmate of the band is brought to life in turn, and Continue leads on to the stage.
-        var performance = QuarvelGlobals.GameController.PerformanceController;
-        for (var tries = 0; performance.CurrentState != PerformanceControllerState.RoomScan_Scanning; tries++)
-        {
-            Assert.True(tries < 60, $"The scan station never led to the stage; the scan is in {Scanning.CurrentState}.");
-            if (player.CanPress("ContinueButton"))
-                await player.Press("ContinueButton");
-            else if (player.CanPress("ScanButton"))
-                await player.Press("ScanButton");
-            await player.Watch(1);
-        }
-
-        await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 120);
+        await player.BringTheBandToTheStage();
         await player.PlaceStage();
         await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
         await player.Watch(2);

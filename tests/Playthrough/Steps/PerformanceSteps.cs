@@ -3,6 +3,7 @@ using Quarvel.Bands;
 using Quarvel.Engine.UI;
 using Quarvel.Core;
 using Quarvel.Performance.Flow;
+using Quarvel.Scanning;
 using Quarvel.Stages;
 using static Quarvel.Performance.Flow.PerformanceControllerState;
 
@@ -16,14 +17,44 @@ internal static class PerformanceSteps
     public static Task ReachPerformanceState(this Player player, PerformanceControllerState state, double seconds = 120) =>
         player.WaitUntil(() => Controller is { IsEnteringState: false } controller && controller.CurrentState == state, seconds, $"{state}");
 
-    /// <summary>A new player's band, sent to the stage by the call that the song chooser makes.</summary>
-    // TODO: go by the first run's own way to the first performance, once the first run gets that far.
-    public static async Task StartPerformanceAsNewPlayer(this Player player)
+    /// <summary>
+    /// A player who has been through the first run goes home, presses the footer's Perform, chooses the song in the chooser
+    /// and performs it; at the scan station the bandmate is brought to life, and the stage is then to be set down.
+    /// </summary>
+    public static async Task StartPerformanceAsNewPlayer(this Player player, string? scanStationShot = null)
     {
-        await player.StartAsNewPlayer();
-        var band = await player.MakeBand();
-        await player.ChooseFirstSong();
-        await player.StartPerformance(band);
+        await player.OpenChooserAsNewPlayer();
+        await player.Press("Noodle Legs");
+        await player.Watch(0.5);
+        await player.Press("PerformButton");
+        await player.BringTheBandToTheStage(scanStationShot);
+    }
+
+    /// <summary>
+    /// At the scan station, each bandmate of the band is brought to life in turn, and Continue leads on to the stage. The
+    /// station is photographed once its free tiles are shown, if it is given a name for that.
+    /// </summary>
+    public static async Task BringTheBandToTheStage(this Player player, string? shot = null)
+    {
+        var scanning = QuarvelGlobals.GameController.ScanningController;
+        for (var tries = 0; Controller.CurrentState != RoomScan_Scanning; tries++)
+        {
+            Assert.True(tries < 60, $"The scan station never led to the stage; the scan is in {scanning.CurrentState}.");
+            if (shot is not null && scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_Outro })
+            {
+                await player.Watch(1);
+                await player.Look(shot);
+                shot = null;
+            }
+
+            if (player.CanPress("ContinueButton"))
+                await player.Press("ContinueButton");
+            else if (player.CanPress("ScanButton"))
+                await player.Hold("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+            await player.Watch(1);
+        }
+
+        await player.ReachPerformanceState(RoomScan_Scanning);
     }
 
     /// <summary>Gives the player a band of digital bandmates, on a stage of its own, as the current band.</summary>
