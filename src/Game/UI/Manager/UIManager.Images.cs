@@ -11,6 +11,9 @@ internal sealed partial class UIManager
     private const string RemoveIconKey = "RemoveIcon";
     private const float WideAspectRatio = 16f / 9;
 
+    /// <summary>The longer side of the textures drawn from the manager's own art.</summary>
+    public const int ArtTextureSize = 256;
+
     private Dictionary<string, NamedImage> imagesByKey = [];
     private Sprite? warningIcon;
     private Texture? removeIcon;
@@ -20,12 +23,19 @@ internal sealed partial class UIManager
     /// <summary>What the sprite tags of a text show, by their index.</summary>
     public IReadOnlyList<Sprite> TextSprites { get; init; } = [];
 
-    public Texture? TovarraProfileImage { get; init; }
+    // Each of these is drawn into its texture when first asked for, as the start-up has no use for them.
+    public Sprite? TovarraProfileArt { get; init; }
 
-    public Texture? GrelmProfileImage { get; init; }
+    public Sprite? GrelmProfileArt { get; init; }
+
+    public Sprite? LoadingPlaceholderArt { get; init; }
+
+    public Texture? TovarraProfileImage => field ??= TovarraProfileArt?.ToTexture(ArtTextureSize);
+
+    public Texture? GrelmProfileImage => field ??= GrelmProfileArt?.ToTexture(ArtTextureSize);
 
     /// <summary>Shown in a picture's place while it streams in.</summary>
-    public Texture? LoadingPlaceholderImage { get; init; }
+    public Texture? LoadingPlaceholderImage => field ??= LoadingPlaceholderArt?.ToTexture(ArtTextureSize);
 
     [GeneratedRegex(@"(\d*)_*x_*(\d*)\.")]
     private static partial Regex DeclaredSize { get; }

@@ -7,8 +7,6 @@ namespace Quarvel.UI;
 /// <summary>The UI manager's own record: its layers, and the pictures and colours that features ask it for.</summary>
 internal static class ManagerTemplate
 {
-    private const int TextureSize = 256;
-
     [Template]
     private static UIManager UIManager() => Piece(new CanvasScaler()).OnOwnCanvas().With(new UIManager
     {
@@ -22,9 +20,9 @@ internal static class ManagerTemplate
         LoadingScreenBgndColour = Palette.Well,
         LoadingScreenDarkBgndColour = Palette.Night,
 
-        LoadingPlaceholderImage = Illustrations.Placeholder.ToTexture(TextureSize),
-        TovarraProfileImage = Illustrations.TovarraAvatar.ToTexture(TextureSize),
-        GrelmProfileImage = Illustrations.GrelmAvatar.ToTexture(TextureSize),
+        LoadingPlaceholderArt = Illustrations.Placeholder,
+        TovarraProfileArt = Illustrations.TovarraAvatar,
+        GrelmProfileArt = Illustrations.GrelmAvatar,
         TextSprites = Icons.Inline,
         LoadedImages = NamedImages(),
         ThemeUIData = Themes(),
@@ -33,9 +31,9 @@ internal static class ManagerTemplate
         ReactionImages = Reactions(),
         ChallengeTypeIcons =
         [
-            new(ChallengeType.Bandmate, Icons.Bandmate.ToTexture(TextureSize)),
-            new(ChallengeType.Band, Icons.Band.ToTexture(TextureSize)),
-            new(ChallengeType.Standalone, Icons.Trophy.ToTexture(TextureSize)),
+            new(ChallengeType.Bandmate, Icons.Bandmate),
+            new(ChallengeType.Band, Icons.Band),
+            new(ChallengeType.Standalone, Icons.Trophy),
         ],
         ChallengeSubTypeIcons =
         [

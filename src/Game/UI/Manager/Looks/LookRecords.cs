@@ -13,8 +13,11 @@ internal sealed record JamletUIData(
 /// <summary>The colours of a kind of notice.</summary>
 internal sealed record NotificationUIData(NotificationType NotificationType, Color BgndColour, Color FooterColour);
 
-/// <summary>The picture for those who take part in an activity.</summary>
-internal sealed record ChallengeIcon(TovarraChallengeResponse.ChallengeType ChallengeType, Texture Texture2D);
+/// <summary>The picture for those who take part in an activity. It is drawn into its texture when first asked for.</summary>
+internal sealed record ChallengeIcon(TovarraChallengeResponse.ChallengeType ChallengeType, Sprite Art)
+{
+    public Texture Texture2D => field ??= Art.ToTexture(UIManager.ArtTextureSize);
+}
 
 /// <summary>The picture for what is done in an activity.</summary>
 internal sealed record ChallengeSubTypeIcon(TovarraChallengeResponse.ChallengeSubType ChallengeSubType, Sprite Sprite);
