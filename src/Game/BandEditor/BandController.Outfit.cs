@@ -92,19 +92,11 @@ internal sealed partial class BandController
     }
 
     /// <summary>Ignored while anything runs or waits.</summary>
-    public Task OnUndoPressedAsync()
+    public Task OnUndoPressedAsync() => QueueIfIdle(async () =>
     {
-        if (!ActiveTasks())
-        {
-            AddControllerTask(async () =>
-            {
-                await _OnUndoPressedAsync();
-                await AfterWholeLookAsync();
-            }, overwritePending: true);
-        }
-
-        return Task.CompletedTask;
-    }
+        await _OnUndoPressedAsync();
+        await AfterWholeLookAsync();
+    });
 
     public async Task _OnUndoPressedAsync()
     {

@@ -149,14 +149,6 @@ internal sealed partial class BandController : BaseController<State, Trigger>
         }, overwritePending: false);
     }
 
-    /// <summary>For buttons that start a screen change: a press while anything runs or waits is dropped.</summary>
-    private Task QueueIfIdle(Func<Task> work)
-    {
-        if (!ActiveTasks())
-            AddControllerTask(work, overwritePending: true);
-        return Task.CompletedTask;
-    }
-
     /// <summary>A part of a screen's set-up that may fail without stopping the rest: the failure goes to the log.</summary>
     private static async Task SetUpAsync(string what, Func<Task> steps)
     {

@@ -177,14 +177,6 @@ internal sealed class CreateController : BaseController<State, Trigger>
         return Task.CompletedTask;
     }
 
-    // A press while an earlier one is still being handled is dropped.
-    private Task QueueIfIdle(Func<Task> work)
-    {
-        if (!ActiveTasks())
-            AddControllerTask(work, overwritePending: true);
-        return Task.CompletedTask;
-    }
-
     private void SubscribeToBars(bool subscribe) =>
         WaysOut.Listen(subscribe, UI, FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build | FooterTabs.Perform, OnFooterPressed);
 }

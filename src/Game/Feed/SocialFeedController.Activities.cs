@@ -132,12 +132,7 @@ internal sealed partial class SocialFeedController
     }
 
     /// <summary>Opens an activity, unless the controller is busy.</summary>
-    public Task ViewActivity(IUIChallengeDataProvider challengeData)
-    {
-        if (!ActiveTasks())
-            AddControllerTask(() => Game.StartChallengeControllerAsync(challengeData), overwritePending: true);
-        return Task.CompletedTask;
-    }
+    public Task ViewActivity(IUIChallengeDataProvider challengeData) => QueueIfIdle(() => Game.StartChallengeControllerAsync(challengeData));
 
     public void SetForceRefreshActivitiesFeed() => ForceActivitiesFeedRefresh = true;
 }

@@ -39,27 +39,18 @@ internal sealed partial class SocialFeedController
     }
 
     /// <summary>The post's button: perform a promoted song, or join an activity. Ignored while the controller is busy.</summary>
-    public Task OnTriggerActionAsync(IUISocialFeedContentDataProvider post)
+    public Task OnTriggerActionAsync(IUISocialFeedContentDataProvider post) => QueueIfIdle(async () =>
     {
-        if (!ActiveTasks())
+        await UI.OpenActivityPopupAsync(UIManager.ActivityPopupName, GetLocString("Please Wait..."));
+        try
         {
-            AddControllerTask(
-                async () =>
-                {
-                    await UI.OpenActivityPopupAsync(UIManager.ActivityPopupName, GetLocString("Please Wait..."));
-                    try
-                    {
-                        await _OnTriggerActionAsync(post);
-                    }
-                    finally
-                    {
-                        await UI.CloseActivityPopupAsync(UIManager.ActivityPopupName);
-                    }
-                },
-                overwritePending: true);
+            await _OnTriggerActionAsync(post);
         }
-        return Task.CompletedTask;
-    }
+        finally
+        {
+            await UI.CloseActivityPopupAsync(UIManager.ActivityPopupName);
+        }
+    });
 
     public async Task _OnTriggerActionAsync(IUISocialFeedContentDataProvider post)
     {

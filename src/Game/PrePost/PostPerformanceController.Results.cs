@@ -135,14 +135,6 @@ internal sealed partial class PostPerformanceController
 
     public Task OnPostPerformanceWatchVideoAsync() => QueueIfIdle(WatchVideoAsync);
 
-    // A second press while one way on is under way is dropped.
-    private Task QueueIfIdle(Func<Task> work)
-    {
-        if (!ActiveTasks())
-            AddControllerTask(work, overwritePending: true);
-        return Task.CompletedTask;
-    }
-
     /// <summary>Asks once whether to keep the recording; without one there is nothing to ask.</summary>
     public async Task SavePromptAsync()
     {

@@ -125,5 +125,5 @@ internal sealed partial class ScanningController
     }
 
     /// <summary>The outro's Continue: a double tap finishes the scan once.</summary>
-    private Task ScanningFinishedAsync() => Queue(ScanningFinishedInternalAsync);
+    private Task ScanningFinishedAsync() => QueueIfIdle(ScanningFinishedInternalAsync);
 }

@@ -142,13 +142,13 @@ internal sealed partial class ScanningController : BaseController<State, Trigger
         return true;
     }
 
-    public Task ConfirmQuitAsync() => Queue(ConfirmQuitInternalAsync);
+    public Task ConfirmQuitAsync() => QueueIfIdle(ConfirmQuitInternalAsync);
 
-    public Task OnRetryAsync() => Queue(OnRetryInternalAsync);
+    public Task OnRetryAsync() => QueueIfIdle(OnRetryInternalAsync);
 
     public Task OnContinueAsync() => FireAsync(Trigger.Continue);
 
-    public Task OnScanningTutorialSelectedAsync() => Queue(Game.OnScanningTutorialSelectedAsync);
+    public Task OnScanningTutorialSelectedAsync() => QueueIfIdle(Game.OnScanningTutorialSelectedAsync);
 
     /// <summary>Leaves scanning; the game moves on to the next feature from its handler of the quit event.</summary>
     public async Task QuitScanningAsync()
@@ -221,14 +221,6 @@ internal sealed partial class ScanningController : BaseController<State, Trigger
         CachedInstructionsUI = null;
         CachedBandmateScanningUI = null;
         CachedBandmateScanningFooterUI = null;
-    }
-
-    /// <summary>A dialog or help runs alone: a second tap while one shows is ignored.</summary>
-    private Task Queue(Func<Task> task)
-    {
-        if (!ActiveTasks())
-            AddControllerTask(task, overwritePending: true);
-        return Task.CompletedTask;
     }
 
     private async Task ConfirmQuitInternalAsync()

@@ -140,12 +140,8 @@ internal sealed partial class StartupFlowController
         return Task.CompletedTask;
     }
 
-    private Task OnShuffleUp()
-    {
-        if (!ActiveTasks())
-            AddControllerTask(() => RunOrRecoverAsync("shuffling the band's name", () => FireAsync(Trigger.NameGeneratorShuffle), State.FlowSelection), overwritePending: true);
-        return Task.CompletedTask;
-    }
+    private Task OnShuffleUp() =>
+        QueueIfIdle(() => RunOrRecoverAsync("shuffling the band's name", () => FireAsync(Trigger.NameGeneratorShuffle), State.FlowSelection));
 
     private Task OnSelectNameUp()
     {

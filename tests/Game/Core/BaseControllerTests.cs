@@ -81,6 +81,24 @@ public sealed class BaseControllerTests
         Assert.Equal("b", ran);
     });
 
+    [Fact]
+    public void A_press_while_a_task_runs_or_waits_is_dropped_and_one_after_it_runs() => EngineTest.Run(async _ =>
+    {
+        var controller = Started();
+        await controller.ShowAsync(Task.CompletedTask);
+        var (running, ran) = (new TaskCompletionSource(), "");
+
+        await controller.PressAsync(() => running.Task);
+        controller.AddControllerTask(() => Task.FromResult(ran += "waiting"), overwritePending: false);
+        await controller.PressAsync(() => Task.FromResult(ran += "dropped"));
+        running.SetResult();
+        await EngineTest.Until(() => controller.UpdateController() && !controller.ActiveTasks());
+
+        await controller.PressAsync(() => Task.FromResult(ran += ", pressed"));
+        await EngineTest.Until(() => controller.UpdateController() && !controller.ActiveTasks());
+        Assert.Equal("waiting, pressed", ran);
+    });
+
     private static Controller Started()
     {
         var controller = new Controller();
@@ -105,5 +123,7 @@ public sealed class BaseControllerTests
         }
 
         public Task ShowAsync(Task entry) => FireAsync(start, entry);
+
+        public Task PressAsync(Func<Task> work) => QueueIfIdle(work);
     }
 }

@@ -63,6 +63,14 @@ internal abstract class BaseController
 
     public bool ActiveTasks() => isRunningTask || pendingTasks.Count > 0;
 
+    /// <summary>Queues the work of a press unless a task runs or waits: a second press meanwhile is dropped.</summary>
+    protected Task QueueIfIdle(Func<Task> work)
+    {
+        if (!ActiveTasks())
+            AddControllerTask(work, overwritePending: true);
+        return Task.CompletedTask;
+    }
+
     public void ClearPendingControllerTasks() => pendingTasks.Clear();
 
     /// <summary>Forgets the screens and views that the controller holds on to.</summary>
