@@ -161,16 +161,4 @@ internal sealed partial class BandController : BaseController<State, Trigger>
             Log.Error($"The band editor could not {what}.", e);
         }
     }
-
-    private static void SetUp(string what, Action steps)
-    {
-        try
-        {
-            steps();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The band editor could not {what}.", e);
-        }
-    }
 }
