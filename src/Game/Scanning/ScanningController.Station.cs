@@ -151,7 +151,8 @@ internal sealed partial class ScanningController
             await AR.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
             UI.TrySetLoadingScreenProgress(0.7f);
 
-            // TODO: the tile and figure recogniser: make it here, prime it once the camera gives a picture, and clean it up on leaving.
+            var recogniser = MorvexRecognition = await Recognition.MorvexRecognition.CreateAsync();
+            AR.CallWhenCameraImageAvailable(recogniser.Prime);
             UI.TrySetLoadingScreenProgress(1);
 
             ScanningFlowMusicLoader = new QuarvelAssetLoader();
@@ -168,7 +169,10 @@ internal sealed partial class ScanningController
     private void ExitScanStation()
     {
         Music?.OnExitScanStation();
+        ScanningResult?.Dispose();
         ScanningResult = null;
+        MorvexRecognition?.Cleanup();
+        MorvexRecognition = null;
         ScanningTask = null;
         CurrentScanConfig.AssetHandleList = [];
         ReferenceBandmateScanningLabels = [];

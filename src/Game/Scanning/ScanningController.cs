@@ -51,6 +51,8 @@ internal sealed partial class ScanningController : BaseController<State, Trigger
 
     public ScanningLabelMapping? ScanningLabelMapping { get; set; }
 
+    public MorvexRecognition? MorvexRecognition { get; private set; }
+
     /// <summary>The recognition that the scan button started; none while none runs.</summary>
     public Task<LabelResult?>? ScanningTask { get; set; }
 

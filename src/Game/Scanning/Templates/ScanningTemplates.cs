@@ -73,7 +73,8 @@ internal static class ScanningTemplates
     private static ScanningResultsPopupUI ScanningResultsPopupUI() =>
         Dialog(1100,
             Headline("").As(out var header),
-            Picture(TextureFit.Cover).Size(640, 360).As(out var captured),
+            Picture(TextureFit.Cover).Size(640, 360).As(out var captured)
+                .Holding(Panel(Color.White.WithAlpha(0), Radius.Small).Floating().Outlined(Palette.Cyan, 4).AsComponent().Hidden().As(out var outline)),
             Body("").Lines(2).As(out var results),
             Caption("").Lines(2).As(out var help),
             PrimaryButton("Continue").Named("CloseButton").As(out var close))
@@ -83,6 +84,7 @@ internal static class ScanningTemplates
             ResultsText = results,
             HelpText = help,
             CapturedImage = captured,
+            DetectedRectPrefab = outline,
             CloseButton = close,
         });
 

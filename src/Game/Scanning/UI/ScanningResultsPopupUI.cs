@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarvel.Recognition;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -34,13 +35,61 @@ internal sealed class ScanningResultsPopupUI : PopupUIComponent
         return true;
     }
 
-    // TODO: the boxes of the figure and the tiles that the recogniser found; until it exists a result holds none.
+    /// <summary>An outline round the figure, if one was found, and round each tile; the outlines left over are hidden.</summary>
     public Task DisplayDetectedRegions(LabelResult? scanningResults)
     {
-        _ = scanningResults;
-        foreach (var outline in DetectedRects)
-            outline.ShowComponent(false);
+        var figure = scanningResults is { TokkelIndex: >= 0 } ? 1 : 0;
+        var tiles = scanningResults?.JamletLabels ?? [];
+        var count = figure + tiles.Count;
+        CreateDetectedRects(count);
+        for (var c = 0; c < DetectedRects.Count; c++)
+        {
+            var outline = DetectedRects[c];
+            if (c < count)
+            {
+                DisplayDetectedRect(outline.RectTransform, c < figure ? scanningResults!.TokkelBox : tiles[c - figure].Box);
+                outline.ShowComponent(true);
+            }
+            else
+            {
+                outline.ShowComponent(false);
+            }
+        }
+
         return Task.CompletedTask;
+    }
+
+    public void CreateDetectedRects(int count)
+    {
+        if (CapturedImage is null || DetectedRectPrefab is null)
+            return;
+
+        while (DetectedRects.Count < count)
+        {
+            var name = string.Format(CultureInfo.InvariantCulture, "DetectedRec-{0}", DetectedRects.Count);
+            if (InstantiateUIComponent<UIComponent>(DetectedRectPrefab, CapturedImage.Owner, name) is not { } outline)
+                return;
+            DetectedRects.Add(outline);
+        }
+    }
+
+    /// <summary>
+    /// Puts an outline on a box of the camera's picture (fractions, y downwards) as the captured image shows it: that image
+    /// is the picture's middle square, so the box is measured from the square's middle, with y upwards.
+    /// </summary>
+    public void DisplayDetectedRect(RectObject rectTransform, Rect rect)
+    {
+        var feed = QuarvelGlobals.Find<ARManager>()?.CameraLivefeedTexture;
+        var (width, height) = ((float)(feed?.Width ?? 1), (float)(feed?.Height ?? 1));
+        var box = new Rect(new Vector2(rect.X * width, rect.Y * height), new Vector2(rect.Width * width, rect.Height * height));
+        var square = ImageDescriptorTools.GetMiddleSquare(width, height);
+        var shown = CapturedImage?.RectTransform.Size ?? Vector2.One;
+        var (sx, sy) = (shown.X / (square.Width * width), shown.Y / (square.Height * height));
+        rectTransform.SizeDelta = new Vector2(sx * box.Width, sy * box.Height);
+        rectTransform.LocalPosition = new Vector3(
+            (-0.5f * sx * width) + (sx * box.X) + (0.5f * sx * box.Width),
+            (0.5f * sy * height) - (sy * box.Y) - (0.5f * sy * box.Height),
+            0);
     }
 
     public void DestroyDetectedRects()
