@@ -99,7 +99,11 @@ public sealed class ModelTracker : Tracker
     /// <summary>The detected model's pose, or null while none is seen.</summary>
     public TrackedPose? DetectedModel => null;
 
-    // TODO: A stage model in the room, with its description, so that a built stage can be detected and followed.
+    /// <summary>What is drawn over the picture to help the player line the camera up with the model while it is looked for.</summary>
+    public ModelGuideView GuideView { get; set; }
+
+    // TODO: A stage model in the room, with its description, so that a built stage can be detected and followed, and the guide
+    // drawn over the picture while it is looked for.
     public bool LoadDataSet(string path)
     {
         DataSetPath = File.Exists(path) ? path : null;
@@ -107,6 +111,13 @@ public sealed class ModelTracker : Tracker
     }
 
     public void UnloadDataSet() => DataSetPath = null;
+}
+
+/// <summary>The help drawn over the picture while a stage model is looked for.</summary>
+public enum ModelGuideView
+{
+    Off,
+    Guide2D,
 }
 
 /// <summary>A pinned pose of the room, which stays put while the device moves.</summary>

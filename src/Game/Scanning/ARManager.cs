@@ -386,6 +386,7 @@ internal sealed partial class ARManager : Component
         }
         else if (modelTracker.IsActive && !ModelTrackerRequired)
         {
+            modelTracker.GuideView = ModelGuideView.Off;
             modelTracker.Stop();
             modelTracker.UnloadDataSet();
             StageDataSet = null;
@@ -410,7 +411,6 @@ internal sealed partial class ARManager : Component
             return;
         }
 
-        // TODO: Stage models: detect a built stage by its description, and follow it.
         if (!modelTracker.LoadDataSet(description))
         {
             Log.Error($"The model-target description of the stage {name} could not be loaded, so it can never be detected.");
@@ -449,8 +449,13 @@ internal sealed partial class ARManager : Component
 
     private void UpdateModelDetection()
     {
-        // TODO: Stage models: take a detection from the model tracker, and show its guide while it looks.
-        if (modelTracker is { IsActive: true, DetectedModel: { } pose } && !ModelDetected())
+        if (modelTracker is not { IsActive: true } tracker || ModelDetected() || StageDataSet is null)
+            return;
+
+        // While it looks, the guide shows unless the floor is being searched for too.
+        if (tracker.DetectedModel is { } pose)
             OnModelDetected(pose);
+        else if (!SearchForFloorPlane)
+            tracker.GuideView = ModelGuideView.Guide2D;
     }
 }
