@@ -1,5 +1,6 @@
 using Quarvel.Activities;
 using Quarvel.Engine.Rendering;
+using Quarvel.Feed;
 using Quarvel.Model;
 using Quarvel.Music;
 using Quarvel.Online;
@@ -62,6 +63,49 @@ public sealed class PostPerformanceControllerTests
         Assert.DoesNotContain(SaveQuestion, ShowRig.OnScreen());
         Assert.True(Directory.Exists(UserContentManager.GetContentFolder(kept)));
         Assert.Equal(kept, recorder.LastRecordingId);
+    });
+
+    // Continue leads to the activity's details while the activity still runs; one that the show completed was concluded.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continue_after_a_watched_show_opens_the_details_of_an_activity_that_still_runs(bool done) => ShowRig.Run(async _ =>
+    {
+        var activity = new WatchingActivity(done) { ChallengeData = new TovarraChallengeResponse { Id = "encore" } };
+        QuarvelGlobals.PlayerChallenges.ActiveChallenges["encore"] = activity;
+        var (results, feed) = (Game.PostPerformanceController, Game.SocialFeedController);
+
+        await ShowRig.StartShowAsync();
+        await ShowRig.PlaceStageAndPlayAsync();
+        await EngineTest.Until(
+            () => results.PostPerformanceRevealState == PostPerformanceRevealState.Ready, seconds: 300, what: "the results");
+        Assert.Equal(done ? [ChallengeState.ChallengeConcluded] : [], activity.Stops);
+        await ShowRig.PressAsync("ContinueButton");
+        if (results.RecordingOfThisPerformance != "")
+            await ShowRig.PressAsync("No");
+
+        if (done)
+        {
+            await EngineTest.Until(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Personal, seconds: 120, what: "home");
+            Assert.Equal([ChallengeState.ChallengeConcluded], activity.Stops);
+            return;
+        }
+
+        // The milestones of the first show are collected on the way; the activities' own screens are not built yet, and say so.
+        await EngineTest.Until(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity, seconds: 120, what: "Activities");
+        const string Unbuilt = "This part of the festival is still being built.";
+        for (var popup = 0; popup < 5 && !ShowRig.OnScreen().Contains(Unbuilt); popup++)
+        {
+            await EngineTest.Until(() => ShowRig.CanPress("Collect") || ShowRig.OnScreen().Contains(Unbuilt), seconds: 60, what: "the details");
+            if (ShowRig.CanPress("Collect"))
+                await ShowRig.PressAsync("Collect");
+            await Wait.Seconds(1);
+        }
+
+        Assert.Contains(Unbuilt, ShowRig.OnScreen());
+        Assert.Empty(activity.Stops);
+        await ShowRig.PressAsync("OK");
+        await EngineTest.Until(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Personal, seconds: 60, what: "home");
     });
 
     [Fact]
