@@ -177,12 +177,14 @@ public sealed class GraphicsDevice
     internal void Copy(RenderTexture? source, Rect from, RenderTexture destination, Rect into)
     {
         var read = source is null ? 0 : TwinOf(source).FrameBuffer;
+        var (x0, y0, x1, y1) = ((int)MathF.Round(from.X), (int)MathF.Round(from.Y), (int)MathF.Round(from.XMax), (int)MathF.Round(from.YMax));
+        var (u0, v0, u1, v1) = ((int)MathF.Round(into.X), (int)MathF.Round(into.Y), (int)MathF.Round(into.XMax), (int)MathF.Round(into.YMax));
+
+        // A copy pixel for pixel has nothing to blend, and reads a quarter as much.
+        var filter = x1 - x0 == u1 - u0 && y1 - y0 == v1 - v0 ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
         SetTarget(destination);
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, read);
-        Gl.BlitFramebuffer(
-            (int)MathF.Round(from.X), (int)MathF.Round(from.Y), (int)MathF.Round(from.XMax), (int)MathF.Round(from.YMax),
-            (int)MathF.Round(into.X), (int)MathF.Round(into.Y), (int)MathF.Round(into.XMax), (int)MathF.Round(into.YMax),
-            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+        Gl.BlitFramebuffer(x0, y0, x1, y1, u0, v0, u1, v1, ClearBufferMask.ColorBufferBit, filter);
         SetTarget(destination);
     }
 
