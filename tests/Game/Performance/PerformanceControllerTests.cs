@@ -91,6 +91,23 @@ public sealed class PerformanceControllerTests
     });
 
     [Fact]
+    public void A_show_on_a_stage_model_says_that_it_cannot_be_found_yet_and_goes_home() => Run(async engine =>
+    {
+        var player = QuarvelGlobals.PlayerSettingsHandler;
+        var stage = player.CurrentPerformanceStageConfig;
+        stage.StageType = StageType.Model;
+        var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
+        Game.StartPerformanceAsync(player.RequireCurrentBand(), stage, new PerformanceConfig(shows.ModelIntro.Id, shows.ModelOutro.Id, PerformanceType.Standard))
+            .Forget("Starting the performance");
+
+        await EngineTest.Until(() => OnScreen().Contains("This part of the festival is still being built."), seconds: 60);
+        Assert.Equal(ModelScan_DetectModel, Show.CurrentState);
+        await PressAsync("OK");
+        await ReachEndAsync();
+        Assert.Equal(GameControllerState.FrontEnd_SocialFeed, Game.CurrentState);
+    });
+
+    [Fact]
     public void A_stage_that_cannot_be_placed_after_Continue_sends_the_player_back_to_the_scan() => Run(async engine =>
     {
         await StartShowAsync();

@@ -2,6 +2,7 @@ using Quarvel.Assets;
 using Quarvel.Scanning;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
+using State = Quarvel.Performance.Flow.PerformanceControllerState;
 
 namespace Quarvel.Performance.Flow;
 
@@ -15,8 +16,13 @@ internal sealed partial class PerformanceController
 
     private void UnloadModelScanningUI() => CachedScanningReticuleUI = null;
 
-    // TODO: find the stage model in the camera's picture, scan its modules and aim at them, then celebrate and perform.
-    // Until the game can, a performance on a model stage says so and goes back, as a quit would.
+    // TODO: find the stage model in the camera's picture and aim at it, then celebrate its first build or a finished set up.
+    // Until the game can, a performance on a model stage says so and goes back, as a quit would, so the states after the
+    // detection are never reached.
+    private Task EnterModelScanAsync() => Task.CompletedTask;
+
+    private void ExitModelScan() { }
+
     private async Task EnterDetectModelAsync()
     {
         Log.Warning($"Stage models cannot be found yet, so {StageAssetHandle.NameOrUnknown()} is not performed on.");
@@ -25,4 +31,36 @@ internal sealed partial class PerformanceController
             MessageBoxButtons.OK, GetLocString("Coming soon"), GetLocString("This part of the festival is still being built."));
         await Game.StartSocialFeedControllerAsync();
     }
+
+    private void ExitDetectModel() { }
+
+    private void UpdateDetectModel() { }
+
+    private Task EnterModelDetectedAsync() => Task.CompletedTask;
+
+    private void ExitModelDetected() { }
+
+    private State GetPostDetectModelState() => State.ModelScan_SetupTotemScan;
+
+    private Task EnterInitialBuildCelebrationAsync() => Task.CompletedTask;
+
+    private void ExitInitialBuildCelebration() { }
+
+    private void UpdateInitialBuildCelebration() { }
+
+    private Task EnterTrackingLostAsync() => Task.CompletedTask;
+
+    private void ExitTrackingLost() { }
+
+    private Task EnterModelSetupCelebrationAsync() => Task.CompletedTask;
+
+    private void ExitModelSetupCelebration() { }
+
+    private void UpdateModelSetupCelebration() { }
+
+    private void EnterModelSetupCelebrationFinished() { }
+
+    private void ExitModelSetupCelebrationFinished() { }
+
+    private void UpdateModelSetupCelebrationFinished() { }
 }

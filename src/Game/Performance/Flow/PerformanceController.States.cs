@@ -41,11 +41,59 @@ internal sealed partial class PerformanceController
             .Permit(Trigger.Success, State.InGame_Intro);
     }
 
-    // TODO: detecting a stage model, scanning its modules and aiming at them. Until then the scan only says so and leaves.
     private void ConfigureModelScan()
     {
-        Substate(State.ModelScan, State.Common).Permit(Trigger.StopController, State.Disabled);
-        Substate(State.ModelScan_DetectModel, State.ModelScan).OnEntryAsync(EnterDetectModelAsync);
+        Substate(State.ModelScan, State.Common)
+            .OnEntryAsync(EnterModelScanAsync)
+            .OnExit(ExitModelScan)
+            .Permit(Trigger.StopController, State.Disabled);
+        Substate(State.ModelScan_DetectModel, State.ModelScan)
+            .OnEntryAsync(EnterDetectModelAsync)
+            .OnExit(ExitDetectModel)
+            .Permit(Trigger.ModelDetectionSuccess, State.ModelScan_ModelDetected);
+        Substate(State.ModelScan_ModelDetected, State.ModelScan)
+            .OnEntryAsync(EnterModelDetectedAsync)
+            .OnExit(ExitModelDetected)
+            .PermitDynamic(Trigger.Continue, GetPostDetectModelState);
+        Substate(State.ModelScan_InitialBuildCelebration, State.ModelScan)
+            .OnEntryAsync(EnterInitialBuildCelebrationAsync)
+            .OnExit(ExitInitialBuildCelebration)
+            .Permit(Trigger.Continue, State.ModelScan_SetupTotemScan);
+        Substate(State.ModelScan_SetupTotemScan, State.ModelScan)
+            .OnEntryAsync(EnterSetupTotemScanAsync)
+            .OnExit(ExitSetupTotemScan)
+            .Permit(Trigger.Continue, State.ModelScan_TotemLoading_TotemScan)
+            .Permit(Trigger.ModelTrackingLost, State.ModelScan_TrackingLost)
+            .Permit(Trigger.Success, State.InGame_Intro);
+        Substate(State.ModelScan_TrackingLost, State.ModelScan)
+            .OnEntryAsync(EnterTrackingLostAsync)
+            .OnExit(ExitTrackingLost)
+            .Permit(Trigger.Continue, State.ModelScan_DetectModel);
+        Substate(State.ModelScan_TotemLoading, State.ModelScan).OnEntryAsync(EnterTotemLoadingAsync).OnExit(ExitTotemLoading);
+        Substate(State.ModelScan_TotemLoading_TotemScan, State.ModelScan_TotemLoading)
+            .OnEntryAsync(EnterTotemScanAsync)
+            .OnExit(ExitTotemScan)
+            .Permit(Trigger.TotemScanningComplete, State.ModelScan_TotemLoading_LoadTotemProps)
+            .Permit(Trigger.TotemScanningError, State.ModelScan_TotemScanError);
+        Substate(State.ModelScan_TotemLoading_LoadTotemProps, State.ModelScan_TotemLoading)
+            .OnEntryAsync(EnterLoadTotemPropsAsync)
+            .OnExit(ExitLoadTotem)
+            .PermitDynamic(Trigger.Continue, GetPostTotemLoadingState);
+        Substate(State.ModelScan_TotemScanError, State.ModelScan)
+            .OnEntryAsync(EnterTotemScanErrorAsync)
+            .OnExit(ExitTotemScanError)
+            .Permit(Trigger.Continue, State.ModelScan_SetupTotemScan);
+        Substate(State.ModelScan_TotemSetCompleteCelebration, State.ModelScan)
+            .OnEntry(EnterTotemSetCompleteCelebration)
+            .OnExit(ExitTotemSetCompleteCelebration)
+            .Permit(Trigger.Continue, State.ModelScan_SetupTotemScan);
+        Substate(State.ModelScan_ModelSetupCelebration, State.ModelScan)
+            .OnEntryAsync(EnterModelSetupCelebrationAsync)
+            .OnExit(ExitModelSetupCelebration)
+            .Permit(Trigger.Continue, State.ModelScan_ModelSetupCelebrationFinished);
+        Substate(State.ModelScan_ModelSetupCelebrationFinished, State.ModelScan)
+            .OnEntry(EnterModelSetupCelebrationFinished)
+            .OnExit(ExitModelSetupCelebrationFinished);
     }
 
     private void ConfigureGame()

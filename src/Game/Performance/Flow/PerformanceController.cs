@@ -114,6 +114,24 @@ internal sealed partial class PerformanceController : BaseController<State, Trig
             case State.RoomScan_Scanning:
                 UpdateRoomScanning();
                 break;
+            case State.ModelScan_DetectModel:
+                UpdateDetectModel();
+                break;
+            case State.ModelScan_InitialBuildCelebration:
+                UpdateInitialBuildCelebration();
+                break;
+            case State.ModelScan_SetupTotemScan:
+                UpdateSetupTotemScan();
+                break;
+            case State.ModelScan_TotemSetCompleteCelebration:
+                UpdateTotemSetCompleteCelebration();
+                break;
+            case State.ModelScan_ModelSetupCelebration:
+                UpdateModelSetupCelebration();
+                break;
+            case State.ModelScan_ModelSetupCelebrationFinished:
+                UpdateModelSetupCelebrationFinished();
+                break;
             case State.InGame_Performing_Active:
                 UpdatePerformance();
                 break;
