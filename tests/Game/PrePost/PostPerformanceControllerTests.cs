@@ -109,6 +109,26 @@ public sealed class PostPerformanceControllerTests
     });
 
     [Fact]
+    public void Play_again_pauses_an_activity_that_the_show_did_not_complete_before_the_next_show() => ShowRig.Run(async _ =>
+    {
+        var activity = new WatchingActivity(done: false) { ChallengeData = new TovarraChallengeResponse { Id = "encore" } };
+        QuarvelGlobals.PlayerChallenges.ActiveChallenges["encore"] = activity;
+        var results = Game.PostPerformanceController;
+
+        await ShowRig.StartShowAsync();
+        await ShowRig.PlaceStageAndPlayAsync();
+        await EngineTest.Until(
+            () => results.PostPerformanceRevealState == PostPerformanceRevealState.Ready, seconds: 300, what: "the results");
+        await ShowRig.PressAsync("ReplayButton");
+        if (results.RecordingOfThisPerformance != "")
+            await ShowRig.PressAsync("No");
+        await ShowRig.ReachAsync(PerformanceControllerState.RoomScan_Scanning, seconds: 120);
+
+        Assert.Equal([ChallengeState.ChallengeInterrupted], activity.Stops);
+        Assert.Empty(QuarvelGlobals.PlayerChallenges.ActiveChallenges);
+    });
+
+    [Fact]
     public void Play_again_keeps_the_bandmate_and_opens_a_stage_model_with_its_own_intro_and_outro() => Run(async results =>
     {
         var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
