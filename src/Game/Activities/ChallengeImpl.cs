@@ -22,6 +22,9 @@ internal abstract class ChallengeImpl
 
     public abstract void Cleanup();
 
+    /// <summary>Each frame of a show while the activity runs.</summary>
+    public virtual void Update(float deltaTime) { }
+
     /// <summary>Opens the activities screens on this activity.</summary>
     public Task ShowChallengeDetailsAsync() => QuarvelGlobals.GameController.StartChallengeControllerAsync(
         new QuarvelChallengeViewModel { ChallengeId = ChallengeData.Id, ChallengeData = ChallengeData, IsCompleted = CheckConditions() });

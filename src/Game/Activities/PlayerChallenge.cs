@@ -34,6 +34,29 @@ internal sealed partial class PlayerChallenge
         IsInitialised = true;
     }
 
+    /// <summary>
+    /// Each frame of a show: every running activity watches it, the newest first. One that fails, or that has ended
+    /// meanwhile, does not keep the others from their turn.
+    /// </summary>
+    public void Update(float deltaTime)
+    {
+        if (!IsInitialised || ActiveChallenges.Count == 0)
+            return;
+
+        foreach (var id in ActiveChallenges.Keys.Reverse().ToList())
+        {
+            try
+            {
+                if (ActiveChallenges.TryGetValue(id, out var running))
+                    running.Update(deltaTime);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                Log.Warning($"The activity {id} could not watch the show: {e.Message}");
+            }
+        }
+    }
+
     public void Cleanup()
     {
         ActiveChallenges.Values.ToList().ForEach(running => running.Cleanup());

@@ -81,7 +81,7 @@ internal sealed partial class PerformanceSystem : Component
         TickActiveAbilities(deltaTime);
         TickCast(deltaTime);
 
-        // TODO: Update the activities that watch the performance.
+        QuarvelGlobals.PlayerChallenges.Update(deltaTime);
         TickCameraActions(deltaTime);
     }
 
