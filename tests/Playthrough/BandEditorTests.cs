@@ -1,4 +1,8 @@
+using Quarvel.Bands;
 using Quarvel.Core;
+using Quarvel.Engine.UI;
+using Quarvel.Performance.Flow;
+using Quarvel.PrePost;
 using static Quarvel.BandEditor.BandControllerState;
 
 namespace Tovarra.Playthrough;
@@ -20,8 +24,12 @@ public sealed class BandEditorTests
             await player.Look("band-2-details");
             BandEditorSteps.AssertBandOnShow();
 
-            // The Create tab's "New Band" makes this call.
-            QuarvelGlobals.GameController.StartNewBandControllerAsync(null, 1).Forget("Starting a new band");
+            // Back from band details is the Create tab, which lists the bands; its first tile starts another.
+            await player.Press(QuarvelGlobals.UIManager.Level2HeaderUI?.BackButton ?? throw new InvalidOperationException("No way back."));
+            await player.ReachFeature(GameControllerState.FrontEnd_Create);
+            await player.Watch(1);
+            await player.Look("band-2b-create");
+            await player.Press("Start a New Band");
             await player.ReachBandEditorState(BandEditor_NewBandLineup);
             await player.PickBandmate();
             await player.PickBandmate();
@@ -103,5 +111,40 @@ public sealed class BandEditorTests
             Assert.Contains(expected[1], band.Bandmates.Select(BandEditorSteps.Describe));
             Assert.Equal(expected[2], BandEditorSteps.Describe(band.StageConfig));
             Assert.Contains(expected[3], QuarvelGlobals.UserContentManager.LocalPhotos);
+
+            // The next show is played by the band as it was left: its lineup, the dressed bandmate's look and its stage.
+            await player.ComeBackHome();
+            Assert.Equal(band.BandGuid, QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().BandGuid);
+            await player.OpenChooser();
+            await player.Watch(2);
+            await player.Look("band-15-chooser");
+            await player.Press("PerformButton");
+            await player.ReachChooserState(PrePerformanceControllerState.Disabled, seconds: 180);
+            await player.PerformFromTheScan();
+            await player.Look("band-16-next-show");
+            AssertTheShowHas(band, expected[1]);
+
+            await player.Press(Key.Escape);
+            await player.Press("Leave");
+            await player.Press("Yes");
+            await player.WaitUntil(() => QuarvelGlobals.GameController.PerformanceController.CurrentState == PerformanceControllerState.Disabled);
         });
+
+    private static void AssertTheShowHas(Band band, string look)
+    {
+        var performers = QuarvelGlobals.PerformanceSystem.Characters;
+        Assert.Equal(band.Bandmates.Select(bandmate => bandmate.CharacterAssetId), performers.Select(character => character.Bandmate.CharacterAssetId));
+
+        var dressed = performers.Single(character => BandEditorSteps.Describe(character.Bandmate) == look);
+        var costume = dressed.DefaultCostume ?? throw new InvalidOperationException("The dressed bandmate wears nothing.");
+        Assert.Equal(
+            dressed.Bandmate.PartIds.Order(),
+            costume.Parts.Select(part => part.AssetHandle.Asset.Id).Distinct().Order());
+        Assert.Equal(
+            dressed.Bandmate.TextureLayerIds.Order(),
+            costume.TextureLayers.Select(layer => layer.Handle.Asset.Id).Distinct().Order());
+        Assert.True(costume.HaveTexturesBeenAssigned, "The dressed bandmate's prints were never baked.");
+
+        Assert.Equal(band.StageConfig.StageAssetId, QuarvelGlobals.GameController.PerformanceController.StageImpl?.AssetHandle.Asset.Id);
+    }
 }
