@@ -7,6 +7,30 @@ namespace Quarvel.Tests.Scanning;
 /// <summary>Scans of the booted game.</summary>
 public sealed class ScanningFlowTests
 {
+    [Fact]
+    public void Bringing_an_unlocked_bandmate_to_life_again_ends_on_the_build_tab_uncovered() => Run(async engine =>
+    {
+        var scanning = Game.ScanningController;
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
+        Assert.True(Quarvel.Progression.ProgressionMetrics.IsCharacterUnlocked(figure.Asset.Id));
+
+        Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Digital, [figure], "Pip", false), band).Forget("Scanning");
+        await PressAsync("ContinueButton", seconds: 60);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScanDigital }, 60);
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_Outro }, 60);
+        await Wait.Seconds(1);
+        await PressAsync("ContinueButton", seconds: 60);
+
+        await EngineTest.Until(
+            () => Game.CurrentState == GameControllerState.FrontEnd_Build && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(),
+            seconds: 120,
+            "the build tab, with no loading screen over it");
+        await EngineTest.Until(() => !OnScreen().Contains("Unlocking Bandmate..."), seconds: 5);
+        Assert.Equal(ScanningControllerState.Disabled, scanning.CurrentState);
+    });
+
     // A set-up that faults while it holds the gate lets the next loader through all the same.
     [Fact]
     public void A_scan_station_that_cannot_be_set_up_leaves_no_loading_open() => Run(async engine =>
