@@ -272,4 +272,36 @@ public sealed class BandControllerTests
         Assert.True(after.IsFrontEndBehaviourActive(FrontEndBehaviourType.Wardrobe_Idle));
         Assert.Equal(BandEditor_BandmateWardrobe, editor.CurrentState);
     });
+
+    [Fact]
+    public void An_outfit_reset_that_fails_takes_its_popup_down_and_says_why() => Run(async (engine, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        var dressed = band.Bandmates[0];
+        await editor.StartControllerAsync(band, QuarvelGlobals.AssetDatabase.GetAssetById(dressed.CharacterAssetId), BandEditor_BandmateWardrobe);
+        await SettleAsync(editor);
+        var ui = QuarvelGlobals.UIManager;
+
+        // The disk has gone bad under the content: the epic moment that a reset reads again cannot be read.
+        var (database, cache) = (QuarvelGlobals.AssetDatabase, QuarvelGlobals.AssetDatabase.AssetCache);
+        foreach (var handle in database.AllAssets.Select(asset => database.GetAssetById(asset.Id)))
+        {
+            if (cache.HasCachedFile(handle.VariantId, AssetFileType.AssetBundle))
+                await File.WriteAllBytesAsync(cache.GetCachedFilePath(handle.VariantId, AssetFileType.AssetBundle), [1, 2, 3]);
+        }
+
+        await editor.OnWardrobeOptions();
+        await EngineTest.Until(() => ui.ActivePopups.Count > 0, seconds: 10, what: "the options menu");
+        var menu = Assert.IsType<OptionMenuPopupUI>(Assert.Single(ui.ActivePopups));
+        await TestUI.PressAsync(menu.Buttons[0]);
+        await EngineTest.Until(() => ui.FindPopup<MessageBoxPopupUI>("MessageBoxUI") is { IsRunning: true }, seconds: 10, what: "the question");
+        await TestUI.PressAsync(ui.FindPopup<MessageBoxPopupUI>("MessageBoxUI")?.YesButton);
+
+        await EngineTest.Until(
+            () => ui.FindPopup<PopupUIComponent>(UIManager.ActivityPopupName)?.IsOpen() == false && !editor.ActiveTasks(),
+            seconds: 30,
+            what: "the popup to go");
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be reset", StringComparison.Ordinal));
+        Assert.Equal(BandEditor_BandmateWardrobe, editor.CurrentState);
+    });
 }
