@@ -154,6 +154,7 @@ public sealed class FirstRunTests
         await player.Look("firstrun-4-find-a-spot");
         await player.Press("ContinueButton");
         await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.RoomScan_Scanning, seconds: 120);
+        await player.Watch(1);
         await player.Look("firstrun-5-room-scan");
         await player.PlaceStage();
         await player.ReachStartupState(PostPerformance, seconds: 900);
@@ -170,6 +171,7 @@ public sealed class FirstRunTests
 
         // The update check fetches what the first run did without, and says so first.
         await player.WaitToSee("Update Required", seconds: 120);
+        await player.Watch(0.5);
         await player.Look("firstrun-7-update-required");
         await player.Press("OK");
 
@@ -282,6 +284,7 @@ public sealed class FirstRunTests
         await EngineTest.Until(() => player.Engine.Log.HasErrors, 60, "the failure");
         Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("The first performance could not start.", StringComparison.Ordinal));
         await player.WaitToSee("Something went wrong. Let's try that again.");
+        await player.Watch(0.5);
         await player.Look("firstrun-no-stage-message");
         await player.Press("OK");
         await player.ReachStartupState(FlowSelection);
@@ -302,6 +305,7 @@ public sealed class FirstRunTests
         Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("while bringing on the chosen bandmate", StringComparison.Ordinal));
         await player.WaitToSee("Something went wrong. Let's try that again.");
         Assert.False(QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() || QuarvelGlobals.UIManager.IsTransitionVisible());
+        await player.Watch(0.5);
         await player.Look("firstrun-no-reveal-message");
         await player.Press("OK");
         await player.ReachStartupState(FlowSelection);
