@@ -86,19 +86,19 @@ public sealed class StageDesignerTests
         await SettleAsync(designer);
         var podiums = Handles(IdsOf(AssetType.StageEnvironment).Where(id => id != band.StageConfig.PropsAssetId));
 
-        // A viewer that breaks while the stage reloads.
+        // A listener that breaks as the reload ends: the view's own steps keep their failures, this one reaches the designer.
         var view = QuarvelGlobals.UIManager.BandView;
-        void Break(Band? _, bool __) => throw new InvalidOperationException("The viewer broke.");
-        view.OnStartBandViewUpdateEvent += Break;
+        void Break(Band? _, BandViewConfig? __) => throw new InvalidOperationException("The viewer broke.");
+        view.OnFinishBandViewUpdateEvent += Break;
         await designer.OnSetStageEnvironmentAsync(podiums[0]);
         await SettleAsync(designer);
-        view.OnStartBandViewUpdateEvent -= Break;
+        view.OnFinishBandViewUpdateEvent -= Break;
         Assert.False(designer.StageLoading);
-        engine.Log.TakeErrors();
 
         await designer.OnSetStageEnvironmentAsync(podiums[1]);
         await SettleAsync(designer);
         Assert.Equal(podiums[1].Asset.Id, view.StageEnvironmentImpl?.AssetHandle.Asset.Id);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The viewer broke.", StringComparison.Ordinal));
     });
 
     [Fact]
