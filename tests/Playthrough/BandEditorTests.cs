@@ -1,7 +1,6 @@
 using Quarvel.Bands;
 using Quarvel.Core;
 using Quarvel.Engine.UI;
-using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
 using static Quarvel.BandEditor.BandControllerState;
 
@@ -127,7 +126,7 @@ public sealed class BandEditorTests
             await player.Press(Key.Escape);
             await player.Press("Leave");
             await player.Press("Yes");
-            await player.WaitUntil(() => QuarvelGlobals.GameController.PerformanceController.CurrentState == PerformanceControllerState.Disabled);
+            await player.ReachHome();
         });
 
     private static void AssertTheShowHas(Band band, string look)
