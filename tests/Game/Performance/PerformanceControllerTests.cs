@@ -1,6 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.Engine.Tracking;
 using Quarvel.Engine.UI;
+using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.Performance.Recording;
 using Quarvel.Scanning;
@@ -183,6 +184,33 @@ public sealed class PerformanceControllerTests
         if (bad == BadTile.Unreadable)
             File.WriteAllBytes(file, kept);
         await LeaveAsync();
+    });
+
+    [Fact]
+    public void A_fired_free_tile_of_the_week_is_counted_by_its_slot_and_in_the_tile_statistics() => Run(async engine =>
+    {
+        // The player's own slots are all empty, so the board holds only the week's free tiles.
+        var tiles = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Jamlet);
+        var settings = QuarvelGlobals.PlayerSettings;
+        settings.ConfigData.SelectedJamletAssetIds = [.. Enumerable.Repeat(-1L, 12)];
+        settings.ConfigData.WeeklyRandomJamletAssetIds = [.. tiles.Take(6).Select(tile => tile.Asset.Id)];
+        var weekly = tiles[1].Asset.Id;
+        settings.MetricsProgressionData.JamletStats.Remove(weekly);
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+
+        var slot = Show.JamletImpls.FindIndex(tile => tile?.AssetHandle.Asset.Id == weekly);
+        Assert.Equal(2, slot);
+        await Wait.Seconds(1);
+        QuarvelGlobals.PerformanceSystem.ToggleJamlet(Show.JamletImpls[slot]);
+        static int[] Counts() => QuarvelAnalytics.Actions.Performance.JamletActivationCounts;
+        await EngineTest.Until(() => Counts()[slot] > 0, seconds: 30, "the free tile to be counted");
+        await LeaveAsync();
+
+        var counts = Counts();
+        Assert.Equal(1, counts[slot]);
+        Assert.Equal(1, counts.Sum());
+        Assert.Equal(1, settings.MetricsProgressionData.JamletStats[weekly].PerformanceUsed);
     });
 
     private static List<string> Folders() => Directory.Exists(UserContentManager.ContentDirectory)

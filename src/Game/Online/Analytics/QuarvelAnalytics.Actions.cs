@@ -40,11 +40,14 @@ internal static partial class QuarvelAnalytics
                 ids.Add(songId);
         }
 
-        /// <summary>Starts the counts of a performance afresh and has the runtime's events feed them.</summary>
-        public static void HookPerformanceEventMethods()
+        /// <summary>
+        /// Starts the counts of a performance afresh and has the runtime's events feed them. A tile is counted by its place
+        /// in the slots the performance was loaded with, so that the week's free tiles count as the player's own do.
+        /// </summary>
+        public static void HookPerformanceEventMethods(List<long> jamletSlots)
         {
             UnhookPerformanceEventMethods();
-            State.Performance = new PerformanceCounters(QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds);
+            State.Performance = new PerformanceCounters(jamletSlots);
             var runtime = QuarvelGlobals.PerformanceSystem;
             runtime.JamletActivatedEvent += OnJamletActivated;
             runtime.JamletExtendedEvent += OnJamletExtended;

@@ -21,6 +21,9 @@ internal sealed partial class PerformanceController
 
     private Song? CachedSong { get; set; }
 
+    /// <summary>The slots this show was loaded with, the week's free tiles among them: what its counts go by.</summary>
+    private List<long> JamletSlots { get; set; } = [];
+
     private QuarvelAssetLoader PerformanceLoader =>
         performanceAssetLoader ?? throw new InvalidOperationException("The game has not been entered.");
 
@@ -102,7 +105,7 @@ internal sealed partial class PerformanceController
         }
 
         Runtime.SetPerformanceSeed();
-        var slots = BuildJamletSlots(QuarvelGlobals.PlayerSettings, Config);
+        var slots = JamletSlots = BuildJamletSlots(QuarvelGlobals.PlayerSettings, Config);
         AssetIdsToDownload.Clear();
         AssetIdsToDownload.AddRange(slots.Where(id => id > 0 && !QuarvelGlobals.AssetDatabase.HasDownloadedAsset(id)));
         if (AssetIdsToDownload.Count > 0)

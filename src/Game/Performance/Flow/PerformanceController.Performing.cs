@@ -92,7 +92,7 @@ internal sealed partial class PerformanceController
         Music?.OnEnterPerformance();
 
         // A run that ends before its song has started must not report the counts of the run before it.
-        QuarvelAnalytics.Actions.HookPerformanceEventMethods();
+        QuarvelAnalytics.Actions.HookPerformanceEventMethods(JamletSlots);
         RecordingOfLastRun = "";
         if (CaptureWatermark.Instance is { } watermark)
         {
@@ -297,7 +297,7 @@ internal sealed partial class PerformanceController
     private void SendPerformanceEnd()
     {
         var counters = QuarvelAnalytics.Actions.Performance;
-        var selected = QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds;
+        var selected = JamletSlots;
         List<JamletActivationInfo> used = [];
         for (var slot = 0; slot < selected.Count && slot < counters.JamletActivationCounts.Length; slot++)
         {
@@ -321,7 +321,7 @@ internal sealed partial class PerformanceController
     private void UpdateStats()
     {
         var counters = QuarvelAnalytics.Actions.Performance;
-        var selected = QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds;
+        var selected = JamletSlots;
         var stats = QuarvelGlobals.PlayerSettings.MetricsProgressionData.JamletStats;
         for (var slot = 0; slot < counters.JamletActivationCounts.Length && slot < selected.Count; slot++)
         {
