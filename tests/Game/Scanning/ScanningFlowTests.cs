@@ -8,7 +8,7 @@ namespace Quarvel.Tests.Scanning;
 public sealed class ScanningFlowTests
 {
     [Fact]
-    public void Bringing_an_unlocked_bandmate_to_life_again_ends_on_the_build_tab_uncovered() => Run(async engine =>
+    public void Bringing_an_unlocked_bandmate_to_life_again_comes_home_with_nothing_to_dismiss() => Run(async engine =>
     {
         var scanning = Game.ScanningController;
         var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
@@ -23,11 +23,14 @@ public sealed class ScanningFlowTests
         await Wait.Seconds(1);
         await PressAsync("ContinueButton", seconds: 60);
 
+        // The build tab is not there yet, so the player comes home, with no box about it to dismiss.
         await EngineTest.Until(
-            () => Game.CurrentState == GameControllerState.FrontEnd_Build && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(),
+            () => Game is { CurrentState: GameControllerState.FrontEnd_SocialFeed, IsTransitioning: false }
+                && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(),
             seconds: 120,
-            "the build tab, with no loading screen over it");
+            "home, with no loading screen over it");
         await EngineTest.Until(() => !OnScreen().Contains("Unlocking Bandmate..."), seconds: 5);
+        Assert.DoesNotContain("Coming soon", OnScreen());
         Assert.Equal(ScanningControllerState.Disabled, scanning.CurrentState);
     });
 
