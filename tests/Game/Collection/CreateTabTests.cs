@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Quarvel.Bands;
 using Quarvel.Collection;
 using Quarvel.Core;
+using Quarvel.Engine.Rendering;
 using Quarvel.Tests.BandEditor;
 using Quarvel.UI;
 using static Quarvel.Collection.CreateControllerState;
@@ -9,7 +11,11 @@ namespace Quarvel.Tests.Collection;
 
 public sealed class CreateTabTests
 {
-    private static readonly FeatureRig<CreateController> Rig = new(game => game.CreateController);
+    // The shell streams the pictures of the screens every frame; the tiles' photos come that way.
+    private static readonly FeatureRig<CreateController> Rig = new(game => game.CreateController)
+    {
+        EachFrame = () => QuarvelGlobals.StreamedTexManager.Update(),
+    };
 
     [Fact]
     public void The_tab_lists_a_new_band_first_then_every_band_and_empties_the_back_stack() => Run(async (_, tab) =>
@@ -61,10 +67,43 @@ public sealed class CreateTabTests
             await EditorRig.AddBandAsync(1);
             (await EditorRig.AddBandAsync(2)).SetBandName(["The ", "Loud ", "Moths"], 0);
             await tab.StartControllerAsync(null);
+            await AssertEveryBandShowsItsPhotoAsync(tab);
             await Wait.Seconds(1.5);
             await engine.Screenshot($"create-tab-{width}x{height}");
         },
         width, height);
+
+    [Fact]
+    public void A_band_without_a_photo_is_photographed_before_its_tile_shows_it() => Run(async (_, tab) =>
+    {
+        var band = await EditorRig.AddBandAsync(1);
+        Assert.False(File.Exists(band.GetIconFilepath()));
+
+        await tab.StartControllerAsync(null);
+        Assert.True(File.Exists(band.GetIconFilepath()));
+        await AssertEveryBandShowsItsPhotoAsync(tab);
+    });
+
+    // A tile's icon ends with the band's own picture, not the placeholder, the cache's plain white or nothing.
+    private static async Task AssertEveryBandShowsItsPhotoAsync(CreateController tab)
+    {
+        var bands = QuarvelGlobals.PlayerSettings.BandData.Bands.Count;
+        List<ToggleUIComponent> tiles = [];
+        // The photos are read and decoded on workers, which keep the wall clock's pace, not the stepped clock's.
+        var started = Stopwatch.GetTimestamp();
+        await Wait.Until(() => (tiles = BandTiles(tab)).Count == bands && tiles.TrueForAll(ShowsPhoto)
+            || Stopwatch.GetElapsedTime(started) > TimeSpan.FromSeconds(30));
+        Assert.Equal(bands, tiles.Count);
+        Assert.All(tiles, tile => Assert.True(ShowsPhoto(tile), $"{tile.Owner.Name} shows no photo."));
+
+        static List<ToggleUIComponent> BandTiles(CreateController tab) => [.. tab.CachedBandBrowserUI!
+            .GetDisplayedItems<ToggleUIComponent>()
+            .Where(tile => tile.DataProvider is QuarvelTextureViewModel { Item: Band })];
+
+        static bool ShowsPhoto(ToggleUIComponent tile) =>
+            tile.Icon is { } icon && icon.IsVisible() && icon.Graphic?.Enabled == true
+            && icon.GetTexture() is { Width: Band.IconSize, Height: Band.IconSize } photo && photo != Texture.White;
+    }
 
     private static void Run(Func<EngineTest, CreateController, Task> steps) => Rig.Run(steps);
 }

@@ -6,7 +6,11 @@ namespace Tovarra.Playthrough;
 /// </summary>
 internal sealed class Play : IDisposable
 {
+    /// <summary>When set, the computer of a sitting that failed is kept there, with the game's own log, to be looked at.</summary>
+    private const string KeepFailedVariable = "TOVARRA_KEEP_FAILED";
+
     private readonly TempFolder folder = new();
+    private bool failed;
 
     public Play(string dataFolderName = "data") => DataFolder = folder[dataFolderName];
 
@@ -32,6 +36,7 @@ internal sealed class Play : IDisposable
     public async Task Sit(Func<Player, Task> steps)
     {
         var result = await RunAsync(steps);
+        failed |= result.ExitCode != 0;
         Assert.True(result.ExitCode == 0, $"The sitting ended with {result.ExitCode}:\n{result.Errors}\n{result.Output}");
     }
 
@@ -40,6 +45,7 @@ internal sealed class Play : IDisposable
     {
         const int Killed = 128 + 9;
         var result = await RunAsync(steps);
+        failed |= result.ExitCode != Killed;
         Assert.True(result.ExitCode == Killed, $"The sitting ended with {result.ExitCode}, not killed:\n{result.Errors}\n{result.Output}");
     }
 
@@ -50,5 +56,25 @@ internal sealed class Play : IDisposable
         return DotnetProcess.RunAsync(typeof(Play).Assembly, sitting.ToArguments(), Environment, limit: Limit);
     }
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        var keepIn = System.Environment.GetEnvironmentVariable(KeepFailedVariable);
+        if (failed && !string.IsNullOrEmpty(keepIn))
+        {
+            var kept = System.IO.Path.Combine(keepIn, System.IO.Path.GetFileName(folder.Path));
+            CopyFolder(folder.Path, kept);
+            Console.Error.WriteLine($"The failed sitting's computer is kept in {kept}.");
+        }
+
+        folder.Dispose();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from))
+            File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetFileName(file)), overwrite: true);
+        foreach (var folder in Directory.EnumerateDirectories(from))
+            CopyFolder(folder, System.IO.Path.Combine(to, System.IO.Path.GetFileName(folder)));
+    }
 }
