@@ -120,10 +120,4 @@ internal sealed partial class BandController
         await UI.OpenActivityPopupAsync(UIManager.ActivityPopupName, GetLocString("Please Wait..."));
         await Game.AssetLoadingAsync();
     }
-
-    private void QueueAfterPopup(Func<Task> work, bool overwritePending) => AddControllerTask(async () =>
-    {
-        await UI.CloseActivityPopupAsync(UIManager.ActivityPopupName);
-        await work();
-    }, overwritePending);
 }

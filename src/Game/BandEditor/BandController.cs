@@ -13,6 +13,9 @@ namespace Quarvel.BandEditor;
 /// <summary>The band editor: where the player looks at a band, renames it, changes its lineup and dresses its bandmates.</summary>
 internal sealed partial class BandController : BaseController<State, Trigger>
 {
+    // The queued works whose first step takes "Please Wait..." down.
+    private readonly HashSet<Func<Task>> popupClosers = [];
+
     public BandController()
     {
         StartTrigger = StateMachine.SetTriggerParameters<Band, QuarvelAssetHandle?, State>(Trigger.StartController);
@@ -142,11 +145,31 @@ internal sealed partial class BandController : BaseController<State, Trigger>
         if (ActiveTasks())
             await UI.OpenActivityPopupAsync(UIManager.ActivityPopupName, GetLocString("Please Wait..."));
 
-        AddControllerTask(async () =>
+        QueueAfterPopup(work, overwritePending: false);
+    }
+
+    /// <summary>Queues work that first takes "Please Wait..." down, whether or not its button put it up.</summary>
+    private void QueueAfterPopup(Func<Task> work, bool overwritePending)
+    {
+        Func<Task>? queued = null;
+        queued = async () =>
         {
+            popupClosers.Remove(queued!);
             await UI.CloseActivityPopupAsync(UIManager.ActivityPopupName);
             await work();
-        }, overwritePending: false);
+        };
+
+        // Counted before it is added, so that a closer that replaces another leaves the popup up until it starts itself.
+        popupClosers.Add(queued);
+        AddControllerTask(queued, overwritePending);
+    }
+
+    // A later task that replaces the waiting ones, such as the band view's load on entering a screen, drops the work that
+    // would have taken "Please Wait..." down; with no such work left, nothing else would, and the player would be stuck.
+    protected override void OnPendingTasksDropped(IReadOnlyCollection<Func<Task>> dropped)
+    {
+        if (popupClosers.RemoveWhere(dropped.Contains) > 0 && popupClosers.Count == 0)
+            UI.CloseActivityPopupAsync(UIManager.ActivityPopupName).Forget();
     }
 
     /// <summary>A part of a screen's set-up that may fail without stopping the rest: the failure goes to the log.</summary>

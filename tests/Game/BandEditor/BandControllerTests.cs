@@ -126,6 +126,33 @@ public sealed class BandControllerTests
         Assert.Equal(logos[^1], saved.BandData.Bands.Single(b => b.BandGuid == band.BandGuid).BandViewConfig.LogoAssetId);
     });
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_name_press_that_a_later_choice_replaces_takes_its_please_wait_down(bool useName) => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await editor.GoToEditBandNameAsync(newBand: false);
+        await SettleAsync(editor);
+        QuarvelGlobals.GameController.ClearBackStack();
+
+        // Something still runs when the player presses, so the press waits behind it under "Please Wait...".
+        var running = new TaskCompletionSource();
+        editor.AddControllerTask(() => running.Task, overwritePending: false);
+        await (useName ? editor.OnUseNamePressedAsync() : editor.NameGeneratorGoBack());
+        var popup = QuarvelGlobals.UIManager.FindPopup<PopupUIComponent>(UIManager.ActivityPopupName);
+        Assert.NotNull(popup);
+        Assert.True(popup.IsOpen());
+
+        // A logo picked meanwhile replaces the waiting press, which will never run to take the popup down.
+        await editor.SetLogoAssetIdAsync(null);
+        running.SetResult();
+        await SettleAsync(editor);
+        Assert.False(popup.IsOpen());
+        Assert.Equal(BandEditor_ExistingBandName, editor.CurrentState);
+    });
+
     [Fact]
     public void Picking_and_removing_bandmates_marks_who_can_still_join_but_never_the_scan_item() => Run(async (_, editor) =>
     {

@@ -71,7 +71,18 @@ internal abstract class BaseController
         return Task.CompletedTask;
     }
 
-    public void ClearPendingControllerTasks() => pendingTasks.Clear();
+    public void ClearPendingControllerTasks()
+    {
+        if (pendingTasks.Count == 0)
+            return;
+
+        var dropped = pendingTasks.ToArray();
+        pendingTasks.Clear();
+        OnPendingTasksDropped(dropped);
+    }
+
+    /// <summary>Waiting tasks were dropped and will never run; whatever they would have undone is the feature's to undo.</summary>
+    protected virtual void OnPendingTasksDropped(IReadOnlyCollection<Func<Task>> dropped) { }
 
     /// <summary>Forgets the screens and views that the controller holds on to.</summary>
     protected virtual void ClearCachedVariables() { }
