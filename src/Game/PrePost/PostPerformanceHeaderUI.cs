@@ -45,7 +45,7 @@ internal sealed class PostPerformanceHeaderUI : DynamicUIComponent
         var start = Results?.PrevTotalNotes ?? 0;
         timeline.Add(delay, duration, t =>
         {
-            var shown = from + (int)MathF.Round((to - from) * t);
+            var shown = from + (int)((to - from) * t);
             TotalNotesText?.SetText(Number(shown));
             EarnedNotesText?.SetText("+" + Number(shown - start));
         });

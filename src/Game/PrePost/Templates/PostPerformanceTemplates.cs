@@ -53,7 +53,7 @@ internal static class PostPerformanceTemplates
     private static BandmateResultsUI Bandmate()
     {
         var reward = Picture(TextureFit.Contain, Radius.Medium).Size(RewardSize);
-        return Card(
+        var card = Card(
                 Stack(
                     Picture(TextureFit.Cover, Radius.Round).Size(HeadSize).As(out var head),
                     Badge("Level Up!", Palette.Magenta).At(Alignment.UpperRight).Named("LevelUpBadge").Hidden().As(out var levelUp)),
@@ -74,6 +74,10 @@ internal static class PostPerformanceTemplates
                 RewardPanel = rewards,
                 RewardImage = reward,
             });
+
+        // Crosses the bar once a bandmate levels up.
+        bar.Fill?.Add<ShineEffect>().Enabled = false;
+        return card;
 
         static RowLayout Earnings(string label, out TextUIComponent amount) =>
             Row(Space.Small, Body(label).AlignLeft().FillWidth(), Strong().Verbatim().Tinted(Palette.Yellow).AsText().As(out amount))
