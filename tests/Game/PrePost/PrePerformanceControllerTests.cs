@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.Online;
+using Quarvel.PlayerData;
 using Quarvel.PrePost;
 using Quarvel.Scanning;
 using Quarvel.Stages;
@@ -38,6 +39,41 @@ public sealed class PrePerformanceControllerTests
         Assert.True(await chooser.OnCloseSelectedAsync());
         await EngineTest.Until(() => chooser.CurrentState == State.Disabled, what: "the chooser to close");
         Assert.False(Game.IsLoadingAssets());
+    });
+
+    [Fact]
+    public void Preview_button_of_the_chosen_song_plays_its_preview_and_pauses_it() => Run(async (engine, chooser, ui) =>
+    {
+        var browser = chooser.CachedMusicBrowserUI;
+        Assert.NotNull(browser);
+        var chosenSong = Player.CurrentSong;
+        SongItemUI[] items = [];
+        await EngineTest.Until(() => (items = ShownSongs(browser)).Length > 1, what: "the songs of the Music tab");
+        var chosen = Assert.Single(items, item => SongOf(item) == chosenSong);
+        var other = items.First(item => SongOf(item) != chosenSong);
+        Assert.Equal(SongItemState.Normal, other.SongItemState);
+        Assert.False(other.PreviewButton?.Interactable);
+        Assert.False(other.PreviewButtonTouchable?.BlocksPointer);
+        Assert.NotNull(chosen.ArtistNameText?.Text?.Text);
+        Assert.NotEmpty(chosen.ArtistNameText.Text.Text);
+
+        // Each press of the chosen song's button plays or pauses its preview.
+        var preview = Game.MusicPreviewController;
+        Assert.NotNull(chosen.PreviewButton);
+        Assert.True(chosen.PreviewButton.Interactable);
+        Assert.Equal(SongItemState.Selected, chosen.SongItemState);
+        Assert.True(chosen.PreviewPlayIcon?.IsInUse());
+        foreach (var playing in new[] { true, false })
+        {
+            chosen.PreviewButton.TriggerUp();
+            await EngineTest.Until(() => preview.CurrentState == (playing ? MusicPreviewControllerState.Playing : MusicPreviewControllerState.Stopped)
+                && preview.CurrentPreviewSongHandle == chosenSong
+                && chosen.SongItemState == (playing ? SongItemState.SelectedPreviewing : SongItemState.Selected),
+                what: playing ? "the preview to play" : "the preview to pause");
+            Assert.Equal(playing, chosen.PreviewPauseIcon?.IsInUse());
+            Assert.Equal(!playing, chosen.PreviewPlayIcon?.IsInUse());
+            Assert.Equal(SongItemState.Normal, other.SongItemState);
+        }
     });
 
     [Fact]
@@ -101,6 +137,13 @@ public sealed class PrePerformanceControllerTests
         Game.CachedUIData.LoadCachedUIDataAsyncEntry();
         Game.MusicPreviewController.Initialize(nameof(MusicPreviewController));
     }
+
+    private static PlayerSettingsHandler Player => QuarvelGlobals.PlayerSettingsHandler;
+
+    private static SongItemUI[] ShownSongs(BaseBrowserUIComponent browser) =>
+        [.. browser.Owner.GetAllInChildren<SongItemUI>().Where(item => item.DataProvider is IUISongItemDataProvider)];
+
+    private static QuarvelAssetHandle SongOf(SongItemUI item) => ((IUISongItemDataProvider)item.DataProvider!).AssetHandle;
 
     private static Task SettleAsync(PrePerformanceController chooser) => EngineTest.Until(
         () => !chooser.ActiveTasks() && !chooser.IsEnteringState && !Game.IsLoadingAssets() && chooser.EnableSongSelection,

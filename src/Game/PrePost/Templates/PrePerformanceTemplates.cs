@@ -25,7 +25,7 @@ internal static class PrePerformanceTemplates
                     Column(Space.Small,
                         BandViewerKit.BandViewer().Height(StageHeight).FillWidth().Named("BandViewer").Hidden().As(out var viewer),
                         Stack(
-                            GridBrowser(AssetTile(), columns: 3, headings: true).Named("MusicBrowser").As(out var music),
+                            GridBrowser(SongTile(), columns: 3, headings: true).Named("MusicBrowser").As(out var music),
                             GridBrowser(AssetTile(), columns: 3).Named("BandBrowser").Hidden().As(out var bands),
                             GridBrowser(AssetTile(), columns: 3).Named("StageBrowser").Hidden().As(out var stages))
                         .Fill()),
@@ -41,6 +41,32 @@ internal static class PrePerformanceTemplates
             StageBrowser = stages,
             MusicMessageText = message,
         });
+
+    // A song: its picture, its title over its artist, and on the chosen song a disc that plays or pauses its preview.
+    private static SongItemUI SongTile()
+    {
+        const float TitleHeight = 48;
+        const float ArtistHeight = 44;
+        var item = new SongItemUI { NewIcon = NewMark(), ShortenPath = false, AlwaysShowText = true };
+        item.Icon = ButtonPicture().Inset(Space.Small, Space.Small, Space.Small, TitleHeight + ArtistHeight + Space.Small);
+        var title = Caption().Bold().Tinted(Palette.Text).OneLine().Height(TitleHeight).DockBottom()
+            .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Tiny, 0), new(0, ArtistHeight + Space.Tiny)));
+        var artist = Caption().OneLine().Shrinking().Verbatim().Height(ArtistHeight).DockBottom()
+            .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Tiny, 0), new(0, Space.Tiny)));
+        item.Text = title;
+        item.SongTitleText = title.AsText();
+        item.ArtistNameText = artist.AsText();
+
+        var play = ButtonIcon(Icons.Play, ButtonSize.Small * 0.5f);
+        var pause = ButtonIcon(Icons.Pause, ButtonSize.Small * 0.5f);
+        var preview = Stack(play, pause).Size(ButtonSize.Small).AsButton(new ButtonUIComponent(), ButtonLook.Primary)
+            .At(Alignment.UpperRight, Space.Small, Space.Small).Named("PreviewButton").Springing();
+        (item.PreviewButton, item.PreviewPlayIcon, item.PreviewPauseIcon) = (preview, play, pause);
+
+        var frame = Panel(Palette.Cyan).Set(ring => ring.Stroke = 8).Floating().Untouchable();
+        item.AdditionalOnComponent = frame.AsComponent().Hidden().Springing();
+        return Area(item.Icon, title, artist).Aspect(0.75f).AsButton(item).Springing().Holding(frame, item.NewIcon, preview);
+    }
 
     [Template(UIArea.FrontEnd)]
     private static MainFooterUI PrePerformanceFooterUI() => BarTemplates.TabBar(SetupPanel());

@@ -85,7 +85,7 @@ internal static partial class Kit
             });
     }
 
-    private static ImageUIComponent NewMark() =>
+    public static ImageUIComponent NewMark() =>
         Dot(Palette.Yellow, 60).Holding(Icon(Icons.Sparkles, 40).Tinted(Palette.Ink))
             .At(Alignment.UpperRight, Space.Tiny, Space.Tiny).AsImage().Hidden();
 
