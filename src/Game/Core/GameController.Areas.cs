@@ -1,5 +1,6 @@
 using Quarvel.Engine.Rendering;
 using Quarvel.Music;
+using Quarvel.Online;
 using Quarvel.PlayerData;
 using Quarvel.Render;
 using Quarvel.UI;
@@ -99,8 +100,7 @@ internal sealed partial class GameController
         await UI.CleanupEmojiKeyboardAsync();
         UI.UnloadTags();
         ClearBackStack();
-
-        // TODO: drop the listeners for liked items, once the facade reports them.
+        MorvexServiceController.ClearOnWasItemLikedByUserEvents();
     }
 
     private async Task EnterPerformAsync()
