@@ -1,14 +1,16 @@
 namespace Quarvel.ContentPack.Starter;
 
-/// <summary>The configuration slots whose content is not made yet. Whoever fills a slot deletes its line.</summary>
+/// <summary>
+/// The configuration slots that the starter content leaves empty: the first few for good, the rest until their content is
+/// made. Whoever fills a slot deletes its line.
+/// </summary>
 internal static class AwaitedSlots
 {
     public static IReadOnlyList<string> All { get; } =
     [
-        // TODO: the toy recogniser.
+        // The game recognises no physical figures, tiles or stage models (the camera films a virtual room), so these
+        // slots stay empty for good.
         "DefaultAssets.NeuralNetModel",
-
-        // TODO: stage models.
         "DefaultAssets.Performance.ModelIntro",
         "DefaultAssets.Performance.ModelOutro",
         "UISettings.ModelStageBrowserOrder",

@@ -7,8 +7,8 @@ namespace Quarvel.Startup;
 // A toy bandmate joins the first band by being scanned.
 internal sealed partial class StartupFlowController
 {
-    // TODO: the scan of a toy bandmate: a band of the chosen toy, its scan base, and the hand-over to the scanning flow.
-    // Until then the player hears that toys cannot be scanned yet and is taken back to the choice of toy.
+    // The game recognises no physical figures (the camera films a virtual room), so a toy cannot be scanned into the band:
+    // the player is told so and taken back to the choice of toy.
     private async Task EnterPreBandmateScanAsync()
     {
         await TakeDownCoversAsync();
