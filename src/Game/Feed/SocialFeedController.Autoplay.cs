@@ -32,7 +32,7 @@ internal sealed partial class SocialFeedController
             if (item.DataProvider is not IUISocialFeedContentDataProvider { FeedItemType: FeedItemType.VideoUgc or FeedItemType.Video } post)
                 continue;
             var first = shown.Find(other => other.DataProvider == post) ?? item;
-            if (first.ImageGraphic?.Box is { } picture && IsInside(picture, list.ViewportRectTransform) && !IsOutOfView(picture))
+            if (first.ViewPostButton?.Icon?.Box is { } picture && IsInside(picture, list.ViewportRectTransform) && !IsOutOfView(picture))
                 return first;
         }
 
@@ -76,7 +76,7 @@ internal sealed partial class SocialFeedController
     public async Task StartAutoplayVideoAsync(SocialFeedPostUI? socialFeedPostUI)
     {
         if (socialFeedPostUI?.DataProvider is not IUISocialFeedContentDataProvider post || !AutoplayEnabled
-            || CachedVideoPlayerUI is null || socialFeedPostUI.ImageGraphic?.Box is not { } picture)
+            || CachedVideoPlayerUI is null || socialFeedPostUI.ViewPostButton?.Icon?.Box is not { } picture)
             return;
 
         StartingAutoPlay = true;

@@ -1,3 +1,4 @@
+using Quarvel.Engine.Hosting;
 using Quarvel.Online;
 using Quarvel.Sharing;
 using Quarvel.UI;
@@ -19,17 +20,86 @@ internal sealed partial class SocialFeedController
         post.UIOnOptions = () => ViewPostOptionsAsync(post).Forget("The options of a post");
     }
 
-    /// <summary>Whether the like was sent.</summary>
-    // TODO: the login gate and the like service, which has no client yet. Until then no like is sent.
-    public static Task<bool> LikePostAsync(IUISocialFeedContentDataProvider post, bool like) => Task.FromResult(false);
+    /// <summary>Whether the like was sent. The post itself is left as it was.</summary>
+    public static async Task<bool> LikePostAsync(IUISocialFeedContentDataProvider post, bool like)
+    {
+        if (!await PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
+            return false;
+
+        await Services.LikeAsync(LikeReactionTypeV5.Like, post.UIFeedId, target, 0, like);
+        return true;
+    }
 
     /// <summary>The post's reaction afterwards; the one it had when nothing was chosen.</summary>
-    // TODO: the login gate, the reaction popup above or below the bar, and the like service. Until then nothing is chosen.
-    public static Task<LikeReactionTypeV5?> ReactToPostAsync(SocialMetadataUI socialMetadataUI, IUISocialFeedContentDataProvider post) =>
-        Task.FromResult(post.LikeResponse is { } reaction ? reaction.GetTypeOfAction() : (LikeReactionTypeV5?)null);
+    public static async Task<LikeReactionTypeV5?> ReactToPostAsync(SocialMetadataUI socialMetadataUI, IUISocialFeedContentDataProvider post)
+    {
+        if (!await PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
+            return null;
 
-    // TODO: the reaction popup with the post's reactions, which needs the like service's counts.
-    public static Task OnViewReactionsAsync(SocialMetadataUI socialMetadataUI, IUISocialFeedContentDataProvider post) => Task.CompletedTask;
+        var former = post.LikeResponse?.GetTypeOfAction();
+        var picker = new QuarvelReactionViewModel(former, post.UIFeedId, displayResults: false, socialMetadataUI)
+        {
+            VertLocation = PlaceAgainst(socialMetadataUI, Settings.ReactionPopupPositionSwitch),
+        };
+        var (chosen, selected) = await QuarvelGlobals.UIManager.DisplayReactionPopupUIAsync(picker);
+        if (!selected)
+            return former;
+
+        // The bar shows the choice at once; the service's answer only follows.
+        socialMetadataUI.SetReaction(chosen);
+        var answer = await Services.LikeAsync(chosen ?? LikeReactionTypeV5.Like, post.UIFeedId, target, 0, inLike: chosen is not null);
+        post.LikeResponse = answer;
+        Services.TrackCustom(QuarvelAnalytics.Actions.ReactionGiven, new Dictionary<string, string>
+        {
+            ["content_type"] = (chosen ?? LikeReactionTypeV5.Like).ToString(),
+            ["content_id"] = answer?.LikeId ?? "",
+            ["target_content_type"] = post.FeedItem?.Type ?? "",
+            ["target_content_id"] = post.FeedItem?.Id ?? "",
+        });
+        return chosen;
+    }
+
+    /// <summary>Shows how others reacted to the post; anybody may look.</summary>
+    public static async Task OnViewReactionsAsync(SocialMetadataUI socialMetadataUI, IUISocialFeedContentDataProvider post)
+    {
+        var results = new QuarvelReactionViewModel(post.LikeResponse?.GetTypeOfAction(), post.UIFeedId, displayResults: true, socialMetadataUI)
+        {
+            VertLocation = PlaceAgainst(socialMetadataUI, Settings.ReactionResultsPopupPositionSwitch),
+        };
+        await QuarvelGlobals.UIManager.DisplayReactionPopupUIAsync(results);
+    }
+
+    /// <summary>What the like service calls a kind of post; null for a post that cannot be liked.</summary>
+    public static TargetObjectTypeV5? GetTargetObjectType(FeedItemType feedItemType) =>
+        feedItemType is FeedItemType.VideoUgc or FeedItemType.Article or FeedItemType.TovarraChallenge or FeedItemType.Album
+            or FeedItemType.Poll or FeedItemType.Video
+            && Enum.TryParse(feedItemType.ToString(), ignoreCase: true, out TargetObjectTypeV5 target)
+                ? target
+                : null;
+
+    /// <summary>A bar low on the screen has its popup above it, where there is room.</summary>
+    public static PopupVertLocation PlaceAgainst(UIComponent bar, float switchFraction)
+    {
+        var box = bar.Box;
+        var centre = box.WorldRect.Y + (box.WorldRect.Height * 0.5f);
+        return centre < switchFraction * Display.Height ? PopupVertLocation.Above : PopupVertLocation.Below;
+    }
+
+    /// <summary>
+    /// Whether the player is logged in, offering a login if not. A login that brought data from the cloud first checks
+    /// for its content, and the action goes no further.
+    /// </summary>
+    private static async Task<bool> PassLoginGateAsync()
+    {
+        var player = QuarvelGlobals.PlayerSettingsHandler;
+        if (!await player.LoginRequiredAsync())
+            return false;
+        if (!player.ShouldCheckForUpdates)
+            return true;
+
+        QuarvelGlobals.GameController.ReenterStartupFlowToCheckForUpdatesAsyncEntry(PlayerData.StartupFlowType.Undefined);
+        return false;
+    }
 
     /// <summary>A post in a feed is never only on this device: its options are to take it down or to report it.</summary>
     public static async Task ViewPostOptionsAsync(IUISocialFeedContentDataProvider post)
@@ -74,21 +144,43 @@ internal sealed partial class SocialFeedController
         }
     }
 
-    /// <summary>Opens the post full screen; the way back leads to this feed.</summary>
+    /// <summary>Opens the post full screen; the way back leads to this feed. A poll needs a login first.</summary>
     public async Task OnViewPostAsync(IUISocialFeedContentDataProvider post, bool comment)
     {
         if (ActiveTasks())
             return;
+        switch (post.FeedItemType)
+        {
+            case FeedItemType.VideoUgc or FeedItemType.Article or FeedItemType.Album or FeedItemType.Video:
+                break;
+            case FeedItemType.Poll when await PassLoginGateAsync():
+                break;
+            default:
+                return;
+        }
+
         Game.PushToBackStack(this, CurrentState, SearchTags);
         await Game.StartContentViewerAsync(post, comment);
     }
 
-    public async Task ViewProfileAsync(IUISocialFeedContentDataProvider post)
+    /// <summary>Opens the post straight into writing a comment, which needs a login.</summary>
+    public async Task ViewPostAndCommentAsync(IUISocialFeedContentDataProvider post)
     {
-        if (OnViewProfileEvent is { } view)
-        {
-            Game.PushToBackStack(this, CurrentState, SearchTags);
-            await view(post);
-        }
+        if (await PassLoginGateAsync())
+            await OnViewPostAsync(post, comment: true);
+    }
+
+    /// <summary>Opens the author's profile: the player's own, or another player's with their friendship.</summary>
+    public Task ViewProfileAsync(IUISocialFeedContentDataProvider post)
+    {
+        if (OnViewProfileEvent is not { } view || string.IsNullOrEmpty(post.UserID))
+            return Task.CompletedTask;
+
+        var own = Player.IsPlayerProfile(post.UserID);
+        Services.TrackNavigation("profile:otherprofile");
+        Game.PushToBackStack(this, CurrentState, SearchTags);
+        IUIPlayerProfileDataProvider profile = own ? new QuarvelPlayerProfileViewModel(post) : new QuarvelFriendViewModel(post);
+        view(profile).Forget("Opening a profile");
+        return Task.CompletedTask;
     }
 }

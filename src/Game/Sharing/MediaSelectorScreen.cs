@@ -11,5 +11,5 @@ internal sealed class MediaSelectorScreen : UIScreen
     public required VideoPlayerUI VideoPlayerUI { get; init; }
     public required InteractiveImageUIComponent PhotoViewerUI { get; init; }
     public required TextUIComponent EmptyUI { get; init; }
-    public MetadataUI? MetadataUI { get; init; }
+    public BaseMetadataUI? MetadataUI { get; init; }
 }

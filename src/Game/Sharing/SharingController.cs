@@ -57,9 +57,9 @@ internal sealed partial class SharingController : BaseController<State, Trigger>
 
     public TextUIComponent? CachedMediaSelectorEmptyUI { get; private set; }
 
-    public MetadataUI? CachedMediaSelectorMetadataUI { get; private set; }
+    public BaseMetadataUI? CachedMediaSelectorMetadataUI { get; private set; }
 
-    public MetadataUI? CachedBaseMetadataUI { get; private set; }
+    public BaseMetadataUI? CachedBaseMetadataUI { get; private set; }
 
     public VideoPlayerUI? CachedVideoPlayerUI { get; private set; }
 

@@ -14,7 +14,7 @@ internal sealed class SharingScreen : UIScreen
     /// <summary>Takes the room that the editing panels leave while only the content is shown.</summary>
     public required UIComponent FlexibleSpacer { get; init; }
 
-    public required MetadataUI MetadataUI { get; init; }
+    public required BaseMetadataUI MetadataUI { get; init; }
     public required VideoPlayerControlsUI VideoPlayerControlsUI { get; init; }
     public required VideoClipSelectorUI VideoClipSelectorUI { get; init; }
     public required EmojiInputUI EmojiInputUI { get; init; }

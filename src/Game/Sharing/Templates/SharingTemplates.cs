@@ -77,9 +77,9 @@ internal static class SharingTemplates
         });
     }
 
-    private static MetadataUI Metadata() =>
+    private static BaseMetadataUI Metadata() =>
         Card(Title().Verbatim().AlignLeft().As(out var name), Body().Verbatim().AlignLeft().As(out var desc))
-            .FillWidth().With(new MetadataUI { NameText = name, DescText = desc });
+            .FillWidth().With(new BaseMetadataUI { NameText = name, DescText = desc });
 
     private static EmojiInputUI Comment() =>
         Row(Space.Small, Avatar().As(out var avatar), Body().Verbatim().AlignLeft().FillWidth().As(out var text))
