@@ -149,8 +149,8 @@ internal static class SocialFeedTemplates
     // The player's reaction, the comments and the post's top reactions.
     private static SocialMetadataUI Bar()
     {
-        var react = Pill(new TextButtonUIComponent(), ButtonLook.Secondary, "+", height: ButtonSize.Small).Verbatim();
-        var comment = Pill(new TextButtonUIComponent(), ButtonLook.Secondary, "+", Icons.Comment, ButtonSize.Small).Verbatim();
+        var react = Pill(new TextButtonUIComponent(), ButtonLook.Secondary, "+", height: ButtonSize.Small);
+        var comment = Pill(new TextButtonUIComponent(), ButtonLook.Secondary, "+", Icons.Comment, ButtonSize.Small);
         var reactions = Disc(new ReactionUI(), Icons.Poll, ButtonLook.Secondary, ButtonSize.Small);
         return Row(Space.Small, react, comment, Spacer(), reactions).FillWidth().Height(ButtonSize.Small)
             .With(new SocialMetadataUI { ReactButton = react, CommentButton = comment, ReactionUI = reactions });
