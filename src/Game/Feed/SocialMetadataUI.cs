@@ -102,7 +102,7 @@ internal sealed class SocialMetadataUI : BaseMetadataUI
         RebuildLayout(Box);
     }
 
-    public void OnWasItemLikedByUser(string feedId, LikeResponseV5? likeInfo)
+    public void OnWasItemLikedByUser(string? feedId, LikeResponseV5? likeInfo)
     {
         if (DataProvider is not IUISocialFeedContentDataProvider post || post.UIFeedId != feedId)
             return;
