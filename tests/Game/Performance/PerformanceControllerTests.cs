@@ -213,9 +213,54 @@ public sealed class PerformanceControllerTests
         Assert.Equal(1, settings.MetricsProgressionData.JamletStats[weekly].PerformanceUsed);
     });
 
+    // An activity judges the show by where the band stood and whom each tile acted on, so those are noted while one runs,
+    // and only then.
+    [Fact]
+    public void A_tile_fired_while_an_activity_runs_notes_where_the_band_stands_and_whom_the_tile_acts_on() => Run(async engine =>
+    {
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        var recorder = QuarvelGlobals.PerformanceRecorder;
+        await EngineTest.Until(() => recorder.IsRecording);
+        var events = recorder.Components.OfType<EventRecorder>().Single();
+        var tiles = Show.JamletImpls.OfType<Quarvel.Performance.Runtime.JamletImpl>().Take(2).ToList();
+        var mate = Assert.Single(QuarvelGlobals.PerformanceSystem.Characters);
+
+        QuarvelGlobals.PerformanceSystem.ToggleJamlet(tiles[0]);
+        var unwatched = Assert.Single(events.GetActiveJamletAssets());
+        Assert.Null(unwatched.BandmatePositions);
+        Assert.Empty(unwatched.TargetBandmateIndexes);
+
+        var activities = QuarvelGlobals.PlayerChallenges.ActiveChallenges;
+        activities["watching"] = new WatchingActivity();
+        try
+        {
+            QuarvelGlobals.PerformanceSystem.ToggleJamlet(tiles[1]);
+            var watched = Assert.Single(events.GetActiveJamletAssets(), tile => tile.AssetId == tiles[1].AssetHandle.Asset.Id);
+            Assert.Equal(new Dictionary<long, string> { [mate.AssetHandle.Asset.Id] = mate.Location?.Setup[0].PodiumTag ?? "" }, watched.BandmatePositions);
+            Assert.NotEqual("", watched.BandmatePositions?[mate.AssetHandle.Asset.Id]);
+            Assert.Equal([mate.AssetHandle.Asset.Id], watched.TargetBandmateIndexes);
+        }
+        finally
+        {
+            activities.Remove("watching");
+        }
+
+        await LeaveAsync();
+    });
+
     private static List<string> Folders() => Directory.Exists(UserContentManager.ContentDirectory)
         ? [.. Directory.EnumerateDirectories(UserContentManager.ContentDirectory, "*", SearchOption.AllDirectories).Order()]
         : [];
+
+    private sealed class WatchingActivity : Quarvel.Activities.ChallengeImpl
+    {
+        public override bool CheckConditions() => false;
+
+        public override Task StopAsync(Quarvel.Activities.ChallengeState state) => Task.CompletedTask;
+
+        public override void Cleanup() { }
+    }
 
     private sealed class UnwritablePart : IPerformanceRecorderComponent
     {

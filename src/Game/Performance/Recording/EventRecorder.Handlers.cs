@@ -1,3 +1,4 @@
+using Quarvel.Bands;
 using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Performance.Recording;
@@ -40,12 +41,38 @@ internal sealed partial class EventRecorder
         to.CharacterVisibleEvent -= CharacterVisibleEvent;
     }
 
-    // TODO: while an activity runs, also note where each bandmate stands and whom the tile acts on.
-    private void JamletEventStart(AbilityContext context) => openJamletEvents.TryAdd(context, Begin(new RecordedEvent_Jamlet
+    // Where the band stands and whom the tile acts on is only of use to a running activity, which judges the show by them.
+    private void JamletEventStart(AbilityContext context)
     {
-        AssetId = context.Ability.AssetHandle.Asset.Id,
-        Tags = new((context.Ability.Model as Jamlet)?.Tags.ToString()),
-    }));
+        var started = new RecordedEvent_Jamlet
+        {
+            AssetId = context.Ability.AssetHandle.Asset.Id,
+            Tags = new((context.Ability.Model as Jamlet)?.Tags.ToString()),
+        };
+        if (IsChallengeActive && QuarvelGlobals.PlayerSettingsHandler.CurrentBand is { } band)
+            NoteBand(started, band, context.Ability as JamletImpl);
+
+        openJamletEvents.TryAdd(context, Begin(started));
+    }
+
+    private static void NoteBand(RecordedEvent_Jamlet started, Band band, JamletImpl? tile)
+    {
+        started.BandmatePositions = [];
+        foreach (var slot in band.CharacterInstances)
+        {
+            if (slot.CharacterImpl is { } character
+                && character.Location?.Setup.FirstOrDefault()?.PodiumTag is { } tag && !string.IsNullOrWhiteSpace(tag))
+            {
+                started.BandmatePositions[character.AssetHandle.Asset.Id] = tag;
+            }
+        }
+
+        foreach (var slot in band.CharacterInstances)
+        {
+            if (slot.CharacterImpl is { } character && tile?.IsJamletTargetingCharacter(character) != false)
+                started.TargetBandmateIndexes.Add(character.AssetHandle.Asset.Id);
+        }
+    }
 
     private void JamletEventFinish(AbilityContext context) => Finish(openJamletEvents.Remove(context, out var open) ? open : null);
 

@@ -25,6 +25,9 @@ internal sealed partial class EventRecorder : IPerformanceRecorderComponent
 
     private static double Beat => MusicController.CurrentSongPositionBeats;
 
+    /// <summary>Whether the player has an activity running, which reads this recording to judge the show.</summary>
+    private static bool IsChallengeActive => QuarvelGlobals.PlayerChallenges.ActiveChallenges.Count > 0;
+
     private double Seconds => recorder?.Clock?.Seconds ?? 0;
 
     /// <summary>The finished events of this recording, or of the last one, in the order in which they finished.</summary>
