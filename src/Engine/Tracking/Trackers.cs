@@ -102,8 +102,8 @@ public sealed class ModelTracker : Tracker
     /// <summary>What is drawn over the picture to help the player line the camera up with the model while it is looked for.</summary>
     public ModelGuideView GuideView { get; set; }
 
-    // TODO: A stage model in the room, with its description, so that a built stage can be detected and followed, and the guide
-    // drawn over the picture while it is looked for.
+    // The virtual room holds nothing physical, so no stage model stands in it: a description is never taken up, and nothing
+    // is ever detected or followed.
     public bool LoadDataSet(string path)
     {
         DataSetPath = File.Exists(path) ? path : null;

@@ -9,11 +9,11 @@ internal sealed record JamletLabel(Rect Box, string Label);
 /// </summary>
 internal sealed class LabelResult : IDisposable
 {
-    public int TokkelIndex { get; init; } = -1;
+    public int TokkelIndex { get; set; } = -1;
 
     public Rect TokkelBox { get; init; }
 
-    public List<JamletLabel> JamletLabels { get; init; } = [];
+    public List<JamletLabel> JamletLabels { get; set; } = [];
 
     /// <summary>The part of the picture that was looked at.</summary>
     public Engine.Rendering.Texture? DetectionCutout { get; init; }

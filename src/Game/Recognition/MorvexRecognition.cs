@@ -3,8 +3,9 @@ using Quarvel.Engine.Rendering;
 namespace Quarvel.Recognition;
 
 /// <summary>Finds the figure and the tiles on a scan base in the camera's picture.</summary>
-// TODO: the recogniser's models and workers. Until they exist it finds nothing, so a scan of a physical figure fails and
-// says so, and digital figures, which need no scan, come to life as ever.
+// The game recognises no physical figures or tiles: it has no trained networks, and the virtual room holds nothing physical.
+// So the recogniser finds nothing; a scan of a physical figure is turned down before it begins, and digital figures, which
+// need no scan, come to life as ever.
 internal sealed class MorvexRecognition
 {
     private MorvexRecognition() { }

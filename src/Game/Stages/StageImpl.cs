@@ -7,7 +7,7 @@ using Place = Quarvel.Model.SceneLocations;
 namespace Quarvel.Stages;
 
 /// <summary>A stage asset brought to life. The performance runtime makes and destroys it.</summary>
-// TODO: The scanned modules of a stage model, their indicators and the build celebration.
+// The game recognises no stage models, so a stage never has scanned modules, their indicators or a build celebration.
 internal sealed partial class StageImpl(QuarvelAssetHandle assetHandle, long instanceId)
     : BaseStageImpl(assetHandle), IDebugInfoDetailsProvider
 {

@@ -92,7 +92,7 @@ public sealed class PerformanceControllerTests
     });
 
     [Fact]
-    public void A_show_on_a_stage_model_says_that_it_cannot_be_found_yet_and_goes_home() => Run(async engine =>
+    public void A_show_on_a_stage_model_says_that_the_model_cannot_be_scanned_here_and_goes_home() => Run(async engine =>
     {
         var player = QuarvelGlobals.PlayerSettingsHandler;
         var stage = player.CurrentPerformanceStageConfig;
@@ -101,11 +101,12 @@ public sealed class PerformanceControllerTests
         Game.StartPerformanceAsync(player.RequireCurrentBand(), stage, new PerformanceConfig(shows.ModelIntro.Id, shows.ModelOutro.Id, PerformanceType.Standard))
             .Forget("Starting the performance");
 
-        await EngineTest.Until(() => OnScreen().Contains("This part of the festival is still being built."), seconds: 60);
+        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Stage models can't be scanned here", StringComparison.Ordinal)), seconds: 60);
         Assert.Equal(ModelScan_DetectModel, Show.CurrentState);
         await PressAsync("OK");
         await ReachEndAsync();
         Assert.Equal(GameControllerState.FrontEnd_SocialFeed, Game.CurrentState);
+        Assert.False(QuarvelGlobals.UIManager.IsTransitionVisible(), "A transition was left over the home screen.");
     });
 
     [Fact]

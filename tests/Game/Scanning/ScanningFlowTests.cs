@@ -34,6 +34,36 @@ public sealed class ScanningFlowTests
         Assert.Equal(ScanningControllerState.Disabled, scanning.CurrentState);
     });
 
+    // The camera films a virtual room, so a toy can never be seen: the player is told so and taken back, with nothing left over
+    // the screen.
+    [Theory]
+    [InlineData((int)ScanType.Bandmate)]
+    [InlineData((int)ScanType.Performance)]
+    public void A_scan_of_a_physical_figure_is_turned_down_and_the_player_comes_home(int scanType) => Run(async engine =>
+    {
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
+        var character = QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
+        Assert.NotNull(character);
+        character.CharacterType = CharacterType.Assortment;
+
+        var scan = (ScanType)scanType == ScanType.Bandmate
+            ? Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Mini, [figure], "Pip", false), band)
+            : Game.StartCombinedScanAsync(ScanStation.Jamdock, [figure], band);
+        await scan;
+        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Tovarra figures can't be scanned here", StringComparison.Ordinal)), 30);
+        await PressAsync("OK");
+
+        await EngineTest.Until(
+            () => Game is { CurrentState: GameControllerState.FrontEnd_SocialFeed, IsTransitioning: false }
+                && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.UIManager.IsTransitionVisible(),
+            seconds: 120,
+            "home, with nothing over it");
+        Assert.Equal(ScanningControllerState.Disabled, Game.ScanningController.CurrentState);
+        Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("A physical figure was to be scanned", StringComparison.Ordinal));
+        character.CharacterType = CharacterType.Digital;
+    });
+
     // A set-up that faults while it holds the gate lets the next loader through all the same.
     [Fact]
     public void A_scan_station_that_cannot_be_set_up_leaves_no_loading_open() => Run(async engine =>

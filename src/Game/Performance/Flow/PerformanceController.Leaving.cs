@@ -71,6 +71,12 @@ internal sealed partial class PerformanceController
             return;
 
         IsCurrentlyQuitting = true;
+        await LeaveScanningAsync();
+    }
+
+    /// <summary>Goes back from a scan to where the performance was asked for, under a fade and a loading screen.</summary>
+    private async Task LeaveScanningAsync()
+    {
         Runtime.StopCharacterBehaviourAllBandmates(Player.RequireCurrentBand());
         UI.SetLoadingScreenBgndColour(UI.LoadingScreenDarkBgndColour);
         await UI.FadeOutAsync(UI.GetLoadingScreenBgndColour(), QuitFadeSeconds);

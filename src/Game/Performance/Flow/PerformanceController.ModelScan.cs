@@ -10,26 +10,27 @@ internal sealed partial class PerformanceController
 {
     private ScanningReticuleUI? CachedScanningReticuleUI { get; set; }
 
-    // TODO: the stage model's scanning screen, with its reticule, which a model stage goes back to while its model is out of
-    // sight. Until it is loaded, a lost model leaves only the header, whose close button asks whether to quit.
+    // The game recognises no stage models: the camera films a virtual room, where none can be built. So a model stage has no
+    // scanning screen to load, and none to go back to.
     private Task LoadModelScanningUIAsync() => Task.CompletedTask;
 
     private void UnloadModelScanningUI() => CachedScanningReticuleUI = null;
 
-    // TODO: find the stage model in the camera's picture and aim at it, then celebrate its first build or a finished set up.
-    // Until the game can, a performance on a model stage says so and goes back, as a quit would, so the states after the
-    // detection are never reached.
     private Task EnterModelScanAsync() => Task.CompletedTask;
 
     private void ExitModelScan() { }
 
+    // A performance on a model stage, or its unlock scan, tells the player that the model cannot be scanned here and goes back
+    // as a quit would, so the states after the detection are never reached.
     private async Task EnterDetectModelAsync()
     {
-        Log.Warning($"Stage models cannot be found yet, so {StageAssetHandle.NameOrUnknown()} is not performed on.");
+        Log.Warning($"Stage models cannot be recognised here, so {StageAssetHandle.NameOrUnknown()} is not performed on.");
         IsCurrentlyQuitting = true;
         await UI.OpenMessageBoxAsync(
-            MessageBoxButtons.OK, GetLocString("Coming soon"), GetLocString("This part of the festival is still being built."));
-        await Game.StartSocialFeedControllerAsync();
+            MessageBoxButtons.OK,
+            GetLocString("Sorry!"),
+            GetLocString("Stage models can't be scanned here, because the camera only sees a virtual room. Choose a stage that stands on the floor instead."));
+        await LeaveScanningAsync();
     }
 
     private void ExitDetectModel() { }

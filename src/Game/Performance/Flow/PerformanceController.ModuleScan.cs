@@ -5,8 +5,8 @@ namespace Quarvel.Performance.Flow;
 // The modules of a stage model, scanned one set at a time once the model is found.
 internal sealed partial class PerformanceController
 {
-    // TODO: scanning the stage model's modules: aim at each set, recognise what stands there, load its props and celebrate a
-    // finished set. Nothing reaches these states until a stage model can be found.
+    // The game recognises no stage models, so none of these states is ever reached: a model stage is turned down when its
+    // detection begins.
     private Task EnterSetupTotemScanAsync() => Task.CompletedTask;
 
     private void ExitSetupTotemScan() { }
