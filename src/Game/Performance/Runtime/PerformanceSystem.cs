@@ -37,7 +37,7 @@ internal sealed partial class PerformanceSystem : Component
 
     public long NextInstanceId { get; set; } = 1;
 
-    public PerformanceSystemDebugger PerformanceSystemDebugger { get; } = new();
+    public PerformanceSystemDebugger PerformanceSystemDebugger => field ??= new(this);
 
     public RenderPipelineController RenderPipeline { get; } = new();
 
