@@ -59,6 +59,19 @@ public sealed class TrackingCamera
         return new Ray(Position, Rotation.Rotate(local));
     }
 
+    /// <summary>
+    /// Copies a part of the last picture, in pixels from its bottom left, into a target, scaled to fill it. False while there is
+    /// no picture to copy: before the first one, or without a window, where nothing is filmed.
+    /// </summary>
+    public bool CopyPicture(Rect pixels, RenderTexture into)
+    {
+        if (!IsActive || !IsBackgroundInfoAvailable || Target is not { IsDestroyed: false } picture || GraphicsDevice.Current is not { } device)
+            return false;
+
+        device.Copy(picture, pixels, into, new Rect(0, 0, into.Width, into.Height));
+        return true;
+    }
+
     /// <summary>The camera keeps its focus: the room is always sharp.</summary>
     public void SetContinuousFocus() { }
 

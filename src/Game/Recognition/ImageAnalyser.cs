@@ -1,27 +1,153 @@
+using System.Globalization;
+using Quarvel.Engine.Rendering;
+using Quarvel.Engine.UI;
+using Quarvel.Scanning;
+using Quarvel.UI;
+
 namespace Quarvel.Recognition;
 
-/// <summary>Rates the camera's picture for light and sharpness while the player lines up a scan.</summary>
-// TODO: measure the picture. Until then no scan stage carries an analyser, and scans go unrated.
+/// <summary>
+/// Rates the camera's picture for light and sharpness while the player lines up a scan, one measure a frame. It measures the
+/// middle 128 by 128 pixels: the card copies them out of the picture, and they are read back a frame later, so that the frame
+/// that asks never waits for the card.
+/// </summary>
 internal sealed class ImageAnalyser : Component
 {
-    /// <summary>How sharp the picture is: higher is sharper.</summary>
+    public const int kImageSize = ImageSpectrum.Size;
+
+    // Long enough for the card to finish a copy of this size, short enough that a card that never does cannot stall the scan.
+    private static readonly TimeSpan LongestReadback = TimeSpan.FromMilliseconds(50);
+
+    private ImageSpectrum? spectrum;
+    private PixelReadback? readback;
+
+    /// <summary>A fixed RGBA picture that is measured in place of the camera's, for whoever tunes the thresholds.</summary>
+    public Texture? InputImage { get; set; }
+
+    /// <summary>Receives a line of the measures, for whoever tunes the thresholds.</summary>
+    public Label? OutputText { get; set; }
+
+    /// <summary>How sharp the picture is: the share of its spectrum above the threshold.</summary>
     public float Quality { get; private set; }
 
-    /// <summary>How much light the picture holds: higher is brighter.</summary>
+    /// <summary>How much light the picture holds: the sum of the luminance of the pixels measured.</summary>
     public float Brightness { get; private set; }
 
     public bool IsInitialised { get; private set; }
 
+    /// <summary>Whether the loop of passes runs; it is still running while it stops.</summary>
     public bool IsAnalysing { get; private set; }
 
     public bool IsStopping { get; private set; }
 
-    public void Initialise() => IsInitialised = true;
+    public void Init()
+    {
+        if (IsInitialised)
+            return;
 
-    /// <summary>Starts measuring; what it measures is written to the text, for whoever tunes the thresholds.</summary>
-    public void StartAnalysis(Label? infoText) => (IsAnalysing, _) = (true, infoText);
+        spectrum = new ImageSpectrum();
+        readback = new PixelReadback(kImageSize, kImageSize, targets: 2);
+        IsInitialised = true;
+    }
 
-    public void StopAnalysis() => (IsAnalysing, IsStopping) = (false, false);
+    /// <summary>Starts measuring, one pass a frame, until <see cref="StopAnalysis"/>.</summary>
+    public void StartAnalysis()
+    {
+        if (IsAnalysing)
+            return;
 
-    public void Cleanup() => IsInitialised = false;
+        IsAnalysing = true;
+        RunAsync().Forget("Measuring the camera's picture");
+    }
+
+    /// <summary>The loop ends at the start of its next pass.</summary>
+    public void StopAnalysis()
+    {
+        if (IsAnalysing)
+            IsStopping = true;
+    }
+
+    /// <summary>Frees what <see cref="Init"/> made; only once the loop has ended.</summary>
+    public void Cleanup()
+    {
+        if (!IsInitialised)
+            return;
+
+        readback?.Dispose();
+        (readback, spectrum, IsInitialised) = (null, null, false);
+    }
+
+    protected override void OnDestroy() => Cleanup();
+
+    private async Task RunAsync()
+    {
+        try
+        {
+            while (!IsStopping)
+                await PassAsync();
+        }
+        finally
+        {
+            (IsAnalysing, IsStopping) = (false, false);
+        }
+    }
+
+    // A pass always waits at least a frame, so that a picture that never comes costs nothing.
+    private async Task PassAsync()
+    {
+        if (spectrum is null || readback is null)
+        {
+            await Wait.NextFrame();
+            return;
+        }
+
+        if (InputImage is { Format: TextureFormat.Rgba8, Width: >= kImageSize, Height: >= kImageSize } fixedPicture and not RenderTexture)
+        {
+            var (x0, y0) = ((fixedPicture.Width - kImageSize) / 2, (fixedPicture.Height - kImageSize) / 2);
+            spectrum.Measure(fixedPicture.Pixels, fixedPicture.Width, x0, y0);
+            await Wait.NextFrame();
+            Publish(spectrum);
+            return;
+        }
+
+        if (QuarvelGlobals.Find<ARManager>() is not { } ar || !ar.IsBackgroundInfoAvailable()
+            || ar.CameraLivefeedTexture is not { } picture || readback.Target is not { } crop
+            || !ar.CopyCameraPicture(CentreOf(picture.Width, picture.Height), crop))
+        {
+            await Wait.NextFrame();
+            return;
+        }
+
+        readback.Request(0);
+        await Wait.NextFrame();
+        readback.Deliver(Measure, LongestReadback);
+    }
+
+    private void Measure(long tag, ReadOnlySpan<byte> pixels)
+    {
+        _ = tag;
+        if (spectrum is null || pixels.IsEmpty)
+            return;
+
+        spectrum.Measure(pixels, kImageSize, 0, 0);
+        Publish(spectrum);
+    }
+
+    /// <summary>The middle square of a picture of that size, whose corner is found by whole pixels.</summary>
+    public static Rect CentreOf(int width, int height) =>
+        new((width - kImageSize) / 2, (height - kImageSize) / 2, kImageSize, kImageSize);
+
+    private void Publish(ImageSpectrum measured)
+    {
+        (Brightness, Quality) = (measured.Brightness, measured.Quality);
+        var (brightness, threshold, count, countReal) = measured.Last;
+        OutputText?.ShowText(string.Format(
+            CultureInfo.InvariantCulture,
+            "Brightness Measure: {0}\nFreq. Threshold: {1}\nPixel Count: {2}\nPixel Count (abs): {3}\nQuality Measure: {4}",
+            brightness,
+            threshold,
+            count,
+            countReal,
+            Quality));
+    }
 }

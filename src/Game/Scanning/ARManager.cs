@@ -62,6 +62,12 @@ internal sealed partial class ARManager : Component
 
     public bool IsCameraAttachedAndActive() => ARCamera.IsActive;
 
+    /// <summary>Whether the camera's picture, and where it lies on the screen, are known.</summary>
+    public bool IsBackgroundInfoAvailable() => ARCamera.IsBackgroundInfoAvailable;
+
+    /// <summary>Copies a part of the camera's picture, in pixels from its bottom left, into a target; false while there is none.</summary>
+    public bool CopyCameraPicture(Rect pixels, RenderTexture into) => ARCamera.CopyPicture(pixels, into);
+
     /// <summary>Runs a callback now if the camera runs, or when it next starts.</summary>
     public void CallWhenCameraImageAvailable(Action callback)
     {

@@ -246,8 +246,9 @@ internal sealed partial class ScanningController
         await Game.AssetLoadingAsync();
         if (AR.IsCameraAttachedAndActive() && ImageAnalyser is { } analyser)
         {
-            analyser.Initialise();
-            analyser.StartAnalysis(CachedBandmateScanningUI?.ImageAnalysisInfoText);
+            analyser.Init();
+            analyser.OutputText = CachedBandmateScanningUI?.ImageAnalysisInfoText;
+            analyser.StartAnalysis();
             QualityGate.Reset();
         }
 

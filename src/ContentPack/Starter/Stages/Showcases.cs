@@ -1,6 +1,7 @@
 using Quarvel.Characters;
 using Quarvel.ContentPack.Modelling;
 using Quarvel.Engine.Rendering;
+using Quarvel.Recognition;
 using Quarvel.Stages;
 using static Quarvel.ContentPack.Starter.Carpentry;
 using static Quarvel.ContentPack.Starter.Places;
@@ -45,7 +46,7 @@ internal sealed class Showcases : IContentModule
         Furniture.Lanterns(new(-1.4f, 0.98f, 0.7f), new(1.4f, 0.98f, 0.7f), sag: 0.16f, count: 12),
         Glows.Motes(new(0, 0.3f, 0.4f), new(2, 0.8f, 0.4f), Glows.Yellow, "#FFFFFF"));
 
-    // A pad of light in the player's own room.
+    // A pad of light in the player's own room. The stage carries what rates the camera's picture while a scan is lined up.
     private static SceneObject BuildScanning() => Showcase(
         Shot(StageCameraType.Scene, new(0, 0.24f, 0), height: 1.3f, tilt: 12),
         CharacterPodiumHeight.None,
@@ -53,7 +54,7 @@ internal sealed class Showcases : IContentModule
         Solids.Lathe([new(1, 0), new(1.02f, 0.06f), new(1.08f, 0.3f)], 40).Scaled(0.62f, 1, 0.46f).InsideOut()
             .Painted(at => Color.Hex(Glows.Cyan).WithAlpha(at.Y > 0.2f ? 0 : 0.45f - at.Y * 4))
             .Made("Curtain", Glows.Additive(Shader.Unlit)),
-        Glows.Motes(new(0, 0.1f, 0), new(1.1f, 0.2f, 0.7f), Glows.Cyan, "#FFFFFF"));
+        Glows.Motes(new(0, 0.1f, 0), new(1.1f, 0.2f, 0.7f), Glows.Cyan, "#FFFFFF")).Having(new ImageAnalyser());
 
     private static SceneObject Showcase(StageCamera shot, CharacterPodiumHeight height, params SceneObject[] scenery) => StageOf(
         [
