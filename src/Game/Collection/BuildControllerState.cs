@@ -12,3 +12,14 @@ internal enum BuildControllerState
     Build_AssetViewer_Jamlet,
     Build_AssetViewer_Model,
 }
+
+internal enum BuildControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    ViewBandmateAsset,
+    ViewJamletAsset,
+    ViewModelAsset,
+    Success,
+}

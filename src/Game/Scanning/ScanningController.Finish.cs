@@ -168,7 +168,7 @@ internal sealed partial class ScanningController
 
             if (ftueDone)
             {
-                await Game.GoOnToBuildTabAsync(AssetType.Character, ScannedBandmateAssetHandle, initialiseBrowser: true);
+                await Game.StartBuildControllerAsync(AssetType.Character, ScannedBandmateAssetHandle, initialiseBrowser: true);
                 await UI.HideLoadingScreenAsync("ScanFinish");
                 UI.ResetLoadingScreenBgndColour();
                 if (unlock)

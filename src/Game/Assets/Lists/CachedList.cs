@@ -34,6 +34,9 @@ internal sealed class CachedList<T>(string loaderName)
         IsFilled = true;
     }
 
+    /// <summary>Puts an item at the head of the list, where it stays until the list is filled or cleared again.</summary>
+    public void PutFirst(QuarvelAssetHandleMetadataPair<T> pair) => items.Insert(0, pair);
+
     public void Clear()
     {
         IsFilled = false;

@@ -32,6 +32,9 @@ internal sealed class CachedUIData
     /// <summary>By theme, then newest first; of the digital bandmates only those that the player has.</summary>
     public Task<IReadOnlyList<QuarvelAssetHandleMetadataPair<Character>>> GetCachedBandmatesAsync() => bandmates.GetAsync();
 
+    /// <summary>A bandmate that the player has just claimed goes first, for as long as the list is kept.</summary>
+    public void ListBandmateFirst(QuarvelAssetHandleMetadataPair<Character> pair) => bandmates.PutFirst(pair);
+
     /// <summary>The characters that the first run offers.</summary>
     public Task<IReadOnlyList<QuarvelAssetHandleMetadataPair<Character>>> GetCachedDigitalBandmatesAsync() =>
         digitalBandmates.GetAsync();

@@ -3,8 +3,10 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Core;
 
-/// <summary>The controller of a feature that the game does not have yet. It never becomes active.</summary>
-// TODO: delete this with the last controller that derives from it.
+/// <summary>
+/// The controller of a feature that the game does not have yet. It never becomes active, and whoever is sent to it all the
+/// same is told so and taken home; each feature that derives from it says in its own place what it still lacks.
+/// </summary>
 internal abstract class UnbuiltController<TState> : BaseController where TState : struct, Enum
 {
     public TState CurrentState => default;

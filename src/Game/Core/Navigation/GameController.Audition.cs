@@ -38,7 +38,7 @@ internal sealed partial class GameController
             await UI.SetScreenOrientationAsync(Orientation.Portrait);
             if (auditionBand is not null)
                 await OnExitAuditionAsync(auditionBand);
-            await GoOnToBuildTabAsync(AssetType.Character, database.FindAssetById(bandmateId), initialiseBrowser: false);
+            await StartBuildControllerAsync(AssetType.Character, database.FindAssetById(bandmateId), initialiseBrowser: false);
         }
         finally
         {

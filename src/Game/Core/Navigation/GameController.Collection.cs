@@ -17,14 +17,6 @@ internal sealed partial class GameController
             nameof(StartBuildControllerAsync),
             () => machine.FireAsync(triggers.Build, assetType, assetHandle, initialiseBrowser));
 
-    /// <summary>
-    /// Where a scan, an audition or a show hands the player on to the build tab by itself, with the figure or stage to show.
-    /// </summary>
-    // TODO: the build tab is not built yet (its footer tab is disabled), so the player goes home from there instead, with
-    // nothing in the way of what the feature that ends still has to show; once it is built, this starts it.
-    public Task GoOnToBuildTabAsync(AssetType assetType, QuarvelAssetHandle assetHandle, bool initialiseBrowser) =>
-        StartSocialFeedControllerAsync();
-
     public Task StartCreateControllerAsync(QuarvelAssetHandle? bandmateAssetHandle = null)
     {
         SetSleepTimeoutMode(SleepMode.SystemSetting);

@@ -136,7 +136,7 @@ internal sealed partial class GameController
         if (performanceConfig.PerformanceType == PerformanceType.Audition)
             await OnExitAuditionAsync(performanceBand);
 
-        await GoOnToBuildTabAsync(AssetType.Character, character, initialiseBrowser: true);
+        await StartBuildControllerAsync(AssetType.Character, character, initialiseBrowser: true);
     }
 
     private async Task EnterScanningControllerAsync(ScanConfig scanConfig, Band band)
@@ -149,8 +149,7 @@ internal sealed partial class GameController
         {
             { ScanType: not ScanType.Bandmate } => _ => StartSocialFeedControllerAsync(),
             { IsFTUE: true } => _ => ReenterStartupFlowSelectionAsync(),
-            _ => handles => GoOnToBuildTabAsync(
-                AssetType.Character, handles is [var first, ..] ? first : QuarvelAssetHandle.Null, initialiseBrowser: true),
+            _ => StartBuildControllerAsync,
         };
         ScanningController.OnScanningQuitEvent += onScanningQuit;
     }

@@ -93,11 +93,11 @@ internal sealed partial class PerformanceController
                             StartupFlowType.NewUser, Startup.StartupFlowControllerState.SplashScreen);
                         break;
                     case PerformanceType.ModelUnlockScan:
-                        await Game.GoOnToBuildTabAsync(AssetType.Stage, StageAssetHandle, initialiseBrowser: false);
+                        await Game.StartBuildControllerAsync(AssetType.Stage, StageAssetHandle, initialiseBrowser: false);
                         break;
                     case PerformanceType.Audition when CachedBand is { } band:
                         await Game.OnExitAuditionAsync(band);
-                        await Game.GoOnToBuildTabAsync(
+                        await Game.StartBuildControllerAsync(
                             AssetType.Character,
                             QuarvelGlobals.AssetDatabase.GetAssetById(band.GetBandMate(0)?.CharacterAssetId ?? 0),
                             initialiseBrowser: false);

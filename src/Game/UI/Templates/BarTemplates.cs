@@ -30,7 +30,7 @@ internal static class BarTemplates
                 FooterTab(0, "Feed", Icons.Home).Named("SocialToggle").As(out var social),
                 FooterTab(1, "Gallery", Icons.Gallery).Named("GalleryToggle").As(out var gallery),
                 PerformTab(2).Named("PerformToggle").As(out var perform),
-                FooterTab(3, "Build", Icons.Cube).Named("BuildToggle").Unavailable().As(out var build),
+                FooterTab(3, "Build", Icons.Cube).Named("BuildToggle").As(out var build),
                 FooterTab(4, "Create", Icons.Band).Named("CreateToggle").As(out var create))
             .Inset(Space.Small + Space.Tiny).AsToggleGroup())
         .With(new MainFooterUI

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.PlayerData;
+using Quarvel.Scanning;
+using Quarvel.Stages;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Collection;
+
+// The buttons of the pages: back, scan, the building instructions, audition and add to band.
+internal sealed partial class BuildController
+{
+    private const float ScanFadeSeconds = 0.1f;
+
+    /// <summary>Back to the page that led here, or to the lists.</summary>
+    public Task OnBuildBackSelectedAsync() => QueueIfIdle(async () =>
+    {
+        if (Game.GetBackStack().Count > 0)
+            await Game.GoBackAsync();
+        else
+            await FireAsync(StartTrigger, CurrentAssetType, CurrentAssetHandle, false);
+    });
+
+    /// <summary>Scans the figure on the page, as the only member of a band of its own.</summary>
+    public Task OnScanPressedAsync() => QueueIfIdle(async () =>
+    {
+        if (!CurrentAssetHandle.HasAsset)
+            return;
+        var handle = CurrentAssetHandle;
+        await CoverForScanAsync(handle, nameof(OnScanPressedAsync));
+
+        var loader = new QuarvelAssetLoader("_OnScanBandmatePressedAsync");
+        string name;
+        ProductType product;
+        Band band;
+        try
+        {
+            var figure = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false)
+                ?? throw new InvalidOperationException($"The figure {handle} has no document.");
+            var bandmate = new Bandmate(handle, figure);
+            band = new Band { Bandmates = new List<Bandmate>(1) };
+            band.StageConfig = await Player.CreateDefaultStageConfig(StageType.RoomScale);
+            band.SetBandName(SplitName(figure.DisplayName ?? ""), -1);
+            band.AddBandMate(bandmate);
+
+            Player.CurrentBand?.DestroyCharacterInstances();
+            band.SetCharacterInstances(await band.CreateCharacterInstancesAsync(displaySpawnFX: false));
+            QuarvelGlobals.PerformanceSystem.TargetedCharacterImpl = band.GetCharacterImpl(bandmate);
+            (name, product) = (GetLocString(figure.DisplayName), figure.ProductType);
+        }
+        finally
+        {
+            loader.ReleaseAll();
+        }
+
+        var station = product is ProductType.None or ProductType.BlindBag ? ScanStation.Mini : ScanStation.Jamdock;
+        await Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, station, [handle], name, false), band);
+        await UI.HideLoadingScreenAsync(nameof(OnScanPressedAsync));
+    });
+
+    /// <summary>Scans the stage model on the page. It does not wait its turn behind the page's other buttons.</summary>
+    public async Task OnScanModelPressedAsync()
+    {
+        if (!CurrentAssetHandle.HasAsset)
+            return;
+        var handle = CurrentAssetHandle;
+        await CoverForScanAsync(handle, nameof(OnScanModelPressedAsync));
+        await Game.StartStageModelScanAsync(new StageConfig(handle, StageType.Model));
+        await UI.HideLoadingScreenAsync(nameof(OnScanModelPressedAsync));
+    }
+
+    /// <summary>Asks first, then shows the toy's building instructions in the browser.</summary>
+    public Task OnBuildStepAsync() => QueueIfIdle(async () =>
+    {
+        if (!await UI.OpenMessageBoxAsync(
+            MessageBoxButtons.OkCancel,
+            GetLocString("Leave Tovarra?"),
+            GetLocString("Proceeding will take you out of the Tovarra app. Proceed?")))
+        {
+            return;
+        }
+
+        var url = QuarvelGlobals.GameConfig.UISettings.BuildAppURL;
+        if (CurrentAssetHandle is { HasAsset: true, Asset.Type: AssetType.Character } figure
+            && QuarvelGlobals.GameConfig.SystemSettings.UseSKUsForBuildInstructions)
+        {
+            var loader = new QuarvelAssetLoader("_OnBuildStepAsync");
+            try
+            {
+                if (await loader.LoadAssetMetadataAsync<Character>(figure, loadReferencedMetadata: false) is { } character)
+                    url += character.SKUId.ToString(CultureInfo.InvariantCulture);
+            }
+            finally
+            {
+                loader.ReleaseAll();
+            }
+        }
+        App.OpenAddress(url);
+    });
+
+    /// <summary>The figure on the page plays a show on its own; the tab opens on it again afterwards.</summary>
+    public Task AuditionCurrentBandmateAsync() => QueueIfIdle(() =>
+        Game.AuditionBandmateAsync(CurrentAssetHandle.HasAsset ? CurrentAssetHandle.Asset.Id : 0));
+
+    /// <summary>Opens the Create tab to choose the band that the figure on the page joins.</summary>
+    public Task AddCurrentBandmateToBandAsync() => QueueIfIdle(() => Game.StartCreateControllerAsync(CurrentAssetHandle));
+
+    // Words of a name keep the space after them, as the band's name is put together from its words.
+    private static List<string> SplitName(string name)
+    {
+        var words = name.Split(' ');
+        return [.. words.Select((word, i) => i < words.Length - 1 ? word + " " : word)];
+    }
+
+    private async Task CoverForScanAsync(QuarvelAssetHandle handle, string requester)
+    {
+        if (!Database.HasDownloadedAsset(handle.Asset.Id))
+            await Game.DownloadController.DownloadAssetsAsync([handle.Asset.Id], false, skipIfOffline: true, suppressPrompt: false);
+        await UI.FadeOutAsync(UI.GetLoadingScreenBgndColour(), ScanFadeSeconds);
+        await UI.SetScreenOrientationAsync(Orientation.Landscape);
+        await UI.DisplayRandomLoadingScreenAsync(
+            GetLocString("Preparing to scan..."), requester, -1, -1, LoadingScreenFlags.Performance | LoadingScreenFlags.FTUE);
+    }
+}
