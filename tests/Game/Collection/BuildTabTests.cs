@@ -55,4 +55,30 @@ public sealed class BuildTabTests
         tab.StopController();
         Assert.Equal(Disabled, tab.CurrentState);
     });
+
+    [Fact]
+    public void The_tabs_and_the_pages_show_their_items() => Rig.RunInWindow(
+        async (engine, tab) =>
+        {
+            var figure = Database.GetAssets(AssetType.Character).Find(handle => !handle.Asset.Category.Contains("Digital"));
+            QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedCharacters.Add(figure.Asset.Id);
+            await tab.StartControllerAsync(AssetType.Character, QuarvelAssetHandle.Null, initialiseBrowser: false);
+            await Wait.Seconds(2);
+            await engine.Screenshot("build-tab-bandmates");
+            foreach (var (index, name) in new[] { (1, "jamlets"), (2, "stages") })
+            {
+                await tab.CachedBuildTabBrowserUI!.SelectCategoryAsync(tab.CategoryBrowser[index]);
+                await Wait.Seconds(2);
+                await engine.Screenshot($"build-tab-{name}");
+            }
+
+            await tab.OnBandmateSelectedAsync(figure, null, "");
+            await Wait.Seconds(2);
+            await engine.Screenshot("build-tab-bandmate-page");
+            await tab.OnJamletSelectedAsync(Database.GetAssets(AssetType.Jamlet)[0], null, "");
+            await Wait.Seconds(2);
+            await engine.Screenshot("build-tab-jamlet-page");
+        },
+        1080 / 2,
+        1920 / 2);
 }

@@ -8,7 +8,7 @@ namespace Quarvel.Tests.Scanning;
 public sealed class ScanningFlowTests
 {
     [Fact]
-    public void Bringing_an_unlocked_bandmate_to_life_again_comes_home_with_nothing_to_dismiss() => Run(async engine =>
+    public void Bringing_an_unlocked_bandmate_to_life_again_ends_on_its_page_of_the_build_tab_uncovered() => Run(async engine =>
     {
         var scanning = Game.ScanningController;
         var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
@@ -24,15 +24,21 @@ public sealed class ScanningFlowTests
         await Wait.Seconds(1);
         await PressAsync("ContinueButton", seconds: 60);
 
-        // The build tab is not there yet, so the player comes home, with no box about it to dismiss.
         await EngineTest.Until(
-            () => Game is { CurrentState: GameControllerState.FrontEnd_SocialFeed, IsTransitioning: false }
+            () => Game is { CurrentState: GameControllerState.FrontEnd_Build, IsTransitioning: false }
                 && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(),
             seconds: 120,
-            "home, with no loading screen over it");
+            "the build tab, with no loading screen over it");
         await EngineTest.Until(() => !OnScreen().Contains("Unlocking Bandmate..."), seconds: 5);
-        Assert.DoesNotContain("Coming soon", OnScreen());
         Assert.Equal(ScanningControllerState.Disabled, scanning.CurrentState);
+        Assert.Equal(Quarvel.Collection.BuildControllerState.Build_AssetViewer_Bandmate, Game.BuildController.CurrentState);
+        Assert.Equal(figure, Game.BuildController.CurrentAssetHandle);
+
+        // Its page leads back to the lists, and the footer away from the tab.
+        await PressAsync("BackButton", seconds: 30);
+        await EngineTest.Until(() => Game.BuildController is { CurrentState: Quarvel.Collection.BuildControllerState.Build_Browsing, IsEnteringState: false });
+        await PressAsync("SocialToggle", seconds: 30);
+        await EngineTest.Until(() => Game is { CurrentState: GameControllerState.FrontEnd_SocialFeed, IsTransitioning: false }, seconds: 60);
     });
 
     // The camera films a virtual room, so a toy can never be seen: the player is told so and taken back, with nothing left over

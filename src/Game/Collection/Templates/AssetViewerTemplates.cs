@@ -13,6 +13,7 @@ internal static class AssetViewerTemplates
     private const int ModelStatRows = 3;
     private const int AssociatedColumns = 4;
     private const float PictureSize = 400;
+    private const float BandWidth = 240;
 
     [Template]
     private static BandmateAssetViewerScreen BandmateAssetViewerScreen()
@@ -153,14 +154,14 @@ internal static class AssetViewerTemplates
             PictureAspect = pictureAspect;
             Media = MediaBrowser(pictureAspect).Fill();
             Title = Heading().Verbatim().Shrinking().Lines(2).AlignLeft();
-            Level = Row(Body().AlignLeft().As(out var levelName), Strong().Verbatim().Tinted(Palette.Yellow).As(out var levelValue))
+            Level = Column(Space.None, Caption().AlignLeft().FillWidth().As(out var levelName), Strong().Verbatim().AlignLeft().Tinted(Palette.Yellow).FillWidth().As(out var levelValue))
                 .FillWidth().With(new NameDescUIComponent { NameText = levelName, DescText = levelValue, InsertHyphen = false });
             Desc = Body().Verbatim().AlignLeft().FillWidth().AsText();
             Tags = Area().Height(ButtonSize.Small).FillWidth().With(new TagGroupUI()).Hidden();
             Scan = SecondaryButton("", Icons.ScanBandmate);
             Build = SecondaryButton("", Icons.Book);
             Actions = Flow([.. firstActions, Scan, Build]).AsComponent();
-            Band = Panel(Palette.Magenta, Radius.Round).Height(Space.Tiny).DockTop().Inset(Space.Large, Space.Large, Space.Tiny).Untouchable().AsImage();
+            Band = Panel(Palette.Magenta, Radius.Round).Size(BandWidth, Space.Tiny).At(Alignment.UpperCenter, 0, Space.Tiny).Untouchable().AsImage();
             Cloud = Dot(Palette.Glass, 72).Holding(Icon(Icons.Cloud, IconSize.Small).Tinted(Palette.Cyan))
                 .At(Alignment.UpperRight, Space.Tiny, Space.Tiny).AsImage().Hidden();
         }

@@ -11,21 +11,30 @@ internal static class BuildTemplates
     private const int ModelButtons = 6;
     private const float CaptionHeight = 56;
     private const float FreeTileSize = 120;
+    private const float FooterWidth = 96;
+    private const float HintHeight = 150;
 
     [Template]
     private static BuildScreen BuildScreen()
     {
-        var hint = ListMessage();
         var grid = ModelGrid();
-        var stages = BrowserView(new BaseBrowserUIComponent { BrowserMessage = hint }, GridPage(2), null)
-            .Holding(Column(Space.Small, hint, grid).AlignTop().Padded(Space.Medium, Space.Small).Fill());
         var tabs = Tabs(
-            GridBrowser(BandmateTile(new BandmateAssetButton()), BandmateColumns),
+            Hinted(hint => BrowserView(new BaseBrowserUIComponent { BrowserMessage = hint }, GridPage(BandmateColumns), BandmateTile(new BandmateAssetButton()))),
             GridBrowser(JamletTile(), JamletColumns, headings: true),
-            stages);
+            Hinted(hint => BrowserView(new BaseBrowserUIComponent { BrowserMessage = hint }, GridPage(2), null), grid));
         return Screen(Portrait,
                 Column(Space.Small, FreeTiles().As(out var weekly), tabs.Fill()).Padded(Space.Medium, Space.Small))
             .With(new BuildScreen { BuildTabBrowserUI = tabs, WeeklyJamletUI = weekly, ModelBrowserLayoutUI = grid });
+    }
+
+    // The view's message is a line above its items, where it covers none of them; whatever else the tab shows is under it.
+    private static BaseBrowserUIComponent Hinted(Func<NameDescImageUIComponent, BaseBrowserUIComponent> view, Component? under = null)
+    {
+        var hint = ListMessage();
+        var list = view(hint);
+        list.ViewportRectTransform.OffsetMax -= new Vector2(0, HintHeight);
+        list.Holding(Column(Space.Small, hint, under).AlignTop().Inset(0, 0, 0, 0));
+        return list;
     }
 
     // The kit's tabbed browser, with the templates of the tab's own items.
@@ -66,13 +75,13 @@ internal static class BuildTemplates
     /// <summary>A figure or a stage model: its picture over its name, or over a lock while the player does not own it.</summary>
     public static T BandmateTile<T>(T button, float aspect = 0.85f) where T : BandmateAssetButton
     {
-        button.Icon = ButtonPicture().Inset(Space.Small, Space.Small, Space.Small, CaptionHeight + Space.Small);
-        button.OwnedFooter = Panel(Palette.Raised, Radius.Small).Height(CaptionHeight).DockBottom()
-            .Inset(Space.Tiny, Space.Tiny, 0, Space.Tiny).Untouchable().AsImage();
-        button.UnownedFooter = Row(Space.Tiny, Icon(Icons.Lock, IconSize.Small).Tinted(Palette.DimText))
-            .Height(CaptionHeight).DockBottom().Inset(bottom: Space.Tiny).Untouchable().AsComponent();
+        button.Icon = ButtonPicture().Inset(Space.Small, Space.Small, Space.Small, CaptionHeight + Space.Medium);
+        button.OwnedFooter = Panel(Palette.Raised, Radius.Round).Size(FooterWidth, Space.Tiny)
+            .At(Alignment.LowerCenter, 0, Space.Small).Untouchable().AsImage();
+        button.UnownedFooter = Icon(Icons.Lock, IconSize.Small).Tinted(Palette.DimText)
+            .At(Alignment.LowerCenter, 0, Space.Small + Space.Tiny).Untouchable().AsComponent();
         button.Text = Caption().Bold().OneLine().Tinted(Palette.Text).Height(CaptionHeight).DockBottom()
-            .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Small, 0), new(0, Space.Tiny)));
+            .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Small, 0), new(0, Space.Small + Space.Tiny)));
         var theme = Icon(null, IconSize.Medium).At(Alignment.UpperLeft, Space.Small, Space.Small).Untouchable();
         theme.Owner.Add(new AspectFitter { Mode = AspectMode.HeightControlsWidth });
         button.ThemeIcon = theme.AsImage();

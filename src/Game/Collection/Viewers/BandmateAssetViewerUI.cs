@@ -30,6 +30,9 @@ internal sealed class BandmateAssetViewerUI : AssetViewerUI
         if (!await base.SetupUIAsync(dataProvider))
             return false;
 
+        // The page's own parts stand at the head of the list, so an empty list has nothing to say.
+        AssociatedContentBrowserUI?.SetAllMessages("");
+
         if (dataProvider is IUIAssetDetailsDataProvider details)
         {
             AuditionButton?.SetText(GetLocString("Audition"));

@@ -25,6 +25,9 @@ internal sealed class ModelAssetViewerUI : AssetViewerUI
         if (!await base.SetupUIAsync(dataProvider))
             return false;
 
+        // The page's own parts stand at the head of the list, so an empty list has nothing to say.
+        AssociatedContentBrowserUI?.SetAllMessages("");
+
         if (dataProvider is IUIAssetItemDataProvider item)
         {
             ScanButton?.SetText(GetLocString(item.IsOwned ? "Scan Stage Again" : "Scan Stage"));
