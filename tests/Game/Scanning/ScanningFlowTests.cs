@@ -42,11 +42,11 @@ public sealed class ScanningFlowTests
     });
 
     // The camera films a virtual room, so a toy can never be seen: the player is told so and taken back, with nothing left over
-    // the screen.
+    // the screen: from a figure's own scan to its page of the build tab, from a show's scan home.
     [Theory]
     [InlineData((int)ScanType.Bandmate)]
     [InlineData((int)ScanType.Performance)]
-    public void A_scan_of_a_physical_figure_is_turned_down_and_the_player_comes_home(int scanType) => Run(async engine =>
+    public void A_scan_of_a_physical_figure_is_turned_down_and_the_player_is_taken_back(int scanType) => Run(async engine =>
     {
         var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
         var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
@@ -61,11 +61,12 @@ public sealed class ScanningFlowTests
         await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Tovarra figures can't be scanned here", StringComparison.Ordinal)), 30);
         await PressAsync("OK");
 
+        var back = (ScanType)scanType == ScanType.Bandmate ? GameControllerState.FrontEnd_Build : GameControllerState.FrontEnd_SocialFeed;
         await EngineTest.Until(
-            () => Game is { CurrentState: GameControllerState.FrontEnd_SocialFeed, IsTransitioning: false }
+            () => Game.CurrentState == back && !Game.IsTransitioning
                 && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.UIManager.IsTransitionVisible(),
             seconds: 120,
-            "home, with nothing over it");
+            $"{back}, with nothing over it");
         Assert.Equal(ScanningControllerState.Disabled, Game.ScanningController.CurrentState);
         Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("A physical figure was to be scanned", StringComparison.Ordinal));
         character.CharacterType = CharacterType.Digital;
