@@ -73,6 +73,7 @@ internal sealed partial class GameController
         if (CurrentState <= GameControllerState.Initializing)
             return;
 
+        QuarvelGlobals.Find<UserContentManager>()?.Update();
         foreach (var controller in controllers)
             controller.UpdateController();
         QuarvelGlobals.MorvexServices.Update();

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Quarvel.UserContent;
 
 /// <summary>"Index.json". Every version has this shape; they differ in what the item folders hold.</summary>
@@ -12,8 +10,8 @@ internal sealed class IndexFileContents
     [Newtonsoft.Json.JsonProperty(Required = Newtonsoft.Json.Required.Always)]
     public Dictionary<string, ContentInfo> Items { get; init; } = [];
 
-    // TODO: the upload queue. Until it exists its records are carried along as they were read.
-    public List<JObject>? Uploads { get; init; } = [];
+    /// <summary>The queue of uploads, in order.</summary>
+    public List<UploadInfo>? Uploads { get; init; } = [];
 }
 
 /// <summary>One item of the index.</summary>

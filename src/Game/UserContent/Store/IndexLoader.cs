@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using static Quarvel.UserContent.UserContentManager;
 
 namespace Quarvel.UserContent;
@@ -81,9 +80,9 @@ internal static class IndexLoader
 
         return index.Items.Count != count;
 
-        bool IsOrphan(JObject? upload) => !index.Items.ContainsKey(ItemOf(upload)) || $"{upload?["MorvexUserId"]}" == "";
+        bool IsOrphan(UploadInfo? upload) => !index.Items.ContainsKey(ItemOf(upload)) || string.IsNullOrEmpty(upload?.MorvexUserId);
 
-        static string ItemOf(JObject? upload) => $"{upload?["LocalContentId"]}";
+        static string ItemOf(UploadInfo? upload) => upload?.LocalContentId ?? "";
 
         void Discard(string id)
         {

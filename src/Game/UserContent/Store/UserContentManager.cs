@@ -1,16 +1,15 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 
 namespace Quarvel.UserContent;
 
 /// <summary>The store of the player's photos and recordings: a folder for each, and one index of them all.</summary>
-internal sealed class UserContentManager
+internal sealed partial class UserContentManager
 {
     private readonly Dictionary<string, ContentInfo> content = [];
     private readonly Dictionary<ContentType, List<string>> idsByType = [];
-    private readonly List<JObject> uploads = [];
+    private readonly List<UploadInfo> uploads = [];
     private bool flaggedForSave;
 
     public static string ContentDirectory => Path.Combine(QuarvelGlobals.SavePath, "UserContent");
