@@ -75,7 +75,8 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new MediaEndpoints(content).Map(app);
         new SongCatalogueEndpoints(options, content).Map(app);
         new FeedEndpoints(options).Map(app);
-        KeyboardEndpoints.Map(app);
+        new KeyboardEndpoints(options, content).Map(app);
+        CommentEndpoints.Map(app);
         new RoyaltyEndpoints(options, database).Map(app);
         new TrackingEndpoints(options, database).Map(app);
     }

@@ -1,21 +1,11 @@
-using Quarvel.UI;
-
 namespace Quarvel.Feed;
 
-/// <summary>The box in which the player writes a post's words, beside their own picture.</summary>
-// TODO: typing, and the emoji keyboard, for the post editor.
-internal sealed class EmojiInputUI : UIComponent
+/// <summary>
+/// The line on which the player writes a post's words in emojis, beside their own picture: a press opens the keyboard, and
+/// what comes back is raised to whoever listens.
+/// </summary>
+internal sealed class EmojiInputUI : EmojiDisplayUI
 {
-    public ImageUIComponent? ProfileImage { get; init; }
-
-    public Label? EmojiText { get; init; }
-
-    public string EmojiString { get; private set; } = "";
-
-    public Task SetEmojiStringAsync(string emojiString)
-    {
-        EmojiString = emojiString;
-        EmojiText?.ShowText(emojiString);
-        return Task.CompletedTask;
-    }
+    /// <summary>The codes that the line shows.</summary>
+    public string EmojiString => GetEmojiString();
 }

@@ -86,6 +86,7 @@ internal sealed partial class MorvexServiceController : IDisposable
                 rootTemplate ?? throw new InvalidOperationException("There is no template for the SDK's root."), TemporaryFolder);
             quarvelService = new MorvexQuarvelService(root);
             gameAssetsService = new MorvexGameAssetsService(root);
+            commentsService = new MorvexCommentsService(root);
 
             await WaitForAccountAsync(root.MorvexidService);
             root.MorvexidService.OnAuthenticationChanged += OnAuthenticationChanged;

@@ -81,9 +81,7 @@ internal static class SharingTemplates
         Card(Title().Verbatim().AlignLeft().As(out var name), Body().Verbatim().AlignLeft().As(out var desc))
             .FillWidth().With(new BaseMetadataUI { NameText = name, DescText = desc });
 
-    private static EmojiInputUI Comment() =>
-        Row(Space.Small, Avatar().As(out var avatar), Body().Verbatim().AlignLeft().FillWidth().As(out var text))
-            .FillWidth().With(new EmojiInputUI { ProfileImage = avatar, EmojiText = text });
+    private static EmojiInputUI Comment() => CommentTemplates.EmojiInput();
 
     private static NameDescImageUIComponent Message() =>
         Row(Space.Small, Icon(Icons.Alert).Tinted(Palette.Yellow), Body().Verbatim().AlignLeft().FillWidth().As(out var text))
