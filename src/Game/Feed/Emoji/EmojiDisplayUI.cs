@@ -193,7 +193,9 @@ internal class EmojiDisplayUI : UIComponent
         if (EmojiRectTransform is not { } row)
             return;
 
-        var room = row.Size;
+        // The row would grow to hold its pictures, so their room is that of the row's place, which its parent's layout sets.
+        Layout.RebuildNow(Box);
+        var room = (row.Parent as RectObject)?.Size ?? row.Size;
         var across = CurrentCommentType == CommentType.Sticker ? 1 : MaxEmojis;
         var gaps = row.Get<LineLayout>()?.Spacing ?? 0;
         var side = MathF.Max(0, MathF.Min(room.Y, (room.X - gaps * (across - 1)) / across));
@@ -201,7 +203,7 @@ internal class EmojiDisplayUI : UIComponent
             return;
         foreach (var slot in EmojiDisplayComponents)
             slot.Size(side);
-        Layout.MarkForRebuild(row);
+        Layout.RebuildNow(row);
     }
 
     /// <summary>Opens the keyboard on what is shown, after the login if it needs one, and hands on what comes back.</summary>

@@ -14,6 +14,14 @@ internal sealed partial class MorvexServiceController
 
     public Task UpdateFriendsAsync() => Task.CompletedTask;
 
+    /// <summary>Whether the request reached the other player.</summary>
+    // TODO: ask the friends service, which takes requests only from a logged-in player. No account can log in yet.
+    public Task<bool> RequestFriendshipAsync(string? inUserId, string? inUsername)
+    {
+        Log.Info($"No friend request was sent to {inUsername}: nobody is logged in.");
+        return Task.FromResult(false);
+    }
+
     public (FriendStatus Status, bool SentByMe) GetFriendStatus(string? publicUserId) => (FriendStatus.Removed, false);
 
     public void AnnounceFriendNews(List<NotificationFriendRequest> newRequests, List<BasicFriendModel> newFriends)

@@ -1,0 +1,9 @@
+namespace Quarvel.Feed;
+
+internal enum ContentViewerControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    Success,
+}

@@ -1,0 +1,115 @@
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Tests.Online;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.Feed;
+
+public sealed class EmojiKeyboardTests
+{
+    private const string Screens = "/tmp/viewer";
+
+    [Fact]
+    public void Keyboard_keeps_ten_emojis_or_one_sticker_a_tab_and_sends_the_emojis_typed() => EngineTest.RunInWindow(async engine =>
+    {
+        await using var services = await TestContent.Starter.ServeAsync();
+        using var facade = await TestOnline.StartAsync();
+        var ui = await TestUI.StartAsync();
+        ui.LoadImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
+        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+        using var pictures = new CancellationTokenSource();
+        StreamPictures(pictures.Token).Forget();
+        Assert.True(await ui.EmojiKeyboard.LoadAsync());
+        var popup = Assert.IsType<EmojiKeyboardPopupUI>(ui.FindPopup<EmojiKeyboardPopupUI>(nameof(EmojiKeyboardPopupUI)));
+        var keyboard = Assert.IsType<KeyboardResponse>(ui.EmojiKeyboard.Response);
+        var faces = keyboard.Categories.First(category => category.Name == "Faces").Keys;
+        var stickers = keyboard.Categories.First(category => category.Type == "Sticker").Keys;
+
+        var typing = ui.OpenEmojiKeyboardAsync(CommentType.Emoji, ":smile::sad:", ":sti|party:", submitOnClose: false);
+        await SettleAsync(popup);
+        Assert.Equal(["Faces", "Festival"], popup.EmojiBrowser?.ChildBrowsers?.Select(category => category.GetDisplayName()));
+        Assert.Equal(["Stickers"], popup.StickerBrowser?.ChildBrowsers?.Select(category => category.GetDisplayName()));
+        Assert.Equal(":smile::sad:", popup.GetEmojiKeyboardString());
+        Assert.Equal("8", popup.CharacterCountText?.Text);
+
+        // Keys past the tenth are ignored; the count says none are left.
+        foreach (var key in faces.Concat(faces))
+            await popup.AddEmojiCharacter(new QuarvelEmojiViewModel(key));
+        Assert.Equal(10, popup.EmojiDisplayUI?.GetCount());
+        Assert.Equal("0", popup.CharacterCountText?.Text);
+        Assert.Equal(string.Concat(new[] { ":smile:", ":sad:" }.Concat(faces.Take(8).Select(key => key.Code))), popup.EmojiString);
+        await Look(engine, "keyboard-emoji");
+
+        // The sticker tab keeps its own string, and a second sticker takes the place of the first.
+        await popup.KeyboardTabBrowserUI!.SelectCategoryAsync(popup.StickerBrowser!);
+        await SettleAsync(popup);
+        Assert.Equal(CommentType.Sticker, popup.CommentType);
+        Assert.Equal(":sti|party:", popup.GetEmojiKeyboardString());
+        await popup.AddEmojiCharacter(new QuarvelEmojiViewModel(stickers[0]));
+        await popup.AddEmojiCharacter(new QuarvelEmojiViewModel(stickers[1]));
+        Assert.Equal(stickers[1].Code, popup.GetEmojiKeyboardString());
+        Assert.Equal("", popup.CharacterCountText?.Text);
+        await Look(engine, "keyboard-sticker");
+
+        // Deleting the only sticker leaves nothing to send.
+        await popup.DeleteEmojiCharacterAsync();
+        Assert.True(popup.EmojiDisplayUI?.IsEmpty());
+        Assert.False(popup.SubmitButton?.Interactable);
+        await popup.DeleteEmojiCharacterAsync();
+
+        await popup.KeyboardTabBrowserUI.SelectCategoryAsync(popup.EmojiBrowser!);
+        await SettleAsync(popup);
+        Assert.Equal(10, popup.EmojiDisplayUI?.GetCount());
+        Assert.True(popup.SubmitButton?.Interactable);
+        await popup.OnSubmitButtonPressedAsync();
+        Assert.Equal(popup.EmojiString, await typing.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, ":wink:")]
+    public void A_press_beside_the_keyboard_sends_only_when_asked_to(bool submitOnClose, string expected) => EngineTest.Run(async engine =>
+    {
+        await using var services = await TestContent.Starter.ServeAsync();
+        using var facade = await TestOnline.StartAsync();
+        var ui = await TestUI.StartAsync();
+        var popup = Assert.IsType<EmojiKeyboardPopupUI>(ui.FindPopup<EmojiKeyboardPopupUI>(nameof(EmojiKeyboardPopupUI)));
+        var typing = ui.OpenEmojiKeyboardAsync(CommentType.Emoji, ":wink:", "", submitOnClose);
+        await SettleAsync(popup);
+        await popup.OnBackgroundPressed();
+        Assert.Equal(expected, await typing.WaitAsync(TimeSpan.FromSeconds(10)));
+    });
+
+    [Fact]
+    public void Keyboard_without_its_catalogue_says_so_and_gives_nothing() => TestUI.Run(async ui =>
+    {
+        var typing = ui.OpenEmojiKeyboardAsync(CommentType.Emoji, "", "", submitOnClose: false);
+        await TestUI.PressBackAsync();
+        Assert.Equal("", await typing.WaitAsync(TimeSpan.FromSeconds(10)));
+    });
+
+    // The game streams pictures from its frame loop, which a test without the game has to do itself.
+    private static async Task StreamPictures(CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            QuarvelGlobals.StreamedTexManager.Update();
+            await Wait.NextFrame();
+        }
+    }
+
+    private static Task SettleAsync(EmojiKeyboardPopupUI popup) => EngineTest.Until(
+        () => popup.IsOpen() && popup.KeyboardTabBrowserUI?.IsRefreshing() == false
+            && popup.KeyboardTabBrowserUI.ItemBrowserUI.ArePagesPopulating() == false,
+        what: "the keyboard to settle");
+
+    private static async Task Look(EngineTest engine, string name)
+    {
+        await TestUI.SettleAsync();
+        await Wait.Seconds(1.5f);
+        await engine.Screenshot(name);
+        Directory.CreateDirectory(Screens);
+        File.Copy(Repository.Artifact($"screens/{name}.png"), Path.Combine(Screens, $"{name}.png"), overwrite: true);
+    }
+}
