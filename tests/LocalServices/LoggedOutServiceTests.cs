@@ -48,13 +48,44 @@ public sealed class LoggedOutServiceTests : RunningServices
     [Theory]
     [InlineData("backend/api/v1/Feed?&Culture=en-GB&PageSize=20&Types=Album", "Result")]
     [InlineData("backend/api/v1/List?&Culture=en-GB&PageSize=20&Offset=0", "Result")]
-    [InlineData("comments/api/v2/keyboard?language=en-GB", "Categories")]
+    [InlineData("comments/api/v2/comments?objectId=a1&page=0&pageSize=10", "Items")]
     public async Task Bearer_header_without_a_token_still_gets_an_answer(string path, string list)
     {
         Client.DefaultRequestHeaders.TryAddWithoutValidation("Authorization", "Bearer ");
 
         Assert.Equal("[]", (await GetJsonAsync(path))[list]?.ToJsonString());
     }
+
+    [Fact]
+    public async Task Keyboard_gives_every_key_a_public_picture_and_its_tabs_theirs()
+    {
+        WriteContent("published/media/keyboard/smile.png", "smile");
+        WriteContent("published/media/keyboard/tab.png", "tab");
+        WriteContent("published/catalogues/keyboard.json", """
+            [{ "Name": "Faces", "Type": "Emoji",
+               "Selected": { "Name": "keyboard/tab.png", "Width": 96, "Height": 96 },
+               "Unselected": { "Name": "keyboard/tab.png", "Width": 96, "Height": 96 },
+               "Keys": [{ "Code": ":smile:", "Picture": { "Name": "keyboard/smile.png", "Width": 128, "Height": 128 } }] }]
+            """);
+        Client.DefaultRequestHeaders.TryAddWithoutValidation("Authorization", "Bearer ");
+
+        var category = (await GetJsonAsync("comments/api/v2/keyboard?language=en-GB"))["Categories"]?[0];
+        var key = category?["Keys"]?[0];
+        var picture = await Client.GetAsync(new Uri((string?)key?["Image"]?["Url"] ?? "").PathAndQuery);
+
+        Assert.Equal("Faces Emoji false", $"{category?["Name"]} {category?["Type"]} {category?["Locked"]}");
+        Assert.Equal(":smile: smile 128", $"{key?["Code"]} {key?["Id"]} {key?["Image"]?["Width"]}");
+        Assert.StartsWith("/media/keyboard/tab.png?v=", new Uri((string?)category?["Images"]?["Selected"]?["Url"] ?? "").PathAndQuery);
+        Assert.Equal("smile", await picture.Content.ReadAsStringAsync());
+    }
+
+    [Theory]
+    [InlineData("comments/api/v2/comments?page=0&pageSize=10")]
+    [InlineData("comments/api/v2/comments?objectId=a1&page=-1&pageSize=10")]
+    [InlineData("comments/api/v2/comments?objectId=a1&page=0&pageSize=0")]
+    [InlineData("comments/api/v2/comments?objectId=a1&page=0&pageSize=1000")]
+    public async Task Comments_are_asked_for_by_object_and_by_page(string path) =>
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, (await Client.GetAsync(path)).StatusCode);
 
     [Fact]
     public async Task Play_reported_twice_is_stored_once_and_as_it_was_sent()
