@@ -20,13 +20,6 @@ internal static class AwaitedSlots
         "DefaultAssets.Audition.Intro",
         "DefaultAssets.Audition.Outro",
 
-        // TODO: tags for posts.
-        "DefaultAssets.DiscoveryTabTagGroup",
-        "DefaultAssets.SocialFeed.TagGroups",
-
-        // TODO: reasons for reporting a post.
-        "DefaultAssets.ContentReportItemsList",
-
         // TODO: tutorials.
         "TutorialSettings.GalleryTutorial",
         "TutorialSettings.ModelTutorial",

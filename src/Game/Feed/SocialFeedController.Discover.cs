@@ -46,8 +46,7 @@ internal sealed partial class SocialFeedController
                 CachedDiscoverFeedBrowserUI?.ShowComponent(true, instantly: true);
                 ApplyFeedItemTypesChange();
 
-                // TODO: the row of tag chips, once the configuration names the discover tab's tag group.
-                CachedDiscoveryTagsUI?.SetInUse(false);
+                await SetupDiscoveryTagsUI(SearchTags);
                 if (socialFeedParams.RefreshFeed || ForceDiscoveryFeedRefresh)
                 {
                     CachedDiscoverFeedBrowserUI?.ScrollToStart();

@@ -72,6 +72,8 @@ internal sealed partial class SharingController
         CachedRecordingMetadata = null;
         UI.ExitScreen(nameof(SharingScreen), cleanup: false, unload: false);
         RecordedEventsLoader = null;
+        CachedTagGroupViewModels.Clear();
+        (TagBrowser, SelectedTagBrowser, SelectedTagGroupViewModel) = (null, null, null);
     }
 
     private async Task EnterViewContentAsync(IUIShareableContentDataProvider? item)
@@ -98,9 +100,7 @@ internal sealed partial class SharingController
         OfferOptions(true);
         Header?.AssignOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
         Footer?.ActionTextButton.AssignOnUpEvent(OnSharePressedAsync);
-
-        // Share starts with a log-in, which the services cannot give yet.
-        Footer?.ActionTextButton.SetInteractable(false, force: true);
+        Footer?.ActionTextButton.SetInteractable(true, force: true);
 
         CachedBaseMetadataUI?.ShowComponent(true);
         CachedVideoEditingPanel?.ShowComponent(false);
@@ -116,7 +116,6 @@ internal sealed partial class SharingController
         OfferOptions(false);
         Header?.RemoveOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
         Footer?.ActionTextButton.RemoveOnUpEvent(OnSharePressedAsync);
-        Footer?.ActionTextButton.SetInteractable(true, force: true);
         CachedVideoEditingPanel?.ShowComponent(false);
         CachedVideoPlayerUI?.ShowComponent(false);
         CachedBaseMetadataUI?.ShowComponent(false);

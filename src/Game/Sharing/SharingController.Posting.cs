@@ -1,15 +1,162 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Quarvel.Assets;
+using Quarvel.Online;
+using Quarvel.PlayerData;
+using Quarvel.UI;
 using Quarvel.UserContent;
+using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Sharing;
 
 // Share: from an item to a post on its way to the feed.
 internal sealed partial class SharingController
 {
+    private const string SongGoneMessage =
+        "Uh oh! Unfortunately, you can’t share your masterpiece using that track, because the song is no longer available in the TOVARRA app.\n\nWhy not head back to the song selection and pick a new hit to record with?";
+
     /// <summary>The content view's Share. False when the player may not share now.</summary>
-    // TODO: the checks of the log-in, a pending update, the account's consent and, for a recording, its song; then the
-    // video editor or the post editor. Sharing starts with a log-in, which the services cannot give yet, so the content
-    // view offers no Share until they can.
-    public Task<bool> OnShareContentAsync() => Task.FromResult(false);
+    public async Task<bool> OnShareContentAsync()
+    {
+        if (CachedVideoPlayerUI is { } player && player.IsInUse() && player.IsPlaying())
+        {
+            player.Pause();
+            player.SeekTime(0);
+        }
+
+        if (!await Player.LoginRequiredAsync())
+            return false;
+        if (Player.ShouldCheckForUpdates)
+        {
+            Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType.Undefined);
+            return false;
+        }
+
+        if (CurrentShareableContentDataProvider is not { } item || !await HasSharingConsentAsync(item))
+            return false;
+
+        await (CachedEmojiInputUI?.SetupUIAsync(new QuarvelTextureViewModel(Player.GetProfileTexture2D())) ?? Task.CompletedTask);
+        if (item.FeedItemType == FeedItemType.Album)
+        {
+            await FireAsync(EditPostTrigger, item);
+            return true;
+        }
+
+        var recording = await Worker.Run(() => SavedMedia.LoadRecordingMetadata(item.LocalContentGuid));
+        if (recording is not null && QuarvelGlobals.AssetDatabase.DoesAssetExist(recording.SongId))
+            await FireAsync(EditVideoTrigger, item, true);
+        else
+            await ShowErrorAsync(SongGoneMessage);
+        return true;
+    }
+
+    /// <summary>The post editor's Share: a photo goes at once, a recording is cut to its clip first.</summary>
+    public async Task OnFinishSharingAsync()
+    {
+        if (CurrentShareableContentDataProvider is not { } item)
+            return;
+
+        if (item.FeedItemType != FeedItemType.Album)
+        {
+            await FireAsync(CropVideoTrigger, item, VideoClipStartTime, VideoClipEndTime);
+            return;
+        }
+
+        await using (await UI.ShowActivityAsync(GetLocString("Uploading Image..."), 0.1f))
+        {
+            var id = item.LocalContentGuid ?? "";
+            await SharePost(await UploadInfo.CreatePhotoAsync(id, item, id), 0);
+        }
+    }
+
+    /// <summary>Queues the post, counts it and says so; then the sharing flow is over, whether the queue took it or not.</summary>
+    public async Task SharePost(UploadInfo uploadInfo, float length)
+    {
+        var store = QuarvelGlobals.UserContentManager;
+        var metrics = QuarvelGlobals.PlayerSettings.AnalyticsMetricsData;
+        bool queued;
+        using (var loader = new QuarvelAssetLoader("Unnamed Asset Loader"))
+        {
+            if (uploadInfo.FeedItemType == FeedItemType.VideoUgc)
+            {
+                queued = store.UploadVideoContent(
+                    uploadInfo.LocalContentGuid, uploadInfo.Title, uploadInfo.Description, uploadInfo.Tags, uploadInfo.CoverImageTime);
+                var (bandmates, tiles) = await AnalyticsIdsAsync(loader, uploadInfo, withTiles: true);
+                if (queued)
+                {
+                    metrics.VideosSharedCount++;
+                    QuarvelGlobals.MorvexServices.TrackCustom(QuarvelAnalytics.Actions.ShareVideo, new Dictionary<string, string>
+                    {
+                        ["song_id"] = Number(uploadInfo.SongId),
+                        ["bandmate_ids"] = JsonConvert.SerializeObject(bandmates),
+                        ["jamlet_ids"] = JsonConvert.SerializeObject(tiles),
+                        ["tag_ids"] = JsonConvert.SerializeObject(uploadInfo.Tags),
+                        ["videos_shared"] = Number(metrics.VideosSharedCount),
+                        ["video_length"] = length.ToString(CultureInfo.InvariantCulture),
+                    });
+                }
+            }
+            else
+            {
+                var (bandmates, _) = await AnalyticsIdsAsync(loader, uploadInfo, withTiles: false);
+                queued = store.UploadImageContent(uploadInfo.LocalContentGuid, uploadInfo.Title, uploadInfo.Description, uploadInfo.Tags);
+                if (queued)
+                {
+                    metrics.PhotosSharedCount++;
+                    QuarvelGlobals.MorvexServices.TrackCustom(QuarvelAnalytics.Actions.SharePhoto, new Dictionary<string, string>
+                    {
+                        ["bandmate_ids"] = JsonConvert.SerializeObject(bandmates),
+                        ["photos_shared"] = Number(metrics.PhotosSharedCount),
+                        ["pose_id"] = Number(uploadInfo.PoseId),
+                        ["background_id"] = Number(uploadInfo.BackgroundId),
+                        ["logo_id"] = Number(uploadInfo.LogoId),
+                        ["filter_id"] = Number(uploadInfo.FilterId),
+                    });
+                }
+            }
+        }
+
+        await Player.SaveSettingsAsync();
+        if (!queued)
+        {
+            await ShowErrorAsync("Not able to upload");
+            await OnQuitAsync();
+            return;
+        }
+
+        await OnSharingCompleteAsync();
+
+        static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // A post's analytics name its bandmates and tiles as the analytics know them. A video's are gathered after it is
+    // queued, so one that cannot be looked up only leaves the event shorter.
+    private static async Task<(List<string> Bandmates, List<string> Tiles)> AnalyticsIdsAsync(
+        QuarvelAssetLoader loader, UploadInfo uploadInfo, bool withTiles)
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        List<string> bandmates = [], tiles = [];
+        try
+        {
+            foreach (var id in uploadInfo.BandmateIds)
+            {
+                var character = await loader.LoadAssetMetadataAsync<Character>(database.GetAssetById(id), true);
+                bandmates.Add(QuarvelAnalytics.Utils.GetMorvexBandmateId(character));
+            }
+
+            foreach (var id in withTiles ? uploadInfo.JamletIds : [])
+                tiles.Add((await loader.LoadAssetMetadataAsync<Jamlet>(database.GetAssetById(id), false))?.MorvexIdName ?? "");
+        }
+        catch (Exception e) when (withTiles)
+        {
+            Log.Warning($"The analytics of the post of {uploadInfo.LocalContentGuid} name only what could be looked up.", e);
+        }
+
+        return (bandmates, tiles);
+    }
+
+    private static Task ShowErrorAsync(string message) =>
+        UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Error"), GetLocString(message));
 
     // A post goes on its way from the post editor itself, so this state is never entered.
     private static Task EnterSharePostAsync(IUploadInfo? uploadInfo) => Task.CompletedTask;

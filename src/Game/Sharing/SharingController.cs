@@ -75,7 +75,7 @@ internal sealed partial class SharingController : BaseController<State, Trigger>
 
     public NameDescImageUIComponent? CachedModerationMessageUI { get; private set; }
 
-    public UIComponent? CachedTagGroupUI { get; private set; }
+    public TagGroupUI? CachedTagGroupUI { get; private set; }
 
     public TextUIComponent? CachedTagDescText { get; private set; }
 

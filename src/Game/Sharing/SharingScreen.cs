@@ -19,7 +19,7 @@ internal sealed class SharingScreen : UIScreen
     public required VideoClipSelectorUI VideoClipSelectorUI { get; init; }
     public required EmojiInputUI EmojiInputUI { get; init; }
     public required NameDescImageUIComponent ModerationMessageUI { get; init; }
-    public required UIComponent TagDisplayUI { get; init; }
+    public required TagGroupUI TagDisplayUI { get; init; }
     public required TextUIComponent TagDescText { get; init; }
     public required UIComponent VideoEditingPanel { get; init; }
     public required UIComponent PostEditingPanel { get; init; }

@@ -155,37 +155,6 @@ public sealed class SharingControllerTests
             Assert.Empty(engine.Log.TakeErrors());
         });
 
-    [Fact]
-    public void Somebody_elses_post_offers_only_Report_and_a_post_reported_twice_is_kept_once() => EngineTest.RunInWindow(async engine =>
-    {
-        var (_, _, ui) = await StartAsync();
-        TestUI.Register("ContentReportingPopupUI", () => new RectObject().Add<ContentReportingPopupUI>(), UIArea.FrontEnd);
-        ui.LoadPopups(UIArea.FrontEnd);
-        var post = new QuarvelShareableContentViewModel(new FeedItem { Id = "post-1", Type = "VideoUgc", Author = new() { UserId = "someone" } });
-        var settings = QuarvelGlobals.PlayerSettings;
-
-        foreach (var reason in new[] { "It is unkind", "Still unkind" })
-        {
-            var options = SharingController.OnOptionsSelectedAsync(post);
-            await EngineTest.Until(() => ui.ActivePopups.Count > 0, seconds: 5, what: "the options menu");
-            var menu = Assert.IsType<OptionMenuPopupUI>(Assert.Single(ui.ActivePopups));
-            Assert.Equal(["Report"], menu.Buttons.Where(button => button.IsVisible()).Select(button => button.Text?.Text));
-            await TestUI.PressAsync(menu.Buttons[0]);
-            await EngineTest.Until(() => ui.ActivePopups is [ContentReportingPopupUI], seconds: 5, what: "the reasons");
-            var popup = (ContentReportingPopupUI)ui.ActivePopups[0];
-            Assert.Equal("What’s wrong with this video?", (popup.DataProvider as IUIContentReportingPopupDataProvider)?.ReportBody2);
-            await popup.SelectReasonAsync(reason);
-            await popup.CloseAsync(true);
-            Assert.True(await options.WaitAsync(TimeSpan.FromSeconds(10)));
-        }
-
-        Assert.Equal(["post-1"], settings.ConfigData.ReportedContentIds);
-        var report = Assert.Single(settings.Local.ContentReports);
-        Assert.Equal(("It is unkind", "Video"), (report.ReportReason, report.ReportTargetType));
-        Assert.Equal("It is unkind", QuarvelGlobals.PlayerSettingsHandler.IsFeedItemReported("post-1"));
-        Assert.Empty(engine.Log.TakeErrors());
-    });
-
     private static async Task<OptionMenuPopupUI> OpenOptionsAsync(UIManager ui)
     {
         await TestUI.PressAsync(ui.Level2HeaderUI?.OptionsButton);

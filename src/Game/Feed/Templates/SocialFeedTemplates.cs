@@ -38,7 +38,7 @@ internal static class SocialFeedTemplates
                             Area(FeedBrowser(null, head).As(out var personal), player)
                                 .With(new SocialFeedUI { PrefabInfo = Posts() }).As(out var forYou),
                             Column(Space.Tiny,
-                                Area().Height(0).FillWidth().With(new TagGroupUI()).Hidden().As(out var chips),
+                                TagTemplates.Chips().Hidden().As(out var chips),
                                 FeedBrowser(null).As(out var discover))
                                 .With(new SocialFeedUI { PrefabInfo = Posts() }).As(out var discoverFeed),
                             Area(FeedBrowser(Activity()).As(out var activities)).AsComponent().As(out var activityFeed))

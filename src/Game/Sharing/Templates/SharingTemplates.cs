@@ -5,7 +5,7 @@ using static Quarvel.UI.Kit;
 
 namespace Quarvel.Sharing;
 
-/// <summary>The sharing screen and the media selector.</summary>
+/// <summary>The sharing screen, the media selector, the tag editor and the report popup.</summary>
 internal static class SharingTemplates
 {
     private const float Wide = 16f / 9;
@@ -29,8 +29,8 @@ internal static class SharingTemplates
                 Column(Space.Small,
                     Comment().As(out var comment),
                     Column(Space.Small,
-                        Caption().AsText().As(out var tagText),
-                        Flow().FillWidth().AsComponent().As(out var tags))
+                        TagTemplates.Group(addButton: true).As(out var tags),
+                        Caption().AlignLeft().AsText().As(out var tagText))
                         .FillWidth().AsComponent().As(out var details))
                     .FillWidth().AsComponent().Hidden().As(out var postPanel),
                 Spacer().AsComponent().As(out var spacer))
@@ -74,6 +74,55 @@ internal static class SharingTemplates
             PhotoViewerUI = photo,
             EmptyUI = empty,
             MetadataUI = metadata,
+        });
+    }
+
+    // The chosen tags over one section for each category; the sections are the browser's.
+    [Template]
+    private static EditTagsScreen EditTagsScreen() =>
+        Screen(Portrait,
+            Area(ListBrowser(TagTemplates.Group(), headings: true).Named("TagBrowserUI").As(out var browser))
+                .With(new TagEditorUI { ID = "TagEditorUI" }).As(out var editor))
+        .With(new EditTagsScreen { TagEditorUI = editor, TagBrowserUI = browser });
+
+    [Template(UIArea.FrontEnd)]
+    private static ContentReportingPopupUI ContentReportingPopupUI() =>
+        Dialog(
+            Medallion(Icons.Flag, Palette.Pink, 160),
+            Title().Verbatim().AsText().As(out var title),
+            Body().Verbatim().AsText().As(out var why),
+            Strong().Verbatim().AsText().As(out var what),
+            Column(Space.Small).FillWidth().AsToggleGroup(ReasonKey).As(out var reasons),
+            PrimaryButton("Report").As(out var report),
+            CornerCloseButton().As(out var close))
+        .With(new ContentReportingPopupUI
+        {
+            ReportTitleText = title,
+            ReportBody1Text = why,
+            ReportBody2Text = what,
+            ReportToggleGroup = reasons,
+            ReasonToggleTemplate = Reason(),
+            ReportButton = report,
+            CloseReportButton = close,
+        });
+
+    private const string ReasonKey = "ContentReportReasons";
+
+    // A line with the reason's icon, its text, and a tick while it is the one.
+    private static TextToggleUIComponent Reason()
+    {
+        var on = Dot(Palette.Cyan, 60).Holding(Icon(Icons.Check, IconSize.Small).Tinted(Palette.Ink)).AsComponent().Hidden();
+        var off = Ring(Palette.DimText, 6).Size(60).AsComponent().Hidden();
+        var icon = ButtonPicture().Size(IconSize.Medium);
+        var label = Strong().Verbatim().OneLine().AlignLeft().FillWidth();
+        return ListRow(icon, label, on, off).AsButton(new TextToggleUIComponent
+        {
+            Text = label,
+            Icon = icon,
+            AlwaysShowText = true,
+            ToggleGroupKey = ReasonKey,
+            AdditionalOnComponent = on,
+            AdditionalOffComponent = off,
         });
     }
 

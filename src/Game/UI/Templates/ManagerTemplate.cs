@@ -68,6 +68,13 @@ internal static class ManagerTemplate
         new("Keyboard_Emoji", () => Icons.Smile),
         new("Keyboard_Sticker", () => Icons.Sticker),
 
+        new("ReportUnkind", () => Icons.Heart),
+        new("ReportPerson", () => Icons.Profile),
+        new("ReportScary", () => Icons.Alert),
+        new("ReportRude", () => Icons.Block),
+        new("ReportSpam", () => Icons.Megaphone),
+        new("ReportOther", () => Icons.Flag),
+
         new("ContentBlocker_GrownUp", () => Illustrations.GrownUp),
         new("ContentBlocker_Login", () => Illustrations.Community),
         new("ContentBlocker_ParentalPermission", () => Illustrations.Permission),
