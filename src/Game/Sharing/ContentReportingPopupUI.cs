@@ -91,7 +91,8 @@ internal sealed class ContentReportingPopupUI : PopupUIComponent
         if (ReportToggleGroup.ToggleButtons.Any(toggle => toggle.IsOn()))
             await CloseAsync(true);
         else
-            await QuarvelGlobals.UIManager.OpenMessageBoxAsync(MessageBoxButtons.OK, "No option selected", "You need to select an option");
+            await QuarvelGlobals.UIManager.OpenMessageBoxAsync(
+                MessageBoxButtons.OK, LanguageManager.GetLocString("No option selected"), LanguageManager.GetLocString("You need to select an option"));
     }
 
     public override Task<bool> CloseAsync(bool returnValue = false, bool instantly = false)
@@ -126,6 +127,7 @@ internal sealed class ContentReportingPopupUI : PopupUIComponent
                 continue;
 
             await toggle.SetupUIAsync(new QuarvelTextureViewModel(LanguageManager.GetLocString(reason.Message ?? ""), null, reason));
+            toggle.Owner.Name = name;
             reasons.Add(toggle);
             Texture? icon = null;
             if (!string.IsNullOrEmpty(reason.IconName) && ui.LoadImage<Texture>(reason.IconName))

@@ -24,36 +24,45 @@ internal sealed partial class SharingController
         Header?.AssignOnCloseEvent(OnQuitAsync);
         Header?.AssignOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
 
-        if (CurrentShareableContentDataProvider?.FeedItemType == Online.FeedItemType.Album)
-        {
+        var isPhoto = CurrentShareableContentDataProvider?.FeedItemType == Online.FeedItemType.Album;
+        if (isPhoto)
             Header?.AssignOnBackEvent(OnBackToContentViewerAsync);
+        else
+            Header?.AssignOnBackEvent(OnBackToVideoEditorAsync);
+        CachedTagGroupUI?.OnAddTagEvent += OnEditTagsGroupAsync;
+        CachedEmojiInputUI?.OnSetEmojiStringEvent += OnEditCommentAsync;
+
+        // Coming back from the tag editor the screen comes in again with all that it shows by itself, so what this
+        // state shows and hides is settled once the screen is in.
+        if (CachedSharingScreen is { } screen)
+            await UI.EnterScreenAsync(screen, ActiveScreenContainer);
+        if (isPhoto)
+        {
+            CachedVideoPlayerUI?.ShowComponent(false);
             CachedPhotoViewerUI16x9?.ShowComponent(true);
             CachedPhotoViewerUI4x3?.ShowComponent(false);
         }
         else
         {
-            Header?.AssignOnBackEvent(OnBackToVideoEditorAsync);
             CachedVideoPlayerUI?.SkipButton?.SetInUse(false);
             CachedVideoPlayerUI?.SetClipTimes(VideoClipStartTime, VideoClipEndTime);
             CachedVideoPlayerUI?.ShowComponent(true);
+            CachedPhotoViewerUI16x9?.ShowComponent(false);
+            CachedPhotoViewerUI4x3?.ShowComponent(false);
         }
 
-        CachedTagGroupUI?.OnAddTagEvent += OnEditTagsGroupAsync;
-        CachedEmojiInputUI?.OnSetEmojiStringEvent += OnEditCommentAsync;
-
-        CachedTagDescText?.SetText(HintText);
-        CachedTagDescText?.ShowComponent(CurrentShareableContentDataProvider?.UITagList is not { Count: > 0 });
+        CachedBaseMetadataUI?.ShowComponent(false);
+        CachedVideoEditingPanel?.ShowComponent(false);
         CachedFlexibleSpacer?.ShowComponent(false);
         CachedPostEditingPanel?.ShowComponent(true);
         CachedPostEditingDetails?.ShowComponent(true);
         CachedEmojiInputUI?.ShowComponent(true);
         CachedTagGroupUI?.ShowComponent(true);
+        CachedTagDescText?.SetText(HintText);
+        CachedTagDescText?.ShowComponent(CurrentShareableContentDataProvider?.UITagList is not { Count: > 0 });
         CachedModerationMessageUI?.ShowComponent(true);
         CachedModerationMessageUI?.SetDesc(
             GetLocString("Your post will now be sent to our experts to check that it follows the sharing guidelines."));
-
-        if (CachedSharingScreen is { } screen)
-            await UI.EnterScreenAsync(screen, ActiveScreenContainer);
         CachedScreenLayout?.BaseLayoutGroup?.LayoutItems();
 
         if (CachedTagGroupUI is { } tags)

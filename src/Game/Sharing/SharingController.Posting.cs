@@ -129,8 +129,8 @@ internal sealed partial class SharingController
         static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
     }
 
-    // A post's analytics name its bandmates and tiles as the analytics know them. A video's are gathered after it is
-    // queued, so one that cannot be looked up only leaves the event shorter.
+    // A post's analytics name its bandmates and tiles as the analytics know them. One that cannot be looked up only leaves
+    // the event shorter: the post goes all the same.
     private static async Task<(List<string> Bandmates, List<string> Tiles)> AnalyticsIdsAsync(
         QuarvelAssetLoader loader, UploadInfo uploadInfo, bool withTiles)
     {
@@ -147,7 +147,7 @@ internal sealed partial class SharingController
             foreach (var id in withTiles ? uploadInfo.JamletIds : [])
                 tiles.Add((await loader.LoadAssetMetadataAsync<Jamlet>(database.GetAssetById(id), false))?.MorvexIdName ?? "");
         }
-        catch (Exception e) when (withTiles)
+        catch (Exception e)
         {
             Log.Warning($"The analytics of the post of {uploadInfo.LocalContentGuid} name only what could be looked up.", e);
         }

@@ -26,13 +26,12 @@ internal sealed partial class SharingController
     public async Task SetupTagBrowserAsync(IUIShareableContentDataProvider? item)
     {
         CachedTagGroupViewModels.Clear();
-        var database = QuarvelGlobals.AssetDatabase;
-        var handles = QuarvelGlobals.GameConfig.DefaultAssets.SocialFeed.TagGroups
-            .Select(reference => database.FindAssetById(reference.Id))
-            .Where(handle => handle.HasAsset && database.HasAvailableMetadata(handle))
-            .ToList();
-        foreach (var handle in handles)
+        foreach (var reference in QuarvelGlobals.GameConfig.DefaultAssets.SocialFeed.TagGroups)
         {
+            var database = QuarvelGlobals.AssetDatabase;
+            var handle = database.FindAssetById(reference.Id);
+            if (!handle.HasAsset || !database.HasAvailableMetadata(handle))
+                continue;
             if (await AssetLoader.LoadAssetMetadataAsync<TagGroup>(handle, false) is not { } group)
                 continue;
             var category = new QuarvelTagGroupSpriteViewModel(group)

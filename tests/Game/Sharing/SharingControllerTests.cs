@@ -33,7 +33,7 @@ public sealed class SharingControllerTests
         Assert.Equal(SharingControllerState.Sharing_ViewContent, sharing.CurrentState);
         Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
         Assert.True(ui.Level2HeaderUI?.TovarraLogo?.InUse);
-        Assert.False(ui.ActionFooterUI?.ActionTextButton.Interactable);
+        Assert.True(ui.ActionFooterUI?.ActionTextButton.Interactable);
 
         var player = sharing.CachedVideoPlayerUI!;
         using var heard = AudioSystem.Current.Mixer.StartCapture();

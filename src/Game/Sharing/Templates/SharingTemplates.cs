@@ -23,8 +23,7 @@ internal static class SharingTemplates
                 ButtonPicture(TextureFit.Contain, Radius.Medium).Aspect(Classic).FillWidth().Hidden().As(out var classic),
                 Metadata().As(out var metadata),
                 Column(Space.Small,
-                    VideoTemplates.ClipSelector().As(out var clips),
-                    Message().As(out var moderation))
+                    VideoTemplates.ClipSelector().As(out var clips))
                     .FillWidth().AsComponent().Hidden().As(out var videoPanel),
                 Column(Space.Small,
                     Comment().As(out var comment),
@@ -33,6 +32,7 @@ internal static class SharingTemplates
                         Caption().AlignLeft().AsText().As(out var tagText))
                         .FillWidth().AsComponent().As(out var details))
                     .FillWidth().AsComponent().Hidden().As(out var postPanel),
+                Message().Hidden().As(out var moderation),
                 Spacer().AsComponent().As(out var spacer))
                 .AlignTop().Padded(Space.Medium).Fill().AsComponent().As(out var layout))
         .With(new SharingScreen
@@ -81,7 +81,7 @@ internal static class SharingTemplates
     [Template]
     private static EditTagsScreen EditTagsScreen() =>
         Screen(Portrait,
-            Area(ListBrowser(TagTemplates.Group(), headings: true).Named("TagBrowserUI").As(out var browser))
+            Area(ListBrowser(TagTemplates.Group()).Named("TagBrowserUI").As(out var browser))
                 .With(new TagEditorUI { ID = "TagEditorUI" }).As(out var editor))
         .With(new EditTagsScreen { TagEditorUI = editor, TagBrowserUI = browser });
 
@@ -133,6 +133,6 @@ internal static class SharingTemplates
     private static EmojiInputUI Comment() => CommentTemplates.EmojiInput();
 
     private static NameDescImageUIComponent Message() =>
-        Row(Space.Small, Icon(Icons.Alert).Tinted(Palette.Yellow), Body().Verbatim().AlignLeft().FillWidth().As(out var text))
-            .FillWidth().With(new NameDescImageUIComponent { DescText = text });
+        Row(Space.Small, Icon(Icons.Shield).Tinted(Palette.Yellow), Caption().Verbatim().AlignLeft().FillWidth().As(out var text))
+            .Padded(Space.Small).On(Palette.Surface).FillWidth().With(new NameDescImageUIComponent { DescText = text });
 }
