@@ -12,7 +12,8 @@ internal sealed class TagGroupUI : DynamicUIComponent
 {
     private const string UnassignedText = "Unassigned";
 
-    public required TagUIComponent TagTemplate { get; init; }
+    /// <summary>The chip that the pool is copied from; the shared one unless a screen brings its own.</summary>
+    public TagUIComponent TagTemplate { get; init; } = TagTemplates.Chip();
 
     public TextUIComponent? InstructionText { get; init; }
 
