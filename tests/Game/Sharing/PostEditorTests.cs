@@ -60,7 +60,7 @@ public sealed class PostEditorTests
             var tags = sharing.CachedTagGroupUI;
             Assert.Equal(["Happy", "Silly", "Rock"], tags.AssignedTags.Select(chip => chip.OnText));
             Assert.False(sharing.CachedTagDescText?.IsVisible());
-            await sharing.CachedEmojiInputUI!.SetEmojiStringAsync("Look at us go!");
+            await sharing.OnEditCommentAsync("Look at us go!");
             Assert.Equal("Look at us go!", photo.CommentText);
 
             // The post's chips only show its tags.
