@@ -81,4 +81,114 @@ public sealed class BuildTabTests
         },
         1080 / 2,
         1920 / 2);
+
+    // A start on an item opens its page when the item's kind has one and the handle is of the kind given.
+    [Theory]
+    [InlineData((int)AssetType.Character, (int)AssetType.Character, (int)Build_AssetViewer_Bandmate)]
+    [InlineData((int)AssetType.Jamlet, (int)AssetType.Jamlet, (int)Build_AssetViewer_Jamlet)]
+    [InlineData((int)AssetType.Song, (int)AssetType.Song, (int)Build_Browsing)]
+    [InlineData((int)AssetType.Jamlet, (int)AssetType.Character, (int)Build_Browsing)]
+    public void A_start_on_an_item_opens_its_page_only_when_it_has_one(int given, int handleType, int expected) => Rig.Run(async (_, tab) =>
+    {
+        var handle = Database.GetAssets((AssetType)handleType)[0];
+        await tab.StartControllerAsync((AssetType)given, handle, initialiseBrowser: false);
+
+        Assert.Equal((BuildControllerState)expected, tab.CurrentState);
+        Assert.Equal(handle, tab.CurrentAssetHandle);
+        var browsing = tab.CurrentState == Build_Browsing;
+        Assert.Equal(browsing, QuarvelGlobals.UIManager.IsScreenActive(tab.BuildScreenName));
+        if (browsing)
+        {
+            // The tab of the kind given, or the first when no tab lists that kind.
+            var shown = tab.CategoryBrowser.Find(category => category.GetAssetType?.Invoke() == (AssetType)given) ?? tab.CategoryBrowser[0];
+            Assert.Same(shown, tab.CachedBuildTabBrowserUI?.ActiveBrowser);
+        }
+    });
+
+    [Fact]
+    public void The_free_tiles_panel_hides_the_buttons_it_no_longer_needs_and_ignores_their_presses() => Rig.Run(async (_, tab) =>
+    {
+        await tab.StartControllerAsync(AssetType.Character, QuarvelAssetHandle.Null, initialiseBrowser: false);
+        var panel = tab.CachedWeeklyJamletDisplayUI!;
+        var free = tab.WeeklyJamletsViewModel!.JamletAssetHandles;
+        Assert.Equal(
+            QuarvelGlobals.PlayerSettings.ConfigData.WeeklyRandomJamletAssetIds.Take(QuarvelGlobals.GameConfig.Jamlets.MaxWeeklyJamlets),
+            free.Select(handle => handle.Asset.Id));
+        Assert.Equal(free.Select((_, i) => $"Jamlet-{i}"), panel.Jamlets.Select(button => button.Owner.Name));
+
+        List<QuarvelAssetHandle> pressed = [];
+        panel.OnJamletSelectedEvent += pressed.Add;
+        await panel.SetupUIAsync(new QuarvelWeeklyJamletsViewModel { JamletAssetHandles = [.. free.Take(2)] });
+        await panel.OnJamletSelected(free.Count - 1);
+        await panel.OnJamletSelected(1);
+
+        Assert.Equal(free.Count, panel.Jamlets.Count);
+        Assert.Equal([true, true], panel.Jamlets.Take(2).Select(button => button.IsInUse()));
+        Assert.All(panel.Jamlets.Skip(2), button => Assert.False(button.IsInUse()));
+        Assert.Equal([free[1]], pressed);
+    });
+
+    // The next set comes at 05:00 on the day after the last was drawn, on day D at 14:00.
+    [Theory]
+    [InlineData("2027-03-12T03:30", "1 Hour")]
+    [InlineData("2027-03-12T04:10", "Under an hour")]
+    [InlineData("2027-03-12T06:00", "Under an hour")]
+    [InlineData("2027-03-12T02:01", "2 Hours")]
+    [InlineData("2027-03-11T05:00", "1 Day")]
+    [InlineData("2027-03-10T02:00", "2 Days")]
+    public void The_time_left_until_the_free_tiles_change_is_told_in_whole_days_or_hours(string now, string expected)
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(
+            new DateTimeOffset(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), TimeSpan.Zero));
+        Quarvel.Tests.PlayerData.TestPlayer.Run(
+            () =>
+            {
+                QuarvelGlobals.GameConfig.Jamlets.WeeklyJamletsUpdateTimeOfDay = 5;
+                QuarvelGlobals.PlayerSettings.ConfigData.LastRandomJamletSelectionTime = new DateTime(2027, 3, 11, 14, 0, 0, DateTimeKind.Utc);
+                Assert.Equal(expected, WeeklyJamletDisplayUI.GetNextWeeklyJamletsDeadline());
+                return Task.CompletedTask;
+            },
+            clock: clock);
+    }
+
+    [Theory]
+    [InlineData(2020, ReleaseHalfYear.FirstHalf, Theme.None, 7, "abc", "QB2020_1HY_Random_7_abc")]
+    [InlineData(2023, ReleaseHalfYear.SecondHalf, Theme.Grovak, 12, "z9", "QB2023_2HY_Themed_12_z9")]
+    public void A_tile_is_known_to_analytics_by_its_product_code(int year, ReleaseHalfYear half, Theme theme, int number, string id, string code) =>
+        Assert.Equal(code, BuildController.GetJamletProductCode(
+            new Jamlet { YearOfRelease = year, ReleaseHalfYear = half, Theme = theme, JamletNumber = number, MorvexIdName = id }));
+
+    // A stage model's figures bring their tiles, duplicates and all; the tiles that come at random end the list.
+    [Theory]
+    [InlineData(6, "+2 Random Jamlets")]
+    [InlineData(4, null)]
+    public void What_comes_with_a_stage_model_lists_its_figures_then_their_tiles(int totalJamlets, string? randomItem) => Rig.Run(async (_, tab) =>
+    {
+        var figures = Database.GetAssets(AssetType.Character).Take(2).ToList();
+        var tiles = Database.GetAssets(AssetType.Jamlet).Take(3).Select(tile => tile.Asset.Id).ToList();
+        var loader = new QuarvelAssetLoader("Associations");
+        (await loader.LoadAssetMetadataAsync<Character>(figures[0], false))!.AssociatedJamlets = [new(tiles[0]), new(tiles[1])];
+        (await loader.LoadAssetMetadataAsync<Character>(figures[1], false))!.AssociatedJamlets = [new(tiles[1]), new(tiles[2])];
+        await tab.StartControllerAsync(AssetType.Character, figures[0], initialiseBrowser: false);
+        var viewer = tab.CachedBandmateAssetViewerUI!;
+
+        var root = await tab.CreateAssociatedContentBrowserAsync(
+            "Toy Town", [.. figures.Select(figure => figure.Asset.Id)], null, null,
+            viewer.ModelItemPrefab, viewer.JamletItemPrefab, viewer.RandomJamletsItemPrefab, null, totalJamlets);
+        await root.InitialiseAsync();
+
+        var children = root.ChildBrowsers ?? [];
+        Assert.Equal(["Toy Town Bandmates", "Toy Town Jamlets"], children.Select(child => child.GetDisplayName()));
+        Assert.Equal(figures, children[0].CachedBrowserItems.OfType<QuarvelAssetViewModel>().Select(item => item.AssetHandle));
+        var listed = children[1].CachedBrowserItems.OfType<QuarvelAssetViewModel>().ToList();
+        Assert.Equal([tiles[0], tiles[1], tiles[1], tiles[2]], listed.Where(item => item.AssetHandle.HasAsset).Select(item => item.AssetHandle.Asset.Id));
+        Assert.Equal(randomItem, listed.Find(item => !item.AssetHandle.HasAsset)?.Text);
+        if (randomItem is not null)
+            Assert.Same(listed[^1], listed.Find(item => !item.AssetHandle.HasAsset));
+
+        var none = await tab.CreateAssociatedContentBrowserAsync(
+            "Toy Town", [], null, null, viewer.ModelItemPrefab, viewer.JamletItemPrefab, viewer.RandomJamletsItemPrefab, null, totalJamlets);
+        Assert.Empty(none.ChildBrowsers!);
+        loader.ReleaseAll();
+    });
 }

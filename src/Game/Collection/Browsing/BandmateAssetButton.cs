@@ -33,13 +33,15 @@ internal class BandmateAssetButton : TextButtonUIComponent
 
         if (dataProvider is IUIAssetItemDataProvider asset)
         {
+            // The picture streams in later, and would hide the name again.
+            AlwaysShowText = asset.IsOwned;
             EnableText(asset.IsOwned);
             NewIcon?.SetInUse(asset.IsNew);
             UnownedFooter?.SetInUse(!asset.IsOwned);
             OwnedFooter?.SetInUse(asset.IsOwned);
             OwnedFooter?.SetColour(asset.PrimaryAssetColor);
             // The card takes the figure's colour, deep enough for the white name on it; a figure not owned is a grey shadow.
-            SetColours(asset.IsOwned ? asset.PrimaryAssetColor.Darker(0.45f) : Palette.Well);
+            SetColours(asset.IsOwned ? asset.PrimaryAssetColor.Darker(0.7f) : Palette.Well);
             Icon?.SetColours(asset.IsOwned ? Color.White : UnownedColour);
             if (ThemeIcon is { } theme)
             {

@@ -35,8 +35,15 @@ internal sealed class BandmateAssetViewerUI : AssetViewerUI
 
         if (dataProvider is IUIAssetDetailsDataProvider details)
         {
-            AuditionButton?.SetText(GetLocString("Audition"));
-            AuditionButton?.SetInUse(!IsDigital(details.AssetHandle));
+            if (AuditionButton is { } audition)
+            {
+                audition.SetText(GetLocString("Audition"));
+                audition.SetInUse(!IsDigital(details.AssetHandle));
+
+                // An audition needs its own stage to play on; without one the button waits, greyed, for the game to get it.
+                audition.IsUnavailable = !Database.FindAssetById(QuarvelGlobals.GameConfig.DefaultAssets.Audition.Stage.Id).HasAsset;
+                audition.SetInteractable(true, force: true);
+            }
             AddToBandButton?.SetText(GetLocString("Add to Band"));
             AddToBandButton?.SetInUse(details.AssetHandle.HasAsset && details.AssetHandle.Asset.Type == AssetType.Character && details.IsOwned);
             if (BandmateStats.Count > 0 && details.AssetHandle.HasAsset)
