@@ -70,6 +70,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
 
         ProbeEndpoints.Map(app);
+        BuildInstructionsEndpoints.Map(app);
         new AssetEndpoints(options, content).Map(app);
         new ConfigurationEndpoints(content).Map(app);
         new MediaEndpoints(content).Map(app);

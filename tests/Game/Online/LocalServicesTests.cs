@@ -6,6 +6,27 @@ namespace Quarvel.Tests.Online;
 
 public class LocalServicesTests
 {
+    // The Build tab's instructions button opens the configured address, with the figure's product number or without one.
+    [Fact]
+    public void The_building_instructions_address_shows_a_page_for_a_product_number_and_refuses_anything_else()
+    {
+        var content = TestContent.Starter;
+        EngineTest.Run(async _ =>
+        {
+            await using var services = await content.ServeAsync();
+            using var client = new HttpClient(ServiceRouting.CreateHandler());
+            var address = new Quarvel.Model.UISettings().BuildAppURL;
+
+            var all = await client.GetAsync(new Uri(address));
+            var one = await client.GetStringAsync(new Uri(address + "4021"));
+            var odd = await client.GetAsync(new Uri(address + "<b>1</b>"));
+
+            Assert.Equal(System.Net.HttpStatusCode.OK, all.StatusCode);
+            Assert.Contains("Product 4021", one, StringComparison.Ordinal);
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, odd.StatusCode);
+        });
+    }
+
     [Fact]
     public void A_logged_out_player_gets_everything_from_the_real_local_services()
     {
