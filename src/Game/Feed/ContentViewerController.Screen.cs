@@ -67,6 +67,7 @@ internal sealed partial class ContentViewerController
 
     public void ExitContentViewer()
     {
+        CachedSocialMetadataUI?.OnCommentPressedEvent -= OnCommentPressedAsync;
         UI.Level2HeaderUI?.RemoveOnBackEvent(OnBackSelectedAsync);
         UI.Level2HeaderUI?.RemoveOnOptionsEvent(OnOptionsSelectedAsync);
         UI.Level2HeaderUI?.RemoveOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
@@ -129,6 +130,12 @@ internal sealed partial class ContentViewerController
             SetupComments();
         }
 
+        if (CachedSocialMetadataUI is { } bar)
+        {
+            bar.OnCommentPressedEvent -= OnCommentPressedAsync;
+            bar.OnCommentPressedEvent += OnCommentPressedAsync;
+        }
+
         if (CachedCommentBrowserUI is { } comments)
         {
             comments.EmptyPages(destroyContents: false);
@@ -189,13 +196,13 @@ internal sealed partial class ContentViewerController
         T? Find<T>(string name) where T : UIComponent => screen.FindNamedComponent<T>(name);
 
         CachedSocialMetadataUI = Find<SocialMetadataUI>("SocialMetadataUI");
-        CachedBaseMetadataUI = Find<NameDescUIComponent>("MetadataUI");
+        CachedBaseMetadataUI = Find<BaseMetadataUI>("MetadataUI");
         CachedMetadataHorizSeparator = Find<UIComponent>("MetadataHorizSeparator");
         CachedVideoPlayerUI = Find<Video.VideoPlayerUI>("VideoPlayerUI");
         CachedVideoPlayerContainerUI = Find<UIComponent>("VideoPlayerContainerUI");
         CachedPhotoViewerUI = Find<InteractiveImageUIComponent>("PhotoViewerUI");
         CachedArticleViewerUI = Find<ArticleViewerUI>("ArticleViewerUI");
-        CachedPollViewerUI = Find<UIComponent>("PollViewerUI");
+        CachedPollViewerUI = Find<PollViewerUI>("PollViewerUI");
         CachedTagUI = Find<Sharing.TagGroupUI>("TagDisplayUI");
         CachedPosterCommentUI = Find<CommentUI>("PosterCommentUI");
         CachedCommentBrowserUI = Find<BaseBrowserUIComponent>("CommentBrowserUI");
@@ -224,6 +231,8 @@ internal sealed partial class ContentViewerController
                 await photo.SetupUIAsync(post);
                 break;
             case FeedItemType.Poll when CachedPollViewerUI is { } poll:
+                if (post is QuarvelPollViewModel answers)
+                    answers.PollItemPrefab = poll.DefaultPollItemPrefab;
                 poll.SetInUse(true);
                 await poll.SetupUIAsync(post);
                 break;
@@ -234,6 +243,7 @@ internal sealed partial class ContentViewerController
     {
         if (ShouldDisplaySocialMetadata(post) && CachedSocialMetadataUI is { } metadata)
         {
+            metadata.SetReaction(null);
             metadata.SetInUse(true);
             await metadata.SetupUIAsync(post);
         }

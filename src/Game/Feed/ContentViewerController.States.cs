@@ -34,7 +34,8 @@ internal sealed partial class ContentViewerController
         StateMachine.Configure(State.ContentViewer_Article).SubstateOf(State.ContentViewer)
             .OnEntryFromAsync(StartTrigger, EnterArticleViewerAsync);
         StateMachine.Configure(State.ContentViewer_Poll).SubstateOf(State.ContentViewer)
-            .OnEntryFromAsync(StartTrigger, EnterPollViewerAsync);
+            .OnEntryFromAsync(StartTrigger, EnterPollViewerAsync)
+            .OnExit(ExitPollViewer);
     }
 
     public Task EnterPhotoViewerAsync(IUISocialFeedContentDataProvider post, bool comment) =>
@@ -46,8 +47,14 @@ internal sealed partial class ContentViewerController
     public Task EnterArticleViewerAsync(IUISocialFeedContentDataProvider post, bool comment) =>
         EnterTypeViewerAsync(Online.QuarvelAnalytics.ScreenNames.GetSocialArticle(post.UIFeedId), comment);
 
-    public Task EnterPollViewerAsync(IUISocialFeedContentDataProvider post, bool comment) =>
-        EnterTypeViewerAsync(Online.QuarvelAnalytics.ScreenNames.GetSocialPoll(post.UIFeedId), comment);
+    public async Task EnterPollViewerAsync(IUISocialFeedContentDataProvider post, bool comment)
+    {
+        await EnterTypeViewerAsync(Online.QuarvelAnalytics.ScreenNames.GetSocialPoll(post.UIFeedId), comment);
+        CachedPollViewerUI?.OnSelectAnswerEvent -= OnPollAnswerSelected;
+        CachedPollViewerUI?.OnSelectAnswerEvent += OnPollAnswerSelected;
+    }
+
+    public void ExitPollViewer() => CachedPollViewerUI?.OnSelectAnswerEvent -= OnPollAnswerSelected;
 
     private async Task EnterTypeViewerAsync(string page, bool comment)
     {

@@ -23,7 +23,7 @@ internal sealed partial class ContentViewerController : BaseController<State, Tr
 
     public SocialMetadataUI? CachedSocialMetadataUI { get; private set; }
 
-    public NameDescUIComponent? CachedBaseMetadataUI { get; private set; }
+    public BaseMetadataUI? CachedBaseMetadataUI { get; private set; }
 
     public UIComponent? CachedMetadataHorizSeparator { get; private set; }
 
@@ -35,7 +35,7 @@ internal sealed partial class ContentViewerController : BaseController<State, Tr
 
     public ArticleViewerUI? CachedArticleViewerUI { get; private set; }
 
-    public UIComponent? CachedPollViewerUI { get; private set; }
+    public PollViewerUI? CachedPollViewerUI { get; private set; }
 
     public TagGroupUI? CachedTagUI { get; private set; }
 

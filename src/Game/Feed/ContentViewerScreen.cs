@@ -8,13 +8,13 @@ namespace Quarvel.Feed;
 internal sealed class ContentViewerScreen : UIScreen
 {
     public SocialMetadataUI? SocialMetadataUI { get; init; }
-    public NameDescUIComponent? MetadataUI { get; init; }
+    public BaseMetadataUI? MetadataUI { get; init; }
     public UIComponent? MetadataHorizSeparator { get; init; }
     public VideoPlayerUI? VideoPlayerUI { get; init; }
     public UIComponent? VideoPlayerContainerUI { get; init; }
     public InteractiveImageUIComponent? PhotoViewerUI { get; init; }
     public ArticleViewerUI? ArticleViewerUI { get; init; }
-    public UIComponent? PollViewerUI { get; init; }
+    public PollViewerUI? PollViewerUI { get; init; }
     public TagGroupUI? TagDisplayUI { get; init; }
     public CommentUI? PosterCommentUI { get; init; }
     public BaseBrowserUIComponent? CommentBrowserUI { get; init; }

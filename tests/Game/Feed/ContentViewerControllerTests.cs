@@ -78,6 +78,97 @@ public sealed class ContentViewerControllerTests
         1080 / 2,
         1920 / 2);
 
+    [Fact]
+    public void A_photo_shows_its_caption_and_its_comments_newest_first_in_their_pictures() => Rig.RunInWindow(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            using var server = new ScriptedWebServer()
+                .On("/", request => Forward(services.Address, request))
+                .On("/comments/api/v2/comments?", request => WebReply.Ok(CommentPage(request.Target)))
+                .AsServices();
+            using var facade = await TestOnline.StartAsync();
+            Assert.True(await QuarvelGlobals.UIManager.EmojiKeyboard.LoadAsync());
+            var album = new AlbumFeedItem
+            {
+                Id = "p1",
+                Type = "Album",
+                Title = "Rooftop Jam",
+                Description = "Our first show under the lanterns",
+                Updated = WallClock.UtcNow.AddDays(-2),
+                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
+                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
+            };
+            var post = new QuarvelSocialFeedContentViewModel(album) { CommentText = ":star::heart::note:" };
+
+            await viewer.StartControllerAsync(post, comment: false);
+            await FeatureRig<ContentViewerController>.SettleAsync(
+                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+
+            Assert.Equal(State.ContentViewer_Photo, viewer.CurrentState);
+            Assert.Equal(3, viewer.CommentCount);
+            var rows = viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(_ => true) ?? [];
+            Assert.Equal(["Jo", "Sam", "Ada"], rows.Select(row => row.CommenterName?.Text?.Text));
+            Assert.Equal([3, 1, 10], rows.Select(row => row.GetCount()));
+            Assert.Equal(CommentType.Sticker, rows[1].CurrentCommentType);
+            Assert.All(rows, row => Assert.True(row.ProfileButton?.Icon?.Graphic?.Enabled));
+            Assert.All(rows, row => Assert.False(row.OptionsButton?.IsVisible()));
+            Assert.True(viewer.CachedPosterCommentUI?.IsInUse());
+            Assert.Equal(3, viewer.CachedPosterCommentUI?.GetCount());
+            Assert.True(viewer.CachedPosterCommentUI?.AddFriendButton?.IsVisible());
+            Assert.True(viewer.CachedMetadataHorizSeparator?.IsInUse());
+
+            await TestUI.SettleAsync();
+            await Wait.Seconds(1.5f);
+            await engine.Screenshot("viewer-post");
+            Directory.CreateDirectory("/tmp/viewer");
+            File.Copy(Repository.Artifact("screens/viewer-post.png"), "/tmp/viewer/viewer-post.png", overwrite: true);
+            // Down the list, by the wheel, as far as it goes.
+            for (var i = 0; i < 6; i++)
+            {
+                Input.Post(new(Engine.Hosting.InputKind.Wheel) { Position = Display.Area.Center, Delta = new(0, -3) });
+                await Wait.Frames(3);
+            }
+            await Wait.Seconds(1.5f);
+            await engine.Screenshot("viewer-comments");
+            Directory.CreateDirectory("/tmp/viewer");
+            File.Copy(Repository.Artifact("screens/viewer-comments.png"), "/tmp/viewer/viewer-comments.png", overwrite: true);
+            viewer.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        },
+        1080 / 2,
+        1920 / 2);
+
+    // The first page has three comments: a row of three emojis, a sticker, and more emojis than a row holds.
+    private static string CommentPage(string target) => target.Contains("page=0&", StringComparison.Ordinal)
+        ? """
+            { "Items": [
+                { "Id": "c3", "UserId": "u-jo", "UserDisplayName": "Jo", "Created": "2026-12-29T00:50:00Z", "Text": ":smile::star::heart:", "CommentType": "Emoji" },
+                { "Id": "c2", "UserId": "u-sam", "UserDisplayName": "Sam", "Created": "2026-12-28T22:00:00Z", "Text": ":sti|encore:", "CommentType": "Sticker" },
+                { "Id": "c1", "UserId": "u-ada", "UserDisplayName": "Ada", "Created": "2026-12-20T10:00:00Z",
+                  "Text": ":grin::grin::wink::love::wow::cool::laugh::note::bolt::lantern::clap::sad:", "CommentType": "Emoji" } ],
+              "Total": 3, "Page": 0, "PageSize": 16, "TotalPages": 1 }
+            """
+        : """{ "Items": [], "Total": 3 }""";
+
+    // Everything but the comments comes from the real services.
+    private static WebReply Forward(Uri services, WebRequest request)
+    {
+        using var client = new HttpClient();
+        using var message = new HttpRequestMessage(new HttpMethod(request.Method), new Uri(services, request.Target));
+        foreach (var (name, value) in request.Headers)
+        {
+            if (name.StartsWith("x-", StringComparison.OrdinalIgnoreCase) || name.Equals("Authorization", StringComparison.OrdinalIgnoreCase))
+                message.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        using var response = client.Send(message);
+        using var body = new MemoryStream();
+        response.Content.ReadAsStream().CopyTo(body);
+        var type = response.Content.Headers.ContentType?.ToString() ?? "application/octet-stream";
+        return new WebReply((int)response.StatusCode, "", $"Content-Type: {type}") { Bytes = body.ToArray() };
+    }
+
     [Theory]
     [InlineData(0, "ContentViewer_Video")]
     [InlineData(5, "ContentViewer_Video")]

@@ -35,6 +35,7 @@ internal sealed class ArticleViewerUI : DynamicUIComponent
         if (!base.Initialise())
             return false;
         MediaBrowserUI?.ImageBrowserUI.OnPageSnappedEvent += OnPageSnappedAsync;
+        SocialMetadataUI?.OnCommentPressedEvent += ContentViewerController.OnCommentPressedAsync;
         return true;
     }
 

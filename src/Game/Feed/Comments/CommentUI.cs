@@ -65,9 +65,11 @@ internal sealed class CommentUI : EmojiDisplayUI
         OptionsButton?.ShowComponent(comment.UIOnCommentOptionsClick is not null);
         AddFriendButton?.ShowComponent(comment.UIOnCommentAddFriendClick is not null);
         DownloadButton?.ShowComponent(comment.UIOnDownloadClick is not null);
-        if (comment.DisplayDate)
+        // A comment whose record has no time shows none, rather than the start of the calendar.
+        var dated = comment.DisplayDate && comment.UITime != default;
+        if (dated)
             DateText?.SetText(UIHelpers.GetPostTimeString(comment.UITime));
-        DateText?.SetInUse(comment.DisplayDate);
+        DateText?.SetInUse(dated);
 
         var text = comment.UIComment ?? "";
         if (BottomGroup is { } bottom)

@@ -51,6 +51,8 @@ internal class EmojiDisplayUI : UIComponent
 
     public List<IUIEmojiDataProvider> EmojiDisplayList { get; private set; } = [];
 
+    private Vector2 laidOutRoom;
+
     private static EmojiKeyboard Keyboard => QuarvelGlobals.UIManager.EmojiKeyboard;
 
     public static CommentType GetCommentType(string emojiString) =>
@@ -94,7 +96,13 @@ internal class EmojiDisplayUI : UIComponent
         {
             await profile.SetupUIAsync(dataProvider);
             if (dataProvider is IUITextureDataProvider && profile.Icon is { } avatar)
+            {
                 await avatar.SetupUIAsync(dataProvider);
+
+                // The stand-in picture shows while the player's own avatar is on its way, or when it never comes.
+                if (avatar.GetTexture() is not null)
+                    avatar.EnableStreamingGraphic(true);
+            }
         }
         return true;
     }
@@ -199,11 +207,20 @@ internal class EmojiDisplayUI : UIComponent
         var across = CurrentCommentType == CommentType.Sticker ? 1 : MaxEmojis;
         var gaps = row.Get<LineLayout>()?.Spacing ?? 0;
         var side = MathF.Max(0, MathF.Min(room.Y, (room.X - gaps * (across - 1)) / across));
+        laidOutRoom = room;
         if (side <= 0)
             return;
         foreach (var slot in EmojiDisplayComponents)
             slot.Size(side);
         Layout.RebuildNow(row);
+    }
+
+    // A display that was filled before its screen had a size lays its pictures out again once it has one.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (EmojiRectTransform?.Parent is RectObject place && place.Size != laidOutRoom && IsVisible())
+            LayoutEmojis();
     }
 
     /// <summary>Opens the keyboard on what is shown, after the login if it needs one, and hands on what comes back.</summary>

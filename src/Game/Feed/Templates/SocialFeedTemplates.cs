@@ -147,7 +147,8 @@ internal static class SocialFeedTemplates
     }
 
     // The player's reaction, the comments and the post's top reactions.
-    private static SocialMetadataUI Bar()
+    /// <summary>The bar of a post's reactions and comments.</summary>
+    public static SocialMetadataUI Bar()
     {
         var react = Pill(new TextButtonUIComponent(), ButtonLook.Secondary, "+", height: ButtonSize.Small);
         var comment = Pill(new TextButtonUIComponent(), ButtonLook.Secondary, "+", Icons.Comment, ButtonSize.Small);

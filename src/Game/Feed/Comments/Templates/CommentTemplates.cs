@@ -24,10 +24,11 @@ internal static class CommentTemplates
             IconButton(Icons.More, ButtonLook.Glass, ButtonSize.Small).Hidden().As(out var options))
             .FillWidth();
         var bottom = Area(row).FillWidth().Height(EmojiSide).AsComponent();
-        return ListRow(
+        // As tall as what it holds, which a sticker makes taller than a row of emojis.
+        return Row(Space.Medium,
                 AvatarButton().AlignTop().As(out var avatar),
                 Column(Space.Tiny, top, bottom).FillWidth())
-            .FillWidth()
+            .Padded(Space.Medium, Space.Small).On(Palette.Surface, Radius.Medium).FillWidth()
             .With(new CommentUI
             {
                 ProfileButton = avatar,
@@ -99,7 +100,7 @@ internal static class CommentTemplates
                 AvatarButton().Untouchable().As(out var avatar),
                 Area(row).Inset(Space.Medium, Space.Small).FillWidth().Height(ButtonSize.Medium).On(Palette.Well, Radius.Large)
                     .Outlined(Palette.Line, 3),
-                Caption().Bold().OneLine().Width(64).As(out var count))
+                Caption().Bold().OneLine().Tinted(Palette.Yellow).Width(64).As(out var count))
             .FillWidth()
             .With(new EmojiDisplayUI { EmojiDisplayPrefab = Slot(), EmojiRectTransform = row.Rect() });
         var emojis = GridBrowser(Key(), columns: 6, headings: true);
