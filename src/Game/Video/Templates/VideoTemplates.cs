@@ -66,7 +66,7 @@ internal static class VideoTemplates
             Row().AsToggleGroup().As(out var lengths),
             TouchArea(
                 Row(gap: 0).As(out var strip),
-                Panel(Color.Clear, Radius.Small).Outlined(Palette.Yellow, 8).Untouchable()
+                Panel(Palette.Yellow, Radius.Small).Set(frame => frame.Stroke = 8).Untouchable()
                     .Holding(Panel(Palette.Text, Radius.Round).Width(8).DockLeft().Untouchable().AsComponent().As(out var marker))
                     .AsComponent().As(out var window))
                 .FillWidth().Height(ButtonSize.Large).With(new Slider()).As(out var slider))
