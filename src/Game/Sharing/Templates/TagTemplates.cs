@@ -30,5 +30,6 @@ internal static class TagTemplates
 
     /// <summary>Only the chips, in one block: a row of filters over a list, say.</summary>
     public static TagGroupUI Chips() =>
-        Flow().As(out var chips).FillWidth().HugHeight().With(new TagGroupUI { TagTemplate = Chip(), StandardLayoutGroup = chips });
+        Flow().Padded(Space.Medium, Space.Tiny).As(out var chips).FillWidth().HugHeight()
+            .With(new TagGroupUI { TagTemplate = Chip(), StandardLayoutGroup = chips });
 }

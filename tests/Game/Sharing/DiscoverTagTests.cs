@@ -1,0 +1,63 @@
+using Quarvel.Feed;
+using Quarvel.Scanning;
+using Quarvel.Sharing;
+using Quarvel.Tests.BandEditor;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.Sharing;
+
+public sealed class DiscoverTagTests
+{
+    // The home screen over the starter content, whose discover tab has its own row of tag chips.
+    private static readonly FeatureRig<SocialFeedController> Rig = new(game => game.SocialFeedController)
+    {
+        Timeout = TimeSpan.FromSeconds(120),
+        Prepare = async () =>
+        {
+            Scene.Create("ARManager").Add<ARManager>();
+            await EditorRig.AddBandAsync(1);
+            QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
+            QuarvelGlobals.GameController.CachedUIData.LoadCachedUIDataAsyncEntry();
+            await QuarvelGlobals.UIManager.LoadTagsAsync();
+        },
+    };
+
+    [Fact]
+    public void A_chip_searches_by_its_tag_and_letting_it_go_shows_everything() => Rig.RunInWindow(width: 720, height: 1280, steps: async (engine, feed) =>
+    {
+        await feed.StartControllerAsync(new SocialFeedParams(FeedType.Discovery, RefreshFeed: true, ContainerState.Maximised));
+        await SettleAsync(feed);
+        var row = feed.CachedDiscoveryTagsUI!;
+        Assert.Equal(["Dance", "Party", "Silly", "Epic", "Chill", "Best Friends"], row.AssignedTags.Select(chip => chip.Text?.Text));
+        Assert.All(row.AssignedTags, chip => Assert.Equal(ToggleState.Off, chip.State));
+
+        // A chip takes the colour of the category that has its word.
+        var ui = QuarvelGlobals.UIManager;
+        Assert.Equal(ui.GetTagColour("Dance"), row.GetTagComponent("Dance")!.Text?.Color);
+        Assert.NotEqual(ui.GetTagColour("Dance"), ui.GetTagColour("Silly"));
+        await EngineTest.Until(() => ui.ActivePopups.Count == 0, seconds: 30, what: "the loading screen to go");
+        await TestUI.SettleAsync();
+        await engine.Screenshot("sharing-discover-chips");
+
+        await TestUI.PressAsync(row.GetTagComponent("Dance"));
+        await SettleAsync(feed);
+        Assert.Equal(["user:Dance"], feed.SearchTags ?? []);
+        Assert.Equal("Showing all content for 'Dance' ", feed.CachedDiscoverFeedBrowserUI?.DefaultMessage);
+        Assert.True(row.GetTagComponent("Dance")!.IsOn());
+
+        await TestUI.PressAsync(row.GetTagComponent("Dance"));
+        await SettleAsync(feed);
+        Assert.Null(feed.SearchTags);
+        Assert.Equal("Choose a tag to explore content", feed.CachedDiscoverFeedBrowserUI?.DefaultMessage);
+
+        // Coming back with a tag from elsewhere shows its chip on.
+        feed.StopController();
+        await feed.StartControllerAsync(new SocialFeedParams(FeedType.Discovery, false, ContainerState.Maximised, ["user:Silly"]));
+        await SettleAsync(feed);
+        Assert.Equal(["Silly"], row.AssignedTags.Where(chip => chip.IsOn()).Select(chip => chip.OnText));
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    private static Task SettleAsync(SocialFeedController feed) => FeatureRig<SocialFeedController>.SettleAsync(
+        feed, () => feed.GettingLatestDiscoverPages || feed.CachedDiscoverFeedBrowserUI?.ArePagesPopulating() == true);
+}
