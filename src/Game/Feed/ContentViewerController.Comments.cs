@@ -119,7 +119,14 @@ internal sealed partial class ContentViewerController
 
         CachedCommentBrowserUI?.DisplayBrowserLoadingMessage();
         if (await Services.PostCommentAsync(post.UIFeedId, GetCommentObjectType(), commentString) is not { } comment)
+        {
+            // Nothing was posted, so the list goes back to what it showed, rather than loading for ever.
+            if (CommentCount > 0)
+                CachedCommentBrowserUI?.DisplayBrowserDefaultMessage();
+            else
+                CachedCommentBrowserUI?.DisplayBrowserEmptyMessage();
             return;
+        }
 
         Services.TrackCustom(QuarvelAnalytics.Actions.CommentAdded, new Dictionary<string, string>
         {

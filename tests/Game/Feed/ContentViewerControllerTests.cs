@@ -68,9 +68,12 @@ public sealed class ContentViewerControllerTests
             Directory.CreateDirectory("/tmp/viewer");
             File.Copy(Repository.Artifact("screens/viewer-article.png"), "/tmp/viewer/viewer-article.png", overwrite: true);
 
-            // An empty string from the keyboard posts nothing.
+            // An empty string from the keyboard posts nothing; nor, logged out, does any other, and the list says so again.
             await viewer.OnPostCommentAsync("");
+            await viewer.OnPostCommentAsync(":smile:");
             Assert.Empty(viewer.CachedPostedComments);
+            Assert.Equal(0, viewer.CommentCount);
+            Assert.Equal("No Comments", viewer.CachedCommentBrowserUI?.Message());
             viewer.StopController();
             Assert.Equal(State.Disabled, viewer.CurrentState);
             Assert.Empty(engine.Log.TakeErrors());
@@ -138,6 +141,30 @@ public sealed class ContentViewerControllerTests
         },
         1080 / 2,
         1920 / 2);
+
+    [Fact]
+    public void Back_pressed_while_the_post_loads_waits_behind_please_wait_and_then_goes_back_once() => Rig.Run(async (engine, viewer) =>
+    {
+        await using var services = await TestContent.Starter.ServeAsync();
+        using var facade = await TestOnline.StartAsync();
+        // An entry of no feature: going back takes it off the stack and starts nothing, which the rig could not run.
+        QuarvelGlobals.GameController.PushToBackStack(null, 0, null);
+        var post = new QuarvelSocialFeedContentViewModel(new AlbumFeedItem { Id = "p2", Type = "Album", Title = "Encore" });
+
+        var entry = viewer.StartControllerAsync(post, comment: false);
+        Assert.True(viewer.EnteringContentViewer);
+        var back = viewer.OnBackSelectedAsync();
+        await EngineTest.Until(() => Busy()?.IsOpen() == true || back.IsCompleted, what: "\"Please Wait...\"");
+        Assert.False(back.IsCompleted);
+        Assert.Equal("Please Wait...", Busy()?.TitleText?.Text);
+        await entry;
+        await back.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.False(viewer.EnteringContentViewer);
+        Assert.Empty(QuarvelGlobals.GameController.GetBackStack());
+        await EngineTest.Until(() => Busy()?.IsOpen() != true, what: "\"Please Wait...\" to close");
+
+        static ActivityPopupUIComponent? Busy() => QuarvelGlobals.UIManager.TryGetActivityPopup(UIManager.ActivityPopupName);
+    });
 
     // The first page has three comments: a row of three emojis, a sticker, and more emojis than a row holds.
     private static string CommentPage(string target) => target.Contains("page=0&", StringComparison.Ordinal)

@@ -81,6 +81,53 @@ public sealed class EmojiKeyboardTests
         Assert.Equal(expected, await typing.WaitAsync(TimeSpan.FromSeconds(10)));
     });
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Footer_asks_for_a_login_first_then_hands_on_what_was_typed_and_empties(bool loggedIn) => EngineTest.Run(async engine =>
+    {
+        await using var services = await TestContent.Starter.ServeAsync();
+        using var facade = await TestOnline.StartAsync();
+        var ui = await TestUI.StartAsync();
+        ui.LoadImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
+        var footer = Assert.IsType<AddCommentFooterUI>(ui.AddCommentFooterUI);
+        var display = Assert.IsType<EmojiDisplayUI>(footer.EmojiDisplayUI);
+        var popup = Assert.IsType<EmojiKeyboardPopupUI>(ui.FindPopup<EmojiKeyboardPopupUI>(nameof(EmojiKeyboardPopupUI)));
+        await footer.SetupUIAsync(null);
+        Assert.Equal("Add emoji comment", display.PlaceholderText?.Text?.Text);
+        Assert.True(display.LoginRequiredToUse);
+        Assert.NotNull(display.ProfileButton?.Icon?.GetTexture());
+        List<string> raised = [];
+        footer.OnSetEmojiStringEvent += typed =>
+        {
+            raised.Add(typed);
+            return Task.CompletedTask;
+        };
+
+        if (loggedIn)
+            TestOnline.LogIn();
+        var editing = display.OnEditButtonPressedAsync(display.LoginRequiredToUse);
+        if (!loggedIn)
+        {
+            // The offer to log in is turned down: no keyboard, and nothing to post.
+            await TestUI.PressBackAsync();
+            await editing.WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.False(popup.IsOpen());
+            Assert.Empty(raised);
+            return;
+        }
+
+        await SettleAsync(popup);
+        var keys = ui.EmojiKeyboard.Response!.Categories[0].Keys;
+        await popup.AddEmojiCharacter(new QuarvelEmojiViewModel(keys[0]));
+        await popup.AddEmojiCharacter(new QuarvelEmojiViewModel(keys[1]));
+        await popup.OnSubmitButtonPressedAsync();
+        await editing.WaitAsync(TimeSpan.FromSeconds(10));
+        await Wait.NextFrame();
+        Assert.Equal([keys[0].Code + keys[1].Code], raised);
+        Assert.True(display.IsEmpty());
+    });
+
     [Fact]
     public void Keyboard_without_its_catalogue_says_so_and_gives_nothing() => TestUI.Run(async ui =>
     {
