@@ -1,3 +1,5 @@
+using Quarvel.Online;
+
 namespace Quarvel.Sharing;
 
 /// <summary>A post that the player has reported, and why.</summary>
@@ -13,6 +15,10 @@ internal sealed class ContentReport
         ReportReason = reportReason?[..Math.Min(reportReason.Length, LongestReason)];
         ReportedDate = WallClock.UtcNow;
     }
+
+    /// <summary>With the name of the kind of post, as the moderators know it.</summary>
+    public ContentReport(string feedID, string? reportReason, TargetObjectType reportTargetType)
+        : this(feedID, reportReason) => ReportTargetType = reportTargetType.ToString();
 
     public string? ObjectID { get; set; }
 
