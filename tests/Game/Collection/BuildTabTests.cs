@@ -78,6 +78,13 @@ public sealed class BuildTabTests
             await tab.OnJamletSelectedAsync(Database.GetAssets(AssetType.Jamlet)[0], null, "");
             await Wait.Seconds(2);
             await engine.Screenshot("build-tab-jamlet-page");
+            await tab.OnBuildBackSelectedAsync();
+            await FeatureRig<BuildController>.SettleAsync(tab);
+
+            // The starter content has no stage models yet; any stage shows how the page looks.
+            await tab.OnModelSelectedAsync(Database.GetAssets(AssetType.Stage)[0], null, "");
+            await Wait.Seconds(2);
+            await engine.Screenshot("build-tab-model-page");
         },
         1080 / 2,
         1920 / 2);

@@ -38,6 +38,7 @@ internal static class AssetViewerTemplates
             BuildButton = parts.Build,
             PrimaryColorPanels = [parts.Band],
             CloudImage = parts.Cloud,
+            StatsComponent = parts.Stats,
             AuditionButton = audition,
             AddToBandButton = addToBand,
             BandmateStats = stats,
@@ -55,7 +56,8 @@ internal static class AssetViewerTemplates
         var parts = new Parts();
         var stats = Rows(JamletStatRows);
         var tile = PhysicalTile();
-        var page = ScrollArea(Top(parts, tile), parts.Actions, Card([.. stats]));
+        var panel = Card([.. stats]).AsComponent();
+        var page = ScrollArea(Top(parts, tile), parts.Actions, panel);
         var viewer = page.Owner.Add(new JamletAssetViewerUI
         {
             MediaBrowserUI = null,
@@ -68,6 +70,7 @@ internal static class AssetViewerTemplates
             BuildButton = parts.Build,
             PrimaryColorPanels = [parts.Band],
             CloudImage = parts.Cloud,
+            StatsComponent = panel,
             PhysicalJamletButton = tile,
             JamletStats = stats,
         });
@@ -77,7 +80,7 @@ internal static class AssetViewerTemplates
     [Template]
     private static ModelAssetViewerScreen ModelAssetViewerScreen()
     {
-        var parts = new Parts(16f / 10);
+        var parts = new Parts();
         var stats = Rows(ModelStatRows);
         var figures = BandmateAssetTile(new BandmateAssetButton());
         var tiles = AssetButtonTile();
@@ -95,6 +98,7 @@ internal static class AssetViewerTemplates
             BuildButton = parts.Build,
             PrimaryColorPanels = [parts.Band],
             CloudImage = parts.Cloud,
+            StatsComponent = parts.Stats,
             ModelStats = stats,
             BandmateItemPrefab = figures,
             JamletItemPrefab = tiles,
@@ -110,7 +114,8 @@ internal static class AssetViewerTemplates
     // The item's heading, actions and numbers scroll as the head of the list of what comes with it.
     private static BaseBrowserUIComponent Associated(Parts parts, List<NameDescUIComponent> stats, UIComponent item)
     {
-        var head = HeadPage(Top(parts, parts.Media), parts.Actions, Card([.. stats]).AsComponent());
+        parts.Stats = Card([.. stats]).AsComponent();
+        var head = HeadPage(Top(parts, parts.Media), parts.Actions, parts.Stats);
         return BrowserView(new BaseBrowserUIComponent(), GridPage(AssociatedColumns, headings: true), item, head: head).Fill();
     }
 
@@ -177,5 +182,6 @@ internal static class AssetViewerTemplates
         public UIComponent Actions { get; }
         public ImageUIComponent Band { get; }
         public ImageUIComponent Cloud { get; }
+        public UIComponent? Stats { get; set; }
     }
 }

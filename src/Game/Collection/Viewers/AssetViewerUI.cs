@@ -25,6 +25,9 @@ internal class AssetViewerUI : UIComponent
 
     public ImageUIComponent? CloudImage { get; init; }
 
+    /// <summary>The panel of the statistics rows, which takes no room while it has none to show.</summary>
+    public UIComponent? StatsComponent { get; init; }
+
     /// <summary>The view that the screen scrolls in; the first among the component's children.</summary>
     [Transient]
     public ScrollRectEx? ScrollRectEx { get; private set; }
@@ -93,8 +96,9 @@ internal class AssetViewerUI : UIComponent
         handle.HasAsset && QuarvelAssetDatabase.IsSamePathText(handle.Asset.Category, DigitalCategory);
 
     /// <summary>Shows the first rows in order, one for each line, and hides the rest.</summary>
-    protected static async Task FillStatsAsync(List<NameDescUIComponent> rows, List<QuarvelNameDescTextureViewModel> lines)
+    protected async Task FillStatsAsync(List<NameDescUIComponent> rows, List<QuarvelNameDescTextureViewModel> lines)
     {
+        StatsComponent?.SetInUse(lines.Count > 0 && rows.Count > 0);
         for (var i = 0; i < rows.Count; i++)
         {
             if (i < lines.Count)

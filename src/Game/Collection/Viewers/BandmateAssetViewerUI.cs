@@ -23,7 +23,11 @@ internal sealed class BandmateAssetViewerUI : AssetViewerUI
     [Transient]
     public long AuditionBandmateId { get; set; }
 
-    public override void HideStats() => BandmateStats.ForEach(row => row.SetInUse(false));
+    public override void HideStats()
+    {
+        BandmateStats.ForEach(row => row.SetInUse(false));
+        StatsComponent?.SetInUse(false);
+    }
 
     public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
     {

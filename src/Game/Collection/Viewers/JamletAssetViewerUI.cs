@@ -10,7 +10,11 @@ internal sealed class JamletAssetViewerUI : AssetViewerUI
     public PhysicalJamletButton? PhysicalJamletButton { get; init; }
     public List<NameDescUIComponent> JamletStats { get; init; } = [];
 
-    public override void HideStats() => JamletStats.ForEach(row => row.SetInUse(false));
+    public override void HideStats()
+    {
+        JamletStats.ForEach(row => row.SetInUse(false));
+        StatsComponent?.SetInUse(false);
+    }
 
     public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
     {

@@ -18,7 +18,11 @@ internal sealed class ModelAssetViewerUI : AssetViewerUI
     [Transient]
     public Stage? CachedStage { get; private set; }
 
-    public override void HideStats() => ModelStats.ForEach(row => row.SetInUse(false));
+    public override void HideStats()
+    {
+        ModelStats.ForEach(row => row.SetInUse(false));
+        StatsComponent?.SetInUse(false);
+    }
 
     public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
     {
