@@ -81,7 +81,7 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
         ShowCountAndTime(pollResponse, results, retired);
 
         var answers = pollResponse.Answers ?? [];
-        var shares = Shares(answers, results, out var remainder);
+        var shares = Shares(answers, results);
         for (var i = 0; i < Math.Max(PollItems.Count, answers.Count); i++)
         {
             if (i >= answers.Count)
@@ -90,8 +90,6 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
                 continue;
             }
 
-            if (shares[i] > 0 && remainder > 0)
-                (shares[i], remainder) = (shares[i] + 0.01f, remainder - 1);
             if (i >= PollItems.Count)
                 continue;
 
@@ -140,12 +138,14 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
         PollItems.Clear();
     }
 
-    // Each answer's share, 0 to 1. Where the whole percentages fall short of 100, the remainder is what the first answers
-    // with votes each get a point of.
-    private static float[] Shares(List<PollResponse.AnswerData> answers, PollResult? results, out int remainder)
+    /// <summary>
+    /// Each answer's share, 0 to 1, whose whole percentages add up to 100: the points that rounding down loses go one each
+    /// to the first answers with votes. Without counts every answer has an equal share.
+    /// </summary>
+    public static float[] Shares(List<PollResponse.AnswerData> answers, PollResult? results)
     {
         var total = results?.TotalAnswers ?? 0;
-        remainder = total > 0 ? 100 : 0;
+        var remainder = total > 0 ? 100 : 0;
         var shares = new float[answers.Count];
         for (var i = 0; i < answers.Count; i++)
         {
@@ -159,6 +159,12 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
             {
                 shares[i] = 1f / answers.Count;
             }
+        }
+
+        for (var i = 0; i < shares.Length && remainder > 0; i++)
+        {
+            if (shares[i] > 0)
+                (shares[i], remainder) = (shares[i] + 0.01f, remainder - 1);
         }
 
         return shares;

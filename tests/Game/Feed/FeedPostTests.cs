@@ -1,0 +1,149 @@
+using Quarvel.Core;
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Scanning;
+using Quarvel.Tests.BandEditor;
+using Quarvel.Tests.Online;
+using Quarvel.UI;
+using static Quarvel.Tests.Feed.FeedServer;
+
+namespace Quarvel.Tests.Feed;
+
+public sealed class FeedPostTests
+{
+    private static readonly SocialFeedParams Home = new(FeedType.Personal, RefreshFeed: true, ContainerState.Default);
+
+    [Theory]
+    [InlineData("Lantern Parade", "<p>A song</p>", "LANTERN PARADE - A song")]
+    [InlineData("", "<p>A song</p>", "<p>A song</p>")]
+    [InlineData("Lantern Parade", "", "Lantern Parade")]
+    [InlineData(null, null, "")]
+    public void A_title_is_joined_to_its_description_only_when_both_are_there(string? title, string? desc, string shown) =>
+        Assert.Equal(shown, BaseSocialFeedItemUI.TitleOf(title, desc));
+
+    [Theory]
+    [InlineData((int)FeedItemType.VideoUgc, null, "VideoUGC")]
+    [InlineData((int)FeedItemType.Video, null, "Video")]
+    [InlineData((int)FeedItemType.Album, null, "Album")]
+    [InlineData((int)FeedItemType.Poll, null, "Poll")]
+    [InlineData((int)FeedItemType.TovarraChallenge, null, "Challenge")]
+    [InlineData((int)FeedItemType.SongPromotion, null, "Promotion")]
+    [InlineData((int)FeedItemType.PromotionHanger, null, "Carousel")]
+    [InlineData((int)FeedItemType.Article, "cover_1920x1080.jpg", "Article16x9")]
+    [InlineData((int)FeedItemType.Article, "cover_1200x900.jpg", "Article")]
+    [InlineData((int)FeedItemType.Article, "", "Article")]
+    [InlineData((int)FeedItemType.Unknown, null, "Empty")]
+    [InlineData((int)FeedItemType.TovarraChallengeLocal, null, "Empty")]
+    [InlineData((int)FeedItemType.NpcPost, null, "Empty")]
+    public void Each_kind_of_post_has_its_own_template(int kind, string? image, string template)
+    {
+        var type = (FeedItemType)kind;
+        var templates = new[] { "VideoUGC", "Video", "Album", "Poll", "Challenge", "Promotion", "Carousel", "Article", "Article16x9", "Empty" }
+            .ToDictionary(name => name, name => new UIComponent { ID = name });
+        var info = new SocialFeedPrefabInfo
+        {
+            VideoUGCPrefab = templates["VideoUGC"],
+            VideoPrefab = templates["Video"],
+            AlbumPrefab = templates["Album"],
+            PollPrefab = templates["Poll"],
+            ChallengePrefab = templates["Challenge"],
+            PromotionPrefab = templates["Promotion"],
+            CarouselPrefab = templates["Carousel"],
+            ArticlePrefab = templates["Article"],
+            ArticlePrefab16x9 = templates["Article16x9"],
+            EmptyPrefab = templates["Empty"],
+        };
+        Assert.Equal(template, info.GetFeedItemTypePrefab(type, image)?.ID);
+    }
+
+    [Fact]
+    public void Each_kind_of_post_shows_its_author_label_icon_and_buttons() => Run(async (engine, feed) =>
+    {
+        using var server = Start(
+            Post("VideoUgc", "Ada|Night Song", "my best show"),
+            Post("Album", "Snaps", "we did it"),
+            Post("Poll", "Pick a song", author: "TOVARRA", userId: null),
+            Post("TovarraChallenge", "Dance off", author: "Somebody", userId: null,
+                content: new { ShortDescription = "Dance for ten beats", ExpireDate = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc) }),
+            Post("SongPromotion", "Lantern Parade", "<p>Sing along</p>", author: "GRELM", userId: null, content: new { ArtistName = "The Lanterns" }),
+            Post("Article", "", "<p>News from the stage</p>"));
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+
+        var posts = feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<BaseSocialFeedItemUI>(_ => true) ?? [];
+        Assert.Equal(6, posts.Count);
+        var shown = posts.Select(post => post as SocialFeedPostUI).OfType<SocialFeedPostUI>().Select(post => new Card(
+            post.GetType().Name,
+            post.TitleText?.Text?.Text,
+            post.LabelText?.IsInUse() == true ? post.LabelText.Text?.Text : null,
+            post.OptionsButton?.IsInUse() == true,
+            post.MediaTypeImage?.Owner.Active == true ? post.MediaTypeImage.OverrideSprite?.Name : null,
+            post.ProfileHeader?.IsInUse() == true ? post.ProfileButton?.Text?.Text : null,
+            post.ActionButton?.IsInUse() == true ? post.ActionButton.Text?.Text : null)).ToList();
+        Assert.Equal(
+            [
+                new("SocialFeedPostUI", "NIGHT SONG - Ada", null, true, Icons.Video.Name, "Ada", null),
+                new("SocialFeedPostUI", "Snaps", null, true, Icons.Camera.Name, "Ada", null),
+                new("SocialFeedPostUI", "Pick a song", "Poll", false, null, "TOVARRA", null),
+                new("SocialFeedPostUI", "Dance off", "Challenge", false, null, null, "Join this challenge"),
+                new("SocialFeedSongPromoUI", "Lantern Parade", "Featured Song", false, null, "GRELM", "Perform"),
+                new("SocialFeedPostUI", "", null, false, null, "Ada", null),
+            ],
+            shown);
+
+        var promo = Assert.IsType<SocialFeedSongPromoUI>(posts[4]);
+        Assert.Equal(("The Lanterns", "Lantern Parade"), (promo.ArtistNameText?.Text?.Text, promo.SongTitleText?.Text?.Text));
+        Assert.Equal("Dance for ten beats", (posts[3] as SocialFeedPostUI)?.AdditionalDescText?.Text?.Text);
+        Assert.Equal("News from the stage", (posts[5] as SocialFeedPostUI)?.AdditionalDescText?.Text?.Text);
+        Assert.Equal(UI.GetPlayerProfileColour("Ada"), posts[0].BorderImage?.Graphic?.Color);
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    [Fact]
+    public void A_promotion_pages_through_its_posts_each_with_its_own_card() => Run(async (engine, feed) =>
+    {
+        var children = Enumerable.Range(0, 5).Select(i => Post(i % 2 == 0 ? "Album" : "VideoUgc", $"Child {i}")).ToArray();
+        using var server = Start(Post("PromotionHanger", "Picks of the week", author: "TOVARRA", userId: null, content: children));
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+
+        var carousel = Assert.Single(feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<CarouselUI>(_ => true) ?? []);
+        Assert.Equal((3, 5), (carousel.GetCarouselPageCount(2), carousel.GetCarouselTotalItemCount()));
+        Assert.Equal(0, carousel.GetCarouselPageCount(0));
+        var last = await carousel.GetCarouselItemsAsync(2, 2);
+        Assert.Equal(["Child 4"], last.Items.OfType<IUISocialFeedContentDataProvider>().Select(post => post.UITitleText));
+        Assert.Same(carousel.SocialFeedPrefabInfo?.AlbumPrefab, last.Items[0].UIPrefab);
+        var info = carousel.GetCarouselPageContentInfo();
+        Assert.Equal(Enum.GetValues<FeedItemType>().Length, info.Count);
+        await EngineTest.Until(
+            () => carousel.ContentBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).Count > 0, what: "the promoted posts");
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    private sealed record Card(string Kind, string? Title, string? Label, bool Options, string? MediaIcon, string? Author, string? Action);
+
+    private static UIManager UI => QuarvelGlobals.UIManager;
+
+    internal static readonly FeatureRig<SocialFeedController> Rig = new(game => game.SocialFeedController)
+    {
+        Timeout = TimeSpan.FromSeconds(120),
+        Prepare = async () =>
+        {
+            Scene.Create("ARManager").Add<ARManager>();
+            await EditorRig.AddBandAsync(1);
+            QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
+            QuarvelGlobals.GameController.CachedUIData.LoadCachedUIDataAsyncEntry();
+        },
+    };
+
+    private static void Run(Func<EngineTest, SocialFeedController, Task> steps) => Rig.Run(steps);
+
+    internal static Task SettleAsync(SocialFeedController feed) => EngineTest.Until(
+        () => !feed.ActiveTasks() && !feed.IsEnteringState && !QuarvelGlobals.GameController.IsLoadingAssets()
+            && feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() != true,
+        what: "the feed to settle");
+}

@@ -1,0 +1,38 @@
+using Newtonsoft.Json;
+using Quarvel.Engine.Rendering;
+
+namespace Quarvel.Tests.Feed;
+
+/// <summary>A feed service that answers with the posts a test gives it, and with a picture for every image address.</summary>
+internal static class FeedServer
+{
+    public const string Picture = "https://services.tovarra.invalid/img/stage_1920x1080.png";
+
+    private static readonly byte[] Png = Texture.Paint(64, 36, point => new Color(0.8f, 0.3f + point.X * 0.4f, 0.5f)).EncodePng();
+
+    public static ScriptedWebServer Start(params object[] posts)
+    {
+        var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+            .On("/img/", _ => new WebReply(200) { Bytes = Png })
+            .Serve(posts);
+        return server;
+    }
+
+    public static ScriptedWebServer Serve(this ScriptedWebServer server, params object[] posts) =>
+        server.On("/Feed?", WebReply.Ok(JsonConvert.SerializeObject(new { Result = posts, NextPage = (string?)null })));
+
+    /// <summary>A post as the feed service sends it.</summary>
+    public static object Post(
+        string type, string title, string description = "", string? userId = "ada", string author = "Ada", object? content = null) => new
+    {
+        Id = $"{type}-{title}",
+        Type = type,
+        Title = title,
+        Description = description,
+        Updated = new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc),
+        Author = new { UserId = userId, DisplayName = author },
+        Media = new[] { new { Type = "CoverImage", Url = Picture } },
+        Content = content,
+    };
+}
