@@ -76,6 +76,9 @@ internal class BaseSocialFeedItemUI : DynamicUIComponent
 
     public override bool HasLoaded() => LayoutComplete;
 
+    // The card is what holds the stream, and must stay in sight; the view-post picture shows the placeholder until it comes.
+    public override void EnableStreamingGraphic(bool enable) { }
+
     public override void Cleanup()
     {
         CachedProfileViewModel = null;
@@ -141,8 +144,18 @@ internal class BaseSocialFeedItemUI : DynamicUIComponent
     private async Task ShowAuthorAsync(IUIPlayerProfileDataProvider author, Engine.Rendering.Texture? picture)
     {
         CachedProfileViewModel = new QuarvelPlayerProfileViewModel(author, picture);
-        if (ProfileButton is { } button)
-            await button.SetupUIAsync(CachedProfileViewModel);
+        if (ProfileButton is not { } button)
+            return;
+
+        await button.SetupUIAsync(CachedProfileViewModel);
+
+        // The default picture stands in until the avatar comes, and for good when it never does.
+        if (button.StreamedTexture is not { IsCompleted: true, Texture: not null })
+        {
+            button.SetIcon(picture ?? UI.GetImage<Engine.Rendering.Texture>("ProfileImage"));
+            button.EnableStreamingGraphic(true);
+            button.Icon?.ShowComponent(true, instantly: true);
+        }
     }
 
     private void ShowContent(IUISocialFeedContentDataProvider post)

@@ -72,7 +72,7 @@ internal sealed class EqualiserUIComponent : UIComponent
             if (image is null)
                 continue;
             image.VMultiplier = repeat;
-            image.MarkMeshDirty();
+            image.Tile();
         }
     }
 

@@ -14,12 +14,23 @@ internal static class ReactionTemplates
     private const int Segments = 12;
 
     // One segment of a bar with a gap above it; the bars repeat it up their height.
-    private static readonly Texture Segment = Texture.Paint(4, 16, point => point.Y < 12 ? Color.White : Color.Clear);
+    private static readonly Texture Segment = new Func<Texture>(() =>
+    {
+        var segment = Texture.Paint(4, 16, point => point.Y < 12 ? Color.White : Color.Clear);
+        (segment.Wrap, segment.Filter) = (TextureWrap.Repeat, TextureFilter.Nearest);
+        return segment;
+    })();
 
     [Template]
     private static ReactionPopupUI ReactionPopupUI()
     {
-        var toggle = Disc(new TextToggleUIComponent(), null, ButtonLook.Chip, FaceSize);
+        // The faces keep their own colours in every state of their toggle.
+        var toggle = Disc(new TextToggleUIComponent(), null, ButtonLook.Chip, FaceSize).Set(it =>
+        {
+            it.Icon?.SetColours(Color.White);
+            it.Icon?.Graphic?.Color = Color.White;
+            it.Icon?.Size(FaceSize * 0.8f);
+        });
         var bar = Bar();
         return Column(Space.Medium,
                 Title().AsText().As(out var heading),

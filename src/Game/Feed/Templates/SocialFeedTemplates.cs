@@ -84,7 +84,7 @@ internal static class SocialFeedTemplates
         ArticlePrefab16x9 = Post(new SocialFeedPostUI(), Wide),
         ChallengePrefab = Post(new SocialFeedPostUI(), 1),
         PollPrefab = Post(new SocialFeedPostUI(), Wide),
-        PromotionPrefab = SongPromotion(),
+        PromotionPrefab = SongPromotion(1),
         CarouselPrefab = carousel ? Carousel() : null,
         EmptyPrefab = Area().Height(0).FillWidth().AsComponent(),
         ReportedContentPrefab = Card(Row(Space.Small, Icon(Icons.Flag).Tinted(Palette.Yellow), Body().AlignLeft().FillWidth().As(out var reason)))
@@ -157,7 +157,7 @@ internal static class SocialFeedTemplates
             .With(new SocialMetadataUI { ReactButton = react, CommentButton = comment, ReactionUI = reactions });
     }
 
-    private static SocialFeedSongPromoUI SongPromotion()
+    private static SocialFeedSongPromoUI SongPromotion(float aspect)
     {
         var promo = new SocialFeedSongPromoUI
         {
@@ -165,7 +165,7 @@ internal static class SocialFeedTemplates
             ArtistNameText = Strong().Verbatim().AlignLeft().Tinted(Palette.Cyan).AsText(),
             DescriptionText = Body().Verbatim().AlignLeft().AsText(),
         };
-        return Post(promo, 1, promo.SongTitleText, promo.ArtistNameText, promo.DescriptionText);
+        return Post(promo, aspect, promo.SongTitleText, promo.ArtistNameText, promo.DescriptionText);
     }
 
     // The player's own post while the service checks it: its picture and why it is not in the feed yet.
@@ -209,9 +209,10 @@ internal static class SocialFeedTemplates
     {
         var carousel = new CarouselUI
         {
-            ProfileHeader = Author(Label()),
+            ProfileHeader = Author(),
             TitleText = Title().Verbatim().AlignLeft().AsText(),
-            ContentBrowserUI = Pager(null).Height(1100).FillWidth(),
+            // Room for a square post with its header and bar, the tallest that it pages through.
+            ContentBrowserUI = Pager(null).Height(1450).FillWidth(),
             SocialFeedPrefabInfo = Posts(carousel: false),
         };
         carousel.BorderImage = Stripe();

@@ -19,7 +19,8 @@ internal sealed class RawImageEx : TextureImage
 
     protected override void OnResized() => Tile();
 
-    private void Tile()
+    /// <summary>Applies a change of the tiling or the multipliers.</summary>
+    public void Tile()
     {
         if (Texture is null)
             return;
