@@ -25,14 +25,14 @@ internal static class FeedServer
     /// <summary>A post as the feed service sends it.</summary>
     public static object Post(
         string type, string title, string description = "", string? userId = "ada", string author = "Ada", object? content = null) => new
-    {
-        Id = $"{type}-{title}",
-        Type = type,
-        Title = title,
-        Description = description,
-        Updated = new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc),
-        Author = new { UserId = userId, DisplayName = author },
-        Media = new[] { new { Type = "CoverImage", Url = Picture } },
-        Content = content,
-    };
+        {
+            Id = $"{type}-{title}",
+            Type = type,
+            Title = title,
+            Description = description,
+            Updated = new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc),
+            Author = new { UserId = userId, DisplayName = author },
+            Media = new[] { new { Type = "CoverImage", Url = Picture } },
+            Content = content,
+        };
 }
