@@ -23,6 +23,7 @@ public sealed class PostEditorTests
             Assert.True(sharing.CachedTagDescText?.IsVisible());
             Assert.Empty(sharing.CachedTagGroupUI!.AssignedTags);
             await TestUI.SettleAsync();
+            await Wait.Seconds(1);
             await engine.Screenshot("sharing-post-editor-empty");
 
 

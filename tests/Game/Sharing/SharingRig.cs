@@ -35,6 +35,7 @@ internal sealed class SharingRig : IDisposable
         var ui = await TestUI.StartAsync();
         ui.LoadPopups(UIArea.FrontEnd);
         await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+        Scene.Create("Textures").Add(new TexturePump());
         var server = new ScriptedWebServer().AsServices();
         server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
         var config = QuarvelGlobals.GameConfig;
@@ -115,4 +116,10 @@ internal sealed class SharingRig : IDisposable
     }
 
     public void Dispose() => server.Dispose();
+
+    // The shell streams pictures in once a frame; the rig has no shell.
+    private sealed class TexturePump : Component
+    {
+        protected override void OnUpdate() => QuarvelGlobals.StreamedTexManager.Update();
+    }
 }
