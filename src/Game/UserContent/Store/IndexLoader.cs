@@ -71,10 +71,12 @@ internal static class IndexLoader
                 Discard(id);
         }
 
-        foreach (var id in index.Uploads?.Where(IsOrphan).Select(ItemOf).ToList() ?? [])
+        // An upload without an owner goes alone: another upload of the same item keeps the item and its place in the queue.
+        var orphans = index.Uploads?.Where(IsOrphan).ToList() ?? [];
+        index.Uploads?.RemoveAll(orphans.Contains);
+        foreach (var id in orphans.Select(ItemOf).Distinct())
         {
-            index.Uploads?.RemoveAll(upload => ItemOf(upload) == id);
-            if (index.Items.GetValueOrDefault(id)?.Type == ContentType.VideoUpload)
+            if (index.Items.GetValueOrDefault(id)?.Type == ContentType.VideoUpload && index.Uploads?.Exists(upload => ItemOf(upload) == id) != true)
                 Discard(id);
         }
 

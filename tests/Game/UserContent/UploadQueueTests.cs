@@ -1,0 +1,136 @@
+using Newtonsoft.Json.Linq;
+using Quarvel.Online;
+using Quarvel.Tests.Online;
+using Quarvel.UserContent;
+
+namespace Quarvel.Tests.UserContent;
+
+public sealed class UploadQueueTests
+{
+    [Fact]
+    public void Queued_uploads_are_written_back_with_the_keys_they_were_read_with() => EngineTest.Run(async _ =>
+    {
+        var store = await StartAsync();
+        var photo = store.CreateLocalPhotoContentFolder();
+        File.WriteAllText(PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo), "p");
+        await store.SaveTask;
+        var index = JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath));
+        var stored = new JObject
+        {
+            ["LocalContentId"] = photo,
+            ["Title"] = "Our show",
+            ["Description"] = null,
+            ["Tags"] = new JArray("user:Dance", $"localguid:{photo}"),
+            ["CoverImageTime"] = null,
+            ["RequiresUserInput"] = true,
+            ["IsCanceled"] = false,
+            ["MorvexUserId"] = "ada",
+            ["IsDummy"] = true,
+            ["MadeByAnotherVersion"] = 7,
+        };
+        index["Uploads"] = new JArray(stored, new JObject { ["LocalContentId"] = photo, ["MorvexUserId"] = "" });
+        File.WriteAllText(UserContentManager.IndexFilePath, index.ToString());
+
+        store = await StartAsync();
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+        Assert.True(store.UploadImageContent(photo, "Again", "", ["user:Band"]));
+        await store.SaveTask;
+
+        var written = (JArray?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"];
+        Assert.Equal(2, written?.Count);
+        Assert.True(JToken.DeepEquals(stored, written?[0]), written?[0]?.ToString());
+        Assert.Equal(
+            "LocalContentId Title Description Tags CoverImageTime RequiresUserInput IsCanceled MorvexUserId",
+            string.Join(' ', ((JObject?)written?[1])?.Properties().Select(key => key.Name) ?? []));
+        Assert.Equal(["user:Band", $"localguid:{photo}"], written?[1]?["Tags"]?.ToObject<string[]>() ?? []);
+    });
+
+    [Fact]
+    public void Only_a_photo_or_a_clip_with_its_video_is_queued_and_only_its_owner_sees_it() => EngineTest.Run(async _ =>
+    {
+        var store = await StartAsync();
+        var (photo, recording) = (store.CreateLocalPhotoContentFolder(), store.CreateRecordingContentFolder());
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+
+        Assert.False(store.UploadImageContent(recording, "Show", "", null));
+        Assert.False(store.UploadVideoContent(recording, "Show", "", null, 1));
+        Assert.False(store.UploadImageContent("no-such-item", "Show", "", null));
+        Assert.True(store.UploadImageContent(photo, "Snap", "", null));
+        File.WriteAllText(VideoMetadataViewModel.GetEncryptedVideoFilename(recording), "v");
+        Assert.True(store.UploadVideoContent(recording, "Show", "", null, 2.25f));
+
+        // Nobody sees the queue until the online services are up, and then only the account that queued it.
+        Assert.Empty(store.Uploads);
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        using var facade = await TestOnline.StartAsync();
+        Assert.Equal([photo, recording], store.Uploads.Select(upload => upload.LocalContentId));
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "bo";
+        Assert.Empty(store.Uploads);
+    });
+
+    [Fact]
+    public void Retry_and_cancel_act_only_on_an_upload_that_waits_for_the_player()
+    {
+        var upload = new UploadInfo { UploadTask = Task.FromResult(UploadResult.NetworkError) };
+        upload.UpdateProgress(0.5f);
+        upload.UserInput_Retry();
+        upload.UserInput_Cancel();
+        Assert.Equal((UploadStatus.Uploading, false, false), (upload.Status, upload.IsCanceled, upload.UpdateUpload is false));
+
+        upload.RequestUserInput();
+        Assert.Equal((UploadStatus.NetworkError, false), (upload.Status, upload.UpdateUpload));
+        upload.UserInput_Retry();
+        Assert.Equal((UploadStatus.Pending, -1f, true), (upload.Status, upload.Progress, upload.UpdateUpload));
+
+        upload.RequestUserInput();
+        upload.UserInput_Cancel();
+        Assert.Equal((false, true, true), (upload.RequiresUserInput, upload.IsCanceled, upload.UpdateUpload));
+    }
+
+    [Theory]
+    [InlineData(2.25f, 68)]
+    [InlineData(2.75f, 82)]
+    [InlineData(0f, 0)]
+    [InlineData(null, null)]
+    public void A_cover_time_is_sent_as_the_nearest_frame_with_halves_to_the_even_one(float? seconds, int? frame) =>
+        Assert.Equal(frame, UserContentManager.CoverImageOffset(seconds));
+
+    [Fact]
+    public void A_failed_send_drops_the_upload_and_its_clip_but_keeps_the_photo() => EngineTest.Run(async engine =>
+    {
+        var store = await StartAsync();
+        var (photo, clip, recording) =
+            (store.CreateLocalPhotoContentFolder(), store.CreateVideoUploadContentFolder(), store.CreateRecordingContentFolder());
+        foreach (var id in new[] { clip, recording })
+            File.WriteAllText(VideoMetadataViewModel.GetEncryptedVideoFilename(id), "v");
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        TestOnline.LogIn();
+        Assert.True(store.UploadImageContent(photo, "Snap", "", null));
+        Assert.True(store.UploadVideoContent(clip, "Clip", "", null, null));
+        Assert.True(store.UploadVideoContent(recording, "Show", "", null, null));
+
+        // One at a time; each send fails, and the recording is dropped without being sent.
+        await EngineTest.Until(
+            () =>
+            {
+                store.Update();
+                return store.Uploads.Count == 0;
+            },
+            what: "the queue to empty");
+        Assert.Equal((ContentType.Photo, ContentType.Unknown, ContentType.Recording),
+            (store.GetContentType(photo), store.GetContentType(clip), store.GetContentType(recording)));
+        Assert.False(Directory.Exists(UserContentManager.GetContentFolder(clip)));
+        Assert.Equal(2, engine.Log.Entries.Count(entry => entry.Message.Contains("was not sent")));
+    });
+
+    private static async Task<UserContentManager> StartAsync()
+    {
+        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
+        await store.InitialiseAsync();
+        return store;
+    }
+}
