@@ -116,7 +116,7 @@ public sealed class PerformLoopTests
             var results = QuarvelGlobals.GameController.PostPerformanceController;
             var card = results.CachedPostPerformanceResultsUI!.BandmateResults[0];
             Assert.Equal("Toe Tapper", card.LevelText?.Text?.Text);
-            Assert.True(card.LevelUpBadge?.IsVisible());
+            Assert.False(card.LevelUpBadge?.IsVisible(), "The level-up badge is still on after its reveal.");
             Assert.True(card.RewardPanel?.IsVisible());
             Assert.True(card.RewardImage?.Graphic is TextureImage { Texture: not null }, "The reward has no picture.");
             var balance = QuarvelGlobals.PlayerSettingsHandler.GetNoteCount().ToString("N0", CultureInfo.CurrentCulture);

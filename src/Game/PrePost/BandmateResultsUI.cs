@@ -108,7 +108,10 @@ internal sealed class BandmateResultsUI : DynamicUIComponent
         });
     }
 
-    /// <summary>The full bar flashes white while the new level's name comes in, then a shine crosses it.</summary>
+    /// <summary>
+    /// The full bar flashes white while the new level's name comes in, then a shine crosses it. The badge says "Level Up!" for
+    /// as long as that lasts; afterwards the new level's name says it.
+    /// </summary>
     private void AddLevelUp(RevealTimeline timeline, Slider bar, float level, RevealTimings timings)
     {
         var fill = bar.Fill?.Get<Shape>();
@@ -134,7 +137,11 @@ internal sealed class BandmateResultsUI : DynamicUIComponent
             timeline.AddAfter(0, 0, _ => shine.Enabled = false);
         }
 
-        timeline.AddAfter(timings.LevelUpEndDelay, 0, _ => Whiten(0));
+        timeline.AddAfter(timings.LevelUpEndDelay, 0, _ =>
+        {
+            Whiten(0);
+            LevelUpBadge?.ShowComponent(false);
+        });
 
         void Whiten(float amount)
         {

@@ -26,17 +26,20 @@ public sealed class BandmateResultsUITests
             var fill = panel.LevelFill?.Fill?.Get<Shape>();
             var barShade = fill?.Gradient;
             var flashed = false;
+            var badgeShown = false;
 
             panel.StartLevelUpAnimation(results.Timeline, new RevealTimings(), initialDelay: 0);
             await EngineTest.Until(() =>
             {
                 results.UpdateReveal();
                 flashed |= fill?.Gradient?.From == Color.White;
+                badgeShown |= panel.LevelUpBadge?.Owner.Active == true;
                 return !results.IsRevealAnimationActive();
             });
 
             Assert.Equal(shown, panel.LevelText?.Text?.Text);
-            Assert.Equal(levelsUp, panel.LevelUpBadge?.Owner.Active == true);
+            Assert.Equal(levelsUp, badgeShown);
+            Assert.False(panel.LevelUpBadge?.IsVisible(), "The badge is still up after the level-up.");
             Assert.Equal(after - MathF.Floor(after), panel.LevelFill?.Value ?? -1, 3);
             Assert.Equal(levelsUp, heard.Contains("UI_Rewards_LevelUp"));
             Assert.Equal(levelsUp, flashed);
