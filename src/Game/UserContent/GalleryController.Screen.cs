@@ -13,21 +13,25 @@ internal sealed partial class GalleryController
         [GalleryType.Videos] = new(
             "Loading Videos...",
             "Error Loading Videos",
-            "Nothing to see here! When you record a video of your performance, you will see it here."),
+            "Nothing to see here! When you record a video of your performance, you will see it here.",
+            "These are your videos. Choose a video to share with the TOVARRA community."),
         [GalleryType.Photos] = new(
             "Loading Photos...",
             "Error Loading Photos",
-            "Nothing to see here! When you take a photo of your band, you will see it here."),
+            "Nothing to see here! When you take a photo of your band, you will see it here.",
+            "These are your photos. Choose a photo to share with the TOVARRA community."),
         [GalleryType.Shared] = new(
             "Connecting to Morvex servers...",
             "Log in to your Morvex Account to see your shared videos and photos",
-            "Nothing to see here! When you share your first video or photo, you will see it here."),
+            "Nothing to see here! When you share your first video or photo, you will see it here.",
+            "These are the creations you have shared with the TOVARRA community."),
     };
 
     private static readonly TabTexts FriendTexts = new(
         "Connecting to Morvex servers...",
         "Log in to your Morvex Account to see shared videos and photos",
-        "Nothing to see here! When they share a video or photo, you will see it here.");
+        "Nothing to see here! When they share a video or photo, you will see it here.",
+        "");
 
     // The tabs hold this front end's sources; after the front end was left and entered again they must be set up anew.
     // A tab other than the one asked for is shown anew, too.
@@ -160,17 +164,17 @@ internal sealed partial class GalleryController
         QuarvelGlobals.MorvexServices.TrackNavigation(string.Format(CultureInfo.InvariantCulture, format, galleryType));
 
     /// <summary>
-    /// What the item browser says while a tab loads, fails or is empty. It says nothing beside the thumbnails: its message
-    /// lies in the middle of the grid, over them.
+    /// What the item browser says while a tab loads, fails or is empty, in the middle of the grid; and what it says about the
+    /// tab above the thumbnails once they are there.
     /// </summary>
-    private sealed record TabTexts(string Loading, string Error, string Empty)
+    private sealed record TabTexts(string Loading, string Error, string Empty, string Description)
     {
         public void ApplyTo(BaseBrowserUIComponent view)
         {
             view.LoadingMessage = GetLocString(Loading);
             view.ErrorMessage = GetLocString(Error);
             view.EmptyMessage = GetLocString(Empty);
-            view.DefaultMessage = "";
+            view.DefaultMessage = Description == "" ? "" : GetLocString(Description);
         }
     }
 }

@@ -129,6 +129,13 @@ public sealed class GalleryControllerTests
                 () => Streamed() && Pictures(view) >= view.InSight().Count - 1, seconds: 20, what: "the thumbnails to arrive");
             await engine.Screenshot("gallery-videos");
 
+            // The tab says what it holds above the thumbnails, and nothing lies over them.
+            var about = view.DefaultMessageText!;
+            Assert.Equal("These are your videos. Choose a video to share with the TOVARRA community.", about.Text?.Text);
+            Assert.True(about.Owner.ActiveInHierarchy);
+            Assert.False(about.Box.WorldRect.Overlaps(view.ViewportRectTransform.WorldRect), "The tab's line lies over the grid.");
+            Assert.False(view.BrowserMessage?.Owner.ActiveInHierarchy);
+
             var longest = TimeSpan.Zero;
             for (var notch = 0; notch < 120 && view.CanScrollDown; notch++)
             {
@@ -153,6 +160,7 @@ public sealed class GalleryControllerTests
         Assert.Same(gallery.PhotoBrowser, tabs.ActiveBrowser);
         Assert.Equal(
             "Nothing to see here! When you take a photo of your band, you will see it here.", tabs.ItemBrowserUI.Message());
+        Assert.False(tabs.ItemBrowserUI.DefaultMessageText?.Owner.ActiveInHierarchy, "An empty tab describes thumbnails it does not have.");
         Assert.False(gallery.OnGalleryTabPreCategorySelected(gallery.PhotoBrowser!));
         Assert.True(gallery.OnGalleryTabPreCategorySelected(gallery.SharedBrowser!));
 

@@ -22,8 +22,11 @@ internal static partial class Kit
     }
 
     /// <summary>A strip of tabs over the views, of which each category chooses one.</summary>
-    public static TabbedBrowserUI TabbedBrowser(params BaseBrowserUIComponent[] views) =>
-        Column(Space.Tiny, TabStrip().As(out var tabs), Area(views).Fill()).Padded(new Insets(0, 0, Space.Small, 0)).Fill()
+    public static TabbedBrowserUI TabbedBrowser(params BaseBrowserUIComponent[] views) => TabbedBrowser(null, views);
+
+    /// <param name="underTabs">A piece between the tabs and the items, such as a line that says what the tab holds.</param>
+    public static TabbedBrowserUI TabbedBrowser(UIComponent? underTabs, params BaseBrowserUIComponent[] views) =>
+        Column(Space.Tiny, TabStrip().As(out var tabs), underTabs, Area(views).Fill()).Padded(new Insets(0, 0, Space.Small, 0)).Fill()
             .With(new TabbedBrowserUI { TabUI = tabs, ItemBrowsers = [.. views] });
 
     /// <summary>Adds, under the tabs, a chip for each child of the active category.</summary>

@@ -8,10 +8,16 @@ internal static class GalleryTemplates
 {
     private const int Columns = 3;
 
+    // Under the tabs, a line says what the tab holds while it has something to show.
     [Template]
-    private static GalleryScreen GalleryScreen() => Screen(Portrait,
-            TabbedBrowser(GridBrowser(Item(), Columns)).As(out var tabs))
-        .With(new GalleryScreen { GalleryTabbedBrowserUI = tabs });
+    private static GalleryScreen GalleryScreen()
+    {
+        var about = Body().FillWidth().Set(line => line.Margin = new(Space.Medium, 0)).AsText();
+        var grid = GridBrowser(Item(), Columns);
+        grid.DefaultMessageText = about;
+        return Screen(Portrait, TabbedBrowser(about, grid).As(out var tabs))
+            .With(new GalleryScreen { GalleryTabbedBrowserUI = tabs });
+    }
 
     // A thumbnail that fills its square, with a badge in the corner for what it is.
     private static GalleryItemUI Item()

@@ -20,6 +20,9 @@ internal partial class BaseBrowserUIComponent
     [Transient]
     public string? DefaultMessage { get; set; }
 
+    /// <summary>Where the default message goes when it must not lie over the items, such as a line above them.</summary>
+    public TextUIComponent? DefaultMessageText { get; set; }
+
     public void SetAllMessages(string? message) => ErrorMessage = LoadingMessage = EmptyMessage = DefaultMessage = message;
 
     public void DisplayBrowserLoadingMessage() => SetBrowserMessage(LoadingMessage);
@@ -28,11 +31,22 @@ internal partial class BaseBrowserUIComponent
 
     public void DisplayBrowserErrorMessage() => SetBrowserMessage(ErrorMessage);
 
-    public void DisplayBrowserDefaultMessage() => SetBrowserMessage(DefaultMessage);
+    public void DisplayBrowserDefaultMessage()
+    {
+        if (!DefaultMessageText.IsAlive())
+        {
+            SetBrowserMessage(DefaultMessage);
+            return;
+        }
+        SetBrowserMessage(null);
+        ShowDefaultLine(DefaultMessage);
+    }
 
-    /// <summary>An empty text hides the message.</summary>
+    /// <summary>An empty text hides the message. Any other takes the place of the default message.</summary>
     public void SetBrowserMessage(string? messageText)
     {
+        if (!string.IsNullOrEmpty(messageText))
+            ShowDefaultLine(null);
         if (!BrowserMessage.IsAlive())
             return;
         BrowserMessage.SetDesc(messageText);
@@ -47,6 +61,15 @@ internal partial class BaseBrowserUIComponent
         LoadingMessage ??= LanguageManager.GetLocString("Loading...");
         BrowserMessage?.Initialise();
         BrowserMessage?.SetInUse(false);
+        ShowDefaultLine(null);
+    }
+
+    private void ShowDefaultLine(string? text)
+    {
+        if (!DefaultMessageText.IsAlive())
+            return;
+        DefaultMessageText.SetText(text);
+        DefaultMessageText.SetInUse(!string.IsNullOrEmpty(text));
     }
 
     private void ShowMessageFor(BaseBrowserPageUIComponent page, int pageIndex, int itemCount)
