@@ -1,3 +1,5 @@
+using Quarvel.Tests.UI;
+using Quarvel.UI;
 using static Quarvel.BandEditor.BandControllerState;
 using static Quarvel.Tests.BandEditor.EditorRig;
 
@@ -35,12 +37,11 @@ public sealed class BandEditorLookTests
         var viewer = Assert.IsType<Quarvel.Bands.BandViewerUI>(editor.CachedBandViewerUI);
         var buttons = viewer.EditBandmateButtons.Select(button => button.Box).ToList();
         Assert.All(buttons, box => Assert.True(box.ActiveInHierarchy));
-        var rects = buttons.Select(box => box.WorldRect).ToList();
-        for (var i = 0; i < rects.Count; i++)
-        {
-            for (var j = i + 1; j < rects.Count; j++)
-                Assert.False(rects[i].Overlaps(rects[j]), $"The buttons of bandmates {i} and {j} overlap.");
-        }
+        // A clear gap between each two, so that three read as three labels and not as one strip.
+        var rects = buttons.Select(box => box.WorldRect).OrderBy(rect => rect.X).ToList();
+        var gap = Space.Small * rects[0].Height / buttons[0].Size.Y;
+        for (var i = 1; i < rects.Count; i++)
+            Assert.True(rects[i].X - rects[i - 1].XMax >= gap - 0.5f, $"The buttons {rects[i - 1]} and {rects[i]} are too close.");
 
         // Each stays nearer its own bandmate than either neighbour's does.
         var feet = Enumerable.Range(0, 3).Select(i => viewer.GetScreenPositionOfObject(band.GetCharacterImpl(i)!.GetRootObject()!).X).ToList();
@@ -50,5 +51,29 @@ public sealed class BandEditorLookTests
             var own = MathF.Abs(xs[i] - feet[i]);
             Assert.All(Enumerable.Range(0, 3).Where(j => j != i), j => Assert.True(own < MathF.Abs(xs[j] - feet[i])));
         }
+    });
+
+    [Fact]
+    public void The_lineup_ends_on_a_scan_tile_that_shows_it_cannot_be_pressed() => RunInWindow(async (engine, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await editor.OnEditBandLineupPressedAsync();
+        await SettleAsync(editor);
+        var view = editor.CachedCustomisationMenuUI!.ItemBrowserUI;
+        await view.WheelToAsync("Scan Bandmate", -2);
+        await view.RestAsync();
+        await engine.Screenshot("band-editor-lineup-scan");
+
+        var tile = view.FindVisibleItem<TextButtonUIComponent>(data => data is QuarvelAssetViewModel { AssetHandle.HasAsset: false });
+        Assert.NotNull(tile);
+        Assert.False(tile.Interactable);
+        Assert.Equal(ImageState.Disabled, tile.CurrentImageState);
+
+        // The list is marked again after every pick; the tile stays as it was.
+        await editor.RefreshBandmateBrowserAsync();
+        await editor.OnAddBandMatePressedAsync(Cast()[1]);
+        await SettleAsync(editor);
+        Assert.False(view.FindVisibleItem<TextButtonUIComponent>(data => data is QuarvelAssetViewModel { AssetHandle.HasAsset: false })?.Interactable);
     });
 }

@@ -18,7 +18,7 @@ internal static class BandEditorTemplates
     [Template]
     private static BandEditorScreen BandEditorScreen()
     {
-        var scan = SecondaryButton("Scan Bandmate", Icons.ScanBandmate).Size(300, 300);
+        var scan = ScanTile();
         return Screen(Portrait,
             Column(Space.Small,
                 Area(
@@ -43,6 +43,18 @@ internal static class BandEditorTemplates
             RenderTargetWardrobeRect = tall,
             ScanBandmateTextButtonPrefab = scan,
         });
+    }
+
+    // The lineup's last tile has the shape of a bandmate's, with the scanner's sign where the face would be. Scanning a toy
+    // needs a real camera, so it stays in the list but cannot be pressed.
+    private static TextButtonUIComponent ScanTile()
+    {
+        const float CaptionHeight = 56;
+        var tile = new TextButtonUIComponent { AlwaysShowText = true };
+        tile.Icon = ButtonIcon(Icons.ScanBandmate, IconSize.Huge).At(Alignment.MiddleCenter, y: (CaptionHeight + Space.Small) / 2);
+        tile.Text = Caption("Scan Bandmate").Bold().OneLine().Shrinking().Height(CaptionHeight).DockBottom()
+            .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Tiny, 0), new(0, Space.Tiny)));
+        return Area(tile.Icon, tile.Text).Aspect(0.85f).AsButton(tile).Springing().Unavailable();
     }
 
     // The last row can scroll up above the footer's raised button; the rows still show under it on the way.

@@ -63,13 +63,21 @@ internal static class BandViewerKit
 
     private static ButtonUIComponent Tool(Sprite icon, string name) => Parked(IconButton(icon, ButtonLook.Glass), name);
 
-    // Each hangs by its top edge from the member's feet.
+    // Each hangs by its top edge from the member's feet. A full band's three stand side by side with a clear gap between
+    // them, so they are slimmer than the kit's small buttons.
     private static List<TextButtonUIComponent> MemberButtons(string text, string name) =>
     [
-        .. Enumerable.Range(1, MostMembers).Select(number => Parked(SmallButton(text, look: ButtonLook.Glass), $"{name}0{number}Button")
+        .. Enumerable.Range(1, MostMembers).Select(number => Parked(MemberButton(text), $"{name}0{number}Button")
             .At(Alignment.MiddleCenter)
             .Set(button => button.Box.Pivot = new(0.5f, 1.3f))),
     ];
+
+    private static TextButtonUIComponent MemberButton(string text)
+    {
+        var button = new TextButtonUIComponent { AlwaysShowText = true, Text = Caption(text).Bold().OneLine() };
+        return Row(button.Text).Padded(Space.Medium, 0).Height(ButtonSize.Small - Space.Small).MinWidth(ButtonSize.Small)
+            .AsButton(button, ButtonLook.Glass);
+    }
 
     private static T Parked<T>(T piece, string name) where T : UIComponent =>
         piece.Named(name).Set(component => component.AutoDisplay = false);

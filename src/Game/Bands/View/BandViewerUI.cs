@@ -7,7 +7,7 @@ namespace Quarvel.Bands;
 /// <summary>The window through which a screen shows the band view, with the band's buttons and one for each member.</summary>
 internal sealed partial class BandViewerUI : ModelViewerUIComponent
 {
-    private const float BandmateButtonGap = 8;
+    private const float BandmateButtonGap = Space.Small;
 
     private BandView? view;
     private UISplitContainer? splitContainer;
