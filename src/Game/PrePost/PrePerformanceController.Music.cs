@@ -7,7 +7,7 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.PrePost;
 
-// The Music tab: a section for each row of the song catalogue. Choosing a song makes it the whole set list and plays its preview.
+// The Music tab: a row for each category of the song catalogue. Choosing a song makes it the whole set list and plays its preview.
 internal sealed partial class PrePerformanceController
 {
     private const int LoadedPages = 3;
@@ -25,11 +25,15 @@ internal sealed partial class PrePerformanceController
     {
         SongCategories.Clear();
         var freePlayer = IsFreePlayer();
-        SongBrowser = new Browser(new QuarvelNamedSpriteViewModel(GetLocString("Songs"), null), hasSubCategories: true);
         foreach (var (i, category) in categories.Index())
         {
             var locked = freePlayer && !category.FreeForAll;
-            var browser = new Browser(new QuarvelTextViewModel(category.DisplayName));
+            var songCount = category.Songs.Count;
+            var browser = new Browser(new QuarvelTextViewModel(category.DisplayName))
+            {
+                GetItemPrefab = SongItemTemplate,
+                GetPageCount = itemsPerPage => itemsPerPage > 0 ? (songCount + itemsPerPage - 1) / itemsPerPage : 0,
+            };
             browser.InitialiseBrowser = () => FillCategoryAsync(browser, category, locked);
             SongCategories.Add(new QuarvelSongCategoryViewModel(category.DisplayName)
             {
@@ -39,9 +43,20 @@ internal sealed partial class PrePerformanceController
                 BrowserMessageText = locked ? GetLocString("Scan a TOVARRA Bandmate to play with all songs.") : "",
                 ItemIndex = i,
             });
-            SongBrowser.AddChildBrowser(browser);
         }
+
+        // Each row shows its category with the row template of the music browser.
+        var rows = new Browser(new QuarvelNamedSpriteViewModel(GetLocString("Songs"), null));
+        rows.InitialiseBrowser = () =>
+        {
+            rows.CachedBrowserItems = [.. SongCategories];
+            return Task.CompletedTask;
+        };
+        SongBrowser = rows;
     }
+
+    // The songs of every row take the song template of the music browser's row.
+    private UIComponent? SongItemTemplate() => (CachedMusicBrowserUI?.DefaultItemPrefab as SongCategoryUI)?.DefaultItemPrefab;
 
     // A song of the row whose record is not on the device is left out of it.
     private async Task FillCategoryAsync(Browser browser, SongCategory category, bool locked)
@@ -112,18 +127,6 @@ internal sealed partial class PrePerformanceController
         if (CachedMusicBrowserUI is { } browser)
             await browser.SetupUIAsync(SongBrowser, LoadedPages, -1, fillContents: true);
         RefreshMusicBrowser = false;
-        ShowLockedRowMessage();
-    }
-
-    // The grid names each row above its songs; a row that the player may not play yet says so under the tab row.
-    private void ShowLockedRowMessage()
-    {
-        if (CachedScreen is not { } screen)
-            return;
-
-        var message = SongCategories.Find(row => !string.IsNullOrEmpty(row.BrowserMessageText))?.BrowserMessageText;
-        screen.MusicMessageText.SetText(message);
-        screen.MusicMessageText.ShowComponent(!string.IsNullOrEmpty(message));
     }
 
     private void ExitSongSelection()
@@ -155,8 +158,11 @@ internal sealed partial class PrePerformanceController
     // A song may stand in more than one row: each of its items lights up, and those of the song chosen before go dark.
     private async Task MarkChosenSongAsync(QuarvelAssetHandle song)
     {
-        if (SongBrowser is { } browser)
+        foreach (var category in SongCategories)
         {
+            if (category.Browser is not { } browser)
+                continue;
+
             await browser.RefreshItemsAsync(item =>
             {
                 if (item is QuarvelSongViewModel entry)
@@ -165,7 +171,8 @@ internal sealed partial class PrePerformanceController
             });
         }
 
-        CachedMusicBrowserUI?.RefreshItems<ToggleUIComponent>();
+        foreach (var row in CachedMusicBrowserUI?.GetDisplayedItems<SongCategoryUI>() ?? [])
+            row.RefreshItems<ToggleUIComponent>();
     }
 
     public async Task UpdateSelectedSongAsync(bool refreshUI)

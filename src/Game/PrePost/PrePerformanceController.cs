@@ -146,7 +146,5 @@ internal sealed partial class PrePerformanceController : BaseController<State, T
         CachedMusicBrowserUI?.ShowComponent(music);
         CachedBandBrowserUI?.ShowComponent(band);
         CachedStageBrowserUI?.ShowComponent(stage);
-        if (!music)
-            CachedScreen?.MusicMessageText.ShowComponent(false);
     }
 }

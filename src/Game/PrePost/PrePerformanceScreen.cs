@@ -9,12 +9,9 @@ internal sealed class PrePerformanceScreen : UIScreen
     public required BandViewerUI BandViewer { get; init; }
     public required TabUI TabUI { get; init; }
 
-    /// <summary>A section for each row of the song catalogue.</summary>
-    public required BaseBrowserUIComponent MusicBrowser { get; init; }
+    /// <summary>A row for each category of the song catalogue.</summary>
+    public required SongBrowserUI MusicBrowser { get; init; }
 
     public required BaseBrowserUIComponent BandBrowser { get; init; }
     public required BaseBrowserUIComponent StageBrowser { get; init; }
-
-    /// <summary>What a row that the player may not play yet says under its name.</summary>
-    public required TextUIComponent MusicMessageText { get; init; }
 }

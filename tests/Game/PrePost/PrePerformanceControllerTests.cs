@@ -77,6 +77,73 @@ public sealed class PrePerformanceControllerTests
     });
 
     [Fact]
+    public void Music_tab_rows_hold_a_page_of_songs_across_and_only_the_rows_a_free_player_may_not_play_say_so() =>
+        Run(LockedRowRig, async (engine, chooser, ui) =>
+        {
+            var browser = Assert.IsType<SongBrowserUI>(chooser.CachedMusicBrowserUI);
+            List<SongCategoryUI> rows = [];
+            await EngineTest.Until(
+                () => (rows = browser.GetDisplayedItems<SongCategoryUI>()).Count == 2 && rows.TrueForAll(row => ShownSongs(row).Length > 0),
+                what: "both rows of songs");
+            await Wait.Frames(4);
+
+            // The songs of a page reach across the row and none is cut off at its edge.
+            var template = Assert.IsType<SongCategoryUI>(browser.DefaultItemPrefab);
+            var perPage = browser.SongsPerPage(template, browser.ViewportRectTransform.Size);
+            Assert.Equal(perPage, template.ActivePagePrefab.MaxItems);
+            var locked = Assert.Single(rows, row => (row.DataProvider as IUITextDataProvider)?.UIText == "Members Only");
+            var free = Assert.Single(rows, row => row != locked);
+            var view = free.ViewportRectTransform.WorldRect;
+            var songs = ShownSongs(free).Where(song => song.Owner.ActiveInHierarchy).Select(song => song.Box.WorldRect)
+                .Where(song => song.Overlaps(view)).ToList();
+            Assert.Equal(perPage, songs.Count);
+            Assert.All(songs, song => Assert.True(song.X >= view.X - 1 && song.XMax <= view.XMax + 1, $"{song} is cut off by {view}"));
+            Assert.InRange(songs.Sum(song => song.Width), view.Width * 0.8f, view.Width);
+
+            // Rows 0, 2, 4 are tinted; only the row that the player may not play yet says why, and its songs are greyed.
+            Assert.All(rows, row => Assert.Equal((row.DataProvider as IUIBrowserItemDataProvider)?.ItemIndex % 2 == 0, row.CategoryBgndImage?.IsInUse()));
+            Assert.False(free.CategoryBrowserMessageUIComponent?.IsInUse());
+            Assert.True(locked.CategoryBrowserMessageUIComponent?.IsInUse());
+            Assert.Equal("Scan a TOVARRA Bandmate to play with all songs.", locked.CategoryBrowserMessageUIComponent?.DescText?.Text);
+            Assert.All(ShownSongs(locked), song => Assert.Equal(SongItemState.Disabled, song.SongItemState));
+            Assert.DoesNotContain(ShownSongs(free), song => song.SongItemState == SongItemState.Disabled);
+            Assert.False(rows[0].Box.WorldRect.Intersect(rows[1].Box.WorldRect).Height > 1, "The rows overlap.");
+        });
+
+    // Worked by hand from the sizing rule: a title of 100 over each row, 24 between rows and between songs, 16 above and
+    // below the songs, and songs of 3 by 4.
+    [Theory]
+    [InlineData(1080, 1074, 1, 1.25f, 3)]
+    [InlineData(1080, 1378.08f, 1, 1.25f, 2)]
+    [InlineData(1080, 2400, 1, 2.176942f, 2)]
+    [InlineData(1920, 800, 1, 1.25f, 6)]
+    [InlineData(1080, 1074, 2, 1.25f, 10)]
+    public void Song_rows_are_sized_so_that_a_row_and_a_quarter_fill_a_view_of_the_reference_shape(
+        float width, float height, int lines, float visible, int songsPerPage) => EngineTest.Run(_ =>
+    {
+        var rowPage = Kit.BrowserPage(
+            new BaseBrowserPageUIComponent { Contents = Kit.Slot() },
+            new GridPageLayout { Padding = new(0, 16), Spacing = new(24) });
+        var row = new SongCategoryUI
+        {
+            PagePrefab = rowPage,
+            DefaultItemPrefab = Kit.Area().Aspect(0.75f).AsComponent(),
+            HeaderRectTransform = Kit.Area().Height(100).Box,
+        };
+        var songs = new SongBrowserUI
+        {
+            VerticalCount = 1.25f,
+            CategoryRows = lines,
+            PagePrefab = Kit.ListPage(new SongBrowserPageUIComponent { Contents = Kit.Slot() }, sides: 0),
+        };
+        var view = new Vector2(width, height);
+
+        Assert.Equal(visible, songs.VisibleRows(view), 4);
+        Assert.Equal(songsPerPage, songs.SongsPerPage(row, view));
+        return Task.CompletedTask;
+    });
+
+    [Fact]
     public void Band_switch_shows_the_stage_of_the_band_picked_on_the_stage_toggle() => TestPlayer.Run(async engine =>
     {
         // With a stage model unlocked the footer has a Stage toggle, which shows the band's own stage until a model is chosen.
@@ -113,18 +180,30 @@ public sealed class PrePerformanceControllerTests
     private static readonly FeatureRig<PrePerformanceController> Rig = new(game => game.PrePerformanceController)
     {
         Timeout = TimeSpan.FromSeconds(120),
-        Prepare = PrepareAsync,
+        Prepare = () => PrepareAsync(),
         EachFrame = () => Game.MusicPreviewController.UpdateController(),
     };
 
-    private static void Run(Func<EngineTest, PrePerformanceController, UIManager, Task> steps) => Rig.Run(async (engine, chooser) =>
+    private static void Run(Func<EngineTest, PrePerformanceController, UIManager, Task> steps) => Run(Rig, steps);
+
+    private static void Run(
+        FeatureRig<PrePerformanceController> rig, Func<EngineTest, PrePerformanceController, UIManager, Task> steps) =>
+        rig.Run(async (engine, chooser) =>
     {
         await Game.StartPrePerformanceControllerAsync();
         await SettleAsync(chooser);
         await steps(engine, chooser, QuarvelGlobals.UIManager);
     });
 
-    private static async Task PrepareAsync()
+    // The same, with a second row that is not free for all, to a player who has unlocked no bandmate.
+    private static readonly FeatureRig<PrePerformanceController> LockedRowRig = new(game => game.PrePerformanceController)
+    {
+        Timeout = TimeSpan.FromSeconds(120),
+        Prepare = () => PrepareAsync(new SongCategory { DisplayName = "Members Only", SortOrder = 1, FreeForAll = false }),
+        EachFrame = () => Game.MusicPreviewController.UpdateController(),
+    };
+
+    private static async Task PrepareAsync(params SongCategory[] moreRows)
     {
         Scene.Create("ARManager").Add<ARManager>();
         await EditorRig.AddBandAsync(1);
@@ -132,6 +211,12 @@ public sealed class PrePerformanceControllerTests
         // The song catalogue as the services left it on the device: one row of every song.
         var songs = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Song).Select(song => song.Asset.Id).ToList();
         List<SongCategory> catalogue = [new() { DisplayName = "All Songs", FreeForAll = true, Songs = songs }];
+        foreach (var row in moreRows)
+        {
+            row.Songs = songs;
+            catalogue.Add(row);
+        }
+
         await File.WriteAllTextAsync(MorvexServiceController.SongCategoriesSavePath, JsonConvert.SerializeObject(catalogue));
         QuarvelGlobals.PlayerSettings.ConfigData.SetlistAssetIds = [songs[0]];
         Game.CachedUIData.LoadCachedUIDataAsyncEntry();

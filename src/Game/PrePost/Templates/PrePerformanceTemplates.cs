@@ -16,6 +16,12 @@ internal static class PrePerformanceTemplates
     private const float StageHeight = 560;
     private const float PanelWidth = 1080 - 2 * Space.Medium;
 
+    /// <summary>Lines of songs in each row of the Music tab: one, which leaves the songs large enough to read.</summary>
+    private const int SongLines = 1;
+
+    private const float SongGap = 24;
+    private const float RowPictureSize = 72;
+
     [Template(UIArea.FrontEnd)]
     private static PrePerformanceScreen PrePerformanceScreen() =>
         Screen(Portrait,
@@ -25,11 +31,10 @@ internal static class PrePerformanceTemplates
                     Column(Space.Small,
                         BandViewerKit.BandViewer().Height(StageHeight).FillWidth().Named("BandViewer").Hidden().As(out var viewer),
                         Stack(
-                            GridBrowser(SongTile(), columns: 3, headings: true).Named("MusicBrowser").As(out var music),
+                            SongBrowser().Named("MusicBrowser").As(out var music),
                             GridBrowser(AssetTile(), columns: 3).Named("BandBrowser").Hidden().As(out var bands),
                             GridBrowser(AssetTile(), columns: 3).Named("StageBrowser").Hidden().As(out var stages))
-                        .Fill()),
-                    Body().AsText().Hidden().As(out var message))
+                        .Fill()))
                 .Fill())
             .Padded(new Insets(0, 0, Space.Small, PanelLift - ContainerTemplates.FooterHeight + Space.Medium)))
         .With(new PrePerformanceScreen
@@ -39,8 +44,60 @@ internal static class PrePerformanceTemplates
             MusicBrowser = music,
             BandBrowser = bands,
             StageBrowser = stages,
-            MusicMessageText = message,
         });
+
+    // The rows of songs, one under another: a row and a quarter of the next in sight, so the player sees that there is more.
+    private static SongBrowserUI SongBrowser() => BrowserView(
+        new SongBrowserUI { VerticalCount = 1.25f, CategoryRows = SongLines },
+        ListPage(new SongBrowserPageUIComponent { Contents = Slot() }, sides: 0),
+        SongRow());
+
+    // A row of songs: its name and picture, what it has to say, and pages of songs across it that turn sideways.
+    private static SongCategoryUI SongRow()
+    {
+        var name = Title().OneLine().Shrinking().Verbatim().AlignLeft().FillWidth();
+        var title = Row(Space.Small, Photo(TextureFit.Contain).Size(RowPictureSize).As(out var picture), name)
+            .Height(RowPictureSize).FillWidth().With(new NameDescImageUIComponent { NameText = name, Graphic = picture });
+        var note = Body().Tinted(Palette.Yellow).AlignLeft().FillWidth();
+        var message = Row(Space.Small, Icon(Icons.Lock, IconSize.Small).Tinted(Palette.Yellow), note)
+            .FillWidth().With(new NameDescImageUIComponent { DescText = note }).Hidden();
+        var header = Column(Space.Tiny, title, message).Padded(Space.Medium, Space.Small).FillWidth().DockTop();
+
+        var songs = new GridPageLayout
+        {
+            LayoutFlags = LayoutFlags.LayoutItemsToFitWidth,
+            Constraint = GridConstraint.FixedRowCount,
+            ConstrainCount = SongLines,
+            Padding = new(0, Space.Small),
+            Spacing = new(SongGap),
+        };
+        var page = BrowserPage(
+            new BaseBrowserPageUIComponent { Contents = Slot(), MaxItems = SongLines * 3, FillDirection = PageFillDirection.Horizontal },
+            songs);
+        var background = Panel(Color.White, Radius.Large).Inset(Space.Small, Space.Small, 0, 0).Untouchable().AsImage();
+        var spinner = Spinner().At(Alignment.MiddleCenter).Hidden();
+        var row = new SongCategoryUI
+        {
+            BrowserMessage = message,
+            CategoryNameDescImageUIComponent = title,
+            CategoryBrowserMessageUIComponent = message,
+            HeaderRectTransform = header.Box,
+            CategoryBgndImage = background,
+            AlternativeBgndColour = Palette.Surface.WithAlpha(0.6f),
+            SizeCalculationLayout = songs,
+            LoadingIndicatorUIComponent = spinner,
+            FixedPageSpacing = SongGap,
+        };
+        row = BrowserView(row, page, SongTile(), Axis.Horizontal, margin: SongCategoryUI.SideMargins / 2)
+            .Snapping(SnappingItem.Page).Holding(background, header, spinner);
+        background.Owner.SiblingIndex = 0;
+
+        // The row is as tall as its songs make it, not as tall as the page.
+        var height = row.Owner.GetOrAdd<LayoutElementEx>();
+        (height.PreferredHeight, height.FlexibleHeight) = (-1, -1);
+        row.BrowserLayoutElementEx = height;
+        return row;
+    }
 
     // A song: its picture, its title over its artist, and on the chosen song a disc that plays or pauses its preview.
     private static SongItemUI SongTile()
@@ -67,6 +124,16 @@ internal static class PrePerformanceTemplates
         item.AdditionalOnComponent = frame.AsComponent().Hidden().Springing();
         return Area(item.Icon, title, artist).Aspect(0.75f).AsButton(item).Springing().Holding(frame, item.NewIcon, preview);
     }
+
+    /// <summary>A line of the song credits: the song and its artist over the two rights notices.</summary>
+    [Template]
+    private static SongCreditUI SongCreditUI() =>
+        Column(Space.Tiny,
+                Strong().Verbatim().AlignLeft().FillWidth().AsText().As(out var song),
+                Caption().Verbatim().AlignLeft().FillWidth().AsText().As(out var recording),
+                Caption().Verbatim().AlignLeft().FillWidth().AsText().As(out var writing))
+            .Padded(Space.Medium, Space.Small).FillWidth().HugHeight()
+            .With(new SongCreditUI { NameAndArtistText = song, PLineText = recording, CLineText = writing });
 
     [Template(UIArea.FrontEnd)]
     private static MainFooterUI PrePerformanceFooterUI() => BarTemplates.TabBar(SetupPanel());
