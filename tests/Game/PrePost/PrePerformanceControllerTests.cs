@@ -108,6 +108,11 @@ public sealed class PrePerformanceControllerTests
             Assert.All(ShownSongs(locked), song => Assert.Equal(SongItemState.Disabled, song.SongItemState));
             Assert.DoesNotContain(ShownSongs(free), song => song.SongItemState == SongItemState.Disabled);
             Assert.False(rows[0].Box.WorldRect.Intersect(rows[1].Box.WorldRect).Height > 1, "The rows overlap.");
+
+            // The list ends above the card of choices, so that the end of its last row can be scrolled into sight.
+            var card = ui.PrePerformanceFooterUI?.PrePerformanceSetupUI?.Box.WorldRect;
+            Assert.NotNull(card);
+            Assert.True(browser.ViewportRectTransform.WorldRect.Y >= card.Value.YMax, "The songs run on under the card of choices.");
         });
 
     // Worked by hand from the sizing rule: a title of 100 over each row, 24 between rows and between songs, 16 above and

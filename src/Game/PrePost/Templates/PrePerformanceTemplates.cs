@@ -10,7 +10,10 @@ internal static class PrePerformanceTemplates
     private const float ChoiceSize = 150;
     private const float PanelHeight = 400;
 
-    /// <summary>How far the panel stands above the tab bar: clear of the perform disc, which stands up out of it.</summary>
+    /// <summary>
+    /// How far the panel stands above the tab bar: clear of the perform disc, which stands up out of it. The screen, which
+    /// ends at the tab bar, keeps its lists above the panel, so that their last items can be seen.
+    /// </summary>
     private const float PanelLift = PanelHeight + 70;
 
     private const float StageHeight = 560;
@@ -36,7 +39,7 @@ internal static class PrePerformanceTemplates
                             GridBrowser(AssetTile(), columns: 3).Named("StageBrowser").Hidden().As(out var stages))
                         .Fill()))
                 .Fill())
-            .Padded(new Insets(0, 0, Space.Small, PanelLift - ContainerTemplates.FooterHeight + Space.Medium)))
+            .Padded(new Insets(0, 0, Space.Small, PanelLift + Space.Small)))
         .With(new PrePerformanceScreen
         {
             BandViewer = viewer,
