@@ -1,0 +1,100 @@
+using Morvex.Core;
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Tests.Online;
+using Quarvel.UI;
+using Quarvel.UserContent;
+using static Quarvel.Tests.Feed.FeedServer;
+
+namespace Quarvel.Tests.Feed;
+
+/// <summary>The head of "For You": the player's posts on their way, and those that the service still checks.</summary>
+public sealed class FeedOwnPostTests
+{
+    private static readonly SocialFeedParams Home = new(FeedType.Personal, RefreshFeed: true, ContainerState.Default);
+
+    [Fact]
+    public void Each_queued_upload_gets_a_post_above_the_older_ones_and_loses_it_with_the_upload() => FeedPostTests.Rig.Run(
+        async (engine, feed) =>
+        {
+            var store = QuarvelGlobals.UserContentManager = new UserContentManager();
+            await store.InitialiseAsync();
+            using var server = Start();
+            using var facade = await TestOnline.StartAsync();
+            await feed.StartControllerAsync(Home);
+            await FeedPostTests.SettleAsync(feed);
+            var (first, second) = (store.CreateLocalPhotoContentFolder(), store.CreateLocalPhotoContentFolder());
+            var page = Assert.IsAssignableFrom<UIComponent>(feed.CachedPersonalPreFilledPage);
+            var empty = page.GetHeight();
+
+            Assert.True(store.UploadImageContent(first, "First", "", null));
+            Assert.True(store.UploadImageContent(second, "Second", "", null));
+            await Wait.Frames(2);
+            Assert.Equal(["UploadPost-1", "UploadPost-0"], Heads(feed));
+            Assert.All(feed.UploadPosts, post => Assert.Equal(UploadState.LoggedOut, post.UploadState));
+            Assert.True(page.GetHeight() > empty);
+
+            // Cancelling is the player's only way to take an upload out of the queue while nobody is logged in.
+            var upload = (UploadInfo)store.Uploads[0];
+            upload.RequestUserInput();
+            upload.UserInput_Cancel();
+            TestOnline.LogIn();
+            await EngineTest.Until(
+                () =>
+                {
+                    store.Update();
+                    return store.Uploads.Count == 1;
+                },
+                what: "the cancelled upload to leave the queue");
+            await Wait.Frames(2);
+            Assert.Equal(["UploadPost-1"], Heads(feed));
+            feed.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        });
+
+    [Fact]
+    public void A_video_or_album_in_moderation_gets_a_post_until_it_is_approved_or_the_player_logs_out() => FeedPostTests.Rig.Run(
+        async (engine, feed) =>
+        {
+            using var server = Start();
+            using var facade = await TestOnline.StartAsync();
+            TestOnline.LogIn();
+            await feed.StartControllerAsync(Home);
+            await FeedPostTests.SettleAsync(feed);
+
+            var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
+            var album = new MyAlbumResponse
+            {
+                Id = "a1",
+                Status = "PendingModeration",
+                Images = [new(new() { ["Thumbnail"] = new(Picture), ["Original"] = new(Picture) })],
+            };
+            facade.InternalMyVideos.Add(video);
+            facade.InternalMyVideos.Add(new MyVideoResponse { VideoId = "v2", VideoStatus = VideoStatus.Approved });
+            facade.InternalMyImages.Add(album);
+            await Wait.Frames(2);
+            Assert.Equal(["ModerationPost-0", "ModerationPost-1"], Heads(feed));
+            var moderated = feed.ModerationPosts.Select(post => post.DataProvider).OfType<QuarvelModerationViewModel>().ToList();
+            Assert.Equal([("v1", FeedItemType.VideoUgc), ("a1", FeedItemType.Album)], moderated.Select(post => (post.ContentId, post.FeedItemType)));
+
+            // The album's picture is known at once; the video's has no clips yet, so it is asked for again.
+            Assert.Equal(Picture, moderated[1].ThumbnailFilename);
+            Assert.Equal(
+                "Your post is being checked by our safety experts. This could take a little time.",
+                feed.ModerationPosts[0].StatusText?.Text?.Text);
+
+            video.VideoStatus = VideoStatus.Approved;
+            await Wait.Frames(2);
+            Assert.Equal(["ModerationPost-1"], Heads(feed));
+
+            await facade.LogoutAsync();
+            await Wait.Frames(2);
+            Assert.Empty(Heads(feed));
+            feed.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        });
+
+    // The posts at the head of the feed, from the top.
+    private static List<string> Heads(SocialFeedController feed) =>
+        [.. feed.CachedModerationPostLayoutGroup?.Owner.Children.Where(child => child.Active).Select(child => child.Name) ?? []];
+}
