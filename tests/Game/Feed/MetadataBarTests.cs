@@ -1,0 +1,106 @@
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Tests.Online;
+using Quarvel.UI;
+using static Quarvel.Tests.Feed.FeedServer;
+
+namespace Quarvel.Tests.Feed;
+
+/// <summary>The bar under a post: the player's reaction, comments and the post's top reactions.</summary>
+public sealed class MetadataBarTests
+{
+    private static readonly SocialFeedParams Home = new(FeedType.Personal, RefreshFeed: true, ContainerState.Default);
+
+    [Fact]
+    public void The_react_button_shows_plus_or_the_reaction_of_this_post_and_local_content_has_no_social_buttons() => Run(
+        async (bar, post) =>
+        {
+            Assert.Equal(("+", true, true, true), (bar.ReactButton?.Text?.Text, bar.ReactButton?.IsInUse(), bar.CommentButton?.IsVisible(), bar.ReactionUI?.IsVisible()));
+
+            var love = new LikeResponseV5 { TypeOfAction = "Love" };
+            bar.OnWasItemLikedByUser("another post", love);
+            Assert.Null(post.LikeResponse);
+            bar.OnWasItemLikedByUser(post.UIFeedId, love);
+            var face = QuarvelGlobals.UIManager.ReactionImages.Single(image => image.ReactionType == LikeReactionTypeV5.Love).Sprite;
+            Assert.Equal((face, false, Color.White), (bar.ReactButton?.Image?.OverrideSprite, bar.ReactButton?.Text?.Enabled, bar.ReactButton?.NormalColour));
+            Assert.Same(love, post.LikeResponse);
+
+            bar.SetReaction(null);
+            Assert.Equal(("+", true, bar.UnselectedReactionSprite), (bar.ReactButton?.Text?.Text, bar.ReactButton?.Text?.Enabled, bar.ReactButton?.Image?.OverrideSprite));
+
+            await bar.SetupUIAsync(new QuarvelSocialFeedContentViewModel { ContentSource = ContentSource.Local, CommentCount = 1 });
+            Assert.Equal((false, false, false), (bar.ReactButton?.IsInUse(), bar.CommentButton?.IsVisible(), bar.ReactionUI?.IsVisible()));
+            await bar.SetupUIAsync(new QuarvelSocialFeedContentViewModel { ContentSource = ContentSource.UGC, CommentCount = -1 });
+            Assert.Equal((true, false), (bar.ReactButton?.IsInUse(), bar.CommentButton?.IsVisible()));
+        });
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("Wow", "Wow", false)]
+    [InlineData("Wow", "Love", true)]
+    [InlineData("Wow", null, true)]
+    [InlineData(null, "Love", true)]
+    public void Only_a_different_reaction_marks_the_post_to_show_it(string? had, string? picked, bool refresh) => Run(
+        async (bar, post) =>
+        {
+            LikeReactionTypeV5? chosen = picked is null ? null : Enum.Parse<LikeReactionTypeV5>(picked);
+            post.LikeResponse = had is null ? null : new LikeResponseV5 { TypeOfAction = had };
+            post.UIOnReact = _ => Task.FromResult(chosen);
+            Assert.Equal(chosen, await bar.OnReactPressedAsync());
+            Assert.Equal((refresh, refresh ? chosen : null), (post.RefreshContent, post.UpdatedLikeResponse));
+            if (!refresh)
+                return;
+
+            // The post shows the new reaction in its next frame, and only once.
+            await Wait.Frames(2);
+            Assert.False(post.RefreshContent);
+            Assert.Equal(chosen is null ? "+" : null, bar.ReactButton?.Text?.Enabled == true ? bar.ReactButton.Text.Text : null);
+        });
+
+    [Fact]
+    public void Reacting_while_logged_out_asks_for_a_login_and_a_refusal_leaves_the_post_as_it_was() => Run(async (bar, post) =>
+    {
+        post.LikeResponse = new LikeResponseV5 { TypeOfAction = "Cool" };
+        var reacting = SocialFeedController.ReactToPostAsync(bar, post);
+        await EngineTest.Until(() => QuarvelGlobals.UIManager.IsPopupActive(), what: "the offer to log in");
+        await QuarvelGlobals.UIManager.CloseAllPopupsAsync();
+        Assert.Null(await reacting);
+        Assert.Equal("Cool", post.LikeResponse?.TypeOfAction);
+
+        var liking = SocialFeedController.LikePostAsync(post, like: true);
+        await EngineTest.Until(() => QuarvelGlobals.UIManager.IsPopupActive(), what: "the offer to log in again");
+        await QuarvelGlobals.UIManager.CloseAllPopupsAsync();
+        Assert.False(await liking);
+    });
+
+    [Theory]
+    [InlineData(0, 23)]
+    [InlineData(1, 3)]
+    [InlineData(2, 25)]
+    [InlineData(3, 1)]
+    [InlineData(4, 17)]
+    [InlineData(5, 2)]
+    [InlineData(6, null)]
+    [InlineData(7, null)]
+    [InlineData(8, null)]
+    [InlineData(9, null)]
+    [InlineData(-1, null)]
+    public void Only_posts_that_the_like_service_knows_can_be_liked(int kind, int? target) =>
+        Assert.Equal(target, (int?)SocialFeedController.GetTargetObjectType((FeedItemType)kind));
+
+    // The bar of the one album post of a feed, for a player who is not logged in.
+    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, Task> steps) => FeedPostTests.Rig.Run(
+        async (engine, feed) =>
+        {
+            using var server = Start(Post("Album", "Snaps"));
+            using var facade = await TestOnline.StartAsync();
+            await feed.StartControllerAsync(Home);
+            await FeedPostTests.SettleAsync(feed);
+            var card = Assert.Single(feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true) ?? []);
+            await steps(
+                Assert.IsType<SocialMetadataUI>(card.SocialMetadataUI),
+                Assert.IsAssignableFrom<IUISocialFeedContentDataProvider>(card.DataProvider));
+            feed.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        });
+}
