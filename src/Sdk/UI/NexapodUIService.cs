@@ -55,8 +55,7 @@ internal sealed class NexapodUIService(ResourcesManager resources) : INexapodUIS
 
     public void OpenPolicyPanel() => Manager.OpenPolicyPanel(RaiseOpen, RaiseClosed, calledFromAgeGate: false);
 
-    // TODO: the parental gate.
-    public void ShowParentalGate(Action<Result> resultCallback) => throw new NotSupportedException("There is no parental gate.");
+    public void ShowParentalGate(Action<Result> resultCallback) => Manager.ShowParentalGate(resultCallback, RaiseOpen, RaiseClosed);
 
     public void OpenAgeGateWindow(Action<AgeGateResponseModel> onWindowClosed) => Manager.OpenAgeGateWindow(onWindowClosed);
 

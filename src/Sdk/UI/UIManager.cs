@@ -11,6 +11,7 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     private readonly Stack<UiStackableElement> uiStack = [];
     private AgeGate? ageGateWindow;
     private PolicyPanel? policyPanel;
+    private ParentalGateWindow? parentalGate;
     private Action? onClose;
 
     /// <summary>While the age gate has stepped aside for its privacy policy, the canvas has to outlast that panel.</summary>
@@ -52,6 +53,14 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
             Close(forceClose: false);
             OnPolicyPanelClosed();
         }
+    }
+
+    /// <summary>Opens over whatever SDK panel is open, or on its own.</summary>
+    public void ShowParentalGate(Action<Result> resultCallback, Action? onOpenCallback = null, Action? onCloseCallback = null)
+    {
+        if (uiStack.Count == 0)
+            Begin(onOpenCallback, onCloseCallback);
+        (parentalGate ??= Add(templates.ParentalGateWindow)).Show(this, resultCallback);
     }
 
     public void OpenAgeGateWindow(Action<AgeGateResponseModel> onWindowClosed)

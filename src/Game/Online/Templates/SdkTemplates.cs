@@ -12,6 +12,7 @@ internal static class SdkTemplates
     {
         AgeGateWindow = AgeGateWindow,
         PolicyPanel = PolicyPanel,
+        ParentalGateWindow = ParentalGateWindow,
         StartButton = StartButton,
         BrickLoader = BrickLoader,
     };
@@ -143,6 +144,30 @@ internal static class SdkTemplates
     private static ColumnLayout PolicySection(string topic) => Card(
         Title().Saying($"Policy/Privacy{topic}Title").Tinted(Palette.Yellow).AlignLeft().FillWidth(),
         Body().Saying($"Policy/Privacy{topic}Body").AlignLeft().FillWidth()).Gap(Space.Small);
+
+    private static ParentalGateWindow ParentalGateWindow()
+    {
+        var field = InputBox(characterLimit: 3).Width(360).As(out var input);
+        return Dialog(
+            TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).At(Alignment.UpperRight, Space.Medium, -Space.Medium)
+                .Named("BackButton").As(out var back),
+            Medallion(Icons.GrownUp, Palette.Yellow, 200),
+            Heading().Saying("ParentalGate/Title"),
+            Body().Saying("ParentalGate/Body"),
+            Giant().Verbatim().Tinted(Palette.Yellow).OneLine().Named("Problem").As(out var problem),
+            field)
+        .Named("ParentalGate")
+        .With(new ParentalGateWindow
+        {
+            BackButton = back,
+            InputField = input,
+            ProblemText = problem,
+            InputFieldBackground = input.Owner.Require<SpriteImage>(),
+            NeutralColor = Palette.Well,
+            CorrectAnswerColor = Color.Lerp(Palette.Well, Palette.Green, 0.6f),
+            WrongAnswerColor = Color.Lerp(Palette.Well, Palette.Red, 0.6f),
+        });
+    }
 
     private static Blank Sheet(TapArea back, string titleTerm, ScrollView content, TapArea? action = null) =>
         Area(

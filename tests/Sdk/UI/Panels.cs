@@ -1,0 +1,47 @@
+using Morvex.Core;
+using Morvex.UI;
+using Quarvel.Engine.Text;
+using Quarvel.Engine.UI;
+
+namespace Morvex.Tests.UI;
+
+/// <summary>Plain stand-ins for the app's templates of the SDK's panels, and a finger to press their buttons.</summary>
+internal static class Panels
+{
+    public static readonly Color Neutral = new(0.1f, 0.1f, 0.2f), Right = new(0, 1, 0), Wrong = new(1, 0, 0);
+
+    public static UiTemplates Templates { get; } = new()
+    {
+        ParentalGateWindow = () =>
+        {
+            var root = new RectObject("ParentalGate");
+            var (back, field, problem) = (Piece<TapArea>(root), Piece<TextField>(root), Piece<Label>(root));
+            return root.Add(new ParentalGateWindow
+            {
+                BackButton = back,
+                InputField = field,
+                ProblemText = problem,
+                InputFieldBackground = field.Owner.Add<SpriteImage>(),
+                NeutralColor = Neutral,
+                CorrectAnswerColor = Right,
+                WrongAnswerColor = Wrong,
+            });
+        },
+    };
+
+    public static UIManager Manager() => UIManager.Create(new UiConfiguration(), Templates);
+
+    public static void Tap(TapArea button)
+    {
+        button.OnPointerEnter(new());
+        button.OnPointerDown(new());
+        button.OnPointerUp(new());
+    }
+
+    private static T Piece<T>(RectObject parent) where T : Component, new()
+    {
+        var piece = new RectObject(typeof(T).Name);
+        parent.AddChild(piece);
+        return piece.Add(new T());
+    }
+}
