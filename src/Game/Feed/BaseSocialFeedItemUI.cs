@@ -133,7 +133,7 @@ internal class BaseSocialFeedItemUI : DynamicUIComponent
 
         if (ProfileButton is { } button)
         {
-            var placeholder = UI.GetImage<Engine.Rendering.Texture>("ProfileImage");
+            var placeholder = ProfilePicture();
             button.SetIcon(placeholder);
             await ShowAuthorAsync(author, placeholder);
         }
@@ -152,11 +152,14 @@ internal class BaseSocialFeedItemUI : DynamicUIComponent
         // The default picture stands in until the avatar comes, and for good when it never does.
         if (button.StreamedTexture is not { IsCompleted: true, Texture: not null })
         {
-            button.SetIcon(picture ?? UI.GetImage<Engine.Rendering.Texture>("ProfileImage"));
+            button.SetIcon(picture ?? ProfilePicture());
             button.EnableStreamingGraphic(true);
             button.Icon?.ShowComponent(true, instantly: true);
         }
     }
+
+    private static Engine.Rendering.Texture? ProfilePicture() =>
+        UI.LoadImage<Engine.Rendering.Texture>("ProfileImage") ? UI.GetImage<Engine.Rendering.Texture>("ProfileImage") : null;
 
     private void ShowContent(IUISocialFeedContentDataProvider post)
     {

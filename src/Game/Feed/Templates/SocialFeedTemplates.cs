@@ -125,9 +125,9 @@ internal static class SocialFeedTemplates
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(ButtonSize.Small);
         var name = Strong().Verbatim().OneLine().AlignLeft();
-        var button = Row(Space.Small, picture, name).HugWidth().Height(ButtonSize.Small)
+        var button = Row(Space.Small, picture, name).AlignLeft().FillWidth().Height(ButtonSize.Small)
             .AsButton(new TextButtonUIComponent { Icon = picture, Text = name, AlwaysShowText = true }, ButtonLook.Quiet);
-        return Row(Space.Small, button, Spacer()).Holding(after).FillWidth().Height(ButtonSize.Small).AsComponent();
+        return Row(Space.Small, button).Holding(after).FillWidth().Height(ButtonSize.Small).AsComponent();
     }
 
     // The kind of a post, on a bright tag.
