@@ -22,6 +22,7 @@ internal static class TestSdk
         },
         MorvexSettings = new MorvexFixedSettingsInstaller { EditorLoginSettings = new([]) },
         ReadText = Shipped,
+        UiTemplates = UI.Panels.Templates,
     };
 
     public static Uri Service(string path) => new(ServiceRouting.BaseAddress, path);

@@ -1,32 +1,21 @@
+using Quarvel.Engine.Text;
+
 namespace Morvex.UI;
 
-/// <summary>A notice that the player cannot dismiss.</summary>
-// TODO: give it a panel of its own, without a button; it borrows the system's alert box and puts that back when it is answered.
-public sealed class AlertPopup
+/// <summary>A notice with no button, which covers the app until its user closes it.</summary>
+public sealed class AlertPopup : Component
 {
-    private (string Headline, string Message)? notice;
+    public required Label HeadlineText { get; init; }
+    public required Label MessageText { get; init; }
 
-    public bool IsShown => notice is not null;
+    public bool IsShown => Owner.Active;
 
+    /// <summary>A second call while it is on show only changes the texts.</summary>
     public void Show(string headline, string message)
     {
-        var wasShown = IsShown;
-        notice = (headline, message);
-        if (!wasShown)
-            InsistAsync().Forget();
+        (HeadlineText.Text, MessageText.Text) = (headline, message);
+        Owner.Active = true;
     }
 
-    public void Close()
-    {
-        var isOnTop = Alerts.Current is { } alert && (alert.Title, alert.Message) == notice;
-        notice = null;
-        if (isOnTop)
-            Alerts.Answer(0);
-    }
-
-    private async Task InsistAsync()
-    {
-        while (notice is var (headline, message))
-            await Alerts.ShowAsync(headline, message);
-    }
+    public void Close() => Owner.Active = false;
 }

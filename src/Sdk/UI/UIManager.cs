@@ -24,10 +24,11 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
         return root.Add(new UIManager(configuration, templates));
     }
 
-    public static RectObject CreateCanvas(string name)
+    /// <summary>A canvas over the app's; one that is higher is drawn over the SDK's windows.</summary>
+    public static RectObject CreateCanvas(string name, int height = 0)
     {
         var root = new RectObject(name);
-        root.Add(new Canvas { SortOrder = SortOrder });
+        root.Add(new Canvas { SortOrder = SortOrder + height });
         root.Add<HitTester>();
         return Scene.Adopt(root);
     }

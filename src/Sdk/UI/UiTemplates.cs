@@ -6,6 +6,8 @@ public sealed record UiTemplates
     public Func<AgeGate>? AgeGateWindow { get; init; }
     public Func<PolicyPanel>? PolicyPanel { get; init; }
     public Func<ParentalGateWindow>? ParentalGateWindow { get; init; }
+    public Func<DialogPanel>? DialogPanel { get; init; }
+    public Func<AlertPopup>? AlertPopup { get; init; }
     public Func<StartButton>? StartButton { get; init; }
     public Func<Brickloader>? BrickLoader { get; init; }
 

@@ -6,8 +6,10 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Web;
 using Morvex.Core;
+using Morvex.UI;
 using Newtonsoft.Json;
 using static Morvex.Tests.TestSdk;
+using static Morvex.Tests.UI.Panels;
 
 namespace Morvex.Tests.Account;
 
@@ -45,10 +47,10 @@ public class LoginTests
     {
         var login = root.MorvexidService.Login(adult: false);
         await ComeBackAsync(Query["redirect_uri"], "code=A");
-        await Wait.Until(() => Alerts.Current?.Title == "Upgrade required");
+        await Wait.Until(() => Shown<DialogPanel>()?.TitleText.Text == "Upgrade required");
         Assert.True(root.Session.HasActiveSession());
 
-        Alerts.Answer(1);
+        Tap(Shown<DialogPanel>()?.CancelButton ?? throw new InvalidOperationException("No question."));
         await login;
 
         Assert.False(root.Session.HasActiveSession());

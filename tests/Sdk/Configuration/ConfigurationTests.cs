@@ -1,5 +1,7 @@
 using Morvex.Core;
+using Morvex.UI;
 using static Morvex.Tests.TestSdk;
+using static Morvex.Tests.UI.Panels;
 
 namespace Morvex.Tests;
 
@@ -89,15 +91,12 @@ public class ConfigurationTests
     public void A_blocking_notice_stays_until_a_later_configuration_lifts_it(string member, string text) => Run(
         async (root, server) =>
         {
-            Alerts.Answer(0);
-            await Wait.Frames(2);
-            Assert.Contains(text, Alerts.Current?.Message);
+            Assert.Contains(text, Shown<AlertPopup>()?.MessageText.Text);
 
             server.On(ConfigurationPath, Newer);
             root.ConfigurationManager.UpdateConfigurations();
             await Wait.Until(() => root.ConfigurationManager.ApplicationConfiguration.Experience == "newer");
-            await Wait.Frames(2);
-            Assert.Null(Alerts.Current);
+            Assert.Null(Shown<AlertPopup>());
         },
         server => server.On(ConfigurationPath, WebReply.Ok(Configuration(member))));
 

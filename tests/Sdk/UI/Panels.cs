@@ -27,7 +27,29 @@ internal static class Panels
                 WrongAnswerColor = Wrong,
             });
         },
+        DialogPanel = () =>
+        {
+            var root = new RectObject("Dialog");
+            var (title, content, ok, cancel) = (Piece<Label>(root), Piece<Label>(root), Piece<TapArea>(root), Piece<TapArea>(root));
+            return root.Add(new DialogPanel
+            {
+                TitleText = title,
+                ContentText = content,
+                OkButton = ok,
+                CancelButton = cancel,
+                OkText = ok.Owner.Add<Label>(),
+                CancelText = cancel.Owner.Add<Label>(),
+            });
+        },
+        AlertPopup = () =>
+        {
+            var root = new RectObject("Alert");
+            return root.Add(new AlertPopup { HeadlineText = Piece<Label>(root), MessageText = Piece<Label>(root) });
+        },
     };
+
+    /// <summary>The panel that is on show, if one is.</summary>
+    public static T? Shown<T>() where T : Component => Scene.FindAll<T>().Find(panel => panel.Owner.ActiveInHierarchy);
 
     public static UIManager Manager() => UIManager.Create(new UiConfiguration(), Templates);
 

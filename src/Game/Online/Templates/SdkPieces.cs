@@ -14,6 +14,10 @@ internal static class SdkPieces
     public static TapArea TapPill(string term, ButtonLook look) =>
         Row(Title().Saying(term).Tinted(look.Ink).OneLine()).Height(ButtonSize.Large).MinWidth(560).Tappable(look);
 
+    /// <summary>A pill whose label the SDK fills in itself.</summary>
+    public static TapArea TextPill(ButtonLook look, out Label label) =>
+        Row(Title().Tinted(look.Ink).OneLine().As(out label)).Height(ButtonSize.Large).MinWidth(360).Tappable(look);
+
     public static TapArea TapLink(string term) => TapLink(term, out _);
 
     public static TapArea TapLink(string term, out Localize text) =>

@@ -13,6 +13,8 @@ internal static class SdkTemplates
         AgeGateWindow = AgeGateWindow,
         PolicyPanel = PolicyPanel,
         ParentalGateWindow = ParentalGateWindow,
+        DialogPanel = DialogPanel,
+        AlertPopup = AlertPopup,
         StartButton = StartButton,
         BrickLoader = BrickLoader,
     };
@@ -168,6 +170,32 @@ internal static class SdkTemplates
             WrongAnswerColor = Color.Lerp(Palette.Well, Palette.Red, 0.6f),
         });
     }
+
+    private static DialogPanel DialogPanel() =>
+        Dialog(
+            Medallion(Icons.Help, Palette.Cyan, 180),
+            Heading().As(out var title),
+            Body().As(out var content),
+            Row(TextPill(ButtonLook.Secondary, out var cancelText).As(out var cancel), TextPill(ButtonLook.Primary, out var okText).As(out var ok)))
+        .Named("DialogPanel")
+        .With(new DialogPanel
+        {
+            TitleText = title,
+            ContentText = content,
+            OkText = okText,
+            CancelText = cancelText,
+            OkButton = ok,
+            CancelButton = cancel,
+        });
+
+    // It has no button: the app stays behind it until the configuration lifts it.
+    private static AlertPopup AlertPopup() =>
+        Dialog(
+            Medallion(Icons.Alert, Palette.Orange, 180),
+            Heading().As(out var headline),
+            Body().As(out var message))
+        .Named("AlertPopup")
+        .With(new AlertPopup { HeadlineText = headline, MessageText = message });
 
     private static Blank Sheet(TapArea back, string titleTerm, ScrollView content, TapArea? action = null) =>
         Area(

@@ -14,7 +14,7 @@ internal sealed partial class MorvexIDService
         if (await AuthorizeAsync(adult ? AccountType.Adult : AccountType.Child, register: false))
             return;
 
-        if (await DialogPanel.Show("Upgrade required", "Your account needs to be upgraded.", "Upgrade", "Logout"))
+        if (await DialogPanel().Show("Upgrade required", "Your account needs to be upgraded.", "Upgrade", "Logout"))
             await Upgrade(adult: false);
         else
             await Logout();

@@ -43,7 +43,8 @@ internal sealed partial class MorvexIDService : IMorvexIDService
     public required ConfigurationManager Configuration { private get; init; }
     public required LocalizationManager Localization { private get; init; }
     public required ITrackingService Tracking { private get; init; }
-    public required DialogPanel DialogPanel { private get; init; }
+    /// <summary>The panel is only built when it is first asked for.</summary>
+    public required Func<DialogPanel> DialogPanel { private get; init; }
 
     public bool IsAuthenticated
     {

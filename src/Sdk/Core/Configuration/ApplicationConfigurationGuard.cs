@@ -6,28 +6,36 @@ namespace Morvex.Core;
 public sealed class ApplicationConfigurationGuard
 {
     private readonly Version appVersion;
-    private readonly AlertPopup killSwitchAlert = new();
-    private readonly AlertPopup tooOldAlert = new();
+    private readonly Func<AlertPopup> takeAlert;
+    private AlertPopup? killSwitchAlert;
+    private AlertPopup? tooOldAlert;
 
-    internal ApplicationConfigurationGuard(ConfigurationManager configuration, Version appVersion)
+    internal ApplicationConfigurationGuard(ConfigurationManager configuration, Version appVersion, Func<AlertPopup> takeAlert)
     {
-        this.appVersion = appVersion;
+        (this.appVersion, this.takeAlert) = (appVersion, takeAlert);
         GuardApplicationConfiguration(configuration.ApplicationConfiguration);
         configuration.ApplicationConfigurationChanged += GuardApplicationConfiguration;
     }
 
-    private static void ShowWhile(bool needed, AlertPopup alert, string? title, string? message)
+    // A notice on show keeps its first texts; closing it gives it back to the pool.
+    private void ShowWhile(bool needed, ref AlertPopup? alert, string? title, string? message)
     {
-        if (needed && !alert.IsShown)
+        if (needed && alert is null)
+        {
+            alert = takeAlert();
             alert.Show(title ?? "", message ?? "");
-        else if (!needed && alert.IsShown)
+        }
+        else if (!needed && alert is not null)
+        {
             alert.Close();
+            alert = null;
+        }
     }
 
     private void GuardApplicationConfiguration(ApplicationConfiguration configuration)
     {
         var tooOld = configuration.MinimumVersion is { } minimum && appVersion < minimum;
-        ShowWhile(tooOld, tooOldAlert, configuration.MinimumVersionTitle, configuration.MinimumVersionMessage);
-        ShowWhile(configuration.KillSwitch, killSwitchAlert, configuration.KillSwitchTitle, configuration.KillSwitchMessage);
+        ShowWhile(tooOld, ref tooOldAlert, configuration.MinimumVersionTitle, configuration.MinimumVersionMessage);
+        ShowWhile(configuration.KillSwitch, ref killSwitchAlert, configuration.KillSwitchTitle, configuration.KillSwitchMessage);
     }
 }

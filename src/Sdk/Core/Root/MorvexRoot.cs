@@ -36,14 +36,23 @@ public sealed class MorvexRoot
             Configuration = ConfigurationManager,
             Localization = LocalizationManager,
             Tracking = tracking,
-            DialogPanel = DialogPanel,
+            DialogPanel = () => DialogPanel,
         };
 
         // TODO: the staging access keys, the device-flow login, and the clients for app state, friends, galleries, videos,
         // likes, moderation, leaderboards and rewards are not built yet.
-        ApplicationConfigurationGuard = new ApplicationConfigurationGuard(ConfigurationManager, core.AppVersion);
+        ApplicationConfigurationGuard =
+            new ApplicationConfigurationGuard(ConfigurationManager, core.AppVersion, () => AlertPopupPool.GetFirstAvailable());
         NetworkServiceUtils = new NetworkServiceUtils(network, ConfigurationManager);
         AgeGateService = new AgeGateService(SettingsStorage, session, NexapodUIService);
+    }
+
+    private static T BuildOver<T>(Func<T>? template, string name, int height) where T : Component
+    {
+        var panel = UiTemplates.Build(template);
+        panel.Owner.Active = false;
+        panel.Owner.SetParent(UIManager.CreateCanvas(name, height), keepWorldPose: false);
+        return panel;
     }
 
     /// <summary>Null until the root has been created.</summary>
@@ -72,7 +81,12 @@ public sealed class MorvexRoot
     public ApplicationConfigurationGuard ApplicationConfigurationGuard { get; }
     public IAgeGateService AgeGateService { get; }
     public NetworkServiceUtils NetworkServiceUtils { get; }
-    public DialogPanel DialogPanel { get; } = new();
+    /// <summary>Built on first use, on a canvas of its own over the SDK's windows.</summary>
+    public DialogPanel DialogPanel => field ??= BuildOver(ResourcesManager.UiTemplates.DialogPanel, nameof(DialogPanel), height: 1);
+
+    /// <summary>The notices that block the app; each user takes one while it is on show.</summary>
+    public ObjectPool<AlertPopup> AlertPopupPool => field ??=
+        new(UiTemplates.Build(ResourcesManager.UiTemplates.AlertPopup), UIManager.CreateCanvas("Alerts", height: 2), initialSize: 1);
     public SpriteCache SpriteCache => field ??= new SpriteCache(network);
 
     /// <summary>Builds the root and starts the download of its configuration. If there is a root already, returns that.</summary>
