@@ -95,6 +95,18 @@ public class LoginTests
         (root, _) => Assert.ThrowsAsync<MorvexIDAuthenticationException>(() => root.MorvexidService.Login(adult: true)),
         patience: 0.1);
 
+    [Fact]
+    public void Without_a_key_to_check_tokens_a_login_fails_at_once_and_opens_no_page() => RunWithAccount(
+        verified: true,
+        async (root, _) =>
+        {
+            var login = root.MorvexidService.Login(adult: true);
+            Assert.True(login.IsCompleted);
+            await Assert.ThrowsAsync<MorvexIDAuthenticationException>(() => login);
+            Assert.Empty(openedPages);
+        },
+        keySet: false);
+
     private static async Task<string> ComeBackAsync(string? address, string form)
     {
         using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false });
@@ -109,7 +121,8 @@ public class LoginTests
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    private void RunWithAccount(bool verified, Func<MorvexRoot, ScriptedWebServer, Task> steps, double patience = 100)
+    private void RunWithAccount(
+        bool verified, Func<MorvexRoot, ScriptedWebServer, Task> steps, double patience = 100, bool keySet = true)
     {
         // The first port is always taken, so each test also shows that the next one is tried.
         using var squatter = new ScriptedWebServer();
@@ -128,7 +141,7 @@ public class LoginTests
             {
                 MorvexSettings = Resources.MorvexSettings with { EditorLoginSettings = login },
                 ReadText = name =>
-                    name == "JwksConfiguration.json" ? JsonConvert.SerializeObject(TestIssuer.KeySet()) : Shipped(name),
+                    name == "JwksConfiguration.json" && keySet ? JsonConvert.SerializeObject(TestIssuer.KeySet()) : Shipped(name),
             });
     }
 }

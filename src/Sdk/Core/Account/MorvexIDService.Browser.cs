@@ -89,6 +89,10 @@ internal sealed partial class MorvexIDService
     private async Task<bool> AuthorizeAsync(AccountType accountType, bool register)
     {
         RequireAvailable();
+        // Without a key no answer of the account system could be trusted, so the browser is not sent to wait for one.
+        if (Configuration.JWKSConfiguration?.Keys is not { Count: > 0 })
+            throw new MorvexIDAuthenticationException("The account system names no key that signs its tokens.");
+
         Tracking.TrackNavigation(register ? "integrationservices:signup" : "integrationservices:login");
 
         using var redirect = ListenForRedirect();
