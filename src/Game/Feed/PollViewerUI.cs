@@ -29,6 +29,15 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
     /// <summary>Kept from one poll to the next; a poll with fewer answers leaves the rest out of use.</summary>
     public List<PollItemUI> PollItems { get; } = [];
 
+    public override bool Initialise()
+    {
+        if (!base.Initialise())
+            return false;
+
+        SocialMetadataUI?.OnCommentPressedEvent += ContentViewerController.OnCommentPressedAsync;
+        return true;
+    }
+
     public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
     {
         if (dataProvider is not IUIPollDataProvider poll

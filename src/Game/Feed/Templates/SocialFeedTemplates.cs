@@ -107,6 +107,7 @@ internal static class SocialFeedTemplates
         post.TitleText = Title().Verbatim().AlignLeft().AsText();
         post.AdditionalDescText = Body().Verbatim().AlignLeft().AsText();
         post.DetailsComponent = Column(Space.Small,
+                post.CommentUI = CommentTemplates.Comment().Hidden(),
                 post.TagGroupUI = Area().Height(0).FillWidth().With(new TagGroupUI()).Hidden(),
                 post.ActionButton = PrimaryButton(),
                 post.SocialMetadataUI = Bar(),
