@@ -1,5 +1,6 @@
 using Quarvel.PlayerData;
 using Quarvel.Scanning;
+using Quarvel.Startup;
 using static Quarvel.Tests.Performance.ShowRig;
 
 namespace Quarvel.Tests.Scanning;
@@ -70,6 +71,50 @@ public sealed class ScanningFlowTests
         Assert.Equal(ScanningControllerState.Disabled, Game.ScanningController.CurrentState);
         Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("A physical figure was to be scanned", StringComparison.Ordinal));
         character.CharacterType = CharacterType.Digital;
+    });
+
+    // A toy chosen in the first run forms the band on its own and goes to its scan on the base of its kind; turned down there,
+    // the player is back at the choice of flow with nothing over it.
+    [Theory]
+    [InlineData(ProductType.BlindBag, "BandmateButton", (int)ScanStation.Mini)]
+    [InlineData(ProductType.Jamcrate, "JamcrateButton", (int)ScanStation.Jamdock)]
+    public void A_toy_chosen_in_the_first_run_goes_to_its_scan_and_back_to_the_choice_of_flow(
+        ProductType product, string kindButton, int station) => Run(async _ =>
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        var figure = database.GetAssetById(QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Bandmates[0].CharacterAssetId);
+        var character = database.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
+        Assert.NotNull(character);
+        var was = (character.CharacterType, character.ProductType, character.ShowInGameMenus);
+        (character.CharacterType, character.ProductType, character.ShowInGameMenus) = (CharacterType.Assortment, product, true);
+        try
+        {
+            var flow = Game.StartupFlowController;
+            await Game.StartStartupFlowControllerAsync(StartupFlowType.NewUser, StartupFlowControllerState.FlowSelection);
+            await PressAsync("AssortmentButton", seconds: 60);
+            await PressAsync(kindButton, seconds: 60);
+            var name = Quarvel.Options.Localisation.LanguageManager.GetLocString(character.DisplayName);
+            await PressAsync(name, seconds: 60);
+            await PressAsync("SelectButton");
+            await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Tovarra figures can't be scanned here", StringComparison.Ordinal)), 60);
+
+            var scan = Game.ScanningController.CurrentScanConfig;
+            Assert.Equal((ScanType.Bandmate, (ScanStation)station, true, name), (scan.ScanType, scan.ScanStation, scan.IsFTUE, scan.BandmateName));
+            Assert.Equal([figure.Asset.Id], scan.AssetHandleList.Select(handle => handle.Asset.Id));
+            var bands = QuarvelGlobals.PlayerSettings.BandData.Bands;
+            Assert.Equal([figure.Asset.Id], Assert.Single(bands).Bandmates.Select(bandmate => bandmate.CharacterAssetId));
+
+            await PressAsync("OK");
+            await EngineTest.Until(
+                () => flow.CurrentState == StartupFlowControllerState.FlowSelection && !Game.IsTransitioning
+                    && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.UIManager.IsTransitionVisible(),
+                seconds: 120,
+                "the choice of flow, with nothing over it");
+        }
+        finally
+        {
+            (character.CharacterType, character.ProductType, character.ShowInGameMenus) = was;
+        }
     });
 
     // A set-up that faults while it holds the gate lets the next loader through all the same.
