@@ -53,14 +53,17 @@ internal static class ShowRig
         },
         data.Path);
 
-    /// <summary>Sends the band to the stage as the chooser does, and waits until the floor is being scanned.</summary>
-    public static async Task StartShowAsync()
+    /// <summary>
+    /// Sends the band to the stage as the chooser does, and waits until the floor is being scanned. The show keeps the stage's
+    /// configuration that it is given, or a copy of the player's.
+    /// </summary>
+    public static async Task StartShowAsync(StageConfig? stage = null)
     {
         var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
         var player = QuarvelGlobals.PlayerSettingsHandler;
         Game.StartPerformanceAsync(
                 player.RequireCurrentBand(),
-                player.CurrentPerformanceStageConfig,
+                stage ?? player.CurrentPerformanceStageConfig,
                 new PerformanceConfig(shows.Intro.Id, shows.Outro.Id, PerformanceType.Standard))
             .Forget("Starting the performance");
         await ReachAsync(RoomScan_Scanning);

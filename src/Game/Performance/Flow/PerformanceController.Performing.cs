@@ -203,11 +203,12 @@ internal sealed partial class PerformanceController
 
     private async Task OnSongExitAsync()
     {
-        // On a model stage the end waits for the model to be seen again, but not past the performance itself.
+        // On a model stage the end waits for the model to be seen again, but not past the performance itself: a player who
+        // leaves meanwhile resumes the runtime on the way out, and that must not pass for the model's return.
         if (IsModelStage)
         {
-            await Wait.Until(() => CurrentState == State.InGame_Performing_Active || !IsInSubstate(State.InGame_Performing));
-            if (!IsInSubstate(State.InGame_Performing))
+            await Wait.Until(() => IsCurrentlyQuitting || CurrentState == State.InGame_Performing_Active || !IsInSubstate(State.InGame_Performing));
+            if (IsCurrentlyQuitting || !IsInSubstate(State.InGame_Performing))
                 return;
         }
 

@@ -1,0 +1,119 @@
+using Quarvel.Assets;
+using Quarvel.Music;
+using Quarvel.Online;
+using Quarvel.Performance.Runtime;
+using Quarvel.Stages;
+using Quarvel.UserContent;
+using static Quarvel.Performance.Flow.PerformanceControllerState;
+using static Quarvel.Tests.Performance.ShowRig;
+
+namespace Quarvel.Tests.Performance;
+
+/// <summary>The ways a show of the booted game ends, and what each leaves for the show after it.</summary>
+public sealed class ShowEndingTests
+{
+    // A run that is left before its song has started has recorded nothing and played no tile: the recording that the player
+    // kept from the show before stays, and that show's tiles are not counted again.
+    [Fact]
+    public void A_show_left_before_its_song_starts_keeps_the_last_recording_and_counts_no_tile() => Run(async engine =>
+    {
+        var recorder = QuarvelGlobals.PerformanceRecorder;
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        var tile = Show.JamletImpls.OfType<JamletImpl>().First();
+        await Wait.Seconds(1);
+        QuarvelGlobals.PerformanceSystem.ToggleJamlet(tile);
+        await LeaveAsync();
+        var stats = QuarvelGlobals.PlayerSettings.MetricsProgressionData.JamletStats;
+        Assert.Equal(1, stats[tile.AssetHandle.Asset.Id].PerformanceUsed);
+
+        // As if the player had kept the video of an earlier show.
+        var kept = QuarvelGlobals.UserContentManager.CreateRecordingContentFolder();
+        var keptFolder = UserContentManager.GetContentFolder(kept);
+        await File.WriteAllTextAsync(Path.Combine(keptFolder, "Video.enc"), "an earlier show");
+        recorder.LastRecordingId = kept;
+
+        // As if the song had not begun yet: its start never reaches the show, which is then left.
+        var audio = QuarvelGlobals.AudioController;
+        audio.OnSongStartEvent += HoldBack;
+        try
+        {
+            await StartShowAsync();
+            await PlaceStageAndPlayAsync();
+            await LeaveAsync();
+        }
+        finally
+        {
+            audio.OnSongStartEvent -= HoldBack;
+        }
+
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The song has not begun yet.", StringComparison.Ordinal));
+        Assert.Equal("", Show.RecordingOfLastRun);
+
+        Assert.True(File.Exists(Path.Combine(keptFolder, "Video.enc")), "The kept recording of the earlier show was deleted.");
+        Assert.Equal(kept, recorder.LastRecordingId);
+        Assert.Equal(1, stats[tile.AssetHandle.Asset.Id].PerformanceUsed);
+        Assert.Equal(0, QuarvelAnalytics.Actions.Performance.JamletActivationCounts.Sum());
+
+        static void HoldBack() => throw new InvalidOperationException("The song has not begun yet.");
+    });
+
+    // What stops the show at its end may fail; the show ends all the same, with the outro, and says what went wrong.
+    [Fact]
+    public void A_song_exit_whose_handling_fails_still_plays_the_outro() => Run(async engine =>
+    {
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        var runtime = QuarvelGlobals.PerformanceSystem;
+        await Wait.Seconds(1);
+        Show.TriggerTargetedEpicMoment(Assert.Single(runtime.Characters));
+        Assert.True(Show.IsEpicMomentActive());
+
+        // The epic moment cannot be ended, as if one who listens to its end had failed.
+        runtime.EpicMomentDeactivatedEvent += Stuck;
+        try
+        {
+            QuarvelGlobals.Find<MusicController>()?.OnSongExit();
+            await ReachAsync(InGame_Outro, seconds: 60);
+        }
+        finally
+        {
+            runtime.EpicMomentDeactivatedEvent -= Stuck;
+        }
+
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The performance did not end cleanly", StringComparison.Ordinal));
+        await EngineTest.Until(() => Game.CurrentState == GameControllerState.Backend_PostPerformance, seconds: 120, "the results");
+
+        static void Stuck(int characterIndex, bool isInPerformance) => throw new InvalidOperationException("The epic moment would not end.");
+    });
+
+    // A model stage waits at its song's end for the model to be seen again. The player may leave meanwhile; the wait must end
+    // with the show, or the next show ends as soon as it begins. No model stage can be performed on here, so a show on the
+    // floor stands in for one from its pause onwards.
+    [Fact]
+    public void A_song_end_that_waits_for_a_model_is_dropped_when_the_show_is_left() => Run(async engine =>
+    {
+        var stage = QuarvelGlobals.PlayerSettingsHandler.CurrentPerformanceStageConfig;
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var played = band.ShowsPlayed;
+        await StartShowAsync(stage);
+        await PlaceStageAndPlayAsync();
+        await PressAsync("PauseButton");
+        await ReachAsync(InGame_Performing_Paused);
+        stage.StageType = StageType.Model;
+        QuarvelGlobals.Find<MusicController>()?.OnSongExit();
+        stage.StageType = StageType.RoomScale;
+        await Wait.Frames(30);
+        Assert.Equal(InGame_Performing_Paused, Show.CurrentState);
+        await PressAsync("Leave");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+        Assert.Equal(played, band.ShowsPlayed);
+
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        await Wait.Seconds(3);
+        Assert.Equal(InGame_Performing_Active, Show.CurrentState);
+        await LeaveAsync();
+    });
+}
