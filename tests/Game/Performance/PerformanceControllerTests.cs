@@ -147,6 +147,46 @@ public sealed class PerformanceControllerTests
         await LeaveAsync();
     });
 
+    // The picture is taken, but its file cannot be written where it belongs: the player is told, and nothing of it is kept. A
+    // folder stands where the photo's file should go, put there the moment the photo's folder is made.
+    [Fact]
+    public void A_photo_whose_file_cannot_be_written_is_told_to_the_player_and_leaves_nothing() => Run(
+        async engine =>
+        {
+            await StartShowAsync();
+            await PlaceStageAndPlayAsync();
+            await EngineTest.Until(() => QuarvelGlobals.PerformanceRecorder.IsRecording);
+            var content = UserContentManager.ContentDirectory;
+            for (var prefix = 0; prefix < 256; prefix++)
+                Directory.CreateDirectory(Path.Combine(content, prefix.ToString("x2", System.Globalization.CultureInfo.InvariantCulture)));
+            var before = Folders();
+            using var watcher = new FileSystemWatcher(content) { IncludeSubdirectories = true, NotifyFilter = NotifyFilters.DirectoryName };
+            var blocked = 0;
+            watcher.Created += (_, made) =>
+            {
+                if (Guid.TryParse(Path.GetFileName(made.FullPath), out Guid _) && Interlocked.Exchange(ref blocked, 1) == 0)
+                    Directory.CreateDirectory(Path.Combine(made.FullPath, "Photo.enc"));
+            };
+            watcher.EnableRaisingEvents = true;
+
+            var photo = Assert.Single(Scene.FindAll<PerformanceScreen>()).PhotoButton;
+            Assert.NotNull(photo);
+            photo.TriggerDown();
+            photo.TriggerUp();
+            await EngineTest.Until(() => OnScreen().Contains("Do you want to save your photo?"), seconds: 120);
+            await PressAsync("Yes");
+            await EngineTest.Until(() => OnScreen().Contains("Your photo could not be saved."), seconds: 120);
+            await Wait.Frames(30);
+            await engine.Screenshot("performance-photo-not-saved");
+            await PressAsync("OK");
+
+            watcher.EnableRaisingEvents = false;
+            Assert.Equal(before, Folders());
+            Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("A photo of the performance could not be saved", StringComparison.Ordinal));
+            await LeaveAsync();
+        },
+        inWindow: true);
+
     public enum BadTile
     {
         Unknown,

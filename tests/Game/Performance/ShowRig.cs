@@ -26,32 +26,39 @@ internal static class ShowRig
     /// Two sittings on one data folder: the first leaves a player who has been through the first run, and the second starts
     /// the game for that player, who comes home and takes the steps.
     /// </summary>
-    public static void Run(Func<EngineTest, Task> steps)
+    /// <param name="inWindow">Whether the second sitting draws, as it must for whatever takes a picture.</param>
+    public static void Run(Func<EngineTest, Task> steps, bool inWindow = false)
     {
         using var data = new TempFolder();
-        Sit(data, async _ =>
+        Sit(data, inWindow: false, async _ =>
         {
             await EngineTest.Until(
                 () => Game?.StartupFlowController.CurrentState == StartupFlowControllerState.SplashScreen_Options, seconds: 300);
             await BecomeReturningPlayerAsync();
         });
-        Sit(data, async engine =>
+        Sit(data, inWindow, async engine =>
         {
             await ComeHomeAsync();
             await steps(engine);
         });
     }
 
-    private static void Sit(TempFolder data, Func<EngineTest, Task> steps) => EngineTest.Run(
-        async engine =>
+    private static void Sit(TempFolder data, bool inWindow, Func<EngineTest, Task> steps)
+    {
+        async Task SitAsync(EngineTest engine)
         {
-            (engine.Speed, engine.Timeout) = (200, TimeSpan.FromSeconds(240));
+            (engine.Speed, engine.Timeout) = (200, TimeSpan.FromSeconds(inWindow ? 600 : 240));
             Settings.Current.ContentFolder = TestContent.Starter.Folder;
             await DesktopGame.StartAsync();
             await steps(engine);
             await EngineTest.Until(() => !QuarvelGlobals.PlayerSettingsHandler.IsSaving);
-        },
-        data.Path);
+        }
+
+        if (inWindow)
+            EngineTest.RunInWindow(SitAsync, dataFolder: data.Path);
+        else
+            EngineTest.Run(SitAsync, data.Path);
+    }
 
     /// <summary>
     /// Sends the band to the stage as the chooser does, and waits until the floor is being scanned. The show keeps the stage's
