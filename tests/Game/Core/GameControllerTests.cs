@@ -1,7 +1,9 @@
 using Quarvel.Bands;
+using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
 using Quarvel.Stages;
+using Quarvel.Tests.Performance;
 using Quarvel.UI;
 
 namespace Quarvel.Tests.Core;
@@ -34,5 +36,18 @@ public sealed class GameControllerTests
         Assert.False(ui.IsFadeActive());
         Assert.False(ui.IsLoadingScreenDisplayed());
         Assert.Equal(ui.LoadingScreenBgndColour, ui.GetLoadingScreenBgndColour());
+    });
+
+    [Fact]
+    public void Leaving_the_front_end_leaves_nobody_listening_for_the_players_reactions() => ShowRig.Run(async _ =>
+    {
+        var heard = new List<string?>();
+        MorvexServiceController.OnWasItemLikedByUserEvent += (id, _) => heard.Add(id);
+        await QuarvelGlobals.MorvexServices.WasItemLikedByUserAsync("at home");
+
+        await ShowRig.StartShowAsync();
+        await QuarvelGlobals.MorvexServices.WasItemLikedByUserAsync("on stage");
+
+        Assert.Equal(["at home"], heard);
     });
 }
