@@ -9,6 +9,10 @@ namespace Quarvel.Engine.Video;
 /// Encodes pictures that come at any rate, as <see cref="VideoPlanes"/>, and the mixer's sound, into an MP4 of constant rate
 /// while they come. It holds only a few pictures: when the encoder falls behind, the one before is shown for longer.
 /// </summary>
+/// <remarks>
+/// A buffer for a picture is made only when none is free, so an encoder that keeps up costs a handful of them, and only one
+/// that falls behind costs them all.
+/// </remarks>
 public sealed class Mp4Writer : IDisposable
 {
     private const int PicturesInFlight = 24;
@@ -21,15 +25,15 @@ public sealed class Mp4Writer : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly string path;
     private readonly int frameRate;
+    private readonly int pictureLength;
+    private int picturesMade;
     private readonly Task encoding;
     private long lastSlot = -1;
     private long slotCount;
 
     public Mp4Writer(string path, int width, int height, int frameRate, int bitRate, int keyFrameSeconds)
     {
-        (this.path, this.frameRate) = (path, frameRate);
-        for (var i = 0; i < PicturesInFlight; i++)
-            spare.Add(GC.AllocateUninitializedArray<byte>(VideoPlanes.Length(width, height)));
+        (this.path, this.frameRate, pictureLength) = (path, frameRate, VideoPlanes.Length(width, height));
 
         string[] arguments =
         [
@@ -49,7 +53,7 @@ public sealed class Mp4Writer : IDisposable
     /// need be made. The game never waits for the encoder.
     /// </summary>
     public bool WantsFrame(double seconds) =>
-        SlotOf(seconds) > lastSlot && spare.Count > 0 && !pictures.Reader.Completion.IsCompleted;
+        SlotOf(seconds) > lastSlot && (spare.Count > 0 || picturesMade < PicturesInFlight) && !pictures.Reader.Completion.IsCompleted;
 
     /// <summary>
     /// Keeps a moment for a picture that is on its way. False when none is wanted for it: the picture then need not be made.
@@ -70,7 +74,7 @@ public sealed class Mp4Writer : IDisposable
     /// </summary>
     public void CommitFrame(double seconds, ReadOnlySpan<byte> pixels)
     {
-        if (pixels.IsEmpty || !spare.TryTake(out var buffer))
+        if (pixels.IsEmpty || TakeBuffer() is not { } buffer)
             return;
 
         pixels[..Math.Min(pixels.Length, buffer.Length)].CopyTo(buffer);
@@ -110,6 +114,18 @@ public sealed class Mp4Writer : IDisposable
     {
         stop.Cancel();
         File.Delete(SoundPath);
+    }
+
+    // Only the game's thread takes buffers; the encoder's thread gives them back.
+    private byte[]? TakeBuffer()
+    {
+        if (spare.TryTake(out var buffer))
+            return buffer;
+        if (picturesMade == PicturesInFlight)
+            return null;
+
+        picturesMade++;
+        return GC.AllocateUninitializedArray<byte>(pictureLength);
     }
 
     // A picture is shown from the slot that starts less than three quarters of a slot before it. With the game at any rate
