@@ -32,6 +32,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
 
     public void Run(Report report) => EngineTest.RunInWindow(async engine =>
     {
+        ForgetEarlierPeak();
         try
         {
             await PlayAsync(engine, report);
@@ -115,6 +116,16 @@ internal sealed class PerformanceBenchmark : IBenchmark
         var (offset, lost) = await OffsetAsync(plain, flash.Count);
         report.Add("av_offset_ms_max", offset);
         report.Add("av_flashes_lost", lost);
+    }
+
+    /// <summary>
+    /// Starts the process's highest resident memory afresh, from what it holds now, so that the benchmarks run before this one
+    /// in the same process do not count in the game's figure.
+    /// </summary>
+    private static void ForgetEarlierPeak()
+    {
+        if (OperatingSystem.IsLinux())
+            File.WriteAllText("/proc/self/clear_refs", "5");
     }
 
     /// <summary>What the game holds after a show, without collecting first: the process, the managed heap and the card.</summary>
