@@ -58,6 +58,21 @@ internal sealed unsafe class GpuTexture : GpuObject
             MipmapsAreStale = true;
         }
 
+        if (texture.Patches is { } patches)
+        {
+            foreach (var (x, y, width, height, bytes) in patches)
+            {
+                fixed (byte* rows = bytes)
+                    gl.TexSubImage2D(TextureTarget.Texture2D, 0, x, y, (uint)width, (uint)height, Layout.Channels, Layout.Type, rows);
+            }
+
+            texture.ClearPatches();
+            MipmapsAreStale = true;
+        }
+
+        if (!texture.KeepsPixels && texture.HasPixels && texture is not RenderTexture)
+            texture.LeaveOnCard();
+
         if (texture.Mipmaps && MipmapsAreStale)
         {
             gl.GenerateMipmap(TextureTarget.Texture2D);
@@ -68,6 +83,15 @@ internal sealed unsafe class GpuTexture : GpuObject
         {
             sampling = (texture.Wrap, texture.Filter, texture.Mipmaps);
             ApplySampling();
+        }
+    }
+
+    /// <summary>Reads what the card holds of a texture that is not drawn into, once it has been bound.</summary>
+    public void ReadImage(Span<byte> destination)
+    {
+        fixed (byte* pixels = destination)
+        {
+            gl.GetTexImage(TextureTarget.Texture2D, 0, Layout.Channels, Layout.Type, pixels);
         }
     }
 

@@ -158,6 +158,20 @@ public sealed class GraphicsDevice
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, previous);
     }
 
+    /// <summary>Reads back what the card holds of a texture that is not drawn into, with every change sent first.</summary>
+    internal void Read(Texture source, Span<byte> destination)
+    {
+        if (source is RenderTexture target)
+        {
+            Read(target, destination);
+            return;
+        }
+
+        var twin = TwinOf(source);
+        twin.Bind();
+        twin.ReadImage(destination);
+    }
+
     /// <summary>Copies between targets of one size, merging samples, and leaves the destination as the target.</summary>
     internal void Transfer(RenderTexture source, RenderTexture destination, bool depth = false)
     {

@@ -5,6 +5,9 @@ public class Texture : GraphicsResource
 {
     private byte[]? pixels;
 
+    // Changes that wait for the card while the pixels live only there: where each goes, and its rows, bottom row first.
+    private List<(int X, int Y, int Width, int Height, byte[] Rows)>? patches;
+
     /// <summary>Makes a transparent black texture.</summary>
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba8)
     {
@@ -44,6 +47,16 @@ public class Texture : GraphicsResource
     /// <summary>Keeps smaller copies, so that the texture does not sparkle when it is drawn small.</summary>
     public bool Mipmaps { get; set; }
 
+    /// <summary>
+    /// Whether the pixels stay in memory once the card has them, as they do unless the maker says otherwise. Without them the
+    /// picture is held once, on the card; reading it then reads the card back, which only the main thread can do, and a change
+    /// is sent as it is.
+    /// </summary>
+    public bool KeepsPixels { get; set; } = true;
+
+    /// <summary>True while the pixels are on the card alone.</summary>
+    public bool IsOnCardOnly { get; private set; }
+
     public int BytesPerPixel => Format switch
     {
         TextureFormat.R8 => 1,
@@ -63,7 +76,10 @@ public class Texture : GraphicsResource
 
     internal bool HasPixels => pixels is not null;
 
-    private byte[] Storage => pixels ??= new byte[ByteCount];
+    /// <summary>The changes that have not reached the card, while the pixels are on the card alone.</summary>
+    internal List<(int X, int Y, int Width, int Height, byte[] Rows)>? Patches => patches;
+
+    private byte[] Storage => pixels ??= IsOnCardOnly ? ReadFromCard() : new byte[ByteCount];
 
     /// <summary>Decodes a PNG, JPEG, WebP or GIF, whichever the bytes turn out to be.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
@@ -99,6 +115,16 @@ public class Texture : GraphicsResource
         RequireInside(x, y, width, height);
         var stride = width * BytesPerPixel;
         ArgumentOutOfRangeException.ThrowIfLessThan(source.Length, stride * height, nameof(source));
+        if (IsOnCardOnly && pixels is null)
+        {
+            RequireMainThread();
+            var rows = new byte[stride * height];
+            for (var row = 0; row < height; row++)
+                source.Slice((topRowFirst ? height - 1 - row : row) * stride, stride).CopyTo(rows.AsSpan(row * stride));
+            (patches ??= []).Add((x, y, width, height, rows));
+            return;
+        }
+
         for (var row = 0; row < height; row++)
         {
             var from = topRowFirst ? height - 1 - row : row;
@@ -134,8 +160,39 @@ public class Texture : GraphicsResource
         }
     }
 
-    /// <summary>A texture whose <see cref="Pixels"/> are what this one shows now.</summary>
-    public virtual Texture Snapshot() => this;
+    /// <summary>
+    /// A texture whose <see cref="Pixels"/> are what this one shows now. Any thread may read it: one whose pixels may go to the
+    /// card alone gives a copy.
+    /// </summary>
+    public virtual Texture Snapshot() =>
+        KeepsPixels ? this : new Texture(Width, Height, Pixels.ToArray(), Format) { Name = Name, Wrap = Wrap, Filter = Filter };
+
+    /// <summary>Lets go of the pixels that the card has now been sent, as <see cref="KeepsPixels"/> allows.</summary>
+    internal void LeaveOnCard()
+    {
+        (pixels, IsOnCardOnly) = (null, true);
+        ChangedRows = default;
+    }
+
+    /// <summary>Forgets the changes that have now reached the card.</summary>
+    internal void ClearPatches() => patches = null;
+
+    private byte[] ReadFromCard()
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        RequireMainThread();
+        var device = GraphicsDevice.Current ?? throw new InvalidOperationException($"{this} is on a card that has gone.");
+        var read = new byte[ByteCount];
+        device.Read(this, read);
+        IsOnCardOnly = false;
+        return read;
+    }
+
+    private void RequireMainThread()
+    {
+        if (!MainThread.IsCurrent)
+            throw new InvalidOperationException($"{this} is on the card alone, so only the main thread can read or change it.");
+    }
 
     private int Offset(int x, int y) => (y * Width + x) * BytesPerPixel;
 

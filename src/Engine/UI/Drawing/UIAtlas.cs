@@ -24,7 +24,8 @@ internal sealed class UIAtlas
     private long ownPixels;
     private bool isFull;
 
-    public Texture Texture { get; } = new(Side, Side) { Name = "Interface atlas" };
+    // Glyphs and sprites go to the card as they are added; nothing reads the atlas back, so it is held there alone.
+    public Texture Texture { get; } = new(Side, Side) { Name = "Interface atlas", KeepsPixels = false };
 
     /// <summary>Rises when the atlas starts over; a mesh of an earlier generation points at nothing.</summary>
     public int Generation { get; private set; }
@@ -75,7 +76,7 @@ internal sealed class UIAtlas
     {
         ownPixels += (long)width * height;
         isFull |= ownPixels > OwnTexturePixels;
-        ownTextures.Add(new Texture(width, height) { Name = "Large sprite" });
+        ownTextures.Add(new Texture(width, height) { Name = "Large sprite", KeepsPixels = false });
         return ownTextures[^1];
     }
 

@@ -74,11 +74,20 @@ internal sealed class CharacterTextureCache
         // A face is mostly seen far smaller than it is baked, and would sparkle.
         texture.Mipmaps = job.Channel == TextureChannel.Diffuse;
 
-        // The costume shows while the file is still being written.
+        // The costume shows while the file is still being written. Nothing reads an atlas after that, so the card then holds
+        // its only copy.
         if (!stored && folder is not null)
-            Worker.Run(() => folder.Write(key, texture)).Forget();
+            LeaveOnCardOnceWrittenAsync(folder, key, texture).Forget();
+        else
+            texture.KeepsPixels = false;
 
         return texture;
+    }
+
+    private static async Task LeaveOnCardOnceWrittenAsync(BakedTextureFolder folder, string key, Texture texture)
+    {
+        await Worker.Run(() => folder.Write(key, texture));
+        texture.KeepsPixels = false;
     }
 
     private sealed class Entry(Task<Texture> making)
