@@ -10,12 +10,13 @@ namespace Quarvel.Engine.Video;
 /// while they come. It holds only a few pictures: when the encoder falls behind, the one before is shown for longer.
 /// </summary>
 /// <remarks>
-/// A buffer for a picture is made only when none is free, so an encoder that keeps up costs a handful of them, and only one
-/// that falls behind costs them all.
+/// It starts with the few buffers for pictures that an encoder which keeps up needs, and makes more, up to a limit, only
+/// while one falls behind.
 /// </remarks>
 public sealed class Mp4Writer : IDisposable
 {
     private const int PicturesInFlight = 24;
+    private const int PicturesAtStart = 8;
 
     private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
 
@@ -34,6 +35,8 @@ public sealed class Mp4Writer : IDisposable
     public Mp4Writer(string path, int width, int height, int frameRate, int bitRate, int keyFrameSeconds)
     {
         (this.path, this.frameRate, pictureLength) = (path, frameRate, VideoPlanes.Length(width, height));
+        for (; picturesMade < PicturesAtStart; picturesMade++)
+            spare.Add(GC.AllocateUninitializedArray<byte>(pictureLength));
 
         string[] arguments =
         [
