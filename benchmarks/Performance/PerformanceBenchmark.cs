@@ -104,11 +104,11 @@ internal sealed class PerformanceBenchmark : IBenchmark
             await player.StartPerformance(QuarvelGlobals.PlayerSettingsHandler.CurrentBand ?? await player.MakeBand(bandmates: 3));
             await PlayShortShowAsync(player);
             if (show == 2)
-                residentAfterSecond = Resident();
+                residentAfterSecond = await ResidentAsync();
             PrintMemory(show);
         }
 
-        report.Add("rss_growth_percent", 100 * (Resident() / residentAfterSecond - 1));
+        report.Add("rss_growth_percent", 100 * (await ResidentAsync() / residentAfterSecond - 1));
         using (var process = Process.GetCurrentProcess())
             report.Add("peak_rss_mb", process.PeakWorkingSet64 / 1048576.0);
 
@@ -224,10 +224,15 @@ internal sealed class PerformanceBenchmark : IBenchmark
         return (offsets.Count == 0 ? double.NaN : offsets.Max(Math.Abs) * 1000, fired - offsets.Count);
     }
 
-    private static double Resident()
+    /// <summary>
+    /// What the game still holds once it has given back all it can, as it does a moment after a show: measured only then, the
+    /// figure does not depend on whether the game has got round to it yet.
+    /// </summary>
+    private static async Task<double> ResidentAsync()
     {
-        GC.Collect();
+        await Wait.Frames(3);
         GC.WaitForPendingFinalizers();
+        Memory.GiveBack();
         using var process = Process.GetCurrentProcess();
         return process.WorkingSet64;
     }
