@@ -17,6 +17,10 @@ internal sealed class SongBrowserUI : DynamicBrowserUIComponent
     /// <summary>Lines of songs in each row.</summary>
     public int CategoryRows { get; set; } = 2;
 
+    /// <summary>The size of the view that the songs were last sized for.</summary>
+    [Transient]
+    public Vector2 SizedFor { get; private set; }
+
     public override async Task InitialiseBrowserWithRectAsync(
         RectObject viewportRectTransform, Browser browser, int maxLoadedPages, int maxItemsPerPage, int maxNumberOfPages)
     {
@@ -28,10 +32,28 @@ internal sealed class SongBrowserUI : DynamicBrowserUIComponent
             await Wait.NextFrame();
             if (IsDestroyed)
                 return;
-            row.ActivePagePrefab.MaxItems = SongsPerPage(row, viewportRectTransform.Size);
+            SizedFor = viewportRectTransform.Size;
+            row.ActivePagePrefab.MaxItems = SongsPerPage(row, SizedFor);
         }
 
         await base.InitialiseBrowserWithRectAsync(viewportRectTransform, browser, maxLoadedPages, maxItemsPerPage, maxNumberOfPages);
+    }
+
+    // The chooser slides in and its bars settle after the songs were first sized; a view that has changed since is shown
+    // again with songs sized for it, if that changes how many fit across.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (SettingUpBrowserUI || SizedFor == default || CurrentBrowser is not { } browser || DefaultItemPrefab is not SongCategoryUI row)
+            return;
+
+        var view = ViewportRectTransform.Size;
+        if (view == SizedFor || view.X <= 1 || view.Y <= 1)
+            return;
+
+        SizedFor = view;
+        if (SongsPerPage(row, view) != row.ActivePagePrefab.MaxItems)
+            SetupUIAsync(browser, MaxLoadedPages, MaxNumberOfPages).Forget("Sizing the songs for the view again");
     }
 
     /// <summary>The rows in sight: never fewer than <see cref="VerticalCount"/>, and more in a view taller than the reference.</summary>
@@ -44,8 +66,8 @@ internal sealed class SongBrowserUI : DynamicBrowserUIComponent
     public int SongsPerPage(SongCategoryUI row, Vector2 viewport)
     {
         var rowPage = row.ActivePagePrefab;
-        // A row whose page has no header of its own has its title above the page.
-        var (header, footer) = (rowPage.HeaderUIComponent?.GetHeight() ?? row.HeaderHeight, rowPage.FooterUIComponent?.GetHeight() ?? 0);
+        // A row whose page has no header of its own has its title above the page. The rare row with a message is taller.
+        var (header, footer) = (rowPage.HeaderUIComponent?.GetHeight() ?? row.TitleHeight, rowPage.FooterUIComponent?.GetHeight() ?? 0);
         var (height, width) = (viewport.Y, viewport.X);
         var visible = VisibleRows(viewport);
         var whole = (int)MathF.Ceiling(visible);

@@ -45,11 +45,14 @@ internal sealed class SongCategoryUI : BaseBrowserUIComponent
     [Transient]
     public int ItemCount { get; private set; } = -1;
 
-    /// <summary>The room that the title and the message take above the songs.</summary>
+    /// <summary>The room that the title and the message, when there is one, take above the songs.</summary>
     public float HeaderHeight =>
-        HeaderRectTransform is { } header ? Layout.Measure(header, Axis.Vertical).Preferred
-        : CategoryNameDescImageUIComponent is { } title ? Layout.Measure(title.Box, Axis.Vertical).Preferred
-        : 0;
+        HeaderRectTransform is { } header ? Layout.Measure(header, Axis.Vertical).Preferred : TitleHeight;
+
+    /// <summary>The room above the songs of a row that has nothing to say: its title, and the margins around it.</summary>
+    public float TitleHeight =>
+        (CategoryNameDescImageUIComponent is { } title ? Layout.Measure(title.Box, Axis.Vertical).Preferred : 0)
+        + (HeaderRectTransform?.FindEnabled<LayoutGroup>()?.Padding.Vertical ?? 0);
 
     private static GameController? Game => QuarvelGlobals.Find<GameController>();
 

@@ -1,3 +1,4 @@
+using Quarvel.Engine.UI;
 using Newtonsoft.Json;
 using Quarvel.Assets;
 using Quarvel.Bands;
@@ -109,10 +110,26 @@ public sealed class PrePerformanceControllerTests
             Assert.DoesNotContain(ShownSongs(free), song => song.SongItemState == SongItemState.Disabled);
             Assert.False(rows[0].Box.WorldRect.Intersect(rows[1].Box.WorldRect).Height > 1, "The rows overlap.");
 
+            // Only the chosen song has its preview disc, though every row came into sight after its songs were bound.
+            Assert.All(rows.SelectMany(ShownSongs).Where(song => song.SongItemState is SongItemState.Normal or SongItemState.Disabled),
+                song => Assert.False(song.PreviewButton?.IsVisible(), $"{song.Owner.Name} shows a preview disc."));
+
             // The list ends above the card of choices, so that the end of its last row can be scrolled into sight.
             var card = ui.PrePerformanceFooterUI?.PrePerformanceSetupUI?.Box.WorldRect;
             Assert.NotNull(card);
             Assert.True(browser.ViewportRectTransform.WorldRect.Y >= card.Value.YMax, "The songs run on under the card of choices.");
+
+            // A view that changes once the songs are shown, as it does while the chooser's bars settle, has them sized again.
+            var before = browser.ViewportRectTransform.Size;
+            var viewer = Assert.IsType<PrePerformanceScreen>(chooser.CachedScreen).BandViewer;
+            viewer.Owner.Active = true;
+            Layout.MarkForRebuild(viewer.Box);
+            await EngineTest.Until(() => browser.ViewportRectTransform.Size != before, what: "the view to shrink");
+            await EngineTest.Until(
+                () => browser.SizedFor == browser.ViewportRectTransform.Size && !browser.SettingUpBrowserUI,
+                what: "the songs to be sized for the smaller view");
+            Assert.NotEqual(perPage, template.ActivePagePrefab.MaxItems);
+            Assert.Equal(browser.SongsPerPage(template, browser.ViewportRectTransform.Size), template.ActivePagePrefab.MaxItems);
         });
 
     // Worked by hand from the sizing rule: a title of 100 over each row, 24 between rows and between songs, 16 above and
@@ -133,7 +150,7 @@ public sealed class PrePerformanceControllerTests
         {
             PagePrefab = rowPage,
             DefaultItemPrefab = Kit.Area().Aspect(0.75f).AsComponent(),
-            HeaderRectTransform = Kit.Area().Height(100).Box,
+            CategoryNameDescImageUIComponent = Kit.Area().Height(100).With(new NameDescImageUIComponent()),
         };
         var songs = new SongBrowserUI
         {

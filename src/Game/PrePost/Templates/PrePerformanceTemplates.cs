@@ -102,7 +102,8 @@ internal static class PrePerformanceTemplates
         return row;
     }
 
-    // A song: its picture, its title over its artist, and on the chosen song a disc that plays or pauses its preview.
+    // A song: its picture, its title over its artist, and on the chosen song a disc that plays or pauses its preview. The
+    // disc is the song's to show, not the page's when it comes into sight.
     private static SongItemUI SongTile()
     {
         const float TitleHeight = 48;
@@ -120,7 +121,8 @@ internal static class PrePerformanceTemplates
         var play = ButtonIcon(Icons.Play, ButtonSize.Small * 0.5f);
         var pause = ButtonIcon(Icons.Pause, ButtonSize.Small * 0.5f);
         var preview = Stack(play, pause).Size(ButtonSize.Small).AsButton(new ButtonUIComponent(), ButtonLook.Primary)
-            .At(Alignment.UpperRight, Space.Small, Space.Small).Named("PreviewButton").Springing();
+            .At(Alignment.UpperRight, Space.Small, Space.Small).Named("PreviewButton").Springing()
+            .Set(button => button.AutoDisplay = false);
         (item.PreviewButton, item.PreviewPlayIcon, item.PreviewPauseIcon) = (preview, play, pause);
 
         var frame = Panel(Palette.Cyan).Set(ring => ring.Stroke = 8).Floating().Untouchable();
