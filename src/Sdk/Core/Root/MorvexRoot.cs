@@ -39,8 +39,6 @@ public sealed class MorvexRoot
             DialogPanel = () => DialogPanel,
         };
 
-        // TODO: the staging access keys, the device-flow login, and the clients for app state, friends, galleries, videos,
-        // likes, moderation, leaderboards and rewards are not built yet.
         ApplicationConfigurationGuard =
             new ApplicationConfigurationGuard(ConfigurationManager, core.AppVersion, () => AlertPopupPool.GetFirstAvailable());
         NetworkServiceUtils = new NetworkServiceUtils(network, ConfigurationManager);
