@@ -24,8 +24,19 @@ internal static class SdkSettings
         },
         MorvexSettings = new MorvexFixedSettingsInstaller { EditorLoginSettings = new([47531, 47532, 47533]) },
         UiTemplates = SdkTemplates.All,
+        LegalTexts =
+        [
+            Legal("Policy/TermsTitle", "Policy/Terms", 3),
+            Legal("Policy/CookieTitle", "Policy/Cookie", 2),
+            Legal("Policy/PrivacyTitle", "Policy/Privacy", 3),
+            Legal("Policy/FontTitle", "Policy/Font", 2),
+        ],
         ReadText = ReadShippedText,
     };
+
+    // A paragraph to a term, in the order of the policy kinds.
+    private static LegalSubmenuTerms Legal(string title, string paragraphs, int count) =>
+        new(title, [.. Enumerable.Range(1, count).Select(i => (IReadOnlyList<string>)[$"{paragraphs}{i}"])]);
 
     private static string? ReadShippedText(string name)
     {

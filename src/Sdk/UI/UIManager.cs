@@ -11,6 +11,7 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     private readonly Stack<UiStackableElement> uiStack = [];
     private AgeGate? ageGateWindow;
     private PolicyPanel? policyPanel;
+    private SettingsPanel? settingsPanel;
     private ParentalGateWindow? parentalGate;
     private Action? onClose;
 
@@ -37,8 +38,8 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     {
         Begin(onOpenCallback, onCloseCallback);
 
-        // TODO: open the account's window, or else the settings; with neither there is nothing to show.
-        Close(forceClose: false);
+        // Only a logged-in player has an account's window to see; nobody can log in from this window.
+        (settingsPanel ??= Add(templates.SettingsPanel)).Open(this);
     }
 
     public void OpenPolicyPanel(Action? onOpenCallback, Action? onCloseCallback, bool calledFromAgeGate)
@@ -47,7 +48,7 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
         Begin(onOpenCallback, onCloseCallback);
         if (configuration.UseSettingsElement)
         {
-            (policyPanel ??= Add(templates.PolicyPanel)).Open(this, OnPolicyPanelClosed);
+            Policies.Open(this, OnPolicyPanelClosed);
         }
         else
         {
@@ -63,6 +64,9 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
             Begin(onOpenCallback, onCloseCallback);
         (parentalGate ??= Add(templates.ParentalGateWindow)).Show(this, resultCallback);
     }
+
+    /// <summary>Over the settings, for a grown-up who has answered the sum.</summary>
+    public void OpenPolicyPanelOnTop() => Policies.Open(this);
 
     public void OpenAgeGateWindow(Action<AgeGateResponseModel> onWindowClosed)
     {
@@ -101,6 +105,8 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
         if (Input.WasPressed(Key.Escape) && uiStack.TryPeek(out var top))
             top.Back();
     }
+
+    private PolicyPanel Policies => policyPanel ??= Add(templates.PolicyPanel);
 
     private void Begin(Action? onOpenCallback, Action? onCloseCallback)
     {

@@ -9,6 +9,7 @@ public abstract class UiStackableElement : Component
     public void Close()
     {
         Owner.Active = false;
+        OnClosing();
         uiManager?.RemoveStackableElement();
         onClosed?.Invoke();
     }
@@ -23,5 +24,14 @@ public abstract class UiStackableElement : Component
         (uiManager, onClosed) = (manager, whenClosed);
         Owner.Active = true;
         manager.AddStackableElement(this);
+        OnOpen();
     }
+
+    /// <summary>The panel has been hidden and is about to leave the stack.</summary>
+    protected virtual void OnClosing() { }
+
+    /// <summary>The panel has just come on top of the stack.</summary>
+    protected virtual void OnOpen() { }
+
+    private protected UIManager? Manager => uiManager;
 }

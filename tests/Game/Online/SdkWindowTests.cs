@@ -41,6 +41,87 @@ public class SdkWindowTests
         alert.Close();
     });
 
+    [Fact]
+    public void The_policy_panel_lists_the_four_texts_each_time_and_opens_one_in_full() => RunInWindow(async engine =>
+    {
+        var closed = QuarvelGlobals.MorvexServices.OpenPolicyPanelAsync();
+        var policies = await ShownAsync<PolicyPanel>();
+        await engine.Screenshot("sdk-policy-panel");
+        string[] titles = ["Terms of use", "Cookies and stored data", "Privacy policy", "Font licences"];
+        Assert.Equal(titles, policies.Elements.Select(entry => entry.Title.Text));
+        Assert.Equal("English (United Kingdom)", policies.LanguageElement.Text.Text);
+
+        await PressAsync(policies.Elements[2].Button);
+        var privacy = await ShownAsync<DetailedPolicyPanel>();
+        Assert.Equal(("Privacy policy", 3), (privacy.Title.Text, privacy.Paragraphs.Count()));
+        await engine.Screenshot("sdk-policy-privacy");
+        policies.OpenDetailedPolicy(PolicyType.TermsOfUse, splitIntoMultipleTexts: true);
+        Assert.Equal(PolicyType.Privacy, privacy.PolicyType);
+        await TestUI.PressBackAsync();
+        Assert.False(privacy.Owner.ActiveInHierarchy);
+
+        await PressAsync(policies.Elements[3].Button);
+        Assert.Equal(2, (await ShownAsync<DetailedPolicyPanel>()).Paragraphs.Count());
+        await PressAsync(privacy.BackButton);
+
+        await PressAsync(policies.LanguageElement.Button);
+        var languages = await ShownAsync<LanguageSelectionPanel>();
+        await engine.Screenshot("sdk-language-list");
+        var english = Assert.Single(languages.Items);
+        Assert.True(english.CheckMark.Active);
+        await PressAsync(english.Button);
+        Assert.True(languages.Owner.ActiveInHierarchy);
+        await TestUI.PressBackAsync();
+        Assert.False(languages.Owner.ActiveInHierarchy);
+        Assert.Equal(titles, policies.Elements.Select(entry => entry.Title.Text));
+
+        await PressAsync(policies.BackButton);
+        Assert.True(await closed);
+
+        closed = QuarvelGlobals.MorvexServices.OpenPolicyPanelAsync();
+        Assert.Equal(titles, (await ShownAsync<PolicyPanel>()).Elements.Select(entry => entry.Title.Text));
+        Assert.Equal(4, policies.Owner.GetAllInChildren<PolicyElement>().Count(entry => entry.Owner.ActiveInHierarchy));
+        await TestUI.PressBackAsync();
+        Assert.True(await closed);
+    });
+
+    [Fact]
+    public void The_settings_switch_the_sounds_and_show_the_legal_texts_only_to_a_grown_up() => RunInWindow(async engine =>
+    {
+        var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+        var ui = root.NexapodUIService;
+        var (opened, closed) = (0, 0);
+        ui.WindowOpen += () => opened++;
+        ui.WindowClosed += () => closed++;
+        ui.ShowWindow();
+        var settings = await ShownAsync<SettingsPanel>();
+        await engine.Screenshot("sdk-settings");
+        Assert.False(settings.LogoutButton.Owner.Active);
+
+        var music = root.SoundService.MusicEnabled;
+        await PressAsync(settings.MusicToggle);
+        Assert.Equal(!music, root.SoundService.MusicEnabled);
+        await PressAsync(settings.MusicToggle);
+        Assert.Equal(music, root.SoundService.MusicEnabled);
+
+        await PressAsync(settings.ForGrownUpsButton);
+        var gate = await ShownAsync<ParentalGateWindow>();
+        gate.Back();
+        Assert.Null(Scene.FindAll<PolicyPanel>().Find(panel => panel.Owner.ActiveInHierarchy));
+        Assert.True(settings.Owner.ActiveInHierarchy);
+
+        await PressAsync(settings.ForGrownUpsButton);
+        gate.InputField.Text = gate.Question?.Answer.ToString(CultureInfo.InvariantCulture) ?? "";
+        var policies = await ShownAsync<PolicyPanel>();
+        await TestUI.PressBackAsync();
+        Assert.False(policies.Owner.ActiveInHierarchy);
+        Assert.Equal((1, 0), (opened, closed));
+
+        await TestUI.PressBackAsync();
+        Assert.False(settings.Owner.ActiveInHierarchy);
+        Assert.Equal((1, 1), (opened, closed));
+    });
+
     private static async Task<T> ShownAsync<T>() where T : Component
     {
         T? shown = null;

@@ -27,6 +27,35 @@ internal static class SdkPieces
     public static TapArea TapDisc(Sprite icon, ButtonLook look, float size = ButtonSize.Medium) =>
         Stack(Icon(icon, size * 0.52f).Tinted(look.Ink)).Size(size).Tappable(look);
 
+    /// <summary>A line of a menu that opens something: an icon, a label that the SDK fills in, an arrow.</summary>
+    public static TapArea TapRow(Sprite icon, out Label label) =>
+        ListRow(
+            Icon(icon, IconSize.Small).Tinted(Palette.Cyan),
+            Title().OneLine().AlignLeft().FillWidth().As(out label),
+            Icon(Icons.Forward, IconSize.Small).Tinted(Palette.DimText))
+        .Rounded(Radius.Medium).With(new TapArea { PressedScale = 0.98f });
+
+    public static TapArea TapRow(Sprite icon, string term)
+    {
+        var row = TapRow(icon, out var label);
+        label.Saying(term);
+        return row;
+    }
+
+    /// <summary>A line of a menu with an on and off switch.</summary>
+    public static Checkbox SwitchRow(string term, Sprite icon)
+    {
+        var on = Panel(Palette.Green, Radius.Round).Outlined(Palette.Line).Size(132, 76)
+            .Holding(Dot(Palette.Text, 56).At(Alignment.MiddleRight, 10));
+        var off = Panel(Palette.Well, Radius.Round).Outlined(Palette.Line).Size(132, 76)
+            .Holding(Dot(Palette.Text, 56).At(Alignment.MiddleLeft, 10));
+        return ListRow(
+            Icon(icon, IconSize.Small).Tinted(Palette.Cyan),
+            Title().Saying(term).OneLine().AlignLeft().FillWidth(),
+            Stack(off, on))
+        .Rounded(Radius.Medium).With(new Checkbox { Mark = on.Owner });
+    }
+
     private static TapArea Tappable(this Component piece, ButtonLook look)
     {
         piece.On(look.Face, Radius.Round);

@@ -12,6 +12,7 @@ internal static class SdkTemplates
     {
         AgeGateWindow = AgeGateWindow,
         PolicyPanel = PolicyPanel,
+        SettingsPanel = SettingsPanel,
         ParentalGateWindow = ParentalGateWindow,
         DialogPanel = DialogPanel,
         AlertPopup = AlertPopup,
@@ -132,20 +133,88 @@ internal static class SdkTemplates
         return TapDisc(icon, new ButtonLook(Palette.Well, Palette.DimText) { Lip = 0 }).Holding(light);
     }
 
-    private static PolicyPanel PolicyPanel() =>
+    private static SettingsPanel SettingsPanel() =>
         Sheet(
             TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
-            "Policy/PrivacyTitle",
+            "Settings/Title",
             ScrollArea(
-                Medallion(Icons.Lock, Palette.Green, 220),
-                PolicySection("Kept"),
-                PolicySection("Sent"),
-                PolicySection("Analytics")))
-        .With(new PolicyPanel { BackButton = back });
+                SwitchRow("Settings/Sound", Icons.Speaker).Named("SoundToggle").As(out var sound),
+                SwitchRow("Settings/Music", Icons.Music).Named("MusicToggle").As(out var music),
+                TapRow(Icons.GrownUp, "Settings/ForGrownUps").Named("ForGrownUps").As(out var forGrownUps),
+                Area().Height(Space.Large),
+                TapPill("Settings/Logout", ButtonLook.Secondary).Named("LogoutButton").As(out var logout)))
+        .Named("SettingsPanel")
+        .With(new SettingsPanel
+        {
+            BackButton = back,
+            SoundToggle = sound,
+            MusicToggle = music,
+            ForGrownUpsButton = forGrownUps,
+            LogoutButton = logout,
+        });
 
-    private static ColumnLayout PolicySection(string topic) => Card(
-        Title().Saying($"Policy/Privacy{topic}Title").Tinted(Palette.Yellow).AlignLeft().FillWidth(),
-        Body().Saying($"Policy/Privacy{topic}Body").AlignLeft().FillWidth()).Gap(Space.Small);
+    private static PolicyPanel PolicyPanel()
+    {
+        var list = Column(Space.Small).FillWidth().As(out var entries);
+        return Area(
+            Sheet(
+                TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+                "Policy/Title",
+                ScrollArea(
+                    Medallion(Icons.Shield, Palette.Green, 200),
+                    list,
+                    Area().Height(Space.Small),
+                    Strong().Saying("Policy/Language").Tinted(Palette.Yellow).AlignLeft().FillWidth(),
+                    TapRow(Icons.Globe, out var language).Named("LanguageEntry").As(out var languageButton))),
+            DetailedPolicyPanel().Hidden().As(out var detailed),
+            LanguageSelectionPanel().Hidden().As(out var languages))
+        .Named("PolicyPanel")
+        .With(new PolicyPanel
+        {
+            BackButton = back,
+            Content = entries.Owner,
+            PolicyElementTemplate = TapRow(Icons.Book, out var title).Named("PolicyEntry").As(out var open)
+                .With(new PolicyElement { Title = title, Button = open }),
+            LanguageElement = languageButton.With(new LanguageElement { Text = language, Button = languageButton }),
+            DetailedPolicyPanel = detailed,
+            LanguageSelectionPanel = languages,
+        });
+    }
+
+    private static DetailedPolicyPanel DetailedPolicyPanel()
+    {
+        var scroll = ScrollArea(Body().AlignLeft().FillWidth().Named("Paragraph").As(out var paragraph));
+        return Area(
+            Backdrop(Scenery.Night),
+            Row(Column(Space.Small,
+                Row(TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+                    Heading().OneLine().Shrinking().AlignLeft().FillWidth().As(out var title)).Padded(Space.Large, 0).FillWidth(),
+                scroll).Padded(0, Space.Large).Width(Display.ShortSide).FillHeight()))
+        .Named("DetailedPolicyPanel")
+        .With(new DetailedPolicyPanel { BackButton = back, Title = title, FirstText = paragraph, ScrollRect = scroll });
+    }
+
+    private static LanguageSelectionPanel LanguageSelectionPanel()
+    {
+        var list = Column(Space.Small).FillWidth().As(out var items);
+        var tick = Dot(Palette.Cyan, 68).Holding(Icon(Icons.Check, IconSize.Small).Tinted(Palette.Ink));
+        var item = ListRow(
+                Icon(Icons.Globe, IconSize.Small).Tinted(Palette.Cyan),
+                Title().Verbatim().OneLine().AlignLeft().FillWidth().As(out var name),
+                tick)
+            .Rounded(Radius.Medium).With(new TapArea { PressedScale = 0.98f }).Named("LanguageItem").As(out var button);
+        return Sheet(
+                TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+                "Policy/Language",
+                ScrollArea(list))
+            .Named("LanguageSelectionPanel")
+            .With(new LanguageSelectionPanel
+            {
+                BackButton = back,
+                Content = items.Owner,
+                ItemTemplate = button.With(new LanguageItemElement { Text = name, CheckMark = tick.Owner, Button = button }),
+            });
+    }
 
     private static ParentalGateWindow ParentalGateWindow()
     {
