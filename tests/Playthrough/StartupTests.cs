@@ -39,7 +39,7 @@ public sealed class StartupTests
         await player.Watch(0.5);
         await player.Look("start-6-consent");
         await player.Press("Privacy policy");
-        await player.WaitToSee("What stays with you");
+        await player.WaitToSee("Font licences");
         await player.Look("start-7-privacy-policy");
         await player.Press(Key.Escape);
         await player.Press("Save");
@@ -88,7 +88,7 @@ public sealed class StartupTests
         var analytics = gate.PortraitView.CookieSettingsPage.AnonymousAnalyticsBox;
         await player.Press(analytics.AcceptButton);
         await player.Press("Privacy policy");
-        await player.WaitToSee("What stays with you");
+        await player.WaitToSee("Font licences");
         await player.Press(Key.Escape);
         await player.WaitUntil(() => analytics.IsRunning);
         Assert.True(analytics.CurrentOption);
