@@ -50,8 +50,7 @@ internal sealed class NexapodUIService(ResourcesManager resources) : INexapodUIS
         uiManager = null;
     }
 
-    // TODO: search for the text, once there is an account window with a list of friends.
-    public void OpenFriendsWindow(string searchText) => ShowWindow();
+    public void OpenFriendsWindow(string searchText) => Manager.OpenFriendsWindow(searchText, RaiseOpen, RaiseClosed);
 
     public void OpenPolicyPanel() => Manager.OpenPolicyPanel(RaiseOpen, RaiseClosed, calledFromAgeGate: false);
 

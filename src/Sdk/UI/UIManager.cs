@@ -12,6 +12,7 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     private AgeGate? ageGateWindow;
     private PolicyPanel? policyPanel;
     private SettingsPanel? settingsPanel;
+    private FriendsFragment? friendsFragment;
     private ParentalGateWindow? parentalGate;
     private Action? onClose;
 
@@ -63,6 +64,14 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
         if (uiStack.Count == 0)
             Begin(onOpenCallback, onCloseCallback);
         (parentalGate ??= Add(templates.ParentalGateWindow)).Show(this, resultCallback);
+    }
+
+    public void OpenFriendsWindow(string searchText, Action? onOpenCallback, Action? onCloseCallback)
+    {
+        Begin(onOpenCallback, onCloseCallback);
+        friendsFragment ??= Add(templates.FriendsFragment);
+        friendsFragment.SetDefaultSearch(searchText);
+        friendsFragment.Open(this);
     }
 
     /// <summary>Over the settings, for a grown-up who has answered the sum.</summary>

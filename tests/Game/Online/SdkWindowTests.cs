@@ -122,6 +122,38 @@ public class SdkWindowTests
         Assert.Equal((1, 1), (opened, closed));
     });
 
+    [Theory]
+    [InlineData("", "sdk-friends")]
+    [InlineData("Robin", "sdk-friends-search")]
+    public void Without_an_account_the_friends_list_is_empty_and_a_search_finds_nobody(string search, string picture) => RunInWindow(async engine =>
+    {
+        var ui = MorvexRoot.Instance?.NexapodUIService ?? throw new InvalidOperationException("No SDK.");
+        ui.OpenFriendsWindow(search);
+        var friends = await ShownAsync<FriendsFragment>();
+        if (search.Length > 0)
+            await EngineTest.Until(() => friends.NoResultsPanel.ActiveInHierarchy, seconds: 5);
+        await TestUI.SettleAsync();
+        await engine.Screenshot(picture);
+
+        Assert.Equal(search, friends.SearchField.Text);
+        Assert.Empty(friends.Names);
+        Assert.Equal((search.Length == 0, search.Length > 0), (friends.NoFriendsPanel.Active, friends.NoResultsPanel.Active));
+        Assert.Equal(search.Length > 0, friends.CancelButton.Owner.Active);
+        if (search.Length > 0)
+            Assert.Contains(engine.Log.Entries, entry => entry.Level == Microsoft.Extensions.Logging.LogLevel.Warning && entry.Message.Contains("User is not loggedin!"));
+
+        // Three letters are not worth a search; the fourth starts one.
+        friends.CancelSearch();
+        friends.SearchField.Text = "Rob";
+        Assert.False(friends.CancelButton.Owner.Active);
+        friends.SearchField.Text = "Robi";
+        Assert.True(friends.CancelButton.Owner.Active);
+        await EngineTest.Until(() => friends.NoResultsPanel.Active, seconds: 5);
+
+        await TestUI.PressBackAsync();
+        Assert.False(friends.Owner.ActiveInHierarchy);
+    });
+
     private static async Task<T> ShownAsync<T>() where T : Component
     {
         T? shown = null;

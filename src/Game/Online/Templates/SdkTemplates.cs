@@ -13,6 +13,7 @@ internal static class SdkTemplates
         AgeGateWindow = AgeGateWindow,
         PolicyPanel = PolicyPanel,
         SettingsPanel = SettingsPanel,
+        FriendsFragment = FriendsFragment,
         ParentalGateWindow = ParentalGateWindow,
         DialogPanel = DialogPanel,
         AlertPopup = AlertPopup,
@@ -152,6 +153,44 @@ internal static class SdkTemplates
             ForGrownUpsButton = forGrownUps,
             LogoutButton = logout,
         });
+
+    private static FriendsFragment FriendsFragment()
+    {
+        var list = Column(Space.Small).FillWidth().As(out var rows);
+        return Sheet(
+                TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+                "Friends/Title",
+                ScrollArea(
+                    Row(Space.Small,
+                        InputBox("Search for a player").Named("SearchField").As(out var search),
+                        TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).Named("ClearButton").As(out var clear),
+                        TapLink("Friends/Cancel").Named("CancelButton").As(out var cancel)).FillWidth(),
+                    list,
+                    EmptyState(Icons.Friends, "Friends/NoFriendsTitle", "Friends/NoFriendsBody").Named("NoFriends").As(out var noFriends),
+                    EmptyState(Icons.Search, "Friends/NoResultsTitle", "Friends/NoResultsBody").Named("NoResults").As(out var noResults)))
+            .Named("FriendsFragment")
+            .With(new FriendsFragment
+            {
+                Content = rows.Owner,
+                NoFriendsPanel = noFriends.Owner,
+                NoResultsPanel = noResults.Owner,
+                SearchField = search,
+                SearchFieldClearButton = clear,
+                CancelButton = cancel,
+                BackButton = back,
+                RowTemplate = ListRow(
+                        Icon(Icons.Profile, IconSize.Small).Tinted(Palette.Cyan),
+                        Title().Verbatim().OneLine().AlignLeft().FillWidth().As(out var name))
+                    .Rounded(Radius.Medium).Named("FriendRow").With(new FriendElement { Name = name }),
+            });
+    }
+
+    private static ColumnLayout EmptyState(Sprite icon, string title, string body) =>
+        Column(Space.Small,
+            Area().Height(Space.Large),
+            Medallion(icon, Palette.Violet, 200),
+            Title().Saying(title),
+            Body().Saying(body)).FillWidth().Hidden();
 
     private static PolicyPanel PolicyPanel()
     {

@@ -39,6 +39,7 @@ public sealed class MorvexRoot
             DialogPanel = () => DialogPanel,
         };
 
+        FriendsListService = new FriendsListService(MorvexidService);
         ApplicationConfigurationGuard =
             new ApplicationConfigurationGuard(ConfigurationManager, core.AppVersion, () => AlertPopupPool.GetFirstAvailable());
         NetworkServiceUtils = new NetworkServiceUtils(network, ConfigurationManager);
@@ -75,6 +76,7 @@ public sealed class MorvexRoot
     public IMorvexIDService MorvexidService { get; }
     public IProfileService ProfileService { get; }
     public IAvatarService AvatarService { get; }
+    public IFriendsListService FriendsListService { get; }
     public ScreenService ScreenService { get; } = new();
     public ApplicationConfigurationGuard ApplicationConfigurationGuard { get; }
     public IAgeGateService AgeGateService { get; }

@@ -1,0 +1,21 @@
+namespace Morvex.Core;
+
+/// <summary>A friend, or a player who has asked to be one.</summary>
+public record FriendModel
+{
+    public string UserId { get; init; } = "";
+    public string DisplayName { get; init; } = "";
+    public string Status { get; init; } = "";
+    public DateTime Updated { get; init; }
+    public bool NpcFriendship { get; init; }
+    public string Offset { get; init; } = "";
+}
+
+/// <summary>One page of friends.</summary>
+public sealed record FriendsListModel
+{
+    public IReadOnlyList<FriendModel> Items { get; init; } = [];
+    public string Offset { get; init; } = "";
+    public int PageSize { get; init; }
+    public bool NextBatch { get; init; }
+}
