@@ -165,7 +165,8 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
                 continue;
 
             var below = rows[i + 1].Tiles;
-            var (farthest, distance) = (-1, 0f);
+            // A tile straight below still counts as the farthest; of equal distances the first wins.
+            var (farthest, distance) = (-1, -1f);
             for (var j = 0; j < below.Count; j++)
             {
                 var away = MathF.Abs(below[j].Box.Center.X - single.Box.Center.X);
