@@ -15,6 +15,13 @@ internal sealed class NexapodUIService(ResourcesManager resources) : INexapodUIS
 
     private UIManager Manager => uiManager ??= UIManager.Create(resources.UiConfiguration, resources.UiTemplates);
 
+    /// <summary>Whether the app uses none of the SDK's windows but the age gate.</summary>
+    public bool UI_DISABLED => resources.UiConfiguration is
+    {
+        UseFriendsListElement: false, UseLoginElement: false, UseRewardsElement: false, UseSettingsElement: false,
+        UseTrackingService: false,
+    };
+
     public void ShowButton()
     {
         if (startButton is null)

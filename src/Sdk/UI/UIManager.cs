@@ -23,8 +23,12 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     {
         var root = CreateCanvas("MorvexUI");
         root.Active = false;
+        root.Add<CanvasSafeAreaHelper>();
         return root.Add(new UIManager(configuration, templates));
     }
+
+    /// <summary>The safe area of the SDK's canvas, which its windows hand to the panels that keep inside it.</summary>
+    public CanvasSafeAreaHelper CanvasSafeAreaHelper => Owner.Require<CanvasSafeAreaHelper>();
 
     /// <summary>A canvas over the app's; one that is higher is drawn over the SDK's windows.</summary>
     public static RectObject CreateCanvas(string name, int height = 0)
