@@ -73,6 +73,7 @@ internal sealed partial class SocialFeedController
     private void ExitDiscoverFeed()
     {
         CachedDiscoverFeedBrowserUI?.ShowComponent(false, instantly: true);
+        CachedDiscoveryTagsUI?.SetInUse(false);
         HookFeedList(false, CachedDiscoverFeedBrowserUI, GetLatestDiscoverFeedPageAsync, OnDiscoverFeedReturnToTop);
     }
 

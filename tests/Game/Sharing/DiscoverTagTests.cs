@@ -55,6 +55,12 @@ public sealed class DiscoverTagTests
         await feed.StartControllerAsync(new SocialFeedParams(FeedType.Discovery, false, ContainerState.Maximised, ["user:Silly"]));
         await SettleAsync(feed);
         Assert.Equal(["Silly"], row.AssignedTags.Where(chip => chip.IsOn()).Select(chip => chip.OnText));
+
+        // The chips belong to Discover: For You shows none of them.
+        await feed.DisplaySocialFeedAsync();
+        await EngineTest.Until(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Personal && !feed.IsEnteringState, seconds: 30, what: "For You");
+        await TestUI.SettleAsync();
+        Assert.False(row.Owner.ActiveInHierarchy);
         Assert.Empty(engine.Log.TakeErrors());
     });
 
