@@ -127,6 +127,30 @@ public sealed class PostEditorTests
         Assert.Empty(rig.Completed);
     });
 
+    [Fact]
+    public void A_login_that_fails_leaves_the_content_view_usable_with_nothing_over_it() => EngineTest.RunInWindow(async engine =>
+    {
+        // No account here can log in: the player accepts the offer, is told it failed, and is back on the item.
+        using var rig = await SharingRig.StartAsync(loggedIn: false);
+        var (sharing, ui) = (rig.Sharing, rig.UI);
+        await sharing.StartControllerAsync(await rig.PhotoAsync());
+
+        var share = sharing.OnShareContentAsync();
+        await EngineTest.Until(() => ui.ActivePopups.Count > 0, seconds: 10, what: "the offer to log in");
+        await TestUI.PressAsync(Assert.IsType<MessageBoxPopupUI>(Assert.Single(ui.ActivePopups), exactMatch: false).YesButton);
+        await EngineTest.Until(
+            () => ui.ActivePopups.LastOrDefault() is MessageBoxPopupUI { MessageText.Text.Text: "Failed to login" },
+            seconds: 20,
+            what: "the failed login's message");
+        await TestUI.PressAsync(((MessageBoxPopupUI)ui.ActivePopups[^1]).OkButton);
+        Assert.False(await share.WaitAsync(TimeSpan.FromSeconds(10)));
+        await EngineTest.Until(() => ui.ActivePopups.Count == 0, seconds: 5, what: "every popup gone");
+        Assert.Equal(SharingControllerState.Sharing_ViewContent, sharing.CurrentState);
+        Assert.True(ui.ActionFooterUI?.ActionTextButton.Interactable);
+        Assert.Empty(await rig.QueuedAsync());
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
     private static TagGroupUI Shown(SharingController sharing, IUITagGroupDataProvider group) =>
         sharing.CachedTagBrowserUI?.FindVisibleItem<TagGroupUI>(group) ?? throw new InvalidOperationException($"{group.UIText} is not shown.");
 
