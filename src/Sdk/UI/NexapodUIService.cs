@@ -57,7 +57,7 @@ internal sealed class NexapodUIService(ResourcesManager resources) : INexapodUIS
         uiManager = null;
     }
 
-    public void OpenFriendsWindow(string searchText) => Manager.OpenFriendsWindow(searchText, RaiseOpen, RaiseClosed);
+    public void OpenFriendsWindow(string searchText) => Manager.OpenFriendsFragment(RaiseOpen, RaiseClosed, searchText);
 
     public void OpenPolicyPanel() => Manager.OpenPolicyPanel(RaiseOpen, RaiseClosed, calledFromAgeGate: false);
 

@@ -12,6 +12,7 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     private AgeGate? ageGateWindow;
     private PolicyPanel? policyPanel;
     private SettingsPanel? settingsPanel;
+    private LoginWindow? loginWindow;
     private FriendsFragment? friendsFragment;
     private ParentalGateWindow? parentalGate;
     private Action? onClose;
@@ -39,13 +40,21 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
         return Scene.Adopt(root);
     }
 
+    /// <summary>The account window where the app has one, else the settings.</summary>
     public void Show(Action? onOpenCallback, Action? onCloseCallback)
     {
         Begin(onOpenCallback, onCloseCallback);
-
-        // Only a logged-in player has an account's window to see; nobody can log in from this window.
-        (settingsPanel ??= Add(templates.SettingsPanel)).Open(this);
+        if (configuration.UseLoginElement)
+            OpenLoginWindow();
+        else if (configuration.UseSettingsElement)
+            OpenSettingsWindow();
+        else
+            Close(forceClose: false);
     }
+
+    public void OpenLoginWindow() => Login.Open();
+
+    public void OpenSettingsWindow() => (settingsPanel ??= Add(templates.SettingsPanel)).Open(this);
 
     public void OpenPolicyPanel(Action? onOpenCallback, Action? onCloseCallback, bool calledFromAgeGate)
     {
@@ -70,10 +79,21 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
         (parentalGate ??= Add(templates.ParentalGateWindow)).Show(this, resultCallback);
     }
 
-    public void OpenFriendsWindow(string searchText, Action? onOpenCallback, Action? onCloseCallback)
+    /// <summary>The friends list is part of the account window, so an app without one has no friends list either.</summary>
+    public void OpenFriendsFragment(Action? onOpenCallback, Action? onCloseCallback, string searchText)
     {
         Begin(onOpenCallback, onCloseCallback);
+        if (configuration.UseLoginElement)
+            Login.OpenUserSearch(searchText);
+        else
+            Close(forceClose: false);
+    }
+
+    /// <summary>Over the account window, searching at once for a long enough text.</summary>
+    internal void OpenFriendsFragment(string searchText)
+    {
         friendsFragment ??= Add(templates.FriendsFragment);
+        friendsFragment.Owner.MoveToLast();
         friendsFragment.SetDefaultSearch(searchText);
         friendsFragment.Open(this);
     }
@@ -117,6 +137,20 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     {
         if (Input.WasPressed(Key.Escape) && uiStack.TryPeek(out var top))
             top.Back();
+    }
+
+    private LoginWindow Login
+    {
+        get
+        {
+            if (loginWindow is null)
+            {
+                loginWindow = Add(templates.LoginWindow);
+                loginWindow.Init(this, configuration);
+            }
+
+            return loginWindow;
+        }
     }
 
     private PolicyPanel Policies => policyPanel ??= Add(templates.PolicyPanel);

@@ -4,6 +4,7 @@ namespace Morvex.UI;
 public sealed record UiTemplates
 {
     public Func<AgeGate>? AgeGateWindow { get; init; }
+    public Func<LoginWindow>? LoginWindow { get; init; }
     public Func<PolicyPanel>? PolicyPanel { get; init; }
     public Func<FriendsFragment>? FriendsFragment { get; init; }
     public Func<SettingsPanel>? SettingsPanel { get; init; }

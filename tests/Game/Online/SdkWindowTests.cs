@@ -94,6 +94,16 @@ public class SdkWindowTests
         ui.WindowOpen += () => opened++;
         ui.WindowClosed += () => closed++;
         ui.ShowWindow();
+        var account = await ShownAsync<LoginWindow>();
+        await engine.Screenshot("sdk-login");
+
+        // Nobody can log in here: the attempt fails and leaves the player where they were.
+        await PressAsync(account.LoginButton);
+        await EngineTest.Until(() => Scene.FindAll<Brickloader>().TrueForAll(spinner => !spinner.Owner.ActiveInHierarchy), seconds: 5);
+        Assert.True(account.NotLoggedInPanel.ActiveInHierarchy);
+        Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("Logging in from the account window failed"));
+
+        await PressAsync(account.SettingsButton);
         var settings = await ShownAsync<SettingsPanel>();
         await engine.Screenshot("sdk-settings");
         Assert.False(settings.LogoutButton.Owner.Active);
@@ -119,6 +129,11 @@ public class SdkWindowTests
 
         await TestUI.PressBackAsync();
         Assert.False(settings.Owner.ActiveInHierarchy);
+        Assert.True(account.Owner.ActiveInHierarchy);
+        Assert.Equal((1, 0), (opened, closed));
+
+        await TestUI.PressBackAsync();
+        Assert.False(account.Owner.ActiveInHierarchy);
         Assert.Equal((1, 1), (opened, closed));
     });
 

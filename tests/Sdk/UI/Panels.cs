@@ -41,6 +41,55 @@ internal static class Panels
                 CancelText = cancel.Owner.Add<Label>(),
             });
         },
+        LoginWindow = () =>
+        {
+            var root = new RectObject("LoginWindow");
+            var (loggedOut, loggedIn, offline) = (Part(root, "NotLoggedIn"), Part(root, "LoggedIn"), Part(root, "NoConnectivity"));
+            return root.Add(new LoginWindow
+            {
+                NotLoggedInPanel = loggedOut,
+                LoggedInPanel = loggedIn,
+                NoConnectivityPanel = offline,
+                BackButton = Piece<TapArea>(root),
+                SettingsButton = Piece<TapArea>(root),
+                LoginButton = Piece<TapArea>(loggedOut),
+                RegisterButton = Piece<TapArea>(loggedOut),
+                AvatarName = Piece<Label>(loggedIn),
+            });
+        },
+        SettingsPanel = () =>
+        {
+            var root = new RectObject("Settings");
+            return root.Add(new SettingsPanel
+            {
+                BackButton = Piece<TapArea>(root),
+                SoundToggle = Piece<Checkbox>(root),
+                MusicToggle = Piece<Checkbox>(root),
+                ForGrownUpsButton = Piece<TapArea>(root),
+                LogoutButton = Piece<TapArea>(root),
+            });
+        },
+        FriendsFragment = () =>
+        {
+            var root = new RectObject("Friends");
+            var row = new RectObject("Row");
+            return root.Add(new FriendsFragment
+            {
+                Content = Part(root, "Content"),
+                NoFriendsPanel = Part(root, "NoFriends"),
+                NoResultsPanel = Part(root, "NoResults"),
+                SearchField = Piece<TextField>(root),
+                SearchFieldClearButton = Piece<TapArea>(root),
+                CancelButton = Piece<TapArea>(root),
+                BackButton = Piece<TapArea>(root),
+                RowTemplate = row.Add(new FriendElement { Name = row.Add<Label>() }),
+            });
+        },
+        BrickLoader = () =>
+        {
+            var root = new RectObject("Spinner");
+            return root.Add(new Brickloader { Image = root.Add<SpriteImage>() });
+        },
         AlertPopup = () =>
         {
             var root = new RectObject("Alert");
@@ -51,13 +100,20 @@ internal static class Panels
     /// <summary>The panel that is on show, if one is.</summary>
     public static T? Shown<T>() where T : Component => Scene.FindAll<T>().Find(panel => panel.Owner.ActiveInHierarchy);
 
-    public static UIManager Manager() => UIManager.Create(new UiConfiguration(), Templates);
+    public static UIManager Manager(UiConfiguration? configuration = null) => UIManager.Create(configuration ?? new(), Templates);
 
     public static void Tap(TapArea button)
     {
         button.OnPointerEnter(new());
         button.OnPointerDown(new());
         button.OnPointerUp(new());
+    }
+
+    private static RectObject Part(RectObject parent, string name)
+    {
+        var piece = new RectObject(name);
+        parent.AddChild(piece);
+        return piece;
     }
 
     private static T Piece<T>(RectObject parent) where T : Component, new()

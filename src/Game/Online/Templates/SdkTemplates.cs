@@ -11,6 +11,7 @@ internal static class SdkTemplates
     public static UiTemplates All { get; } = new()
     {
         AgeGateWindow = AgeGateWindow,
+        LoginWindow = LoginWindow,
         PolicyPanel = PolicyPanel,
         SettingsPanel = SettingsPanel,
         FriendsFragment = FriendsFragment,
@@ -133,6 +134,39 @@ internal static class SdkTemplates
         mark = light.Owner;
         return TapDisc(icon, new ButtonLook(Palette.Well, Palette.DimText) { Lip = 0 }).Holding(light);
     }
+
+    private static LoginWindow LoginWindow() =>
+        Sheet(
+            TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+            "Login/Title",
+            ScrollArea(
+                EmptyState(Icons.Offline, "Login/OfflineTitle", "Login/OfflineBody").Named("NoConnectivity").As(out var offline),
+                Column(Space.Small,
+                    Area().Height(Space.Large),
+                    Medallion(Icons.Profile, Palette.Violet, 200),
+                    Body().Saying("Login/Description"),
+                    Area().Height(Space.Large),
+                    TapPill("Login/Login", ButtonLook.Primary).Named("LoginButton").As(out var login),
+                    TapPill("Login/Register", ButtonLook.Secondary).Named("RegisterButton").As(out var register))
+                    .FillWidth().Named("NotLoggedIn").As(out var loggedOut),
+                Column(Space.Small,
+                    Area().Height(Space.Large),
+                    Medallion(Icons.Profile, Palette.Cyan, 200),
+                    Title().Verbatim().OneLine().As(out var name)).FillWidth().Hidden().Named("LoggedIn").As(out var loggedIn),
+                Area().Height(Space.Large),
+                TapRow(Icons.Settings, "Login/Settings").Named("SettingsButton").As(out var settings)))
+        .Named("LoginWindow")
+        .With(new LoginWindow
+        {
+            NotLoggedInPanel = loggedOut.Owner,
+            LoggedInPanel = loggedIn.Owner,
+            NoConnectivityPanel = offline.Owner,
+            BackButton = back,
+            SettingsButton = settings,
+            LoginButton = login,
+            RegisterButton = register,
+            AvatarName = name,
+        });
 
     private static SettingsPanel SettingsPanel() =>
         Sheet(
