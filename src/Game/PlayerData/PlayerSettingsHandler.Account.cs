@@ -46,13 +46,18 @@ internal sealed partial class PlayerSettingsHandler
         if (!await UI.OpenBlockerMessageBoxAsync(ContentBlocker.LoginBlocker))
             return false;
 
+        // Only the login itself waits under the spinner: what it has to say comes after, with nothing over it.
+        bool loggedIn;
         await using (await UI.ShowActivityAsync(LanguageManager.GetLocString("Logging In...")))
-            return await LoginAsync();
+            loggedIn = await Services.LoginAsync();
+        return await CompleteLoginAsync(loggedIn);
     }
 
-    public async Task<bool> LoginAsync()
+    public async Task<bool> LoginAsync() => await CompleteLoginAsync(await Services.LoginAsync());
+
+    private async Task<bool> CompleteLoginAsync(bool loggedIn)
     {
-        if (!await Services.LoginAsync())
+        if (!loggedIn)
         {
             await AskAsync(MessageBoxButtons.OK, "Login Failed", "Failed to login");
             return false;

@@ -142,6 +142,7 @@ public sealed class PostEditorTests
             () => ui.ActivePopups.LastOrDefault() is MessageBoxPopupUI { MessageText.Text.Text: "Failed to login" },
             seconds: 20,
             what: "the failed login's message");
+        Assert.DoesNotContain(ui.ActivePopups, popup => popup is ActivityPopupUIComponent);
         await TestUI.PressAsync(((MessageBoxPopupUI)ui.ActivePopups[^1]).OkButton);
         Assert.False(await share.WaitAsync(TimeSpan.FromSeconds(10)));
         await EngineTest.Until(() => ui.ActivePopups.Count == 0, seconds: 5, what: "every popup gone");
