@@ -170,6 +170,21 @@ public sealed class PerformLoopTests
             await player.WaitUntil(() => MathF.Abs(viewer.GetCurrentTime() - (viewer.GetDuration() / 2)) < 2, 10, "the middle of the video");
             await player.Look("loop-13-seeked");
 
+            // Share begins with a login, which cannot succeed here: declining it, and a login that fails, both leave the
+            // player on the recording with nothing in front of it.
+            await player.Press("ActionTextButton");
+            await player.WaitToSee("LET'S GO!");
+            await player.Look("loop-13-login-offer");
+            await player.Press("NO THANKS");
+            await player.WaitUntil(() => player.CanPress("ActionTextButton") && player.CanPress("OptionsButton"), 10, "the recording again");
+            await player.Press("ActionTextButton");
+            await player.Press("LET'S GO!");
+            await player.WaitToSee("Failed to login", 20);
+            await player.Look("loop-13-login-failed");
+            await player.Press("OK");
+            await player.WaitUntil(() => player.CanPress("ActionTextButton") && player.CanPress("OptionsButton"), 10, "the recording again");
+            Assert.Equal(SharingControllerState.Sharing_ViewContent, sharing.CurrentState);
+
             await player.Press("OptionsButton");
             await player.Press("Delete");
             await player.WaitToSee("Are you sure you want to delete this video?");
