@@ -38,6 +38,9 @@ public sealed class WardrobeWindowTests
             await engine.Screenshot("wardrobe-1-entered");
             Assert.Equal(BandControllerState.BandEditor_BandmateWardrobe, editor.CurrentState);
             Assert.Equal(6, editor.WardrobeCustomisationCategories.Count);
+            // There is no store to go to yet: its button shows that it cannot be pressed.
+            var store = editor.CachedBandViewerUI?.StoreButton;
+            Assert.True(store is { Owner.ActiveInHierarchy: true, Interactable: false }, "The store button is shown and cannot be pressed.");
             Assert.All(editor.CategoriesByDisplayGroup.Values.SelectMany(lists => lists), list => Assert.Contains(list, empties.Contains));
 
             // Something that the bandmate does not wear, from the torso's lists.
