@@ -61,7 +61,7 @@ internal sealed class NexapodUIService(ResourcesManager resources) : INexapodUIS
 
     public void OpenPolicyPanel() => Manager.OpenPolicyPanel(RaiseOpen, RaiseClosed, calledFromAgeGate: false);
 
-    public void ShowParentalGate(Action<Result> resultCallback) => Manager.ShowParentalGate(resultCallback, RaiseOpen, RaiseClosed);
+    public void ShowParentalGate(Action<Result> resultCallback) => Manager.ShowParentalGate(resultCallback);
 
     public void OpenAgeGateWindow(Action<AgeGateResponseModel> onWindowClosed) => Manager.OpenAgeGateWindow(onWindowClosed);
 

@@ -72,10 +72,10 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     }
 
     /// <summary>Opens over whatever SDK panel is open, or on its own.</summary>
-    public void ShowParentalGate(Action<Result> resultCallback, Action? onOpenCallback = null, Action? onCloseCallback = null)
+    /// <summary>Keeps the window callbacks of whoever opened the SDK's windows last: the gate raises no window event itself.</summary>
+    public void ShowParentalGate(Action<Result> resultCallback)
     {
-        if (uiStack.Count == 0)
-            Begin(onOpenCallback, onCloseCallback);
+        Owner.Active = true;
         (parentalGate ??= Add(templates.ParentalGateWindow)).Show(this, resultCallback);
     }
 

@@ -93,6 +93,18 @@ public class ParentalGateTests
         Assert.Equal([Result.UserCancelled, Result.IsParent], answers);
     });
 
+    [Fact]
+    public void A_gate_shows_even_after_the_window_was_hidden_with_a_panel_still_open() => EngineTest.Run(async _ =>
+    {
+        var (manager, gate, answers) = Open();
+        manager.Close(forceClose: false);
+        Assert.False(manager.Owner.Active);
+
+        manager.ShowParentalGate(answers.Add);
+        await Wait.Frames(1);
+        Assert.True(manager.Owner.Active && gate.Owner.ActiveInHierarchy);
+    });
+
     private static (UIManager Manager, ParentalGateWindow Gate, List<Result> Answers) Open()
     {
         var (manager, answers) = (Manager(), new List<Result>());
