@@ -69,9 +69,12 @@ public sealed class VideoRecorderTests
         Assert.Equal(("h264", "1280", "720", "30/1"), (Text(picture, "codec_name"), Text(picture, "width"),
             Text(picture, "height"), Text(picture, "r_frame_rate")));
         Assert.Equal(("aac", "48000", "2"), (Text(sound, "codec_name"), Text(sound, "sample_rate"), Text(sound, "channels")));
-        Assert.Equal(length, Number(picture, "duration"), 0.1);
-        Assert.Equal(length, Number(sound, "duration"), 0.1);
-        Assert.Equal(length * 30, Number(picture, "nb_read_frames"), 3.0);
+        // The file's clock is the mixer's, which runs ahead of the speakers by as much as the device's latency; how full
+        // the device's queue was at the start and at the stop moves the length by up to that much.
+        var slack = 0.1 + latency;
+        Assert.Equal(length, Number(picture, "duration"), slack);
+        Assert.Equal(length, Number(sound, "duration"), slack);
+        Assert.Equal(length * 30, Number(picture, "nb_read_frames"), slack * 30);
 
         var heard = (await video.SoundAsync()).Onsets();
         var seen = RecordedVideo.Flashes(await video.BrightnessAsync(1000, 480, 64, 64));
