@@ -56,13 +56,8 @@ internal sealed partial class ContentViewerController
 
     private async Task AddPosterAsFriendAsync(IUISocialFeedContentDataProvider post, CommentUI caption)
     {
-        if (!await Player.LoginRequiredAsync())
+        if (!await Player.PassLoginGateAsync())
             return;
-        if (Player.ShouldCheckForUpdates)
-        {
-            Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(PlayerData.StartupFlowType.Undefined);
-            return;
-        }
 
         caption.AddFriendButton?.ShowComponent(false, instantly: true);
         caption.LoadingIndicatorUIComponent?.ShowComponent(true);

@@ -23,7 +23,7 @@ internal sealed partial class SocialFeedController
     /// <summary>Whether the like was sent. The post itself is left as it was.</summary>
     public static async Task<bool> LikePostAsync(IUISocialFeedContentDataProvider post, bool like)
     {
-        if (!await PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
+        if (!await Player.PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
             return false;
 
         await Services.LikeAsync(LikeReactionTypeV5.Like, post.UIFeedId, target, 0, like);
@@ -33,7 +33,7 @@ internal sealed partial class SocialFeedController
     /// <summary>The post's reaction afterwards; the one it had when nothing was chosen.</summary>
     public static async Task<LikeReactionTypeV5?> ReactToPostAsync(SocialMetadataUI socialMetadataUI, IUISocialFeedContentDataProvider post)
     {
-        if (!await PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
+        if (!await Player.PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
             return null;
 
         var former = post.LikeResponse?.GetTypeOfAction();
@@ -83,22 +83,6 @@ internal sealed partial class SocialFeedController
         var box = bar.Box;
         var centre = box.WorldRect.Y + (box.WorldRect.Height * 0.5f);
         return centre < switchFraction * Display.Height ? PopupVertLocation.Above : PopupVertLocation.Below;
-    }
-
-    /// <summary>
-    /// Whether the player is logged in, offering a login if not. A login that brought data from the cloud first checks
-    /// for its content, and the action goes no further.
-    /// </summary>
-    private static async Task<bool> PassLoginGateAsync()
-    {
-        var player = QuarvelGlobals.PlayerSettingsHandler;
-        if (!await player.LoginRequiredAsync())
-            return false;
-        if (!player.ShouldCheckForUpdates)
-            return true;
-
-        QuarvelGlobals.GameController.ReenterStartupFlowToCheckForUpdatesAsyncEntry(PlayerData.StartupFlowType.Undefined);
-        return false;
     }
 
     /// <summary>A post in a feed is never only on this device: its options are to take it down or to report it.</summary>
@@ -153,7 +137,7 @@ internal sealed partial class SocialFeedController
         {
             case FeedItemType.VideoUgc or FeedItemType.Article or FeedItemType.Album or FeedItemType.Video:
                 break;
-            case FeedItemType.Poll when await PassLoginGateAsync():
+            case FeedItemType.Poll when await Player.PassLoginGateAsync():
                 break;
             default:
                 return;
@@ -166,7 +150,7 @@ internal sealed partial class SocialFeedController
     /// <summary>Opens the post straight into writing a comment, which needs a login.</summary>
     public async Task ViewPostAndCommentAsync(IUISocialFeedContentDataProvider post)
     {
-        if (await PassLoginGateAsync())
+        if (await Player.PassLoginGateAsync())
             await OnViewPostAsync(post, comment: true);
     }
 

@@ -38,7 +38,7 @@ internal sealed partial class PlayerSettingsHandler
         QuarvelGlobals.Find<MorvexServiceController>()?.Locale = localeOverride;
     }
 
-    /// <summary>Offers to log in if need be. Afterwards, look at <see cref="ShouldCheckForUpdates"/>.</summary>
+    /// <summary>Offers to log in if need be. An action asks <see cref="PassLoginGateAsync"/>, which goes on to the update check.</summary>
     public async Task<bool> LoginRequiredAsync()
     {
         if (IsLoggedIn)
@@ -51,6 +51,25 @@ internal sealed partial class PlayerSettingsHandler
         await using (await UI.ShowActivityAsync(LanguageManager.GetLocString("Logging In...")))
             loggedIn = await Services.LoginAsync();
         return await CompleteLoginAsync(loggedIn);
+    }
+
+    /// <summary>
+    /// The gate of an action that needs an online account: offers a login if need be, and when the login brought data
+    /// from the cloud, hands over to the start-up flow's update check instead. True when the action may go on.
+    /// </summary>
+    /// <param name="loginRequired">False where only the update check applies.</param>
+    /// <param name="beforeUpdateCheck">What the caller closes before the update check takes over the screen.</param>
+    public async Task<bool> PassLoginGateAsync(bool loginRequired = true, Func<Task>? beforeUpdateCheck = null)
+    {
+        if (loginRequired && !await LoginRequiredAsync())
+            return false;
+        if (!ShouldCheckForUpdates)
+            return true;
+
+        if (beforeUpdateCheck is not null)
+            await beforeUpdateCheck();
+        QuarvelGlobals.GameController.ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType.Undefined);
+        return false;
     }
 
     public async Task<bool> LoginAsync() => await CompleteLoginAsync(await Services.LoginAsync());

@@ -1,4 +1,3 @@
-using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
 
@@ -52,14 +51,8 @@ internal sealed partial class SharingController
     /// <summary>Next: on to the post, with what is picked, once the player may share it. With nothing picked it does nothing.</summary>
     public async Task OnShareMediaAsync()
     {
-        if (CurrentSelectedMedia is not { } item || !await QuarvelGlobals.PlayerSettingsHandler.LoginRequiredAsync())
+        if (CurrentSelectedMedia is not { } item || !await Player.PassLoginGateAsync())
             return;
-
-        if (QuarvelGlobals.PlayerSettingsHandler.ShouldCheckForUpdates)
-        {
-            Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType.Undefined);
-            return;
-        }
 
         if (!await HasSharingConsentAsync(item))
             return;

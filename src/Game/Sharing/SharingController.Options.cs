@@ -77,14 +77,8 @@ internal sealed partial class SharingController
     /// <summary>Takes down a post of the player's own, once they have confirmed it.</summary>
     public static async Task<bool> UnshareContentAsync(IUIShareableContentDataProvider? item)
     {
-        if (!await Player.LoginRequiredAsync())
+        if (!await Player.PassLoginGateAsync(beforeUpdateCheck: () => UI.CloseOptionMenuPopupUI(false)))
             return false;
-        if (Player.ShouldCheckForUpdates)
-        {
-            await UI.CloseOptionMenuPopupUI(false);
-            Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(PlayerData.StartupFlowType.Undefined);
-            return false;
-        }
 
         if (!await DeleteContentAsync(item))
             return false;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Quarvel.Assets;
 using Quarvel.Online;
-using Quarvel.PlayerData;
 using Quarvel.UI;
 using Quarvel.UserContent;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -24,13 +23,8 @@ internal sealed partial class SharingController
             player.SeekTime(0);
         }
 
-        if (!await Player.LoginRequiredAsync())
+        if (!await Player.PassLoginGateAsync())
             return false;
-        if (Player.ShouldCheckForUpdates)
-        {
-            Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType.Undefined);
-            return false;
-        }
 
         if (CurrentShareableContentDataProvider is not { } item || !await HasSharingConsentAsync(item))
             return false;

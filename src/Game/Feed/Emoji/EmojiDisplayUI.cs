@@ -226,14 +226,8 @@ internal class EmojiDisplayUI : UIComponent
     /// <summary>Opens the keyboard on what is shown, after the login if it needs one, and hands on what comes back.</summary>
     public async Task OnEditButtonPressedAsync(bool loginRequired)
     {
-        var player = QuarvelGlobals.PlayerSettingsHandler;
-        if (loginRequired && !await player.LoginRequiredAsync())
+        if (!await QuarvelGlobals.PlayerSettingsHandler.PassLoginGateAsync(loginRequired))
             return;
-        if (player.ShouldCheckForUpdates)
-        {
-            QuarvelGlobals.GameController.ReenterStartupFlowToCheckForUpdatesAsyncEntry(PlayerData.StartupFlowType.Undefined);
-            return;
-        }
 
         var current = GetEmojiString();
         var type = GetCommentType(current);
