@@ -26,19 +26,8 @@ internal static class AssetViewerTemplates
         var tiles = AssetButtonTile();
         var random = RandomTiles();
         var associated = Associated(parts, stats, tiles);
-        var viewer = associated.Owner.Add(new BandmateAssetViewerUI
+        var viewer = associated.Owner.Add(parts.Into(new BandmateAssetViewerUI
         {
-            MediaBrowserUI = parts.Media,
-            TitleText = parts.Title,
-            LevelText = parts.Level,
-            DescText = parts.Desc,
-            TagGroupUI = parts.Tags,
-            ActionsComponent = parts.Actions,
-            ScanButton = parts.Scan,
-            BuildButton = parts.Build,
-            PrimaryColorPanels = [parts.Band],
-            CloudImage = parts.Cloud,
-            StatsComponent = parts.Stats,
             AuditionButton = audition,
             AddToBandButton = addToBand,
             BandmateStats = stats,
@@ -46,7 +35,7 @@ internal static class AssetViewerTemplates
             JamletItemPrefab = tiles,
             RandomJamletsItemPrefab = random,
             AssociatedContentBrowserUI = associated,
-        });
+        }));
         return Screen(Portrait, associated).With(new BandmateAssetViewerScreen { BandmateAssetViewerUI = viewer });
     }
 
@@ -56,24 +45,13 @@ internal static class AssetViewerTemplates
         var parts = new Parts();
         var stats = Rows(JamletStatRows);
         var tile = PhysicalTile();
-        var panel = Card([.. stats]).AsComponent();
+        var panel = parts.Stats = Card([.. stats]).AsComponent();
         var page = ScrollArea(Top(parts, tile), parts.Actions, panel);
-        var viewer = page.Owner.Add(new JamletAssetViewerUI
+        var viewer = page.Owner.Add(parts.Into(new JamletAssetViewerUI
         {
-            MediaBrowserUI = null,
-            TitleText = parts.Title,
-            LevelText = parts.Level,
-            DescText = parts.Desc,
-            TagGroupUI = parts.Tags,
-            ActionsComponent = parts.Actions,
-            ScanButton = parts.Scan,
-            BuildButton = parts.Build,
-            PrimaryColorPanels = [parts.Band],
-            CloudImage = parts.Cloud,
-            StatsComponent = panel,
             PhysicalJamletButton = tile,
             JamletStats = stats,
-        });
+        }, media: false));
         return Screen(Portrait, page).With(new JamletAssetViewerScreen { JamletAssetViewerUI = viewer });
     }
 
@@ -86,25 +64,14 @@ internal static class AssetViewerTemplates
         var tiles = AssetButtonTile();
         var random = RandomTiles();
         var associated = Associated(parts, stats, figures);
-        var viewer = associated.Owner.Add(new ModelAssetViewerUI
+        var viewer = associated.Owner.Add(parts.Into(new ModelAssetViewerUI
         {
-            MediaBrowserUI = parts.Media,
-            TitleText = parts.Title,
-            LevelText = parts.Level,
-            DescText = parts.Desc,
-            TagGroupUI = parts.Tags,
-            ActionsComponent = parts.Actions,
-            ScanButton = parts.Scan,
-            BuildButton = parts.Build,
-            PrimaryColorPanels = [parts.Band],
-            CloudImage = parts.Cloud,
-            StatsComponent = parts.Stats,
             ModelStats = stats,
             BandmateItemPrefab = figures,
             JamletItemPrefab = tiles,
             RandomJamletsItemPrefab = random,
             AssociatedContentBrowserUI = associated,
-        });
+        }));
         return Screen(Portrait, associated).With(new ModelAssetViewerScreen { ModelAssetViewerUI = viewer });
     }
 
@@ -183,5 +150,22 @@ internal static class AssetViewerTemplates
         public ImageUIComponent Band { get; }
         public ImageUIComponent Cloud { get; }
         public UIComponent? Stats { get; set; }
+
+        /// <summary>Hands the viewer these pieces; one whose picture is not the media browser has no media.</summary>
+        public T Into<T>(T viewer, bool media = true) where T : AssetViewerUI
+        {
+            viewer.MediaBrowserUI = media ? Media : null;
+            viewer.TitleText = Title;
+            viewer.LevelText = Level;
+            viewer.DescText = Desc;
+            viewer.TagGroupUI = Tags;
+            viewer.ActionsComponent = Actions;
+            viewer.ScanButton = Scan;
+            viewer.BuildButton = Build;
+            viewer.PrimaryColorPanels = [Band];
+            viewer.CloudImage = Cloud;
+            viewer.StatsComponent = Stats;
+            return viewer;
+        }
     }
 }

@@ -8,25 +8,26 @@ namespace Quarvel.Collection;
 /// <summary>What the three viewers of the collection share: the item's name, pictures, colours and the ways to get it.</summary>
 internal class AssetViewerUI : UIComponent
 {
-    public MediaBrowserUI? MediaBrowserUI { get; init; }
-    public Label? TitleText { get; init; }
-    public NameDescUIComponent? LevelText { get; init; }
-    public TextUIComponent? DescText { get; init; }
-    public TagGroupUI? TagGroupUI { get; init; }
-    public UIComponent? ActionsComponent { get; init; }
-    public TextButtonUIComponent? ScanButton { get; init; }
-    public TextButtonUIComponent? BuildButton { get; init; }
-    public List<ImageUIComponent> PrimaryColorPanels { get; init; } = [];
+    // Set rather than init: the template hands every viewer these pieces in one place.
+    public MediaBrowserUI? MediaBrowserUI { get; set; }
+    public Label? TitleText { get; set; }
+    public NameDescUIComponent? LevelText { get; set; }
+    public TextUIComponent? DescText { get; set; }
+    public TagGroupUI? TagGroupUI { get; set; }
+    public UIComponent? ActionsComponent { get; set; }
+    public TextButtonUIComponent? ScanButton { get; set; }
+    public TextButtonUIComponent? BuildButton { get; set; }
+    public List<ImageUIComponent> PrimaryColorPanels { get; set; } = [];
     public List<ImageUIComponent> SecondaryColorPanels { get; init; } = [];
     public List<ImageUIComponent> TertiaryColorPanels { get; init; } = [];
 
     /// <summary>Laid out again once the item's rows and buttons are set, since they change its height.</summary>
     public BaseLayoutGroup? ContentsLayoutGroup { get; init; }
 
-    public ImageUIComponent? CloudImage { get; init; }
+    public ImageUIComponent? CloudImage { get; set; }
 
     /// <summary>The panel of the statistics rows, which takes no room while it has none to show.</summary>
-    public UIComponent? StatsComponent { get; init; }
+    public UIComponent? StatsComponent { get; set; }
 
     /// <summary>The view that the screen scrolls in; the first among the component's children.</summary>
     [Transient]
