@@ -27,13 +27,16 @@ internal static class SdkPieces
     public static TapArea TapDisc(Sprite icon, ButtonLook look, float size = ButtonSize.Medium) =>
         Stack(Icon(icon, size * 0.52f).Tinted(look.Ink)).Size(size).Tappable(look);
 
+    /// <summary>The shape of every line of the SDK's lists and menus: an icon, a name, and what stands at the end.</summary>
+    public static RowLayout MenuLine(Sprite icon, Label name, Component? end = null) =>
+        ListRow(Icon(icon, IconSize.Small).Tinted(Palette.Cyan), name.OneLine().AlignLeft().FillWidth(), end).Rounded(Radius.Medium);
+
+    /// <summary>A line that the player picks.</summary>
+    public static TapArea Pressable(this RowLayout line) => line.With(new TapArea { PressedScale = 0.98f });
+
     /// <summary>A line of a menu that opens something: an icon, a label that the SDK fills in, an arrow.</summary>
     public static TapArea TapRow(Sprite icon, out Label label) =>
-        ListRow(
-            Icon(icon, IconSize.Small).Tinted(Palette.Cyan),
-            Title().OneLine().AlignLeft().FillWidth().As(out label),
-            Icon(Icons.Forward, IconSize.Small).Tinted(Palette.DimText))
-        .Rounded(Radius.Medium).With(new TapArea { PressedScale = 0.98f });
+        MenuLine(icon, Title().As(out label), Icon(Icons.Forward, IconSize.Small).Tinted(Palette.DimText)).Pressable();
 
     public static TapArea TapRow(Sprite icon, string term)
     {
@@ -49,11 +52,7 @@ internal static class SdkPieces
             .Holding(Dot(Palette.Text, 56).At(Alignment.MiddleRight, 10));
         var off = Panel(Palette.Well, Radius.Round).Outlined(Palette.Line).Size(132, 76)
             .Holding(Dot(Palette.Text, 56).At(Alignment.MiddleLeft, 10));
-        return ListRow(
-            Icon(icon, IconSize.Small).Tinted(Palette.Cyan),
-            Title().Saying(term).OneLine().AlignLeft().FillWidth(),
-            Stack(off, on))
-        .Rounded(Radius.Medium).With(new Checkbox { Mark = on.Owner });
+        return MenuLine(icon, Title().Saying(term), Stack(off, on)).With(new Checkbox { Mark = on.Owner });
     }
 
     private static TapArea Tappable(this Component piece, ButtonLook look)

@@ -212,10 +212,8 @@ internal static class SdkTemplates
                 SearchFieldClearButton = clear,
                 CancelButton = cancel,
                 BackButton = back,
-                RowTemplate = ListRow(
-                        Icon(Icons.Profile, IconSize.Small).Tinted(Palette.Cyan),
-                        Title().Verbatim().OneLine().AlignLeft().FillWidth().As(out var name))
-                    .Rounded(Radius.Medium).Named("FriendRow").With(new FriendElement { Name = name }),
+                RowTemplate = MenuLine(Icons.Profile, Title().Verbatim().As(out var name))
+                    .Named("FriendRow").With(new FriendElement { Name = name }),
             });
     }
 
@@ -271,11 +269,7 @@ internal static class SdkTemplates
     {
         var list = Column(Space.Small).FillWidth().As(out var items);
         var tick = Dot(Palette.Cyan, 68).Holding(Icon(Icons.Check, IconSize.Small).Tinted(Palette.Ink));
-        var item = ListRow(
-                Icon(Icons.Globe, IconSize.Small).Tinted(Palette.Cyan),
-                Title().Verbatim().OneLine().AlignLeft().FillWidth().As(out var name),
-                tick)
-            .Rounded(Radius.Medium).With(new TapArea { PressedScale = 0.98f }).Named("LanguageItem").As(out var button);
+        var item = MenuLine(Icons.Globe, Title().Verbatim().As(out var name), tick).Pressable().Named("LanguageItem").As(out var button);
         return Sheet(
                 TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
                 "Policy/Language",
