@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quarvel.DevTools;
+using Quarvel.Performance.Runtime;
 
 namespace Quarvel.Assets;
 
