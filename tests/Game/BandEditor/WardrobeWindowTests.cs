@@ -41,6 +41,18 @@ public sealed class WardrobeWindowTests
             // There is no store to go to yet: its button shows that it cannot be pressed.
             var store = editor.CachedBandViewerUI?.StoreButton;
             Assert.True(store is { Owner.ActiveInHierarchy: true, Interactable: false }, "The store button is shown and cannot be pressed.");
+
+            // The picture's round tools stand whole inside it, so none is cut by the screen's edge or hides under the header.
+            var viewer = Assert.IsType<BandViewerUI>(editor.CachedBandViewerUI);
+            var frame = viewer.Box.WorldRect;
+            foreach (var tool in new[] { viewer.ShuffleButton, viewer.PhotoButton, store })
+            {
+                Assert.True(tool?.Owner.ActiveInHierarchy, $"{tool?.Owner.Name} is not shown.");
+                var (box, room) = (tool!.Box.WorldRect, frame.Intersect(Display.Area));
+                Assert.True(
+                    box.X >= room.X - 0.5f && box.XMax <= room.XMax + 0.5f && box.Y >= room.Y - 0.5f && box.YMax <= room.YMax + 0.5f,
+                    $"{tool.Owner.Name} at {box} is not wholly inside the picture on the screen, {room}.");
+            }
             Assert.All(editor.CategoriesByDisplayGroup.Values.SelectMany(lists => lists), list => Assert.Contains(list, empties.Contains));
 
             // Something that the bandmate does not wear, from the torso's lists.
@@ -63,7 +75,6 @@ public sealed class WardrobeWindowTests
             list.NormalisedPosition = new(0, 1);
 
             var beforeShuffle = dressed.GetSetup();
-            var viewer = Assert.IsType<BandViewerUI>(editor.CachedBandViewerUI);
             await TestUI.PressAsync(viewer.ShuffleButton);
             await EngineTest.Until(() => !editor.ActiveTasks(), 5, "the shuffle");
             await Wait.Seconds(0.5);

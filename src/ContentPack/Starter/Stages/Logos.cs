@@ -24,7 +24,8 @@ internal sealed class Logos : IContentModule
         Lettering(Neon, face: "#FFFFFF", outline: "#E8458F", under: Ink, drop: new(0, -6), glow: 26);
         Lettering(Candy, face: "#8CF4FF", outline: Ink, under: "#FFFFFF", drop: new(6, -7));
 
-        Layout(Banner, SplitLocation.None, () => [Line(below: 36, height: 150, margin: 160, size: 116)]);
+        // The band view's round tools stand in the picture's top corners, and the banner keeps clear of them.
+        Layout(Banner, SplitLocation.None, () => [Line(below: 36, height: 150, margin: 200, size: 116)]);
         Layout(Rainbow, SplitLocation.None, () => [Arched(Line(below: 96, height: 190, margin: 50, size: 150))]);
         Layout(Stacked, SplitLocation.LastBreak, () =>
             [Line(below: 22, height: 110, margin: 120, size: 88), Line(below: 104, height: 180, margin: 60, size: 150)]);

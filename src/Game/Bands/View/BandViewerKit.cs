@@ -30,13 +30,13 @@ internal static class BandViewerKit
                     shutter ? null : photo,
                     Tool(Icons.Cube, "ARViewButton").As(out var room),
                     Tool(Icons.Trash, "DeleteButton").As(out var delete))
-                    .HugHeight().HugWidth().At(Alignment.UpperRight, -Space.Medium, -Space.Medium),
+                    .HugHeight().HugWidth().At(Alignment.UpperRight, Space.Medium, Space.Medium),
                 Column(Space.Small,
                     Tool(Icons.Shuffle, "ShuffleButton").As(out var shuffle),
                     Tool(Icons.Undo, "UndoButton").As(out var undo))
-                    .HugHeight().HugWidth().At(Alignment.UpperLeft, Space.Medium, -Space.Medium),
+                    .HugHeight().HugWidth().At(Alignment.UpperLeft, Space.Medium, Space.Medium),
                 Parked(SmallButton("Store", Icons.Shop, ButtonLook.Glass).Unavailable(), "StoreButton")
-                    .At(Alignment.LowerRight, -Space.Medium, Space.Medium).As(out var store),
+                    .At(Alignment.LowerRight, Space.Medium, Space.Medium).As(out var store),
                 shutter ? photo : null,
                 Parked(Spinner(), "LoadingSpinner").At(Alignment.MiddleCenter).As(out var spinner),
                 Panel(Color.White, 0).Untouchable().With(new FadeUIComponent { AutoDisplay = false }).Hidden().As(out var flash))
