@@ -7,6 +7,9 @@ public sealed class Brickloader : UIElement
 {
     private const float DegreesPerSecond = -320;
 
+    // Shown on its own, away from any window, it is drawn at half its size.
+    private const float AloneScale = 0.5f;
+
     public required Graphic Image { get; init; }
 
     public Color DefaultColor { get; init; } = Color.White;
@@ -15,8 +18,19 @@ public sealed class Brickloader : UIElement
     {
         Owner.SetParent(parent, keepWorldPose: false);
         Owner.MoveToLast();
+        Owner.LocalScale = Vector3.One;
         Box.AnchoredPosition = Vector2.Zero;
         Image.Color = overrideColor ?? DefaultColor;
+        Owner.Active = true;
+    }
+
+    /// <summary>Shows it away from any window, at half its size.</summary>
+    public void Show()
+    {
+        Owner.SetParent(null, keepWorldPose: false);
+        Owner.LocalScale = new Vector3(AloneScale);
+        Box.AnchoredPosition = Vector2.Zero;
+        Image.Color = DefaultColor;
         Owner.Active = true;
     }
 

@@ -52,6 +52,9 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
             Close(forceClose: false);
     }
 
+    /// <summary>Brings the canvas up and opens nothing on it.</summary>
+    public void Show() => Owner.Active = true;
+
     public void OpenLoginWindow() => Login.Open();
 
     public void OpenSettingsWindow() => (settingsPanel ??= Add(templates.SettingsPanel)).Open(this);
@@ -71,8 +74,10 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
         }
     }
 
-    /// <summary>Opens over whatever SDK panel is open, or on its own.</summary>
-    /// <summary>Keeps the window callbacks of whoever opened the SDK's windows last: the gate raises no window event itself.</summary>
+    /// <summary>
+    /// Opens over whatever SDK panel is open, or on its own. It keeps the window callbacks of whoever opened the SDK's
+    /// windows last: the gate raises no window event itself.
+    /// </summary>
     public void ShowParentalGate(Action<Result> resultCallback)
     {
         Owner.Active = true;
