@@ -38,16 +38,20 @@ internal sealed class MenuStages : IContentModule
 
     public void Declare(ContentSet content)
     {
-        Add(Backstage, "Backstage", StageType.BandView, LightRigs.Menu, BuildBackstage, Painting("rug"));
-        Add(Huddle, "Huddle", StageType.Photoshoot, LightRigs.Studio, BuildHuddle, Pose(Huddled));
-        Add(DrumStack, "Drum Stack", StageType.Photoshoot, LightRigs.Studio, BuildDrumStack, Pose(OnTheDrum));
+        Add(Backstage, "Backstage", "A glowing rug, two stacks of speakers and a string of lanterns.", StageType.BandView,
+            LightRigs.Menu, BuildBackstage, Painting("rug"));
+        Add(Huddle, "Huddle", "Everyone close together, the lead a step in front.", StageType.Photoshoot,
+            LightRigs.Studio, BuildHuddle, Pose(Huddled));
+        Add(DrumStack, "Drum Stack", "The lead stands tall on a big drum, the band at its sides.", StageType.Photoshoot,
+            LightRigs.Studio, BuildDrumStack, Pose(OnTheDrum));
 
         var defaults = content.Config.DefaultAssets;
         defaults.BandView.Stage = defaults.Store.Stage = Backstage;
         defaults.Photoshoot.Stage = Huddle;
 
-        void Add(Asset<Stage> asset, string name, StageType type, Asset<Lighting> lights, Func<SceneObject> build, Art icon) =>
-            content.Add(asset, new Stage { DisplayName = name, StageType = type, LightingId = lights }).Prefab(build).Icon(icon);
+        void Add(Asset<Stage> asset, string name, string description, StageType type, Asset<Lighting> lights, Func<SceneObject> build, Art icon) =>
+            content.Add(asset, new Stage { DisplayName = name, Description = description, StageType = type, LightingId = lights })
+                .Prefab(build).Icon(icon);
     }
 
     // Three round friends close together, the middle one a step forward.
