@@ -108,6 +108,41 @@ public sealed class ClipEditorTests
         engine.Log.TakeErrors();
     });
 
+    // The clip is cut, and then it cannot be kept: its encrypted file cannot take the place of what stands at its path (the
+    // encryption says so rather than throwing), or the recording's record has gone. Either way nothing is posted, rather
+    // than a clip with no video or no record.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clip_that_cannot_be_kept_is_not_posted(bool videoBlocked) => EngineTest.RunInWindow(async engine =>
+    {
+        using var rig = await SharingRig.StartAsync(loggedIn: true);
+        var (sharing, ui) = (rig.Sharing, rig.UI);
+        var recording = await rig.RecordingAsync(SharingContent.Tune.Id);
+        await sharing.StartControllerAsync(recording);
+        await sharing.OnShareContentAsync();
+        await sharing.OnEditPostAsync();
+        var items = ItemFolders();
+
+        if (!videoBlocked)
+            File.Delete(MetadataViewModel.GetMetadataFilename(recording.LocalContentGuid!));
+        var finish = sharing.OnFinishSharingAsync();
+        await EngineTest.Until(() => ItemFolders().Count > items.Count, seconds: 10, what: "the clip's item");
+        if (videoBlocked)
+            Directory.CreateDirectory(Path.Combine(Assert.Single(ItemFolders().Except(items)), "Video.enc"));
+        await EngineTest.Until(() => ui.ActivePopups.OfType<MessageBoxPopupUI>().Any(), seconds: 60, what: "the error box");
+        var box = ui.ActivePopups.OfType<MessageBoxPopupUI>().Single();
+        Assert.Equal("Error Cropping Video", box.MessageText.Text?.Text);
+        await TestUI.PressAsync(box.OkButton);
+        await finish.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(SharingControllerState.Sharing_EditPost, sharing.CurrentState);
+        Assert.Empty(await rig.QueuedAsync());
+        Assert.Empty(rig.Completed);
+        Assert.Equal(items, ItemFolders());
+        engine.Log.TakeErrors();
+    });
+
     [Fact]
     public void A_recording_whose_song_is_gone_cannot_be_shared() => EngineTest.RunInWindow(async engine =>
     {
