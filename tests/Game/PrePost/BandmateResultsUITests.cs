@@ -1,3 +1,4 @@
+using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 using Quarvel.Model;
 using Quarvel.PrePost;
@@ -90,6 +91,23 @@ public sealed class BandmateResultsUITests
                 Assert.Equal(ticks + 1, heard.Count);
             }
         });
+
+    // Once revealed, the reward is one more line of what the show earned, and reads at the size of the earnings above it.
+    [Fact]
+    public void The_reward_line_reads_as_large_as_the_earnings_above_it() => TestUI.Run(async ui =>
+    {
+        UseLevels();
+        ui.LoadScreen(nameof(PostPerformanceScreen), out var loaded);
+        var panel = Assert.IsType<PostPerformanceScreen>(loaded).PostPerformanceResultsUI.BandmateResults[0];
+        await panel.SetupUIAsync(new QuarvelBandmateResultsViewModel { BandEarnings = 30, BandmateEarnings = 14, PrevLevel = 1, CurrLevel = 2 });
+        panel.RewardPanel?.ShowComponent(true, instantly: true);
+        await TestUI.SettleAsync();
+
+        var labels = panel.Owner.GetAllInChildren<Label>();
+        var (reward, earnings) = (labels.Single(label => label.Text == "Rewards"), labels.Single(label => label.Text == "Band Earnings"));
+        Assert.True(panel.RewardPanel?.Owner.Active);
+        Assert.True(reward.RenderedFontSize >= earnings.RenderedFontSize, $"Rewards is at {reward.RenderedFontSize}, the earnings at {earnings.RenderedFontSize}.");
+    });
 
     private static void UseLevels() =>
         QuarvelGlobals.PlayerRewards.PlayerProgressionConfig = new PlayerProgressionConfig

@@ -49,7 +49,8 @@ internal static class PostPerformanceTemplates
         .FillWidth()
         .With(new PostPerformanceHeaderUI { BandRankText = rank, TotalNotesText = total, EarnedNotesText = earned });
 
-    // A card for a bandmate: the head, the level and its bar, the two earnings, and the reward once it is revealed.
+    // A card for a bandmate: the head, the level and its bar, the two earnings, and the reward once it is revealed, which
+    // reads as one more line of what the show earned.
     private static BandmateResultsUI Bandmate()
     {
         var reward = Picture(TextureFit.Contain, Radius.Medium).Size(RewardSize);
@@ -61,7 +62,7 @@ internal static class PostPerformanceTemplates
                 ProgressBar(litStart: true).As(out var bar),
                 Earnings("Band Earnings", out var band),
                 Earnings("Bandmate Earnings", out var own),
-                Row(Space.Small, Caption("Rewards").Bold(), reward).AsComponent().Hidden().As(out var rewards))
+                Row(Space.Small, Body("Rewards").AlignLeft().FillWidth(), reward).FillWidth().AsComponent().Hidden().As(out var rewards))
             .Width(CardWidth).AlignTop()
             .With(new BandmateResultsUI
             {
