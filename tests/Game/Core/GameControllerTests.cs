@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.Online;
 using Quarvel.Performance.Flow;
@@ -36,6 +37,29 @@ public sealed class GameControllerTests
         Assert.False(ui.IsFadeActive());
         Assert.False(ui.IsLoadingScreenDisplayed());
         Assert.Equal(ui.LoadingScreenBgndColour, ui.GetLoadingScreenBgndColour());
+    });
+
+    // The starter content has no stage to audition on, so an audition of a known bandmate fails once its band is made; an
+    // unknown id fails at once. Either way the player is back on the build tab, upright, with the band and song as before.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_audition_that_cannot_start_leads_back_to_the_build_tab_as_it_was(bool known) => ShowRig.Run(async engine =>
+    {
+        var (game, player) = (QuarvelGlobals.GameController, QuarvelGlobals.PlayerSettingsHandler);
+        var (band, song) = (player.RequireCurrentBand(), player.CurrentSong);
+        var bandmate = known ? QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character)[0] : QuarvelAssetHandle.Null;
+
+        await game.AuditionBandmateAsync(known ? bandmate.Asset.Id : 987_654_321);
+        await EngineTest.Until(() => game.CurrentState == GameControllerState.FrontEnd_Build && !game.IsLoadingAssets(), 60, "the build tab");
+
+        Assert.Equal(bandmate, game.BuildController.CurrentAssetHandle);
+        Assert.Equal(Orientation.Portrait, Display.Orientation);
+        await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 30, "the loading screen to go");
+        Assert.Same(band, player.CurrentBand);
+        Assert.True(band.AreCharactersLoaded());
+        Assert.Equal(song, player.CurrentSong);
+        Assert.NotEmpty(engine.Log.TakeErrors());
     });
 
     [Fact]
