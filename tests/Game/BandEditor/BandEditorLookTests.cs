@@ -23,6 +23,11 @@ public sealed class BandEditorLookTests
         Assert.Equal(editor.CachedRenderTarget16x9Rect?.Box.Size, texture.SizeInUnits);
         Assert.True(editor.CachedBandInfoUI?.Owner.ActiveInHierarchy);
         Assert.False(editor.CachedBandNameGeneratorUI?.Owner.ActiveInHierarchy);
+
+        // The panel stands in from the sides of the screen, as the lists of the wardrobe do, rather than running off them.
+        var (panel, screen) = (editor.CachedBandInfoUI!.Box.WorldRect, Display.Area);
+        var margin = Space.Medium * panel.Width / editor.CachedBandInfoUI.Box.Size.X;
+        Assert.True(panel.X - screen.X >= margin - 0.5f && screen.XMax - panel.XMax >= margin - 0.5f, $"The panel at {panel} touches the sides of {screen}.");
     });
 
     [Fact]

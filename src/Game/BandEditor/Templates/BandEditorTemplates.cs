@@ -28,10 +28,10 @@ internal static class BandEditorTemplates
                     EpicMoment().As(out var epic))
                     .Height(StageHeight).FillWidth(),
                 Stack(
-                    Info().As(out var info),
-                    Reels().As(out var reels),
+                    Info().Inset(left: Space.Medium, right: Space.Medium).As(out var info),
+                    Reels().Inset(left: Space.Medium, right: Space.Medium).As(out var reels),
                     TabbedBrowser(ClearOfFooter(GridBrowser(AssetTile(), columns: 3, headings: true))).WithSubCategories().Hidden().As(out var menu))
-                    .Fill().Padded(Space.Medium, 0)))
+                    .Fill()))
         .With(new BandEditorScreen
         {
             BandViewerUI = viewer,
