@@ -11,12 +11,15 @@ namespace Quarvel.Engine.Video;
 /// </summary>
 /// <remarks>
 /// It starts with the few buffers for pictures that an encoder which keeps up needs, and makes more, up to a limit, only
-/// while one falls behind.
+/// while one falls behind. Those are made on a worker, ahead of need, so that the game's thread never makes one.
 /// </remarks>
 public sealed class Mp4Writer : IDisposable
 {
     private const int PicturesInFlight = 24;
     private const int PicturesAtStart = 8;
+
+    // Fewer free buffers than this, once the game has taken one, and a worker makes more.
+    private const int SpareWanted = 3;
 
     private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
 
@@ -27,7 +30,9 @@ public sealed class Mp4Writer : IDisposable
     private readonly string path;
     private readonly int frameRate;
     private readonly int pictureLength;
+    private readonly Action makeSpare;
     private int picturesMade;
+    private int makingSpare;
     private readonly Task encoding;
     private long lastSlot = -1;
     private long slotCount;
@@ -35,6 +40,7 @@ public sealed class Mp4Writer : IDisposable
     public Mp4Writer(string path, int width, int height, int frameRate, int bitRate, int keyFrameSeconds)
     {
         (this.path, this.frameRate, pictureLength) = (path, frameRate, VideoPlanes.Length(width, height));
+        makeSpare = MakeSpare;
         for (; picturesMade < PicturesAtStart; picturesMade++)
             spare.Add(GC.AllocateUninitializedArray<byte>(pictureLength));
 
@@ -56,7 +62,7 @@ public sealed class Mp4Writer : IDisposable
     /// need be made. The game never waits for the encoder.
     /// </summary>
     public bool WantsFrame(double seconds) =>
-        SlotOf(seconds) > lastSlot && (spare.Count > 0 || picturesMade < PicturesInFlight) && !pictures.Reader.Completion.IsCompleted;
+        SlotOf(seconds) > lastSlot && spare.Count > 0 && !pictures.Reader.Completion.IsCompleted;
 
     /// <summary>
     /// Keeps a moment for a picture that is on its way. False when none is wanted for it: the picture then need not be made.
@@ -119,16 +125,31 @@ public sealed class Mp4Writer : IDisposable
         File.Delete(SoundPath);
     }
 
-    // Only the game's thread takes buffers; the encoder's thread gives them back.
+    // Only the game's thread takes buffers; the encoder's thread gives them back, and a worker adds the ones it makes.
     private byte[]? TakeBuffer()
     {
-        if (spare.TryTake(out var buffer))
-            return buffer;
-        if (picturesMade == PicturesInFlight)
-            return null;
+        var taken = spare.TryTake(out var buffer) ? buffer : null;
+        if (spare.Count < SpareWanted && Volatile.Read(ref picturesMade) < PicturesInFlight
+            && Interlocked.Exchange(ref makingSpare, 1) == 0)
+            Worker.Run(makeSpare);
+        return taken;
+    }
 
-        picturesMade++;
-        return GC.AllocateUninitializedArray<byte>(pictureLength);
+    // One worker at a time makes them, so that the count stays within the limit.
+    private void MakeSpare()
+    {
+        try
+        {
+            while (spare.Count < SpareWanted && picturesMade < PicturesInFlight && !stop.IsCancellationRequested)
+            {
+                spare.Add(GC.AllocateUninitializedArray<byte>(pictureLength));
+                Interlocked.Increment(ref picturesMade);
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref makingSpare, 0);
+        }
     }
 
     // A picture is shown from the slot that starts less than three quarters of a slot before it. With the game at any rate

@@ -33,6 +33,47 @@ public sealed class Mp4WriterTests
         Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(folder).Select(Path.GetFileName));
     });
 
+    [Fact]
+    public void A_writer_whose_encoder_falls_behind_makes_no_buffer_on_the_game_thread() => EngineTest.Run(async _ =>
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(DataFolder.Path, "Videos")).FullName, "behind.mp4");
+        var picture = Green(1280, 720);
+        using (var writer = new Mp4Writer(path, 1280, 720, 30, 2_000_000, 1))
+        {
+            // Pictures come far faster than the encoder, which has barely started, can take them.
+            writer.CommitSamples(new float[2 * 1600 * 60]);
+            var claimed = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 60; frame++)
+            {
+                if (writer.Claim(frame / 30.0))
+                {
+                    writer.CommitFrame(frame / 30.0, picture);
+                    claimed++;
+                }
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < picture.Length / 4, $"The game's thread allocated {allocated} bytes for {claimed} pictures.");
+            Assert.InRange(claimed, 1, 59);
+
+            // Once it catches up, every moment gets its picture again.
+            for (var frame = 60; frame < 90; frame++)
+            {
+                writer.CommitSamples(new float[2 * 1600]);
+                await EngineTest.Until(() => writer.WantsFrame(frame / 30.0), seconds: 300);
+                Assert.True(writer.Claim(frame / 30.0));
+                writer.CommitFrame(frame / 30.0, picture);
+            }
+
+            await writer.FinishWritingAsync(3);
+        }
+
+        var file = await VideoFile.OpenAsync(path);
+        Assert.Equal(3, file.Duration, 0.05);
+        Assert.True((await file.GrabAsync(2.5, 32)).GetPixel(10, 10).G > 0.8f);
+    });
+
     /// <summary>Pure green as the planes of 4:2:0 video in BT.709's limited range.</summary>
     private static byte[] Green(int width, int height)
     {

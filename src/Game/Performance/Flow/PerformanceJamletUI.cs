@@ -171,13 +171,25 @@ internal sealed class PerformanceJamletUI : UIComponent
         if (!IsVisible())
             return;
 
-        foreach (var (index, tile) in Tiles.Take(TileKeys.Length).Index())
+        // Every frame of a show: walked by hand, so that it allocates nothing.
+        var index = 0;
+        foreach (var container in JamletContainers)
         {
-            if (Input.WasPressed(TileKeys[index]))
-                tile.PressByKey(true);
-            else if (tile.IsPressedByKey && !Input.IsHeld(TileKeys[index]))
-                tile.PressByKey(false);
+            foreach (var tile in container.JamletComponents)
+            {
+                if (index == TileKeys.Length)
+                    return;
+                PressByKey(tile, TileKeys[index++]);
+            }
         }
+    }
+
+    private static void PressByKey(JamletUIComponent tile, Key key)
+    {
+        if (Input.WasPressed(key))
+            tile.PressByKey(true);
+        else if (tile.IsPressedByKey && !Input.IsHeld(key))
+            tile.PressByKey(false);
     }
 
     private void SetUpInstruments(StageType stageType, IReadOnlyList<QuarvelAssetViewModel> instruments)
