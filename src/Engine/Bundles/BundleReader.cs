@@ -131,11 +131,14 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
         return material;
     }
 
+    // Read at its own length in one go: a stream that grows as it is filled would leave twice the file behind, on the heap
+    // for large objects, for each picture of the bundle.
     private byte[] ReadFile(string path)
     {
-        using var content = (archive.GetEntry(path) ?? throw new InvalidDataException($"The bundle has no {path}.")).Open();
-        using var bytes = new MemoryStream();
-        content.CopyTo(bytes);
-        return bytes.ToArray();
+        var entry = archive.GetEntry(path) ?? throw new InvalidDataException($"The bundle has no {path}.");
+        using var content = entry.Open();
+        var bytes = new byte[entry.Length];
+        content.ReadExactly(bytes);
+        return bytes;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using SkiaSharp;
 
 namespace Quarvel.Engine.Rendering;
@@ -20,9 +21,9 @@ internal static class ImageCodec
         if (result != SKCodecResult.Success)
             throw new InvalidDataException($"The picture could not be decoded: {result}.");
 
-        var texture = new Texture(width, height);
-        texture.SetPixels(rows, topRowFirst: true);
-        return texture;
+        // The texture takes the decoded rows over, turned in place: a copy would be a second picture's worth of garbage.
+        TurnOver(rows, width * 4);
+        return new Texture(width, height, rows);
     }
 
     public static byte[] EncodePng(Texture texture) => Encode(texture, SKEncodedImageFormat.Png, 100);
@@ -38,6 +39,21 @@ internal static class ImageCodec
         using var target = scaled.PeekPixels();
         cut.ScalePixels(target, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         return new Texture(width, height, scaled.Bytes);
+    }
+
+    private static void TurnOver(byte[] rows, int stride)
+    {
+        var spare = ArrayPool<byte>.Shared.Rent(stride);
+        for (int top = 0, bottom = rows.Length / stride - 1; top < bottom; top++, bottom--)
+        {
+            var upper = rows.AsSpan(top * stride, stride);
+            var lower = rows.AsSpan(bottom * stride, stride);
+            upper.CopyTo(spare);
+            lower.CopyTo(upper);
+            spare.AsSpan(0, stride).CopyTo(lower);
+        }
+
+        ArrayPool<byte>.Shared.Return(spare);
     }
 
     private static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

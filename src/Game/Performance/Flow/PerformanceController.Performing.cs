@@ -64,6 +64,10 @@ internal sealed partial class PerformanceController
         if (!loading.IsCompleted)
             indicator.DisplayLoadingIndicator(true);
         await loading;
+
+        // The loading leaves the files, prints and scaled pictures it went through behind, on the heap for large objects: no
+        // collection would come for them before the song's end. The intro is over, so the pause falls between it and its exit.
+        Memory.GiveBack();
         indicator.DisplayLoadingIndicator(false);
 
         stage.ExitIntro();
