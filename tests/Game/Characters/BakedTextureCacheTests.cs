@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Quarvel.Assets;
 using Quarvel.Characters;
 using Quarvel.Engine.Rendering;
 using Quarvel.Tests.Music;
@@ -55,8 +56,15 @@ public sealed class BakedTextureCacheTests
             _ => Deflate(white),
         };
         File.WriteAllBytes(file, planted);
+        puppet.Runtime.CharacterTextureBaker.ReleaseLayers();
         await puppet.Runtime.BakeCostumeTextureAsync(puppet.Wear(BlueShirt));
         Assert.Equal(state == "whole" ? Color.White : Studio.Blue, Shirt(puppet));
+
+        // Prints are loaded only for an atlas that has to be painted.
+        var prints = QuarvelGlobals.AssetDatabase.ActiveLoaders
+            .Where(loader => loader.Name == "Character Texture Asset Loader")
+            .Sum(loader => loader.CountOf(AssetFileType.AssetBundle));
+        Assert.True(state == "whole" ? prints == 0 : prints > 0, $"{prints} prints are held.");
 
         await EngineTest.Until(() => state == "whole" || !File.ReadAllBytes(file).SequenceEqual(planted), 1e6);
         Assert.Equal(state == "whole" ? white : expected, Inflate(file));

@@ -17,8 +17,8 @@ internal sealed class CharacterTextureCache
     /// The atlas of that key: the one that others hold, else the one on disk, else a new one. Release it after use.
     /// </summary>
     /// <param name="prepare">
-    /// Gets what the painting needs on the main thread, and gives the painting itself, which runs on a worker. It starts while
-    /// the disk is looked at, and its result is not used when the disk has the atlas.
+    /// Gets what the painting needs on the main thread, and gives the painting itself, which runs on a worker. It is called
+    /// only when the disk does not have the atlas.
     /// </param>
     public async Task<Texture> AcquireAsync(BakingJob job, string key, Func<Task<Func<Texture>>> prepare)
     {
@@ -57,17 +57,12 @@ internal sealed class CharacterTextureCache
     {
         var (path, now) = (CachePath, WallClock.UtcNow);
         var folder = await (opening ??= Worker.Run(() => BakedTextureFolder.Open(path, now)));
-        var painting = prepare();
 
-        // One trip to a worker: a frame that waited for the disk before the painting began would be a frame lost. The loads end
-        // on the main thread, and the painting must not follow them there.
-        var (texture, stored) = await Worker.Run(async () => folder?.Read(key, job.Size, job.Format) is { } kept
-            ? (kept, true)
-            : ((await painting.ConfigureAwait(ConfigureAwaitOptions.ForceYielding))(), false));
-
-        // Prints that the atlas on disk made unnecessary are not missed if they fail to load.
-        if (stored)
-            _ = painting.ContinueWith(static loading => loading.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        // The disk is looked at first: the prints, loaded for an atlas that it has, would only be thrown away, and a show that
+        // loads a band's worth of them at once holds them all until its next collection.
+        var kept = folder is null ? null : await Worker.Run(() => folder.Read(key, job.Size, job.Format));
+        var stored = kept is not null;
+        var texture = kept ?? await Worker.Run(await prepare());
 
         texture.Name = job.TextureName;
 
