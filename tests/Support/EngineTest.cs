@@ -23,8 +23,14 @@ public sealed class EngineTest
     /// </summary>
     public double Speed { get; set; } = 16;
 
-    /// <summary>The real time after which the test counts as hung.</summary>
+    /// <summary>
+    /// How long the main thread may work before the test counts as hung. A busy machine keeps the thread waiting for a core
+    /// for as long as it likes, and that waiting is left out; the test is hung anyway after <see cref="RealTimeout"/>.
+    /// </summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(150);
+
+    /// <summary>The real time after which the test counts as hung, however little it worked: four times <see cref="Timeout"/> unless set.</summary>
+    public TimeSpan? RealTimeout { get; set; }
 
     /// <summary>Runs without a window. The data folder is a fresh one unless the test brings its own.</summary>
     public static void Run(Func<EngineTest, Task> steps, string? dataFolder = null, TimeProvider? wallClock = null) =>
@@ -110,12 +116,13 @@ public sealed class EngineTest
 
     private void Drive(Func<EngineTest, Task> steps)
     {
-        var started = Stopwatch.GetTimestamp();
+        var (started, worked) = (Stopwatch.GetTimestamp(), CpuTime.OfThread);
         var running = steps(this);
         while (!running.IsCompleted)
         {
-            if (Stopwatch.GetElapsedTime(started) > Timeout)
-                throw new TimeoutException($"The test was still running after {Timeout}.");
+            var (elapsed, work) = (Stopwatch.GetElapsedTime(started), CpuTime.OfThread - worked);
+            if (work > Timeout || elapsed > (RealTimeout ?? 4 * Timeout))
+                throw new TimeoutException($"The test was still running after {elapsed:m\\:ss}, of which it worked {work:m\\:ss}.");
 
             var frameStart = Stopwatch.GetTimestamp();
             Host.RunFrame();

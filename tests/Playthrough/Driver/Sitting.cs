@@ -33,7 +33,9 @@ internal sealed record Sitting(MethodInfo Steps, string DataFolder, int Width, i
         // A lambda that captures nothing is a method of a class without state.
         var target = Steps is { IsStatic: false, DeclaringType: { } owner } ? Activator.CreateInstance(owner, nonPublic: true) : null;
         var player = new Player(engine);
+        // Before the process is killed, so that the sitting can still say where it stood.
         engine.Timeout = DotnetProcess.Limit - TimeSpan.FromMinutes(1);
+        engine.RealTimeout = engine.Timeout;
         try
         {
             await DesktopGame.StartAsync();
