@@ -78,17 +78,22 @@ public sealed class TileLookTests
         return data.ToArray();
     }
 
-    // The share of pixels that any channel moved by more than a tenth.
+    // The share of pixels that any channel moved by more than a tenth, over every other pixel of every other row. The window's
+    // pictures have four bytes a pixel, the last unused, and are read in place: a call for each pixel costs seconds a tile.
     private static double Changed(SKBitmap before, SKBitmap after)
     {
+        if (before.BytesPerPixel != 4 || after.Info != before.Info)
+            throw new ArgumentException($"Pictures of {before.Info.ColorType} and {after.Info.ColorType} cannot be compared byte by byte.");
+        ReadOnlySpan<byte> first = before.GetPixelSpan(), second = after.GetPixelSpan();
+        var stride = before.RowBytes;
         var (changed, total) = (0, 0);
         for (var y = 0; y < before.Height; y += 2)
         {
-            for (var x = 0; x < before.Width; x += 2)
+            for (var at = y * stride; at < y * stride + before.Width * 4; at += 8)
             {
-                var (a, b) = (before.GetPixel(x, y), after.GetPixel(x, y));
                 total++;
-                if (Math.Abs(a.Red - b.Red) > 25 || Math.Abs(a.Green - b.Green) > 25 || Math.Abs(a.Blue - b.Blue) > 25)
+                if (Math.Abs(first[at] - second[at]) > 25 || Math.Abs(first[at + 1] - second[at + 1]) > 25
+                    || Math.Abs(first[at + 2] - second[at + 2]) > 25)
                     changed++;
             }
         }
