@@ -157,7 +157,12 @@ public sealed class FirstRunTests
         await player.Watch(1);
         await player.Look("firstrun-5-room-scan");
         await player.PlaceStage();
+
+        // Nothing is done in the song: it goes by in a quarter of the frames, which a busy machine draws slowly.
+        await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.InGame_Performing_Active, seconds: 120);
+        player.FrameRate = 15;
         await player.ReachStartupState(PostPerformance, seconds: 900);
+        player.FrameRate = 60;
         await player.Watch(1);
         await player.Look("firstrun-6-wow");
         var recording = QuarvelGlobals.PerformanceRecorder.LastRecordingId;

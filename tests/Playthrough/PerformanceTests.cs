@@ -80,7 +80,10 @@ public sealed class PerformanceTests
         await player.FilmFromBelow();
         await player.Look("perform-7-from-below");
 
+        // Nothing more is done in the song: its rest goes by in a quarter of the frames, which a busy machine draws slowly.
+        player.FrameRate = 15;
         await player.ReachPerformanceState(InGame_Outro, seconds: 600);
+        player.FrameRate = 60;
         await player.Watch(1);
         await player.Look("perform-8-outro");
         await player.KeepVideo("performance");

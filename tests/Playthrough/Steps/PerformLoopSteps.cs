@@ -85,8 +85,8 @@ internal static class PerformLoopSteps
         await player.Watch(2);
         await player.Press(Key.Digit1);
 
-        // The rest of the song goes by in half the frames; the results put the pace back.
-        player.FrameRate = 30;
+        // The rest of the song goes by in a quarter of the frames, which a busy machine draws slowly; the results put the pace back.
+        player.FrameRate = 15;
     }
 
     /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
