@@ -83,6 +83,23 @@ public sealed class EngineTest
             throw new TimeoutException($"Waited {seconds} s in vain for: {what}");
     }
 
+    /// <summary>
+    /// Waits for a condition that hangs on more than the game's frames, such as the answers of the local services or of another
+    /// process, and fails only once so many seconds have passed both of the stepped clock and of real time: the stepped clock
+    /// can run far ahead of what a busy machine's sockets manage.
+    /// </summary>
+    public static async Task Eventually(
+        Func<bool> condition,
+        double seconds = 30,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var (due, started, met) = (GameTime.UnscaledNow + seconds, Stopwatch.GetTimestamp(), false);
+        await Wait.Until(() => (met = condition())
+            || GameTime.UnscaledNow > due && Stopwatch.GetElapsedTime(started).TotalSeconds > seconds);
+        if (!met)
+            throw new TimeoutException($"Waited {seconds} s of the game's time and of real time in vain for: {what}");
+    }
+
     private static void Run(Func<EngineTest, Task> steps, WindowOptions? window, string? dataFolder, TimeProvider? wallClock)
     {
         lock (OneHost)

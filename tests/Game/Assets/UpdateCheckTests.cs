@@ -35,7 +35,7 @@ public sealed class UpdateCheckTests
         {
             Settings.Current.ContentFolder = content.Path;
             await DesktopGame.StartAsync();
-            await EngineTest.Until(
+            await EngineTest.Eventually(
                 () => QuarvelGlobals.GameController?.StartupFlowController.CurrentState
                     == StartupFlowControllerState.SplashScreen_Options,
                 seconds: 300);

@@ -51,7 +51,8 @@ internal sealed class FeatureRig<T>(Func<GameController, T> feature) where T : B
     {
         try
         {
-            await EngineTest.Until(
+            // A feature may wait on the local services, whose answers keep to real time whatever the clock's speed.
+            await EngineTest.Eventually(
                 () => !controller.ActiveTasks() && !controller.IsEnteringState && !QuarvelGlobals.GameController.IsLoadingAssets()
                     && busy?.Invoke() != true,
                 seconds,

@@ -219,7 +219,7 @@ public sealed class SocialFeedControllerTests
 
     private static void Run(Func<EngineTest, SocialFeedController, Task> steps) => Rig.Run(steps);
 
-    private static Task SettleAsync(SocialFeedController feed) => EngineTest.Until(
+    private static Task SettleAsync(SocialFeedController feed) => EngineTest.Eventually(
         () => !feed.ActiveTasks() && !feed.IsEnteringState && !Game.IsLoadingAssets()
             && feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() != true,
         what: "the feed to settle");

@@ -32,7 +32,7 @@ internal static class ShowRig
         using var data = new TempFolder();
         Sit(data, inWindow: false, async _ =>
         {
-            await EngineTest.Until(
+            await EngineTest.Eventually(
                 () => Game?.StartupFlowController.CurrentState == StartupFlowControllerState.SplashScreen_Options, seconds: 300);
             await BecomeReturningPlayerAsync();
         });
@@ -194,14 +194,15 @@ internal static class ShowRig
         await player.SaveSettingsAsync();
     }
 
-    // The age gate is answered as it stands, and whatever the update check asks on the way is answered yes.
+    // The age gate is answered as it stands, and whatever the update check asks on the way is answered yes. The way home asks
+    // the local services, whose answers keep to real time, however fast the stepped clock runs.
     private static async Task ComeHomeAsync()
     {
-        var due = GameTime.UnscaledNow + 120;
+        var (due, started) = (GameTime.UnscaledNow + 120, System.Diagnostics.Stopwatch.GetTimestamp());
         while (Game is not { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed }
             || QuarvelGlobals.UIManager.IsLoadingScreenDisplayed())
         {
-            if (GameTime.UnscaledNow > due)
+            if (GameTime.UnscaledNow > due && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds > 120)
                 throw new TimeoutException($"A returning player was not home after 120 s, but in {Game?.CurrentState}, {Game?.StartupFlowController.CurrentState}; on the screen: "
                     + string.Join(", ", OnScreen()));
             if (CanPress("OK"))

@@ -13,9 +13,13 @@ internal sealed partial class Player(EngineTest engine)
         set => engine.Host.Clock.FixedStep = TimeSpan.FromSeconds(1 / value);
     }
 
+    /// <summary>
+    /// Waits as a player does, for as long as it takes the game and the local services that it asks: the wait fails once so
+    /// many seconds have passed of the game's time and of real time both.
+    /// </summary>
     public async Task WaitUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        await EngineTest.Until(() => engine.Log.HasErrors || condition(), seconds, what);
+        await EngineTest.Eventually(() => engine.Log.HasErrors || condition(), seconds, what);
         Assert.False(engine.Log.HasErrors, $"An error was logged while waiting for: {what}");
     }
 
@@ -82,7 +86,7 @@ internal sealed partial class Player(EngineTest engine)
     public async Task CloseWindow()
     {
         X11Window.RequestClose();
-        await EngineTest.Until(() => App.IsQuitting, 10, "the window to close");
+        await EngineTest.Eventually(() => App.IsQuitting, 10, "the window to close");
         DesktopGame.FinishSaving(engine.Host);
     }
 
