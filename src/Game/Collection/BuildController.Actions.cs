@@ -31,11 +31,10 @@ internal sealed partial class BuildController
         var handle = CurrentAssetHandle;
         await CoverForScanAsync(handle, nameof(OnScanPressedAsync));
 
-        var loader = new QuarvelAssetLoader("_OnScanBandmatePressedAsync");
         string name;
         ProductType product;
         Band band;
-        try
+        using (var loader = new QuarvelAssetLoader("_OnScanBandmatePressedAsync"))
         {
             var figure = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false)
                 ?? throw new InvalidOperationException($"The figure {handle} has no document.");
@@ -49,10 +48,6 @@ internal sealed partial class BuildController
             band.SetCharacterInstances(await band.CreateCharacterInstancesAsync(displaySpawnFX: false));
             QuarvelGlobals.PerformanceSystem.TargetedCharacterImpl = band.GetCharacterImpl(bandmate);
             (name, product) = (GetLocString(figure.DisplayName), figure.ProductType);
-        }
-        finally
-        {
-            loader.ReleaseAll();
         }
 
         var station = product is ProductType.None or ProductType.BlindBag ? ScanStation.Mini : ScanStation.Jamdock;
@@ -86,16 +81,9 @@ internal sealed partial class BuildController
         if (CurrentAssetHandle is { HasAsset: true, Asset.Type: AssetType.Character } figure
             && QuarvelGlobals.GameConfig.SystemSettings.UseSKUsForBuildInstructions)
         {
-            var loader = new QuarvelAssetLoader("_OnBuildStepAsync");
-            try
-            {
-                if (await loader.LoadAssetMetadataAsync<Character>(figure, loadReferencedMetadata: false) is { } character)
-                    url += character.SKUId.ToString(CultureInfo.InvariantCulture);
-            }
-            finally
-            {
-                loader.ReleaseAll();
-            }
+            using var loader = new QuarvelAssetLoader("_OnBuildStepAsync");
+            if (await loader.LoadAssetMetadataAsync<Character>(figure, loadReferencedMetadata: false) is { } character)
+                url += character.SKUId.ToString(CultureInfo.InvariantCulture);
         }
         App.OpenAddress(url);
     });

@@ -18,52 +18,45 @@ internal sealed partial class PostPerformanceController
     {
         var results = new QuarvelPostPerformanceResultsViewModel();
         CachedPerformanceViewModel = null;
-        var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
-        try
-        {
-            TellTheActivityThatWatched(results);
-            var rewards = QuarvelGlobals.PlayerRewards;
-            var band = Player.RequireCurrentBand();
-            results.BandRankText = rewards.GetBandLevelName(band);
-            results.PrevTotalNotes = Player.GetNoteCount();
-            var unlocks = await rewards.GetCharacterUnlocksAsync(pendingOnly: true);
-            rewards.ClaimCharacterPendingRewards();
+        using var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
+        TellTheActivityThatWatched(results);
+        var rewards = QuarvelGlobals.PlayerRewards;
+        var band = Player.RequireCurrentBand();
+        results.BandRankText = rewards.GetBandLevelName(band);
+        results.PrevTotalNotes = Player.GetNoteCount();
+        var unlocks = await rewards.GetCharacterUnlocksAsync(pendingOnly: true);
+        rewards.ClaimCharacterPendingRewards();
 
-            var metrics = QuarvelGlobals.PlayerSettings.MetricsProgressionData;
-            foreach (var bandmate in band.Bandmates.ToList())
+        var metrics = QuarvelGlobals.PlayerSettings.MetricsProgressionData;
+        foreach (var bandmate in band.Bandmates.ToList())
+        {
+            var character = bandmate.CharacterAssetId;
+            var handle = QuarvelGlobals.AssetDatabase.GetAssetById(character);
+            var document = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false);
+            rewards.CalculatePay(bandmate, band, out var bandmatePay, out var bandPay);
+            var played = metrics.CharacterPerformancesPlayed.GetValueOrDefault(character);
+            var entry = new QuarvelBandmateResultsViewModel(handle)
             {
-                var character = bandmate.CharacterAssetId;
-                var handle = QuarvelGlobals.AssetDatabase.GetAssetById(character);
-                var document = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false);
-                rewards.CalculatePay(bandmate, band, out var bandmatePay, out var bandPay);
-                var played = metrics.CharacterPerformancesPlayed.GetValueOrDefault(character);
-                var entry = new QuarvelBandmateResultsViewModel(handle)
-                {
-                    BandEarnings = bandPay,
-                    BandmateEarnings = bandmatePay,
-                    PrevLevel = rewards.GetCharacterLevelInPercentage(played - 1),
-                    CurrLevel = rewards.GetCharacterLevelInPercentage(played),
-                    RewardID = unlocks.TryGetValue(character, out var items) ? items.FirstOrDefault() : -1,
-                    Theme = document?.Theme ?? default,
-                    CustomUVs = CustomUVs.SquareBandmateHead,
-                    CustomUVCentre = document?.IconHeadCentre ?? new(0.5f, 0.5f),
-                };
-                results.BandmateResults.Add(entry);
-                results.EarnedBandNotes += bandPay;
-                results.EarnedBandmateNotes += bandmatePay;
-                if (!metrics.BandmateStats.TryGetValue(character, out var stats))
-                    metrics.BandmateStats[character] = stats = new BandmateStats();
-                stats.NotesEarned += bandPay + bandmatePay;
-            }
+                BandEarnings = bandPay,
+                BandmateEarnings = bandmatePay,
+                PrevLevel = rewards.GetCharacterLevelInPercentage(played - 1),
+                CurrLevel = rewards.GetCharacterLevelInPercentage(played),
+                RewardID = unlocks.TryGetValue(character, out var items) ? items.FirstOrDefault() : -1,
+                Theme = document?.Theme ?? default,
+                CustomUVs = CustomUVs.SquareBandmateHead,
+                CustomUVCentre = document?.IconHeadCentre ?? new(0.5f, 0.5f),
+            };
+            results.BandmateResults.Add(entry);
+            results.EarnedBandNotes += bandPay;
+            results.EarnedBandmateNotes += bandmatePay;
+            if (!metrics.BandmateStats.TryGetValue(character, out var stats))
+                metrics.BandmateStats[character] = stats = new BandmateStats();
+            stats.NotesEarned += bandPay + bandmatePay;
+        }
 
-            Player.AddNotes(results.EarnedBandNotes + results.EarnedBandmateNotes);
-            await Player.SaveSettingsAsync();
-            return results;
-        }
-        finally
-        {
-            loader.ReleaseAll();
-        }
+        Player.AddNotes(results.EarnedBandNotes + results.EarnedBandmateNotes);
+        await Player.SaveSettingsAsync();
+        return results;
     }
 
     // The first running activity that watches shows learns that its show is over, and the results say how it went.

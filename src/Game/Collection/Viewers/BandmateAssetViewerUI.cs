@@ -65,17 +65,10 @@ internal sealed class BandmateAssetViewerUI : AssetViewerUI
 
     private async Task FillStatsAsync(IUIAssetDetailsDataProvider details)
     {
-        var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
-        try
-        {
-            if (await loader.LoadAssetMetadataAsync<Character>(details.AssetHandle, loadReferencedMetadata: true) is null)
-                return;
-            await FillStatsAsync(BandmateStats, details.IsOwned ? Lines(details.AssetHandle.Asset.Id, details.UILevel) : []);
-        }
-        finally
-        {
-            loader.ReleaseAll();
-        }
+        using var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
+        if (await loader.LoadAssetMetadataAsync<Character>(details.AssetHandle, loadReferencedMetadata: true) is null)
+            return;
+        await FillStatsAsync(BandmateStats, details.IsOwned ? Lines(details.AssetHandle.Asset.Id, details.UILevel) : []);
     }
 
     private static List<QuarvelNameDescTextureViewModel> Lines(long id, string? levelName)

@@ -36,24 +36,17 @@ internal sealed class JamletAssetViewerUI : AssetViewerUI
 
     private async Task FillStatsAsync(QuarvelAssetHandle handle)
     {
-        var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
-        try
-        {
-            if (await loader.LoadAssetMetadataAsync<Jamlet>(handle, loadReferencedMetadata: true) is not { } tile)
-                return;
+        using var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
+        if (await loader.LoadAssetMetadataAsync<Jamlet>(handle, loadReferencedMetadata: true) is not { } tile)
+            return;
 
-            List<QuarvelNameDescTextureViewModel> lines = [Stat("Jamlet Category", tile.JamletCategory.ToString())];
-            if (QuarvelGlobals.PlayerSettings.MetricsProgressionData.JamletStats.GetValueOrDefault(handle.Asset.Id) is { } stats)
-            {
-                lines.Add(Stat("First Scanned", stats.GetScannedDate() ?? "-"));
-                lines.Add(Stat("Last Used", stats.GetLastUsedDate() ?? "-"));
-                lines.Add(Stat("Performance Used", stats.PerformanceUsed.ToString(System.Globalization.CultureInfo.CurrentCulture)));
-            }
-            await FillStatsAsync(JamletStats, lines);
-        }
-        finally
+        List<QuarvelNameDescTextureViewModel> lines = [Stat("Jamlet Category", tile.JamletCategory.ToString())];
+        if (QuarvelGlobals.PlayerSettings.MetricsProgressionData.JamletStats.GetValueOrDefault(handle.Asset.Id) is { } stats)
         {
-            loader.ReleaseAll();
+            lines.Add(Stat("First Scanned", stats.GetScannedDate() ?? "-"));
+            lines.Add(Stat("Last Used", stats.GetLastUsedDate() ?? "-"));
+            lines.Add(Stat("Performance Used", stats.PerformanceUsed.ToString(System.Globalization.CultureInfo.CurrentCulture)));
         }
+        await FillStatsAsync(JamletStats, lines);
     }
 }

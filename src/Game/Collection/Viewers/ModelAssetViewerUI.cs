@@ -50,25 +50,18 @@ internal sealed class ModelAssetViewerUI : AssetViewerUI
 
     private async Task LoadStageAsync(IUIAssetItemDataProvider item)
     {
-        var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
-        try
-        {
-            CachedStage = await loader.LoadAssetMetadataAsync<Stage>(item.AssetHandle, loadReferencedMetadata: true);
-            if (CachedStage is null || ModelStats.Count == 0)
-                return;
+        using var loader = new QuarvelAssetLoader("Unnamed Asset Loader");
+        CachedStage = await loader.LoadAssetMetadataAsync<Stage>(item.AssetHandle, loadReferencedMetadata: true);
+        if (CachedStage is null || ModelStats.Count == 0)
+            return;
 
-            var stats = QuarvelGlobals.PlayerSettings.MetricsProgressionData.ModelStats.GetValueOrDefault(item.AssetHandle.Asset.Id);
-            await FillStatsAsync(ModelStats, item.IsOwned
-                ? [
-                    Stat("First Scanned", stats?.GetScannedDate() ?? "-"),
-                    Stat("Last Used", stats?.GetLastUsedDate() ?? "-"),
-                    Stat("Performances", stats?.PerformancesCompleted.ToString(CultureInfo.CurrentCulture) ?? "-"),
-                ]
-                : []);
-        }
-        finally
-        {
-            loader.ReleaseAll();
-        }
+        var stats = QuarvelGlobals.PlayerSettings.MetricsProgressionData.ModelStats.GetValueOrDefault(item.AssetHandle.Asset.Id);
+        await FillStatsAsync(ModelStats, item.IsOwned
+            ? [
+                Stat("First Scanned", stats?.GetScannedDate() ?? "-"),
+                Stat("Last Used", stats?.GetLastUsedDate() ?? "-"),
+                Stat("Performances", stats?.PerformancesCompleted.ToString(CultureInfo.CurrentCulture) ?? "-"),
+            ]
+            : []);
     }
 }
