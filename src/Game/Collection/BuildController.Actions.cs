@@ -50,8 +50,7 @@ internal sealed partial class BuildController
             (name, product) = (GetLocString(figure.DisplayName), figure.ProductType);
         }
 
-        var station = product is ProductType.None or ProductType.BlindBag ? ScanStation.Mini : ScanStation.Jamdock;
-        await Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, station, [handle], name, false), band);
+        await Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanConfig.StationFor(product), [handle], name, false), band);
         await UI.HideLoadingScreenAsync(nameof(OnScanPressedAsync));
     });
 

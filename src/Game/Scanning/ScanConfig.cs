@@ -29,4 +29,8 @@ internal sealed class ScanConfig
     public string BandmateName { get; set; } = "";
 
     public bool IsFTUE { get; set; }
+
+    /// <summary>The smaller toys stand on the mini base, the others on the dock.</summary>
+    public static ScanStation StationFor(ProductType productType) =>
+        productType is ProductType.None or ProductType.BlindBag ? ScanStation.Mini : ScanStation.Jamdock;
 }

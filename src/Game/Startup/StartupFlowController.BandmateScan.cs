@@ -13,10 +13,6 @@ internal sealed partial class StartupFlowController
     /// <summary>The base that the chosen toy stands on to be scanned.</summary>
     public ScanStation SelectedScanStation { get; private set; }
 
-    /// <summary>The smaller toys stand on the mini base, the others on the dock.</summary>
-    public static ScanStation ScanStationFor(ProductType productType) =>
-        productType is ProductType.None or ProductType.BlindBag ? ScanStation.Mini : ScanStation.Jamdock;
-
     // The transition and the loading screen that the download left up stay until the scanning flow takes them down; a
     // failure here reaches the chooser, which takes them down and starts the flow again.
     private async Task EnterPreBandmateScanAsync()
@@ -28,7 +24,7 @@ internal sealed partial class StartupFlowController
             var character = await loader.LoadAssetMetadataAsync<Character>(SelectedBandmateAssetHandle, loadReferencedMetadata: false)
                 ?? throw new InvalidOperationException($"The toy {SelectedBandmateAssetHandle.Asset.Id} has no character.");
             await CreateDefaultBandAsync(SelectedBandmateAssetHandle, character);
-            SelectedScanStation = ScanStationFor(character.ProductType);
+            SelectedScanStation = ScanConfig.StationFor(character.ProductType);
             SelectedBandmateAssetName = GetLocString(character.DisplayName);
             loader.ReleaseAll();
         }

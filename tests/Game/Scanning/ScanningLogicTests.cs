@@ -30,6 +30,14 @@ public sealed class ScanningLogicTests
         Assert.True(expected.SequenceEqual(slots), $"{scan}: {string.Join(", ", slots)}");
     }
 
+    [Theory]
+    [InlineData(ProductType.None, ScanStation.Mini)]
+    [InlineData(ProductType.BlindBag, ScanStation.Mini)]
+    [InlineData(ProductType.Jamcrate, ScanStation.Jamdock)]
+    [InlineData(ProductType.Model, ScanStation.Jamdock)]
+    internal void A_toy_is_scanned_on_the_base_of_its_size(ProductType product, ScanStation expected) =>
+        Assert.Equal(expected, ScanConfig.StationFor(product));
+
     [Fact]
     public void The_sources_tell_scanned_weekly_and_empty_slots_apart() => Assert.Equal(
         [JamletSource.Weekly, JamletSource.Scanned, JamletSource.Empty],
