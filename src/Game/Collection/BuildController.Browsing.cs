@@ -126,13 +126,7 @@ internal sealed partial class BuildController
 
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Main);
         if (UI.MainHeaderUI is { } header)
-        {
-            await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                GetLocString("Build"), "", "", closeEnabled: false, optionsEnabled: false, helpEnabled: true,
-                Player.GetProfileTexture2D(), Player.GetProfileName()));
-            header.AssignOnOptionsEvent(Game.StartOptionsControllerAsync);
-            header.AssignOnHelpEvent(Game.OnScanTutorialSelectedAsync);
-        }
+            await header.SetupAsTabAsync(GetLocString("Build"), Game.OnScanTutorialSelectedAsync, Game.StartOptionsControllerAsync);
 
         var browser = screen.BuildTabBrowserUI;
         if (initialiseBrowser)

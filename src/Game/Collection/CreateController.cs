@@ -123,13 +123,7 @@ internal sealed class CreateController : BaseController<State, Trigger>
                 var container = await UI.SetActiveScreenContainerAsync(ScreenFrame.Main);
                 Game.ClearBackStack();
                 if (UI.MainHeaderUI is { } header)
-                {
-                    await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                        GetLocString("Build"), "", "", closeEnabled: false, optionsEnabled: false, helpEnabled: true,
-                        Player.GetProfileTexture2D(), Player.GetProfileName()));
-                    header.AssignOnOptionsEvent(Game.StartOptionsControllerAsync);
-                    header.AssignOnHelpEvent(Game.OnBandsTutorialSelectedAsync);
-                }
+                    await header.SetupAsTabAsync(GetLocString("Build"), Game.OnBandsTutorialSelectedAsync, Game.StartOptionsControllerAsync);
 
                 await UI.EnterScreenAsync(screen, container);
                 var list = screen.BandBrowserUI;

@@ -53,13 +53,7 @@ internal sealed partial class SocialFeedController
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Main);
         Game.ClearBackStack();
         if (UI.MainHeaderUI is { } header)
-        {
-            await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                GetLocString("Social Feed"), "", "", closeEnabled: false, optionsEnabled: false, helpEnabled: true,
-                Player.GetProfileTexture2D(), Player.GetProfileName()));
-            header.AssignOnOptionsEvent(Game.StartOptionsControllerAsync);
-            header.AssignOnHelpEvent(Game.OnSocialTutorialSelectedAsync);
-        }
+            await header.SetupAsTabAsync(GetLocString("Social Feed"), Game.OnSocialTutorialSelectedAsync, Game.StartOptionsControllerAsync);
 
         SubscribeToChooserAndView(true);
         SetBrowserMessages(CachedPersonalFeedBrowserUI, "Loading Posts...", "No Posts Available", null);

@@ -56,12 +56,7 @@ internal sealed partial class GalleryController
                     CachedGalleryTabbedBrowserUI.OnSelectCategoryEvent += OnGalleryTabSelected;
                 ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Main);
                 if (UI.MainHeaderUI is { } header)
-                {
-                    await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                        GetLocString("Gallery"), "", "", closeEnabled: false, optionsEnabled: false, helpEnabled: true,
-                        Player.GetProfileTexture2D(), Player.GetProfileName()));
-                    header.AssignOnHelpEvent(Game.OnGalleryTutorialSelectedAsync);
-                }
+                    await header.SetupAsTabAsync(GetLocString("Gallery"), Game.OnGalleryTutorialSelectedAsync);
                 await UI.EnterScreenAsync(screen, ActiveScreenContainer);
             }
             if (UI.MainFooterUI is { } footer)

@@ -57,6 +57,21 @@ internal class CommonHeaderUI : DynamicUIComponent
         return true;
     }
 
+    /// <summary>
+    /// Dresses the header of one of the main footer's tabs: its title, the player's picture and name, and its help. The
+    /// tab lets go of the presses on its way out.
+    /// </summary>
+    public async Task SetupAsTabAsync(string title, Func<Task> onHelp, Func<Task>? onOptions = null)
+    {
+        var player = QuarvelGlobals.PlayerSettingsHandler;
+        await SetupUIAsync(new QuarvelCommonHeaderViewModel(
+            title, "", "", closeEnabled: false, optionsEnabled: false, helpEnabled: true,
+            player.GetProfileTexture2D(), player.GetProfileName()));
+        if (onOptions is not null)
+            AssignOnOptionsEvent(onOptions);
+        AssignOnHelpEvent(onHelp);
+    }
+
     public void AssignOnBackEvent(Func<Task> onBack) => BackButton?.AssignOnUpEvent(onBack);
 
     public void RemoveOnBackEvent(Func<Task> onBack) => BackButton?.RemoveOnUpEvent(onBack);
