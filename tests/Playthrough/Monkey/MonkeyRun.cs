@@ -27,12 +27,12 @@ internal static class MonkeyRun
             try
             {
                 var seen = await PlaySeedAsync(seed, actions);
-                progress?.WriteLine($"Seed {seed}: {actions} actions in {Stopwatch.GetElapsedTime(started):mm\\:ss}, saw {seen.Count}: {string.Join(", ", seen)}");
+                progress?.WriteLine($"Seed {seed}: {actions} actions in {Stopwatch.GetElapsedTime(started):h\\:mm\\:ss}, saw {seen.Count}: {string.Join(", ", seen)}");
                 return null;
             }
             catch (Exception e)
             {
-                progress?.WriteLine($"Seed {seed} FAILED after {Stopwatch.GetElapsedTime(started):mm\\:ss}:\n{e.Message}");
+                progress?.WriteLine($"Seed {seed} FAILED after {Stopwatch.GetElapsedTime(started):h\\:mm\\:ss}:\n{e.Message}");
                 return $"Seed {seed}: {e.Message}";
             }
             finally
