@@ -78,8 +78,7 @@ internal static class SdkTemplates
 
     private static CookieSettingsPage ConsentPage() =>
         Sheet(
-            TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
-            "AgeGate/ConsentTitle",
+            "AgeGate/ConsentTitle", out var back,
             ScrollArea(
                 Body().Saying("AgeGate/ConsentBody").AlignLeft().FillWidth(),
                 ListRow(
@@ -137,8 +136,7 @@ internal static class SdkTemplates
 
     private static LoginWindow LoginWindow() =>
         Sheet(
-            TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
-            "Login/Title",
+            "Login/Title", out var back,
             ScrollArea(
                 EmptyState(Icons.Offline, "Login/OfflineTitle", "Login/OfflineBody").Named("NoConnectivity").As(out var offline),
                 Column(Space.Small,
@@ -170,8 +168,7 @@ internal static class SdkTemplates
 
     private static SettingsPanel SettingsPanel() =>
         Sheet(
-            TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
-            "Settings/Title",
+            "Settings/Title", out var back,
             ScrollArea(
                 SwitchRow("Settings/Sound", Icons.Speaker).Named("SoundToggle").As(out var sound),
                 SwitchRow("Settings/Music", Icons.Music).Named("MusicToggle").As(out var music),
@@ -192,8 +189,7 @@ internal static class SdkTemplates
     {
         var list = Column(Space.Small).FillWidth().As(out var rows);
         return Sheet(
-                TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
-                "Friends/Title",
+                "Friends/Title", out var back,
                 ScrollArea(
                     Row(Space.Small,
                         InputBox("Search for a player").Named("SearchField").As(out var search),
@@ -229,8 +225,7 @@ internal static class SdkTemplates
         var list = Column(Space.Small).FillWidth().As(out var entries);
         return Area(
             Sheet(
-                TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
-                "Policy/Title",
+                "Policy/Title", out var back,
                 ScrollArea(
                     Medallion(Icons.Shield, Palette.Green, 200),
                     list,
@@ -258,7 +253,7 @@ internal static class SdkTemplates
         return Area(
             Backdrop(Scenery.Night),
             Row(Column(Space.Small,
-                Row(TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
+                Row(BackDisc().As(out var back),
                     Heading().OneLine().Shrinking().AlignLeft().FillWidth().As(out var title)).Padded(Space.Large, 0).FillWidth(),
                 scroll).Padded(0, Space.Large).Width(Display.ShortSide).FillHeight()))
         .Named("DetailedPolicyPanel")
@@ -271,8 +266,7 @@ internal static class SdkTemplates
         var tick = Dot(Palette.Cyan, 68).Holding(Icon(Icons.Check, IconSize.Small).Tinted(Palette.Ink));
         var item = MenuLine(Icons.Globe, Title().Verbatim().As(out var name), tick).Pressable().Named("LanguageItem").As(out var button);
         return Sheet(
-                TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton").As(out var back),
-                "Policy/Language",
+                "Policy/Language", out var back,
                 ScrollArea(list))
             .Named("LanguageSelectionPanel")
             .With(new LanguageSelectionPanel
@@ -333,13 +327,16 @@ internal static class SdkTemplates
         .Named("AlertPopup")
         .With(new AlertPopup { HeadlineText = headline, MessageText = message });
 
-    private static Blank Sheet(TapArea back, string titleTerm, ScrollView content, TapArea? action = null) =>
+    // A page of its own over the night sky: its back button and title above what it holds.
+    private static Blank Sheet(string titleTerm, out TapArea back, ScrollView content, TapArea? action = null) =>
         Area(
             Backdrop(Scenery.Night),
             Row(Column(Space.Small,
-                Row(back, Heading().Saying(titleTerm).OneLine().AlignLeft().FillWidth()).Padded(Space.Large, 0).FillWidth(),
+                Row(BackDisc().As(out back), Heading().Saying(titleTerm).OneLine().AlignLeft().FillWidth()).Padded(Space.Large, 0).FillWidth(),
                 content,
                 action).Padded(0, Space.Large).Width(Display.ShortSide).FillHeight()));
+
+    private static TapArea BackDisc() => TapDisc(Icons.Back, ButtonLook.Secondary).Named("BackButton");
 
     private static StartButton StartButton() =>
         Illustration(Illustrations.TovarraAvatar, ButtonSize.Medium).Rounded(Radius.Round).At(Alignment.MiddleCenter)
