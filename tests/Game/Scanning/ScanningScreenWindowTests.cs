@@ -39,6 +39,24 @@ public sealed class ScanningScreenWindowTests
         await TestUI.SettleAsync();
         await Wait.Frames(10);
         await engine.Screenshot("scanning-prescan");
+
+        // The twelve tile slots stand whole on the screen, the right six mirroring the left six, and the bandmates'
+        // panel hangs from the top of the screen, not above it.
+        bool Inside(Rect box) => box.X >= Display.Area.X - 0.5f && box.XMax <= Display.Area.XMax + 0.5f
+            && box.Y >= Display.Area.Y - 0.5f && box.YMax <= Display.Area.YMax + 0.5f;
+        for (var index = 0; index < 6; index++)
+        {
+            Assert.True(ui.GetJamletPerformanceRect(index, out var left));
+            Assert.True(ui.GetJamletPerformanceRect(index + 6, out var right));
+            foreach (var slot in new[] { left, right })
+                Assert.True(Inside(new(slot.X - slot.Width / 2, slot.Y - slot.Height / 2, slot.Width, slot.Height)),
+                    $"Tile slot at {slot} is not wholly on the screen, {Display.Area}.");
+            Assert.Equal(Display.Area.XMax - (left.X - Display.Area.X), right.X + (index % 2 == 0 ? 1 : -1) * left.Width, 1f);
+            Assert.Equal(left.Y, right.Y, 1f);
+        }
+        var panel = scanning.BandmatePanel!;
+        Assert.True(panel.IsVisible());
+        Assert.True(Inside(panel.RectTransform.WorldRect), $"The bandmates' panel at {panel.RectTransform.WorldRect} is not on the screen.");
         scanning.ScanningHelpUI!.Display("It's a bit dark", "You may have trouble scanning your Bandmate without more light.", "");
         Input.Post(new(InputKind.KeyDown) { Key = Key.H });
         Input.Post(new(InputKind.KeyUp) { Key = Key.H });

@@ -35,7 +35,7 @@ internal static class PollTemplates
     {
         var share = Panel(Palette.Violet, Radius.Medium).Fill().Untouchable();
         var percent = Strong().OneLine().Tinted(Palette.Text);
-        var results = Area(share.Set(it => it.Fill = Engine.UI.FillMode.FromLeft), percent.At(Alignment.MiddleRight, -Space.Medium))
+        var results = Area(share.Set(it => it.Fill = Engine.UI.FillMode.FromLeft), percent.At(Alignment.MiddleRight, Space.Medium))
             .Fill().Floating().With(new TextImageUIComponent { Graphic = share, Text = percent });
         var numeral = Caption().Bold().Tinted(Palette.Ink).OneLine();
         var number = Row(numeral).Padded(Space.Small, 0).On(Palette.Cyan, Radius.Round).Height(56).MinWidth(56).Untouchable()

@@ -33,7 +33,7 @@ internal static class ScanningTemplates
                     Chip("Scan Base Mini", Icons.ScanBaseMini).Named("MiniScanStationToggle").As(out var miniToggle))
                 .At(Alignment.LowerLeft, 60, 300),
             Column(Space.Small, Slot(out var first), Slot(out var second), Slot(out var third))
-                .At(Alignment.UpperLeft, 60, -160).AsComponent().Springing().Hidden().As(out var panel),
+                .At(Alignment.UpperLeft, 60, 160).AsComponent().Springing().Hidden().As(out var panel),
             HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 24).As(out var help),
             Caption("").OverPicture().At(Alignment.LowerLeft, 40, 200).Hidden().As(out var info),
             Heading("").OverPicture().OneLine().Size(1200, 72).At(Alignment.LowerCenter, y: 420).AsText().Hidden().As(out var reveal))
@@ -59,7 +59,7 @@ internal static class ScanningTemplates
 
         // Where the tiles on the base show in the camera's picture: three rows of two on each side of the figure.
         var left = Area().Size(TileSides.X, TileSides.Y).At(Alignment.MiddleLeft, 60, -40).AsComponent();
-        var right = Area().Size(TileSides.X, TileSides.Y).At(Alignment.MiddleRight, -60, -40).AsComponent();
+        var right = Area().Size(TileSides.X, TileSides.Y).At(Alignment.MiddleRight, 60, -40).AsComponent();
         return Screen(Landscape, left, right, scanning, footer)
             .With(new BandmateScanningScreen
             {
