@@ -149,7 +149,7 @@ internal sealed partial class BandController
 
     public async Task OnEditBandmateAsync(Bandmate bandmate)
     {
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Wardrobe_Enter);
+        AudioController.PlayUI(AudioController.EventId_UI_Wardrobe_Enter);
         var handle = QuarvelGlobals.AssetDatabase.GetAssetById(bandmate.CharacterAssetId);
         await StartWardrobeAsync(Player.RequireCurrentBand(), handle);
     }

@@ -54,7 +54,7 @@ internal sealed partial class BandController
 
     private async Task SetUpNameScreenAsync(Band band)
     {
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_FrontEnd_BandName_Open);
+        AudioController.PlayUI(AudioController.EventId_UI_FrontEnd_BandName_Open);
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Level2WithAction);
         if (CachedBandEditorScreen is { } screen)
             await UI.EnterScreenAsync(screen, ActiveScreenContainer);

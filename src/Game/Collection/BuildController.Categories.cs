@@ -155,7 +155,7 @@ internal sealed partial class BuildController
             IsOwned = UnlockedModels.Contains(id),
             UIOnClick = async () =>
             {
-                QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_SelectBrowserItem);
+                AudioController.PlayUI(AudioController.EventId_UI_Navigation_SelectBrowserItem);
                 await OnModelSelectedAsync(handle, stage, name);
                 ProgressionMetrics.HasSeenAsset(id);
             },

@@ -42,7 +42,7 @@ internal sealed partial class BuildController
 
     private async Task EnterBandmateAssetViewerAsync(QuarvelAssetHandle handle)
     {
-        PlayUI(AudioController.EventId_UI_Navigation_EnterAssetViewer_Bandmate);
+        AudioController.PlayUI(AudioController.EventId_UI_Navigation_EnterAssetViewer_Bandmate);
         using (await Game.HoldAssetGateAsync())
         {
             ViewerAssetLoader = new QuarvelAssetLoader(nameof(EnterBandmateAssetViewerAsync));
@@ -119,7 +119,7 @@ internal sealed partial class BuildController
 
     private async Task EnterJamletAssetViewerAsync(QuarvelAssetHandle handle)
     {
-        PlayUI(AudioController.EventId_UI_Navigation_EnterAssetViewer_Jamlet);
+        AudioController.PlayUI(AudioController.EventId_UI_Navigation_EnterAssetViewer_Jamlet);
         using (await Game.HoldAssetGateAsync())
         {
             ViewerAssetLoader = new QuarvelAssetLoader(nameof(EnterJamletAssetViewerAsync));
@@ -168,7 +168,7 @@ internal sealed partial class BuildController
 
     private async Task EnterModelAssetViewerAsync(QuarvelAssetHandle handle)
     {
-        PlayUI(AudioController.EventId_UI_Navigation_EnterAssetViewer_Model);
+        AudioController.PlayUI(AudioController.EventId_UI_Navigation_EnterAssetViewer_Model);
         using (await Game.HoldAssetGateAsync())
         {
             ViewerAssetLoader = new QuarvelAssetLoader(nameof(EnterModelAssetViewerAsync));
@@ -244,8 +244,6 @@ internal sealed partial class BuildController
         tile.Theme == Theme.None ? "Random" : "Themed",
         tile.JamletNumber,
         tile.MorvexIdName);
-
-    private static void PlayUI(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
 
     private static void MarkNavigation(params ReadOnlySpan<ButtonUIComponent?> buttons)
     {

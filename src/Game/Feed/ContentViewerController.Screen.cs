@@ -79,7 +79,7 @@ internal sealed partial class ContentViewerController
 
     private async Task EnterScreenAsync(IUISocialFeedContentDataProvider post)
     {
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_EnterContentViewer);
+        AudioController.PlayUI(AudioController.EventId_UI_Navigation_EnterContentViewer);
         EnteringContentViewer = true;
         var (covered, failed) = (false, false);
         var gate = await Game.HoldAssetGateAsync();

@@ -324,7 +324,7 @@ internal sealed partial class SocialFeedController
             return;
 
         QuarvelGlobals.MorvexServices.TrackCustom("bandview_interacted");
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_MainFooter_Create);
+        AudioController.PlayUI(AudioController.EventId_UI_Navigation_MainFooter_Create);
         Game.PushToBackStack(this, CurrentState, SearchTags);
         await Game.StartBandEditorAsync(band, null, BandControllerState.BandEditor_BandDetails);
     }

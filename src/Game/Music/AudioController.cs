@@ -93,6 +93,9 @@ internal sealed partial class AudioController : Component
         return free;
     }
 
+    /// <summary>Plays a sound of the interface when the game has sound; screens also run without it.</summary>
+    public static void PlayUI(uint eventId) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(eventId);
+
     public void TriggerUIAudio(uint eventId)
     {
         PostAudioEvent(eventId);

@@ -46,7 +46,7 @@ internal sealed partial class PlayerSettingsHandler
                 UIToggleGroupKey = displayNameKey,
                 UIOnClick = () =>
                 {
-                    QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_StartBand);
+                    AudioController.PlayUI(AudioController.EventId_UI_Navigation_StartBand);
                     return onAddBandDelegate();
                 },
             });

@@ -36,7 +36,7 @@ internal sealed class BandmateResultsUI : DynamicUIComponent
 
     private IUIBandmateResultsDataProvider? Results => DataProvider as IUIBandmateResultsDataProvider;
 
-    private static void Play(string sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.GetAudioId(sound));
+    private static void Play(string sound) => AudioController.PlayUI(AudioController.GetAudioId(sound));
 
     public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
     {

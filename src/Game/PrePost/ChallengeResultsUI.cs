@@ -40,7 +40,7 @@ internal sealed class ChallengeResultsUI : DynamicUIComponent
             || ChallengeIconUI is not { } icon || ChallengeCompleteText is not { } complete || ChallengeNameText is not { } name)
             return;
 
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.GetAudioId("UI_Rewards_ChallengeCompleted"));
+        AudioController.PlayUI(AudioController.GetAudioId("UI_Rewards_ChallengeCompleted"));
         ShowComponent(true);
         contents.ShowComponent(true);
         UIComponent[] parts = [icon, complete, name];

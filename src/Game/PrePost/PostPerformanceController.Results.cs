@@ -18,8 +18,6 @@ internal sealed partial class PostPerformanceController
     private const string ExitLoadingKey = "ExitPostPerformance";
     private const string ReplayLoadingKey = nameof(OnPostPerformanceReplayAsync);
 
-    private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
-
     private async Task EnterPostPerformanceAsync(PerformanceConfig performanceConfig)
     {
         PerformanceSaved = false;
@@ -39,7 +37,7 @@ internal sealed partial class PostPerformanceController
         {
             await QuarvelGlobals.AudioController.SetAndLoadAreaSoundBanks(AudioArea.Frontend);
             await ShowResultsAsync();
-            Play(EventId_UI_Rewards_PostPerformance_Show);
+            PlayUI(EventId_UI_Rewards_PostPerformance_Show);
         }
     }
 
@@ -106,7 +104,7 @@ internal sealed partial class PostPerformanceController
     {
         if (CachedPostPerformanceFooterUI is { } footer)
             SubscribeToFooter(footer, false);
-        Play(EventId_UI_Rewards_PostPerformance_Hide);
+        PlayUI(EventId_UI_Rewards_PostPerformance_Hide);
         UI.ExitScreen(nameof(PostPerformanceScreen), cleanup: true, unload: true);
         CachedPostPerformanceScreen = null;
         ClearCachedVariables();

@@ -17,8 +17,6 @@ internal sealed partial class PrePerformanceController
 
     private static readonly Color OutroColour = Color.FromBytes(0x0a, 0x0c, 0x23);
 
-    private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
-
     private async Task EnterContentSelectionAsync(Band band, List<QuarvelAssetHandle> songAssetHandles, StageConfig stageConfig)
     {
         var failed = false;
@@ -207,7 +205,7 @@ internal sealed partial class PrePerformanceController
         if (PreparingToPerform || ManuallyClosingMenu)
             return true;
 
-        Play(EventId_UI_Navigation_Back);
+        PlayUI(EventId_UI_Navigation_Back);
         ManuallyClosingMenu = true;
         if (ActiveTasks() || IsEnteringState)
             await UI.OpenActivityPopupAsync(ActivityPopupName, GetLocString("Please Wait..."));

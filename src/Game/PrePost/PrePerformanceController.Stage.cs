@@ -51,7 +51,7 @@ internal sealed partial class PrePerformanceController
 
     public async Task OnStageSelectedAsync(long? stageId)
     {
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.GetAudioId("UI_Navigation_SelectBrowserItem"));
+        AudioController.PlayUI(AudioController.GetAudioId("UI_Navigation_SelectBrowserItem"));
         using (await Game.HoldAssetGateAsync())
         {
             QuarvelGlobals.PlayerSettings.Local.OverrideStageId = stageId;

@@ -32,8 +32,6 @@ internal sealed class PrePerformanceSetupUI : DynamicUIComponent
 
     public SelectedPrePerfCategory SelectedPrePerfCategory { get; private set; }
 
-    private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
-
     public override bool Initialise()
     {
         if (!base.Initialise())
@@ -134,7 +132,7 @@ internal sealed class PrePerformanceSetupUI : DynamicUIComponent
         ButtonsActive = false;
         try
         {
-            Play(EventId_UI_Navigation_ConfirmPerform);
+            PlayUI(EventId_UI_Navigation_ConfirmPerform);
             await StartPerformanceAsync();
         }
         finally
@@ -151,7 +149,7 @@ internal sealed class PrePerformanceSetupUI : DynamicUIComponent
         ButtonsActive = false;
         try
         {
-            Play(EventId_UI_Navigation_Select);
+            PlayUI(EventId_UI_Navigation_Select);
             var handler = toggle == MusicToggle ? OnMusicEvent : toggle == BandToggle ? OnBandEvent : OnStageEvent;
             return handler is not null && await handler();
         }

@@ -23,7 +23,7 @@ internal sealed partial class StartupFlowController
 
     private static void SetMusic(FrontEndMusicState state) => Music?.SetFrontEndMusicState(state);
 
-    private static void PlaySound(uint eventId) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(eventId);
+    private static void PlaySound(uint eventId) => AudioController.PlayUI(eventId);
 
     private async Task EnterPrePerformanceCommonAsync()
     {

@@ -24,7 +24,7 @@ internal sealed partial class BandViewerUI
     public async Task OnBandViewerTakePhotoAsync(CurrentPhotoUsage usage, bool promptForSave, bool overrideSquareRect)
     {
         var ui = QuarvelGlobals.UIManager;
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_FrontEnd_TakePhoto);
+        AudioController.PlayUI(AudioController.EventId_UI_FrontEnd_TakePhoto);
         Analytics?.TrackNavigation(QuarvelAnalytics.ScreenNames.PhotoshootReview);
 
         var area = overrideSquareRect ? new Rect(Vector2.Zero, QuarvelGlobals.MainCamera.Size).Fit(1) : default;

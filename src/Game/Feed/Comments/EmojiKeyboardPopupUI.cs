@@ -139,7 +139,7 @@ internal sealed class EmojiKeyboardPopupUI : PopupUIComponent
         {
             UI.OnPopupBackgroundPressedEvent -= OnBackgroundPressed;
             UI.OnPopupBackgroundPressedEvent += OnBackgroundPressed;
-            Play(AudioController.EventId_UI_SocialFeed_Reactions_Popup_Show);
+            AudioController.PlayUI(AudioController.EventId_UI_SocialFeed_Reactions_Popup_Show);
         }
         return opened;
     }
@@ -182,7 +182,7 @@ internal sealed class EmojiKeyboardPopupUI : PopupUIComponent
             UpdateCount();
         }
 
-        Play(AudioController.EventId_UI_SocialFeed_Keyboard_Type);
+        AudioController.PlayUI(AudioController.EventId_UI_SocialFeed_Keyboard_Type);
         DeleteButton?.SetInteractable(true);
         SubmitButton?.SetInteractable(true);
     }
@@ -192,7 +192,7 @@ internal sealed class EmojiKeyboardPopupUI : PopupUIComponent
         if (EmojiDisplayUI is not { } display || display.IsEmpty())
             return Task.CompletedTask;
 
-        Play(AudioController.EventId_UI_SocialFeed_Keyboard_Delete);
+        AudioController.PlayUI(AudioController.EventId_UI_SocialFeed_Keyboard_Delete);
         display.DeleteEmoji();
         if (CommentType == CommentType.Emoji)
             EmojiString = display.GetEmojiString();
@@ -207,7 +207,7 @@ internal sealed class EmojiKeyboardPopupUI : PopupUIComponent
 
     public async Task OnSubmitButtonPressedAsync()
     {
-        Play(AudioController.EventId_UI_SocialFeed_Keyboard_Send);
+        AudioController.PlayUI(AudioController.EventId_UI_SocialFeed_Keyboard_Send);
         var typed = GetEmojiKeyboardString();
         foreach (var handler in Delegate.EnumerateInvocationList(OnEmojiKeyboardSubmitEvent))
             handler(typed).Forget("Sending a typed comment");
@@ -268,6 +268,4 @@ internal sealed class EmojiKeyboardPopupUI : PopupUIComponent
         DeleteButton?.SetInteractable(typed);
         SubmitButton?.SetInteractable(typed);
     }
-
-    private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
 }

@@ -62,7 +62,7 @@ internal static class SdkPieces
             piece.With(new ButtonLip { Depth = look.Lip });
 
         var button = piece.With(new TapArea { PressedScale = 0.95f });
-        button.Tapped += () => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_Select);
+        button.Tapped += () => AudioController.PlayUI(AudioController.EventId_UI_Navigation_Select);
         return button;
     }
 }

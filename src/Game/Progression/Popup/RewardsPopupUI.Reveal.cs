@@ -59,7 +59,7 @@ internal sealed partial class RewardsPopupUI
             reveal.Append(() =>
             {
                 slot.Picture.ShowComponent(true);
-                Play(sound);
+                PlayUI(sound);
             }).AppendWait(RevealDelay);
         }
 
@@ -115,15 +115,15 @@ internal sealed partial class RewardsPopupUI
 
     private void StartTicker()
     {
-        Play(EventId_UI_Rewards_CurrencyTicker_Band_Start);
-        Play(EventId_UI_Rewards_CurrencyTicker_Band_StartLoop);
+        PlayUI(EventId_UI_Rewards_CurrencyTicker_Band_Start);
+        PlayUI(EventId_UI_Rewards_CurrencyTicker_Band_StartLoop);
         isTickerPlaying = true;
     }
 
     private void StopTicker()
     {
         if (isTickerPlaying)
-            Play(EventId_UI_Rewards_CurrencyTicker_Band_Stop);
+            PlayUI(EventId_UI_Rewards_CurrencyTicker_Band_Stop);
         isTickerPlaying = false;
     }
 

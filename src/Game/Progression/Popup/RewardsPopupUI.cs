@@ -75,7 +75,7 @@ internal sealed partial class RewardsPopupUI : PopupUIComponent
 
     public override Task<bool> CloseAsync(bool returnValue = false, bool instantly = false)
     {
-        Play(EventId_UI_Rewards_Popup_Hide);
+        PlayUI(EventId_UI_Rewards_Popup_Hide);
         StopReveal();
         pagesToCome.Clear();
         return base.CloseAsync(returnValue, instantly);
@@ -92,13 +92,13 @@ internal sealed partial class RewardsPopupUI : PopupUIComponent
         isPaging = true;
         try
         {
-            Play(EventId_UI_Rewards_Popup_PageOff);
+            PlayUI(EventId_UI_Rewards_Popup_PageOff);
             await Tweens.MoveX(Page, -Display.Width, SlideSeconds).Eased(Ease.InBack).WaitAsync();
             if (!IsOpen())
                 return false;
 
             await SetupUIAsync(next);
-            Play(EventId_UI_Rewards_Popup_PageOn);
+            PlayUI(EventId_UI_Rewards_Popup_PageOn);
             Page.AnchoredPosition = new Vector2(Display.Width, 0);
             await Tweens.MoveX(Page, 0, SlideSeconds).Eased(Ease.OutBack).WaitAsync();
             return false;
@@ -109,8 +109,6 @@ internal sealed partial class RewardsPopupUI : PopupUIComponent
             isPaging = false;
         }
     }
-
-    private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
 
     private void SetUpButtons(IUIRewardPopupDataProvider page)
     {

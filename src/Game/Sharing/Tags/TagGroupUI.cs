@@ -237,7 +237,7 @@ internal sealed class TagGroupUI : DynamicUIComponent
                 return true;
             }
 
-            QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
+            AudioController.PlayUI(sound);
             return await ask(group, tag);
         }
         finally

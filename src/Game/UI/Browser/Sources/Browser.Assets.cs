@@ -195,7 +195,7 @@ internal sealed partial class Browser
 
     private async Task ChooseAsync(QuarvelAssetViewModel item, Func<Task> tellOwner)
     {
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_Navigation_SelectBrowserItem);
+        AudioController.PlayUI(AudioController.EventId_UI_Navigation_SelectBrowserItem);
         SelectItem(item);
         await tellOwner();
         item.IsNew = false;

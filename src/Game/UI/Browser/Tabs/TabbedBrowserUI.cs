@@ -121,7 +121,7 @@ internal class TabbedBrowserUI : UIComponent, IUIVariableHeight
 
     public Task<bool> OnSubCategorySelected(int subCategoryIndex)
     {
-        QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.EventId_UI_SocialFeed_Keyboard_Category);
+        AudioController.PlayUI(AudioController.EventId_UI_SocialFeed_Keyboard_Category);
         var exists = ActiveBrowser?.ChildBrowsers?.ElementAtOrDefault(subCategoryIndex) is not null;
         if (exists)
             ItemBrowserUI.ScrollToCategory(subCategoryIndex);

@@ -90,5 +90,5 @@ internal sealed class UIAnimationInstance
             target.Get<AnimatedRawImageEx>()?.Enabled = false;
     }
 
-    private void PlaySound() => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioController.GetAudioId(AudioEvent));
+    private void PlaySound() => AudioController.PlayUI(AudioController.GetAudioId(AudioEvent));
 }

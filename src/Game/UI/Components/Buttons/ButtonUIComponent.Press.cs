@@ -164,7 +164,7 @@ internal partial class ButtonUIComponent : IPressHandler, IEnterHandler, IUISele
         try
         {
             if (AudioEventID != 0)
-                QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(AudioEventID);
+                AudioController.PlayUI(AudioEventID);
 
             await OnUpEventReceivedAsync(pointerId);
             if (OnHandleButtonPressEvent is { } gate && !await gate())

@@ -70,8 +70,6 @@ internal sealed class MainFooterUI : CommonFooterUI
         }
     }
 
-    private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
-
     private static Task StartPersonalFeedAsync() =>
         Game.StartSocialFeedControllerAsync(new SocialFeedParams(FeedType.Personal, false, ContainerState.DefinedValue));
 
@@ -84,7 +82,7 @@ internal sealed class MainFooterUI : CommonFooterUI
         if (!await tab.Selected.AllowsAsync())
             return false;
 
-        Play(tab.Sound);
+        PlayUI(tab.Sound);
 
         // The chooser opens over the current feature, whose way back must survive it.
         if (toggle != PerformToggle)
@@ -101,7 +99,7 @@ internal sealed class MainFooterUI : CommonFooterUI
         if (!await reselected())
             return false;
 
-        Play(tab.Sound);
+        PlayUI(tab.Sound);
         return true;
     }
 

@@ -59,7 +59,7 @@ internal class PopupUIComponent : DynamicUIComponent
     /// <summary>Called by the popup stack; others open popups through the UI manager.</summary>
     public virtual Task<bool> OpenAsync()
     {
-        Play(openSound);
+        AudioController.PlayUI(openSound);
 
         // A hide that is still running would go on to undo the show.
         if (DisplayState == UIDisplayState.AnimatingOut)
@@ -88,7 +88,7 @@ internal class PopupUIComponent : DynamicUIComponent
 
     public Task CloseButtonPressedAsync()
     {
-        Play(closeSound);
+        AudioController.PlayUI(closeSound);
         return CloseAsync();
     }
 
@@ -156,8 +156,6 @@ internal class PopupUIComponent : DynamicUIComponent
         xPos < LeftSideEnd * Display.Width ? PopupHorizLocation.Left
         : xPos > RightSideStart * Display.Width ? PopupHorizLocation.Right
         : PopupHorizLocation.Middle;
-
-    private static void Play(uint sound) => QuarvelGlobals.Find<AudioController>()?.TriggerUIAudio(sound);
 
     private void Place(Vector2 pivot, Vector2 position)
     {
