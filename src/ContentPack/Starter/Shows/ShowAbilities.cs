@@ -20,8 +20,9 @@ internal sealed class ShowAbilities : IContentModule
         defaults.DefaultStageInstrumentAbility = Instrument(content);
     }
 
-    // The podiums rise, the fans come in, the band pops up one by one and waits with hands up for the count-in. Ready
-    // holds the activation open until the flow says "Showtime"; without a running effect the intro would end there.
+    // The podiums rise, the band pops up one by one and waits with hands up for the count-in. Ready holds the activation
+    // open until the flow says "Showtime"; without a running effect the intro would end there. The crowd and the backing
+    // dancers are made while the first half plays, so they come in with the cheer of the second.
     private static Script<Ability> Intro(ContentSet content)
     {
         var podiums = new Effect_EnterPodiums { RevealOnSpawn = true };
@@ -38,12 +39,18 @@ internal sealed class ShowAbilities : IContentModule
         return content.AddAbility("ShowIntro")
             .On(TriggerType.Activate, show =>
             [
-                show.Start(podiums, new Effect_EnterCrowd(), new Effect_EnterBackingDancers(), Sound(StageSounds.Riser)),
+                show.Start(podiums, Sound(StageSounds.Riser)),
                 show.Wait(0.5f),
                 show.Await(band),
                 show.Start(ready),
             ])
-            .On(Showtime, show => [show.Stop(ready), show.Start(glee, Sound(StageSounds.Cheer)), show.Await(countIn), show.Stop(glee)]);
+            .On(Showtime, show =>
+            [
+                show.Stop(ready),
+                show.Start(new Effect_EnterCrowd(), new Effect_EnterBackingDancers(), glee, Sound(StageSounds.Cheer)),
+                show.Await(countIn),
+                show.Stop(glee),
+            ]);
     }
 
     private static Script<Ability> Outro(ContentSet content)
