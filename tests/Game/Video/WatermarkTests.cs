@@ -18,7 +18,7 @@ public sealed class WatermarkTests
                 (studio.Camera.Target, studio.Camera.Background) = (null, Color.Black);
                 var watermark = Scene.Adopt(WatermarkTemplates.Watermark().Owner).Require<CaptureWatermark>();
                 Assert.Same(watermark, CaptureWatermark.Instance);
-                watermark.SetText("Star Shower - Lantern Parade");
+                watermark.SetText("The Big Wobble Band - Cardboard Rocket");
                 watermark.SetTextVisible(true);
                 watermark.ShowWatermark(true);
                 var sink = new Sink();
@@ -30,17 +30,20 @@ public sealed class WatermarkTests
                 File.WriteAllBytes(Repository.Artifact($"screens/watermark-{width}x{height}.png"), frame.EncodePng());
                 Assert.True(Lit(frame, new Rect(1280 * 0.75f, 0, 1280 * 0.25f, 720 * 0.3f)) > 0.05f, "The corner holds the logo.");
                 Assert.Equal(0, Lit(frame, new Rect(0, 720 * 0.5f, 640, 360)));
+
+                // The gallery's square thumbnail, the middle of the frame, shows none of it: not even a cut edge.
+                Assert.Equal(0, Lit(frame, new Rect(1280 * 0.21875f, 0, 1280 * 0.5625f, 720), step: 1));
             },
             width,
             height);
 
     // The share of a part of the picture, bottom up, that is not black.
-    private static float Lit(Texture picture, Rect part)
+    private static float Lit(Texture picture, Rect part, int step = 4)
     {
         var (lit, all) = (0, 0);
-        for (var y = (int)part.Y; y < (int)part.YMax; y += 4)
+        for (var y = (int)part.Y; y < (int)part.YMax; y += step)
         {
-            for (var x = (int)part.X; x < (int)part.XMax; x += 4, all++)
+            for (var x = (int)part.X; x < (int)part.XMax; x += step, all++)
                 lit += picture.GetPixel(x, y).Brightness() > 0.2f ? 1 : 0;
         }
 
