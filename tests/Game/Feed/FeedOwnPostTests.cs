@@ -14,7 +14,7 @@ public sealed class FeedOwnPostTests
     private static readonly SocialFeedParams Home = new(FeedType.Personal, RefreshFeed: true, ContainerState.Default);
 
     [Fact]
-    public void Each_queued_upload_gets_a_post_above_the_older_ones_and_loses_it_with_the_upload() => FeedPostTests.Rig.Run(
+    public void Each_queued_upload_gets_a_post_above_the_older_ones_and_loses_it_with_the_upload() => FeedRig.Rig.Run(
         async (engine, feed) =>
         {
             var store = QuarvelGlobals.UserContentManager = new UserContentManager();
@@ -22,7 +22,7 @@ public sealed class FeedOwnPostTests
             using var server = Start();
             using var facade = await TestOnline.StartAsync();
             await feed.StartControllerAsync(Home);
-            await FeedPostTests.SettleAsync(feed);
+            await FeedRig.SettleAsync(feed);
             var (first, second) = (store.CreateLocalPhotoContentFolder(), store.CreateLocalPhotoContentFolder());
             var page = Assert.IsAssignableFrom<UIComponent>(feed.CachedPersonalPreFilledPage);
             var empty = page.GetHeight();
@@ -53,14 +53,14 @@ public sealed class FeedOwnPostTests
         });
 
     [Fact]
-    public void A_video_or_album_in_moderation_gets_a_post_until_it_is_approved_or_the_player_logs_out() => FeedPostTests.Rig.Run(
+    public void A_video_or_album_in_moderation_gets_a_post_until_it_is_approved_or_the_player_logs_out() => FeedRig.Rig.Run(
         async (engine, feed) =>
         {
             using var server = Start();
             using var facade = await TestOnline.StartAsync();
             TestOnline.LogIn();
             await feed.StartControllerAsync(Home);
-            await FeedPostTests.SettleAsync(feed);
+            await FeedRig.SettleAsync(feed);
 
             var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
             var album = new MyAlbumResponse

@@ -13,7 +13,7 @@ namespace Quarvel.Tests.Feed;
 public sealed class FeedPostLookTests
 {
     [Fact]
-    public void Every_kind_of_post_shows_its_texts_whole_and_inside_its_card() => FeedPostTests.Rig.RunInWindow(
+    public void Every_kind_of_post_shows_its_texts_whole_and_inside_its_card() => FeedRig.Rig.RunInWindow(
         async (engine, feed) =>
         {
             QuarvelGlobals.UserContentManager = new UserContentManager();
@@ -40,13 +40,13 @@ public sealed class FeedPostLookTests
             {
                 server.Serve(posts);
                 await feed.GetLatestPersonalPageAsync();
-                await FeedPostTests.SettleAsync(feed);
+                await FeedRig.SettleAsync(feed);
                 await Look(name);
             }
 
             server.Serve(pages[0].Item2);
             await feed.GetLatestPersonalPageAsync();
-            await FeedPostTests.SettleAsync(feed);
+            await FeedRig.SettleAsync(feed);
             var post = feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).FirstOrDefault();
             var bar = Assert.IsType<SocialMetadataUI>(post?.SocialMetadataUI);
             var provider = Assert.IsAssignableFrom<IUISocialFeedContentDataProvider>(post?.DataProvider);

@@ -1,10 +1,9 @@
 using Quarvel.Core;
 using Quarvel.Feed;
 using Quarvel.Online;
-using Quarvel.Scanning;
-using Quarvel.Tests.BandEditor;
 using Quarvel.Tests.Online;
 using Quarvel.UI;
+using static Quarvel.Tests.Feed.FeedRig;
 using static Quarvel.Tests.Feed.FeedServer;
 
 namespace Quarvel.Tests.Feed;
@@ -128,22 +127,4 @@ public sealed class FeedPostTests
 
     private static UIManager UI => QuarvelGlobals.UIManager;
 
-    internal static readonly FeatureRig<SocialFeedController> Rig = new(game => game.SocialFeedController)
-    {
-        Timeout = TimeSpan.FromSeconds(120),
-        Prepare = async () =>
-        {
-            Scene.Create("ARManager").Add<ARManager>();
-            await EditorRig.AddBandAsync(1);
-            QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
-            QuarvelGlobals.GameController.CachedUIData.LoadCachedUIDataAsyncEntry();
-        },
-    };
-
-    private static void Run(Func<EngineTest, SocialFeedController, Task> steps) => Rig.Run(steps);
-
-    internal static Task SettleAsync(SocialFeedController feed) => EngineTest.Until(
-        () => !feed.ActiveTasks() && !feed.IsEnteringState && !QuarvelGlobals.GameController.IsLoadingAssets()
-            && feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() != true,
-        what: "the feed to settle");
 }

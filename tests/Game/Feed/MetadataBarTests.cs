@@ -89,13 +89,13 @@ public sealed class MetadataBarTests
         Assert.Equal(target, (int?)SocialFeedController.GetTargetObjectType((FeedItemType)kind));
 
     // The bar of the one album post of a feed, for a player who is not logged in.
-    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, Task> steps) => FeedPostTests.Rig.Run(
+    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, Task> steps) => FeedRig.Rig.Run(
         async (engine, feed) =>
         {
             using var server = Start(Post("Album", "Snaps"));
             using var facade = await TestOnline.StartAsync();
             await feed.StartControllerAsync(Home);
-            await FeedPostTests.SettleAsync(feed);
+            await FeedRig.SettleAsync(feed);
             var card = Assert.Single(feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true) ?? []);
             await steps(
                 Assert.IsType<SocialMetadataUI>(card.SocialMetadataUI),

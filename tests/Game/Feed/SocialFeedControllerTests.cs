@@ -2,12 +2,11 @@ using Newtonsoft.Json;
 using Quarvel.Bands;
 using Quarvel.Core;
 using Quarvel.Feed;
-using Quarvel.Scanning;
-using Quarvel.Tests.BandEditor;
 using Quarvel.Tests.Online;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
 using State = Quarvel.Feed.SocialFeedControllerState;
+using static Quarvel.Tests.Feed.FeedRig;
 
 namespace Quarvel.Tests.Feed;
 
@@ -203,26 +202,6 @@ public sealed class SocialFeedControllerTests
     }
 
     private static UIManager UI => QuarvelGlobals.UIManager;
-
-    // The feed over the starter cast, with the band view and a band of one.
-    private static readonly FeatureRig<SocialFeedController> Rig = new(game => game.SocialFeedController)
-    {
-        Timeout = TimeSpan.FromSeconds(120),
-        Prepare = async () =>
-        {
-            Scene.Create("ARManager").Add<ARManager>();
-            await EditorRig.AddBandAsync(1);
-            QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
-            Game.CachedUIData.LoadCachedUIDataAsyncEntry();
-        },
-    };
-
-    private static void Run(Func<EngineTest, SocialFeedController, Task> steps) => Rig.Run(steps);
-
-    private static Task SettleAsync(SocialFeedController feed) => EngineTest.Eventually(
-        () => !feed.ActiveTasks() && !feed.IsEnteringState && !Game.IsLoadingAssets()
-            && feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() != true,
-        what: "the feed to settle");
 
     private sealed record Reload(DynamicBrowserUIComponent? View, Func<Task> Run, Func<bool> IsRunning);
 }

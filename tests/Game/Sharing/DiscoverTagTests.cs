@@ -1,29 +1,14 @@
 using Quarvel.Feed;
-using Quarvel.Scanning;
 using Quarvel.Sharing;
-using Quarvel.Tests.BandEditor;
+using Quarvel.Tests.Feed;
 using Quarvel.UI;
 
 namespace Quarvel.Tests.Sharing;
 
 public sealed class DiscoverTagTests
 {
-    // The home screen over the starter content, whose discover tab has its own row of tag chips.
-    private static readonly FeatureRig<SocialFeedController> Rig = new(game => game.SocialFeedController)
-    {
-        Timeout = TimeSpan.FromSeconds(120),
-        Prepare = async () =>
-        {
-            Scene.Create("ARManager").Add<ARManager>();
-            await EditorRig.AddBandAsync(1);
-            QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
-            QuarvelGlobals.GameController.CachedUIData.LoadCachedUIDataAsyncEntry();
-            await QuarvelGlobals.UIManager.LoadTagsAsync();
-        },
-    };
-
     [Fact]
-    public void A_chip_searches_by_its_tag_and_letting_it_go_shows_everything() => Rig.RunInWindow(width: 720, height: 1280, steps: async (engine, feed) =>
+    public void A_chip_searches_by_its_tag_and_letting_it_go_shows_everything() => FeedRig.WithTags.RunInWindow(width: 720, height: 1280, steps: async (engine, feed) =>
     {
         await feed.StartControllerAsync(new SocialFeedParams(FeedType.Discovery, RefreshFeed: true, ContainerState.Maximised));
         await SettleAsync(feed);
