@@ -15,18 +15,12 @@ public sealed class SharingControllerTests
     [Fact]
     public void Recording_plays_with_sound_seeks_and_its_deletion_takes_it_and_no_other() => EngineTest.RunInWindow(async engine =>
     {
-        var (sharing, store, ui) = await StartAsync();
+        using var rig = await SharingRig.StartAsync(loggedIn: false);
+        var (sharing, store, ui) = (rig.Sharing, rig.Store, rig.UI);
         var (kept, shown) = (store.CreateRecordingContentFolder(), store.CreateRecordingContentFolder());
         var video = await ColourVideo.EncryptedAsync();
         File.Copy(video, VideoMetadataViewModel.GetEncryptedVideoFilename(kept));
         File.Copy(video, VideoMetadataViewModel.GetEncryptedVideoFilename(shown));
-        List<(GalleryType, bool)> quits = [];
-        sharing.OnQuitSharingEvent += (type, reload) =>
-        {
-            quits.Add((type, reload));
-            return Task.CompletedTask;
-        };
-
         var item = new QuarvelVideoMetadataViewModel(shown);
         await item.InitialiseMetadataAsync();
         await sharing.StartControllerAsync(item);
@@ -50,9 +44,9 @@ public sealed class SharingControllerTests
         var box = Assert.IsType<MessageBoxPopupUI>(ui.ActivePopups[^1], exactMatch: false);
         Assert.Equal("Are you sure you want to delete this video?", box.MessageText.Text?.Text);
         await TestUI.PressAsync(box.YesButton);
-        await EngineTest.Until(() => quits.Count > 0, seconds: 10, what: "the way back to the gallery");
+        await EngineTest.Until(() => rig.Quits.Count > 0, seconds: 10, what: "the way back to the gallery");
 
-        Assert.Equal([(GalleryType.Videos, true)], quits);
+        Assert.Equal([(GalleryType.Videos, true)], rig.Quits);
         Assert.Equal([kept], store.LocalRecordings);
         Assert.False(Directory.Exists(UserContentManager.GetContentFolder(shown)));
         Assert.True(File.Exists(VideoMetadataViewModel.GetEncryptedVideoFilename(kept)));
@@ -65,7 +59,8 @@ public sealed class SharingControllerTests
     [Fact]
     public void Saying_no_to_the_deletion_keeps_the_photo_and_the_menu() => EngineTest.RunInWindow(async engine =>
     {
-        var (sharing, store, ui) = await StartAsync();
+        using var rig = await SharingRig.StartAsync(loggedIn: false);
+        var (sharing, store, ui) = (rig.Sharing, rig.Store, rig.UI);
         var photo = store.CreateLocalPhotoContentFolder();
         await sharing.StartControllerAsync(new QuarvelPhotoMetadataViewModel(photo));
         Assert.True(sharing.CachedPhotoViewerUI4x3!.IsVisible());
@@ -96,7 +91,8 @@ public sealed class SharingControllerTests
     [Fact]
     public void Media_selector_says_that_there_is_nothing_and_Next_does_nothing_without_a_pick() => EngineTest.RunInWindow(async engine =>
     {
-        var (sharing, _, ui) = await StartAsync();
+        using var rig = await SharingRig.StartAsync(loggedIn: false);
+        var (sharing, ui) = (rig.Sharing, rig.UI);
         await sharing.StartControllerAsync(null);
         Assert.Equal(SharingControllerState.SelectMedia, sharing.CurrentState);
         Assert.Equal("Recents", ui.Level2HeaderUI?.TitleText?.Text);
@@ -122,10 +118,8 @@ public sealed class SharingControllerTests
     public void Next_goes_on_to_the_post_only_when_the_account_lets_the_player_share_photos(bool mayShare) =>
         EngineTest.RunInWindow(async engine =>
         {
-            var (sharing, store, ui) = await StartAsync();
-            using var server = new ScriptedWebServer().AsServices();
-            server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
-            using var facade = await TestOnline.StartAsync();
+            using var rig = await SharingRig.StartAsync(loggedIn: false);
+            var (sharing, store, ui) = (rig.Sharing, rig.Store, rig.UI);
             TestOnline.LogIn(mayShare ? ["consent://global/share-photos"] : ["consent://global/share-videos"]);
             await sharing.StartControllerAsync(null);
             await sharing.OnSelectMediaAsync(new QuarvelPhotoMetadataViewModel(store.CreateLocalPhotoContentFolder()));
@@ -163,20 +157,4 @@ public sealed class SharingControllerTests
     }
 
     private static Color Shown(VideoPlayerUI player) => player.VideoOutputComponent.Texture?.GetPixel(0, 0) ?? Color.Clear;
-
-    private static async Task<(SharingController Sharing, UserContentManager Store, UIManager UI)> StartAsync()
-    {
-        var ui = await TestUI.StartAsync();
-        ui.LoadPopups(UIArea.FrontEnd);
-        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
-        QuarvelGlobals.GameConfig = new GameConfig();
-        QuarvelGlobals.MorvexServices = new MorvexServiceController();
-        QuarvelGlobals.RoyaltyReporting = new RoyaltyReporting();
-        QuarvelGlobals.GameController = new GameController();
-        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
-        await store.InitialiseAsync();
-        var sharing = new SharingController();
-        sharing.Initialize(nameof(SharingController));
-        return (sharing, store, ui);
-    }
 }
