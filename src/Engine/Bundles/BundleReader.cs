@@ -13,6 +13,9 @@ namespace Quarvel.Engine.Bundles;
 /// </summary>
 internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dependencies)
 {
+    // Deflating gives at most about a thousand and thirty bytes for each byte stored.
+    private const long LargestDeflateRatio = 1032;
+
     private readonly Dictionary<string, IReadOnlyList<object>> tables = [];
 
     public static Bundle Read(byte[] bytes, IReadOnlyList<Bundle> dependencies)
@@ -136,6 +139,12 @@ internal sealed class BundleReader(ZipArchive archive, IReadOnlyList<Bundle> dep
     private byte[] ReadFile(string path)
     {
         var entry = archive.GetEntry(path) ?? throw new InvalidDataException($"The bundle has no {path}.");
+
+        // The length is the archive's own claim: a damaged one must not make the game set aside more than deflating the
+        // stored bytes could ever give.
+        if (entry.Length > Math.Min(Array.MaxLength, (entry.CompressedLength + 1) * LargestDeflateRatio))
+            throw new InvalidDataException($"The bundle's {path} claims {entry.Length} bytes from {entry.CompressedLength}.");
+
         using var content = entry.Open();
         var bytes = new byte[entry.Length];
         content.ReadExactly(bytes);

@@ -146,6 +146,11 @@ public sealed class Mp4Writer : IDisposable
                 Interlocked.Increment(ref picturesMade);
             }
         }
+        catch (Exception e) when (e is OutOfMemoryException or InvalidOperationException or ObjectDisposedException)
+        {
+            // The writer goes on with the pictures it has; a moment with none free shows the one before for longer.
+            Log.Warning("No more pictures could be made ready for the video.", e);
+        }
         finally
         {
             Volatile.Write(ref makingSpare, 0);

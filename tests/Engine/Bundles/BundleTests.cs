@@ -109,6 +109,20 @@ public sealed class BundleTests
         Assert.Throws<InvalidDataException>(() => Bundle.Load(stream.ToArray()));
     }
 
+    // A damaged archive may claim any length for a file: the bundle is refused without the game setting that much aside.
+    [Fact]
+    public void A_bundle_whose_archive_claims_a_huge_length_is_refused()
+    {
+        var bytes = new BundleWriter("toy").Add(Toy()).ToBytes();
+        var central = bytes.AsSpan().IndexOf("PK\u0001\u0002"u8);
+        var sizes = bytes.AsSpan(central + 24, 4);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(sizes, 0x7FFFFFC0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Throws<InvalidDataException>(() => Bundle.Load(bytes));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 << 20, "The claimed length was set aside.");
+    }
+
     private static SceneObject Toy()
     {
         var root = new SceneObject("Toy");
