@@ -123,6 +123,9 @@ public sealed class GalleryControllerTests
             await EngineTest.Until(() => view.InSight().Count > 0, seconds: 30, what: "the first thumbnails");
             worked = CpuTime.OfProcess - worked;
             Assert.True(worked.TotalSeconds < 1, $"Opening took {worked.TotalSeconds:F3} s of work, {clock.Elapsed.TotalSeconds:F3} s in all.");
+
+            // However busy the machine, an opening that waits seconds on something is no opening at once.
+            Assert.True(clock.Elapsed.TotalSeconds < 5, $"Opening took {clock.Elapsed.TotalSeconds:F3} s in all.");
             Assert.Equal(GalleryControllerState.Gallery_Player, gallery.CurrentState);
             Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
 
@@ -151,6 +154,9 @@ public sealed class GalleryControllerTests
             }
             Assert.True(longest.TotalMilliseconds < 100,
                 $"A frame took {longest.TotalMilliseconds:F1} ms of work; the longest took {longestInAll.TotalMilliseconds:F1} ms in all.");
+
+            // A frame that waits on a file, a lock or another thread costs little work but is seen: half a second is a stall.
+            Assert.True(longestInAll.TotalMilliseconds < 500, $"A frame took {longestInAll.TotalMilliseconds:F1} ms in all.");
             Assert.True(view.GetCurrentPage() > 2, $"The gallery reached page {view.GetCurrentPage()} only.");
             gallery.StopController();
         });
