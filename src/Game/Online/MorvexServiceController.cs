@@ -86,7 +86,7 @@ internal sealed partial class MorvexServiceController : IDisposable
                 rootTemplate ?? throw new InvalidOperationException("There is no template for the SDK's root."), TemporaryFolder);
             quarvelService = new MorvexQuarvelService(root);
             gameAssetsService = new MorvexGameAssetsService(root);
-            commentsService = new MorvexCommentsService(root);
+            commentsService = new MorvexCommentsService(root.NetworkManager, root.ConfigurationManager);
 
             await WaitForAccountAsync(root.MorvexidService);
             root.MorvexidService.OnAuthenticationChanged += OnAuthenticationChanged;

@@ -19,7 +19,7 @@ public sealed class PollViewerTests
         var results = votes is null ? null : new PollResult
         {
             TotalAnswers = total,
-            Answers = [.. votes.Split(' ').Select((count, i) => new PollResult.AnswerCount { Id = $"a{i}", Count = int.Parse(count, System.Globalization.CultureInfo.InvariantCulture) })],
+            Answers = [.. votes.Split(' ').Select((count, i) => new PollResult.Answer { Id = $"a{i}", Count = int.Parse(count, System.Globalization.CultureInfo.InvariantCulture) })],
         };
         var percentages = PollViewerUI.Shares(answers, results).Select(share => (int)MathF.Floor(share * 100));
         Assert.Equal(shown, string.Join(' ', percentages));

@@ -155,7 +155,7 @@ public class SdkWindowTests
         Assert.Equal((search.Length == 0, search.Length > 0), (friends.NoFriendsPanel.Active, friends.NoResultsPanel.Active));
         Assert.Equal(search.Length > 0, friends.CancelButton.Owner.Active);
         if (search.Length > 0)
-            Assert.Contains(engine.Log.Entries, entry => entry.Level == Microsoft.Extensions.Logging.LogLevel.Warning && entry.Message.Contains("User is not loggedin!"));
+            Assert.Contains(engine.Log.Entries, entry => entry.Level == Microsoft.Extensions.Logging.LogLevel.Warning && entry.Message.Contains($"Searching for players called \"{search}\" failed"));
 
         // Three letters are not worth a search; the fourth starts one.
         friends.CancelSearch();

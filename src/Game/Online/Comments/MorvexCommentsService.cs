@@ -1,35 +1,96 @@
-using System.Globalization;
-using System.Runtime.CompilerServices;
 using Morvex.Core;
+using Newtonsoft.Json.Linq;
 
 namespace Quarvel.Online;
 
-/// <summary>The client of the comments service: the keyboard that comments are typed on, and the comments on a post.</summary>
-internal sealed class MorvexCommentsService(MorvexRoot root)
+/// <summary>The comments service: the comments on posts, and the keyboard that comments are made on. Nothing here throws.</summary>
+internal interface ICommentsService
 {
-    private const string Endpoint = "commentsservice";
+    /// <summary>Pages count from 0. Null when the page could not be had.</summary>
+    Task<PagedResponseV2<CommentResponseV2>?> GetComments(
+        string inObjectId, CommentsOrderOption orderBy, CommentsOrderDirection orderDirection, bool inIncludeMorvexLanguage,
+        int page, int pageSize, bool noCache);
 
-    private IHTTPService Http => root.NetworkManager.HTTPService;
+    /// <summary>The page at an address that an earlier page gave.</summary>
+    Task<PagedResponseV2<CommentResponseV2>?> GetCommentsPage(string pageUrl, bool noCache);
 
-    public Task<KeyboardResponse?> GetKeyboard() => Fetch<KeyboardResponse>(Address("api/v2/keyboard"), cache: true);
+    /// <summary>The comment as the service took it; null when it did not.</summary>
+    Task<CommentResponse?> PostComment(string inObjectId, CommentObjectType inTargetObjectType, string inComment);
 
-    /// <summary>Pages count from 0. A page past the last has no items.</summary>
+    /// <summary>Whether the service answered; false when the request failed.</summary>
+    Task<bool> DeleteComment(string inCommentId);
+
+    Task<ObjectsCommentInfoResponse?> GetCommentsCounts(IReadOnlyList<string> inObjectIds);
+
+    /// <param name="culture">Leaves the service to choose when empty.</param>
+    Task<KeyboardResponse?> GetKeyboardCategories(string? culture);
+}
+
+/// <summary>The client of the comments service.</summary>
+internal sealed class MorvexCommentsService(INetworkManager networkManager, ConfigurationManager configurationManager)
+    : WebServiceClient(networkManager, configurationManager, "commentsservice"), ICommentsService
+{
+    private const string GetCommentsApi = "api/v2/comments";
+    private const string DeleteCommentsApi = "api/v2/comments/delete";
+    private const string GetKeyboardApi = "api/v2/keyboard";
+    private const string PostCommentsCountsApi = "api/v2/comments/by-objects/count";
+
     public Task<PagedResponseV2<CommentResponseV2>?> GetComments(
-        string objectId, CommentsOrderOption order, CommentsOrderDirection direction, int page, int pageSize, bool noCache)
+        string inObjectId, CommentsOrderOption orderBy, CommentsOrderDirection orderDirection, bool inIncludeMorvexLanguage,
+        int page, int pageSize, bool noCache)
     {
-        var query = QueryString.Join(
-            ("objectId", objectId),
-            ("orderBy", order.ToString()),
-            ("direction", direction.ToString()),
-            ("page", page.ToString(CultureInfo.InvariantCulture)),
-            ("pageSize", pageSize.ToString(CultureInfo.InvariantCulture)));
-        return Fetch<PagedResponseV2<CommentResponseV2>>(Address($"api/v2/comments?{query}"), cache: !noCache);
+        var query = new Dictionary<string, string>
+        {
+            ["objectId"] = inObjectId,
+            ["includeMorvexLanguage"] = inIncludeMorvexLanguage ? "True" : "False",
+            ["sortBy"] = orderBy.ToString(),
+            ["sortDirection"] = orderDirection.ToString(),
+            ["page"] = Number(page),
+            ["pageSize"] = Number(pageSize),
+        };
+        var address = Address(GetCommentsApi);
+        return OrNull<PagedResponseV2<CommentResponseV2>>(() => Http.Get(address, query, Headers(noCache)));
     }
 
-    private Uri Address(string path) => root.ConfigurationManager.ApplicationConfiguration.GetAddress(Endpoint, path);
+    public Task<PagedResponseV2<CommentResponseV2>?> GetCommentsPage(string pageUrl, bool noCache)
+    {
+        var address = new Uri(pageUrl);
+        return OrNull<PagedResponseV2<CommentResponseV2>>(() => Http.Get(address, headers: Headers(noCache)));
+    }
 
-    private Task<T?> Fetch<T>(Uri address, bool cache, [CallerMemberName] string what = "") where T : class =>
-        Attempt.OrNull(
-            async () => WebJson.Read<T>((await Http.Get(address, headers: HTTPHeaders.For(HTTPHeaders.Json), cache: cache)).Text),
-            what);
+    public Task<CommentResponse?> PostComment(string inObjectId, CommentObjectType inTargetObjectType, string inComment)
+    {
+        var body = new JObject
+        {
+            ["ObjectId"] = inObjectId,
+            ["Experience"] = Experience,
+            ["TargetObjectType"] = inTargetObjectType.ToString(),
+            ["Comment"] = inComment,
+            ["Language"] = CurrentLocale,
+        };
+        var address = Address(GetCommentsApi);
+        return OrNull<CommentResponse>(() => Http.Post(address, body.ToString(), headers: Headers(), authenticate: true));
+    }
+
+    public Task<bool> DeleteComment(string inCommentId)
+    {
+        var address = Address($"{DeleteCommentsApi}?commentId={Uri.EscapeDataString(inCommentId)}");
+        return Answers(() => Http.Delete(address, headers: Headers(), authenticate: true));
+    }
+
+    public Task<ObjectsCommentInfoResponse?> GetCommentsCounts(IReadOnlyList<string> inObjectIds)
+    {
+        var body = new JObject { ["ObjectIds"] = new JArray(inObjectIds), ["Culture"] = CurrentLocale };
+        var address = Address(PostCommentsCountsApi);
+        return OrNull<ObjectsCommentInfoResponse>(() => Http.Post(address, body.ToString(), headers: Headers()));
+    }
+
+    public Task<KeyboardResponse?> GetKeyboardCategories(string? culture)
+    {
+        var query = new Dictionary<string, string>();
+        if (!string.IsNullOrEmpty(culture))
+            query["language"] = culture;
+        var address = Address(GetKeyboardApi);
+        return OrNull<KeyboardResponse>(() => Http.Get(address, query, Headers(), cache: true));
+    }
 }

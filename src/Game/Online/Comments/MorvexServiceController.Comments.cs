@@ -8,7 +8,7 @@ internal sealed partial class MorvexServiceController
 
     /// <summary>Null if the keyboard could not be fetched.</summary>
     public Task<KeyboardResponse?> GetKeyboardCategoriesAsync() =>
-        commentsService?.GetKeyboard() ?? Task.FromResult<KeyboardResponse?>(null);
+        commentsService?.GetKeyboardCategories(null) ?? Task.FromResult<KeyboardResponse?>(null);
 
     /// <summary>One page of the comments on an object, counted from 0; null if it could not be fetched.</summary>
     /// <param name="noCache">Asks the service itself, past the answers kept from earlier requests.</param>
@@ -16,7 +16,7 @@ internal sealed partial class MorvexServiceController
         string? inObjectId, CommentsOrderOption inOrder, CommentsOrderDirection inDirection, int inPage, int inPageSize,
         bool noCache = false) =>
         commentsService is { } service && !string.IsNullOrEmpty(inObjectId) && inPageSize > 0
-            ? service.GetComments(inObjectId, inOrder, inDirection, inPage, inPageSize, noCache)
+            ? service.GetComments(inObjectId, inOrder, inDirection, true, inPage, inPageSize, noCache)
             : Task.FromResult<PagedResponseV2<CommentResponseV2>?>(null);
 
     /// <summary>The comment as the service took it; null if it was not posted.</summary>

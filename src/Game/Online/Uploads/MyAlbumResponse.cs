@@ -15,6 +15,23 @@ internal enum MyAlbumStatus
     InImageRecognition,
 }
 
+/// <summary>One page of albums, and the address of the next; empty on the last.</summary>
+internal sealed class GetMyAlbumsResponse
+{
+    public MyAlbumResponse[]? Items { get; set; }
+    public string? NextPage { get; set; }
+}
+
+/// <summary>The album that an upload builds: once created it has its id, and each step that succeeds adds what it sent.</summary>
+internal sealed class CreateAlbumModelExt(string? albumId = null)
+{
+    public string? AlbumId { get; } = albumId;
+    public string? AlbumName { get; set; }
+    public string? AlbumTag { get; set; }
+    public string[]? SystemTags { get; set; }
+    public string? AlbumDescription { get; set; }
+}
+
 /// <summary>The sizes in which an uploaded photo is kept.</summary>
 internal enum ImageUrlType
 {
@@ -40,7 +57,9 @@ internal sealed class MyAlbumResponse
     public MyAlbumImageModel[]? Images { get; set; }
     public MyAlbumSocialStatsModel? SocialStatistics { get; set; }
 
-    public MyAlbumStatus GetStatusType() => Enum.TryParse(Status, out MyAlbumStatus status) ? status : MyAlbumStatus.Unknown;
+    /// <summary>Only a name counts, in its own letter case; anything else is <see cref="MyAlbumStatus.Unknown"/>.</summary>
+    public MyAlbumStatus GetStatusType() =>
+        Status is { } name && Enum.IsDefined(typeof(MyAlbumStatus), name) ? Enum.Parse<MyAlbumStatus>(name) : MyAlbumStatus.Unknown;
 }
 
 /// <summary>One picture of an album.</summary>

@@ -1,24 +1,101 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
 namespace Morvex.Core;
 
-/// <summary>Asks the friends service on behalf of the logged-in player; without one, every question fails.</summary>
-internal sealed class FriendsListService(IMorvexIDService account) : IFriendsListService
+/// <summary>The client of the friends service and of the search for players by name.</summary>
+internal sealed class FriendsListService(INetworkManager network, IMorvexIDService account, ConfigurationManager configuration)
+    : IFriendsListService
 {
-    public Task<IReadOnlyList<UserResultModel>> GetUserResults(string searchTerm) => Ask<IReadOnlyList<UserResultModel>>();
+    public const string ApiResource = "api/v1/friends/";
+    public const string ApiResourceUserResults = "api/v3/morvexid_account/";
 
-    public Task<FriendsListModel> GetFriends() => Ask<FriendsListModel>();
+    // Each list holds at most the service's first page; nobody pages further.
+    private const string FirstPage = "?PageSize=100";
 
-    public Task<FriendsListModel> GetPendingFriends() => Ask<FriendsListModel>();
+    private IHTTPService Http => network.HTTPService;
 
-    public Task RequestFriendship(string userId) => Ask<bool>();
+    private ApplicationConfigurationFriendsList Settings =>
+        ApplicationConfigurationFriendsList.GetFriendsList(configuration.ApplicationConfiguration)
+        ?? throw new ConfigurationParsingException("Could not find required fields for FriendsList");
 
-    public Task AcceptFriendship(string userId) => Ask<bool>();
+    public Task<IReadOnlyList<UserResultModel>> GetUserResults(string keywords) =>
+        SearchAsync(Settings, UserSearch.CreateSearchQuery(keywords));
 
-    public Task RejectFriendship(string userId) => Ask<bool>();
+    public async Task<UserResultModel?> GetSpecificUser(string userName)
+    {
+        var found = await SearchAsync(Settings, UserSearch.CreateSpecificSearchQuery(userName));
+        return found.Count > 0 ? found[0] : null;
+    }
 
-    public Task RemoveFriend(string userId) => Ask<bool>();
+    public Task<FriendsListModel?> GetFriends()
+    {
+        var address = Address(Settings, "accepted" + FirstPage);
+        return RequireLogin<FriendsListModel?>() ?? ReadFriendsAsync();
 
-    // TODO: the requests to the friends service; the local services have no friends service, and no account can log in to them.
-    private Task<T> Ask<T>() => Task.FromException<T>(account.IsAuthenticated
-        ? new NotSupportedException("There is no friends service to ask.")
-        : new InvalidOperationException("User is not loggedin!"));
+        async Task<FriendsListModel?> ReadFriendsAsync()
+        {
+            try
+            {
+                var response = await Http.Get(address, headers: Json(), authenticate: true, level: AuthorizationLevel.PlayAccount, cache: true);
+                return WebJson.Read<FriendsListModel>(response.Text);
+            }
+            catch (Exception e) when (e is CoreNetworkException or JsonException)
+            {
+                Log.Info("ttttttttttttt");
+                return null;
+            }
+        }
+    }
+
+    public Task<FriendsListModel> GetPendingFriends()
+    {
+        var address = Address(Settings, "pending" + FirstPage);
+        return RequireLogin<FriendsListModel>() ?? ReadPendingAsync();
+
+        async Task<FriendsListModel> ReadPendingAsync()
+        {
+            var response = await Http.Get(address, headers: Json(), authenticate: true, level: AuthorizationLevel.PlayAccount, cache: true);
+            return WebJson.Read<FriendsListModel>(response.Text);
+        }
+    }
+
+    public Task RequestFriendship(string userId)
+    {
+        var address = Address(Settings, Uri.EscapeDataString(userId));
+        return RequireLogin<HTTPResponse>() ?? Http.Post(address, "-", headers: Json(), authenticate: true, level: AuthorizationLevel.PlayAccount);
+    }
+
+    public Task AcceptFriendship(string userId) =>
+        Http.Put(Address(Settings, $"{Uri.EscapeDataString(userId)}/accept"), "-", headers: Json(), authenticate: true, level: AuthorizationLevel.PlayAccount);
+
+    public Task RejectFriendship(string userId) =>
+        Http.Put(Address(Settings, $"{Uri.EscapeDataString(userId)}/reject"), "-", headers: Json(), authenticate: true, level: AuthorizationLevel.PlayAccount);
+
+    public Task RemoveFriend(string userId) =>
+        Http.Delete(Address(Settings, Uri.EscapeDataString(userId)), headers: Json(), authenticate: true, level: AuthorizationLevel.PlayAccount);
+
+    private static Dictionary<string, string> Json() => HTTPHeaders.For(HTTPHeaders.Json);
+
+    private static Dictionary<string, string> SearchHeaders(ApplicationConfigurationFriendsList settings)
+    {
+        var headers = Json();
+        headers[HTTPHeaders.ApiKey] = settings.SearchKey;
+        headers["CACHE-CONTROL"] = "no-cache";
+        return headers;
+    }
+
+    private static Uri Address(ApplicationConfigurationFriendsList settings, string path) =>
+        new(settings.ServiceEndpoint.OriginalString + ApiResource + path);
+
+    private async Task<IReadOnlyList<UserResultModel>> SearchAsync(ApplicationConfigurationFriendsList settings, JObject query)
+    {
+        var address = new Uri(settings.VantileService.OriginalString + ApiResourceUserResults + "_search");
+        var response = await Http.Post(address, query.ToString(), headers: SearchHeaders(settings));
+        return UserSearch.ReadHits(response.Text);
+    }
+
+    private Task<T>? RequireLogin<T>() => account.IsAuthenticated ? null : Task.FromException<T>(NotLoggedIn());
+
+    private static InvalidOperationException NotLoggedIn() => new("User is not loggedin!");
 }

@@ -71,7 +71,7 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
     private static HttpRequestMessage Build(HTTPRequestConfig config)
     {
         var request = new HttpRequestMessage(new HttpMethod(config.Method.ToString()), config.FullUri);
-        var contentType = HTTPHeaders.Json;
+        string? contentType = null;
         foreach (var (name, value) in config.Headers ?? new Dictionary<string, string>())
         {
             // Unvalidated, because a player who is logged out sends "Bearer " with nothing after it.
@@ -84,12 +84,21 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
         if (config.Method is HTTPMethod.POST or HTTPMethod.PUT)
         {
             if (!string.IsNullOrEmpty(config.Data))
-                request.Content = new StringContent(config.Data, Encoding.UTF8, MediaTypeHeaderValue.Parse(contentType));
+                request.Content = new StringContent(config.Data, Encoding.UTF8, MediaTypeHeaderValue.Parse(contentType ?? HTTPHeaders.Json));
             else if (config.RawData is { } bytes)
-                request.Content = new ByteArrayContent(bytes);
+                request.Content = Bytes(bytes, contentType);
         }
 
         return request;
+    }
+
+    // Bytes are sent as they are, typed only when the caller says what they are.
+    private static ByteArrayContent Bytes(byte[] bytes, string? contentType)
+    {
+        var content = new ByteArrayContent(bytes);
+        if (contentType is not null)
+            content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+        return content;
     }
 
     private static HTTPRequestConfig Redirect(HTTPRequestConfig config, Uri? location)

@@ -39,7 +39,12 @@ public sealed class MorvexRoot
             DialogPanel = () => DialogPanel,
         };
 
-        FriendsListService = new FriendsListService(MorvexidService);
+        FriendsListService = new FriendsListService(network, MorvexidService, ConfigurationManager);
+        AppStateService = new AppStateService(network, session, ConfigurationManager);
+        GalleryService = new GalleryService(network, session, ConfigurationManager);
+        VideoService = new MorvexVideoService(network, ConfigurationManager);
+        LikeService = new LikeService(network, session, ConfigurationManager);
+        ModerationService = new ModerationService(session, network, ConfigurationManager);
         ApplicationConfigurationGuard =
             new ApplicationConfigurationGuard(ConfigurationManager, core.AppVersion, () => AlertPopupPool.GetFirstAvailable());
         NetworkServiceUtils = new NetworkServiceUtils(network, ConfigurationManager);
@@ -77,6 +82,11 @@ public sealed class MorvexRoot
     public IProfileService ProfileService { get; }
     public IAvatarService AvatarService { get; }
     public IFriendsListService FriendsListService { get; }
+    public IAppStateService AppStateService { get; }
+    public IGalleryService GalleryService { get; }
+    public IMorvexVideoService VideoService { get; }
+    public ILikeService LikeService { get; }
+    public IModerationService ModerationService { get; }
     public ScreenService ScreenService { get; } = new();
     public ApplicationConfigurationGuard ApplicationConfigurationGuard { get; }
     public IAgeGateService AgeGateService { get; }

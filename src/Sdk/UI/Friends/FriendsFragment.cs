@@ -134,8 +134,8 @@ public sealed class FriendsFragment : UiStackableElement
         var spinner = Root?.BrickLoaderPool.GetFirstAvailable();
         if (Owner is RectObject box)
             spinner?.Show(box);
-        var pending = Download(friends.GetPendingFriends(), "Failed downloading pending... ");
-        var accepted = Download(friends.GetFriends(), "Failed downloading friends... ");
+        var pending = Download(async () => await friends.GetPendingFriends(), "Failed downloading pending... ");
+        var accepted = Download(friends.GetFriends, "Failed downloading friends... ");
         var (requests, list) = (await pending, await accepted);
         spinner?.Hide();
         if (load != loads)
@@ -146,11 +146,11 @@ public sealed class FriendsFragment : UiStackableElement
         NoFriendsPanel.Active = rows.Count == 0;
     }
 
-    private static async Task<IReadOnlyList<FriendModel>> Download(Task<FriendsListModel> request, string failure)
+    private static async Task<IReadOnlyList<FriendModel>> Download(Func<Task<FriendsListModel?>> request, string failure)
     {
         try
         {
-            return (await request).Items;
+            return (await request())?.Items ?? [];
         }
         catch (Exception e)
         {
