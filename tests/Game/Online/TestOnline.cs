@@ -41,4 +41,15 @@ internal static class TestOnline
         MorvexRoot.Instance?.MorvexidService.LoginFromDeviceFlow(tokens);
         return tokens.AccessToken;
     }
+
+    /// <summary>Logs a user in as <see cref="LogIn"/> does, and waits for the profile that the server gives for them.</summary>
+    public static async Task<string> LogInAsAsync(ScriptedWebServer server, string userId, string displayName = "")
+    {
+        server.On("/id/userinfo", WebReply.Ok(JsonConvert.SerializeObject(
+            new { sub = userId, email_verified = true, nickname = displayName, preferred_username = displayName })));
+        var token = LogIn();
+        var profile = await (MorvexRoot.Instance?.ProfileService.Download() ?? throw new InvalidOperationException("No SDK."));
+        Assert.Equal(userId, profile.UserID);
+        return token;
+    }
 }

@@ -127,6 +127,95 @@ public sealed class UploadQueueTests
         Assert.Equal(2, engine.Log.Entries.Count(entry => entry.Message.Contains("was not sent")));
     });
 
+    [Fact]
+    public void Uploads_queued_under_one_account_wait_while_another_is_logged_in_on_that_save() => EngineTest.Run(async _ =>
+    {
+        var store = await StartAsync();
+        var photo = store.CreateLocalPhotoContentFolder();
+        File.WriteAllText(PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo), "p");
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+        Assert.True(store.UploadImageContent(photo, "Snap", "", null));
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        await TestOnline.LogInAsAsync(server, "bo");
+        var asked = CountRequests(server);
+
+        for (var pass = 0; pass < 30; pass++)
+        {
+            store.Update();
+            await Wait.NextFrame();
+        }
+
+        await store.SaveTask;
+        Assert.Empty(store.Uploads);
+        Assert.Single((JArray?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"] ?? []);
+        Assert.Equal(asked, CountRequests(server));
+    });
+
+    [Fact]
+    public void A_photo_that_cannot_be_decrypted_fails_before_anything_is_sent_and_lets_the_screen_sleep() => EngineTest.Run(async engine =>
+    {
+        var store = await StartAsync();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.GameController.SetSleepTimeoutMode(SleepMode.SystemSetting);
+        var photo = store.CreateLocalPhotoContentFolder();
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+        Assert.True(store.UploadImageContent(photo, "Snap", "", null));
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        await TestOnline.LogInAsAsync(server, "ada");
+        var asked = CountRequests(server);
+        Assert.False(App.KeepScreenAwake);
+
+        await EngineTest.Until(
+            () =>
+            {
+                store.Update();
+                return store.Uploads.Count == 0;
+            },
+            what: "the queue to empty");
+        store.Update();
+
+        Assert.False(App.KeepScreenAwake);
+        Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("could not be decrypted", StringComparison.Ordinal));
+        Assert.Equal(asked, CountRequests(server));
+    });
+
+    [Fact]
+    public void An_upload_that_ends_in_the_pass_that_started_it_lets_the_screen_sleep() => EngineTest.Run(async _ =>
+    {
+        var store = await StartAsync();
+        QuarvelGlobals.GameController = new GameController();
+        QuarvelGlobals.GameController.SetSleepTimeoutMode(SleepMode.SystemSetting);
+        var photo = store.CreateLocalPhotoContentFolder();
+        var (plain, encrypted) = (Path.Join(DataFolder.Path, "snap.png"), PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo));
+        File.WriteAllBytes(plain, [1, 2, 3]);
+        Assert.True(await Quarvel.Assets.QuarvelEncryption.EncryptFileAsync(plain, encrypted));
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        await TestOnline.LogInAsAsync(server, "ada");
+
+        // With the plain copy lent out already and no title to send, the whole upload ends at once.
+        using var lent = Quarvel.Assets.QuarvelEncryptMount.CreateForPhotoAtPath(encrypted);
+        Assert.True(await lent.MountAsync());
+        Assert.True(store.UploadImageContent(photo, "", "", null));
+        store.Update();
+        Assert.Empty(store.Uploads);
+        store.Update();
+
+        Assert.False(App.KeepScreenAwake);
+    });
+
+    // The probes of the connection come and go as they please.
+    private static int CountRequests(ScriptedWebServer server) => server.RequestsTo("/").Count(request => request.Method != "HEAD");
+
     private static async Task<UserContentManager> StartAsync()
     {
         var store = QuarvelGlobals.UserContentManager = new UserContentManager();

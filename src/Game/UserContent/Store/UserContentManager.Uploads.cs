@@ -62,8 +62,12 @@ internal sealed partial class UserContentManager
     public static int? CoverImageOffset(float? coverImageTime) =>
         coverImageTime is { } seconds ? (int)MathF.Round(seconds * FramesPerSecond, MidpointRounding.ToEven) : null;
 
+    // The save names the account that queued its uploads; while another account is logged in on it, they wait, and
+    // until the logged-in player's profile has come nobody knows whose turn it is.
     private static bool IsUploadUsable(UploadInfo upload) =>
-        upload.MorvexUserId == QuarvelGlobals.PlayerSettings.Local.MorvexUserId;
+        upload.MorvexUserId == QuarvelGlobals.PlayerSettings.Local.MorvexUserId
+        && (QuarvelGlobals.Find<MorvexServiceController>() is not { IsLoggedIn: true } services
+            || services.UserProfile?.UserID == upload.MorvexUserId);
 
     private static List<string> TagsOf(string id, IEnumerable<string>? tags) =>
         [.. tags ?? [], UserContentTags.CreateTag(UserContentTags.TagType.LocalContent, id)];
@@ -80,7 +84,10 @@ internal sealed partial class UserContentManager
     private void UpdateUploads()
     {
         if (uploads.Count == 0)
+        {
+            AllowSleepUnlessUploading();
             return;
+        }
 
         var running = CountActiveUploads();
         var marks = new Marks();
@@ -123,7 +130,13 @@ internal sealed partial class UserContentManager
         }
 
         marks.Apply(this);
-        if (running == 0)
+        AllowSleepUnlessUploading();
+    }
+
+    // Counted afresh, as an upload that ended in the pass which started it is still counted as running there.
+    private void AllowSleepUnlessUploading()
+    {
+        if (CountActiveUploads() == 0)
             QuarvelGlobals.Find<GameController>()?.DisableOverrideSleepTimeout(SleepOverride);
     }
 
@@ -201,7 +214,13 @@ internal sealed partial class UserContentManager
             using var mount = isVideo
                 ? Assets.QuarvelEncryptMount.CreateForVideoAtPath(encryptedPath)
                 : Assets.QuarvelEncryptMount.CreateForPhotoAtPath(encryptedPath);
-            await mount.MountAsync();
+            // A file that cannot be read now will not be readable on a retry either.
+            if (!await mount.MountAsync() || mount.ContentPath is null)
+            {
+                Log.Warning($"The upload of {upload.LocalContentId} was not sent: its file could not be decrypted.");
+                return result;
+            }
+
             result = isVideo
                 ? await Services.UploadVideoAsync(
                     mount.ContentPath, upload.Title, upload.Description, upload.Tags, CoverImageOffset(upload.CoverImageTime), upload.UpdateProgress)
