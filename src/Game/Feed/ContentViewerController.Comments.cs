@@ -41,14 +41,15 @@ internal sealed partial class ContentViewerController
         CommentBrowser.AddChildBrowser(comments);
     }
 
-    /// <summary>Throws when the first page cannot be had, which ends the viewer's entry.</summary>
+    /// <summary>A first page that cannot be had leaves the post on show, over a list that says so.</summary>
     public async Task OnPrePopulateComments()
     {
         var pageSize = CachedCommentBrowserUI?.ActivePagePrefab.MaxItems ?? 0;
         CommentResponses = await Services.GetCommentsAsync(
             PostId, CommentsOrderOption.Created, CommentsOrderDirection.Descending, 0, pageSize);
-        CommentCount = CommentResponses?.Total
-            ?? throw new InvalidOperationException($"The comments on {PostId} could not be fetched.");
+        if (CommentResponses is null)
+            Log.Warning($"The comments on {PostId} could not be fetched.");
+        CommentCount = CommentResponses?.Total ?? 0;
     }
 
     public async Task<PageDataProvider> GetCommentItemsAsync(int pageNumber, int itemsPerPage)
@@ -67,7 +68,9 @@ internal sealed partial class ContentViewerController
 
         if (fetched.Count == 0 && posted.Count == 0)
         {
-            if (pageNumber == 0)
+            if (pageNumber == 0 && CommentResponses is null)
+                CachedCommentBrowserUI?.DisplayBrowserErrorMessage();
+            else if (pageNumber == 0)
                 CachedCommentBrowserUI?.DisplayBrowserEmptyMessage();
             return new PageDataProvider();
         }
@@ -187,19 +190,24 @@ internal sealed partial class ContentViewerController
         if (!await OnViewCommentOptionsAsync(row))
             return;
 
-        foreach (var shown in CachedCommentBrowserUI?.FindVisibleItems<UIComponent>(
-            data => data is IUICommentDataProvider comment && comment.CommentId == row.CommentId) ?? [])
+        var shown = CachedCommentBrowserUI?.FindVisibleItems<UIComponent>(
+            data => data is IUICommentDataProvider comment && comment.CommentId == row.CommentId) ?? [];
+        foreach (var item in shown)
+            item.SetInUse(false);
+
+        if (!await Services.DeleteCommentAsync(row.CommentId))
         {
-            shown.SetInUse(false);
+            // The comment still stands, so it comes back where it was.
+            foreach (var item in shown)
+                item.SetInUse(true);
+            return;
         }
 
         var mine = CachedPostedComments.FindIndex(comment => comment.Id == row.CommentId);
         if (mine >= 0)
             CachedPostedComments.RemoveAt(mine);
-        if (await Services.DeleteCommentAsync(row.CommentId))
-        {
-            CachedCommentBrowserUI?.DisplayBrowserLoadingMessage();
-            await RefreshCommentsAsync();
-        }
+        CommentCount = Math.Max(0, CommentCount - 1);
+        CachedCommentBrowserUI?.DisplayBrowserLoadingMessage();
+        await RefreshCommentsAsync();
     }
 }

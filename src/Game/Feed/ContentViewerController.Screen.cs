@@ -188,7 +188,11 @@ internal sealed partial class ContentViewerController
         if (post.FeedItemType == FeedItemType.Article && CachedArticleViewerUI is { } article)
             await article.SetupUIAsync(post);
         if (CachedCommentBrowserUI is { } list)
+        {
             await list.SetupUIAsync(CommentBrowser, MaxCommentPages, -1, fillContents: true, OnPrePopulateComments);
+            if (CommentResponses is null)
+                list.DisplayBrowserErrorMessage();
+        }
     }
 
     private void CacheParts(ContentViewerScreen screen)

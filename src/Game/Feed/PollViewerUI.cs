@@ -85,7 +85,7 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
         await Task.WhenAll(detailsTask, actionsTask, resultsTask);
         var (actions, results) = (await actionsTask, await resultsTask);
 
-        var answered = actions is { AnswerId: { Length: > 0 } id } && Guid.Parse(id) != Guid.Empty;
+        var answered = HasAnswered(actions?.AnswerId);
         var retired = pollResponse.RetireDate is { } end && end < WallClock.UtcNow;
         ShowCountAndTime(pollResponse, results, retired);
 
@@ -126,6 +126,10 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
             PollItems[i].SetInUse(true);
         }
     }
+
+    /// <summary>Only an empty or all-zero id means that the player has not answered; the service may use ids of any form.</summary>
+    public static bool HasAnswered(string? answerId) =>
+        !string.IsNullOrEmpty(answerId) && !(Guid.TryParse(answerId, out var id) && id == Guid.Empty);
 
     public void HighlightAnswer(string? answerId)
     {

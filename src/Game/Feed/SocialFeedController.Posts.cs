@@ -20,14 +20,13 @@ internal sealed partial class SocialFeedController
         post.UIOnOptions = () => ViewPostOptionsAsync(post).Forget("The options of a post");
     }
 
-    /// <summary>Whether the like was sent. The post itself is left as it was.</summary>
+    /// <summary>Whether the service took the like. The post itself is left as it was.</summary>
     public static async Task<bool> LikePostAsync(IUISocialFeedContentDataProvider post, bool like)
     {
         if (!await Player.PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
             return false;
 
-        await Services.LikeAsync(LikeReactionTypeV5.Like, post.UIFeedId, target, 0, like);
-        return true;
+        return await Services.LikeAsync(LikeReactionTypeV5.Like, post.UIFeedId, target, 0, like) is not null;
     }
 
     /// <summary>The post's reaction afterwards; the one it had when nothing was chosen.</summary>
@@ -36,7 +35,8 @@ internal sealed partial class SocialFeedController
         if (!await Player.PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
             return null;
 
-        var former = post.LikeResponse?.GetTypeOfAction();
+        var formerRecord = post.LikeResponse;
+        var former = formerRecord?.GetTypeOfAction();
         var picker = new QuarvelReactionViewModel(former, post.UIFeedId, displayResults: false, socialMetadataUI)
         {
             VertLocation = PlaceAgainst(socialMetadataUI, Settings.ReactionPopupPositionSwitch),
@@ -47,14 +47,23 @@ internal sealed partial class SocialFeedController
 
         // The bar shows the choice at once; the service's answer only follows.
         socialMetadataUI.SetReaction(chosen);
-        var answer = await Services.LikeAsync(chosen ?? LikeReactionTypeV5.Like, post.UIFeedId, target, 0, inLike: chosen is not null);
+        if (await Services.LikeAsync(chosen ?? LikeReactionTypeV5.Like, post.UIFeedId, target, 0, inLike: chosen is not null)
+            is not { } answer)
+        {
+            // The service did not take it, so the bar goes back to the reaction that still stands.
+            socialMetadataUI.SetReaction(former);
+            post.LikeResponse = formerRecord;
+            return former;
+        }
+
         post.LikeResponse = answer;
+        // The player's own uploads have no feed record; the provider knows what the post is all the same.
         Services.TrackCustom(QuarvelAnalytics.Actions.ReactionGiven, new Dictionary<string, string>
         {
             ["content_type"] = (chosen ?? LikeReactionTypeV5.Like).ToString(),
-            ["content_id"] = answer?.LikeId ?? "",
-            ["target_content_type"] = post.FeedItem?.Type ?? "",
-            ["target_content_id"] = post.FeedItem?.Id ?? "",
+            ["content_id"] = answer.LikeId ?? "",
+            ["target_content_type"] = post.FeedItem?.Type ?? post.FeedItemType.ToString(),
+            ["target_content_id"] = post.FeedItem?.Id ?? post.UIFeedId ?? "",
         });
         return chosen;
     }

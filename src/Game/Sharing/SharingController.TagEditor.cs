@@ -43,7 +43,7 @@ internal sealed partial class SharingController
             CachedTagGroupViewModels.Add(category);
         }
 
-        SelectedTagBrowser = new Browser(new QuarvelTextViewModel(GetLocString("Add up to 6 tags to your post")));
+        SelectedTagBrowser = new Browser(new QuarvelTextViewModel(HintText));
         SelectedTagBrowser.InitialiseBrowser = () =>
         {
             SelectedTagBrowser.CachedBrowserItems = SelectedTagGroupViewModel is { } chosen ? [chosen] : [];

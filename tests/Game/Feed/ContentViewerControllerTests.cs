@@ -143,6 +143,37 @@ public sealed class ContentViewerControllerTests
         1920 / 2);
 
     [Fact]
+    public void A_post_whose_comments_cannot_be_fetched_is_still_shown_over_a_list_that_says_so() => Rig.Run(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            using var server = new ScriptedWebServer()
+                .On("/", request => Forward(services.Address, request))
+                .On("/comments/api/v2/comments?", new WebReply(500))
+                .AsServices();
+            using var facade = await TestOnline.StartAsync();
+            var album = new AlbumFeedItem
+            {
+                Id = "p1",
+                Type = "Album",
+                Title = "Rooftop Jam",
+                Updated = WallClock.UtcNow.AddDays(-2),
+                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
+                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
+            };
+
+            await viewer.StartControllerAsync(new QuarvelSocialFeedContentViewModel(album), comment: false);
+            await FeatureRig<ContentViewerController>.SettleAsync(
+                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+
+            Assert.Equal(State.ContentViewer_Photo, viewer.CurrentState);
+            Assert.Equal(0, viewer.CommentCount);
+            Assert.Equal("Error Retrieving Comments", viewer.CachedCommentBrowserUI?.Message());
+            viewer.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        });
+
+    [Fact]
     public void Back_pressed_while_the_post_loads_waits_behind_please_wait_and_then_goes_back_once() => Rig.Run(async (engine, viewer) =>
     {
         await using var services = await TestContent.Starter.ServeAsync();

@@ -73,6 +73,29 @@ public sealed class MetadataBarTests
         Assert.False(await liking);
     });
 
+    [Fact]
+    public void A_reaction_or_like_that_the_service_refuses_puts_the_former_reaction_back() => Run(async (bar, post, server) =>
+    {
+        await TestOnline.LogInAsAsync(server, "bo");
+        server.On("/likes", new WebReply(500));
+        var cool = new LikeResponseV5 { TypeOfAction = "Cool", LikeId = "cool-1" };
+        post.LikeResponse = cool;
+        bar.SetReaction(LikeReactionTypeV5.Cool);
+        Assert.False(await SocialFeedController.LikePostAsync(post, like: true));
+
+        var reacting = SocialFeedController.ReactToPostAsync(bar, post);
+        var ui = QuarvelGlobals.UIManager;
+        await EngineTest.Until(() => ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))?.IsVisible() == true, what: "the reactions");
+        var popup = ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))!;
+        await TestUI.SettleAsync();
+        await popup.ReactionButtons.Single(button => button.ReactionType == LikeReactionTypeV5.Love).ToggleButton.SelectAsync(processAction: true);
+
+        Assert.Equal(LikeReactionTypeV5.Cool, await reacting);
+        Assert.Same(cool, post.LikeResponse);
+        var face = ui.ReactionImages.Single(image => image.ReactionType == LikeReactionTypeV5.Cool).Sprite;
+        Assert.Equal(face, bar.ReactButton?.Image?.OverrideSprite);
+    });
+
     [Theory]
     [InlineData(0, 23)]
     [InlineData(1, 3)]
@@ -89,7 +112,10 @@ public sealed class MetadataBarTests
         Assert.Equal(target, (int?)SocialFeedController.GetTargetObjectType((FeedItemType)kind));
 
     // The bar of the one album post of a feed, for a player who is not logged in.
-    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, Task> steps) => FeedRig.Rig.Run(
+    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, Task> steps) =>
+        Run((bar, post, _) => steps(bar, post));
+
+    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, ScriptedWebServer, Task> steps) => FeedRig.Rig.Run(
         async (engine, feed) =>
         {
             using var server = Start(Post("Album", "Snaps"));
@@ -99,7 +125,8 @@ public sealed class MetadataBarTests
             var card = Assert.Single(feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true) ?? []);
             await steps(
                 Assert.IsType<SocialMetadataUI>(card.SocialMetadataUI),
-                Assert.IsAssignableFrom<IUISocialFeedContentDataProvider>(card.DataProvider));
+                Assert.IsAssignableFrom<IUISocialFeedContentDataProvider>(card.DataProvider),
+                server);
             feed.StopController();
             Assert.Empty(engine.Log.TakeErrors());
         });

@@ -32,4 +32,13 @@ public sealed class PollViewerTests
         var results = new PollResult { TotalAnswers = 4, Answers = [new() { Id = "a", Count = 1 }, new() { Id = "b", Count = 1 }, new() { Id = "a", Count = 3 }] };
         Assert.Equal([75, 25], PollViewerUI.Shares(answers, results).Select(share => (int)MathF.Floor(share * 100)));
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("00000000-0000-0000-0000-000000000000", false)]
+    [InlineData("7d0c4d8e-2f4a-4b53-9a51-0c1f6f3b2a10", true)]
+    [InlineData("answer-2", true)]
+    public void Only_an_empty_or_all_zero_answer_id_means_not_answered(string? answerId, bool answered) =>
+        Assert.Equal(answered, PollViewerUI.HasAnswered(answerId));
 }

@@ -33,7 +33,7 @@ public sealed class PostEditorTests
             var (moods, styles) = (Shown(sharing, sharing.CachedTagGroupViewModels[0]), Shown(sharing, sharing.CachedTagGroupViewModels[1]));
             var chosen = Shown(sharing, sharing.SelectedTagGroupViewModel!);
             Assert.Equal("Add Up To 3 Tags To Your Post", chosen.InstructionText?.Text?.Text);
-            Assert.Equal("Add up to 6 tags to your post", sharing.SelectedTagBrowser?.GetDisplayName());
+            Assert.Equal("Add up to 3 tags to your post", sharing.SelectedTagBrowser?.GetDisplayName());
 
             // A word that is chosen leaves the first category that has it; the same word from another is refused.
             await TestUI.PressAsync(moods.GetTagComponent("Happy"));
