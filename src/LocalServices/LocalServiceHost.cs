@@ -7,6 +7,7 @@ using Microsoft.Extensions.Logging;
 using Quarvel.LocalServices.Content;
 using Quarvel.LocalServices.Endpoints;
 using Quarvel.LocalServices.Hosting;
+using Quarvel.LocalServices.Identity;
 
 namespace Quarvel.LocalServices;
 
@@ -34,6 +35,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         try
         {
             MapEndpoints(app, options);
+            await IdentityProvider.PrepareAsync(app.Services, options.Log);
             await app.StartAsync();
             return new LocalServiceHost(app);
         }
@@ -54,8 +56,18 @@ public sealed class LocalServiceHost : IAsyncDisposable
     {
         // The empty builder reads no environment variables or settings files, so nothing can widen the binding.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(server => server.Listen(IPAddress.Loopback, 0));
-        builder.Logging.SetMinimumLevel(LogLevel.Warning).AddProvider(new SingleLoggerProvider(options.Log));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(server =>
+        {
+            server.Listen(options.Listen);
+            server.AddServerHeader = false;
+            server.Limits.MaxRequestBodySize = RequestGuard.LargestBody;
+        });
+        builder.Logging.SetMinimumLevel(LogLevel.Warning).AddProvider(new SingleLoggerProvider(options.Log))
+            .AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error);
+        builder.Services.AddSingleton(options);
+        builder.Services.AddRequestGuard(options);
+        builder.Services.AddIdentityProvider(options);
+        builder.Services.AddServiceAuthentication(options);
         builder.Services
             .AddRoutingCore()
             .AddSingleton<IHostLifetime, EmbeddedLifetime>()
@@ -66,10 +78,16 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
     private static void MapEndpoints(WebApplication app, LocalServiceOptions options)
     {
+        app.UseRequestGuard(options.Log);
+        app.UseRouting();
+        app.UseAuthentication();
+        app.UseAuthorization();
+
         var content = new PackedContent(options.ContentFolder);
         var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
 
         ProbeEndpoints.Map(app);
+        app.MapIdentity();
         BuildInstructionsEndpoints.Map(app);
         new AssetEndpoints(options, content).Map(app);
         new ConfigurationEndpoints(content).Map(app);

@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.Extensions.Logging;
 
 namespace Quarvel.LocalServices;
@@ -27,6 +28,12 @@ public sealed class LocalServiceOptions
     public required ILogger Log { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Where to listen. A free loopback port unless services of their own are told to serve a network.</summary>
+    public IPEndPoint Listen { get; init; } = new(IPAddress.Loopback, 0);
+
+    /// <summary>Host names that requests may name besides the public one and the loopback ones.</summary>
+    public IReadOnlyList<string> AllowedHosts { get; init; } = [];
 
     internal string AddressOf(string path) => new Uri(PublicAddress, path).AbsoluteUri;
 }

@@ -8,9 +8,7 @@ public sealed class LoggedOutServiceTests : RunningServices
 
     [Theory]
     [InlineData("en-GB/config/tovarra?format=json", "ApplicationConfiguration.json")]
-    [InlineData("id/.well-known/openid-configuration", "OpenIdConfiguration.json")]
     [InlineData("id/urls?Culture=en-GB&ClientId=x", "UrlConfiguration.json")]
-    [InlineData("id/jwks", "JwksConfiguration.json")]
     public async Task Configuration_is_sent_once_and_then_reported_unchanged(string path, string document)
     {
         WriteContent($"published/sdk/{document}", "{}");

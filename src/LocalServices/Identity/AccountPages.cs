@@ -1,0 +1,339 @@
+using System.Collections.Immutable;
+using System.Security.Claims;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Antiforgery;
+using Microsoft.AspNetCore.Authentication;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Extensions;
+using Microsoft.AspNetCore.Identity;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.AspNetCore.WebUtilities;
+using Microsoft.EntityFrameworkCore;
+using OpenIddict.Abstractions;
+using static OpenIddict.Abstractions.OpenIddictConstants;
+using static Quarvel.LocalServices.Identity.Page;
+
+namespace Quarvel.LocalServices.Identity;
+
+/// <summary>The pages on which a player logs in, makes an account, picks one and allows the game to use it.</summary>
+internal static partial class AccountPages
+{
+    private const int ShortestPassword = 8;
+    private const int LongestPassword = 128;
+    private const int LongestDisplayName = 32;
+
+    /// <summary>What a grown-up's account may do from the start. A child's waits for a parent.</summary>
+    private static readonly string[] GrownUpConsents =
+    [
+        "consent://global/share-photos",
+        "consent://global/share-videos",
+        "consent://global/receive-notifications",
+        "consent://global/customized-experiences",
+    ];
+
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        PageAssets.Map(routes);
+        routes.MapGet("/id/login", (HttpContext context, IAntiforgery forms, string? kind, string? returnUrl) =>
+            LogInPage(context, forms, Kind(kind), Onward(returnUrl), name: null, problem: null));
+        routes.MapPost("/id/login", LogInAsync);
+        routes.MapGet("/id/signup", (HttpContext context, IAntiforgery forms, string? kind, string? returnUrl) =>
+            SignUpPage(context, forms, Kind(kind), Onward(returnUrl), new SignUpForm(), problem: null));
+        routes.MapPost("/id/signup", SignUpAsync);
+        routes.MapGet("/id/choose", ChoosePageAsync);
+        routes.MapPost("/id/choose", ChooseAsync);
+        routes.MapGet("/id/consent", ConsentPageAsync);
+        routes.MapPost("/id/consent", ConsentAsync);
+    }
+
+    /// <summary>The account that the browser is logged in to on these pages, if it still exists.</summary>
+    public static async Task<Account?> LoggedInAccountAsync(HttpContext context, IdentityDatabase database)
+    {
+        var login = await context.AuthenticateAsync(IdentityProvider.PageCookie);
+        if (login.Principal?.FindFirst(Claims.Subject)?.Value is not { } id)
+            return null;
+
+        return await database.Accounts.FindAsync(id);
+    }
+
+    public static Task LogInBrowserAsync(HttpContext context, Account account) => context.SignInAsync(
+        IdentityProvider.PageCookie,
+        new ClaimsPrincipal(new ClaimsIdentity([new Claim(Claims.Subject, account.Id)], IdentityProvider.PageCookie)));
+
+    /// <summary>Only an address of these pages: anything else would let a link send a player's browser elsewhere.</summary>
+    public static string? Onward(string? returnUrl) =>
+        returnUrl is not null && returnUrl.StartsWith("/id/", StringComparison.Ordinal) && !returnUrl.Contains('\\')
+            ? returnUrl
+            : null;
+
+    /// <summary>Reads a posted form whose anti-forgery token is good; null answers 400.</summary>
+    public static async Task<IFormCollection?> ReadFormAsync(HttpContext context, IAntiforgery forms)
+    {
+        if (!context.Request.HasFormContentType)
+            return null;
+
+        var form = await context.Request.ReadFormAsync();
+        return await forms.IsRequestValidAsync(context) ? form : null;
+    }
+
+    public static IResult Expired() =>
+        Problem(StatusCodes.Status400BadRequest, "This page has gone stale", "The form could not be checked.");
+
+    private static IResult LogInPage(
+        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, string? name, string? problem) => Render("Log in", $"""
+        <p class="lead">Welcome back! Log in to share your videos and see your friends.</p>
+        {Alert(problem)}
+        <form method="post" action="/id/login">
+        {Hidden(forms.GetAndStoreTokens(context).FormFieldName, forms.GetAndStoreTokens(context).RequestToken)}
+        {Hidden("kind", KindName(kind))}{Hidden("returnUrl", onward)}
+        {Field("name", "Account name", "text", name, extra: "autocomplete=\"username\" required autofocus")}
+        {Field("password", "Password", "password", extra: "autocomplete=\"current-password\" required")}
+        <div class="actions"><button class="primary" type="submit">Log in</button></div>
+        </form>
+        <p class="foot">New here? <a href="/id/signup{Pages(kind, onward)}">Make an account</a></p>
+        """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+
+    private static async Task<IResult> LogInAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, IPasswordHasher<Account> passwords)
+    {
+        if (await ReadFormAsync(context, forms) is not { } form)
+            return Expired();
+
+        var kind = Kind(form["kind"]);
+        var onward = Onward(form["returnUrl"]);
+        var name = ((string?)form["name"] ?? "").Trim();
+        var password = (string?)form["password"] ?? "";
+        var normalized = Account.Normalize(name);
+        var account = name.Length == 0 ? null : await database.Accounts.SingleOrDefaultAsync(a => a.NormalizedName == normalized);
+
+        // An unknown name costs as much time as a wrong password, so that the answer does not tell which names exist.
+        var verdict = passwords.VerifyHashedPassword(account ?? Nobody, account?.PasswordHash ?? NobodysHash, password);
+        if (account is null || verdict == PasswordVerificationResult.Failed)
+            return LogInPage(context, forms, kind, onward, name, "That name and password don't match. Try again.");
+
+        if (verdict == PasswordVerificationResult.SuccessRehashNeeded)
+        {
+            account.PasswordHash = passwords.HashPassword(account, password);
+            await database.SaveChangesAsync();
+        }
+
+        await LogInBrowserAsync(context, account);
+        return onward is null ? Message("You're logged in", "You can close this window.") : Results.Redirect(onward);
+    }
+
+    private static IResult SignUpPage(
+        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, SignUpForm given, string? problem)
+    {
+        var tokens = forms.GetAndStoreTokens(context);
+        var (title, lead) = kind switch
+        {
+            AccountKind.Adult => ("Make your account", "Share your band's videos, make friends and keep your progress safe."),
+            AccountKind.Child => ("Make your account",
+                "Pick a name to play with. A grown-up will be asked before you can share anything."),
+            _ => ("Make a play account", "Just a name and a password. You can make it a full account later."),
+        };
+        var grownUp = kind != AccountKind.Adult ? "" : """
+            <label class="check"><input type="checkbox" name="grownup" value="yes" required>
+            <span>I am 18 or older.</span></label>
+            """;
+        return Render(title, $"""
+            <p class="lead">{E(lead)}</p>
+            {Alert(problem)}
+            <form method="post" action="/id/signup">
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("kind", KindName(kind))}{Hidden("returnUrl", onward)}
+            {Field("name", "Account name", "text", given.Name, "3 to 24 letters, numbers, dots, dashes or underscores.",
+                "autocomplete=\"username\" required autofocus maxlength=\"24\"")}
+            {Field("displayName", "Display name", "text", given.DisplayName, "What other players see. You can use spaces.",
+                "required maxlength=\"32\"")}
+            {Field("password", "Password", "password", hint: "At least 8 characters.",
+                extra: "autocomplete=\"new-password\" required minlength=\"8\"")}
+            {Field("password2", "Password again", "password", extra: "autocomplete=\"new-password\" required minlength=\"8\"")}
+            {grownUp}
+            <div class="actions"><button class="primary" type="submit">Make my account</button></div>
+            </form>
+            <p class="foot">Already have one? <a href="/id/login{Pages(kind, onward)}">Log in</a></p>
+            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+    }
+
+    private static async Task<IResult> SignUpAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, IPasswordHasher<Account> passwords,
+        LocalServiceOptions options)
+    {
+        if (await ReadFormAsync(context, forms) is not { } form)
+            return Expired();
+
+        var kind = Kind(form["kind"]);
+        var onward = Onward(form["returnUrl"]);
+        var given = new SignUpForm(((string?)form["name"] ?? "").Trim(), CleanDisplayName(form["displayName"]));
+        var password = (string?)form["password"] ?? "";
+        var problem = given switch
+        {
+            _ when !AccountName().IsMatch(given.Name) =>
+                "An account name has 3 to 24 letters, numbers, dots, dashes or underscores.",
+            _ when given.DisplayName.Length == 0 => "Pick a display name.",
+            _ when given.DisplayName.Length > LongestDisplayName => "A display name has at most 32 characters.",
+            _ when password.Length is < ShortestPassword or > LongestPassword => "A password has at least 8 characters.",
+            _ when password != form["password2"] => "The two passwords are not the same.",
+            _ when kind == AccountKind.Adult && form["grownup"] != "yes" => "This account is for grown-ups only.",
+            _ => null,
+        };
+        if (problem is not null)
+            return SignUpPage(context, forms, kind, onward, given, problem);
+
+        var account = new Account
+        {
+            Id = Guid.NewGuid().ToString(),
+            UserName = given.Name,
+            NormalizedName = Account.Normalize(given.Name),
+            DisplayName = given.DisplayName,
+            PasswordHash = "",
+            Kind = kind,
+            Consents = kind == AccountKind.Adult ? string.Join('\n', GrownUpConsents) : "",
+            Created = options.Clock.GetUtcNow(),
+        };
+        account.PasswordHash = passwords.HashPassword(account, password);
+        database.Accounts.Add(account);
+        try
+        {
+            await database.SaveChangesAsync();
+        }
+        catch (DbUpdateException)
+        {
+            // The unique index, also when two players take the same name at once.
+            return SignUpPage(context, forms, kind, onward, given with { Name = "" }, "That account name is taken. Try another.");
+        }
+
+        await LogInBrowserAsync(context, account);
+        return onward is null ? Message("Your account is ready", "You can close this window.") : Results.Redirect(onward);
+    }
+
+    private static async Task<IResult> ChoosePageAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, string? kind, string? returnUrl, bool? register)
+    {
+        var onward = Onward(returnUrl);
+        if (await LoggedInAccountAsync(context, database) is not { } account)
+            return Results.Redirect((register == true ? "/id/signup" : "/id/login") + Pages(Kind(kind), onward));
+
+        var tokens = forms.GetAndStoreTokens(context);
+        return Render("Welcome back!", $"""
+            <p class="lead">Carry on as</p>
+            {Who(account)}
+            <form method="post" action="/id/choose">
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("kind", kind)}{Hidden("returnUrl", onward)}
+            <div class="actions">
+            <button class="primary" type="submit" name="choice" value="continue">Continue as {E(account.DisplayName)}</button>
+            <button class="secondary" type="submit" name="choice" value="other">Use another account</button>
+            </div>
+            </form>
+            <p class="foot">Someone new? <a href="/id/signup{Pages(Kind(kind), onward)}">Make an account</a></p>
+            """);
+    }
+
+    private static async Task<IResult> ChooseAsync(HttpContext context, IAntiforgery forms)
+    {
+        if (await ReadFormAsync(context, forms) is not { } form)
+            return Expired();
+
+        var onward = Onward(form["returnUrl"]);
+        if (form["choice"] == "continue" && onward is not null)
+            return Results.Redirect(onward);
+
+        await context.SignOutAsync(IdentityProvider.PageCookie);
+        return Results.Redirect("/id/login" + Pages(Kind(form["kind"]), onward));
+    }
+
+    private static async Task<IResult> ConsentPageAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, IOpenIddictApplicationManager applications,
+        string? returnUrl)
+    {
+        var onward = Onward(returnUrl);
+        if (onward is null || await LoggedInAccountAsync(context, database) is not { } account)
+            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This page is opened by the game.");
+
+        var asked = QueryHelpers.ParseQuery(new Uri(new Uri("http://page"), onward).Query);
+        var application = await applications.FindByClientIdAsync(asked[Parameters.ClientId].ToString());
+        var appName = application is null ? "The app" : await applications.GetDisplayNameAsync(application) ?? "The app";
+        var keepsLogin = asked[Parameters.Scope].ToString().Split(' ').Contains(Scopes.OfflineAccess);
+        var tokens = forms.GetAndStoreTokens(context);
+        return Render($"Allow {appName}?", $"""
+            <p class="lead">{E(appName)} would like to use your account.</p>
+            {Who(account)}
+            <ul class="grants">
+            <li>See your account name and display name</li>
+            <li>Share, react and comment as you</li>
+            {(keepsLogin ? "<li>Keep you logged in</li>" : "")}
+            </ul>
+            <form method="post" action="/id/consent">
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("returnUrl", onward)}
+            <div class="actions">
+            <button class="primary" type="submit" name="choice" value="allow">Allow</button>
+            <button class="secondary" type="submit" name="choice" value="deny">Not now</button>
+            </div>
+            </form>
+            """);
+    }
+
+    private static async Task<IResult> ConsentAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, IOpenIddictApplicationManager applications,
+        IOpenIddictAuthorizationManager authorizations)
+    {
+        if (await ReadFormAsync(context, forms) is not { } form)
+            return Expired();
+
+        var onward = Onward(form["returnUrl"]);
+        if (onward is null || await LoggedInAccountAsync(context, database) is not { } account)
+            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This page is opened by the game.");
+
+        // The authorise endpoint answers the app with "access_denied" when it sees this.
+        if (form["choice"] != "allow")
+            return Results.Redirect(onward + "&" + DeniedParameter + "=true");
+
+        var asked = QueryHelpers.ParseQuery(new Uri(new Uri("http://page"), onward).Query);
+        if (await applications.FindByClientIdAsync(asked[Parameters.ClientId].ToString()) is not { } application)
+            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This app is not known here.");
+
+        var scopes = asked[Parameters.Scope].ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries).ToImmutableArray();
+        var principal = AccountPrincipal.Create(account, scopes, authorizationId: null);
+        await authorizations.CreateAsync(
+            principal, account.Id, await applications.GetIdAsync(application) ?? "", AuthorizationTypes.Permanent, scopes);
+        return Results.Redirect(onward);
+    }
+
+    /// <summary>Added to the authorise request by the consent page when the player said no.</summary>
+    public const string DeniedParameter = "consent_denied";
+
+    public static string Who(Account account) => $"""
+        <div class="who"><div class="avatar">{E(account.DisplayName[..1].ToUpperInvariant())}</div>
+        <div><b>{E(account.DisplayName)}</b><span>@{E(account.UserName)}</span></div></div>
+        """;
+
+    private static string Pages(AccountKind kind, string? onward) => QueryString.Create(
+        [new KeyValuePair<string, string?>("kind", KindName(kind)), new("returnUrl", onward)]).ToString();
+
+    private static AccountKind Kind(string? name) =>
+        Enum.TryParse<AccountKind>(name, ignoreCase: true, out var kind) && Enum.IsDefined(kind) ? kind : AccountKind.Child;
+
+    private static string KindName(AccountKind kind) => kind.ToString().ToLowerInvariant();
+
+    private static string CleanDisplayName(string? text) =>
+        string.Concat((text ?? "").Where(c => !char.IsControl(c))).Trim();
+
+    [GeneratedRegex("^[A-Za-z0-9._-]{3,24}$")]
+    private static partial Regex AccountName();
+
+    private static readonly Account Nobody = new()
+    {
+        Id = "",
+        UserName = "",
+        NormalizedName = "",
+        DisplayName = "",
+        PasswordHash = "",
+        Kind = AccountKind.Play,
+        Created = DateTimeOffset.UnixEpoch,
+    };
+
+    private static readonly string NobodysHash = new PasswordHasher<Account>().HashPassword(Nobody, Guid.NewGuid().ToString());
+
+    private sealed record SignUpForm(string Name = "", string DisplayName = "");
+}

@@ -1,0 +1,71 @@
+using System.Text.Encodings.Web;
+using Microsoft.AspNetCore.Http;
+
+namespace Quarvel.LocalServices.Identity;
+
+/// <summary>The account pages' common frame: the festival backdrop, one card, and nothing fetched from anywhere else.</summary>
+internal static class Page
+{
+    private const string Policy =
+        "default-src 'none'; style-src 'self'; script-src 'self'; img-src 'self' data:; font-src 'self'; " +
+        "form-action 'self'; frame-ancestors 'none'; base-uri 'none'";
+
+    /// <summary>Escapes text for an element or an attribute.</summary>
+    public static string E(string? text) => HtmlEncoder.Default.Encode(text ?? "");
+
+    public static IResult Render(string title, string body, int status = StatusCodes.Status200OK) =>
+        new HtmlResult($$"""
+            <!doctype html>
+            <html lang="en">
+            <head>
+            <meta charset="utf-8">
+            <meta name="viewport" content="width=device-width, initial-scale=1">
+            <meta name="referrer" content="no-referrer">
+            <title>{{E(title)}} · Tovarra</title>
+            <link rel="stylesheet" href="/id/assets/site.css">
+            <script src="/id/assets/page.js" defer></script>
+            </head>
+            <body>
+            <div class="lights" aria-hidden="true"><i></i><i></i><i></i></div>
+            <main class="card">
+            <div class="brand">{{PageAssets.Logo}}<span>Tovarra</span></div>
+            <h1>{{E(title)}}</h1>
+            {{body}}
+            </main>
+            </body>
+            </html>
+            """, status);
+
+    public static IResult Message(string title, string text) => Render(title, $"""<p class="lead">{E(text)}</p>""");
+
+    public static IResult Problem(int status, string title, string text) =>
+        Render(title, $"""<p class="lead">{E(text)}</p><p class="small">Go back to the game and try again.</p>""", status);
+
+    /// <summary>A line that says what was wrong with the form, read out by screen readers when it appears.</summary>
+    public static string Alert(string? text) =>
+        string.IsNullOrEmpty(text) ? "" : $"""<p class="alert" role="alert">{E(text)}</p>""";
+
+    public static string Hidden(string name, string? value) => $"""<input type="hidden" name="{E(name)}" value="{E(value)}">""";
+
+    public static string Field(string name, string label, string type, string? value = null, string? hint = null, string? extra = null) => $"""
+        <label class="field"><span>{E(label)}</span>
+        <input name="{E(name)}" type="{E(type)}" value="{E(value)}" {extra}>
+        {(hint is null ? "" : $"""<small>{E(hint)}</small>""")}
+        </label>
+        """;
+
+    private sealed class HtmlResult(string html, int status) : IResult
+    {
+        public Task ExecuteAsync(HttpContext context)
+        {
+            var response = context.Response;
+            response.StatusCode = status;
+            response.ContentType = "text/html; charset=utf-8";
+            response.Headers.ContentSecurityPolicy = Policy;
+            response.Headers.CacheControl = "no-store";
+            response.Headers.XContentTypeOptions = "nosniff";
+            response.Headers["Referrer-Policy"] = "no-referrer";
+            return response.WriteAsync(html);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Quarvel.LocalServices.Identity;
+
+/// <summary>The style, the one small script and the font of the account pages, all served from here.</summary>
+internal static class PageAssets
+{
+    private const string FontFolder = "/usr/share/fonts/truetype/quicksand";
+
+    /// <summary>A festival lantern with a note inside, the pages' mark.</summary>
+    public const string Logo = """
+        <svg viewBox="0 0 64 64" width="44" height="44" aria-hidden="true">
+        <defs><linearGradient id="lantern" x1="0" y1="0" x2="1" y2="1">
+        <stop offset="0" stop-color="#ffd166"/><stop offset="0.55" stop-color="#cb5087"/><stop offset="1" stop-color="#33d6e8"/>
+        </linearGradient></defs>
+        <rect x="6" y="6" width="52" height="52" rx="18" fill="url(#lantern)"/>
+        <path d="M27 43a6 6 0 1 1-4-5.7V18l17-4v20.5a6 6 0 1 1-4-5.7V21l-9 2.2z" fill="#0a0c23"/>
+        </svg>
+        """;
+
+    private const string Style = """
+        @font-face { font-family: "Quicksand"; font-weight: 400 600;
+          src: local("Quicksand"), url("/id/assets/quicksand-regular.ttf") format("truetype"); }
+        @font-face { font-family: "Quicksand"; font-weight: 700;
+          src: local("Quicksand Bold"), local("Quicksand-Bold"), url("/id/assets/quicksand-bold.ttf") format("truetype"); }
+        * { box-sizing: border-box; }
+        html { background: #0a0c23; }
+        body { margin: 0; min-height: 100vh; display: flex; align-items: center; justify-content: center; padding: 32px 16px;
+          font: 500 18px/1.5 "Quicksand", "DejaVu Sans", sans-serif; color: #f4f1ff; overflow-x: hidden;
+          background: radial-gradient(1200px 700px at 50% 120%, #251a5c 0%, #0a0c23 60%); }
+        .lights { position: fixed; inset: 0; pointer-events: none; z-index: 0; }
+        .lights i { position: absolute; width: 420px; height: 420px; border-radius: 50%; filter: blur(80px); opacity: .45; }
+        .lights i:nth-child(1) { background: #cb5087; left: -120px; top: -100px; }
+        .lights i:nth-child(2) { background: #1fc8e0; right: -140px; top: 20%; opacity: .3; }
+        .lights i:nth-child(3) { background: #ffc247; left: 30%; bottom: -260px; opacity: .28; }
+        .card { position: relative; z-index: 1; width: 100%; max-width: 440px; padding: 36px 36px 32px;
+          background: linear-gradient(180deg, rgba(37, 30, 86, .92), rgba(20, 18, 56, .94)); border-radius: 28px;
+          border: 1px solid rgba(255, 255, 255, .12);
+          box-shadow: 0 20px 60px rgba(0, 0, 0, .55), 0 0 0 6px rgba(203, 80, 135, .12), 0 0 80px rgba(51, 214, 232, .12); }
+        .brand { display: flex; align-items: center; gap: 12px; font-weight: 700; font-size: 22px; letter-spacing: .02em;
+          color: #ffd98a; margin-bottom: 18px; }
+        h1 { font-weight: 700; font-size: 30px; line-height: 1.2; margin: 0 0 12px; color: #ffffff; }
+        p { margin: 0 0 16px; }
+        .lead { color: #e4def9; }
+        .small { font-size: 16px; color: #c9c1ea; }
+        a { color: #7fe8f5; font-weight: 700; text-decoration: none; }
+        a:hover, a:focus { text-decoration: underline; }
+        form { margin: 0; }
+        .field { display: block; margin: 0 0 16px; }
+        .field span { display: block; font-weight: 700; font-size: 16px; margin-bottom: 6px; color: #ffe2a8; }
+        .field small { display: block; margin-top: 4px; font-size: 15px; color: #c9c1ea; }
+        input[type=text], input[type=password] { width: 100%; padding: 13px 16px; font: inherit; color: #ffffff;
+          background: #0d0f2e; border: 2px solid #3b3580; border-radius: 16px; outline: none; }
+        input[type=text]:focus, input[type=password]:focus { border-color: #33d6e8; box-shadow: 0 0 0 4px rgba(51, 214, 232, .2); }
+        .check { display: flex; gap: 12px; align-items: flex-start; margin: 4px 0 18px; font-size: 17px; }
+        .check input { width: 22px; height: 22px; margin-top: 2px; accent-color: #cb5087; flex: none; }
+        .actions { display: flex; flex-direction: column; gap: 12px; margin-top: 8px; }
+        button { font: inherit; font-weight: 700; font-size: 19px; padding: 14px 20px; border-radius: 999px; cursor: pointer;
+          border: 0; transition: transform .12s ease, box-shadow .12s ease; animation: spring .42s cubic-bezier(.3, 1.6, .5, 1); }
+        button:active { transform: scale(.97); }
+        button:disabled { opacity: .45; cursor: default; }
+        .primary { color: #1a0b1f; background: linear-gradient(180deg, #ffd166, #ff9f5a);
+          box-shadow: 0 6px 0 #b4522d, 0 10px 24px rgba(255, 160, 90, .35); }
+        .primary:hover { box-shadow: 0 6px 0 #b4522d, 0 12px 30px rgba(255, 160, 90, .5); }
+        .primary:active { box-shadow: 0 2px 0 #b4522d; transform: translateY(4px); }
+        .secondary { color: #ffffff; background: rgba(255, 255, 255, .08); border: 2px solid rgba(255, 255, 255, .22); }
+        .secondary:hover { background: rgba(255, 255, 255, .14); }
+        .alert { padding: 12px 16px; border-radius: 16px; background: rgba(255, 92, 140, .16); border: 2px solid #ff5c8c;
+          color: #ffe4ec; font-weight: 600; }
+        .who { display: flex; align-items: center; gap: 14px; padding: 14px 16px; margin: 8px 0 20px; border-radius: 20px;
+          background: rgba(13, 15, 46, .7); border: 2px solid #3b3580; }
+        .avatar { width: 52px; height: 52px; border-radius: 50%; flex: none; display: grid; place-items: center; font-weight: 700;
+          font-size: 24px; color: #1a0b1f; background: linear-gradient(135deg, #33d6e8, #cb5087); }
+        .who b { display: block; font-size: 19px; }
+        .who span { color: #c9c1ea; font-size: 16px; }
+        ul.grants { list-style: none; padding: 0; margin: 0 0 20px; }
+        ul.grants li { padding: 10px 0 10px 36px; position: relative; border-bottom: 1px solid rgba(255, 255, 255, .08); }
+        ul.grants li::before { content: ""; position: absolute; left: 6px; top: 16px; width: 14px; height: 14px; border-radius: 50%;
+          background: #33d6e8; box-shadow: 0 0 10px #33d6e8; }
+        .code { font-size: 34px; font-weight: 700; letter-spacing: .12em; text-align: center; color: #ffd98a; margin: 8px 0 16px; }
+        .qr { display: block; margin: 8px auto 16px; width: 200px; height: 200px; border-radius: 18px; background: #ffffff; padding: 10px; }
+        .foot { margin-top: 22px; text-align: center; font-size: 16px; color: #c9c1ea; }
+        @keyframes spring { 0% { transform: scale(.85); opacity: 0; } 100% { transform: scale(1); opacity: 1; } }
+        @media (prefers-reduced-motion: reduce) { button { animation: none; transition: none; } }
+        """;
+
+    // Pages opened by the app carry a one-time token after "#", which the browser never sends; this hands it to the form.
+    private const string Script = """
+        "use strict";
+        document.addEventListener("DOMContentLoaded", () => {
+          const token = decodeURIComponent(location.hash.replace(/^#/, ""));
+          for (const field of document.querySelectorAll("input[data-from-fragment]")) field.value = token;
+          for (const form of document.querySelectorAll("form[data-submit-at-once]")) if (token) form.submit();
+        });
+        """;
+
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("/id/assets/site.css", () => Results.Text(Style, "text/css; charset=utf-8"));
+        routes.MapGet("/id/assets/page.js", () => Results.Text(Script, "text/javascript; charset=utf-8"));
+        routes.MapGet("/id/assets/quicksand-regular.ttf", () => Font("Quicksand-Regular.ttf"));
+        routes.MapGet("/id/assets/quicksand-bold.ttf", () => Font("Quicksand-Bold.ttf"));
+    }
+
+    private static IResult Font(string name)
+    {
+        var path = Path.Combine(FontFolder, name);
+        return File.Exists(path) ? Results.File(path, "font/ttf") : Results.NotFound();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Buffers.Text;
+using System.Net;
+using System.Text.Json.Nodes;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
+using Quarvel.Testing;
+
+namespace Quarvel.LocalServices.Tests.Identity;
+
+public sealed class LoginTests : IAsyncLifetime
+{
+    private LiveServices services = null!;
+
+    public async Task InitializeAsync() => services = await LiveServices.StartAsync();
+
+    public async Task DisposeAsync() => await services.DisposeAsync();
+
+    [Fact]
+    public async Task Signed_up_account_logs_in_again_and_its_tokens_name_it()
+    {
+        var made = await services.SignUpAsync("mira", "Mira Moon");
+        var again = await services.LogInAsync("MIRA");
+
+        var access = Payload(again.AccessToken);
+        var id = Payload(again.IdToken);
+        Assert.Equal(made.Id, again.Id);
+        Assert.Equal("https://services.tovarra.invalid/id/", (string?)access["iss"]);
+        Assert.Equal("tovarra-services", (string?)access["aud"]);
+        Assert.Equal("tovarra-desktop", (string?)id["aud"]);
+        Assert.Equal("Mira Moon", (string?)id["nickname"]);
+        Assert.Contains("consent://global/share-videos", access["consents"]!.AsArray().Select(c => (string?)c));
+    }
+
+    [Fact]
+    public async Task User_info_describes_the_account_behind_the_token()
+    {
+        var account = await services.SignUpAsync("kid_drummer", "Little Drum", adult: false);
+        using var client = services.CreateClient(account);
+
+        var profile = JsonNode.Parse(await client.GetStringAsync("/id/userinfo"))!;
+
+        Assert.Equal(
+            $"{account.Id} kid_drummer Little Drum false true",
+            $"{profile["sub"]} {profile["preferred_username"]} {profile["nickname"]} {profile["isadult"]} {profile["email_verified"]}");
+        Assert.Empty(Payload(account.AccessToken)["consents"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task Refresh_gives_new_tokens_for_the_same_account()
+    {
+        var account = await services.SignUpAsync("rolf");
+
+        var renewed = await services.RefreshAsync(account);
+
+        Assert.NotEqual(account.AccessToken, renewed.AccessToken);
+        Assert.Equal(account.Id, (string?)Payload(renewed.AccessToken)["sub"]);
+    }
+
+    [Fact]
+    public async Task Protected_route_takes_the_token_and_refuses_its_absence()
+    {
+        var account = await services.SignUpAsync("nell");
+        using var anonymous = services.CreateClient();
+        using var client = services.CreateClient(account);
+
+        using var refused = await anonymous.GetAsync("/id/api/v1/onetimetoken/issue");
+        var ott = JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
+
+        Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
+        Assert.Equal(401, (int?)JsonNode.Parse(await refused.Content.ReadAsStringAsync())?["status"]);
+        Assert.NotNull((string?)ott);
+    }
+
+    [Fact]
+    public async Task Published_documents_name_the_public_host_and_their_key_checks_the_tokens()
+    {
+        var account = await services.SignUpAsync("ottilie");
+        using var client = services.CreateClient();
+
+        var discovery = JsonNode.Parse(await client.GetStringAsync("/id/.well-known/openid-configuration"))!;
+        var keys = new JsonWebKeySet(await client.GetStringAsync("/id/jwks"));
+        var check = await new JsonWebTokenHandler().ValidateTokenAsync(account.AccessToken, new TokenValidationParameters
+        {
+            ValidIssuer = "https://services.tovarra.invalid/id/",
+            ValidAudience = "tovarra-services",
+            IssuerSigningKeys = keys.GetSigningKeys(),
+        });
+
+        Assert.Equal(
+            ["https://services.tovarra.invalid/id/authorize", "https://services.tovarra.invalid/id/token",
+             "https://services.tovarra.invalid/id/device", "https://services.tovarra.invalid/id/jwks"],
+            new[] { "authorization_endpoint", "token_endpoint", "device_authorization_endpoint", "jwks_uri" }
+                .Select(name => (string?)discovery[name]));
+        Assert.Contains("S256", discovery["code_challenge_methods_supported"]!.AsArray().Select(m => (string?)m));
+        Assert.True(check.IsValid, check.Exception?.Message);
+    }
+
+    private static JsonNode Payload(string jwt) => JsonNode.Parse(Base64Url.DecodeFromChars(jwt.Split('.')[1]))!;
+}
