@@ -2,6 +2,42 @@ using Quarvel.UI;
 
 namespace Quarvel.Profile;
 
-/// <summary>The player's own picture in the header, which opens their profile.</summary>
-// TODO: the player's avatar, and the badge for new friend requests.
-internal sealed class MyProfileButton : ButtonUIComponent;
+/// <summary>The player's own picture in the header, which opens their profile, with a mark when a friend request came.</summary>
+internal sealed class MyProfileButton : ProfileButtonUI
+{
+    public ImageUIComponent? NotificationImage { get; init; }
+
+    public override bool Initialise()
+    {
+        if (!base.Initialise())
+            return false;
+        var ui = QuarvelGlobals.UIManager;
+        ui.OnFriendsModifiedEvent += OnFriendsModified;
+        ui.OnResetFriendsNotificationsEvent += OnResetFriendsNotifications;
+        return true;
+    }
+
+    public override void Cleanup()
+    {
+        if (QuarvelGlobals.Find<UIManager>() is { } ui)
+        {
+            ui.OnFriendsModifiedEvent -= OnFriendsModified;
+            ui.OnResetFriendsNotificationsEvent -= OnResetFriendsNotifications;
+        }
+        base.Cleanup();
+    }
+
+    public Task OnFriendsModified(bool newInvite, bool requestAccepted)
+    {
+        if (newInvite && NotificationImage is { } badge && !badge.IsVisible())
+            badge.ShowComponent(true, false);
+        return Task.CompletedTask;
+    }
+
+    public Task OnResetFriendsNotifications()
+    {
+        if (NotificationImage is { } badge && badge.IsVisible())
+            badge.ShowComponent(false, false);
+        return Task.CompletedTask;
+    }
+}

@@ -33,7 +33,7 @@ internal sealed partial class GameController
         {
             case State.FrontEnd_Profile:
                 var profile = ProfileController;
-                PushToBackStack(profile, profile.CurrentProfile, new ProfileParams(profile.CurrentState, profile.SearchString));
+                PushToBackStack(profile, profile.CurrentProfile, new ProfileParams(profile.CurrentState, profile.FriendsSearchString));
                 break;
             case >= State.Perform:
                 PushToBackStack(SocialFeedController, (int)SocialFeedControllerState.SocialFeed_Personal, null);

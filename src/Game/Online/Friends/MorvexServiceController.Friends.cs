@@ -1,3 +1,5 @@
+using Morvex.Core;
+
 namespace Quarvel.Online;
 
 // TODO: the friend list, and the poll that finds the news which is announced here.
@@ -12,7 +14,47 @@ internal sealed partial class MorvexServiceController
 
     public bool IsNotificationTracking { get; set; }
 
+    /// <summary>The player's friends, as last loaded.</summary>
+    public IReadOnlyList<BasicFriendModel> Friends => InternalFriends;
+
+    /// <summary>The friend requests the player has received, as last loaded.</summary>
+    public IReadOnlyList<BasicFriendModel> PendingFriends => InternalPendingFriends;
+
+    /// <summary>The friend requests the player has sent, as last loaded.</summary>
+    public IReadOnlyList<BasicFriendModel> PendingSentFriends => InternalPendingSentFriends;
+
+    public List<BasicFriendModel> InternalFriends { get; } = [];
+    public List<BasicFriendModel> InternalPendingFriends { get; } = [];
+    public List<BasicFriendModel> InternalPendingSentFriends { get; } = [];
+
+    /// <summary>The moderators' notices about what the player has shared, as last fetched.</summary>
+    // TODO: fill them from the notification poll, which does not run yet. Until then the list stays empty.
+    public IReadOnlyList<NotificationItem> Notifications => InternalNotifications;
+
+    public List<NotificationItem> InternalNotifications { get; } = [];
+
+    /// <summary>When the notices were last brought up to date; the start of time until the first poll.</summary>
+    public static DateTime LastNotificationUpdate { get; set; } = DateTime.MinValue;
+
+    // TODO: reload the three lists from the friends service, which nobody can reach yet; until then they stay as they are.
     public Task UpdateFriendsAsync() => Task.CompletedTask;
+
+    /// <summary>Whether the request of that player was accepted. Never throws.</summary>
+    // TODO: ask the friends service. Until then nothing is accepted.
+    public Task<bool> AcceptFriendshipAsync(BasicFriendModel inFriend) => Task.FromResult(false);
+
+    /// <summary>Whether the request of that player was turned down. Never throws.</summary>
+    // TODO: ask the friends service. Until then nothing is turned down.
+    public Task<bool> RejectFriendshipAsync(BasicFriendModel inFriend) => Task.FromResult(false);
+
+    /// <summary>Whether the friendship with that player was ended. Never throws.</summary>
+    // TODO: ask the friends service. Until then nobody is removed.
+    public Task<bool> RemoveFriendAsync(BasicFriendModel inFriend) => Task.FromResult(false);
+
+    /// <summary>The players whose name matches; null when the search failed.</summary>
+    // TODO: ask the friends service's search. Until then it fails.
+    public Task<IEnumerable<UserResultModel>?> FindFriendsAsync(string? inKeywords) =>
+        Task.FromResult<IEnumerable<UserResultModel>?>(null);
 
     /// <summary>Whether the request reached the other player.</summary>
     // TODO: ask the friends service, which takes requests only from a logged-in player. No account can log in yet.
@@ -22,7 +64,12 @@ internal sealed partial class MorvexServiceController
         return Task.FromResult(false);
     }
 
-    public (FriendStatus Status, bool SentByMe) GetFriendStatus(string? publicUserId) => (FriendStatus.Removed, false);
+    /// <summary>How things stand with that player, by the lists as last loaded.</summary>
+    public (FriendStatus Status, bool SentByMe) GetFriendStatus(string? publicUserId) =>
+        InternalFriends.Exists(friend => friend.UserId == publicUserId) ? (FriendStatus.Accepted, false)
+        : InternalPendingFriends.Exists(friend => friend.UserId == publicUserId) ? (FriendStatus.Pending, false)
+        : InternalPendingSentFriends.Exists(friend => friend.UserId == publicUserId) ? (FriendStatus.Pending, true)
+        : (FriendStatus.Removed, false);
 
     public void AnnounceFriendNews(List<NotificationFriendRequest> newRequests, List<BasicFriendModel> newFriends)
     {

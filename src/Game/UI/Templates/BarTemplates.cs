@@ -47,7 +47,15 @@ internal static class BarTemplates
     private static CommonHeaderUI MainHeaderUI() =>
         Header(
             ButtonLook.Secondary,
-            Disc(new MyProfileButton(), Icons.Profile, ButtonLook.Accent).Named("MyProfileButton").Unavailable());
+            ProfileDisc());
+
+    // The player's picture, with a dot that lights up when a friend request arrives.
+    private static MyProfileButton ProfileDisc()
+    {
+        var badge = Dot(Palette.Yellow, 30).Glowing(Palette.Yellow).At(Alignment.UpperRight, -2, -2).AsImage().Hidden();
+        return Disc(new MyProfileButton { NotificationImage = badge }, Icons.Profile, ButtonLook.Accent)
+            .Holding(badge).Named("MyProfileButton");
+    }
 
     [Template]
     private static CommonHeaderUI Level2HeaderUI() => Header(ButtonLook.Secondary);

@@ -1,5 +1,6 @@
 using Morvex.Core;
 using Quarvel.Online;
+using Quarvel.Profile;
 
 namespace Quarvel.UI;
 
@@ -22,7 +23,10 @@ internal class QuarvelFriendViewModel : QuarvelPlayerProfileViewModel, IUIFriend
     {
         CopyAuthor(author);
         (FriendStatus, SentByMe) = QuarvelGlobals.MorvexServices.GetFriendStatus(UserID);
-        // TODO: bind the four actions to the profile controller's friendship operations, once it has them.
+        UIOnAcceptClick = () => ProfileController.AcceptFriendInvite(this);
+        UIOnRejectClick = () => ProfileController.RejectFriendInvite(this);
+        UIOnUnfriendClick = () => ProfileController.Unfriend(this);
+        UIOnFriendClick = () => ProfileController.Befriend(this);
     }
 
     /// <summary>What the friend's record says; <see cref="FriendStatus"/> is what is shown, and what the actions change.</summary>

@@ -64,7 +64,7 @@ internal sealed class QuarvelPlayerProfileHeaderViewModel : QuarvelViewModel, IU
 {
     public QuarvelPlayerProfileHeaderViewModel() { }
 
-    public QuarvelPlayerProfileHeaderViewModel(IUIPlayerProfileDataProvider player) =>
+    public QuarvelPlayerProfileHeaderViewModel(IUIPlayerProfileDataProvider? player) =>
         (PlayerProfileDataProvider, BackText) = (player, LanguageManager.GetLocString("Back"));
 
     public IUIPlayerProfileDataProvider? PlayerProfileDataProvider { get; set; }

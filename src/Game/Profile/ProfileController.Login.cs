@@ -1,0 +1,78 @@
+using Quarvel.Core;
+using Quarvel.PlayerData;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+using State = Quarvel.Profile.ProfileControllerState;
+
+namespace Quarvel.Profile;
+
+// Logging in and out from the header of the player's own profile, which then shows the account that is logged in.
+internal sealed partial class ProfileController
+{
+    public async Task OnLoginAsync(IUIPlayerProfileDataProvider? headerProfile)
+    {
+        var failed = false;
+        try
+        {
+            await UI.OpenActivityPopupAsync(ActivityPopupName, GetLocString("Logging In..."));
+            await Player.LoginAsync();
+            if (Player.ShouldCheckForUpdates)
+            {
+                await UI.CloseActivityPopupAsync(ActivityPopupName);
+                Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType.Undefined);
+                return;
+            }
+
+            await Wait.NextFrame();
+            await RefreshProfileAsync(GameController.OwnProfile);
+            if (CurrentState == State.Info_FriendsList)
+                await ForceRefreshFriendsUIAsync();
+            else if (CurrentState == State.Info_Notifications)
+                await ForceRefreshNotificationsUIAsync();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Logging in from the profile failed.", e);
+            failed = true;
+        }
+
+        if (failed)
+        {
+            await UI.OpenMessageBoxAsync(
+                MessageBoxButtons.OK, GetLocString("Log in"), GetLocString("An error occurred trying to log in. Please try again later."));
+        }
+        await UI.CloseActivityPopupAsync(ActivityPopupName);
+    }
+
+    public async Task OnLogoutAsync(IUIPlayerProfileDataProvider? headerProfile)
+    {
+        var failed = false;
+        try
+        {
+            await UI.OpenActivityPopupAsync(ActivityPopupName, GetLocString("Logging Out..."));
+            await Player.LogoutAsync();
+            if (Services.ShouldShowAgeGate)
+            {
+                await UI.CloseActivityPopupAsync(ActivityPopupName);
+                Game.ReenterStartupFlowToCheckForUpdatesAsyncEntry(StartupFlowType.Undefined);
+                return;
+            }
+
+            await Wait.NextFrame();
+            await RefreshProfileAsync(GameController.OwnProfile);
+            await ForceRefreshFriendsUIAsync();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Logging out from the profile failed.", e);
+            failed = true;
+        }
+
+        if (failed)
+        {
+            await UI.OpenMessageBoxAsync(
+                MessageBoxButtons.OK, GetLocString("Log out"), GetLocString("An error occurred trying to log out. Please try again later."));
+        }
+        await UI.CloseActivityPopupAsync(ActivityPopupName);
+    }
+}

@@ -1,0 +1,123 @@
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+using State = Quarvel.Profile.ProfileControllerState;
+
+namespace Quarvel.Profile;
+
+// The search for other players by name, whose results take the friends list's place under the search bar.
+internal sealed partial class ProfileController
+{
+    /// <summary>Runs a search, or goes back to the friends list for an empty text. A text that comes while a search runs is dropped.</summary>
+    public async Task<int> OnSearchFriendsAsync(string? searchString)
+    {
+        if (SearchTCS is { Task.IsCompleted: false })
+            return 0;
+        if (string.IsNullOrEmpty(searchString))
+        {
+            if (CurrentState != State.Info_FriendsList)
+                await FireAsync(ViewFriendsTrigger, CurrentProfile, true);
+            return 0;
+        }
+        if (CurrentState == State.Info_FriendsSearch)
+            return await PerformSearchAsync(searchString);
+
+        await FireAsync(SearchFriendsTrigger, CurrentProfile, true, searchString);
+        return 0;
+    }
+
+    public async Task EnterFriendsSearchAsync(IUIPlayerProfileDataProvider? userProfile, bool clearBrowser, string? searchString)
+    {
+        try
+        {
+            if (CachedFriendsBrowserUI is { } view)
+            {
+                view.ErrorMessage = GetLocString("Log in to your Morvex® Account to see your friends.");
+                view.EmptyMessage = GetLocString("We couldn't find any friends with that name.");
+                view.LoadingMessage = GetLocString("Searching for Friends...");
+                view.DefaultMessage = "";
+            }
+            ActiveScreenContainer?.ResetContainerSizes(ContainerState.Default, 0);
+            ActiveScreenContainer?.EnableInput(true);
+            await PerformSearchAsync(searchString);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The search for friends could not be shown.", e);
+        }
+    }
+
+    public void ExitSearchFriends() => SearchTCS?.TrySetResult(false);
+
+    /// <summary>
+    /// The number of players found. However it ends, the search is over and the bar back in use; one whose state was left
+    /// in the meantime binds nothing, as the browser shows the friends list by then.
+    /// </summary>
+    public async Task<int> PerformSearchAsync(string? searchString)
+    {
+        var search = SearchTCS = new TaskCompletionSource<bool>();
+        try
+        {
+            CachedFriendsBrowserUI?.DisplayBrowserLoadingMessage();
+            CachedSearchBarUI?.SetInUse(false, true, true, true);
+            FriendsSearchString = searchString;
+            var found = await GetSearchedFriendViewModelsAsync();
+            if (search.Task.IsCompleted || CurrentState != State.Info_FriendsSearch)
+                return 0;
+
+            searchResults = found;
+            if (CachedFriendsBrowserUI is { } view)
+                await view.SetupUIAsync(SearchBrowser, MaxLoadedFriendPages, -1, fillContents: true);
+            var count = SearchBrowser?.GetTotalItemCount() ?? 0;
+            search.TrySetResult(count > 0);
+            if (count != 0)
+                CachedFriendsBrowserUI?.DisplayBrowserDefaultMessage();
+            else
+                CachedFriendsBrowserUI?.DisplayBrowserEmptyMessage();
+            return count;
+        }
+        finally
+        {
+            search.TrySetResult(false);
+            CachedSearchBarUI?.SetInUse(true, true, true, true);
+        }
+    }
+
+    public async Task<List<IUIBrowserItemDataProvider>> GetSearchedFriendViewModelsAsync()
+    {
+        if (string.IsNullOrEmpty(FriendsSearchString))
+            return [];
+
+        FriendSearchViewModels.Clear();
+        try
+        {
+            var found = (await Services.FindFriendsAsync(FriendsSearchString))?.ToList() ?? [];
+            CachedFriendsBrowserUI?.ErrorMessage = found.Count > 0
+                ? GetLocString("Oops! Nothing to see here yet.")
+                : GetLocString("No friends found with that name.");
+            await Services.UpdateFriendsAsync();
+            foreach (var (index, result) in found.Index())
+            {
+                var vm = new QuarvelFriendViewModel(result)
+                {
+                    UIPrefab = CachedFriendsBrowserUI?.DefaultItemPrefab,
+                    ItemIndex = index,
+                };
+                vm.UIOnClick = () => ViewFriendProfile(vm);
+                vm.UIOnRejectClick = () => RejectFriendInviteAndRefresh(vm);
+                vm.UIOnAcceptClick = () => AcceptFriendInviteAndRefresh(vm);
+                vm.UIOnFriendClick = () => BefriendAndRefresh(vm);
+                vm.UIOnUnfriendClick = () => UnfriendAndRefresh(vm);
+                (vm.FriendStatus, vm.SentByMe) = Services.GetFriendStatus(vm.UserID);
+                FriendSearchViewModels.Add(vm);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The search for \"{FriendsSearchString}\" failed.", e);
+        }
+        return [.. FriendSearchViewModels];
+    }
+
+    // The results of the search on show, which the search source lists when the browser sets it up.
+    private List<IUIBrowserItemDataProvider> searchResults = [];
+}

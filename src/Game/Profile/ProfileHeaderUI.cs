@@ -1,0 +1,107 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Profile;
+
+/// <summary>
+/// The head of the profile screen: whose profile it is, the ways back and to the options, logging in and out of the
+/// player's own, and the friendship buttons of another's.
+/// </summary>
+internal sealed class ProfileHeaderUI : CommonHeaderUI
+{
+    // A button with this sound plays none.
+    private const uint NoSound = 0;
+
+    public PlayerProfileUI? PlayerProfileUI { get; init; }
+    public UIComponent? ProfileNameInfo { get; init; }
+    public TextButtonUIComponent? CurrencyButton { get; init; }
+    public TextButtonUIComponent? LoginButton { get; init; }
+    public TextButtonUIComponent? LogoutButton { get; init; }
+    public FriendButtonsUI? FriendButtonsUI { get; init; }
+
+    public event Func<IUIPlayerProfileDataProvider?, Task>? OnLoginSelectedEvent;
+    public event Func<IUIPlayerProfileDataProvider?, Task>? OnLogoutSelectedEvent;
+
+    /// <summary>Whose profile the header shows; null for the player while logged out.</summary>
+    public IUIPlayerProfileDataProvider? CurrentProfile { get; private set; }
+
+    public override bool Initialise()
+    {
+        if (!base.Initialise())
+            return false;
+        AutoDisplay = false;
+        CurrencyButton?.SetInteractable(false, true);
+        LoginButton?.AssignOnUpEvent(OnLoginPressedAsync);
+        LogoutButton?.AssignOnUpEvent(OnLogoutPressedAsync);
+        return true;
+    }
+
+    public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
+    {
+        if (!await base.SetupUIAsync(dataProvider))
+            return false;
+        if (dataProvider is not IUIPlayerProfileHeaderDataProvider header)
+            return true;
+
+        var player = QuarvelGlobals.PlayerSettingsHandler;
+        CurrentProfile = header.PlayerProfileDataProvider;
+        var (isOwn, loggedIn) = (player.IsPlayerProfile(CurrentProfile), player.IsLoggedIn);
+        await base.SetupUIAsync(new QuarvelCommonHeaderViewModel(CurrentProfile?.DisplayName ?? "", header.BackText));
+
+        if (MyProfileButton is { } mine)
+        {
+            await mine.SetupUIAsync(CurrentProfile is { } shown
+                ? new QuarvelTextureViewModel(shown.DisplayName, string.IsNullOrEmpty(shown.Filename) ? shown.Avatar : null, null)
+                : new QuarvelTextureViewModel("", UI.GetImage<Texture>("ProfileImage"), null));
+        }
+        ProfileNameInfo?.ShowComponent(loggedIn || !isOwn, false);
+        LoginButton?.SetText(GetLocString("Log in"));
+        LoginButton?.ShowComponent(isOwn && !loggedIn, false);
+        LogoutButton?.SetText(GetLocString("Log out"));
+        LogoutButton?.ShowComponent(isOwn && loggedIn, false);
+        BackButton?.ShowComponent(!string.IsNullOrEmpty(header.BackText), false);
+        BackText?.Text = "";
+        if (isOwn)
+            CurrencyButton?.SetText(player.GetFormattedNoteCount());
+        CurrencyButton?.ShowComponent(isOwn, true);
+
+        if (PlayerProfileUI is { } card)
+        {
+            await card.SetupUIAsync(CurrentProfile);
+            card.ProfileButton?.SetAudioEventID(NoSound, true);
+        }
+
+        // After the card, which may share these buttons. The direction matters: a request the other player sent is
+        // answered from here.
+        if (FriendButtonsUI is { } buttons)
+        {
+            buttons.SetInUse(!isOwn, true, true, true);
+            if (!isOwn && CurrentProfile is IUIFriendDataProvider friend)
+                buttons.SetFriendStatus(friend.UIFriendStatus, friend.SentByMe);
+        }
+        OptionsButton?.ShowComponent(isOwn, false);
+        HelpButton?.ShowComponent(true, true);
+        return true;
+    }
+
+    /// <summary>The header shows no counts.</summary>
+    public void SetFriendAndNotificationCount(int friendCount, int notificationCount) { }
+
+    private static UIManager UI => QuarvelGlobals.UIManager;
+
+    private async Task OnLoginPressedAsync()
+    {
+        if (OnLoginSelectedEvent is { } handlers)
+            await handlers(LoggedInUser());
+    }
+
+    private Task OnLogoutPressedAsync()
+    {
+        OnLogoutSelectedEvent?.Invoke(LoggedInUser()).Forget();
+        return Task.CompletedTask;
+    }
+
+    private static QuarvelPlayerProfileViewModel? LoggedInUser() =>
+        QuarvelGlobals.MorvexServices.UserProfile is { } user ? new QuarvelPlayerProfileViewModel(user) : null;
+}

@@ -1,0 +1,216 @@
+using Quarvel.UI;
+using Quarvel.UserContent;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Profile;
+
+/// <summary>The profile: whose it is on a card at the top, then the friends and notices, or another player's posts.</summary>
+internal static class ProfileTemplates
+{
+    private const float AvatarSide = 104;
+    private const float CardAvatarSide = 232;
+    private const float NoticePictureSide = 168;
+    private const int GalleryColumns = 3;
+
+    [Template]
+    private static ProfileScreen ProfileScreen()
+    {
+        var search = SearchBox("Search for friends");
+        var head = HeadPage(search);
+        var friends = BrowserView(new DynamicBrowserUIComponent(), ListPage(new DynamicBrowserPageUIComponent { Contents = Slot() }, headings: true),
+            FriendRow(), head: head).Pullable();
+        var notice = NoticeRow(Icons.Check);
+        var notices = BrowserView(new DynamicBrowserUIComponent(), ListPage(new DynamicBrowserPageUIComponent { Contents = Slot() }), notice)
+            .Pullable().Hidden();
+        var gallery = BrowserView(new DynamicBrowserUIComponent(), GridPage(GalleryColumns), GalleryTile()).Hidden();
+        var header = Header();
+        var tabs = Tabs(Tab().As(out var friendsTab), Tab().As(out var noticesTab)).With(new TabUI());
+        return Screen(Portrait,
+                Backdrop(Scenery.Night),
+                Column(Space.Small,
+                    Column(Space.Medium, header, tabs).Padded(Space.Medium, 0).FillWidth().AsComponent().As(out var tabbed),
+                    Stack(friends, notices, gallery).Fill())
+                .Padded(new Insets(0, 0, Space.Medium, 0)).Fill())
+            .With(new ProfileScreen
+            {
+                ProfileHeaderUI = header,
+                ProfileTabUI = tabs,
+                FriendBrowserUI = friends,
+                SearchBarUI = search,
+                FriendPrefilledPage = head,
+                NotificationsBrowserUI = notices,
+                GalleryBrowserUI = gallery,
+                ProfileTabbedHeaderUI = tabbed,
+                ModerationApprovedPrefab = notice,
+                ModerationRejectedPrefab = NoticeRow(Icons.Help),
+                UploadFailedPrefab = NoticeRow(Icons.Alert),
+            });
+    }
+
+    /// <summary>The passing notice, a coloured card at the top that leaves the rest of the screen free.</summary>
+    [Template(UIArea.FrontEnd)]
+    private static NotificationPopupUI NotificationPopupUI()
+    {
+        var picture = Picture(TextureFit.Cover, Radius.Medium).Size(NoticePictureSide);
+        var sender = ProfileButton(AvatarSide + Space.Large);
+        var footer = Row(Space.Small, Spacer(), SmallButton(look: ButtonLook.Glass).As(out var ok))
+            .Padded(Space.Medium, Space.Small).On(Palette.Raised, Radius.Medium).FillWidth().With(new ImageUIComponent());
+        var card = Column(Space.Small,
+                Row(Space.Medium,
+                    picture,
+                    sender,
+                    Column(Space.Tiny,
+                        Title().OneLine().AlignLeft().FillWidth().As(out var title),
+                        Body().Verbatim().Tinted(Palette.Text).Lines(2).AlignLeft().FillWidth().As(out var desc))
+                    .FillWidth())
+                .FillWidth(),
+                footer)
+            .Padded(Space.Medium).On(Palette.Teal, Radius.Large).Outlined(Palette.Line, 3).Glowing(Palette.Purple)
+            .Width(1000).At(Alignment.UpperCenter, y: Space.Huge);
+        var background = card.With(new ImageUIComponent());
+        return Area(card).Popping(card)
+            .With(new NotificationPopupUI
+            {
+                TitleText = title,
+                DescText = desc,
+                ImageUIComponent = picture,
+                ActionButton = ok,
+                ProfileButtonUI = sender,
+                BgndImage = background,
+                FooterImage = footer,
+            });
+    }
+
+    // Back, whose profile it is, help and options; under them the player's card with logging in and out.
+    private static ProfileHeaderUI Header()
+    {
+        var card = Card(out var login, out var logout, out var notes, out var nameInfo);
+        return Column(Space.Medium,
+                Row(Space.Small + Space.Tiny,
+                    BackButton().Named("BackButton").Hidden().As(out var back),
+                    Heading().Verbatim().OneLine().AlignLeft().FillWidth().As(out var title),
+                    IconButton(Icons.Help).Named("HelpButton").Hidden().As(out var help),
+                    IconButton(Icons.Settings).Named("OptionsButton").Unavailable().Hidden().As(out var options))
+                .FillWidth().Height(ButtonSize.Medium),
+                card)
+            .Padded(new Insets(0, 0, Space.Medium, 0)).FillWidth()
+            .With(new ProfileHeaderUI
+            {
+                BackButton = back,
+                TitleText = title,
+                HelpButton = help,
+                OptionsButton = options,
+                PlayerProfileUI = card,
+                ProfileNameInfo = nameInfo,
+                CurrencyButton = notes,
+                LoginButton = login,
+                LogoutButton = logout,
+                FriendButtonsUI = card.FriendButtonsUI,
+            });
+    }
+
+    // The big picture, the name and the player's Notes; the friendship buttons of another player go under the name.
+    private static PlayerProfileUI Card(
+        out TextButtonUIComponent login, out TextButtonUIComponent logout, out TextButtonUIComponent notes, out UIComponent nameInfo)
+    {
+        var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(CardAvatarSide);
+        var name = Title().Verbatim().OneLine().AlignLeft().FillWidth();
+        var avatar = Stack(Glow(Palette.Magenta, CardAvatarSide + 120), picture).Size(CardAvatarSide)
+            .AsButton(new TextButtonUIComponent { Icon = picture, Text = name, AlwaysShowText = true }, ButtonLook.Quiet);
+        nameInfo = Column(Space.Tiny, name, Caption("Morvex® Account").OneLine().AlignLeft().FillWidth()).FillWidth().AsComponent();
+        notes = Pill(new TextButtonUIComponent(), ButtonLook.Chip, "", Icons.Note, ButtonSize.Small);
+        login = PrimaryButton("Log in", Icons.Profile);
+        logout = SecondaryButton("Log out", Icons.Exit).Hidden();
+        var buttons = FriendButtons();
+        return Row(Space.Large,
+                avatar,
+                Column(Space.Small, nameInfo, notes.AlignLeft(), login.AlignLeft(), logout.AlignLeft(), buttons.AlignLeft())
+                    .FillWidth())
+            .Padded(Space.Large, Space.Medium).On(Palette.Surface, Radius.Large).Outlined(Palette.Line, 3).FillWidth()
+            .With(new PlayerProfileUI
+            {
+                ProfileButton = avatar,
+                FriendButtonsUI = buttons,
+                OddBgndColour = Palette.Surface,
+                EventBgndColour = Palette.Surface,
+            });
+    }
+
+    // One player of the friends list or of a search, on a line whose shade alternates.
+    private static PlayerProfileUI FriendRow()
+    {
+        var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(AvatarSide);
+        var name = Strong().Verbatim().OneLine().AlignLeft().FillWidth();
+        var who = Row(Space.Medium, picture, name).FillWidth().Height(AvatarSide)
+            .AsButton(new TextButtonUIComponent { Icon = picture, Text = name, AlwaysShowText = true }, ButtonLook.Quiet);
+        var buttons = FriendButtons();
+        return Row(Space.Small, who, buttons)
+            .Padded(Space.Medium, Space.Small).On(Palette.Surface, Radius.Medium).FillWidth()
+            .With(new PlayerProfileUI
+            {
+                ProfileButton = who,
+                FriendButtonsUI = buttons,
+                OddBgndColour = Palette.Surface.Lighter(0.08f),
+                EventBgndColour = Palette.Surface,
+            });
+    }
+
+    private static FriendButtonsUI FriendButtons() =>
+        Row(Space.Small,
+                SmallButton("Add Friend", Icons.AddFriend, ButtonLook.Primary).Hidden().As(out var add),
+                SmallButton("Accept", Icons.Check, ButtonLook.Primary).Hidden().As(out var accept),
+                SmallButton("Reject", Icons.Close).Hidden().As(out var reject),
+                SmallButton("Unfriend", Icons.RemoveFriend).Hidden().As(out var unfriend),
+                SmallButton("Awaiting", Icons.Clock, ButtonLook.Quiet).Unavailable().Hidden().As(out var awaiting),
+                Spinner(IconSize.Small).Hidden().As(out var spinner))
+            .HugWidth().Height(ButtonSize.Small)
+            .With(new FriendButtonsUI
+            {
+                AddFriendButton = add,
+                AcceptButton = accept,
+                RejectButton = reject,
+                UnfriendButton = unfriend,
+                AwaitingButton = awaiting,
+                LoadingIndicatorUIComponent = spinner,
+            });
+
+    // A notice: the post's picture, what became of it and when, and a mark for its kind.
+    private static NotificationUI NoticeRow(Sprite mark)
+    {
+        var picture = ButtonPicture(TextureFit.Cover, Radius.Medium).Size(NoticePictureSide);
+        var title = Strong().Lines(2).AlignLeft().FillWidth();
+        var date = Caption().OneLine().AlignLeft().FillWidth().AsText();
+        var status = Icon(mark).Tinted(Palette.Cyan).AsImage();
+        return Row(Space.Medium, picture, Column(Space.Tiny, title, date).FillWidth(), status)
+            .Padded(Space.Medium, Space.Small).FillWidth()
+            .AsButton(
+                new NotificationUI
+                {
+                    Icon = picture,
+                    Text = title,
+                    AlwaysShowText = true,
+                    DateText = date,
+                    StatusImage = status,
+                    PostSprite = Icons.Check,
+                    HelpSprite = Icons.Help,
+                },
+                ButtonLook.Card);
+    }
+
+    // A thumbnail that fills its square, with a badge in the corner for what it is.
+    private static GalleryItemUI GalleryTile()
+    {
+        var badge = Icon(null).Tinted(Palette.Text).Glowing(Palette.Ink)
+            .At(Alignment.LowerRight, Space.Small, Space.Small).Untouchable().AsImage();
+        var item = new GalleryItemUI { Icon = ButtonPicture(TextureFit.Cover, Radius.Medium).Fill(), MediaTypeImage = badge };
+        return Area(item.Icon, badge).Aspect(1).AsButton(item, ButtonLook.Card).Springing();
+    }
+
+    private static ProfileButtonUI ProfileButton(float side)
+    {
+        var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(side);
+        var back = Panel(Palette.Raised, Radius.Round).Size(side + Space.Small);
+        return Stack(back, picture).Size(side + Space.Small)
+            .AsButton(new ProfileButtonUI { Icon = picture, BackgroundImage = back }, ButtonLook.Quiet);
+    }
+}

@@ -1,0 +1,193 @@
+using Quarvel.Online;
+using Quarvel.Profile;
+using Quarvel.UI;
+using static Quarvel.Tests.Profile.ProfileRig;
+using State = Quarvel.Profile.ProfileControllerState;
+
+namespace Quarvel.Tests.Profile;
+
+public sealed class ProfileControllerTests
+{
+    [Fact]
+    public void The_start_opens_the_players_own_tab_or_search_or_another_players_page() => Run(async (profile, _) =>
+    {
+        var stranger = new QuarvelPlayerProfileViewModel("someone-else");
+        Assert.Equal(State.Info_FriendsList, ProfileController.SelectStartScreen(null, new(State.Profile_Player, "")));
+        Assert.Equal(State.Info_FriendsList, ProfileController.SelectStartScreen(null, new(State.Profile_Player, null)));
+        Assert.Equal(State.Info_Notifications, ProfileController.SelectStartScreen(null, new(State.Info_Notifications, "Ann")));
+        Assert.Equal(State.Info_FriendsSearch, ProfileController.SelectStartScreen(null, new(State.Profile_Player, "Ann")));
+        Assert.Equal(State.Profile_Friend, ProfileController.SelectStartScreen(stranger, null));
+
+        await StartOwnAsync(profile);
+        Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+        Assert.True(profile.CachedFriendsBrowserUI?.IsVisible());
+        Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+
+        // The Friends tab while it is on show fires nothing; the other tab moves to the notices.
+        await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
+        Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+        await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
+        Assert.Equal(State.Info_Notifications, profile.CurrentState);
+        profile.StopController();
+        Assert.Equal((State.Disabled, ""), (profile.CurrentState, profile.FriendsSearchString));
+    });
+
+    [Fact]
+    public void A_refresh_that_fails_lets_go_of_its_flag_so_that_the_next_one_runs() => Run(async (profile, facade) =>
+    {
+        await StartOwnAsync(profile);
+        facade.InternalFriends.Add(Friend("ann-1", "Ann"));
+        profile.FriendBrowser!.InitialiseBrowser = () => throw new InvalidDataException("broken source");
+        await Assert.ThrowsAsync<InvalidDataException>(profile.ForceRefreshFriendsUIAsync);
+        Assert.False(profile.CurrentlyRefreshingFriends);
+
+        profile.FriendBrowser.InitialiseBrowser = null;
+        facade.InternalFriends.Add(Friend("bob-2", "Bob"));
+        await profile.ForceRefreshFriendsUIAsync();
+        Assert.Equal(["ann-1", "bob-2"], profile.FriendViewModels.Select(friend => friend.UserID));
+
+        await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
+        facade.InternalNotifications.Add(new() { Status = "Approved", Type = "Album", ContentId = "album-1" });
+        var child = profile.NotificationsBrowser!.ChildBrowsers![0];
+        var fill = child.InitialiseBrowser;
+        child.InitialiseBrowser = () => throw new InvalidDataException("broken notices");
+        await Assert.ThrowsAsync<InvalidDataException>(profile.ForceRefreshNotificationsUIAsync);
+        Assert.False(profile.CurrentlyRefreshingNotifications);
+
+        child.InitialiseBrowser = fill;
+        await profile.ForceRefreshNotificationsUIAsync();
+        Assert.Single(child.CachedBrowserItems);
+    });
+
+    [Fact]
+    public void One_friend_gone_and_another_come_is_shown_after_a_refresh() => Run(async (profile, facade) =>
+    {
+        facade.InternalFriends.Add(Friend("ann-1", "Ann"));
+        facade.InternalPendingFriends.Add(Friend("cy-3", "Cy", FriendStatus.Pending));
+        await StartOwnAsync(profile);
+        Assert.Equal(["ann-1"], profile.FriendViewModels.Select(friend => friend.UserID));
+        var kept = profile.FriendViewModels[0];
+
+        // A refresh that finds the same people keeps the same rows.
+        await profile.ForceRefreshFriendsUIAsync();
+        Assert.Same(kept, profile.FriendViewModels[0]);
+
+        facade.InternalFriends[0] = Friend("bob-2", "Bob");
+        facade.InternalPendingFriends[0] = Friend("dee-4", "Dee", FriendStatus.Pending);
+        await profile.ForceRefreshFriendsUIAsync();
+        Assert.Equal(["bob-2"], profile.FriendViewModels.Select(friend => friend.UserID));
+        Assert.Equal(["dee-4"], profile.PendingFriendViewModels.Select(friend => friend.UserID));
+        Assert.Equal([0, 1], profile.PendingFriendViewModels.Concat(profile.FriendViewModels).Select(friend => ((IUIBrowserItemDataProvider)friend).ItemIndex));
+    });
+
+    [Fact]
+    public void A_search_that_fails_gives_the_bar_back_and_the_next_text_is_searched_for() => Run(async (profile, _) =>
+    {
+        await StartOwnAsync(profile);
+        var count = profile.SearchBrowser!.GetTotalItemCount;
+        profile.SearchBrowser.GetTotalItemCount = () => throw new InvalidDataException("broken count");
+        await profile.OnSearchFriendsAsync("Ann");
+
+        Assert.Equal(State.Info_FriendsSearch, profile.CurrentState);
+        Assert.True(profile.SearchTCS?.Task.IsCompleted);
+        Assert.True(profile.CachedSearchBarUI?.InUse);
+
+        profile.SearchBrowser.GetTotalItemCount = count;
+        Assert.Equal(0, await profile.OnSearchFriendsAsync("Bob"));
+        Assert.Equal("Bob", profile.FriendsSearchString);
+        Assert.Equal("We couldn't find any friends with that name.", profile.CachedFriendsBrowserUI?.EmptyMessage);
+
+        // An empty text goes back to the friends list.
+        await profile.OnSearchFriendsAsync("");
+        Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+    });
+
+    [Fact]
+    public void Accepting_while_logged_out_and_declining_the_log_in_leaves_the_request_waiting() => Run(async (profile, _) =>
+    {
+        var request = new QuarvelFriendViewModel(Friend("ann-1", "Ann", FriendStatus.Pending), FriendStatus.Pending);
+        var answer = profile.AcceptFriendInviteAndRefresh(request);
+        var box = await PopupAsync<MessageBoxPopupUI>("MessageBoxUI");
+        await TestUI.PressAsync(box.NoButton);
+
+        Assert.Equal(FriendStatus.Pending, await answer);
+        Assert.Equal(FriendStatus.Pending, request.FriendStatus);
+    }, loggedIn: false);
+
+    [Fact]
+    public void Notices_are_listed_newest_first_and_acted_on_by_their_status_in_any_case() => Run(async (profile, facade) =>
+    {
+        await StartOwnAsync(profile, State.Info_Notifications);
+        var day = new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
+        facade.InternalNotifications.AddRange(
+        [
+            new() { Status = "rejected", Type = "VideoUgc", ContentId = "video-1", EventDate = day, RejectionReason = "Keep faces out of it." },
+            new() { Status = "Approved", Type = "Album", ContentId = "album-1", EventDate = day.AddDays(1) },
+            new() { Status = "Deleted", Type = "Album", ContentId = "album-2", EventDate = day.AddDays(2) },
+            new() { Status = "Framed", Type = "Album", ContentId = "album-3", EventDate = day.AddDays(3) },
+            new() { Status = "Approved", Type = "Album", ContentId = "album-4" },
+        ]);
+
+        var listed = (await profile.GetNotificationViewModelsAsync()).Cast<QuarvelNotificationViewModel>().ToList();
+        Assert.Equal(["album-1", "video-1", "album-4"], listed.Select(notice => notice.NotificationItem?.ContentId));
+        Assert.Equal(["Your photo was approved.", "Your video wasn’t approved."], listed.Take(2).Select(notice => notice.Text));
+
+        // The row marks the rejection as one, and selecting it explains it.
+        var row = UIComponent.InstantiateUIComponent<NotificationUI>(profile.ModerationApprovedPrefab!, profile.CachedProfileScreen!.Owner)!;
+        await row.SetupUIAsync(listed[1]);
+        Assert.Same(row.HelpSprite, row.StatusImage?.GetSprite());
+        var selecting = profile.OnSelectNotificationAsync(listed[1]);
+        var box = await PopupAsync<MessageBoxPopupUI>("MessageBoxUI");
+        Assert.Equal(("Safety Check", "Keep faces out of it."), (box.HeaderText.Text?.Text, box.MessageText.Text?.Text));
+        await TestUI.PressAsync(box.YesButton);
+        await selecting;
+    });
+
+    [Fact]
+    public void A_friendship_action_that_throws_shows_the_buttons_it_showed_before() => Run(async (profile, _) =>
+    {
+        await StartOwnAsync(profile);
+        var row = UIComponent.InstantiateUIComponent<PlayerProfileUI>(
+            profile.CachedFriendsBrowserUI!.DefaultItemPrefab!, profile.CachedProfileScreen!.Owner)!;
+        var request = new QuarvelFriendViewModel(Friend("ann-1", "Ann", FriendStatus.Pending), FriendStatus.Pending)
+        {
+            UIOnAcceptClick = () => Task.FromException<FriendStatus>(new HttpRequestException("refused")),
+        };
+        await row.SetupUIAsync(request);
+
+        await Assert.ThrowsAsync<HttpRequestException>(row.OnAcceptPressedAsync);
+        var buttons = row.FriendButtonsUI!;
+        Assert.False(buttons.IsBusy);
+        Assert.True(buttons.AcceptButton?.IsVisible() == true && buttons.RejectButton?.IsVisible() == true, "The request lost its buttons.");
+    });
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void The_header_answers_a_request_the_other_player_sent_and_waits_on_one_the_player_sent(
+        bool sentByMe, bool answerable, bool awaiting) => Run(async (profile, _) =>
+    {
+        await StartOwnAsync(profile);
+        var header = profile.CachedProfileHeaderUI!;
+        var other = new QuarvelFriendViewModel(Friend("ann-1", "Ann", FriendStatus.Pending), FriendStatus.Pending) { SentByMe = sentByMe };
+        await header.SetupUIAsync(new QuarvelPlayerProfileHeaderViewModel(other));
+
+        var buttons = header.FriendButtonsUI!;
+        Assert.Equal((answerable, answerable, awaiting),
+            (buttons.AcceptButton?.IsVisible(), buttons.RejectButton?.IsVisible(), buttons.AwaitingButton?.IsVisible()));
+        Assert.False(header.LoginButton?.IsVisible());
+    });
+
+    [Fact]
+    public void Logging_in_from_the_profile_reaches_the_login_milestone() => Run(async (profile, _) =>
+    {
+        QuarvelGlobals.PlayerSettings.ConfigData.FirstTimeSignUp = false;
+        QuarvelGlobals.PlayerSettings.MetricsProgressionData.LogIntoMorvexaccount = false;
+        await StartOwnAsync(profile);
+
+        await profile.OnLoginAsync(null);
+
+        Assert.True(QuarvelGlobals.PlayerSettings.MetricsProgressionData.LogIntoMorvexaccount);
+        Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+    });
+}

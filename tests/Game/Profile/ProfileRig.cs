@@ -1,0 +1,46 @@
+using Quarvel.Engine.UI;
+using Quarvel.Online;
+using Quarvel.Profile;
+using Quarvel.Tests.Online;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.Profile;
+
+/// <summary>The profile controller over the manager and the online facade, against a server that answers only the probe.</summary>
+internal static class ProfileRig
+{
+    public const string Me = "me-0001";
+
+    public static void Run(Func<ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true) =>
+        EngineTest.Run(async engine =>
+        {
+            (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
+            using var server = new ScriptedWebServer().AsServices();
+            server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+            var ui = await TestUI.StartAsync();
+            ui.LoadImage<Sprite>("SharedIcon");
+            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+            QuarvelGlobals.GameConfig = new GameConfig();
+            using var facade = await TestOnline.StartAsync();
+            if (loggedIn)
+                TestOnline.LogIn("consent://global/share-photos");
+            QuarvelGlobals.GameController = new GameController();
+            var profile = new ProfileController();
+            profile.Initialize(nameof(ProfileController));
+            profile.EnterFrontend();
+            await steps(profile, facade);
+            if (profile.IsActive())
+                profile.StopController();
+        });
+
+    public static Task StartOwnAsync(ProfileController profile, ProfileControllerState state = ProfileControllerState.Profile_Player, string search = "") =>
+        profile.StartControllerAsync(null, new ProfileParams(state, search));
+
+    public static BasicFriendModel Friend(string id, string name, FriendStatus status = FriendStatus.Accepted) => new(id, name, status.ToString());
+
+    public static async Task<T> PopupAsync<T>(string key) where T : PopupUIComponent
+    {
+        await EngineTest.Until(() => QuarvelGlobals.UIManager.FindPopup<T>(key) is { IsRunning: true }, 30, key);
+        return QuarvelGlobals.UIManager.FindPopup<T>(key)!;
+    }
+}
