@@ -1,4 +1,5 @@
 using Morvex.Core;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Morvex.Tests;
@@ -61,6 +62,14 @@ internal static class TestSdk
         },
         dataFolder,
         wallClock);
+
+    /// <summary>Logs a user in without a browser, at the level that their profile gives.</summary>
+    public static async Task LogInAsync(MorvexRoot root, ScriptedWebServer server, string user = "ann", bool verified = true)
+    {
+        server.On("/id/userinfo", WebReply.Ok(JsonConvert.SerializeObject(new { sub = user, email_verified = verified })));
+        root.MorvexidService.LoginFromDeviceFlow(Tokens(user));
+        root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
+    }
 
     /// <summary>Tokens whose access token grants these consents, or does not mention any.</summary>
     public static AuthenticationModel Tokens(string user, params string[] consents)

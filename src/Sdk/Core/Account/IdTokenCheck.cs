@@ -5,8 +5,11 @@ using Microsoft.IdentityModel.JsonWebTokens;
 
 namespace Morvex.Core;
 
-/// <summary>Makes sure that an ID token comes from the account system and answers the login that is running.</summary>
-internal sealed record IdTokenCheck(JWKSConfiguration? KeySet, string? Issuer, string? ClientId, string Nonce)
+/// <summary>
+/// Makes sure that an ID token comes from the account system and answers the login that is running. A login on another
+/// device sends no nonce, so its check has none.
+/// </summary>
+internal sealed record IdTokenCheck(JWKSConfiguration? KeySet, string? Issuer, string? ClientId, string? Nonce)
 {
     private static readonly TimeSpan ClockSkew = TimeSpan.FromMinutes(2);
 
@@ -28,7 +31,8 @@ internal sealed record IdTokenCheck(JWKSConfiguration? KeySet, string? Issuer, s
             Require(token.Issuer == Issuer, "The ID token comes from another issuer.");
             Require(token.Audiences.Contains(ClientId), "The ID token is meant for another app.");
             Require(token.ValidTo > WallClock.UtcNow - ClockSkew, "The ID token has expired.");
-            Require(token.TryGetPayloadValue("nonce", out string nonce) && nonce == Nonce, "The ID token answers another login.");
+            if (Nonce is not null)
+                Require(token.TryGetPayloadValue("nonce", out string nonce) && nonce == Nonce, "The ID token answers another login.");
         }
         catch (Exception e) when (e is ArgumentException or FormatException or CryptographicException)
         {

@@ -45,6 +45,7 @@ public sealed class MorvexRoot
         VideoService = new MorvexVideoService(network, ConfigurationManager);
         LikeService = new LikeService(network, session, ConfigurationManager);
         ModerationService = new ModerationService(session, network, ConfigurationManager);
+        DeviceFlowService = new DeviceFlowService(network, ConfigurationManager, MorvexidService, ProfileService, AuthenticationProvider);
         ApplicationConfigurationGuard =
             new ApplicationConfigurationGuard(ConfigurationManager, core.AppVersion, () => AlertPopupPool.GetFirstAvailable());
         NetworkServiceUtils = new NetworkServiceUtils(network, ConfigurationManager);
@@ -87,6 +88,7 @@ public sealed class MorvexRoot
     public IMorvexVideoService VideoService { get; }
     public ILikeService LikeService { get; }
     public IModerationService ModerationService { get; }
+    public IDeviceFlowService DeviceFlowService { get; }
     public ScreenService ScreenService { get; } = new();
     public ApplicationConfigurationGuard ApplicationConfigurationGuard { get; }
     public IAgeGateService AgeGateService { get; }
