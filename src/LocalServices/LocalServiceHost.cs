@@ -93,6 +93,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new ConfigurationEndpoints(content).Map(app);
         new MediaEndpoints(content).Map(app);
         new SongCatalogueEndpoints(options, content).Map(app);
+        new StoreCatalogueEndpoints(options, content).Map(app);
         new FeedEndpoints(options).Map(app);
         new KeyboardEndpoints(options, content).Map(app);
         CommentEndpoints.Map(app);

@@ -20,9 +20,10 @@ internal sealed partial class BandController
         }, overwritePending: true);
     }
 
-    /// <summary>The store calls this directly to let the player try things on.</summary>
+    /// <summary>The store calls this directly to let the player try things on, without saving what is only tried on.</summary>
     public async Task _AssignWardrobeItemAsync(
-        Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateHistory, bool restoreFirst, bool updateEpicMoment)
+        Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateHistory, bool restoreFirst, bool updateEpicMoment,
+        bool save = true)
     {
         if (updateHistory)
             AddCurrentBandmateSetupToHistory();
@@ -34,21 +35,21 @@ internal sealed partial class BandController
             case AssetType.CharacterPart:
                 var part = await AssetLoader.LoadAssetMetadataAsync<CharacterPart>(assetHandle, loadReferencedMetadata: false)
                     ?? throw new InvalidDataException($"{assetHandle} has no part document.");
-                await AssignCharacterPartAsync(band, bandmate, part.PartType, assetHandle, updateEpicMoment);
+                await AssignCharacterPartAsync(band, bandmate, part.PartType, assetHandle, updateEpicMoment, save);
                 break;
             case AssetType.CharacterTextureLayer:
                 var layer = await AssetLoader.LoadAssetMetadataAsync<CharacterTextureLayer>(assetHandle, loadReferencedMetadata: false)
                     ?? throw new InvalidDataException($"{assetHandle} has no layer document.");
-                await AssignTextureLayerAsync(band, bandmate, layer.LayerType, assetHandle, updateEpicMoment);
+                await AssignTextureLayerAsync(band, bandmate, layer.LayerType, assetHandle, updateEpicMoment, save);
                 break;
             case AssetType.CharacterHead:
-                await AssignCharacterHeadAsync(band, bandmate, assetHandle, updateEpicMoment);
+                await AssignCharacterHeadAsync(band, bandmate, assetHandle, updateEpicMoment, save);
                 break;
             case AssetType.CharacterHairPalette:
-                await AssignCharacterHairPaletteAsync(band, bandmate, assetHandle, updateEpicMoment);
+                await AssignCharacterHairPaletteAsync(band, bandmate, assetHandle, updateEpicMoment, save);
                 break;
             case AssetType.Makeup:
-                await AssignMakeupAsync(band, bandmate, assetHandle, updateEpicMoment);
+                await AssignMakeupAsync(band, bandmate, assetHandle, updateEpicMoment, save);
                 break;
         }
 
@@ -56,7 +57,8 @@ internal sealed partial class BandController
     }
 
     public async Task AssignCharacterPartAsync(
-        Band band, Bandmate bandmate, CharacterPartType characterPartType, QuarvelAssetHandle assetHandle, bool updateEpicMoment)
+        Band band, Bandmate bandmate, CharacterPartType characterPartType, QuarvelAssetHandle assetHandle, bool updateEpicMoment,
+        bool save = true)
     {
         var changed = assetHandle.HasAsset
             ? bandmate.AssignCharacterPart(characterPartType, assetHandle)
@@ -64,12 +66,13 @@ internal sealed partial class BandController
         if (!changed)
             return;
 
-        await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: true, updateEpicMoment);
+        await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: true, updateEpicMoment, save);
         View.BandmateBodypartChanged(band, bandmate, characterPartType);
     }
 
     public async Task AssignTextureLayerAsync(
-        Band band, Bandmate bandmate, CharacterTextureLayerType textureLayerType, QuarvelAssetHandle assetHandle, bool updateEpicMoment)
+        Band band, Bandmate bandmate, CharacterTextureLayerType textureLayerType, QuarvelAssetHandle assetHandle, bool updateEpicMoment,
+        bool save = true)
     {
         var changed = assetHandle.HasAsset
             ? bandmate.AssignTextureLayer(textureLayerType, assetHandle)
@@ -77,35 +80,39 @@ internal sealed partial class BandController
         if (!changed)
             return;
 
-        await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: false, updateEpicMoment);
+        await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: false, updateEpicMoment, save);
         View.BandmateBodypartChanged(band, bandmate, CharacterImpl.TextureLayerToPartMapping(textureLayerType));
     }
 
-    public async Task AssignCharacterHeadAsync(Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateEpicMoment)
+    public async Task AssignCharacterHeadAsync(Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateEpicMoment,
+        bool save = true)
     {
         if (!assetHandle.HasAsset || !bandmate.AssignCharacterHead(assetHandle))
             return;
 
-        await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: true, updateEpicMoment);
+        await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: true, updateEpicMoment, save);
         View.BandmateBodypartChanged(band, bandmate, CharacterPartType.Hat);
     }
 
-    public async Task AssignCharacterHairPaletteAsync(Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateEpicMoment)
+    public async Task AssignCharacterHairPaletteAsync(Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateEpicMoment,
+        bool save = true)
     {
         var changed = assetHandle.HasAsset ? bandmate.AssignHairPalette(assetHandle) : bandmate.RemoveHairPalette();
         if (changed && UI.BandView is not null)
-            await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: false, updateEpicMoment);
+            await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: false, updateEpicMoment, save);
     }
 
-    public async Task AssignMakeupAsync(Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateEpicMoment)
+    public async Task AssignMakeupAsync(Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool updateEpicMoment,
+        bool save = true)
     {
         var changed = assetHandle.HasAsset ? bandmate.AssignMakeup(assetHandle) : bandmate.RemoveMakeup();
         if (changed && UI.BandView is not null)
-            await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: false, updateEpicMoment);
+            await UpdateCharacterAfterWardrobeChangeAsync(band, bandmate, fullReload: false, updateEpicMoment, save);
     }
 
     /// <summary>Shows the new look, saves it, and rebuilds the previewed epic moment on the character as it now is.</summary>
-    public async Task UpdateCharacterAfterWardrobeChangeAsync(Band band, Bandmate bandmate, bool fullReload, bool updateEpicMoment)
+    public async Task UpdateCharacterAfterWardrobeChangeAsync(
+        Band band, Bandmate bandmate, bool fullReload, bool updateEpicMoment, bool save = true)
     {
         if (updateEpicMoment && EpicMomentCharacterImpl is { } previous)
         {
@@ -114,7 +121,8 @@ internal sealed partial class BandController
         }
 
         await View.UpdateCharacterAsync(band, bandmate, fullReload, displaySpawnFX: false);
-        await Player.SaveSettingsAsync();
+        if (save)
+            await Player.SaveSettingsAsync();
         if (updateEpicMoment)
         {
             EpicMomentCharacterImpl = band.GetCharacterImpl(bandmate);

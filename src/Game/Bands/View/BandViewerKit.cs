@@ -35,7 +35,7 @@ internal static class BandViewerKit
                     Tool(Icons.Shuffle, "ShuffleButton").As(out var shuffle),
                     Tool(Icons.Undo, "UndoButton").As(out var undo))
                     .HugHeight().HugWidth().At(Alignment.UpperLeft, Space.Medium, Space.Medium),
-                Parked(SmallButton("Store", Icons.Shop, ButtonLook.Glass).Unavailable(), "StoreButton")
+                Parked(SmallButton("Store", Icons.Shop, ButtonLook.Glass), "StoreButton")
                     .At(Alignment.LowerRight, Space.Medium, Space.Medium).As(out var store),
                 shutter ? photo : null,
                 Parked(Spinner(), "LoadingSpinner").At(Alignment.MiddleCenter).As(out var spinner),

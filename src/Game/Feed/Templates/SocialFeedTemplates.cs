@@ -24,7 +24,7 @@ internal static class SocialFeedTemplates
                         BandViewerKit.BandViewer(swipe: true).As(out var viewer),
                         Row(Space.Small,
                             SmallButton("Band Editor", Icons.Edit, ButtonLook.Glass).As(out var edit),
-                            SmallButton("Store", Icons.Shop, ButtonLook.Glass).Unavailable().As(out var store))
+                            SmallButton("Store", Icons.Shop, ButtonLook.Glass).As(out var store))
                             .HugWidth().HugHeight().At(Alignment.LowerCenter, 0, Space.Medium),
                         Area(
                             IconButton(Icons.Back, ButtonLook.Glass).At(Alignment.MiddleLeft, Space.Medium).As(out var previous),

@@ -8,3 +8,12 @@ internal enum StoreControllerState
     Store,
     Store_Browsing,
 }
+
+internal enum StoreControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    BrowserItems,
+    Success,
+}

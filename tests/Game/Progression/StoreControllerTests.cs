@@ -1,0 +1,212 @@
+using Quarvel.Assets;
+using Quarvel.Core;
+using Quarvel.Progression;
+using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
+using static Quarvel.ContentPack.Starter.StoreWardrobe;
+using static Quarvel.Tests.Progression.StoreRig;
+
+namespace Quarvel.Tests.Progression;
+
+public sealed class StoreControllerTests
+{
+    [Fact]
+    public void The_store_opens_on_the_catalogue_of_the_dressed_bandmate_with_its_notes_and_lets_the_gate_and_loading_screen_go() =>
+        Run(async store =>
+        {
+            Assert.Equal(StoreControllerState.Disabled, store.CurrentState);
+            Assert.False(store.IsActive());
+
+            var (band, pip) = await OpenAsync(store, members: 1, notes: 320);
+
+            Assert.Equal(StoreControllerState.Store_Browsing, store.CurrentState);
+            Assert.True(store.IsActive());
+            Assert.Same(pip, store.EditingBandmate);
+            Assert.Equal(["Head", "Torso", "Arms", "Legs"], store.StoreCategories.Select(group => group.GetDisplayName()));
+            Assert.Equal(["Hats", "Glasses"], store.StoreCategories[0].ChildBrowsers?.Select(list => list.GetDisplayName()));
+            Assert.Equal("320", store.CachedCurrencyText?.Text?.Text);
+            Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+            Assert.False(QuarvelGlobals.UIManager.IsLoadingScreenDisplayed());
+            // A band of one has nobody to switch to.
+            Assert.Equal((false, false), store.BandmateButtonsShown);
+        });
+
+    [Fact]
+    public void A_failure_on_the_way_in_still_opens_the_gate_and_takes_the_loading_screen_down() => Run(async store =>
+    {
+        var band = await AddBandAsync(1, notes: 0);
+        var stranger = new Quarvel.Bands.Bandmate { CharacterAssetId = 4242 };
+
+        await Assert.ThrowsAnyAsync<Exception>(() => store.StartControllerAsync(band, stranger, QuarvelAssetHandle.Null));
+
+        await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 10, "the loading screen to go");
+        Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
+    });
+
+    public static TheoryData<string> WaysOut => ["back", "tab", "stop"];
+
+    // Starting a show, the band editor or any other feature leaves the store by stopping it.
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void Every_way_out_of_the_store_takes_off_what_was_only_tried_on_in_the_data_and_on_the_stage(string way) =>
+        Run(async store =>
+        {
+            var (band, pip) = await OpenAsync(store);
+            List<long> before = [.. pip.TextureLayerIds];
+            await TryOnAsync(store, GlitterJacket);
+            await TryOnAsync(store, StarSkirt);
+            Assert.Contains(StarSkirt.Id, OnStage(band, pip));
+
+            await (way switch
+            {
+                "back" => store.StoreGoBackAsync(),
+                "tab" => store.OnFooterPressed(),
+                _ => store.StopControllerAsync(),
+            });
+            await SettleAsync(store);
+
+            Assert.Equal(before, pip.TextureLayerIds);
+            Assert.DoesNotContain(StarSkirt.Id, OnStage(band, pip));
+            Assert.DoesNotContain(GlitterJacket.Id, OnStage(band, pip));
+        });
+
+    [Fact]
+    public void A_try_on_is_never_saved_so_a_game_killed_in_the_store_comes_back_in_its_own_clothes() => Run(async store =>
+    {
+        var (_, pip) = await OpenAsync(store);
+        await TestPlayer.Handler.SaveSettingsAsync();
+        var saved = File.ReadAllBytes(TestPlayer.Handler.GetSettingsPath());
+
+        await TryOnAsync(store, MoonTee);
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+
+        Assert.Equal(saved, File.ReadAllBytes(TestPlayer.Handler.GetSettingsPath()));
+        Assert.Contains(MoonTee.Id, pip.TextureLayerIds);
+    });
+
+    public static TheoryData<int, bool> Refusals => new()
+    {
+        { 10, true },
+        { 500, false },
+    };
+
+    // Too few Notes, or a no to wearing what was bought: the item comes off the bandmate on the stage too.
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void After_a_refused_purchase_or_a_no_to_wearing_it_the_stage_shows_the_outfit_from_before(int notes, bool refused) =>
+        Run(async store =>
+        {
+            var (band, pip) = await OpenAsync(store, notes: notes);
+            await TryOnAsync(store, LightningTee);
+
+            var buying = store.BuyItemAsync(pip, Handle(LightningTee));
+            await AnswerAsync("Get item?", yes: true);
+            if (!refused)
+                await AnswerAsync("Wear Now", yes: false);
+            Assert.True(await buying);
+            await SettleAsync(store);
+
+            Assert.DoesNotContain(LightningTee.Id, pip.TextureLayerIds);
+            Assert.DoesNotContain(LightningTee.Id, OnStage(band, pip));
+            Assert.Equal(refused ? 10 : 460, TestPlayer.Data.ConfigData.Notes);
+            Assert.Equal(!refused, ProgressionMetrics.IsAssetUnlocked(LightningTee.Id));
+            Assert.Null(QuarvelGlobals.UIManager.TryGetActivityPopup(UIManager.ActivityPopupName) is { } popup && popup.IsOpen() ? popup : null);
+        });
+
+    [Fact]
+    public void A_purchase_that_breaks_is_no_success_offers_nothing_to_wear_and_puts_the_outfit_back() => Run(async (engine, store) =>
+    {
+        var (band, pip) = await OpenAsync(store);
+        await TryOnAsync(store, GlitterJacket);
+        static void Broken(List<long> items) => throw new InvalidOperationException("The rewards could not be announced.");
+        QuarvelGlobals.PlayerRewards.OnRewardUnlocked += Broken;
+        try
+        {
+            var buying = store.BuyItemAsync(pip, Handle(GlitterJacket));
+            await AnswerAsync("Get item?", yes: true);
+            await buying.WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            QuarvelGlobals.PlayerRewards.OnRewardUnlocked -= Broken;
+        }
+
+        await SettleAsync(store);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The rewards could not be announced.", StringComparison.Ordinal));
+        Assert.DoesNotContain(GlitterJacket.Id, pip.TextureLayerIds);
+        Assert.DoesNotContain(GlitterJacket.Id, OnStage(band, pip));
+    });
+
+    [Fact]
+    public void A_failure_after_paying_still_closes_paying_shopkeeper() => Run(async store =>
+    {
+        var (_, pip) = await OpenAsync(store);
+        var character = pip.CharacterAssetId;
+
+        var buying = store.BuyItemAsync(pip, Handle(DotSocks));
+        await AnswerAsync("Get item?", yes: true);
+        await EngineTest.Until(
+            () => QuarvelGlobals.UIManager.TryGetActivityPopup(UIManager.ActivityPopupName)?.IsOpen() == true, 10, "Paying shopkeeper...");
+        // The content loses the bandmate's character while the question is open, so wearing the item fails.
+        pip.CharacterAssetId = 4242;
+        await AnswerAsync("Wear Now", yes: true);
+        await Assert.ThrowsAnyAsync<Exception>(() => buying);
+        pip.CharacterAssetId = character;
+
+        Assert.False(QuarvelGlobals.UIManager.TryGetActivityPopup(UIManager.ActivityPopupName)?.IsOpen() == true);
+        Assert.True(ProgressionMetrics.IsAssetUnlocked(DotSocks.Id));
+    });
+
+    [Fact]
+    public void A_second_purchase_while_one_runs_is_refused_at_once() => Run(async store =>
+    {
+        var (_, pip) = await OpenAsync(store);
+
+        var first = store.BuyItemAsync(pip, Handle(MoonTee));
+        var second = store.BuyItemAsync(pip, Handle(StarSkirt));
+
+        Assert.True(second.IsCompleted);
+        Assert.False(await second);
+        await AnswerAsync("Get item?", yes: false);
+        Assert.False(await first);
+        Assert.Equal(500, TestPlayer.Data.ConfigData.Notes);
+    });
+
+    public static TheoryData<bool, bool, bool, string, bool> Tiles => new()
+    {
+        // owned, can afford: price shown, its colour available, buy pressable, buy's label
+        { true, true, false, "Owned", false },
+        { false, false, true, "", false },
+        { false, true, true, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tiles))]
+    public void A_tile_shows_its_price_and_buy_button_as_the_item_stands(bool owned, bool canAfford, bool priced, string label, bool buyable) =>
+        Run(async store =>
+        {
+            await OpenAsync(store);
+            var tile = Assert.IsType<StoreToggleButton>(
+                store.CachedCustomisationMenuUI?.FindVisibleItems<StoreToggleButton>(_ => true).FirstOrDefault());
+
+            await tile.SetupUIAsync(new QuarvelStoreItemViewModel { Price = 70, IsOwned = owned, CanAfford = canAfford });
+
+            Assert.Equal(priced, tile.PriceText?.IsVisible());
+            if (priced)
+            {
+                Assert.Equal("70", tile.PriceText?.NameText?.Text);
+                Assert.Equal(canAfford ? tile.AvailableNotesColour : tile.UnavailableNotesColour, tile.PriceText?.NameText?.Color);
+            }
+
+            Assert.Equal(buyable, tile.BuyButton?.Interactable);
+            Assert.Equal(label, tile.BuyButton?.Text?.Text ?? "");
+        });
+
+    [Theory]
+    [InlineData(700, 500, 100f / 60, 1)]
+    [InlineData(700, 500, 100f / 10, 10)]
+    [InlineData(700, 500, 100f / 200, 1)]
+    [InlineData(503, 500, 100f / 10, 3)]
+    public void The_counter_falls_at_least_a_note_a_frame_and_never_past_the_balance(int displayed, int notes, float fall, int step) =>
+        Assert.Equal(step, StoreController.CountdownStep(displayed, notes, fall));
+}
