@@ -23,7 +23,7 @@ public sealed class HomeTests
             await player.Look("home-1-for-you");
             foreach (var text in (string[])["Band Editor", "Store", "For You", "Discover", "Activities", "No Posts Available"])
                 Assert.True(player.Sees(text), $"The home screen does not show \"{text}\".");
-            Assert.False(feed.CachedStoreButton?.Interactable);
+            Assert.True(feed.CachedStoreButton?.Interactable);
 
             // The arrows beside the band switch to the next one, and back.
             var first = settings.RequireCurrentBand();

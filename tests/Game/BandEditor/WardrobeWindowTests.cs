@@ -38,9 +38,8 @@ public sealed class WardrobeWindowTests
             await engine.Screenshot("wardrobe-1-entered");
             Assert.Equal(BandControllerState.BandEditor_BandmateWardrobe, editor.CurrentState);
             Assert.Equal(6, editor.WardrobeCustomisationCategories.Count);
-            // There is no store to go to yet: its button shows that it cannot be pressed.
             var store = editor.CachedBandViewerUI?.StoreButton;
-            Assert.True(store is { Owner.ActiveInHierarchy: true, Interactable: false }, "The store button is shown and cannot be pressed.");
+            Assert.True(store is { Owner.ActiveInHierarchy: true, Interactable: true }, "The store button is hidden or cannot be pressed.");
 
             // The picture's round tools stand whole inside it, so none is cut by the screen's edge or hides under the header.
             var viewer = Assert.IsType<BandViewerUI>(editor.CachedBandViewerUI);
