@@ -62,6 +62,9 @@ internal sealed class PlayerProfileUI : ImageUIComponent
         }
     }
 
+    // Its own graphic is the row's background, which stays while the player's picture loads on the button.
+    public override void EnableStreamingGraphic(bool enable) { }
+
     public void SetFriendStatusLoading(bool enable) => FriendButtonsUI?.SetFriendStatusLoading(enable);
 
     public override void ShowComponent(bool show, bool instantly = false)

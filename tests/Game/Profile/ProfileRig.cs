@@ -12,13 +12,21 @@ internal static class ProfileRig
     public const string Me = "me-0001";
 
     public static void Run(Func<ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true) =>
-        EngineTest.Run(async engine =>
+        EngineTest.Run(engine => RunAsync(engine, (profile, facade) => steps(profile, facade), loggedIn));
+
+    /// <summary>The same in a window of the phone's shape, for steps that look at the screen.</summary>
+    public static void RunInWindow(Func<EngineTest, ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true) =>
+        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade) => steps(engine, profile, facade), loggedIn), 540, 960);
+
+    private static async Task RunAsync(EngineTest engine, Func<ProfileController, MorvexServiceController, Task> steps, bool loggedIn)
+    {
         {
             (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
             using var server = new ScriptedWebServer().AsServices();
             server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
             var ui = await TestUI.StartAsync();
             ui.LoadImage<Sprite>("SharedIcon");
+            ui.LoadImage<Engine.Rendering.Texture>("ProfileImage");
             await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
             QuarvelGlobals.GameConfig = new GameConfig();
             using var facade = await TestOnline.StartAsync();
@@ -31,7 +39,8 @@ internal static class ProfileRig
             await steps(profile, facade);
             if (profile.IsActive())
                 profile.StopController();
-        });
+        }
+    }
 
     public static Task StartOwnAsync(ProfileController profile, ProfileControllerState state = ProfileControllerState.Profile_Player, string search = "") =>
         profile.StartControllerAsync(null, new ProfileParams(state, search));

@@ -16,9 +16,11 @@ internal static class ProfileTemplates
     private static ProfileScreen ProfileScreen()
     {
         var search = SearchBox("Search for friends");
-        var head = HeadPage(search);
+        var about = Body().FillWidth().Set(line => line.Margin = new(Space.Medium, 0)).AsText();
+        var head = HeadPage(search, about);
         var friends = BrowserView(new DynamicBrowserUIComponent(), ListPage(new DynamicBrowserPageUIComponent { Contents = Slot() }, headings: true),
             FriendRow(), head: head).Pullable();
+        friends.DefaultMessageText = about;
         var notice = NoticeRow(Icons.Check);
         var notices = BrowserView(new DynamicBrowserUIComponent(), ListPage(new DynamicBrowserPageUIComponent { Contents = Slot() }), notice)
             .Pullable().Hidden();
@@ -115,7 +117,7 @@ internal static class ProfileTemplates
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(CardAvatarSide);
         var name = Title().Verbatim().OneLine().AlignLeft().FillWidth();
-        var avatar = Stack(Glow(Palette.Magenta, CardAvatarSide + 120), picture).Size(CardAvatarSide)
+        var avatar = Stack(Glow(Palette.Magenta, CardAvatarSide + 120), Disc(), picture).Size(CardAvatarSide)
             .AsButton(new TextButtonUIComponent { Icon = picture, Text = name, AlwaysShowText = true }, ButtonLook.Quiet);
         nameInfo = Column(Space.Tiny, name, Caption("Morvex® Account").OneLine().AlignLeft().FillWidth()).FillWidth().AsComponent();
         notes = Pill(new TextButtonUIComponent(), ButtonLook.Chip, "", Icons.Note, ButtonSize.Small);
@@ -124,8 +126,7 @@ internal static class ProfileTemplates
         var buttons = FriendButtons();
         return Row(Space.Large,
                 avatar,
-                Column(Space.Small, nameInfo, notes.AlignLeft(), login.AlignLeft(), logout.AlignLeft(), buttons.AlignLeft())
-                    .FillWidth())
+                Column(Space.Small, nameInfo, notes, login, logout, buttons).FillWidth().AlignLeft())
             .Padded(Space.Large, Space.Medium).On(Palette.Surface, Radius.Large).Outlined(Palette.Line, 3).FillWidth()
             .With(new PlayerProfileUI
             {
@@ -141,7 +142,7 @@ internal static class ProfileTemplates
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(AvatarSide);
         var name = Strong().Verbatim().OneLine().AlignLeft().FillWidth();
-        var who = Row(Space.Medium, picture, name).FillWidth().Height(AvatarSide)
+        var who = Row(Space.Medium, Stack(Disc(), picture).Size(AvatarSide), name).FillWidth().Height(AvatarSide)
             .AsButton(new TextButtonUIComponent { Icon = picture, Text = name, AlwaysShowText = true }, ButtonLook.Quiet);
         var buttons = FriendButtons();
         return Row(Space.Small, who, buttons)
@@ -179,9 +180,10 @@ internal static class ProfileTemplates
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Medium).Size(NoticePictureSide);
         var title = Strong().Lines(2).AlignLeft().FillWidth();
+        var frame = Stack(Panel(Palette.Raised).Holding(Icon(Icons.Picture).Tinted(Palette.DimText)), picture).Size(NoticePictureSide);
         var date = Caption().OneLine().AlignLeft().FillWidth().AsText();
         var status = Icon(mark).Tinted(Palette.Cyan).AsImage();
-        return Row(Space.Medium, picture, Column(Space.Tiny, title, date).FillWidth(), status)
+        return Row(Space.Medium, frame, Column(Space.Tiny, title, date).FillWidth(), status)
             .Padded(Space.Medium, Space.Small).FillWidth()
             .AsButton(
                 new NotificationUI
@@ -205,6 +207,9 @@ internal static class ProfileTemplates
         var item = new GalleryItemUI { Icon = ButtonPicture(TextureFit.Cover, Radius.Medium).Fill(), MediaTypeImage = badge };
         return Area(item.Icon, badge).Aspect(1).AsButton(item, ButtonLook.Card).Springing();
     }
+
+    // What shows where a player's picture is still on its way, or where they have none.
+    private static SpriteImage Disc() => Panel(Palette.Raised, Radius.Round).Holding(Icon(Icons.Profile).Tinted(Palette.DimText));
 
     private static ProfileButtonUI ProfileButton(float side)
     {

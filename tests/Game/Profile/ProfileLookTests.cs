@@ -1,0 +1,79 @@
+using Quarvel.Online;
+using Quarvel.Profile;
+using Quarvel.UI;
+using static Quarvel.Tests.Profile.ProfileRig;
+using State = Quarvel.Profile.ProfileControllerState;
+
+namespace Quarvel.Tests.Profile;
+
+/// <summary>Shows the profile's screens and the passing notices in a window, and saves their pictures.</summary>
+public sealed class ProfileLookTests
+{
+    [Fact]
+    public void The_profile_shows_requests_friends_and_notices_and_another_players_page() => RunInWindow(async (engine, profile, facade) =>
+    {
+        facade.InternalPendingFriends.Add(Friend("ann-1", "Ann Bright", FriendStatus.Pending));
+        facade.InternalFriends.AddRange([Friend("bob-2", "Bob Lantern"), Friend("cy-3", "Cy Drum")]);
+        facade.InternalPendingSentFriends.Add(Friend("dee-4", "Dee Spark", FriendStatus.Pending));
+        await StartOwnAsync(profile);
+        await SettleAsync(profile);
+        await engine.Screenshot("profile-friends");
+        Assert.Equal(["ann-1"], profile.PendingFriendViewModels.Select(friend => friend.UserID));
+
+        var day = new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
+        facade.InternalNotifications.AddRange(
+        [
+            new() { Status = "Rejected", Type = "VideoUgc", ContentId = "video-1", EventDate = day, RejectionReason = "Keep faces out of it." },
+            new() { Status = "Approved", Type = "Album", ContentId = "album-1", EventDate = day.AddDays(1) },
+        ]);
+        MorvexServiceController.LastNotificationUpdate = day.AddDays(2);
+        await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
+        await SettleAsync(profile);
+        await engine.Screenshot("profile-notifications");
+        Assert.Equal(State.Info_Notifications, profile.CurrentState);
+
+        var ui = QuarvelGlobals.UIManager;
+        ui.LoadPopups(UIArea.FrontEnd);
+        ui.AddNotification(new QuarvelNotificationPopupViewModel
+        {
+            NotificationType = NotificationType.FriendRequestReceived,
+            Text = "Friend Request",
+            Desc = "Ann Bright",
+            Filename = "ann-1",
+            TextureStreamingType = TextureStreamingType.Avatar,
+        });
+        var popup = await PopupAsync<NotificationPopupUI>("NotificationPopupUI");
+        await TestUI.SettleAsync();
+        await engine.Screenshot("profile-notice-friend");
+        Assert.True(popup.ProfileButtonUI?.InUse);
+        Assert.False(popup.ImageUIComponent?.InUse);
+        await EngineTest.Until(() => !popup.IsOpen(), 30, "the notice to go by itself");
+
+        profile.StopController();
+        await profile.StartControllerAsync(new QuarvelFriendViewModel(Friend("bob-2", "Bob Lantern"), FriendStatus.Accepted), null);
+        await SettleAsync(profile);
+        await engine.Screenshot("profile-friend-page");
+        Assert.Equal(State.Profile_Friend, profile.CurrentState);
+        Assert.True(profile.CachedProfileHeaderUI?.FriendButtonsUI?.UnfriendButton?.IsVisible());
+    });
+
+    [Fact]
+    public void The_logged_out_profile_offers_the_log_in() => RunInWindow(async (engine, profile, _) =>
+    {
+        await StartOwnAsync(profile);
+        await SettleAsync(profile);
+        await engine.Screenshot("profile-logged-out");
+        var header = profile.CachedProfileHeaderUI!;
+        Assert.True(header.LoginButton?.IsVisible());
+        Assert.False(header.LogoutButton?.IsVisible());
+        Assert.Equal("Log in to your Morvex® Account to see your friends.", profile.CachedFriendsBrowserUI?.ErrorMessage);
+    }, loggedIn: false);
+
+    private static async Task SettleAsync(ProfileController profile)
+    {
+        await EngineTest.Until(() => !profile.IsEnteringState && profile.CachedFriendsBrowserUI?.SettingUpBrowserUI != true, 30, "the profile");
+        await TestUI.SettleAsync();
+        QuarvelGlobals.StreamedTexManager.Update();
+        await Wait.Frames(5);
+    }
+}
