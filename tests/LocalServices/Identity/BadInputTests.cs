@@ -1,0 +1,121 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Time.Testing;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
+using Quarvel.Testing;
+
+namespace Quarvel.LocalServices.Tests.Identity;
+
+/// <summary>Wrong requests to the identity endpoints, and the hosting that every service shares, each answered plainly.</summary>
+public sealed class BadInputTests : IAsyncLifetime
+{
+    private readonly FakeTimeProvider clock = new(TimeProvider.System.GetUtcNow());
+    private LiveServices services = null!;
+    private TestAccount account = null!;
+
+    public async Task InitializeAsync()
+    {
+        services = await LiveServices.StartAsync(clock: clock);
+        account = await services.SignUpAsync("tess");
+    }
+
+    public async Task DisposeAsync() => await services.DisposeAsync();
+
+    public static TheoryData<string> Tokens => ["none", "garbage", "forged", "id token", "expired"];
+
+    [Theory]
+    [MemberData(nameof(Tokens))]
+    public async Task Account_routes_refuse_a_token_that_is_not_good_with_401(string kind)
+    {
+        var token = kind switch
+        {
+            "none" => null,
+            "garbage" => "not.a.token",
+            "forged" => Forge(account),
+            "id token" => account.IdToken,
+            _ => account.AccessToken,
+        };
+        if (kind == "expired")
+            clock.Advance(TimeSpan.FromHours(2));
+        using var client = services.CreateClient();
+        if (token is not null)
+            client.DefaultRequestHeaders.Authorization = new("Bearer", token);
+
+        foreach (var path in new[] { "/id/userinfo", "/id/api/v1/onetimetoken/issue" })
+        {
+            using var response = await client.GetAsync(path);
+            Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
+            Assert.Equal(401, (int?)JsonNode.Parse(await response.Content.ReadAsStringAsync())?["status"]);
+        }
+    }
+
+    [Theory]
+    [InlineData("/id/login", "name=tess&password=correct+horse+battery", "application/x-www-form-urlencoded")]
+    [InlineData("/id/signup", "name=other&displayName=Other&password=12345678&password2=12345678", "application/x-www-form-urlencoded")]
+    [InlineData("/id/consent", "choice=allow&returnUrl=%2Fid%2Fauthorize", "application/x-www-form-urlencoded")]
+    [InlineData("/id/login", "{\"name\":\"tess\"}", "application/json")]
+    public async Task Forms_without_their_anti_forgery_token_are_refused_with_400(string path, string body, string type)
+    {
+        using var client = services.CreateClient();
+
+        using var response = await client.PostAsync(path, new StringContent(body, Encoding.UTF8, type));
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.DoesNotContain("Set-Cookie", response.Headers.Select(h => h.Key));
+    }
+
+    [Theory]
+    [InlineData("POST", "/id/token", 2_000_000, HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData("POST", "/backend/api/v1/Royalty/Report", 2_000_000, HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData("POST", "/backend/api/v1/Royalty/Report", -1, HttpStatusCode.BadRequest)]
+    [InlineData("GET", "/nothing/here", 0, HttpStatusCode.NotFound)]
+    public async Task Every_service_answers_a_bad_request_with_its_status_and_a_json_error(
+        string method, string path, int size, HttpStatusCode expected)
+    {
+        using var client = services.CreateClient();
+        using var request = new HttpRequestMessage(new HttpMethod(method), path);
+        if (size != 0)
+        {
+            var body = size < 0 ? "{\"RoyaltyReportEntries\": [" : new string('a', size);
+            var type = path.StartsWith("/id/", StringComparison.Ordinal) ? "application/x-www-form-urlencoded" : "application/json";
+            request.Content = new StringContent(body, Encoding.UTF8, type);
+        }
+
+        using var response = await client.SendAsync(request);
+        var error = JsonNode.Parse(await response.Content.ReadAsStringAsync());
+
+        Assert.Equal(expected, response.StatusCode);
+        Assert.Equal((int)expected, (int?)error?["status"]);
+    }
+
+    [Theory]
+    [InlineData("services.tovarra.invalid", HttpStatusCode.OK)]
+    [InlineData("localhost", HttpStatusCode.OK)]
+    [InlineData("evil.example", HttpStatusCode.BadRequest)]
+    [InlineData("127.0.0.1.nip.example", HttpStatusCode.BadRequest)]
+    public async Task Only_requests_that_name_these_services_in_their_host_are_served(string host, HttpStatusCode expected)
+    {
+        using var client = services.CreateClient();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/id/.well-known/openid-configuration");
+        request.Headers.Host = host;
+
+        using var response = await client.SendAsync(request);
+
+        Assert.Equal(expected, response.StatusCode);
+    }
+
+    // Signed like the real one, by a key that the provider never published.
+    private static string Forge(TestAccount account)
+    {
+        var payload = JsonNode.Parse(Encoding.UTF8.GetString(Base64UrlEncoder.DecodeBytes(account.AccessToken.Split('.')[1])))!;
+        var stranger = new RsaSecurityKey(RSA.Create(2048)) { KeyId = "stranger" };
+        return new JsonWebTokenHandler().CreateToken(
+            payload.ToJsonString(), new SigningCredentials(stranger, SecurityAlgorithms.RsaSha256), new Dictionary<string, object>
+            {
+                ["typ"] = "at+jwt",
+            });
+    }
+}
