@@ -138,6 +138,12 @@ public sealed partial class LiveServices : IAsyncDisposable
         if (!form.TryGetValue("code", out var code))
             throw new InvalidOperationException($"The login was refused: {string.Join(", ", form.Select(f => $"{f.Key}={f.Value}"))}");
 
+        return await RedeemAsync(login, code, name, password);
+    }
+
+    /// <summary>Trades the code that a login sent back for the account's tokens, as the game does.</summary>
+    public async Task<TestAccount> RedeemAsync(Login login, string code, string name, string password)
+    {
         using var client = CreateClient();
         var tokens = await TokensAsync(client, new()
         {
@@ -166,8 +172,8 @@ public sealed partial class LiveServices : IAsyncDisposable
         [property: System.Text.Json.Serialization.JsonPropertyName("refresh_token")] string RefreshToken,
         [property: System.Text.Json.Serialization.JsonPropertyName("id_token")] string IdToken);
 
-    /// <summary>The secrets of one login, as the SDK makes them.</summary>
-    private sealed class Login(bool adult)
+    /// <summary>The secrets of one login, and the address that starts it, as the SDK makes them.</summary>
+    public sealed class Login(bool adult = true)
     {
         public string Verifier { get; } = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 

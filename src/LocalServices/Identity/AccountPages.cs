@@ -87,8 +87,8 @@ internal static partial class AccountPages
         <form method="post" action="/id/login">
         {Hidden(forms.GetAndStoreTokens(context).FormFieldName, forms.GetAndStoreTokens(context).RequestToken)}
         {Hidden("kind", KindName(kind))}{Hidden("returnUrl", onward)}
-        {Field("name", "Account name", "text", name, extra: "autocomplete=\"username\" required autofocus")}
-        {Field("password", "Password", "password", extra: "autocomplete=\"current-password\" required")}
+        {Field("name", "Account name", "text", name, extra: $"autocomplete=\"username\" required{(name is null ? " autofocus" : "")}")}
+        {Field("password", "Password", "password", extra: $"autocomplete=\"current-password\" required{(name is null ? "" : " autofocus")}")}
         <div class="actions"><button class="primary" type="submit">Log in</button></div>
         </form>
         <p class="foot">New here? <a href="/id/signup{Pages(kind, onward)}">Make an account</a></p>

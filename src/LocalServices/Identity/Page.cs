@@ -27,6 +27,7 @@ internal static class Page
             </head>
             <body>
             <div class="lights" aria-hidden="true"><i></i><i></i><i></i></div>
+            {{PageAssets.Garland}}
             <main class="card">
             <div class="brand">{{PageAssets.Logo}}<span>Tovarra</span></div>
             <h1>{{E(title)}}</h1>
@@ -47,12 +48,17 @@ internal static class Page
 
     public static string Hidden(string name, string? value) => $"""<input type="hidden" name="{E(name)}" value="{E(value)}">""";
 
-    public static string Field(string name, string label, string type, string? value = null, string? hint = null, string? extra = null) => $"""
-        <label class="field"><span>{E(label)}</span>
-        <input name="{E(name)}" type="{E(type)}" value="{E(value)}" {extra}>
-        {(hint is null ? "" : $"""<small>{E(hint)}</small>""")}
-        </label>
-        """;
+    public static string Field(string name, string label, string type, string? value = null, string? hint = null, string? extra = null)
+    {
+        var id = "field-" + name;
+        var described = hint is null ? "" : $"""aria-describedby="{E(id)}-hint" """;
+        return $"""
+            <div class="field"><label for="{E(id)}">{E(label)}</label>
+            <input id="{E(id)}" name="{E(name)}" type="{E(type)}" value="{E(value)}" {described}{extra}>
+            {(hint is null ? "" : $"""<small id="{E(id)}-hint">{E(hint)}</small>""")}
+            </div>
+            """;
+    }
 
     private sealed class HtmlResult(string html, int status) : IResult
     {

@@ -20,6 +20,9 @@ internal static class PageAssets
         </svg>
         """;
 
+    /// <summary>A string of festival bulbs across the top of the page, in two swoops.</summary>
+    public static readonly string Garland = DrawGarland();
+
     private const string Style = """
         @font-face { font-family: "Quicksand"; font-weight: 400 600;
           src: local("Quicksand"), url("/id/assets/quicksand-regular.ttf") format("truetype"); }
@@ -34,7 +37,10 @@ internal static class PageAssets
         .lights i { position: absolute; width: 420px; height: 420px; border-radius: 50%; filter: blur(80px); opacity: .45; }
         .lights i:nth-child(1) { background: #cb5087; left: -120px; top: -100px; }
         .lights i:nth-child(2) { background: #1fc8e0; right: -140px; top: 20%; opacity: .3; }
-        .lights i:nth-child(3) { background: #ffc247; left: 30%; bottom: -260px; opacity: .28; }
+        .lights i:nth-child(3) { background: #7b3fe0; left: 20%; bottom: -300px; opacity: .35; }
+        .garland { position: fixed; left: 0; top: 0; width: 100%; height: 150px; pointer-events: none; z-index: 0; }
+        .garland path { fill: none; stroke: #3a2f6e; stroke-width: 3; }
+        .garland circle { filter: drop-shadow(0 0 6px currentColor) drop-shadow(0 0 14px currentColor); }
         .card { position: relative; z-index: 1; width: 100%; max-width: 440px; padding: 36px 36px 32px;
           background: linear-gradient(180deg, rgba(37, 30, 86, .92), rgba(20, 18, 56, .94)); border-radius: 28px;
           border: 1px solid rgba(255, 255, 255, .12);
@@ -49,7 +55,7 @@ internal static class PageAssets
         a:hover, a:focus { text-decoration: underline; }
         form { margin: 0; }
         .field { display: block; margin: 0 0 16px; }
-        .field span { display: block; font-weight: 700; font-size: 16px; margin-bottom: 6px; color: #ffe2a8; }
+        .field label { display: block; font-weight: 700; font-size: 16px; margin-bottom: 6px; color: #ffe2a8; }
         .field small { display: block; margin-top: 4px; font-size: 15px; color: #c9c1ea; }
         input[type=text], input[type=password] { width: 100%; padding: 13px 16px; font: inherit; color: #ffffff;
           background: #0d0f2e; border: 2px solid #3b3580; border-radius: 16px; outline: none; }
@@ -95,6 +101,31 @@ internal static class PageAssets
           for (const form of document.querySelectorAll("form[data-submit-at-once]")) if (token) form.submit();
         });
         """;
+
+    private static string DrawGarland()
+    {
+        string[] colours = ["#cb5087", "#33d6e8", "#ffd166"];
+        var bulbs = new System.Text.StringBuilder();
+        (double, double, double, double, double, double)[] swoops = [(0, 18, 300, 130, 600, 26), (600, 26, 900, 130, 1200, 18)];
+        var n = 0;
+        foreach (var (x0, y0, cx, cy, x1, y1) in swoops)
+        {
+            for (var i = 1; i <= 7; i++, n++)
+            {
+                var t = i / 8.0;
+                var x = ((1 - t) * (1 - t) * x0) + (2 * (1 - t) * t * cx) + (t * t * x1);
+                var y = ((1 - t) * (1 - t) * y0) + (2 * (1 - t) * t * cy) + (t * t * y1) + 9;
+                var colour = colours[n % colours.Length];
+                bulbs.Append(System.FormattableString.Invariant(
+                    $"""<circle cx="{x:0.#}" cy="{y:0.#}" r="7" fill="{colour}" color="{colour}"/>"""));
+            }
+        }
+
+        return $"""
+            <svg class="garland" viewBox="0 0 1200 150" preserveAspectRatio="xMidYMin slice" aria-hidden="true">
+            <path d="M0 18 Q300 130 600 26 Q900 130 1200 18"/>{bulbs}</svg>
+            """;
+    }
 
     public static void Map(IEndpointRouteBuilder routes)
     {

@@ -1,0 +1,121 @@
+using System.Web;
+using Microsoft.Playwright;
+using Quarvel.Testing;
+
+namespace Quarvel.LocalServices.Tests.Identity;
+
+/// <summary>The account pages in a real browser, as a player meets them when the game sends them there.</summary>
+public sealed class AccountPagesInBrowserTests : IAsyncLifetime
+{
+    private LiveServices services = null!;
+    private HeadlessBrowser browser = null!;
+
+    public async Task InitializeAsync()
+    {
+        services = await LiveServices.StartAsync();
+        browser = await HeadlessBrowser.LaunchAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await browser.DisposeAsync();
+        await services.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_player_signs_up_allows_the_game_and_later_logs_in_and_picks_the_account_again()
+    {
+        var page = await browser.OpenPageAsync();
+        var login = new LiveServices.Login();
+        var codes = CaptureCodes(page);
+
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: true)));
+        await Expect(page, "Make your account");
+        await page.GetByLabel("Account name").FillAsync("Juno_Beats");
+        await page.GetByLabel("Display name").FillAsync("Juno Beats");
+        await page.GetByLabel("Password", new() { Exact = true }).FillAsync("festival lights");
+        await page.GetByLabel("Password again").FillAsync("festival lights");
+        await Screenshot(page, "identity-signup");
+        await page.GetByLabel("I am 18 or older.").CheckAsync();
+        await page.GetByRole(AriaRole.Button, new() { Name = "Make my account" }).ClickAsync();
+
+        await Expect(page, "Allow Tovarra?");
+        await Screenshot(page, "identity-consent");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
+        var made = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
+
+        // The same browser, another login: the game always asks which account to use.
+        login = new LiveServices.Login();
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
+        await Expect(page, "Welcome back!");
+        await Screenshot(page, "identity-choose");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Continue as Juno Beats" }).ClickAsync();
+        var again = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
+
+        Assert.Equal(made.Id, again.Id);
+    }
+
+    [Fact]
+    public async Task A_wrong_password_is_said_on_the_page_and_the_right_one_gets_through()
+    {
+        await services.SignUpAsync("Pip", "Pip the Piper");
+        var page = await browser.OpenPageAsync();
+        var login = new LiveServices.Login();
+        var codes = CaptureCodes(page);
+
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
+        await Expect(page, "Log in");
+        await page.GetByLabel("Account name").FillAsync("pip");
+        await page.GetByLabel("Password").FillAsync("wrong password");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToContainTextAsync("don't match");
+        await Screenshot(page, "identity-login-failed");
+
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+
+        // The game was allowed when the account was made, so the page sends the code back at once.
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Pip", "correct horse battery");
+
+        Assert.False(string.IsNullOrEmpty(account.AccessToken));
+    }
+
+    private string Address(string path) => new Uri(services.Address, path).AbsoluteUri;
+
+    // The game's loopback listener, played by the test: what the provider's page posts back to it.
+    private static Queue<TaskCompletionSource<string>> CaptureCodes(IPage page)
+    {
+        var codes = new Queue<TaskCompletionSource<string>>();
+        codes.Enqueue(new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously));
+        page.RouteAsync(url => url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal), async route =>
+        {
+            var form = HttpUtility.ParseQueryString(route.Request.PostData ?? "");
+            codes.Peek().TrySetResult(form["code"] ?? $"no code: {route.Request.PostData}");
+            await route.FulfillAsync(new() { ContentType = "text/html", Body = "<h1>User now authorized</h1>" });
+        }).GetAwaiter().GetResult();
+        return codes;
+    }
+
+    private static async Task<string> NextCodeAsync(Queue<TaskCompletionSource<string>> codes)
+    {
+        var code = await codes.Peek().Task.WaitAsync(TimeSpan.FromSeconds(20));
+        codes.Dequeue();
+        codes.Enqueue(new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously));
+        return code;
+    }
+
+    private static async Task Expect(IPage page, string heading)
+    {
+        try
+        {
+            await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync(heading);
+        }
+        catch (PlaywrightException e)
+        {
+            throw new Xunit.Sdk.XunitException($"{e.Message}\nThe browser is on {page.Url}:\n{await page.ContentAsync()}");
+        }
+    }
+
+    private static Task Screenshot(IPage page, string name) =>
+        page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{name}.png"), FullPage = true });
+}
