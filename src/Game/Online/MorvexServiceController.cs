@@ -47,9 +47,13 @@ internal sealed partial class MorvexServiceController : IDisposable
 
     public void Update()
     {
-        // TODO: while the player is logged in, poll for notifications and upload the cloud save.
-        if (IsInitialised)
-            UpdateConnectivity();
+        // TODO: while the player is logged in, upload the cloud save.
+        if (!IsInitialised)
+            return;
+
+        UpdateConnectivity();
+        if (IsLoggedIn)
+            UpdateNotificationTracking();
     }
 
     public void Dispose() => httpClient.Dispose();

@@ -47,7 +47,7 @@ public sealed class ProfileControllerTests
         Assert.Equal(["ann-1", "bob-2"], profile.FriendViewModels.Select(friend => friend.UserID));
 
         await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
-        facade.InternalNotifications.Add(new() { Status = "Approved", Type = "Album", ContentId = "album-1" });
+        (facade.NotificationData ??= new()).Notifications.Add(new() { Status = "Approved", Type = "Album", ContentId = "album-1" });
         var child = profile.NotificationsBrowser!.ChildBrowsers![0];
         var fill = child.InitialiseBrowser;
         child.InitialiseBrowser = () => throw new InvalidDataException("broken notices");
@@ -119,7 +119,7 @@ public sealed class ProfileControllerTests
     {
         await StartOwnAsync(profile, State.Info_Notifications);
         var day = new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
-        facade.InternalNotifications.AddRange(
+        (facade.NotificationData ??= new()).Notifications.AddRange(
         [
             new() { Status = "rejected", Type = "VideoUgc", ContentId = "video-1", EventDate = day, RejectionReason = "Keep faces out of it." },
             new() { Status = "Approved", Type = "Album", ContentId = "album-1", EventDate = day.AddDays(1) },

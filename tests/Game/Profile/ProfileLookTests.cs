@@ -21,7 +21,7 @@ public sealed class ProfileLookTests
         Assert.Equal(["ann-1"], profile.PendingFriendViewModels.Select(friend => friend.UserID));
 
         var day = new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
-        facade.InternalNotifications.AddRange(
+        (facade.NotificationData ??= new()).Notifications.AddRange(
         [
             new() { Status = "Rejected", Type = "VideoUgc", ContentId = "video-1", EventDate = day, RejectionReason = "Keep faces out of it." },
             new() { Status = "Approved", Type = "Album", ContentId = "album-1", EventDate = day.AddDays(1) },

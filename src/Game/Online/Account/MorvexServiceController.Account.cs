@@ -94,14 +94,15 @@ internal sealed partial class MorvexServiceController
 
     private void InternalOnLoggedIn()
     {
-        // TODO: start a poll for notifications.
         UpdateConsentToTrack();
         ClearFeed();
+        UpdateNotifications();
     }
 
     private void InternalOnLoggedOut()
     {
-        // TODO: forget the pending cloud save, the notifications and the friends.
+        // TODO: forget the pending cloud save and the friends.
+        ResetNotificationData();
         InternalMyImages.Clear();
         InternalMyVideos.Clear();
         DiscardAgeGateResponse();

@@ -2,7 +2,7 @@ using Morvex.Core;
 
 namespace Quarvel.Online;
 
-// TODO: the friend list, and the poll that finds the news which is announced here.
+// The player's friends and friend requests; the notification poll finds the news that is announced here.
 internal sealed partial class MorvexServiceController
 {
     public event Action<List<NotificationFriendRequest>>? OnFriendRequestReceived;
@@ -27,17 +27,19 @@ internal sealed partial class MorvexServiceController
     public List<BasicFriendModel> InternalPendingFriends { get; } = [];
     public List<BasicFriendModel> InternalPendingSentFriends { get; } = [];
 
-    /// <summary>The moderators' notices about what the player has shared, as last fetched.</summary>
-    // TODO: fill them from the notification poll, which does not run yet. Until then the list stays empty.
-    public IReadOnlyList<NotificationItem> Notifications => InternalNotifications;
-
-    public List<NotificationItem> InternalNotifications { get; } = [];
-
     /// <summary>When the notices were last brought up to date; the start of time until the first poll.</summary>
     public static DateTime LastNotificationUpdate { get; set; } = DateTime.MinValue;
 
     // TODO: reload the three lists from the friends service, which nobody can reach yet; until then they stay as they are.
     public Task UpdateFriendsAsync() => Task.CompletedTask;
+
+    /// <summary>Whether the player's sent requests were reloaded into <see cref="InternalPendingSentFriends"/>.</summary>
+    // TODO: ask the friends service. Until then the list stays as it is.
+    public Task<bool> GetPendingSentFriendsAsync() => Task.FromResult(false);
+
+    /// <summary>Whether the player's friends were reloaded into <see cref="InternalFriends"/>.</summary>
+    // TODO: ask the friends service. Until then the list stays as it is.
+    public Task<bool> GetFriendsAsync() => Task.FromResult(false);
 
     /// <summary>Whether the request of that player was accepted. Never throws.</summary>
     // TODO: ask the friends service. Until then nothing is accepted.

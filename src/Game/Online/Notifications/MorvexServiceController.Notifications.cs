@@ -1,0 +1,199 @@
+using Newtonsoft.Json;
+using Quarvel.Assets;
+
+namespace Quarvel.Online;
+
+// The poll for the moderators' notices and the friend requests that concern the player, and the file that remembers them.
+internal sealed partial class MorvexServiceController
+{
+    private const int NotificationPageSize = 20;
+
+    private static readonly IReadOnlyList<NotificationItem> EmptyNotificationList = [];
+
+    /// <summary>Null until the first poll after a login.</summary>
+    public NotificationData? NotificationData { get; set; }
+
+    /// <summary>The stored notices, newest first.</summary>
+    public IReadOnlyList<NotificationItem> Notifications => NotificationData?.Notifications ?? EmptyNotificationList;
+
+    /// <summary>The poll last started; complete when none runs.</summary>
+    public Task UpdateNotificationsTask { get; private set; } = Task.CompletedTask;
+
+    private static string NotificationDataSavePath => Path.Join(QuarvelGlobals.SavePath, "MorvexNotificationData.json");
+
+    /// <summary>Starts a poll now, when a player is logged in, polling is on and no poll runs.</summary>
+    public void UpdateNotifications()
+    {
+        if (!IsLoggedIn || !IsNotificationTracking || !UpdateNotificationsTask.IsCompleted)
+            return;
+
+        LastNotificationUpdate = WallClock.UtcNow;
+        UpdateNotificationsTask = InternalUpdateNotificationsAsync();
+        UpdateNotificationsTask.Forget("Polling for notifications");
+    }
+
+    /// <summary>Polls again once the interval has passed since the last poll began.</summary>
+    public void UpdateNotificationTracking()
+    {
+        if ((WallClock.UtcNow - LastNotificationUpdate).TotalSeconds >= ServiceSettings.NotificationUpdateInterval)
+            UpdateNotifications();
+    }
+
+    /// <summary>Forgets the poll's state in memory; the file stays for the next login of the same player.</summary>
+    public void ResetNotificationData() => NotificationData = null;
+
+    /// <summary>The stored state, or null when there is none, it cannot be read or it belongs to another player.</summary>
+    public async Task<NotificationData?> InternalLoadNotificationDataAsync()
+    {
+        var path = NotificationDataSavePath;
+        if (!File.Exists(path))
+            return null;
+
+        try
+        {
+            var data = await Worker.Run(() =>
+            {
+                using var reader = new JsonTextReader(File.OpenText(path));
+                return QuarvelAssetDatabase.JsonFileSerializer.Deserialize<NotificationData>(reader);
+            });
+            if (data is { MorvexUserId: { Length: > 0 } owner } && owner == UserProfile?.UserID)
+            {
+                data.Notifications = CleanupAndSortNotifications(data.Notifications ?? []);
+                data.ReceivedFriendRequests ??= [];
+                data.SentFriendRequests ??= [];
+                return data;
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The stored notifications could not be read, so they start afresh: {e.Message}");
+        }
+
+        Attempt.Run(() => File.Delete(path));
+        return null;
+    }
+
+    public async Task InternalSaveNotificationDataAsync()
+    {
+        var text = JsonConvert.SerializeObject(NotificationData, Formatting.Indented);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(NotificationDataSavePath) ?? ".");
+            await SafeFile.WriteAsync(NotificationDataSavePath, async stream =>
+            {
+                await using var writer = new StreamWriter(stream, leaveOpen: true);
+                await writer.WriteAsync(text);
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The notifications could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>Every notice and friend request since the time, over all pages; null when any page could not be had.</summary>
+    public async Task<NotificationResponse?> InternalGetAllNotificationsAsync(DateTime since)
+    {
+        if (await InternalGetNotificationsAsync(since) is not { } result)
+            return null;
+
+        var last = result;
+        while (last is { NextPage: { Length: > 0 } next } && (last.FriendRequests is { Count: > 0 } || last.Notifications is { Count: > 0 }))
+        {
+            // A page that cannot be had leaves a gap, and a poll that went on from here would never fill it.
+            if (await InternalGetNotificationsPageAsync(next) is not { } page)
+                return null;
+
+            (result.FriendRequests ??= []).AddRange(page.FriendRequests ?? []);
+            (result.Notifications ??= []).AddRange(page.Notifications ?? []);
+            last = page;
+        }
+
+        return result;
+    }
+
+    /// <summary>One poll: fetch what is new, refresh what it concerns, announce it, and remember where it got to.</summary>
+    public async Task InternalUpdateNotificationsAsync()
+    {
+        var initial = false;
+        if (NotificationData is null)
+        {
+            NotificationData = await InternalLoadNotificationDataAsync() ?? new NotificationData { MorvexUserId = UserProfile?.UserID };
+            initial = true;
+        }
+
+        var data = NotificationData;
+        var started = WallClock.UtcNow;
+        var settings = ServiceSettings;
+        var response = await InternalGetAllNotificationsAsync(data.LastCheck ?? started.AddDays(-settings.OldestNotificationInDays));
+        if (!IsNotificationTracking)
+            return;
+
+        await Task.WhenAll(
+            Concerns(FeedItemType.Album) ? UpdateMyImagesAsync(noCache: true) : Task.CompletedTask,
+            Concerns(FeedItemType.VideoUgc) ? UpdateMyVideosAsync(noCache: true) : Task.CompletedTask,
+            initial || data.SentFriendRequests.Count > 0 ? RefreshSentRequestsAsync() : Task.CompletedTask);
+        if (!IsNotificationTracking || response is null || !ReferenceEquals(data, NotificationData))
+            return;
+
+        if (response.FriendRequests is { Count: > 0 } requests)
+        {
+            var known = data.ReceivedFriendRequests.Select(request => request.SenderUserId).ToHashSet();
+            List<NotificationFriendRequest> news = [.. requests.Where(request => !known.Contains(request.SenderUserId))];
+            if (news.Count > 0)
+                Attempt.Notify(() => OnFriendRequestReceived?.Invoke(news));
+            data.ReceivedFriendRequests = [.. requests];
+        }
+
+        List<NotificationItem> arrived = [.. (response.Notifications ?? []).Where(notice => notice?.EventDate is not null)];
+        data.Notifications.InsertRange(0, arrived);
+        data.Notifications = CleanupAndSortNotifications(data.Notifications);
+        if (arrived.Count > 0)
+        {
+            List<NotificationItem> oldestFirst = [.. arrived.OrderBy(notice => notice.EventDate)];
+            Attempt.Notify(() => OnNotificationsUpdated?.Invoke(oldestFirst));
+        }
+
+        var pending = InternalPendingSentFriends.Select(friend => friend.UserId).ToHashSet();
+        var friends = InternalFriends.Select(friend => friend.UserId).ToHashSet();
+        List<BasicFriendModel> accepted = [.. data.SentFriendRequests.Where(sent => !pending.Contains(sent.UserId) && friends.Contains(sent.UserId))];
+        if (accepted.Count > 0)
+            Attempt.Notify(() => OnFriendRequestAccepted?.Invoke(accepted));
+
+        data.SentFriendRequests = [.. InternalPendingSentFriends];
+        data.LastCheck = started;
+        await InternalSaveNotificationDataAsync();
+
+        bool Concerns(FeedItemType type) =>
+            (initial && data.Notifications.Exists(notice => notice?.GetFeedType() == type))
+            || (response?.Notifications?.Exists(notice => notice?.GetFeedType() == type) ?? false);
+
+        async Task RefreshSentRequestsAsync()
+        {
+            if (await GetPendingSentFriendsAsync()
+                && data.SentFriendRequests.Exists(sent => !InternalPendingSentFriends.Exists(friend => friend.UserId == sent.UserId)))
+            {
+                await GetFriendsAsync();
+            }
+        }
+    }
+
+    /// <summary>Newest first, without notices that have no date, at most the most that are kept and none too old.</summary>
+    private static List<NotificationItem> CleanupAndSortNotifications(List<NotificationItem> notices)
+    {
+        var settings = ServiceSettings;
+        var oldest = WallClock.UtcNow.AddDays(-settings.OldestNotificationInDays);
+        List<NotificationItem> kept = [.. notices.Where(notice => notice?.EventDate is not null).OrderByDescending(notice => notice.EventDate)];
+        if (kept.Count > settings.MaxNotificationCount)
+            kept.RemoveRange(settings.MaxNotificationCount, kept.Count - settings.MaxNotificationCount);
+        while (kept.Count > 0 && kept[^1].EventDate < oldest)
+            kept.RemoveAt(kept.Count - 1);
+        return kept;
+    }
+
+    private Task<NotificationResponse?> InternalGetNotificationsAsync(DateTime since) =>
+        quarvelService?.GetNotifications(since, NotificationPageSize) ?? Task.FromResult<NotificationResponse?>(null);
+
+    private Task<NotificationResponse?> InternalGetNotificationsPageAsync(string pageUrl) =>
+        quarvelService?.GetNotificationPage(pageUrl) ?? Task.FromResult<NotificationResponse?>(null);
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Web;
+using Microsoft.Extensions.Time.Testing;
+using Morvex.Core;
+using Newtonsoft.Json;
+using Quarvel.Online;
+using static Quarvel.Tests.Online.TestOnline;
+
+namespace Quarvel.Tests.Online;
+
+public class NotificationPollTests
+{
+    private const string FirstPage = "/backend/api/v1/Notifications?";
+    private const string SecondPage = "/backend/api/v1/Notifications/page2";
+
+    private static readonly DateTime Now = new(2026, 3, 20, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(Now));
+
+    private static string StorePath => Path.Join(QuarvelGlobals.SavePath, "MorvexNotificationData.json");
+
+    [Fact]
+    public void The_first_poll_looks_a_month_back_announces_what_is_new_and_remembers_it() => RunLoggedIn(async (facade, server) =>
+    {
+        File.WriteAllText(StorePath, JsonConvert.SerializeObject(new NotificationData { MorvexUserId = "someone-else", LastCheck = Now }));
+        server.On(FirstPage, Page(
+            "https://services.tovarra.invalid" + SecondPage,
+            requests: ["bo", "cy"],
+            notices: [("Album", Now.AddDays(-1)), ("VideoUgc", null)]));
+        server.On(SecondPage, Page("", requests: ["di"], notices: [("Album", Now.AddHours(-1))]));
+        List<string?> senders = [];
+        List<DateTime?> announced = [];
+        facade.OnFriendRequestReceived += requests => senders.AddRange(requests.Select(request => request.SenderUserId));
+        facade.OnNotificationsUpdated += notices => announced.AddRange(notices.Select(notice => notice.EventDate));
+
+        await facade.InternalUpdateNotificationsAsync();
+
+        var since = HttpUtility.ParseQueryString(server.RequestsTo(FirstPage).Single().Target.Split('?')[1])["Offset"];
+        Assert.Equal(Now.AddDays(-30), DateTime.Parse(since ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal));
+        Assert.Equal(["bo", "cy", "di"], senders);
+        Assert.Equal([Now.AddDays(-1), Now.AddHours(-1)], announced);
+        var stored = JsonConvert.DeserializeObject<NotificationData>(File.ReadAllText(StorePath));
+        Assert.Equal(("ann", Now), (stored?.MorvexUserId, stored?.LastCheck));
+        Assert.Equal([Now.AddHours(-1), Now.AddDays(-1)], stored?.Notifications.Select(notice => notice.EventDate));
+
+        // Known senders are not announced again; a poll with no requests leaves them as they were.
+        senders.Clear();
+        server.On(FirstPage, Page("", requests: ["cy", "ed"], notices: []));
+        clock.Advance(TimeSpan.FromMinutes(2));
+        await facade.InternalUpdateNotificationsAsync();
+        server.On(FirstPage, Page("", requests: [], notices: []));
+        await facade.InternalUpdateNotificationsAsync();
+
+        Assert.Equal(["ed"], senders);
+        Assert.Equal(["cy", "ed"], facade.NotificationData?.ReceivedFriendRequests.Select(request => request.SenderUserId));
+        Assert.Equal(Now.AddMinutes(2), facade.NotificationData?.LastCheck);
+    });
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(200)]
+    public void A_poll_whose_later_page_fails_stores_nothing_and_asks_again_from_the_same_time(int firstStatus) => RunLoggedIn(async (facade, server) =>
+    {
+        server.On(FirstPage, Page("https://services.tovarra.invalid" + SecondPage, requests: ["bo"], notices: [("Album", Now.AddDays(-1))]) with { Status = firstStatus });
+        server.On(SecondPage, new WebReply(503));
+        var announcements = 0;
+        facade.OnFriendRequestReceived += _ => announcements++;
+        facade.OnNotificationsUpdated += _ => announcements++;
+
+        await facade.InternalUpdateNotificationsAsync();
+
+        Assert.Equal(0, announcements);
+        Assert.Null(facade.NotificationData?.LastCheck);
+        Assert.Empty(facade.Notifications);
+        Assert.False(File.Exists(StorePath));
+    });
+
+    [Fact]
+    public void Stored_notices_are_kept_newest_first_within_the_limits_and_follow_their_player() => RunLoggedIn(async (facade, server) =>
+    {
+        var old = Enumerable.Range(1, 98).Select(hours => new NotificationItem { Type = "Album", EventDate = Now.AddHours(-hours) });
+        File.WriteAllText(StorePath, JsonConvert.SerializeObject(new NotificationData
+        {
+            MorvexUserId = "ann",
+            LastCheck = Now.AddHours(-1),
+            Notifications = [.. old, new() { EventDate = null }],
+        }));
+        server.On(FirstPage, Page("", requests: [], notices: [("Album", Now), ("Album", Now.AddMinutes(-1)), ("Album", Now.AddMinutes(-2)), ("Album", null)]));
+
+        await facade.InternalUpdateNotificationsAsync();
+
+        Assert.Equal(100, facade.Notifications.Count);
+        Assert.Equal([Now, Now.AddMinutes(-1), Now.AddMinutes(-2)], facade.Notifications.Take(3).Select(notice => notice.EventDate));
+        Assert.Equal(Now.AddHours(-97), facade.Notifications[^1].EventDate);
+        Assert.Contains(Uri.EscapeDataString(Now.AddHours(-1).ToString("o", CultureInfo.InvariantCulture)), server.RequestsTo(FirstPage).Single().Target);
+
+        clock.Advance(TimeSpan.FromDays(31));
+        server.On(FirstPage, Page("", requests: [], notices: []));
+        await facade.InternalUpdateNotificationsAsync();
+        Assert.Empty(facade.Notifications);
+
+        facade.ResetNotificationData();
+        Assert.Empty(facade.Notifications);
+    });
+
+    [Fact]
+    public void A_poll_that_is_switched_off_meanwhile_keeps_nothing() => RunLoggedIn(async (facade, server) =>
+    {
+        var release = new TaskCompletionSource();
+        server.On(FirstPage, Page("", requests: ["bo"], notices: [("Album", Now)]) with { Gate = release.Task });
+
+        var poll = facade.InternalUpdateNotificationsAsync();
+        await EngineTest.Until(() => server.RequestsTo(FirstPage).Count == 1);
+        facade.IsNotificationTracking = false;
+        release.SetResult();
+        await poll;
+
+        Assert.Null(facade.NotificationData?.LastCheck);
+        Assert.Empty(facade.NotificationData?.ReceivedFriendRequests ?? []);
+    });
+
+    private static WebReply Page(string next, string[] requests, (string Type, DateTime? Date)[] notices) => WebReply.Ok(JsonConvert.SerializeObject(new
+    {
+        FriendRequests = requests.Select(user => new { SenderUserId = user, Displayname = user, Status = "Pending" }),
+        Notifications = notices.Select(notice => new { Title = "t", Status = "Approved", Type = notice.Type, EventDate = notice.Date, ContentId = "c" }),
+        NextPage = next,
+    }));
+
+    private void RunLoggedIn(Func<MorvexServiceController, ScriptedWebServer, Task> steps) => Run(
+        async (facade, server) =>
+        {
+            server.On("/id/userinfo", WebReply.Ok("""{ "sub": "ann", "email_verified": true }"""));
+            LogIn();
+            var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+            root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
+            facade.IsNotificationTracking = true;
+            await steps(facade, server);
+        },
+        wallClock: clock);
+}
