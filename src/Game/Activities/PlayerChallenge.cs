@@ -17,12 +17,6 @@ internal sealed partial class PlayerChallenge
 
     private static PlayerChallengeData Progress => QuarvelGlobals.PlayerSettings.ChallengeData;
 
-    /// <summary>Whether activities of this type and subtype can be run.</summary>
-    public static bool ChallengeTypeExists(TovarraChallengeResponse challenge) =>
-        challenge.Attributes is { ChallengeType: { } type, ChallengeSubType: { } subType }
-        && Enum.IsDefined(type) && Enum.IsDefined(subType)
-        && (type == ChallengeType.Band || !subType.IsSeries());
-
     public async Task InitialiseAsync()
     {
         // The first of an id wins, so the content hides a cached activity.

@@ -20,7 +20,7 @@ internal sealed partial class GameController
         {
             if (Challenges.Challenges.TryGetValue(id, out var challenge))
             {
-                await Challenges.DisplayChallengeRewardsAsync(challenge, isReplay);
+                await PlayerChallenge.DisplayChallengeRewardsAsync(challenge, isReplay);
                 hasShownAny = true;
             }
         }

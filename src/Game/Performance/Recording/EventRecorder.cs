@@ -16,6 +16,7 @@ internal sealed partial class EventRecorder : IPerformanceRecorderComponent
     private readonly SortedDictionary<int, RecordedEvent_CharacterVisible> openCharacterVisibleEvents = [];
     private RecordedEvent? gameSection;
     private PerformanceRecorder? recorder;
+    private RecordingClock? ownClock;
     private PerformanceSystem? runtime;
     private string outputFilePath = "";
 
@@ -28,7 +29,7 @@ internal sealed partial class EventRecorder : IPerformanceRecorderComponent
     /// <summary>Whether the player has an activity running, which reads this recording to judge the show.</summary>
     private static bool IsChallengeActive => QuarvelGlobals.PlayerChallenges.ActiveChallenges.Count > 0;
 
-    private double Seconds => recorder?.Clock?.Seconds ?? 0;
+    private double Seconds => (ownClock ?? recorder?.Clock)?.Seconds ?? 0;
 
     /// <summary>The finished events of this recording, or of the last one, in the order in which they finished.</summary>
     public IReadOnlyList<RecordedEvent> GetRecordedEvents() => recordedEvents;
@@ -37,9 +38,13 @@ internal sealed partial class EventRecorder : IPerformanceRecorderComponent
 
     public void Init(PerformanceRecorder performanceRecorder) => recorder = performanceRecorder;
 
+    /// <summary>Times the events by a clock of its own: for a listener that watches a show whether or not it is recorded.</summary>
+    public void Init(RecordingClock clock) => ownClock = clock;
+
     public void Start(string outputFolderPath)
     {
-        outputFilePath = Path.Combine(outputFolderPath, VideoMetadataViewModel.RecordedEventsFilename);
+        // Without a folder the events are only kept in memory.
+        outputFilePath = outputFolderPath == "" ? "" : Path.Combine(outputFolderPath, VideoMetadataViewModel.RecordedEventsFilename);
         recordedEvents.Clear();
         openBandmateJumpEvents.Clear();
 
@@ -63,7 +68,7 @@ internal sealed partial class EventRecorder : IPerformanceRecorderComponent
         (runtime, gameSection, OpenEpicMomentEvent) = (null, null, null);
         openJamletEvents.Clear();
         openCharacterVisibleEvents.Clear();
-        return RecordedEventsLoader.WriteAsync(outputFilePath, recordedEvents);
+        return outputFilePath == "" ? Task.CompletedTask : RecordedEventsLoader.WriteAsync(outputFilePath, recordedEvents);
     }
 
     private void AddSectionsAround(RecordedEvent game)

@@ -1,0 +1,11 @@
+namespace Quarvel.Activities;
+
+internal enum ChallengeControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    ViewDetails,
+    Back,
+    Success,
+}

@@ -1,0 +1,129 @@
+using Quarvel.Sharing;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Activities;
+
+/// <summary>The activities' screens, their list item and icon, and the block that tells what an activity is.</summary>
+internal static class ChallengeTemplates
+{
+    private const float IconSize = 200;
+
+    [Template]
+    private static ChallengeScreen ChallengeScreen() =>
+        Screen(Portrait, TabbedBrowser(ListBrowser(Item(), headings: true)).WithSubCategories().As(out var tabs))
+            .With(new ChallengeScreen { ChallengeTabbedBrowserUI = tabs });
+
+    // The details scroll at the head of the list of posts made for the activity.
+    [Template]
+    private static ChallengeDetailsScreen ChallengeDetailsScreen()
+    {
+        var info = Info();
+        return Screen(Portrait, FeedBrowser(Item(), HeadPage(info)).As(out var posts))
+            .With(new ChallengeDetailsScreen { ChallengeInfoUI = info, ReferencePostBrowserUI = posts });
+    }
+
+    [Template]
+    private static BandChallengeScreen BandChallengeScreen()
+    {
+        var info = Info();
+        var steps = BrowserView(new BaseBrowserUIComponent(),
+            ListPage(new DynamicBrowserPageUIComponent { Contents = Slot() }, headings: true), Item(), head: HeadPage(info));
+        return Screen(Portrait, steps)
+            .With(new BandChallengeScreen { ChallengeInfoUI = info, BandChallengeBrowserUI = steps });
+    }
+
+    /// <summary>An activity in a list: its icon, name, what it asks, and when it ends.</summary>
+    public static ChallengeItemUI Item()
+    {
+        var icon = Icon(IconSize - Space.Large);
+        var expiry = Caption().Bold().Tinted(Palette.Yellow).OneLine().AlignLeft().AsText();
+        var date = Row(Space.Tiny, Kit.Icon(Icons.Clock, Quarvel.UI.IconSize.Small).Tinted(Palette.Yellow), expiry)
+            .HugWidth().AsComponent().Hidden();
+        var done = Kit.Icon(Icons.Check).Tinted(Palette.Green).AsImage().Hidden();
+        return ListRow(
+                icon,
+                Column(Space.Tiny,
+                    Strong().Verbatim().AlignLeft().As(out var name),
+                    Caption().Verbatim().AlignLeft().Lines(2).As(out var desc),
+                    date).FillWidth(),
+                done)
+            .Height(IconSize)
+            .AsButton(new ChallengeItemUI
+            {
+                NameText = name, DescText = desc, ChallengeIconUI = icon, ExpiryDateText = expiry, DateInfo = date, CompletedImage = done,
+            }, ButtonLook.Card);
+    }
+
+    /// <summary>
+    /// An activity's icon: its picture on a round plate, a badge of what it asks in the corner, and a tick once done.
+    /// </summary>
+    public static ChallengeIconUI Icon(float size)
+    {
+        var community = Picture(TextureFit.Cover, Radius.Round).Fill().Hidden();
+        var subject = Picture(TextureFit.Contain, Radius.Round).Inset(Space.Small, Space.Small, Space.Small, Space.Small);
+        var plate = Area(Panel(Palette.Raised, Radius.Round).Fill(), subject).Fill().AsComponent();
+        var badgeBack = Panel(Palette.Magenta, Radius.Round).Fill().AsImage();
+        var badge = Kit.Icon(null, Quarvel.UI.IconSize.Small).Tinted(Palette.Text).At(Alignment.MiddleCenter).AsImage();
+        var corner = Area(badgeBack, badge).Size(size * 0.36f).At(Alignment.LowerRight).Untouchable();
+        var done = Kit.Icon(Icons.Check, Quarvel.UI.IconSize.Small).Tinted(Palette.Ink).On(Palette.Green, Radius.Round)
+            .Size(size * 0.32f).At(Alignment.UpperRight).AsImage().Hidden();
+        return Area(community, plate, corner, done).Size(size).Untouchable()
+            .With(new ChallengeIconUI
+            {
+                CommunityChallengeIcon = community,
+                LocalChallengeIcon = plate.Owner.Add(new ImageUIComponent()),
+                ChallengeIcon = subject,
+                SubIconBgnd = badgeBack,
+                SubIconImage = badge,
+                CompletedIcon = done,
+            });
+    }
+
+    // What the activity is, what it pays and lends, and its tag.
+    private static ChallengeInfoUI Info()
+    {
+        var icon = Icon(240);
+        var frame = Area(icon).HugWidth().HugHeight().AsComponent();
+        var notes = Row(Space.Tiny, Kit.Icon(Icons.Notes).Tinted(Palette.Yellow), Title().Verbatim().As(out var amount))
+            .HugWidth().Height(ButtonSize.Medium)
+            .With(new NameDescImageUIComponent { NameText = amount });
+        var plus = Title("+").Verbatim().Tinted(Palette.SoftText).AsComponent();
+        var rewardRow = Row(Space.Small, notes).HugHeight().FillWidth().AsComponent();
+        var rewards = Column(Space.Small, Title().AlignLeft().As(out var rewardsTitle), rewardRow).FillWidth().AsComponent();
+        var lentRow = Flow().FillWidth().AsComponent();
+        var lent = Column(Space.Small, Title().AlignLeft().As(out var lentTitle), lentRow).FillWidth().AsComponent();
+        var tags = Area().Height(0).FillWidth().With(new TagGroupUI()).Hidden();
+        return Card(
+                Row(Space.Medium, frame,
+                    Column(Space.Tiny, Heading().Verbatim().AlignLeft().Lines(2).As(out var title),
+                        Strong().Tinted(Palette.Cyan).AlignLeft().As(out var status)).FillWidth()).FillWidth(),
+                Title().AlignLeft().As(out var overview),
+                Body().Verbatim().AlignLeft().FillWidth().As(out var description),
+                rewards,
+                lent,
+                tags)
+            .FillWidth()
+            .With(new ChallengeInfoUI
+            {
+                ChallengeImageFrame = frame,
+                ChallengeIconUI = icon,
+                ChallengeTitleText = title.AsText(),
+                ChallengeStatusText = status.AsText(),
+                OverviewTitleText = overview.AsText(),
+                ChallengeDescText = description.AsText(),
+                RewardsUIComponent = rewards,
+                RewardsTitleText = rewardsTitle.AsText(),
+                RewardsLayoutGroupEx = rewardRow,
+                RewardsItemTemplate = AssetButtonTile(captioned: false).Size(ButtonSize.Huge).Hidden(),
+                RewardsCurrencyIcon = notes,
+                PlusSymbolTemplate = plus.Hidden(),
+                RequirementsUIComponent = lent,
+                RequirementsTitleText = lentTitle.AsText(),
+                RequirementsLayoutGroupEx = lentRow,
+                JamletRequirementItemTemplate = AssetButtonTile().Width(ButtonSize.Huge).Hidden(),
+                WardrobeRequirementItemTemplate = AssetButtonTile().Width(ButtonSize.Huge).Hidden(),
+                TagGroupUI = tags,
+            });
+    }
+}
