@@ -46,10 +46,11 @@ internal abstract class ChallengeImpl_Photoshoot : ChildChallengeImpl, IPhotosho
     }
 
     /// <summary>A photo has been taken, the bandmate the activity needs is in the band, and the scene meets every criterion.</summary>
-    public override bool CheckConditions()
+    public override bool CheckConditions() => PhotoTaken && SceneMeetsCriteria();
+
+    /// <summary>Whether the photoshoot's scene as it is now meets every criterion that is about assets.</summary>
+    public bool SceneMeetsCriteria()
     {
-        if (!PhotoTaken)
-            return false;
         var band = QuarvelGlobals.PlayerSettingsHandler.CurrentBand;
         if (!PlayerChallenge.IsBandmateChallengeInBand(ChallengeData, band, out _, out _))
             return false;

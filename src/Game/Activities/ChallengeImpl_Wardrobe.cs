@@ -54,11 +54,11 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
     }
 
     /// <summary>A photo has been taken, and the bandmate wears what every criterion asks for.</summary>
-    public override bool CheckConditions()
-    {
-        if (!PhotoTaken)
-            return false;
+    public override bool CheckConditions() => PhotoTaken && OutfitMeetsCriteria();
 
+    /// <summary>Whether the bandmate's outfit as it is now meets every criterion that is about assets.</summary>
+    public bool OutfitMeetsCriteria()
+    {
         var bandmate = Bandmate;
         var worn = bandmate is null ? [] : bandmate.PartIds.Concat(bandmate.TextureLayerIds).ToHashSet();
         var result = true;
@@ -66,12 +66,13 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
         {
             var ids = criteria.Assets.Select(asset => asset.GetAssetId()).ToList();
             var tags = criteria.ConditionTags;
-            result &= ids.All(worn.Contains);
 
-            var costume = TagsMatchCostume(tags, bandmate, PartIds, TextureLayerIds);
+            // A tagged criterion may name the bandmate itself, which it then has without wearing it; that meets only
+            // its own asset test, never another criterion's.
+            result &= ids.All(id => worn.Contains(id) || (tags.Count > 0 && id == bandmate?.CharacterAssetId));
             if (tags.Count > 0)
             {
-                // The bandmate's own tags count once: a tagged criterion that names the bandmate is met no other way.
+                var costume = TagsMatchCostume(tags, bandmate, PartIds, TextureLayerIds);
                 var character = bandmate is { } who
                     && TagsMatchCharacter(tags, who.CharacterAssetId, PlayerChallenge.TagSearchType.All) ? 1 : 0;
                 result &= criteria.GetConditionValue() <= costume + character;
