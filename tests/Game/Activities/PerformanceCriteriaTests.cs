@@ -83,7 +83,10 @@ public class PerformanceCriteriaTests
 
         static ChallengeCriteria Uses(long tile, Condition? condition = null, float? value = null) => new()
         {
-            CriteriaType = ChallengeCriteriaType.Asset, Assets = [new() { AssetId = tile }], CriteriaCondition = condition, ConditionValue = value,
+            CriteriaType = ChallengeCriteriaType.Asset,
+            Assets = [new() { AssetId = tile }],
+            CriteriaCondition = condition,
+            ConditionValue = value,
         };
     });
 
@@ -98,7 +101,11 @@ public class PerformanceCriteriaTests
 
     private static RecordedEvent_BandmateJump Jump(int character, int from, int to, double at) => new()
     {
-        CharacterIndex = character, StartLocationIndex = from, EndLocationIndex = to, StartSeconds = at, EndSeconds = at + 1,
+        CharacterIndex = character,
+        StartLocationIndex = from,
+        EndLocationIndex = to,
+        StartSeconds = at,
+        EndSeconds = at + 1,
     };
 
     private static RecordedEvent_Jamlet Tile(long id, double start, double end, string? tags = null) =>

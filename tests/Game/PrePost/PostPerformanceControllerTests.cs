@@ -91,21 +91,23 @@ public sealed class PostPerformanceControllerTests
             return;
         }
 
-        // The milestones of the first show are collected on the way; the activities' own screens are not built yet, and say so.
-        await EngineTest.Until(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity, seconds: 120, what: "Activities");
-        const string Unbuilt = "This part of the festival is still being built.";
-        for (var popup = 0; popup < 5 && !ShowRig.OnScreen().Contains(Unbuilt); popup++)
+        // The milestones of the first show are collected on the way; then the activity's details are shown, and coming back
+        // to an activity's screen ends the activity.
+        var details = Game.ChallengeController;
+        for (var popup = 0; popup < 5 && details.CurrentState != ChallengeControllerState.ChallengeDetails_Incomplete; popup++)
         {
-            await EngineTest.Until(() => ShowRig.CanPress("Collect") || ShowRig.OnScreen().Contains(Unbuilt), seconds: 60, what: "the details");
+            await EngineTest.Until(
+                () => ShowRig.CanPress("Collect") || details.CurrentState == ChallengeControllerState.ChallengeDetails_Incomplete,
+                seconds: 60,
+                what: "the details");
             if (ShowRig.CanPress("Collect"))
                 await ShowRig.PressAsync("Collect");
             await Wait.Seconds(1);
         }
 
-        Assert.Contains(Unbuilt, ShowRig.OnScreen());
-        Assert.Empty(activity.Stops);
-        await ShowRig.PressAsync("OK");
-        await EngineTest.Until(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Personal, seconds: 60, what: "home");
+        Assert.Equal(ChallengeControllerState.ChallengeDetails_Incomplete, details.CurrentState);
+        await EngineTest.Until(() => activity.Stops.Count > 0, seconds: 60, what: "the activity to end");
+        Assert.Equal([ChallengeState.ChallengeInterrupted], activity.Stops);
     });
 
     [Fact]

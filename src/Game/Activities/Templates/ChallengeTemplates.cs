@@ -51,7 +51,12 @@ internal static class ChallengeTemplates
             .Height(IconSize)
             .AsButton(new ChallengeItemUI
             {
-                NameText = name, DescText = desc, ChallengeIconUI = icon, ExpiryDateText = expiry, DateInfo = date, CompletedImage = done,
+                NameText = name,
+                DescText = desc,
+                ChallengeIconUI = icon,
+                ExpiryDateText = expiry,
+                DateInfo = date,
+                CompletedImage = done,
             }, ButtonLook.Card);
     }
 
