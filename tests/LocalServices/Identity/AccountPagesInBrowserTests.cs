@@ -42,7 +42,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Expect(page, "Allow Tovarra?");
         await Screenshot(page, "identity-consent");
         await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
-        var made = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
+        var made = await services.RedeemAsync(login, await NextCodeAsync(page, codes), "Juno_Beats", "festival lights");
 
         // The same browser, another login: the game always asks which account to use.
         login = new LiveServices.Login();
@@ -50,7 +50,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Expect(page, "Welcome back!");
         await Screenshot(page, "identity-choose");
         await page.GetByRole(AriaRole.Button, new() { Name = "Continue as Juno Beats" }).ClickAsync();
-        var again = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
+        var again = await services.RedeemAsync(login, await NextCodeAsync(page, codes), "Juno_Beats", "festival lights");
 
         Assert.Equal(made.Id, again.Id);
     }
@@ -75,7 +75,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
         // The game was allowed when the account was made, so the page sends the code back at once.
         await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Pip", "correct horse battery");
+        var account = await services.RedeemAsync(login, await NextCodeAsync(page, codes), "Pip", "correct horse battery");
 
         Assert.False(string.IsNullOrEmpty(account.AccessToken));
     }
@@ -96,9 +96,13 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         return codes;
     }
 
-    private static async Task<string> NextCodeAsync(Queue<TaskCompletionSource<string>> codes)
+    private static async Task<string> NextCodeAsync(IPage page, Queue<TaskCompletionSource<string>> codes)
     {
         var code = await codes.Peek().Task.WaitAsync(TimeSpan.FromSeconds(20));
+
+        // The next page must not be asked for while the browser is still on its way to the listener.
+        await page.WaitForURLAsync(url => url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal));
+        await page.WaitForLoadStateAsync(LoadState.Load);
         codes.Dequeue();
         codes.Enqueue(new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously));
         return code;
