@@ -63,7 +63,10 @@ internal sealed partial class ProfileController
                 view.EmptyMessage = GetLocString("Notifications will be posted here when they arrive.");
                 view.LoadingMessage = GetLocString("Connecting to Morvex® servers...");
             }
-            if (LastNotificationUpdate < MorvexServiceController.LastNotificationUpdate)
+            // A list not filled since the page was entered says what it holds, or why it holds nothing, even before the
+            // first notices have been fetched.
+            if (LastNotificationUpdate < MorvexServiceController.LastNotificationUpdate
+                || CachedNotificationsBrowserUI?.CurrentBrowser != NotificationsBrowser)
                 await RefreshNotificationsUIAsync();
         }
         catch (Exception e)
@@ -101,8 +104,9 @@ internal sealed partial class ProfileController
                 }
                 else
                 {
-                    view.DisplayBrowserErrorMessage();
+                    // The set-up says it is loading, so the reason for an empty list comes after it.
                     await view.SetupUIAsync(NotificationsBrowser, NotificationLoadedPages, -1, fillContents: false);
+                    view.DisplayBrowserErrorMessage();
                 }
                 LastNotificationUpdate = MorvexServiceController.LastNotificationUpdate;
             }
