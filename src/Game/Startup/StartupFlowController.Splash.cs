@@ -63,8 +63,7 @@ internal sealed partial class StartupFlowController
         var audio = QuarvelGlobals.AudioController;
         await audio.SetAndLoadAreaSoundBanks(AudioArea.FTUE | AudioArea.Frontend);
         SilenceMusic();
-        if (!QuarvelGlobals.PlayerSettings.LocalDevice.UISoundsEnabled)
-            audio.SetGameParameter(AudioController.ParameterId_Volume_UI, 0);
+        Options.SoundSwitches.Apply();
 
         logoVideoMediaBundleRoot =
             await OpenArchiveAsync(splashAssetLoader, QuarvelGlobals.GameConfig.DefaultAssets.LogoVideoArchive);

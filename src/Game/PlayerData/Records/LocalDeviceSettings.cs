@@ -11,6 +11,12 @@ internal sealed class LocalDeviceSettings
 
     public bool UISoundsEnabled { get; set; } = true;
 
+    /// <summary>The music of the menus, and the songs' previews.</summary>
+    public bool MusicEnabled { get; set; } = true;
+
+    /// <summary>The effects that the tiles and the stage make.</summary>
+    public bool SoundEffectsEnabled { get; set; } = true;
+
     /// <summary>The first run is over. Nothing is saved until it is.</summary>
     public bool FTUECompleted { get; set; }
 

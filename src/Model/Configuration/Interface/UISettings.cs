@@ -20,6 +20,9 @@ public sealed class UISettings
     /// <summary>How long the grown-up gate stays open after a wrong answer.</summary>
     public float MathsFailTimerDelay { get; set; } = 0.7f;
 
+    /// <summary>The six digits that the grown-ups' passcode form of the gate asks for.</summary>
+    public int ParentalPinCode { get; set; } = 271828;
+
     public bool DisplayPendingSentFriends { get; set; } = true;
 
     /// <summary>The popup opens above a post whose centre is below this fraction of the screen's height.</summary>

@@ -26,10 +26,10 @@ internal static class Buses
     public static BusDefinition[] Tree { get; } =
     [
         new(Interface) { Gain = Level("Volume_UI") },
-        new(Effects),
+        new(Effects) { Gain = Level("Volume_Effects") },
         new("Video"),
-        new(FrontEndMusic),
-        new(Preview),
+        new(FrontEndMusic) { Gain = Level("Volume_Music") },
+        new(Preview) { Gain = Level("Volume_Music") },
         new(Music),
         new(Song, Music),
         new(Vocal, Song)

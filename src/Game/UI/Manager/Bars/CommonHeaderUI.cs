@@ -65,8 +65,15 @@ internal class CommonHeaderUI : DynamicUIComponent
     {
         var player = QuarvelGlobals.PlayerSettingsHandler;
         await SetupUIAsync(new QuarvelCommonHeaderViewModel(
-            title, "", "", closeEnabled: false, optionsEnabled: false, helpEnabled: true,
+            title, "", "", closeEnabled: false, optionsEnabled: onOptions is not null, helpEnabled: true,
             player.GetProfileTexture2D(), player.GetProfileName()));
+        if (OptionsButton is { } options)
+        {
+            // The shared header keeps its options unavailable; a tab that leads to them makes them so.
+            options.IsUnavailable = onOptions is null;
+            options.SetInteractable(onOptions is not null, force: true);
+        }
+
         if (onOptions is not null)
             AssignOnOptionsEvent(onOptions);
         AssignOnHelpEvent(onHelp);

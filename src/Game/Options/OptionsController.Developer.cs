@@ -1,0 +1,59 @@
+using Quarvel.Online;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Options;
+
+// The developers' screen. Its tools come with the developer tools themselves; until then their rows are there, switched off.
+internal sealed partial class OptionsController
+{
+    private async Task EnterDebugSettingsAsync()
+    {
+        using (await Game.HoldAssetGateAsync())
+        {
+            var created = UI.LoadScreen(out DebugSettingsScreen screen);
+            CachedDebugSettingsScreen = screen;
+            Player.FeedItemTypesChanged = false;
+            CachedFeedItemTypes = [.. Player.GetEnabledFeedTypes()];
+            CachedOptionsSettingsUI = screen.OptionsSettingsUI;
+            if (created)
+                AddDeveloperRows(screen.OptionsSettingsUI);
+
+            ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Level2);
+            if (UI.Level2HeaderUI is { } header)
+            {
+                await header.SetupUIAsync(new QuarvelCommonHeaderViewModel("Debug Settings", GetLocString("Back")));
+                header.AssignOnBackEvent(ReturnToMainMenuAsync);
+            }
+
+            await UI.EnterScreenAsync(screen, ActiveScreenContainer);
+        }
+    }
+
+    private void ExitDebugSettings()
+    {
+        UI.Level2HeaderUI?.RemoveOnBackEvent(ReturnToMainMenuAsync);
+        UI.ExitScreen(CachedDebugSettingsScreen, cleanup: false, unload: false);
+        if (FeedTypesDiffer(CachedFeedItemTypes, Player.GetEnabledFeedTypes()))
+            Player.FeedItemTypesChanged = true;
+    }
+
+    public void ResetOptions() => CachedOptionsSettingsUI?.ResetUI();
+
+    /// <summary>True when one list is missing, or the two differ in length or in any place.</summary>
+    public static bool FeedTypesDiffer(FeedItemType[]? before, FeedItemType[]? now) =>
+        (before is null) != (now is null) || (before is not null && now is not null && !before.AsSpan().SequenceEqual(now));
+
+    private static void AddDeveloperRows(OptionsSettingsUI list)
+    {
+        list.AddHeader(GetLocString("Developer Tools"));
+        list.AddButton(GetLocString("Unlock Everything"), () => Task.CompletedTask, Unavailable);
+        list.AddButton(GetLocString("Performance Settings"), () => Task.CompletedTask, Unavailable);
+
+        static void Unavailable(TextButtonUIComponent button)
+        {
+            button.IsUnavailable = true;
+            button.SetInteractable(false, force: true);
+        }
+    }
+}

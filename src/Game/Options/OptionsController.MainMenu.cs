@@ -1,0 +1,99 @@
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Options;
+
+// The main menu: the rows, their handlers, and the way back to the player's profile.
+internal sealed partial class OptionsController
+{
+    public const string OptionsScreenName = nameof(OptionsScreen);
+
+    private static PlayerData.PlayerSettingsHandler Player => QuarvelGlobals.PlayerSettingsHandler;
+
+    private static PlayerData.LocalDeviceSettings Device => QuarvelGlobals.PlayerSettings.LocalDevice;
+
+    private async Task EnterMainMenuAsync()
+    {
+        QuarvelGlobals.Find<Online.MorvexServiceController>()?.TrackNavigation("options");
+        using (await Game.HoldAssetGateAsync())
+        {
+            var created = UI.LoadScreen(out OptionsScreen screen);
+            if (created)
+                Wire(screen);
+            CachedOptionsScreen = screen;
+
+            ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.Level2WithAction);
+            if (UI.Level2HeaderUI is { } header)
+            {
+                await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(GetLocString("Settings"), GetLocString("Back")));
+                header.AssignOnBackEvent(OnExitOptionsAsync);
+            }
+
+            await RefreshLoginButtonAsync();
+            ShowRows(screen);
+            await UI.EnterScreenAsync(screen, ActiveScreenContainer);
+            OptionsNavigation.Follow(screen);
+        }
+    }
+
+    private void ExitMainMenu()
+    {
+        OptionsNavigation.Stop();
+        UI.Level2HeaderUI?.RemoveOnBackEvent(OnExitOptionsAsync);
+        if (UI.ActionFooterUI?.ActionTextButton is { } footer)
+        {
+            footer.RemoveOnUpEvent(OnLoginAsync);
+            footer.RemoveOnUpEvent(OnLogoutAsync);
+        }
+
+        UI.ExitScreen(OptionsScreenName, cleanup: true, unload: false);
+    }
+
+    // Once for each screen that had to be made: a screen that stayed loaded keeps its handlers.
+    private void Wire(OptionsScreen screen)
+    {
+        Gated(screen.MyAccountButton, OnAccountPressedAsync);
+        Gated(screen.AboutButton, OnAboutPressedAsync);
+        Gated(screen.ChildSafetyButton, OnChildSafetyPressedAsync);
+        Gated(screen.ContactUsButton, OnContactUsPressedAsync);
+        Gated(screen.LegalNoticesButton, OnLegalNoticedPressedAsync);
+        Gated(screen.CreditsButton, OnCreditsPressedAsync);
+        Gated(screen.SendFeedbackButton, OnSendFeedbackPressedAsync);
+        Gated(screen.DebugSettingsButton, OnDebugSettingsPressedAsync);
+        screen.LanguageButton.AssignOnUpEvent(() => QueueIfIdle(OnLanguagePressedAsync));
+        screen.SharingGuidelinesButton.AssignOnUpEvent(() => QueueIfIdle(OnSharingGuidelinesPressedAsync));
+        screen.DownloadAllContentButton.AssignOnUpEvent(() => QueueIfIdle(OnDownloadPressedAsync));
+
+        Bind(screen.UISoundsToggle, OnUISoundsSelectedAsync, () => Device.UISoundsEnabled);
+        Bind(screen.MusicToggle, OnMusicSelectedAsync, () => Device.MusicEnabled);
+        Bind(screen.SoundEffectsToggle, OnSoundEffectsSelectedAsync, () => Device.SoundEffectsEnabled);
+
+        screen.BuildInfoVersionText.Text = $"{GetLocString("Build")}: {QuarvelBuildSettings.AppVersion}";
+        screen.BuildInfoEnvironmentText.Text = $"{GetLocString("Environment")}: {QuarvelBuildSettings.EnvironmentName}";
+
+        void Gated(ButtonUIComponent button, Func<Task> action) => button.AssignOnUpEvent(() => QueueIfIdle(action));
+
+        static void Bind(TextToggleUIComponent toggle, Func<bool, Task<bool>> changed, Func<bool> isOn)
+        {
+            toggle.OnToggleSelectedEvent += _ => changed(true);
+            toggle.OnToggleDeselectedEvent += _ => changed(false);
+            toggle.AutoInitialiseDelegate = isOn;
+        }
+    }
+
+    private static void ShowRows(OptionsScreen screen)
+    {
+        screen.ContactUsButton.SetInteractable(true);
+        screen.LanguageButton.SetInteractable(true);
+        screen.DownloadAllContentButton.SetInUse(!Device.PreferDownloadAllContent);
+        screen.SendFeedbackButton.SetInUse(Progression.ProgressionMetrics.GetUnlockedCharacters().Count > 0);
+        foreach (var toggle in (TextToggleUIComponent[])[screen.UISoundsToggle, screen.MusicToggle, screen.SoundEffectsToggle])
+        {
+            if (toggle.AutoInitialiseDelegate is { } isOn)
+                toggle.SetState(isOn() ? ToggleState.On : ToggleState.Off, force: true);
+        }
+    }
+
+    /// <summary>Back from the main menu goes to the player's profile, or to nobody's while nobody is logged in.</summary>
+    private Task OnExitOptionsAsync() => QueueIfIdle(() => Game.StartProfileControllerAsync(GameController.OwnProfile));
+}

@@ -1,0 +1,132 @@
+using Quarvel.PrePost;
+using Quarvel.UI;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Options;
+
+/// <summary>The options' main menu and their sub-screens.</summary>
+internal static class OptionsTemplates
+{
+    // One long column of rows in sections; the controller finds each row by its key.
+    [Template]
+    private static OptionsScreen OptionsScreen() =>
+        Screen(Portrait,
+            ScrollArea(
+                Section("App Settings").As(out var appSettings),
+                MenuButton("My Account", Icons.Profile).Named("MyAccountButton").As(out var account),
+                SwitchRow("Menu Sounds").Named("UISoundsToggle").As(out var uiSounds),
+                SwitchRow("Music").Named("MusicToggle").As(out var music),
+                SwitchRow("Sound Effects").Named("SoundEffectsToggle").As(out var effects),
+                MenuButton("Language", Icons.Globe).Named("LanguageButton").As(out var language),
+                LabelledRow("Sharing Guidelines", Icons.Share, "Show", out var show)
+                    .Named("SharingGuidelinesButton").As(out var guidelines),
+                LabelledRow("Download All Content", Icons.Download, "Download", out var download)
+                    .Named("DownloadAllContentButton").As(out var downloadAll),
+                Section("Grown Ups").As(out var grownUps),
+                MenuButton("About", Icons.Info).Named("AboutButton").As(out var about),
+                MenuButton("Child Safety", Icons.Shield).Named("ChildSafetyButton").As(out var childSafety),
+                MenuButton("Contact Us", Icons.Mail).Named("ContactUsButton").As(out var contact),
+                MenuButton("Legal Notices", Icons.Book).Named("LegalNoticesButton").As(out var legal),
+                MenuButton("Credits", Icons.Notes).Named("CreditsButton").As(out var credits),
+                MenuButton("Send Feedback", Icons.Megaphone).Named("SendFeedbackButton").As(out var feedback),
+                Section("Developers Only").As(out var developers),
+                MenuButton("Debug Settings", Icons.Wrench).Named("DebugSettingsButton").As(out var debug),
+                Caption().Verbatim().As(out var version),
+                Caption().Verbatim().As(out var environment))
+            .As(out var scroller))
+        .With(new OptionsScreen
+        {
+            Scroller = scroller,
+            AppSettingsHeading = appSettings,
+            MyAccountButton = account,
+            UISoundsToggle = uiSounds,
+            MusicToggle = music,
+            SoundEffectsToggle = effects,
+            LanguageButton = language,
+            SharingGuidelinesButton = guidelines,
+            ShowSharingGuidelinesButton = show,
+            DownloadAllContentButton = downloadAll,
+            DownloadButton = download,
+            GrownUpsHeading = grownUps,
+            AboutButton = about,
+            ChildSafetyButton = childSafety,
+            ContactUsButton = contact,
+            LegalNoticesButton = legal,
+            CreditsButton = credits,
+            SendFeedbackButton = feedback,
+            DeveloperHeading = developers,
+            DebugSettingsButton = debug,
+            BuildInfoVersionText = version,
+            BuildInfoEnvironmentText = environment,
+        });
+
+    [Template]
+    private static CommonOptionsScreen CommonOptionsScreen() =>
+        Screen(Portrait, ListBrowser(LanguageRow(), headings: true).As(out var list))
+        .With(new CommonOptionsScreen { CommonBrowserUI = list });
+
+    [Template]
+    private static CreditsScreen CreditsScreen() =>
+        Screen(Portrait, ListBrowser(Credit()).As(out var list))
+        .With(new CreditsScreen { CreditsBrowserUI = list });
+
+    // The row templates stay outside the screen's tree: the list copies them into its column.
+    [Template]
+    private static DebugSettingsScreen DebugSettingsScreen() =>
+        Screen(Portrait, ScrollArea(Column(Space.Small).FillWidth().As(out var rows)))
+            .With(new DebugSettingsScreen
+            {
+                OptionsSettingsUI = rows.With(new OptionsSettingsUI
+                {
+                    ToggleTemplate = SwitchRow().Named(OptionsSettingsUI.ToggleName),
+                    ButtonTemplate = MenuButton().Named(OptionsSettingsUI.ButtonName),
+                    HeaderTemplate = Section().Named(OptionsSettingsUI.HeaderName).AsText(),
+                    SpacerTemplate = Area().Height(Space.Large).Named(OptionsSettingsUI.SpacerName).AsComponent(),
+                    OptionsLayout = rows,
+                }),
+            });
+
+    // A close press counts as a refusal, like a wrong answer.
+    [Template]
+    private static ParentalGatePopupUI ParentalGatePopupUI() =>
+        Dialog(
+                CornerCloseButton().As(out var close),
+                Picture(TextureFit.Contain, Radius.Medium).Size(360, 300).As(out var picture),
+                Heading().As(out var header),
+                Body().As(out var body),
+                Giant().Tinted(Palette.Yellow).OneLine().As(out var question),
+                InputBox(characterLimit: 3).Width(420).Named("AnswerField").As(out var answer))
+            .With(new ParentalGatePopupUI
+            {
+                CloseButton = close,
+                ImageComponent = picture,
+                HeaderText = header,
+                BodyText = body,
+                QuestionText = question,
+                AnswerField = answer,
+            });
+
+    /// <summary>The name of a group of rows, left above them.</summary>
+    private static ZiriVoviZerOvidevir Section(string text = "") =>
+        Title(text).Tinted(Palette.Cyan).OneLine().AlignLeft().FillWidth()
+            .Set(label => label.Margin = new(Space.Small, 0, Space.Medium, 0));
+
+    // A row whose action is said again, small, at its end.
+    private static TextButtonUIComponent LabelledRow(string text, Sprite icon, string action, out ZiriVoviZerOvidevir tag) =>
+        ListRow(
+                Icon(icon).Tinted(Palette.Cyan),
+                Strong(text).OneLine().AlignLeft().FillWidth().As(out var label),
+                Caption(action).Bold().Tinted(Palette.Yellow).OneLine().As(out tag))
+            .AsButton(new TextButtonUIComponent { Text = label, AlwaysShowText = true });
+
+    // A language by its own name; the current one cannot be chosen again.
+    private static TextButtonUIComponent LanguageRow() => MenuButton(icon: Icons.Globe);
+
+    private static SongCreditUI Credit() =>
+        Column(Space.Tiny,
+                Strong().Verbatim().AlignLeft().FillWidth().AsText().As(out var song),
+                Caption().Verbatim().AlignLeft().FillWidth().AsText().As(out var recording),
+                Caption().Verbatim().AlignLeft().FillWidth().AsText().As(out var writing))
+            .Padded(Space.Medium, Space.Small).On(Palette.Surface, Radius.Medium).FillWidth().HugHeight()
+            .With(new SongCreditUI { NameAndArtistText = song, PLineText = recording, CLineText = writing });
+}

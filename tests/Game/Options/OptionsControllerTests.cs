@@ -1,0 +1,135 @@
+using System.Globalization;
+using Quarvel.Options;
+using Quarvel.PlayerData;
+using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.Options;
+
+// A language that loads sets the culture of the whole process, so these share the language tests' collection.
+[Collection(nameof(LanguageManagerTests))]
+public class OptionsControllerTests
+{
+    private static readonly FeatureRig<OptionsController> Rig = new(game => game.OptionsController);
+
+    private static bool ActivityShown =>
+        QuarvelGlobals.UIManager.TryGetActivityPopup(UIManager.ActivityPopupName)?.IsOpen() == true;
+
+    [Fact]
+    public void Every_start_lands_on_the_main_menu_and_back_from_a_sub_screen_returns_to_it() => Rig.Run(async (_, options) =>
+    {
+        foreach (var trigger in (OptionsControllerTrigger[])[OptionsControllerTrigger.StartController, OptionsControllerTrigger.Back])
+        {
+            await options.StartControllerAsync(trigger);
+            await FeatureRig<OptionsController>.SettleAsync(options);
+            Assert.Equal(OptionsControllerState.Options_MainMenu, options.CurrentState);
+            Assert.True(QuarvelGlobals.UIManager.IsScreenActive(OptionsController.OptionsScreenName));
+            options.StopController();
+        }
+
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        await options.OnLanguagePressedAsync();
+        Assert.Equal(OptionsControllerState.Options_Language, options.CurrentState);
+        await options.ReturnToMainMenuAsync();
+        Assert.Equal(OptionsControllerState.Options_MainMenu, options.CurrentState);
+        Assert.True(QuarvelGlobals.UIManager.IsScreenActive(OptionsController.OptionsScreenName));
+    });
+
+    [Fact]
+    public void Menu_sounds_are_kept_in_the_players_saved_data() => Rig.Run(async (_, options) =>
+    {
+        Assert.True(await options.OnUISoundsSelectedAsync(false));
+        await Wait.While(() => TestPlayer.Handler.IsSaving);
+
+        var saved = await SaveFile.ReadAsync(TestPlayer.Handler.GetSettingsPath());
+        Assert.False(saved.LocalDevice.UISoundsEnabled);
+    });
+
+    [Fact]
+    public void A_language_that_fails_to_load_takes_its_busy_popup_down() => Rig.Run(async (_, options) =>
+    {
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        QuarvelGlobals.GameConfig.DefaultAssets.Localisation = 12345;
+
+        await Assert.ThrowsAnyAsync<KeyNotFoundException>(() => options.SetLanguage("fr-FR"));
+        await Wait.Frames(2);
+        Assert.False(ActivityShown);
+    });
+
+    [Fact]
+    public void A_download_size_that_cannot_be_worked_out_takes_its_busy_popup_down() => Rig.Run(async (_, options) =>
+    {
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        QuarvelGlobals.Withdraw(QuarvelGlobals.MorvexServices);
+
+        await Assert.ThrowsAnyAsync<InvalidOperationException>(options.OnDownloadPressedAsync);
+        await Wait.Frames(2);
+        Assert.False(ActivityShown);
+    });
+
+    [Fact]
+    public void Legal_notices_that_fail_lead_back_to_the_main_menu() => Rig.Run(async (_, options) =>
+    {
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        QuarvelGlobals.Withdraw(QuarvelGlobals.MorvexServices);
+
+        await AnsweringTheGateAsync(options.OnLegalNoticedPressedAsync(), right: true);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        Assert.Equal(OptionsControllerState.Options_MainMenu, options.CurrentState);
+        Assert.True(QuarvelGlobals.UIManager.IsScreenActive(OptionsController.OptionsScreenName));
+    });
+
+    [Fact]
+    public void The_gate_lets_a_right_answer_through_and_keeps_a_wrong_one_out() => Rig.Run(async (_, options) =>
+    {
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+
+        Assert.True(await AnsweringTheGateAsync(options.IsGrownUpAsync(), right: true));
+        Assert.False(await AnsweringTheGateAsync(options.IsGrownUpAsync(), right: false));
+    });
+
+    [Fact]
+    public void A_settings_toggle_changes_only_when_its_handler_says_that_the_change_took() => TestUI.Run(async ui =>
+    {
+        ui.LoadScreen(out DebugSettingsScreen screen);
+        var list = screen.OptionsSettingsUI;
+        var (setting, allowed) = (false, false);
+        list.AddToggle("Refusing", () => Task.FromResult(allowed), () => Task.FromResult(allowed), () => setting);
+        var toggle = list.Owner.GetAllInChildren<TextToggleUIComponent>(includeInactive: true).Single();
+        Assert.Equal(ToggleState.Off, toggle.State);
+
+        await toggle.SelectAsync(processAction: true);
+        Assert.Equal(ToggleState.Off, toggle.State);
+
+        allowed = true;
+        await toggle.SelectAsync(processAction: true);
+        Assert.Equal(ToggleState.On, toggle.State);
+
+        // A change made elsewhere shows once the list is refreshed.
+        (setting, allowed) = (false, false);
+        list.ResetUI();
+        Assert.Equal(ToggleState.Off, toggle.State);
+    });
+
+    /// <summary>Types the answer into the gate that the action opens, and waits for the action.</summary>
+    private static async Task<T> AnsweringTheGateAsync<T>(Task<T> action, bool right)
+    {
+        await AnswerAsync(right);
+        return await action;
+    }
+
+    private static async Task AnsweringTheGateAsync(Task action, bool right)
+    {
+        await AnswerAsync(right);
+        await action;
+    }
+
+    private static async Task AnswerAsync(bool right)
+    {
+        var gate = QuarvelGlobals.UIManager.FindPopup<ParentalGatePopupUI>(nameof(ParentalGatePopupUI));
+        Assert.NotNull(gate);
+        await EngineTest.Until(() => gate.IsOpen() && gate.Question is not null, seconds: 5, what: "the gate to open");
+        var answer = gate.Question!.Answer;
+        gate.AnswerField!.Text = (right ? answer : answer == 9 ? 8 : 9 + (answer > 9 ? 90 : 0)).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,82 @@
+using Morvex.UI;
+using Quarvel.Core;
+using Quarvel.Options;
+
+namespace Tovarra.Playthrough;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public Task Options_open_from_the_header_keep_their_switches_and_guard_the_grown_ups_pages() => Play.Through(
+        static async player =>
+        {
+            await player.FinishTheFirstRun();
+        },
+        static async player =>
+        {
+            await player.ComeBackHome();
+            await player.OpenTheOptions();
+            await player.Watch(0.5);
+            await player.Look("options-1-main");
+
+            // The switches are pressed with the mouse; they are read back after a restart.
+            await player.Press("UISoundsToggle");
+            await player.Press("MusicToggle");
+            await player.WaitUntil(() => !QuarvelGlobals.PlayerSettings.LocalDevice.UISoundsEnabled, 5);
+            await player.WaitUntil(() => !QuarvelGlobals.PlayerSettings.LocalDevice.MusicEnabled, 5);
+
+            // The arrow keys alone reach the credits; a wrong answer keeps them shut.
+            await player.ArrowTo("CreditsButton");
+            await player.Press(Key.Enter);
+            await player.AnswerTheGate(right: false);
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+            await player.Press(Key.Enter);
+            await player.AnswerTheGate(right: true);
+            await player.ReachOptions(OptionsControllerState.Options_Credits);
+            await player.WaitToSee("Lantern Parade by The Fizzy Comets");
+            await player.Watch(0.5);
+            await player.Look("options-2-credits");
+            await player.Press("BackButton");
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+            await player.Press("LanguageButton");
+            await player.ReachOptions(OptionsControllerState.Options_Language);
+            await player.Watch(0.5);
+            await player.Look("options-3-language");
+            await player.Press("BackButton");
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+            await player.ScrollTo("LegalNoticesButton", new(540, 900));
+            await player.Press("LegalNoticesButton");
+            await player.AnswerTheGate(right: true);
+            await player.WaitToSee("Terms of use");
+            await player.Watch(0.5);
+            await player.Look("options-4-legal");
+            await player.Press(Key.Escape);
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+            await player.ScrollTo("DebugSettingsButton", new(540, 900));
+            await player.Press("DebugSettingsButton");
+            await player.AnswerTheGate(right: true);
+            await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
+            await player.Watch(0.5);
+            await player.Look("options-5-developers");
+            Assert.False(player.CanPress("Unlock Everything"));
+            await player.Press("BackButton");
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+        },
+        static async player =>
+        {
+            await player.ComeBackHome();
+            var device = QuarvelGlobals.PlayerSettings.LocalDevice;
+            Assert.False(device.UISoundsEnabled);
+            Assert.False(device.MusicEnabled);
+            Assert.True(device.SoundEffectsEnabled);
+            await player.OpenTheOptions();
+            var screen = QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen!;
+            Assert.False(screen.UISoundsToggle.IsOn());
+            Assert.False(screen.MusicToggle.IsOn());
+            Assert.True(screen.SoundEffectsToggle.IsOn());
+        });
+}

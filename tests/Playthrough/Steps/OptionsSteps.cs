@@ -1,0 +1,49 @@
+using Morvex.UI;
+using Quarvel.Core;
+using Quarvel.Options;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>The options menu, reached from the home screen's header.</summary>
+internal static class OptionsSteps
+{
+    private static OptionsController Options => QuarvelGlobals.GameController.OptionsController;
+
+    public static async Task OpenTheOptions(this Player player)
+    {
+        await player.Press("OptionsButton");
+        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+        await player.WaitToSee("App Settings");
+    }
+
+    public static Task ReachOptions(this Player player, OptionsControllerState state) => player.WaitUntil(
+        () => Options is { IsEnteringState: false } options && options.CurrentState == state && !options.ActiveTasks()
+            && !QuarvelGlobals.GameController.IsLoadingAssets(),
+        60,
+        $"the options' {state}");
+
+    /// <summary>Answers the grown-up's sum that is on show, right or wrong.</summary>
+    public static async Task AnswerTheGate(this Player player, bool right)
+    {
+        var gate = await player.Find<ParentalGatePopupUI>(popup => popup.IsOpen() && popup.Question is not null);
+        var answer = gate.Question!.Answer;
+        var typed = right ? answer : answer + 1 is var wrong && wrong > 9 ? wrong : 10 + answer;
+        await player.TypeInto("AnswerField", typed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        await player.WaitUntil(() => !gate.IsOpen(), 10, "the gate to close");
+    }
+
+    /// <summary>Steps the selection with an arrow key until it rests on the named row.</summary>
+    public static async Task ArrowTo(this Player player, string rowName, Key key = Key.Down)
+    {
+        for (var steps = 0; steps < 30; steps++)
+        {
+            if (ControllerNavigation.Instance.CurrentSelectable?.ToString() == rowName)
+                return;
+            await player.Press(key);
+            await player.Watch(0.1);
+        }
+
+        throw new InvalidOperationException(
+            $"The arrows never reached {rowName}; the selection rests on {ControllerNavigation.Instance.CurrentSelectable}.");
+    }
+}
