@@ -53,12 +53,18 @@ internal static class TestSdk
 
     public static void Run(
         Func<MorvexRoot, ScriptedWebServer, Task> steps, Action<ScriptedWebServer>? script = null,
+        string? dataFolder = null, TimeProvider? wallClock = null, ResourcesManager? resources = null) =>
+        Run((root, server, _) => steps(root, server), script, dataFolder, wallClock, resources);
+
+    /// <summary>The same, for steps that look at what the engine logged.</summary>
+    public static void Run(
+        Func<MorvexRoot, ScriptedWebServer, EngineTest, Task> steps, Action<ScriptedWebServer>? script = null,
         string? dataFolder = null, TimeProvider? wallClock = null, ResourcesManager? resources = null) => EngineTest.Run(
-        async _ =>
+        async engine =>
         {
             using var server = new ScriptedWebServer();
             script?.Invoke(server);
-            await steps(await StartAsync(server, resources), server);
+            await steps(await StartAsync(server, resources), server, engine);
         },
         dataFolder,
         wallClock);

@@ -6,10 +6,8 @@ namespace Morvex.Tests.Services;
 public class VideoServiceTests
 {
     [Fact]
-    public void A_refused_upload_or_deletion_is_logged_and_fails() => EngineTest.Run(async engine =>
+    public void A_refused_upload_or_deletion_is_logged_and_fails() => Run(async (root, server, engine) =>
     {
-        using var server = new ScriptedWebServer();
-        var root = await StartAsync(server);
         await LogInAsync(root, server);
         using var clip = new TempFolder();
         File.WriteAllBytes(clip["clip.mp4"], [1, 2, 3]);

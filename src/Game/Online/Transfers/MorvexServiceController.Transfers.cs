@@ -29,8 +29,9 @@ internal sealed partial class MorvexServiceController
     /// <summary>The headers that an address needs, for code that makes its own requests, such as the video player.</summary>
     public IReadOnlyDictionary<string, string> GetAdditionalHttpHeaders(Uri address, bool authenticate)
     {
-        // TODO: add the access key of a staging host, once the SDK has them.
         var headers = new Dictionary<string, string>();
+        if (UlviTon.KeyFor(root?.UlviService?.UlviKeys ?? UlviTon.Instance.UlviKeys, address) is { } key)
+            headers[UlviTon.EdgeAuthHeader] = key;
         if (authenticate && IsLoggedIn && IsOurs(address))
             headers[HTTPHeaders.Authorization] = $"Bearer {Root.Session.AccessToken}";
         return headers;

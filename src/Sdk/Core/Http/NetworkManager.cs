@@ -12,7 +12,7 @@ internal sealed class NetworkManager : INetworkManager, IDisposable
 {
     private readonly RequestManager? runner;
 
-    public NetworkManager(CoreConfiguration core, string temporaryFileSavePath)
+    public NetworkManager(CoreConfiguration core, string temporaryFileSavePath, EdgeKeys edgeKeys)
     {
         if (core.OfflineMode)
         {
@@ -21,7 +21,7 @@ internal sealed class NetworkManager : INetworkManager, IDisposable
         }
         else
         {
-            runner = new RequestManager(Cache, core.RequestTimeout, temporaryFileSavePath);
+            runner = new RequestManager(Cache, core.RequestTimeout, temporaryFileSavePath, edgeKeys);
             HTTPService = new HTTPService(runner);
             ConnectivityService = new ConnectivityService(HTTPService, core.WebsiteUrl);
         }
@@ -32,4 +32,10 @@ internal sealed class NetworkManager : INetworkManager, IDisposable
     public IConnectivityService ConnectivityService { get; }
 
     public void Dispose() => runner?.Dispose();
+}
+
+/// <summary>The staging hosts' access keys, and the login that brings them; no request goes out before it has ended.</summary>
+internal sealed record EdgeKeys(Task Ready, Func<IReadOnlyDictionary<string, string>> Current)
+{
+    public static EdgeKeys None { get; } = new(Task.CompletedTask, () => UlviTon.Instance.UlviKeys);
 }

@@ -6,7 +6,8 @@ using Quarvel.Engine.Rendering;
 namespace Morvex.Core;
 
 /// <summary>Performs the SDK's requests: answers from the cache, or sends, follows redirects and reads the body.</summary>
-internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string temporaryFileSavePath) : IDisposable
+internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string temporaryFileSavePath, EdgeKeys edgeKeys)
+    : IDisposable
 {
     private const int MaxRedirects = 5;
 
@@ -23,6 +24,7 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
         if (cacheable && cache.GetCacheResponse(config.FullUri) is { } cached)
             return new HTTPResponse(HttpStatusCode.OK, cached);
 
+        await WaitForEdgeKeysAsync();
         var generation = cache.Generation;
         var response = await PerformAsync(config);
         if (!response.IsSuccess)
@@ -37,6 +39,18 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
         return response;
     }
 
+    private async Task WaitForEdgeKeysAsync()
+    {
+        try
+        {
+            await edgeKeys.Ready;
+        }
+        catch (Exception e)
+        {
+            throw new CoreNetworkException(new HTTPResponse(HttpStatusCode.InternalServerError) { Error = "The staging hosts' keys could not be had." }, e);
+        }
+    }
+
     private async Task<HTTPResponse> PerformAsync(HTTPRequestConfig config)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(config.Aborted);
@@ -47,6 +61,8 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
             {
                 deadline.Token.ThrowIfCancellationRequested();
                 using var request = Build(config);
+                if (UlviTon.KeyFor(edgeKeys.Current(), request.RequestUri ?? config.Uri) is { } key)
+                    request.Headers.TryAddWithoutValidation(UlviTon.EdgeAuthHeader, key);
                 using var answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
                 if (answer.StatusCode != HttpStatusCode.Found)
                 {

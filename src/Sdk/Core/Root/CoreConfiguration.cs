@@ -19,6 +19,12 @@ public sealed record CoreConfiguration
 
     public bool OfflineMode { get; init; }
 
+    /// <summary>Logs a developer in for the staging hosts' access keys before anything is sent.</summary>
+    public bool UseULVI { get; init; }
+
+    /// <summary>Needed when <see cref="UseULVI"/> is on.</summary>
+    public UlviSettings? UlviSettings { get; init; }
+
     /// <summary>The longest that a request may take, with its redirects and its body.</summary>
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(20);
 

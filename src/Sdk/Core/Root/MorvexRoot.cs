@@ -14,7 +14,20 @@ public sealed class MorvexRoot
         ResourcesManager = resources;
         LocalizationManager = new LocalizationManager(resources, NativeAPI, SettingsStorage);
 
-        network = new NetworkManager(core, temporaryFileSavePath);
+        // The staging hosts take nothing without their keys, so the developer's login comes before any request.
+        if (core.UseULVI)
+        {
+            var ulvi = new UlviService(core.UlviSettings ?? throw new InvalidOperationException("The staging login has no address."));
+            UlviService = ulvi;
+            var login = ulvi.LoginToUlvi();
+            login.Forget("Logging in for the staging hosts' keys");
+            network = new NetworkManager(core, temporaryFileSavePath, new EdgeKeys(login, () => ulvi.UlviKeys));
+        }
+        else
+        {
+            network = new NetworkManager(core, temporaryFileSavePath, EdgeKeys.None);
+        }
+
         ConfigurationManager = new ConfigurationManager(network, resources, SettingsStorage, LocalizationManager);
         SoundService = new SoundService(SettingsStorage);
         NexapodUIService = new NexapodUIService(resources);
@@ -64,6 +77,9 @@ public sealed class MorvexRoot
     public static MorvexRoot? Instance => EngineHost.CurrentOrNull?.Get<Holder>().Root;
 
     public ResourcesManager ResourcesManager { get; }
+
+    /// <summary>Null unless the core configuration asks for the staging hosts' keys.</summary>
+    public IUlviService? UlviService { get; }
     public INetworkManager NetworkManager => network;
     public ConfigurationManager ConfigurationManager { get; }
     public ISettingsStorage SettingsStorage { get; } = new PlayerPrefsAdapter();

@@ -16,6 +16,9 @@ public sealed record ResourcesManager
     /// <summary>The terms of each legal policy, by the policy's number.</summary>
     public IReadOnlyList<LegalSubmenuTerms> LegalTexts { get; init; } = [];
 
+    /// <summary>The gallery's catalog tags, when the app ships any.</summary>
+    public GalleryTags GalleryTags { get; init; } = new([]);
+
     /// <summary>Gives a shipped text by its file name, or null when there is none.</summary>
     public required Func<string, string?> ReadText { get; init; }
 
