@@ -31,6 +31,9 @@ internal sealed class PackedContent(string folder)
     public async Task<T?> ReadCatalogueAsync<T>(string name) where T : class =>
         FindPublished("catalogues", name) is { } file ? await ReadJsonAsync<T>(file.FullName) : null;
 
+    public async Task<System.Text.Json.Nodes.JsonNode?> ReadSdkDocumentAsync(string name) =>
+        FindPublished("sdk", name) is { } file ? System.Text.Json.Nodes.JsonNode.Parse(await File.ReadAllBytesAsync(file.FullName)) : null;
+
     private static async Task<T?> ReadJsonAsync<T>(string path) where T : class =>
         File.Exists(path) ? JsonSerializer.Deserialize<T>(await File.ReadAllBytesAsync(path)) : null;
 }

@@ -1,20 +1,79 @@
+using System.Globalization;
+using System.Security.Claims;
+using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.AspNetCore.WebUtilities;
 using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Endpoints;
 
-/// <summary>The public feed and the curated list, which anyone may read without logging in.</summary>
-internal sealed class FeedEndpoints(LocalServiceOptions options)
+/// <summary>
+/// The game backend's feeds: the public feed, the logged-in player's own ("personalised"), one player's posts, the
+/// curated list that is paged by number, and the detailed form of one post.
+/// </summary>
+internal sealed class FeedEndpoints(LocalServiceOptions options, FeedPosts posts)
 {
+    private const int LargestPage = 100;
+
+    private static readonly HashSet<string> KnownTypes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "VideoUgc", "Article", "TovarraChallenge", "Album", "Poll", "Video", "SongPromotion", "TovarraChallengeLocal",
+        "PromotionHanger", "NpcPost",
+    };
+
     public void Map(IEndpointRouteBuilder routes)
     {
         var guarded = routes.BehindApiKey(options.BackendApiKey);
-        guarded.MapGet("/backend/api/v1/Feed", GetPage);
-        guarded.MapGet("/backend/api/v1/List", GetPage);
+        guarded.MapGet("/backend/api/v1/Feed", (HttpRequest request) => GetPage(request, "backend/api/v1/Feed", author: null));
+        guarded.MapGet("/backend/api/v1/List", (HttpRequest request) => GetPage(request, "backend/api/v1/List", author: null));
+        guarded.MapGet("/backend/api/v1/Feed/ByUser", GetByUser);
+        guarded.MapGet("/backend/api/v1/Feed/Personalized", (HttpRequest request) =>
+            GetPage(request, "backend/api/v1/Feed/Personalized", author: null)).RequireAuthorization();
+        guarded.MapGet($"/{FeedPosts.DetailsRoute}/{{id}}", GetDetails);
     }
 
-    // TODO: nothing can be posted yet, so the first page is also the empty page that ends the feed.
-    private static IResult GetPage() => Results.Json(new { Result = Array.Empty<object>(), NextPage = (string?)null });
+    private async Task<IResult> GetByUser(HttpRequest request, string? userid) => ObjectIds.IsWellFormed(userid)
+        ? await GetPage(request, "backend/api/v1/Feed/ByUser", userid)
+        : Results.BadRequest();
+
+    private async Task<IResult> GetDetails(string id, ClaimsPrincipal user)
+    {
+        if (!ObjectIds.IsWellFormed(id))
+            return Results.BadRequest();
+
+        return await posts.DetailsAsync(id, Caller.AccountOf(user)) is { } post ? Results.Json(post) : Results.NotFound();
+    }
+
+    private async Task<IResult> GetPage(HttpRequest request, string path, string? author)
+    {
+        var query = request.Query;
+        if (!int.TryParse(query["PageSize"], NumberStyles.None, CultureInfo.InvariantCulture, out var take)
+            || take is < 1 or > LargestPage
+            || !TryOffset(query["Offset"], out var skip)
+            || query["Types"].Any(type => type is null || !KnownTypes.Contains(type))
+            || query["SystemTags"].Any(tag => string.IsNullOrEmpty(tag) || tag.Length > 100))
+        {
+            return Results.BadRequest();
+        }
+
+        var filter = new FeedFilter([.. query["Types"].OfType<string>()], [.. query["SystemTags"].OfType<string>()], author);
+        var (page, more) = await posts.PageAsync(filter, skip, take);
+        return Results.Json(new { Result = page, NextPage = more ? NextAddress(request, path, skip + take) : null });
+    }
+
+    private static bool TryOffset(string? text, out int skip)
+    {
+        skip = 0;
+        return string.IsNullOrEmpty(text) || int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out skip);
+    }
+
+    private string NextAddress(HttpRequest request, string path, int skip)
+    {
+        var pairs = request.Query.Where(pair => !pair.Key.Equals("Offset", StringComparison.OrdinalIgnoreCase))
+            .SelectMany(pair => pair.Value.Select(value => KeyValuePair.Create(pair.Key, value)))
+            .Append(KeyValuePair.Create("Offset", (string?)skip.ToString(CultureInfo.InvariantCulture)));
+        return QueryHelpers.AddQueryString(options.AddressOf(path), pairs);
+    }
 }

@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Quarvel.Characters;
+using static Quarvel.ContentPack.Starter.Carpentry;
+
+namespace Quarvel.ContentPack.Starter;
+
+/// <summary>
+/// The posts that greet a new player on the home feed, one of every kind the feed draws: the festival's film, a photo of
+/// the band, an article, a poll, a song and an activity. The services serve them beside the players' own posts; texts
+/// that begin with "media/" name the files published here.
+/// </summary>
+internal sealed class StarterFeed : IContentModule
+{
+    private const string Folder = "feed";
+    private const int PictureWidth = 720;
+
+    private static readonly DateTime Posted = new(2026, 12, 1, 18, 0, 0, DateTimeKind.Utc);
+
+    private static readonly string[] CastCache = [.. CastSources.Paths, "src/ContentPack/Starter/Services/StarterFeed.cs"];
+
+    public void Declare(ContentSet content) => content.Later(() =>
+    {
+        string[] filmSources = [.. IntroFilm.Sources, "src/ContentPack/Films", "src/ContentPack/Starter/Videos"];
+        var film = Publish(content, "festival.mp4", () => IntroFilm.Make().ToMp4(), filmSources);
+        var filmCover = Publish(content, "festival-cover.png", Painting("street"));
+        var band = Publish(content, "band-photo.png", () => Bandmates.Moss.Draw(Poses.TaDa, FaceExpression.Happy, PictureWidth).EncodePng(), CastCache);
+        var garden = Publish(content, "garden.png", Painting("garden"));
+        var moon = Publish(content, "moon.png", Painting("moon"));
+        var song = content.All<Song>().First(asset => asset.Id == Songs.Rocket.Id);
+        var songCover = Publish(content, "cardboard-rocket.png", Art.From("music/cardboard-rocket.svg"));
+        Creature[] voters = [Bandmates.Pippa, Bandmates.Bolt, Bandmates.Nova];
+        var faces = voters.Select(who => Publish(content, $"poll-{who.Name.ToLowerInvariant()}.png",
+            () => who.Draw(Poses.Hooray, FaceExpression.Joy, 384).EncodePng(), CastCache)).ToArray();
+
+        content.Publish($"catalogues/{Folder}.json", () => JsonSerializer.SerializeToUtf8Bytes(Posts()),
+            [.. filmSources, "src/ContentPack/Starter/Services/StarterFeed.cs", "src/ContentPack/Starter/Audio/Songs/Songs.cs"]);
+
+        object[] Posts()
+        {
+            var filmLength = (int)Math.Round(IntroFilm.Make().Seconds * 1000);
+            return
+            [
+            Post("starter-festival-film", "Video", "Welcome to the festival!",
+                "Build a band, pick a song and fire tiles to the beat. Here is how it goes.",
+                [Media("Video", film), Media("CoverImage", filmCover)],
+                summary: new { Duration = filmLength }, details: new { Duration = filmLength }),
+            Post("starter-band-photo", "Album", "Moss is ready for the show",
+                "Backstage, a minute before the lights go up.",
+                [Media("Image", band), Media("CoverImage", band)],
+                summary: new { Tags = Tags("Backstage") }, details: new { Tags = Tags("Backstage") }),
+            Post("starter-stage-guide", "Article", "Three stages to play on",
+                "The street, the garden and the moon: where will your band play first?",
+                [Media("CoverImage", garden)],
+                summary: null,
+                details: new
+                {
+                    Synopsis = "Every stage has its own lights, its own crowd and its own spots for your band.",
+                    Sections = new object[]
+                    {
+                        new { Text = "The street is where the festival began: lanterns overhead and a crowd that sings along.", Images = new[] { filmCover } },
+                        new { Text = "In the garden the band plays between the flower beds, as the evening turns blue.", Images = new[] { garden } },
+                        new { Text = "And for the boldest bands, there is a stage on the moon.", Images = new[] { moon } },
+                    },
+                }),
+            Post("starter-favourite-poll", "Poll", "Who dances best?", "Pick your favourite dancer of the band.",
+                [Media("CoverImage", faces[0])],
+                summary: null,
+                details: new
+                {
+                    VoteCountMessage = "{0} votes",
+                    RetiredMessage = "This poll has closed.",
+                    RetireDate = (DateTime?)null,
+                    Question = "Who dances best?",
+                    AnsweredQuestion = "Thanks for voting!",
+                    AnswerButtonText = "Vote",
+                    Answers = voters.Zip(faces, (who, face) => new { Text = who.Name, Id = AnswerId(who.Name), ImageUrl = face }).ToArray(),
+                }),
+            Post("starter-song-rocket", "SongPromotion", song.Model.DisplayName ?? "", $"A new song by {song.Model.ArtistName}. Play it with your band!",
+                [Media("CoverImage", songCover)],
+                summary: new { song.Model.ArtistName },
+                details: new
+                {
+                    Id = "starter-song-rocket",
+                    song.Model.ArtistName,
+                    Culture = "en-GB",
+                    Description = $"A new song by {song.Model.ArtistName}. Play it with your band!",
+                    Title = song.Model.DisplayName,
+                    Media = new[] { Media("CoverImage", songCover) },
+                    SongAsset = new { AssetId = song.Id },
+                }),
+            Post("starter-first-show", "TovarraChallenge", "Your first show", "Play any song with your band and take a bow.",
+                [Media("CoverImage", moon)],
+                summary: new { ExpireDate = (DateTime?)null, ShortDescription = "Play any song with your band." },
+                // TODO: point at one of the starter activities once they are packed; until then it is only announced.
+                details: new
+                {
+                    Id = "starter-first-show",
+                    Locale = "en-GB",
+                    Updated = Posted,
+                    Attributes = new
+                    {
+                        DisplayName = "Your first show",
+                        Description = "Play any song with your band and take a bow.",
+                        Media = Media("CoverImage", moon),
+                        Hint = "Any song will do.",
+                        Difficulty = 0,
+                    },
+                }),
+            ];
+        }
+    });
+
+    /// <summary>A fixed id for each answer, so that votes still count after the feed is packed again.</summary>
+    private static string AnswerId(string name) => new Guid(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.UTF8.GetBytes($"poll:{name}"))).ToString();
+
+    private static object Post(string id, string type, string title, string description, object[] media, object? summary, object details) => new
+    {
+        Id = id,
+        Media = media,
+        Author = (object?)null,
+        Title = title,
+        Description = description,
+        Type = type,
+        Updated = Posted,
+        Summary = summary,
+        Content = details,
+    };
+
+    private static object Media(string type, string path) => new { Type = type, Url = path };
+
+    private static object[] Tags(params string[] tags) => [.. tags.Select(tag => new { Type = "SystemTag", Value = tag })];
+
+    private static string Publish(ContentSet content, string name, Func<byte[]> make, string[] cachedBy)
+    {
+        var path = $"media/{Folder}/{name}";
+        content.Publish(path, make, cachedBy);
+        return path;
+    }
+
+    private static string Publish(ContentSet content, string name, Art picture)
+    {
+        var path = $"media/{Folder}/{name}";
+        content.Publish(path, picture, PictureWidth);
+        return path;
+    }
+}

@@ -1,0 +1,102 @@
+using Quarvel.LocalServices.Hosting;
+
+namespace Quarvel.LocalServices.Endpoints;
+
+/// <summary>
+/// Decides on the uploads that wait in moderation, and tells their owners. Unless a moderator decides first, an upload
+/// is approved once the delay of <see cref="LocalServiceOptions.ModerationDelay"/> has passed; with no delay set, only a
+/// moderator decides.
+/// </summary>
+internal sealed class Moderation
+{
+    private readonly LocalServiceOptions options;
+    private readonly ServiceDatabase database;
+
+    private readonly Lock gate = new();
+
+    // The earliest time at which an upload falls due, so that reads need not ask the database every time. It starts in
+    // the past, so that the first read looks at what an earlier run left waiting.
+    private long nextDue = long.MinValue;
+
+    public Moderation(LocalServiceOptions options, ServiceDatabase database)
+    {
+        (this.options, this.database) = (options, database);
+        database.Define("""
+            CREATE TABLE IF NOT EXISTS notices (
+                serial     INTEGER PRIMARY KEY AUTOINCREMENT,
+                account    TEXT NOT NULL,
+                content_id TEXT NOT NULL,
+                kind       TEXT NOT NULL,
+                status     TEXT NOT NULL,
+                title      TEXT NOT NULL,
+                reason     TEXT NOT NULL,
+                happened   INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS notices_by_account ON notices (account, happened);
+            """);
+    }
+
+    /// <summary>Sends a draft that has its file into moderation; false when it is no such draft.</summary>
+    public bool Submit(Uploads uploads, string id)
+    {
+        var due = options.ModerationDelay is { } delay ? options.Clock.Now() + (long)delay.TotalMilliseconds : long.MaxValue;
+        if (!uploads.Finish(id, due))
+            return false;
+
+        lock (gate)
+            nextDue = Math.Min(nextDue, due);
+        return true;
+    }
+
+    /// <summary>Approves what has waited long enough. Everything that shows uploads or notices calls this first.</summary>
+    public void Catch()
+    {
+        var now = options.Clock.Now();
+        if (now < Volatile.Read(ref nextDue))
+            return;
+
+        lock (gate)
+        {
+            var pending = UploadStage.InModeration.ToString();
+            var due = database.Read(sql => sql.Query(
+                $"SELECT id FROM uploads WHERE stage = {pending} AND due <= {now}", row => row.GetString(0)));
+            foreach (var id in due)
+                Decide(id, approve: true, "");
+
+            nextDue = database.Read(sql => sql.Query(
+                $"SELECT min(due) FROM uploads WHERE stage = {pending}", row => row.IsDBNull(0) ? long.MaxValue : row.GetInt64(0)))[0];
+        }
+    }
+
+    /// <summary>Approves or rejects an upload in moderation and tells its owner; false when none waits under that id.</summary>
+    public bool Decide(string id, bool approve, string reason)
+    {
+        var (pending, stage) = (UploadStage.InModeration.ToString(), (approve ? UploadStage.Approved : UploadStage.Rejected).ToString());
+        var now = options.Clock.Now();
+        return database.Transact(sql =>
+        {
+            if (Uploads.Select(sql, $"SELECT * FROM upload_rows WHERE id = {id} AND stage = {pending}") is not [var upload])
+                return false;
+
+            sql.Execute($"UPDATE uploads SET stage = {stage}, reason = {reason}, updated = {now} WHERE id = {id}");
+            var status = approve ? "Approved" : "Rejected";
+            sql.Execute($"""
+                INSERT INTO notices (account, content_id, kind, status, title, reason, happened)
+                VALUES ({upload.Owner}, {id}, {upload.Kind}, {status}, {upload.Title}, {reason}, {now})
+                """);
+            return true;
+        });
+    }
+
+    /// <summary>The owner's notices at or after a time, oldest first.</summary>
+    public List<Notice> NoticesOf(string account, long since, int skip, int take)
+    {
+        Catch();
+        return database.Read(sql => sql.Query($"""
+            SELECT content_id, kind, status, title, reason, happened FROM notices
+            WHERE account = {account} AND happened >= {since} ORDER BY happened, serial LIMIT {take} OFFSET {skip}
+            """, row => new Notice(row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3), row.GetString(4), row.GetInt64(5))));
+    }
+}
+
+/// <summary>A moderator's decision as its owner is told of it.</summary>
+internal sealed record Notice(string ContentId, string Kind, string Status, string Title, string Reason, long Happened);

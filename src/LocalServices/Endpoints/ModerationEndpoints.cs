@@ -1,0 +1,95 @@
+using System.Security.Claims;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Quarvel.LocalServices.Hosting;
+
+namespace Quarvel.LocalServices.Endpoints;
+
+/// <summary>
+/// The moderation gateway: players' reports of posts and comments, and, for a moderator who holds the moderator key,
+/// the uploads that wait for a decision and the decision itself.
+/// </summary>
+internal sealed class ModerationEndpoints
+{
+    private const int LongestReason = 1500;
+
+    private static readonly HashSet<string> TargetTypes = ["Album", "Comment", "Video"];
+
+    private readonly LocalServiceOptions options;
+    private readonly ServiceDatabase database;
+    private readonly FeedPosts posts;
+    private readonly Moderation moderation;
+
+    public ModerationEndpoints(LocalServiceOptions options, ServiceDatabase database, FeedPosts posts, Moderation moderation)
+    {
+        (this.options, this.database, this.posts, this.moderation) = (options, database, posts, moderation);
+        database.Define("""
+            CREATE TABLE IF NOT EXISTS reports (
+                serial      INTEGER PRIMARY KEY AUTOINCREMENT,
+                object_id   TEXT NOT NULL,
+                target_type TEXT NOT NULL,
+                reporter    TEXT,
+                reason      TEXT NOT NULL,
+                received    INTEGER NOT NULL);
+            CREATE UNIQUE INDEX IF NOT EXISTS reports_once ON reports (object_id, reporter) WHERE reporter IS NOT NULL;
+            """);
+    }
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/moderation/api/v1/Report", (ClaimsPrincipal user, NewReport report) => Receive(report, user.AccountId()))
+            .RequireAuthorization();
+        routes.MapPost("/moderation/api/v1/Report/anonymous", (NewReport report) => Receive(report, reporter: null));
+
+        // A moderator's key is a key of its own: neither the game's keys nor a player's login open these.
+        var moderators = routes.BehindApiKey(options.ModeratorApiKey);
+        moderators.MapGet("/moderation/api/v1/uploads", Waiting);
+        moderators.MapPost("/moderation/api/v1/uploads/{id}/approve", (string id) => Decide(id, approve: true, ""));
+        moderators.MapPost("/moderation/api/v1/uploads/{id}/reject", (string id, Decision? decision) =>
+            Decide(id, approve: false, decision?.Reason ?? ""));
+    }
+
+    private IResult Receive(NewReport report, string? reporter)
+    {
+        if (!ObjectIds.IsWellFormed(report.ReportedObjectId) || report.ReportReason is not { Length: > 0 and <= LongestReason } reason
+            || report.TargetType is not { } type || !TargetTypes.Contains(type))
+        {
+            return Results.BadRequest();
+        }
+
+        var id = report.ReportedObjectId;
+        var known = type == "Comment"
+            ? database.Read(sql => sql.Query($"SELECT 1 FROM comments WHERE id = {id}", row => 1)).Count == 1
+            : posts.Exists(id, reporter);
+        if (!known)
+            return Results.NotFound();
+
+        var now = options.Clock.Now();
+        database.Transact(sql => sql.Execute($"""
+            INSERT INTO reports (object_id, target_type, reporter, reason, received) VALUES ({id}, {type}, {reporter}, {reason}, {now})
+            ON CONFLICT DO NOTHING
+            """));
+        return Results.Json(new { reportedObjectId = id, reportReason = reason });
+    }
+
+    private IResult Waiting()
+    {
+        moderation.Catch();
+        var pending = UploadStage.InModeration.ToString();
+        var waiting = database.Read(sql => Uploads.Select(sql, $"SELECT * FROM upload_rows WHERE stage = {pending} ORDER BY created"));
+        return Results.Json(waiting.Select(upload => new { upload.Id, upload.Kind, upload.Owner, upload.Title, upload.Description }));
+    }
+
+    private IResult Decide(string id, bool approve, string reason)
+    {
+        if (!ObjectIds.IsWellFormed(id) || reason.Length > LongestReason)
+            return Results.BadRequest();
+
+        return moderation.Decide(id, approve, reason) ? Results.Ok() : Results.NotFound();
+    }
+
+    private sealed record NewReport(string? ReportedObjectId, string? ReportReason, string? TargetType);
+
+    private sealed record Decision(string? Reason);
+}

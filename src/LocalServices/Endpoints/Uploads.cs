@@ -1,0 +1,239 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
+using Quarvel.LocalServices.Hosting;
+
+namespace Quarvel.LocalServices.Endpoints;
+
+/// <summary>
+/// The photos and videos that players share, from their first request through moderation, and the files they sent.
+/// A photo is kept as an album of one picture, as the gallery has always called it.
+/// </summary>
+internal sealed class Uploads
+{
+    public const string Album = "Album";
+    public const string Video = "VideoUgc";
+    public const string FileRoute = "uploads";
+
+    private readonly LocalServiceOptions options;
+    private readonly ServiceDatabase database;
+    private readonly string folder;
+
+    public Uploads(LocalServiceOptions options, ServiceDatabase database)
+    {
+        (this.options, this.database) = (options, database);
+        folder = Path.GetFullPath(Path.Combine(options.DataFolder, FileRoute));
+        database.Define("""
+            CREATE TABLE IF NOT EXISTS uploads (
+                id          TEXT PRIMARY KEY,
+                kind        TEXT NOT NULL,
+                owner       TEXT NOT NULL,
+                stage       TEXT NOT NULL,
+                title       TEXT NOT NULL DEFAULT '',
+                description TEXT NOT NULL DEFAULT '',
+                catalog_tag TEXT NOT NULL DEFAULT '',
+                culture     TEXT NOT NULL DEFAULT '',
+                experiences TEXT NOT NULL DEFAULT '[]',
+                file        TEXT,
+                width       INTEGER NOT NULL DEFAULT 0,
+                height      INTEGER NOT NULL DEFAULT 0,
+                duration_ms INTEGER,
+                cover_at    INTEGER,
+                upload_key  TEXT,
+                reason      TEXT NOT NULL DEFAULT '',
+                created     INTEGER NOT NULL,
+                updated     INTEGER NOT NULL,
+                due         INTEGER);
+            CREATE INDEX IF NOT EXISTS uploads_by_stage ON uploads (kind, stage, created);
+            CREATE INDEX IF NOT EXISTS uploads_by_owner ON uploads (owner, kind, created);
+            CREATE TABLE IF NOT EXISTS upload_tags (
+                upload_id TEXT NOT NULL REFERENCES uploads (id) ON DELETE CASCADE,
+                tag       TEXT NOT NULL,
+                position  INTEGER NOT NULL,
+                PRIMARY KEY (upload_id, tag));
+            CREATE INDEX IF NOT EXISTS upload_tags_by_tag ON upload_tags (tag);
+            CREATE VIEW IF NOT EXISTS upload_rows AS
+                SELECT id, kind, owner, stage, title, description, catalog_tag, culture, experiences, file, width, height,
+                    duration_ms, cover_at, upload_key, reason, created, updated, due,
+                    (SELECT json_group_array(tag) FROM (SELECT tag FROM upload_tags WHERE upload_id = uploads.id ORDER BY position))
+                FROM uploads;
+            """);
+    }
+
+    public string Folder => folder;
+
+    public Upload Create(string kind, string owner, string culture, IReadOnlyList<string> experiences, IReadOnlyList<string> tags,
+        string? uploadKey = null)
+    {
+        var id = ObjectIds.New();
+        var now = options.Clock.Now();
+        var experienceText = JsonSerializer.Serialize(experiences);
+        database.Transact(sql =>
+        {
+            sql.Execute($"""
+                INSERT INTO uploads (id, kind, owner, stage, culture, experiences, upload_key, created, updated)
+                VALUES ({id}, {kind}, {owner}, {UploadStage.Draft.ToString()}, {culture}, {experienceText}, {uploadKey}, {now}, {now})
+                """);
+            foreach (var (position, tag) in tags.Distinct(StringComparer.Ordinal).Index())
+                sql.Execute($"INSERT INTO upload_tags VALUES ({id}, {tag}, {position})");
+            return 0;
+        });
+        return Find(id) ?? throw new InvalidOperationException("A new upload could not be read back.");
+    }
+
+    public Upload? Find(string id) =>
+        database.Read(sql => Select(sql, $"SELECT * FROM upload_rows WHERE id = {id}")).FirstOrDefault();
+
+    /// <summary>The uploads of the kinds that anyone may see, newest first, optionally of one owner or with one of the tags.</summary>
+    public List<Upload> PublicOfKinds(
+        IReadOnlyList<string> kinds, IReadOnlyList<string> tags, string? owner, int skip, int take,
+        string? catalogTag = null, long from = long.MinValue, long to = long.MaxValue)
+    {
+        var approved = UploadStage.Approved.ToString();
+        var (kindText, tagText) = (JsonSerializer.Serialize(kinds), JsonSerializer.Serialize(tags));
+        return database.Read(sql => Select(sql, $"""
+            SELECT * FROM upload_rows
+            WHERE kind IN (SELECT value FROM json_each({kindText})) AND stage = {approved} AND ({owner} IS NULL OR owner = {owner})
+              AND ({catalogTag} IS NULL OR catalog_tag = {catalogTag}) AND created BETWEEN {from} AND {to}
+              AND ({tags.Count} = 0 OR id IN (SELECT upload_id FROM upload_tags WHERE tag IN (SELECT value FROM json_each({tagText}))))
+            ORDER BY created DESC, id LIMIT {take} OFFSET {skip}
+            """));
+    }
+
+    public int CountPublic(
+        IReadOnlyList<string> kinds, IReadOnlyList<string> tags, string? owner,
+        string? catalogTag = null, long from = long.MinValue, long to = long.MaxValue)
+    {
+        var approved = UploadStage.Approved.ToString();
+        var (kindText, tagText) = (JsonSerializer.Serialize(kinds), JsonSerializer.Serialize(tags));
+        return database.Read(sql => sql.Query($"""
+            SELECT count(*) FROM uploads
+            WHERE kind IN (SELECT value FROM json_each({kindText})) AND stage = {approved} AND ({owner} IS NULL OR owner = {owner})
+              AND ({catalogTag} IS NULL OR catalog_tag = {catalogTag}) AND created BETWEEN {from} AND {to}
+              AND ({tags.Count} = 0 OR id IN (SELECT upload_id FROM upload_tags WHERE tag IN (SELECT value FROM json_each({tagText}))))
+            """, row => row.GetInt32(0)))[0];
+    }
+
+    /// <summary>An owner's uploads of one kind that have been sent on (not drafts, not deleted), newest first.</summary>
+    public List<Upload> Own(string kind, string owner, int skip, int take)
+    {
+        var (draft, deleted) = (UploadStage.Draft.ToString(), UploadStage.Deleted.ToString());
+        return database.Read(sql => Select(sql, $"""
+            SELECT * FROM upload_rows
+            WHERE owner = {owner} AND kind = {kind} AND stage NOT IN ({draft}, {deleted})
+            ORDER BY created DESC, id LIMIT {take} OFFSET {skip}
+            """));
+    }
+
+    /// <summary>
+    /// Finds the account's own upload of a kind, or gives the answer that refuses the request: 400 for a malformed id,
+    /// 404 for none, 403 for another account's, and 409 when a step for drafts comes after the draft was sent.
+    /// </summary>
+    public bool TryOwn(string? id, string kind, string account, bool draftOnly, [NotNullWhen(true)] out Upload? upload, out IResult refusal)
+    {
+        upload = ObjectIds.IsWellFormed(id) ? Find(id) : null;
+        refusal = upload switch
+        {
+            _ when !ObjectIds.IsWellFormed(id) => Results.BadRequest(),
+            null => Results.NotFound(),
+            _ when upload.Kind != kind || upload.Stage == UploadStage.Deleted => Results.NotFound(),
+            _ when upload.Owner != account => Results.StatusCode(StatusCodes.Status403Forbidden),
+            _ when draftOnly && upload.Stage != UploadStage.Draft => Results.Conflict(),
+            _ => Results.Empty,
+        };
+        if (refusal == Results.Empty)
+            return upload is not null;
+
+        upload = null;
+        return false;
+    }
+
+    /// <summary>Changes what the owner may change while the upload is not deleted; false when there is no such upload.</summary>
+    public bool Describe(string id, string? title = null, string? description = null, string? catalogTag = null, int? coverAt = null)
+    {
+        var (now, deleted) = (options.Clock.Now(), UploadStage.Deleted.ToString());
+        return database.Transact(sql => sql.Execute($"""
+            UPDATE uploads SET title = coalesce({title}, title), description = coalesce({description}, description),
+                catalog_tag = coalesce({catalogTag}, catalog_tag), cover_at = coalesce({coverAt}, cover_at), updated = {now}
+            WHERE id = {id} AND stage != {deleted}
+            """)) == 1;
+    }
+
+    /// <summary>Moves a checked file in as the draft's content, replacing any sent before.</summary>
+    public bool Attach(string id, string temporaryFile, string extension, int width, int height, long? durationMs)
+    {
+        Directory.CreateDirectory(folder);
+        var name = $"{id}.{extension}";
+        var draft = UploadStage.Draft.ToString();
+        var now = options.Clock.Now();
+        File.Move(temporaryFile, Path.Combine(folder, name), overwrite: true);
+        return database.Transact(sql => sql.Execute($"""
+            UPDATE uploads SET file = {name}, width = {width}, height = {height}, duration_ms = {durationMs}, updated = {now}
+            WHERE id = {id} AND stage = {draft}
+            """)) == 1;
+    }
+
+    /// <summary>Sends a draft with a file into moderation; false when it is not such a draft.</summary>
+    public bool Finish(string id, long due)
+    {
+        var (draft, pending, now) = (UploadStage.Draft.ToString(), UploadStage.InModeration.ToString(), options.Clock.Now());
+        return database.Transact(sql => sql.Execute($"""
+            UPDATE uploads SET stage = {pending}, due = {due}, updated = {now}
+            WHERE id = {id} AND stage = {draft} AND file IS NOT NULL
+            """)) == 1;
+    }
+
+    /// <summary>Takes an upload down for good and removes its file. Its id is kept, so that it is known as deleted.</summary>
+    public void Delete(Upload upload)
+    {
+        var (deleted, now) = (UploadStage.Deleted.ToString(), options.Clock.Now());
+        database.Transact(sql => sql.Execute($"UPDATE uploads SET stage = {deleted}, updated = {now} WHERE id = {upload.Id}"));
+        if (upload.File is { } name)
+            File.Delete(Path.Combine(folder, name));
+    }
+
+    /// <summary>The file of an upload that has not been taken down, or null.</summary>
+    public FileInfo? FileOf(string name)
+    {
+        var id = Path.GetFileNameWithoutExtension(name);
+        if (!ObjectIds.IsWellFormed(id) || Find(id) is not { Stage: not (UploadStage.Deleted or UploadStage.Rejected), File: { } file }
+            || file != name)
+        {
+            return null;
+        }
+
+        var info = new FileInfo(Path.Combine(folder, file));
+        return info.Exists ? info : null;
+    }
+
+    public string AddressOf(Upload upload) =>
+        upload.File is { } name ? options.AddressOf($"{FileRoute}/{name}?v={upload.Updated}") : "";
+
+    internal static List<Upload> Select(DatabaseTransaction sql, FormattableString query) => sql.Query(query, Read);
+
+    private static Upload Read(SqliteDataReader row) => new(
+        row.GetString(0), row.GetString(1), row.GetString(2), Enum.Parse<UploadStage>(row.GetString(3)),
+        row.GetString(4), row.GetString(5), row.GetString(6), row.GetString(7),
+        JsonSerializer.Deserialize<string[]>(row.GetString(8)) ?? [],
+        row.IsDBNull(9) ? null : row.GetString(9), row.GetInt32(10), row.GetInt32(11),
+        row.IsDBNull(12) ? null : row.GetInt64(12), row.IsDBNull(13) ? null : row.GetInt32(13),
+        row.IsDBNull(14) ? null : row.GetString(14), row.GetString(15), row.GetInt64(16), row.GetInt64(17),
+        JsonSerializer.Deserialize<string[]>(row.GetString(19)) ?? []);
+}
+
+/// <summary>Where an upload stands. Each client names these in its own words.</summary>
+internal enum UploadStage
+{
+    Draft,
+    InModeration,
+    Approved,
+    Rejected,
+    Deleted,
+}
+
+/// <summary>One upload as stored.</summary>
+internal sealed record Upload(
+    string Id, string Kind, string Owner, UploadStage Stage, string Title, string Description, string CatalogTag,
+    string Culture, string[] Experiences, string? File, int Width, int Height, long? DurationMs, int? CoverAt,
+    string? UploadKey, string Reason, long Created, long Updated, string[] SystemTags);
