@@ -98,22 +98,17 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new RoyaltyEndpoints(options, database).Map(app);
         new TrackingEndpoints(options, database).Map(app);
 
-        var players = new Players();
-        var uploads = new Uploads(options, database);
-        var moderation = new Moderation(options, database);
-        var friendships = new Friendships(options, database);
-        var starter = new StarterPosts(options, content);
-        var posts = new FeedPosts(options, database, starter, uploads, players, moderation);
-        new FeedEndpoints(options, posts).Map(app);
-        new NotificationEndpoints(options, moderation, friendships, players).Map(app);
-        new CommentEndpoints(options, database, posts, players).Map(app);
-        new ReactionEndpoints(options, database, posts).Map(app);
-        new PollEndpoints(options, database, starter).Map(app);
-        new ModerationEndpoints(options, database, posts, moderation).Map(app);
-        new FriendEndpoints(friendships, players, content).Map(app);
-        new AppStateEndpoints(options, database, friendships).Map(app);
-        new GalleryEndpoints(options, uploads, moderation, posts, players, database).Map(app);
-        new VideoEndpoints(options, uploads, moderation, posts, players, database).Map(app);
-        new UploadMediaEndpoints(uploads).Map(app);
+        var social = new SocialStores(options, database, content, app.Services.GetRequiredService<AccountDirectory>());
+        new FeedEndpoints(options, social.Posts).Map(app);
+        new NotificationEndpoints(options, social).Map(app);
+        new CommentEndpoints(options, database, social).Map(app);
+        new ReactionEndpoints(options, database, social.Posts).Map(app);
+        new PollEndpoints(options, database, social.Starter).Map(app);
+        new ModerationEndpoints(options, database, social).Map(app);
+        new FriendEndpoints(social, content).Map(app);
+        new AppStateEndpoints(options, database, social.Friendships).Map(app);
+        new GalleryEndpoints(options, database, social).Map(app);
+        new VideoEndpoints(options, database, social).Map(app);
+        new UploadMediaEndpoints(social.Uploads).Map(app);
     }
 }

@@ -35,8 +35,11 @@ public sealed class LocalServiceOptions
     /// <summary>Host names that requests may name besides the public one and the loopback ones.</summary>
     public IReadOnlyList<string> AllowedHosts { get; init; } = [];
 
-    /// <summary>How long a shared photo or video waits in moderation before it is approved; null leaves it to a moderator.</summary>
-    public TimeSpan? ModerationDelay { get; init; } = TimeSpan.FromSeconds(3);
+    /// <summary>
+    /// How long a shared photo or video waits in moderation before it is approved unless a moderator decides first;
+    /// <see cref="Timeout.InfiniteTimeSpan"/> leaves every decision to a moderator.
+    /// </summary>
+    public TimeSpan ModerationDelay { get; init; } = TimeSpan.FromSeconds(3);
 
     /// <summary>The "x-api-key" that lets a moderator approve or reject uploads; empty, the default, lets nobody.</summary>
     public string ModeratorApiKey { get; init; } = "";

@@ -41,7 +41,8 @@ public sealed partial class LiveServices : IAsyncDisposable
 
     /// <param name="folder">Holds "content" and "data"; a new temporary folder by default, removed with the services.</param>
     public static async Task<LiveServices> StartAsync(
-        string? folder = null, TimeProvider? clock = null, ILogger? log = null, Uri? publicAddress = null)
+        string? folder = null, TimeProvider? clock = null, ILogger? log = null, Uri? publicAddress = null,
+        TimeSpan? moderationDelay = null, string moderatorKey = "")
     {
         var own = folder is null ? new TempFolder() : null;
         folder ??= own!.Path;
@@ -56,6 +57,8 @@ public sealed partial class LiveServices : IAsyncDisposable
             CipherIV = [.. Enumerable.Range(0, 16).Select(value => (byte)value)],
             Log = log ?? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance,
             Clock = clock ?? TimeProvider.System,
+            ModerationDelay = moderationDelay ?? TimeSpan.FromSeconds(3),
+            ModeratorApiKey = moderatorKey,
         };
         try
         {

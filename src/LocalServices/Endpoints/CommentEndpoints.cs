@@ -30,9 +30,9 @@ internal sealed class CommentEndpoints
     private readonly FeedPosts posts;
     private readonly Players players;
 
-    public CommentEndpoints(LocalServiceOptions options, ServiceDatabase database, FeedPosts posts, Players players)
+    public CommentEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
     {
-        (this.options, this.database, this.posts, this.players) = (options, database, posts, players);
+        (this.options, this.database, posts, players) = (options, database, social.Posts, social.Players);
         database.Define("""
             CREATE TABLE IF NOT EXISTS comments (
                 id          TEXT PRIMARY KEY,

@@ -12,8 +12,11 @@ namespace Quarvel.LocalServices.Endpoints;
 /// The friends service (requests, answers, friends and removal) and the player search, which finds accounts by the
 /// name they show.
 /// </summary>
-internal sealed class FriendEndpoints(Friendships friendships, Players players, PackedContent content)
+internal sealed class FriendEndpoints(SocialStores social, PackedContent content)
 {
+    private readonly Friendships friendships = social.Friendships;
+    private readonly Players players = social.Players;
+
     private const int LargestPage = 100;
     private const int MostResults = 20;
     private const int LongestSearch = 100;

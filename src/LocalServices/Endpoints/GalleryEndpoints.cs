@@ -14,9 +14,13 @@ namespace Quarvel.LocalServices.Endpoints;
 /// finish), then waits in moderation. Players list their own albums and the approved albums of everyone, and delete
 /// their own.
 /// </summary>
-internal sealed class GalleryEndpoints(
-    LocalServiceOptions options, Uploads uploads, Moderation moderation, FeedPosts posts, Players players, ServiceDatabase database)
+internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
 {
+    private readonly Uploads uploads = social.Uploads;
+    private readonly Moderation moderation = social.Moderation;
+    private readonly FeedPosts posts = social.Posts;
+    private readonly Players players = social.Players;
+
     private const string Albums = "gallery/api/v1/albums";
     private const string MyAlbums = "gallery/api/v1/myalbums";
     private const int LongestText = 2000;
@@ -32,7 +36,7 @@ internal sealed class GalleryEndpoints(
         players.MapPost($"/{Albums}/{{id}}/title", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: true));
         players.MapPost($"/{Albums}/{{id}}/description", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: false));
         players.MapPost($"/{Albums}/{{id}}/catalog-tag", ChangeTag);
-        players.MapPost($"/{Albums}/{{id}}/image", ReceiveAsync);
+        players.MapPost($"/{Albums}/{{id}}/image", ReceiveAsync).AllowBodiesUpTo(UploadBodies.LargestForm);
         players.MapPost($"/{Albums}/{{id}}/finish", Finish);
         players.MapGet($"/{Albums}/{{id}}", GetOne);
         players.MapDelete($"/{Albums}", Delete);

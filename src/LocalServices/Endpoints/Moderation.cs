@@ -4,8 +4,8 @@ namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>
 /// Decides on the uploads that wait in moderation, and tells their owners. Unless a moderator decides first, an upload
-/// is approved once the delay of <see cref="LocalServiceOptions.ModerationDelay"/> has passed; with no delay set, only a
-/// moderator decides.
+/// is approved once the delay of <see cref="LocalServiceOptions.ModerationDelay"/> has passed; with an endless delay,
+/// only a moderator decides.
 /// </summary>
 internal sealed class Moderation
 {
@@ -38,7 +38,8 @@ internal sealed class Moderation
     /// <summary>Sends a draft that has its file into moderation; false when it is no such draft.</summary>
     public bool Submit(Uploads uploads, string id)
     {
-        var due = options.ModerationDelay is { } delay ? options.Clock.Now() + (long)delay.TotalMilliseconds : long.MaxValue;
+        var delay = options.ModerationDelay;
+        var due = delay == Timeout.InfiniteTimeSpan ? long.MaxValue : options.Clock.Now() + (long)delay.TotalMilliseconds;
         if (!uploads.Finish(id, due))
             return false;
 

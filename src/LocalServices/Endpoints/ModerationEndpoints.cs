@@ -21,9 +21,9 @@ internal sealed class ModerationEndpoints
     private readonly FeedPosts posts;
     private readonly Moderation moderation;
 
-    public ModerationEndpoints(LocalServiceOptions options, ServiceDatabase database, FeedPosts posts, Moderation moderation)
+    public ModerationEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
     {
-        (this.options, this.database, this.posts, this.moderation) = (options, database, posts, moderation);
+        (this.options, this.database, posts, moderation) = (options, database, social.Posts, social.Moderation);
         database.Define("""
             CREATE TABLE IF NOT EXISTS reports (
                 serial      INTEGER PRIMARY KEY AUTOINCREMENT,

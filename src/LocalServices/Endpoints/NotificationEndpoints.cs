@@ -12,8 +12,12 @@ namespace Quarvel.LocalServices.Endpoints;
 /// What the player is to be told: the moderators' decisions on their uploads since a time, a page at a time, and the
 /// friend requests that wait for their answer, which come with the first page.
 /// </summary>
-internal sealed class NotificationEndpoints(LocalServiceOptions options, Moderation moderation, Friendships friendships, Players players)
+internal sealed class NotificationEndpoints(LocalServiceOptions options, SocialStores social)
 {
+    private readonly Moderation moderation = social.Moderation;
+    private readonly Friendships friendships = social.Friendships;
+    private readonly Players players = social.Players;
+
     private const string Route = "backend/api/v1/Notifications";
     private const int LargestPage = 100;
     private const int MostRequests = 100;

@@ -1,17 +1,23 @@
+using Quarvel.LocalServices.Identity;
+
 namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>The names under which accounts are shown to other players, and the search for them.</summary>
-// TODO: read them from the identity service's accounts; until it lands every account is shown by its id.
-internal sealed class Players
+internal sealed class Players(AccountDirectory accounts)
 {
-    public Task<bool> ExistsAsync(string accountId) => Task.FromResult(ObjectIds.IsWellFormed(accountId));
+    public async Task<bool> ExistsAsync(string accountId) => await accounts.FindAsync(accountId) is not null;
 
     /// <summary>The display name of each account, by id; an account that is gone has an empty name.</summary>
-    public Task<Dictionary<string, string>> NamesOfAsync(IEnumerable<string> accountIds) =>
-        Task.FromResult(accountIds.Distinct(StringComparer.Ordinal).ToDictionary(id => id, id => id, StringComparer.Ordinal));
+    public async Task<Dictionary<string, string>> NamesOfAsync(IEnumerable<string> accountIds)
+    {
+        var wanted = accountIds.Distinct(StringComparer.Ordinal).ToList();
+        var found = wanted.Count == 0 ? [] : await accounts.FindAllAsync(wanted);
+        return wanted.ToDictionary(id => id, id => found.GetValueOrDefault(id)?.DisplayName ?? "", StringComparer.Ordinal);
+    }
 
     public async Task<string> NameOfAsync(string accountId) => (await NamesOfAsync([accountId]))[accountId];
 
     /// <summary>Accounts whose name holds the words, the closest first.</summary>
-    public Task<List<(string Id, string Name)>> SearchAsync(string words, int take) => Task.FromResult(new List<(string, string)>());
+    public async Task<List<(string Id, string Name)>> SearchAsync(string words, int take) =>
+        [.. (await accounts.SearchAsync(words, take)).Select(account => (account.Id, account.DisplayName))];
 }

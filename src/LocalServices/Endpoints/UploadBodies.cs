@@ -1,5 +1,4 @@
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Net.Http.Headers;
 
@@ -11,12 +10,12 @@ internal static class UploadBodies
     public const long LargestPicture = 32L << 20;
     public const long LargestVideo = 512L << 20;
 
+    /// <summary>A picture and the parts of the form around it.</summary>
+    public const long LargestForm = LargestPicture + (1 << 16);
+
     /// <summary>The whole body of a plain upload; null and 413 set when it is larger than allowed.</summary>
-    public static Task<string?> ReceiveAsync(HttpContext context, string folder, long largest)
-    {
-        AllowBody(context, largest);
-        return CopyAsync(context.Request.Body, folder, largest, context.RequestAborted);
-    }
+    public static Task<string?> ReceiveAsync(HttpContext context, string folder, long largest) =>
+        CopyAsync(context.Request.Body, folder, largest, context.RequestAborted);
 
     /// <summary>
     /// The first file part of a multipart body; null when there is none or it is larger than allowed, which sets
@@ -24,7 +23,6 @@ internal static class UploadBodies
     /// </summary>
     public static async Task<(string? File, bool TooLarge)> ReceivePartAsync(HttpContext context, string folder, long largest)
     {
-        AllowBody(context, largest + (1 << 16));
         if (!MediaTypeHeaderValue.TryParse(context.Request.ContentType, out var type) || !type.MediaType.StartsWith("multipart/", StringComparison.OrdinalIgnoreCase)
             || HeaderUtilities.RemoveQuotes(type.Boundary).Value is not { Length: > 0 and <= 200 } boundary)
         {
@@ -42,12 +40,6 @@ internal static class UploadBodies
         }
 
         return (null, false);
-    }
-
-    private static void AllowBody(HttpContext context, long largest)
-    {
-        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
-            limit.MaxRequestBodySize = largest;
     }
 
     private static async Task<string?> CopyAsync(Stream body, string folder, long largest, CancellationToken cancel)

@@ -14,9 +14,13 @@ namespace Quarvel.LocalServices.Endpoints;
 /// The video service: a player's video is started, named, put to the signed address that its start gave, finalised,
 /// and then waits in moderation. Players list their own videos and the approved videos of everyone, and delete their own.
 /// </summary>
-internal sealed class VideoEndpoints(
-    LocalServiceOptions options, Uploads uploads, Moderation moderation, FeedPosts posts, Players players, ServiceDatabase database)
+internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
 {
+    private readonly Uploads uploads = social.Uploads;
+    private readonly Moderation moderation = social.Moderation;
+    private readonly FeedPosts posts = social.Posts;
+    private readonly Players players = social.Players;
+
     private const string Videos = "videos/api/v1/videos";
     private const string UploadRoute = "videos/upload";
     private const int LongestText = 2000;
@@ -27,7 +31,7 @@ internal sealed class VideoEndpoints(
     public void Map(IEndpointRouteBuilder routes)
     {
         // The upload address is signed by its key, so the file goes without the player's token, as from a storage service.
-        routes.MapPut($"/{UploadRoute}/{{id}}", ReceiveAsync);
+        routes.MapPut($"/{UploadRoute}/{{id}}", ReceiveAsync).AllowBodiesUpTo(UploadBodies.LargestVideo);
         routes.MapGet($"/{Videos}", GetPublic);
 
         var players = routes.MapGroup("").RequireAuthorization();

@@ -1,0 +1,128 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Quarvel.Testing;
+using static Quarvel.LocalServices.Tests.Social.SocialRig;
+
+namespace Quarvel.LocalServices.Tests.Social;
+
+/// <summary>Photos and videos on their way from the player through moderation into the feeds, with the notices that follow.</summary>
+public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
+{
+    [Fact]
+    public async Task Shared_photo_waits_for_the_moderator_then_leads_the_feed_and_its_owner_is_told()
+    {
+        var since = TimeProvider.System.GetUtcNow().AddSeconds(-1).ToString("o");
+        var album = await rig.SharePhotoAsync(rig.Bo, "Bo on the drums", rig.Jpeg, "Drums");
+        using var bo = rig.Client(rig.Bo);
+        using var anyone = rig.Client();
+
+        var waiting = (await GetJsonAsync(bo, "gallery/api/v1/myalbums?request.page=1&request.pageSize=10"))["Items"]![0]!;
+        var feedBefore = await GetJsonAsync(anyone, "backend/api/v1/Feed?PageSize=3");
+        await rig.DecideAsync(album, approve: true);
+        var feedAfter = await GetJsonAsync(anyone, "backend/api/v1/Feed?PageSize=3&Types=Album&Types=Video");
+        var notices = await GetJsonAsync(bo, $"backend/api/v1/Notifications?Offset={Uri.EscapeDataString(since)}&PageSize=20");
+
+        Assert.Equal($"{album} InModeration", $"{waiting["Id"]} {waiting["Status"]}");
+        Assert.DoesNotContain(album, feedBefore["Result"]!.AsArray().Select(post => (string?)post!["Id"]));
+        var first = feedAfter["Result"]![0]!;
+        Assert.Equal($"{album} Album Bo on the drums Bo Drums Drums",
+            $"{first["Id"]} {first["Type"]} {first["Title"]} {first["Author"]!["DisplayName"]} {first["Content"]!["Tags"]![0]!["Value"]}");
+        Assert.Contains(notices["Notifications"]!.AsArray(), notice => (string?)notice!["ContentId"] == album
+            && (string?)notice["Status"] == "Approved" && (string?)notice["Type"] == "Album");
+
+        var picture = (string)first["Media"]!.AsArray().First(media => (string?)media!["Type"] == "Image")!["Url"]!;
+        using var file = await anyone.GetAsync(new Uri(picture).PathAndQuery);
+        Assert.Equal("image/jpeg", file.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(rig.Jpeg, await file.Content.ReadAsByteArrayAsync());
+        var size = waiting["Images"]![0]!["ImageUrls"]!["Original"]!["Size"]!;
+        Assert.Equal("64x48", $"{size["Width"]}x{size["Height"]}");
+    }
+
+    [Fact]
+    public async Task Rejected_video_is_gone_from_everywhere_but_its_owners_list_and_notice()
+    {
+        var since = TimeProvider.System.GetUtcNow().AddSeconds(-1).ToString("o");
+        var video = await rig.ShareVideoAsync(rig.Cy, "Lantern Parade - The Fizzy Comets");
+        using var cy = rig.Client(rig.Cy);
+        var file = (string)(await GetJsonAsync(cy, $"videos/api/v1/videos/{video}"))["VideoClips"]![0]!["VideoUrls"]![0]!["VideoUrl"]!;
+
+        await rig.DecideAsync(video, approve: false);
+
+        var own = (await GetJsonAsync(cy, "videos/api/v1/videos/my?page=1&pageSize=10&experience=tovarra"))["Videos"]![0]!;
+        var notice = (await GetJsonAsync(cy, $"backend/api/v1/Notifications?Offset={Uri.EscapeDataString(since)}&PageSize=20"))["Notifications"]!
+            .AsArray().Single(notice => (string?)notice!["ContentId"] == video)!;
+        using var others = rig.Client(rig.Ada);
+        Assert.Equal($"{video} Rejected Not about the band", $"{own["VideoId"]} {own["VideoStatus"]} {own["RejectionReason"]}");
+        Assert.Equal(rig.Mp4Seconds, (double)own["Duration"]!, 2);
+        Assert.Equal("Rejected VideoUgc Not about the band", $"{notice["Status"]} {notice["Type"]} {notice["RejectionReason"]}");
+        Assert.Equal(HttpStatusCode.NotFound, (await others.GetAsync($"videos/api/v1/videos/{video}")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await others.GetAsync(new Uri(file).PathAndQuery)).StatusCode);
+    }
+
+    [Fact]
+    public async Task Approved_video_plays_from_its_address_and_its_deletion_takes_it_down()
+    {
+        var video = await rig.ShareVideoAsync(rig.Ada, "Noodle Legs - Big Wobble Band");
+        await rig.DecideAsync(video, approve: true);
+        using var ada = rig.Client(rig.Ada);
+        using var anyone = rig.Client();
+
+        var byUser = await GetJsonAsync(anyone, $"backend/api/v1/Feed/ByUser?Userid={rig.Ada.Id}&PageSize=20&Types=VideoUgc");
+        var post = byUser["Result"]!.AsArray().Single(post => (string?)post!["Id"] == video)!;
+        var address = new Uri((string)post["Media"]![0]!["Url"]!).PathAndQuery;
+        var played = await anyone.GetByteArrayAsync(address);
+        await Ok(await ada.DeleteAsync($"videos/api/v1/videos/{video}"));
+
+        Assert.Equal((int)Math.Round(rig.Mp4Seconds * 1000), (int)post["Content"]!["Duration"]!);
+        Assert.Equal(rig.Mp4, played);
+        Assert.Equal(HttpStatusCode.NotFound, (await anyone.GetAsync(address)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await anyone.GetAsync($"backend/api/v1/FeedItem/{video}")).StatusCode);
+    }
+
+    [Fact]
+    public async Task Fresh_install_feeds_every_starter_kind_and_pages_on_past_the_players_posts()
+    {
+        using var anyone = rig.Client();
+        List<JsonNode> posts = [];
+        var next = "backend/api/v1/Feed?&Culture=en-GB&PageSize=4";
+        for (var pages = 0; next is not null && pages < 50; pages++)
+        {
+            var page = await GetJsonAsync(anyone, next);
+            posts.AddRange(page["Result"]!.AsArray().Select(post => post!));
+            next = (string?)page["NextPage"] is { } address ? new Uri(address).PathAndQuery : null;
+        }
+
+        var starters = posts.Where(post => post["Author"] is null).ToList();
+        var poll = await GetJsonAsync(anyone, new Uri((string)starters.Single(post => (string?)post["Id"] == "poll")["DetailsUrl"]!).PathAndQuery);
+
+        Assert.Equal(StarterIds, starters.Select(post => (string?)post["Id"]));
+        Assert.Equal(posts.Count, posts.Select(post => (string?)post["Id"]).Distinct().Count());
+        Assert.Equal("https://services.tovarra.invalid/media/feed/film.png", (string?)starters[0]["Media"]![0]!["Url"]);
+        Assert.Equal("Juno Socks", (string?)starters[4]["Content"]!["ArtistName"]);
+        Assert.Equal("Who dances best? https://services.tovarra.invalid/media/feed/pippa.png",
+            $"{poll["Content"]!["Question"]} {poll["Content"]!["Answers"]![0]!["ImageUrl"]}");
+    }
+
+    [Fact]
+    public async Task Upload_left_with_the_automatic_moderator_is_approved_after_its_delay()
+    {
+        using var folder = new TempFolder();
+        await using var services = await LiveServices.StartAsync(folder.Path, moderationDelay: TimeSpan.FromMilliseconds(300));
+        var dee = await services.SignUpAsync("dee");
+        using var client = services.CreateClient(dee);
+        var album = (await Ok(await client.PostAsync("gallery/api/v1/albums", Text("{}")))).Trim('"');
+        await Ok(await client.PostAsync($"gallery/api/v1/albums/{album}/image", Picture(rig.Png)));
+        await Ok(await client.PostAsync($"gallery/api/v1/albums/{album}/finish", Text("{}")));
+
+        string? status = null;
+        for (var tries = 0; tries < 100 && status != "Approved"; tries++)
+        {
+            await Task.Delay(50);
+            status = (string?)(await GetJsonAsync(client, $"gallery/api/v1/albums/{album}"))["Status"];
+        }
+
+        var notices = await GetJsonAsync(client, "backend/api/v1/Notifications?PageSize=20");
+        Assert.Equal("Approved", status);
+        Assert.Equal(album, (string?)notices["Notifications"]![0]!["ContentId"]);
+    }
+}
