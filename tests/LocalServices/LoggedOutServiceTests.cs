@@ -45,10 +45,11 @@ public sealed class LoggedOutServiceTests : RunningServices
 
     [Theory]
     [InlineData("backend/api/v1/Feed?&Culture=en-GB&PageSize=20&Types=Album", "Result")]
-    [InlineData("backend/api/v1/List?&Culture=en-GB&PageSize=20&Offset=0", "Result")]
+    [InlineData("backend/api/v1/List?&Culture=en-GB&PageSize=20&Offset=0&Types=VideoUgc", "Result")]
     [InlineData("comments/api/v2/comments?objectId=a1&page=0&pageSize=10", "Items")]
     public async Task Bearer_header_without_a_token_still_gets_an_answer(string path, string list)
     {
+        WriteContent("published/catalogues/feed.json", """[{ "Id": "a1", "Type": "Article", "Title": "News" }]""");
         Client.DefaultRequestHeaders.TryAddWithoutValidation("Authorization", "Bearer ");
 
         Assert.Equal("[]", (await GetJsonAsync(path))[list]?.ToJsonString());
@@ -136,6 +137,6 @@ public sealed class LoggedOutServiceTests : RunningServices
         var answer = await PostAsync(Royalties, """{ "RoyaltyReportEntries": [{ "ReportEntryId": "a" }] }""");
 
         Assert.Equal(HttpStatusCode.InternalServerError, answer.StatusCode);
-        Assert.Equal(HttpStatusCode.OK, (await Client.GetAsync("backend/api/v1/Feed")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Client.GetAsync("")).StatusCode);
     }
 }

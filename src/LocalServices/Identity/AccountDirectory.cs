@@ -43,7 +43,8 @@ internal sealed class AccountDirectory(IServiceScopeFactory scopes)
         await using var scope = scopes.CreateAsyncScope();
         var accounts = scope.ServiceProvider.GetRequiredService<IdentityDatabase>().Accounts.AsNoTracking();
         return await accounts
-            .Where(a => EF.Functions.Like(a.NormalizedName, pattern, "\\") || EF.Functions.Like(a.DisplayName.ToUpper(System.Globalization.CultureInfo.InvariantCulture), pattern, "\\"))
+            // The database's LIKE ignores the case of the display name itself; a culture's upper case does not reach SQL.
+            .Where(a => EF.Functions.Like(a.NormalizedName, pattern, "\\") || EF.Functions.Like(a.DisplayName, pattern, "\\"))
             .OrderBy(a => a.NormalizedName == normalized ? 0 : 1).ThenBy(a => a.DisplayName)
             .Take(Math.Min(limit, LargestSearch))
             .Select(a => new AccountEntry(a.Id, a.UserName, a.DisplayName))

@@ -99,12 +99,20 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
 
     private static StringContent Comment(string objectId, string text) => Json(new JsonObject
     {
-        ["ObjectId"] = objectId, ["Experience"] = "tovarra", ["TargetObjectType"] = "Article", ["Comment"] = text, ["Language"] = "en-GB",
+        ["ObjectId"] = objectId,
+        ["Experience"] = "tovarra",
+        ["TargetObjectType"] = "Article",
+        ["Comment"] = text,
+        ["Language"] = "en-GB",
     });
 
     private static StringContent Reaction(string objectId, string type) => Json(new JsonObject
     {
-        ["Type"] = type, ["RelativeSeconds"] = "12", ["TargetObjectType"] = "Article", ["Id"] = objectId, ["Experience"] = "tovarra",
+        ["Type"] = type,
+        ["RelativeSeconds"] = "12",
+        ["TargetObjectType"] = "Article",
+        ["Id"] = objectId,
+        ["Experience"] = "tovarra",
     });
 
     private static StringContent Vote(string answer) =>

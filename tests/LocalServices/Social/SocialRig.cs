@@ -57,7 +57,6 @@ public sealed class SocialRig : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        File.WriteAllLines("/tmp/rig.log", Log.Lines);
         await Services.DisposeAsync();
         folder.Dispose();
     }
@@ -88,8 +87,10 @@ public sealed class SocialRig : IAsyncLifetime
         using var client = Client(account);
         var created = await client.PostAsync("gallery/api/v1/albums", Json(new JsonObject
         {
-            ["Culture"] = "en-GB", ["Experiences"] = new JsonArray("tovarra"),
-            ["SystemTags"] = new JsonArray([.. tags.Select(tag => (JsonNode?)tag)]), ["ContextUrl"] = "",
+            ["Culture"] = "en-GB",
+            ["Experiences"] = new JsonArray("tovarra"),
+            ["SystemTags"] = new JsonArray([.. tags.Select(tag => (JsonNode?)tag)]),
+            ["ContextUrl"] = "",
         }));
         var id = (await Ok(created)).Trim('"');
         await Ok(await client.PostAsync($"gallery/api/v1/albums/{id}/title", Json(new JsonObject { ["Text"] = title })));
@@ -104,7 +105,9 @@ public sealed class SocialRig : IAsyncLifetime
         using var client = Client(account);
         var started = JsonNode.Parse(await Ok(await client.PostAsync("videos/api/v1/videos/initialize", Json(new JsonObject
         {
-            ["Experiences"] = new JsonArray("tovarra"), ["SystemTags"] = new JsonArray("Desktop"), ["Culture"] = "en-GB",
+            ["Experiences"] = new JsonArray("tovarra"),
+            ["SystemTags"] = new JsonArray("Desktop"),
+            ["Culture"] = "en-GB",
         }))))!;
         var id = (string)started["Id"]!;
         await Ok(await client.PostAsync($"videos/api/v1/videos/{id}/title", Json(new JsonObject { ["Text"] = title })));
@@ -165,7 +168,11 @@ public sealed class SocialRig : IAsyncLifetime
         using var client = Client(Ada);
         var comment = JsonNode.Parse(await Ok(await client.PostAsync("comments/api/v2/comments", Json(new JsonObject
         {
-            ["ObjectId"] = album, ["Experience"] = "tovarra", ["TargetObjectType"] = "Album", ["Comment"] = "Hello!", ["Language"] = "en-GB",
+            ["ObjectId"] = album,
+            ["Experience"] = "tovarra",
+            ["TargetObjectType"] = "Album",
+            ["Comment"] = "Hello!",
+            ["Language"] = "en-GB",
         }))))!;
         var (video, upload) = await StartVideoAsync(Ada, "Ada's video");
         return new AdaItems(album, (string)comment["Id"]!, video, new Uri(upload).PathAndQuery);
@@ -175,10 +182,15 @@ public sealed class SocialRig : IAsyncLifetime
     {
         JsonObject Post(string id, string type, JsonObject? summary, JsonObject content) => new()
         {
-            ["Id"] = id, ["Type"] = type, ["Title"] = $"Starter {id}", ["Description"] = "", ["Author"] = null,
+            ["Id"] = id,
+            ["Type"] = type,
+            ["Title"] = $"Starter {id}",
+            ["Description"] = "",
+            ["Author"] = null,
             ["Updated"] = "2026-12-01T18:00:00Z",
             ["Media"] = new JsonArray(new JsonObject { ["Type"] = "CoverImage", ["Url"] = $"media/feed/{id}.png" }),
-            ["Summary"] = summary, ["Content"] = content,
+            ["Summary"] = summary,
+            ["Content"] = content,
         };
 
         var posts = new JsonArray(

@@ -30,7 +30,8 @@ public sealed class WrongRequestTests(SocialRig rig) : IClassFixture<SocialRig>
         {
             client.DefaultRequestHeaders.Remove("x-api-key");
             return client.GetAsync("backend/api/v1/Feed?PageSize=10");
-        }),
+        }
+        ),
         ["feed page of no size"] = (HttpStatusCode.BadRequest, Who.Nobody, (client, _) => client.GetAsync("backend/api/v1/Feed?PageSize=0")),
         ["feed of an unknown kind"] = (HttpStatusCode.BadRequest, Who.Nobody, (client, _) => client.GetAsync("backend/api/v1/Feed?PageSize=5&Types=Bogus")),
         ["details of an unknown post"] = (HttpStatusCode.NotFound, Who.Nobody, (client, _) => client.GetAsync("backend/api/v1/FeedItem/nothing-here")),
@@ -126,16 +127,25 @@ public sealed class WrongRequestTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Equal((int)status, (int?)JsonNode.Parse(body)?["status"]);
         Assert.DoesNotContain("Exception", body, StringComparison.Ordinal);
         Assert.DoesNotContain(" at ", body, StringComparison.Ordinal);
+        Assert.DoesNotContain(rig.Log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
     private static StringContent CommentOn(string objectId, string text = "Nice!") => Json(new JsonObject
     {
-        ["ObjectId"] = objectId, ["Experience"] = "tovarra", ["TargetObjectType"] = "Album", ["Comment"] = text, ["Language"] = "en-GB",
+        ["ObjectId"] = objectId,
+        ["Experience"] = "tovarra",
+        ["TargetObjectType"] = "Album",
+        ["Comment"] = text,
+        ["Language"] = "en-GB",
     });
 
     private static StringContent Reaction(string objectId, string type) => Json(new JsonObject
     {
-        ["Type"] = type, ["RelativeSeconds"] = "0", ["TargetObjectType"] = "Album", ["Id"] = objectId, ["Experience"] = "tovarra",
+        ["Type"] = type,
+        ["RelativeSeconds"] = "0",
+        ["TargetObjectType"] = "Album",
+        ["Id"] = objectId,
+        ["Experience"] = "tovarra",
     });
 
     private static StringContent Vote(string poll, string answer) =>
@@ -146,7 +156,9 @@ public sealed class WrongRequestTests(SocialRig rig) : IClassFixture<SocialRig>
 
     private static StringContent State(string text) => Json(new JsonObject
     {
-        ["experience"] = "tovarra", ["stateType"] = "a", ["content"] = new JsonObject { ["Text"] = text },
+        ["experience"] = "tovarra",
+        ["stateType"] = "a",
+        ["content"] = new JsonObject { ["Text"] = text },
     });
 
     private static StringContent ManyIds() =>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quarvel.Characters;
+using SkiaSharp;
 using static Quarvel.ContentPack.Starter.Carpentry;
 
 namespace Quarvel.ContentPack.Starter;
@@ -23,14 +24,14 @@ internal sealed class StarterFeed : IContentModule
         string[] filmSources = [.. IntroFilm.Sources, "src/ContentPack/Films", "src/ContentPack/Starter/Videos"];
         var film = Publish(content, "festival.mp4", () => IntroFilm.Make().ToMp4(), filmSources);
         var filmCover = Publish(content, "festival-cover.png", Painting("street"));
-        var band = Publish(content, "band-photo.png", () => Bandmates.Moss.Draw(Poses.TaDa, FaceExpression.Happy, PictureWidth).EncodePng(), CastCache);
+        var band = Publish(content, "band-photo.png", () => Photo(Painting("garden"), Bandmates.Moss, Poses.TaDa, FaceExpression.Happy), CastCache);
         var garden = Publish(content, "garden.png", Painting("garden"));
         var moon = Publish(content, "moon.png", Painting("moon"));
         var song = content.All<Song>().First(asset => asset.Id == Songs.Rocket.Id);
         var songCover = Publish(content, "cardboard-rocket.png", Art.From("music/cardboard-rocket.svg"));
         Creature[] voters = [Bandmates.Pippa, Bandmates.Bolt, Bandmates.Nova];
         var faces = voters.Select(who => Publish(content, $"poll-{who.Name.ToLowerInvariant()}.png",
-            () => who.Draw(Poses.Hooray, FaceExpression.Joy, 384).EncodePng(), CastCache)).ToArray();
+            () => Photo(Painting("street"), who, Poses.Hooray, FaceExpression.Joy), CastCache)).ToArray();
 
         content.Publish($"catalogues/{Folder}.json", () => JsonSerializer.SerializeToUtf8Bytes(Posts()),
             [.. filmSources, "src/ContentPack/Starter/Services/StarterFeed.cs", "src/ContentPack/Starter/Audio/Songs/Songs.cs"]);
@@ -103,6 +104,11 @@ internal sealed class StarterFeed : IContentModule
                         Description = "Play any song with your band and take a bow.",
                         Media = Media("CoverImage", moon),
                         Hint = "Any song will do.",
+                        ChallengeClass = "PlaySuggestion",
+                        ChallengeCategory = "Community",
+                        ChallengeType = "Band",
+                        ChallengeSubType = "Performance",
+                        CoinsReward = 50,
                         Difficulty = 0,
                     },
                 }),
@@ -125,6 +131,27 @@ internal sealed class StarterFeed : IContentModule
         Summary = summary,
         Content = details,
     };
+
+    /// <summary>A square snapshot: the bandmate standing in front of a stage's painting, which fills the picture.</summary>
+    private static byte[] Photo(Art backdrop, Creature who, Pose pose, FaceExpression face)
+    {
+        using var scenery = backdrop.Draw(PictureWidth * 3);
+        using var figure = SKBitmap.Decode(who.Draw(pose, face, PictureWidth * 9 / 10).EncodePng());
+        using var photo = new SKBitmap(PictureWidth, PictureWidth);
+        using (var canvas = new SKCanvas(photo))
+        {
+            var side = Math.Min(scenery.Width, scenery.Height);
+            var crop = SKRect.Create((scenery.Width - side) / 2f, scenery.Height - side, side, side);
+            using var sceneryImage = SKImage.FromBitmap(scenery);
+            using var figureImage = SKImage.FromBitmap(figure);
+            var smooth = new SKSamplingOptions(SKFilterMode.Linear);
+            canvas.DrawImage(sceneryImage, crop, SKRect.Create(0, 0, PictureWidth, PictureWidth), smooth);
+            canvas.DrawImage(figureImage, (PictureWidth - figure.Width) / 2f, PictureWidth - figure.Height, smooth);
+        }
+
+        using var png = photo.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
 
     private static object Media(string type, string path) => new { Type = type, Url = path };
 
