@@ -21,7 +21,7 @@ public sealed class HomeTests
             await player.ComeBackHome();
             await player.Watch(1);
             await player.Look("home-1-for-you");
-            foreach (var text in (string[])["Band Editor", "Store", "For You", "Discover", "Activities", "No Posts Available"])
+            foreach (var text in (string[])["Band Editor", "Store", "For You", "Discover", "Activities", "TOVARRA"])
                 Assert.True(player.Sees(text), $"The home screen does not show \"{text}\".");
             Assert.True(feed.CachedStoreButton?.Interactable);
 
