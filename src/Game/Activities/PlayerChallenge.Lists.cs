@@ -1,4 +1,5 @@
 using Quarvel.Online;
+using static Quarvel.Online.TovarraChallengeResponse;
 
 namespace Quarvel.Activities;
 
@@ -31,7 +32,9 @@ internal sealed partial class PlayerChallenge
             .ToHashSet<string?>();
         offered.RemoveAll(challenge => hidden.Contains(challenge.Id));
 
-        // TODO: get the offered band activities that are not completed ready to run.
+        // A band activity runs from the time it is offered, so that it notices when its steps are done.
+        StartBandChallengeBase(offered.Where(challenge => challenge.Attributes?.ChallengeType == ChallengeType.Band
+            && challenge.GetSubchallenges().Count > 0 && !IsCompleted(challenge)));
         return offered;
     }
 
@@ -53,6 +56,5 @@ internal sealed partial class PlayerChallenge
     private static bool IsActive(TovarraChallengeResponse challenge) =>
         challenge.Id is { } id && Progress.ChallengesActive.Contains(id);
 
-    // TODO: judge the unlock conditions; until then an activity that has any stays locked.
-    private static bool IsUnlocked(TovarraChallengeResponse challenge) => challenge.GetUnlockConditions().Count == 0;
+    private bool IsUnlocked(TovarraChallengeResponse challenge) => CheckConditions(challenge.Attributes?.UnlockConditions);
 }
