@@ -70,8 +70,9 @@ internal sealed class DeviceFlowService(
         try
         {
             var issuer = openId?.Issuer ?? throw MorvexIDAuthenticationException.NotConfigured();
-            // The issuer is written with a final slash, which the path brings itself.
-            xsrf = ReadXsrfToken((await Http.Get(new Uri(issuer.TrimEnd('/') + XsrfPath), cache: true)).Headers);
+            // The issuer is written with a final slash, which the path brings itself. Never from the cache, which keeps
+            // bodies and not headers, and so would give no token at all.
+            xsrf = ReadXsrfToken((await Http.Get(new Uri(issuer.TrimEnd('/') + XsrfPath))).Headers);
         }
         catch (Exception e) when (e is CoreNetworkException or UriFormatException or MorvexIDAuthenticationException)
         {

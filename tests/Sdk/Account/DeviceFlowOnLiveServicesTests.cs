@@ -1,0 +1,64 @@
+using System.Net;
+using System.Web;
+using Morvex.Core;
+using static Morvex.Tests.TestSdk;
+
+namespace Morvex.Tests.Account;
+
+/// <summary>The device login against the real identity provider, confirmed in a browser on "another device".</summary>
+public class DeviceFlowOnLiveServicesTests
+{
+    [Fact]
+    public void A_code_confirmed_in_the_browser_logs_the_game_in_with_checked_tokens() => EngineTest.Run(async _ =>
+    {
+        await using var live = await LiveServices.StartAsync();
+        var account = await live.SignUpAsync("robin", "Robin");
+        ServiceRouting.Target = live.Address;
+        var root = MorvexRoot.Create(Resources, Path.Join(DataFolder.Path, "Temp"));
+        var loaded = new TaskCompletionSource();
+        root.ConfigurationManager.FinalApplicationConfigurationLoaded += _ => loaded.TrySetResult();
+        await loaded.Task;
+        await EngineTest.Until(() => root.ConfigurationManager.OpenIDConfiguration?.DeviceAuthorizationEndpoint is not null);
+
+        var info = await root.DeviceFlowService.GetExternalLoginURL() ?? throw new InvalidOperationException("No code.");
+        Assert.Matches("^[A-Z]{4}-[A-Z]{4}$", info.UserCode);
+        Assert.Null(await root.DeviceFlowService.QueryExternalLoginStatus(info));
+
+        List<LoginPollingResult> outcomes = [];
+        root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), info with { Interval = 1 }, (outcome, _) => outcomes.Add(outcome));
+        await ConfirmAsync(live, account, info.VerificationUriComplete ?? "");
+        await EngineTest.Until(() => outcomes.Count > 0 && root.ProfileService.UserProfile is not null);
+
+        Assert.Equal([LoginPollingResult.Confirmed], outcomes);
+        Assert.True(root.MorvexidService.IsAuthenticated);
+        Assert.Equal(account.Id, root.ProfileService.UserProfile?.UserID);
+    });
+
+    // The player, logged in to the account pages on another device, follows the code's address and allows it.
+    private static async Task ConfirmAsync(LiveServices live, TestAccount account, string verification)
+    {
+        using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = true, CookieContainer = new CookieContainer() })
+        {
+            BaseAddress = live.Address,
+        };
+        var verify = new Uri(verification).PathAndQuery;
+        var login = await PageAsync(await browser.GetAsync(verify));
+        var fields = login.Form("/id/login") ?? throw new InvalidOperationException($"No login form:\n{login.Html}");
+        fields["name"] = account.Name;
+        fields["password"] = account.Password;
+        var question = await PageAsync(await browser.PostAsync("/id/login", new FormUrlEncodedContent(fields)));
+        var answer = question.Form("/id/verify") ?? throw new InvalidOperationException($"No question:\n{question.Html}");
+        answer["choice"] = "allow";
+        var done = await PageAsync(await browser.PostAsync("/id/verify", new FormUrlEncodedContent(answer)));
+        Assert.Contains("Your device is logged in", HttpUtility.HtmlDecode(done.Html), StringComparison.Ordinal);
+    }
+
+    private static async Task<LiveServices.Page> PageAsync(HttpResponseMessage response)
+    {
+        using (response)
+        {
+            var address = response.RequestMessage?.RequestUri ?? throw new InvalidOperationException("An answer to nothing.");
+            return new LiveServices.Page(address, response.StatusCode, await response.Content.ReadAsStringAsync());
+        }
+    }
+}
