@@ -97,6 +97,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new KeyboardEndpoints(options, content).Map(app);
         new RoyaltyEndpoints(options, database).Map(app);
         new TrackingEndpoints(options, database).Map(app);
+        new RewardEndpoints(options, database).Map(app);
 
         var social = new SocialStores(options, database, content, app.Services.GetRequiredService<AccountDirectory>());
         new FeedEndpoints(options, social.Posts).Map(app);

@@ -53,6 +53,7 @@ public sealed class MorvexRoot
         };
 
         FriendsListService = new FriendsListService(network, MorvexidService, ConfigurationManager);
+        UserRewardsService = new UserRewardsService(network, MorvexidService, ConfigurationManager);
         AppStateService = new AppStateService(network, session, ConfigurationManager);
         GalleryService = new GalleryService(network, session, ConfigurationManager);
         VideoService = new MorvexVideoService(network, ConfigurationManager);
@@ -99,6 +100,7 @@ public sealed class MorvexRoot
     public IProfileService ProfileService { get; }
     public IAvatarService AvatarService { get; }
     public IFriendsListService FriendsListService { get; }
+    public IUserRewardsService UserRewardsService { get; }
     public IAppStateService AppStateService { get; }
     public IGalleryService GalleryService { get; }
     public IMorvexVideoService VideoService { get; }

@@ -1,0 +1,126 @@
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Quarvel.LocalServices.Hosting;
+
+namespace Quarvel.LocalServices.Endpoints;
+
+/// <summary>
+/// The players' badges, with their pictures, and the players' avatars. The welcome badge is earned by having an account;
+/// the others are listed to be earned.
+/// </summary>
+internal sealed partial class RewardEndpoints(LocalServiceOptions options, ServiceDatabase database)
+{
+    private const string Experience = "tovarra";
+    private const string Welcome = "festival-goer";
+    private const int LongestId = 128;
+    private const string Cached = "public, max-age=86400";
+
+    private static readonly Badge[] Badges =
+    [
+        new(Welcome, Experience, 5, "Festival Goer", "Join the festival with a Morvex® account.", "You joined the festival."),
+        new("best-buds", Experience, 6, "Best Buds", "Become friends with another player.", "You made a friend."),
+        new("on-air", Experience, 4, "On Air", "Share a video of your band.", "You shared a video."),
+        new("shutterbug", Experience, 3, "Shutterbug", "Share a photo of your band.", "You shared a photo."),
+        new("crowd-pleaser", Experience, 7, "Crowd Pleaser", "Get ten reactions on your posts.", "Ten reactions came in."),
+        new("explorer", "morvex", 8, "Explorer", "Play another Morvex® game.", "You played another Morvex® game."),
+    ];
+
+    private static readonly Dictionary<string, int> AvatarSizes = new() { ["Head"] = 128, ["BigHead"] = 256, ["Large"] = 512 };
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        database.Define("""
+            CREATE TABLE IF NOT EXISTS rewards_earned (
+                account_id TEXT NOT NULL,
+                reward     TEXT NOT NULL,
+                earned_at  TEXT NOT NULL,
+                PRIMARY KEY (account_id, reward))
+            """);
+        var rewards = routes.MapGroup("/rewards/{locale}/api/v1").RequireAuthorization();
+        rewards.MapGet("/rewards", GetRewards);
+        rewards.MapGet("/reward-templates", (string locale) => IsLocale(locale) ? Results.Json(new { data = Badges.Select(Template) }) : Refused());
+        routes.MapGet("/rewards/icons/{reward}/{state}", GetIcon);
+        routes.MapGet("/avatars/api/v3/avatar/{userId}/{kind}", GetAvatar);
+    }
+
+    private IResult GetRewards(HttpContext context, string locale, string? timestamp)
+    {
+        if (!IsLocale(locale) || timestamp is { Length: > 32 })
+            return Refused();
+
+        var account = context.User.AccountId();
+        var earned = database.Transact(sql =>
+        {
+            sql.Execute($"INSERT OR IGNORE INTO rewards_earned VALUES ({account}, {Welcome}, {options.Clock.GetUtcNow()})");
+            return sql.Query($"SELECT reward, earned_at FROM rewards_earned WHERE account_id = {account}", row =>
+                (Reward: row.GetString(0), At: DateTimeOffset.Parse(row.GetString(1), System.Globalization.CultureInfo.InvariantCulture)));
+        });
+        context.Response.Headers.CacheControl = "no-store";
+        return Results.Json(new
+        {
+            data = Badges.Select(badge =>
+            {
+                var at = earned.Find(entry => entry.Reward == badge.Name).At;
+                var seconds = at == default ? 0 : at.ToUnixTimeSeconds();
+                return new
+                {
+                    createdAt = (double)seconds,
+                    rewarded = at != default,
+                    rewardTemplateName = badge.Name,
+                    updatedAt = (double)seconds,
+                    experience = badge.Experience,
+                    rewardData = Data(badge),
+                };
+            }),
+        });
+    }
+
+    private static IResult GetIcon(HttpContext context, string reward, string state)
+    {
+        if (Array.Find(Badges, badge => badge.Name == reward) is not { } badge || state is not ("earned" or "locked"))
+            return ErrorAnswer.Of(StatusCodes.Status404NotFound);
+        context.Response.Headers.CacheControl = Cached;
+        return Results.Bytes(BadgePictures.Badge(badge.Points, state == "earned", 256), "image/png");
+    }
+
+    private static IResult GetAvatar(HttpContext context, string userId, string kind)
+    {
+        if (userId.Length is 0 or > LongestId)
+            return Refused();
+        if (!AvatarSizes.TryGetValue(kind, out var size))
+            return ErrorAnswer.Of(StatusCodes.Status404NotFound);
+        context.Response.Headers.CacheControl = Cached;
+        return Results.Bytes(BadgePictures.Avatar(userId, size), "image/png");
+    }
+
+    private static object Template(Badge badge) => new
+    {
+        criteria = new { quantityType = "count", count = 1, fieldCondition = new { actionType = badge.Name } },
+        name = badge.Name,
+        experience = badge.Experience,
+        rewardData = Data(badge),
+    };
+
+    private static object Data(Badge badge) => new
+    {
+        inactiveIconUrl = $"icons/{badge.Name}/locked",
+        howYouGotIt = badge.HowYouGotIt,
+        description = badge.HowToGetIt,
+        iconUrl = $"icons/{badge.Name}/earned",
+        title = badge.Title,
+        howToGetIt = badge.HowToGetIt,
+        buttonTextUnlocked = "Earned",
+        buttonTextInactive = "Not yet",
+    };
+
+    private static bool IsLocale(string locale) => LocaleShape().IsMatch(locale);
+
+    private static IResult Refused() => ErrorAnswer.Of(StatusCodes.Status400BadRequest);
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8}){0,2}$")]
+    private static partial Regex LocaleShape();
+
+    private sealed record Badge(string Name, string Experience, int Points, string Title, string HowToGetIt, string HowYouGotIt);
+}
