@@ -97,7 +97,6 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new KeyboardEndpoints(options, content).Map(app);
         new RoyaltyEndpoints(options, database).Map(app);
         new TrackingEndpoints(options, database).Map(app);
-        new RewardEndpoints(options, database).Map(app);
 
         var social = new SocialStores(options, database, content, app.Services.GetRequiredService<AccountDirectory>());
         new FeedEndpoints(options, social.Posts).Map(app);
@@ -111,5 +110,6 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new GalleryEndpoints(options, database, social).Map(app);
         new VideoEndpoints(options, database, social).Map(app);
         new UploadMediaEndpoints(social.Uploads).Map(app);
+        new RewardEndpoints(options, database, social).Map(app);
     }
 }

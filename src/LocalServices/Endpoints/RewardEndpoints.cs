@@ -7,10 +7,10 @@ using Quarvel.LocalServices.Hosting;
 namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>
-/// The players' badges, with their pictures, and the players' avatars. The welcome badge is earned by having an account;
-/// the others are listed to be earned.
+/// The players' badges, with their pictures, and the players' avatars. A badge is earned by what the services know of
+/// the account: having one, a friend, a shared video, a shared photo. The moment it was first seen earned is kept.
 /// </summary>
-internal sealed partial class RewardEndpoints(LocalServiceOptions options, ServiceDatabase database)
+internal sealed partial class RewardEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
 {
     private const string Experience = "tovarra";
     private const string Welcome = "festival-goer";
@@ -23,8 +23,6 @@ internal sealed partial class RewardEndpoints(LocalServiceOptions options, Servi
         new("best-buds", Experience, 6, "Best Buds", "Become friends with another player.", "You made a friend."),
         new("on-air", Experience, 4, "On Air", "Share a video of your band.", "You shared a video."),
         new("shutterbug", Experience, 3, "Shutterbug", "Share a photo of your band.", "You shared a photo."),
-        new("crowd-pleaser", Experience, 7, "Crowd Pleaser", "Get ten reactions on your posts.", "Ten reactions came in."),
-        new("explorer", "morvex", 8, "Explorer", "Play another Morvex® game.", "You played another Morvex® game."),
     ];
 
     private static readonly Dictionary<string, int> AvatarSizes = new() { ["Head"] = 128, ["BigHead"] = 256, ["Large"] = 512 };
@@ -51,9 +49,12 @@ internal sealed partial class RewardEndpoints(LocalServiceOptions options, Servi
             return Refused();
 
         var account = context.User.AccountId();
+        var now = options.Clock.GetUtcNow();
+        var reached = Badges.Where(badge => Reached(badge.Name, account)).Select(badge => badge.Name).ToList();
         var earned = database.Transact(sql =>
         {
-            sql.Execute($"INSERT OR IGNORE INTO rewards_earned VALUES ({account}, {Welcome}, {options.Clock.GetUtcNow()})");
+            foreach (var name in reached)
+                sql.Execute($"INSERT OR IGNORE INTO rewards_earned VALUES ({account}, {name}, {now})");
             return sql.Query($"SELECT reward, earned_at FROM rewards_earned WHERE account_id = {account}", row =>
                 (Reward: row.GetString(0), At: DateTimeOffset.Parse(row.GetString(1), System.Globalization.CultureInfo.InvariantCulture)));
         });
@@ -76,6 +77,15 @@ internal sealed partial class RewardEndpoints(LocalServiceOptions options, Servi
             }),
         });
     }
+
+    private bool Reached(string badge, string account) => badge switch
+    {
+        Welcome => true,
+        "best-buds" => social.Friendships.Of(account, FriendList.Accepted, 1).Count > 0,
+        "on-air" => social.Uploads.CountPublic([Uploads.Video], [], account) > 0,
+        "shutterbug" => social.Uploads.CountPublic([Uploads.Album], [], account) > 0,
+        _ => false,
+    };
 
     private static IResult GetIcon(HttpContext context, string reward, string state)
     {
