@@ -94,6 +94,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new MediaEndpoints(content).Map(app);
         new SongCatalogueEndpoints(options, content).Map(app);
         new StoreCatalogueEndpoints(options, content).Map(app);
+        new ActivityEndpoints(options, content).Map(app, app);
         new KeyboardEndpoints(options, content).Map(app);
         new RoyaltyEndpoints(options, database).Map(app);
         new TrackingEndpoints(options, database).Map(app);

@@ -80,37 +80,37 @@ internal sealed class ActivityContent : IContentModule
 
     private static TovarraChallengeResponse Activity(
         string id, ChallengeType type, ChallengeSubType subType, string name, string description) => new()
-    {
-        Id = id,
-        Attributes = new AttributesData
         {
-            DisplayName = name,
-            Description = description,
-            ExpireDate = NoEnd,
-            ChallengeClass = ChallengeClass.PlaySuggestion,
-            ChallengeCategory = ChallengeCategory.Local,
-            ChallengeType = type,
-            ChallengeSubType = subType,
-            CoinsReward = 0,
-        },
-    };
+            Id = id,
+            Attributes = new AttributesData
+            {
+                DisplayName = name,
+                Description = description,
+                ExpireDate = NoEnd,
+                ChallengeClass = ChallengeClass.PlaySuggestion,
+                ChallengeCategory = ChallengeCategory.Local,
+                ChallengeType = type,
+                ChallengeSubType = subType,
+                CoinsReward = 0,
+            },
+        };
 
     private static ChallengeCondition PlayedShows(int count) =>
         new() { ConditionType = ChallengeConditionType.MinPerformances_Band, ConditionCounter = count };
 
     private static ChallengeCriteria Uses<T>(Asset<T> asset, AssetType type, int times = 1, Condition when = Condition.AtLeastXTimes)
         where T : class => new()
-    {
-        CriteriaType = ChallengeCriteriaType.Asset,
-        AssetType = type,
-        Assets = [new() { AssetId = asset.Id }],
-        CriteriaCondition = when,
-        ConditionValue = times,
-    };
+        {
+            CriteriaType = ChallengeCriteriaType.Asset,
+            AssetType = type,
+            Assets = [new() { AssetId = asset.Id }],
+            CriteriaCondition = when,
+            ConditionValue = times,
+        };
 }
 
 /// <summary>The few words that an activity of the game's own is declared in.</summary>
-file static class ActivityDeclarations
+internal static class ActivityDeclarations
 {
     public static TovarraChallengeResponse After(this TovarraChallengeResponse activity, ChallengeCondition condition)
     {
