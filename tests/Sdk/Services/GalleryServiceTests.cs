@@ -47,7 +47,7 @@ public class GalleryServiceTests
         Assert.Null(await root.GalleryService.GetAlbum("a2", includePreModerated: true));
 
         server.On(Albums, WebReply.Ok("{}"));
-        Assert.Empty(await root.GalleryService.GetAlbumList() ?? [null!]);
+        Assert.Empty(await root.GalleryService.GetAlbumList() ?? throw new InvalidOperationException("No list."));
         server.On(Albums, WebReply.Ok("""{ "Items": [{ "Id": "a1", "Created": "2026-03-20T12:00:00Z" }, { "Id": "a2" }] }"""));
         Assert.Null(await root.GalleryService.GetAlbumList());
         Assert.Contains("GetAlbumList exception : ", Assert.Single(engine.Log.TakeErrors()), StringComparison.Ordinal);

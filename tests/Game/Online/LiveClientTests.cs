@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
+using Morvex.Core;
+using Quarvel.Online;
+
+namespace Quarvel.Tests.Online;
+
+/// <summary>The game's clients against the real local services, with accounts made on their own pages.</summary>
+public class LiveClientTests
+{
+    private static MorvexRoot Root => MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+
+    [Fact]
+    public void A_photo_and_a_video_are_shared_pass_moderation_and_are_taken_down() => RunLive(async (facade, live, media, clock, engine) =>
+    {
+        await LogInAsync(await live.SignUpAsync("annie", "Ann"));
+        var gallery = new MorvexGalleryServiceExt(Root.GalleryService, Root.NetworkManager, Root.Session, Root.ConfigurationManager, facade.UploadToStreamWithMorvexAuthAsync);
+        var videos = new MorvexVideoServiceExt(Root.VideoService, Root.NetworkManager, Root.ConfigurationManager, facade.UploadToStreamAsync);
+
+        var album = await gallery.StartUploadPicture("Night", "Under the lights", ["Android"]);
+        await gallery.UploadPicture(album, media.Png, null);
+        Assert.Equal(album, await gallery.FinishUploadPicture(album));
+
+        var info = await videos.InitializeVideoUpload([facade.Experience], ["Android"], "en-GB") ?? throw new InvalidOperationException("No video.");
+        var video = info.Id ?? "";
+        Assert.NotNull(await videos.SetVideoTitle(video, "Chorus"));
+        Assert.NotNull(await videos.SetVideoCoverImageOffset(video, 0));
+        await videos.UploadVideo(info.UploadUrl, media.Mp4, null);
+        Assert.NotNull(await videos.FinalizeVideoUpload(video));
+
+        clock.Advance(TimeSpan.FromSeconds(5));
+        var albums = await gallery.GetMyAlbumList(1, 10, noCache: true);
+        var clips = await videos.GetMyVideos(1, 10, noCache: true);
+        Assert.Equal(("Night", MyAlbumStatus.Approved), (albums?.Items?.Single().Title, albums?.Items?.Single().GetStatusType()));
+        Assert.Equal(("Chorus", VideoStatus.Approved), (clips?.Videos?.Single().Title, clips?.Videos?.Single().VideoStatus));
+
+        await gallery.DeleteAlbum(album);
+        await videos.DeleteVideo(video);
+        await Assert.ThrowsAsync<CoreNetworkException>(() => gallery.DeleteAlbum(album));
+        await Assert.ThrowsAsync<CoreNetworkException>(() => videos.DeleteVideo(video));
+        Assert.Contains("Delete Video exception : ", Assert.Single(engine.Log.TakeErrors()), StringComparison.Ordinal);
+        Assert.Empty((await gallery.GetMyAlbumList(1, 10, noCache: true))?.Items ?? throw new InvalidOperationException("No list."));
+    });
+
+    [Fact]
+    public void Two_players_befriend_each_other_react_comment_and_keep_their_progress() => RunLive(async (facade, live, media, clock, engine) =>
+    {
+        var ann = await live.SignUpAsync("annie", "Ann");
+        var bo = await live.SignUpAsync("bobby", "Bo");
+        var friends = new MorvexFriendServiceExt(Root.FriendsListService, Root.NetworkManager, Root.MorvexidService, Root.ConfigurationManager);
+
+        await LogInAsync(ann);
+        await friends.RequestFriendship(bo.Id);
+        Assert.Equal([bo.Id], (await friends.GetPendingSentFriends()).Items.Select(friend => friend.UserId));
+        var gallery = new MorvexGalleryServiceExt(Root.GalleryService, Root.NetworkManager, Root.Session, Root.ConfigurationManager, facade.UploadToStreamWithMorvexAuthAsync);
+        var album = await gallery.StartUploadPicture("Ann's band", "", ["Android"]);
+        await gallery.UploadPicture(album, media.Png, null);
+        await gallery.FinishUploadPicture(album);
+        Assert.True(await Root.AppStateService.UpdateState("PlayerSettings_Progress", new() { ["coins"] = 12 }));
+        Assert.Equal(AppStateOutcome.NotFound, (await Root.AppStateService.TryDownloadState("never_stored")).Outcome);
+        clock.Advance(TimeSpan.FromSeconds(5));
+
+        await LogInAsync(bo);
+        Assert.Equal(["Ann"], (await friends.GetPendingFriends()).Items.Select(friend => friend.DisplayName));
+        await friends.AcceptFriendship(ann.Id);
+        Assert.Equal([ann.Id], (await friends.GetFriends())?.Items.Select(friend => friend.UserId));
+
+        var likes = new MorvexLikeServiceV5(Root.LikeService, Root.NetworkManager, Root.ConfigurationManager);
+        var reaction = await likes.LikeItem(LikeReactionTypeV5.Love, album, TargetObjectTypeV5.Album, 0, like: true);
+        Assert.Equal(LikeReactionTypeV5.Love, reaction?.GetTypeOfAction());
+        Assert.Equal(LikeReactionTypeV5.Love, (await likes.WasItemLikedByUser(album))?.GetTypeOfAction());
+        Assert.Equal(1, (await likes.GetLikesCounts([album]))?.Single().Reactions?.GetReactionCount(LikeReactionTypeV5.Love));
+
+        var comments = new MorvexCommentsService(Root.NetworkManager, Root.ConfigurationManager);
+        var comment = await comments.PostComment(album, CommentObjectType.Album, ":party:") ?? throw new InvalidOperationException("Not posted.");
+        Assert.Equal(1, (await comments.GetComments(album, CommentsOrderOption.Created, CommentsOrderDirection.Descending, true, 1, 10, noCache: true))?.Total);
+        Assert.Equal(1L, (await comments.GetCommentsCounts([album]))?.Items?.Single().TotalComments);
+
+        var moderation = new MorvexModerationGatewayService(Root.NetworkManager, Root.ConfigurationManager, Root.MorvexidService);
+        Assert.True(await moderation.Report(album, TargetObjectType.Album, "Not a band at all"));
+
+        await LogInAsync(ann);
+        Assert.False(await comments.DeleteComment(comment.Id ?? ""));
+        var progress = await Root.AppStateService.TryDownloadState("playersettings_progress");
+        Assert.Equal(AppStateOutcome.Found, progress.Outcome);
+        Assert.Equal("{\"coins\":12}", ((string?)progress.State?.Content["content"])?.Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal));
+        await friends.RemoveFriend(bo.Id);
+        Assert.Empty((await friends.GetFriends())?.Items ?? throw new InvalidOperationException("No list."));
+    });
+
+    private static async Task LogInAsync(TestAccount account)
+    {
+        Root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
+        {
+            AccessToken = account.AccessToken,
+            RefreshToken = account.RefreshToken,
+            IDToken = account.IdToken,
+        });
+        Root.AuthenticationProvider.UpdateAuthentication(await Root.ProfileService.Download());
+    }
+
+    // The services' clock is held, so that moderation passes when a test says.
+    private static void RunLive(Func<MorvexServiceController, LiveServices, Media, FakeTimeProvider, EngineTest, Task> steps) => EngineTest.Run(async engine =>
+    {
+        var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
+        await using var live = await LiveServices.StartAsync(clock: clock);
+        using var folder = new TempFolder();
+        var media = await Media.MakeAsync(folder.Path);
+        ServiceRouting.Target = live.Address;
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        await steps(facade, live, media, clock, engine);
+    });
+
+    /// <summary>A picture and a clip that ffmpeg makes, as a player's recording would be.</summary>
+    private sealed record Media(string Png, string Mp4)
+    {
+        public static async Task<Media> MakeAsync(string folder)
+        {
+            var media = new Media(Path.Join(folder, "still.png"), Path.Join(folder, "clip.mp4"));
+            await RunAsync("-f", "lavfi", "-i", "testsrc=size=64x48", "-frames:v", "1", media.Png);
+            await RunAsync("-f", "lavfi", "-i", "testsrc=size=64x48:rate=10", "-t", "1", "-c:v", "mpeg4", "-f", "mp4", media.Mp4);
+            return media;
+        }
+
+        private static async Task RunAsync(params string[] arguments)
+        {
+            var start = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true };
+            foreach (var argument in (string[])["-v", "error", .. arguments])
+                start.ArgumentList.Add(argument);
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("No ffmpeg.");
+            var errors = await process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+            if (process.ExitCode != 0)
+                throw new InvalidOperationException($"ffmpeg failed: {errors}");
+        }
+    }
+}
