@@ -85,6 +85,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
         var content = new PackedContent(options.ContentFolder);
         var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
+        app.Lifetime.ApplicationStopped.Register(database.Dispose);
 
         ProbeEndpoints.Map(app);
         app.MapIdentity();
@@ -100,7 +101,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new TrackingEndpoints(options, database).Map(app);
 
         var social = new SocialStores(options, database, content, app.Services.GetRequiredService<AccountDirectory>());
-        new FeedEndpoints(options, social.Posts).Map(app);
+        new FeedEndpoints(options, database, social.Posts).Map(app);
         new NotificationEndpoints(options, social).Map(app);
         new CommentEndpoints(options, database, social).Map(app);
         new ReactionEndpoints(options, database, social.Posts).Map(app);

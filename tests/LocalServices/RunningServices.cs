@@ -66,6 +66,9 @@ public abstract class RunningServices : IAsyncLifetime
     protected Task<HttpResponseMessage> PostAsync(string path, string json) =>
         Client.PostAsync(path, new StringContent(json, Encoding.UTF8, "application/json"));
 
-    protected List<string> Stored(FormattableString query) =>
-        new ServiceDatabase(DatabasePath).Transact(sql => sql.Query(query, row => row.GetString(0)));
+    protected List<string> Stored(FormattableString query)
+    {
+        using var database = new ServiceDatabase(DatabasePath);
+        return database.Transact(sql => sql.Query(query, row => row.GetString(0)));
+    }
 }

@@ -45,7 +45,7 @@ internal sealed class AppStateEndpoints
         states.MapGet("/friends", GetFriends);
     }
 
-    private IResult Store(ClaimsPrincipal user, NewState state)
+    private async Task<IResult> Store(ClaimsPrincipal user, NewState state)
     {
         if (!IsName(state.Experience) || !IsName(state.StateType) || state.Content is not { } document
             || document.ValueKind is not (JsonValueKind.Object or JsonValueKind.String))
@@ -56,7 +56,7 @@ internal sealed class AppStateEndpoints
         var account = user.AccountId();
         var text = document.ValueKind == JsonValueKind.String ? document.GetString() ?? "" : document.GetRawText();
         var now = options.Clock.Now();
-        database.Transact(sql => sql.Execute($"""
+        await database.TransactAsync(sql => sql.Execute($"""
             INSERT INTO app_states VALUES ({account}, {Lower(state.Experience)}, {Lower(state.StateType)}, {ObjectIds.New()}, {text}, {now}, {now})
             ON CONFLICT (account, experience, state_type) DO UPDATE SET content = excluded.content, updated = excluded.updated
             """));

@@ -103,7 +103,7 @@ internal sealed class CommentEndpoints
 
         var stored = new StoredComment(ObjectIds.New(), comment.ObjectId, author, text, comment.Language ?? "",
             comment.TargetObjectType ?? "Unknown", options.Clock.Now());
-        database.Transact(sql => sql.Execute($"""
+        await database.TransactAsync(sql => sql.Execute($"""
             INSERT INTO comments VALUES ({stored.Id}, {stored.ObjectId}, {stored.Author}, {stored.Text}, {stored.Language},
                 {stored.TargetType}, {stored.Created})
             """));

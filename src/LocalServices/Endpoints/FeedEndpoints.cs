@@ -1,6 +1,7 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Claims;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -11,11 +12,18 @@ namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>
 /// The game backend's feeds: the public feed, the logged-in player's own ("personalised"), one player's posts, the
-/// curated list that is paged by number, and the detailed form of one post.
+/// curated list that is paged by number, and the detailed form of one post. A page is the same for every player, so each
+/// is kept until anything is stored or a few seconds have passed, whichever comes first.
 /// </summary>
-internal sealed class FeedEndpoints(LocalServiceOptions options, FeedPosts posts)
+internal sealed class FeedEndpoints(LocalServiceOptions options, ServiceDatabase database, FeedPosts posts)
 {
     private const int LargestPage = 100;
+    private const int MostKeptPages = 1000;
+
+    private static readonly TimeSpan Keep = TimeSpan.FromSeconds(5);
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { PropertyNamingPolicy = null };
+
+    private readonly ConcurrentDictionary<string, KeptPage> pages = new(StringComparer.Ordinal);
 
     private static readonly HashSet<string> KnownTypes = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -58,9 +66,20 @@ internal sealed class FeedEndpoints(LocalServiceOptions options, FeedPosts posts
             return Results.BadRequest();
         }
 
+        // Uploads that fall due are approved first, which also tells every kept page that it is out of date.
+        posts.CatchUp();
+        var key = path + request.QueryString;
+        var (version, now) = (database.Version, options.Clock.GetUtcNow());
+        if (pages.TryGetValue(key, out var kept) && kept.Version == version && kept.Until > now)
+            return Results.Bytes(kept.Json, "application/json; charset=utf-8");
+
         var filter = new FeedFilter([.. query["Types"].OfType<string>()], [.. query["SystemTags"].OfType<string>()], author);
         var (page, more) = await posts.PageAsync(filter, skip, take);
-        return Results.Json(new { Result = page, NextPage = more ? NextAddress(request, path, skip + take) : null });
+        var json = JsonSerializer.SerializeToUtf8Bytes(new { Result = page, NextPage = more ? NextAddress(request, path, skip + take) : null }, Json);
+        if (pages.Count >= MostKeptPages)
+            pages.Clear();
+        pages[key] = new KeptPage(version, now + Keep, json);
+        return Results.Bytes(json, "application/json; charset=utf-8");
     }
 
     private static bool TryOffset(string? text, out int skip)
@@ -76,4 +95,6 @@ internal sealed class FeedEndpoints(LocalServiceOptions options, FeedPosts posts
             .Append(KeyValuePair.Create("Offset", (string?)skip.ToString(CultureInfo.InvariantCulture)));
         return QueryHelpers.AddQueryString(options.AddressOf(path), pairs);
     }
+
+    private sealed record KeptPage(long Version, DateTimeOffset Until, byte[] Json);
 }

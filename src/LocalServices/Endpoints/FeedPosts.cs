@@ -33,6 +33,9 @@ internal sealed class FeedPosts(
         return (page, more);
     }
 
+    /// <summary>Approves the uploads that have waited long enough.</summary>
+    public void CatchUp() => moderation.Catch();
+
     /// <summary>The detailed form of a post that the viewer may see, or null.</summary>
     public async Task<JsonObject?> DetailsAsync(string id, string? viewer)
     {

@@ -1,18 +1,46 @@
+using System.Collections.Concurrent;
 using Quarvel.LocalServices.Identity;
 
 namespace Quarvel.LocalServices.Endpoints;
 
-/// <summary>The names under which accounts are shown to other players, and the search for them.</summary>
-internal sealed class Players(AccountDirectory accounts)
+/// <summary>
+/// The names under which accounts are shown to other players, and the search for them. Names are kept for a few
+/// seconds, since every page of posts and comments shows them.
+/// </summary>
+internal sealed class Players(AccountDirectory accounts, TimeProvider clock)
 {
+    private static readonly TimeSpan Keep = TimeSpan.FromSeconds(10);
+
+    private readonly ConcurrentDictionary<string, (string Name, DateTimeOffset Until)> names = new(StringComparer.Ordinal);
+
     public async Task<bool> ExistsAsync(string accountId) => await accounts.FindAsync(accountId) is not null;
 
     /// <summary>The display name of each account, by id; an account that is gone has an empty name.</summary>
     public async Task<Dictionary<string, string>> NamesOfAsync(IEnumerable<string> accountIds)
     {
-        var wanted = accountIds.Distinct(StringComparer.Ordinal).ToList();
-        var found = wanted.Count == 0 ? [] : await accounts.FindAllAsync(wanted);
-        return wanted.ToDictionary(id => id, id => found.GetValueOrDefault(id)?.DisplayName ?? "", StringComparer.Ordinal);
+        var now = clock.GetUtcNow();
+        var known = new Dictionary<string, string>(StringComparer.Ordinal);
+        var missing = new List<string>();
+        foreach (var id in accountIds.Distinct(StringComparer.Ordinal))
+        {
+            if (names.TryGetValue(id, out var kept) && kept.Until > now)
+                known[id] = kept.Name;
+            else
+                missing.Add(id);
+        }
+
+        if (missing.Count == 0)
+            return known;
+
+        var found = await accounts.FindAllAsync(missing);
+        foreach (var id in missing)
+        {
+            var name = found.GetValueOrDefault(id)?.DisplayName ?? "";
+            names[id] = (name, now + Keep);
+            known[id] = name;
+        }
+
+        return known;
     }
 
     public async Task<string> NameOfAsync(string accountId) => (await NamesOfAsync([accountId]))[accountId];

@@ -56,7 +56,7 @@ internal sealed class ReactionEndpoints
         players.MapGet("/{objectId}", GetOwn);
     }
 
-    private IResult React(ClaimsPrincipal user, NewReaction reaction)
+    private async Task<IResult> React(ClaimsPrincipal user, NewReaction reaction)
     {
         var relative = 0;
         if (!ObjectIds.IsWellFormed(reaction.Id) || reaction.Type is not { } type || type != Unlike && !Reactions.Contains(type)
@@ -73,24 +73,22 @@ internal sealed class ReactionEndpoints
 
         var now = options.Clock.Now();
         var target = reaction.TargetObjectType ?? "Unknown";
-        var (stored, created) = database.Transact(sql =>
-        {
-            var before = Own(sql, reaction.Id, account);
-            if (type == Unlike)
-            {
-                sql.Execute($"DELETE FROM reactions WHERE object_id = {reaction.Id} AND account = {account}");
-                return (before is null ? null : before with { Reaction = Unlike, Updated = now }, false);
-            }
+        var likeId = ObjectIds.New();
 
-            sql.Execute($"""
-                INSERT INTO reactions VALUES ({reaction.Id}, {account}, {type}, {target}, {relative}, {ObjectIds.New()}, {now}, {now})
+        // One statement each, so that writers wait for one another as briefly as they can.
+        var stored = await database.TransactAsync(sql => type == Unlike
+            ? sql.Query($"DELETE FROM reactions WHERE object_id = {reaction.Id} AND account = {account} RETURNING *", Read)
+            : sql.Query($"""
+                INSERT INTO reactions VALUES ({reaction.Id}, {account}, {type}, {target}, {relative}, {likeId}, {now}, {now})
                 ON CONFLICT (object_id, account) DO UPDATE SET reaction = excluded.reaction, target_type = excluded.target_type,
                     relative_seconds = excluded.relative_seconds, updated = excluded.updated
-                """);
-            return (Own(sql, reaction.Id, account), before is null);
-        });
+                RETURNING *
+                """, Read));
 
-        var record = stored ?? new StoredReaction(reaction.Id, account, Unlike, target, relative, "", now, now);
+        var created = stored is [{ LikeId: var id }] && id == likeId;
+        var record = stored is [var row]
+            ? type == Unlike ? row with { Reaction = Unlike, Updated = now } : row
+            : new StoredReaction(reaction.Id, account, Unlike, target, relative, "", now, now);
         var answer = Describe(record, CountsOf([reaction.Id]).GetValueOrDefault(reaction.Id) ?? []);
         return created ? Results.Json(answer, statusCode: StatusCodes.Status201Created) : Results.Json(answer);
     }

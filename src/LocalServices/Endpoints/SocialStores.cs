@@ -9,7 +9,7 @@ internal sealed class SocialStores
 {
     public SocialStores(LocalServiceOptions options, ServiceDatabase database, PackedContent content, AccountDirectory accounts)
     {
-        Players = new Players(accounts);
+        Players = new Players(accounts, options.Clock);
         Uploads = new Uploads(options, database);
         Moderation = new Moderation(options, database);
         Friendships = new Friendships(options, database);

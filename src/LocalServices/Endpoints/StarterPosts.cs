@@ -13,21 +13,25 @@ internal sealed class StarterPosts(LocalServiceOptions options, PackedContent co
 
     private const string MediaPrefix = MediaEndpoints.Folder + "/";
 
-    private volatile Snapshot snapshot = new(DateTime.MinValue, []);
+    // How often the file is looked at: every request asks, and a new pack can wait a moment to be seen.
+    private static readonly TimeSpan LookEvery = TimeSpan.FromSeconds(1);
+
+    private volatile Snapshot snapshot = new(DateTime.MinValue, DateTimeOffset.MinValue, []);
 
     /// <summary>The posts, in the packer's order; read again when the packer has written them anew.</summary>
     public IReadOnlyList<JsonObject> All
     {
         get
         {
-            var file = content.FindPublished("catalogues", Catalogue);
-            var written = file?.LastWriteTimeUtc ?? DateTime.MinValue;
             var known = snapshot;
-            if (known.Written == written)
+            var now = options.Clock.GetUtcNow();
+            if (now < known.LookedAt + LookEvery)
                 return known.Posts;
 
-            var posts = file is null ? [] : Load(File.ReadAllBytes(file.FullName));
-            snapshot = new Snapshot(written, posts);
+            var file = content.FindPublished("catalogues", Catalogue);
+            var written = file?.LastWriteTimeUtc ?? DateTime.MinValue;
+            var posts = known.Written == written ? known.Posts : file is null ? [] : Load(File.ReadAllBytes(file.FullName));
+            snapshot = new Snapshot(written, now, posts);
             return posts;
         }
     }
@@ -50,5 +54,5 @@ internal sealed class StarterPosts(LocalServiceOptions options, PackedContent co
         _ => node.DeepClone(),
     };
 
-    private sealed record Snapshot(DateTime Written, List<JsonObject> Posts);
+    private sealed record Snapshot(DateTime Written, DateTimeOffset LookedAt, List<JsonObject> Posts);
 }

@@ -3,16 +3,23 @@ using Microsoft.Data.Sqlite;
 namespace Quarvel.LocalServices.Hosting;
 
 /// <summary>The SQLite file in which the services keep what they are sent.</summary>
-internal sealed class ServiceDatabase(string path)
+/// <remarks>
+/// Writers take turns on one connection that stays open; readers each take a connection of their own from the pool and
+/// read beside the writer, which write-ahead logging allows.
+/// </remarks>
+internal sealed class ServiceDatabase(string path) : IDisposable
 {
     public const string FileName = "services.db";
 
     // Another process on the same file (the standalone services and a test reading it) waits this long for a lock.
     private const int BusySeconds = 10;
 
-    private readonly Lock gate = new();
+    private readonly Lock schemaGate = new();
+    private readonly SemaphoreSlim writing = new(1, 1);
     private readonly List<string> pendingSchemas = [];
+    private SqliteConnection? writer;
     private volatile bool ready;
+    private long version;
 
     private string ConnectionString { get; } = new SqliteConnectionStringBuilder
     {
@@ -22,13 +29,16 @@ internal sealed class ServiceDatabase(string path)
         DefaultTimeout = BusySeconds,
     }.ConnectionString;
 
+    /// <summary>Counts the transactions committed here, so that a reader can tell whether what it keeps is still current.</summary>
+    public long Version => Interlocked.Read(ref version);
+
     /// <summary>
     /// Adds "CREATE ... IF NOT EXISTS" statements. They run at the first use, so a damaged file fails the requests that
     /// need it and not the game's start.
     /// </summary>
     public void Define(string schema)
     {
-        lock (gate)
+        lock (schemaGate)
         {
             pendingSchemas.Add(schema);
             ready = false;
@@ -39,19 +49,28 @@ internal sealed class ServiceDatabase(string path)
     /// <remarks>Writers take turns here, so that a read followed by a write in one piece of work sees no other writer.</remarks>
     public T Transact<T>(Func<DatabaseTransaction, T> work)
     {
-        lock (gate)
+        writing.Wait();
+        try
         {
-            using var connection = Open();
-            using var transaction = connection.BeginTransaction();
+            return Commit(work);
+        }
+        finally
+        {
+            writing.Release();
+        }
+    }
 
-            var statements = new DatabaseTransaction(connection);
-            pendingSchemas.ForEach(statements.RunScript);
-            var result = work(statements);
-
-            transaction.Commit();
-            pendingSchemas.Clear();
-            ready = true;
-            return result;
+    /// <summary>The same, waiting for its turn without holding a thread, as a busy endpoint should.</summary>
+    public async Task<T> TransactAsync<T>(Func<DatabaseTransaction, T> work)
+    {
+        await writing.WaitAsync();
+        try
+        {
+            return Commit(work);
+        }
+        finally
+        {
+            writing.Release();
         }
     }
 
@@ -63,20 +82,73 @@ internal sealed class ServiceDatabase(string path)
             return Transact(work);
         }
 
-        using var connection = Open();
+        using var connection = new SqliteConnection(ConnectionString);
+        connection.Open();
         using var transaction = connection.BeginTransaction(deferred: true);
         return work(new DatabaseTransaction(connection));
     }
 
-    private SqliteConnection Open()
+    public void Dispose()
+    {
+        writing.Wait();
+        try
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+        finally
+        {
+            writing.Release();
+        }
+
+        SqliteConnection.ClearAllPools();
+    }
+
+    private T Commit<T>(Func<DatabaseTransaction, T> work)
+    {
+        lock (schemaGate)
+        {
+            try
+            {
+                writer ??= OpenWriter();
+                var statements = new DatabaseTransaction(writer);
+                using var transaction = writer.BeginTransaction();
+                pendingSchemas.ForEach(statements.RunScript);
+                var result = work(statements);
+
+                transaction.Commit();
+                pendingSchemas.Clear();
+                ready = true;
+                Interlocked.Increment(ref version);
+                return result;
+            }
+            catch (SqliteException)
+            {
+                // The file may have been damaged or replaced; the next writer opens it afresh.
+                writer?.Dispose();
+                writer = null;
+                throw;
+            }
+        }
+    }
+
+    private SqliteConnection OpenWriter()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         var connection = new SqliteConnection(ConnectionString);
-        connection.Open();
+        try
+        {
+            connection.Open();
 
-        // Write-ahead logging lets readers go on while one writer commits; a commit then needs no sync of the main file.
-        var statements = new DatabaseTransaction(connection);
-        statements.RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
-        return connection;
+            // Write-ahead logging lets readers go on while one writer commits. Its commits are not synced one by one: a
+            // crash of the game keeps them all, and only the machine losing power can take back the last few.
+            new DatabaseTransaction(connection).RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Quarvel.Testing;
 using static Quarvel.LocalServices.Tests.Social.SocialRig;
 
 namespace Quarvel.LocalServices.Tests.Social;
@@ -93,6 +94,39 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
             Json(new JsonObject { ["reportedObjectId"] = "photo", ["reportReason"] = new string('r', 1500), ["targetType"] = "Album" })));
 
         Assert.Equal($"{items.Comment} Rude", $"{answer["reportedObjectId"]} {answer["reportReason"]}");
+    }
+
+    [Fact]
+    public async Task Writes_sent_all_at_once_are_all_kept()
+    {
+        const string post = "film";
+        TestAccount[] players = [rig.Ada, rig.Bo, rig.Cy];
+        var clients = players.Select(rig.Client).ToArray();
+
+        await Task.WhenAll(Enumerable.Range(0, 60).Select(async i =>
+        {
+            var client = clients[i % 3];
+            await Ok(await client.PostAsync("comments/api/v2/comments", Comment(post, $"comment {i}")));
+            await Ok(await client.PostAsync("appstate/api/v1/state", Json(new JsonObject
+            {
+                ["experience"] = "tovarra",
+                ["stateType"] = $"crowd_{i}",
+                ["content"] = new JsonObject { ["I"] = i },
+            })));
+            if (i < 3)
+                await Ok(await client.PostAsync("likes/api/v5/likes", Reaction(post, "Party")));
+        }));
+
+        var total = (int)(await GetJsonAsync(clients[0], $"comments/api/v2/comments?objectId={post}&page=1&pageSize=1"))["Total"]!;
+        var counts = JsonNode.Parse(await Ok(await clients[0].PostAsync("likes/api/v5/objects/by-objects/count",
+            Json(new JsonObject { ["ObjectIds"] = new JsonArray(post) }))))!;
+        var sections = 0;
+        for (var i = 0; i < 60; i++)
+            sections += (string?)(await GetJsonAsync(clients[i % 3], $"appstate/api/v1/state?experience=tovarra&stateType=crowd_{i}"))["data"]!["content"] == $$"""{"I":{{i}}}""" ? 1 : 0;
+        foreach (var client in clients)
+            client.Dispose();
+
+        Assert.Equal((60, 3, 60), (total, (int)counts[0]!["Reactions"]!["Party"]!, sections));
     }
 
     private static string Texts(JsonNode page) => string.Join(" ", page["Items"]!.AsArray().Select(item => (string?)item!["Text"]));
