@@ -16,6 +16,13 @@ internal sealed partial class MorvexServiceController : IDisposable
     private MorvexRoot? root;
     private MorvexQuarvelService? quarvelService;
     private MorvexGameAssetsService? gameAssetsService;
+    private IAvatarServiceExt? avatarService;
+    private IPollsService? pollsService;
+    private ILikeServiceV5? likeService;
+    private IFriendsListServiceExt? friendService;
+    private IGalleryServiceExt? galleryService;
+    private IVideoServiceExt? videoService;
+    private IModerationGatewayService? moderationService;
 
     /// <summary>True once start-up has ended, well or badly.</summary>
     public bool IsInitialised => initialisedTask is { IsCompleted: true };
@@ -88,9 +95,20 @@ internal sealed partial class MorvexServiceController : IDisposable
         {
             root = MorvexRoot.Instance ?? MorvexRoot.Create(
                 rootTemplate ?? throw new InvalidOperationException("There is no template for the SDK's root."), TemporaryFolder);
+            var (network, configuration) = (root.NetworkManager, root.ConfigurationManager);
             quarvelService = new MorvexQuarvelService(root);
+            avatarService = new MorvexAvatarServiceExt(root.AvatarService, configuration);
+            commentsService = new MorvexCommentsService(network, configuration);
+            pollsService = new MorvexPollsService(network, configuration);
+            likeService = new MorvexLikeServiceV5(root.LikeService, network, configuration);
+            friendService = new MorvexFriendServiceExt(root.FriendsListService, network, root.MorvexidService, configuration);
+            galleryService = new MorvexGalleryServiceExt(
+                root.GalleryService, network, root.Session, configuration, UploadToStreamWithMorvexAuthAsync);
+
+            // The video's address is signed for the upload alone, so the player's token does not go with it.
+            videoService = new MorvexVideoServiceExt(root.VideoService, network, configuration, UploadToStreamAsync);
             gameAssetsService = new MorvexGameAssetsService(root);
-            commentsService = new MorvexCommentsService(root.NetworkManager, root.ConfigurationManager);
+            moderationService = new MorvexModerationGatewayService(network, configuration, root.MorvexidService);
 
             await WaitForAccountAsync(root.MorvexidService);
             root.MorvexidService.OnAuthenticationChanged += OnAuthenticationChanged;

@@ -101,8 +101,9 @@ internal sealed partial class MorvexServiceController
 
     private void InternalOnLoggedOut()
     {
-        // TODO: forget the pending cloud save and the friends.
+        // TODO: forget the pending cloud save.
         ResetNotificationData();
+        ForgetFriends();
         InternalMyImages.Clear();
         InternalMyVideos.Clear();
         DiscardAgeGateResponse();

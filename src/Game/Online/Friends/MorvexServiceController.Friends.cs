@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Morvex.Core;
 
 namespace Quarvel.Online;
@@ -30,40 +31,102 @@ internal sealed partial class MorvexServiceController
     /// <summary>When the notices were last brought up to date; the start of time until the first poll.</summary>
     public static DateTime LastNotificationUpdate { get; set; } = DateTime.MinValue;
 
-    // TODO: reload the three lists from the friends service, which nobody can reach yet; until then they stay as they are.
-    public Task UpdateFriendsAsync() => Task.CompletedTask;
+    /// <summary>The refresh of the three lists last started; complete when none runs.</summary>
+    public Task UpdateFriendsTask { get; private set; } = Task.CompletedTask;
 
-    /// <summary>Whether the player's sent requests were reloaded into <see cref="InternalPendingSentFriends"/>.</summary>
-    // TODO: ask the friends service. Until then the list stays as it is.
-    public Task<bool> GetPendingSentFriendsAsync() => Task.FromResult(false);
+    /// <summary>Reloads the three lists one after the other; a list that cannot be had stays as it was.</summary>
+    public Task UpdateFriendsAsync()
+    {
+        if (!IsLoggedIn)
+            return Task.CompletedTask;
+        if (!UpdateFriendsTask.IsCompleted)
+            return UpdateFriendsTask;
 
-    /// <summary>Whether the player's friends were reloaded into <see cref="InternalFriends"/>.</summary>
-    // TODO: ask the friends service. Until then the list stays as it is.
-    public Task<bool> GetFriendsAsync() => Task.FromResult(false);
+        return UpdateFriendsTask = InternalUpdateFriendsAsync();
+    }
+
+    /// <summary>Whether the friends were reloaded into <see cref="InternalFriends"/>.</summary>
+    public Task<bool> GetFriendsAsync() => ReloadAsync(InternalFriends, service => service.GetFriends());
+
+    /// <summary>Whether the requests that others sent were reloaded into <see cref="InternalPendingFriends"/>.</summary>
+    public Task<bool> GetPendingFriendsAsync() => ReloadAsync(InternalPendingFriends, async service => await service.GetPendingFriends());
+
+    /// <summary>Whether the player's own requests were reloaded into <see cref="InternalPendingSentFriends"/>.</summary>
+    public Task<bool> GetPendingSentFriendsAsync() =>
+        ReloadAsync(InternalPendingSentFriends, async service => await service.GetPendingSentFriends());
+
+    public BasicFriendModel? IsFriend(string? userId) => InternalFriends.Find(friend => friend.UserId == userId);
+
+    public BasicFriendModel? IsPendingFriend(string? userId) => InternalPendingFriends.Find(friend => friend.UserId == userId);
+
+    public BasicFriendModel? IsPendingSentFriend(string? userId) => InternalPendingSentFriends.Find(friend => friend.UserId == userId);
 
     /// <summary>Whether the request of that player was accepted. Never throws.</summary>
-    // TODO: ask the friends service. Until then nothing is accepted.
-    public Task<bool> AcceptFriendshipAsync(BasicFriendModel inFriend) => Task.FromResult(false);
+    public async Task<bool> AcceptFriendshipAsync(BasicFriendModel inFriend)
+    {
+        if (!await SendAsync(service => service.AcceptFriendship(inFriend.UserId ?? "")))
+            return false;
+
+        if (IsFriend(inFriend.UserId) is null)
+            InternalFriends.Add(new BasicFriendModel(inFriend.UserId, inFriend.DisplayName, nameof(FriendStatus.Accepted)));
+        InternalPendingFriends.RemoveAll(friend => friend.UserId == inFriend.UserId);
+        return true;
+    }
 
     /// <summary>Whether the request of that player was turned down. Never throws.</summary>
-    // TODO: ask the friends service. Until then nothing is turned down.
-    public Task<bool> RejectFriendshipAsync(BasicFriendModel inFriend) => Task.FromResult(false);
+    public async Task<bool> RejectFriendshipAsync(BasicFriendModel inFriend)
+    {
+        if (!await SendAsync(service => service.RejectFriendship(inFriend.UserId ?? "")))
+            return false;
+
+        InternalPendingFriends.RemoveAll(friend => friend.UserId == inFriend.UserId);
+        return true;
+    }
 
     /// <summary>Whether the friendship with that player was ended. Never throws.</summary>
-    // TODO: ask the friends service. Until then nobody is removed.
-    public Task<bool> RemoveFriendAsync(BasicFriendModel inFriend) => Task.FromResult(false);
+    public async Task<bool> RemoveFriendAsync(BasicFriendModel inFriend)
+    {
+        if (!await SendAsync(service => service.RemoveFriend(inFriend.UserId ?? "")))
+            return false;
 
-    /// <summary>The players whose name matches; null when the search failed.</summary>
-    // TODO: ask the friends service's search. Until then it fails.
-    public Task<IEnumerable<UserResultModel>?> FindFriendsAsync(string? inKeywords) =>
-        Task.FromResult<IEnumerable<UserResultModel>?>(null);
+        InternalFriends.RemoveAll(friend => friend.UserId == inFriend.UserId);
+        InternalPendingFriends.RemoveAll(friend => friend.UserId == inFriend.UserId);
+        return true;
+    }
+
+    /// <summary>The players whose name matches, the one of exactly that name first; null when the search failed.</summary>
+    public async Task<IEnumerable<UserResultModel>?> FindFriendsAsync(string? inKeywords)
+    {
+        if (friendService is not { } service)
+            return null;
+
+        try
+        {
+            return await service.UserSearchV4(inKeywords ?? "");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Searching for players called \"{inKeywords}\" failed: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Whether the request reached the player that a search found.</summary>
+    public Task<bool> RequestFriendshipAsync(UserResultModel? inUser) =>
+        inUser is { PublicUserId: { Length: > 0 } id, DisplayName: { Length: > 0 } name }
+            ? RequestFriendshipAsync(id, name)
+            : Task.FromResult(false);
 
     /// <summary>Whether the request reached the other player.</summary>
-    // TODO: ask the friends service, which takes requests only from a logged-in player. No account can log in yet.
-    public Task<bool> RequestFriendshipAsync(string? inUserId, string? inUsername)
+    public async Task<bool> RequestFriendshipAsync(string? inUserId, string? inUsername)
     {
-        Log.Info($"No friend request was sent to {inUsername}: nobody is logged in.");
-        return Task.FromResult(false);
+        if (!await SendAsync(service => service.RequestFriendship(inUserId ?? "")))
+            return false;
+
+        var sent = new BasicFriendModel(inUserId, inUsername, nameof(FriendStatus.Pending));
+        NotificationData?.SentFriendRequests.Add(sent);
+        InternalPendingSentFriends.Add(sent);
+        return true;
     }
 
     /// <summary>How things stand with that player, by the lists as last loaded.</summary>
@@ -85,5 +148,61 @@ internal sealed partial class MorvexServiceController
     {
         if (notices.Count > 0)
             OnNotificationsUpdated?.Invoke(notices);
+    }
+
+    private async Task InternalUpdateFriendsAsync()
+    {
+        await GetPendingSentFriendsAsync();
+        await GetPendingFriendsAsync();
+        await GetFriendsAsync();
+    }
+
+    private void ForgetFriends()
+    {
+        InternalFriends.Clear();
+        InternalPendingFriends.Clear();
+        InternalPendingSentFriends.Clear();
+        UpdateFriendsTask = Task.CompletedTask;
+    }
+
+    // A list that cannot be had stays as it was; the last answer to arrive decides it.
+    private async Task<bool> ReloadAsync(
+        List<BasicFriendModel> list, Func<IFriendsListServiceExt, Task<FriendsListModel?>> fetch, [CallerMemberName] string what = "")
+    {
+        if (friendService is not { } service)
+            return false;
+
+        try
+        {
+            var answer = await fetch(service);
+            if (answer is null)
+                return false;
+
+            list.Clear();
+            list.AddRange(answer.Items.Select(BasicFriendModel.CreateFromFriendModel));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{what} failed: {e.Message}");
+            return false;
+        }
+    }
+
+    private async Task<bool> SendAsync(Func<IFriendsListServiceExt, Task> request, [CallerMemberName] string what = "")
+    {
+        if (friendService is not { } service)
+            return false;
+
+        try
+        {
+            await request(service);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{what} failed: {e.Message}");
+            return false;
+        }
     }
 }
