@@ -74,15 +74,17 @@ internal sealed class FeedPosts(
 
     private JsonObject StarterShort(JsonObject post)
     {
-        var copy = Copy(post, "Content", "Summary");
+        var copy = Copy(post, "Content", "Summary", "DetailsUrl");
         copy["Content"] = post["Summary"]?.DeepClone();
-        copy["DetailsUrl"] = options.AddressOf($"{DetailsRoute}/{(string?)post["Id"]}");
+
+        // A post may take its details from another service, such as an activity's from the activities' own.
+        copy["DetailsUrl"] = options.AddressOf((string?)post["DetailsUrl"] ?? $"{DetailsRoute}/{(string?)post["Id"]}");
         return copy;
     }
 
     private static JsonObject StarterDetails(JsonObject post)
     {
-        var copy = Copy(post, "Content", "Summary");
+        var copy = Copy(post, "Content", "Summary", "DetailsUrl");
         copy["Content"] = post["Content"]?.DeepClone();
         return copy;
     }

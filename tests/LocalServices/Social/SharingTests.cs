@@ -99,6 +99,7 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Equal(posts.Count, posts.Select(post => (string?)post["Id"]).Distinct().Count());
         Assert.Equal("https://services.tovarra.invalid/media/feed/film.png", (string?)starters[0]["Media"]![0]!["Url"]);
         Assert.Equal("Juno Socks", (string?)starters[4]["Content"]!["ArtistName"]);
+        Assert.Equal("https://services.tovarra.invalid/backend/api/v1/Challenges/activity", (string?)starters[5]["DetailsUrl"]);
         Assert.Equal("Who dances best? https://services.tovarra.invalid/media/feed/pippa.png",
             $"{poll["Content"]!["Question"]} {poll["Content"]!["Answers"]![0]!["ImageUrl"]}");
     }

@@ -206,6 +206,7 @@ public sealed class SocialRig : IAsyncLifetime
             }),
             Post("song", "SongPromotion", new JsonObject { ["ArtistName"] = "Juno Socks" }, new JsonObject { ["SongAsset"] = new JsonObject { ["AssetId"] = 42 } }),
             Post("activity", "TovarraChallenge", new JsonObject { ["ShortDescription"] = "Play a song." }, new JsonObject { ["Id"] = "activity" }));
+        posts[5]!["DetailsUrl"] = "backend/api/v1/Challenges/activity";
         Write(root, "content/published/catalogues/feed.json", posts.ToJsonString());
         Write(root, "content/published/sdk/ApplicationConfiguration.json",
             new JsonObject { ["configuration"] = new JsonObject { ["customvalues"] = new JsonObject { ["searchkey"] = SearchKey } } }.ToJsonString());

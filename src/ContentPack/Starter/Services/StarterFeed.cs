@@ -7,7 +7,7 @@ namespace Quarvel.ContentPack.Starter;
 
 /// <summary>
 /// The posts that greet a new player on the home feed, one of every kind the feed draws: the festival's film, a photo of
-/// the band, an article, a poll, a song and an activity. The services serve them beside the players' own posts; texts
+/// the band, an article, a poll, a song and one of the community's activities. The services serve them beside the players' own posts; texts
 /// that begin with "media/" name the files published here.
 /// </summary>
 internal sealed class StarterFeed : IContentModule
@@ -34,7 +34,8 @@ internal sealed class StarterFeed : IContentModule
             () => Photo(Painting("street"), who, Poses.Hooray, FaceExpression.Joy), CastCache)).ToArray();
 
         content.Publish($"catalogues/{Folder}.json", () => JsonSerializer.SerializeToUtf8Bytes(Posts()),
-            [.. filmSources, "src/ContentPack/Starter/Services/StarterFeed.cs", "src/ContentPack/Starter/Audio/Songs/Songs.cs"]);
+            [.. filmSources, "src/ContentPack/Starter/Services/StarterFeed.cs", "src/ContentPack/Starter/Audio/Songs/Songs.cs",
+                "src/ContentPack/Starter/Activities/CommunityActivities.cs"]);
 
         object[] Posts()
         {
@@ -89,32 +90,35 @@ internal sealed class StarterFeed : IContentModule
                     Media = new[] { Media("CoverImage", songCover) },
                     SongAsset = new { AssetId = song.Id },
                 }),
-            Post("starter-first-show", "TovarraChallenge", "Your first show", "Play any song with your band and take a bow.",
-                [Media("CoverImage", moon)],
-                summary: new { ExpireDate = (DateTime?)null, ShortDescription = "Play any song with your band." },
-                // TODO: point at one of the starter activities once they are packed; until then it is only announced.
-                details: new
-                {
-                    Id = "starter-first-show",
-                    Locale = "en-GB",
-                    Updated = Posted,
-                    Attributes = new
-                    {
-                        DisplayName = "Your first show",
-                        Description = "Play any song with your band and take a bow.",
-                        Media = Media("CoverImage", moon),
-                        Hint = "Any song will do.",
-                        ChallengeClass = "PlaySuggestion",
-                        ChallengeCategory = "Community",
-                        ChallengeType = "Band",
-                        ChallengeSubType = "Performance",
-                        CoinsReward = 50,
-                        Difficulty = 0,
-                    },
-                }),
+            ActivityPost(),
             ];
         }
     });
+
+    /// <summary>
+    /// The first of the community activities, announced in the feed. Its details are the activity itself, where the
+    /// activities' own service serves them, so that the post opens the activity the Activities tab offers.
+    /// </summary>
+    private static object ActivityPost()
+    {
+        var (activity, _) = CommunityActivities.All[0];
+        var attributes = activity.Attributes;
+        var picture = $"media/activities/{activity.Id}.png";
+        var details = System.Text.Json.Nodes.JsonNode.Parse(Newtonsoft.Json.JsonConvert.SerializeObject(activity));
+        return new
+        {
+            Id = activity.Id,
+            Media = new[] { Media("Image", picture), Media("CoverImage", picture) },
+            Author = (object?)null,
+            Title = attributes?.DisplayName,
+            Description = attributes?.Description,
+            Type = "TovarraChallenge",
+            Updated = Posted,
+            DetailsUrl = $"backend/api/v1/Challenges/{activity.Id}",
+            Summary = new { attributes?.ExpireDate, ShortDescription = attributes?.Description },
+            Content = details,
+        };
+    }
 
     /// <summary>A fixed id for each answer, so that votes still count after the feed is packed again.</summary>
     private static string AnswerId(string name) => new Guid(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.UTF8.GetBytes($"poll:{name}"))).ToString();

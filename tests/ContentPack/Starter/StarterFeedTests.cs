@@ -1,0 +1,30 @@
+using System.Text.Json.Nodes;
+using Quarvel.ContentPack.Starter;
+
+namespace Quarvel.ContentPack.Tests.Starter;
+
+public sealed class StarterFeedTests
+{
+    // A new player's home shows these before anyone has shared anything; a kind missing here is a kind no one sees.
+    [Fact]
+    public void Starter_feed_has_a_post_of_every_kind_the_home_draws_and_each_file_it_names_is_published()
+    {
+        var content = StarterContent.Declare();
+        var posts = JsonNode.Parse(content.Published["catalogues/feed.json"].Make())!.AsArray();
+
+        var named = posts.SelectMany(post => Texts(post!)).Where(text => text.StartsWith("media/", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(["Video", "Album", "Article", "Poll", "SongPromotion", "TovarraChallenge"], posts.Select(post => (string?)post!["Type"]));
+        Assert.Equal(posts.Count, posts.Select(post => (string?)post!["Id"]).Distinct().Count());
+        Assert.NotEmpty(named);
+        Assert.DoesNotContain(named, path => !content.Published.ContainsKey(path));
+    }
+
+    private static IEnumerable<string> Texts(JsonNode node) => node switch
+    {
+        JsonObject members => members.SelectMany(member => member.Value is null ? [] : Texts(member.Value)),
+        JsonArray items => items.SelectMany(item => item is null ? [] : Texts(item)),
+        JsonValue value when value.TryGetValue(out string? text) => [text],
+        _ => [],
+    };
+}
