@@ -15,6 +15,7 @@ internal sealed partial class StoreController
     private bool displayNextBandmateButton;
     private int cachedBandmateIndex;
     private float cachedScale;
+    private Task? runningTryOn;
 
     private int EditingIndex => EditingBand is { } band && EditingBandmate is { } bandmate ? band.Bandmates.IndexOf(bandmate) : -1;
 
@@ -126,11 +127,15 @@ internal sealed partial class StoreController
         Band band, Bandmate bandmate, QuarvelAssetHandle assetHandle, bool restoreFirst, bool updateEpicMoment)
     {
         AddControllerTask(
-            () => Game.BandController._AssignWardrobeItemAsync(
+            () => runningTryOn = Game.BandController._AssignWardrobeItemAsync(
                 band, bandmate, assetHandle, updateHistory: false, restoreFirst, updateEpicMoment, save: false),
             overwritePending: true);
         return Task.CompletedTask;
     }
+
+    // The way out may itself be a task of the queue, so it waits for the try-on under way and not for the queue to empty.
+    // A try-on that fails is the queue's to report.
+    private Task WaitForTryOnAsync() => runningTryOn is { IsCompleted: false } tryOn ? Wait.Until(() => tryOn.IsCompleted) : Task.CompletedTask;
 
     public Task OnPrePerformanceMenuDisplayedAsync()
     {

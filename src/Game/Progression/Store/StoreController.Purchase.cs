@@ -42,8 +42,8 @@ internal sealed partial class StoreController
             Text = GetLocString("Get item?"),
             Desc = GetLocString("Get this item for your bandmate?") + "\n\n"
                 + string.Format(CultureInfo.InvariantCulture, "{0} <sprite={1}>", price, NotesSprite),
+            // The item's picture alone: the grid of asset pictures would stand almost empty for one item.
             Texture2D = QuarvelGlobals.AssetDatabase.GetIconIfExistsByVariantId(assetHandle.VariantId),
-            AssetIds = [id],
         }))
         {
             return false;

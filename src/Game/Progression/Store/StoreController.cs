@@ -81,7 +81,7 @@ internal sealed partial class StoreController : BaseController<State, Trigger>
         if (IsActive())
         {
             // A try-on still under way would land after the outfit is put back.
-            await Wait.While(ActiveTasks);
+            await WaitForTryOnAsync();
             await RestoreBandViewAsync();
         }
 

@@ -19,7 +19,7 @@ internal static class StoreTemplates
                 Area(
                     BandViewerKit.BandViewer().As(out var viewer),
                     Area().Untouchable().AsComponent().As(out var frame),
-                    Wallet().At(Alignment.UpperLeft, Space.Medium, Space.Medium).As(out var wallet),
+                    Wallet().At(Alignment.LowerLeft, Space.Medium, Space.Medium).As(out var wallet),
                     IconButton(Icons.ArrowLeft, ButtonLook.Glass).At(Alignment.MiddleLeft, Space.Medium).Hidden().As(out var prev),
                     IconButton(Icons.ArrowRight, ButtonLook.Glass).At(Alignment.MiddleRight, Space.Medium).Hidden().As(out var next))
                     .Height(StageHeight).FillWidth(),
@@ -66,7 +66,8 @@ internal static class StoreTemplates
         return Area(
                 toggle.Icon,
                 Row(Space.Tiny, toggle.PriceText, Spacer(), toggle.BuyButton)
-                    .Height(PriceHeight).DockBottom().Inset(Space.Small, Space.Small, 0, Space.Small))
+                    .Padded(Space.Small, 0).Height(PriceHeight).DockBottom()
+                    .Set(row => row.Box.AnchoredPosition = new(0, Space.Small)))
             .Aspect(0.8f).AsButton(toggle).Springing().Holding(ring, toggle.NewIcon);
     }
 
