@@ -13,7 +13,6 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     private PolicyPanel? policyPanel;
     private SettingsPanel? settingsPanel;
     private LoginWindow? loginWindow;
-    private FriendsFragment? friendsFragment;
     private ParentalGateWindow? parentalGate;
     private Action? onClose;
 
@@ -92,15 +91,6 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
             Login.OpenUserSearch(searchText);
         else
             Close(forceClose: false);
-    }
-
-    /// <summary>Over the account window, searching at once for a long enough text.</summary>
-    internal void OpenFriendsFragment(string searchText)
-    {
-        friendsFragment ??= Add(templates.FriendsFragment);
-        friendsFragment.Owner.MoveToLast();
-        friendsFragment.SetDefaultSearch(searchText);
-        friendsFragment.Open(this);
     }
 
     /// <summary>Over the settings, for a grown-up who has answered the sum.</summary>

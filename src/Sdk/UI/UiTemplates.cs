@@ -6,7 +6,6 @@ public sealed record UiTemplates
     public Func<AgeGate>? AgeGateWindow { get; init; }
     public Func<LoginWindow>? LoginWindow { get; init; }
     public Func<PolicyPanel>? PolicyPanel { get; init; }
-    public Func<FriendsFragment>? FriendsFragment { get; init; }
     public Func<SettingsPanel>? SettingsPanel { get; init; }
     public Func<ParentalGateWindow>? ParentalGateWindow { get; init; }
     public Func<DialogPanel>? DialogPanel { get; init; }

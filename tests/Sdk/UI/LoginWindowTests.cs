@@ -42,22 +42,56 @@ public class LoginWindowTests
     });
 
     [Fact]
-    public void The_user_search_opens_the_friends_list_over_the_account_window_with_its_text() => TestSdk.Run(async (_, _) =>
+    public void The_user_search_opens_the_account_window_on_its_friends_tab_with_its_text() => TestSdk.Run(async (root, server) =>
     {
+        await TestSdk.LogInAsync(root, server);
         var (manager, closed) = (Manager(), 0);
         manager.OpenFriendsFragment(null, () => closed++, "Robin Banks");
         await Wait.Frames(2);
-        var friends = Shown<FriendsFragment>() ?? throw new InvalidOperationException("No friends list.");
         var window = Shown<LoginWindow>() ?? throw new InvalidOperationException("No account window.");
+        var friends = window.FriendsFragment ?? throw new InvalidOperationException("No friends tab.");
+        Assert.True(friends.Owner.ActiveInHierarchy);
         Assert.Equal("Robin Banks", friends.SearchField.Text);
+        Assert.True((window.FriendsTab?.IsSelected, window.BadgesTab?.IsSelected) == (true, false));
 
-        Tap(friends.BackButton);
-        Assert.Null(Shown<FriendsFragment>());
-        Assert.True(window.Owner.ActiveInHierarchy);
-        Assert.Equal(0, closed);
         Tap(window.BackButton);
+        Assert.Null(Shown<LoginWindow>());
         Assert.Equal(1, closed);
     });
+
+    [Fact]
+    public void Logged_in_the_window_shows_the_player_their_requests_above_their_friends_and_their_badges_on_the_other_tab() =>
+        TestSdk.Run(async (root, server) =>
+        {
+            server.On("/friends/api/v1/friends/pending", WebReply.Ok("""{ "Items": [{ "UserId": "u2", "DisplayName": "Robin", "Status": "Pending" }] }"""));
+            server.On("/friends/api/v1/friends/accepted", WebReply.Ok("""{ "Items": [{ "UserId": "u3", "DisplayName": "Sam", "Status": "Accepted" }] }"""));
+            server.On("/friends/api/v1/friends/u2/accept", WebReply.Ok());
+            server.On("/rewards/", WebReply.Ok("""{ "data": [] }"""));
+            await TestSdk.LogInAsync(root, server);
+            var manager = Manager();
+            manager.Show(null, null);
+            var window = Shown<LoginWindow>() ?? throw new InvalidOperationException("No account window.");
+            var friends = window.FriendsFragment!;
+            await EngineTest.Until(() => friends.Names.Count() == 2, 10, "the friends list");
+
+            Assert.True(window.LoggedInPanel.Active);
+            Assert.Equal(["Robin", "Sam"], friends.Names);
+            Assert.False(friends.NoFriendsPanel.Active);
+
+            // Yes moves the player down among the friends.
+            await friends.RequestRows[0].AcceptFriendship();
+            Assert.Equal(["Sam", "Robin"], friends.Names);
+            Assert.Single(server.RequestsTo("/friends/api/v1/friends/u2/accept"));
+
+            // The friends tab again changes nothing; the badges tab shows its own.
+            Tap(window.FriendsTab!.Button);
+            Assert.True(friends.Owner.ActiveInHierarchy);
+            Tap(window.BadgesTab!.Button);
+            var badges = window.BadgesFragment!;
+            Assert.True(badges.Owner.ActiveInHierarchy && !friends.Owner.ActiveInHierarchy);
+            Assert.True((window.FriendsTab.IsSelected, window.BadgesTab.IsSelected) == (false, true));
+            await EngineTest.Until(() => badges.NoRewardsContent.Active, 10, "the empty badges");
+        });
 
     [Theory]
     [InlineData(false, true)]

@@ -55,6 +55,13 @@ internal static class Panels
                 LoginButton = Piece<TapArea>(loggedOut),
                 RegisterButton = Piece<TapArea>(loggedOut),
                 AvatarName = Piece<Label>(loggedIn),
+                AvatarImage = Piece<TextureImage>(loggedIn),
+                EditProfileButton = Piece<TapArea>(loggedIn),
+                EditProfilePanel = EditProfile(root),
+                FriendsTab = Tab(loggedIn, button => new FriendsUiTab { Button = button }),
+                BadgesTab = Tab(loggedIn, button => new BadgesUiTab { Button = button }),
+                FriendsFragment = Friends(loggedIn, root),
+                BadgesFragment = Badges(loggedIn),
             });
         },
         SettingsPanel = () =>
@@ -67,22 +74,6 @@ internal static class Panels
                 MusicToggle = Piece<Checkbox>(root),
                 ForGrownUpsButton = Piece<TapArea>(root),
                 LogoutButton = Piece<TapArea>(root),
-            });
-        },
-        FriendsFragment = () =>
-        {
-            var root = new RectObject("Friends");
-            var row = new RectObject("Row");
-            return root.Add(new FriendsFragment
-            {
-                Content = Part(root, "Content"),
-                NoFriendsPanel = Part(root, "NoFriends"),
-                NoResultsPanel = Part(root, "NoResults"),
-                SearchField = Piece<TextField>(root),
-                SearchFieldClearButton = Piece<TapArea>(root),
-                CancelButton = Piece<TapArea>(root),
-                BackButton = Piece<TapArea>(root),
-                RowTemplate = row.Add(new FriendElement { Name = row.Add<Label>() }),
             });
         },
         BrickLoader = () =>
@@ -107,6 +98,87 @@ internal static class Panels
         button.OnPointerEnter(new());
         button.OnPointerDown(new());
         button.OnPointerUp(new());
+    }
+
+    private static EditProfilePanel EditProfile(RectObject parent)
+    {
+        var root = Part(parent, "EditProfile");
+        root.Active = false;
+        return root.Add(new EditProfilePanel
+        {
+            CloseButton = Piece<TapArea>(root),
+            CancelButton = Piece<TapArea>(root),
+            EditProfileButton = Piece<TapArea>(root),
+        });
+    }
+
+    private static T Tab<T>(RectObject parent, Func<TapArea, T> make) where T : UiTab
+    {
+        var root = Part(parent, typeof(T).Name);
+        return root.Add(make(root.Add(new TapArea())));
+    }
+
+    private static FriendsFragment Friends(RectObject parent, RectObject window)
+    {
+        var root = Part(parent, "Friends");
+        root.Active = false;
+        var (friendRow, requestRow, searchRow) = (new RectObject("FriendRow"), new RectObject("RequestRow"), new RectObject("SearchRow"));
+        var panel = Part(friendRow, "Panel");
+        var add = Part(window, "AddFriend");
+        var remove = Part(window, "RemoveFriend");
+        (add.Active, remove.Active) = (false, false);
+        return root.Add(new FriendsFragment
+        {
+            Content = Part(root, "Content"),
+            NoFriendsPanel = Part(root, "NoFriends"),
+            NoResultsPanel = Part(root, "NoResults"),
+            SearchField = Piece<TextField>(root),
+            SearchFieldClearButton = Piece<TapArea>(root),
+            CancelButton = Piece<TapArea>(root),
+            FriendRowTemplate = friendRow.Add(new FriendElement
+            {
+                Name = Piece<Label>(panel),
+                RemoveFriendButton = Piece<TapArea>(friendRow),
+                UserPanelTransform = panel,
+            }),
+            RequestRowTemplate = requestRow.Add(new FriendRequestElement
+            {
+                Name = Piece<Label>(requestRow),
+                YesButton = Piece<TapArea>(requestRow),
+                NoButton = Piece<TapArea>(requestRow),
+            }),
+            SearchRowTemplate = searchRow.Add(new SearchUserElement { Name = Piece<Label>(searchRow), AddButton = Piece<TapArea>(searchRow) }),
+            AddFriendPopup = add.Add(new AddFriendPopup
+            {
+                CloseButton = Piece<TapArea>(add),
+                SendButton = Piece<TapArea>(add),
+                CancelButton = Piece<TapArea>(add),
+                UserName = Piece<Label>(add),
+            }),
+            RemoveFriendPopup = remove.Add(new RemoveFriendPopup
+            {
+                CloseButton = Piece<TapArea>(remove),
+                UnfriendButton = Piece<TapArea>(remove),
+                CancelButton = Piece<TapArea>(remove),
+                UserName = Piece<Label>(remove),
+            }),
+        });
+    }
+
+    private static BadgesFragment Badges(RectObject parent)
+    {
+        var root = Part(parent, "Badges");
+        root.Active = false;
+        var (badge, row) = (new RectObject("Badge"), new RectObject("Row"));
+        return root.Add(new BadgesFragment
+        {
+            BadgeTemplate = badge.Add(new BadgeItem { BadgeImage = Piece<SpriteImage>(badge), TitleText = Piece<Label>(badge) }),
+            RowTemplate = row.Add(new RowLayout()),
+            NoRewardsContent = Part(root, "NoRewards"),
+            ExperienceContentParent = Part(root, "Experience"),
+            BadgesSeparator = Part(root, "Separator"),
+            UnusedBadgesParent = Part(root, "Unused"),
+        });
     }
 
     private static RectObject Part(RectObject parent, string name)

@@ -8,13 +8,16 @@ namespace Quarvel.Online;
 /// <summary>The SDK's windows, dressed like the rest of the game.</summary>
 internal static class SdkTemplates
 {
+    private const float AvatarSide = 160;
+    private const float RowAvatarSide = 80;
+    private const float BadgeSide = 180;
+
     public static UiTemplates All { get; } = new()
     {
         AgeGateWindow = AgeGateWindow,
         LoginWindow = LoginWindow,
         PolicyPanel = PolicyPanel,
         SettingsPanel = SettingsPanel,
-        FriendsFragment = FriendsFragment,
         ParentalGateWindow = ParentalGateWindow,
         DialogPanel = DialogPanel,
         AlertPopup = AlertPopup,
@@ -134,37 +137,94 @@ internal static class SdkTemplates
         return TapDisc(icon, new ButtonLook(Palette.Well, Palette.DimText) { Lip = 0 }).Holding(light);
     }
 
-    private static LoginWindow LoginWindow() =>
-        Sheet(
-            "Login/Title", out var back,
-            ScrollArea(
-                EmptyState(Icons.Offline, "Login/OfflineTitle", "Login/OfflineBody").Named("NoConnectivity").As(out var offline),
-                Column(Space.Small,
-                    Area().Height(Space.Large),
-                    Medallion(Icons.Profile, Palette.Violet, 200),
-                    Body().Saying("Login/Description"),
-                    Area().Height(Space.Large),
-                    TapPill("Login/Login", ButtonLook.Primary).Named("LoginButton").As(out var login),
-                    TapPill("Login/Register", ButtonLook.Secondary).Named("RegisterButton").As(out var register))
-                    .FillWidth().Named("NotLoggedIn").As(out var loggedOut),
-                Column(Space.Small,
-                    Area().Height(Space.Large),
-                    Medallion(Icons.Profile, Palette.Cyan, 200),
-                    Title().Verbatim().OneLine().As(out var name)).FillWidth().Hidden().Named("LoggedIn").As(out var loggedIn),
-                Area().Height(Space.Large),
-                TapRow(Icons.Settings, "Login/Settings").Named("SettingsButton").As(out var settings)))
-        .Named("LoginWindow")
-        .With(new LoginWindow
+    private static LoginWindow LoginWindow()
+    {
+        var add = AddFriendPopup();
+        var remove = RemoveFriendPopup();
+        var edit = EditProfilePanel();
+        return Area(
+                Sheet(
+                    "Login/Title", out var back,
+                    ScrollArea(
+                        EmptyState(Icons.Offline, "Login/OfflineTitle", "Login/OfflineBody").Named("NoConnectivity").As(out var offline),
+                        Column(Space.Small,
+                            Area().Height(Space.Large),
+                            Medallion(Icons.Profile, Palette.Violet, 200),
+                            Body().Saying("Login/Description"),
+                            Area().Height(Space.Large),
+                            TapPill("Login/Login", ButtonLook.Primary).Named("LoginButton").As(out var login),
+                            TapPill("Login/Register", ButtonLook.Secondary).Named("RegisterButton").As(out var register))
+                            .FillWidth().Named("NotLoggedIn").As(out var loggedOut),
+                        Column(Space.Medium,
+                            Row(Space.Medium,
+                                Stack(Panel(Palette.Raised, Radius.Round), Photo(TextureFit.Cover, Radius.Round).As(out var avatar)).Size(AvatarSide),
+                                Column(Space.Tiny,
+                                    Title().Verbatim().OneLine().AlignLeft().FillWidth().As(out var name),
+                                    TapLink("Login/EditProfile").Named("EditProfileButton").As(out var editButton))
+                                .FillWidth().Align(Alignment.MiddleLeft))
+                            .FillWidth(),
+                            Row(Space.Small,
+                                FriendsTab().Named("FriendsTab").As(out var friendsTab),
+                                BadgesTab().Named("BadgesTab").As(out var badgesTab))
+                            .FillWidth(),
+                            FriendsFragment(add, remove).As(out var friends),
+                            BadgesFragment().As(out var badges))
+                            .FillWidth().Hidden().Named("LoggedIn").As(out var loggedIn),
+                        Area().Height(Space.Large),
+                        TapRow(Icons.Settings, "Login/Settings").Named("SettingsButton").As(out var settings))),
+                add,
+                remove,
+                edit)
+            .Named("LoginWindow")
+            .With(new LoginWindow
+            {
+                NotLoggedInPanel = loggedOut.Owner,
+                LoggedInPanel = loggedIn.Owner,
+                NoConnectivityPanel = offline.Owner,
+                BackButton = back,
+                SettingsButton = settings,
+                LoginButton = login,
+                RegisterButton = register,
+                AvatarName = name,
+                AvatarImage = avatar,
+                EditProfileButton = editButton,
+                EditProfilePanel = edit,
+                FriendsTab = friendsTab,
+                BadgesTab = badgesTab,
+                FriendsFragment = friends,
+                BadgesFragment = badges,
+            });
+    }
+
+    // The tabs of the account window, each lit while its fragment is shown.
+    private static FriendsUiTab FriendsTab()
+    {
+        var (button, face, mark, label) = TabParts(Icons.Friends, "Friends/Title");
+        return button.With(new FriendsUiTab
         {
-            NotLoggedInPanel = loggedOut.Owner,
-            LoggedInPanel = loggedIn.Owner,
-            NoConnectivityPanel = offline.Owner,
-            BackButton = back,
-            SettingsButton = settings,
-            LoginButton = login,
-            RegisterButton = register,
-            AvatarName = name,
+            Button = button, BkgImage = face, Icon = mark, Text = label, IconSelectedSprite = Icons.Friends, IconNotSelectedSprite = Icons.Friends,
+            BkgSelectedColor = Palette.Cyan, BkgNotSelectedColor = Palette.Well, TextSelectedColor = Palette.Ink, TextNotSelectedColor = Palette.Text,
         });
+    }
+
+    private static BadgesUiTab BadgesTab()
+    {
+        var (button, face, mark, label) = TabParts(Icons.Medal, "Badges/Title");
+        return button.With(new BadgesUiTab
+        {
+            Button = button, BkgImage = face, Icon = mark, Text = label, IconSelectedSprite = Icons.Medal, IconNotSelectedSprite = Icons.Medal,
+            BkgSelectedColor = Palette.Cyan, BkgNotSelectedColor = Palette.Well, TextSelectedColor = Palette.Ink, TextNotSelectedColor = Palette.Text,
+        });
+    }
+
+    private static (TapArea Button, SpriteImage Face, SpriteImage Mark, Label Label) TabParts(Sprite icon, string term)
+    {
+        var mark = Icon(icon, IconSize.Small);
+        var label = Strong().Saying(term).OneLine();
+        var button = Row(Space.Small, mark, label).Height(ButtonSize.Small).FillWidth().On(Palette.Well, Radius.Round)
+            .With(new TapArea { PressedScale = 0.97f });
+        return (button, button.Owner.Require<SpriteImage>(), mark, label);
+    }
 
     private static SettingsPanel SettingsPanel() =>
         Sheet(
@@ -185,19 +245,17 @@ internal static class SdkTemplates
             LogoutButton = logout,
         });
 
-    private static FriendsFragment FriendsFragment()
-    {
-        var list = Column(Space.Small).FillWidth().As(out var rows);
-        return Sheet(
-                "Friends/Title", out var back,
-                ScrollArea(
-                    Row(Space.Small,
-                        InputBox("Search for a player").Named("SearchField").As(out var search),
-                        TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).Named("ClearButton").As(out var clear),
-                        TapLink("Friends/Cancel").Named("CancelButton").As(out var cancel)).FillWidth(),
-                    list,
-                    EmptyState(Icons.Friends, "Friends/NoFriendsTitle", "Friends/NoFriendsBody").Named("NoFriends").As(out var noFriends),
-                    EmptyState(Icons.Search, "Friends/NoResultsTitle", "Friends/NoResultsBody").Named("NoResults").As(out var noResults)))
+    private static FriendsFragment FriendsFragment(AddFriendPopup add, RemoveFriendPopup remove) =>
+        Column(Space.Small,
+                Row(Space.Small,
+                    Icon(Icons.Search, IconSize.Small).Tinted(Palette.DimText).As(out var glass),
+                    InputBox().Named("SearchField").As(out var search),
+                    TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).Named("ClearButton").As(out var clear),
+                    TapLink("Friends/Cancel").Named("CancelButton").As(out var cancel)).FillWidth(),
+                Column(Space.Small).FillWidth().As(out var rows),
+                EmptyState(Icons.Friends, "Friends/NoFriendsTitle", "Friends/NoFriendsBody").Named("NoFriends").As(out var noFriends),
+                EmptyState(Icons.Search, "Friends/NoResultsTitle", "Friends/NoResultsBody").Named("NoResults").As(out var noResults))
+            .FillWidth().Hidden()
             .Named("FriendsFragment")
             .With(new FriendsFragment
             {
@@ -207,9 +265,110 @@ internal static class SdkTemplates
                 SearchField = search,
                 SearchFieldClearButton = clear,
                 CancelButton = cancel,
-                BackButton = back,
-                RowTemplate = MenuLine(Icons.Profile, Title().Verbatim().As(out var name))
-                    .Named("FriendRow").With(new FriendElement { Name = name }),
+                MagnifyingGlassImage = glass,
+                MagnifyingGlassActive = Icons.Search,
+                MagnifyingGlassInactive = Icons.Search,
+                PlaceholderText = search.Placeholder as Label,
+                SearchSelectedColor = Palette.Text,
+                SearchDeselectedColor = Palette.DimText,
+                FriendRowTemplate = FriendRow(),
+                RequestRowTemplate = RequestRow(),
+                SearchRowTemplate = SearchRow(),
+                AddFriendPopup = add,
+                RemoveFriendPopup = remove,
+            });
+
+    // A friend; swiped to the left, the line slides over to show its remove button.
+    private static FriendElement FriendRow()
+    {
+        var removeButton = TapDisc(Icons.RemoveFriend, ButtonLook.Danger).Named("RemoveButton").At(Alignment.MiddleRight, Space.Small);
+        var panel = PlayerLine(out var avatar, out var name);
+        return Area(removeButton, panel).Height(ButtonSize.Large).FillWidth().Named("FriendRow")
+            .With(new FriendElement { Name = name, AvatarImage = avatar, RemoveFriendButton = removeButton, UserPanelTransform = (RectObject)panel.Owner });
+    }
+
+    private static FriendRequestElement RequestRow()
+    {
+        var line = PlayerLine(out var avatar, out var name,
+            Row(Space.Small, TapDisc(Icons.Check, ButtonLook.Primary, ButtonSize.Small).As(out var yes), TapDisc(Icons.Close, ButtonLook.Secondary, ButtonSize.Small).As(out var no)));
+        return line.Named("RequestRow").With(new FriendRequestElement { Name = name, AvatarImage = avatar, YesButton = yes, NoButton = no });
+    }
+
+    private static SearchUserElement SearchRow()
+    {
+        var line = PlayerLine(out var avatar, out var name, TapDisc(Icons.AddFriend, ButtonLook.Primary, ButtonSize.Small).As(out var addButton));
+        return line.Named("SearchRow").With(new SearchUserElement { Name = name, AvatarImage = avatar, AddButton = addButton });
+    }
+
+    // A player's picture and name on a line of a list, and what stands at its end.
+    private static RowLayout PlayerLine(out TextureImage avatar, out Label name, Component? end = null) =>
+        ListRow(
+                Stack(Panel(Palette.Raised, Radius.Round), Photo(TextureFit.Cover, Radius.Round).As(out avatar)).Size(RowAvatarSide),
+                Title().Verbatim().OneLine().AlignLeft().FillWidth().As(out name),
+                end)
+            .Rounded(Radius.Medium);
+
+    private static AddFriendPopup AddFriendPopup() =>
+        PlayerDialog("Friends/AddTitle", "Friends/Send", ButtonLook.Primary, out var avatar, out var name, out var close, out var send, out var cancel)
+            .Named("AddFriendPopup")
+            .With(new AddFriendPopup { AvatarImage = avatar, UserName = name, CloseButton = close, SendButton = send, CancelButton = cancel });
+
+    private static RemoveFriendPopup RemoveFriendPopup() =>
+        PlayerDialog("Friends/RemoveTitle", "Friends/Unfriend", ButtonLook.Danger, out var avatar, out var name, out var close, out var unfriend, out var cancel)
+            .Named("RemoveFriendPopup")
+            .With(new RemoveFriendPopup { AvatarImage = avatar, UserName = name, CloseButton = close, UnfriendButton = unfriend, CancelButton = cancel });
+
+    // A question about one player, over the window: their picture and name, the action and a way out.
+    private static SpriteImage PlayerDialog(
+        string title, string action, ButtonLook look,
+        out TextureImage avatar, out Label name, out TapArea close, out TapArea act, out TapArea cancel)
+    {
+        var dialog = Dialog(
+            TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).At(Alignment.UpperRight, Space.Medium, -Space.Medium).As(out close),
+            Heading().Saying(title),
+            Stack(Panel(Palette.Raised, Radius.Round), Photo(TextureFit.Cover, Radius.Round).As(out avatar)).Size(AvatarSide),
+            Title().Verbatim().OneLine().As(out name),
+            TapPill(action, look).As(out act),
+            TapLink("Login/Cancel").As(out cancel));
+        dialog.Owner.Active = false;
+        return dialog;
+    }
+
+    private static EditProfilePanel EditProfilePanel()
+    {
+        var dialog = Dialog(
+            TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).At(Alignment.UpperRight, Space.Medium, -Space.Medium).As(out var close),
+            Medallion(Icons.Edit, Palette.Cyan, 180),
+            Heading().Saying("Login/EditProfileTitle"),
+            Body().Saying("Login/EditProfileBody"),
+            TapPill("Login/EditProfileOpen", ButtonLook.Primary).As(out var open),
+            TapLink("Login/Cancel").As(out var cancel));
+        dialog.Owner.Active = false;
+        return dialog.Named("EditProfilePanel").With(new EditProfilePanel { CloseButton = close, CancelButton = cancel, EditProfileButton = open });
+    }
+
+    // The badges, in rows that the fragment fills; the ones of other games come after a line.
+    private static BadgesFragment BadgesFragment()
+    {
+        var badge = Column(Space.Tiny,
+                Illustration(Icons.Medal, BadgeSide).As(out var picture),
+                Caption().Verbatim().Lines(2).Size(BadgeSide + Space.Large, 80).As(out var title))
+            .Named("Badge").With(new BadgeItem { BadgeImage = picture, TitleText = title });
+        var row = Row(Space.Medium).FillWidth().Named("BadgeRow");
+        return Column(Space.Medium,
+                EmptyState(Icons.Medal, "Badges/NoRewardsTitle", "Badges/NoRewardsBody").Named("NoRewards").As(out var none),
+                Column(Space.Medium).FillWidth().Named("Experience").As(out var experience),
+                Area().Hidden().Named("Unused").As(out var unused))
+            .FillWidth().Hidden()
+            .Named("BadgesFragment")
+            .With(new BadgesFragment
+            {
+                BadgeTemplate = badge,
+                RowTemplate = row,
+                NoRewardsContent = none.Owner,
+                ExperienceContentParent = experience.Owner,
+                BadgesSeparator = Row(Space.Small, Divider(), Caption().Saying("Badges/OtherGames").OneLine(), Divider()).FillWidth().Hidden().Owner,
+                UnusedBadgesParent = unused.Owner,
             });
     }
 

@@ -1,18 +1,28 @@
 using Morvex.Core;
+using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 
 namespace Morvex.UI;
 
-/// <summary>The player's friend requests and friends, and the search for other players by name.</summary>
-public sealed class FriendsFragment : UiStackableElement
+/// <summary>
+/// The friends tab of the login window: the requests the player has received above their friends, and the search for other
+/// players by name, with a popup to add one and another to remove a friend.
+/// </summary>
+public sealed class FriendsFragment : UiFragment
 {
     public const int MinSearchLength = 4;
 
     private const int FriendsPoolSize = 10;
     private const int SearchCharacterLimit = 15;
 
-    private readonly List<FriendElement> rows = [];
-    private ObjectPool<FriendElement>? pool;
+    private readonly List<FriendElement> friendRows = [];
+    private readonly List<FriendRequestElement> requestRows = [];
+    private readonly List<SearchUserElement> searchRows = [];
+    private ObjectPool<FriendElement>? friendPool;
+    private ObjectPool<FriendRequestElement>? requestPool;
+    private ObjectPool<SearchUserElement>? searchPool;
+    private Brickloader? loadingScreen;
     private string defaultSearchString = "";
     private int loads;
 
@@ -22,16 +32,63 @@ public sealed class FriendsFragment : UiStackableElement
     public required TextField SearchField { get; init; }
     public required TapArea SearchFieldClearButton { get; init; }
     public required TapArea CancelButton { get; init; }
-    public required TapArea BackButton { get; init; }
-    public required FriendElement RowTemplate { get; init; }
+    public required FriendElement FriendRowTemplate { get; init; }
+    public required FriendRequestElement RequestRowTemplate { get; init; }
+    public required SearchUserElement SearchRowTemplate { get; init; }
+    public required AddFriendPopup AddFriendPopup { get; init; }
+    public required RemoveFriendPopup RemoveFriendPopup { get; init; }
+    public SpriteImage? MagnifyingGlassImage { get; init; }
+    public Sprite? MagnifyingGlassActive { get; init; }
+    public Sprite? MagnifyingGlassInactive { get; init; }
+    public Label? PlaceholderText { get; init; }
+    public Color SearchSelectedColor { get; init; } = Color.White;
+    public Color SearchDeselectedColor { get; init; } = Color.White;
 
     /// <summary>The names on show, requests first.</summary>
-    public IEnumerable<string> Names => rows.Select(row => row.Name.Text);
+    public IEnumerable<string> Names =>
+        requestRows.Select(row => row.Name.Text).Concat(friendRows.Select(row => row.Name.Text)).Concat(searchRows.Select(row => row.Name.Text));
+
+    public IReadOnlyList<FriendElement> FriendRows => friendRows;
+    public IReadOnlyList<FriendRequestElement> RequestRows => requestRows;
+    public IReadOnlyList<SearchUserElement> SearchRows => searchRows;
 
     private static MorvexRoot? Root => MorvexRoot.Instance;
 
+    internal override void Init(UIManager uiManager)
+    {
+        base.Init(uiManager);
+        AddFriendPopup.SetContext(uiManager);
+        RemoveFriendPopup.SetContext(uiManager);
+    }
+
     /// <summary>What to search for the next time the fragment opens.</summary>
     public void SetDefaultSearch(string searchString) => defaultSearchString = searchString;
+
+    internal void ForgetDefaultSearch() => defaultSearchString = "";
+
+    // A name of more than four letters is searched for at once; a shorter one is not worth a search.
+    public override void Open()
+    {
+        base.Open();
+        MagnifyingGlassImage?.Sprite = MagnifyingGlassInactive;
+        if (defaultSearchString.Length <= MinSearchLength)
+        {
+            GetFriends();
+            return;
+        }
+
+        MagnifyingGlassImage?.Sprite = MagnifyingGlassActive;
+        SearchField.Text = "";
+        SearchField.Text = defaultSearchString;
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        defaultSearchString = "";
+        loads++;
+        loadingScreen?.Hide();
+    }
 
     public void SearchUsers(string searchTerm)
     {
@@ -39,7 +96,7 @@ public sealed class FriendsFragment : UiStackableElement
             return;
 
         SearchFieldClearButton.Owner.Active = CancelButton.Owner.Active = true;
-        SearchAsync(root.FriendsListService, searchTerm, ++loads).Forget();
+        SearchAsync(root, searchTerm, ++loads).Forget();
     }
 
     public void GetFriends()
@@ -51,119 +108,213 @@ public sealed class FriendsFragment : UiStackableElement
             return;
         }
 
-        LoadFriendsAsync(root.FriendsListService, ++loads).Forget();
+        LoadFriendsAsync(root, ++loads).Forget();
     }
 
     public void ClearSearch()
     {
         SearchField.Text = "";
         SearchFieldClearButton.Owner.Active = false;
+        SearchFieldSelected("");
     }
 
     public void CancelSearch()
     {
         SearchField.Text = "";
+        MagnifyingGlassImage?.Sprite = MagnifyingGlassInactive;
         SearchFieldClearButton.Owner.Active = CancelButton.Owner.Active = false;
         GetFriends();
     }
 
+    public void SearchFieldSelected(string text)
+    {
+        MagnifyingGlassImage?.Sprite = MagnifyingGlassActive;
+        SearchField.Label?.Color = SearchSelectedColor;
+        PlaceholderText?.Color = SearchSelectedColor;
+    }
+
+    public void SearchFieldDeselected(string text)
+    {
+        MagnifyingGlassImage?.Sprite = MagnifyingGlassInactive;
+        SearchField.Label?.Color = SearchDeselectedColor;
+        PlaceholderText?.Color = SearchDeselectedColor;
+    }
+
     public void ClearAllListItems()
     {
-        foreach (var row in rows)
-            row.Owner.Active = false;
-        rows.Clear();
+        Forget(friendRows);
+        Forget(requestRows);
+        Forget(searchRows);
         NoFriendsPanel.Active = NoResultsPanel.Active = false;
+
+        static void Forget<T>(List<T> rows) where T : Component
+        {
+            foreach (var row in rows)
+                row.Owner.Active = false;
+            rows.Clear();
+        }
+    }
+
+    /// <summary>A removed friend's row goes; an emptied list says so only at the next load.</summary>
+    public void RemoveUser(FriendModel model)
+    {
+        foreach (var row in friendRows.Where(row => row.FriendModel?.UserId == model.UserId).ToList())
+        {
+            row.Owner.Active = false;
+            friendRows.Remove(row);
+        }
+    }
+
+    /// <summary>The request's player moves down among the friends.</summary>
+    public void FriendshipAccepted(FriendRequestElement element)
+    {
+        requestRows.Remove(element);
+        if (element.FriendModel is not { } model)
+            return;
+        var row = AddFriendRow(model);
+        FetchAvatarsAsync([model.UserId], [(Action<Texture>)row.SetAvatar]).Forget();
+    }
+
+    public void FriendshipRejected(FriendRequestElement element) => requestRows.Remove(element);
+
+    public void DisplayFriends(FriendsListModel? model)
+    {
+        if (model is not { Items.Count: > 0 } list)
+            return;
+        NoFriendsPanel.Active = false;
+        var rows = list.Items.Select(AddFriendRow).ToList();
+        FetchAvatarsAsync([.. list.Items.Select(friend => friend.UserId)], [.. rows.Select(row => (Action<Texture>)row.SetAvatar)]).Forget();
+    }
+
+    public void DisplayFriendRequests(FriendsListModel? model)
+    {
+        if (model is not { Items.Count: > 0 } list)
+            return;
+        NoFriendsPanel.Active = false;
+        var rows = new List<FriendRequestElement>();
+        foreach (var request in list.Items)
+        {
+            var row = Take(requestPool);
+            row.InitWithModel(request, this);
+            requestRows.Add(row);
+            rows.Add(row);
+        }
+        FetchAvatarsAsync([.. list.Items.Select(friend => friend.UserId)], [.. rows.Select(row => (Action<Texture>)row.SetAvatar)]).Forget();
+    }
+
+    public void DisplaySearchResults(IReadOnlyList<UserResultModel> results)
+    {
+        ClearAllListItems();
+        if (results.Count == 0)
+        {
+            NoResultsPanel.Active = true;
+            return;
+        }
+
+        var rows = new List<SearchUserElement>();
+        foreach (var result in results)
+        {
+            var row = Take(searchPool);
+            row.InitWithModel(result, AddFriendPopup);
+            searchRows.Add(row);
+            rows.Add(row);
+        }
+        FetchAvatarsAsync([.. results.Select(result => result.PublicUserId ?? "")], [.. rows.Select(row => (Action<Texture>)row.SetAvatar)]).Forget();
     }
 
     protected override void OnWake()
     {
-        pool = new(RowTemplate, Content, FriendsPoolSize);
+        friendPool = new(FriendRowTemplate, Content, FriendsPoolSize);
+        requestPool = new(RequestRowTemplate, Content, FriendsPoolSize);
+        searchPool = new(SearchRowTemplate, Content, FriendsPoolSize);
         SearchField.CharacterLimit = SearchCharacterLimit;
         SearchField.ValueChanged += SearchUsers;
+        SearchField.Selected += SearchFieldSelected;
+        SearchField.EndEdit += SearchFieldDeselected;
         SearchFieldClearButton.Tapped += ClearSearch;
         CancelButton.Tapped += CancelSearch;
-        BackButton.Tapped += Close;
         SearchFieldClearButton.Owner.Active = CancelButton.Owner.Active = false;
     }
 
-    // A name of more than four letters is searched for at once; a shorter one is not worth a search.
-    protected override void OnOpen()
+    private FriendElement AddFriendRow(FriendModel model)
     {
-        ClearAllListItems();
-        if (defaultSearchString.Length <= MinSearchLength)
-        {
-            GetFriends();
-            return;
-        }
-
-        // Putting the text in the field searches for it.
-        SearchField.Text = "";
-        SearchField.Text = defaultSearchString;
+        var row = Take(friendPool);
+        row.InitWithModel(model, RemoveFriendPopup);
+        row.OnDelete -= RemoveUser;
+        row.OnDelete += RemoveUser;
+        friendRows.Add(row);
+        return row;
     }
 
-    protected override void OnClosing()
+    // Each row comes after those on show, requests before friends as they are loaded.
+    private T Take<T>(ObjectPool<T>? pool) where T : Component
     {
-        defaultSearchString = "";
-        loads++;
+        var row = (pool ?? throw new InvalidOperationException("The fragment has not woken.")).GetFirstAvailable();
+        row.Owner.MoveToLast();
+        return row;
     }
 
-    private async Task SearchAsync(IFriendsListService friends, string searchTerm, int load)
+    private async Task SearchAsync(MorvexRoot root, string searchTerm, int load)
     {
         try
         {
-            var results = await friends.GetUserResults(searchTerm);
-            if (load != loads)
-                return;
-
-            ClearAllListItems();
-            NoResultsPanel.Active = results.Count == 0;
-            foreach (var result in results)
-                Show(result.DisplayName ?? "");
+            var results = await root.FriendsListService.GetUserResults(searchTerm);
+            if (load == loads)
+                DisplaySearchResults(results);
         }
         catch (Exception e)
         {
-            // The list stays as it was; an empty one says so, rather than nothing at all.
+            // The list stays as it was.
             Log.Warning($"Searching for players called \"{searchTerm}\" failed: {e.Message}");
-            if (load == loads && rows.Count == 0)
-                NoResultsPanel.Active = true;
         }
     }
 
-    private async Task LoadFriendsAsync(IFriendsListService friends, int load)
+    private async Task LoadFriendsAsync(MorvexRoot root, int load)
     {
-        var spinner = Root?.BrickLoaderPool.GetFirstAvailable();
+        loadingScreen?.Hide();
+        loadingScreen = root.BrickLoaderPool.GetFirstAvailable();
         if (Owner is RectObject box)
-            spinner?.Show(box);
-        var pending = Download(async () => await friends.GetPendingFriends(), "Failed downloading pending... ");
-        var accepted = Download(friends.GetFriends, "Failed downloading friends... ");
-        var (requests, list) = (await pending, await accepted);
-        spinner?.Hide();
+            loadingScreen.Show(box);
+        var pending = Download(root.FriendsListService.GetPendingFriends(), "Failed downloading pending... ");
+        var accepted = Download(root.FriendsListService.GetFriends(), "Failed downloading friends... ");
+        var (requests, friends) = (await pending, await accepted);
+        loadingScreen?.Hide();
+        loadingScreen = null;
         if (load != loads)
             return;
 
-        foreach (var friend in requests.Concat(list))
-            Show(friend.DisplayName);
-        NoFriendsPanel.Active = rows.Count == 0;
+        DisplayFriendRequests(requests);
+        DisplayFriends(friends);
+        NoFriendsPanel.Active = friendRows.Count == 0 && requestRows.Count == 0;
     }
 
-    private static async Task<IReadOnlyList<FriendModel>> Download(Func<Task<FriendsListModel?>> request, string failure)
+    private static async Task<FriendsListModel?> Download<T>(Task<T> request, string failure) where T : class?
     {
         try
         {
-            return (await request())?.Items ?? [];
+            return await request as FriendsListModel;
         }
         catch (Exception e)
         {
             Log.Error(failure + e.Message);
-            return [];
+            return null;
         }
     }
 
-    private void Show(string name)
+    // One batch for the rows on show; row i takes picture i.
+    private static async Task FetchAvatarsAsync(IReadOnlyList<string> userIds, IReadOnlyList<Action<Texture>> setters)
     {
-        var row = pool?.GetFirstAvailable() ?? throw new InvalidOperationException("The fragment has not woken.");
-        row.Owner.SiblingIndex = rows.Count;
-        row.Show(name);
-        rows.Add(row);
+        if (Root is not { } root || userIds.Count == 0)
+            return;
+        try
+        {
+            var pictures = await root.AvatarService.FetchAvatarBatch(userIds, AvatarImageType.Head);
+            for (var i = 0; i < pictures.Length && i < setters.Count; i++)
+                setters[i](pictures[i]);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The friends' avatars could not be fetched: {e.Message}");
+        }
     }
 }
