@@ -138,36 +138,84 @@ public class SdkWindowTests
     });
 
     [Theory]
-    [InlineData("", "sdk-friends")]
-    [InlineData("Robin", "sdk-friends-search")]
-    public void Without_an_account_the_friends_list_is_empty_and_a_search_finds_nobody(string search, string picture) => RunInWindow(async engine =>
+    [InlineData(540, 960, new[] { 3, 1 }, "sdk-login")]
+    [InlineData(960, 540, new[] { 4 }, "sdk-login-landscape")]
+    public void Logged_in_the_account_window_shows_the_players_friends_finds_others_and_shows_their_badges(
+        int width, int height, int[] rows, string picture) => EngineTest.RunInWindow(
+        async engine =>
+        {
+            // The search service takes only requests that carry the key which the configuration gives.
+            using var folder = new TempFolder();
+            var published = Directory.CreateDirectory(Path.Join(folder.Path, "content", "published", "sdk"));
+            await File.WriteAllTextAsync(
+                Path.Join(published.FullName, "ApplicationConfiguration.json"),
+                (await File.ReadAllTextAsync(Path.Join(Repository.Root, "content", "sdk", "ApplicationConfiguration.json")))
+                    .Replace("\"searchkey\": \"\"", "\"searchkey\": \"window-test\"", StringComparison.Ordinal));
+            await using var live = await LiveServices.StartAsync(folder.Path);
+            ServiceRouting.Target = live.Address;
+            QuarvelGlobals.GameConfig = new GameConfig();
+            using var facade = await TestOnline.StartAsync();
+            Display.Orientation = width > height ? Orientation.Landscape : Orientation.Portrait;
+            var (juno, bo, cy) = (await live.SignUpAsync("juno_beats", "Juno Beats"), await live.SignUpAsync("bo_drums", "Bo Drums"),
+                await live.SignUpAsync("cy_keys", "Cy Keys"));
+            await AskAsync(live, bo, $"friends/api/v1/friends/{juno.Id}", HttpMethod.Post);
+            await AskAsync(live, cy, $"friends/api/v1/friends/{juno.Id}", HttpMethod.Post);
+            await AskAsync(live, juno, $"friends/api/v1/friends/{cy.Id}/accept", HttpMethod.Put);
+            await LogInAsync(juno);
+
+            var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+            root.NexapodUIService.ShowWindow();
+            var window = await ShownAsync<LoginWindow>();
+            var friends = window.FriendsFragment ?? throw new InvalidOperationException("No friends tab.");
+            await EngineTest.Until(() => friends.Names.Count() == 2, seconds: 10, what: "the request and the friend");
+            await EngineTest.Until(() => friends.RequestRows[0].AvatarImage?.Texture is not null, seconds: 10, what: "their avatars");
+            await TestUI.SettleAsync();
+            await engine.Screenshot(picture + "-friends");
+            Assert.Equal("Juno Beats", window.AvatarName.Text);
+            Assert.Equal(["Bo Drums", "Cy Keys"], friends.Names);
+            Assert.NotNull(window.AvatarImage?.Texture);
+
+            // Four letters of a name find its player, whom the popup asks about; cancelling gives the button back.
+            friends.SearchField.Text = "Drum";
+            await EngineTest.Until(() => friends.SearchRows.Count == 1, seconds: 10, what: "the player found");
+            await PressAsync(friends.SearchRows[0].AddButton);
+            var asking = await ShownAsync<AddFriendPopup>();
+            await engine.Screenshot(picture + "-add-friend");
+            Assert.Equal("Bo Drums", asking.UserName.Text);
+            await PressAsync(asking.CancelButton);
+            Assert.True(friends.SearchRows[0].AddButton.Interactable);
+            friends.CancelSearch();
+
+            await PressAsync(window.BadgesTab?.Button ?? throw new InvalidOperationException("No badges tab."));
+            var badges = window.BadgesFragment ?? throw new InvalidOperationException("No badges.");
+            await EngineTest.Until(() => badges.CurrentExperienceBadges.Count == 4 && badges.CurrentExperienceBadges.All(badge => badge.Sprite is not null),
+                seconds: 10, what: "the badges and their pictures");
+            await TestUI.SettleAsync();
+            await engine.Screenshot(picture + "-badges");
+            Assert.Equal(rows, badges.Rows.Select(row => row.Owner.Children.Count));
+            Assert.Equal(["Festival Goer", "Best Buds"],
+                badges.CurrentExperienceBadges.Where(badge => badge.Reward?.Rewarded == true).Select(badge => badge.TitleText.Text));
+        },
+        width,
+        height);
+
+    private static async Task AskAsync(LiveServices live, TestAccount account, string path, HttpMethod method)
     {
-        var ui = MorvexRoot.Instance?.NexapodUIService ?? throw new InvalidOperationException("No SDK.");
-        ui.OpenFriendsWindow(search);
-        var friends = await ShownAsync<FriendsFragment>();
-        if (search.Length > 0)
-            await EngineTest.Until(() => friends.NoResultsPanel.ActiveInHierarchy, seconds: 5);
-        await TestUI.SettleAsync();
-        await engine.Screenshot(picture);
+        using var client = live.CreateClient(account);
+        (await client.SendAsync(new HttpRequestMessage(method, path) { Content = new StringContent("-") })).EnsureSuccessStatusCode();
+    }
 
-        Assert.Equal(search, friends.SearchField.Text);
-        Assert.Empty(friends.Names);
-        Assert.Equal((search.Length == 0, search.Length > 0), (friends.NoFriendsPanel.Active, friends.NoResultsPanel.Active));
-        Assert.Equal(search.Length > 0, friends.CancelButton.Owner.Active);
-        if (search.Length > 0)
-            Assert.Contains(engine.Log.Entries, entry => entry.Level == Microsoft.Extensions.Logging.LogLevel.Warning && entry.Message.Contains($"Searching for players called \"{search}\" failed"));
-
-        // Three letters are not worth a search; the fourth starts one.
-        friends.CancelSearch();
-        friends.SearchField.Text = "Rob";
-        Assert.False(friends.CancelButton.Owner.Active);
-        friends.SearchField.Text = "Robi";
-        Assert.True(friends.CancelButton.Owner.Active);
-        await EngineTest.Until(() => friends.NoResultsPanel.Active, seconds: 5);
-
-        await TestUI.PressBackAsync();
-        Assert.False(friends.Owner.ActiveInHierarchy);
-    });
+    private static async Task LogInAsync(TestAccount account)
+    {
+        var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+        root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
+        {
+            AccessToken = account.AccessToken,
+            RefreshToken = account.RefreshToken,
+            IDToken = account.IdToken,
+        });
+        root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
+    }
 
     private static async Task<T> ShownAsync<T>() where T : Component
     {

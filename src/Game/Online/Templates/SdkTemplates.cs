@@ -202,8 +202,16 @@ internal static class SdkTemplates
         var (button, face, mark, label) = TabParts(Icons.Friends, "Friends/Title");
         return button.With(new FriendsUiTab
         {
-            Button = button, BkgImage = face, Icon = mark, Text = label, IconSelectedSprite = Icons.Friends, IconNotSelectedSprite = Icons.Friends,
-            BkgSelectedColor = Palette.Cyan, BkgNotSelectedColor = Palette.Well, TextSelectedColor = Palette.Ink, TextNotSelectedColor = Palette.Text,
+            Button = button,
+            BkgImage = face,
+            Icon = mark,
+            Text = label,
+            IconSelectedSprite = Icons.Friends,
+            IconNotSelectedSprite = Icons.Friends,
+            BkgSelectedColor = Palette.Cyan,
+            BkgNotSelectedColor = Palette.Well,
+            TextSelectedColor = Palette.Ink,
+            TextNotSelectedColor = Palette.Text,
         });
     }
 
@@ -212,8 +220,16 @@ internal static class SdkTemplates
         var (button, face, mark, label) = TabParts(Icons.Medal, "Badges/Title");
         return button.With(new BadgesUiTab
         {
-            Button = button, BkgImage = face, Icon = mark, Text = label, IconSelectedSprite = Icons.Medal, IconNotSelectedSprite = Icons.Medal,
-            BkgSelectedColor = Palette.Cyan, BkgNotSelectedColor = Palette.Well, TextSelectedColor = Palette.Ink, TextNotSelectedColor = Palette.Text,
+            Button = button,
+            BkgImage = face,
+            Icon = mark,
+            Text = label,
+            IconSelectedSprite = Icons.Medal,
+            IconNotSelectedSprite = Icons.Medal,
+            BkgSelectedColor = Palette.Cyan,
+            BkgNotSelectedColor = Palette.Well,
+            TextSelectedColor = Palette.Ink,
+            TextNotSelectedColor = Palette.Text,
         });
     }
 
@@ -249,7 +265,7 @@ internal static class SdkTemplates
         Column(Space.Small,
                 Row(Space.Small,
                     Icon(Icons.Search, IconSize.Small).Tinted(Palette.DimText).As(out var glass),
-                    InputBox().Named("SearchField").As(out var search),
+                    InputBox("Search for a player").Named("SearchField").As(out var search),
                     TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).Named("ClearButton").As(out var clear),
                     TapLink("Friends/Cancel").Named("CancelButton").As(out var cancel)).FillWidth(),
                 Column(Space.Small).FillWidth().As(out var rows),
