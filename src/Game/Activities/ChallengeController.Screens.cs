@@ -111,6 +111,8 @@ internal sealed partial class ChallengeController
 
         if (challenge is not null)
             await screen.ChallengeInfoUI.SetupUIAsync(challenge);
+        // Posts made for an activity are not collected, so the empty list says nothing over the details.
+        screen.ReferencePostBrowserUI.EmptyMessage = "";
         screen.ReferencePostBrowserUI.SetInUse(true);
         await UI.EnterScreenAsync(screen, ActiveScreenContainer);
         await screen.ReferencePostBrowserUI.SetupUIAsync(ReferencePostBrowser, MaxLoadedPages, -1, fillContents: true);
@@ -162,6 +164,7 @@ internal sealed partial class ChallengeController
                     await screen.ChallengeInfoUI.SetupUIAsync(challenge);
                 screen.ChallengeInfoUI.ChallengeImageFrame?.ShowComponent(true);
                 await UI.EnterScreenAsync(screen, ActiveScreenContainer);
+                screen.BandChallengeBrowserUI.EmptyMessage = "";
                 screen.BandChallengeBrowserUI.SetInUse(true);
                 await screen.BandChallengeBrowserUI.SetupUIAsync(BandChallengeBrowser, MaxLoadedPages, -1, fillContents: true);
             }

@@ -35,7 +35,10 @@ internal sealed class ChallengeIconUI : DynamicUIComponent
 
         if ((attributes?.ChallengeCategory ?? ChallengeCategory.Community) == ChallengeCategory.Community)
         {
+            // A published picture shows what the activity asks by itself.
             LocalChallengeIcon?.SetInUse(false);
+            SubIconBgnd?.SetInUse(false);
+            SubIconImage?.SetInUse(false);
             var address = attributes?.Media?.Url ?? activity.Filename;
             if (string.IsNullOrEmpty(address))
             {
@@ -57,6 +60,7 @@ internal sealed class ChallengeIconUI : DynamicUIComponent
         if (attributes is null)
             return true;
 
+        SubIconBgnd?.SetInUse(attributes.ChallengeSubType is not null);
         if (SubIconImage is { } badge)
         {
             badge.SetInUse(attributes.ChallengeSubType is not null);

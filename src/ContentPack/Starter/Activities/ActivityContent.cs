@@ -7,7 +7,7 @@ namespace Quarvel.ContentPack.Starter;
 
 /// <summary>
 /// The activities that come with the game: a first show to play, one for the chorus, a look for the wardrobe, a band photo,
-/// and a little tour of two steps that one band plays through.
+/// and a little tour of two steps that one band goes through.
 /// </summary>
 internal sealed class ActivityContent : IContentModule
 {
@@ -52,15 +52,15 @@ internal sealed class ActivityContent : IContentModule
             .Pays(30, Logos.Neon.Id),
 
         Activity("street-tour", ChallengeType.Band, ChallengeSubType.Tour, "Street Tour",
-                "Take one band on a little tour: an opening night, then a poster for the street.")
+                "Take one band on a little tour: dress for the road, then make a poster for the street.")
             .After(PlayedShows(1))
-            .Steps("tour-opening-night", "tour-poster")
+            .Steps("tour-outfit", "tour-poster")
             .Pays(120, Filters.CandyGlow.Id),
 
-        Show("tour-opening-night", ChallengeType.Band, "Opening Night",
-                "Play Cardboard Rocket and get the crowd bouncing with Pogo Party twice.")
-            .Lends(Songs.Rocket.Id, PogoParty.Id, SpinMove.Id, Confetti.Id)
-            .Asks(Uses(PogoParty, AssetType.Jamlet, times: 2))
+        Activity("tour-outfit", ChallengeType.Band, ChallengeSubType.Wardrobe, "Tour Outfit",
+                "Every band on the road needs a jacket: put the rock jacket on a bandmate and take a photo.")
+            .Lends(Wardrobe.RockJacket.Id)
+            .Asks(Uses(Wardrobe.RockJacket, AssetType.CharacterTextureLayer))
             .Pays(20),
 
         Activity("tour-poster", ChallengeType.Band, ChallengeSubType.Photoshoot, "Tour Poster",

@@ -19,7 +19,8 @@ internal static class ChallengeTemplates
     private static ChallengeDetailsScreen ChallengeDetailsScreen()
     {
         var info = Info();
-        return Screen(Portrait, FeedBrowser(Item(), HeadPage(info)).As(out var posts))
+        var posts = FeedBrowser(Item(), HeadPage(info));
+        return Screen(Portrait, posts)
             .With(new ChallengeDetailsScreen { ChallengeInfoUI = info, ReferencePostBrowserUI = posts });
     }
 
@@ -65,23 +66,29 @@ internal static class ChallengeTemplates
     /// </summary>
     public static ChallengeIconUI Icon(float size)
     {
+        var badgeSize = size * 0.38f;
+        var plate = Panel(Palette.Raised, Radius.Round).Fill().AsImage();
         var community = Picture(TextureFit.Cover, Radius.Round).Fill().Hidden();
-        var subject = Picture(TextureFit.Contain, Radius.Round).Inset(Space.Small, Space.Small, Space.Small, Space.Small);
-        var plate = Area(Panel(Palette.Raised, Radius.Round).Fill(), subject).Fill().AsComponent();
+        var subject = Picture(TextureFit.Contain, Radius.Round).Inset(size * 0.16f, size * 0.16f, size * 0.16f, size * 0.16f);
         var badgeBack = Panel(Palette.Magenta, Radius.Round).Fill().AsImage();
-        var badge = Kit.Icon(null, Quarvel.UI.IconSize.Small).Tinted(Palette.Text).At(Alignment.MiddleCenter).AsImage();
-        var corner = Area(badgeBack, badge).Size(size * 0.36f).At(Alignment.LowerRight).Untouchable();
-        var done = Kit.Icon(Icons.Check, Quarvel.UI.IconSize.Small).Tinted(Palette.Ink).On(Palette.Green, Radius.Round)
-            .Size(size * 0.32f).At(Alignment.UpperRight).AsImage().Hidden();
-        return Area(community, plate, corner, done).Size(size).Untouchable()
+        var badge = Kit.Icon(null, badgeSize * 0.6f).Tinted(Palette.Text).At(Alignment.MiddleCenter).AsImage();
+        var done = Kit.Icon(Icons.Check, badgeSize * 0.6f).Tinted(Palette.Ink).At(Alignment.MiddleCenter);
+        return Area(
+                plate,
+                community,
+                subject,
+                Area(badgeBack, badge).Size(badgeSize).At(Alignment.LowerRight),
+                Panel(Palette.Green, Radius.Round).Size(badgeSize).At(Alignment.UpperRight).Holding(done).AsImage().Hidden()
+                    .As(out var completed))
+            .Size(size).Untouchable()
             .With(new ChallengeIconUI
             {
                 CommunityChallengeIcon = community,
-                LocalChallengeIcon = plate.Owner.Add(new ImageUIComponent()),
+                LocalChallengeIcon = plate,
                 ChallengeIcon = subject,
                 SubIconBgnd = badgeBack,
                 SubIconImage = badge,
-                CompletedIcon = done,
+                CompletedIcon = completed,
             });
     }
 
@@ -89,7 +96,6 @@ internal static class ChallengeTemplates
     private static ChallengeInfoUI Info()
     {
         var icon = Icon(240);
-        var frame = Area(icon).HugWidth().HugHeight().AsComponent();
         var notes = Row(Space.Tiny, Kit.Icon(Icons.Notes).Tinted(Palette.Yellow), Title().Verbatim().As(out var amount))
             .HugWidth().Height(ButtonSize.Medium)
             .With(new NameDescImageUIComponent { NameText = amount });
@@ -100,7 +106,7 @@ internal static class ChallengeTemplates
         var lent = Column(Space.Small, Title().AlignLeft().As(out var lentTitle), lentRow).FillWidth().AsComponent();
         var tags = Area().Height(0).FillWidth().With(new TagGroupUI()).Hidden();
         return Card(
-                Row(Space.Medium, frame,
+                Row(Space.Medium, icon,
                     Column(Space.Tiny, Heading().Verbatim().AlignLeft().Lines(2).As(out var title),
                         Strong().Tinted(Palette.Cyan).AlignLeft().As(out var status)).FillWidth()).FillWidth(),
                 Title().AlignLeft().As(out var overview),
@@ -111,7 +117,7 @@ internal static class ChallengeTemplates
             .FillWidth()
             .With(new ChallengeInfoUI
             {
-                ChallengeImageFrame = frame,
+                ChallengeImageFrame = icon,
                 ChallengeIconUI = icon,
                 ChallengeTitleText = title.AsText(),
                 ChallengeStatusText = status.AsText(),

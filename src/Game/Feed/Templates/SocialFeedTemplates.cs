@@ -1,3 +1,4 @@
+using Quarvel.Activities;
 using Quarvel.Bands;
 using Quarvel.Sharing;
 using Quarvel.UI;
@@ -41,7 +42,7 @@ internal static class SocialFeedTemplates
                                 TagTemplates.Chips().Hidden().As(out var chips),
                                 FeedBrowser(null).As(out var discover))
                                 .With(new SocialFeedUI { PrefabInfo = Posts() }).As(out var discoverFeed),
-                            Area(FeedBrowser(Activity()).As(out var activities)).AsComponent().As(out var activityFeed))
+                            Area(ActivityList().As(out var activities)).AsComponent().As(out var activityFeed))
                             .Fill())
                         .Span(top: SplitLine).With(new UIContainer()))
                     .With(new UISplitContainer
@@ -220,15 +221,15 @@ internal static class SocialFeedTemplates
         return Card(carousel.BorderImage, carousel.ProfileHeader, carousel.TitleText, carousel.ContentBrowserUI).FillWidth().With(carousel);
     }
 
+    // The activities, under a line that invites the player to try one.
+    private static DynamicBrowserUIComponent ActivityList()
+    {
+        var invitation = Body().AlignLeft().FillWidth().Set(line => line.Margin = new(Space.Medium, 0)).AsText();
+        var list = FeedBrowser(ChallengeTemplates.Item(), HeadPage(invitation));
+        list.DefaultMessageText = invitation;
+        return list;
+    }
+
     // A band of colour along the top of a card: the author's, or the state of an upload.
     private static ImageUIComponent Stripe() => Panel(Palette.Line, Radius.Round).Height(10).FillWidth().AsImage();
-
-    // An activity: its picture, name and what it asks or when it was done.
-    private static NameDescIconButtonUIComponent Activity()
-    {
-        var picture = ButtonPicture(TextureFit.Cover, Radius.Medium).Size(160);
-        return ListRow(picture, Column(Space.Tiny, Strong().AlignLeft().As(out var name), Caption().AlignLeft().As(out var desc)).FillWidth())
-            .Height(200)
-            .AsButton(new NameDescIconButtonUIComponent { Icon = picture, NameText = name, DescText = desc }, ButtonLook.Card);
-    }
 }
