@@ -19,6 +19,10 @@ internal static class BuiltInServices
             CipherIV = settings.EncryptIV,
             Log = Log.Provider.CreateLogger("Services"),
             Clock = WallClock.Provider,
+            ModeratorApiKey = settings.ModeratorApiKey,
+            ModerationDelay = settings.ModerationDelaySeconds < 0
+                ? Timeout.InfiniteTimeSpan
+                : TimeSpan.FromSeconds(settings.ModerationDelaySeconds),
         });
         ServiceRouting.Target = services.Address;
         return services;

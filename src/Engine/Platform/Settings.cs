@@ -21,6 +21,15 @@ public sealed class Settings
 
     public string DeviceId { get; set; } = Guid.NewGuid().ToString("N");
 
+    /// <summary>The key with which a moderator approves or rejects what players share through the local services.</summary>
+    public string ModeratorApiKey { get; set; } = NewSecret();
+
+    /// <summary>
+    /// How many seconds the local services hold a shared photo or video in moderation before approving it themselves;
+    /// below zero, only a moderator decides.
+    /// </summary>
+    public double ModerationDelaySeconds { get; set; } = 3;
+
     /// <summary>A real server to use in place of the local services.</summary>
     public Uri? ServiceAddress { get; set; }
 
