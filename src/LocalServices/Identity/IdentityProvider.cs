@@ -102,6 +102,7 @@ internal static class IdentityProvider
                     .SetType(OpenIddictServerHandlerType.Custom));
                 server.AddEventHandler<OpenIddictServerEvents.ValidateTokenRequestContext>(handler => handler
                     .UseSingletonHandler<XsrfTokens.RequireOnDeviceGrant>()
+                    .SetOrder(int.MinValue)
                     .SetType(OpenIddictServerHandlerType.Custom));
 
                 server.UseAspNetCore()
