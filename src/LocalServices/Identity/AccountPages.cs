@@ -171,8 +171,7 @@ internal static partial class AccountPages
         {
             _ when !AccountName().IsMatch(given.Name) =>
                 "An account name has 3 to 24 letters, numbers, dots, dashes or underscores.",
-            _ when given.DisplayName.Length == 0 => "Pick a display name.",
-            _ when given.DisplayName.Length > LongestDisplayName => "A display name has at most 32 characters.",
+            _ when DisplayNameProblem(given.DisplayName) is { } wrong => wrong,
             _ when password.Length is < ShortestPassword or > LongestPassword => "A password has at least 8 characters.",
             _ when password != form["password2"] => "The two passwords are not the same.",
             _ when kind == AccountKind.Adult && form["grownup"] != "yes" => "This account is for grown-ups only.",
@@ -189,9 +188,9 @@ internal static partial class AccountPages
             DisplayName = given.DisplayName,
             PasswordHash = "",
             Kind = kind,
-            Consents = kind == AccountKind.Adult ? string.Join('\n', GrownUpConsents) : "",
             Created = options.Clock.GetUtcNow(),
         };
+        MakeFull(account, kind);
         account.PasswordHash = passwords.HashPassword(account, password);
         database.Accounts.Add(account);
         try
@@ -316,7 +315,21 @@ internal static partial class AccountPages
 
     private static string KindName(AccountKind kind) => kind.ToString().ToLowerInvariant();
 
-    private static string CleanDisplayName(string? text) =>
+    public static string? DisplayNameProblem(string name) => name.Length switch
+    {
+        0 => "Pick a display name.",
+        > LongestDisplayName => "A display name has at most 32 characters.",
+        _ => null,
+    };
+
+    /// <summary>Gives an account its kind, with the consents that a grown-up's account has from the start.</summary>
+    public static void MakeFull(Account account, AccountKind kind)
+    {
+        account.Kind = kind;
+        account.Consents = kind == AccountKind.Adult ? string.Join('\n', GrownUpConsents) : "";
+    }
+
+    public static string CleanDisplayName(string? text) =>
         string.Concat((text ?? "").Where(c => !char.IsControl(c))).Trim();
 
     [GeneratedRegex("^[A-Za-z0-9._-]{3,24}$")]

@@ -147,6 +147,9 @@ internal static class IdentityProvider
         DevicePages.Map(routes);
         XsrfTokens.Map(routes);
         OneTimeTokens.Map(routes);
+        AppVisit.Map(routes);
+        ParentPages.Map(routes);
+        ProfilePages.Map(routes);
     }
 
     private static Uri? Publicly(Uri? address, Uri publicAddress) => address is null

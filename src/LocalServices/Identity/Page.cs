@@ -6,9 +6,11 @@ namespace Quarvel.LocalServices.Identity;
 /// <summary>The account pages' common frame: the festival backdrop, one card, and nothing fetched from anywhere else.</summary>
 internal static class Page
 {
-    private const string Policy =
+    // A form may end at the app's listener: a page that the app opened sends the browser back there when it is done.
+    private static readonly string Policy =
         "default-src 'none'; style-src 'self'; script-src 'self'; img-src 'self' data:; font-src 'self'; " +
-        "form-action 'self'; frame-ancestors 'none'; base-uri 'none'";
+        $"form-action 'self' {string.Join(' ', IdentityClients.GameRedirectPorts.Select(port => $"http://127.0.0.1:{port}"))}; " +
+        "frame-ancestors 'none'; base-uri 'none'";
 
     /// <summary>Escapes text for an element or an attribute.</summary>
     public static string E(string? text) => HtmlEncoder.Default.Encode(text ?? "");

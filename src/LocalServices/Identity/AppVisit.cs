@@ -1,0 +1,71 @@
+using Microsoft.AspNetCore.Antiforgery;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Extensions;
+using Microsoft.AspNetCore.Routing;
+using static Quarvel.LocalServices.Identity.Page;
+
+namespace Quarvel.LocalServices.Identity;
+
+/// <summary>
+/// How the pages that the app opens for a logged-in player (parental consent, the account's settings) learn who it is and
+/// where to send the browser back: a one-time token after "#", and a return address that must be the app's own listener.
+/// </summary>
+internal static class AppVisit
+{
+    public static void Map(IEndpointRouteBuilder routes) => routes.MapPost("/id/session", async (
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, OneTimeTokens tokens) =>
+    {
+        if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
+            return AccountPages.Expired();
+
+        var onward = AccountPages.Onward(form["returnUrl"]);
+        if (tokens.Redeem(form["ott"]) is not { } id || await database.Accounts.FindAsync(id) is not { } account)
+        {
+            return Problem(StatusCodes.Status400BadRequest, "This link has run out",
+                "Open the page from the game again, or log in here.");
+        }
+
+        await AccountPages.LogInBrowserAsync(context, account);
+        return onward is null ? Message("You're logged in", "You can close this window.") : Results.Redirect(onward);
+    });
+
+    /// <summary>The app's loopback listener that a page may send the browser back to, or null for any other address.</summary>
+    public static string? GameListener(string? returnUrl)
+    {
+        if (!Uri.TryCreate(returnUrl, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttp
+            || address.Host != "127.0.0.1" || !IdentityClients.GameRedirectPorts.Contains(address.Port)
+            || address.AbsolutePath != "/" || address.Query.Length > 0 || !string.IsNullOrEmpty(address.UserInfo))
+            return null;
+
+        return address.AbsoluteUri;
+    }
+
+    /// <summary>
+    /// A form that hands the token after "#" to <c>/id/session</c> as soon as the page has loaded, so that the app's player is
+    /// the one logged in here even if the browser was logged in as somebody else. Without a token it does nothing.
+    /// </summary>
+    public static string SessionForm(HttpContext context, IAntiforgery forms)
+    {
+        var tokens = forms.GetAndStoreTokens(context);
+        return $"""
+            <form method="post" action="/id/session" data-submit-at-once>
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("returnUrl", Here(context))}
+            <input type="hidden" name="ott" value="" data-from-fragment>
+            </form>
+            """;
+    }
+
+    /// <summary>The page a browser sees before it is logged in: it trades its token at once, and offers the login without one.</summary>
+    public static IResult LoggingIn(HttpContext context, IAntiforgery forms) => Render("Just a moment", $"""
+        <p class="lead">Opening your account…</p>
+        {SessionForm(context, forms)}
+        <p class="small">Nothing happening? <a href="/id/login{QueryString.Create("returnUrl", Here(context))}">Log in here</a>.</p>
+        """);
+
+    private static string Here(HttpContext context) => context.Request.Path + context.Request.QueryString;
+
+    /// <summary>Sends the browser back to the app, or says that it is done when the app gave no listener.</summary>
+    public static IResult Return(string? returnUrl, string title, string text) =>
+        GameListener(returnUrl) is { } listener ? Results.Redirect(listener) : Message(title, text);
+}

@@ -1,0 +1,95 @@
+using Microsoft.AspNetCore.Antiforgery;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using static Quarvel.LocalServices.Identity.Page;
+
+namespace Quarvel.LocalServices.Identity;
+
+/// <summary>Where a parent allows what a child's account may do: share photos and videos, get notices, and the rest.</summary>
+internal static class ParentPages
+{
+    private const string Address = "/id/consent/getyourparents";
+
+    /// <summary>The consents a parent can give, with what the page calls them.</summary>
+    private static readonly (string Consent, string Label)[] Choices =
+    [
+        ("consent://global/share-photos", "Share photos with other players"),
+        ("consent://global/share-videos", "Share videos with other players"),
+        ("consent://global/receive-notifications", "Get notices of friends, likes and comments"),
+        ("consent://global/customized-experiences", "Suggest posts and songs they may like"),
+        ("consent://global/analytic-cookies", "Help us improve the game with anonymous play statistics"),
+    ];
+
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet(Address, ShowAsync);
+        routes.MapPost(Address, AnswerAsync);
+    }
+
+    private static async Task<IResult> ShowAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options, string? returnUrl)
+    {
+        if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
+            return AppVisit.LoggingIn(context, forms);
+
+        return Form(context, forms, account.ConsentList, account, returnUrl, options.Clock.GetUtcNow().Year, problem: null);
+    }
+
+    private static IResult Form(
+        HttpContext context, IAntiforgery forms, IReadOnlyList<string> held, Account account, string? returnUrl, int thisYear,
+        string? problem, bool guardian = false)
+    {
+        var tokens = forms.GetAndStoreTokens(context);
+        var boxes = string.Concat(Choices.Select(choice => $"""
+            <label class="check"><input type="checkbox" name="consent" value="{E(choice.Consent)}"
+            {(held.Contains(choice.Consent) ? "checked" : "")}><span>{E(choice.Label)}</span></label>
+            """));
+        return Render("A grown-up's OK", $"""
+            {AppVisit.SessionForm(context, forms)}
+            <p class="lead">This is for a parent or guardian of the player below.</p>
+            {AccountPages.Who(account)}
+            {Alert(problem)}
+            <form method="post" action="{Address}">
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("returnUrl", returnUrl)}
+            <p class="small">Tick what this player may do. You can change it here at any time.</p>
+            {boxes}
+            {Field("parentYear", "The year you were born", "text", hint: $"For example {thisYear - 40}.",
+                extra: "inputmode=\"numeric\" maxlength=\"4\" required autocomplete=\"off\"")}
+            <label class="check"><input type="checkbox" name="guardian" value="yes" required{(guardian ? " checked" : "")}>
+            <span>I am this player's parent or guardian.</span></label>
+            <div class="actions">
+            <button class="primary" type="submit" name="choice" value="allow">Save</button>
+            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>Not now</button>
+            </div>
+            </form>
+            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+    }
+
+    private static async Task<IResult> AnswerAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options)
+    {
+        if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
+            return AccountPages.Expired();
+        if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
+            return AppVisit.LoggingIn(context, forms);
+
+        string? returnUrl = form["returnUrl"];
+        if (form["choice"] != "allow")
+            return AppVisit.Return(returnUrl, "Nothing was changed", "You can close this window.");
+
+        var thisYear = options.Clock.GetUtcNow().Year;
+        var grownUp = int.TryParse(form["parentYear"], System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out var year) && year > thisYear - 120 && year <= thisYear - 18;
+        var chosen = form["consent"].OfType<string>().Where(c => Choices.Any(choice => choice.Consent == c)).Distinct().ToList();
+        if (!grownUp || form["guardian"] != "yes")
+        {
+            return Form(context, forms, chosen, account, returnUrl, thisYear, "Only a parent or guardian can give this OK.",
+                guardian: form["guardian"] == "yes");
+        }
+
+        account.Consents = string.Join('\n', chosen);
+        await database.SaveChangesAsync();
+        return AppVisit.Return(returnUrl, "Thank you!", "The player can carry on in the game.");
+    }
+}

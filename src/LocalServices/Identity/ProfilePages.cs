@@ -1,0 +1,121 @@
+using Microsoft.AspNetCore.Antiforgery;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Extensions;
+using Microsoft.AspNetCore.Routing;
+using static Quarvel.LocalServices.Identity.Page;
+
+namespace Quarvel.LocalServices.Identity;
+
+/// <summary>The account's own page, which the app opens to change the display name or to make a play account a full one.</summary>
+internal static class ProfilePages
+{
+    private const string Address = "/id/account";
+
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet(Address, ShowAsync);
+        routes.MapPost(Address, SaveAsync);
+    }
+
+    private static async Task<IResult> ShowAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, string? view, string? adultexperience, string? returnUrl)
+    {
+        if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
+        {
+            // The app opens the settings without a one-time token, so only a login of this browser can show them.
+            return view == "upgrade"
+                ? AppVisit.LoggingIn(context, forms)
+                : Results.Redirect("/id/login" + QueryString.Create("returnUrl", context.Request.Path + context.Request.QueryString));
+        }
+
+        var adult = string.Equals(adultexperience, "true", StringComparison.OrdinalIgnoreCase);
+        return view == "upgrade"
+            ? Upgrade(context, forms, account, adult, returnUrl, problem: null)
+            : Edit(context, forms, account, returnUrl, account.DisplayName, problem: null);
+    }
+
+    private static IResult Edit(
+        HttpContext context, IAntiforgery forms, Account account, string? returnUrl, string displayName, string? problem)
+    {
+        var tokens = forms.GetAndStoreTokens(context);
+        return Render("Your account", $"""
+            {AccountPages.Who(account)}
+            {Alert(problem)}
+            <form method="post" action="{Address}">
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "edit")}{Hidden("returnUrl", returnUrl)}
+            {Field("displayName", "Display name", "text", displayName, "What other players see.", "required maxlength=\"32\"")}
+            <div class="actions">
+            <button class="primary" type="submit" name="choice" value="save">Save</button>
+            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>Back to the game</button>
+            </div>
+            </form>
+            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+    }
+
+    private static IResult Upgrade(
+        HttpContext context, IAntiforgery forms, Account account, bool adult, string? returnUrl, string? problem)
+    {
+        var tokens = forms.GetAndStoreTokens(context);
+        if (account.Kind != AccountKind.Play)
+        {
+            return Render("Already a full account", $"""
+                {AccountPages.Who(account)}
+                <form method="post" action="{Address}">
+                {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "upgrade")}{Hidden("returnUrl", returnUrl)}
+                <div class="actions"><button class="primary" type="submit" name="choice" value="cancel">Back to the game</button></div>
+                </form>
+                """);
+        }
+
+        var grownUp = !adult ? "" : """
+            <label class="check"><input type="checkbox" name="grownup" value="yes" required><span>I am 18 or older.</span></label>
+            """;
+        return Render("Make it a full account", $"""
+            {AppVisit.SessionForm(context, forms)}
+            <p class="lead">Keep everything you made, and share it with friends.</p>
+            {AccountPages.Who(account)}
+            {Alert(problem)}
+            <form method="post" action="{Address}">
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "upgrade")}{Hidden("returnUrl", returnUrl)}
+            {Hidden("adultexperience", adult ? "true" : "false")}
+            {grownUp}
+            <div class="actions">
+            <button class="primary" type="submit" name="choice" value="save">Make it a full account</button>
+            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>Not now</button>
+            </div>
+            </form>
+            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+    }
+
+    private static async Task<IResult> SaveAsync(HttpContext context, IAntiforgery forms, IdentityDatabase database)
+    {
+        if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
+            return AccountPages.Expired();
+        if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
+            return AppVisit.LoggingIn(context, forms);
+
+        string? returnUrl = form["returnUrl"];
+        if (form["choice"] != "save")
+            return AppVisit.Return(returnUrl, "Nothing was changed", "You can close this window.");
+
+        if (form["view"] == "upgrade")
+        {
+            var adult = form["adultexperience"] == "true";
+            if (account.Kind == AccountKind.Play && adult && form["grownup"] != "yes")
+                return Upgrade(context, forms, account, adult, returnUrl, "This account is for grown-ups only.");
+            if (account.Kind == AccountKind.Play)
+                AccountPages.MakeFull(account, adult ? AccountKind.Adult : AccountKind.Child);
+        }
+        else
+        {
+            var name = AccountPages.CleanDisplayName(form["displayName"]);
+            if (AccountPages.DisplayNameProblem(name) is { } problem)
+                return Edit(context, forms, account, returnUrl, name, problem);
+            account.DisplayName = name;
+        }
+
+        await database.SaveChangesAsync();
+        return AppVisit.Return(returnUrl, "Saved", "You can close this window and go back to the game.");
+    }
+}
