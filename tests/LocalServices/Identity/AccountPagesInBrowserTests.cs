@@ -98,7 +98,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
     private static async Task<string> NextCodeAsync(IPage page, Queue<TaskCompletionSource<string>> codes)
     {
-        var code = await codes.Peek().Task.WaitAsync(TimeSpan.FromSeconds(20));
+        var code = await codes.Peek().Task.WaitAsync(TimeSpan.FromSeconds(60));
 
         // The next page must not be asked for while the browser is still on its way to the listener.
         await page.WaitForURLAsync(url => url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal));

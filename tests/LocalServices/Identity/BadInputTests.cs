@@ -82,6 +82,9 @@ public sealed class BadInputTests : IAsyncLifetime
             var body = size < 0 ? "{\"RoyaltyReportEntries\": [" : new string('a', size);
             var type = path.StartsWith("/id/", StringComparison.Ordinal) ? "application/x-www-form-urlencoded" : "application/json";
             request.Content = new StringContent(body, Encoding.UTF8, type);
+
+            // So that the refusal comes before the body is sent, and not as a reset halfway through it.
+            request.Headers.ExpectContinue = size > 0;
         }
 
         using var response = await client.SendAsync(request);

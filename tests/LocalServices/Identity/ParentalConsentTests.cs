@@ -56,7 +56,7 @@ public sealed class ParentalConsentTests : IAsyncLifetime
         if (expected is null)
             await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("Thank you!");
         else
-            Assert.Equal(expected, await returned.Task.WaitAsync(TimeSpan.FromSeconds(20)));
+            Assert.Equal(expected, await returned.Task.WaitAsync(TimeSpan.FromSeconds(60)));
         var consents = JsonNode.Parse(Base64Url.DecodeFromChars((await services.RefreshAsync(child)).AccessToken.Split('.')[1]))!;
         Assert.Equal(
             ["consent://global/share-photos", "consent://global/share-videos"],

@@ -20,8 +20,12 @@ public sealed class HeadlessBrowser : IAsyncDisposable
 
     public IBrowser Browser { get; }
 
+    // Generous, since the tests share a busy machine; a page that works answers in well under a second.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     public static async Task<HeadlessBrowser> LaunchAsync()
     {
+        Assertions.SetDefaultExpectTimeout((float)Patience.TotalMilliseconds);
         if (!File.Exists(ExecutablePath))
             throw new FileNotFoundException("Chromium is not installed; ./test.sh installs it.", ExecutablePath);
 
@@ -52,6 +56,7 @@ public sealed class HeadlessBrowser : IAsyncDisposable
             DeviceScaleFactor = 2,
             Locale = "en-GB",
         });
+        context.SetDefaultTimeout((float)Patience.TotalMilliseconds);
         return await context.NewPageAsync();
     }
 
