@@ -42,15 +42,17 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Expect(page, "Allow Tovarra?");
         await Screenshot(page, "identity-consent");
         await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
-        var made = await services.RedeemAsync(login, await NextCodeAsync(page, codes), "Juno_Beats", "festival lights");
+        var made = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
 
-        // The same browser, another login: the game always asks which account to use.
+        // The same browser, another login: the game always asks which account to use. A new tab, as the game's opener
+        // makes, so that nothing waits on the last one.
         login = new LiveServices.Login();
+        page = await page.Context.NewPageAsync();
         await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
         await Expect(page, "Welcome back!");
         await Screenshot(page, "identity-choose");
         await page.GetByRole(AriaRole.Button, new() { Name = "Continue as Juno Beats" }).ClickAsync();
-        var again = await services.RedeemAsync(login, await NextCodeAsync(page, codes), "Juno_Beats", "festival lights");
+        var again = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
 
         Assert.Equal(made.Id, again.Id);
     }
@@ -75,7 +77,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
         // The game was allowed when the account was made, so the page sends the code back at once.
         await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        var account = await services.RedeemAsync(login, await NextCodeAsync(page, codes), "Pip", "correct horse battery");
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Pip", "correct horse battery");
 
         Assert.False(string.IsNullOrEmpty(account.AccessToken));
     }
@@ -87,7 +89,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
     {
         var codes = new Queue<TaskCompletionSource<string>>();
         codes.Enqueue(new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously));
-        page.RouteAsync(url => url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal), async route =>
+        page.Context.RouteAsync(url => url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal), async route =>
         {
             var form = HttpUtility.ParseQueryString(route.Request.PostData ?? "");
             codes.Peek().TrySetResult(form["code"] ?? $"no code: {route.Request.PostData}");
@@ -96,13 +98,9 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         return codes;
     }
 
-    private static async Task<string> NextCodeAsync(IPage page, Queue<TaskCompletionSource<string>> codes)
+    private static async Task<string> NextCodeAsync(Queue<TaskCompletionSource<string>> codes)
     {
         var code = await codes.Peek().Task.WaitAsync(TimeSpan.FromSeconds(60));
-
-        // The next page must not be asked for while the browser is still on its way to the listener.
-        await page.WaitForURLAsync(url => url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal));
-        await page.WaitForLoadStateAsync(LoadState.Load);
         codes.Dequeue();
         codes.Enqueue(new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously));
         return code;
