@@ -9,11 +9,11 @@ internal sealed partial class MorvexServiceController
     public static event Action<string?, LikeResponseV5?>? OnWasItemLikedByUserEvent;
 
     /// <summary>The player's reaction to the object, null when there is none; the answer is also raised to the listeners.</summary>
-    // TODO: ask the like service, which has no client yet. Until then nobody can log in, so nothing is ever liked.
-    public Task<LikeResponseV5?> WasItemLikedByUserAsync(string? inObjectId)
+    public async Task<LikeResponseV5?> WasItemLikedByUserAsync(string? inObjectId)
     {
-        RaiseWasItemLikedByUser(inObjectId, null);
-        return Task.FromResult<LikeResponseV5?>(null);
+        var likeInfo = await Call(likeService, service => service.WasItemLikedByUser(inObjectId ?? ""), (LikeResponseV5?)null);
+        RaiseWasItemLikedByUser(inObjectId, likeInfo);
+        return likeInfo;
     }
 
     /// <summary>The listeners belong to the screens of the front end, which go when it is left.</summary>

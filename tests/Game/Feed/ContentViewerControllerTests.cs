@@ -198,14 +198,14 @@ public sealed class ContentViewerControllerTests
     });
 
     // The first page has three comments: a row of three emojis, a sticker, and more emojis than a row holds.
-    private static string CommentPage(string target) => target.Contains("page=0&", StringComparison.Ordinal)
+    private static string CommentPage(string target) => target.Contains("page=1&", StringComparison.Ordinal)
         ? """
             { "Items": [
                 { "Id": "c3", "UserId": "u-jo", "UserDisplayName": "Jo", "Created": "2026-12-29T00:50:00Z", "Text": ":smile::star::heart:", "CommentType": "Emoji" },
                 { "Id": "c2", "UserId": "u-sam", "UserDisplayName": "Sam", "Created": "2026-12-28T22:00:00Z", "Text": ":sti|encore:", "CommentType": "Sticker" },
                 { "Id": "c1", "UserId": "u-ada", "UserDisplayName": "Ada", "Created": "2026-12-20T10:00:00Z",
                   "Text": ":grin::grin::wink::love::wow::cool::laugh::note::bolt::lantern::clap::sad:", "CommentType": "Emoji" } ],
-              "Total": 3, "Page": 0, "PageSize": 16, "TotalPages": 1 }
+              "Total": 3, "Page": 1, "PageSize": 16, "TotalPages": 1 }
             """
         : """{ "Items": [], "Total": 3 }""";
 
