@@ -29,7 +29,8 @@ public sealed class ContentViewerControllerTests
         {
             await using var services = await TestContent.Starter.ServeAsync();
             using var facade = await TestOnline.StartAsync();
-            var article = new QuarvelArticleViewModel(new FeedItem { Id = "a1", Type = "Article", Title = "<p>Lantern Night</p>", Updated = WallClock.UtcNow.AddHours(-3) })
+            // The starter article, which nobody has commented on yet.
+            var article = new QuarvelArticleViewModel(new FeedItem { Id = "starter-stage-guide", Type = "Article", Title = "<p>Lantern Night</p>", Updated = WallClock.UtcNow.AddHours(-3) })
             {
                 ArticleResponse = new ArticleResponse
                 {

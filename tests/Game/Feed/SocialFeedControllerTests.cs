@@ -146,9 +146,12 @@ public sealed class SocialFeedControllerTests
 
         await feed.RefreshPersonalFeedBrowserAsync(48).WaitAsync(TimeSpan.FromSeconds(30));
         await feed.RefreshDiscoverFeedBrowserAsync(48).WaitAsync(TimeSpan.FromSeconds(30));
+
+        // The starter posts are all that a fresh install has: each feed ends after them, so a later page is empty.
+        Assert.Contains("starter-festival-film", facade.FeedItems.Select(post => post.Id));
+        Assert.Equal(facade.FeedItems.Count, facade.FeedItems.Select(post => post.Id).Distinct().Count());
         Assert.Empty((await feed.GetPersonalFeedItemsAsync(2, 16)).Items);
-        Assert.Empty((await feed.GetDiscoverFeedItemsAsync(0, 16)).Items);
-        Assert.Empty(facade.FeedItems);
+        Assert.Empty((await feed.GetDiscoverFeedItemsAsync(2, 16)).Items);
     });
 
     [Theory]
