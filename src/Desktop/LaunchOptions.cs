@@ -1,16 +1,23 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Net;
 
 namespace Tovarra;
 
-/// <summary>What the command line asked for.</summary>
-internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)? WindowSize)
+/// <summary>What the command line asked for: the game, perhaps on shared services, or the services on their own.</summary>
+internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)? WindowSize, SharedServices? Services = null)
 {
+    /// <summary>The port that services of their own listen on unless told otherwise.</summary>
+    public const int StandalonePort = 47600;
+
     private const int UsageError = 2;
 
     /// <summary>Null when the program should end with <paramref name="exitCode"/>, having printed help or a complaint.</summary>
-    public static LaunchOptions? Parse(string[] arguments, out int exitCode)
+    public static LaunchOptions? Parse(string[] arguments, out int exitCode) => Parse(arguments, out exitCode, out _);
+
+    /// <param name="standalone">Set when the services are to run on their own, and then the result is null.</param>
+    public static LaunchOptions? Parse(string[] arguments, out int exitCode, out StandaloneOptions? standalone)
     {
         var dataFolder = new Option<DirectoryInfo>("--data-dir")
         {
@@ -26,11 +33,25 @@ internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)?
             CustomParser = ParseSize,
         };
 
+        var services = new Option<FileSystemInfo>("--services")
+        {
+            HelpName = "FILE",
+            Description = "Use services started on their own, with the services.json that they wrote (or its folder).",
+        };
+
         LaunchOptions? options = null;
-        var command = new RootCommand("Tovarra: build a band, put it on a stage, and make a music video.") { dataFolder, windowSize };
-        command.SetAction(given => { options = new(given.GetRequiredValue(dataFolder).FullName, given.GetValue(windowSize)); });
+        StandaloneOptions? alone = null;
+        var command = new RootCommand("Tovarra: build a band, put it on a stage, and make a music video.")
+        {
+            dataFolder, windowSize, services, StandaloneCommand(given => alone = given),
+        };
+        command.SetAction(given => options = new(
+            given.GetRequiredValue(dataFolder).FullName,
+            given.GetValue(windowSize),
+            given.GetValue(services) is { } file ? SharedServices.Read(file.FullName) : null));
 
         var parsed = command.Parse(arguments);
+        standalone = null;
         if (parsed.Errors is [var error, ..])
         {
             Console.Error.WriteLine(error.Message);
@@ -38,8 +59,64 @@ internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)?
             return null;
         }
 
-        exitCode = parsed.Invoke();
+        try
+        {
+            exitCode = parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (HostException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            exitCode = UsageError;
+            options = null;
+        }
+
+        standalone = alone;
         return options;
+    }
+
+    private static Command StandaloneCommand(Action<StandaloneOptions> chosen)
+    {
+        var dataFolder = new Option<DirectoryInfo>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Where the services keep accounts, posts and their keys.",
+            DefaultValueFactory = _ => new DirectoryInfo(Quarvel.Engine.Platform.DataFolder.DefaultFor("tovarra-services")),
+        };
+        var listen = new Option<IPEndPoint>("--listen")
+        {
+            HelpName = "ADDRESS:PORT",
+            Description = $"Where to listen; 127.0.0.1:{StandalonePort} by default. Give this machine's address on a network to "
+                + "let other machines' games in.",
+            DefaultValueFactory = _ => new IPEndPoint(IPAddress.Loopback, StandalonePort),
+            CustomParser = ParseEndPoint,
+        };
+        var hosts = new Option<string[]>("--allow-host")
+        {
+            HelpName = "NAME",
+            Description = "Another name by which games reach this machine. May be given more than once.",
+            DefaultValueFactory = _ => [],
+        };
+
+        var command = new Command("services", "Run the game's services on their own, for several games to share.")
+        {
+            dataFolder, listen, hosts,
+        };
+        command.SetAction(given => chosen(new StandaloneOptions(
+            given.GetRequiredValue(dataFolder).FullName,
+            new Settings().ContentFolder,
+            given.GetRequiredValue(listen),
+            given.GetValue(hosts) ?? [])));
+        return command;
+    }
+
+    private static IPEndPoint? ParseEndPoint(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (IPEndPoint.TryParse(text, out var endPoint) && endPoint.Port is > 0 and <= 65535)
+            return endPoint;
+
+        argument.AddError($"'{text}' is not an address and port such as 127.0.0.1:{StandalonePort}.");
+        return null;
     }
 
     public HostOptions ToHostOptions() => new() { DataFolder = DataFolder, Window = new WindowOptions("Tovarra", WindowSize) };

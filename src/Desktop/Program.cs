@@ -1,12 +1,13 @@
 using Tovarra;
 
-if (LaunchOptions.Parse(args, out var exitCode) is not { } options)
-    return exitCode;
+if (LaunchOptions.Parse(args, out var exitCode, out var standalone) is not { } options)
+    return standalone is null ? exitCode : StandaloneServices.Run(standalone);
 
 StartupCompilation.Begin(Path.Combine(options.DataFolder, QuarvelGlobals.InternalFolderName));
 try
 {
     using var host = new EngineHost(options.ToHostOptions());
+    options.Services?.ApplyTo(Settings.Current);
     var start = DesktopGame.StartAsync();
     start.Forget();
     host.Run();

@@ -33,6 +33,16 @@ public sealed class Settings
     /// <summary>A real server to use in place of the local services.</summary>
     public Uri? ServiceAddress { get; set; }
 
+    /// <summary>
+    /// The key under which the services at <see cref="ServiceAddress"/> send content, when it is not this installation's
+    /// own: services that run on their own for several games have one of theirs. Never stored here.
+    /// </summary>
+    [JsonIgnore]
+    public byte[]? ServiceCipherKey { get; set; }
+
+    [JsonIgnore]
+    public byte[]? ServiceCipherIV { get; set; }
+
     public List<Permission> RefusedPermissions { get; set; } = [];
 
     /// <summary>Where the packed content lies. It belongs to the build, so it is not stored.</summary>

@@ -125,6 +125,10 @@ internal static class IdentityProvider
             var database = scope.ServiceProvider.GetRequiredService<IdentityDatabase>();
             await database.Database.EnsureCreatedAsync();
 
+            // It holds the password hashes. SQLite gives its journal files the same mode.
+            if (!OperatingSystem.IsWindows() && database.Database.GetDbConnection().DataSource is { Length: > 0 } file)
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
             var applications = scope.ServiceProvider.GetRequiredService<IOpenIddictApplicationManager>();
             foreach (var client in IdentityClients.All())
             {

@@ -12,6 +12,10 @@ internal static class QuarvelEncryption
     /// <summary>The cipher alone, for formats that bring their own header.</summary>
     public static AtRestCipher Cipher => new(Settings.Current.EncryptKey, Settings.Current.EncryptIV);
 
+    /// <summary>The cipher of downloaded content, which is the services' and not always this installation's.</summary>
+    public static AtRestCipher DownloadCipher => new(
+        Settings.Current.ServiceCipherKey ?? Settings.Current.EncryptKey, Settings.Current.ServiceCipherIV ?? Settings.Current.EncryptIV);
+
     /// <summary>Where plain copies of encrypted media live while they are in use.</summary>
     public static string DecryptedDirectory => Path.Combine(QuarvelGlobals.InternalPath, "Decrypted");
 

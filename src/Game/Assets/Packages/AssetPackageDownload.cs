@@ -8,7 +8,7 @@ internal sealed class AssetPackageDownload(QuarvelAssetDatabase database, AssetD
     private const int Attempts = 3;
     private const float RetryDelay = 0.5f;
 
-    private readonly AtRestCipher cipher = QuarvelEncryption.Cipher;
+    private readonly AtRestCipher cipher = QuarvelEncryption.DownloadCipher;
     private long downloadedBytes;
 
     public async Task<AssetDownloadStatus> RunAsync()

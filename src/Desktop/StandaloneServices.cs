@@ -1,0 +1,65 @@
+using System.Net;
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
+using Quarvel.LocalServices;
+
+namespace Tovarra;
+
+/// <summary>The services on their own, shared by every game that is given their file, until Ctrl+C.</summary>
+internal static class StandaloneServices
+{
+    public static int Run(StandaloneOptions options)
+    {
+        using var logging = LoggerFactory.Create(log => log.AddSimpleConsole(console => console.SingleLine = true));
+        var log = logging.CreateLogger("Services");
+        Directory.CreateDirectory(options.DataFolder);
+
+        // The address that games are told: the one listened on, unless that is every interface.
+        var reachable = options.Listen.Address.Equals(IPAddress.Any) ? Dns.GetHostName() : options.Listen.Address.ToString();
+        var keys = SharedServices.ForFolder(options.DataFolder, new Uri($"http://{reachable}:{options.Listen.Port}/"));
+        List<string> hosts = [.. options.AllowedHosts, reachable];
+
+        var stopped = new TaskCompletionSource();
+        using var interrupted = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        LocalServiceHost services;
+        try
+        {
+            services = LocalServiceHost.StartAsync(new LocalServiceOptions
+            {
+                PublicAddress = ServiceRouting.BaseAddress,
+                ContentFolder = options.ContentFolder,
+                DataFolder = options.DataFolder,
+                AssetApiKey = keys.AssetApiKey,
+                BackendApiKey = keys.BackendApiKey,
+                CipherKey = keys.CipherKey,
+                CipherIV = keys.CipherIV,
+                Log = log,
+                Listen = options.Listen,
+                AllowedHosts = hosts,
+            }).GetAwaiter().GetResult();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"The services could not listen on {options.Listen}: {e.Message}");
+            return 1;
+        }
+
+        Console.WriteLine($"Tovarra's services are listening on {services.Address}");
+        Console.WriteLine($"Start games on them with: ./run.sh --services {Path.Combine(options.DataFolder, SharedServices.FileName)}");
+        Console.WriteLine("Press Ctrl+C to stop them.");
+        stopped.Task.GetAwaiter().GetResult();
+        services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        return 0;
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stopped.TrySetResult();
+        }
+    }
+}
+
+/// <summary>Where services of their own keep their data, find their content, and listen.</summary>
+internal sealed record StandaloneOptions(string DataFolder, string ContentFolder, IPEndPoint Listen, IReadOnlyList<string> AllowedHosts);

@@ -1,0 +1,51 @@
+using Quarvel.Testing;
+using Tovarra;
+
+namespace Quarvel.Tests.Desktop;
+
+public sealed class SharedServicesTests
+{
+    [Fact]
+    public void Services_keep_their_keys_across_starts_and_a_game_finds_them_from_the_folder()
+    {
+        using var folder = new TempFolder();
+
+        var first = SharedServices.ForFolder(folder.Path, new Uri("http://127.0.0.1:47600/"));
+        var moved = SharedServices.ForFolder(folder.Path, new Uri("http://192.168.1.20:47600/"));
+        var game = LaunchOptions.Parse(["--services", folder.Path], out var exitCode);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new Uri("http://192.168.1.20:47600/"), game?.Services?.Address);
+        Assert.Equal((first.BackendApiKey, Convert.ToHexString(first.CipherKey)), (moved.BackendApiKey, Convert.ToHexString(moved.CipherKey)));
+        Assert.Equal(moved.AssetApiKey, game?.Services?.AssetApiKey);
+        Assert.Equal(moved.CipherIV, game?.Services?.CipherIV);
+        Assert.True(OperatingSystem.IsWindows()
+            || File.GetUnixFileMode(folder[SharedServices.FileName]) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Address\": \"http://127.0.0.1:47600/\"}")]
+    [InlineData(null)]
+    public void A_game_given_no_good_services_file_stops_with_a_usage_error(string? text)
+    {
+        using var folder = new TempFolder();
+        if (text is not null)
+            File.WriteAllText(folder[SharedServices.FileName], text);
+
+        var game = LaunchOptions.Parse(["--services", folder[SharedServices.FileName]], out var exitCode);
+
+        Assert.Null(game);
+        Assert.Equal(2, exitCode);
+    }
+
+    [Fact]
+    public void Services_on_their_own_listen_where_they_are_told()
+    {
+        var game = LaunchOptions.Parse(["services", "--listen", "10.0.0.5:5000", "--allow-host", "stage.local"], out _, out var alone);
+
+        Assert.Null(game);
+        Assert.Equal("10.0.0.5:5000", alone?.Listen.ToString());
+        Assert.Equal(["stage.local"], alone?.AllowedHosts);
+    }
+}
