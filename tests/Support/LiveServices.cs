@@ -81,10 +81,15 @@ public sealed partial class LiveServices : IAsyncDisposable
     }
 
     /// <summary>Makes an account on the sign-up page and logs the game in with it.</summary>
-    public async Task<TestAccount> SignUpAsync(
-        string name, string? displayName = null, string password = "correct horse battery", bool adult = true)
+    public Task<TestAccount> SignUpAsync(
+        string name, string? displayName = null, string password = "correct horse battery", bool adult = true) =>
+        SignUpAtAsync(Address, name, displayName, password, adult);
+
+    /// <summary>The same on the services at any address, such as those that a game runs inside itself.</summary>
+    public static async Task<TestAccount> SignUpAtAsync(
+        Uri address, string name, string? displayName = null, string password = "correct horse battery", bool adult = true)
     {
-        using var browser = new Browser(Address);
+        using var browser = new Browser(address);
         var login = new Login(adult);
         var page = await browser.FollowAsync(login.AuthorizeAddress(register: true));
         var fields = new Dictionary<string, string>
@@ -97,7 +102,7 @@ public sealed partial class LiveServices : IAsyncDisposable
         if (adult)
             fields["grownup"] = "yes";
         page = await browser.SubmitAsync(page, "/id/signup", fields);
-        return await FinishAsync(browser, login, page, name, password);
+        return await FinishAsync(address, browser, login, page, name, password);
     }
 
     /// <summary>Logs the game in again, in a browser that has not seen the account before.</summary>
@@ -107,7 +112,7 @@ public sealed partial class LiveServices : IAsyncDisposable
         var login = new Login(adult);
         var page = await browser.FollowAsync(login.AuthorizeAddress(register: false));
         page = await browser.SubmitAsync(page, "/id/login", new() { ["name"] = name, ["password"] = password });
-        return await FinishAsync(browser, login, page, name, password);
+        return await FinishAsync(Address, browser, login, page, name, password);
     }
 
     /// <summary>Trades the refresh token for a new set, as the SDK's session does.</summary>
@@ -131,7 +136,7 @@ public sealed partial class LiveServices : IAsyncDisposable
     }
 
     // Past the forms: the consent page the first time, then the page that posts the code back to the game's listener.
-    private async Task<TestAccount> FinishAsync(Browser browser, Login login, Page page, string name, string password)
+    private static async Task<TestAccount> FinishAsync(Uri address, Browser browser, Login login, Page page, string name, string password)
     {
         if (page.Address.AbsolutePath == "/id/consent")
             page = await browser.SubmitAsync(page, "/id/consent", new() { ["choice"] = "allow" });
@@ -141,13 +146,16 @@ public sealed partial class LiveServices : IAsyncDisposable
         if (!form.TryGetValue("code", out var code))
             throw new InvalidOperationException($"The login was refused: {string.Join(", ", form.Select(f => $"{f.Key}={f.Value}"))}");
 
-        return await RedeemAsync(login, code, name, password);
+        return await RedeemAtAsync(address, login, code, name, password);
     }
 
     /// <summary>Trades the code that a login sent back for the account's tokens, as the game does.</summary>
-    public async Task<TestAccount> RedeemAsync(Login login, string code, string name, string password)
+    public Task<TestAccount> RedeemAsync(Login login, string code, string name, string password) =>
+        RedeemAtAsync(Address, login, code, name, password);
+
+    private static async Task<TestAccount> RedeemAtAsync(Uri address, Login login, string code, string name, string password)
     {
-        using var client = CreateClient();
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { BaseAddress = address };
         var tokens = await TokensAsync(client, new()
         {
             ["grant_type"] = "authorization_code",

@@ -41,9 +41,14 @@ internal sealed class PlayerProfileUI : ImageUIComponent
         var isOwn = player is not null && QuarvelGlobals.PlayerSettingsHandler.IsPlayerProfile(player);
         if (ProfileButton is { } button)
         {
-            await button.SetupUIAsync(UserId == ""
+            IUIDataProvider? shown = UserId == ""
                 ? new QuarvelTextureViewModel(QuarvelGlobals.UIManager.GetImage<Engine.Rendering.Texture>("ProfileImage"))
-                : dataProvider);
+                : dataProvider;
+            await button.SetupUIAsync(shown);
+
+            // A picture that is at hand goes on the button's icon; one that streams finds its way there by itself.
+            if (shown is IUITextureDataProvider { UITexture2D: { } picture })
+                button.SetIcon(picture);
         }
         if (!isOwn && dataProvider is IUIFriendDataProvider friend)
             SetFriendStatus(friend.UIFriendStatus, friend.SentByMe);

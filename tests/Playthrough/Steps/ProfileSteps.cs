@@ -1,5 +1,9 @@
+using System.Net.Http.Headers;
+using Morvex.Core;
 using Quarvel.Core;
+using Quarvel.Engine.Platform;
 using Quarvel.Profile;
+using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
 
@@ -22,5 +26,39 @@ internal static class ProfileSteps
                 && !QuarvelGlobals.GameController.IsLoadingAssets(),
             seconds,
             $"the profile on {state}");
+    }
+
+    /// <summary>Makes an account on the sign-up page of the game's own services, as a player does in the browser.</summary>
+    public static Task<TestAccount> SignUpOnTheServices(this Player player, string name, string displayName) =>
+        LiveServices.SignUpAtAsync(ServiceRouting.Target ?? throw new InvalidOperationException("The game runs no services."), name, displayName);
+
+    /// <summary>What another player does on their own device: asks the services to befriend this one.</summary>
+    public static async Task AskToBefriend(this Player player, TestAccount from, TestAccount to)
+    {
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = ServiceRouting.Target };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", from.AccessToken);
+        (await client.PostAsync($"friends/api/v1/friends/{to.Id}", new StringContent("-"))).EnsureSuccessStatusCode();
+    }
+
+    /// <summary>Logs the game in with the account's tokens, as the end of a login in the browser does.</summary>
+    public static async Task LogInAs(this Player player, TestAccount account)
+    {
+        var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+        root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
+        {
+            AccessToken = account.AccessToken,
+            RefreshToken = account.RefreshToken,
+            IDToken = account.IdToken,
+        });
+        root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
+        await player.WaitUntil(() => QuarvelGlobals.MorvexServices.UserProfile?.UserID == account.Id, 30, "the login");
+    }
+
+    /// <summary>The friend buttons of a player's row in the friends list.</summary>
+    public static FriendButtonsUI RowOf(this Player player, string userId)
+    {
+        var view = Profile.CachedFriendsBrowserUI ?? throw new InvalidOperationException("No friends list.");
+        var row = view.FindVisibleItem<PlayerProfileUI>(data => data is IUIFriendDataProvider friend && friend.UserID == userId);
+        return row?.FriendButtonsUI ?? throw new InvalidOperationException($"No row of {userId} is on show.");
     }
 }

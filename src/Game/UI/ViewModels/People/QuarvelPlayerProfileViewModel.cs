@@ -47,6 +47,10 @@ internal class QuarvelPlayerProfileViewModel : QuarvelNameDescTextureViewModel, 
         (DisplayName, Username, UserID) = (userProfile.DisplayName ?? "", userProfile.Username, userProfile.UserID);
         AccountLevel = userProfile.AccountLevel;
         Texture2D = Avatar = userProfile.Avatar;
+
+        // An avatar that has not come with the profile is streamed like anybody else's.
+        if (Avatar is null && !string.IsNullOrEmpty(UserID))
+            ShowAvatarOf(UserID);
     }
 
     protected void CopyAuthor(IUIPlayerProfileDataProvider author)
