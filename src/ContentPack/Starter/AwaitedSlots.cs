@@ -15,19 +15,5 @@ internal static class AwaitedSlots
         "DefaultAssets.Performance.ModelOutro",
         "UISettings.ModelStageBrowserOrder",
 
-        // TODO: the audition.
-        "DefaultAssets.Audition.Stage",
-        "DefaultAssets.Audition.Intro",
-        "DefaultAssets.Audition.Outro",
-
-        // TODO: tutorials.
-        "TutorialSettings.GalleryTutorial",
-        "TutorialSettings.ModelTutorial",
-        "TutorialSettings.PerformTutorial",
-        "TutorialSettings.ScanningTutorial",
-        "TutorialSettings.SharingTutorial",
-        "TutorialSettings.SocialTutorial",
-        "TutorialSettings.UserProfileTutorial",
-        "TutorialSettings.WhatsNewTutorial",
     ];
 }

@@ -40,7 +40,7 @@ internal sealed class TutorialPopupUI : PopupUIComponent
     {
         if (!await base.SetupUIAsync(dataProvider))
             return false;
-        if (dataProvider is not IUITutorialPopupDataProvider)
+        if (dataProvider is not IUITutorialPopupDataProvider tutorial)
             return true;
 
         var count = Pages?.Count ?? 0;
@@ -54,7 +54,7 @@ internal sealed class TutorialPopupUI : PopupUIComponent
             PageIndicatorUI?.SetInUse(false);
         }
 
-        await SetPageAsync(0);
+        await SetPageAsync(tutorial.FirstPage > 0 && tutorial.FirstPage < count ? tutorial.FirstPage : 0);
         return true;
     }
 

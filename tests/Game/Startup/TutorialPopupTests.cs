@@ -54,6 +54,57 @@ public sealed class TutorialPopupTests
         Assert.True(await closed);
     });
 
+    public static TheoryData<string, string?, string> Tutorials => new()
+    {
+        { "WelcomeTutorial", null, "Welcome to TOVARRA!" },
+        { "WhatsNewTutorial", null, "The store is open!" },
+        { "BandsTutorial", null, "Your bands" },
+        { "BandsTutorial", "Wardrobe.png", "Dress up" },
+        { "BandsTutorial", "Store.png", "The store" },
+        { "ScanTutorial", null, "Your collection" },
+        { "PerformTutorial", null, "Pick a song" },
+        { "GalleryTutorial", null, "Your videos" },
+        { "SocialTutorial", null, "Home" },
+        { "UserProfileTutorial", null, "Your profile" },
+        { "ScanningTutorial", null, "Bring them to life" },
+        { "ModelTutorial", null, "Big and small shows" },
+        { "SharingTutorial", null, "Share your show" },
+    };
+
+    // Every help button names one of these: each opens on its own page, and every page has its picture.
+    [Theory]
+    [MemberData(nameof(Tutorials))]
+    public void Each_tutorial_of_the_game_opens_on_its_page_and_pictures_every_page(string name, string? firstPage, string heading) =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            engine.Timeout = TimeSpan.FromSeconds(120);
+            await Tests.PlayerData.TestPlayer.StartAsync(TestContent.Starter);
+            var ui = await TestUI.StartAsync();
+            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+            var closed = ui.DisplayTutorialPopupUIAsync(name, firstPage);
+            var popup = ui.FindPopup<TutorialPopupUI>("TutorialPopupUI");
+            await EngineTest.Until(() => popup?.IsOpen() == true, 20, $"{name} to open");
+            Assert.Equal(heading, popup!.HeadingText?.Text?.Text);
+
+            for (var page = popup.CurrentPageIndex; ; page++)
+            {
+                await EngineTest.Until(() =>
+                {
+                    QuarvelGlobals.StreamedTexManager.Update();
+                    return popup.SingleTutorialImage is { InUse: true, StreamedTexture.IsCompleted: true, LoadingIndicator: var spinner }
+                        && spinner?.IsVisible() != true;
+                }, 20, $"the picture of page {page} of {name}");
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"tutorial-{name}-{firstPage?.Replace(".png", "", StringComparison.Ordinal) ?? "help"}-{page}");
+                if (popup.NextButton?.Text?.Text == "Let's Go!")
+                    break;
+                await TestUI.PressAsync(popup.NextButton);
+            }
+
+            await TestUI.PressAsync(popup.NextButton);
+            Assert.True(await closed);
+        }, 720, 1280);
+
     private static (string?, string?) Buttons(TutorialPopupUI popup) => (popup.PrevButton?.Text?.Text, popup.NextButton?.Text?.Text);
 
     private static QuarvelTutorialViewModel Tutorial(string folder, params (string First, string Second)[] pictures) => new()

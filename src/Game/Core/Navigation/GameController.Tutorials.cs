@@ -1,3 +1,4 @@
+using Quarvel.BandEditor;
 using Quarvel.Online;
 
 namespace Quarvel.Core;
@@ -9,7 +10,8 @@ internal sealed partial class GameController
 
     public Task OnWhatsNewTutorialSelectedAsync() => ShowHelpAsync("WhatsNewTutorial", QuarvelAnalytics.Actions.WhatsNewTutorial);
 
-    public Task OnBandsTutorialSelectedAsync() => ShowHelpAsync("BandsTutorial");
+    /// <summary>The band tutorial covers every screen of the band; it opens on the page of the screen that the player is on.</summary>
+    public Task OnBandsTutorialSelectedAsync() => ShowHelpAsync("BandsTutorial", firstPage: BandScreenPage() + ".png");
 
     public Task OnScanTutorialSelectedAsync() => ShowHelpAsync("ScanTutorial");
 
@@ -27,9 +29,21 @@ internal sealed partial class GameController
 
     public Task OnSharingTutorialSelectedAsync() => ShowHelpAsync("SharingTutorial");
 
-    private static async Task ShowHelpAsync(string tutorialName, string action = QuarvelAnalytics.Actions.HelpPressed)
+    private static async Task ShowHelpAsync(
+        string tutorialName, string action = QuarvelAnalytics.Actions.HelpPressed, string? firstPage = null)
     {
         QuarvelGlobals.MorvexServices.TrackCustom(action, new Dictionary<string, string>());
-        await UI.DisplayTutorialPopupUIAsync(tutorialName);
+        await UI.DisplayTutorialPopupUIAsync(tutorialName, firstPage);
     }
+
+    // The names are those of the pictures of the band tutorial's pages.
+    private string BandScreenPage() => CurrentState switch
+    {
+        GameControllerState.FrontEnd_Create => "Bands",
+        GameControllerState.FrontEnd_Store => "Store",
+        GameControllerState.FrontEnd_Photoshoot => "Photoshoot",
+        GameControllerState.FrontEnd_StageDesigner => "StageDesign",
+        GameControllerState.FrontEnd_BandEditor when BandController.CurrentState == BandControllerState.BandEditor_BandmateWardrobe => "Wardrobe",
+        _ => "Band",
+    };
 }

@@ -84,4 +84,7 @@ internal interface IUITutorialPopupDataProvider : IUIDataProvider
 {
     Tutorial? Tutorial { get; set; }
     string? MediaArchiveRoot { get; set; }
+
+    /// <summary>The page that the popup opens on: the one about the screen that asked for help.</summary>
+    int FirstPage { get; set; }
 }

@@ -55,7 +55,8 @@ internal sealed partial class UIManager
     public string GetDownloadingImageFilename() => tips.Next(LoadingScreenFlags.Downloading).ImageFilename01;
 
     /// <summary>Completes once the player has closed the tutorial; false if it could not be loaded.</summary>
-    public async Task<bool> DisplayTutorialPopupUIAsync(string tutorialName)
+    /// <param name="firstPage">The picture of the page to open on, for a tutorial of several screens; the first page without it.</param>
+    public async Task<bool> DisplayTutorialPopupUIAsync(string tutorialName, string? firstPage = null)
     {
         if (GetTutorialReference(tutorialName) is not { } reference)
             return false;
@@ -64,6 +65,8 @@ internal sealed partial class UIManager
         try
         {
             var tutorial = await LoadTutorialAsync(loader, reference);
+            if (firstPage is not null)
+                tutorial.FirstPage = Math.Max(0, tutorial.Tutorial?.TutorialPages.FindIndex(page => page.ImageFilename == firstPage) ?? 0);
             var popup = FindPopup<PopupUIComponent>(IsLandscape ? "TutorialLandscapePopupUI" : "TutorialPopupUI");
             await ShowModalAsync(popup, tutorial);
             return true;

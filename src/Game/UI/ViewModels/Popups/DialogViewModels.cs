@@ -54,4 +54,5 @@ internal sealed class QuarvelTutorialViewModel : QuarvelViewModel, IUITutorialPo
 {
     public Tutorial? Tutorial { get; set; }
     public string? MediaArchiveRoot { get; set; }
+    public int FirstPage { get; set; }
 }
