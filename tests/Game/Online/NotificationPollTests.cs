@@ -42,6 +42,8 @@ public class NotificationPollTests
         var stored = JsonConvert.DeserializeObject<NotificationData>(File.ReadAllText(StorePath));
         Assert.Equal(("ann", Now), (stored?.MorvexUserId, stored?.LastCheck));
         Assert.Equal([Now.AddHours(-1), Now.AddDays(-1)], stored?.Notifications.Select(notice => notice.EventDate));
+        Assert.Single(server.RequestsTo("/gallery/api/v1/myalbums"));
+        Assert.Single(server.RequestsTo("/videos/api/v1/videos/my"));
 
         // Known senders are not announced again; a poll with no requests leaves them as they were.
         senders.Clear();
@@ -130,6 +132,7 @@ public class NotificationPollTests
         async (facade, server) =>
         {
             server.On("/id/userinfo", WebReply.Ok("""{ "sub": "ann", "email_verified": true }"""));
+            server.On("/gallery/api/v1/myalbums", WebReply.Ok("""{ "Items": [] }""")).On("/videos/api/v1/videos/my", WebReply.Ok("""{ "Videos": [] }"""));
             LogIn();
             var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
             root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());

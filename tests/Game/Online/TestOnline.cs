@@ -21,14 +21,21 @@ internal static class TestOnline
         Func<MorvexServiceController, ScriptedWebServer, Task> steps,
         string? dataFolder = null,
         TimeProvider? wallClock = null) =>
+        Run((facade, server, _) => steps(facade, server), dataFolder, wallClock);
+
+    /// <summary>The same, for steps that look at what the engine logged.</summary>
+    public static void Run(
+        Func<MorvexServiceController, ScriptedWebServer, EngineTest, Task> steps,
+        string? dataFolder = null,
+        TimeProvider? wallClock = null) =>
         EngineTest.Run(
-            async _ =>
+            async engine =>
             {
                 using var server = new ScriptedWebServer().AsServices();
                 server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
                 QuarvelGlobals.GameConfig = new GameConfig();
                 using var facade = await StartAsync();
-                await steps(facade, server);
+                await steps(facade, server, engine);
             },
             dataFolder,
             wallClock);

@@ -104,8 +104,7 @@ internal sealed partial class MorvexServiceController
         // TODO: forget the pending cloud save.
         ResetNotificationData();
         ForgetFriends();
-        InternalMyImages.Clear();
-        InternalMyVideos.Clear();
+        ForgetOwnUploads();
         DiscardAgeGateResponse();
         ClearFeed();
     }
