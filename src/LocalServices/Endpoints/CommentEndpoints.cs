@@ -48,7 +48,7 @@ internal sealed class CommentEndpoints
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet($"/{Route}", GetPage);
+        routes.MapGet($"/{Route}", GetPage).ForAnyone();
         routes.MapPost("/comments/api/v2/comments/by-objects/count", Count);
         var players = routes.MapGroup("").RequireAuthorization();
         players.MapPost($"/{Route}", Post);

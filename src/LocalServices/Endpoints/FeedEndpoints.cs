@@ -39,7 +39,7 @@ internal sealed class FeedEndpoints(LocalServiceOptions options, ServiceDatabase
         guarded.MapGet("/backend/api/v1/Feed/ByUser", GetByUser);
         guarded.MapGet("/backend/api/v1/Feed/Personalized", (HttpRequest request) =>
             GetPage(request, "backend/api/v1/Feed/Personalized", author: null)).RequireAuthorization();
-        guarded.MapGet($"/{FeedPosts.DetailsRoute}/{{id}}", GetDetails);
+        guarded.MapGet($"/{FeedPosts.DetailsRoute}/{{id}}", GetDetails).ForAnyone();
     }
 
     private async Task<IResult> GetByUser(HttpRequest request, string? userid) => ObjectIds.IsWellFormed(userid)

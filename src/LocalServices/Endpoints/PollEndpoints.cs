@@ -30,11 +30,12 @@ internal sealed class PollEndpoints
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        var players = routes.MapGroup("/polls/api/v1/polls").RequireAuthorization();
-        players.MapGet("/result/{pollId}", GetResults);
-        players.MapGet("", GetMine);
-        players.MapGet("/user-answers", GetMyAnswers);
-        players.MapPost("/answer", Answer);
+        // Anyone may see how a poll stands; only a logged-in player votes, and only one has answers of their own.
+        var polls = routes.MapGroup("/polls/api/v1/polls");
+        polls.MapGet("/result/{pollId}", GetResults);
+        polls.MapGet("", GetMine).ForAnyone();
+        polls.MapGet("/user-answers", GetMyAnswers).ForAnyone();
+        polls.MapPost("/answer", Answer).RequireAuthorization();
     }
 
     private IResult GetResults(string pollId) => PollOf(pollId) is { } poll
@@ -42,12 +43,14 @@ internal sealed class PollEndpoints
         : Missing(pollId);
 
     private IResult GetMine(ClaimsPrincipal user, string? pollId) => PollOf(pollId) is { } poll
-        ? Results.Json(Answered(poll, user.AccountId(), VoteOf(poll.Id, user.AccountId())))
+        ? Results.Json(Caller.AccountOf(user) is { } account ? Answered(poll, account, VoteOf(poll.Id, account)) : Answered(poll, "", null))
         : Missing(pollId);
 
     private IResult GetMyAnswers(ClaimsPrincipal user)
     {
-        var account = user.AccountId();
+        if (Caller.AccountOf(user) is not { } account)
+            return Results.Json(Array.Empty<object>());
+
         var votes = database.Read(sql => sql.Query($"""
             SELECT poll_id, answer_id, language, answered FROM poll_votes WHERE account = {account} ORDER BY answered
             """, row => new

@@ -50,10 +50,11 @@ internal sealed class ReactionEndpoints
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/likes/api/v5/objects/by-objects/count", Count);
-        var players = routes.MapGroup("/likes/api/v5/likes").RequireAuthorization();
-        players.MapPost("", React);
-        players.MapGet("/by-object/{objectId}", GetPage);
-        players.MapGet("/{objectId}", GetOwn);
+        // Anyone may read a post's reactions; only a logged-in player reacts, and only one has a reaction of their own.
+        var likes = routes.MapGroup("/likes/api/v5/likes");
+        likes.MapPost("", React).RequireAuthorization();
+        likes.MapGet("/by-object/{objectId}", GetPage).ForAnyone();
+        likes.MapGet("/{objectId}", GetOwn).ForAnyone();
     }
 
     private async Task<IResult> React(ClaimsPrincipal user, NewReaction reaction)
@@ -95,14 +96,14 @@ internal sealed class ReactionEndpoints
 
     private IResult GetOwn(ClaimsPrincipal user, string objectId)
     {
-        var account = user.AccountId();
+        var account = Caller.AccountOf(user);
         if (!ObjectIds.IsWellFormed(objectId))
             return Results.BadRequest();
 
         if (!posts.Exists(objectId, account))
             return Results.NotFound();
 
-        return database.Read(sql => Own(sql, objectId, account)) is { } own
+        return account is not null && database.Read(sql => Own(sql, objectId, account)) is { } own
             ? Results.Json(Describe(own, CountsOf([objectId]).GetValueOrDefault(objectId) ?? []))
             : Results.NoContent();
     }
@@ -112,7 +113,7 @@ internal sealed class ReactionEndpoints
         if (!ObjectIds.IsWellFormed(objectId) || pageSize is not (> 0 and <= LargestPage) || lastKey is { Length: > 0 } && !ObjectIds.IsWellFormed(lastKey))
             return Results.BadRequest();
 
-        if (!posts.Exists(objectId, user.AccountId()))
+        if (!posts.Exists(objectId, Caller.AccountOf(user)))
             return Results.NotFound();
 
         var take = pageSize.Value;

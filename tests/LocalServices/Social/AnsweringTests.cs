@@ -71,6 +71,8 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
         var results = await GetJsonAsync(cy, "polls/api/v1/polls/result/poll?culture=en-GB");
         var mine = await GetJsonAsync(ada, "polls/api/v1/polls?pollId=poll&culture=en-GB");
         var answers = await GetJsonAsync(ada, "polls/api/v1/polls/user-answers?culture=en-GB");
+        using var anyone = rig.Client();
+        var seenByAnyone = await GetJsonAsync(anyone, "polls/api/v1/polls/result/poll?culture=en-GB");
 
         Assert.Equal("", (string?)before["answerId"]);
         Assert.Equal(HttpStatusCode.Conflict, again.StatusCode);
@@ -78,6 +80,7 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
             results[0]!["answers"]!.AsArray().Select(answer => $"{answer!["title"]} {answer["count"]}")));
         Assert.Equal("answer-bolt Who dances best?", $"{mine["answerId"]} {mine["pollQuestion"]}");
         Assert.Equal("poll answer-bolt", $"{answers[0]!["pollId"]} {answers[0]!["answerId"]}");
+        Assert.Equal(2, (int)seenByAnyone[0]!["totalAnswers"]!);
     }
 
     [Fact]

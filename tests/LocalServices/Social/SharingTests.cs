@@ -18,12 +18,15 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
 
         var waiting = (await GetJsonAsync(bo, "gallery/api/v1/myalbums?request.page=1&request.pageSize=10"))["Items"]![0]!;
         var feedBefore = await GetJsonAsync(anyone, "backend/api/v1/Feed?PageSize=3");
+        var ownersView = await bo.GetAsync($"backend/api/v1/FeedItem/{album}");
+        var othersView = await anyone.GetAsync($"backend/api/v1/FeedItem/{album}");
         await rig.DecideAsync(album, approve: true);
         var feedAfter = await GetJsonAsync(anyone, "backend/api/v1/Feed?PageSize=3&Types=Album&Types=Video");
         var notices = await GetJsonAsync(bo, $"backend/api/v1/Notifications?Offset={Uri.EscapeDataString(since)}&PageSize=20");
 
         Assert.Equal($"{album} InModeration", $"{waiting["Id"]} {waiting["Status"]}");
         Assert.DoesNotContain(album, feedBefore["Result"]!.AsArray().Select(post => (string?)post!["Id"]));
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.NotFound), (ownersView.StatusCode, othersView.StatusCode));
         var first = feedAfter["Result"]![0]!;
         Assert.Equal($"{album} Album Bo on the drums Bo Drums Drums",
             $"{first["Id"]} {first["Type"]} {first["Title"]} {first["Author"]!["DisplayName"]} {first["Content"]!["Tags"]![0]!["Value"]}");
