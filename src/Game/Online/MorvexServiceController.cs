@@ -54,13 +54,15 @@ internal sealed partial class MorvexServiceController : IDisposable
 
     public void Update()
     {
-        // TODO: while the player is logged in, upload the cloud save.
         if (!IsInitialised)
             return;
 
         UpdateConnectivity();
         if (IsLoggedIn)
+        {
             UpdateNotificationTracking();
+            UploadAppState();
+        }
     }
 
     public void Dispose() => httpClient.Dispose();

@@ -101,7 +101,7 @@ internal sealed partial class MorvexServiceController
 
     private void InternalOnLoggedOut()
     {
-        // TODO: forget the pending cloud save.
+        ResetAppState();
         ResetNotificationData();
         ForgetFriends();
         ForgetOwnUploads();
