@@ -1,6 +1,7 @@
 using Morvex.UI;
 using Quarvel.Core;
 using Quarvel.Options;
+using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
 
@@ -62,7 +63,12 @@ public sealed class OptionsTests
             await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
             await player.Watch(0.5);
             await player.Look("options-5-developers");
-            Assert.False(player.CanPress("Unlock Everything"));
+            // The developer tools come later: their rows are there, switched off, and a press on one does nothing.
+            var tools = Scene.FindAll<TextButtonUIComponent>().FindAll(button => button.Text?.Text == "Unlock Everything");
+            Assert.NotEmpty(tools);
+            Assert.All(tools, button => Assert.False(button.Interactable));
+            await player.Press("Unlock Everything");
+            await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
             await player.Press("BackButton");
             await player.ReachOptions(OptionsControllerState.Options_MainMenu);
         },

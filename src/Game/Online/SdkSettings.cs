@@ -6,6 +6,8 @@ namespace Quarvel.Online;
 internal static class SdkSettings
 {
     private static readonly SupportedLocale BritishEnglish = new("en_gb");
+    private static readonly SupportedLocale French = new("fr_fr");
+    private static readonly SupportedLocale German = new("de_de");
 
     /// <summary>The root template for <see cref="MorvexServiceController.InitialiseAsync"/>.</summary>
     public static ResourcesManager RootTemplate { get; } = new()
@@ -17,7 +19,7 @@ internal static class SdkSettings
             ApplicationConfigurationURL = new Uri(ServiceRouting.BaseAddress, "config/tovarra").AbsoluteUri,
             WebsiteUrl = ServiceRouting.BaseAddress,
             FallbackLocale = BritishEnglish,
-            SupportedLocales = [BritishEnglish],
+            SupportedLocales = [BritishEnglish, French, German],
 
             // The game's own table is American. The SDK's few windows make do with the British one.
             ExtraLocales = [new("en_us", IsSupported: false)],

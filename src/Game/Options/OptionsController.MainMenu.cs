@@ -68,8 +68,9 @@ internal sealed partial class OptionsController
         Bind(screen.MusicToggle, OnMusicSelectedAsync, () => Device.MusicEnabled);
         Bind(screen.SoundEffectsToggle, OnSoundEffectsSelectedAsync, () => Device.SoundEffectsEnabled);
 
-        screen.BuildInfoVersionText.Text = $"{GetLocString("Build")}: {QuarvelBuildSettings.AppVersion}";
-        screen.BuildInfoEnvironmentText.Text = $"{GetLocString("Environment")}: {QuarvelBuildSettings.EnvironmentName}";
+        // Translated whole, since a language may want a space before the colon.
+        screen.BuildInfoVersionText.Text = Format("Build: {0}", QuarvelBuildSettings.AppVersion);
+        screen.BuildInfoEnvironmentText.Text = Format("Environment: {0}", QuarvelBuildSettings.EnvironmentName);
 
         void Gated(ButtonUIComponent button, Func<Task> action) => button.AssignOnUpEvent(() => QueueIfIdle(action));
 
@@ -80,6 +81,9 @@ internal sealed partial class OptionsController
             toggle.AutoInitialiseDelegate = isOn;
         }
     }
+
+    private static string Format(string text, object value) =>
+        string.Format(System.Globalization.CultureInfo.CurrentCulture, GetLocString(text), value);
 
     private static void ShowRows(OptionsScreen screen)
     {

@@ -85,7 +85,21 @@ public class StringTableTests
             var compiled = Compile(path, folder["table.mo"]);
             var table = StringTable.Read(new StringReader(File.ReadAllText(path)));
 
-            Assert.All(compiled, entry => Assert.Equal(entry.Value, table[entry.Key]));
+            Assert.All(compiled, entry =>
+            {
+                // gettext keeps a text with a number as "one\0many", its forms likewise.
+                if (entry.Key.Split('\0') is [var one, var many])
+                {
+                    var forms = entry.Value.Split('\0');
+                    Assert.Equal(forms[0], table[one]);
+                    foreach (var count in (long[])[0, 1, 2, 5, 21])
+                        Assert.Equal(forms[table.Plurals.Form(count)], table.Plural(one, many, count));
+                }
+                else
+                {
+                    Assert.Equal(entry.Value, table[entry.Key]);
+                }
+            });
             Assert.True(path != folder["escapes.po"] || compiled.Count == 6);
         }
 
@@ -149,4 +163,26 @@ public class StringTableTests
         msgfmt.WaitForExit();
         Assert.True(msgfmt.ExitCode == 0, complaints);
     }
+
+    // The forms worked out by hand from each language's rule, as gettext's manual gives them.
+    [Theory]
+    [InlineData("nplurals=2; plural=(n > 1);", new long[] { 0, 1, 2, 100 }, new[] { 0, 0, 1, 1 })]
+    [InlineData("nplurals=2; plural=(n != 1);", new long[] { 0, 1, 2, 100 }, new[] { 1, 0, 1, 1 })]
+    [InlineData(
+        "nplurals=3; plural=(n==1 ? 0 : n%10>=2 && n%10<=4 && (n%100<10 || n%100>=20) ? 1 : 2);",
+        new long[] { 1, 2, 4, 5, 12, 14, 22, 25, 0 },
+        new[] { 0, 1, 1, 2, 2, 2, 1, 2, 2 })]
+    [InlineData("nplurals=1; plural=0;", new long[] { 0, 1, 7 }, new[] { 0, 0, 0 })]
+    public void A_plural_rule_picks_the_form_that_gettext_does(string header, long[] counts, int[] forms)
+    {
+        var rule = PluralRule.Parse(header);
+        Assert.NotNull(rule);
+        Assert.Equal(forms, counts.Select(rule.Form));
+    }
+
+    [Theory]
+    [InlineData("nplurals=2;")]
+    [InlineData("nplurals=2; plural=(n > );")]
+    [InlineData("nplurals=2; plural=n % 0;")]
+    public void A_plural_rule_that_cannot_be_read_is_refused(string header) => Assert.Null(PluralRule.Parse(header));
 }

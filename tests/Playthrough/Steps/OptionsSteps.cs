@@ -13,7 +13,7 @@ internal static class OptionsSteps
     {
         await player.Press("OptionsButton");
         await player.ReachOptions(OptionsControllerState.Options_MainMenu);
-        await player.WaitToSee("App Settings");
+        await player.WaitToSee("MyAccountButton");
     }
 
     public static Task ReachOptions(this Player player, OptionsControllerState state) => player.WaitUntil(

@@ -30,13 +30,13 @@ internal sealed class WeeklyJamletDisplayUI : UIComponent
         var last = QuarvelGlobals.PlayerSettings.ConfigData.LastRandomJamletSelectionTime ?? WallClock.Now;
         var left = RandomJamletSelector.CalculateNextUpdateTime(last) - WallClock.Now;
         if (left.Days >= 1)
-            return Count(left.Days, "Day", "Days");
+            return Count(left.Days, "{0} Day", "{0} Days");
         if (left.Hours >= 1)
-            return Count(left.Hours, "Hour", "Hours");
+            return Count(left.Hours, "{0} Hour", "{0} Hours");
         return GetLocString("Under an hour");
 
         static string Count(int count, string one, string many) =>
-            string.Format(CultureInfo.InvariantCulture, "{0} {1}", count, GetLocString(count == 1 ? one : many));
+            string.Format(CultureInfo.CurrentCulture, GetLocPlural(one, many, count), count);
     }
 
     public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)

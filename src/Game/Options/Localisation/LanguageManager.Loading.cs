@@ -8,6 +8,9 @@ internal static partial class LanguageManager
     /// <summary>The locales that have a table, written with "_". Empty until <see cref="CacheAvailableLocales"/>.</summary>
     public static IReadOnlyList<string> AvailableLocales => State.AvailableLocales;
 
+    /// <summary>The texts that the table in use lacks and that were shown in English instead.</summary>
+    public static IReadOnlyCollection<string> MissingTexts => State.MissingTexts;
+
     /// <summary>The locale of the table in use; null before the first load.</summary>
     public static string? CurrentLanguage => State.CurrentLanguage;
 
@@ -34,8 +37,12 @@ internal static partial class LanguageManager
         {
             using var loader = new QuarvelAssetLoader(nameof(LanguageManager));
             var tables = await FindTablesAsync(loader);
-            string[] candidates = name == DefaultLanguage ? [name] : [name, name[..Math.Min(2, name.Length)], DefaultLanguage];
-            if (Array.Find(candidates, tables.ContainsKey) is not { } found)
+            // A region that has no table of its own takes its language's, or another region's of the same language.
+            var language = name[..Math.Min(2, name.Length)];
+            var sameLanguage = tables.Keys.Order(StringComparer.Ordinal)
+                .FirstOrDefault(locale => locale.StartsWith(language + "_", StringComparison.OrdinalIgnoreCase));
+            string?[] candidates = name == DefaultLanguage ? [name] : [name, language, sameLanguage, DefaultLanguage];
+            if (Array.Find(candidates, candidate => candidate is not null && tables.ContainsKey(candidate)) is not { } found)
                 state.CurrentLanguage = DefaultLanguage;
             else if (found != state.CurrentLanguage)
                 await ReadTableAsync(found, tables[found]);
@@ -107,6 +114,7 @@ internal static partial class LanguageManager
     {
         private readonly CultureInfo? outerCulture = CultureInfo.DefaultThreadCurrentCulture;
         private readonly CultureInfo? outerUICulture = CultureInfo.DefaultThreadCurrentUICulture;
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> missing = new(StringComparer.Ordinal);
 
         public StringTable? TextTable { get; private set; }
         public CultureInfo Culture { get; private set; } = CultureInfo.InvariantCulture;
@@ -114,8 +122,19 @@ internal static partial class LanguageManager
         public IReadOnlyList<string> AvailableLocales { get; set; } = [];
         public bool LanguageLoadInProgress { get; set; }
 
+        /// <summary>The texts that were asked for in this table's language and that it lacks, so were shown in English.</summary>
+        public IReadOnlyCollection<string> MissingTexts => [.. missing.Keys];
+
+        // The default table holds only the texts whose English differs from their key; every other table should hold all.
+        public void Missed(string key)
+        {
+            if (CurrentLanguage != DefaultLanguage && missing.TryAdd(key, 0))
+                Log.Warning($"The {CurrentLanguage} table has no text for \"{key}\", so it is shown in English.");
+        }
+
         public void Use(string locale, StringTable table, CultureInfo culture)
         {
+            missing.Clear();
             (CurrentLanguage, TextTable, Culture) = (locale, table, culture);
             CultureInfo.DefaultThreadCurrentCulture = culture;
             CultureInfo.DefaultThreadCurrentUICulture = culture;

@@ -34,9 +34,23 @@ internal static partial class LanguageManager
         if (key is null or "\u200B")
             return "";
 
-        return key.AsSpan().ContainsAny(Letters) && EngineHost.CurrentOrNull?.Get<LanguageState>().TextTable is { } table
-            ? table[key]
-            : key;
+        if (!key.AsSpan().ContainsAny(Letters) || EngineHost.CurrentOrNull?.Get<LanguageState>() is not { TextTable: { } table } state)
+            return key;
+
+        if (!table.Contains(key))
+            state.Missed(key);
+        return table[key];
+    }
+
+    /// <summary>The form of a text that suits the number, such as "{0} Day" or "{0} Days". Safe on any thread.</summary>
+    public static string GetLocPlural(string singular, string plural, long count)
+    {
+        if (EngineHost.CurrentOrNull?.Get<LanguageState>() is not { TextTable: { } table } state)
+            return count == 1 ? singular : plural;
+
+        if (!table.Contains(singular))
+            state.Missed(singular);
+        return table.Plural(singular, plural, count);
     }
 
     /// <summary>The player's choice if they made one, else the SDK's locale. It can be written with "-" or with "_".</summary>

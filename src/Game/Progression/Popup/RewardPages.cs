@@ -184,7 +184,7 @@ internal static class RewardPages
 
     // The popup takes a milestone's name from an activity that exists only to carry it.
     private static TovarraChallengeResponse Named(string singular, string plural, int count) =>
-        new() { Attributes = new() { DisplayName = Say(count == 1 ? singular : plural, count) } };
+        new() { Attributes = new() { DisplayName = string.Format(CultureInfo.CurrentCulture, GetLocPlural(singular, plural, count), count) } };
 
     private static bool HasPictures(Page page) => page.AssetIDs is { Count: > 0 };
 

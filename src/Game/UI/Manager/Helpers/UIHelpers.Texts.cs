@@ -101,7 +101,7 @@ internal sealed partial class UIHelpers
             _ => (wholeMonths / 12, "year"),
         };
 
-        var text = LanguageManager.GetLocString(count == 1 ? $"{unit} {direction}" : $"{unit}s {direction}");
-        return count < 1 ? null : string.Create(CultureInfo.InvariantCulture, $"{count} {text}");
+        var text = LanguageManager.GetLocPlural($"{{0}} {unit} {direction}", $"{{0}} {unit}s {direction}", count);
+        return count < 1 ? null : string.Format(CultureInfo.CurrentCulture, text, count);
     }
 }

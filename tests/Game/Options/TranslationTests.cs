@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Quarvel.ContentPack.Starter;
+using Quarvel.Options.Localisation;
+
+namespace Quarvel.Tests.Options;
+
+/// <summary>Every language that ships has every text: those that the code names, and those of the content.</summary>
+public partial class TranslationTests
+{
+    public static TheoryData<string> Languages => [.. Tables().Keys.Where(locale => locale != LanguageManager.DefaultLanguage)];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_that_the_code_names_is_translated(string locale) =>
+        AssertTranslated(locale, "code", CodeTexts());
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_content_is_translated(string locale) =>
+        AssertTranslated(locale, "content", ContentTexts());
+
+    // The SDK's windows have tables of their own, by term.
+    [Fact]
+    public void Every_sdk_table_has_every_term_of_the_british_one()
+    {
+        var folder = Path.Join(Repository.Root, "content/sdk");
+        var british = Terms(Path.Join(folder, "Localization_en_GB.json"));
+        var others = Directory.GetFiles(folder, "Localization_*.json").Where(path => !path.EndsWith("_en_GB.json", StringComparison.Ordinal)).ToList();
+
+        Assert.True(others.Count >= 2, "Fewer than two other languages ship for the SDK.");
+        Assert.All(others, path => Assert.Equal(british.Keys.Order(), Terms(path).Keys.Order()));
+        Assert.All(others, path => Assert.DoesNotContain(Terms(path), term => term.Value.Length == 0));
+
+        static Dictionary<string, string> Terms(string path) =>
+            Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(path)).ToDictionary(row => (string)row["key"]!, row => (string)row["value"]!);
+    }
+
+    [Fact]
+    public void A_second_language_ships_beside_english() => Assert.True(Languages.Count >= 2, "Fewer than two languages ship.");
+
+    private static void AssertTranslated(string locale, string kind, IEnumerable<string> keys)
+    {
+        var table = Tables()[locale];
+        var missing = keys.Where(key => !table.Contains(key)).Distinct().Order(StringComparer.Ordinal).ToList();
+        if (missing.Count > 0)
+            File.WriteAllLines(Repository.Artifact($"untranslated/{locale}-{kind}.txt"), missing);
+        Assert.True(missing.Count == 0, $"{locale} lacks {missing.Count} texts of the {kind}, such as: {string.Join(" | ", missing.Take(8))}");
+    }
+
+    private static Dictionary<string, StringTable> Tables() =>
+        Directory.GetFiles(Path.Join(Repository.Root, "content/localisation"), "*.po").ToDictionary(
+            path => Path.GetFileNameWithoutExtension(path), path => StringTable.Read(new StringReader(File.ReadAllText(path))));
+
+    // The literal texts that reach a table: GetLocString's and GetLocPlural's, both arms of a choice between two, and the
+    // texts given to the pieces of a screen.
+    private static IEnumerable<string> CodeTexts()
+    {
+        foreach (var path in Directory.EnumerateFiles(Path.Join(Repository.Root, "src/Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            var code = Joined().Replace(File.ReadAllText(path), "");
+            foreach (Match call in Call().Matches(code))
+            {
+                foreach (var text in Arguments(code, call.Index + call.Length))
+                    yield return text;
+            }
+        }
+    }
+
+    // The literals among a call's own arguments, to its closing parenthesis; those of calls inside it are left out.
+    private static IEnumerable<string> Arguments(string code, int start)
+    {
+        List<string> found = [];
+        for (int at = start, depth = 1; at < code.Length && depth > 0; at++)
+        {
+            switch (code[at])
+            {
+                case '(':
+                    depth++;
+                    break;
+                case ')':
+                    depth--;
+                    break;
+                case '"' when Literal().Match(code, at) is { Success: true } literal && literal.Index == at:
+                    if (depth == 1 && code[at - 1] is not ('$' or '@') && Letters().IsMatch(literal.Groups[1].Value))
+                        found.Add(Regex.Unescape(literal.Groups[1].Value));
+                    at += literal.Length - 1;
+                    break;
+            }
+        }
+
+        return found;
+    }
+
+    // What [RequiresLocalisation] marks, on every document of the starter content and on its configuration.
+    private static IEnumerable<string> ContentTexts()
+    {
+        var content = StarterContent.Declare();
+        List<string> texts = [];
+        foreach (var entry in content.Assets.Values)
+            Collect(entry.Model, texts, []);
+        Collect(content.Config, texts, []);
+        return texts.Where(text => Letters().IsMatch(text));
+    }
+
+    private static void Collect(object? node, List<string> texts, HashSet<object> seen)
+    {
+        if (node is null or string || node.GetType().IsPrimitive || node.GetType().IsEnum || !seen.Add(node))
+            return;
+        if (node is IEnumerable items)
+        {
+            foreach (var item in items)
+                Collect(item, texts, seen);
+            return;
+        }
+
+        if (node.GetType().Namespace?.StartsWith("Quarvel", StringComparison.Ordinal) != true)
+            return;
+        foreach (var property in node.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.GetIndexParameters().Length > 0 || !property.CanRead)
+                continue;
+            var value = property.GetValue(node);
+            if (property.GetCustomAttribute<RequiresLocalisationAttribute>() is { } marked)
+            {
+                IEnumerable<string> values = value switch
+                {
+                    string text when marked.SplitCharacter != default => text.Split(marked.SplitCharacter),
+                    string text => [text],
+                    IEnumerable<string> many => many,
+                    _ => [],
+                };
+                texts.AddRange(values.Where(text => text.Length > 0));
+            }
+            else
+            {
+                Collect(value, texts, seen);
+            }
+        }
+    }
+
+    [GeneratedRegex("\"\\s*\\+\\s*\"")]
+    private static partial Regex Joined();
+
+    [GeneratedRegex(@"\b(?:GetLocString|GetLocPlural|Heading|Title|Body|Strong|Caption|Headline|Giant|PrimaryButton|SecondaryButton|SmallButton|LinkButton|MenuButton|SwitchRow|ChoiceRow|Chip|Tab|InputBox|SearchBox|Badge|TabLabel|Section|LabelledRow)\(")]
+    private static partial Regex Call();
+
+    [GeneratedRegex(@"""((?:[^""\\\n]|\\.)*)""")]
+    private static partial Regex Literal();
+
+    [GeneratedRegex("[A-Za-z]{2}")]
+    private static partial Regex Letters();
+}

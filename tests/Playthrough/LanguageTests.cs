@@ -1,0 +1,45 @@
+using Quarvel.Options;
+using Quarvel.Options.Localisation;
+
+namespace Tovarra.Playthrough;
+
+public sealed class LanguageTests
+{
+    [Fact]
+    public Task French_chosen_in_the_options_is_the_whole_games_and_stays_after_a_restart() => Play.Through(
+        static async player => await player.FinishTheFirstRun(),
+        static async player =>
+        {
+            await player.ComeBackHome();
+            await player.OpenTheOptions();
+            await player.Press("LanguageButton");
+            await player.ReachOptions(OptionsControllerState.Options_Language);
+            await player.Press("français");
+            await player.Press("YesButton");
+            await player.WaitUntil(() => LanguageManager.CurrentLanguage == "fr_FR", 30);
+            await player.ReachHome();
+            await player.WalkTheScreens("fr");
+        },
+        static async player =>
+        {
+            await player.ComeBackHome();
+            Assert.Equal("fr_FR", LanguageManager.CurrentLanguage);
+            await player.WaitToSee("Pour toi");
+        });
+
+    [Fact]
+    public async Task German_is_taken_from_the_systems_locale()
+    {
+        using var play = new Play();
+        play.Environment["LC_ALL"] = "en_US.UTF-8";
+        await play.Sit(static async player => await player.FinishTheFirstRun());
+
+        play.Environment["LC_ALL"] = "de_DE.UTF-8";
+        await play.Sit(static async player =>
+        {
+            await player.ComeBackHome();
+            Assert.Equal("de_DE", LanguageManager.CurrentLanguage);
+            await player.WalkTheScreens("de");
+        });
+    }
+}
