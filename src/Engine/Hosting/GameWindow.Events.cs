@@ -6,6 +6,19 @@ namespace Quarvel.Engine.Hosting;
 public sealed unsafe partial class GameWindow
 {
     private Vector2 lastPointer;
+    private bool hasGamepads;
+
+    /// <summary>The key that a gamepad's button stands for: the pad for the arrows, the lower button for Enter, the right one for Esc.</summary>
+    internal static Key KeyOfGamepadButton(SDL_GamepadButton button) => button switch
+    {
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP => Key.Up,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN => Key.Down,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT => Key.Left,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT => Key.Right,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH => Key.Enter,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST => Key.Escape,
+        _ => Key.None,
+    };
 
     internal void PollEvents()
     {
@@ -57,6 +70,14 @@ public sealed unsafe partial class GameWindow
                     Key = (Key)e.key.scancode,
                     IsRepeat = e.key.repeat,
                 });
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
+                if (SDL_OpenGamepad(e.gdevice.which) is null)
+                    Log.Warning($"A gamepad was plugged in but could not be opened: {SDL_GetError()}");
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN or SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP
+                when KeyOfGamepadButton((SDL_GamepadButton)e.gbutton.button) is var key and not Key.None:
+                Input.Post(new(e.gbutton.down ? InputKind.KeyDown : InputKind.KeyUp) { Key = key });
                 break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 Input.Post(new(InputKind.Text) { Text = e.text.GetText() });

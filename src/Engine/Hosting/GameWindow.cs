@@ -26,6 +26,9 @@ public sealed unsafe partial class GameWindow : IDisposable
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostException($"There is no display to open a window on ({SDL_GetError()}).");
 
+        // A gamepad is optional: without one, or without the subsystem, the keys do the same.
+        hasGamepads = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
+
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
@@ -132,6 +135,8 @@ public sealed unsafe partial class GameWindow : IDisposable
     private void Close()
     {
         SDL_DestroyWindow(window);
+        if (hasGamepads)
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 }
