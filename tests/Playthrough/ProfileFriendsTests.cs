@@ -1,11 +1,15 @@
 using Quarvel.Core;
+using Quarvel.Engine.Platform;
 using Quarvel.Online;
 using Quarvel.Profile;
 using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
 
-/// <summary>Two players on one game's services: a friend request that arrives, is accepted, visited and ended.</summary>
+/// <summary>
+/// Three players on one game's services: a request from one arrives and is accepted; another is found by name and asked,
+/// accepts on their own device, is visited and unfriended.
+/// </summary>
 public sealed class ProfileFriendsTests
 {
     [Fact]
@@ -17,7 +21,8 @@ public sealed class ProfileFriendsTests
             await player.ComeBackHome();
             var ann = await player.SignUpOnTheServices("ann_lights", "Ann Lights");
             var bo = await player.SignUpOnTheServices("bo_drums", "Bo Drums");
-            await player.AskToBefriend(bo, ann);
+            var cy = await player.SignUpOnTheServices("cy_keys", "Cy Keys");
+            await player.AskToBefriend(cy, ann);
             await player.LogInAs(ann);
 
             // The poll finds the request, and the notice says who sent it.
@@ -26,36 +31,60 @@ public sealed class ProfileFriendsTests
             await player.WaitUntil(() => notice.IsOpen() && notice.ProfileButtonUI?.InUse == true, 90, "the friend request's notice");
             await player.Watch(1);
             await player.Look("friends-1-request-notice");
-            Assert.True(player.Sees("Friend Request") && player.Sees("Bo Drums"));
+            Assert.True(player.Sees("Friend Request") && player.Sees("Cy Keys"));
 
             await player.OpenTheProfile();
-            await player.WaitUntil(() => profile.PendingFriendViewModels.Exists(friend => friend.UserID == bo.Id), 30, "Bo's request");
+            await player.WaitUntil(() => profile.PendingFriendViewModels.Exists(friend => friend.UserID == cy.Id), 30, "Cy's request");
             await player.Watch(1);
             await player.Look("friends-2-request-in-profile");
             Assert.True(player.Sees("Friend Requests") && player.Sees("Ann Lights"));
 
-            await player.Press(player.RowOf(bo.Id).AcceptButton ?? throw new InvalidOperationException("No accept button."));
-            await player.WaitUntil(() => profile.FriendViewModels.Exists(friend => friend.UserID == bo.Id), 30, "Bo among the friends");
+            await player.Press(player.RowOf(cy.Id).AcceptButton ?? throw new InvalidOperationException("No accept button."));
+            await player.WaitUntil(() => profile.FriendViewModels.Exists(friend => friend.UserID == cy.Id), 30, "Cy among the friends");
             await player.Watch(1);
             await player.Look("friends-3-accepted");
             Assert.True(player.Sees("Your Friends"));
-            Assert.Contains(QuarvelGlobals.MorvexServices.Friends, friend => friend.UserId == bo.Id);
+
+            // Bo is found by his name and asked; the row then waits on him.
+            await player.Press(profile.CachedSearchBarUI ?? throw new InvalidOperationException("No search bar."));
+            await player.Type("Bo Drums");
+            await player.Press(Key.Enter);
+            await player.ReachProfile(ProfileControllerState.Info_FriendsSearch);
+            await player.WaitUntil(() => profile.FriendSearchViewModels.Exists(found => found.UserID == bo.Id), 30, "Bo among the results");
+            await player.Watch(1);
+            await player.Look("friends-4-search");
+            await player.Press(player.RowOf(bo.Id).AddFriendButton ?? throw new InvalidOperationException("No add button."));
+            await player.WaitUntil(() => player.RowOf(bo.Id).AwaitingButton?.IsVisible() == true, 30, "the request to be sent");
+            await player.Look("friends-5-request-sent");
+            Assert.Contains(QuarvelGlobals.MorvexServices.PendingSentFriends, friend => friend.UserId == bo.Id);
+
+            // On his own device Bo accepts; emptying the search shows both friends.
+            await player.AcceptOnTheirDevice(bo, ann);
+            await player.Press(profile.CachedSearchBarUI);
+            await player.Press(Key.Backspace, 0.1);
+            for (var i = 0; i < "Bo Drums".Length; i++)
+                await player.Press(Key.Backspace);
+            await player.Press(Key.Enter);
+            await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+            await player.WaitUntil(() => profile.FriendViewModels.Count == 2, 30, "both friends");
+            await player.Watch(1);
+            await player.Look("friends-6-both-friends");
 
             // Bo's page, from his row, shows the friendship; ending it asks first.
             await player.Press(player.RowOf(bo.Id).Owner.Parent?.GetInParents<PlayerProfileUI>()?.ProfileButton
                 ?? throw new InvalidOperationException("No row to open."));
             await player.ReachProfile(ProfileControllerState.Profile_Friend);
             await player.Watch(1);
-            await player.Look("friends-4-friend-page");
+            await player.Look("friends-7-friend-page");
             Assert.True(player.Sees("Bo Drums") && player.Sees("No photos or videos posted yet"));
 
             await player.Press(profile.CachedProfileHeaderUI?.FriendButtonsUI?.UnfriendButton ?? throw new InvalidOperationException("No unfriend button."));
             await player.WaitUntil(() => player.Sees("Delete Friend"), 10);
-            await player.Look("friends-5-remove-question");
+            await player.Look("friends-8-remove-question");
             await player.Press("YesButton");
             await player.WaitUntil(() => !QuarvelGlobals.MorvexServices.Friends.Any(friend => friend.UserId == bo.Id), 30, "the friendship to end");
             await player.Watch(1);
-            await player.Look("friends-6-removed");
+            await player.Look("friends-9-removed");
             Assert.True(profile.CachedProfileHeaderUI?.FriendButtonsUI?.AddFriendButton?.IsVisible());
 
             // Back on the player's own profile the friend is gone. Logging out there forgets the age too, so the start-up
@@ -63,13 +92,13 @@ public sealed class ProfileFriendsTests
             await player.Press("BackButton");
             await player.ReachProfile(ProfileControllerState.Info_FriendsList);
             Assert.DoesNotContain(profile.FriendViewModels, friend => friend.UserID == bo.Id);
-            await player.Look("friends-7-friend-gone");
+            await player.Look("friends-10-friend-gone");
             await player.Press("Log out");
             await player.WaitUntil(
                 () => !QuarvelGlobals.MorvexServices.IsLoggedIn && QuarvelGlobals.GameController.CurrentState != GameControllerState.FrontEnd_Profile,
                 60,
                 "the log-out");
             await player.Watch(2);
-            await player.Look("friends-8-logged-out");
+            await player.Look("friends-11-logged-out");
         });
 }

@@ -38,6 +38,10 @@ internal sealed partial class ProfileController
             }
             ActiveScreenContainer?.ResetContainerSizes(ContainerState.Default, 0);
             ActiveScreenContainer?.EnableInput(true);
+
+            // A search restored by the way back shows its text, as one typed does.
+            if (CachedSearchBarUI is { } bar && bar.GetSearchString() != searchString)
+                bar.InputField.Text = searchString ?? "";
             await PerformSearchAsync(searchString);
         }
         catch (Exception e)
@@ -46,7 +50,12 @@ internal sealed partial class ProfileController
         }
     }
 
-    public void ExitSearchFriends() => SearchTCS?.TrySetResult(false);
+    // The text goes with the state, so that a way back from the friends list does not return to the search.
+    public void ExitSearchFriends()
+    {
+        SearchTCS?.TrySetResult(false);
+        FriendsSearchString = "";
+    }
 
     /// <summary>
     /// The number of players found. However it ends, the search is over and the bar back in use; one whose state was left

@@ -103,6 +103,37 @@ public sealed class ProfileControllerTests
     });
 
     [Fact]
+    public void A_search_that_ends_after_its_state_was_left_binds_nothing() => Run(async (profile, _, server) =>
+    {
+        using var answer = new ManualResetEventSlim();
+        var asked = 0;
+        server.On("/_search", _ =>
+        {
+            // The first search is answered at once; the second, run in place, only when the test says.
+            if (Interlocked.Increment(ref asked) > 1)
+                answer.Wait(TimeSpan.FromSeconds(30));
+            return WebReply.Ok("""{ "hits": { "hits": [{ "_source": { "PublicUserId": "ann-1", "DisplayName": "Ann" } }] } }""");
+        });
+        await StartOwnAsync(profile);
+        await profile.OnSearchFriendsAsync("Bo");
+        Assert.Equal(State.Info_FriendsSearch, profile.CurrentState);
+
+        var searching = profile.OnSearchFriendsAsync("Ann");
+        await EngineTest.Until(() => server.RequestsTo("/_search").Count > 1, 30, "the second search to be asked");
+        await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
+        await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
+        await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
+        Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+        var listed = profile.CachedFriendsBrowserUI?.CurrentBrowser;
+        answer.Set();
+        await searching;
+
+        Assert.Same(profile.FriendBrowser, listed);
+        Assert.Same(listed, profile.CachedFriendsBrowserUI?.CurrentBrowser);
+        Assert.True(profile.CachedSearchBarUI?.InUse);
+    });
+
+    [Fact]
     public void Accepting_while_logged_out_and_declining_the_log_in_leaves_the_request_waiting() => Run(async (profile, _) =>
     {
         var request = new QuarvelFriendViewModel(Friend("ann-1", "Ann", FriendStatus.Pending), FriendStatus.Pending);

@@ -12,13 +12,18 @@ internal static class ProfileRig
     public const string Me = "me-0001";
 
     public static void Run(Func<ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true) =>
-        EngineTest.Run(engine => RunAsync(engine, (profile, facade) => steps(profile, facade), loggedIn));
+        EngineTest.Run(engine => RunAsync(engine, (profile, facade, _) => steps(profile, facade), loggedIn));
+
+    /// <summary>The same, for steps that script more of the server.</summary>
+    public static void Run(Func<ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps, bool loggedIn = true) =>
+        EngineTest.Run(engine => RunAsync(engine, steps, loggedIn));
 
     /// <summary>The same in a window of the phone's shape, for steps that look at the screen.</summary>
     public static void RunInWindow(Func<EngineTest, ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true) =>
-        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade) => steps(engine, profile, facade), loggedIn), 540, 960);
+        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn), 540, 960);
 
-    private static async Task RunAsync(EngineTest engine, Func<ProfileController, MorvexServiceController, Task> steps, bool loggedIn)
+    private static async Task RunAsync(
+        EngineTest engine, Func<ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps, bool loggedIn)
     {
         {
             (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
@@ -36,7 +41,7 @@ internal static class ProfileRig
             var profile = new ProfileController();
             profile.Initialize(nameof(ProfileController));
             profile.EnterFrontend();
-            await steps(profile, facade);
+            await steps(profile, facade, server);
             if (profile.IsActive())
                 profile.StopController();
         }

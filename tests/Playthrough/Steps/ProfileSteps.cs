@@ -40,6 +40,14 @@ internal static class ProfileSteps
         (await client.PostAsync($"friends/api/v1/friends/{to.Id}", new StringContent("-"))).EnsureSuccessStatusCode();
     }
 
+    /// <summary>What another player does on their own device: accepts this one's request.</summary>
+    public static async Task AcceptOnTheirDevice(this Player player, TestAccount by, TestAccount from)
+    {
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = ServiceRouting.Target };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", by.AccessToken);
+        (await client.PutAsync($"friends/api/v1/friends/{from.Id}/accept", new StringContent("-"))).EnsureSuccessStatusCode();
+    }
+
     /// <summary>Logs the game in with the account's tokens, as the end of a login in the browser does.</summary>
     public static async Task LogInAs(this Player player, TestAccount account)
     {
