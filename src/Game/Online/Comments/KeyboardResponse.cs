@@ -17,7 +17,7 @@ internal sealed class KeyboardCategory
     public string? Type { get; set; }
 
     public DateTime Updated { get; set; }
-    public KeyboardCategoryImages? Images { get; set; }
+    public KeyboardCategoryImages? Images { get; set; } = new(new(null), new(null));
     public List<KeyboardKey> Keys { get; set; } = [];
 }
 

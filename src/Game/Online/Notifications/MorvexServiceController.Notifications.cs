@@ -58,7 +58,7 @@ internal sealed partial class MorvexServiceController
             });
             if (data is { MorvexUserId: { Length: > 0 } owner } && owner == UserProfile?.UserID)
             {
-                data.Notifications = CleanupAndSortNotifications(data.Notifications ?? []);
+                data.Notifications = Notifications_CleanupAndSort(data.Notifications ?? []);
                 data.ReceivedFriendRequests ??= [];
                 data.SentFriendRequests ??= [];
                 return data;
@@ -147,7 +147,7 @@ internal sealed partial class MorvexServiceController
 
         List<NotificationItem> arrived = [.. (response.Notifications ?? []).Where(notice => notice?.EventDate is not null)];
         data.Notifications.InsertRange(0, arrived);
-        data.Notifications = CleanupAndSortNotifications(data.Notifications);
+        data.Notifications = Notifications_CleanupAndSort(data.Notifications);
         if (arrived.Count > 0)
         {
             List<NotificationItem> oldestFirst = [.. arrived.OrderBy(notice => notice.EventDate)];
@@ -179,7 +179,7 @@ internal sealed partial class MorvexServiceController
     }
 
     /// <summary>Newest first, without notices that have no date, at most the most that are kept and none too old.</summary>
-    private static List<NotificationItem> CleanupAndSortNotifications(List<NotificationItem> notices)
+    private static List<NotificationItem> Notifications_CleanupAndSort(List<NotificationItem> notices)
     {
         var settings = ServiceSettings;
         var oldest = WallClock.UtcNow.AddDays(-settings.OldestNotificationInDays);
