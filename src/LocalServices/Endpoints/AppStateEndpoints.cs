@@ -17,6 +17,9 @@ internal sealed class AppStateEndpoints
 {
     private const int LongestName = 100;
 
+    // A section is a part of the player's save; a large band history must still fit.
+    private const long LargestSection = 8L << 20;
+
     private readonly LocalServiceOptions options;
     private readonly ServiceDatabase database;
     private readonly Friendships friendships;
@@ -40,7 +43,7 @@ internal sealed class AppStateEndpoints
     public void Map(IEndpointRouteBuilder routes)
     {
         var states = routes.MapGroup("/appstate/api/v1/state").RequireAuthorization();
-        states.MapPost("", Store);
+        states.MapPost("", Store).AllowBodiesUpTo(LargestSection);
         states.MapGet("", Get);
         states.MapGet("/friends", GetFriends);
     }

@@ -82,12 +82,14 @@ public sealed class FriendTests(SocialRig rig) : IClassFixture<SocialRig>
         await Ok(await bo.PostAsync("appstate/api/v1/state", State("playersettings_wardrobe", new JsonObject { ["Hat"] = "blue" })));
         var second = (await GetJsonAsync(bo, "appstate/api/v1/state?experience=TOVARRA&stateType=PlayerSettings_Wardrobe"))["data"]!;
         var others = await ada.GetAsync("appstate/api/v1/state?experience=tovarra&stateType=playersettings_wardrobe");
+        var large = await bo.PostAsync("appstate/api/v1/state", State("playersettings_history", new JsonObject { ["Log"] = new string('x', 3 << 20) }));
 
         Assert.Equal(HttpStatusCode.NotFound, absent.StatusCode);
         Assert.Equal("""{"Hat":"blue"} playersettings_wardrobe tovarra""", $"{second["content"]} {second["stateType"]} {second["experience"]}");
         Assert.Equal((double)first["createdAt"]!, (double)second["createdAt"]!);
         Assert.True((double)second["updatedAt"]! > (double)first["updatedAt"]!);
         Assert.Equal(HttpStatusCode.NotFound, others.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, large.StatusCode);
     }
 
     private static string Describe(JsonNode friend) => $"{friend["UserId"]} {friend["DisplayName"]} {friend["Status"]}";

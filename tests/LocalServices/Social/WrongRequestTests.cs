@@ -14,6 +14,7 @@ public sealed class WrongRequestTests(SocialRig rig) : IClassFixture<SocialRig>
     private const string Videos = "videos/api/v1/videos";
 
     private static readonly string TooLarge = new('x', 2 * 1024 * 1024);
+    private static readonly string FarTooLarge = new('x', 9 * 1024 * 1024);
 
     private enum Who
     {
@@ -76,7 +77,13 @@ public sealed class WrongRequestTests(SocialRig rig) : IClassFixture<SocialRig>
         ["cloud section named with a path"] = (HttpStatusCode.BadRequest, Who.Cy, (client, _) => client.GetAsync($"{States}?experience=tovarra&stateType=..%2Fx")),
         ["cloud section of broken JSON"] = (HttpStatusCode.BadRequest, Who.Cy, (client, _) => client.PostAsync(States, Text("{\"experience\":\"tovarra\","))),
         ["cloud section without a token"] = (HttpStatusCode.Unauthorized, Who.Nobody, (client, _) => client.GetAsync($"{States}?experience=tovarra&stateType=a")),
-        ["cloud section too large"] = (HttpStatusCode.RequestEntityTooLarge, Who.Cy, (client, _) => client.PostAsync(States, State(TooLarge))),
+        ["cloud section too large"] = (HttpStatusCode.RequestEntityTooLarge, Who.Cy, (client, _) =>
+        {
+            // Asked first, as a client with a large body does, so that the refusal comes before the body is sent.
+            client.DefaultRequestHeaders.ExpectContinue = true;
+            return client.PostAsync(States, State(FarTooLarge));
+        }
+        ),
         ["cloud sections of a stranger"] = (HttpStatusCode.Forbidden, Who.Cy, (client, items) => client.GetAsync($"{States}/friends?experience=tovarra&stateType=a&userId={items.AdaId}")),
 
         ["album made of broken JSON"] = (HttpStatusCode.BadRequest, Who.Bo, (client, _) => client.PostAsync(Albums, Text("[1,"))),

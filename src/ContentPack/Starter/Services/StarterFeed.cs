@@ -49,7 +49,7 @@ internal sealed class StarterFeed : IContentModule
             Post("starter-band-photo", "Album", "Moss is ready for the show",
                 "Backstage, a minute before the lights go up.",
                 [Media("Image", band), Media("CoverImage", band)],
-                summary: new { Tags = Tags("Backstage") }, details: new { Tags = Tags("Backstage") }),
+                summary: new { Tags = Tags("Party", "BandPractice") }, details: new { Tags = Tags("Party", "BandPractice") }),
             Post("starter-stage-guide", "Article", "Three stages to play on",
                 "The street, the garden and the moon: where will your band play first?",
                 [Media("CoverImage", garden)],
