@@ -58,6 +58,48 @@ public sealed class ProfileLookTests
     });
 
     [Fact]
+    public void A_rejected_photo_shows_its_notice_with_its_picture_and_selecting_it_explains_why() => RunInWindow(async (engine, profile, facade) =>
+    {
+        var ui = QuarvelGlobals.UIManager;
+        ui.LoadPopups(UIArea.FrontEnd);
+        await StartOwnAsync(profile, State.Info_Notifications);
+        ui.AddNotification(new QuarvelNotificationPopupViewModel
+        {
+            NotificationType = NotificationType.UGCRejected,
+            Text = "Your photo wasn’t approved",
+            Desc = "",
+            Texture2D = ui.TovarraProfileImage,
+        });
+        var popup = await PopupAsync<NotificationPopupUI>("NotificationPopupUI");
+        await TestUI.SettleAsync();
+        await engine.Screenshot("profile-notice-rejected");
+        Assert.True(popup.ImageUIComponent?.InUse);
+        Assert.False(popup.ProfileButtonUI?.InUse);
+        Assert.Equal(ui.GetNotificationColours(NotificationType.UGCRejected).Bgnd, popup.BgndImage?.Graphic?.Color);
+        await EngineTest.Until(() => !popup.IsOpen(), 30, "the notice to go by itself");
+
+        (facade.NotificationData ??= new()).Notifications.Add(new()
+        {
+            Status = "Rejected",
+            Type = "Album",
+            ContentId = "album-1",
+            EventDate = new DateTime(2026, 12, 28, 20, 0, 0, DateTimeKind.Utc),
+            RejectionClassification = "personvisible",
+            RejectionReason = "We could see a person in your photo. Show only your band.",
+        });
+        await profile.ForceRefreshNotificationsUIAsync();
+        await SettleAsync(profile);
+        var row = profile.CachedNotificationsBrowserUI?.FindVisibleItem<NotificationUI>(_ => true) ?? throw new InvalidOperationException("No row.");
+        Assert.Same(row.HelpSprite, row.StatusImage?.GetSprite());
+        await TestUI.PressAsync(row);
+        var box = await PopupAsync<MessageBoxPopupUI>("MessageBoxUI");
+        await TestUI.SettleAsync();
+        await engine.Screenshot("profile-notice-rejected-why");
+        Assert.Equal(("Safety Check", "We could see a person in your photo. Show only your band."), (box.HeaderText.Text?.Text, box.MessageText.Text?.Text));
+        await TestUI.PressAsync(box.YesButton);
+    });
+
+    [Fact]
     public void The_logged_out_profile_offers_the_log_in() => RunInWindow(async (engine, profile, _) =>
     {
         await StartOwnAsync(profile);
