@@ -89,7 +89,8 @@ internal sealed partial class PlayerSettingsHandler
             await Services.InitiateVPCAsync();
         }
 
-        // TODO: merge the account's cloud save here; the player may decline it and so be logged out again.
+        // The player may decline the account's cloud save here, and so be logged out again.
+        await UpdateFromAppStateAsync();
         if (!IsLoggedIn)
             return false;
 

@@ -111,8 +111,10 @@ internal sealed partial class PlayerSettingsHandler
             Player.Version = PlayerSettings.CurrentVersion;
             Player.UpdateLastSaveTime();
 
-            // TODO: queue the cloud sections for upload when the save is linked to the account that is logged in.
-            return await SaveFile.WriteAsync(Player, CurrentPath);
+            var written = await SaveFile.WriteAsync(Player, CurrentPath);
+            if (written)
+                QueueCloudSections();
+            return written;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
