@@ -1,5 +1,6 @@
 using Morvex.Core;
 using Quarvel.Assets;
+using Quarvel.Online;
 using Quarvel.UI;
 
 namespace Quarvel.PlayerData;
@@ -10,8 +11,9 @@ internal sealed partial class PlayerSettingsHandler
     private static MorvexServiceSettings CloudSettings => QuarvelGlobals.Find<GameConfig>()?.MorvexService ?? new();
 
     /// <summary>Whether this save belongs to the account that is logged in, so that its saves go to the cloud.</summary>
-    private bool IsLinkedToLoggedInAccount =>
-        !CloudSettings.DisableAppState && IsLoggedIn && Player.Local.MorvexUserId is { Length: > 0 } owner && owner == GetProfileId();
+    private static bool IsLinkedToLoggedInAccount =>
+        !CloudSettings.DisableAppState && QuarvelGlobals.Find<MorvexServiceController>()?.UserProfile?.UserID is { Length: > 0 } account
+        && Player.Local.MorvexUserId == account;
 
     /// <summary>
     /// The merge at login: the account's cloud sections and the local ones become one, the save is linked to the account,
@@ -19,7 +21,8 @@ internal sealed partial class PlayerSettingsHandler
     /// </summary>
     public async Task UpdateFromAppStateAsync()
     {
-        if (CloudSettings.DisableAppState || QuarvelGlobals.IsWorkingOffline || !IsLoggedIn)
+        var offline = QuarvelGlobals.Find<QuarvelAssetDatabase>()?.AssetConnectionAPI.IsWorkingOffline ?? false;
+        if (CloudSettings.DisableAppState || offline || !IsLoggedIn)
             return;
         if (GetProfileId() is not { Length: > 0 } account)
         {
