@@ -1,0 +1,99 @@
+using Quarvel.Online;
+using Quarvel.PlayerData;
+using Quarvel.Tests.Online;
+using Quarvel.UI;
+using static Quarvel.Tests.PlayerData.TestPlayer;
+
+namespace Quarvel.Tests.PlayerData;
+
+/// <summary>The account's cloud save, merged at login into the player's data and sent up by the saves of a linked save.</summary>
+public sealed class CloudSaveTests
+{
+    private const string State = "/appstate/api/v1/state";
+
+    // A failed download taken for "no cloud copy" would link the save and upload this device's sections over the account's.
+    [Theory]
+    [InlineData("")]
+    [InlineData("ada")]
+    public void A_cloud_save_that_cannot_be_read_is_neither_linked_nor_uploaded_over(string linkedTo) => Run(async () =>
+    {
+        using var server = await StartScriptedAsync();
+        server.On(State, request => request.Target.Contains("banddata", StringComparison.Ordinal) ? new WebReply(503) : new WebReply(404));
+        var facade = QuarvelGlobals.MorvexServices;
+        await TestOnline.LogInAsAsync(server, "ada");
+        AddBand(Pip.Id);
+        Data.Local.MorvexUserId = linkedTo;
+
+        await Handler.UpdateFromAppStateAsync();
+        Assert.True(await Handler.SaveSettingsAsync());
+
+        Assert.Equal(linkedTo, Data.Local.MorvexUserId);
+        Assert.DoesNotContain("playersettings_banddata", facade.PendingAppStateUploads.Keys);
+        Assert.Equal(linkedTo.Length > 0 ? 5 : 0, facade.PendingAppStateUploads.Count);
+    });
+
+    // The save of another account is given up only for cloud data that is known to be sound.
+    [Theory]
+    [InlineData("unreadable")]
+    [InlineData("broken band")]
+    public void Replacing_another_accounts_save_keeps_it_until_the_cloud_save_is_read_and_sound(string cloud) => Run(async engine =>
+    {
+        using var server = await StartScriptedAsync();
+        server.On(State, request => cloud == "unreadable" ? new WebReply(503) : Section(request.Target, cloud));
+        await TestOnline.LogInAsAsync(server, "ada");
+        AddBand(Pip.Id);
+        Data.ConfigData.Notes = 5;
+        Data.Local.MorvexUserId = "bo";
+        Assert.True(await Handler.SaveSettingsAsync());
+        var former = Data;
+
+        var merging = Handler.UpdateFromAppStateAsync();
+        await AnswerAsync("Replace saved progress?", yes: true);
+        await AnswerAsync("Error when saving progress", yes: true);
+        await merging;
+
+        Assert.False(QuarvelGlobals.MorvexServices.IsLoggedIn);
+        Assert.Same(former, Data);
+        Assert.Equal((5, "bo", 1), (Data.ConfigData.Notes, Data.Local.MorvexUserId, Data.BandData.Bands.Count));
+        Assert.True(File.Exists(Handler.GetSettingsPath()));
+        engine.Log.TakeErrors();
+    });
+
+    private static async Task<ScriptedWebServer> StartScriptedAsync()
+    {
+        var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        await TestUI.StartAsync();
+        QuarvelGlobals.GameConfig = new GameConfig();
+        await TestOnline.StartAsync();
+        return server;
+    }
+
+    private static bool IsAsking(string title) =>
+        QuarvelGlobals.UIManager.FindPopup<MessageBoxPopupUI>(QuarvelGlobals.UIManager.GetDefaultMessageBox()) is { IsRunning: true } box
+        && box.HeaderText.Text?.Text == title;
+
+    private static async Task AnswerAsync(string title, bool yes)
+    {
+        var ui = QuarvelGlobals.UIManager;
+        MessageBoxPopupUI? box = null;
+        await EngineTest.Until(
+            () => (box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())) is { IsRunning: true }
+                && box.HeaderText.Text?.Text == title,
+            30,
+            title);
+        await TestUI.PressAsync(box!.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
+    }
+
+    // Each section of a sound player, but a band section that cannot be checked.
+    private static WebReply Section(string target, string cloud)
+    {
+        var sections = Data.CloudSections.ToDictionary(section => section.GetAppStateName().ToLowerInvariant());
+        var name = sections.Keys.Single(key => target.Contains($"stateType={key}", StringComparison.Ordinal));
+        var content = ContentJson.Write(sections[name]);
+        if (name == "playersettings_banddata")
+            content = """{ "Bands": [ { "Bandmates": null } ] }""";
+        var data = new Newtonsoft.Json.Linq.JObject { ["experience"] = "tovarra", ["stateType"] = name, ["content"] = content };
+        return WebReply.Ok(new Newtonsoft.Json.Linq.JObject { ["data"] = data }.ToString());
+    }
+}
