@@ -21,10 +21,6 @@ internal static class Attempt
     public static Task<T?> OrNull<T>(Func<Task<T>> operation, [CallerMemberName] string what = "")
         where T : class => OrElse<T?>(null, async () => await operation(), what);
 
-    /// <summary>For an operation that already answers null for a failure of its own.</summary>
-    public static Task<T?> OrNone<T>(Func<Task<T?>> operation, [CallerMemberName] string what = "")
-        where T : class => OrElse(null, operation, what);
-
     /// <summary>Returns whether the operation came to its end.</summary>
     public static Task<bool> Succeeds(Func<Task> operation, [CallerMemberName] string what = "") => OrElse(
         false,

@@ -55,7 +55,9 @@ internal static class TestOnline
         server.On("/id/userinfo", WebReply.Ok(JsonConvert.SerializeObject(
             new { sub = userId, email_verified = true, nickname = displayName, preferred_username = displayName })));
         var token = LogIn();
-        var profile = await (MorvexRoot.Instance?.ProfileService.Download() ?? throw new InvalidOperationException("No SDK."));
+        var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+        var profile = await root.ProfileService.Download();
+        root.AuthenticationProvider.UpdateAuthentication(profile);
         Assert.Equal(userId, profile.UserID);
         return token;
     }
