@@ -8,6 +8,10 @@ namespace Quarvel.PlayerData;
 // The account's cloud save: merged into the local data at each login, and queued for upload by each save of a linked save.
 internal sealed partial class PlayerSettingsHandler
 {
+    // The sections whose cloud copy the last merge could not read. What this device holds of them may be older than what
+    // another device put there, so they are not sent up until a merge has read them.
+    private readonly HashSet<string> unreadCloudSections = [];
+
     private static MorvexServiceSettings CloudSettings => QuarvelGlobals.Find<GameConfig>()?.MorvexService ?? new();
 
     /// <summary>Whether this save belongs to the account that is logged in, so that its saves go to the cloud.</summary>
@@ -69,7 +73,14 @@ internal sealed partial class PlayerSettingsHandler
         var former = Player;
         var local = former.CloudSections;
         var downloads = await Task.WhenAll(local.Select(section => section.DownloadAndParseAppStateAsync()));
-        if (Array.Exists(downloads, download => download.Outcome == AppStateOutcome.Failed))
+        unreadCloudSections.Clear();
+        for (var i = 0; i < local.Count; i++)
+        {
+            if (downloads[i].Outcome == AppStateOutcome.Failed)
+                unreadCloudSections.Add(local[i].GetAppStateName());
+        }
+
+        if (unreadCloudSections.Count > 0)
         {
             // Taken for "no cloud copy", this would link the save and upload it over the account's progress.
             Log.Warning("The cloud save could not be read, so this save is neither linked to the account nor uploaded.");
@@ -194,7 +205,10 @@ internal sealed partial class PlayerSettingsHandler
             return;
 
         foreach (var section in Player.CloudSections)
-            PlayerAppStateBase.UpdateAppState(section);
+        {
+            if (!unreadCloudSections.Contains(section.GetAppStateName()))
+                PlayerAppStateBase.UpdateAppState(section);
+        }
     }
 
     private static void SetCloudSections(PlayerSettings player, IReadOnlyList<PlayerAppStateBase> sections)
