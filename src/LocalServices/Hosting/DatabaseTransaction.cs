@@ -4,8 +4,29 @@ using Microsoft.Data.Sqlite;
 namespace Quarvel.LocalServices.Hosting;
 
 /// <summary>Runs statements whose interpolated values always travel as parameters, never as SQL text.</summary>
-internal sealed class DatabaseTransaction(SqliteConnection connection)
+internal sealed class DatabaseTransaction(SqliteConnection connection, SqliteTransaction? transaction = null)
 {
+    private const string OnePiece = "one_piece";
+
+    /// <summary>Runs work so that, if it fails, what it changed is taken back and the rest of the transaction stands.</summary>
+    public T Alone<T>(Func<DatabaseTransaction, T> work)
+    {
+        var whole = transaction ?? throw new InvalidOperationException("Only work inside a transaction can be taken back alone.");
+        whole.Save(OnePiece);
+        try
+        {
+            var result = work(this);
+            whole.Release(OnePiece);
+            return result;
+        }
+        catch
+        {
+            whole.Rollback(OnePiece);
+            whole.Release(OnePiece);
+            throw;
+        }
+    }
+
     /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
     public int Execute(FormattableString sql)
     {

@@ -17,6 +17,7 @@ internal sealed class ServiceDatabase(string path) : IDisposable
     private readonly Lock schemaGate = new();
     private readonly SemaphoreSlim writing = new(1, 1);
     private readonly List<string> pendingSchemas = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<IPendingWork> waiting = new();
     private SqliteConnection? writer;
     private volatile bool ready;
     private long version;
@@ -60,18 +61,16 @@ internal sealed class ServiceDatabase(string path) : IDisposable
         }
     }
 
-    /// <summary>The same, waiting for its turn without holding a thread, as a busy endpoint should.</summary>
-    public async Task<T> TransactAsync<T>(Func<DatabaseTransaction, T> work)
+    /// <summary>
+    /// The same, for a busy endpoint: the work waits for its turn without holding a thread, and the works that wait
+    /// together are stored in one commit, each still whole or not at all. The task ends once its work is committed.
+    /// </summary>
+    public Task<T> TransactAsync<T>(Func<DatabaseTransaction, T> work)
     {
-        await writing.WaitAsync();
-        try
-        {
-            return Commit(work);
-        }
-        finally
-        {
-            writing.Release();
-        }
+        var pending = new PendingWork<T>(work);
+        waiting.Enqueue(pending);
+        _ = CommitWaitingAsync();
+        return pending.Task;
     }
 
     /// <summary>Reads from one consistent picture of the file, beside writers and other readers.</summary>
@@ -104,6 +103,41 @@ internal sealed class ServiceDatabase(string path) : IDisposable
         SqliteConnection.ClearAllPools();
     }
 
+    private async Task CommitWaitingAsync()
+    {
+        await writing.WaitAsync();
+        try
+        {
+            List<IPendingWork> batch = [];
+            while (waiting.TryDequeue(out var pending))
+                batch.Add(pending);
+
+            if (batch.Count == 0)
+                return;
+
+            try
+            {
+                Commit(statements =>
+                {
+                    foreach (var pending in batch)
+                        pending.Run(statements);
+                    return batch.Count;
+                });
+            }
+            catch (Exception e)
+            {
+                batch.ForEach(pending => pending.Fail(e));
+                return;
+            }
+
+            batch.ForEach(pending => pending.Complete());
+        }
+        finally
+        {
+            writing.Release();
+        }
+    }
+
     private T Commit<T>(Func<DatabaseTransaction, T> work)
     {
         lock (schemaGate)
@@ -111,8 +145,8 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             try
             {
                 writer ??= OpenWriter();
-                var statements = new DatabaseTransaction(writer);
                 using var transaction = writer.BeginTransaction();
+                var statements = new DatabaseTransaction(writer, transaction);
                 pendingSchemas.ForEach(statements.RunScript);
                 var result = work(statements);
 
@@ -151,4 +185,45 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             throw;
         }
     }
+}
+
+/// <summary>A piece of work that waits to be stored with others.</summary>
+internal interface IPendingWork
+{
+    /// <summary>Runs inside the shared transaction; a failure takes back this work alone.</summary>
+    void Run(DatabaseTransaction statements);
+
+    void Complete();
+
+    void Fail(Exception error);
+}
+
+internal sealed class PendingWork<T>(Func<DatabaseTransaction, T> work) : IPendingWork
+{
+    private readonly TaskCompletionSource<T> outcome = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private (T? Result, Exception? Error) ran;
+
+    public Task<T> Task => outcome.Task;
+
+    public void Run(DatabaseTransaction statements)
+    {
+        try
+        {
+            ran = (statements.Alone(work), null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            ran = (default, e);
+        }
+    }
+
+    public void Complete()
+    {
+        if (ran.Error is { } error)
+            outcome.SetException(error);
+        else
+            outcome.SetResult(ran.Result!);
+    }
+
+    public void Fail(Exception error) => outcome.TrySetException(error);
 }
