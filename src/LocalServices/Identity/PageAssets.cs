@@ -30,7 +30,7 @@ internal static class PageAssets
           src: local("Quicksand Bold"), local("Quicksand-Bold"), url("/id/assets/quicksand-bold.ttf") format("truetype"); }
         * { box-sizing: border-box; }
         html { background: #0a0c23; }
-        body { margin: 0; min-height: 100vh; display: flex; align-items: center; justify-content: center; padding: 32px 16px;
+        body { margin: 0; min-height: 100vh; display: flex; align-items: center; justify-content: center; padding: 120px 16px 40px;
           font: 500 18px/1.5 "Quicksand", "DejaVu Sans", sans-serif; color: #f4f1ff; overflow-x: hidden;
           background: radial-gradient(1200px 700px at 50% 120%, #251a5c 0%, #0a0c23 60%); }
         .lights { position: fixed; inset: 0; pointer-events: none; z-index: 0; }

@@ -1,0 +1,100 @@
+using Microsoft.Playwright;
+using Quarvel.Core;
+using Quarvel.Testing;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// Logging in as a player does: the game opens the account pages in the player's browser, here Chromium driven headless, and
+/// the browser comes back to the game's own listener.
+/// </summary>
+internal static class AccountSteps
+{
+    /// <summary>The variable that names the file into which the stand-in for the player's browser writes what it is asked to open.</summary>
+    public const string OpenedFileVariable = "TOVARRA_OPENED_ADDRESSES";
+
+    public const string Password = "festival lights";
+
+    /// <summary>
+    /// Makes the game's "open a web address" write the address down, for <see cref="FollowTheBrowserAsync"/>: the player's
+    /// default browser, as the system's opener finds it in the home folder, is a script.
+    /// </summary>
+    public static void CatchOpenedAddresses(this Play play)
+    {
+        var home = System.IO.Path.GetDirectoryName(play.DataFolder)!;
+        var script = System.IO.Path.Combine(home, "browser.sh");
+        File.WriteAllText(script, "#!/bin/sh\nprintf '%s\\n' \"$1\" >> \"$" + OpenedFileVariable + "\"\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var applications = Directory.CreateDirectory(System.IO.Path.Combine(home, ".local", "share", "applications"));
+        File.WriteAllText(System.IO.Path.Combine(applications.FullName, "browser.desktop"), $"""
+            [Desktop Entry]
+            Type=Application
+            Name=Browser
+            Exec={script} %u
+            MimeType=x-scheme-handler/http;x-scheme-handler/https;
+
+            """);
+        var config = Directory.CreateDirectory(System.IO.Path.Combine(home, ".config"));
+        File.WriteAllText(System.IO.Path.Combine(config.FullName, "mimeapps.list"), """
+            [Default Applications]
+            x-scheme-handler/http=browser.desktop
+            x-scheme-handler/https=browser.desktop
+
+            """);
+        play.Environment["HOME"] = home;
+        play.Environment["BROWSER"] = script;
+        play.Environment[OpenedFileVariable] = System.IO.Path.Combine(home, "opened.txt");
+    }
+
+    /// <summary>Waits for the game to open an account page, and gives a browser tab on it.</summary>
+    public static async Task<IPage> FollowTheBrowserAsync(this Player player, HeadlessBrowser browser, int already = 0)
+    {
+        var file = Environment.GetEnvironmentVariable(OpenedFileVariable) ?? throw new InvalidOperationException("Not caught.");
+        await player.WaitUntil(() => File.Exists(file) && File.ReadAllLines(file).Length > already, 60, "the game to open a page");
+        var page = await browser.OpenPageAsync(1000, 900);
+        await page.GotoAsync(File.ReadAllLines(file)[already]);
+        return page;
+    }
+
+    /// <summary>Presses the profile's "Log in", makes a new account on the page that opens, and waits for the game to be in.</summary>
+    public static async Task SignUpInTheBrowser(this Player player, HeadlessBrowser browser, string name, string shots)
+    {
+        await player.Press("Log in");
+        await player.Watch(1);
+        await player.Look($"{shots}-0-pressed");
+        var page = await player.FollowTheBrowserAsync(browser);
+        await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-1-login-page.png") });
+        await page.GetByRole(AriaRole.Link, new() { Name = "Make an account" }).ClickAsync();
+        await page.GetByLabel("Account name").FillAsync(name);
+        await page.GetByLabel("Display name").FillAsync(name);
+        await page.GetByLabel("Password", new() { Exact = true }).FillAsync(Password);
+        await page.GetByLabel("Password again").FillAsync(Password);
+        if (await page.GetByLabel("I am 18 or older.").CountAsync() > 0)
+            await page.GetByLabel("I am 18 or older.").CheckAsync();
+        await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-2-signup-page.png") });
+        await page.GetByRole(AriaRole.Button, new() { Name = "Make my account" }).ClickAsync();
+        await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading)).ToHaveTextAsync("User now authorized");
+        await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-3-back-in-the-game.png") });
+        await player.WaitUntil(() => QuarvelGlobals.MorvexServices.IsLoggedIn, 60, "the game to be logged in");
+    }
+
+    /// <summary>After a child's login the game asks a parent's OK in the browser; the parent allows sharing.</summary>
+    public static async Task LetAParentAllowSharing(this Player player, HeadlessBrowser browser, string shots)
+    {
+        await player.Press("OK");
+        var page = await player.FollowTheBrowserAsync(browser, already: 1);
+        await page.GetByLabel("Share photos with other players").CheckAsync();
+        await page.GetByLabel("Share videos with other players").CheckAsync();
+        await page.GetByLabel("The year you were born").FillAsync("1985");
+        await page.GetByLabel("I am this player's parent or guardian.").CheckAsync();
+        await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-parent-page.png"), FullPage = true });
+        await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading)).ToHaveTextAsync("User now authorized");
+        await player.WaitUntil(
+            () => QuarvelGlobals.MorvexServices.HasConsent(Quarvel.Online.MorvexServiceConsents.ShareVideos), 60,
+            "the account's new consents in the game");
+    }
+}
