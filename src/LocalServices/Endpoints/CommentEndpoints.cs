@@ -50,9 +50,9 @@ internal sealed class CommentEndpoints
     {
         routes.MapGet($"/{Route}", GetPage).ForAnyone();
         routes.MapPost("/comments/api/v2/comments/by-objects/count", Count);
-        var players = routes.MapGroup("").RequireAuthorization();
-        players.MapPost($"/{Route}", Post);
-        players.MapDelete("/comments/api/v2/comments/delete", Delete);
+        var signedIn = routes.MapGroup("").RequireAuthorization();
+        signedIn.MapPost($"/{Route}", Post);
+        signedIn.MapDelete("/comments/api/v2/comments/delete", Delete);
     }
 
     private async Task<IResult> GetPage(HttpRequest request, ClaimsPrincipal user, string? objectId, int? page, int? pageSize)

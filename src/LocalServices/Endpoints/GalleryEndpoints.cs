@@ -31,16 +31,16 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet($"/{Albums}", GetPublic);
-        var players = routes.MapGroup("").RequireAuthorization();
-        players.MapPost($"/{Albums}", Create);
-        players.MapPost($"/{Albums}/{{id}}/title", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: true));
-        players.MapPost($"/{Albums}/{{id}}/description", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: false));
-        players.MapPost($"/{Albums}/{{id}}/catalog-tag", ChangeTag);
-        players.MapPost($"/{Albums}/{{id}}/image", ReceiveAsync).AllowBodiesUpTo(UploadBodies.LargestForm);
-        players.MapPost($"/{Albums}/{{id}}/finish", Finish);
-        players.MapGet($"/{Albums}/{{id}}", GetOne);
-        players.MapDelete($"/{Albums}", Delete);
-        players.MapGet($"/{MyAlbums}", GetOwn);
+        var signedIn = routes.MapGroup("").RequireAuthorization();
+        signedIn.MapPost($"/{Albums}", Create);
+        signedIn.MapPost($"/{Albums}/{{id}}/title", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: true));
+        signedIn.MapPost($"/{Albums}/{{id}}/description", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: false));
+        signedIn.MapPost($"/{Albums}/{{id}}/catalog-tag", ChangeTag);
+        signedIn.MapPost($"/{Albums}/{{id}}/image", ReceiveAsync).AllowBodiesUpTo(UploadBodies.LargestForm);
+        signedIn.MapPost($"/{Albums}/{{id}}/finish", Finish);
+        signedIn.MapGet($"/{Albums}/{{id}}", GetOne);
+        signedIn.MapDelete($"/{Albums}", Delete);
+        signedIn.MapGet($"/{MyAlbums}", GetOwn);
     }
 
     private IResult Create(ClaimsPrincipal user, NewAlbum album)

@@ -34,15 +34,15 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         routes.MapPut($"/{UploadRoute}/{{id}}", ReceiveAsync).AllowBodiesUpTo(UploadBodies.LargestVideo);
         routes.MapGet($"/{Videos}", GetPublic);
 
-        var players = routes.MapGroup("").RequireAuthorization();
-        players.MapPost($"/{Videos}/initialize", Initialize);
-        players.MapPost($"/{Videos}/{{id}}/title", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: true));
-        players.MapPost($"/{Videos}/{{id}}/description", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: false));
-        players.MapPost($"/{Videos}/{{id}}/coverimageoffset", ChangeCover);
-        players.MapPost($"/{Videos}/{{id}}/finalize", Submit);
-        players.MapGet($"/{Videos}/my", GetOwn);
-        players.MapGet($"/{Videos}/{{id}}", GetOne);
-        players.MapDelete($"/{Videos}/{{id}}", Delete);
+        var signedIn = routes.MapGroup("").RequireAuthorization();
+        signedIn.MapPost($"/{Videos}/initialize", Initialize);
+        signedIn.MapPost($"/{Videos}/{{id}}/title", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: true));
+        signedIn.MapPost($"/{Videos}/{{id}}/description", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: false));
+        signedIn.MapPost($"/{Videos}/{{id}}/coverimageoffset", ChangeCover);
+        signedIn.MapPost($"/{Videos}/{{id}}/finalize", Submit);
+        signedIn.MapGet($"/{Videos}/my", GetOwn);
+        signedIn.MapGet($"/{Videos}/{{id}}", GetOne);
+        signedIn.MapDelete($"/{Videos}/{{id}}", Delete);
     }
 
     private IResult Initialize(ClaimsPrincipal user, NewVideo video)
