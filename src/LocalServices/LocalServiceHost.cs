@@ -113,5 +113,8 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new VideoEndpoints(options, database, social).Map(app);
         new UploadMediaEndpoints(social.Uploads).Map(app);
         new RewardEndpoints(options, database, social).Map(app);
+        new AvatarInventoryEndpoints(options, database, social.Players).Map(app);
+        new MentionEndpoints(database, social.Players).Map(app);
+        new GameEventEndpoints(options, database).Map(app);
     }
 }

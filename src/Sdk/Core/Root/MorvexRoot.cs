@@ -100,6 +100,14 @@ public sealed class MorvexRoot
     public IProfileService ProfileService { get; }
     public IAvatarService AvatarService { get; }
     public IFriendsListService FriendsListService { get; }
+
+    /// <summary>Built on first use, once the configuration names the avatar service.</summary>
+    public AvatarInventory.IAvatarInventoryService AvatarInventoryService =>
+        field ??= new AvatarInventory.AvatarInventoryService(network, Session, ConfigurationManager);
+
+    public Mentioning.IMentioningService MentioningService => field ??= new Mentioning.MentioningService(network, ConfigurationManager);
+
+    public GameEvents.IGameEventsService GameEventService => field ??= new GameEvents.GameEventsService(network, ConfigurationManager);
     public IUserRewardsService UserRewardsService { get; }
     public IAppStateService AppStateService { get; }
     public IGalleryService GalleryService { get; }

@@ -1,0 +1,69 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using static Quarvel.LocalServices.Tests.Social.SocialRig;
+
+namespace Quarvel.LocalServices.Tests.Social;
+
+/// <summary>Mentions, avatars and game events: what each service keeps, and the requests that each refuses.</summary>
+public sealed class MentionAvatarEventTests(SocialRig rig) : IClassFixture<SocialRig>
+{
+    [Fact]
+    public async Task Mentions_belong_to_who_made_them_and_each_player_may_leave_their_own()
+    {
+        using var ada = rig.Client(rig.Ada);
+        using var bo = rig.Client(rig.Bo);
+        using var cy = rig.Client(rig.Cy);
+        await Ok(await ada.PostAsync("mentions/api/Mention/SetContentMentions", Mention("mine1", rig.Bo.Id, rig.Cy.Id)));
+
+        var taken = await bo.PostAsync("mentions/api/Mention/SetContentMentions", Mention("mine1", rig.Bo.Id));
+        var wiped = await bo.DeleteAsync("mentions/api/Mention/DeleteContentMentions?contentId=mine1");
+        await Ok(await cy.DeleteAsync("mentions/api/Mention/DeleteTargetedUserMention?contentId=mine1"));
+        var left = await GetJsonAsync(bo, "mentions/api/Mention/GetContentMentions?contentId=mine1");
+
+        Assert.Equal(HttpStatusCode.Forbidden, taken.StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, wiped.StatusCode);
+        Assert.Equal([rig.Bo.Id], left["MentionedUserIdList"]!.AsArray().Select(id => (string?)id));
+    }
+
+    [Theory]
+    [InlineData("mentions/api/Mention/GetContentMentions?contentId=mine2", "none")]
+    [InlineData("mentions/api/Mention/GetContentMentions?contentId=mine2", "forged")]
+    [InlineData("mentions/api/Mention/GetContentMentions?contentId=..%2Fmine2", "ada")]
+    [InlineData("mentions/api/Mention/GetContentMentions", "ada")]
+    [InlineData("avatars/api/v3/items?request.platform=android", "none")]
+    [InlineData("avatars/api/v3/items?request.platform=windows", "ada")]
+    [InlineData("avatars/api/v3/outfits/active", "forged")]
+    [InlineData("avatars/api/v3/items/active/not-a-player?platform=android", "none")]
+    [InlineData("avatars/api/v3/items/active/00000000-0000-0000-0000-000000000001?platform=android", "none")]
+    public async Task A_wrong_read_is_refused_plainly(string path, string who)
+    {
+        using var client = who switch { "ada" => rig.Client(rig.Ada), "forged" => rig.ForgedClient(), _ => rig.Client() };
+        var answer = await client.GetAsync(path);
+
+        Assert.Contains(answer.StatusCode, (HttpStatusCode[])[HttpStatusCode.BadRequest, HttpStatusCode.Unauthorized, HttpStatusCode.NotFound]);
+        Assert.DoesNotContain("   at ", await answer.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_game_event_is_kept_with_its_account_and_a_bad_one_refused()
+    {
+        using var ada = rig.Client(rig.Ada);
+        using var nobody = rig.Client();
+        var good = new JsonObject { ["EventDate"] = "2026-12-29T12:00:00Z", ["Experience"] = "tovarra", ["ActionName"] = "opened-options" };
+
+        await Ok(await ada.PostAsync("gameevents/GameEvents", Json(good)));
+        var unnamed = await ada.PostAsync("gameevents/GameEvents", Json(new JsonObject { ["Experience"] = "tovarra" }));
+        var anonymous = await nobody.PostAsync("gameevents/GameEvents", Json(good));
+
+        Assert.Equal(HttpStatusCode.BadRequest, unnamed.StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
+    }
+
+    private static StringContent Mention(string contentId, params string[] targets) => Json(new JsonObject
+    {
+        ["ContentType"] = "Album",
+        ["ContentId"] = contentId,
+        ["TargetUserIdList"] = new JsonArray([.. targets.Select(target => (JsonNode?)target)]),
+        ["Experience"] = "tovarra",
+    });
+}
