@@ -37,9 +37,6 @@ internal sealed class AvatarInventoryEndpoints(LocalServiceOptions options, Serv
                 outfit  TEXT NOT NULL,
                 since   TEXT NOT NULL)
             """);
-        database.Transact(sql => FreeItems.Sum(item =>
-            sql.Execute($"INSERT OR IGNORE INTO avatar_items VALUES ({item.Id}, {item.Name}, {item.Slot}, {item.Theme})")));
-
         var avatars = routes.MapGroup("/avatars/api/v3");
         avatars.MapGet("/items", (HttpRequest request) => Items(request.Query["request.platform"])).RequireAuthorization();
         avatars.MapGet("/outfits/active", (ClaimsPrincipal user) => Outfit(user.AccountId())).RequireAuthorization();
@@ -92,19 +89,32 @@ internal sealed class AvatarInventoryEndpoints(LocalServiceOptions options, Serv
         });
     }
 
-    private List<(string Id, string Name, string Slot, string Theme)> Catalogue() => database.Read(sql => sql.Query(
-        $"SELECT id, name, slot, theme FROM avatar_items ORDER BY id",
-        row => (row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3))));
+    // The free items are put in at the first request, so that starting the services opens no database.
+    private List<(string Id, string Name, string Slot, string Theme)> Catalogue() => database.Transact(sql =>
+    {
+        foreach (var item in FreeItems)
+            sql.Execute($"INSERT OR IGNORE INTO avatar_items VALUES ({item.Id}, {item.Name}, {item.Slot}, {item.Theme})");
+        return sql.Query(
+            $"SELECT id, name, slot, theme FROM avatar_items ORDER BY id",
+            row => (row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3)));
+    });
 
     // The first look of a player is the first free item of each slot, kept from then on.
-    private (string Id, string Xml, DateTime Since) OutfitOf(string account) => database.Transact(sql =>
+    private (string Id, string Xml, DateTime Since) OutfitOf(string account)
+    {
+        var catalogue = Catalogue();
+        return database.Transact(sql => Wear(sql, account, catalogue));
+    }
+
+    private (string Id, string Xml, DateTime Since) Wear(
+        DatabaseTransaction sql, string account, List<(string Id, string Name, string Slot, string Theme)> catalogue)
     {
         var now = options.Clock.GetUtcNow().UtcDateTime;
-        var wearing = string.Concat(Catalogue().GroupBy(item => item.Slot).Select(slot => $"<Wear slot=\"{Escape(slot.Key)}\" item=\"{Escape(slot.First().Id)}\" />"));
+        var wearing = string.Concat(catalogue.GroupBy(item => item.Slot).Select(slot => $"<Wear slot=\"{Escape(slot.Key)}\" item=\"{Escape(slot.First().Id)}\" />"));
         sql.Execute($"INSERT OR IGNORE INTO avatar_outfits VALUES ({account}, {$"<Outfit>{wearing}</Outfit>"}, {now.ToString("O")})");
         var (xml, since) = sql.Query($"SELECT outfit, since FROM avatar_outfits WHERE account = {account}", row => (row.GetString(0), row.GetString(1)))[0];
         return ("outfit-" + account, xml, DateTime.Parse(since, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind));
-    });
+    }
 
     private static string Escape(string text) => SecurityElement.Escape(text);
 }
