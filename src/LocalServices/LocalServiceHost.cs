@@ -63,7 +63,10 @@ public sealed class LocalServiceHost : IAsyncDisposable
             server.Limits.MaxRequestBodySize = RequestGuard.LargestBody;
         });
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddProvider(new SingleLoggerProvider(options.Log))
-            .AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error);
+            .AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error)
+
+            // Its messages quote whole exceptions. The request that failed is logged by its cause all the same.
+            .AddFilter("Microsoft.EntityFrameworkCore", LogLevel.None);
         builder.Services.AddSingleton(options);
         builder.Services.AddRequestGuard(options);
         builder.Services.AddIdentityProvider(options);

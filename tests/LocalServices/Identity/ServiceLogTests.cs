@@ -1,0 +1,60 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Quarvel.Testing;
+
+namespace Quarvel.LocalServices.Tests.Identity;
+
+public sealed class ServiceLogTests
+{
+    [Fact]
+    public async Task A_failing_request_is_answered_and_logged_by_its_cause_without_a_stack_trace()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["data"]);
+        File.WriteAllText(Path.Combine(folder["data"], "identity.db"), "this is not a database, it is a shopping list");
+        var log = new RecordingLog();
+        await using var services = await LiveServices.StartAsync(folder.Path, log: log);
+        using var client = services.CreateClient();
+
+        using var response = await client.PostAsync("/id/token", new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["grant_type"] = "refresh_token",
+            ["client_id"] = "tovarra-desktop",
+            ["refresh_token"] = "anything",
+        }));
+        var answer = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.InternalServerError, response.StatusCode);
+        Assert.Equal(500, (int?)JsonNode.Parse(answer)?["status"]);
+        Assert.Contains(log.Lines, line => line.Contains("SqliteException", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, line => line.Contains("   at ", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", answer, StringComparison.Ordinal);
+    }
+
+    /// <summary>Writes what a plain logger would: the message, then the whole exception when there is one.</summary>
+    private sealed class RecordingLog : ILogger
+    {
+        private readonly List<string> lines = [];
+
+        public List<string> Lines
+        {
+            get
+            {
+                lock (lines)
+                    return [.. lines];
+            }
+        }
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(
+            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            lock (lines)
+                lines.Add(formatter(state, exception) + (exception is null ? "" : "\n" + exception));
+        }
+    }
+}
