@@ -82,6 +82,37 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         Assert.False(string.IsNullOrEmpty(account.AccessToken));
     }
 
+    [Fact]
+    public async Task The_account_page_that_the_game_opens_renames_the_player_and_sends_the_browser_back()
+    {
+        var page = await browser.OpenPageAsync();
+        var login = new LiveServices.Login();
+        var codes = CaptureCodes(page);
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: true)));
+        await page.GetByLabel("Account name").FillAsync("Rook");
+        await page.GetByLabel("Display name").FillAsync("Rook");
+        await page.GetByLabel("Password", new() { Exact = true }).FillAsync("festival lights");
+        await page.GetByLabel("Password again").FillAsync("festival lights");
+        await page.GetByLabel("I am 18 or older.").CheckAsync();
+        await page.GetByRole(AriaRole.Button, new() { Name = "Make my account" }).ClickAsync();
+        await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Rook", "festival lights");
+
+        // As the game opens it: the return address unescaped, and no token, since the browser is already logged in.
+        page = await page.Context.NewPageAsync();
+        await page.GotoAsync(Address("/id/account?view=edit&appContext=true&adultexperience=true&hideclosebutton=true"
+            + "&hideexternallogin=false&returnUrl=http://127.0.0.1:47531"));
+        await Expect(page, "Your account");
+        await page.GetByLabel("Display name").FillAsync("Rook the Drummer");
+        await Screenshot(page, "identity-account");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+        await NextCodeAsync(codes);
+        using var client = services.CreateClient(account);
+        var profile = System.Text.Json.Nodes.JsonNode.Parse(await client.GetStringAsync("/id/userinfo"))!;
+
+        Assert.Equal("Rook the Drummer", (string?)profile["nickname"]);
+    }
+
     private string Address(string path) => new Uri(services.Address, path).AbsoluteUri;
 
     // The game's loopback listener, played by the test: what the provider's page posts back to it.
