@@ -71,8 +71,8 @@ internal sealed class CommentEndpoints
         var (total, rows) = database.Read(sql => (
             sql.Query($"SELECT count(*) FROM comments WHERE object_id = {objectId}", row => row.GetInt32(0))[0],
             ascending
-                ? sql.Query($"SELECT * FROM comments WHERE object_id = {objectId} ORDER BY created, id LIMIT {size} OFFSET {(number - 1) * size}", Read)
-                : sql.Query($"SELECT * FROM comments WHERE object_id = {objectId} ORDER BY created DESC, id DESC LIMIT {size} OFFSET {(number - 1) * size}", Read)));
+                ? sql.Query($"SELECT * FROM comments WHERE object_id = {objectId} ORDER BY created, rowid LIMIT {size} OFFSET {(number - 1) * size}", Read)
+                : sql.Query($"SELECT * FROM comments WHERE object_id = {objectId} ORDER BY created DESC, rowid DESC LIMIT {size} OFFSET {(number - 1) * size}", Read)));
         var names = await players.NamesOfAsync(rows.Select(row => row.Author));
         var pages = (total + size - 1) / size;
 
