@@ -119,5 +119,6 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new AvatarInventoryEndpoints(options, database, social.Players).Map(app);
         new MentionEndpoints(database, social.Players).Map(app);
         new GameEventEndpoints(options, database).Map(app);
+        new ProjectEndpoints(options, database, social.Friendships, social.Players).Map(app);
     }
 }

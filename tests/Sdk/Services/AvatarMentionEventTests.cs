@@ -71,7 +71,7 @@ public class AvatarMentionEventTests
         """<ArrayOfItem xmlns:i="http://www.w3.org/2001/XMLSchema-instance" xmlns="http://schemas.datacontract.org/2004/07/Morvex.AvatarInventory.Service.Version3.Models"></ArrayOfItem>""",
         new UserAvatar().ItemXml());
 
-    private static async Task<MorvexRoot> StartOnAsync(LiveServices live)
+    internal static async Task<MorvexRoot> StartOnAsync(LiveServices live)
     {
         ServiceRouting.Target = live.Address;
         var root = MorvexRoot.Create(Resources, Path.Join(DataFolder.Path, "Temp"));
@@ -82,7 +82,7 @@ public class AvatarMentionEventTests
         return root;
     }
 
-    private static async Task LogInAsync(MorvexRoot root, TestAccount account)
+    internal static async Task LogInAsync(MorvexRoot root, TestAccount account)
     {
         root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
         {

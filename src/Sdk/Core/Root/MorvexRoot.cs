@@ -108,6 +108,8 @@ public sealed class MorvexRoot
     public Mentioning.IMentioningService MentioningService => field ??= new Mentioning.MentioningService(network, ConfigurationManager);
 
     public GameEvents.IGameEventsService GameEventService => field ??= new GameEvents.GameEventsService(network, ConfigurationManager);
+
+    public Torqo.ITorqoService TorqoService => field ??= new Torqo.TorqoService(network, ConfigurationManager);
     public IUserRewardsService UserRewardsService { get; }
     public IAppStateService AppStateService { get; }
     public IGalleryService GalleryService { get; }
