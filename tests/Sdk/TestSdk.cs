@@ -59,15 +59,14 @@ internal static class TestSdk
     /// <summary>The same, for steps that look at what the engine logged.</summary>
     public static void Run(
         Func<MorvexRoot, ScriptedWebServer, EngineTest, Task> steps, Action<ScriptedWebServer>? script = null,
-        string? dataFolder = null, TimeProvider? wallClock = null, ResourcesManager? resources = null) => EngineTest.Run(
-        async engine =>
-        {
-            using var server = new ScriptedWebServer();
-            script?.Invoke(server);
-            await steps(await StartAsync(server, resources), server, engine);
-        },
-        dataFolder,
-        wallClock);
+        string? dataFolder = null, TimeProvider? wallClock = null, ResourcesManager? resources = null)
+    {
+        // The server outlives the engine, so that a request still on its way when the steps end is answered rather than
+        // refused and logged as an error.
+        using var server = new ScriptedWebServer();
+        script?.Invoke(server);
+        EngineTest.Run(async engine => await steps(await StartAsync(server, resources), server, engine), dataFolder, wallClock);
+    }
 
     /// <summary>Logs a user in without a browser, at the level that their profile gives.</summary>
     public static async Task LogInAsync(MorvexRoot root, ScriptedWebServer server, string user = "ann", bool verified = true)
