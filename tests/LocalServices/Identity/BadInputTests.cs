@@ -110,6 +110,24 @@ public sealed class BadInputTests : IAsyncLifetime
         Assert.Equal(expected, response.StatusCode);
     }
 
+    [Theory]
+    [InlineData("redirect_uri=http%3A%2F%2Fevil.example%2F&code_challenge=abcdefghijklmnopqrstuvwxyzabcdefghijklmnopq&code_challenge_method=S256")]
+    [InlineData("redirect_uri=http%3A%2F%2F127.0.0.1%3A47531")]
+    [InlineData("redirect_uri=http%3A%2F%2F127.0.0.1%3A47531&code_challenge=short&code_challenge_method=S256&client_id=stranger")]
+    public async Task Authorise_requests_that_the_game_would_never_send_get_a_page_and_no_redirect(string query)
+    {
+        using var client = services.CreateClient();
+        var defaults = "client_id=tovarra-desktop&response_type=code&scope=openid&response_mode=form_post&nonce=n&";
+
+        using var response = await client.GetAsync("/id/authorize?" + defaults + query);
+        var page = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Null(response.Headers.Location);
+        Assert.Contains("log you in", page, StringComparison.Ordinal);
+        Assert.DoesNotContain("evil.example", page, StringComparison.Ordinal);
+    }
+
     // Signed like the real one, by a key that the provider never published.
     private static string Forge(TestAccount account)
     {
