@@ -1,5 +1,6 @@
 using System.Net;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Microsoft.Extensions.Logging;
 using Quarvel.LocalServices;
 
@@ -8,6 +9,9 @@ namespace Tovarra;
 /// <summary>The services on their own, shared by every game that is given their file, until Ctrl+C.</summary>
 internal static class StandaloneServices
 {
+    // Kept apart from the file that games are given, which every player can read.
+    private const string ModeratorKeyFile = "moderator.key";
+
     public static int Run(StandaloneOptions options)
     {
         using var logging = LoggerFactory.Create(log => log.AddSimpleConsole(console => console.SingleLine = true));
@@ -38,6 +42,7 @@ internal static class StandaloneServices
                 Log = log,
                 Listen = options.Listen,
                 AllowedHosts = hosts,
+                ModeratorApiKey = ModeratorKey(options.DataFolder),
             }).GetAwaiter().GetResult();
         }
         catch (IOException e)
@@ -48,6 +53,7 @@ internal static class StandaloneServices
 
         Console.WriteLine($"Tovarra's services are listening on {services.Address}");
         Console.WriteLine($"Start games on them with: ./run.sh --services {Path.Combine(options.DataFolder, SharedServices.FileName)}");
+        Console.WriteLine($"Moderators approve and reject shared posts with the key in {Path.Combine(options.DataFolder, ModeratorKeyFile)}");
         Console.WriteLine("Press Ctrl+C to stop them.");
         stopped.Task.GetAwaiter().GetResult();
         services.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -58,6 +64,15 @@ internal static class StandaloneServices
             signal.Cancel = true;
             stopped.TrySetResult();
         }
+    }
+
+    /// <summary>The key of these services' moderators, made at their first start and readable by the owner only.</summary>
+    private static string ModeratorKey(string folder)
+    {
+        var path = Path.Combine(folder, ModeratorKeyFile);
+        if (!File.Exists(path))
+            SafeFile.WriteText(path, RandomNumberGenerator.GetHexString(40, lowercase: true), ownerOnly: true);
+        return File.ReadAllText(path).Trim();
     }
 }
 
