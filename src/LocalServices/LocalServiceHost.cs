@@ -120,5 +120,6 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new MentionEndpoints(database, social.Players).Map(app);
         new GameEventEndpoints(options, database).Map(app);
         new ProjectEndpoints(options, database, social.Friendships, social.Players).Map(app);
+        new ProximityEndpoints(options, database, social.Friendships, social.Players).Map(app);
     }
 }

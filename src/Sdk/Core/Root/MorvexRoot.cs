@@ -110,6 +110,8 @@ public sealed class MorvexRoot
     public GameEvents.IGameEventsService GameEventService => field ??= new GameEvents.GameEventsService(network, ConfigurationManager);
 
     public Torqo.ITorqoService TorqoService => field ??= new Torqo.TorqoService(network, ConfigurationManager);
+
+    public Proximity.IProximityService ProximityService => field ??= new Proximity.ProximityService(network, ConfigurationManager);
     public IUserRewardsService UserRewardsService { get; }
     public IAppStateService AppStateService { get; }
     public IGalleryService GalleryService { get; }
