@@ -83,6 +83,33 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Another_account_can_be_picked_in_a_browser_that_is_logged_in()
+    {
+        await services.SignUpAsync("Second", "Second Fiddle");
+        var page = await browser.OpenPageAsync();
+        var codes = CaptureCodes(page);
+        var login = new LiveServices.Login();
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
+        await page.GetByLabel("Account name").FillAsync("Second");
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await NextCodeAsync(codes);
+        var third = await services.SignUpAsync("Third", "Third Time");
+
+        login = new LiveServices.Login();
+        page = await page.Context.NewPageAsync();
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
+        await page.GetByRole(AriaRole.Button, new() { Name = "Use another account" }).ClickAsync();
+        await Expect(page, "Log in");
+        await page.GetByLabel("Account name").FillAsync("third");
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Third", "correct horse battery");
+
+        Assert.Equal(third.Id, account.Id);
+    }
+
+    [Fact]
     public async Task The_account_page_that_the_game_opens_renames_the_player_and_sends_the_browser_back()
     {
         var page = await browser.OpenPageAsync();
