@@ -121,5 +121,6 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new GameEventEndpoints(options, database).Map(app);
         new ProjectEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new ProximityEndpoints(options, database, social.Friendships, social.Players).Map(app);
+        new HighScoreEndpoints(options, database, social.Friendships, social.Players).Map(app);
     }
 }

@@ -44,5 +44,8 @@ public sealed class LocalServiceOptions
     /// <summary>The "x-api-key" that lets a moderator approve or reject uploads; empty, the default, lets nobody.</summary>
     public string ModeratorApiKey { get; init; } = "";
 
+    /// <summary>The twelve letters that the game hashes with each score it submits; the game holds the same.</summary>
+    public string HighScoreSalt { get; init; } = "tovarra-tune";
+
     internal string AddressOf(string path) => new Uri(PublicAddress, path).AbsoluteUri;
 }

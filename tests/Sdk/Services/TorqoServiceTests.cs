@@ -94,7 +94,7 @@ public class TorqoServiceTests
             server.RequestsTo("/torqo/").Select(request => request.Target));
     });
 
-    private static async Task BefriendAsync(LiveServices live, TestAccount one, TestAccount other)
+    internal static async Task BefriendAsync(LiveServices live, TestAccount one, TestAccount other)
     {
         using var first = live.CreateClient(one);
         using var second = live.CreateClient(other);

@@ -112,6 +112,9 @@ public sealed class MorvexRoot
     public Torqo.ITorqoService TorqoService => field ??= new Torqo.TorqoService(network, ConfigurationManager);
 
     public Proximity.IProximityService ProximityService => field ??= new Proximity.ProximityService(network, ConfigurationManager);
+
+    public Leaderboards.ILeaderboardService LeaderboardService =>
+        field ??= new Leaderboards.LeaderboardService(ConfigurationManager, FriendsListService, network, MorvexidService, ProfileService);
     public IUserRewardsService UserRewardsService { get; }
     public IAppStateService AppStateService { get; }
     public IGalleryService GalleryService { get; }
