@@ -61,7 +61,11 @@ internal sealed partial class ContentViewerController
 
         caption.AddFriendButton?.ShowComponent(false, instantly: true);
         caption.LoadingIndicatorUIComponent?.ShowComponent(true);
-        await Services.RequestFriendshipAsync(post.UserID, post.DisplayName);
+        var sent = await Services.RequestFriendshipAsync(post.UserID, post.DisplayName);
         caption.LoadingIndicatorUIComponent?.ShowComponent(false);
+
+        // A request that did not go may be tried again.
+        if (!sent)
+            caption.AddFriendButton?.ShowComponent(true, instantly: true);
     }
 }

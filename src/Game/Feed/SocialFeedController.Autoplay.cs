@@ -106,7 +106,11 @@ internal sealed partial class SocialFeedController
             player.AutoLoop = true;
             player.ShowComponent(true);
             if (!await player.LoadVideoAsync() || !CachedVideoPlayerUI.IsAlive())
+            {
+                // Counted as played, so that a video that cannot load is not tried again on every frame.
+                LastAutoplayedVideoId = post.FeedItem?.Id;
                 return;
+            }
 
             if (!IsOutOfView(picture) && CanAutoplayVideo() && CurrentState == State.SocialFeed_Personal
                 && Game.PrePerformanceController.CurrentState == PrePerformanceControllerState.Disabled)
@@ -123,6 +127,7 @@ internal sealed partial class SocialFeedController
         catch (Exception e)
         {
             Log.Warning("A video in the feed could not start.", e);
+            LastAutoplayedVideoId = post.FeedItem?.Id;
         }
         finally
         {

@@ -56,10 +56,27 @@ internal sealed partial class SharingController
             return;
         }
 
+        UploadInfo? record = null;
         await using (await UI.ShowActivityAsync(GetLocString("Uploading Image..."), 0.1f))
         {
             var id = item.LocalContentGuid ?? "";
-            await SharePost(await UploadInfo.CreatePhotoAsync(id, item, id), 0);
+            try
+            {
+                record = await UploadInfo.CreatePhotoAsync(id, item, id);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The post of the photo {id} could not be made.", e);
+            }
+
+            if (record is not null)
+                await SharePost(record, 0);
+        }
+
+        if (record is null)
+        {
+            await ShowErrorAsync("Not able to upload");
+            await OnQuitAsync();
         }
     }
 
@@ -113,6 +130,9 @@ internal sealed partial class SharingController
         await Player.SaveSettingsAsync();
         if (!queued)
         {
+            // A clip is made for its post alone; one that the queue refused would stay in the store for good, unlisted.
+            if (store.GetContentType(uploadInfo.LocalContentGuid) == ContentType.VideoUpload)
+                store.DeleteContentFolder(uploadInfo.LocalContentGuid);
             await ShowErrorAsync("Not able to upload");
             await OnQuitAsync();
             return;

@@ -14,6 +14,12 @@ internal sealed partial class SharingController
     private const string ClipPage = "profile:sharing:video:selectclip";
     private const string CroppingSleepOverride = "CroppingVideo";
 
+    private const string VideoUnavailableMessage =
+        "An error has occurred.\n\nThis content may no longer be available or there may be an issue downloading the video";
+
+    // Far more than a recording's strip takes on a slow machine.
+    private static readonly TimeSpan ThumbnailPatience = TimeSpan.FromSeconds(60);
+
     /// <summary>The chosen window, in seconds into the recording; kept while the item is on the sharing screen.</summary>
     public float VideoClipStartTime { get; private set; }
 
@@ -60,10 +66,22 @@ internal sealed partial class SharingController
         await player.SetupUIAsync(options);
         await selector.SetupUIAsync(options, resetClip ? 0 : VideoClipStartTime, resetClip ? 0 : selector.DurationToggleIndex);
         CachedScreenLayout?.BaseLayoutGroup?.LayoutItems();
-        while (!selector.HaveThumbnailsBeenGenerated(player.VideoFilepath))
+
+        // A recording that cannot be loaded never gets its strip, so the wait ends on the failure or after a while.
+        var loaded = await player.LoadVideoAsync();
+        var giveUp = WallClock.UtcNow + ThumbnailPatience;
+        while (loaded && !selector.HaveThumbnailsBeenGenerated(player.VideoFilepath) && WallClock.UtcNow < giveUp)
             await Wait.NextFrame();
-        player.CoverImageUIComponent?.ShowComponent(false);
         await UI.CloseAllActivityPopupsAsync();
+        if (loaded && selector.HaveThumbnailsBeenGenerated(player.VideoFilepath))
+        {
+            player.CoverImageUIComponent?.ShowComponent(false);
+            return;
+        }
+
+        Log.Warning($"The recording {item.LocalContentGuid} could not be prepared for its clip.");
+        await ShowErrorAsync(VideoUnavailableMessage);
+        await OnQuitAsync();
     }
 
     private void ExitEditVideo()
@@ -159,6 +177,14 @@ internal sealed partial class SharingController
             return;
 
         store.DeleteContentFolder(clipId);
+        if (cut)
+        {
+            // The clip was made, but its post was not: nothing was sent, and the flow is over.
+            await ShowErrorAsync("Not able to upload");
+            await OnQuitAsync();
+            return;
+        }
+
         await ShowErrorAsync("Error Cropping Video");
         await FireAsync(EditPostTrigger, item);
     }
