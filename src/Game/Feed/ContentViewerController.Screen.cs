@@ -291,7 +291,16 @@ internal sealed partial class ContentViewerController
         var comment = new QuarvelCommentViewModel(post) { DisplayDate = false, UIOnCommentViewProfile = OnViewProfileAsync };
         if (!Player.IsPlayerProfile(post.UserID) && Services.GetFriendStatus(post.UserID).Status == FriendStatus.Removed)
             comment.UIOnCommentAddFriendClick = () => AddPosterAsFriendAsync(post, caption);
+        if (ShouldDisplayDownloadButton(post))
+            comment.UIOnDownloadClick = OnDownloadPressedAsync;
         return comment;
+    }
+
+    /// <summary>The caption's download button: the post's own file into the player's photo album.</summary>
+    public async Task OnDownloadPressedAsync()
+    {
+        if (CurrentSocialFeedContentDataProvider is { } post)
+            await Game.GalleryController.DownloadGalleryItemAsync(post);
     }
 
     private static QuarvelTagGroupSpriteViewModel TagsOf(IUISocialFeedContentDataProvider post) => new()
