@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Runtime.ExceptionServices;
+
+namespace Synaplo;
+
+/// <summary>
+/// Runs one trained network for a recogniser, off the game thread. It works down the set-up's list of worker types, moving
+/// on when a worker cannot be made or a run fails or runs out of time, and lets one run at a time through in the process.
+/// </summary>
+internal sealed class NNInterpreter2 : IDisposable
+{
+    // One run at a time in the whole process: 1 while a run is on its way to its output.
+    private static int isBusy;
+
+    private readonly NNInterpreterSetup setup;
+    private readonly IInferenceWorkerFactory factory;
+    private IInferenceWorker? worker;
+    private int architecturePriorityIdx;
+
+    public NNInterpreter2(IInferenceWorkerFactory factory, NNInterpreterSetup setup)
+    {
+        (this.factory, this.setup) = (factory, setup);
+        if (setup.Architectures.Count == 0)
+            throw new InvalidOperationException(Msg("the priority list of workers is empty"));
+        SetupNextWorker();
+    }
+
+    public static bool IsBusy => Volatile.Read(ref isBusy) == 1;
+
+    /// <summary>The worker type in use.</summary>
+    public NNInterpreterSetup.ExecDevice ExecutingArch => architecturePriorityIdx < setup.Architectures.Count
+        ? setup.Architectures[architecturePriorityIdx]
+        : throw new InvalidOperationException(Msg("no worker type of the priority list is left"));
+
+    /// <summary>
+    /// Runs the network once on the inputs, which stay the caller's, and gives what the finalizer makes of the outputs; no
+    /// inputs give the default. A run held up by another fails with <see cref="InferenceBusyException"/> once its retries
+    /// are spent; a failed or timed-out run is tried again on the next worker type.
+    /// </summary>
+    public async Task<T?> RunInferenceAsync<T>(
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel = default)
+    {
+        // The list's remaining entries bound the attempts, but the last entry, or a list of one, still gets its one try.
+        var attempts = Math.Max(1, setup.Architectures.Count - architecturePriorityIdx - 1);
+        Exception? failure = null;
+        for (var attempt = 0; attempt < attempts; attempt++)
+        {
+            try
+            {
+                return await RunWhileBusyAsync(inputs, finalizer, cancel);
+            }
+            catch (Exception error) when (error is not (OperationCanceledException or InferenceBusyException))
+            {
+                Log.Warning(Msg("failed - try next new worker"), error);
+                failure = error;
+                architecturePriorityIdx++;
+                SetupNextWorker();
+            }
+        }
+
+        failure ??= new InvalidOperationException(Msg("no run was attempted"));
+        Log.Error(Msg("Unable to run inference on device - depleted architecture priorities"), failure);
+        ExceptionDispatchInfo.Throw(failure);
+        return default;
+    }
+
+    // A run that finds another in the way starts again after the delay, as often as the set-up allows, and then gives up
+    // with the busy error rather than leaving its caller waiting.
+    private async Task<T?> RunWhileBusyAsync<T>(
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel)
+    {
+        var attempts = Math.Max(1, setup.RetriesOnBusy);
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await ExecuteAsync(inputs, finalizer, cancel);
+            }
+            catch (InferenceBusyException) when (attempt < attempts)
+            {
+                Log.Warning(Msg($"busy - retrying in {setup.DelayOnBusyMs} ms"));
+                await Task.Delay(setup.DelayOnBusyMs, cancel);
+            }
+        }
+    }
+
+    private async Task<T?> ExecuteAsync<T>(
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel)
+    {
+        if (inputs.Count == 0)
+            return default;
+
+        for (var retries = 0; Interlocked.CompareExchange(ref isBusy, 1, 0) != 0;)
+        {
+            Log.Warning(Msg("busy running inference"));
+            if (++retries > setup.RetriesOnBusy)
+                throw new InferenceBusyException(Msg("busy running inference"));
+            await Task.Delay(setup.DelayOnBusyMs, cancel);
+        }
+
+        // The wait for the output is bounded by the time limit and by the caller, and lets go of the lock however it ends.
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(setup.TimeoutMs);
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            var current = worker ?? throw new InvalidOperationException(Msg("there is no worker to run on"));
+            var outputs = await current.RunAsync(inputs, setup.OutputLayers, limit.Token).WaitAsync(limit.Token);
+            return finalizer(outputs);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            Log.Warning(Msg("Cancelled execution"));
+            throw;
+        }
+        catch (OperationCanceledException) when (clock.ElapsedMilliseconds >= setup.TimeoutMs)
+        {
+            throw new TimeoutException(Msg("NN execution timed out"));
+        }
+        finally
+        {
+            Volatile.Write(ref isBusy, 0);
+        }
+    }
+
+    // Makes a worker of the type at the index, or of the next one that can be made. When none can, the interpreter has no
+    // worker and says so, rather than standing past the end of the list.
+    private void SetupNextWorker()
+    {
+        architecturePriorityIdx = Math.Min(architecturePriorityIdx, setup.Architectures.Count - 1);
+        worker?.Dispose();
+        worker = null;
+        for (; architecturePriorityIdx < setup.Architectures.Count; architecturePriorityIdx++)
+        {
+            var device = setup.Architectures[architecturePriorityIdx];
+            try
+            {
+                worker = factory.Create(device);
+                Log.Info(Msg("New worker created with type " + worker.Kind));
+                return;
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                Log.Warning(Msg("Could not create worker - trying next arch in prioritylist: " + device), error);
+            }
+        }
+
+        architecturePriorityIdx = setup.Architectures.Count - 1;
+        throw new InvalidOperationException(Msg("no worker could be made for any type of the priority list"));
+    }
+
+    public void Dispose()
+    {
+        worker?.Dispose();
+        worker = null;
+    }
+
+    private string Msg(string text) => "NNInterpreter " + setup.Name + ": " + text;
+}

@@ -1,0 +1,58 @@
+using Microsoft.ML.OnnxRuntime;
+using Microsoft.ML.OnnxRuntime.Tensors;
+
+namespace Synaplo;
+
+/// <summary>Workers over a network file, run by the inference engine on the CPU; the game ships no GPU engine.</summary>
+internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
+{
+    public IInferenceWorker Create(NNInterpreterSetup.ExecDevice device) => NNInterpreter.DeviceType(device) switch
+    {
+        DeviceKind.Cpu => new OnnxWorker(model, device),
+        var kind => throw new NotSupportedException($"There is no {kind} worker on this machine."),
+    };
+
+    private sealed class OnnxWorker : IInferenceWorker
+    {
+        private readonly InferenceSession session;
+
+        public OnnxWorker(byte[] model, NNInterpreterSetup.ExecDevice device)
+        {
+            // The optimised worker may use every core; the plain one keeps to one, and the reference one turns off the
+            // graph's rewriting as well.
+            using var options = new SessionOptions
+            {
+                IntraOpNumThreads = device == NNInterpreterSetup.ExecDevice.CpuOptimized ? 0 : 1,
+                GraphOptimizationLevel = device == NNInterpreterSetup.ExecDevice.CpuRef
+                    ? GraphOptimizationLevel.ORT_DISABLE_ALL
+                    : GraphOptimizationLevel.ORT_ENABLE_ALL,
+            };
+            session = new InferenceSession(model, options);
+            Kind = device.ToString();
+        }
+
+        public string Kind { get; }
+
+        public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
+            IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel) =>
+            Task.Run(() => Run(inputs, outputLayers, cancel), cancel);
+
+        private IReadOnlyDictionary<string, float[]> Run(
+            IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+        {
+            var values = new List<NamedOnnxValue>(inputs.Count);
+            foreach (var (name, tensor) in inputs)
+                values.Add(NamedOnnxValue.CreateFromTensor(name, new DenseTensor<float>(tensor.Data, tensor.Shape)));
+
+            using var run = new RunOptions();
+            using var stop = cancel.Register(() => run.Terminate = true);
+            using var results = session.Run(values, outputLayers, run);
+            var outputs = new Dictionary<string, float[]>(outputLayers.Count);
+            foreach (var result in results)
+                outputs[result.Name] = result.AsEnumerable<float>().ToArray();
+            return outputs;
+        }
+
+        public void Dispose() => session.Dispose();
+    }
+}

@@ -1,0 +1,63 @@
+using Synaplo;
+
+namespace Quarvel.Tests.Recognition;
+
+public sealed class DetectionBoxFilterTests
+{
+    private const int Figure = 1;
+    private const int Tile = 0;
+
+    private static DetectionBox Box(float x, float y, float size, float confidence, int cls = Tile) =>
+        new(new Rect(x, y, size, size), cls, confidence);
+
+    private static DetectionBox[] Filter(params DetectionBox[] boxes) =>
+        TinyYolov2ResultOverlapAndZScoreFilterer.FilterOverlapAndZScore(boxes, Figure, Tile, 3f);
+
+    [Fact]
+    public void A_tile_inside_or_around_a_surer_box_is_dropped_and_figures_always_stay()
+    {
+        var inner = Box(0.42f, 0.42f, 0.05f, 0.6f);
+        var outer = Box(0.4f, 0.4f, 0.2f, 0.9f);
+        Assert.Equal([outer], Filter(inner, outer));
+
+        var overlapping = Box(0.5f, 0.5f, 0.2f, 0.5f);
+        Assert.Equal([outer, overlapping], Filter(overlapping, outer));
+
+        var figure = Box(0.1f, 0.1f, 0.8f, 0.95f, Figure);
+        var tileInFigure = Box(0.3f, 0.3f, 0.1f, 0.8f);
+        var figureInTile = Box(0.32f, 0.32f, 0.02f, 0.7f, Figure);
+        Assert.Equal([figure, figureInTile], Filter(tileInFigure, figureInTile, figure));
+    }
+
+    // Worked by hand with the sample deviation: five tiles of 0.1, 0.1, 0.11, 0.1 and 0.3 give the last a z-score of about
+    // 1.79; ten of 0.1 and one of 0.3 give it about 3.02.
+    [Fact]
+    public void Only_a_tile_far_out_of_the_others_sizes_is_dropped()
+    {
+        float[] five = [0.10f, 0.10f, 0.11f, 0.10f, 0.30f];
+        Assert.Equal(5, Filter(Row(five)).Length);
+
+        float[] eleven = [.. Enumerable.Repeat(0.10f, 10), 0.30f];
+        var kept = Filter(Row(eleven));
+        Assert.Equal(10, kept.Length);
+        Assert.DoesNotContain(kept, box => box.Rect.Width > 0.2f);
+    }
+
+    // One tile, or a perfectly even row, has no spread: the z-score would be 0 / 0 and drop every tile of it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Tiles_of_one_size_are_no_outliers(int tiles)
+    {
+        DetectionBox[] boxes = [Box(0.6f, 0.1f, 0.35f, 0.99f, Figure), .. Row([.. Enumerable.Repeat(0.06f, tiles)])];
+        Assert.Equal(tiles + 1, Filter(boxes).Length);
+    }
+
+    private static DetectionBox[] Row(float[] sizes)
+    {
+        var boxes = new DetectionBox[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+            boxes[i] = Box(0.01f + i * 0.09f, i % 2 * 0.5f, sizes[i], 0.9f - i * 0.01f);
+        return boxes;
+    }
+}

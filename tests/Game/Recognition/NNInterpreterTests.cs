@@ -1,0 +1,136 @@
+using Synaplo;
+using Device = Synaplo.NNInterpreterSetup.ExecDevice;
+
+namespace Quarvel.Tests.Recognition;
+
+// The interpreters share one lock in the process, so these run one after another in this class and no other class holds it.
+public sealed class NNInterpreterTests : IDisposable
+{
+    private static readonly Dictionary<string, NNTensor> Input = new() { ["picture"] = new NNTensor([1, 2, 3], [1, 3]) };
+
+    private readonly LogRecorder log = new();
+
+    private static NNInterpreterSetup Setup(params Device[] devices) => new()
+    {
+        Name = "test",
+        OutputLayers = ["distances"],
+        Architectures = devices,
+        TimeoutMs = 200,
+        DelayOnBusyMs = 10,
+        RetriesOnBusy = 2,
+    };
+
+    [Fact]
+    public async Task A_failed_run_moves_on_to_the_next_worker_type()
+    {
+        var workers = new Workers { Unmakeable = { Device.Compute }, Failing = { Device.CpuOptimized } };
+        using var interpreter = new NNInterpreter2(workers, Setup(Device.Compute, Device.CpuOptimized, Device.Cpu, Device.CpuRef));
+        Assert.Equal(Device.CpuOptimized, interpreter.ExecutingArch);
+
+        Assert.Equal(6f, await Sum(interpreter));
+        Assert.Equal(Device.Cpu, interpreter.ExecutingArch);
+        Assert.Equal([Device.Compute, Device.CpuOptimized, Device.Cpu], workers.Made);
+    }
+
+    // With one worker type, or on the last, the attempts left were counted as none, and the network never ran.
+    [Fact]
+    public async Task The_last_worker_type_still_gets_its_run()
+    {
+        using var interpreter = new NNInterpreter2(new Workers(), Setup(Device.Cpu));
+        Assert.Equal(6f, await Sum(interpreter));
+
+        var failing = new Workers { Failing = { Device.Cpu } };
+        using var broken = new NNInterpreter2(failing, Setup(Device.Cpu));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Sum(broken));
+        Assert.Single(log.TakeErrors(), error => error.Contains("depleted architecture priorities", StringComparison.Ordinal));
+    }
+
+    // A run that stayed busy after its retries used to stop without a word, and its caller waited for ever.
+    [Fact]
+    public async Task A_run_kept_waiting_by_another_gets_the_busy_error()
+    {
+        var hold = new TaskCompletionSource();
+        using var slow = new NNInterpreter2(new Workers { Hold = hold.Task }, Setup(Device.Cpu) with { TimeoutMs = 10000 });
+        using var other = new NNInterpreter2(new Workers(), Setup(Device.Cpu));
+        var first = Sum(slow);
+        Assert.True(NNInterpreter2.IsBusy);
+
+        await Assert.ThrowsAsync<InferenceBusyException>(() => Sum(other).WaitAsync(TimeSpan.FromSeconds(5)));
+        hold.SetResult();
+        Assert.Equal(6f, await first);
+        Assert.False(NNInterpreter2.IsBusy);
+    }
+
+    // The wait for the output had no time limit and kept the lock: one stuck worker stopped every recogniser.
+    [Fact]
+    public async Task A_stuck_run_times_out_or_is_cancelled_and_lets_go_of_the_lock()
+    {
+        var never = new TaskCompletionSource().Task;
+        using var stuck = new NNInterpreter2(new Workers { Hold = never }, Setup(Device.Cpu));
+        var error = await Assert.ThrowsAsync<TimeoutException>(() => Sum(stuck).WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Contains("NN execution timed out", error.Message, StringComparison.Ordinal);
+        Assert.False(NNInterpreter2.IsBusy);
+        log.TakeErrors();
+
+        using var cancel = new CancellationTokenSource(50);
+        using var waiting = new NNInterpreter2(new Workers { Hold = never }, Setup(Device.Cpu) with { TimeoutMs = 10000 });
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => Sum(waiting, cancel.Token).WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.False(NNInterpreter2.IsBusy);
+    }
+
+    // When no worker type could be made, the interpreter stood past the end of its list with no worker to run on.
+    [Fact]
+    public void No_worker_at_all_is_a_clear_error()
+    {
+        var workers = new Workers { Unmakeable = { Device.Compute, Device.Cpu } };
+        var error = Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(workers, Setup(Device.Compute, Device.Cpu)));
+        Assert.Contains("no worker could be made", error.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(new Workers(), Setup()));
+    }
+
+    private static Task<float> Sum(NNInterpreter2 interpreter, CancellationToken cancel = default) =>
+        interpreter.RunInferenceAsync(Input, outputs => outputs["distances"].Sum(), cancel);
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Assert.False(log.HasErrors, string.Join('\n', log.TakeErrors()));
+    }
+
+    // Workers that hand back their input; some types cannot be made, and the workers of others fail every run.
+    private sealed class Workers : IInferenceWorkerFactory
+    {
+        public HashSet<Device> Unmakeable { get; } = [];
+
+        public HashSet<Device> Failing { get; } = [];
+
+        public List<Device> Made { get; } = [];
+
+        public Task? Hold { get; init; }
+
+        public IInferenceWorker Create(Device device)
+        {
+            Made.Add(device);
+            if (Unmakeable.Contains(device))
+                throw new NotSupportedException($"No {device} here.");
+            return new Worker(device, Failing.Contains(device), Hold);
+        }
+
+        private sealed class Worker(Device device, bool fails, Task? hold) : IInferenceWorker
+        {
+            public string Kind => device.ToString();
+
+            public async Task<IReadOnlyDictionary<string, float[]>> RunAsync(
+                IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+            {
+                if (hold is not null)
+                    await hold;
+                if (fails)
+                    throw new InvalidOperationException($"The {device} worker broke.");
+                return new Dictionary<string, float[]> { [outputLayers[0]] = inputs["picture"].Data };
+            }
+
+            public void Dispose() { }
+        }
+    }
+}
