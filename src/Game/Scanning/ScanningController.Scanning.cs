@@ -57,7 +57,9 @@ internal sealed partial class ScanningController
     {
         CachedBandmateScanningUI?.SetScanningHelpType(ScanningErrorType.None);
         var (matched, capable) = (true, true);
-        var seen = AR.IsCameraAttachedAndActive() && MorvexRecognition is not null && ScanningTask is { } running ? await running : null;
+        var seen = AR.IsCameraAttachedAndActive() && MorvexRecognition is not null && ScanningTask is { } running
+            ? await CollectRecognitionAsync(running)
+            : null;
         ScanningTask = null;
         if (seen is { } result)
         {
@@ -91,6 +93,23 @@ internal sealed partial class ScanningController
         else
         {
             await FailAsync(evaluation, matched, capable);
+        }
+    }
+
+    /// <summary>
+    /// The recognition's result, or null when it failed: a failed recognition fails the scan as one that could not be made,
+    /// rather than ending the scan behind the white fade with nothing to show.
+    /// </summary>
+    internal static async Task<LabelResult?> CollectRecognitionAsync(Task<LabelResult?> running)
+    {
+        try
+        {
+            return await running;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Error("The recognition of a scan failed; the scan fails with it.", error);
+            return null;
         }
     }
 
