@@ -177,6 +177,12 @@ internal partial class ButtonUIComponent : IPressHandler, IEnterHandler, IUISele
 
             await Task.WhenAll(running);
         }
+        catch (Exception e) when (App.IsQuitting)
+        {
+            // Closing the window takes the game's services away from under a press that is still on its way, such as a
+            // login waiting on the browser.
+            Log.Info($"The press of {Owner.Path} stopped as the game closed: {e.Message}");
+        }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             Log.Error($"The press of {Owner.Path} failed.", e);
