@@ -175,6 +175,58 @@ public sealed class ContentViewerControllerTests
         });
 
     [Fact]
+    public void A_refused_deletion_puts_the_comment_back_and_a_taken_one_is_counted_out() => Rig.Run(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            using var server = new ScriptedWebServer()
+                .On("/", request => Forward(services.Address, request))
+                .On("/comments/api/v2/comments?", WebReply.Ok("""
+                    { "Items": [ { "Id": "c1", "UserId": "me", "UserDisplayName": "Me", "Created": "2026-12-29T00:50:00Z", "Text": ":smile:", "CommentType": "Emoji" },
+                                 { "Id": "c2", "UserId": "u-jo", "UserDisplayName": "Jo", "Created": "2026-12-29T00:40:00Z", "Text": ":star:", "CommentType": "Emoji" } ],
+                      "Total": 2, "Page": 1, "TotalPages": 1 }
+                    """))
+                .On("/comments/api/v2/comments/delete", new WebReply(403), WebReply.Ok())
+                .AsServices();
+            using var facade = await TestOnline.StartAsync();
+            await TestOnline.LogInAsAsync(server, "me", "Me");
+            var album = new AlbumFeedItem
+            {
+                Id = "p1",
+                Type = "Album",
+                Title = "Rooftop Jam",
+                Updated = WallClock.UtcNow.AddDays(-2),
+                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
+                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
+            };
+            await viewer.StartControllerAsync(new QuarvelSocialFeedContentViewModel(album), comment: false);
+            await FeatureRig<ContentViewerController>.SettleAsync(
+                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            var mine = Assert.Single(viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(row => row is IUICommentDataProvider { CommentId: "c1" }) ?? []);
+
+            await DeleteAsync(mine);
+            Assert.True(mine.IsInUse());
+            Assert.Equal(2, viewer.CommentCount);
+
+            await DeleteAsync(mine);
+            await FeatureRig<ContentViewerController>.SettleAsync(
+                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            Assert.Equal(1, viewer.CommentCount);
+            viewer.StopController();
+            engine.Log.TakeErrors();
+
+            static async Task DeleteAsync(CommentUI row)
+            {
+                var ui = QuarvelGlobals.UIManager;
+                var deleting = row.OnViewOptionsAsync();
+                await EngineTest.Until(() => ui.FindPopup<OptionMenuPopupUI>(nameof(OptionMenuPopupUI)) is { IsRunning: true }, 30, "the comment's options");
+                await TestUI.SettleAsync();
+                await ui.FindPopup<OptionMenuPopupUI>(nameof(OptionMenuPopupUI))!.Buttons[0].SelectAsync(processAction: true);
+                await deleting.WaitAsync(TimeSpan.FromSeconds(60));
+            }
+        });
+
+    [Fact]
     public void Back_pressed_while_the_post_loads_waits_behind_please_wait_and_then_goes_back_once() => Rig.Run(async (engine, viewer) =>
     {
         await using var services = await TestContent.Starter.ServeAsync();
