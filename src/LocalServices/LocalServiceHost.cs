@@ -122,5 +122,6 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new ProjectEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new ProximityEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new HighScoreEndpoints(options, database, social.Friendships, social.Players).Map(app);
+        new LeaderboardEndpoints(database, social.Friendships, social.Players).Map(app);
     }
 }

@@ -60,6 +60,39 @@ public class LeaderboardTests
         Assert.Equal(HttpStatusCode.Unauthorized, (await nobody.PostAsync("scores/api/v1/highscores", new StringContent("{}", Encoding.UTF8, "application/json"))).StatusCode);
     }
 
+    [Fact]
+    public async Task Category_scores_are_ranked_by_country_and_their_rows_get_the_players_nicknames()
+    {
+        await using var live = await LiveServices.StartAsync();
+        var (ada, bo) = (await live.SignUpAsync("ada_l", "Ada"), await live.SignUpAsync("bo_drums", "Bo"));
+        foreach (var (player, score) in ((TestAccount, int)[])[(ada, 50), (bo, 70)])
+        {
+            EngineTest.Run(async _ =>
+            {
+                var root = await AvatarMentionEventTests.StartOnAsync(live);
+                await AvatarMentionEventTests.LogInAsync(root, player);
+                var boards = root.LeaderboardsService;
+                var near = await boards.PostScore(score, "speed");
+                Assert.Contains(near ?? [], row => row.id == player.Id && row.score == score);
+                if (player != bo)
+                    return;
+
+                var page = await boards.GetLeaderboard(ScoreRegion.Global, "speed", 10, 0);
+                Assert.Equal(["Bo 70 1", "Ada 50 2"], (page ?? []).Select(row => $"{row.nickName} {row.score} {row.rank}"));
+                Assert.Equal((70, 1), ((await boards.GetScore(ScoreRegion.Local, "speed")).score, (await boards.GetScore(ScoreRegion.Local, "speed")).rank));
+                Assert.Equal(["Bo"], (await boards.GetFriendsScore(ScoreRegion.Global, "speed") ?? []).Select(row => row.nickName));
+                Assert.Empty(await boards.GetLeaderboard(ScoreRegion.Global, "other", 10, 0) ?? [new PostScoreModel()]);
+            });
+        }
+
+        using var asAda = live.CreateClient(ada);
+        using var nobody = live.CreateClient();
+        Assert.Equal(HttpStatusCode.BadRequest, (await asAda.GetAsync("leaderboards/api/v1/score?experience=tovarra&country=gb")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await asAda.GetAsync("leaderboards/api/v1/score/leaderboard?experience=tovarra&from=0&size=500")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await nobody.GetAsync("leaderboards/api/v1/score?experience=tovarra")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await nobody.PostAsync("id/api/v1/users", new StringContent("""{"userIds":["../x"]}""", Encoding.UTF8, "application/json"))).StatusCode);
+    }
+
     // The hash's input, worked by hand: the salt, the game, the score and the epoch seconds, joined by bars.
     [Fact]
     public void The_hash_is_that_of_the_salt_game_score_and_epoch_seconds() => Assert.Equal(

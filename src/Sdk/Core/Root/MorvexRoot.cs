@@ -115,6 +115,8 @@ public sealed class MorvexRoot
 
     public Leaderboards.ILeaderboardService LeaderboardService =>
         field ??= new Leaderboards.LeaderboardService(ConfigurationManager, FriendsListService, network, MorvexidService, ProfileService);
+
+    public Leaderboards.ILeaderboardsService LeaderboardsService => field ??= new Leaderboards.LeaderboardsService(network, ConfigurationManager);
     public IUserRewardsService UserRewardsService { get; }
     public IAppStateService AppStateService { get; }
     public IGalleryService GalleryService { get; }
