@@ -20,11 +20,13 @@ public class StarterActivityTests
 
         Assert.Equal(ContentPack.Starter.ActivityContent.All.Select(activity => activity.Id), manager.Challenges.Keys);
         Assert.All(manager.Challenges.Values, activity => Assert.True(PlayerChallenge.ChallengeTypeExists(activity), activity.Id));
-        Assert.Equal(["confetti-encore"], offeredFirst);
-        Assert.Equal(["confetti-encore", "chorus-fireworks", "shades-on", "golden-photo", "street-tour"], Offered());
+        Assert.Equal(Ids("confetti-encore"), offeredFirst);
+        Assert.Equal(Ids("confetti-encore", "chorus-fireworks", "shades-on", "golden-photo", "street-tour"), Offered());
         Assert.Equal(
             [ChallengeSubType.Performance, ChallengeSubType.Wardrobe, ChallengeSubType.Photoshoot, ChallengeSubType.Tour],
             manager.Challenges.Values.Select(activity => activity.Attributes!.ChallengeSubType!.Value).Distinct());
+
+        static List<string?> Ids(params string[] names) => [.. names.Select(ContentPack.Starter.ActivityContent.IdOf)];
 
         List<string?> Offered() => [.. manager.GetMyChallenges(includeSubChallenges: true).Select(activity => activity.Id)];
     });

@@ -64,11 +64,17 @@ internal sealed class ActivityContent : IContentModule
             .Pays(20),
 
         Activity("tour-poster", ChallengeType.Band, ChallengeSubType.Photoshoot, "Tour Poster",
-                "Photograph the band on the Huddle stage with the Neon logo for the tour's poster.")
-            .Lends(Logos.Neon.Id)
-            .Asks(Uses(MenuStages.Huddle, AssetType.Stage), Uses(Logos.Neon, AssetType.BandLogo))
+                "Photograph the band in a huddle for the tour's poster.")
+            .Asks(Uses(MenuStages.Huddle, AssetType.Stage))
             .Pays(20),
     ];
+
+    /// <summary>
+    /// The id of the activity of that name. Media made for an activity name it by its id, which must be a GUID; this one is
+    /// the same in every pack.
+    /// </summary>
+    public static string IdOf(string name) =>
+        new Guid(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.UTF8.GetBytes($"activity:{name}"))).ToString();
 
     public void Declare(ContentSet content) =>
         content.Config.DefaultAssets.ChallengeData = content.Add("Activities", new Generic())
@@ -132,7 +138,7 @@ internal static class ActivityDeclarations
 
     public static TovarraChallengeResponse Steps(this TovarraChallengeResponse activity, params string[] ids)
     {
-        activity.Attributes!.Subchallenges = [.. ids.Select(id => new SubChallenges { Id = id })];
+        activity.Attributes!.Subchallenges = [.. ids.Select(id => new SubChallenges { Id = ActivityContent.IdOf(id) })];
         return activity;
     }
 

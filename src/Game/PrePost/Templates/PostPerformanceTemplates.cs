@@ -89,7 +89,7 @@ internal static class PostPerformanceTemplates
     private static ChallengeResultsUI Activity() =>
         Card(
                 Column(Space.Small,
-                    Picture(TextureFit.Cover, Radius.Round).Size(HeadSize).With(new ChallengeIconUI()).As(out var icon),
+                    ChallengeTemplates.Icon(HeadSize).As(out var icon),
                     Title().OneLine().Shrinking().Tinted(Palette.Yellow).AsText().As(out var complete),
                     Body().Verbatim().AsText().As(out var name))
                 .AsComponent().As(out var contents))

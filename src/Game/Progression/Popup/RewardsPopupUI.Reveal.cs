@@ -48,6 +48,14 @@ internal sealed partial class RewardsPopupUI
         var name = page.ChallengeIconDataProvider?.ChallengeDataProvider?.ChallengeData?.Attributes?.DisplayName;
         Header.SetText(name);
         Header.SetInUse(!string.IsNullOrEmpty(name));
+        var activity = page.ChallengeIconDataProvider;
+        HeaderTrophy?.SetInUse(activity is null);
+        if (ActivityIcon is { } icon)
+        {
+            icon.SetInUse(activity is not null);
+            if (activity is not null)
+                await icon.SetupUIAsync(activity);
+        }
         CurrencyDisplay.SetInUse(false);
 
         var (count, sound) = PicturesOf(page.RewardType);

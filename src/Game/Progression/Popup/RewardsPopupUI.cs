@@ -20,8 +20,12 @@ internal sealed partial class RewardsPopupUI : PopupUIComponent
     public required TextUIComponent MessageText { get; init; }
 
     /// <summary>Names the milestone or the activity.</summary>
-    // TODO: an activity's icon beside its name.
     public required TextImageUIComponent Header { get; init; }
+
+    /// <summary>Beside a milestone's name; an activity shows its own icon there.</summary>
+    public ImageUIComponent? HeaderTrophy { get; init; }
+
+    public Activities.ChallengeIconUI? ActivityIcon { get; init; }
 
     public required List<ImageUIComponent> SmallImages { get; init; }
     public required TextButtonUIComponent CollectRewardButton { get; init; }

@@ -17,7 +17,8 @@ internal static class RewardTemplates
                     Spacer(),
                     Headline().Shrinking().AsText().As(out var title),
                     Row(Space.Small,
-                        Icon(Icons.Trophy).Tinted(Palette.Ink),
+                        Icon(Icons.Trophy).Tinted(Palette.Ink).AsImage().As(out var trophy),
+                        Activities.ChallengeTemplates.Icon(ButtonSize.Medium).Hidden().As(out var activity),
                         Title().Tinted(Palette.Ink).Shrinking().As(out var name))
                     .Padded(Space.Large, Space.Small).On(Palette.Cyan, Radius.Round)
                     .With(new TextImageUIComponent { Text = name }).As(out var header),
@@ -41,6 +42,8 @@ internal static class RewardTemplates
                 Page = page.Rect(),
                 TitleText = title,
                 Header = header,
+                HeaderTrophy = trophy,
+                ActivityIcon = activity,
                 Showcase = showcase.Rect(),
                 PictureGrid = grid,
                 Slots = slots,

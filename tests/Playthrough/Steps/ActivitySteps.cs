@@ -1,0 +1,173 @@
+using Quarvel.Activities;
+using Quarvel.Bands;
+using Quarvel.Engine.UI;
+using Quarvel.Feed;
+using Quarvel.Performance.Flow;
+using Quarvel.UI;
+using static Quarvel.BandEditor.BandControllerState;
+using static Quarvel.PrePost.PrePerformanceControllerState;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>The activities, as a player finds, starts and finishes them.</summary>
+internal static class ActivitySteps
+{
+    private static ChallengeController Details => QuarvelGlobals.GameController.ChallengeController;
+
+    private static PlayerChallenge Manager => QuarvelGlobals.PlayerChallenges;
+
+    /// <summary>The home screen's Activities tab, its lists filled.</summary>
+    public static async Task OpenActivities(this Player player, string waitFor)
+    {
+        var feed = QuarvelGlobals.GameController.SocialFeedController;
+        await player.WaitUntil(() => feed.CurrentState is SocialFeedControllerState.SocialFeed_Personal or SocialFeedControllerState.SocialFeed_Activity
+            && !feed.ActiveTasks(), 120, "home");
+        if (feed.CurrentState != SocialFeedControllerState.SocialFeed_Activity)
+            await player.Press("Activities");
+        await player.WaitUntil(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
+        await player.CollectRewards();
+        await player.WaitToSee(waitFor);
+        await player.Watch(1);
+    }
+
+    /// <summary>Presses an activity in a list and waits for its screen.</summary>
+    public static async Task OpenActivity(this Player player, string name, ChallengeControllerState state)
+    {
+        await player.Press(name);
+        await player.ReachActivityScreen(state);
+    }
+
+    public static Task ReachActivityScreen(this Player player, ChallengeControllerState state, double seconds = 60) => player.WaitUntil(
+        () => Details is { IsEnteringState: false } details && details.CurrentState == state && !details.ActiveTasks()
+            && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.GameController.IsLoadingAssets(),
+        seconds,
+        $"the activity's {state}");
+
+    /// <summary>Presses the reward popup's Collect as long as there is one.</summary>
+    public static async Task CollectRewards(this Player player)
+    {
+        for (var popups = 0; popups < 10; popups++)
+        {
+            await player.Watch(1);
+            if (!player.CanPress("Collect"))
+                return;
+            await player.Press("Collect");
+        }
+    }
+
+    /// <summary>From the song chooser of an activity to its results, pressing the tile that it lends as often as asked.</summary>
+    public static async Task PerformPressing(this Player player, long? tile, int times)
+    {
+        await player.WaitUntil(() => QuarvelGlobals.GameController.PrePerformanceController is { IsEnteringState: false } chooser
+            && !chooser.ActiveTasks() && !QuarvelGlobals.GameController.IsLoadingAssets(), 60, "the chooser to settle");
+        await player.Watch(1);
+        await player.Press("PerformButton");
+        await player.ReachChooserState(Quarvel.PrePost.PrePerformanceControllerState.Disabled);
+        await player.BringTheBandToTheStage();
+        await player.PlaceStage();
+        await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
+        await player.Watch(2);
+        if (tile is { } id)
+        {
+            var slot = QuarvelGlobals.PlayerSettings.ConfigData.SelectedJamletAssetIds.IndexOf(id);
+            Assert.True(slot >= 0, "The activity's tile is not in the show.");
+            for (var press = 0; press < times; press++)
+            {
+                // Pressed again while it is still going, a tile only goes on longer; each use waits for the one before to end.
+                await player.Press(PerformanceJamletUI.TileKeys[slot]);
+                await player.Watch(6);
+            }
+
+        }
+
+        player.FrameRate = 15;
+        await player.SeeTheResults();
+    }
+
+    /// <summary>Continue from the results, and No to keeping the video when it is offered.</summary>
+    public static async Task ContinueWithoutSaving(this Player player)
+    {
+        var recorded = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance != "";
+        await player.Press("ContinueButton");
+        if (recorded)
+        {
+            await player.WaitToSee("Would you like to save this performance first?", 30);
+            await player.Press("No");
+        }
+    }
+
+    /// <summary>Shows each of the wardrobe's tabs until the item is on show, and presses it.</summary>
+    public static async Task PutOn(this Player player, long item)
+    {
+        var editor = QuarvelGlobals.GameController.BandController;
+        await player.WaitUntil(
+            () => editor is { CurrentState: BandEditor_BandmateWardrobe, IsEnteringState: false } && !editor.ActiveTasks()
+                && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.GameController.IsLoadingAssets(),
+            120,
+            "the wardrobe");
+        await player.Watch(1);
+        var menu = editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
+        var bandmate = editor.EditingBandmate ?? throw new InvalidOperationException("Nobody is being dressed.");
+        if (await PressIfShown())
+            return;
+        foreach (var category in menu.Categories)
+        {
+            if (menu.TabUI.GetTab(menu.TabUI.IndexOf(category)) is not { } tab || !player.CanPress(tab))
+                continue;
+            await player.Press(tab);
+            await player.WaitUntil(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 30);
+            await player.Watch(0.5);
+            if (await PressIfShown())
+                return;
+        }
+
+        throw new InvalidOperationException($"The wardrobe does not offer {item}.");
+
+        async Task<bool> PressIfShown()
+        {
+            if (menu.FindVisibleItem<AssetToggleUIComponent>(data => Names(data, item)) is not { } tile || !player.CanPress(tile))
+                return false;
+            await player.Press(tile);
+            await player.WaitUntil(() => bandmate.IsItemBeingWorn(item) && !editor.ActiveTasks(), 30, "the item to be worn");
+            return true;
+        }
+    }
+
+    /// <summary>Presses the wardrobe's camera, keeps the photo, and waits for the activity to take it in.</summary>
+    public static async Task TakeWardrobePhoto(this Player player, string look)
+    {
+        var viewer = QuarvelGlobals.GameController.BandController.CachedBandViewerUI ?? throw new InvalidOperationException("No band.");
+        await player.Press(viewer.PhotoButton ?? throw new InvalidOperationException("No camera."));
+        await player.WaitToSee("Do you want to save your photo?", 30);
+        await player.Watch(0.5);
+        await player.Look(look);
+        await player.Press("Yes");
+    }
+
+    /// <summary>In the photoshoot, shows the category and presses the look of that id.</summary>
+    public static async Task ChooseLook(this Player player, string category, long look)
+    {
+        var photoshoot = QuarvelGlobals.GameController.PhotoshootController;
+        var menu = photoshoot.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The photoshoot has no menu.");
+        var browser = photoshoot.PhotoshootConfigCategories.Find(each => each.GetDisplayName() == category)
+            ?? throw new InvalidOperationException($"The photoshoot has no {category} category.");
+        await player.Press(menu.TabUI.GetTab(menu.TabUI.IndexOf(browser)) ?? throw new InvalidOperationException($"No tab for {category}."));
+        await player.WaitUntil(() => menu.ActiveBrowser == browser && !menu.IsRefreshing(), 30, $"the {category} looks");
+        AssetToggleUIComponent? tile = null;
+        await player.WaitUntil(() => (tile = menu.FindVisibleItem<AssetToggleUIComponent>(data => Names(data, look))) is not null, 10, "the look");
+        await player.Press(tile!);
+        await player.WaitUntil(() => !photoshoot.ActiveTasks(), 30, "the look to show");
+    }
+
+    /// <summary>The activity that the player knows by this name.</summary>
+    public static Quarvel.Online.TovarraChallengeResponse Named(string name) =>
+        Manager.Challenges.Values.First(activity => activity.Attributes?.DisplayName == name);
+
+    public static bool IsCompleted(string name) =>
+        QuarvelGlobals.PlayerSettings.ChallengeData.ChallengesCompleted.Contains(Named(name).Id ?? "");
+
+    public static bool IsRunning(string name) => Manager.ActiveChallenges.ContainsKey(Named(name).Id ?? "");
+
+    private static bool Names(IUIDataProvider data, long id) =>
+        data is QuarvelAssetViewModel { AssetHandle: { HasAsset: true } handle } && handle.Asset.Id == id;
+}
