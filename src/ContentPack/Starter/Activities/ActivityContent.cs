@@ -87,7 +87,7 @@ internal sealed class ActivityContent : IContentModule
     private static TovarraChallengeResponse Activity(
         string id, ChallengeType type, ChallengeSubType subType, string name, string description) => new()
         {
-            Id = id,
+            Id = ActivityContent.IdOf(id),
             Attributes = new AttributesData
             {
                 DisplayName = name,

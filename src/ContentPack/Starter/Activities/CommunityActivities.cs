@@ -49,7 +49,7 @@ internal sealed class CommunityActivities : IContentModule
     private static TovarraChallengeResponse Post(
         string id, string name, string description, int year, int month, int day, ChallengeSubType kind = ChallengeSubType.Performance) => new()
         {
-            Id = id,
+            Id = ActivityContent.IdOf(id),
             Updated = new DateTime(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc),
             Attributes = new AttributesData
             {
