@@ -3,7 +3,8 @@ using Device = Synaplo.NNInterpreterSetup.ExecDevice;
 
 namespace Quarvel.Tests.Recognition;
 
-// The interpreters share one lock in the process, so these run one after another in this class and no other class holds it.
+// The interpreters share one lock in the process, so the classes that run them share one collection and run one at a time.
+[Collection(nameof(NNInterpreterTests))]
 public sealed class NNInterpreterTests : IDisposable
 {
     private static readonly Dictionary<string, NNTensor> Input = new() { ["picture"] = new NNTensor([1, 2, 3], [1, 3]) };
