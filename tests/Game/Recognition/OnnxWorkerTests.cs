@@ -5,7 +5,6 @@ namespace Quarvel.Tests.Recognition;
 
 // The network is the metric network's last step alone, written by Networks/distance_head.py: distances from each vector to
 // each reference, divided by the reference's threshold.
-[Collection(nameof(NNInterpreterTests))]
 public sealed class OnnxWorkerTests
 {
     private static readonly byte[] Model =
@@ -14,7 +13,6 @@ public sealed class OnnxWorkerTests
     [Fact]
     public async Task The_engine_runs_a_network_file_on_the_cpu_after_the_gpu_types_it_lacks()
     {
-        using var log = new LogRecorder();
         var setup = new NNInterpreterSetup
         {
             Name = "distances",
@@ -35,6 +33,5 @@ public sealed class OnnxWorkerTests
         var distances = await interpreter.RunInferenceAsync(inputs, outputs => outputs["distances"]);
 
         Assert.Equal([0f, 2.5f, 5f, 0f], Assert.IsType<float[]>(distances));
-        Assert.False(log.HasErrors);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 
 namespace Synaplo;
@@ -99,9 +98,8 @@ internal sealed class NNInterpreter2 : IDisposable
         }
 
         // The wait for the output is bounded by the time limit and by the caller, and lets go of the lock however it ends.
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(setup.TimeoutMs);
-        var clock = Stopwatch.StartNew();
+        using var overtime = new CancellationTokenSource(setup.TimeoutMs);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, overtime.Token);
         try
         {
             var current = worker ?? throw new InvalidOperationException(Msg("there is no worker to run on"));
@@ -113,7 +111,7 @@ internal sealed class NNInterpreter2 : IDisposable
             Log.Warning(Msg("Cancelled execution"));
             throw;
         }
-        catch (OperationCanceledException) when (clock.ElapsedMilliseconds >= setup.TimeoutMs)
+        catch (OperationCanceledException) when (overtime.IsCancellationRequested)
         {
             throw new TimeoutException(Msg("NN execution timed out"));
         }
