@@ -54,6 +54,8 @@ public class SdkWindowTests
         await PressAsync(policies.Elements[2].Button);
         var privacy = await ShownAsync<DetailedPolicyPanel>();
         Assert.Equal(("Privacy policy", 3), (privacy.Title.Text, privacy.Paragraphs.Count()));
+        Assert.Same(privacy.PolicyIcons[(int)PolicyType.Privacy], privacy.PolicyIcon?.Sprite);
+
         await engine.Screenshot("sdk-policy-privacy");
         policies.OpenDetailedPolicy(PolicyType.TermsOfUse, splitIntoMultipleTexts: true);
         Assert.Equal(PolicyType.Privacy, privacy.PolicyType);
@@ -67,7 +69,8 @@ public class SdkWindowTests
         await PressAsync(policies.LanguageElement.Button);
         var languages = await ShownAsync<LanguageSelectionPanel>();
         await engine.Screenshot("sdk-language-list");
-        var english = Assert.Single(languages.Items);
+        Assert.Equal(["de_DE", "en_GB", "fr_FR"], languages.Items.Select(item => item.Locale.FullLocale).Order(StringComparer.Ordinal));
+        var english = Assert.Single(languages.Items, item => item.Locale.FullLocale == "en_GB");
         Assert.True(english.CheckMark.Active);
         await PressAsync(english.Button);
         Assert.True(languages.Owner.ActiveInHierarchy);

@@ -429,10 +429,21 @@ internal static class SdkTemplates
             Backdrop(Scenery.Night),
             Row(Column(Space.Small,
                 Row(BackDisc().As(out var back),
+                    Icon(Icons.Book).Tinted(Palette.Cyan).As(out var icon),
                     Heading().OneLine().Shrinking().AlignLeft().FillWidth().As(out var title)).Padded(Space.Large, 0).FillWidth(),
                 scroll).Padded(0, Space.Large).Width(Display.ShortSide).FillHeight()))
         .Named("DetailedPolicyPanel")
-        .With(new DetailedPolicyPanel { BackButton = back, Title = title, FirstText = paragraph, ScrollRect = scroll });
+        .With(new DetailedPolicyPanel
+        {
+            BackButton = back,
+            Title = title,
+            FirstText = paragraph,
+            ScrollRect = scroll,
+            PolicyIcon = icon,
+
+            // In the order of the policy types: terms of use, cookies, privacy and the fonts' licences.
+            PolicyIcons = [Icons.Book, Icons.Info, Icons.Shield, Icons.Text],
+        });
     }
 
     private static LanguageSelectionPanel LanguageSelectionPanel()
