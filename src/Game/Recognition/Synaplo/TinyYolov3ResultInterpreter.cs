@@ -1,0 +1,127 @@
+namespace Synaplo;
+
+/// <summary>
+/// Turns the detector's output grids into boxes, normalised to the grid with y down the rows, keeping the surest of any that
+/// overlap too much.
+/// </summary>
+internal static class TinyYolov3ResultInterpreter
+{
+    /// <summary>The boxes of each picture of the batch, over every output grid, filtered.</summary>
+    public static List<DetectionBox[]> InterpretOutput(TinyYolov3Setup setup, IReadOnlyDictionary<string, NNTensor> output)
+    {
+        if (setup.OutputLayers.Count == 0)
+            throw new InvalidOperationException($"The detector set-up {setup.Name} has no output grids.");
+
+        List<DetectionBox[]>? merged = null;
+        foreach (var layer in setup.OutputLayers)
+        {
+            var grid = output.TryGetValue(layer.Layer, out var found)
+                ? DecodeBoxes(setup, found, layer)
+                : throw new KeyNotFoundException($"The detector gave no output {layer.Layer}.");
+            merged = merged is null ? grid : Concat(merged, grid);
+        }
+
+        var filtered = new List<DetectionBox[]>(merged?.Count ?? 0);
+        foreach (var boxes in merged ?? [])
+            filtered.Add(FilterOverlapping(boxes, setup.IouThreshold));
+        return filtered;
+    }
+
+    /// <summary>The boxes of one grid for each picture, in row, column and box order, unfiltered.</summary>
+    public static List<DetectionBox[]> DecodeBoxes(TinyYolov3Setup setup, NNTensor tensor, TinyYolov3OutputLayer layer)
+    {
+        if (tensor.Shape is not [var batch, var rows, var columns, var channels])
+            throw new ArgumentException($"The grid {layer.Layer} has {tensor.Shape.Length} axes, not four.");
+
+        var (data, classes, half) = (tensor.Data, setup.Classes.Count, (layer.Scale - 1) / 2);
+        var probabilities = new float[classes];
+        var pictures = new List<DetectionBox[]>(batch);
+        for (var b = 0; b < batch; b++)
+        {
+            var boxes = new List<DetectionBox>();
+            for (var y = 0; y < rows; y++)
+            {
+                for (var x = 0; x < columns; x++)
+                {
+                    var cell = ((b * rows + y) * columns + x) * channels;
+                    for (var k = 0; k < setup.MaxBoxes; k++)
+                    {
+                        var c = cell + k * setup.Chperbox;
+                        var objectness = Sigmoid(data[c + 4]);
+                        if (objectness < setup.ObjThreshold)
+                            continue;
+
+                        var best = SoftMaxBest(data.AsSpan(c + 5, classes), probabilities);
+                        var score = objectness * probabilities[best];
+                        if (score < setup.ObjThreshold)
+                            continue;
+
+                        var centreX = (layer.Scale * Sigmoid(data[c]) - half + x) / columns;
+                        var centreY = (layer.Scale * Sigmoid(data[c + 1]) - half + y) / rows;
+                        var width = layer.Anchors[2 * k] * MathF.Exp(data[c + 2]) / columns;
+                        var height = layer.Anchors[2 * k + 1] * MathF.Exp(data[c + 3]) / rows;
+                        boxes.Add(new(new Rect(centreX - width / 2, centreY - height / 2, width, height), best, score));
+                    }
+                }
+            }
+
+            pictures.Add([.. boxes]);
+        }
+
+        return pictures;
+    }
+
+    /// <summary>Greedy suppression: the surest box stays, and any box that overlaps a kept one by more than the limit goes.</summary>
+    public static DetectionBox[] FilterOverlapping(DetectionBox[] boxes, float nmsThreshold)
+    {
+        if (boxes.Length < 2)
+            return boxes;
+
+        Array.Sort(boxes, static (a, b) => b.Confidence.CompareTo(a.Confidence));
+        var kept = new List<DetectionBox>(boxes.Length);
+        foreach (var box in boxes)
+        {
+            if (!kept.Exists(other => IntersectionOverUnion(box.Rect, other.Rect) > nmsThreshold))
+                kept.Add(box);
+        }
+
+        return [.. kept];
+    }
+
+    public static float Sigmoid(float x) => 1 / (MathF.Exp(-x) + 1);
+
+    internal static float IntersectionOverUnion(Rect a, Rect b)
+    {
+        var overlap = a.Intersect(b);
+        var shared = overlap.Width * overlap.Height;
+        var union = a.Width * a.Height + b.Width * b.Height - shared;
+        return union > 0 ? shared / union : 0;
+    }
+
+    // The probabilities of the classes into the buffer, and the index of the likeliest, the first of equals.
+    private static int SoftMaxBest(ReadOnlySpan<float> raw, float[] probabilities)
+    {
+        var (top, best) = (float.NegativeInfinity, 0);
+        for (var i = 0; i < raw.Length; i++)
+        {
+            if (raw[i] > top)
+                (top, best) = (raw[i], i);
+        }
+
+        var sum = 0f;
+        for (var i = 0; i < raw.Length; i++)
+            sum += probabilities[i] = MathF.Exp(raw[i] - top);
+        for (var i = 0; i < raw.Length; i++)
+            probabilities[i] /= sum;
+        return best;
+    }
+
+    private static List<DetectionBox[]> Concat(List<DetectionBox[]> first, List<DetectionBox[]> second)
+    {
+        var count = Math.Min(first.Count, second.Count);
+        var joined = new List<DetectionBox[]>(count);
+        for (var b = 0; b < count; b++)
+            joined.Add([.. first[b], .. second[b]]);
+        return joined;
+    }
+}
