@@ -1,5 +1,6 @@
 using Quarvel.Core;
 using Quarvel.Feed;
+using Quarvel.Startup;
 
 namespace Tovarra.Playthrough;
 
@@ -39,13 +40,27 @@ internal static class HomeSteps
         await player.ReachHome();
     }
 
+    /// <summary>The first visit home shows what is new at the festival; the player reads it through.</summary>
     public static async Task ReachHome(this Player player, double seconds = 180)
     {
         await player.ReachFeature(GameControllerState.FrontEnd_SocialFeed, seconds);
-        await player.WaitUntil(
-            () => Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal } feed
-                && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(),
-            seconds,
-            "the home screen with its band");
+        for (var tutorials = 0; ; tutorials++)
+        {
+            Assert.True(tutorials < 3, "Tutorials kept coming on the way home.");
+            await player.WaitUntil(
+                () => IsHome() || TutorialOpen(),
+                seconds,
+                "the home screen with its band");
+            if (!TutorialOpen())
+                break;
+            await player.ReadTutorial();
+        }
+
+        static bool IsHome() => Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal } feed
+            && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed();
+
+        static bool TutorialOpen() => IsTutorialOpen();
     }
+
+    public static bool IsTutorialOpen() => QuarvelGlobals.UIManager.FindPopup<TutorialPopupUI>("TutorialPopupUI")?.IsOpen() == true;
 }

@@ -56,7 +56,7 @@ internal static class PerformLoopSteps
         for (var tries = 0; ; tries++)
         {
             Assert.True(tries < 20, "The rewards kept coming.");
-            await player.WaitUntil(() => player.CanPress("Collect") || AtHome(), 180, "a reward or the home screen");
+            await player.WaitUntil(() => player.CanPress("Collect") || AtHome() || HomeSteps.IsTutorialOpen(), 180, "a reward or the home screen");
             if (!player.CanPress("Collect"))
                 break;
             await player.Press("Collect");

@@ -37,6 +37,11 @@ internal static class StartupSteps
         }
 
         await player.WaitUntil(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && Player.ReachableControls().Count > 0);
+
+        // The first visit home shows what is new at the festival.
+        await player.Watch(1);
+        if (QuarvelGlobals.UIManager.FindPopup<TutorialPopupUI>("TutorialPopupUI")?.IsOpen() == true)
+            await player.ReadTutorial();
     }
 
     public static async Task ReachStartScreen(this Player player)
