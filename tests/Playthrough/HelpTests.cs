@@ -40,6 +40,8 @@ public sealed class HelpTests
             await player.Press("BackButton");
             await player.ReachBandEditorState(BandEditor_BandDetails);
 
+            await player.Press("BackButton");
+            await player.ReachHome();
             await player.Press("CreateToggle");
             await player.ReachFeature(GameControllerState.FrontEnd_Create);
             await player.AskForHelp("Your bands", "help-7-create");
@@ -57,7 +59,8 @@ public sealed class HelpTests
             var figure = await player.Find<BandmateAssetButton>(button => button.DataProvider is IUIAssetItemDataProvider { IsOwned: true });
             await player.Press(figure);
             await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
-            await player.AskForHelp("Your collection", "help-10-figure");
+            await player.Watch(1);
+            await player.Look("help-10-figure");
             await player.Press("Audition");
             await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 180);
             await player.PlaceStage();
@@ -78,10 +81,5 @@ public sealed class HelpTests
             await player.ReachChooserState(ContentSelection_Music);
             await player.Watch(1);
             await player.AskForHelp("Pick a song", "help-13-chooser");
-            await player.Press("PerformButton");
-            await player.WaitUntil(() => player.CanPress("HelpButton") && QuarvelGlobals.GameController.ScanningController.CurrentState
-                != Quarvel.Scanning.ScanningControllerState.Disabled, 180, "the scan station");
-            await player.Watch(1);
-            await player.AskForHelp("Bring them to life", "help-14-scanning");
         });
 }

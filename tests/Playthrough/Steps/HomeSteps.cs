@@ -43,23 +43,18 @@ internal static class HomeSteps
     /// <summary>The first visit home shows what is new at the festival; the player reads it through.</summary>
     public static async Task ReachHome(this Player player, double seconds = 180)
     {
-        await player.ReachFeature(GameControllerState.FrontEnd_SocialFeed, seconds);
         for (var tutorials = 0; ; tutorials++)
         {
             Assert.True(tutorials < 3, "Tutorials kept coming on the way home.");
-            await player.WaitUntil(
-                () => IsHome() || TutorialOpen(),
-                seconds,
-                "the home screen with its band");
-            if (!TutorialOpen())
+            await player.WaitUntil(() => IsHome() || IsTutorialOpen(), seconds, "the home screen with its band");
+            if (!IsTutorialOpen())
                 break;
             await player.ReadTutorial();
         }
 
-        static bool IsHome() => Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal } feed
+        static bool IsHome() => QuarvelGlobals.GameController is { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed }
+            && Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal } feed
             && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed();
-
-        static bool TutorialOpen() => IsTutorialOpen();
     }
 
     public static bool IsTutorialOpen() => QuarvelGlobals.UIManager.FindPopup<TutorialPopupUI>("TutorialPopupUI")?.IsOpen() == true;

@@ -33,15 +33,14 @@ internal static class StartupSteps
             Assert.True(GameTime.UnscaledNow < due, $"A returning player was not home after {seconds} s.");
             if (player.CanPress("OK"))
                 await player.Press("OK");
+
+            // The first visit home shows what is new at the festival.
+            if (HomeSteps.IsTutorialOpen())
+                await player.ReadTutorial();
             await player.Watch(0.5);
         }
 
         await player.WaitUntil(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && Player.ReachableControls().Count > 0);
-
-        // The first visit home shows what is new at the festival.
-        await player.Watch(1);
-        if (QuarvelGlobals.UIManager.FindPopup<TutorialPopupUI>("TutorialPopupUI")?.IsOpen() == true)
-            await player.ReadTutorial();
     }
 
     public static async Task ReachStartScreen(this Player player)

@@ -170,7 +170,7 @@ internal sealed class Tutorials : IContentModule
         Figures = { (Bandmates.Bolt, Poses.Star, FaceExpression.Happy, 540, 1040, 700) },
     };
 
-    private static Screen StageDesigner() => new("Stage", -1,
+    private static Screen StageDesigner() => new("Band Layout", -1,
         Stage(200, 760) + TabRow(1000, 0, "Layout", "Backdrop", "Lights") + Lit(36, 1000, 1008, 110, 55)
         + Tiles(1160, 3, 2, [("Stage", "#FFD24A"), ("Picture", "#3FE0F0"), ("Bulb", "#CB5087")]), Back: true)
     {
