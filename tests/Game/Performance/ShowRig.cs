@@ -184,6 +184,8 @@ internal static class ShowRig
         var player = QuarvelGlobals.PlayerSettingsHandler;
         QuarvelGlobals.PlayerSettings.LocalDevice.FTUECompleted = true;
         QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate = true;
+        // The first run's welcome counts as having seen what is new, so nothing waits for the player at home.
+        (QuarvelGlobals.PlayerSettings.Local.HasSeenWelcomeTutorial, QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial) = (true, true);
         var band = await player.GenerateDefaultBandAsync();
         if (band.StageConfig.StageAssetId is null)
             player.SetCurrentStageConfig(await player.CreateDefaultStageConfig(StageType.RoomScale));

@@ -175,6 +175,8 @@ internal sealed partial class DownloadController : BaseController<State, Trigger
             return AssetDownloadStatus.Succeeded;
         }
 
+        Log.Info($"A {job.JobType} download of {package.AssetFilesToDownload.Count} files, {package.TotalSize} bytes, for "
+            + string.Join(", ", package.AssetFilesToDownload.Select(file => $"{file.AssetId} ({file.FileType})").Distinct().Take(12)));
         if (QuarvelGlobals.Find<UIManager>() is { } ui)
         {
             var margin = QuarvelGlobals.GameConfig.SystemSettings.DownloadMarginSizeMB;
