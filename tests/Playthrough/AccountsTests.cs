@@ -1,0 +1,127 @@
+using Quarvel.Core;
+using Quarvel.Engine.Platform;
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Testing;
+using Quarvel.UI;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// A new player's account from the home's starter feed onwards: made in the browser, a photo shared that passes
+/// moderation, comes back as a notice and is kept in the Pictures folder from its post, and a later log-in as the same player.
+/// </summary>
+public sealed class AccountsTests
+{
+    private const string Name = "Lantern_Jam";
+
+    [Fact]
+    public async Task A_new_player_signs_up_shares_a_photo_sees_it_approved_keeps_it_and_logs_in_again()
+    {
+        using var play = new Play();
+        play.CatchOpenedAddresses();
+        await play.Sit(static async player =>
+        {
+            await player.FinishTheFirstRun();
+
+            // The tour of what is new waits for a later visit; this player is not here for it.
+            var local = QuarvelGlobals.PlayerSettings.Local;
+            (local.HasSeenWelcomeTutorial, local.HasSeenModelWhatsNewTutorial) = (true, true);
+            Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
+        });
+        await play.Sit(static async player =>
+        {
+            await player.ComeBackHome();
+            await player.Watch(2);
+            await player.Look("accounts-1-home-starter-feed");
+            Assert.NotEmpty(QuarvelGlobals.MorvexServices.FeedItems);
+
+            await player.OpenTheProfile();
+            await using var browser = await HeadlessBrowser.LaunchAsync();
+            await player.SignUpInTheBrowser(browser, Name, "accounts-2");
+            await player.LetAParentAllowSharing(browser, "accounts-3");
+
+            // A first login is welcomed with a reward.
+            await player.WaitToSee("Welcome to Tovarra", 60);
+            await player.Watch(1);
+            await player.Look("accounts-4-welcome");
+            await player.Press("Collect");
+            await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+            await player.Watch(2);
+            await player.Look("accounts-4-logged-in");
+
+            // The photo goes into the queue as the post editor leaves it, and from there to the gallery.
+            var photo = await TakeAPhoto(player);
+            var store = QuarvelGlobals.UserContentManager;
+            Assert.True(store.UploadImageContent(photo, "Lantern night", "Our first show", []));
+            await player.WaitUntil(() => store.Uploads.Count == 0, 120, "the photo to be sent");
+
+            // The services' moderator approves it after a few seconds, and the next poll brings the notice.
+            var services = QuarvelGlobals.MorvexServices;
+            await player.WaitUntil(
+                () =>
+                {
+                    services.UpdateNotifications();
+                    return services.Notifications.Any(notice => notice.GetStatusType() == NotificationItem.StatusType.Approved);
+                },
+                120,
+                "the moderators' notice");
+            await player.Watch(1);
+            await player.Look("accounts-5-approved-notice");
+            await services.UpdateMyImagesAsync(noCache: true);
+            var album = Assert.Single(services.UploadedImages);
+            Assert.Equal(MyAlbumStatus.Approved, album.GetStatusType());
+
+            // Its post, opened as the gallery's shared tab opens it, keeps the picture in the Pictures folder.
+            var post = new QuarvelSocialFeedContentViewModel(album, useThumbnail: false);
+            await QuarvelGlobals.GameController.StartContentViewerAsync(post, false);
+            await player.WaitUntil(
+                () => QuarvelGlobals.GameController.ContentViewerController.CachedPosterCommentUI?.DownloadButton?.IsVisible() == true,
+                60,
+                "the post with its download button");
+            await player.Watch(1);
+            await player.Look("accounts-6-own-post");
+            await player.Press(QuarvelGlobals.GameController.ContentViewerController.CachedPosterCommentUI!.DownloadButton!);
+            await player.WaitToSee("Download complete.", 60);
+            await player.Watch(1);
+            await player.Look("accounts-7-kept");
+            await player.Press("OK");
+            var kept = Assert.Single(Directory.GetFiles(PhotoAlbum.Folder));
+            var probe = await RecordedVideo.OpenAsync(kept);
+            Assert.Equal("png", RecordedVideo.Text(probe.Picture, "codec_name"));
+
+            // The viewer was opened straight from the list of shared posts, so the profile is reached as its header does.
+            await QuarvelGlobals.GameController.StartProfileControllerAsync(null);
+            await player.ReachProfile(Quarvel.Profile.ProfileControllerState.Info_FriendsList);
+            await player.Press("Log out");
+            await player.WaitUntil(() => !QuarvelGlobals.MorvexServices.IsLoggedIn, 60, "the log-out");
+            await player.Watch(2);
+            await player.Look("accounts-8-logged-out");
+        });
+
+        await play.Sit(static async player =>
+        {
+            // Logging out forgot the player's age, so the start asks for it again.
+            await player.AnswerAgeGateAsChild();
+            await player.ComeBackHome();
+            await player.OpenTheProfile();
+            await using var browser = await HeadlessBrowser.LaunchAsync();
+            await player.LogInAgainInTheBrowser(browser, Name, "accounts-9");
+            await player.Watch(2);
+            await player.Look("accounts-10-logged-in-again");
+            Assert.Equal(Name, QuarvelGlobals.MorvexServices.UserProfile?.DisplayName);
+            await QuarvelGlobals.MorvexServices.UpdateMyImagesAsync(noCache: true);
+            Assert.Single(QuarvelGlobals.MorvexServices.UploadedImages);
+        });
+    }
+
+    private static async Task<string> TakeAPhoto(Player player)
+    {
+        await QuarvelGlobals.GameController.StartPhotoshootAsync();
+        await player.ReachPhotoshoot();
+        await player.Watch(1);
+        var photo = await player.TakePhoto("accounts-4-photo");
+        await player.LeavePhotoshoot();
+        return photo;
+    }
+}
