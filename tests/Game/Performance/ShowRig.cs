@@ -185,7 +185,7 @@ internal static class ShowRig
         QuarvelGlobals.PlayerSettings.LocalDevice.FTUECompleted = true;
         QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate = true;
         // The first run's welcome counts as having seen what is new, so nothing waits for the player at home.
-        (QuarvelGlobals.PlayerSettings.Local.HasSeenWelcomeTutorial, QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial) = (true, true);
+        QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
         var band = await player.GenerateDefaultBandAsync();
         if (band.StageConfig.StageAssetId is null)
             player.SetCurrentStageConfig(await player.CreateDefaultStageConfig(StageType.RoomScale));

@@ -19,10 +19,6 @@ internal static class HomeSteps
         await player.StartAsNewPlayer();
         await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
         await player.MakeBand();
-
-        // The first run's welcome counts as having seen what is new.
-        var local = QuarvelGlobals.PlayerSettings.Local;
-        (local.HasSeenWelcomeTutorial, local.HasSeenModelWhatsNewTutorial) = (true, true);
         await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
     }
 
