@@ -77,7 +77,8 @@ public sealed class CloudSaveTests
     {
         var ui = QuarvelGlobals.UIManager;
         MessageBoxPopupUI? box = null;
-        await EngineTest.Until(
+        // The box comes once the services have answered, which the fast clock can outrun.
+        await EngineTest.Eventually(
             () => (box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())) is { IsRunning: true }
                 && box.HeaderText.Text?.Text == title,
             30,
