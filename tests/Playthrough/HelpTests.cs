@@ -23,6 +23,7 @@ public sealed class HelpTests
             await player.ComeHomeCollectingRewards();
 
             await player.Press("Band Editor");
+            await player.ReadTutorial();
             await player.ReachBandEditorState(BandEditor_BandDetails);
             await player.AskForHelp("Your band", "help-3-band");
             await player.OpenWardrobe();

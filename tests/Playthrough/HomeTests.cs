@@ -36,6 +36,7 @@ public sealed class HomeTests
 
             // "Band Editor" lies over the band and opens the editor on it, as a tap on the band does.
             await player.Press("Band Editor");
+            await player.ReadTutorial();
             await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
             await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
             Assert.Same(first, QuarvelGlobals.GameController.BandController.EditingBand);
