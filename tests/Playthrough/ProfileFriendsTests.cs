@@ -14,7 +14,11 @@ public sealed class ProfileFriendsTests
 {
     [Fact]
     public Task A_request_arrives_as_a_notice_is_accepted_from_the_profile_and_the_friend_is_visited_and_removed() => Play.Through(
-        static async player => await player.FinishTheFirstRun(),
+        static async player =>
+        {
+            await player.FinishTheFirstRun();
+            await player.HaveSeenTheNews();
+        },
         static async player =>
         {
             var profile = QuarvelGlobals.GameController.ProfileController;

@@ -12,6 +12,13 @@ internal static class ProfileSteps
 {
     private static ProfileController Profile => QuarvelGlobals.GameController.ProfileController;
 
+    /// <summary>The player has been shown what is new, as the first run of this version leaves them.</summary>
+    public static async Task HaveSeenTheNews(this Player player)
+    {
+        QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
+        await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync();
+    }
+
     public static async Task OpenTheProfile(this Player player)
     {
         await player.Press("MyProfileButton");

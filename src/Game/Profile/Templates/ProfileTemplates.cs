@@ -92,7 +92,7 @@ internal static class ProfileTemplates
                     BackButton().Named("BackButton").Hidden().As(out var back),
                     Heading().Verbatim().OneLine().AlignLeft().FillWidth().As(out var title),
                     IconButton(Icons.Help).Named("HelpButton").Hidden().As(out var help),
-                    IconButton(Icons.Settings).Named("OptionsButton").Unavailable().Hidden().As(out var options))
+                    IconButton(Icons.Settings).Named("OptionsButton").Hidden().As(out var options))
                 .FillWidth().Height(ButtonSize.Medium),
                 card)
             .Padded(new Insets(0, 0, Space.Medium, 0)).FillWidth()
