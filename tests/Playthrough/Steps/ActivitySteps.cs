@@ -4,7 +4,6 @@ using Quarvel.Engine.UI;
 using Quarvel.Feed;
 using Quarvel.Performance.Flow;
 using Quarvel.UI;
-using static Quarvel.BandEditor.BandControllerState;
 using static Quarvel.PrePost.PrePerformanceControllerState;
 
 namespace Tovarra.Playthrough;
@@ -94,69 +93,6 @@ internal static class ActivitySteps
             await player.WaitToSee("Would you like to save this performance first?", 30);
             await player.Press("No");
         }
-    }
-
-    /// <summary>Shows each of the wardrobe's tabs until the item is on show, and presses it.</summary>
-    public static async Task PutOn(this Player player, long item)
-    {
-        var editor = QuarvelGlobals.GameController.BandController;
-        await player.WaitUntil(
-            () => editor is { CurrentState: BandEditor_BandmateWardrobe, IsEnteringState: false } && !editor.ActiveTasks()
-                && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.GameController.IsLoadingAssets(),
-            120,
-            "the wardrobe");
-        await player.Watch(1);
-        var menu = editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
-        var bandmate = editor.EditingBandmate ?? throw new InvalidOperationException("Nobody is being dressed.");
-        if (await PressIfShown())
-            return;
-        foreach (var category in menu.Categories)
-        {
-            if (menu.TabUI.GetTab(menu.TabUI.IndexOf(category)) is not { } tab || !player.CanPress(tab))
-                continue;
-            await player.Press(tab);
-            await player.WaitUntil(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 30);
-            await player.Watch(0.5);
-            if (await PressIfShown())
-                return;
-        }
-
-        throw new InvalidOperationException($"The wardrobe does not offer {item}.");
-
-        async Task<bool> PressIfShown()
-        {
-            if (menu.FindVisibleItem<AssetToggleUIComponent>(data => Names(data, item)) is not { } tile || !player.CanPress(tile))
-                return false;
-            await player.Press(tile);
-            await player.WaitUntil(() => bandmate.IsItemBeingWorn(item) && !editor.ActiveTasks(), 30, "the item to be worn");
-            return true;
-        }
-    }
-
-    /// <summary>Presses the wardrobe's camera, keeps the photo, and waits for the activity to take it in.</summary>
-    public static async Task TakeWardrobePhoto(this Player player, string look)
-    {
-        var viewer = QuarvelGlobals.GameController.BandController.CachedBandViewerUI ?? throw new InvalidOperationException("No band.");
-        await player.Press(viewer.PhotoButton ?? throw new InvalidOperationException("No camera."));
-        await player.WaitToSee("Do you want to save your photo?", 30);
-        await player.Watch(0.5);
-        await player.Look(look);
-        await player.Press("Yes");
-    }
-
-    /// <summary>In the photoshoot, shows the category and presses the look of that id.</summary>
-    public static async Task ChooseLook(this Player player, string category, long look)
-    {
-        var photoshoot = QuarvelGlobals.GameController.PhotoshootController;
-        var menu = photoshoot.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The photoshoot has no menu.");
-        var browser = photoshoot.PhotoshootConfigCategories.Find(each => each.GetDisplayName() == category)
-            ?? throw new InvalidOperationException($"The photoshoot has no {category} category.");
-        await player.Press(menu.TabUI.GetTab(menu.TabUI.IndexOf(browser)) ?? throw new InvalidOperationException($"No tab for {category}."));
-        await player.WaitUntil(() => menu.ActiveBrowser == browser && !menu.IsRefreshing(), 30, $"the {category} looks");
-        AssetToggleUIComponent? tile = null;
-        await player.WaitUntil(() => (tile = menu.FindVisibleItem<AssetToggleUIComponent>(data => Names(data, look))) is not null, 10, "the look");
-        await player.Press(tile!);
-        await player.WaitUntil(() => !photoshoot.ActiveTasks(), 30, "the look to show");
     }
 
     /// <summary>The activity that the player knows by this name.</summary>
