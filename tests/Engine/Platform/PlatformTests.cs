@@ -52,4 +52,28 @@ public sealed class PlatformTests : IDisposable
         Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, folder.Path));
         Assert.EndsWith("AA", File.ReadAllText(folder["settings.json"]));
     }
+
+    [Fact]
+    public void Each_earlier_log_is_kept_for_a_week_and_no_longer()
+    {
+        var kept = Directory.CreateDirectory(folder[LogFile.KeptFolder]).FullName;
+        var now = WallClock.UtcNow;
+        void Write(string path, string text, double daysAgo)
+        {
+            File.WriteAllText(path, text);
+            File.SetLastWriteTimeUtc(path, now.AddDays(-daysAgo));
+        }
+
+        Write(Path.Combine(kept, "game-a.log"), "eight days ago", 8);
+        Write(Path.Combine(kept, "game-b.log"), "six days ago", 6);
+        Write(folder["game.previous.log"], "two runs ago", 1);
+        Write(folder["game.log"], "the last run", 0.5);
+
+        new LogFile(folder.Path).Dispose();
+
+        var texts = Directory.GetFiles(kept).Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["six days ago", "the last run", "two runs ago"], texts);
+        Assert.False(File.Exists(folder["game.previous.log"]));
+        Assert.Equal("", File.ReadAllText(folder["game.log"]));
+    }
 }
