@@ -170,18 +170,12 @@ public sealed class PerformLoopTests
             await player.WaitUntil(() => MathF.Abs(viewer.GetCurrentTime() - (viewer.GetDuration() / 2)) < 2, 10, "the middle of the video");
             await player.Look("loop-13-seeked");
 
-            // Share begins with a login, which cannot succeed here: declining it, and a login that fails, both leave the
-            // player on the recording with nothing in front of it.
+            // Share begins with a login; declining it leaves the player on the recording with nothing in front of it.
+            // (Logging in through the browser and sharing are played by the accounts' playthrough.)
             await player.Press("ActionTextButton");
             await player.WaitToSee("LET'S GO!");
             await player.Look("loop-13-login-offer");
             await player.Press("NO THANKS");
-            await player.WaitUntil(() => player.CanPress("ActionTextButton") && player.CanPress("OptionsButton"), 10, "the recording again");
-            await player.Press("ActionTextButton");
-            await player.Press("LET'S GO!");
-            await player.WaitToSee("Failed to login", 20);
-            await player.Look("loop-13-login-failed");
-            await player.Press("OK");
             await player.WaitUntil(() => player.CanPress("ActionTextButton") && player.CanPress("OptionsButton"), 10, "the recording again");
             Assert.Equal(SharingControllerState.Sharing_ViewContent, sharing.CurrentState);
 

@@ -39,18 +39,16 @@ public sealed class GameControllerTests
         Assert.Equal(ui.LoadingScreenBgndColour, ui.GetLoadingScreenBgndColour());
     });
 
-    // The starter content has no stage to audition on, so an audition of a known bandmate fails once its band is made; an
-    // unknown id fails at once. Either way the player is back on the build tab, upright, with the band and song as before.
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_audition_that_cannot_start_leads_back_to_the_build_tab_as_it_was(bool known) => ShowRig.Run(async engine =>
+    // An audition of a bandmate that the content does not know fails at once, and the player is back on the build tab,
+    // upright, with the band and song as before. (An audition that runs is played in the window, from the Build tab.)
+    [Fact]
+    public void An_audition_that_cannot_start_leads_back_to_the_build_tab_as_it_was() => ShowRig.Run(async engine =>
     {
         var (game, player) = (QuarvelGlobals.GameController, QuarvelGlobals.PlayerSettingsHandler);
         var (band, song) = (player.RequireCurrentBand(), player.CurrentSong);
-        var bandmate = known ? QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character)[0] : QuarvelAssetHandle.Null;
+        var bandmate = QuarvelAssetHandle.Null;
 
-        await game.AuditionBandmateAsync(known ? bandmate.Asset.Id : 987_654_321);
+        await game.AuditionBandmateAsync(987_654_321);
         await EngineTest.Until(() => game.CurrentState == GameControllerState.FrontEnd_Build && !game.IsLoadingAssets(), 60, "the build tab");
 
         Assert.Equal(bandmate, game.BuildController.CurrentAssetHandle);
