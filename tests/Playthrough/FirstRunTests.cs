@@ -63,8 +63,9 @@ public sealed class FirstRunTests
     {
         using var play = new Play(machine == Machine.AccentedFolder ? "Données de jeu/Tovarra à l'essai" : "data");
         play.Environment[MachineVariable] = $"{machine}";
+        // A decimal comma in a language that the game does not speak, so that it stays in English and the steps can read it.
         if (machine == Machine.DecimalComma)
-            play.Environment["LC_ALL"] = play.Environment["LANG"] = "de_DE.UTF-8";
+            play.Environment["LC_ALL"] = play.Environment["LANG"] = "es_ES.UTF-8";
         if (machine == Machine.KilledWhileRecording)
             await play.SitUntilKilled(KillTheGameDuringTheFirstRecording);
 
