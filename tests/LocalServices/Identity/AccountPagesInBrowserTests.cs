@@ -1,3 +1,4 @@
+using System.Threading.Channels;
 using System.Web;
 using Microsoft.Playwright;
 using Quarvel.Testing;
@@ -42,7 +43,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Expect(page, "Allow Tovarra?");
         await Screenshot(page, "identity-consent");
         await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
-        var made = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
+        var made = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Juno_Beats", "festival lights");
 
         // The same browser, another login: the game always asks which account to use. A new tab, as the game's opener
         // makes, so that nothing waits on the last one.
@@ -52,7 +53,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Expect(page, "Welcome back!");
         await Screenshot(page, "identity-choose");
         await page.GetByRole(AriaRole.Button, new() { Name = "Continue as Juno Beats" }).ClickAsync();
-        var again = await services.RedeemAsync(login, await NextCodeAsync(codes), "Juno_Beats", "festival lights");
+        var again = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Juno_Beats", "festival lights");
 
         Assert.Equal(made.Id, again.Id);
     }
@@ -77,7 +78,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
         // The game was allowed when the account was made, so the page sends the code back at once.
         await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Pip", "correct horse battery");
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Pip", "correct horse battery");
 
         Assert.False(string.IsNullOrEmpty(account.AccessToken));
     }
@@ -93,7 +94,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GetByLabel("Account name").FillAsync("Second");
         await page.GetByLabel("Password").FillAsync("correct horse battery");
         await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        await NextCodeAsync(codes);
+        await NextCodeAsync(codes, page);
         var third = await services.SignUpAsync("Third", "Third Time");
 
         login = new LiveServices.Login();
@@ -104,7 +105,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GetByLabel("Account name").FillAsync("third");
         await page.GetByLabel("Password").FillAsync("correct horse battery");
         await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Third", "correct horse battery");
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Third", "correct horse battery");
 
         Assert.Equal(third.Id, account.Id);
     }
@@ -123,7 +124,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GetByLabel("I am 18 or older.").CheckAsync();
         await page.GetByRole(AriaRole.Button, new() { Name = "Make my account" }).ClickAsync();
         await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
-        var account = await services.RedeemAsync(login, await NextCodeAsync(codes), "Rook", "festival lights");
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Rook", "festival lights");
 
         // As the game opens it: the return address unescaped, and no token, since the browser is already logged in.
         page = await page.Context.NewPageAsync();
@@ -133,7 +134,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GetByLabel("Display name").FillAsync("Rook the Drummer");
         await Screenshot(page, "identity-account");
         await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
-        await NextCodeAsync(codes);
+        await NextCodeAsync(codes, page);
         using var client = services.CreateClient(account);
         var profile = System.Text.Json.Nodes.JsonNode.Parse(await client.GetStringAsync("/id/userinfo"))!;
 
@@ -142,26 +143,34 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
     private string Address(string path) => new Uri(services.Address, path).AbsoluteUri;
 
-    // The game's loopback listener, played by the test: what the provider's page posts back to it.
-    private static Queue<TaskCompletionSource<string>> CaptureCodes(IPage page)
+    // The game's loopback listener, played by the test: what the provider's pages send back to it, in order.
+    // The browser's own asks of the listener (its icon) are answered and left out.
+    private static Channel<string> CaptureCodes(IPage page)
     {
-        var codes = new Queue<TaskCompletionSource<string>>();
-        codes.Enqueue(new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously));
+        var visits = Channel.CreateUnbounded<string>();
         page.Context.RouteAsync(url => url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal), async route =>
         {
-            var form = HttpUtility.ParseQueryString(route.Request.PostData ?? "");
-            codes.Peek().TrySetResult(form["code"] ?? $"no code: {route.Request.PostData}");
+            if (!route.Request.Url.EndsWith("/favicon.ico", StringComparison.Ordinal))
+            {
+                var form = HttpUtility.ParseQueryString(route.Request.PostData ?? "");
+                visits.Writer.TryWrite(form["code"] ?? $"no code: {route.Request.Method} {route.Request.Url}");
+            }
             await route.FulfillAsync(new() { ContentType = "text/html", Body = "<h1>User now authorized</h1>" });
         }).GetAwaiter().GetResult();
-        return codes;
+        return visits;
     }
 
-    private static async Task<string> NextCodeAsync(Queue<TaskCompletionSource<string>> codes)
+    private static async Task<string> NextCodeAsync(Channel<string> visits, IPage page)
     {
-        var code = await codes.Peek().Task.WaitAsync(TimeSpan.FromSeconds(60));
-        codes.Dequeue();
-        codes.Enqueue(new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously));
-        return code;
+        try
+        {
+            return await visits.Reader.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        catch (TimeoutException)
+        {
+            throw new Xunit.Sdk.XunitException(
+                $"The page never sent the browser back to the game. The browser is on {page.Url}:\n{await page.ContentAsync()}");
+        }
     }
 
     private static async Task Expect(IPage page, string heading)
