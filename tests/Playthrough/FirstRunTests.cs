@@ -347,15 +347,26 @@ public sealed class FirstRunTests
         Assert.Equal(name, band.GetBandName());
     });
 
-    [Fact(Skip = "Every media archive is on the device by the start screen now, so this needs another way to take the loading screens' pictures away.")]
-    public Task Without_the_help_pictures_the_first_run_still_shows_every_screen() => Play.Through(async player =>
+    [Fact]
+    public Task Without_the_help_pictures_the_first_run_still_shows_every_screen() => Play.Through(
+        async player =>
+        {
+            // The loading screens' files leave the device, as when the manifest stops listing them; the game is closed.
+            await player.ReachStartScreen();
+            var database = QuarvelGlobals.AssetDatabase;
+            var archive = database.GetAssetById(QuarvelGlobals.GameConfig.DefaultAssets.LoadingScreensArchive.Id);
+            var manifest = await database.AssetConnectionAPI.GetAssetManifestAsync();
+            await database.AssetCache.CleanAsync(manifest with
+            {
+                AssetFiles = [.. manifest.AssetFiles.Where(file => file.AssetVariantId != archive.VariantId)],
+            });
+            Assert.False(database.AssetCache.HasCachedFile(archive.VariantId, Quarvel.Assets.AssetFileType.FileBundle));
+        },
+        WithoutTheLoadingScreens);
+
+    private static async Task WithoutTheLoadingScreens(Player player)
     {
-        // An archive whose files are not on the device has no folder.
         await player.ReachStartScreen();
-        var database = QuarvelGlobals.AssetDatabase;
-        var absent = database.GetAssets(Quarvel.Model.AssetType.MediaArchive)
-            .First(archive => !database.AssetCache.HasCachedFile(archive.VariantId, Quarvel.Assets.AssetFileType.FileBundle));
-        QuarvelGlobals.GameConfig.DefaultAssets.LoadingScreensArchive = new(absent.Asset.Id);
         await player.Press("Play");
         await player.AnswerAgeGateAsChild();
         await player.SkipVideo();
@@ -368,5 +379,5 @@ public sealed class FirstRunTests
         await player.Look("firstrun-no-pictures-find-a-spot");
         await player.Press("ContinueButton");
         await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.RoomScan_Scanning, seconds: 120);
-    });
+    }
 }
