@@ -106,6 +106,46 @@ internal static class OptionsTemplates
                 AnswerField = answer,
             });
 
+    // The options in one sheet, for a screen that would rather offer them over itself; a press above it closes it.
+    [Template(UIArea.FrontEnd)]
+    private static SettingsPopupUI SettingsPopupUI() =>
+        Sheet(
+                CornerCloseButton().As(out var close),
+                ProfileRow().As(out var profile),
+                MenuButton(icon: Icons.Wrench).Named("SettingsButton").As(out var settings),
+                MenuButton(icon: Icons.Globe).Named("LanguageButton").As(out var language),
+                MenuButton(icon: Icons.Mail).Named("ContactUsButton").As(out var contact),
+                MenuButton(icon: Icons.Shield).Named("ParentalConsentButton").As(out var consent),
+                MenuButton(icon: Icons.Book).Named("LegalNoticesButton").As(out var legal),
+                MenuButton(icon: Icons.Info).Named("ChildSafetyButton").As(out var childSafety),
+                PrimaryButton().Named("LoginButton").As(out var login),
+                SecondaryButton().Named("LogoutButton").As(out var logout),
+                Caption().Verbatim().As(out var version),
+                Caption().Verbatim().As(out var environment))
+            .With(new SettingsPopupUI
+            {
+                CloseButton = close,
+                ProfileButton = profile,
+                SettingsButton = settings,
+                LanguageButton = language,
+                ContactUsButton = contact,
+                ParentalConsentButton = consent,
+                LegalNoticesButton = legal,
+                ChildSafetyButton = childSafety,
+                LoginButton = login,
+                LogoutButton = logout,
+                BuildVersionText = version,
+                BuildEnvironmentText = environment,
+            });
+
+    // The player's picture and name, leading to their profile.
+    private static TextButtonUIComponent ProfileRow()
+    {
+        var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(ButtonSize.Medium);
+        return ListRow(picture, Strong().Verbatim().OneLine().AlignLeft().FillWidth().As(out var name), Icon(Icons.Forward, IconSize.Small).Tinted(Palette.DimText))
+            .AsButton(new TextButtonUIComponent { Text = name, Icon = picture, AlwaysShowText = true }).Named("ProfileButton");
+    }
+
     /// <summary>The name of a group of rows, left above them.</summary>
     private static ZiriVoviZerOvidevir Section(string text = "") =>
         Title(text).Tinted(Palette.Cyan).OneLine().AlignLeft().FillWidth()
@@ -119,8 +159,18 @@ internal static class OptionsTemplates
                 Caption(action).Bold().Tinted(Palette.Yellow).OneLine().As(out tag))
             .AsButton(new TextButtonUIComponent { Text = label, AlwaysShowText = true });
 
-    // A language by its own name; the current one cannot be chosen again.
-    private static TextButtonUIComponent LanguageRow() => MenuButton(icon: Icons.Globe);
+    // A language by its own name; the current one has a tick in place of the arrow, and cannot be chosen again.
+    private static LanguageRowUI LanguageRow()
+    {
+        var chevron = Icon(Icons.Forward, IconSize.Small).Tinted(Palette.DimText);
+        var tick = Icon(Icons.Check, IconSize.Medium).Tinted(Palette.Yellow);
+        return ListRow(
+                Icon(Icons.Globe).Tinted(Palette.Cyan),
+                Strong().OneLine().AlignLeft().FillWidth().As(out var label),
+                tick,
+                chevron)
+            .AsButton(new LanguageRowUI { Text = label, AlwaysShowText = true, CheckMark = tick, Chevron = chevron });
+    }
 
     private static SongCreditUI Credit() =>
         Column(Space.Tiny,
