@@ -9,7 +9,8 @@ internal enum PageFillDirection
 
 /// <summary>The size of a page's items, and the shape and margins of a full page.</summary>
 internal sealed record LayoutInfo(
-    Vector2 ItemSize = default, int ColumnCount = 0, int RowCount = 0, Insets Padding = default, Vector2 Spacing = default)
+    Vector2 ItemSize = default, int ColumnCount = 0, int RowCount = 0, Insets Padding = default, Vector2 Spacing = default,
+    float HeaderSize = 0)
 {
     /// <summary>The height of so many items, in pages of <paramref name="maxItems"/>.</summary>
     public float CalculateFixedItemContentHeight(LayoutFlags layoutFlags, int itemCount, int maxItems) =>

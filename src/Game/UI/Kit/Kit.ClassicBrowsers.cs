@@ -1,0 +1,57 @@
+namespace Quarvel.UI;
+
+// The classic paged view, for the screens that still page through their items in fixed pages.
+internal static partial class Kit
+{
+    /// <summary>A classic view of pages of items, with the line that it says while loading or empty.</summary>
+    /// <param name="page">Five rows of three items when none is given.</param>
+    public static BrowserUIComponent ClassicBrowser(
+        UIComponent? item, BrowserPageUIComponent? page = null, Axis axis = Axis.Vertical, float margin = Space.Medium - ItemGap / 2) =>
+        ClassicBrowser(new BrowserUIComponent(), item, page, axis, margin);
+
+    public static T ClassicBrowser<T>(T view, UIComponent? item, BrowserPageUIComponent? page, Axis axis, float margin)
+        where T : BrowserUIComponent
+    {
+        var isVertical = axis == Axis.Vertical;
+        var content = Area();
+        content.Box.Pivot = Vector2.UnitY;
+        content.Box.SetPlacement(isVertical ? Vector2.UnitY : Vector2.Zero, isVertical ? Vector2.One : Vector2.UnitY, default, default);
+        var viewport = isVertical ? Area(content).Inset(top: margin, bottom: margin) : Area(content).Inset(margin, margin);
+        var scroller = TouchArea(viewport).Clipped().With(new ScrollRectEx
+        {
+            Content = content.Box,
+            Viewport = viewport.Box,
+            Horizontal = !isVertical,
+            Vertical = isVertical,
+            MultiDirectional = true,
+        });
+        (view.PagePrefab, view.DefaultItemPrefab) = (page ?? ClassicGridPage(3), item);
+        view.MessageText = Body().Untouchable().AsText();
+        view.MessageText.Owner.Active = false;
+        return Piece(view, scroller, view.MessageText).Fill();
+    }
+
+    /// <summary>Rows of equal items, so many to a row; a short last page is as tall as its rows.</summary>
+    public static FixedItemBrowserPageUIComponent ClassicGridPage(int columns, int rows = RowsPerPage) => ClassicPage(
+        new FixedItemBrowserPageUIComponent { Contents = Slot(), MaxItems = columns * rows },
+        new GridPageLayout
+        {
+            LayoutFlags = LayoutFlags.LayoutItemsToFitWidth | LayoutFlags.ShrinkToFitItemHeight,
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstrainCount = columns,
+            Padding = new(Space.Medium, ItemGap / 2),
+            Spacing = new(ItemGap),
+        });
+
+    /// <summary>One item under another, each as tall as it likes.</summary>
+    public static BrowserPageUIComponent ClassicListPage(int maxItems) => ClassicPage(
+        new BrowserPageUIComponent { Contents = Slot(), MaxItems = maxItems },
+        new VerticalPageLayout { Padding = new(Space.Medium, ItemGap / 2), Spacing = new(ItemGap) });
+
+    public static T ClassicPage<T>(T page, PageLayout layout) where T : BrowserPageUIComponent
+    {
+        page.PageLayout = layout;
+        Piece(page).Owner.AddChild(page.Contents);
+        return page;
+    }
+}

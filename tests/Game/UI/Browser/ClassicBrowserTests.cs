@@ -1,0 +1,88 @@
+using Quarvel.UI;
+using static Quarvel.Tests.UI.ListRig;
+using static Quarvel.UI.Kit;
+
+namespace Quarvel.Tests.UI;
+
+public sealed class ClassicBrowserTests
+{
+    [Theory]
+    [InlineData(-5, 10, -1)]
+    [InlineData(10, -1, 1)]
+    [InlineData(0, 10, 1)]
+    [InlineData(25, 10, 3)]
+    public void Page_count_of_a_list(int totalItems, int perPage, int expected) =>
+        Assert.Equal(expected, BrowserUIComponent.CalculatePageCount(totalItems, perPage));
+
+    [Fact]
+    public void A_source_fills_its_pages_and_an_empty_one_says_so() => Run(async engine =>
+    {
+        var view = Show(ClassicBrowser(MenuButton()));
+        await view.SetupUIAsync(Source(40), 3);
+        await EngineTest.Until(() => view.GetInUseItemCount() == 40 && !view.IsUpdating());
+        Assert.Equal([15, 15, 10], view.Pages.Select(page => page.GetInUseItemCount()));
+        Assert.Equal("Item0_Item 0", view.GetItems<UIComponent>(true)[0].Owner.Name);
+        Assert.False(view.MessageText?.Owner.Active);
+
+        await view.SetupUIAsync(Source(0), 3);
+        Assert.False(view.IsInUse());
+        Assert.Equal("Oops! Nothing to see here yet.", view.MessageText?.Text?.Text);
+        Assert.True(view.MessageText?.Owner.Active);
+    });
+
+    [Fact]
+    public void A_list_handed_over_whole_fills_pages_of_its_size() => Run(async engine =>
+    {
+        var view = Show(ClassicBrowser(MenuButton(), ClassicListPage(24)));
+        await view.PopulatePagesDirectlyAsync([.. Numbered(50)], 50, 24);
+        var inUse = view.Pages.Where(page => page.InUse).OrderBy(page => page.PageNumber).ToList();
+        Assert.Equal([0, 1, 2], inUse.Select(page => page.PageNumber));
+        Assert.Equal([24, 24, 2], inUse.Select(page => page.GetInUseItemCount()));
+    });
+
+    [Fact]
+    public void A_failed_update_pass_lets_the_next_one_run_and_the_player_drag() => Run(async engine =>
+    {
+        var view = Show(ClassicBrowser(MenuButton()));
+        await EngineTest.Until(view.HasViewPortBeenSetup);
+        view.OnSort = _ => throw new InvalidOperationException("The sort broke.");
+        view.InitialisePages(10, 3, (page, count) => Task.FromResult(new PageDataProvider { Items = [.. Numbered(count)] }), null);
+        await Assert.ThrowsAsync<InvalidOperationException>(view.UpdatePagesAsync);
+        Assert.False(view.IsUpdating());
+        Assert.True(view.ScrollRectEx?.DraggingEnabled);
+    });
+
+    [Fact]
+    public void A_failing_source_is_logged_and_fills_nothing() => Run(async engine =>
+    {
+        var view = Show(ClassicBrowser(MenuButton()));
+        var page = view.CreatePage(view.PagePrefab);
+        Assert.NotNull(page);
+        var count = await page.PopulateAsync((_, _) => throw new IOException("The list is gone."), 0, () => view.DefaultItemPrefab);
+        Assert.Equal(0, count);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The list is gone."));
+        Assert.Equal(0, await page.PopulateAsync(null, 1, null));
+        Assert.Equal(0, page.PageNumber);
+    });
+
+    [Fact]
+    public void A_vertical_view_scrolls_down_to_a_section_and_ends_on_it() => Run(async engine =>
+    {
+        var view = Show(ClassicBrowser(MenuButton()));
+        var source = new Browser(new QuarvelTextViewModel("Sections"), true);
+        source.AddChildBrowser(Source(45, "A"));
+        source.AddChildBrowser(Source(45, "B"));
+        await view.SetupUIAsync(source, 3);
+        await EngineTest.Until(() => view.GetInUseItemCount() > 0 && !view.IsUpdating());
+        var offset = view.PageContentInfos![1].ScrollOffset;
+        Assert.True(offset > view.ViewportSize);
+
+        view.ScrollToCategory(1);
+        var firstStep = view.ContentAnchoredPosition;
+        Assert.True(firstStep < 0, "The first step goes towards later pages.");
+        await EngineTest.Until(() => view.MovementState == MovementState.Static);
+        Assert.Equal(-offset, view.ContentAnchoredPosition, tolerance: 0.01f);
+        Assert.Equal(offset, view.ContentRectTransform!.AnchoredPosition.Y, tolerance: 0.01f);
+        Assert.Equal(1, view.GetCategoryIndex(offset + 1));
+    });
+}
