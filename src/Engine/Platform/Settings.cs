@@ -45,6 +45,15 @@ public sealed class Settings
 
     public List<Permission> RefusedPermissions { get; set; } = [];
 
+    /// <summary>
+    /// The local address on which the developers' editor link announces the game and takes links; every address when unset.
+    /// A game and an editor on one machine can keep to 127.0.0.1.
+    /// </summary>
+    public string? EditorLinkInterface { get; set; }
+
+    public int EditorLinkDiscoveryPort { get; set; } = 9876;
+    public int EditorLinkGamePort { get; set; } = 25000;
+
     /// <summary>Where the packed content lies. It belongs to the build, so it is not stored.</summary>
     [JsonIgnore]
     public string ContentFolder { get; set; } = Path.GetFullPath("../../../content", AppContext.BaseDirectory);
