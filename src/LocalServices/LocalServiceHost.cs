@@ -123,5 +123,6 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new ProximityEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new HighScoreEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new LeaderboardEndpoints(database, social.Friendships, social.Players).Map(app);
+        new AssetReviewEndpoints(options, database, content, social.Players).Map(app);
     }
 }
