@@ -20,11 +20,15 @@ public sealed class OptionsTests
             await player.Watch(0.5);
             await player.Look("options-1-main");
 
-            // The switches are pressed with the mouse; they are read back after a restart.
+            // One switch is pressed with the mouse and two from the keys alone; all three are read back after a restart.
             await player.Press("UISoundsToggle");
-            await player.Press("MusicToggle");
             await player.WaitUntil(() => !QuarvelGlobals.PlayerSettings.LocalDevice.UISoundsEnabled, 5);
+            await player.ArrowTo("MusicToggle");
+            await player.Press(Key.Enter);
             await player.WaitUntil(() => !QuarvelGlobals.PlayerSettings.LocalDevice.MusicEnabled, 5);
+            await player.ArrowTo("SoundEffectsToggle");
+            await player.Press(Key.Space);
+            await player.WaitUntil(() => !QuarvelGlobals.PlayerSettings.LocalDevice.SoundEffectsEnabled, 5);
 
             // The arrow keys alone reach the credits; a wrong answer keeps them shut.
             await player.ArrowTo("CreditsButton");
@@ -54,6 +58,12 @@ public sealed class OptionsTests
             await player.WaitToSee("Terms of use");
             await player.Watch(0.5);
             await player.Look("options-4-legal");
+            await player.Press("Terms of use");
+            var policy = await player.Find<DetailedPolicyPanel>(panel => panel.Paragraphs.Any());
+            await player.Watch(0.5);
+            await player.Look("options-4-legal-terms");
+            await player.Press(Key.Escape);
+            await player.WaitUntil(() => !policy.Owner.ActiveInHierarchy, 10, "the terms to close");
             await player.Press(Key.Escape);
             await player.ReachOptions(OptionsControllerState.Options_MainMenu);
 
@@ -78,11 +88,11 @@ public sealed class OptionsTests
             var device = QuarvelGlobals.PlayerSettings.LocalDevice;
             Assert.False(device.UISoundsEnabled);
             Assert.False(device.MusicEnabled);
-            Assert.True(device.SoundEffectsEnabled);
+            Assert.False(device.SoundEffectsEnabled);
             await player.OpenTheOptions();
             var screen = QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen!;
             Assert.False(screen.UISoundsToggle.IsOn());
             Assert.False(screen.MusicToggle.IsOn());
-            Assert.True(screen.SoundEffectsToggle.IsOn());
+            Assert.False(screen.SoundEffectsToggle.IsOn());
         });
 }

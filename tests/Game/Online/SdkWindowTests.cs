@@ -112,9 +112,9 @@ public class SdkWindowTests
         Assert.False(settings.LogoutButton.Owner.Active);
 
         var music = root.SoundService.MusicEnabled;
-        await PressAsync(settings.MusicToggle);
+        await PressAsync(settings.MusicToggle.Button);
         Assert.Equal(!music, root.SoundService.MusicEnabled);
-        await PressAsync(settings.MusicToggle);
+        await PressAsync(settings.MusicToggle.Button);
         Assert.Equal(music, root.SoundService.MusicEnabled);
 
         await PressAsync(settings.ForGrownUpsButton);

@@ -5,7 +5,7 @@ using Quarvel.Options.Localisation;
 namespace Tovarra.Playthrough;
 
 /// <summary>The game in another language: every screen on the way looked at, and no text cut, crowded or left in English.</summary>
-internal static class LanguageSteps
+internal static partial class LanguageSteps
 {
     private static readonly List<string> Faults = [];
 
@@ -17,9 +17,46 @@ internal static class LanguageSteps
 
         // The bands' names are drawn from word lists and belong to no language; how they fit is their own screens' matter.
         var bandNames = QuarvelGlobals.PlayerSettings.BandData.Bands.Select(band => band.GetBandName()).ToHashSet();
-        Faults.AddRange(CanvasSystem.VisibleGraphics().OfType<Label>()
-            .Where(label => label.Text.Length > 0 && label.IsOverflowing && !bandNames.Contains(label.Text))
-            .Select(label => $"{name} cuts \"{label.Text}\" in {label.Owner.Path}"));
+        foreach (var label in CanvasSystem.VisibleGraphics().OfType<Label>())
+        {
+            if (label.Text.Length > 0 && !bandNames.Contains(label.Text) && Misfit(label) is { } fault)
+                Faults.Add($"{name}: \"{label.Text}\" {fault} in {label.Owner.Path}");
+        }
+    }
+
+    /// <summary>
+    /// Measures the text against its box: the lines as laid out, and each word on its own, since a word too long for the
+    /// box is broken in the middle and would still fit.
+    /// </summary>
+    private static string? Misfit(Label label)
+    {
+        var room = label.Margin.Shrink(label.Box.Rect).Size;
+        var size = label.RenderedSize;
+        if (label.IsOverflowing || size.X > room.X + 0.5f || size.Y > room.Y + 0.5f)
+            return $"takes {size.X:0}x{size.Y:0} of a box of {room.X:0}x{room.Y:0}";
+
+        var plain = label.ReadsTags ? Tags().Replace(label.Text, "") : label.Text;
+        var scale = label.RenderedFontSize / label.FontSize;
+        foreach (var word in plain.Split([' ', '\n', '\u00A0'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (label.WidthOf(word) * scale > room.X + 0.5f)
+                return $"breaks \"{word}\" in the middle, as it is wider than its box of {room.X:0}";
+        }
+
+        return null;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex("<[^<>]*>")]
+    private static partial System.Text.RegularExpressions.Regex Tags();
+
+    private static Quarvel.Options.OptionsController Options => QuarvelGlobals.GameController.OptionsController;
+
+    // The last line of a list must scroll clear of the bar below it.
+    private static void AssertClearOfTheFooter(Label last)
+    {
+        var footer = QuarvelGlobals.UIManager.ActionFooterUI?.RectTransform.WorldRect ?? throw new InvalidOperationException("No footer.");
+        var line = last.Box.WorldRect;
+        Assert.True(line.Y >= footer.YMax - 0.5f, $"The list's last line ({line}) lies under the footer ({footer}).");
     }
 
     /// <summary>The home, the tabs and the options, each looked at.</summary>
@@ -38,7 +75,9 @@ internal static class LanguageSteps
         await player.OpenTheOptions();
         await player.LookInLanguage($"lang-{language}-2-options");
         await player.ScrollTo("DebugSettingsButton", new(540, 900));
+        await player.Scroll(new(540, 900), -10);
         await player.LookInLanguage($"lang-{language}-3-options-end");
+        AssertClearOfTheFooter(Options.CachedOptionsScreen!.BuildInfoEnvironmentText);
         await player.ScrollTo("LanguageButton", new(540, 900), notches: 1);
         await player.Press("LanguageButton");
         await player.ReachOptions(Quarvel.Options.OptionsControllerState.Options_Language);
@@ -51,6 +90,14 @@ internal static class LanguageSteps
         await player.ReachOptions(Quarvel.Options.OptionsControllerState.Options_Credits);
         await player.LookInLanguage($"lang-{language}-5-credits");
         await player.Press("BackButton");
+        await player.ReachOptions(Quarvel.Options.OptionsControllerState.Options_MainMenu);
+        await player.ScrollTo("LegalNoticesButton", new(540, 900));
+        await player.Press("LegalNoticesButton");
+        await player.LookInLanguage($"lang-{language}-8-gate");
+        await player.AnswerTheGate(right: true);
+        await player.Find<Morvex.UI.PolicyPanel>(panel => panel.Elements.Count > 0);
+        await player.LookInLanguage($"lang-{language}-9-legal");
+        await player.Press(Key.Escape);
         await player.ReachOptions(Quarvel.Options.OptionsControllerState.Options_MainMenu);
         await player.Press("BackButton");
         await player.ReachFeature(GameControllerState.FrontEnd_Profile);

@@ -95,6 +95,20 @@ public class LeaderboardTests
 
     // The hash's input, worked by hand: the salt, the game, the score and the epoch seconds, joined by bars.
     [Fact]
+    public void A_category_goes_into_the_query_as_one_escaped_value() => TestSdk.Run(async (root, server) =>
+    {
+        await TestSdk.LogInAsync(root, server);
+        server.On("/leaderboards/", WebReply.Ok("""{ "data": [] }"""));
+
+        await root.LeaderboardsService.GetFriendsScore(ScoreRegion.Global, "songs&country=XX/../x#y");
+
+        var target = Assert.Single(server.RequestsTo("/leaderboards/")).Target;
+        Assert.StartsWith("/leaderboards/api/v1/score/friends?", target, StringComparison.Ordinal);
+        Assert.Contains("category=songs%26country%3DXX%2F..%2Fx%23y", target, StringComparison.Ordinal);
+        Assert.DoesNotContain("country=XX", target, StringComparison.Ordinal);
+    });
+
+    [Fact]
     public void The_hash_is_that_of_the_salt_game_score_and_epoch_seconds() => Assert.Equal(
         Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes("tovarra-tune|G|12|1000"))),
         LeaderboardService.BuildHash("G", 12, DateTime.UnixEpoch.AddSeconds(1000)));

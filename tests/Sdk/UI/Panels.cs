@@ -70,8 +70,8 @@ internal static class Panels
             return root.Add(new SettingsPanel
             {
                 BackButton = Piece<TapArea>(root),
-                SoundToggle = Piece<Checkbox>(root),
-                MusicToggle = Piece<Checkbox>(root),
+                SoundToggle = Toggle(root),
+                MusicToggle = Toggle(root),
                 ForGrownUpsButton = Piece<TapArea>(root),
                 LogoutButton = Piece<TapArea>(root),
             });
@@ -186,6 +186,16 @@ internal static class Panels
         var piece = new RectObject(name);
         parent.AddChild(piece);
         return piece;
+    }
+
+    private static CustomToggle Toggle(RectObject parent)
+    {
+        var piece = new RectObject(nameof(CustomToggle));
+        var knob = new RectObject("Knob");
+        parent.AddChild(piece);
+        piece.AddChild(knob);
+        var (track, button) = (piece.Add<SpriteImage>(), piece.Add<TapArea>());
+        return piece.Add(new CustomToggle { BkgImage = track, IconRectTransform = knob, Button = button });
     }
 
     private static T Piece<T>(RectObject parent) where T : Component, new()

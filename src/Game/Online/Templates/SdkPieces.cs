@@ -1,4 +1,5 @@
 using Morvex.Core;
+using Morvex.UI;
 using Quarvel.Music;
 using Quarvel.UI;
 using static Quarvel.UI.Kit;
@@ -46,13 +47,20 @@ internal static class SdkPieces
     }
 
     /// <summary>A line of a menu with an on and off switch.</summary>
-    public static Checkbox SwitchRow(string term, Sprite icon)
+    public static CustomToggle SwitchRow(string term, Sprite icon)
     {
-        var on = Panel(Palette.Green, Radius.Round).Outlined(Palette.Line).Size(132, 76)
-            .Holding(Dot(Palette.Text, 56).At(Alignment.MiddleRight, 10));
-        var off = Panel(Palette.Well, Radius.Round).Outlined(Palette.Line).Size(132, 76)
-            .Holding(Dot(Palette.Text, 56).At(Alignment.MiddleLeft, 10));
-        return MenuLine(icon, Title().Saying(term), Stack(off, on)).With(new Checkbox { Mark = on.Owner });
+        var knob = Dot(Palette.Text, 56).At(Alignment.MiddleRight, 10);
+        var track = Panel(Palette.Green, Radius.Round).Outlined(Palette.Line).Size(132, 76).Holding(knob);
+        var row = MenuLine(icon, Title().Saying(term), track);
+        var button = row.With(new TapArea());
+        return row.With(new CustomToggle
+        {
+            BkgImage = track,
+            BkgOnColour = Palette.Green,
+            BkgOffColour = Palette.Well,
+            IconRectTransform = knob.Box,
+            Button = button,
+        });
     }
 
     private static TapArea Tappable(this Component piece, ButtonLook look)

@@ -7,8 +7,8 @@ namespace Morvex.UI;
 public sealed class SettingsPanel : UiStackableElement
 {
     public required TapArea BackButton { get; init; }
-    public required Checkbox SoundToggle { get; init; }
-    public required Checkbox MusicToggle { get; init; }
+    public required CustomToggle SoundToggle { get; init; }
+    public required CustomToggle MusicToggle { get; init; }
     public required TapArea ForGrownUpsButton { get; init; }
     public required TapArea LogoutButton { get; init; }
 
@@ -49,8 +49,8 @@ public sealed class SettingsPanel : UiStackableElement
 
     protected override void OnWake()
     {
-        SoundToggle.ValueChanged += on => Sound?.SfxEnabled = on;
-        MusicToggle.ValueChanged += on => Sound?.MusicEnabled = on;
+        SoundToggle.OnValueChanged += OnSoundValueChanged;
+        MusicToggle.OnValueChanged += OnMusicValueChanged;
         BackButton.Tapped += Close;
         ForGrownUpsButton.Tapped += ForGrownUps;
         LogoutButton.Tapped += () => Logout().Forget();
@@ -58,10 +58,14 @@ public sealed class SettingsPanel : UiStackableElement
 
     protected override void OnOpen()
     {
-        SoundToggle.SetOnSilently(Sound?.SfxEnabled ?? true);
-        MusicToggle.SetOnSilently(Sound?.MusicEnabled ?? true);
+        SoundToggle.IsOn = Sound?.SfxEnabled ?? true;
+        MusicToggle.IsOn = Sound?.MusicEnabled ?? true;
         LogoutButton.Owner.Active = Root?.MorvexidService.IsAuthenticated == true;
     }
+
+    public void OnSoundValueChanged(bool value) => Sound?.SfxEnabled = value;
+
+    public void OnMusicValueChanged(bool value) => Sound?.MusicEnabled = value;
 
     private static ISoundService? Sound => Root?.SoundService;
 }
