@@ -17,7 +17,11 @@ public class WidgetTests
         var button = row.Add<TapArea>();
         var toggle = row.Add(new CustomToggle
         {
-            BkgImage = track.Add<SpriteImage>(), BkgOnColour = on, BkgOffColour = off, IconRectTransform = knob, Button = button,
+            BkgImage = track.Add<SpriteImage>(),
+            BkgOnColour = on,
+            BkgOffColour = off,
+            IconRectTransform = knob,
+            Button = button,
         });
         List<bool> heard = [];
         toggle.OnValueChanged += heard.Add;
