@@ -11,9 +11,6 @@ internal static class AwaitedSlots
         // The game recognises no physical figures, tiles or stage models (the camera films a virtual room), so these
         // slots stay empty for good.
         "DefaultAssets.NeuralNetModel",
-        "DefaultAssets.Performance.ModelIntro",
-        "DefaultAssets.Performance.ModelOutro",
-        "UISettings.ModelStageBrowserOrder",
 
     ];
 }

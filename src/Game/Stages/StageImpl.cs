@@ -7,7 +7,6 @@ using Place = Quarvel.Model.SceneLocations;
 namespace Quarvel.Stages;
 
 /// <summary>A stage asset brought to life. The performance runtime makes and destroys it.</summary>
-// The game recognises no stage models, so a stage never has scanned modules, their indicators or a build celebration.
 internal sealed partial class StageImpl(QuarvelAssetHandle assetHandle, long instanceId)
     : BaseStageImpl(assetHandle), IDebugInfoDetailsProvider
 {
@@ -68,6 +67,7 @@ internal sealed partial class StageImpl(QuarvelAssetHandle assetHandle, long ins
         foreach (var prop in SceneProps.ToArray())
             Runtime.DestroySceneProp(prop);
 
+        ReleaseTotems();
         DestroyIntroOutro();
         DestroyInstrumentAbilities();
         if (Lighting is not null)

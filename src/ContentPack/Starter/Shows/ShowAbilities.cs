@@ -14,8 +14,8 @@ internal sealed class ShowAbilities : IContentModule
     public void Declare(ContentSet content)
     {
         var defaults = content.Config.DefaultAssets;
-        defaults.Performance.Intro = defaults.FTUE.FirstPerformanceIntro = Intro(content);
-        defaults.Performance.Outro = defaults.FTUE.FirstPerformanceOutro = Outro(content);
+        defaults.Performance.Intro = defaults.Performance.ModelIntro = defaults.FTUE.FirstPerformanceIntro = Intro(content);
+        defaults.Performance.Outro = defaults.Performance.ModelOutro = defaults.FTUE.FirstPerformanceOutro = Outro(content);
         defaults.FTUE.BandmateSelectionStageAbility = Selection(content);
         defaults.DefaultStageInstrumentAbility = Instrument(content);
     }
