@@ -7,12 +7,12 @@ internal sealed class CustomisationPopupUI : PopupUIComponent
 {
     private const int LoadedPages = 6;
 
-    public TabbedBrowserUI? TabBrowserUI { get; init; }
+    public TabBrowserUI? TabBrowserUI { get; init; }
 
     /// <summary>Opens on the first list, at its top.</summary>
     public async Task SetupUI(List<Browser> browser)
     {
         if (TabBrowserUI is { } tabs)
-            await tabs.SetupUIAsync(browser, LoadedPages, tabTogglePrefab: null, selectedCategoryIndex: 0);
+            await tabs.SetupUIAsync(browser, LoadedPages, tabTogglePrefab: null, selectedCategoryIndex: 0, gotoSelectedItem: false);
     }
 }

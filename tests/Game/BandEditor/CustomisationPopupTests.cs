@@ -13,11 +13,11 @@ public sealed class CustomisationPopupTests
 
         var shown = ui.UIHelpers.DisplayCustomisationBrowserAsync(lists);
         var popup = Assert.IsType<CustomisationPopupUI>(ui.FindPopup<CustomisationPopupUI>(nameof(CustomisationPopupUI)));
-        await EngineTest.Until(() => popup.IsOpen() && popup.TabBrowserUI?.ActiveBrowser is not null);
-        var tabs = Assert.IsType<TabbedBrowserUI>(popup.TabBrowserUI);
-        Assert.Same(lists[0], tabs.ActiveBrowser);
+        await EngineTest.Until(() => popup.IsOpen() && popup.TabBrowserUI?.Categories is not null);
+        var tabs = Assert.IsType<TabBrowserUI>(popup.TabBrowserUI);
         Assert.Equal(lists, tabs.Categories);
-        await EngineTest.Until(() => tabs.FindVisibleItems<UIComponent>(item => item is QuarvelAssetViewModel).Count == 3);
+        Assert.Equal(2, tabs.TabUI?.GetTabCount());
+        await EngineTest.Until(() => tabs.ItemBrowserUI.GetItems<UIComponent>(true).Count(item => item.DataProvider is QuarvelAssetViewModel) == 3);
         Assert.False(popup.Initialise());
         Assert.False(await ui.UIHelpers.DisplayCustomisationBrowserAsync(lists));
 

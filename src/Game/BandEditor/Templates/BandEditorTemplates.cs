@@ -84,7 +84,7 @@ internal static class BandEditorTemplates
     [Template(UIArea.FrontEnd)]
     private static CustomisationPopupUI CustomisationPopupUI() =>
         Sheet(
-            TabbedBrowser(GridBrowser(AssetTile(), columns: 3)).Height(900).FillWidth().As(out var tabs),
+            ClassicTabBrowser(ClassicBrowser(AssetTile(), ClassicGridPage(3))).Height(900).FillWidth().As(out var tabs),
             CornerCloseButton().As(out var close))
         .With(new CustomisationPopupUI { TabBrowserUI = tabs, CloseButton = close });
 

@@ -54,4 +54,21 @@ internal static partial class Kit
         Piece(page).Owner.AddChild(page.Contents);
         return page;
     }
+
+    /// <summary>A strip of tabs over classic views, of which each category chooses one.</summary>
+    public static TabBrowserUI ClassicTabBrowser(params BrowserUIComponent[] views) =>
+        Column(Space.Tiny, TabStrip(), Area(views).Fill()).Padded(new Insets(0, 0, Space.Small, 0)).Fill()
+            .With(new TabBrowserUI { ItemBrowsers = [.. views] });
+
+    /// <summary>A paged picker of pictures, whose items are buttons.</summary>
+    public static ItemSelectorUI ItemSelector(BrowserUIComponent view) => Area(view).Fill().With(new ItemSelectorUI());
+
+    /// <summary>A header that opens on a short list of choices under it.</summary>
+    public static DropdownMenuUIComponent Dropdown(BrowserUIComponent choices, float listHeight = 480)
+    {
+        var header = Chip("", Icons.Down).FillWidth();
+        var list = Area(choices).Height(listHeight).FillWidth().On(Palette.Surface, Radius.Medium).AsComponent().Hidden();
+        return Column(Space.Tiny, header, list).FillWidth()
+            .With(new DropdownMenuUIComponent { TextToggleUIComponent = header, BrowserUIComponent = choices, ExpandedComponent = list });
+    }
 }

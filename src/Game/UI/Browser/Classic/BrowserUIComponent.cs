@@ -174,7 +174,8 @@ internal partial class BrowserUIComponent : DynamicUIComponent
     {
         DisplayLoadingMessage();
         EmptyPages(false);
-        await Wait.Until(() => IsDestroyed || HasViewPortBeenSetup());
+        // Measured here too, since a view inside a closed panel gets no frames of its own until it opens.
+        await Wait.Until(() => IsDestroyed || MeasureViewport());
     }
 
     public void PopulatePreFilledPages()
@@ -339,6 +340,11 @@ internal partial class BrowserUIComponent : DynamicUIComponent
 
     public bool HasViewPortBeenSetup() => ViewportReady;
 
+    /// <summary>Once the viewport has a usable size, it is ready for good.</summary>
+    private bool MeasureViewport() => ViewportReady |= ViewportRectTransform is { } viewport && (IsVertical
+        ? viewport.Size.X > 1
+        : PagePrefab?.PageLayout?.LayoutFlags.HasFlag(LayoutFlags.ShrinkToFitItemHeight) == true || viewport.Size.Y > 1);
+
     public bool IsUpdating() => updatingTCS is { Task.IsCompleted: false };
 
     public void StartUpdating()
@@ -485,9 +491,7 @@ internal partial class BrowserUIComponent : DynamicUIComponent
             return;
         if (!ViewportReady)
         {
-            ViewportReady = ViewportRectTransform is { } viewport && (IsVertical
-                ? viewport.Size.X > 1
-                : PagePrefab?.PageLayout?.LayoutFlags.HasFlag(LayoutFlags.ShrinkToFitItemHeight) == true || viewport.Size.Y > 1);
+            MeasureViewport();
             return;
         }
         if (PagePrefab is null || Pages.Count == 0 || IsUpdating())
