@@ -38,6 +38,70 @@ public class KadmlViewTests
         picture.At(0.75f, 0.5f).ShouldBe(Studio.Blue);
     });
 
+    // A little stair of six bricks in three colours, built in code, written, read back and framed by a camera from above.
+    [Fact]
+    public void A_written_model_read_back_is_framed_whole_by_a_camera_placed_from_its_bounds() => EngineTest.RunInWindow(async engine =>
+    {
+        var bricks = new Model.Brick?[6];
+        for (var i = 0; i < bricks.Length; i++)
+        {
+            var bone = new Model.Brick.Part.Bone { refId = i, position = new Vector3(i % 3 * 0.8f - 0.8f, i / 3 * 0.48f, i / 3 * 0.8f) };
+            var part = new Model.Brick.Part { refId = i, designId = "3001", materials = [21 + i % 3], bones = [bone] };
+            bricks[i] = new Model.Brick { refId = i, designId = "3001", parts = [part] };
+        }
+
+        var written = KadmlWriter.Write(new Model { name = "Stair", bricks = bricks }, new Version(1, 0));
+        var document = new XmlDocument();
+        document.Load(new MemoryStream(written));
+        Model? kadml = new();
+        Assert.True(KadmlReader.ReadKadml(document, ref kadml, false, false));
+        Assert.Equal(written, KadmlWriter.Write(kadml!, new Version(1, 0)));
+
+        Utilities.PopulateColorTex(new Dictionary<int, Color>
+        {
+            [21] = Color.Hex("#CB5087"),
+            [22] = Color.Hex("#3FD8E8"),
+            [23] = Color.Hex("#F5C542"),
+        });
+        var shown = ItemBrick.Show(kadml!, new Vector3(0.78f, 0.46f, 0.78f));
+        var camera = Scene.Create("Camera").Add(new Camera { FieldOfView = 40, Background = Color.Hex("#0a0c23") });
+        var bounds = Utilities.GetAABounds(shown);
+        var distance = Utilities.GetBoundsDistance(bounds, camera, 30, 35);
+        camera.Owner.Position = Utilities.CalculatePosition(30, 35, distance, bounds.Center);
+        camera.Owner.LookAt(bounds.Center);
+
+        Assert.True(Utilities.AreBoundsWithinFrustrum(bounds, camera, 1));
+        Assert.False(Utilities.AreBoundsWithinFrustrum(bounds, camera, 3));
+        await engine.Screenshot("kadml-stair");
+        using var picture = await engine.Picture();
+        var middle = Display.Viewport.Center;
+        Assert.NotEqual(new SkiaSharp.SKColor(0x0a, 0x0c, 0x23), picture.GetPixel((int)middle.X, picture.Height - (int)middle.Y));
+    });
+
+    [Fact]
+    public void Bounds_scales_layers_and_crops_follow_the_objects()
+    {
+        var parent = new SceneObject("Parent") { LocalScale = new Vector3(1, 3, 1) };
+        var child = new SceneObject("Child") { LocalScale = new Vector3(2) };
+        parent.AddChild(child);
+        var root = new SceneObject("Root") { LocalScale = new Vector3(0.5f, 1, 1) };
+        root.AddChild(parent);
+        Assert.Equal(new Vector3(1, 6, 2), Utilities.GlobalScale(child));
+        Assert.Equal(new Vector3(0.5f, 1, 1), Utilities.GlobalScale(root));
+
+        Utilities.SetLayer(root, 7);
+        Assert.Equal([7, 7, 7], new[] { root, parent, child }.Select(node => node.Layer));
+        Assert.Same(root.Add(new ItemBrick()), Utilities.FindRecursivelyUpward<ItemBrick>(child));
+
+        // Opaque pixels at columns 2 to 4 and rows 1 to 2 of an 8 by 6 picture.
+        var picture = Texture.Paint(8, 6, at => at.X is > 2f / 8 and < 5f / 8 && at.Y is > 1f / 6 and < 3f / 6 ? Studio.Red : default);
+        var cropped = Utilities.TrimImage(picture);
+        Assert.Equal((3, 2), (cropped.Width, cropped.Height));
+        Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(1f, cropped.GetPixel(i % 3, i / 3).A));
+        var empty = Texture.Paint(4, 4, _ => default);
+        Assert.Same(empty, Utilities.TrimImage(empty));
+    }
+
     [Fact]
     public void Blitting_leaves_the_former_target_in_use_and_releases_its_own() => EngineTest.RunInWindow(async _ =>
     {
