@@ -43,6 +43,16 @@ public class AvatarMentionEventTests
         await sent;
         Assert.Null(root.GameEventService.UploadGameEvent(null));
 
+        // The events' service takes none from nobody, and none without an action.
+        using (var asAda = live.CreateClient(ada))
+        using (var nobody = live.CreateClient())
+        {
+            const string Event = """{"EventDate":"2026-12-29T12:00:00Z","Experience":"tovarra","ActionName":"opened-options"}""";
+            Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await nobody.PostAsync("gameevents/GameEvents", Json(Event))).StatusCode);
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, (await asAda.PostAsync("gameevents/GameEvents", Json(Event.Replace("opened-options", "")))).StatusCode);
+            Assert.Equal(System.Net.HttpStatusCode.OK, (await asAda.PostAsync("gameevents/GameEvents", Json(Event))).StatusCode);
+        }
+
         await mentions.DeleteContentMentions("album1");
         Assert.Empty(await mentions.GetContentMentions("album1") ?? ["missing"]);
     });
@@ -92,4 +102,6 @@ public class AvatarMentionEventTests
         });
         root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
     }
+
+    private static StringContent Json(string body) => new(body, System.Text.Encoding.UTF8, "application/json");
 }
