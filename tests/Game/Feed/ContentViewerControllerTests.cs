@@ -174,7 +174,7 @@ public sealed class ContentViewerControllerTests
             Assert.Empty(engine.Log.TakeErrors());
         });
 
-    [Fact(Skip = "The comment's options popup only opens here once an earlier test of the class has opened it; run alone or in another order it never does.")]
+    [Fact]
     public void A_refused_deletion_puts_the_comment_back_and_a_taken_one_is_counted_out() => Rig.Run(
         async (engine, viewer) =>
         {
@@ -262,14 +262,15 @@ public sealed class ContentViewerControllerTests
             """
         : """{ "Items": [], "Total": 3 }""";
 
-    // Everything but the comments comes from the real services.
+    // Everything but the comments comes from the real services, as a visitor: they would refuse the scripted login's
+    // token, and the game would rightly end a session that the services refuse.
     private static WebReply Forward(Uri services, WebRequest request)
     {
         using var client = new HttpClient();
         using var message = new HttpRequestMessage(new HttpMethod(request.Method), new Uri(services, request.Target));
         foreach (var (name, value) in request.Headers)
         {
-            if (name.StartsWith("x-", StringComparison.OrdinalIgnoreCase) || name.Equals("Authorization", StringComparison.OrdinalIgnoreCase))
+            if (name.StartsWith("x-", StringComparison.OrdinalIgnoreCase))
                 message.Headers.TryAddWithoutValidation(name, value);
         }
 
