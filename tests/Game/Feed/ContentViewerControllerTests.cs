@@ -227,6 +227,40 @@ public sealed class ContentViewerControllerTests
         });
 
     [Fact]
+    public void A_friend_request_from_the_caption_that_fails_offers_its_button_again() => Rig.Run(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            using var server = new ScriptedWebServer()
+                .On("/", request => Forward(services.Address, request))
+                .On("/api/v1/friends/", new WebReply(500))
+                .AsServices();
+            using var facade = await TestOnline.StartAsync();
+            await TestOnline.LogInAsAsync(server, "me", "Me");
+            var album = new AlbumFeedItem
+            {
+                Id = "p1",
+                Type = "Album",
+                Title = "Rooftop Jam",
+                Updated = WallClock.UtcNow.AddDays(-2),
+                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
+                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
+            };
+            await viewer.StartControllerAsync(new QuarvelSocialFeedContentViewModel(album), comment: false);
+            await FeatureRig<ContentViewerController>.SettleAsync(
+                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            var caption = Assert.IsType<CommentUI>(viewer.CachedPosterCommentUI);
+            Assert.True(caption.AddFriendButton?.IsVisible());
+
+            await caption.OnAddFriendAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.NotEmpty(server.RequestsTo("/api/v1/friends/"));
+            Assert.True(caption.AddFriendButton?.IsVisible());
+            Assert.False(caption.LoadingIndicatorUIComponent?.IsVisible() == true);
+            viewer.StopController();
+            engine.Log.TakeErrors();
+        });
+
+    [Fact]
     public void Back_pressed_while_the_post_loads_waits_behind_please_wait_and_then_goes_back_once() => Rig.Run(async (engine, viewer) =>
     {
         await using var services = await TestContent.Starter.ServeAsync();

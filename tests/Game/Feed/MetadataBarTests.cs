@@ -96,6 +96,30 @@ public sealed class MetadataBarTests
         Assert.Equal(face, bar.ReactButton?.Image?.OverrideSprite);
     });
 
+    [Fact]
+    public void A_reaction_to_the_players_own_upload_which_has_no_feed_record_is_taken_and_kept() => Run(async (bar, _, server) =>
+    {
+        await TestOnline.LogInAsAsync(server, "bo");
+        server.On("/likes/api/v5/likes", WebReply.Ok("""
+            { "LikeId": "like-1", "TypeOfAction": "Love", "ClientObjectId": "own-album", "UserId": "bo", "TargetObjectType": "Album",
+              "Created": "2026-12-29T00:00:00Z", "Reactions": { "Love": 1 } }
+            """));
+        var own = new QuarvelSocialFeedContentViewModel(new MyAlbumResponse { Id = "own-album", UserId = "bo", Status = "Approved" }, useThumbnail: false);
+        Assert.Null(own.FeedItem);
+
+        var reacting = SocialFeedController.ReactToPostAsync(bar, own);
+        var ui = QuarvelGlobals.UIManager;
+        await EngineTest.Until(() => ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))?.IsVisible() == true, what: "the reactions");
+        await TestUI.SettleAsync();
+        await ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))!.ReactionButtons
+            .Single(button => button.ReactionType == LikeReactionTypeV5.Love).ToggleButton.SelectAsync(processAction: true);
+
+        Assert.Equal(LikeReactionTypeV5.Love, await reacting.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal("like-1", own.LikeResponse?.LikeId);
+        var body = Assert.Single(server.RequestsTo("/likes/api/v5/likes")).Body;
+        Assert.Contains("own-album", body, StringComparison.Ordinal);
+    });
+
     [Theory]
     [InlineData(0, 23)]
     [InlineData(1, 3)]

@@ -189,6 +189,46 @@ public sealed class SocialFeedControllerTests
             new { Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null }));
     });
 
+    [Fact]
+    public void A_video_post_that_cannot_be_played_is_tried_once_and_not_on_every_frame_after() => Run(async (engine, feed) =>
+    {
+        var media = new object[]
+        {
+            new { Type = "CoverImage", Url = FeedServer.Picture },
+            new { Type = "Video", Url = "https://services.tovarra.invalid/vid/broken.mp4" },
+        };
+        var video = new
+        {
+            Id = "VideoUgc-Broken",
+            Type = "VideoUgc",
+            Title = "Broken|Band",
+            Updated = new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc),
+            Author = new { UserId = "ada", DisplayName = "Ada" },
+            DetailsUrl = "https://services.tovarra.invalid/details/broken",
+            Media = media,
+        };
+        using var server = FeedServer.Start(video);
+        server.On("/details/broken", WebReply.Ok(JsonConvert.SerializeObject(new { video.Id, video.Type, Media = media })));
+        server.On("/vid/", WebReply.Ok("not a video"));
+        using var facade = await TestOnline.StartAsync();
+        // The list at its tallest, so that the whole picture of the post is in view.
+        await feed.StartControllerAsync(Home with { ContainerState = ContainerState.Maximised });
+        await SettleAsync(feed);
+
+        await EngineTest.Until(() => server.RequestsTo("/vid/").Count > 0, 60, "the video to be fetched");
+        await EngineTest.Until(() => !feed.StartingAutoPlay, 60, "the first try to end");
+
+        // Another try would set the player up again for the same post, with a model of its own.
+        var model = feed.CachedVideoPlayerUI?.DataProvider;
+        Assert.NotNull(model);
+        await Wait.Frames(60);
+        Assert.Same(model, feed.CachedVideoPlayerUI?.DataProvider);
+        Assert.Single(server.RequestsTo("/vid/"));
+        Assert.Null(feed.AutoplayingItem);
+        feed.StopController();
+        engine.Log.TakeErrors();
+    });
+
     [Theory]
     [InlineData(new[] { "user:Dance" }, new[] { "user:Dance" }, false)]
     [InlineData(new[] { "user:Dance", "song:a" }, new[] { "song:a", "user:Dance" }, false)]

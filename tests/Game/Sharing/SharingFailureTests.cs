@@ -52,6 +52,31 @@ public sealed class SharingFailureTests
             engine.Log.TakeErrors();
         });
 
+    [Fact]
+    public void A_clip_that_the_queue_refuses_is_deleted_and_its_recording_kept() =>
+        EngineTest.RunInWindow(width: 720, height: 1280, steps: async engine =>
+        {
+            using var rig = await SharingRig.StartAsync(loggedIn: true);
+            var (sharing, ui, store) = (rig.Sharing, rig.UI, rig.Store);
+            var recording = await rig.RecordingAsync(SharingContent.Tune.Id);
+
+            // A clip whose video never reached its folder: the queue has nothing to send.
+            var clip = store.CreateVideoUploadContentFolder();
+            var post = new SharingController.UploadInfo(clip, recording);
+            var posting = sharing.SharePost(post, 1);
+            var box = await ErrorBoxAsync(ui);
+            Assert.Equal("Not able to upload", box.MessageText.Text?.Text);
+            await TestUI.PressAsync(box.OkButton);
+            await posting.WaitAsync(TimeSpan.FromSeconds(60));
+
+            Assert.Equal(ContentType.Unknown, store.GetContentType(clip));
+            Assert.False(Directory.Exists(UserContentManager.GetContentFolder(clip)));
+            Assert.Empty(await rig.QueuedAsync());
+            Assert.Equal(ContentType.Recording, store.GetContentType(recording.LocalContentGuid!));
+            Assert.Empty(rig.Completed);
+            engine.Log.TakeErrors();
+        });
+
     private static async Task<MessageBoxPopupUI> ErrorBoxAsync(UIManager ui)
     {
         await EngineTest.Until(() => ui.ActivePopups.Count > 0 && ui.ActivePopups[^1] is MessageBoxPopupUI { IsRunning: true }, seconds: 90, what: "the error");
