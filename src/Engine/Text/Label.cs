@@ -82,6 +82,30 @@ public class Label : Graphic, ILayoutSource
         return measured.Size + new Vector2(Margin.Horizontal, Margin.Vertical);
     }
 
+    /// <summary>The address of the link tag whose letters lie under a point of the screen, if any do.</summary>
+    public string? LinkAt(Vector2 screenPoint)
+    {
+        var block = LayOut();
+        var area = Margin.Shrink(Box.Rect);
+        var point = Box.ScreenToLocal(screenPoint);
+        var top = area.YMax - (area.Height - block.Size.Y) * Alignment.Along(Axis.Vertical);
+        foreach (var line in block.Lines)
+        {
+            var pen = new Vector2(area.X + (area.Width - line.Width) * Alignment.Along(Axis.Horizontal), top - line.Ascent);
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var width = block.Glyphs[i].WidthAt(block.FontSize);
+                if (block.Glyphs[i].Style.Link is { } link && new Rect(pen.X, pen.Y - line.Descent, width, line.Height).Contains(point))
+                    return link;
+                pen.X += width;
+            }
+
+            top -= line.Height * block.LineSpacing;
+        }
+
+        return null;
+    }
+
     /// <summary>How far another text, without tags, would move the pen in this label's font.</summary>
     public float WidthOf(string text) =>
         TextShaper.Shape(text, Font ?? Font.Default, WholeStyle, readTags: false).Sum(glyph => glyph.WidthAt(FontSize));

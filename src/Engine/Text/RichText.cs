@@ -115,6 +115,7 @@ internal sealed partial class RichText
             "sup" => Adding(FontStyles.Superscript),
             "sub" => Adding(FontStyles.Subscript),
             "nobr" => style => style with { NoBreak = true },
+            "link" when value is { Length: > 0 } => style => style with { Link = value },
             "color" when ReadColor(value) is { } color => style => style with { Color = color },
             "mark" => style => style with
             {

@@ -19,6 +19,9 @@ internal sealed record TextStyle
     /// <summary>Left, right, top and bottom, in units.</summary>
     public Vector4 MarkPadding { get; init; }
 
+    /// <summary>What a link tag around the text points to.</summary>
+    public string? Link { get; init; }
+
     /// <summary>The index of the inline icon that stands here in place of a letter.</summary>
     public int? Icon { get; init; }
 

@@ -78,5 +78,18 @@ public sealed class LabelTests
         Assert.InRange(label.RenderedSize.X, 200, 300);
     }
 
+    [Fact]
+    public void A_point_on_a_links_letters_gives_its_address_and_one_beside_them_none()
+    {
+        var label = Boxed(new Label { Text = "Read <link=\"https://a.example/x?y=1\"><u>this</u></link> now", Alignment = Alignment.MiddleLeft }, 600, 10);
+        label.Box.Size = new Vector2(600, label.MeasureText(600).Y);
+        var (left, before) = (label.Box.Rect.X, label.WidthOf("Read "));
+
+        Assert.Equal("https://a.example/x?y=1", label.LinkAt(new Vector2(left + before + label.WidthOf("th"), 0)));
+        Assert.Null(label.LinkAt(new Vector2(left + label.WidthOf("Re"), 0)));
+        Assert.Null(label.LinkAt(new Vector2(left + before + label.WidthOf("this no"), 0)));
+        Assert.Null(label.LinkAt(new Vector2(left + before + label.WidthOf("th"), label.Box.Size.Y)));
+    }
+
     private static Label Boxed(Label label, float width, float height) => new RectObject { Size = new(width, height) }.Add(label);
 }

@@ -1,4 +1,5 @@
 using Morvex.UI;
+using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 
 namespace Morvex.Tests.UI;
@@ -49,4 +50,40 @@ public class WidgetTests
         Assert.Equal(["dot"], heard);
         return Task.CompletedTask;
     });
+
+    [Fact]
+    public void A_press_on_a_link_opens_its_page_and_one_on_plain_text_or_an_odd_address_opens_nothing()
+    {
+        List<string> opened = [];
+        var resources = TestSdk.Resources with
+        {
+            MorvexSettings = TestSdk.Resources.MorvexSettings with { EditorLoginSettings = new([]) { OpenBrowser = opened.Add } },
+        };
+        TestSdk.Run(
+            (_, _) =>
+            {
+                var box = Scene.Adopt(new RectObject("Paragraph") { Size = new(800, 60) });
+                var text = box.Add(new Label { Alignment = Alignment.MiddleLeft });
+                var links = box.Add(new HyperlinkController { TmpText = text });
+                text.Text = "See <link=\"https://pages.example/licence\">the licence</link> or <link=\"file:///etc/passwd\">this</link>";
+                var left = box.Rect.X;
+
+                Press(left + text.WidthOf("See the"), dragging: false);
+                Press(left + text.WidthOf("See the"), dragging: true);
+                Press(left + text.WidthOf("S"), dragging: false);
+                Press(left + text.WidthOf("See the licence or th"), dragging: false);
+
+                Assert.Equal(["https://pages.example/licence"], opened);
+                Assert.True(text.BlocksPointer);
+                return Task.CompletedTask;
+
+                void Press(float x, bool dragging)
+                {
+                    var at = box.LocalToWorld.Translation.XY() + new Vector2(x, 0);
+                    links.OnPointerDown(new() { Position = at, PressPosition = at });
+                    links.OnPointerUp(new() { Position = at, PressPosition = at, Dragging = dragging });
+                }
+            },
+            resources: resources);
+    }
 }

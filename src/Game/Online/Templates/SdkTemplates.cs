@@ -425,6 +425,7 @@ internal static class SdkTemplates
     private static DetailedPolicyPanel DetailedPolicyPanel()
     {
         var scroll = ScrollArea(Body().AlignLeft().FillWidth().Named("Paragraph").As(out var paragraph));
+        paragraph.Owner.Add(new HyperlinkController { TmpText = paragraph });
         return Area(
             Backdrop(Scenery.Night),
             Row(Column(Space.Small,
