@@ -85,6 +85,21 @@ internal sealed class OptionsSettingsUI : UIComponent
     /// <summary>Adds nothing: the performance settings are the developer tools' own.</summary>
     public void AddSectionPerformanceSettings(RectObject? pickerParentTransform, Action? resetSettingsUI) { }
 
+    public static List<QuarvelTextViewModel> GetTrackingQualityOptions() =>
+        OptionsController.GetEnumAsUIOptions<Model.DebugPerformanceSettings.TrackerQuality>();
+
+    /// <summary>The modes that fix the picture's size: the two that change it on their own are left out.</summary>
+    public static List<QuarvelTextViewModel> GetResolutionScalingModeOptions() =>
+        OptionsController.GetEnumAsUIOptions<Model.DebugPerformanceSettings.ResolutionScalingMode>().FindAll(row =>
+            row.Item is not (Model.DebugPerformanceSettings.ResolutionScalingMode.FixedDPI or Model.DebugPerformanceSettings.ResolutionScalingMode.DynamicScaling));
+
+    public static List<QuarvelTextViewModel> GetLivefeedSourceOptions() =>
+        QuarvelGlobals.AssetDatabase.GetAssets(Model.AssetType.LivefeedSource).ConvertAll(handle => new QuarvelTextViewModel(handle.Asset.Name) { Item = handle });
+
+    /// <summary>The name of an asset, or nothing for no id.</summary>
+    /// <exception cref="KeyNotFoundException">The manifest has no such asset.</exception>
+    public static string GetAssetNameFromId(long? id) => id is { } asset ? QuarvelGlobals.AssetDatabase.GetAssetById(asset).Asset.Name : "";
+
     /// <summary>Shows every row again, so that each toggle takes the current value of its setting.</summary>
     public void ResetUI()
     {

@@ -111,6 +111,28 @@ public class OptionsControllerTests
         Assert.Equal(ToggleState.Off, toggle.State);
     });
 
+    [Fact]
+    public void Developer_option_lists_stop_short_of_their_end_and_say_when_nothing_is_left_locked() => Rig.Run((_, _) =>
+    {
+        Assert.Equal(["0", "0.3", "0.6"], OptionsController.GetRange(0, 1, 0.3f).Select(row => row.Text));
+        Assert.Equal(["0", "0.25", "0.5", "0.75"], OptionsController.GetRange(0, 1, 0.25f).Select(row => row.Text));
+        Assert.Equal(["Left_Lights_A", "Left_Lights_B", "Left_Lights_C", "Left_Lights_D"],
+            OptionsController.GetModelLeftLightOptions().Select(row => row.Text));
+        Assert.Equal(Enumerable.Range(1, 11).Cast<object>(), OptionsController.GetJamletCountOptions().Select(row => row.Item));
+        Assert.Equal(["Singlebutton", "IndividualButtons", "DoubleTap"], OptionsController.GetEpicMomentUIOptions().Select(row => row.Text));
+        Assert.Equal(["NativeResolution", "FixedHalfResolution", "FixedThreeQuartResolution"],
+            OptionsSettingsUI.GetResolutionScalingModeOptions().Select(row => row.Text));
+        Assert.Equal("", OptionsSettingsUI.GetAssetNameFromId(null));
+
+        var locked = OptionsController.GetLockedCharacters();
+        Assert.DoesNotContain(locked, row => row.Item is -1L);
+        foreach (var row in locked)
+            QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedCharacters.Add((long)row.Item!);
+        var none = Assert.Single(OptionsController.GetLockedCharacters());
+        Assert.Equal((-1L, "All Characters Unlocked"), (none.Item, none.Text));
+        return Task.CompletedTask;
+    });
+
     /// <summary>Types the answer into the gate that the action opens, and waits for the action.</summary>
     private static async Task<T> AnsweringTheGateAsync<T>(Task<T> action, bool right)
     {
