@@ -62,15 +62,15 @@ internal sealed partial class OptionsController
             Log.Warning("The legal notices failed while they were shown.", e);
         }
 
-        ReturnToMainMenuFromLegal();
+        ReturnToMainMenuAsyncFromLegal().Forget("Back to the options after the legal notices");
     }
 
-    // The machine is still entering the legal notices here, so the way back is queued behind it.
-    private void ReturnToMainMenuFromLegal()
+    // The machine is still entering the legal notices here, so the way back is queued behind it and must not be awaited.
+    private Task ReturnToMainMenuAsyncFromLegal()
     {
         if (CachedOptionsScreen is { } screen && ActiveScreenContainer is { } container)
             UI.EnterScreenAsync(screen, container).Forget("Showing the options again");
-        FireAsync(Trigger.DisplayMainMenu).Forget("Back to the options after the legal notices");
+        return FireAsync(Trigger.DisplayMainMenu);
     }
 
     private async Task EnterCreditsAsync()

@@ -132,7 +132,7 @@ internal static class Panels
             Content = Part(root, "Content"),
             NoFriendsPanel = Part(root, "NoFriends"),
             NoResultsPanel = Part(root, "NoResults"),
-            SearchField = Piece<TextField>(root),
+            SearchField = Piece<CustomInputField>(root),
             SearchFieldClearButton = Piece<TapArea>(root),
             CancelButton = Piece<TapArea>(root),
             FriendRowTemplate = friendRow.Add(new FriendElement

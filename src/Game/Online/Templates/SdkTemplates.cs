@@ -265,7 +265,7 @@ internal static class SdkTemplates
         Column(Space.Small,
                 Row(Space.Small,
                     Icon(Icons.Search, IconSize.Small).Tinted(Palette.DimText).As(out var glass),
-                    InputBox("Search for a player").Named("SearchField").As(out var search),
+                    ReportingInputBox("Search for a player").Named("SearchField").As(out var search),
                     TapDisc(Icons.Close, ButtonLook.Accent, ButtonSize.Small).Named("ClearButton").As(out var clear),
                     TapLink("Friends/Cancel").Named("CancelButton").As(out var cancel)).FillWidth(),
                 Column(Space.Small).FillWidth().As(out var rows),

@@ -41,13 +41,17 @@ internal static partial class Kit
 
     /// <summary>One line that the player types into.</summary>
     public static TextField InputBox(string placeholder = "", int characterLimit = 0) =>
-        Field(placeholder, before: null, after: null).Set(field => field.CharacterLimit = characterLimit);
+        Field<TextField>(placeholder, before: null, after: null).Set(field => field.CharacterLimit = characterLimit);
+
+    /// <summary>A field that tells its listeners, with its text, when the player chooses it, as the SDK's search does.</summary>
+    public static Morvex.UI.CustomInputField ReportingInputBox(string placeholder = "") =>
+        Field<Morvex.UI.CustomInputField>(placeholder, before: null, after: null);
 
     public static KeyboardInputUI SearchBox(string placeholder = "")
     {
         var glass = Icon(Icons.Search, IconSize.Small).Tinted(Palette.DimText);
         var delete = IconButton(Icons.Close, ButtonLook.Quiet, ButtonSize.Small).Hidden();
-        var field = Field(placeholder, glass, delete);
+        var field = Field<TextField>(placeholder, glass, delete);
         return field.With(new KeyboardInputUI
         {
             InputField = field,
@@ -57,13 +61,13 @@ internal static partial class Kit
         });
     }
 
-    private static TextField Field(string placeholder, Component? before, Component? after)
+    private static T Field<T>(string placeholder, Component? before, Component? after) where T : TextField, new()
     {
         var hint = Body(placeholder).Tinted(Palette.DimText).OneLine().AlignLeft();
         var typed = Strong().Verbatim().AlignLeft().Set(label => label.Wrap = false);
         return Row(Space.Small, before, Area(hint, typed).Clipped().Fill(), after)
             .Padded(new Insets(Space.Large, Space.Small, 0, 0)).On(Palette.Well, Radius.Round).Outlined(Palette.Raised)
-            .Height(ButtonSize.Medium).FillWidth().With(new TextField { Label = typed, Placeholder = hint });
+            .Height(ButtonSize.Medium).FillWidth().With(new T { Label = typed, Placeholder = hint });
     }
 
     private static TextToggleUIComponent ToggleRow(string text, Component on, Component off) =>

@@ -29,7 +29,7 @@ public sealed class FriendsFragment : UiFragment
     public required SceneObject Content { get; init; }
     public required SceneObject NoFriendsPanel { get; init; }
     public required SceneObject NoResultsPanel { get; init; }
-    public required TextField SearchField { get; init; }
+    public required CustomInputField SearchField { get; init; }
     public required TapArea SearchFieldClearButton { get; init; }
     public required TapArea CancelButton { get; init; }
     public required FriendElement FriendRowTemplate { get; init; }
@@ -229,7 +229,7 @@ public sealed class FriendsFragment : UiFragment
         searchPool = new(SearchRowTemplate, Content, FriendsPoolSize);
         SearchField.CharacterLimit = SearchCharacterLimit;
         SearchField.ValueChanged += SearchUsers;
-        SearchField.Selected += SearchFieldSelected;
+        SearchField.onSelect += SearchFieldSelected;
         SearchField.EndEdit += SearchFieldDeselected;
         SearchFieldClearButton.Tapped += ClearSearch;
         CancelButton.Tapped += CancelSearch;
