@@ -70,6 +70,14 @@ public class KadmlViewTests
         camera.Owner.Position = Utilities.CalculatePosition(30, 35, distance, bounds.Center);
         camera.Owner.LookAt(bounds.Center);
 
+        // The parts on show say again what the document said of them.
+        foreach (var part in shown.GetAllInChildren<ItemPart>())
+        {
+            var (record, bone) = (part.kadmlPart!, part.kadmlPart!.bones[0]!);
+            Assert.Equal(string.Join(",", record.materials), part.GetMaterialsString());
+            Assert.Equal(KadmlWriter.BoneTransformation(bone.position, bone.rotation), part.GetBoneTransformationString());
+        }
+
         Assert.True(Utilities.AreBoundsWithinFrustrum(bounds, camera, 1));
         Assert.False(Utilities.AreBoundsWithinFrustrum(bounds, camera, 3));
         await engine.Screenshot("kadml-stair");
@@ -77,6 +85,25 @@ public class KadmlViewTests
         var middle = Display.Viewport.Center;
         Assert.NotEqual(new SkiaSharp.SKColor(0x0a, 0x0c, 0x23), picture.GetPixel((int)middle.X, picture.Height - (int)middle.Y));
     });
+
+    [Fact]
+    public void A_part_of_several_zones_writes_each_colour_once_in_a_row_and_each_decoration_or_a_zero()
+    {
+        var part = new SceneObject("Part");
+        var box = MeshShapes.Box(Vector3.One);
+        foreach (var (zone, material, picture) in ((string, string, string?)[])
+            [("Material_1", "26", null), ("Decoration_1", "", null), ("Material_0", "26 (Instance)", null), ("Material_2", "21", null),
+             ("Shadow", "99", null), ("Decoration_0", "", "Sticker7")])
+        {
+            var texture = picture is null ? null : new Texture(1, 1) { Name = picture };
+            part.AddChild(new SceneObject(zone)).Add(new MeshRenderer(box, new Material(Shader.Unlit) { Name = material, MainTexture = texture }));
+        }
+
+        var item = part.Add(new ItemPart());
+
+        Assert.Equal("26,0,21", item.GetMaterialsString());
+        Assert.Equal("Sticker7,0", item.GetDecorationsString());
+    }
 
     [Fact]
     public void Bounds_scales_layers_and_crops_follow_the_objects()

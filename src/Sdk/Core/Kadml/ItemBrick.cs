@@ -39,7 +39,9 @@ public sealed class ItemBrick : Component
                 var colour = part.materials is [var first, ..] && Utilities.GetTextureForColorId(first) is { } swatch
                     ? swatch.GetPixel(0, 0)
                     : new Color(0.5f, 0.5f, 0.5f);
-                partObject.Add(new MeshRenderer(box, new Material(Shader.Unlit) { Color = colour }));
+                // Named for its colour id, as a material of the maker's own parts is, so that the part writes its id back.
+                var name = part.materials is [var id, ..] ? id.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+                partObject.Add(new MeshRenderer(box, new Material(Shader.Unlit) { Color = colour, Name = name }));
                 shown.Add(partObject.Add(new ItemPart { kadmlPart = part }));
             }
 

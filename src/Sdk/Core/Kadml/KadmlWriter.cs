@@ -34,14 +34,8 @@ public static class KadmlWriter
     /// </summary>
     public static string BoneTransformation(Vector3 position, Quaternion rotation)
     {
-        var (x, y, z, w) = (-rotation.X, rotation.Y, rotation.Z, rotation.W);
-        float[] values =
-        [
-            1 - 2 * (y * y + z * z), 2 * (x * y - w * z), 2 * (x * z + w * y),
-            2 * (x * y + w * z), 1 - 2 * (x * x + z * z), 2 * (y * z - w * x),
-            2 * (x * z - w * y), 2 * (y * z + w * x), 1 - 2 * (x * x + y * y),
-            -position.X, position.Y, position.Z,
-        ];
+        var m = Matrix4x4.Transpose(Utilities.RotationQuarternion(new Quaternion(-rotation.X, rotation.Y, rotation.Z, rotation.W)));
+        float[] values = [m.M11, m.M12, m.M13, m.M21, m.M22, m.M23, m.M31, m.M32, m.M33, -position.X, position.Y, position.Z];
         for (var i = 0; i < 9; i++)
             values[i] = MathF.Round(values[i], RotationDecimals) is var rounded && rounded == 0 ? 0 : rounded;
         return string.Join(", ", values.Select(Utilities.TruncateDecimalFloat));

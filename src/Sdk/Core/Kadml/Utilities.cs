@@ -112,5 +112,16 @@ public static partial class Utilities
         WriteMemoryStreamToFile(ms, SafePath.Join(folder, fileName + ".xml"));
     }
 
+    /// <summary>The rotation of a quaternion as a matrix whose rows are the turned axes, the identity's in the fourth row and column.</summary>
+    public static Matrix4x4 RotationQuarternion(Quaternion q)
+    {
+        var (x, y, z, w) = (q.X, q.Y, q.Z, q.W);
+        return new Matrix4x4(
+            1 - 2 * (y * y + z * z), 2 * (x * y + w * z), 2 * (x * z - w * y), 0,
+            2 * (x * y - w * z), 1 - 2 * (x * x + z * z), 2 * (y * z + w * x), 0,
+            2 * (x * z + w * y), 2 * (y * z - w * x), 1 - 2 * (x * x + y * y), 0,
+            0, 0, 0, 1);
+    }
+
     public static void WriteMemoryStreamToFile(MemoryStream ms, string path) => SafeFile.WriteBytes(path, ms.ToArray());
 }
