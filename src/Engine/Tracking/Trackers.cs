@@ -89,28 +89,70 @@ public sealed class GroundTracker : Tracker
     }
 }
 
-/// <summary>Looks for a built stage model in the picture, by the description in a data set.</summary>
+/// <summary>
+/// Looks for a built stage model in the picture, by the description in a data set: the toy of its name, when it stands in the
+/// camera's view, near enough and not hidden behind the camera's near edge.
+/// </summary>
 public sealed class ModelTracker : Tracker
 {
+    /// <summary>Farther than this, a model is too small in the picture to be followed.</summary>
+    public const float Reach = 1.6f;
+
+    // How much of the picture's edge a model's middle must keep clear of.
+    private const float EdgeMargin = 0.1f;
+
     internal ModelTracker(TrackingSession session) : base(session) { }
 
     public string? DataSetPath { get; private set; }
 
+    /// <summary>The name of the model that the data set describes.</summary>
+    public string? TargetName { get; private set; }
+
     /// <summary>The detected model's pose, or null while none is seen.</summary>
-    public TrackedPose? DetectedModel => null;
+    public TrackedPose? DetectedModel => IsActive && TargetName is { } name && Session.Room.FindToy(name) is { } toy
+        && Sees(Session.Camera, toy.Centre) ? toy.Pose : null;
 
     /// <summary>What is drawn over the picture to help the player line the camera up with the model while it is looked for.</summary>
     public ModelGuideView GuideView { get; set; }
 
-    // The virtual room holds nothing physical, so no stage model stands in it: a description is never taken up, and nothing
-    // is ever detected or followed.
+    /// <summary>Takes up a description: an element ModelTarget whose name attribute names the model. False when unreadable.</summary>
     public bool LoadDataSet(string path)
     {
-        DataSetPath = File.Exists(path) ? path : null;
-        return false;
+        (DataSetPath, TargetName) = (null, null);
+        if (!File.Exists(path))
+            return false;
+
+        try
+        {
+            var root = System.Xml.Linq.XElement.Load(path);
+            if (root.Name.LocalName != "ModelTarget" || root.Attribute("name")?.Value is not { Length: > 0 } name)
+                return false;
+            (DataSetPath, TargetName) = (path, name);
+            return true;
+        }
+        catch (System.Xml.XmlException)
+        {
+            return false;
+        }
     }
 
-    public void UnloadDataSet() => DataSetPath = null;
+    public void UnloadDataSet() => (DataSetPath, TargetName) = (null, null);
+
+    /// <summary>Whether a point of the room lies well inside the picture, in front of the camera and within reach.</summary>
+    public static bool Sees(TrackingCamera camera, Vector3 point)
+    {
+        var toPoint = point - camera.Position;
+        if (toPoint.Length() > Reach)
+            return false;
+
+        var view = Matrix4x4.CreateTranslation(-camera.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation));
+        var clip = Vector4.Transform(new Vector4(point, 1), view * camera.Projection);
+        if (clip.W <= camera.Near)
+            return false;
+
+        var (x, y) = (clip.X / clip.W, clip.Y / clip.W);
+        return MathF.Abs(x) < 1 - EdgeMargin && MathF.Abs(y) < 1 - EdgeMargin;
+    }
 }
 
 /// <summary>The help drawn over the picture while a stage model is looked for.</summary>

@@ -27,7 +27,7 @@ public sealed class TrackingSession : EngineSystem
 {
     private readonly Queue<TrackingEvent> announced = [];
     private readonly List<Tracker> trackers = [];
-    private (RenderTexture Target, Vector3 Position, Quaternion Rotation)? filmed;
+    private (RenderTexture Target, Vector3 Position, Quaternion Rotation, int Room)? filmed;
 
     public TrackingSession()
     {
@@ -154,7 +154,8 @@ public sealed class TrackingSession : EngineSystem
         }
     }
 
-    // The room stands still, so a picture is only filmed again when the camera has moved or films somewhere else.
+    // The room stands still, so a picture is only filmed again when the camera has moved, films somewhere else, or a toy
+    // has been moved.
     private void Film()
     {
         if (Camera is not { IsActive: true, Target: { IsDestroyed: false } target } || GraphicsDevice.Current is not { } device)
@@ -163,7 +164,7 @@ public sealed class TrackingSession : EngineSystem
             return;
         }
 
-        var shot = (target, Camera.Position, Camera.Rotation);
+        var shot = (target, Camera.Position, Camera.Rotation, Room.Version);
         if (filmed == shot)
             return;
 

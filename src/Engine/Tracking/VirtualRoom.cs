@@ -16,11 +16,30 @@ public sealed class VirtualRoom
 
     private readonly ShaderValues eye = new();
     private (Mesh Mesh, Material Material)[]? parts;
+    private Material? toyFinish;
     private RenderTexture? film;
 
     /// <summary>Where the camera may go: inside the walls, above the floor and below the beams.</summary>
     public static Bounds Walkable { get; } = Bounds.FromCorners(
         new(FloorMin.X + 0.3f, 0.05f, FloorMin.Y + 0.3f), new(FloorMax.X - 0.3f, Height - 0.35f, FloorMax.Y - 0.3f));
+
+    /// <summary>The toys that stand in the room, filmed with it.</summary>
+    public List<RoomToy> Toys { get; } = [];
+
+    /// <summary>Changes whenever a toy is added, taken away, moved or turned.</summary>
+    public int Version
+    {
+        get
+        {
+            var version = Toys.Count;
+            foreach (var toy in Toys)
+                version = version * 31 + toy.Version;
+            return version;
+        }
+    }
+
+    /// <summary>The toy of that name, or null.</summary>
+    public RoomToy? FindToy(string name) => Toys.Find(toy => toy.Name == name);
 
     /// <summary>Where a line meets the floor, or null if it runs above the floor or into a wall first.</summary>
     public Vector3? HitFloor(Ray ray)
@@ -56,6 +75,13 @@ public sealed class VirtualRoom
         eye.SetVector("_Eye", new Vector4(camera.Position, 1));
         foreach (var (mesh, material) in parts)
             device.Draw(mesh, Matrix4x4.Identity, material, eye);
+        toyFinish ??= Surface(Texture.White);
+        foreach (var toy in Toys)
+        {
+            var toRoom = toy.LocalToRoom;
+            foreach (var piece in toy.Pieces)
+                device.Draw(piece.Mesh, piece.Local * toRoom, toyFinish, eye);
+        }
 
         (device.View, device.Projection) = (view, projection);
         device.SetTarget(target);

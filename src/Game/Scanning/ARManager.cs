@@ -455,13 +455,21 @@ internal sealed partial class ARManager : Component
 
     private void UpdateModelDetection()
     {
-        if (modelTracker is not { IsActive: true } tracker || ModelDetected() || StageDataSet is null)
+        if (modelTracker is not { IsActive: true } tracker || StageDataSet is null)
             return;
 
-        // While it looks, the guide shows unless the floor is being searched for too.
+        // The model is followed while it is seen, and lost as soon as it is not; while it is looked for, the guide shows unless
+        // the floor is being searched for too.
         if (tracker.DetectedModel is { } pose)
+        {
             OnModelDetected(pose);
-        else if (!SearchForFloorPlane)
+            tracker.GuideView = ModelGuideView.Off;
+            return;
+        }
+
+        if (ModelDetected())
+            ClearDetectedModel();
+        if (!SearchForFloorPlane)
             tracker.GuideView = ModelGuideView.Guide2D;
     }
 }

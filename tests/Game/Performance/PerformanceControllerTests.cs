@@ -5,6 +5,7 @@ using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.Performance.Recording;
 using Quarvel.Scanning;
+using Quarvel.Stages;
 using Quarvel.UserContent;
 using static Quarvel.Performance.Flow.PerformanceControllerState;
 using static Quarvel.Tests.Performance.ShowRig;
@@ -91,22 +92,52 @@ public sealed class PerformanceControllerTests
             Assert.Contains(engine.Log.TakeErrors(), error => error.Contains($"Asset {Unknown} not found"));
     });
 
+    // The model is set down ahead of the camera once the scan looks for it, as a player would put it on the table.
     [Fact]
-    public void A_show_on_a_stage_model_says_that_the_model_cannot_be_scanned_here_and_goes_home() => Run(async engine =>
+    public void A_built_stage_model_in_view_is_found_celebrated_and_its_first_speaker_marked() => Run(async engine =>
     {
-        var player = QuarvelGlobals.PlayerSettingsHandler;
-        var stage = player.CurrentPerformanceStageConfig;
-        stage.StageType = StageType.Model;
-        var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
-        Game.StartPerformanceAsync(player.RequireCurrentBand(), stage, new PerformanceConfig(shows.ModelIntro.Id, shows.ModelOutro.Id, PerformanceType.Standard))
-            .Forget("Starting the performance");
+        var room = TrackingSession.Current.Room;
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(ModelScan_DetectModel);
+        Assert.Contains("Point the camera at your stage!", OnScreen());
+        Assert.False(QuarvelGlobals.ARManager.ModelDetected());
 
-        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Stage models can't be scanned here", StringComparison.Ordinal)), seconds: 60);
-        Assert.Equal(ModelScan_DetectModel, Show.CurrentState);
-        await PressAsync("OK");
-        await ReachEndAsync();
-        Assert.Equal(GameControllerState.FrontEnd_SocialFeed, Game.CurrentState);
-        Assert.False(QuarvelGlobals.UIManager.IsTransitionVisible(), "A transition was left over the home screen.");
+        var toy = StageModelToy.Build(model) ?? throw new InvalidOperationException("The model stage has no template.");
+        toy.Pose = new(new(0, 1.4f - 0.9f * MathF.Sin(21 * MathF.PI / 180), 0.9f * MathF.Cos(21 * MathF.PI / 180)), Quaternion.Identity);
+        room.Toys.Add(toy);
+        try
+        {
+            await EngineTest.Until(() => OnScreen().Contains("Wow! Well built!"));
+            Assert.Equal(ModelScan_InitialBuildCelebration, Show.CurrentState);
+            Assert.True(QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(model.Asset.Id));
+
+            await ReachAsync(ModelScan_SetupTotemScan);
+            Assert.Contains("Aim at the marked speaker", OnScreen());
+            var stage = Show.StageImpl ?? throw new InvalidOperationException("The scan has no stage.");
+            Assert.Equal(5, stage.AllStageTotems.Count);
+            var first = stage.LargeTotems[0];
+            Assert.Equal(ModuleIdentifier.Left_Speaker, first.ModuleIdentifier);
+            Assert.True(stage.TotemTargetProps[first].IsSpawned);
+            Assert.All(stage.AllStageTotems.Where(other => other != first), other => Assert.False(stage.TotemTargetProps[other].IsSpawned));
+
+            // Out of sight, the model is lost and looked for again.
+            room.Toys.Remove(toy);
+            await ReachAsync(ModelScan_DetectModel);
+            room.Toys.Add(toy);
+            await ReachAsync(ModelScan_SetupTotemScan);
+            Assert.Equal(first, stage.LargeTotems[0]);
+            Assert.True(stage.TotemTargetProps[first].IsSpawned);
+
+            await PressAsync("CloseButton");
+            await PressAsync("Yes");
+            await ReachEndAsync();
+            Assert.Equal(GameControllerState.FrontEnd_Build, Game.CurrentState);
+        }
+        finally
+        {
+            room.Toys.Remove(toy);
+        }
     });
 
     [Fact]

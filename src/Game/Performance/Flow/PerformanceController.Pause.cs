@@ -71,14 +71,14 @@ internal sealed partial class PerformanceController
         await Wait.Until(() => CachedPerformanceJamletUI?.HasFinishedAnimating() != false);
         UI.ExitScreen(CachedPerformanceScreen);
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(
-            ScreenFrame.Landscape.ContainerKey, UI.LandscapeHeaderUI, Footer, Orientation.Landscape);
-        if (CachedScanningScreen is { } scanning)
+            ScreenFrame.Landscape.ContainerKey, UI.LandscapeHeaderUI, CachedScanningFooterUI, Orientation.Landscape);
+        if (CachedModelScanningScreen is { } scanning)
             await UI.EnterScreenAsync(scanning, ActiveScreenContainer);
 
         await (UI.LandscapeHeaderUI?.SetupUIAsync(new QuarvelCommonHeaderViewModel(
             closeEnabled: true, profilePicture: Player.GetProfileTexture2D(), profileName: Player.GetProfileName())) ?? Task.FromResult(true));
         UI.LandscapeHeaderUI?.AssignOnCloseEvent(OnExitButtonPressedAsync);
-        CachedScanningScreen?.ScanningMessageText?.ShowText(GetLocString("Point the camera at your stage!"));
+        CachedScanningMessageText?.ShowText(GetLocString("Point the camera at your stage!"));
         StageImpl?.SetStageVisibility(Stages.StageImpl.StageVisibility.Hidden);
         CachedScanningReticuleUI?.DirectionIndicator?.ShowComponent(false, instantly: true);
         QuarvelGlobals.MorvexServices.TrackCustom(Online.QuarvelAnalytics.Actions.ModelTrackingLost, StageParameters());
@@ -87,7 +87,7 @@ internal sealed partial class PerformanceController
     private async Task ExitPerformanceModelTrackingLostAsync()
     {
         UI.LandscapeHeaderUI?.RemoveOnCloseEvent(OnExitButtonPressedAsync);
-        UI.ExitScreen(CachedScanningScreen);
+        UI.ExitScreen(CachedModelScanningScreen);
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(
             ScreenFrame.LandscapeExtended.ContainerKey, null, null, Orientation.Landscape);
         if (CachedPerformanceScreen is { } performance)

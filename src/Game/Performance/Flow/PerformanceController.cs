@@ -109,6 +109,12 @@ internal sealed partial class PerformanceController : BaseController<State, Trig
         if (!base.UpdateController() || IsEnteringState || IsCurrentlyQuitting)
             return false;
 
+        if (IsInSubstate(State.ModelScan))
+        {
+            UpdateModelScanningHelpUI();
+            UpdateScanningRevealText();
+        }
+
         switch (CurrentState)
         {
             case State.RoomScan_Scanning:

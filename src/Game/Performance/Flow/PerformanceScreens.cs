@@ -16,6 +16,18 @@ internal sealed class RoomScanningScreen : UIScreen
     public UIComponent? RoomScanInstructions { get; init; }
 }
 
+/// <summary>Where the player finds a built stage model and aims at its modules one by one.</summary>
+internal sealed class ModelScanningScreen : UIScreen
+{
+    public Label? ScanningMessageText { get; init; }
+    public ScanningFooterUI? ScanningFooterUI { get; init; }
+    public ScanningHelpUI? ScanningHelpUI { get; init; }
+    public ScanningReticuleUI? ScanningReticuleUI { get; init; }
+    public TextUIComponent? ScanningRevealTextUI { get; init; }
+    public ImageUIComponent? ModelImage { get; init; }
+    public ImageUIComponent? ModelOutline { get; init; }
+}
+
 /// <summary>Who plays what, over the stage's intro.</summary>
 internal sealed class PerformanceIntroScreen : UIScreen
 {

@@ -10,6 +10,7 @@ internal static class PerformanceTemplates
 {
     private const float TileSize = 150;
     private const float TileGap = 22;
+    private const float ReticuleSize = 220;
     private const float HeadSize = 176;
     private const float ScanButtonSize = 140;
 
@@ -37,6 +38,43 @@ internal static class PerformanceTemplates
             WorldScalingSliderUI = slider,
             WorldScalingGestureUI = pinch,
             RoomScanInstructions = instructions,
+        });
+    }
+
+    // The reticule stays in the middle of the picture: the camera is aimed, not the ring.
+    [Template]
+    private static ModelScanningScreen ModelScanningScreen()
+    {
+        var glow = Glow(Palette.Cyan, 420).Set(light => light.Enabled = false);
+        var track = Ring(Palette.Cyan.WithAlpha(0.35f), 8).Size(ReticuleSize);
+        var mask = Ring(Palette.Cyan, 12).Size(ReticuleSize).Set(ring => ring.FillAmount = 0.25f);
+        var fill = Ring(Palette.Yellow, 4).Size(ReticuleSize - 40);
+        var arrow = Stack(Icon(Icons.Forward, 56).Tinted(Palette.Yellow).At(Alignment.UpperCenter, y: -70).Set(it => it.Owner.LocalRotation = Rotations.Euler(0, 0, 90)))
+            .Size(ReticuleSize).AsComponent().Named("DirectionIndicator");
+        var reticule = Stack(glow, track, mask, fill, arrow, Dot(Palette.Cyan, 18).At(Alignment.MiddleCenter))
+            .Size(ReticuleSize).At(Alignment.MiddleCenter).Untouchable()
+            .With(new ScanningReticuleUI { RadialMask = mask, FillImage = fill, ActivatedEffect = glow, DirectionIndicator = arrow })
+            .Named("ScanningReticuleUI");
+        var model = Picture(TextureFit.Contain).Size(220).Named("ModelImage").Hidden();
+        var outline = Picture(TextureFit.Contain).Size(640).At(Alignment.MiddleCenter).Named("ModelOutline").Hidden();
+        return Screen(Landscape,
+            reticule,
+            outline,
+            model.At(Alignment.UpperLeft, 60, 180),
+            Headline("").OverPicture().Lines(2).AsText().Springing().Size(1200, 220).At(Alignment.MiddleCenter, y: 240)
+                .Named("ScanningRevealTextUI").Hidden().As(out var reveal),
+            Heading("").OverPicture().Lines(2).Size(1200, 160).At(Alignment.LowerCenter, y: 230).As(out var message),
+            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 190).As(out var help),
+            ScanningFooter().As(out var footer))
+        .With(new ModelScanningScreen
+        {
+            ScanningMessageText = message,
+            ScanningFooterUI = footer,
+            ScanningHelpUI = help,
+            ScanningReticuleUI = reticule,
+            ScanningRevealTextUI = reveal,
+            ModelImage = model,
+            ModelOutline = outline,
         });
     }
 

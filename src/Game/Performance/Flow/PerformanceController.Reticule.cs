@@ -1,0 +1,229 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.Music;
+using Quarvel.Stages;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Performance.Flow;
+
+// Where the camera aims while modules are scanned: whether it sees the model from the front, which module the reticule is
+// on, how the reticule points and glows, and a sound that rises as the reticule nears its target.
+internal sealed partial class PerformanceController
+{
+    private const int ReticuleDistanceCacheSize = 20;
+    private const float SideLimit = 0.25f;
+    private const float ShakeShare = 0.75f;
+
+    private enum CameraPositionState
+    {
+        Correct,
+        Sideways,
+        Behind,
+    }
+
+    private CameraPositionState CurrentCameraPositionState { get; set; }
+
+    private ModuleIdentifier LastTargetModule { get; set; } = ModuleIdentifier.Invalid;
+
+    private ModuleIdentifier AudioTargetModule { get; set; } = ModuleIdentifier.Invalid;
+
+    private bool ModelScanReticuleWithinThreshold { get; set; }
+
+    private bool ReticuleAudioActive { get; set; }
+
+    private List<float> ReticuleDistanceCache { get; } = [];
+
+    /// <summary>The reticule's middle and width, in the main camera's screen pixels.</summary>
+    private (Vector2 Centre, float Width)? ReticuleOnScreen =>
+        CachedScanningReticuleUI?.RectTransform.WorldRect is { } rect ? (rect.Center, rect.Width) : null;
+
+    private void UpdateCameraPosition()
+    {
+        if (StageImpl?.GetRootObject() is not { } root)
+            return;
+
+        var camera = QuarvelGlobals.MainCamera.Owner;
+        var d = Vector3.Dot(camera.Forward, root.Forward);
+        if (d <= -SideLimit && camera.Position.Z > 0)
+        {
+            if (CurrentCameraPositionState != CameraPositionState.Behind)
+                PostAimAtTheFront("model_backwards");
+            CurrentCameraPositionState = CameraPositionState.Behind;
+        }
+        else if (d > -SideLimit && d <= SideLimit)
+        {
+            if (CurrentCameraPositionState != CameraPositionState.Sideways)
+                PostAimAtTheFront("model_sideways");
+            CurrentCameraPositionState = CameraPositionState.Sideways;
+        }
+        else if (CurrentCameraPositionState != CameraPositionState.Correct)
+        {
+            CurrentCameraPositionState = CameraPositionState.Correct;
+            HideModelScanningHelpUI();
+        }
+    }
+
+    private void PostAimAtTheFront(string popupId) => PostModelScanningHelpMessage(
+        popupId,
+        GetLocString("Aim at the front!"),
+        GetLocString("Move the camera around the Stage to see the Tovarra effects."),
+        "ModelScanAimFront",
+        ignoreHideTimer: true);
+
+    private void UpdateAlignedTotem()
+    {
+        CurrentAlignedTotem = null;
+        if (CurrentCameraPositionState != CameraPositionState.Correct || ReticuleOnScreen is not { } reticule || StageImpl is not { } stage)
+            return;
+
+        var ray = QuarvelGlobals.MainCamera.ScreenRay(reticule.Centre);
+        if (CurrentTotemSetScanProgress != TotemSetScanProgress.Complete)
+        {
+            if (TargetTotem is { } target && stage.CheckTotemAlignment(target, ray))
+                CurrentAlignedTotem = target;
+            return;
+        }
+
+        foreach (var module in stage.AllStageTotems)
+        {
+            if (stage.CheckTotemAlignment(module, ray))
+            {
+                CurrentAlignedTotem = module;
+                return;
+            }
+        }
+    }
+
+    private void UpdateReticule()
+    {
+        if (CachedScanningReticuleUI is not { } ui || ReticuleOnScreen is not { } reticule || StageImpl is not { } stage)
+            return;
+
+        var camera = QuarvelGlobals.MainCamera;
+        var inSet = IsModelUnlockScan && CurrentTotemSetScanProgress != TotemSetScanProgress.Complete;
+        StageModuleBase? target;
+        if (inSet)
+        {
+            target = TargetTotem;
+            ui.SetFillVisibility(true);
+        }
+        else
+        {
+            target = NearestOnScreen(stage.AllStageTotems, camera, reticule.Centre);
+            ui.SetFillVisibility(false);
+            ui.DirectionIndicator?.ShowComponent(false);
+        }
+
+        if (CurrentCameraPositionState != CameraPositionState.Correct || target is null)
+        {
+            foreach (var module in stage.AllStageTotems)
+                stage.TriggerTotemTargetIndicatorShake(module, false);
+            ui.SetFXAlpha(0);
+            SetReticuleDistanceRTPC(1);
+            return;
+        }
+
+        var changed = target.ModuleIdentifier != LastTargetModule;
+        LastTargetModule = target.ModuleIdentifier;
+        var onScreen = ScreenPoint(camera, target);
+        var towards = reticule.Centre - onScreen;
+        var signed = MathF.Atan2(towards.X, towards.Y) * MathUtil.RadToDeg;
+        ui.SetDirection(360 - (-signed + 180));
+
+        var r = towards.Length();
+        var range = Config.Scanning.ModelScanningTargetFizzleThreshold * reticule.Width;
+        if (r <= range)
+        {
+            ui.DirectionIndicator?.ShowComponent(false);
+            ui.SetFXAlpha(1 - r / range);
+            stage.TriggerTotemTargetIndicatorShake(target, r <= ShakeShare * range);
+            if (!ModelScanReticuleWithinThreshold || changed)
+            {
+                StartReticuleAudio(target.ModuleIdentifier);
+                ModelScanReticuleWithinThreshold = true;
+            }
+
+            SetReticuleDistanceRTPC(Math.Clamp(r / range, 0, 1));
+        }
+        else
+        {
+            ui.SetFXAlpha(0);
+            stage.TriggerTotemTargetIndicatorShake(target, false);
+            if (inSet)
+                ui.DirectionIndicator?.ShowComponent(true);
+            if (ModelScanReticuleWithinThreshold)
+            {
+                SetReticuleDistanceRTPC(1);
+                StopReticuleAudio();
+                ModelScanReticuleWithinThreshold = false;
+            }
+        }
+
+        ReticuleAudioActive = ModelScanReticuleWithinThreshold;
+    }
+
+    private static Vector2 ScreenPoint(Camera camera, StageModuleBase module)
+    {
+        var point = camera.WorldToScreen(module.Owner.Position);
+        return new(point.X, point.Y);
+    }
+
+    // Ties go to the earlier module.
+    private static StageModuleBase? NearestOnScreen(List<StageModuleBase> modules, Camera camera, Vector2 point)
+    {
+        var (nearest, best) = ((StageModuleBase?)null, float.PositiveInfinity);
+        foreach (var module in modules)
+        {
+            var distance = Vector2.Distance(ScreenPoint(camera, module), point);
+            if (distance < best)
+                (nearest, best) = (module, distance);
+        }
+
+        return nearest;
+    }
+
+    private void StartReticuleAudio(ModuleIdentifier target)
+    {
+        if (AudioTargetModule != ModuleIdentifier.Invalid && AudioTargetModule != target)
+            StopReticuleAudio();
+
+        var sound = target switch
+        {
+            ModuleIdentifier.Head => AudioController.EventId_UI_ModelScanning_ReticuleEnterRange_Head,
+            ModuleIdentifier.Left_SpeakerSmall or ModuleIdentifier.Right_SpeakerSmall => AudioController.EventId_UI_ModelScanning_ReticuleEnterRange_SpeakerSmall,
+            ModuleIdentifier.Left_Light or ModuleIdentifier.Right_Light => AudioController.EventId_UI_ModelScanning_ReticuleEnterRange_Light,
+            ModuleIdentifier.Left_Speaker or ModuleIdentifier.Right_Speaker => AudioController.EventId_UI_ModelScanning_ReticuleEnterRange_Speaker,
+            _ => AudioController.InvalidAudioId,
+        };
+        if (sound != AudioController.InvalidAudioId)
+            AudioController.PlayUI(sound);
+        AudioTargetModule = target;
+    }
+
+    private void StopReticuleAudio()
+    {
+        AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_ReticuleExitRangeOuter);
+        AudioTargetModule = ModuleIdentifier.Invalid;
+    }
+
+    /// <summary>The distance to the target, and how much it has moved over the last values.</summary>
+    private void SetReticuleDistanceRTPC(float reticuleDistance)
+    {
+        Audio.SetGameParameter(AudioController.ParameterId_UI_ModelScanning_ReticuleDistance, reticuleDistance);
+        ReticuleDistanceCache.Add(reticuleDistance);
+        if (ReticuleDistanceCache.Count > ReticuleDistanceCacheSize)
+            ReticuleDistanceCache.RemoveAt(0);
+
+        var (largest, smallest) = (0f, 1f);
+        foreach (var value in ReticuleDistanceCache)
+            (largest, smallest) = (MathF.Max(largest, value), MathF.Min(smallest, value));
+        Audio.SetGameParameter(AudioController.ParameterId_UI_ModelScanning_ReticuleMovement, largest - smallest);
+    }
+
+    private void ResetReticuleAudio()
+    {
+        SetReticuleDistanceRTPC(1);
+        AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_ReticuleExitRangeOuter);
+        (ModelScanReticuleWithinThreshold, ReticuleAudioActive) = (false, false);
+        ReticuleDistanceCache.Clear();
+    }
+}
