@@ -109,6 +109,7 @@ internal sealed partial class PrePerformanceController
         CachedStageBrowserUI = screen.StageBrowser;
         CachedBandBrowserUI = screen.BandBrowser;
         CachedTabUI = screen.TabUI;
+        screen.JamdockButton?.OnUpEvent += () => UI.UIHelpers.DisplayJamdockAsync();
         TabItems.Clear();
         TabItems.AddRange(screen.TabUI.Owner.GetAllInChildren<ToggleUIComponent>(includeInactive: true));
     }

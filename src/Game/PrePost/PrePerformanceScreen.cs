@@ -14,4 +14,7 @@ internal sealed class PrePerformanceScreen : UIScreen
 
     public required BaseBrowserUIComponent BandBrowser { get; init; }
     public required BaseBrowserUIComponent StageBrowser { get; init; }
+
+    /// <summary>Opens the Jamdock, where the player lays out the music tiles for the show.</summary>
+    public ButtonUIComponent? JamdockButton { get; init; }
 }

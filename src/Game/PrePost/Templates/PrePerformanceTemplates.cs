@@ -32,7 +32,9 @@ internal static class PrePerformanceTemplates
                 TabStrip().Named("TabUI").As(out var tabs),
                 Area(
                     Column(Space.Small,
-                        BandViewerKit.BandViewer().Height(StageHeight).FillWidth().Named("BandViewer").Hidden().As(out var viewer),
+                        BandViewerKit.BandViewer().Height(StageHeight).FillWidth().Named("BandViewer").Hidden().As(out var viewer)
+                            .Holding(IconButton(Icons.Tile, ButtonLook.Accent).At(Alignment.UpperRight, Space.Medium, Space.Medium)
+                                .Named("JamdockButton").As(out var jamdock)),
                         Stack(
                             SongBrowser().Named("MusicBrowser").As(out var music),
                             GridBrowser(AssetTile(), columns: 3).Named("BandBrowser").Hidden().As(out var bands),
@@ -47,6 +49,7 @@ internal static class PrePerformanceTemplates
             MusicBrowser = music,
             BandBrowser = bands,
             StageBrowser = stages,
+            JamdockButton = jamdock,
         });
 
     // The rows of songs, one under another: a row and a quarter of the next in sight, so the player sees that there is more.

@@ -43,10 +43,17 @@ internal static partial class Kit
             Spacing = new(ItemGap),
         });
 
-    /// <summary>One item under another, each as tall as it likes.</summary>
-    public static BrowserPageUIComponent ClassicListPage(int maxItems) => ClassicPage(
-        new BrowserPageUIComponent { Contents = Slot(), MaxItems = maxItems },
-        new VerticalPageLayout { Padding = new(Space.Medium, ItemGap / 2), Spacing = new(ItemGap) });
+    /// <summary>One line under another, each as tall as its template.</summary>
+    public static FixedItemBrowserPageUIComponent ClassicListPage(int maxItems) => ClassicPage(
+        new FixedItemBrowserPageUIComponent { Contents = Slot(), MaxItems = maxItems },
+        new GridPageLayout
+        {
+            LayoutFlags = LayoutFlags.LayoutItemsToFitWidth | LayoutFlags.ShrinkToFitItemHeight,
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstrainCount = 1,
+            Padding = new(Space.Medium, ItemGap / 2),
+            Spacing = new(Space.Small),
+        });
 
     public static T ClassicPage<T>(T page, PageLayout layout) where T : BrowserPageUIComponent
     {

@@ -68,7 +68,7 @@ public sealed class ClassicBrowserTests
     [Fact]
     public void A_vertical_view_scrolls_down_to_a_section_and_ends_on_it() => Run(async engine =>
     {
-        var view = Show(ClassicBrowser(MenuButton()));
+        var view = Show(ClassicBrowser(MenuButton(), ClassicListPage(15)));
         var source = new Browser(new QuarvelTextViewModel("Sections"), true);
         source.AddChildBrowser(Source(45, "A"));
         source.AddChildBrowser(Source(45, "B"));

@@ -9,7 +9,7 @@ public sealed class ClassicPickerTests
     [Fact]
     public void Sub_category_tabs_scroll_one_view_to_their_section() => Run(async engine =>
     {
-        var tabs = Show(ClassicTabBrowser(ClassicBrowser(MenuButton())));
+        var tabs = Show(ClassicTabBrowser(ClassicBrowser(MenuButton(), ClassicListPage(15))));
         tabs.UseSubCategories = true;
         var outfits = new Browser(new QuarvelTextViewModel("Outfits"), true);
         foreach (var name in (string[])["Tops", "Trousers", "Shoes"])

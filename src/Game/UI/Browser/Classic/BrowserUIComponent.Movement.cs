@@ -193,8 +193,10 @@ internal partial class BrowserUIComponent
         return count;
     }
 
+    // A target past the end could never be reached, as the scroll view holds the content within its range.
     private void StartAutoScrolling()
     {
+        TargetContentAnchoredPosition = Math.Clamp(TargetContentAnchoredPosition, -MathF.Max(0, ContentSize - ViewportSize), 0);
         Velocity = default;
         MovementState = MovementState.AutoScrolling;
         UpdateAutoScrolling();

@@ -17,7 +17,7 @@ internal partial class BrowserUIComponent
             return 1;
         if (template.Owner.Get<AspectRatioFitterEx>() is { } fitter)
             return fitter.Ratio;
-        if (IsVertical && template.Owner.Get<LayoutElementEx>() is { PreferredHeight: > 0 and var height } && ContentRectTransform is { } content)
+        if (IsVertical && template.Owner.Get<LayoutHints>() is { PreferredHeight: > 0 and var height } && ContentRectTransform is { } content)
             return content.Size.X / height;
         return 1;
     }
@@ -130,7 +130,7 @@ internal partial class BrowserUIComponent
         {
             info.ScrollOffset = sum;
             if (ViewportRectTransform is { } viewport)
-                PagePrefab?.CalculateOptimalLayout(viewport, CalculatePrefabAspectRatio(info.ItemPrefab), UIScale);
+                PagePrefab?.CalculateOptimalLayout(viewport, CalculatePrefabAspectRatio(info.ItemPrefab ?? GetItemPrefabDelegate?.Invoke()), UIScale);
             var pages = (int)Math.Ceiling((double)info.ItemCount / perPage);
             sum += PageDataExtent(info.ItemCount);
             RecomputePageSpacing();

@@ -248,7 +248,7 @@ internal partial class BrowserUIComponent : DynamicUIComponent
         ContentAnchoredPosition = 0;
 
         var aspect = pageContentInfoList[0].ItemPrefab is { } first ? CalculatePrefabAspectRatio(first)
-            : onGetItemPrefabDelegate?.Invoke() is { } named ? CalculatePrefabAspectRatio(named)
+            : GetItemPrefabDelegate() is { } named ? CalculatePrefabAspectRatio(named)
             : 1;
         while (Pages.Count(static page => page.PageNumber == -1 || !page.InUse) < MaxLoadedPages && CreatePage(PagePrefab) is not null) { }
 
