@@ -126,6 +126,9 @@ internal sealed class BlockParty : IContentModule
             ]);
         var prefab = stage.Get<StagePrefab>() ?? throw new ContentException("A stage's template has its prefab.");
         prefab.RenderersToMask = [.. model.GetAllInChildren<Renderer>()];
+
+        // The deck's painted top is what a head's own floor takes the place of.
+        prefab.FloorPlane = prefab.FloorPlane?.Find("Top") ?? prefab.FloorPlane;
         prefab.ScanningBackdropFXLocator = new SceneObject("BackdropFX").At(new(0, 0, 0.9f));
         prefab.ScanningCelebrationFXLocator = new SceneObject("CelebrationFX").At(new(0, 0.9f, 0.4f));
         stage.AddChild(prefab.ScanningBackdropFXLocator);
