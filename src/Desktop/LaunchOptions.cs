@@ -97,15 +97,25 @@ internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)?
             DefaultValueFactory = _ => [],
         };
 
+        var moderationDelay = new Option<double>("--moderation-delay")
+        {
+            HelpName = "SECONDS",
+            Description = "After how long a shared post that no moderator has decided on is approved; below zero, only moderators decide.",
+            DefaultValueFactory = _ => StandaloneOptions.DefaultModerationDelay.TotalSeconds,
+        };
+
         var command = new Command("services", "Run the game's services on their own, for several games to share.")
         {
-            dataFolder, listen, hosts,
+            dataFolder, listen, hosts, moderationDelay,
         };
         command.SetAction(given => chosen(new StandaloneOptions(
             given.GetRequiredValue(dataFolder).FullName,
             new Settings().ContentFolder,
             given.GetRequiredValue(listen),
-            given.GetValue(hosts) ?? [])));
+            given.GetValue(hosts) ?? [])
+        {
+            ModerationDelay = given.GetValue(moderationDelay) is var seconds and >= 0 ? TimeSpan.FromSeconds(seconds) : Timeout.InfiniteTimeSpan,
+        }));
         return command;
     }
 

@@ -43,6 +43,7 @@ internal static class StandaloneServices
                 Listen = options.Listen,
                 AllowedHosts = hosts,
                 ModeratorApiKey = ModeratorKey(options.DataFolder),
+                ModerationDelay = options.ModerationDelay,
             }).GetAwaiter().GetResult();
         }
         catch (IOException e)
@@ -77,4 +78,10 @@ internal static class StandaloneServices
 }
 
 /// <summary>Where services of their own keep their data, find their content, and listen.</summary>
-internal sealed record StandaloneOptions(string DataFolder, string ContentFolder, IPEndPoint Listen, IReadOnlyList<string> AllowedHosts);
+internal sealed record StandaloneOptions(string DataFolder, string ContentFolder, IPEndPoint Listen, IReadOnlyList<string> AllowedHosts)
+{
+    /// <summary>As long as services inside a game wait.</summary>
+    public static readonly TimeSpan DefaultModerationDelay = TimeSpan.FromSeconds(3);
+
+    public TimeSpan ModerationDelay { get; init; } = DefaultModerationDelay;
+}

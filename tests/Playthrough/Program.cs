@@ -1,14 +1,24 @@
 namespace Tovarra.Playthrough;
 
 /// <summary>
-/// The entry point of the process that <see cref="Play"/> starts for one sitting, and of the monkey's long runs:
-/// <c>monkey [--seeds N] [--first-seed S] [--actions M] [--at-once K]</c>.
+/// The entry point of the process that <see cref="Play"/> starts for one sitting, of the services that
+/// <see cref="ServicesProcess"/> starts on their own (<c>services</c> and the options of <c>./services.sh</c>), and of the
+/// monkey's long runs: <c>monkey [--seeds N] [--first-seed S] [--actions M] [--at-once K]</c>.
 /// </summary>
 internal static class Program
 {
-    private static int Main(string[] arguments) => arguments is ["monkey", .. var options]
-        ? RunMonkey(options)
-        : Sitting.FromArguments(arguments).Run();
+    private static int Main(string[] arguments) => arguments switch
+    {
+        ["monkey", .. var options] => RunMonkey(options),
+        ["services", ..] => RunServices(arguments),
+        _ => Sitting.FromArguments(arguments).Run(),
+    };
+
+    // The same command line, and the same code, as ./services.sh runs.
+    private static int RunServices(string[] arguments) =>
+        LaunchOptions.Parse(arguments, out var exitCode, out var standalone) is null && standalone is not null
+            ? StandaloneServices.Run(standalone)
+            : exitCode;
 
     private static int RunMonkey(string[] options)
     {

@@ -82,6 +82,9 @@ public sealed unsafe partial class GameWindow
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 Input.Post(new(InputKind.Text) { Text = e.text.GetText() });
                 break;
+            case SDL_EventType.SDL_EVENT_DROP_FILE when e.drop.data is not null:
+                Input.Post(new(InputKind.FileDropped) { Text = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)e.drop.data) });
+                break;
         }
     }
 

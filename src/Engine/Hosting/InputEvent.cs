@@ -12,6 +12,9 @@ public enum InputKind
     Text,
     FocusGained,
     FocusLost,
+
+    /// <summary>A file was dropped on the window; <see cref="InputEvent.Text"/> holds its path.</summary>
+    FileDropped,
 }
 
 /// <summary>The mouse's buttons. The left one stands in for a finger.</summary>

@@ -27,7 +27,7 @@ public sealed class TrackingSession : EngineSystem
 {
     private readonly Queue<TrackingEvent> announced = [];
     private readonly List<Tracker> trackers = [];
-    private (RenderTexture Target, Vector3 Position, Quaternion Rotation, int Room)? filmed;
+    private (RenderTexture Target, Vector3 Position, Quaternion Rotation, int Room, Texture? Held)? filmed;
 
     public TrackingSession()
     {
@@ -109,6 +109,7 @@ public sealed class TrackingSession : EngineSystem
             tracker.Stop();
         GetTracker<DeviceTracker>()?.ResetAnchors();
         Camera.SwitchOff();
+        Room.HoldUp(null);
         HasStarted = false;
         Hint.Hide();
     }
@@ -129,6 +130,7 @@ public sealed class TrackingSession : EngineSystem
         {
             Camera.Rig.Update(GameTime.UnscaledDelta);
             Hint.Follow();
+            HoldUpDroppedPictures();
         }
 
         if (InitState == TrackingInitState.Initialised && Camera.Advance())
@@ -154,8 +156,28 @@ public sealed class TrackingSession : EngineSystem
         }
     }
 
-    // The room stands still, so a picture is only filmed again when the camera has moved, films somewhere else, or a toy
-    // has been moved.
+    // A phone films what is held up in front of it, such as a friend's screen. Here a picture dropped on the window is held
+    // up to the camera until it is switched off.
+    private void HoldUpDroppedPictures()
+    {
+        foreach (var e in Input.Events)
+        {
+            if (e is not { Kind: InputKind.FileDropped, Text: { } path })
+                continue;
+
+            try
+            {
+                Room.HoldUp(Texture.Decode(File.ReadAllBytes(path)));
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Warning($"{path} is not a picture that the camera can be shown.", failure);
+            }
+        }
+    }
+
+    // The room stands still, so a picture is only filmed again when the camera has moved, films somewhere else, a toy
+    // has been moved or something else is held up to it.
     private void Film()
     {
         if (Camera is not { IsActive: true, Target: { IsDestroyed: false } target } || GraphicsDevice.Current is not { } device)
@@ -164,7 +186,7 @@ public sealed class TrackingSession : EngineSystem
             return;
         }
 
-        var shot = (target, Camera.Position, Camera.Rotation, Room.Version);
+        var shot = (target, Camera.Position, Camera.Rotation, Room.Version, Room.HeldPicture);
         if (filmed == shot)
             return;
 

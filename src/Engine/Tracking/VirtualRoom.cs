@@ -41,6 +41,19 @@ public sealed class VirtualRoom
     /// <summary>The toy of that name, or null.</summary>
     public RoomToy? FindToy(string name) => Toys.Find(toy => toy.Name == name);
 
+    /// <summary>What is held up in front of the camera, filling most of its height; null when nothing is.</summary>
+    public Texture? HeldPicture { get; private set; }
+
+    /// <summary>Holds a picture up in front of the camera, in place of the one held before, or lowers it with null.</summary>
+    public void HoldUp(Texture? picture)
+    {
+        if (HeldPicture == picture)
+            return;
+
+        HeldPicture?.Destroy();
+        HeldPicture = picture;
+    }
+
     /// <summary>Where a line meets the floor, or null if it runs above the floor or into a wall first.</summary>
     public Vector3? HitFloor(Ray ray)
     {
@@ -87,6 +100,14 @@ public sealed class VirtualRoom
         device.SetTarget(target);
         device.Clear(null);
         device.Blit(film);
+        // At the picture's own size rather than the room's half: what is held up close is what the camera reads.
+        if (HeldPicture is { } held)
+        {
+            // Upright and in the middle, at three quarters of the picture's height, as a hand holds a phone to a camera.
+            const float Share = 0.75f;
+            var width = Share * held.Width / held.Height * target.Height / target.Width;
+            device.Blit(held, new Rect(0, 0, 1, 1), Matrix4x4.CreateScale(width, Share, 1));
+        }
     }
 
     private static (Mesh, Material)[] Build() =>

@@ -99,6 +99,7 @@ internal sealed partial class ProfileController
         }
         CachedProfileHeaderUI?.OnLoginSelectedEvent += OnLoginAsync;
         CachedProfileHeaderUI?.OnLogoutSelectedEvent += OnLogoutAsync;
+        CachedProfileHeaderUI?.OnNearbySelectedEvent += OnNearbyAsync;
     }
 
     public async Task OnProfileTabPressedAsync(object? tabObject)

@@ -18,10 +18,14 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
     public TextButtonUIComponent? CurrencyButton { get; init; }
     public TextButtonUIComponent? LoginButton { get; init; }
     public TextButtonUIComponent? LogoutButton { get; init; }
+
+    /// <summary>Opens the friending of a player who stands with this one.</summary>
+    public TextButtonUIComponent? NearbyButton { get; init; }
     public FriendButtonsUI? FriendButtonsUI { get; init; }
 
     public event Func<IUIPlayerProfileDataProvider?, Task>? OnLoginSelectedEvent;
     public event Func<IUIPlayerProfileDataProvider?, Task>? OnLogoutSelectedEvent;
+    public event Func<Task>? OnNearbySelectedEvent;
 
     /// <summary>Whose profile the header shows; null for the player while logged out.</summary>
     public IUIPlayerProfileDataProvider? CurrentProfile { get; private set; }
@@ -34,6 +38,7 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
         CurrencyButton?.SetInteractable(false, true);
         LoginButton?.AssignOnUpEvent(OnLoginPressedAsync);
         LogoutButton?.AssignOnUpEvent(OnLogoutPressedAsync);
+        NearbyButton?.AssignOnUpEvent(OnNearbyPressedAsync);
         return true;
     }
 
@@ -60,6 +65,8 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
         LoginButton?.ShowComponent(isOwn && !loggedIn, false);
         LogoutButton?.SetText(GetLocString("Log out"));
         LogoutButton?.ShowComponent(isOwn && loggedIn, false);
+        NearbyButton?.SetText(GetLocString("Friend Nearby"));
+        NearbyButton?.ShowComponent(isOwn && loggedIn, false);
         BackButton?.ShowComponent(!string.IsNullOrEmpty(header.BackText), false);
         BackText?.Text = "";
         if (isOwn)
@@ -100,6 +107,12 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
     {
         OnLogoutSelectedEvent?.Invoke(LoggedInUser()).Forget();
         return Task.CompletedTask;
+    }
+
+    private async Task OnNearbyPressedAsync()
+    {
+        if (OnNearbySelectedEvent is { } handlers)
+            await handlers();
     }
 
     private static QuarvelPlayerProfileViewModel? LoggedInUser() =>

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+using Quarvel.Engine.Rendering;
 using Quarvel.Engine.Tracking;
 
 namespace Quarvel.Engine.Tests.Tracking;
@@ -79,4 +81,37 @@ public sealed class TrackingSessionTests
         Assert.Null(device.CreatePlaneAnchor("late", Vector3.Zero, Quaternion.Identity));
         Assert.False(device.Start());
     });
+
+    [Fact]
+    public void A_picture_dropped_while_filming_is_held_up_until_the_camera_stops_and_anything_else_is_refused() => EngineTest.Run(async engine =>
+    {
+        using var folder = new TempFolder();
+        var (picture, text) = (folder["code.png"], folder["notes.txt"]);
+        File.WriteAllBytes(picture, ImageCodec.EncodePng(new Texture(4, 2, new byte[4 * 2 * 4])));
+        File.WriteAllText(text, "not a picture");
+        var session = TrackingSession.Current;
+        session.Initialise();
+
+        // Nothing films what is dropped while the camera is off.
+        await Drop(picture);
+        Assert.Null(session.Room.HeldPicture);
+
+        session.SwitchCameraOn();
+        await Drop(picture);
+        Assert.Equal((4, 2), (session.Room.HeldPicture?.Width, session.Room.HeldPicture?.Height));
+
+        var held = session.Room.HeldPicture;
+        await Drop(text);
+        Assert.Same(held, session.Room.HeldPicture);
+        Assert.Contains(engine.Log.Entries, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("notes.txt", StringComparison.Ordinal));
+
+        session.SwitchCameraOff();
+        Assert.Null(session.Room.HeldPicture);
+    });
+
+    private static async Task Drop(string path)
+    {
+        Input.Post(new(InputKind.FileDropped) { Text = path });
+        await Wait.Frames(2);
+    }
 }

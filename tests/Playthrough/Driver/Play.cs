@@ -21,6 +21,9 @@ internal sealed class Play : IDisposable
     /// <summary>How long a sitting may take before it counts as hung.</summary>
     public TimeSpan Limit { get; set; } = DotnetProcess.Limit;
 
+    /// <summary>The services.json of services on their own that the game uses instead of its own; see <see cref="Neighbours"/>.</summary>
+    public string? ServicesFile { get; set; }
+
     /// <summary>Variables to set for the game's process; null removes one.</summary>
     public Dictionary<string, string?> Environment { get; } = [];
 
@@ -51,7 +54,7 @@ internal sealed class Play : IDisposable
 
     private Task<(int ExitCode, string Output, string Errors)> RunAsync(Func<Player, Task> steps)
     {
-        var sitting = new Sitting(steps.Method, DataFolder, Window.Width, Window.Height);
+        var sitting = new Sitting(steps.Method, DataFolder, Window.Width, Window.Height, ServicesFile);
         Environment.TryAdd("HOME", folder.Path);
         return DotnetProcess.RunAsync(typeof(Play).Assembly, sitting.ToArguments(), Environment, limit: Limit);
     }

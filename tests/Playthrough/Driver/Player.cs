@@ -33,6 +33,24 @@ internal sealed partial class Player(EngineTest engine)
     /// <summary>Saves what the screen shows as artifacts/screens/NAME.png.</summary>
     public Task Look(string name) => engine.Screenshot(name);
 
+    /// <summary>
+    /// Saves a close picture of one element, with a margin of so many times its size on each side, as
+    /// artifacts/screens/NAME.png, and gives its path: what a camera held close to the screen sees.
+    /// </summary>
+    public async Task<string> LookClosely(Component element, string name, float margin = 0.25f)
+    {
+        var box = ((Quarvel.Engine.UI.RectObject)element.Owner).WorldRect;
+        var (from, to) = (Display.ScreenToWindow(box.Min - box.Size * margin), Display.ScreenToWindow(box.Max + box.Size * margin));
+        using var picture = await engine.Picture();
+        var area = SkiaSharp.SKRectI.Create((int)from.X, picture.Height - (int)to.Y, (int)(to.X - from.X), (int)(to.Y - from.Y));
+        using var pixels = picture.PeekPixels();
+        using var part = pixels.ExtractSubset(area) ?? throw new InvalidOperationException($"{area} is not on the window.");
+        using var png = part.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Sub, zLibLevel: 2));
+        var path = Repository.Artifact($"screens/{name}.png");
+        File.WriteAllBytes(path, png?.ToArray() ?? throw new IOException("No picture."));
+        return path;
+    }
+
     public Task Click(Vector2 point) => Send(
         new(InputKind.PointerMove) { Position = point },
         new(InputKind.PointerDown) { Position = point },
@@ -66,6 +84,9 @@ internal sealed partial class Player(EngineTest engine)
     }
 
     public Task Type(string text) => Send(new InputEvent(InputKind.Text) { Text = text });
+
+    /// <summary>Drops a file on the window, as from a file manager.</summary>
+    public Task DropFile(string path) => Send(new InputEvent(InputKind.FileDropped) { Text = path });
 
     public Task SwitchAway() => Send(new InputEvent(InputKind.FocusLost));
 

@@ -3,15 +3,17 @@ using System.Reflection;
 namespace Tovarra.Playthrough;
 
 /// <summary>One run of the game from launch to closing, in a form that passes through a command line.</summary>
-internal sealed record Sitting(MethodInfo Steps, string DataFolder, int Width, int Height)
+/// <param name="ServicesFile">The services.json of services on their own that the game is to use, as <c>--services</c> gives it.</param>
+internal sealed record Sitting(MethodInfo Steps, string DataFolder, int Width, int Height, string? ServicesFile = null)
 {
     public static Sitting FromArguments(string[] arguments) => new(
         typeof(Sitting).Module.ResolveMethod(int.Parse(arguments[0])) as MethodInfo ?? throw new MissingMethodException(),
         arguments[1],
         int.Parse(arguments[2]),
-        int.Parse(arguments[3]));
+        int.Parse(arguments[3]),
+        arguments.Length > 4 ? arguments[4] : null);
 
-    public string[] ToArguments() => [$"{Steps.MetadataToken}", DataFolder, $"{Width}", $"{Height}"];
+    public string[] ToArguments() => [$"{Steps.MetadataToken}", DataFolder, $"{Width}", $"{Height}", .. ServicesFile is null ? (string[])[] : [ServicesFile]];
 
     /// <summary>Plays in this process, and gives its exit code.</summary>
     public int Run()
@@ -38,13 +40,17 @@ internal sealed record Sitting(MethodInfo Steps, string DataFolder, int Width, i
         engine.RealTimeout = engine.Timeout;
         try
         {
+            if (ServicesFile is not null)
+                SharedServices.Read(ServicesFile).ApplyTo(Settings.Current);
             await DesktopGame.StartAsync();
             await Steps.CreateDelegate<Func<Player, Task>>(target)(player);
         }
         catch
         {
             Console.Error.WriteLine(GameState.Describe(engine));
-            await engine.Screenshot($"failed-{Steps.DeclaringType?.DeclaringType?.Name ?? Steps.DeclaringType?.Name}");
+            // Players at computers of their own fail in sittings of the same test; each keeps its own picture.
+            var computer = ServicesFile is null ? "" : $"-{System.IO.Path.GetFileName(System.IO.Path.GetDirectoryName(DataFolder))}";
+            await engine.Screenshot($"failed-{Steps.DeclaringType?.DeclaringType?.Name ?? Steps.DeclaringType?.Name}{computer}");
             throw;
         }
     }

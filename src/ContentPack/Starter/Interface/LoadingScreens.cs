@@ -20,6 +20,7 @@ internal sealed class LoadingScreens : IContentModule
         var archive = content.Add(Archive, new MediaArchive()).CachedWithCast();
         content.Config.DefaultAssets.LoadingScreensArchive = archive;
         FloorHelp.AddTo(archive);
+        ModerationHelp.AddTo(archive);
         foreach (var tip in Tips)
         {
             var picture = $"Tip{tip.Name}.png";

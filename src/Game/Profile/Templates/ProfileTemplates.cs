@@ -1,3 +1,4 @@
+using Morvex.UI;
 using Quarvel.UI;
 using Quarvel.UserContent;
 using static Quarvel.UI.Kit;
@@ -11,6 +12,7 @@ internal static class ProfileTemplates
     private const float CardAvatarSide = 232;
     private const float NoticePictureSide = 168;
     private const int GalleryColumns = 3;
+    private const float ProximityPictureSide = 560;
 
     [Template]
     private static ProfileScreen ProfileScreen()
@@ -46,6 +48,37 @@ internal static class ProfileTemplates
                 ModerationApprovedPrefab = notice,
                 ModerationRejectedPrefab = NoticeRow(Icons.Help),
                 UploadFailedPrefab = NoticeRow(Icons.Alert),
+            });
+    }
+
+    /// <summary>Friending a player who is here: the player's own code to show, or the camera reading a friend's.</summary>
+    [Template(UIArea.FrontEnd)]
+    private static ProximityPopupUI ProximityPopupUI()
+    {
+        var code = Picture(TextureFit.Contain, Radius.Medium).Size(ProximityPictureSide);
+        var codeCard = Stack(Panel(Palette.Text, Radius.Large), code).Padded(Space.Medium).Size(ProximityPictureSide + Space.Large * 2)
+            .AsComponent().Named("ProximityCode");
+        var film = Photo(TextureFit.Cover, Radius.Large).Size(ProximityPictureSide + Space.Large * 2);
+        var camera = Stack(Panel(Palette.Raised, Radius.Large), film, Icon(Icons.Scan, IconSize.Huge).Tinted(Palette.Cyan).Untouchable())
+            .Size(ProximityPictureSide + Space.Large * 2).AsComponent().Named("ProximityCamera").Hidden();
+        return Dialog(
+                Heading("Friend Nearby"),
+                Stack(codeCard, camera).Size(ProximityPictureSide + Space.Large * 2),
+                Body().Shrinking().Lines(2).AsText().As(out var message),
+                Row(Space.Medium,
+                    SecondaryButton("My Code", Icons.Profile).Named("MyCodeButton").As(out var mine),
+                    PrimaryButton("Scan a Code", Icons.Camera).Named("ScanCodeButton").As(out var scan)),
+                CornerCloseButton().As(out var close))
+            .With(new ProximityPopupUI
+            {
+                CodeImage = code,
+                CodePanel = codeCard,
+                CameraPanel = camera,
+                Scanner = film.With(new ProximityServiceManager { RawImage = film }),
+                MessageText = message,
+                ShowCodeButton = mine,
+                ScanButton = scan,
+                CloseButton = close,
             });
     }
 
@@ -86,7 +119,7 @@ internal static class ProfileTemplates
     // Back, whose profile it is, help and options; under them the player's card with logging in and out.
     private static ProfileHeaderUI Header()
     {
-        var card = Card(out var login, out var logout, out var notes, out var nameInfo);
+        var card = Card(out var login, out var logout, out var nearby, out var notes, out var nameInfo);
         return Column(Space.Medium,
                 Row(Space.Small + Space.Tiny,
                     BackButton().Named("BackButton").Hidden().As(out var back),
@@ -107,13 +140,15 @@ internal static class ProfileTemplates
                 CurrencyButton = notes,
                 LoginButton = login,
                 LogoutButton = logout,
+                NearbyButton = nearby,
                 FriendButtonsUI = card.FriendButtonsUI,
             });
     }
 
     // The big picture, the name and the player's Notes; the friendship buttons of another player go under the name.
     private static PlayerProfileUI Card(
-        out TextButtonUIComponent login, out TextButtonUIComponent logout, out TextButtonUIComponent notes, out UIComponent nameInfo)
+        out TextButtonUIComponent login, out TextButtonUIComponent logout, out TextButtonUIComponent nearby, out TextButtonUIComponent notes,
+        out UIComponent nameInfo)
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(CardAvatarSide);
         var name = Title().Verbatim().OneLine().AlignLeft().FillWidth();
@@ -123,10 +158,11 @@ internal static class ProfileTemplates
         notes = Pill(new TextButtonUIComponent(), ButtonLook.Chip, "", Icons.Note, ButtonSize.Small);
         login = PrimaryButton("Log in", Icons.Profile);
         logout = SecondaryButton("Log out", Icons.Exit).Hidden();
+        nearby = SecondaryButton("Friend Nearby", Icons.AddFriend).Named("NearbyButton").Hidden();
         var buttons = FriendButtons();
         return Row(Space.Large,
                 avatar,
-                Column(Space.Small, nameInfo, notes, login, logout, buttons).FillWidth().AlignLeft())
+                Column(Space.Small, nameInfo, notes, login, logout, nearby, buttons).FillWidth().AlignLeft())
             .Padded(Space.Large, Space.Medium).On(Palette.Surface, Radius.Large).Outlined(Palette.Line, 3).FillWidth()
             .With(new PlayerProfileUI
             {

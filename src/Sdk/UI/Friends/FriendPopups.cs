@@ -136,3 +136,19 @@ public sealed class RemoveFriendPopup : RemoveFriendPopupBase
         (MorvexRoot.Instance?.FriendsListService ?? throw new InvalidOperationException("The SDK has not started."))
         .RemoveFriend(Friend?.UserId ?? "");
 }
+
+/// <summary>Ends a friendship made by scanning each other's code, through the proximity service.</summary>
+public sealed class RemoveProximityFriendPopup : RemoveFriendPopupBase
+{
+    private string? connectionId;
+
+    public void Show(Core.Proximity.ProximityConnectionModel connection, Texture? avatar, Action onComplete, Action onFailed, Action onCanceled)
+    {
+        connectionId = connection.ProximityConnectionId;
+        Show(new FriendModel { UserId = connection.UserId ?? "", DisplayName = connection.DisplayName ?? "" }, avatar, onComplete, onFailed, onCanceled);
+    }
+
+    protected override Task RemoveAsync() =>
+        (MorvexRoot.Instance?.ProximityService ?? throw new InvalidOperationException("The SDK has not started."))
+        .DeleteConnection(connectionId ?? throw new InvalidOperationException("The friend was not made by proximity."));
+}

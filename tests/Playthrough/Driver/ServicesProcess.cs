@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// The game's services started on their own, as <c>./services.sh</c> starts them, in a process of their own on a loopback
+/// port, for several games to share. They go when disposed, as Ctrl+C stops them.
+/// </summary>
+internal sealed class ServicesProcess : IAsyncDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(15);
+
+    private readonly Process process;
+    private readonly Task<string> output;
+    private readonly Task<string> errors;
+
+    private ServicesProcess(Process process, string folder, Uri address, Task<string> output, Task<string> errors)
+    {
+        (this.process, this.output, this.errors) = (process, output, errors);
+        Folder = folder;
+        Address = address;
+    }
+
+    /// <summary>The services.json that games are given with <c>--services</c>.</summary>
+    public string File => Path.Combine(Folder, "services.json");
+
+    public string Folder { get; }
+
+    public Uri Address { get; }
+
+    /// <summary>The key that lets a moderator decide on what waits, which the services made at their start.</summary>
+    public string ModeratorKey => System.IO.File.ReadAllText(Path.Combine(Folder, "moderator.key")).Trim();
+
+    /// <summary>Starts them on <paramref name="folder"/>, where only a moderator decides on shared posts.</summary>
+    public static async Task<ServicesProcess> StartAsync(string folder)
+    {
+        // The port is free when asked, but another program can take it before the services do; then they try another.
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = FreePort();
+            var start = new ProcessStartInfo("dotnet",
+                [typeof(ServicesProcess).Assembly.Location, "services", "--data-dir", folder, "--listen", $"127.0.0.1:{port}", "--moderation-delay", "-1"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+            var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var output = ReadAsync(process.StandardOutput, line =>
+            {
+                if (line.StartsWith("Tovarra's services are listening", StringComparison.Ordinal))
+                    listening.TrySetResult();
+            });
+            var errors = process.StandardError.ReadToEndAsync();
+            var ended = process.WaitForExitAsync();
+            var first = await Task.WhenAny(listening.Task, ended, Task.Delay(StartLimit));
+            if (first == listening.Task)
+                return new ServicesProcess(process, folder, new Uri($"http://127.0.0.1:{port}/"), output, errors);
+
+            if (first != ended)
+                process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            var said = $"{await output}\n{await errors}";
+            process.Dispose();
+            if (first != ended || attempt == 3 || !said.Contains("could not listen", StringComparison.Ordinal))
+                throw new InvalidOperationException($"The services did not start:\n{said}");
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!process.HasExited)
+        {
+            using (var interrupt = Process.Start("kill", ["-INT", $"{process.Id}"]))
+                await interrupt.WaitForExitAsync();
+            using var due = new CancellationTokenSource(StopLimit);
+            try
+            {
+                await process.WaitForExitAsync(due.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                await process.WaitForExitAsync();
+                Console.Error.WriteLine($"The services did not stop when asked:\n{await output}\n{await errors}");
+            }
+        }
+
+        if (process.ExitCode != 0)
+            Console.Error.WriteLine($"The services ended with {process.ExitCode}:\n{await output}\n{await errors}");
+        process.Dispose();
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    private static async Task<string> ReadAsync(StreamReader reader, Action<string> eachLine)
+    {
+        var all = new System.Text.StringBuilder();
+        while (await reader.ReadLineAsync() is { } line)
+        {
+            all.AppendLine(line);
+            eachLine(line);
+        }
+
+        return all.ToString();
+    }
+}

@@ -1,0 +1,199 @@
+using Quarvel.Core;
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Profile;
+using Quarvel.UI;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// Two players, each at a computer of their own, whose games share one set of services started on their own: each makes an
+/// account in the browser and shares a photo; one finds the other by name and asks to be friends, the other accepts; each
+/// visits the other's page and reacts to the other's photo, and sees the other's reaction on their own; a photo turned
+/// down says why with its picture; the friendship ends, and one logs out and in again from the profile.
+/// </summary>
+public sealed class TwoPlayersTests
+{
+    private const string Ann = "Ann_Lights";
+    private const string Bo = "Bo_Drums";
+
+    private static ProfileController Profile => QuarvelGlobals.GameController.ProfileController;
+
+    private static MorvexServiceController Services => QuarvelGlobals.MorvexServices;
+
+    [Fact]
+    public async Task Two_players_on_shared_services_befriend_visit_and_react_to_each_other_and_part()
+    {
+        await using var neighbours = await Neighbours.MoveInAsync();
+        var (ann, bo) = (neighbours.Computer(), neighbours.Computer());
+        ann.CatchOpenedAddresses();
+        bo.CatchOpenedAddresses();
+        await neighbours.AtOnce((ann, FirstRun), (bo, FirstRun));
+        await neighbours.AtOnce((ann, AnnAsks), (bo, BoAccepts));
+    }
+
+    private static async Task FirstRun(Player player)
+    {
+        await player.FinishTheFirstRun();
+        var local = QuarvelGlobals.PlayerSettings.Local;
+        (local.HasSeenWelcomeTutorial, local.HasSeenModelWhatsNewTutorial) = (true, true);
+        Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
+    }
+
+    private static async Task AnnAsks(Player player)
+    {
+        await using var browser = await HeadlessBrowser.LaunchAsync();
+        await player.JoinAndShareAPhoto(browser, Ann, "two-ann");
+        await player.Tell("ann's photo is approved", Services.UserProfile?.UserID ?? "");
+
+        // Her own post is in the profile, among the notices, and opens from there.
+        await player.SeeOwnPostInTheProfile("two-ann-5");
+
+        // Bo is found by his name and asked.
+        var boId = await player.HearThat("bo's photo is approved");
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+        await player.Press("Friends");
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.Press(Profile.CachedSearchBarUI ?? throw new InvalidOperationException("No search bar."));
+        await player.Type(Bo);
+        await player.Press(Key.Enter);
+        await player.ReachProfile(ProfileControllerState.Info_FriendsSearch);
+        await player.WaitUntil(() => Profile.FriendSearchViewModels.Exists(found => found.UserID == boId), 30, "Bo among the results");
+        await player.Watch(1);
+        await player.Look("two-ann-7-search");
+        await player.Press(player.RowOf(boId).AddFriendButton ?? throw new InvalidOperationException("No add button."));
+        await player.WaitUntil(() => player.RowOf(boId).AwaitingButton?.IsVisible() == true, 30, "the request to be sent");
+        await player.Look("two-ann-8-request-sent");
+        await player.Tell("ann asked");
+
+        // His answer comes back as a notice; the friends list then holds him.
+        await player.HearThat("bo accepted");
+        var notice = QuarvelGlobals.UIManager.FindPopup<NotificationPopupUI>("NotificationPopupUI")
+            ?? throw new InvalidOperationException("No notification popup.");
+        await player.WaitUntil(() => notice.IsOpen() && notice.ProfileButtonUI?.InUse == true, 90, "the notice that Bo accepted");
+        await player.Watch(1);
+        await player.Look("two-ann-9-accepted-notice");
+        await player.Press("BackButton");
+        await player.ReachHome();
+        await player.OpenTheProfile();
+        await player.WaitUntil(() => Profile.FriendViewModels.Exists(friend => friend.UserID == boId), 30, "Bo among the friends");
+        await player.Watch(1);
+        await player.Look("two-ann-10-friends");
+
+        // His page shows his photo, which gets a reaction.
+        await player.VisitAndReact(boId, LikeReactionTypeV5.Love, "two-ann-11");
+        await player.Tell("ann reacted");
+
+        // Bo's reaction on her own photo.
+        await player.HearThat("bo reacted");
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Profile_Friend);
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.SeeReactionsOnOwnPost(LikeReactionTypeV5.Wow, "two-ann-14");
+
+        // The friendship ends from his page, after a question.
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+        await player.Press("Friends");
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.Press(player.RowOf(boId).Owner.Parent?.GetInParents<PlayerProfileUI>()?.ProfileButton
+            ?? throw new InvalidOperationException("No row to open."));
+        await player.ReachProfile(ProfileControllerState.Profile_Friend);
+        await player.Press(Profile.CachedProfileHeaderUI?.FriendButtonsUI?.UnfriendButton ?? throw new InvalidOperationException("No unfriend button."));
+        await player.WaitToSee("Delete Friend", 10);
+        await player.Look("two-ann-15-remove-question");
+        await player.Press("YesButton");
+        await player.WaitUntil(() => !Services.Friends.Any(friend => friend.UserId == boId), 30, "the friendship to end");
+        await player.Watch(1);
+        await player.Look("two-ann-16-removed");
+        await player.Tell("ann removed bo");
+
+        // Out and in again, from the profile.
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.Press("Log out");
+        await player.WaitUntil(() => !Services.IsLoggedIn, 60, "the log-out");
+        await player.Watch(2);
+        await player.Look("two-ann-17-logged-out");
+        await player.AnswerAgeGateAsChild();
+        await player.ComeBackHome();
+        await player.OpenTheProfile();
+        await player.LogInAgainInTheBrowser(browser, Ann, "two-ann-18");
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.Watch(2);
+        await player.Look("two-ann-19-logged-in-again");
+        Assert.Equal(Ann, Services.UserProfile?.DisplayName);
+        Assert.DoesNotContain(Profile.FriendViewModels, friend => friend.UserID == boId);
+    }
+
+    private static async Task BoAccepts(Player player)
+    {
+        await using var browser = await HeadlessBrowser.LaunchAsync();
+        // One post waits for the moderator at a time, so that each decision is on the post meant.
+        var annId = await player.HearThat("ann's photo is approved", 600);
+        await player.JoinAndShareAPhoto(browser, Bo, "two-bo");
+        await player.Tell("bo's photo is approved", Services.UserProfile?.UserID ?? "");
+
+        // Ann's request comes as a notice, and waits in the profile.
+        await player.HearThat("ann asked");
+        var notice = QuarvelGlobals.UIManager.FindPopup<NotificationPopupUI>("NotificationPopupUI")
+            ?? throw new InvalidOperationException("No notification popup.");
+        await player.WaitUntil(() => notice.IsOpen() && notice.ProfileButtonUI?.InUse == true, 90, "Ann's request as a notice");
+        await player.Watch(1);
+        await player.Look("two-bo-5-request-notice");
+        Assert.True(player.Sees("Friend Request") && player.Sees(Ann));
+        await player.OpenTheProfile();
+        await player.WaitUntil(() => Profile.PendingFriendViewModels.Exists(friend => friend.UserID == annId), 30, "Ann's request");
+        await player.Watch(1);
+        await player.Look("two-bo-6-request-in-profile");
+        await player.Press(player.RowOf(annId).AcceptButton ?? throw new InvalidOperationException("No accept button."));
+        await player.WaitUntil(() => Profile.FriendViewModels.Exists(friend => friend.UserID == annId), 30, "Ann among the friends");
+        await player.Watch(1);
+        await player.Look("two-bo-7-friends");
+        await player.Tell("bo accepted");
+
+        // Her page and photo; his reaction, and hers on his photo.
+        await player.VisitAndReact(annId, LikeReactionTypeV5.Wow, "two-bo-8");
+        await player.Tell("bo reacted");
+        await player.HearThat("ann reacted");
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Profile_Friend);
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.SeeReactionsOnOwnPost(LikeReactionTypeV5.Love, "two-bo-11");
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+
+        // A second photo is turned down: the notice says so, and opened, why, with its picture.
+        await player.Press("BackButton");
+        await player.ReachHome();
+        await player.ShareAPhoto("two-bo-12");
+        await player.Moderate(approve: false, reason: "Only the band should be in the picture.");
+        await player.WaitForTheNotice(NotificationItem.StatusType.Rejected);
+        await player.Look("two-bo-13-rejected-notice");
+        await player.OpenTheProfile();
+        await player.Press("Notifications");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+        await player.WaitToSee("Your photo wasn’t approved.", 30);
+        await player.Watch(1);
+        await player.Look("two-bo-14-rejection-in-profile");
+        await player.Press(FriendSteps.NoticeRow(NotificationItem.StatusType.Rejected));
+        await player.WaitToSee("Safety Check", 30);
+        await player.Watch(2);
+        await player.Look("two-bo-15-rejection-explained");
+        var box = QuarvelGlobals.UIManager.ActivePopups.OfType<MessageBoxPopupUI>().Single();
+        await player.WaitUntil(() => box.LargeImage?.GetTexture() is not null, 30, "the rejection's picture");
+        await player.Press("OK");
+
+        // Once Ann ends the friendship, she is gone from his list too.
+        await player.HearThat("ann removed bo");
+        await player.Press("BackButton");
+        await player.ReachHome();
+        await player.OpenTheProfile();
+        await player.WaitUntil(() => !Profile.FriendViewModels.Exists(friend => friend.UserID == annId), 60, "Ann to leave the friends");
+        await player.Watch(1);
+        await player.Look("two-bo-16-friend-gone");
+    }
+}
