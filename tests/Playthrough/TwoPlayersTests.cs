@@ -181,10 +181,10 @@ public sealed class TwoPlayersTests
         await player.Look("two-bo-14-rejection-in-profile");
         await player.Press(FriendSteps.NoticeRow(NotificationItem.StatusType.Rejected));
         await player.WaitToSee("Safety Check", 30);
+        var box = QuarvelGlobals.UIManager.ActivePopups.OfType<MessageBoxPopupUI>().Single();
+        await player.WaitUntil(() => box.LargeImage is { } picture && picture.IsVisible() && picture.GetTexture() is not null, 30, "the rejection's picture");
         await player.Watch(2);
         await player.Look("two-bo-15-rejection-explained");
-        var box = QuarvelGlobals.UIManager.ActivePopups.OfType<MessageBoxPopupUI>().Single();
-        await player.WaitUntil(() => box.LargeImage?.GetTexture() is not null, 30, "the rejection's picture");
         await player.Press("OK");
 
         // Once Ann ends the friendship, she is gone from his list too.
