@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net.Http.Json;
+using System.Text.Json;
 using Morvex.Core;
 using Morvex.UI;
 using Quarvel.Engine.UI;
@@ -201,6 +203,57 @@ public class SdkWindowTests
         },
         width,
         height);
+
+    [Fact]
+    public void A_friend_made_by_scanning_a_code_is_removed_from_the_account_window_through_the_proximity_service() => EngineTest.RunInWindow(
+        async engine =>
+        {
+            using var folder = new TempFolder();
+            await using var live = await LiveServices.StartAsync(folder.Path);
+            ServiceRouting.Target = live.Address;
+            QuarvelGlobals.GameConfig = new GameConfig();
+            using var facade = await TestOnline.StartAsync();
+            var (juno, dee) = (await live.SignUpAsync("juno_beats", "Juno Beats"), await live.SignUpAsync("dee_bass", "Dee Bass"));
+
+            // Dee shows a code and Juno's camera reads it.
+            using (var shows = live.CreateClient(dee))
+            using (var scans = live.CreateClient(juno))
+            {
+                var token = (await shows.GetFromJsonAsync<JsonElement>("proximity/api/v1/token?experience=tovarra")).GetProperty("token").GetString();
+                (await scans.PostAsync($"proximity/api/v1/token/verify/{token}?experience=tovarra", new StringContent("{}"))).EnsureSuccessStatusCode();
+            }
+
+            await LogInAsync(juno);
+            var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+            root.NexapodUIService.ShowWindow();
+            var friends = (await ShownAsync<LoginWindow>()).FriendsFragment ?? throw new InvalidOperationException("No friends tab.");
+            await EngineTest.Until(() => friends.FriendRows is [{ Connection: not null }], seconds: 10, what: "Dee, made a friend nearby");
+
+            // The row slides over to the left to show its remove button.
+            var row = friends.FriendRows[0];
+            var from = ((RectObject)row.Owner).GetWorldCentre();
+            Input.Post(new(InputKind.PointerDown) { Position = from });
+            for (var step = 1; step <= 10; step++)
+            {
+                Input.Post(new(InputKind.PointerMove) { Position = from - new Vector2(40 * step, 0), Delta = new Vector2(-40, 0) });
+                await Wait.NextFrame();
+            }
+            Input.Post(new(InputKind.PointerUp) { Position = from - new Vector2(400, 0) });
+            await EngineTest.Until(() => row.Move == FriendElement.MoveType.End && row.PanelX < -row.DeleteButtonWidth / 2, seconds: 5, what: "the row to slide");
+            await PressAsync(row.RemoveFriendButton);
+            var asking = await ShownAsync<RemoveProximityFriendPopup>();
+            Assert.Equal("Dee Bass", asking.UserName.Text);
+            await engine.Screenshot("sdk-login-remove-nearby-friend");
+            await PressAsync(asking.UnfriendButton);
+            await EngineTest.Until(() => friends.FriendRows.Count == 0, seconds: 10, what: "the row to go");
+
+            using var client = live.CreateClient(juno);
+            var left = await client.GetFromJsonAsync<JsonElement>("proximity/api/v1/connection/list?experience=tovarra");
+            Assert.Equal(0, left.GetProperty("friends").GetArrayLength());
+            Assert.DoesNotContain(dee.Id, await client.GetStringAsync("friends/api/v1/friends/accepted"), StringComparison.Ordinal);
+        },
+        width: 540,
+        height: 960);
 
     private static async Task AskAsync(LiveServices live, TestAccount account, string path, HttpMethod method)
     {

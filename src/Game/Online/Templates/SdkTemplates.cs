@@ -141,6 +141,7 @@ internal static class SdkTemplates
     {
         var add = AddFriendPopup();
         var remove = RemoveFriendPopup();
+        var removeNearby = RemoveProximityFriendPopup();
         var edit = EditProfilePanel();
         return Area(
                 Sheet(
@@ -167,13 +168,14 @@ internal static class SdkTemplates
                                 FriendsTab().Named("FriendsTab").As(out var friendsTab),
                                 BadgesTab().Named("BadgesTab").As(out var badgesTab))
                             .FillWidth(),
-                            FriendsFragment(add, remove).As(out var friends),
+                            FriendsFragment(add, remove, removeNearby).As(out var friends),
                             BadgesFragment().As(out var badges))
                             .FillWidth().Hidden().Named("LoggedIn").As(out var loggedIn),
                         Area().Height(Space.Large),
                         TapRow(Icons.Settings, "Login/Settings").Named("SettingsButton").As(out var settings))),
                 add,
                 remove,
+                removeNearby,
                 edit)
             .Named("LoginWindow")
             .With(new LoginWindow
@@ -261,7 +263,7 @@ internal static class SdkTemplates
             LogoutButton = logout,
         });
 
-    private static FriendsFragment FriendsFragment(AddFriendPopup add, RemoveFriendPopup remove) =>
+    private static FriendsFragment FriendsFragment(AddFriendPopup add, RemoveFriendPopup remove, RemoveProximityFriendPopup removeNearby) =>
         Column(Space.Small,
                 Row(Space.Small,
                     Icon(Icons.Search, IconSize.Small).Tinted(Palette.DimText).As(out var glass),
@@ -292,6 +294,7 @@ internal static class SdkTemplates
                 SearchRowTemplate = SearchRow(),
                 AddFriendPopup = add,
                 RemoveFriendPopup = remove,
+                RemoveProximityFriendPopup = removeNearby,
             });
 
     // A friend; swiped to the left, the line slides over to show its remove button.
@@ -333,6 +336,12 @@ internal static class SdkTemplates
         PlayerDialog("Friends/RemoveTitle", "Friends/Unfriend", ButtonLook.Danger, out var avatar, out var name, out var close, out var unfriend, out var cancel)
             .Named("RemoveFriendPopup")
             .With(new RemoveFriendPopup { AvatarImage = avatar, UserName = name, CloseButton = close, UnfriendButton = unfriend, CancelButton = cancel });
+
+    // The same question for a friend made by scanning each other's code, which the proximity service unmakes.
+    private static RemoveProximityFriendPopup RemoveProximityFriendPopup() =>
+        PlayerDialog("Friends/RemoveTitle", "Friends/Unfriend", ButtonLook.Danger, out var avatar, out var name, out var close, out var unfriend, out var cancel)
+            .Named("RemoveProximityFriendPopup")
+            .With(new RemoveProximityFriendPopup { AvatarImage = avatar, UserName = name, CloseButton = close, UnfriendButton = unfriend, CancelButton = cancel });
 
     // A question about one player, over the window: their picture and name, the action and a way out.
     private static SpriteImage PlayerDialog(

@@ -16,6 +16,7 @@ public sealed class FriendElement : Component, IDragHandler
     private const float ReturnShare = 0.3f;
 
     private RemoveFriendPopup? removeFriendPopup;
+    private RemoveProximityFriendPopup? proximityPopup;
     private float deleteButtonWidth;
     private Vector2 userPanelDefaultPos;
     private Vector2 touchStartPos;
@@ -44,6 +45,9 @@ public sealed class FriendElement : Component, IDragHandler
 
     public FriendModel? FriendModel { get; private set; }
 
+    /// <summary>The connection that made this friend by proximity, if one did: removing then ends that connection.</summary>
+    public Core.Proximity.ProximityConnectionModel? Connection { get; private set; }
+
     public MoveType Move { get; private set; } = MoveType.End;
 
     public float PanelX => UserPanelTransform.AnchoredPosition.X;
@@ -59,29 +63,34 @@ public sealed class FriendElement : Component, IDragHandler
         UserPanelTransform.AnchoredPosition = Vector2.Zero;
         userPanelDefaultPos = Vector2.Zero;
         Move = MoveType.End;
-        (FriendModel, removeFriendPopup) = (model, popup);
+        (FriendModel, removeFriendPopup, Connection, proximityPopup) = (model, popup, null, null);
         Name.Text = model.DisplayName;
         AvatarImage?.Texture = null;
     }
 
     public void SetAvatar(Texture avatar) => AvatarImage?.Texture = avatar;
 
+    /// <summary>This friend was made by scanning a code: the row's removal ends that connection, through its own popup.</summary>
+    public void MadeByProximity(Core.Proximity.ProximityConnectionModel connection, RemoveProximityFriendPopup popup) =>
+        (Connection, proximityPopup) = (connection, popup);
+
     public void RemoveFriend()
     {
         if (FriendModel is not { } model || removeFriendPopup is not { } popup)
             return;
         RemoveFriendButton.Interactable = false;
-        popup.Show(
-            model,
-            AvatarImage?.Texture,
-            () => OnDelete?.Invoke(model),
-            () => RemoveFriendButton.Interactable = true,
-            () =>
-            {
-                RemoveFriendButton.Interactable = true;
-                UserPanelTransform.AnchoredPosition = userPanelDefaultPos;
-                Move = MoveType.End;
-            });
+        Action complete = () => OnDelete?.Invoke(model);
+        Action failed = () => RemoveFriendButton.Interactable = true;
+        Action canceled = () =>
+        {
+            RemoveFriendButton.Interactable = true;
+            UserPanelTransform.AnchoredPosition = userPanelDefaultPos;
+            Move = MoveType.End;
+        };
+        if (Connection is { } connection && proximityPopup is { } proximity)
+            proximity.Show(connection, AvatarImage?.Texture, complete, failed, canceled);
+        else
+            popup.Show(model, AvatarImage?.Texture, complete, failed, canceled);
     }
 
     void IDragHandler.OnPotentialDrag(PointerEvent pointer)

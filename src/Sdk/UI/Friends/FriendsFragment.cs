@@ -37,6 +37,7 @@ public sealed class FriendsFragment : UiFragment
     public required SearchUserElement SearchRowTemplate { get; init; }
     public required AddFriendPopup AddFriendPopup { get; init; }
     public required RemoveFriendPopup RemoveFriendPopup { get; init; }
+    public RemoveProximityFriendPopup? RemoveProximityFriendPopup { get; init; }
     public SpriteImage? MagnifyingGlassImage { get; init; }
     public Sprite? MagnifyingGlassActive { get; init; }
     public Sprite? MagnifyingGlassInactive { get; init; }
@@ -59,6 +60,7 @@ public sealed class FriendsFragment : UiFragment
         base.Init(uiManager);
         AddFriendPopup.SetContext(uiManager);
         RemoveFriendPopup.SetContext(uiManager);
+        RemoveProximityFriendPopup?.SetContext(uiManager);
     }
 
     /// <summary>What to search for the next time the fragment opens.</summary>
@@ -277,7 +279,8 @@ public sealed class FriendsFragment : UiFragment
             loadingScreen.Show(box);
         var pending = Download(root.FriendsListService.GetPendingFriends(), "Failed downloading pending... ");
         var accepted = Download(root.FriendsListService.GetFriends(), "Failed downloading friends... ");
-        var (requests, friends) = (await pending, await accepted);
+        var connections = ProximityConnectionsAsync(root);
+        var (requests, friends, nearby) = (await pending, await accepted, await connections);
         loadingScreen?.Hide();
         loadingScreen = null;
         if (load != loads)
@@ -286,6 +289,29 @@ public sealed class FriendsFragment : UiFragment
         DisplayFriendRequests(requests);
         DisplayFriends(friends);
         NoFriendsPanel.Active = friendRows.Count == 0 && requestRows.Count == 0;
+        if (RemoveProximityFriendPopup is { } popup)
+        {
+            foreach (var row in friendRows)
+            {
+                if (nearby.Find(connection => connection.UserId == row.FriendModel?.UserId) is { } connection)
+                    row.MadeByProximity(connection, popup);
+            }
+        }
+    }
+
+    // The friends made by scanning each other's code; without them every friend is removed as any other.
+    private static async Task<List<Core.Proximity.ProximityConnectionModel>> ProximityConnectionsAsync(MorvexRoot root)
+    {
+        try
+        {
+            var list = await root.ProximityService.GetConnections(null);
+            return [.. list.Friends.Where(connection => connection.ProximityConnected && connection.ProximityConnectionId is not null)];
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The friends made nearby could not be listed: {e.Message}");
+            return [];
+        }
     }
 
     private static async Task<FriendsListModel?> Download<T>(Task<T> request, string failure) where T : class?
