@@ -48,4 +48,15 @@ public sealed class SharedServicesTests
         Assert.Equal("10.0.0.5:5000", alone?.Listen.ToString());
         Assert.Equal(["stage.local"], alone?.AllowedHosts);
     }
+
+    [Theory]
+    [InlineData(new string[0], 3.0)]
+    [InlineData(new[] { "--moderation-delay", "10" }, 10.0)]
+    [InlineData(new[] { "--moderation-delay", "-1" }, -1.0)]
+    public void Services_on_their_own_approve_a_post_after_the_delay_given_or_leave_it_to_the_moderators(string[] options, double seconds)
+    {
+        LaunchOptions.Parse(["services", .. options], out _, out var alone);
+
+        Assert.Equal(seconds < 0 ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(seconds), alone?.ModerationDelay);
+    }
 }
