@@ -1,0 +1,94 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.Render;
+
+namespace Quarvel.Tests.Render;
+
+public sealed class CaptureManagerTests
+{
+    [Fact]
+    public void A_picture_kept_by_an_earlier_run_is_read_back_rather_than_rendered_again()
+    {
+        using var data = new TempFolder();
+        var first = Capture(data.Path);
+        Assert.Equal(1, first.Rendered);
+        Assert.Single(Directory.EnumerateFiles(data.Path, "Drum.cch", SearchOption.AllDirectories));
+
+        var second = Capture(data.Path);
+        Assert.Equal(0, second.Rendered);
+        Assert.Equal((64, 48), second.Size);
+        Assert.Equal(first.Pixels, second.Pixels);
+    }
+
+    [Fact]
+    public void Requests_for_one_template_share_the_first_ones_size_and_an_empty_file_name_is_never_cached() => EngineTest.Run(async engine =>
+    {
+        var capture = UI3DCaptureManager.Create();
+        var drum = Drum();
+        var first = capture.QueueCaptureAsync(new(drum, 32, 32, CacheFilename: "Props/Drum.png"));
+        var second = capture.QueueCaptureAsync(new(drum, 128, 128, CacheFilename: "Props/Other.png"));
+        Assert.Same(first, second);
+        Assert.Equal(32, (await first)?.Width);
+
+        var uncached = new UI3DCaptureManager.Request(Drum(), 16, 16);
+        Assert.NotNull(await capture.QueueCaptureAsync(uncached));
+        Assert.NotNull(await capture.QueueCaptureAsync(uncached));
+        Assert.Equal(3, capture.RenderedCount);
+        Assert.DoesNotContain(
+            Directory.EnumerateFiles(UI3DCaptureManager.TextureCacheDirectory, "*.cch", SearchOption.AllDirectories),
+            file => file.EndsWith("Other.cch", StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public void A_request_whose_step_fails_gets_no_picture_and_the_queue_goes_on() => EngineTest.Run(async engine =>
+    {
+        var capture = UI3DCaptureManager.Create();
+        var failed = capture.QueueCaptureAsync(new(Drum(), 0, 16));
+        var next = capture.QueueCaptureAsync(new(Drum(), 16, 16));
+        Assert.Null(await failed.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.NotNull(await next.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be captured"));
+    });
+
+    [Fact]
+    public void A_cache_file_of_another_version_is_replaced() => EngineTest.Run(async engine =>
+    {
+        var capture = UI3DCaptureManager.Create();
+        var request = new UI3DCaptureManager.Request(Drum(), 8, 8, CacheFilename: "Old.png");
+        var path = UI3DCaptureManager.GetCacheTexturePath(request);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var old = new byte[40];
+        new CacheHeader { Version = 1 }.ToBytes(old);
+        await File.WriteAllBytesAsync(path, old);
+
+        Assert.NotNull(await capture.QueueCaptureAsync(request));
+        Assert.Equal(1, capture.RenderedCount);
+        Assert.Contains(engine.Log.Entries, entry => entry.ToString().Contains("is out of date or invalid. Replacing."));
+        var written = await File.ReadAllBytesAsync(path);
+        Assert.True(CacheHeader.FromBytes(written).IsValid);
+        Assert.Equal(32 + 8 * 8 * 4, written.Length);
+    });
+
+    private static (int Rendered, (int, int) Size, byte[] Pixels) Capture(string dataFolder)
+    {
+        (int, (int, int), byte[]) result = default;
+        EngineTest.Run(
+            async engine =>
+            {
+                var capture = UI3DCaptureManager.Create();
+                var picture = await capture.QueueCaptureAsync(new(Drum(), 64, 48, CacheFilename: "Props/Drum.png"));
+                Assert.NotNull(picture);
+                result = (capture.RenderedCount, (picture.Width, picture.Height), picture.Pixels.ToArray());
+            },
+            dataFolder);
+        return result;
+    }
+
+    // A template like those of the bundles: inert, outside any scene.
+    private static SceneObject Drum()
+    {
+        var drum = new SceneObject("Drum");
+        drum.Add(new MeshRenderer(MeshShapes.Box(new(1, 0.6f, 1)), new Engine.Rendering.Material(Shader.Lit)));
+        drum.CreateChild("Stick").Add(new MeshRenderer(MeshShapes.Sphere(0.1f, 6), new Engine.Rendering.Material(Shader.Lit)));
+        return drum;
+    }
+}
