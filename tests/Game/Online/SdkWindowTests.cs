@@ -191,6 +191,14 @@ public class SdkWindowTests
             Assert.True(friends.SearchRows[0].AddButton.Interactable);
             friends.CancelSearch();
 
+            // The player's own picture and name, with the way to the account's page where the name is changed.
+            await PressAsync(window.EditProfileButton ?? throw new InvalidOperationException("No edit-profile button."));
+            var edit = await ShownAsync<EditProfilePanel>();
+            await engine.Screenshot(picture + "-edit-profile");
+            Assert.True(edit.EditProfileButton.Interactable);
+            await PressAsync(edit.CancelButton);
+            await EngineTest.Until(() => !edit.Owner.ActiveInHierarchy, seconds: 5, what: "the edit panel to close");
+
             await PressAsync(window.BadgesTab?.Button ?? throw new InvalidOperationException("No badges tab."));
             var badges = window.BadgesFragment ?? throw new InvalidOperationException("No badges.");
             await EngineTest.Until(() => badges.CurrentExperienceBadges.Count == 4 && badges.CurrentExperienceBadges.All(badge => badge.Sprite is not null),
