@@ -138,15 +138,17 @@ internal static class InterfaceSounds
     public static void ModelScanning(BankBuilder bank)
     {
         const string prefix = "UI_ModelScanning_";
-        foreach ((string module, string note) in new[] { ("Head", "C"), ("Light", "E"), ("Speaker", "G"), ("SpeakerSmall", "A") })
+        (string Module, string Note, float Hertz)[] kinds = [("Head", "C", 261.63f), ("Light", "E", 329.63f), ("Speaker", "G", 392), ("SpeakerSmall", "A", 440)];
+        var hums = kinds.Select(kind => new StopAction(prefix + "ReticuleEnterRange_" + kind.Module, FadeSeconds: 0.12f)).ToArray();
+        foreach ((string module, string note, float hertz) in kinds)
         {
-            bank.Add(prefix, $"ReticuleEnterRange_{module}", Knock($"{note}5"), Tap);
+            bank.On(prefix + "ReticuleEnterRange_" + module, [.. hums, new PlayAction(bank.Sound(Buses.Interface, Knock($"{note}5"), Tap)), new PlayAction(Hum(bank, hertz))]);
             bank.Add(prefix, $"TotemScanned_{module}", Chime($"{note}5 {note}6"), News);
             bank.Add(prefix, $"TotemReveal_{module}", Whoosh(0.3f) + Knock($". . . {note}4+{note}5"), News);
             bank.Add(prefix, $"TotemUnreveal_{module}", Knock($"{note}4") + Whoosh(0.3f, 2500, 400), Tap);
         }
 
-        bank.Add(prefix, "ReticuleExitRangeOuter", Pop(600, 300), -31);
+        bank.On(prefix + "ReticuleExitRangeOuter", [.. hums, new PlayAction(bank.Sound(Buses.Interface, Pop(600, 300), -31))]);
         bank.Add(prefix, "TotemScanned_Error", Knock("E4 . C4", 0.08f), News);
         bank.Add(prefix, "ModelDetected TrackingRegained", Chime("E5 A5 E6"), News);
         bank.Add(prefix, "ShowHelperMessage", Knock("A5 C6"), Tap);
@@ -156,6 +158,24 @@ internal static class InterfaceSounds
             prefix + "CelebrationFireworks_Start",
             prefix + "CelebrationFireworks_Stop",
             Signal.Many(3, i => Firework(i).After(i * 0.65) * (1 - 0.2f * i)).Lasting(3).At(-22));
+    }
+
+    // While the reticule is near its target, a soft chord of the module's note hums, and climbs a fifth and swells as the
+    // distance falls to nothing. One second holds whole cycles of both tones and of the flutter, so the loop has no seam.
+    private static Sound Hum(BankBuilder bank, float hertz)
+    {
+        const string Distance = "UI_ModelScanning_ReticuleDistance";
+        var (root, fifth) = (MathF.Round(hertz), MathF.Round(hertz * 1.5f));
+        var chord = Signal.Tone(Waveform.Sine, 1, root) + Signal.Tone(Waveform.Triangle, 1, fifth) * 0.35f;
+        var flutter = chord.Shaped(i => 0.8f + 0.2f * MathF.Sin(2 * MathF.PI * 6 * i / Signal.Rate));
+        return new Sound
+        {
+            Clips = [bank.Clip(flutter.At(-30))],
+            Bus = Buses.Interface,
+            Loop = true,
+            Pitch = Knob.Follow(Distance, 1, (0, 7), (1, 0)),
+            Gain = Knob.Follow(Distance, 1, (0, 1), (1, 0.3f)),
+        };
     }
 
     public static void TileReveal(BankBuilder bank)
