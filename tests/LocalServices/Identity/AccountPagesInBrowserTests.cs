@@ -133,8 +133,12 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Expect(page, "Your account");
         await page.GetByLabel("Display name").FillAsync("Rook the Drummer");
         await Screenshot(page, "identity-account");
+
+        // The page answers with a redirect to the game's listener, which the browser follows without routing it.
+        var back = page.WaitForRequestAsync(
+            request => request.Url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal), new() { Timeout = 60_000 });
         await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
-        await NextCodeAsync(codes, page);
+        await back;
         using var client = services.CreateClient(account);
         var profile = System.Text.Json.Nodes.JsonNode.Parse(await client.GetStringAsync("/id/userinfo"))!;
 
