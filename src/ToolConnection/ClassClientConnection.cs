@@ -16,7 +16,7 @@ public abstract class ClassClientConnection : ClientConnection
     public delegate Task MessageHandlerDelegate<in T>(ClassClientConnection inClient, T inMessage) where T : MessageBase;
 
     private static readonly Dictionary<int, Type> GlobalMessageTypes = [];
-    private readonly Dictionary<Type, MessageHandlerDelegate> handlers = [];
+    private readonly Dictionary<Type, MessageHandlerDelegate> MessageHandler = [];
 
     protected ClassClientConnection(TimeProvider? clock = null) : base(clock)
     {
@@ -73,16 +73,16 @@ public abstract class ClassClientConnection : ClientConnection
     {
         if (handler is null)
         {
-            handlers.Remove(typeof(T));
+            MessageHandler.Remove(typeof(T));
             return;
         }
 
-        if (handlers.ContainsKey(typeof(T)))
+        if (MessageHandler.ContainsKey(typeof(T)))
             throw new InvalidOperationException($"Handler has already been set for message of type {typeof(T).FullName}");
 
         lock (GlobalMessageTypes)
             GlobalMessageTypes.TryAdd(GetMessageIdentifier(typeof(T)), typeof(T));
-        handlers[typeof(T)] = (client, message) => handler(client, (T)message);
+        MessageHandler[typeof(T)] = (client, message) => handler(client, (T)message);
     }
 
     public async Task SendMessageAsync(MessageBase inMessage)
@@ -106,7 +106,7 @@ public abstract class ClassClientConnection : ClientConnection
 
     public override void OnPacketReceived(Packet packet)
     {
-        if (PeekPacketMessageType(packet) is not { } type || !handlers.TryGetValue(type, out var handler))
+        if (PeekPacketMessageType(packet) is not { } type || !MessageHandler.TryGetValue(type, out var handler))
             return;
 
         MessageBase? message;

@@ -18,7 +18,9 @@ public sealed class Listener(TimeProvider? clock = null)
     public IPAddress MulticastInterface { get; init; } = IPAddress.Any;
 
     /// <summary>Every end heard from; the live list, which callers copy before they walk it.</summary>
-    public List<Broadcaster> Broadcasters { get; } = [];
+    public List<Broadcaster> Broadcasters => InternalBroadcasters;
+
+    public List<Broadcaster> InternalBroadcasters { get; } = [];
 
     public UdpClient? BroadcastListener { get; private set; }
 

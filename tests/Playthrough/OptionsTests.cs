@@ -73,7 +73,7 @@ public sealed class OptionsTests
             await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
             await player.Watch(0.5);
             await player.Look("options-5-developers");
-            // The developer tools come later: their rows are there, switched off, and a press on one does nothing.
+            // Unlocking everything comes later: its row is there, switched off, and a press on it does nothing.
             var tools = Scene.FindAll<TextButtonUIComponent>().FindAll(button => button.Text?.Text == "Unlock Everything");
             Assert.NotEmpty(tools);
             Assert.All(tools, button => Assert.False(button.Interactable));

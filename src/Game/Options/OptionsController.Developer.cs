@@ -4,7 +4,7 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Options;
 
-// The developers' screen. Its tools come with the developer tools themselves; until then their rows are there, switched off.
+// The developers' screen: the developer tools' rows, and an unlock that is not built yet.
 internal sealed partial class OptionsController
 {
     private async Task EnterDebugSettingsAsync()
@@ -48,7 +48,8 @@ internal sealed partial class OptionsController
     {
         list.AddHeader(GetLocString("Developer Tools"));
         list.AddButton(GetLocString("Unlock Everything"), () => Task.CompletedTask, Unavailable);
-        list.AddButton(GetLocString("Performance Settings"), () => Task.CompletedTask, Unavailable);
+        list.AddButton(GetLocString("Performance Settings"), DevTools.DevToolsMenu.OpenPerformanceSettingsAsync);
+        DevTools.DevToolsMenu.AddRows(list);
 
         static void Unavailable(TextButtonUIComponent button)
         {

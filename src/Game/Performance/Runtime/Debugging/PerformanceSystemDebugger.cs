@@ -17,6 +17,12 @@ internal sealed class PerformanceSystemDebugger(PerformanceSystem runtime)
     /// <summary>The loaders that hold content now; each lists itself while it does.</summary>
     public IReadOnlyList<QuarvelAssetLoader> QuarvelAssetLoaders => QuarvelGlobals.Find<QuarvelAssetDatabase>()?.ActiveLoaders ?? [];
 
+    // The tracking that an editor asks for; the editor link answers each request whole, so nothing reads these yet.
+    public bool RapidTracking { get; set; }
+    public bool UpdateOnChange { get; set; } = true;
+    public List<long>? ToolRequestedIds { get; set; }
+    public string PreviousDetailsSerialized { get; set; } = "";
+
     public int FrameNumber { get; private set; }
 
     public float Timer { get; private set; }

@@ -1,0 +1,152 @@
+using Quarvel.Engine.Rendering;
+using System.Globalization;
+using Quarvel.Assets;
+
+namespace Quarvel.DevTools.AssetReview;
+
+/// <summary>
+/// Walks the assets of chosen types and works out, for each, where its icon goes, posing the type's icon rig for it. The
+/// scene's own lights are off for the run and come back however the run ends.
+/// </summary>
+internal sealed class IconGenerator(List<AssetType> assetTypes, bool overwrite, int width, int height) : IDisposable
+{
+    public const string IconFilterFilename = "Iconfilter.json";
+    public const string IconFolder = "Assets/Quarvel/Icons";
+    public const string ContentFolder = "Assets/Quarvel/Content";
+    public const string LoaderName = "Icon Generator Asset Loader";
+
+    public List<AssetType> AssetTypesToGenerate { get; private set; } = assetTypes;
+    public bool Overwrite { get; } = overwrite;
+    public (int Width, int Height) IconSize { get; } = (width, height);
+    public Dictionary<AssetType, SceneObject> RigCache { get; } = [];
+    public SceneObject? PreviewRig { get; private set; }
+    public QuarvelAssetLoader CurrentAssetLoader { get; } = new(LoaderName);
+
+    /// <summary>The icon path of each asset that the run reached, in order.</summary>
+    public List<string> IconPaths { get; } = [];
+
+    /// <summary>Finds the icon rig of a type by its resource name, such as "Character_IconPreviewRig".</summary>
+    public Func<string, SceneObject?> LoadRig { get; init; } = IconRigs.Load;
+
+    /// <summary>Whether a variant's template file is in the content folder; hair palettes and environments have none.</summary>
+    public Func<string, bool> TemplateExists { get; init; } = static path => File.Exists(path);
+
+    public static string GetConfigPath() => Path.Combine(QuarvelGlobals.SavePath, IconFilterFilename);
+
+    /// <summary>The types that the filter file names, none for a file that cannot be read, and an empty list without one.</summary>
+    public static List<AssetType>? GenerateIconsFromConfig(string? path = null)
+    {
+        path ??= GetConfigPath();
+        if (!File.Exists(path))
+            return [];
+
+        IconGeneratorFilter? filter;
+        try
+        {
+            filter = ContentJson.Read<IconGeneratorFilter>(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException)
+        {
+            Log.Warning($"The icon filter {path} could not be read", e);
+            return null;
+        }
+
+        List<AssetType> types = [];
+        foreach (var element in filter.Filters ?? [])
+        {
+            if (Parse(element.AssetType) is { } type)
+                types.Add(type);
+        }
+
+        return types;
+    }
+
+    public async Task GenerateIcons(Dictionary<AssetType, List<long>>? explicitAssets = null)
+    {
+        RigCache.Clear();
+        var lights = Scene.FindAll<Light>().FindAll(light => light.Owner.ActiveInHierarchy);
+        foreach (var light in lights)
+            light.Owner.Active = false;
+        try
+        {
+            if (explicitAssets is not null)
+                AssetTypesToGenerate = [.. explicitAssets.Keys];
+
+            // A type named twice is made once.
+            AssetTypesToGenerate = [.. AssetTypesToGenerate.Distinct()];
+            foreach (var type in AssetTypesToGenerate)
+            {
+                if (LoadRig($"{type}_IconPreviewRig") is { } rig)
+                {
+                    rig.Active = false;
+                    RigCache.Add(type, rig);
+                }
+            }
+
+            foreach (var type in AssetTypesToGenerate)
+            {
+                if (RigCache.ContainsKey(type))
+                    await GenerateIconsAsync(type, explicitAssets?.GetValueOrDefault(type));
+            }
+        }
+        finally
+        {
+            foreach (var light in lights)
+                light.Owner.Active = true;
+        }
+    }
+
+    public async Task GenerateIconsAsync(AssetType assetType, List<long>? explicitAssetIds)
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        var handles = explicitAssetIds is null ? database.GetAssets(assetType) : explicitAssetIds.ConvertAll(database.GetAssetById);
+        var rig = RigCache[assetType];
+        foreach (var handle in handles)
+        {
+            try
+            {
+                PreviewRig = rig;
+                rig.Active = true;
+                var variantPath = QuarvelAssetDatabase.GetAssetVariantPath(handle.Asset, handle.VariantIndex);
+                if (assetType is not (AssetType.CharacterHairPalette or AssetType.StageEnvironment)
+                    && !TemplateExists($"{ContentFolder}/{variantPath}{IconRigs.TemplateExtension}"))
+                {
+                    rig.Active = true;
+                    continue;
+                }
+
+                var goOn = await GenerateAssetThumbnailAsync(handle);
+                rig.Active = true;
+                if (!goOn)
+                    break;
+            }
+#pragma warning disable CA1031 // One asset that fails leaves the others to be made.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                rig.Active = true;
+                Log.Warning($"No icon for asset {handle.Asset.Id}", e);
+            }
+        }
+    }
+
+    /// <summary>Works out the icon's path, such as Assets/Quarvel/Icons/Character/Band/Drummer.png.</summary>
+    public Task<bool> GenerateAssetThumbnailAsync(QuarvelAssetHandle handle)
+    {
+        var path = new AssetVariantPathInfo(QuarvelAssetDatabase.GetAssetVariantPath(handle.Asset, handle.VariantIndex));
+        IconPaths.Add(IconPathOf(path));
+        // TODO: render the rig into the icon-sized target and write the picture, once the icon rigs and their snapshots are in.
+        return Task.FromResult(true);
+    }
+
+    public static string IconPathOf(AssetVariantPathInfo path) =>
+        $"{IconFolder}/{path.Type}/{path.Category.Replace(" ", "", StringComparison.Ordinal)}/{path.Name.Replace(" ", "", StringComparison.Ordinal)}.png";
+
+    public void Dispose() => CurrentAssetLoader.ReleaseAll();
+
+    private static AssetType? Parse(string? text) =>
+        text is null ? null
+        : int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && Enum.IsDefined((AssetType)number) ? (AssetType)number
+        : Enum.TryParse<AssetType>(text, ignoreCase: false, out var named) && Enum.IsDefined(named) ? named
+        : null;
+}

@@ -1,0 +1,11 @@
+namespace Quarvel.DevTools;
+
+internal enum TestControllerTrigger
+{
+    Initialize,
+    StartController,
+    StopController,
+    Success,
+    Fail,
+    Error,
+}
