@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
 using Quarvel.ToolConnection;
 using Quarvel.ToolConnection.Message;
+using Quarvel.ToolConnection.Message.Editor;
 using Log = Quarvel.ToolConnection.Message.Log;
 
 namespace Quarvel.Tests.DevTools;
@@ -175,15 +176,16 @@ public class LinkConnectionTests
         await peer.SendAsync(new ClientInfo { Name = "Peer" });
         await link.AcceptAsync(accepted, new ClientInfo());
 
-        // The largest body the link reads: a log line padded out to exactly 1048576 bytes with the id.
-        var padding = new string('x', Constants.MaxReadBufferSize - 4 - RawPeer.Frame(new Log { Text = "" }).Length + 8);
-        byte[] burst = [.. RawPeer.Frame(new Log { Text = "one" }), .. RawPeer.Frame(new Log { Text = "two" }),
-            .. RawPeer.Frame(new Log { Text = padding }), .. RawPeer.Frame(new Log { Text = "three" })];
-        Assert.Equal(Constants.MaxReadBufferSize, BinaryPrimitives.ReadInt32LittleEndian(RawPeer.Frame(new Log { Text = padding })));
+        // The largest body the link reads: a variant whose path pads it out to exactly 1048576 bytes with the id.
+        static CreateAssetVariant Variant(long id, string path = "") => new() { AssetId = id, AssetPath = path };
+        var padding = new string('x', Constants.MaxReadBufferSize + 4 - RawPeer.Frame(Variant(3)).Length);
+        Assert.Equal(Constants.MaxReadBufferSize, BinaryPrimitives.ReadInt32LittleEndian(RawPeer.Frame(Variant(3, padding))));
+        byte[] burst = [.. RawPeer.Frame(Variant(1)), .. RawPeer.Frame(Variant(2)), .. RawPeer.Frame(Variant(3, padding)), .. RawPeer.Frame(Variant(4))];
         await peer.SendRawAsync(burst);
-        await Eventually(() => link.Lines.Count(line => line.StartsWith("Peer: ", StringComparison.Ordinal)) == 4);
+        await Eventually(() => link.Variants.Count == 4);
 
-        Assert.Equal(["Peer: one", "Peer: two", "Peer: " + padding, "Peer: three"], link.Lines.Where(line => line.StartsWith("Peer: ", StringComparison.Ordinal)));
+        Assert.Equal([1L, 2, 3, 4], link.Variants.Select(variant => variant.AssetId));
+        Assert.Equal(padding.Length, link.Variants[2].AssetPath?.Length);
         Assert.True(link.IsConnected);
     }
 
@@ -244,9 +246,18 @@ public class LinkConnectionTests
         }
     }
 
-    private sealed class Recorder(TimeProvider? clock = null) : JsonClientConnection(clock)
+    private sealed class Recorder : JsonClientConnection
     {
+        public Recorder(TimeProvider? clock = null) : base(clock) => SetMessageHandler<CreateAssetVariant>((_, variant) =>
+        {
+            Variants.Add(variant);
+            return Task.CompletedTask;
+        });
+
         public List<string> Lines { get; } = [];
+
+        /// <summary>In the order handed over: the handler keeps them before it returns.</summary>
+        public List<CreateAssetVariant> Variants { get; } = [];
 
         protected override void OnLog(string shortDescription, string longDescription)
         {
