@@ -32,12 +32,8 @@ public sealed class ParentalConsentTests : IAsyncLifetime
         using var client = services.CreateClient(child);
         var ott = (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
         var page = await browser.OpenPageAsync();
-        var returned = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        await page.RouteAsync(url => url.StartsWith("http://127.0.0.1:4753", StringComparison.Ordinal), async route =>
-        {
-            returned.TrySetResult(route.Request.Url);
-            await route.FulfillAsync(new() { ContentType = "text/html", Body = "<h1>User now authorized</h1>" });
-        });
+        await page.RouteAsync(url => url.StartsWith("http://127.0.0.1:4753", StringComparison.Ordinal), route =>
+            route.FulfillAsync(new() { ContentType = "text/html", Body = "<h1>User now authorized</h1>" }));
 
         await page.GotoAsync(new Uri(services.Address,
             $"/id/consent/getyourparents?appContext=true&clientid=tovarra-desktop&returnUrl={Uri.EscapeDataString(returnUrl)}#{ott}").AbsoluteUri);
@@ -51,12 +47,16 @@ public sealed class ParentalConsentTests : IAsyncLifetime
         await page.GetByLabel("The year you were born").FillAsync("1984");
         if (expected is not null)
             await page.ScreenshotAsync(new() { Path = Repository.Artifact("screens/identity-parental-consent.png"), FullPage = true });
+
+        // The page redirects to the game's listener, and a followed redirect is seen as a request but never routed.
+        var back = expected is null ? null : page.WaitForRequestAsync(
+            request => request.Url.StartsWith("http://127.0.0.1:4753", StringComparison.Ordinal), new() { Timeout = 60_000 });
         await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
 
-        if (expected is null)
+        if (back is null)
             await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("Thank you!");
         else
-            Assert.Equal(expected, await returned.Task.WaitAsync(TimeSpan.FromSeconds(60)));
+            Assert.Equal(expected, (await back).Url);
         var consents = JsonNode.Parse(Base64Url.DecodeFromChars((await services.RefreshAsync(child)).AccessToken.Split('.')[1]))!;
         Assert.Equal(
             ["consent://global/share-photos", "consent://global/share-videos"],
