@@ -105,6 +105,10 @@ internal sealed partial class PlayerSettingsHandler
     {
         latestSaveIsWaiting = true;
         await previous;
+
+        // A feature asks for a save in the middle of its change (a purchase asks once as it pays and again once it has
+        // recorded the item), so the data is looked at only after the turn that asked, and the change is saved whole.
+        await Task.Yield();
         latestSaveIsWaiting = false;
         try
         {

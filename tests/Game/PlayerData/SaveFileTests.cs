@@ -44,6 +44,22 @@ public class SaveFileTests
             string.Join(' ', Keys(json.SelectToken("BandData.Bands[0]"))));
     });
 
+    // A purchase asks for a save as it pays and again once it has recorded the item: one save, holding both.
+    [Fact]
+    public void A_save_asked_for_in_the_middle_of_a_change_holds_the_whole_change() => Run(async () =>
+    {
+        await Wait.While(() => Handler.IsSaving);
+        Data.ConfigData.Notes = 30;
+        var saving = Handler.SaveSettingsAsync();
+        Data.ShopData.PurchaseHistory.Add(new PurchaseHistoryItem(WallClock.UtcNow, 40, Crown.Id));
+
+        Assert.Same(saving, Handler.SaveSettingsAsync());
+        Assert.True(await saving);
+        var saved = await SaveFile.ReadAsync(SavePath);
+        Assert.Equal(30, saved.ConfigData.Notes);
+        Assert.Equal([Crown.Id], saved.ShopData.PurchaseHistory.Select(entry => entry.AssetId));
+    });
+
     [Theory]
     [InlineData("\"Version\": 25,")]
     [InlineData("\"Version\": 3,")]
@@ -98,9 +114,9 @@ public class SaveFileTests
     [Fact]
     public void Every_request_gets_a_save_that_holds_its_change() => Run(async () =>
     {
-        // One runs and the rest share one, unless a write happens to end before it is awaited.
+        // Asked for in one turn, they share one save, which looks at the data once the turn is over.
         var saves = Enumerable.Range(0, 10).Select(_ => Handler.SaveSettingsAsync()).ToList();
-        Assert.InRange(saves.Distinct().Count(), 2, 4);
+        Assert.All(saves, save => Assert.Same(saves[0], save));
 
         await saves[0];
         await Wait.NextFrame();

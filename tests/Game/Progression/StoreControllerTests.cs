@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Core;
+using Quarvel.PlayerData;
 using Quarvel.Progression;
 using Quarvel.Tests.PlayerData;
 using Quarvel.UI;
@@ -135,6 +136,26 @@ public sealed class StoreControllerTests
         Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The rewards could not be announced.", StringComparison.Ordinal));
         Assert.DoesNotContain(GlitterJacket.Id, pip.TextureLayerIds);
         Assert.DoesNotContain(GlitterJacket.Id, OnStage(band, pip));
+    });
+
+    // A game killed at "Wear Now" must come back with the item paid for and recorded, once.
+    [Fact]
+    public void What_was_paid_for_is_on_disk_whole_before_wearing_it_is_offered() => Run(async store =>
+    {
+        var (_, pip) = await OpenAsync(store);
+        var item = QuarvelGlobals.PlayerShop.AvailableShopItems.Values.First(sold => sold.AssetIds.Contains(MoonTee.Id));
+
+        var buying = store.BuyItemAsync(pip, Handle(MoonTee));
+        await AnswerAsync("Get item?", yes: true);
+        await QuestionAsync("Wear Now");
+        var saved = await SaveFile.ReadAsync(TestPlayer.Handler.GetSettingsPath());
+
+        Assert.Equal(500 - item.Price, saved.ConfigData.Notes);
+        Assert.Equal(item.AssetIds, saved.ShopData.PurchaseHistory.Select(entry => entry.AssetId));
+        Assert.Equal(1, saved.MetricsProgressionData.ItemsPurchased);
+        Assert.Contains(MoonTee.Id, saved.MetricsProgressionData.UnlockedContent);
+        await AnswerAsync("Wear Now", yes: false);
+        Assert.True(await buying);
     });
 
     [Fact]

@@ -73,11 +73,16 @@ internal static class StoreRig
     /// <summary>Waits for the store's question and answers it.</summary>
     public static async Task AnswerAsync(string title, bool yes)
     {
+        var box = await QuestionAsync(title);
+        await TestUI.PressAsync(yes ? box.YesButton : box.NoButton);
+    }
+
+    public static async Task<MessageBoxPopupUI> QuestionAsync(string title)
+    {
         var ui = QuarvelGlobals.UIManager;
         await EngineTest.Until(
             () => ui.FindPopup<MessageBoxPopupUI>("MessageBoxUI") is { } box && box.IsOpen() && box.HeaderText.Text?.Text == title,
             seconds: 20, what: $"the question \"{title}\"");
-        var box = ui.FindPopup<MessageBoxPopupUI>("MessageBoxUI")!;
-        await TestUI.PressAsync(yes ? box.YesButton : box.NoButton);
+        return ui.FindPopup<MessageBoxPopupUI>("MessageBoxUI")!;
     }
 }

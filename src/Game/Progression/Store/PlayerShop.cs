@@ -19,8 +19,8 @@ internal sealed class PlayerShop
     /// <summary>Keyed by each item's id in the catalogue, in the catalogue's order; empty until the first fetch.</summary>
     public OrderedDictionary<string, StoreItem> AvailableShopItems { get; private set; } = [];
 
-    /// <summary>The save that the last purchase started.</summary>
-    public Task? PlayerSettingsSaveTask { get; private set; }
+    /// <summary>The save that holds the last purchase.</summary>
+    public Task<bool>? PlayerSettingsSaveTask { get; private set; }
 
     private static PlayerSettings Settings => QuarvelGlobals.PlayerSettings;
 
@@ -129,11 +129,9 @@ internal sealed class PlayerShop
         return null;
     }
 
-    private void SaveSettings()
-    {
-        if (PlayerSettingsSaveTask is not { IsCompleted: false })
-            PlayerSettingsSaveTask = QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync();
-    }
+    // The handler joins this to a save that has not yet looked at the data, and queues one after a save that has; so the
+    // task kept is always one that holds this purchase, even when the one before is still being written.
+    private void SaveSettings() => PlayerSettingsSaveTask = QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync();
 
     /// <summary>Assets that are sold together, for one price.</summary>
     public sealed record StoreItem(List<long> AssetIds, int Price)

@@ -72,6 +72,10 @@ internal sealed partial class StoreController
         var bought = await TryPurchaseAsync(assetHandle);
         UpdateCurrencyDisplay = false;
 
+        // What was paid for is on disk before anything more is asked, so a game that ends at the question keeps it.
+        if (bought && Shop.PlayerSettingsSaveTask is { } saving && !await saving)
+            Log.Warning($"The purchase of {assetHandle} could not be saved yet; the next save will keep it.");
+
         if (bought && await UI.OpenMessageBoxAsync(
             MessageBoxButtons.YesNo, GetLocString("Wear Now"), GetLocString("Would you like to wear this item now?")))
         {
