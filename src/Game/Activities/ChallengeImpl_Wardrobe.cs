@@ -25,6 +25,8 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
 
     public bool PhotoTaken { get; private set; }
 
+    private BandViewerUI? photoViewer;
+
     private static Band? CurrentBand => QuarvelGlobals.PlayerSettingsHandler.CurrentBand;
 
     private Bandmate? Bandmate => CurrentBand?.Bandmates.ElementAtOrDefault(BandmateIndex);
@@ -45,13 +47,23 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
 
         var handle = Bandmate is { } bandmate ? QuarvelGlobals.AssetDatabase.GetAssetById(bandmate.CharacterAssetId) : (Assets.QuarvelAssetHandle?)null;
         await QuarvelGlobals.GameController.StartWardrobeAsync(CurrentBand ?? QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand(), handle);
-        if (QuarvelGlobals.GameController.BandController.CachedBandViewerUI is { } viewer)
+
+        // The band editor makes its screen on the way in, and the start above may be answered before that way in has run,
+        // so the viewer that will take the photo is the one the wardrobe shows, not whichever was cached at this moment.
+        var editor = QuarvelGlobals.GameController.BandController;
+        await Wait.Until(() => !IsRunning
+            || (editor.CurrentState == BandEditor.BandControllerState.BandEditor_BandmateWardrobe && editor.CachedBandViewerUI is not null));
+        if (IsRunning && editor.CachedBandViewerUI is { } viewer)
         {
+            photoViewer = viewer;
             viewer.OnPhotoTakenEvent -= OnPhotoTakenAsyncEntry;
             viewer.OnPhotoTakenEvent += OnPhotoTakenAsyncEntry;
         }
+
         return true;
     }
+
+    private bool IsRunning => Manager.ActiveChallenges.TryGetValue(Id, out var running) && ReferenceEquals(running, this);
 
     /// <summary>A photo has been taken, and the bandmate wears what every criterion asks for.</summary>
     public override bool CheckConditions() => PhotoTaken && OutfitMeetsCriteria();
@@ -103,8 +115,9 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
 
     public override void Cleanup()
     {
-        if (QuarvelGlobals.GameController.BandController.CachedBandViewerUI is { } viewer)
+        if (photoViewer is { } viewer)
             viewer.OnPhotoTakenEvent -= OnPhotoTakenAsyncEntry;
+        photoViewer = null;
         if (ShouldRevertCostume)
             RevertOutfit();
     }

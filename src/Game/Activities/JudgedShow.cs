@@ -25,6 +25,9 @@ internal sealed record JudgedShow
 
     public bool StageIsModel { get; init; }
 
+    /// <summary>What each module of the stage was last set up as, for the modules that have been.</summary>
+    public IReadOnlyList<string> StageSetups { get; init; } = [];
+
     /// <summary>The character asset id at each index of the show; null where the index has nobody.</summary>
     public IReadOnlyList<long?> Characters { get; init; } = [];
 
@@ -57,7 +60,8 @@ internal sealed record JudgedShow
                 : [],
             SongId = QuarvelGlobals.PlayerSettingsHandler.CurrentSong is { HasAsset: true } current ? current.Asset.Id : null,
             StageId = stage?.AssetHandle is { HasAsset: true } handle ? handle.Asset.Id : null,
-            StageIsModel = stage?.Metadata.StageType == StageType.Model,
+            StageIsModel = stage?.Metadata.ProductType == ProductType.Model,
+            StageSetups = stage is null ? [] : [.. stage.AllStageTotems.Select(module => module.LastUsedConfig?.DataLabelMapping).OfType<string>()],
             Characters = [.. runtime.Characters.Select(character => (long?)character.AssetHandle.Asset.Id)],
             Places = stage is null ? [] : [.. stage.CharacterLocations.Select(location =>
                 (StagePlace?)new StagePlace(location.LocationType, location.Setup.FirstOrDefault()?.PodiumTag))],

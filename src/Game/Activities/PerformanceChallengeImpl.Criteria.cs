@@ -35,8 +35,7 @@ internal abstract partial class PerformanceChallengeImpl
                 ChallengeCriteriaType.Asset => AssetMatchesInTimeFrame(events, criteria, show, assetIds, tags, range),
                 ChallengeCriteriaType.PerformanceAbility => PerformanceAbilityMatchesInTimeframe(
                     criteria.PerformanceAbility ?? ChallengePerformanceAbility.None, events, show, assetIds, tags, criteria, range),
-                ChallengeCriteriaType.CameraAction => events.OfType<RecordedEvent_CameraAction>()
-                    .Count(move => range.Holds(move) && (int)move.CameraActionType == criteria.GetCameraAction()),
+                ChallengeCriteriaType.CameraAction => CameraActionMatchesInTimeFrame(events, criteria.GetCameraAction(), range),
                 ChallengeCriteriaType.None => 1,
                 _ => 0,
             };
@@ -44,6 +43,10 @@ internal abstract partial class PerformanceChallengeImpl
 
         return count;
     }
+
+    /// <summary>The camera moves of one kind within the range.</summary>
+    public static int CameraActionMatchesInTimeFrame(IReadOnlyList<RecordedEvent> events, int cameraAction, TimeRange range) =>
+        events.OfType<RecordedEvent_CameraAction>().Count(move => range.Holds(move) && (int)move.CameraActionType == cameraAction);
 
     /// <summary>The stretches of the song, in seconds, in which the criterion is looked for; none without a song.</summary>
     public static List<TimeRange> GetTimeFrames(ChallengeCriteria criteria, JudgedShow show)
@@ -253,5 +256,5 @@ internal abstract partial class PerformanceChallengeImpl
 
     /// <summary>On a stage model, a criterion that asks for a setup counts only while a module wears one of them.</summary>
     public static bool CheckStageLayout(ChallengeCriteria criteria, JudgedShow show) =>
-        !show.StageIsModel || criteria.StageSetup is not { Count: > 0 };
+        !show.StageIsModel || criteria.StageSetup is not { Count: > 0 } setups || setups.Any(show.StageSetups.Contains);
 }

@@ -334,7 +334,8 @@ internal sealed partial class ScanningController
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ContainerKey, Header, footer, Orientation.Landscape);
         Header?.AssignOnCloseEvent(ConfirmQuitAsync);
         footer.SetMessageText(string.Format(CultureInfo.CurrentCulture, GetLocString("Tap {0} to bring your Bandmate to life"), $"<sprite={ButtonIconSprite}>"));
-        await SetUpHeaderAsync(close: true, help: false);
+        await SetUpHeaderAsync(close: true, help: true);
+        Header?.AssignOnHelpEvent(OnScanningTutorialSelectedAsync);
         await EnterScanningScreenAsync();
 
         if (CurrentBand?.GetCharacterImpl(0) is { } first)
@@ -357,6 +358,7 @@ internal sealed partial class ScanningController
         }
 
         Header?.RemoveOnCloseEvent(ConfirmQuitAsync);
+        Header?.RemoveOnHelpEvent(OnScanningTutorialSelectedAsync);
         return Task.CompletedTask;
     }
 

@@ -21,6 +21,24 @@ public class PerformanceCriteriaTests
         BandmateCount = 2,
     };
 
+    public static TheoryData<bool, string[], string[], bool> Layouts => new()
+    {
+        // the stage is a model, what its modules were last set up as, the setups that the criterion asks for: met
+        { false, [], ["Arch"], true },
+        { true, ["Tower"], [], true },
+        { true, ["Tower", "Arch"], ["Arch", "Dome"], true },
+        { true, ["Tower"], ["Arch"], false },
+        { true, [], ["Arch"], false },
+        { true, ["arch"], ["Arch"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void On_a_stage_model_a_criterion_that_asks_for_a_setup_is_met_only_while_a_module_shows_one(
+        bool model, string[] modules, string[] asked, bool met) =>
+        Assert.Equal(met, PerformanceChallengeImpl.CheckStageLayout(
+            new ChallengeCriteria { StageSetup = [.. asked] }, Show with { StageIsModel = model, StageSetups = modules }));
+
     [Fact]
     public void Moves_count_only_for_a_criterion_about_moving() => Run(() =>
     {

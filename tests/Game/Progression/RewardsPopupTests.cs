@@ -18,21 +18,44 @@ public class RewardsPopupTests
         Data.MetricsProgressionData.PerformancesPlayed[2] = 1;
         var announcement = QuarvelGlobals.PlayerRewards.DisplayPlayerUnlockedMilestonesAsync();
         await RevealedAsync();
-        Assert.Equal(("Play your first show", 1), (Popup.Header.Text?.Text, Popup.Slots.Count(slot => slot.InUse)));
+        Assert.Equal(("2 milestones", "+100"), (Popup.Header.Text?.Text, Popup.CurrencyDisplay.Text?.Text));
 
         await Task.WhenAll(Popup.OnContinueButtonPressedAsync(), Popup.OnContinueButtonPressedAsync());
         await RevealedAsync();
-        Assert.Equal(("Play your first show", "+50"), (Popup.Header.Text?.Text, Popup.CurrencyDisplay.Text?.Text));
-
-        await TestUI.PressAsync(Popup.CollectRewardButton);
-        await EngineTest.Until(() => Popup.Header.Text?.Text == "Play a duet");
-        await RevealedAsync();
+        Assert.Equal(("Play your first show", 1), (Popup.Header.Text?.Text, Popup.Slots.Count(slot => slot.InUse)));
         Assert.Equal(0, Handler.GetNoteCount());
+
         await TestUI.PressAsync(Popup.CollectRewardButton);
         await announcement;
 
         Assert.Equal(50 + 50 + 100, Handler.GetNoteCount());
     });
+
+    public static TheoryData<string, int[], int, string[]> Reached => new()
+    {
+        // what was reached, indices of the first-show ladder, duets played: each page's header and Notes
+        { "one milestone with an item and Notes", [0], 0, ["Play your first show +50 1"] },
+        { "the same milestone twice", [0, 0], 0, ["Play your first show +50 1"] },
+        { "two at once", [0], 1, ["2 milestones +100 0", "Play your first show +0 1"] },
+    };
+
+    // Once a page each: the first show's prize and its Notes used to be two pages, and a show that reached nine milestones
+    // opened nine.
+    [Theory]
+    [MemberData(nameof(Reached))]
+    public void Each_milestone_is_shown_once_and_several_open_on_one_summary(string what, int[] firstShows, int duets, string[] expected) =>
+        Run(() =>
+        {
+            Dictionary<PlayerProgressionType, List<int>> reached = new() { [PlayerProgressionType.CompletePerformances] = [.. firstShows] };
+            if (duets > 0)
+                reached[PlayerProgressionType.CompleteDuetPerformances] = [0];
+
+            var pages = RewardPages.ForPlayerMilestones(reached).Select(page =>
+                $"{page.ChallengeIconDataProvider?.ChallengeDataProvider?.ChallengeData?.Attributes?.DisplayName} +{page.CurrencyAmount} "
+                + $"{(page.RewardType == RewardType.Activity_Milestone_Item ? page.AssetIDs?.Count : 0)}");
+
+            Assert.True(expected.SequenceEqual(pages), $"{what}: {string.Join(" / ", pages)}");
+        });
 
     [Fact]
     public void Declining_to_perform_still_picks_the_new_stage() => Run(async () =>
@@ -59,9 +82,20 @@ public class RewardsPopupTests
             var pictures = IdsOf(AssetType.Jamlet).Concat(IdsOf(AssetType.Song)).ToList();
             var notes =
                 RewardPages.ForPlayerMilestones(new() { [PlayerProgressionType.CompletePerformancesWithFullBand] = [1] }).First();
+            var summary = RewardPages.ForPlayerMilestones(new()
+            {
+                [PlayerProgressionType.CompletePerformances] = [0, 1, 2],
+                [PlayerProgressionType.CompleteDuetPerformances] = [0],
+                [PlayerProgressionType.PerformEpicMoments] = [0],
+                [PlayerProgressionType.CompleteSoloPerformances] = [0],
+                [PlayerProgressionType.HaveUniqueJamletsActive] = [0],
+                [PlayerProgressionType.UseUniqueJamletsPerformances] = [0],
+                [PlayerProgressionType.CompleteChallenges] = [0],
+            }).First();
             (string Name, QuarvelRewardPopupViewModel Page)[] pages =
             [
                 ("notes", notes),
+                ("summary", summary),
                 ("tiles", Page(RewardType.Unlock_Jamlets, "Jamlets Scanned", pictures)),
                 ("looks", Page(RewardType.Unlock_Photoshoot, "Photoshoot Rewards!", pictures)),
                 ("question", Page(RewardType.Question_Perform, "Showtime!", pictures, "No Thanks", "Perform")),

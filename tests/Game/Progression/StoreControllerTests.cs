@@ -85,6 +85,22 @@ public sealed class StoreControllerTests
         Assert.Contains(MoonTee.Id, pip.TextureLayerIds);
     });
 
+    [Fact]
+    public void The_chooser_over_the_store_saves_no_try_on() => Run(async store =>
+    {
+        var (band, pip) = await OpenAsync(store);
+        await TryOnAsync(store, MoonTee);
+
+        await store.OnPrePerformanceMenuDisplayedAsync();
+        Assert.True(await TestPlayer.Handler.SaveSettingsAsync());
+
+        var saved = await SaveFile.ReadAsync(TestPlayer.Handler.GetSettingsPath());
+        var kept = saved.BandData.Bands.Single(each => each.BandGuid == band.BandGuid).Bandmates[0];
+        Assert.DoesNotContain(MoonTee.Id, kept.TextureLayerIds);
+        Assert.DoesNotContain(MoonTee.Id, pip.TextureLayerIds);
+        Assert.DoesNotContain(MoonTee.Id, OnStage(band, pip));
+    });
+
     public static TheoryData<int, bool> Refusals => new()
     {
         { 10, true },

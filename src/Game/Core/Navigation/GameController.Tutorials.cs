@@ -13,13 +13,15 @@ internal sealed partial class GameController
     /// <summary>The band tutorial covers every screen of the band; it opens on the page of the screen that the player is on.</summary>
     public Task OnBandsTutorialSelectedAsync() => ShowHelpAsync("BandsTutorial", firstPage: BandScreenPage() + ".png");
 
-    public Task OnScanTutorialSelectedAsync() => ShowHelpAsync("ScanTutorial");
+    /// <summary>The collection's tutorial opens on the page of the Build tab's screen that the player is on.</summary>
+    public Task OnScanTutorialSelectedAsync() => ShowHelpAsync("ScanTutorial", firstPage: BuildScreenPage() + ".png");
 
     public Task OnPerformTutorialSelectedAsync() => ShowHelpAsync("PerformTutorial");
 
     public Task OnGalleryTutorialSelectedAsync() => ShowHelpAsync("GalleryTutorial");
 
-    public Task OnSocialTutorialSelectedAsync() => ShowHelpAsync("SocialTutorial");
+    /// <summary>The home, the feed and the activities share a tutorial; it opens on the page of the screen that the player is on.</summary>
+    public Task OnSocialTutorialSelectedAsync() => ShowHelpAsync("SocialTutorial", firstPage: SocialScreenPage() + ".png");
 
     public Task OnUserProfileTutorialSelectedAsync() => ShowHelpAsync("UserProfileTutorial");
 
@@ -36,7 +38,23 @@ internal sealed partial class GameController
         await UI.DisplayTutorialPopupUIAsync(tutorialName, firstPage);
     }
 
-    // The names are those of the pictures of the band tutorial's pages.
+    // The names here and below are those of the pictures of the tutorials' pages.
+    private string SocialScreenPage() => CurrentState switch
+    {
+        GameControllerState.FrontEnd_Challenges => "Activities",
+        GameControllerState.FrontEnd_SocialFeed => SocialFeedController.CurrentState switch
+        {
+            Feed.SocialFeedControllerState.SocialFeed_Discover => "Feed",
+            Feed.SocialFeedControllerState.SocialFeed_Activity => "Activities",
+            _ => "Home",
+        },
+        _ => "Home",
+    };
+
+    private string BuildScreenPage() => BuildController.CurrentState is Collection.BuildControllerState.Build_AssetViewer_Bandmate
+        ? "Audition"
+        : "Collection";
+
     private string BandScreenPage() => CurrentState switch
     {
         GameControllerState.FrontEnd_Create => "Bands",

@@ -12,6 +12,8 @@ namespace Quarvel.Progression;
 internal static class RewardPages
 {
     private const string MilestoneTitle = "Milestone Complete!";
+    private const string MilestonesTitle = "Milestones Complete!";
+    private const int NamesOnASummaryPage = 3;
     private const string ActivityTitle = "Activity Complete!";
 
     private static readonly AssetType[] Layouts = [AssetType.StageEnvironment, AssetType.BackingDancer, AssetType.CrowdCharacter];
@@ -24,42 +26,87 @@ internal static class RewardPages
 
     private static PlayerProgressionConfig Milestones => QuarvelGlobals.PlayerRewards.PlayerProgressionConfig;
 
+    /// <summary>One page: what the activity gives, with its Notes counted up under it.</summary>
     public static IEnumerable<Page> ForActivity(TovarraChallengeResponse activity)
     {
-        if (activity.GetChallengeRewards() is { Count: > 0 } items)
-            yield return ItemPage(RewardType.Activity_Challenge_Item, ActivityTitle, activity, items);
-        if (activity.Attributes?.CoinsReward is > 0 and int notes)
-            yield return NotesPage(RewardType.Activity_Challenge_Currency, ActivityTitle, activity, notes);
+        var items = activity.GetChallengeRewards();
+        var notes = activity.Attributes?.CoinsReward is > 0 and int coins ? coins : 0;
+        if (items.Count > 0 || notes > 0)
+            yield return RewardPage(RewardType.Activity_Challenge_Item, RewardType.Activity_Challenge_Currency, ActivityTitle, activity, items, notes);
     }
 
     public static IEnumerable<Page> ForPlayerMilestones(Dictionary<PlayerProgressionType, List<int>> reached)
     {
+        List<Reached> milestones = [];
         foreach (var (type, indices) in reached)
         {
             if (type == PlayerProgressionType.FirstBoot || Milestones.PlayerProgressionData[(int)type] is not { } ladder)
                 continue;
 
-            foreach (var milestone in indices.Select(index => ladder.Milestones[index]).Where(milestone => milestone.Value != 0))
+            foreach (var milestone in indices.Distinct().Select(index => ladder.Milestones[index]).Where(milestone => milestone.Value != 0))
             {
                 var named = Named(ladder.SingularDisplayName, ladder.PluralisedDisplayName, milestone.Value);
-                if (milestone.RewardIds.ConvertAll(item => item.Id) is { Count: > 0 } items)
-                    yield return ItemPage(RewardType.Activity_Milestone_Item, MilestoneTitle, named, items);
-                if (milestone.CurrencyAmount > 0)
-                    yield return NotesPage(
-                        RewardType.Activity_Milestone_Currency, MilestoneTitle, named, milestone.CurrencyAmount);
+                var items = milestone.RewardIds.ConvertAll(item => item.Id);
+                if (items.Count > 0 || milestone.CurrencyAmount > 0)
+                    milestones.Add(new(named, items, milestone.CurrencyAmount, null));
             }
         }
+
+        return Summarised(milestones);
     }
 
-    public static IEnumerable<Page> ForBandmateMilestones(
-        Dictionary<long, Dictionary<CharacterProgressionType, List<int>>> reached) =>
-        from bandmate in reached
-        from kind in bandmate.Value
-        let ladder = Milestones.CharacterProgressionConfig[(int)kind.Key]
-        from milestone in kind.Value.Select(index => ladder.Milestones[index])
-        where milestone.CurrencyReward > 0
-        let named = Named(ladder.SingularDisplayName, ladder.PluralisedDisplayName, milestone.MilestoneThresholdValue)
-        select NotesPage(RewardType.Activity_Milestone_Currency, MilestoneTitle, named, milestone.CurrencyReward, [bandmate.Key]);
+    public static IEnumerable<Page> ForBandmateMilestones(Dictionary<long, Dictionary<CharacterProgressionType, List<int>>> reached) =>
+        Summarised(
+        [
+            .. from bandmate in reached
+               from kind in bandmate.Value
+               let ladder = Milestones.CharacterProgressionConfig[(int)kind.Key]
+               from milestone in kind.Value.Distinct().Select(index => ladder.Milestones[index])
+               where milestone.CurrencyReward > 0
+               let named = Named(ladder.SingularDisplayName, ladder.PluralisedDisplayName, milestone.MilestoneThresholdValue)
+               select new Reached(named, [], milestone.CurrencyReward, [bandmate.Key]),
+        ]);
+
+    // Each milestone is shown once, on one page with its Notes. Several reached by one show are summed up instead: pages that
+    // name them a few at a time, the first counting up all their Notes, and after them a page for each that gives items.
+    private static IEnumerable<Page> Summarised(List<Reached> milestones)
+    {
+        if (milestones.Count == 1)
+        {
+            var (named, items, notes, ids) = milestones[0];
+            yield return RewardPage(RewardType.Activity_Milestone_Item, RewardType.Activity_Milestone_Currency, MilestoneTitle, named, items, notes, ids);
+            yield break;
+        }
+
+        if (milestones.Count == 0)
+            yield break;
+
+        // A few to a page, so that the names fit beside the Notes on a screen of either shape.
+        var heading = Named("{0} milestone", "{0} milestones", milestones.Count);
+        foreach (var (index, names) in milestones.Chunk(NamesOnASummaryPage).Index())
+        {
+            var summary = NewPage(
+                RewardType.Activity_Milestone_Currency,
+                MilestonesTitle,
+                string.Join("\n", names.Select(milestone => milestone.Named.Attributes?.DisplayName)),
+                [.. milestones.SelectMany(milestone => milestone.Ids ?? [])]);
+            summary.CurrencyAmount = index == 0 ? milestones.Sum(milestone => milestone.Notes) : 0;
+            yield return summary.EarnedBy(heading);
+        }
+
+        foreach (var (named, items, _, _) in milestones.Where(milestone => milestone.Items.Count > 0))
+            yield return ItemPage(RewardType.Activity_Milestone_Item, MilestoneTitle, named, items);
+    }
+
+    private static Page RewardPage(
+        RewardType itemKind, RewardType notesKind, string title, TovarraChallengeResponse source, List<long> items, int notes, List<long>? ids = null)
+    {
+        var page = items.Count > 0
+            ? ItemPage(itemKind, title, source, items)
+            : NotesPage(notesKind, title, source, notes, ids);
+        page.CurrencyAmount = notes;
+        return page;
+    }
 
     /// <summary>Clothing has no page of its own: the bandmate's speaks of the outfit.</summary>
     public static async Task<List<Page>> ForBandmateAsync(long characterId, List<long> rewards)
@@ -185,6 +232,8 @@ internal static class RewardPages
     // The popup takes a milestone's name from an activity that exists only to carry it.
     private static TovarraChallengeResponse Named(string singular, string plural, int count) =>
         new() { Attributes = new() { DisplayName = string.Format(CultureInfo.CurrentCulture, GetLocPlural(singular, plural, count), count) } };
+
+    private sealed record Reached(TovarraChallengeResponse Named, List<long> Items, int Notes, List<long>? Ids);
 
     private static bool HasPictures(Page page) => page.AssetIDs is { Count: > 0 };
 

@@ -71,7 +71,9 @@ internal sealed partial class RewardsPopupUI
             }).AppendWait(RevealDelay);
         }
 
+        // An item's page counts up the Notes that come with it, so that each reward is shown once.
         if (page.RewardType is RewardType.Activity_Milestone_Currency or RewardType.Activity_Challenge_Currency
+                or RewardType.Activity_Milestone_Item or RewardType.Activity_Challenge_Item
             && page.CurrencyAmount > 0)
             AppendCountUp(reveal, page.CurrencyAmount);
         reveal.Append(() => Array.ForEach(Buttons, button => button.SetInteractable(true)));

@@ -137,12 +137,14 @@ internal sealed partial class StoreController
     // A try-on that fails is the queue's to report.
     private Task WaitForTryOnAsync() => runningTryOn is { IsCompleted: false } tryOn ? Wait.Until(() => tryOn.IsCompleted) : Task.CompletedTask;
 
-    public Task OnPrePerformanceMenuDisplayedAsync()
+    // The chooser saves the player's choices while it stands over the store, so what is only tried on comes off first: a
+    // game ended before the store is left would otherwise come back wearing it.
+    public async Task OnPrePerformanceMenuDisplayedAsync()
     {
         (cachedBandmateIndex, cachedScale) = (View.CachedBandmateIndex, View.BandViewerWindowScale);
         CachedBandViewerUI?.EnableViewer(false);
-        View.IsBandViewDirty = true;
-        return Task.CompletedTask;
+        await WaitForTryOnAsync();
+        await RestoreBandViewAsync();
     }
 
     public async Task OnPrePerformanceMenuHiddenAsync()
