@@ -1,0 +1,75 @@
+using Quarvel.Engine.Rendering;
+
+namespace Quarvel.Render;
+
+/// <summary>The icon rigs that come with the game, made here rather than read from content.</summary>
+internal static class IconRigs
+{
+    public const string CharacterIconPreviewRig = "Character_IconPreviewRig";
+
+    // Far below everything else, so that nothing of a scene stands in the shot.
+    private static readonly Vector3 RigOrigin = new(0, -3000, 0);
+
+    /// <summary>A new template of the rig of that name; none for a name the game has no rig for.</summary>
+    public static SceneObject? Load(string name) => name == CharacterIconPreviewRig ? CharacterRig() : null;
+
+    public static Task<SceneObject?> LoadAsync(string name) => Task.FromResult(Load(name));
+
+    // A bandmate framed from its shoes to just over its head, in the key and rim light of the stage, on the night ground.
+    private static SceneObject CharacterRig()
+    {
+        var root = new SceneObject(CharacterIconPreviewRig) { Layer = Layers.Icon, Position = RigOrigin };
+        var subject = Child(root, "Subject", Vector3.Zero);
+        var lights = Child(root, "LightingAttachment", Vector3.Zero);
+        var eye = Child(root, "RenderCamera", new Vector3(0, 0.9f, -4.4f));
+        var camera = eye.Add(new Camera
+        {
+            VisibleLayers = Layers.MaskOf(Layers.Icon),
+            Background = Color.Hex("#0a0c23"),
+            FieldOfView = 30,
+        });
+        camera.Enabled = false;
+        var presets = Child(root, "CameraPresets", Vector3.Zero);
+        Preset(presets, "Custom", CameraPresetType.Custom, new Vector3(0, 0.9f, -4.4f), 30);
+        Preset(presets, "AutoFocus", CameraPresetType.AutoFocus, new Vector3(0, 0.9f, -4.4f), 30);
+
+        var rig = new SceneObject("Lights") { Layer = Layers.Icon };
+        Light(rig, "Key", new Vector3(35, -30, 0), Color.Hex("#fff1d6"), 1.6f);
+        Light(rig, "Rim", new Vector3(20, 160, 0), Color.Hex("#CB5087"), 1.1f);
+        Light(rig, "Fill", new Vector3(10, 60, 0), Color.Hex("#6fe6ff"), 0.5f);
+
+        root.Add(new ThemedIconConfiguration
+        {
+            PrefabRootAttachmentPoint = subject,
+            LightingRigAttachmentPoint = lights,
+            LightingRig = rig,
+            OverrideAmbientLighting = true,
+            AmbientLightingColor = new Color(0.22f, 0.2f, 0.3f),
+            renderCamera = camera,
+            CameraSetRoot = presets,
+        });
+        return root;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 position)
+    {
+        var child = parent.CreateChild(name);
+        (child.Layer, child.LocalPosition) = (Layers.Icon, position);
+        return child;
+    }
+
+    private static void Preset(SceneObject presets, string name, CameraPresetType type, Vector3 position, float fieldOfView)
+    {
+        var preset = Child(presets, name, position);
+        preset.Add(new Camera { FieldOfView = fieldOfView, VisibleLayers = Layers.MaskOf(Layers.Icon) }).Enabled = false;
+        preset.Add(new CameraIconData { CameraPreset = type });
+    }
+
+    private static void Light(SceneObject rig, string name, Vector3 degrees, Color colour, float intensity)
+    {
+        var light = rig.CreateChild(name);
+        light.Layer = Layers.Icon;
+        light.LocalRotation = Rotations.Euler(degrees);
+        light.Add(new Light { Kind = LightKind.Directional, Color = colour, Intensity = intensity });
+    }
+}

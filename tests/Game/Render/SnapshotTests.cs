@@ -1,0 +1,80 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.Render;
+
+namespace Quarvel.Tests.Render;
+
+public sealed class SnapshotTests
+{
+    [Fact]
+    public void An_icon_shot_gives_the_scene_its_ambient_light_back() => EngineTest.Run(async engine =>
+    {
+        SceneAmbient.Restore((AmbientMode.Sky, new Color(0.1f, 0.2f, 0.3f)));
+        var rig = IconRigs.Load(IconRigs.CharacterIconPreviewRig)!;
+        var film = new RenderTexture(32, 32, depth: true);
+        var picture = await RenderPrefabToTexture.OfflineSnapShot(rig, Prop(), true, film, CameraPresetType.AutoFocus, true, null);
+        Assert.NotNull(picture);
+        Assert.Equal((AmbientMode.Sky, new Color(0.1f, 0.2f, 0.3f)), SceneAmbient.Current);
+        Assert.Empty(Scene.FindAll<ThemedIconConfiguration>(includeInactive: true));
+    });
+
+    [Fact]
+    public void A_shot_that_fails_gives_the_subject_back_its_place_and_layers_and_no_picture() => EngineTest.Run(async engine =>
+    {
+        var stage = Scene.Create("Stage");
+        var subject = stage.AddChild(Prop());
+        subject.LocalPosition = new Vector3(1, 2, 3);
+        subject.Children[0].Layer = Layers.Highlight;
+
+        var broken = IconRigs.Load(IconRigs.CharacterIconPreviewRig)!.Instantiate();
+        broken.Get<ThemedIconConfiguration>()!.renderCamera = null;
+        Assert.Null(await RenderPrefabToTexture.ShootInRigAsync(broken, subject, CameraPresetType.Custom, null, 32, 32));
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("An icon could not be rendered."));
+        AssertGivenBack();
+
+        var rig = IconRigs.Load(IconRigs.CharacterIconPreviewRig)!.Instantiate();
+        await Assert.ThrowsAsync<InvalidOperationException>(() => RenderPrefabToTexture.ShootInRigAsync(
+            rig, subject, CameraPresetType.Custom, null, 32, 32, () => throw new InvalidOperationException("No pose.")));
+        AssertGivenBack();
+        Assert.True(rig.IsDestroyed);
+
+        var shot = IconRigs.Load(IconRigs.CharacterIconPreviewRig)!.Instantiate();
+        Assert.Equal((32, 48), await RenderPrefabToTexture.ShootInRigAsync(shot, subject, CameraPresetType.Custom, null, 32, 48) is { } texture
+            ? (texture.Width, texture.Height)
+            : default);
+        AssertGivenBack();
+
+        void AssertGivenBack()
+        {
+            Assert.Same(stage, subject.Parent);
+            Assert.Equal(new Vector3(1, 2, 3), subject.LocalPosition);
+            Assert.Equal(Layers.Default, subject.Layer);
+            Assert.Equal(Layers.Highlight, subject.Children[0].Layer);
+        }
+    });
+
+    [Theory]
+    [InlineData("Drummer", true)]
+    [InlineData("../../Drummer", false)]
+    [InlineData("/etc/Drummer", false)]
+    public void An_icon_is_exported_only_into_its_folder(string name, bool written) => EngineTest.Run(engine =>
+    {
+        var path = RenderPrefabToTexture.IconExportPath(name);
+        Assert.Equal(written, path is not null);
+        if (path is null)
+        {
+            Assert.NotEmpty(engine.Log.TakeErrors());
+            return;
+        }
+        Assert.Equal(Path.Combine(RenderPrefabToTexture.IconExportFolder, "Drummer_icon.png"), path);
+        RenderPrefabToTexture.WriteTextureToPath(new Texture(4, 4), path);
+        Assert.True(File.Exists(path));
+    });
+
+    private static SceneObject Prop()
+    {
+        var prop = new SceneObject("Prop");
+        prop.Add(new MeshRenderer(MeshShapes.Box(new(1, 2, 1)), new Engine.Rendering.Material(Shader.Lit)));
+        prop.CreateChild("Badge").Add(new MeshRenderer(MeshShapes.Sphere(0.2f, 6), new Engine.Rendering.Material(Shader.Lit)));
+        return prop;
+    }
+}
