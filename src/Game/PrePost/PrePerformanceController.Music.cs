@@ -29,13 +29,15 @@ internal sealed partial class PrePerformanceController
         {
             var locked = freePlayer && !category.FreeForAll;
             var songCount = category.Songs.Count;
-            var browser = new Browser(new QuarvelTextViewModel(category.DisplayName))
+            // The catalogue's rows are the game's own, named in English by the services like the rest of its texts.
+            var title = GetLocString(category.DisplayName);
+            var browser = new Browser(new QuarvelTextViewModel(title))
             {
                 GetItemPrefab = SongItemTemplate,
                 GetPageCount = itemsPerPage => itemsPerPage > 0 ? (songCount + itemsPerPage - 1) / itemsPerPage : 0,
             };
             browser.InitialiseBrowser = () => FillCategoryAsync(browser, category, locked);
-            SongCategories.Add(new QuarvelSongCategoryViewModel(category.DisplayName)
+            SongCategories.Add(new QuarvelSongCategoryViewModel(title)
             {
                 Filename = category.Media?.Url,
                 TextureStreamingType = TextureStreamingType.URL,

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quarvel.ContentPack.Starter;
 using Quarvel.Options.Localisation;
@@ -20,6 +21,19 @@ public partial class TranslationTests
     [MemberData(nameof(Languages))]
     public void Every_text_of_the_content_is_translated(string locale) =>
         AssertTranslated(locale, "content", ContentTexts());
+
+    // The services hand out the game's activities and song rows in English, and the game shows them in the player's language.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_activity_and_song_row_that_the_services_serve_is_translated(string locale)
+    {
+        var activities = ActivityContent.All.Concat(CommunityActivities.All.Select(entry => entry.Activity))
+            .SelectMany(activity => new[] { activity.Attributes?.DisplayName, activity.Attributes?.Description });
+        using var rows = JsonDocument.Parse(StarterContent.Declare().Published["catalogues/songs.json"].Make());
+        var songRows = rows.RootElement.EnumerateArray()
+            .SelectMany(row => new[] { row.GetProperty("Title").GetString(), row.GetProperty("Description").GetString() });
+        AssertTranslated(locale, "services", activities.Concat(songRows).OfType<string>());
+    }
 
     // The SDK's windows have tables of their own, by term.
     [Fact]

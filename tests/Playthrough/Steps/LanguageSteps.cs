@@ -63,6 +63,20 @@ internal static partial class LanguageSteps
     public static async Task WalkTheScreens(this Player player, string language)
     {
         await player.LookInLanguage($"lang-{language}-1-home");
+        var feed = QuarvelGlobals.GameController.SocialFeedController;
+        await player.Press(LanguageManager.GetLocString("Discover"));
+        await player.WaitUntil(() => feed.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Discover && !feed.ActiveTasks(), 60);
+        await player.LookInLanguage($"lang-{language}-1-discover");
+        await player.Press(LanguageManager.GetLocString("Activities"));
+        await player.WaitUntil(() => feed.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
+        await player.LookInLanguage($"lang-{language}-1-activities");
+        await player.Press(LanguageManager.GetLocString("For You"));
+        await player.ReachHome();
+        await player.Press(LanguageManager.GetLocString("Store"));
+        await player.ReachStore();
+        await player.LookInLanguage($"lang-{language}-1-store");
+        await player.Press("BackButton");
+        await player.ReachHome();
         foreach (var tab in (string[])["GalleryToggle", "BuildToggle", "CreateToggle"])
         {
             await player.Press(tab);

@@ -49,7 +49,9 @@ internal static class ChallengeTemplates
                     Caption().Verbatim().AlignLeft().Lines(2).As(out var desc),
                     date).FillWidth(),
                 done)
-            .Height(IconSize)
+
+            // Tall enough for the name, two lines of what to do and the time left, in the longer words of other languages too.
+            .Height(IconSize + Space.Large)
             .AsButton(new ChallengeItemUI
             {
                 NameText = name,

@@ -1,4 +1,5 @@
 using Quarvel.Online;
+using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.UI;
 
@@ -8,16 +9,16 @@ internal class QuarvelChallengeViewModel : QuarvelNameDescTextureViewModel, IUIC
     public QuarvelChallengeViewModel() { }
 
     public QuarvelChallengeViewModel(TovarraChallengeResponse challenge)
-        : base(challenge.Attributes?.DisplayName, challenge.Attributes?.Description, challenge.Attributes?.Media?.Url)
+        : base(GetLocString(challenge.Attributes?.DisplayName), GetLocString(challenge.Attributes?.Description), challenge.Attributes?.Media?.Url)
     {
         (Item, ChallengeData, ChallengeId) = (challenge, challenge, challenge.Id);
         TextureStreamingType = UrlIf(challenge.Attributes?.Media is not null);
         IsCompleted = challenge.Id is { } id && QuarvelGlobals.PlayerSettings.ChallengeData.ChallengesCompleted.Contains(id);
     }
 
-    /// <summary>The activity in the words and picture of the post that announces it.</summary>
+    /// <summary>The activity in the words and picture of the post that announces it, which the game's team wrote in English.</summary>
     public QuarvelChallengeViewModel(FeedItem post, TovarraChallengeResponse challenge)
-        : base(post.Title, post.Description, post.Media.CoverAddress())
+        : base(GetLocString(post.Title), GetLocString(post.Description), post.Media.CoverAddress())
     {
         (Item, ChallengeData, ChallengeId) = (challenge, challenge, post.Id);
         TextureStreamingType = UrlIf(Filename != "");
