@@ -78,6 +78,14 @@ public sealed class ProximityTests
         Assert.True(player.Sees("You are friends now!"));
         await player.Tell("bo read the code");
 
+        // A code serves once: shown again, it has run out, and the camera reads on.
+        await player.Press("ScanCodeButton");
+        await player.WaitUntil(() => Popup.IsScanning && Popup.Scanner.IsReady, 30, "the camera again");
+        await player.DropFile(code);
+        await player.WaitToSee("That code has run out. Ask your friend to show a new one.", 60);
+        await player.Look("near-bo-5-code-used");
+        Assert.True(Popup.IsScanning);
+
         await player.Press(Popup.CloseButton ?? throw new InvalidOperationException("No close button."));
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.WaitUntil(() => Profile.FriendViewModels.Exists(friend => friend.DisplayName == Ann), 60, "Ann among his friends");

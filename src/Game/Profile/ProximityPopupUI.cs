@@ -94,6 +94,8 @@ internal sealed class ProximityPopupUI : PopupUIComponent
             BecameFriends = true;
             Scanner.CloseCamera();
             Say(GetLocString("You are friends now!"));
+            // Another friend may be next.
+            ScanButton.SetInteractable(true, true);
             await QuarvelGlobals.MorvexServices.UpdateFriendsAsync();
             return;
         }
