@@ -1,5 +1,6 @@
 using Quarvel.Activities;
 using static Quarvel.Activities.ChallengeControllerState;
+using static Quarvel.BandEditor.BandControllerState;
 using static Quarvel.PrePost.PrePerformanceControllerState;
 
 namespace Tovarra.Playthrough;
@@ -59,6 +60,76 @@ public sealed class ActivityTests
         await player.Watch(1);
         Assert.False(ActivitySteps.IsCompleted("Chorus Fireworks"));
         Assert.False(ActivitySteps.IsRunning("Chorus Fireworks"));
+    });
+
+    [Fact]
+    public Task Player_finishes_a_wardrobe_a_photoshoot_and_a_band_activity_and_is_paid_for_each() => Play.Through(async player =>
+    {
+        await player.BecomeReturningPlayer(showsPlayed: 1);
+        QuarvelGlobals.PlayerSettings.MetricsProgressionData.BandPerformancesPlayed[
+            QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().BandGuid] = 1;
+        await QuarvelGlobals.PlayerChallenges.InitialiseAsync();
+        QuarvelGlobals.GameController.StartSocialFeedControllerAsync().Forget("Going home");
+        await player.ReachHome();
+
+        // The wardrobe: the lent shades on, and a photo of them.
+        var notes = QuarvelGlobals.PlayerSettingsHandler.GetNoteCount();
+        await player.OpenActivities("Shades On");
+        await player.OpenActivity("Shades On", ChallengeDetails_Incomplete);
+        await player.Press("Start");
+        await player.ReachBandEditorState(BandEditor_BandmateWardrobe);
+        await player.PutOnInWardrobe(Asked("Shades On"));
+        await player.Watch(1);
+        await player.Look("activities-8-wardrobe");
+        await player.TakeWardrobePhoto("activities-9-wardrobe-photo");
+        await player.FinishActivity("Shades On", "activities-10-wardrobe-done");
+        Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() >= notes + 30);
+
+        // The photoshoot: the band before the sunburst.
+        notes = QuarvelGlobals.PlayerSettingsHandler.GetNoteCount();
+        await player.PressBack();
+        await player.OpenActivities("Golden Photo");
+        await player.OpenActivity("Golden Photo", ChallengeDetails_Incomplete);
+        await player.Press("Start");
+        await player.ReachPhotoshoot();
+        await player.ChooseLook("Background", Asked("Golden Photo"));
+        await player.TakePhoto(look: "activities-11-photoshoot-photo");
+        await player.FinishActivity("Golden Photo", "activities-12-photoshoot-done");
+        Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() >= notes + 30);
+
+        // The band activity: both of its steps, with the same band.
+        notes = QuarvelGlobals.PlayerSettingsHandler.GetNoteCount();
+        await player.PressBack();
+        await player.OpenActivities("Street Tour");
+        await player.OpenActivity("Street Tour", BandChallenge);
+        await player.Watch(1);
+        await player.Look("activities-13-band-steps");
+
+        // Opening the first step asks which band goes on the tour.
+        await player.Press("Tour Outfit");
+        await player.WaitToSee("Start Band Challenge");
+        await player.Look("activities-14-band-which-band");
+        await player.Press("OK");
+        await player.ReachActivityScreen(ChallengeDetails_Incomplete);
+        await player.Press("Start");
+        await player.ReachBandEditorState(BandEditor_BandmateWardrobe);
+        await player.PutOnInWardrobe(Asked("Tour Outfit"));
+        await player.TakeWardrobePhoto("activities-15-band-wardrobe-photo");
+        await player.FinishActivity("Tour Outfit", "activities-16-band-first-step-done");
+        Assert.False(ActivitySteps.IsCompleted("Street Tour"));
+
+        await player.PressBack();
+        await player.ReachActivityScreen(BandChallenge);
+        await player.OpenActivity("Tour Poster", ChallengeDetails_Incomplete);
+        await player.Press("Start");
+        await player.ReachPhotoshoot();
+        await player.ChooseLook("Pose", Asked("Tour Poster"));
+        await player.TakePhoto(look: "activities-17-band-photoshoot-photo");
+        await player.WaitUntil(() => ActivitySteps.IsCompleted("Street Tour"), 60, "the band activity to be done");
+        await player.CollectRewards();
+        await player.Watch(1);
+        await player.Look("activities-18-band-done");
+        Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() >= notes + 20 + 20 + 120);
     });
 
     // The asset that the activity's first criterion names.

@@ -16,6 +16,20 @@ public sealed class HelpTests
         {
             await player.ComeBackHome();
             await player.AskForHelp("Home", "help-1-home");
+            var feed = QuarvelGlobals.GameController.SocialFeedController;
+            foreach (var (feedTab, state, heading) in new[]
+            {
+                ("Discover", Quarvel.Feed.SocialFeedControllerState.SocialFeed_Discover, "The festival feed"),
+                ("Activities", Quarvel.Feed.SocialFeedControllerState.SocialFeed_Activity, "Activities"),
+            })
+            {
+                await player.Press(feedTab);
+                await player.WaitUntil(() => feed.CurrentState == state && !feed.ActiveTasks(), 60, $"the {feedTab} tab");
+                await player.AskForHelp(heading, $"help-1-{feedTab.ToLowerInvariant()}");
+            }
+
+            await player.Press("For You");
+            await player.WaitUntil(() => feed.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Personal && !feed.ActiveTasks(), 60);
 
             await player.OpenStore();
             await player.AskForHelp("The store", "help-2-store");
@@ -61,6 +75,7 @@ public sealed class HelpTests
             await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
             await player.Watch(1);
             await player.Look("help-10-figure");
+            await player.AskForHelp("Hold an audition", "help-10-figure-help");
             await player.Press("Audition");
             await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 180);
             await player.PlaceStage();
@@ -81,5 +96,11 @@ public sealed class HelpTests
             await player.ReachChooserState(ContentSelection_Music);
             await player.Watch(1);
             await player.AskForHelp("Pick a song", "help-13-chooser");
+
+            // The scan station that a show starts from.
+            await player.Press("PerformButton");
+            await player.WaitUntil(() => player.CanPress("ScanButton") && player.CanPress("HelpButton"), 180, "the scan station");
+            await player.Watch(1);
+            await player.AskForHelp("Bring them to life", "help-14-scan-station");
         });
 }

@@ -151,9 +151,13 @@ internal abstract class ChallengeImpl : IChallengeImpl
 
     public void SetUploadID(string uploadId) => UploadID = uploadId;
 
-    /// <summary>Opens the activities screens on this activity.</summary>
+    /// <summary>Opens the activities screens on this activity; a step of a band activity leads back to the band activity's.</summary>
     public Task ShowChallengeDetailsAsync() => QuarvelGlobals.GameController.StartChallengeControllerAsync(
-        new QuarvelChallengeViewModel(ChallengeData) { IsCompleted = CheckConditions() });
+        new QuarvelChallengeViewModel(ChallengeData)
+        {
+            IsCompleted = CheckConditions(),
+            ParentChallengeId = (this as ChildChallengeImpl)?.GetParentId() ?? "",
+        });
 
     /// <summary>
     /// How many (item, tag) pairs match among the bandmate's parts and texture layers that are not among those left out:

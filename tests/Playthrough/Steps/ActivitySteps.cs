@@ -95,6 +95,61 @@ internal static class ActivitySteps
         }
     }
 
+    /// <summary>Goes through the wardrobe's tabs until one lists the item, and puts it on the bandmate being dressed.</summary>
+    public static async Task PutOnInWardrobe(this Player player, long item)
+    {
+        var editor = QuarvelGlobals.GameController.BandController;
+        var menu = editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
+        var bandmate = editor.EditingBandmate ?? throw new InvalidOperationException("Nobody is being dressed.");
+        foreach (var category in editor.WardrobeCustomisationCategories.ToList())
+        {
+            await player.Press(menu.TabUI.GetTab(menu.TabUI.IndexOf(category)) ?? throw new InvalidOperationException("A tab is missing."));
+            await player.WaitUntil(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 30, "the tab's items");
+            for (var turns = 0; turns < 8; turns++)
+            {
+                if (menu.FindVisibleItem<AssetToggleUIComponent>(data => Names(data, item)) is { } tile && player.CanPress(tile))
+                {
+                    await player.Press(tile);
+                    await player.WaitUntil(() => bandmate.IsItemBeingWorn(item) && !editor.ActiveTasks(), 30, "the item to be worn");
+                    return;
+                }
+
+                await player.Scroll(menu.ItemBrowserUI.RectTransform.GetWorldCentre(), -1);
+                await player.Watch(0.3);
+            }
+        }
+
+        throw new InvalidOperationException($"The wardrobe does not list {item}.");
+    }
+
+    /// <summary>The wardrobe's camera button, and Yes to keeping the photo.</summary>
+    public static async Task TakeWardrobePhoto(this Player player, string look)
+    {
+        var viewer = QuarvelGlobals.GameController.BandController.CachedBandViewerUI
+            ?? throw new InvalidOperationException("The wardrobe shows no band.");
+        await player.Press(viewer.PhotoButton ?? throw new InvalidOperationException("The wardrobe has no camera button."));
+        await player.WaitToSee("Do you want to save your photo?", 30);
+        await player.Watch(0.5);
+        await player.Look(look);
+        await player.Press("Yes");
+    }
+
+    /// <summary>After the photo that concludes an activity: its details, done, and what it pays collected.</summary>
+    public static async Task FinishActivity(this Player player, string name, string look)
+    {
+        await player.WaitUntil(() => IsCompleted(name), 60, $"{name} to be done");
+        await player.CollectRewards();
+        await player.ReachActivityScreen(ChallengeControllerState.ChallengeDetails_Complete, seconds: 120);
+        await player.CollectRewards();
+        await player.Watch(1);
+        await player.Look(look);
+        Assert.False(IsRunning(name));
+    }
+
+    /// <summary>The header's back button.</summary>
+    public static Task PressBack(this Player player) =>
+        player.Press(QuarvelGlobals.UIManager.Level2HeaderUI?.BackButton ?? throw new InvalidOperationException("No back button."));
+
     /// <summary>The activity that the player knows by this name.</summary>
     public static Quarvel.Online.TovarraChallengeResponse Named(string name) =>
         Manager.Challenges.Values.First(activity => activity.Attributes?.DisplayName == name);

@@ -40,6 +40,31 @@ internal static class PhotoshootSteps
         return next.AssetHandle.HasAsset ? next.AssetHandle.Asset.Id : null;
     }
 
+    /// <summary>Presses a category's tab and in it the look with this asset, and waits for the band to show it.</summary>
+    public static async Task ChooseLook(this Player player, string category, long look)
+    {
+        var menu = Photoshoot.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The photoshoot has no menu.");
+        var browser = Photoshoot.PhotoshootConfigCategories.Find(each => each.GetDisplayName() == category)
+            ?? throw new InvalidOperationException($"The photoshoot has no {category} category.");
+        await player.Press(menu.TabUI.GetTab(menu.TabUI.IndexOf(browser)) ?? throw new InvalidOperationException($"No tab for {category}."));
+        await player.WaitUntil(() => menu.ActiveBrowser == browser && !menu.IsRefreshing(), 30, $"the {category} looks");
+
+        var wanted = browser.CachedBrowserItems.OfType<QuarvelAssetViewModel>()
+            .First(item => item.AssetHandle.HasAsset && item.AssetHandle.Asset.Id == look);
+        AssetToggleUIComponent? tile = null;
+        for (var turns = 0; turns < 8; turns++)
+        {
+            tile = menu.FindVisibleItem<AssetToggleUIComponent>(item => item == wanted);
+            if (tile is not null && player.CanPress(tile))
+                break;
+            await player.Scroll(menu.ItemBrowserUI.RectTransform.GetWorldCentre(), -1);
+            await player.Watch(0.3);
+        }
+
+        await player.Press(tile ?? throw new InvalidOperationException($"The {category} list does not show {look}."));
+        await player.WaitUntil(() => wanted.Selected && !Photoshoot.ActiveTasks(), 30, "the look to show");
+    }
+
     /// <summary>Presses the shutter and keeps the photo. Gives its content id.</summary>
     public static async Task<string> TakePhoto(this Player player, string? look = null)
     {
