@@ -63,7 +63,7 @@ internal static class PerformanceTemplates
             model.At(Alignment.UpperLeft, 60, 180),
             Headline("").OverPicture().Lines(2).AsText().Springing().Size(1200, 220).At(Alignment.MiddleCenter, y: 240)
                 .Named("ScanningRevealTextUI").Hidden().As(out var reveal),
-            Heading("").OverPicture().Lines(2).Size(1200, 160).At(Alignment.LowerCenter, y: 230).As(out var message),
+            Heading("").OverPicture().Lines(2).Size(1200, 160).At(Alignment.LowerCenter, y: 120).As(out var message),
             HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 190).As(out var help),
             ScanningFooter().As(out var footer))
         .With(new ModelScanningScreen
