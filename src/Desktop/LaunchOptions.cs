@@ -129,7 +129,12 @@ internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)?
         return null;
     }
 
-    public HostOptions ToHostOptions() => new() { DataFolder = DataFolder, Window = new WindowOptions("Tovarra", WindowSize) };
+    public HostOptions ToHostOptions() => new()
+    {
+        DataFolder = DataFolder,
+        Window = new WindowOptions("Tovarra", WindowSize),
+        KeyedFolders = [QuarvelGlobals.SavedPath],
+    };
 
     private static (int, int)? ParseSize(ArgumentResult argument)
     {

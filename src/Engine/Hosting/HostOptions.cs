@@ -12,6 +12,9 @@ public sealed record HostOptions
     public TimeSpan? FixedStep { get; init; }
 
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
+    /// <summary>The data folder's folders whose files the settings' keys opened, such as saves and videos.</summary>
+    public IReadOnlyList<string> KeyedFolders { get; init; } = [];
 }
 
 /// <summary>The window's title and its size in pixels; without a size it fits the display.</summary>

@@ -53,6 +53,38 @@ public sealed class PlatformTests : IDisposable
         Assert.EndsWith("AA", File.ReadAllText(folder["settings.json"]));
     }
 
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("a byte of the key changed")]
+    [InlineData("cut short")]
+    public void Settings_that_lost_their_keys_refuse_the_start_until_the_backup_is_put_back(string damage)
+    {
+        byte[] key = [];
+        EngineTest.Run(_ => key = Settings.Current.EncryptKey, folder.Path);
+        var whole = File.ReadAllText(folder["settings.json"]);
+        Assert.Equal(whole, File.ReadAllText(folder["settings.backup.json"]));
+
+        var damaged = damage switch
+        {
+            "lost" => null,
+            "a byte of the key changed" => whole.Replace($"\"{Convert.ToBase64String(key)}\"",
+                $"\"{Convert.ToBase64String([(byte)(key[0] ^ 1), .. key[1..]])}\"", StringComparison.Ordinal),
+            _ => whole[..(whole.Length / 2)],
+        };
+        if (damaged is null)
+            File.Delete(folder["settings.json"]);
+        else
+            File.WriteAllText(folder["settings.json"], damaged);
+
+        var refusal = Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, folder.Path));
+        Assert.Contains("settings.backup.json", refusal.Message, StringComparison.Ordinal);
+        Assert.Equal(damaged, File.Exists(folder["settings.json"]) ? File.ReadAllText(folder["settings.json"]) : null);
+        Assert.Equal(whole, File.ReadAllText(folder["settings.backup.json"]));
+
+        File.Copy(folder["settings.backup.json"], folder["settings.json"], overwrite: true);
+        EngineTest.Run(_ => Assert.Equal(key, Settings.Current.EncryptKey), folder.Path);
+    }
+
     [Fact]
     public void Each_earlier_log_is_kept_for_a_week_and_no_longer()
     {
