@@ -37,7 +37,7 @@ internal static class JamdockTemplates
     }
 
     // Six tiles, two to a row, as one side of the board in a show.
-    private static GridLayoutGroupEx TileGrid() => Piece(new GridLayoutGroupEx
+    private static GridLayoutGroupEx TileGrid() => Piece(new UIComponent()).Owner.Add(new GridLayoutGroupEx
     {
         Constraint = GridConstraint.FixedColumnCount,
         ConstraintCount = 2,

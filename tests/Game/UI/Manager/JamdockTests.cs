@@ -99,6 +99,12 @@ public sealed class JamdockWindowTests
         var shown = ui.UIHelpers.DisplayJamdockAsync();
         await EngineTest.Until(() => ui.UIHelpers.JamdockPopup?.IsOpen() == true);
         var popup = ui.UIHelpers.JamdockPopup!;
+        var entrance = popup.Owner.Get<UITimeline>();
+        Assert.NotNull(entrance);
+        await EngineTest.Until(() => entrance.Time is > 0.2 and < 0.4);
+        await engine.Screenshot("jamdock-opening");
+        await EngineTest.Until(() => !entrance.IsPlaying);
+        Assert.Equal(Vector3.One, popup.LeftJamletLayout!.Owner.LocalScale);
 
         await TestUI.PressAsync(popup.NextButton);
         await EngineTest.Until(() => UIHelpers.SelectedJamletPage == 0);

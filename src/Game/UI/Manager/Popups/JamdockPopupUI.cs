@@ -66,6 +66,7 @@ internal sealed class JamdockPopupUI : PopupUIComponent
         PrevButton?.OnUpEvent += () => Raise(OnPrevSelectedEvent);
         NextButton?.OnUpEvent += () => Raise(OnNextSelectedEvent);
         base.Initialise();
+        AddEntrance();
         return true;
     }
 
@@ -126,6 +127,30 @@ internal sealed class JamdockPopupUI : PopupUIComponent
             await menu.CollapseComponentAsync(true, false);
         }
         await Raise(OnPageSelectedEvent, page);
+    }
+
+    // Each time the Jamdock opens, its two halves of the board pop up one after the other, and the shuffle gives a wiggle.
+    private void AddEntrance()
+    {
+        var tracks = new List<UITimelineTrack>();
+        var delay = 0.1;
+        foreach (var grid in (ReadOnlySpan<GridLayoutGroupEx?>)[LeftJamletLayout, RightJamletLayout])
+        {
+            if (grid?.Owner.Get<UIComponent>() is not { } half)
+                continue;
+            var pop = new UIScaleClip { template = new() { StartScale = new(0.6f), EndScale = Vector2.One, CustomCurve = Overshoot() } };
+            tracks.Add(new UIScaleTrack { Binding = half, Clips = [new() { Asset = pop, Start = delay, Duration = 0.35 }] });
+            delay += 0.12;
+        }
+        if (RandomButton is { } shuffle)
+        {
+            var wiggle = new UIRotateClip { template = new() { StartRotation = -8, EndRotation = 0, CustomCurve = Overshoot() } };
+            tracks.Add(new UIRotateTrack { Binding = shuffle, Clips = [new() { Asset = wiggle, Start = delay, Duration = 0.4 }] });
+        }
+        if (tracks.Count > 0)
+            Owner.Add(new UITimeline { Tracks = tracks });
+
+        static Quarvel.Model.Curve Overshoot() => Quarvel.Model.Curve.Through((0, 0), (0.7f, 1.08f), (1, 1));
     }
 
     private void MakeButton(TextButtonUIComponent template, GridLayoutGroupEx? grid, string name, int slot)
