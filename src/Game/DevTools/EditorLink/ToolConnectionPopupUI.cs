@@ -70,11 +70,14 @@ internal sealed class ToolConnectionPopupUI : PopupUIComponent
             $"{host.Status}\n{host.Self.Name}, {GetLocString("port")} {host.Port}");
         string now;
         lock (host.Listener.Broadcasters)
-            now = string.Join("|", host.Listener.Broadcasters.Select(editor => $"{editor.UIHostName}{editor.Available}"));
+            now = string.Join("|", host.Listener.Broadcasters.Select(editor => $"{editor.Info.ClientInfo.Identifier}{editor.Available}"));
         if (now == shown)
             return;
 
         shown = now;
-        ToolConnectionUI.SetupUIAsync(host.Listener.Broadcasters).Forget();
+        List<ToolConnection.Broadcaster> editors;
+        lock (host.Listener.Broadcasters)
+            editors = host.Listener.Broadcasters.FindAll(end => end.Info.ClientInfo.Identifier != host.Self.Identifier);
+        ToolConnectionUI.SetupUIAsync(editors).Forget();
     }
 }

@@ -122,8 +122,8 @@ internal static class DevToolsTemplates
         var iconControls = Column(Space.Small,
                 Row(Strong().Verbatim().As(out var iconType), Caption().Verbatim().As(out var iconSize)).FillWidth(),
                 Row(SwitchRow().FillWidth().As(out var overwrite), SwitchRow().FillWidth().As(out var createAll)).FillWidth(),
-                SliderBar().FillWidth().As(out var width),
-                SliderBar().FillWidth().As(out var height),
+                IconSlider().As(out var width),
+                IconSlider().As(out var height),
                 SmallButton("Generate Icons").As(out var generate))
             .FillWidth()
             .With(new IconGenerateControlsUI
@@ -201,6 +201,9 @@ internal static class DevToolsTemplates
                 ScrollArea(browser, preview).Height(1500).FillWidth())
             .With(new AssetReviewPopupUI { CloseButton = close, AssetBrowserUI = browser, AssetPreviewUI = preview });
     }
+
+    // Sixteen pixels a step, up to 1024.
+    private static Slider IconSlider() => SliderBar().FillWidth().Set(slider => (slider.Min, slider.Max, slider.WholeNumbers) = (1, 64, true));
 
     private static CommentUIComponent CommentRow() =>
         Column(Space.Tiny,
