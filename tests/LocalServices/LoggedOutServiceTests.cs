@@ -1,4 +1,6 @@
 using System.Net;
+using Quarvel.LocalServices.Endpoints;
+using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Tests;
 
@@ -116,7 +118,45 @@ public sealed class LoggedOutServiceTests : RunningServices
         Assert.Equal("ok", await answer.Content.ReadAsStringAsync());
         Assert.Equal(
             ["""custom.x/t/{"a":"b"}""", "app.quit//"],
-            Stored($"SELECT action || '/' || target || '/' || parameters FROM tracking_events ORDER BY happened_at"));
+            Stored($"SELECT action || '/' || target || '/' || parameters FROM tracked_events ORDER BY happened_at"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("asset-key")]
+    public async Task Tracking_batch_without_the_backend_key_is_refused_and_not_kept(string? key)
+    {
+        UseKey(key);
+
+        var answer = await PostAsync("tracking/data", """[{ "sessionid": "s", "data": [{ "action": "a", "timestamp": "t" }] }]""");
+
+        Assert.Equal(HttpStatusCode.Forbidden, answer.StatusCode);
+        UseKey(BackendKey);
+        await PostAsync("tracking/data", "[]");
+        Assert.Empty(Stored($"SELECT action FROM tracked_events"));
+    }
+
+    [Fact]
+    public async Task Tracking_keeps_only_the_newest_events_however_many_are_sent()
+    {
+        static string Batch(int from, int count) => "[{ \"sessionid\": \"s\", \"data\": ["
+            + string.Join(',', Enumerable.Range(from, count).Select(i => $$"""{ "action": "a{{i}}", "timestamp": "t" }"""))
+            + "] }]";
+
+        await PostAsync("tracking/data", Batch(0, 1));
+        using (var database = new ServiceDatabase(DatabasePath))
+        {
+            database.Transact(sql => sql.Execute($"""
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {TrackingEndpoints.KeptEvents})
+                INSERT INTO tracked_events SELECT randomblob(32), 's', 't', 'filler', '', '', '', '', '' FROM n
+                """));
+        }
+
+        var answer = await PostAsync("tracking/data", Batch(1, 2));
+
+        Assert.Equal("ok", await answer.Content.ReadAsStringAsync());
+        Assert.Equal([$"{TrackingEndpoints.KeptEvents}"], Stored($"SELECT CAST(count(*) AS TEXT) FROM tracked_events"));
+        Assert.Equal(["a1", "a2"], Stored($"SELECT action FROM tracked_events WHERE action != 'filler' ORDER BY action"));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Builder;
@@ -7,14 +9,23 @@ using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Endpoints;
 
-/// <summary>Takes the usage events of players who agreed to send them.</summary>
+/// <summary>Takes the usage events of players who agreed to send them, from games that hold the backend's key.</summary>
 internal sealed class TrackingEndpoints(LocalServiceOptions options, ServiceDatabase database)
 {
+    /// <summary>How many events are kept; the oldest go first. Months of a keen player's, and a bound on the file.</summary>
+    public const int KeptEvents = 50_000;
+
+    /// <summary>A game sends at most 52 events at a time, each well under a kilobyte.</summary>
+    public const long LargestBatch = 256 * 1024;
+
     public void Map(IEndpointRouteBuilder routes)
     {
-        // A client that missed our answer sends its batch again; the key drops the repeats.
+        // A client that missed our answer sends its batch again; the hash of an event drops the repeats without keeping its
+        // data a second time in an index. The first table did, and is given up.
         database.Define("""
-            CREATE TABLE IF NOT EXISTS tracking_events (
+            DROP TABLE IF EXISTS tracking_events;
+            CREATE TABLE IF NOT EXISTS tracked_events (
+                event_hash  BLOB NOT NULL UNIQUE,
                 session_id  TEXT NOT NULL,
                 happened_at TEXT NOT NULL,
                 action      TEXT NOT NULL,
@@ -22,10 +33,9 @@ internal sealed class TrackingEndpoints(LocalServiceOptions options, ServiceData
                 page        TEXT NOT NULL,
                 parameters  TEXT NOT NULL,
                 app_version TEXT,
-                received_at TEXT NOT NULL,
-                PRIMARY KEY (session_id, happened_at, action, target, page, parameters))
+                received_at TEXT NOT NULL)
             """);
-        routes.MapPost("/tracking/data", Receive);
+        routes.BehindApiKey(options.BackendApiKey).MapPost("/tracking/data", Receive).AllowBodiesUpTo(LargestBatch);
     }
 
     private IResult Receive(Session[] sessions)
@@ -35,7 +45,13 @@ internal sealed class TrackingEndpoints(LocalServiceOptions options, ServiceData
             return Results.BadRequest();
         }
 
-        database.Transact(sql => sessions.Sum(session => session.Data.Sum(entry => Store(sql, session, entry))));
+        database.Transact(sql =>
+        {
+            var stored = sessions.Sum(session => session.Data.Sum(entry => Store(sql, session, entry)));
+            return stored + sql.Execute($"""
+                DELETE FROM tracked_events WHERE rowid <= (SELECT max(rowid) FROM tracked_events) - {KeptEvents}
+                """);
+        });
         return Results.Text("ok");
     }
 
@@ -43,11 +59,24 @@ internal sealed class TrackingEndpoints(LocalServiceOptions options, ServiceData
         session is { SessionId.Length: > 0, Data: { } entries }
         && entries.All(entry => entry is { Action.Length: > 0, Timestamp.Length: > 0 });
 
-    private int Store(DatabaseTransaction sql, Session session, Entry entry) => sql.Execute($"""
-        INSERT OR IGNORE INTO tracking_events VALUES (
-            {session.SessionId}, {entry.Timestamp}, {entry.Action}, {entry.Target ?? ""}, {entry.PageName ?? ""},
-            {entry.Parameters?.GetRawText() ?? ""}, {session.AppVersion}, {options.Clock.GetUtcNow()})
-        """);
+    private int Store(DatabaseTransaction sql, Session session, Entry entry)
+    {
+        string[] fields = [session.SessionId, entry.Timestamp, entry.Action, entry.Target ?? "", entry.PageName ?? "", entry.Parameters?.GetRawText() ?? ""];
+        return sql.Execute($"""
+            INSERT OR IGNORE INTO tracked_events VALUES (
+                {Hash(fields)}, {fields[0]}, {fields[1]}, {fields[2]}, {fields[3]}, {fields[4]}, {fields[5]},
+                {session.AppVersion}, {options.Clock.GetUtcNow()})
+            """);
+    }
+
+    // Each field with its length first, so that no two different events run together into the same text.
+    private static byte[] Hash(string[] fields)
+    {
+        var text = new StringBuilder();
+        foreach (var field in fields)
+            text.Append(field.Length).Append(':').Append(field);
+        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+    }
 
     private sealed record Session(string SessionId, string? AppVersion, Entry[] Data);
 

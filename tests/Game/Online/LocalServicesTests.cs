@@ -54,13 +54,23 @@ public class LocalServicesTests
             Assert.True(await facade.SendRoyaltyReportAsync([new(Guid.NewGuid().ToString(), "ZZTVR2600001", "1790000000")]));
             Assert.Equal(["ZZTVR2600001"], Stored("SELECT isrc FROM song_plays"));
 
+            // Refused, nothing of what the player does reaches the services, nor waits on disk to be sent later.
+            facade.AgeGateResponse = new AgeGateInfo { AgeStatus = AgeGateStatus.Adult, AcceptedAnonymousAnalytics = false };
+            facade.SaveAgeGateResponse();
+            QuarvelAnalytics.Actions.SendConsentGivenEvent();
+            GameTime.Scale = 100;
+            await Wait.Seconds(150);
+            GameTime.Scale = 1;
+            Assert.Empty(Stored("SELECT action FROM tracked_events"));
+            Assert.Empty(Directory.Exists(Path.Join(DataFolder.Path, "trackingdata")) ? Directory.GetFiles(Path.Join(DataFolder.Path, "trackingdata")) : []);
+
             facade.AgeGateResponse = new AgeGateInfo { AgeStatus = AgeGateStatus.Adult, AcceptedAnonymousAnalytics = true };
             facade.SaveAgeGateResponse();
             QuarvelAnalytics.Actions.SendConsentGivenEvent();
             GameTime.Scale = 100;
             await EngineTest.Until(() => Directory.GetFiles(Path.Join(DataFolder.Path, "trackingdata")).Length == 0, 300);
             Assert.Equal(
-                ["app.hasconsent", "custom.consent_given"], Stored("SELECT action FROM tracking_events ORDER BY action"));
+                ["app.hasconsent", "custom.consent_given"], Stored("SELECT action FROM tracked_events ORDER BY action"));
 
             // The facade turns every failure into a harmless value and a warning, so only the log shows that there was none.
             Assert.DoesNotContain(engine.Log.Entries, entry => entry.Level >= Microsoft.Extensions.Logging.LogLevel.Warning

@@ -71,6 +71,7 @@ public sealed class BadInputTests : IAsyncLifetime
     [InlineData("POST", "/id/token", 2_000_000, HttpStatusCode.RequestEntityTooLarge)]
     [InlineData("POST", "/backend/api/v1/Royalty/Report", 2_000_000, HttpStatusCode.RequestEntityTooLarge)]
     [InlineData("POST", "/backend/api/v1/Royalty/Report", -1, HttpStatusCode.BadRequest)]
+    [InlineData("POST", "/tracking/data", 300_000, HttpStatusCode.RequestEntityTooLarge)]
     [InlineData("GET", "/nothing/here", 0, HttpStatusCode.NotFound)]
     public async Task Every_service_answers_a_bad_request_with_its_status_and_a_json_error(
         string method, string path, int size, HttpStatusCode expected)
@@ -95,15 +96,26 @@ public sealed class BadInputTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("services.tovarra.invalid", HttpStatusCode.OK)]
-    [InlineData("localhost", HttpStatusCode.OK)]
-    [InlineData("evil.example", HttpStatusCode.BadRequest)]
-    [InlineData("127.0.0.1.nip.example", HttpStatusCode.BadRequest)]
-    public async Task Only_requests_that_name_these_services_in_their_host_are_served(string host, HttpStatusCode expected)
+    [InlineData("services.tovarra.invalid", "GET", "/id/.well-known/openid-configuration", HttpStatusCode.OK)]
+    [InlineData("localhost", "GET", "/id/.well-known/openid-configuration", HttpStatusCode.OK)]
+    [InlineData("evil.example", "GET", "/id/.well-known/openid-configuration", HttpStatusCode.BadRequest)]
+    [InlineData("127.0.0.1.nip.example", "GET", "/id/.well-known/openid-configuration", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "POST", "/tracking/data", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "POST", "/backend/api/v1/Royalty/Report", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "GET", "/backend/api/v1/Feed", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "GET", "/en-GB/config/tovarra", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "POST", "/gameevents/GameEvents", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "GET", "/comments/api/v2/keyboard", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "POST", "/moderation/api/v1/Report", HttpStatusCode.BadRequest)]
+    [InlineData("evil.example", "GET", "/nothing/here", HttpStatusCode.BadRequest)]
+    public async Task Only_requests_that_name_these_services_in_their_host_are_served(
+        string host, string method, string path, HttpStatusCode expected)
     {
         using var client = services.CreateClient();
-        using var request = new HttpRequestMessage(HttpMethod.Get, "/id/.well-known/openid-configuration");
+        using var request = new HttpRequestMessage(new HttpMethod(method), path);
         request.Headers.Host = host;
+        if (method == "POST")
+            request.Content = new StringContent("[]", Encoding.UTF8, "application/json");
 
         using var response = await client.SendAsync(request);
 

@@ -29,7 +29,7 @@ public class TrackingTests
         await NextPassAsync();
         await root.NetworkManager.ConnectivityService.CheckConnectivity();
 
-        Assert.Equal(["app.hasconsent"], SavedActions);
+        Assert.Empty(SavedActions);
         Assert.Empty(server.RequestsTo(Uploads));
     });
 
@@ -46,7 +46,7 @@ public class TrackingTests
             },
             dataFolder: data.Path);
 
-        EngineTest.Run(_ => Assert.Equal(["app.hasconsent", "app.hasconsent", "app.quit"], SavedActions), data.Path);
+        EngineTest.Run(_ => Assert.Equal(["app.hasconsent", "app.quit"], SavedActions), data.Path);
     }
 
     [Fact]

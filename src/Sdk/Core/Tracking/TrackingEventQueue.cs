@@ -34,10 +34,12 @@ internal sealed class TrackingEventQueue(IHTTPService http)
             Data = [.. session.SelectMany(data => data.Data).OrderBy(entry => entry.Timestamp)],
             SendTimestamp = WallClock.Now,
         });
+        var headers = HTTPHeaders.For(HTTPHeaders.Json);
+        headers[HTTPHeaders.ApiKey] = Settings.Current.BackendApiKey;
         var response = await http.Request(new HTTPRequestConfig(HTTPMethod.POST, address)
         {
             Data = JsonConvert.SerializeObject(sessions),
-            Headers = HTTPHeaders.For(HTTPHeaders.Json),
+            Headers = headers,
             ConfinedToHost = true,
         });
         if (response.Text == "ok")

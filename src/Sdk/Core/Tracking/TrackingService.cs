@@ -48,9 +48,14 @@ internal sealed partial class TrackingService : ITrackingService
     public void ConsentToTrack(bool consent)
     {
         if (consent)
+        {
             GrantConsent("app");
-        else
-            HasConsent = false;
+            return;
+        }
+
+        // What was recorded before the player said no is theirs to withdraw as well.
+        HasConsent = false;
+        queue.Clear();
     }
 
     public void TrackNavigation(string pageName)
@@ -107,7 +112,9 @@ internal sealed partial class TrackingService : ITrackingService
             samplingRate = rate;
 
         mayTrack = configuration.MorvexTracking && !((install?.SamplingRnd ?? 0) >= samplingRate);
-        Log.Info($"TRACKING = {mayTrack}");
+        Log.Info(mayTrack
+            ? "Anonymous usage events may be sent, but only once the player agrees to them."
+            : "Anonymous usage events are switched off in this configuration.");
         if (!mayTrack)
             queue.Clear();
     }
