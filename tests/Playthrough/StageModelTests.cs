@@ -99,6 +99,41 @@ public sealed class StageModelTests
             Assert.True(QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(handle.Asset.Id));
         });
 
+    // A show on a model that was built before: the modules are recognised as the model is found, and Continue starts the
+    // show on it. The show is asked for as the song chooser asks for one with a model chosen as its stage.
+    [Fact]
+    public Task A_show_is_performed_on_a_stage_model_that_was_built_before() => Play.Through(
+        static async player => await player.FinishTheFirstRun(),
+        static async player =>
+        {
+            var show = QuarvelGlobals.GameController.PerformanceController;
+            await player.ComeBackHome();
+            var handle = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+            await QuarvelGlobals.PlayerSettingsHandler.UnlockModelAsync(handle.Asset.Id);
+            var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
+            QuarvelGlobals.GameController.StartPerformanceAsync(QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand(),
+                new StageConfig(handle, StageType.Model),
+                new PerformanceConfig(shows.ModelIntro.Id, shows.ModelOutro.Id, PerformanceType.Standard)).Forget("Performing on the model");
+            await player.ReachPerformanceState(ModelScan_DetectModel);
+
+            var toy = StageModelToy.Build(handle)!;
+            var camera = TrackingSession.Current.Camera;
+            var aim = camera.Position + camera.Rotation.Rotate(Vector3.UnitZ) * 0.9f;
+            toy.Pose = new(aim - FrontOf(handle, "Head"), Quaternion.Identity);
+            StageModelToy.Mount(toy, handle, "LeftSpeaker", BlockPartyBack);
+            TrackingSession.Current.Room.Toys.Add(toy);
+            await player.ReachPerformanceState(ModelScan_SetupTotemScan);
+            await player.Watch(2);
+            await player.Look("model-perform-1-recognised");
+            await player.Press("ContinueButton");
+            await player.ReachPerformanceState(InGame_Performing_Active, 180);
+            await player.Watch(5);
+            await player.Look("model-perform-2-show");
+            TrackingSession.Current.Room.Toys.Remove(toy);
+        });
+
+    private const string BlockPartyBack = "SpeakerBolt";
+
     private static StageModuleBase? Marked(StageImpl stage) =>
         stage.AllStageTotems.Find(module => stage.TotemTargetProps.TryGetValue(module, out var target) && target.IsSpawned);
 

@@ -140,6 +140,40 @@ public sealed class PerformanceControllerTests
         }
     });
 
+    // A show on a model recognises every module as the model is found, dresses them, and starts on Continue.
+    [Fact]
+    public void A_show_on_a_built_stage_model_dresses_its_modules_and_plays_on_it() => Run(async engine =>
+    {
+        var room = TrackingSession.Current.Room;
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
+        Game.StartPerformanceAsync(QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand(), new StageConfig(model, StageType.Model),
+            new PerformanceConfig(shows.ModelIntro.Id, shows.ModelOutro.Id, PerformanceType.Standard)).Forget("Starting the performance");
+        await ReachAsync(ModelScan_DetectModel);
+        var toy = StageModelToy.Build(model) ?? throw new InvalidOperationException("The model stage has no template.");
+        toy.Pose = new(new(0, 1.4f - 0.9f * MathF.Sin(21 * MathF.PI / 180), 0.9f * MathF.Cos(21 * MathF.PI / 180)), Quaternion.Identity);
+        room.Toys.Add(toy);
+        try
+        {
+            await ReachAsync(ModelScan_SetupTotemScan);
+            await EngineTest.Until(() => OnScreen().Contains("Create a different stage setup for a cool new video!"));
+            var stage = Show.StageImpl ?? throw new InvalidOperationException("The show has no stage.");
+            Assert.All(stage.AllStageTotems, module => Assert.True(stage.TotemTargetProps[module].IsSpawned));
+            Assert.All(stage.AllStageTotems, module => Assert.Equal(module.Configurations[0], module.LastUsedConfig));
+            Assert.Equal(["LanternStreetFloor", "LanternStreetBackdrop"], stage.StageBackdropProps.Select(prop => prop.Name));
+            Assert.Equal(stage.AllStageTotems.Count + 1, stage.StageTotemProps.Count);
+
+            await PressAsync("ContinueButton");
+            await ReachAsync(InGame_Performing_Active, seconds: 120);
+            Assert.Equal(StageImpl.StageVisibility.Mask, stage.CurrentStageVisibility);
+            await LeaveAsync();
+        }
+        finally
+        {
+            room.Toys.Remove(toy);
+        }
+    });
+
     [Fact]
     public void A_stage_that_cannot_be_placed_after_Continue_sends_the_player_back_to_the_scan() => Run(async engine =>
     {
