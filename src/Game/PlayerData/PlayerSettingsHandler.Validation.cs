@@ -46,8 +46,11 @@ internal sealed partial class PlayerSettingsHandler
         var photoshoot = Config.DefaultAssets.Photoshoot;
         foreach (var band in Bands)
         {
-            // The band view is not the player's to change, so it follows the configuration.
+            // The band view follows the configuration, all but the logo that the player chose on the band's name page.
+            var logo = band.BandViewConfig.LogoAssetId;
             band.BandViewConfig = CreateDefaultBandViewConfig();
+            if (logo is { } chosen && AssetIdIsValid(chosen))
+                band.BandViewConfig.LogoAssetId = chosen;
 
             foreach (var bandmate in Enumerable.Reverse(band.Bandmates))
                 await ValidateBandmateAsync(bandmate);

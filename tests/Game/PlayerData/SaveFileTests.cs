@@ -111,6 +111,25 @@ public class SaveFileTests
         Assert.Equal([Pip.Id], Data.MetricsProgressionData.UnlockedDigitalBandmates);
     });
 
+    // The band view follows the configuration on every load, but the logo on the name page and the photoshoot's looks
+    // are the player's own.
+    [Fact]
+    public void The_logos_and_looks_the_player_chose_are_kept_after_a_restart() => Run(async () =>
+    {
+        var band = AddBand(Pip.Id);
+        await band.BandViewConfig.SetLogoAssetIdAsync(Candy.Id, processChanges: false);
+        band.BandViewConfig.StageAssetId = ToyStage.Id;
+        band.PhotoShootConfig = new() { LogoAssetId = Candy.Id };
+        await Handler.SaveSettingsAsync();
+
+        await Handler.LoadSettingsAsync();
+
+        var loaded = Data.BandData.Bands.Single(each => each.BandGuid == band.BandGuid);
+        Assert.Equal(Candy.Id, loaded.BandViewConfig.LogoAssetId);
+        Assert.Equal(Handler.CreateDefaultBandViewConfig().StageAssetId, loaded.BandViewConfig.StageAssetId);
+        Assert.Equal((Candy.Id, (long?)null), (loaded.PhotoShootConfig.LogoAssetId, loaded.PhotoShootConfig.FilterId));
+    });
+
     [Fact]
     public void Every_request_gets_a_save_that_holds_its_change() => Run(async () =>
     {

@@ -24,6 +24,7 @@ internal static class TestPlayer
     public static readonly Asset<CharacterPart> NoHat = new("No Hat");
     public static readonly Asset<CharacterPart> Quiff = new("Quiff");
     public static readonly Asset<CharacterTextureLayer> Overalls = new("Overalls");
+    public static readonly Asset<BandLogo> Candy = new("Candy");
 
     private static readonly Lazy<TestContent> Packed = new(() => TestContent.Pack(Declare));
 
@@ -102,6 +103,7 @@ internal static class TestPlayer
         set.Add(NoHat, new CharacterPart { PartType = CharacterPartType.Hat, IsEmptyPart = true });
         set.Add(Quiff, new CharacterPart { PartType = CharacterPartType.Wig, WardrobeCategory = Wigs });
         set.Add(Overalls, new CharacterTextureLayer { LayerType = CharacterTextureLayerType.Jumpsuit });
+        set.Add(Candy, new BandLogo { DisplayInPhotoshoot = true });
 
         set.Add(Pip, new Character { DisplayName = "Pip", CharacterPartIds = [Cap] }).InCategory("Digital");
         set.Add(Moss, new Character { DisplayName = "Moss", MilestoneRewards = [new() { RewardIds = [Quiff] }] });
