@@ -126,7 +126,7 @@ public sealed class VideoRecorderTests
     });
 
     [Fact]
-    public void Video_that_cannot_be_encrypted_is_lost_in_the_open_and_its_plain_copy_is_left_to_the_clean_up() =>
+    public void Video_that_cannot_be_encrypted_is_lost_in_the_open_and_leaves_no_plain_copy() =>
         RenderStudio.Run(async (studio, _) =>
         {
             Stage(studio);
@@ -140,9 +140,8 @@ public sealed class VideoRecorderTests
             await recorder.StopAsync();
 
             Assert.False(File.Exists(Path.Combine(blocked, "Recording", "Video.enc")));
-            var plain = Assert.Single(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
-            Assert.Equal(".mp4", Path.GetExtension(plain));
-            Assert.True(new FileInfo(plain).Length > 1000);
+            Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
+            Assert.False(recorder.RanOutOfSpace);
         });
 
     // A small disk of its own, so that the rest of the game still has room to write its log and settings.
@@ -175,8 +174,8 @@ public sealed class VideoRecorderTests
             Assert.InRange(stopping.Elapsed.TotalSeconds, 0, 10);
             Assert.False(File.Exists(Path.Combine(disk, "New", "Video.enc")));
             Assert.Equal([1, 2, 3], await File.ReadAllBytesAsync(earlier));
-            // A partial plain copy may stay for the clean-up at the next start, but no draft of a video.
-            Assert.Equal(["filler"], Directory.GetFiles(disk).Where(file => Path.GetExtension(file) != ".mp4").Select(Path.GetFileName));
+            Assert.True(recorder.RanOutOfSpace);
+            Assert.Equal(["filler"], Directory.GetFiles(disk).Select(Path.GetFileName));
             Assert.Empty(Directory.Exists(Path.Combine(disk, "New")) ? Directory.GetFiles(Path.Combine(disk, "New")) : []);
         }
         finally

@@ -51,9 +51,10 @@ internal static class QuarvelEncryption
     /// </summary>
     public static async Task<bool> EncryptStreamToFileAsync(Stream source, string destinationPath)
     {
-        if (QuarvelGlobals.Find<UIManager>() is { } ui)
+        if (QuarvelGlobals.Find<UIManager>() is { } ui && !await ui.DeviceSpaceCheckPopupAsync((int)(source.Length / Megabyte) + 1))
         {
-            await ui.DeviceSpaceCheckPopupAsync((int)(source.Length / Megabyte) + 1);
+            Log.Warning($"There is no room for {destinationPath}.");
+            return false;
         }
 
         var cipher = Cipher;

@@ -12,6 +12,7 @@ using Quarvel.UI;
 using Quarvel.UserContent;
 using State = Quarvel.Performance.Flow.PerformanceControllerState;
 using Trigger = Quarvel.Performance.Flow.PerformanceControllerTrigger;
+using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Performance.Flow;
 
@@ -279,6 +280,10 @@ internal sealed partial class PerformanceController
                 Log.Warning("The performance ends without its recording.", e);
             }
 
+            // The show's rewards are still paid; only the video is gone, and the player should not look for it.
+            if (!DeleteVideoOnExit && recorder.LastVideoLost)
+                await TellVideoLostAsync(recorder);
+
             // Only this run's own video goes: the last recording may still be the previous performance's. A recording whose
             // video was lost the recorder has forgotten.
             if (DeleteVideoOnExit && RecordingOfLastRun.Length > 0)
@@ -297,6 +302,17 @@ internal sealed partial class PerformanceController
         CaptureWatermark.Instance?.ShowWatermark(false);
         if (StageImpl is { } stage)
             await stage.StopAllInstrumentAbilities();
+    }
+
+    private static Task TellVideoLostAsync(PerformanceRecorder recorder)
+    {
+        var outOfSpace = recorder.Components.Any(component => component is Video.VideoRecorder { RanOutOfSpace: true });
+        return UI.OpenMessageBoxAsync(
+            MessageBoxButtons.OK,
+            GetLocString("Your video could not be kept"),
+            outOfSpace
+                ? GetLocString("There was not enough space on your device for the video of this show. Your rewards are kept.")
+                : GetLocString("The video of this show could not be saved. Your rewards are kept."));
     }
 
     private void SendPerformanceEnd()

@@ -23,6 +23,9 @@ internal sealed class PerformanceRecorder
     /// <summary>The recording that was started last; empty when there is none, or its video was lost or deleted.</summary>
     public string LastRecordingId { get; set; } = "";
 
+    /// <summary>True when the last recording ended without its video, which the player is then to be told.</summary>
+    public bool LastVideoLost { get; private set; }
+
     public void AddComponent(IPerformanceRecorderComponent component)
     {
         if (!initialized)
@@ -54,6 +57,7 @@ internal sealed class PerformanceRecorder
         if (!initialized || IsRecording)
             return;
 
+        LastVideoLost = false;
         activeRecordingMetadata = SavedMedia.CreateInitialRecordingMetadata();
         ActiveRecordingId = LastRecordingId = SavedMedia.CreateNewRecording();
         Clock = new RecordingClock();
@@ -114,6 +118,7 @@ internal sealed class PerformanceRecorder
             // Nobody is to be offered a recording that has no video.
             if (!VideoMetadataViewModel.Validate(id))
             {
+                LastVideoLost = true;
                 store.DeleteContentFolder(id);
                 if (LastRecordingId == id)
                     LastRecordingId = "";

@@ -20,10 +20,13 @@ internal sealed partial class UIManager
     /// <summary>In whole megabytes.</summary>
     public static int GetDeviceSpaceAvailable() => (int)Math.Min(DataFolder.FreeSpace / Megabyte, int.MaxValue);
 
-    /// <summary>Keeps asking the player to free some space until more than that much is free.</summary>
+    /// <summary>
+    /// Asks the player once to free some space when no more than that much is free, and tells whether there is enough once
+    /// the box is answered. Asking again and again would hold the game in the box for as long as the device stays full.
+    /// </summary>
     public async Task<bool> DeviceSpaceCheckPopupAsync(int minMegabytesRequired)
     {
-        while (GetDeviceSpaceAvailable() is var available && available <= minMegabytesRequired)
+        if (GetDeviceSpaceAvailable() is var available && available <= minMegabytesRequired)
         {
             var title = GetLocString("You are low on space");
             var message = string.Format(
@@ -38,7 +41,7 @@ internal sealed partial class UIManager
                 await Alerts.ShowAsync(title, message, GetLocString("OK"));
         }
 
-        return true;
+        return GetDeviceSpaceAvailable() > minMegabytesRequired;
     }
 
     /// <summary>Keeps asking the player to connect until the game is online.</summary>

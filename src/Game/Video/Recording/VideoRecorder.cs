@@ -15,6 +15,10 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     private const int BitRate = 5909760;
     private const int KeyFrameSeconds = 3;
     private const int MaxNumAudioSamplesPerCommit = 8190;
+
+    // Room for the plain recording's next seconds and for their encrypted copy, with some over for the rest of the game.
+    private const long SecondsAhead = 5;
+    private const long SpareBytes = 16 << 20;
     private static readonly TimeSpan LongestReadback = TimeSpan.FromSeconds(2);
 
     private readonly float[] audioBuffer = new float[MaxNumAudioSamplesPerCommit];
@@ -32,6 +36,12 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     /// <summary>Frames that are being read back, and have not reached the encoder yet.</summary>
     public int PendingFrames => take?.Readback.Pending ?? 0;
 
+    /// <summary>The bytes that a recording of so many seconds needs while it is made: its plain copy and the encrypted one.</summary>
+    public static long BytesNeededFor(double seconds) => (long)(2 * seconds * BitRate / 8) + SpareBytes;
+
+    /// <summary>True when the last recording was given up because the device ran out of space.</summary>
+    public bool RanOutOfSpace { get; private set; }
+
     /// <summary>True from the start of a recording until its stop has begun.</summary>
     public bool IsRecording => take is not null;
 
@@ -47,6 +57,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         var temporary = Path.ChangeExtension(QuarvelEncryption.GenerateDecryptedFilePath(), ".mp4");
         IOExt.SafeCreateDirectory(QuarvelEncryption.DecryptedDirectory);
         isPaused = false;
+        RanOutOfSpace = false;
         take = new Take(
             new Mp4Writer(temporary, VideoRecorderRenderer.Width, VideoRecorderRenderer.Height, VideoFramerate, BitRate, KeyFrameSeconds),
             AudioSystem.Current.Mixer.StartCapture(),
@@ -71,6 +82,18 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         if (!take.Writer.Claim(take.FrameSeconds))
             return;
 
+        // Once a second: a device that fills up halfway through a show loses this video, and not what is already saved.
+        if (++take.FramesSinceSpaceCheck >= VideoFramerate)
+        {
+            take.FramesSinceSpaceCheck = 0;
+            if (!HasRoomToGoOn(take))
+            {
+                RanOutOfSpace = true;
+                Abandon("The device ran out of space while it recorded.");
+                return;
+            }
+        }
+
         try
         {
             if (frame != take.Readback.Target)
@@ -87,8 +110,8 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     }
 
     /// <summary>
-    /// Completes when the video is in its place, or is known to be lost: then the failure is logged, no "Video.enc" is left,
-    /// and the plain copy stays in the temporary folder, which is emptied at the next start.
+    /// Completes when the video is in its place, or is known to be lost: then the failure is logged, and neither "Video.enc"
+    /// nor the plain copy is left.
     /// </summary>
     public async Task StopAsync()
     {
@@ -109,13 +132,37 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
             using (ended.Writer)
                 await ended.Writer.FinishWritingAsync(ended.Seconds);
             if (!await QuarvelEncryption.EncryptFileAsync(ended.TemporaryPath, ended.FinalOutputFilename))
+            {
+                RanOutOfSpace = !HasRoomFor(ended.TemporaryPath, new FileInfo(ended.TemporaryPath).Length);
                 throw new IOException("It could not be encrypted.");
-
-            IOExt.SafeDeleteFile(ended.TemporaryPath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or InvalidOperationException)
         {
             Log.Warning($"The video of the performance was lost: {ended.FinalOutputFilename}", e);
+        }
+        finally
+        {
+            IOExt.SafeDeleteFile(ended.TemporaryPath);
+        }
+    }
+
+    private static bool HasRoomToGoOn(Take running)
+    {
+        var written = File.Exists(running.TemporaryPath) ? new FileInfo(running.TemporaryPath).Length : 0;
+        return HasRoomFor(running.TemporaryPath, written + BytesNeededFor(SecondsAhead));
+    }
+
+    private static bool HasRoomFor(string path, long bytes)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(path) ?? path).AvailableFreeSpace >= bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A device that cannot say is not stopped for it; a write that fails still loses the video in the open.
+            return true;
         }
     }
 
@@ -147,6 +194,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         lost.Capture.Dispose();
         lost.Readback.Dispose();
         lost.Writer.Dispose();
+        IOExt.SafeDeleteFile(lost.TemporaryPath);
     }
 
     private void CommitAudioSamples(Take from, bool flush)
@@ -172,6 +220,8 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         public double FrameSeconds => (double)FrameMoment / AudioFormat.SampleRate;
 
         public long FramesCommitted { get; set; }
+
+        public int FramesSinceSpaceCheck { get; set; }
 
         /// <summary>Frames whose moment was kept and whose picture never came.</summary>
         public int LostPictures { get; set; }

@@ -233,7 +233,7 @@ public class PopupTests
     });
 
     [Fact]
-    public void The_space_check_waits_for_each_alert_to_be_dismissed() => EngineTest.Run(async _ =>
+    public void The_space_check_waits_for_its_alert_and_asks_only_once() => EngineTest.Run(async _ =>
     {
         var ui = UIManager.Create();
         Assert.True(await ui.DeviceSpaceCheckPopupAsync(0));
@@ -242,9 +242,10 @@ public class PopupTests
         var first = Alerts.Current;
         await Wait.Frames(5);
         Assert.Same(first, Alerts.Current);
+        Assert.False(check.IsCompleted);
 
         Alerts.Answer(0);
-        await EngineTest.Until(() => Alerts.Current is { Title: "You are low on space" });
-        Assert.False(check.IsCompleted);
+        Assert.False(await check);
+        Assert.Null(Alerts.Current);
     });
 }
