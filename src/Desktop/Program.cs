@@ -3,10 +3,12 @@ using Tovarra;
 if (LaunchOptions.Parse(args, out var exitCode, out var standalone) is not { } options)
     return standalone is null ? exitCode : StandaloneServices.Run(standalone);
 
-StartupCompilation.Begin(Path.Combine(options.DataFolder, QuarvelGlobals.InternalFolderName));
 try
 {
     using var host = new EngineHost(options.ToHostOptions());
+
+    // Only once the folder is this game's: a game that is refused writes nothing into another one's.
+    StartupCompilation.Begin(Path.Combine(options.DataFolder, QuarvelGlobals.InternalFolderName));
     options.Services?.ApplyTo(Settings.Current);
     var start = DesktopGame.StartAsync();
     start.Forget();

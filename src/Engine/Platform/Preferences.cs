@@ -35,8 +35,25 @@ public static class Preferences
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
-                Log.Warning("The stored preferences cannot be read, and start afresh.", e);
+                values.Clear();
+                Log.Warning($"The stored preferences cannot be read, and start afresh; the damaged file is kept as {KeepDamaged()}.", e);
             }
+        }
+
+        // The next save would overwrite it, and whoever mends it by hand needs what it held.
+        private string KeepDamaged()
+        {
+            var kept = Path.ChangeExtension(path, ".damaged.json");
+            try
+            {
+                File.Copy(path, kept, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("The damaged preferences could not be copied aside.", e);
+            }
+
+            return kept;
         }
 
         public string? Get(string key)

@@ -3,7 +3,7 @@ using System.Text;
 namespace Quarvel.Engine.Platform;
 
 /// <summary>Writes a file so that it is always either the old one or the whole new one. Missing folders are made.</summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     public static void WriteText(string path, string text, bool ownerOnly = false) =>
         Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)), ownerOnly);
@@ -33,6 +33,28 @@ public static class SafeFile
             Array.ForEach(folder.GetFiles($"{file.Name}.*.tmp"), draft => draft.Delete());
     }
 
+    // The rename lives in the folder's own entries, and a power cut before they reach the disk can still undo it.
+    private static void FlushFolderOf(string path)
+    {
+        if (OperatingSystem.IsWindows() || Path.GetDirectoryName(path) is not { } folder)
+            return;
+
+        var handle = OpenFolder(folder, 0);
+        if (handle < 0)
+            return;
+        FlushToDisk(handle);
+        Close(handle);
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "open", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int OpenFolder(string path, int flags);
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int FlushToDisk(int handle);
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int handle);
+
     private sealed class Draft : IDisposable
     {
         private readonly string destination;
@@ -59,6 +81,7 @@ public static class SafeFile
             using (var written = File.OpenHandle(temporary, FileMode.Open, FileAccess.Write))
                 RandomAccess.FlushToDisk(written);
             File.Move(temporary, destination, overwrite: true);
+            FlushFolderOf(destination);
         }
 
         public void Dispose()

@@ -86,6 +86,17 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_preferences_start_afresh_and_keep_a_copy_of_what_they_held()
+    {
+        File.WriteAllText(folder["preferences.json"], "{ \"age\": \"9\", \"na");
+
+        EngineTest.Run(_ => Preferences.Set("name", "Tess"), folder.Path);
+
+        Assert.Equal("{ \"age\": \"9\", \"na", File.ReadAllText(folder["preferences.damaged.json"]));
+        Assert.Contains("Tess", File.ReadAllText(folder["preferences.json"]), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Each_earlier_log_is_kept_for_a_week_and_no_longer()
     {
         var kept = Directory.CreateDirectory(folder[LogFile.KeptFolder]).FullName;

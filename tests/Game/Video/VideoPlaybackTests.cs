@@ -35,10 +35,10 @@ public sealed class VideoPlaybackTests
     });
 
     [Theory]
-    [InlineData("damaged.mp4")]
-    [InlineData("damaged.enc")]
-    [InlineData("not an address")]
-    public void Video_that_fails_shows_the_error_and_reports_no_play(string name) => TestUI.Run(async _ =>
+    [InlineData("damaged.mp4", "damaged")]
+    [InlineData("damaged.enc", "damaged")]
+    [InlineData("not an address", "no longer be available")]
+    public void Video_that_fails_shows_what_is_wrong_and_reports_no_play(string name, string said) => TestUI.Run(async _ =>
     {
         var plays = QuarvelGlobals.RoyaltyReporting = new RoyaltyReporting();
         var path = Path.Combine(DataFolder.Path, name);
@@ -48,6 +48,7 @@ public sealed class VideoPlaybackTests
         Assert.False(await player.LoadVideoAsync());
         Assert.False(player.Play());
         Assert.True(player.ErrorMessageUIComponent?.IsVisible());
+        Assert.Contains(said, player.ErrorMessageText?.Text?.Text ?? "", StringComparison.Ordinal);
         Assert.Empty(plays.Entries);
     });
 

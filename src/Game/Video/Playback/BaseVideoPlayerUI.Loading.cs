@@ -9,6 +9,8 @@ internal partial class BaseVideoPlayerUI
     private const string ErrorMessage =
         "An error has occurred.\n\nThis content may no longer be available or there may be an issue downloading the video";
 
+    private const string DamagedMessage = "This video on your device is damaged and cannot be played.";
+
     private Load? load;
 
     public UIComponent? ErrorMessageUIComponent { get; init; }
@@ -71,7 +73,7 @@ internal partial class BaseVideoPlayerUI
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             if (load == attempt)
-                OnPlayerVideoError(e);
+                OnPlayerVideoError(e, IsOnThisDevice(attempt.Address) ? DamagedMessage : ErrorMessage);
         }
         finally
         {
@@ -91,11 +93,16 @@ internal partial class BaseVideoPlayerUI
             EnableVideoOutputComponent(true);
     }
 
-    private void OnPlayerVideoError(Exception cause)
+    private static bool IsOnThisDevice(string address) =>
+        Path.IsPathRooted(address) || (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsFile);
+
+    private void OnPlayerVideoError(Exception cause) => OnPlayerVideoError(cause, ErrorMessage);
+
+    private void OnPlayerVideoError(Exception cause, string message)
     {
         Log.Warning("A video cannot be played.", cause);
         VideoOutputComponent.Texture = Texture.Black;
-        ErrorMessageText?.SetText(LanguageManager.GetLocString(ErrorMessage));
+        ErrorMessageText?.SetText(LanguageManager.GetLocString(message));
         ErrorMessageText?.SetInUse(true);
         ErrorMessageUIComponent?.SetInUse(true);
 
