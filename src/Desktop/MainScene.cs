@@ -28,6 +28,7 @@ internal static class MainScene
         Create<PerformanceSystem>();
         Create<ARManager>();
         ModelViewer.Create();
+        UI3DCaptureManager.Create();
         UIManager.Create();
         Scene.Adopt(WatermarkTemplates.Watermark().Owner);
         return game;

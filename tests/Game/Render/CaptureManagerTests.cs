@@ -68,6 +68,22 @@ public sealed class CaptureManagerTests
         Assert.Equal(32 + 8 * 8 * 4, written.Length);
     });
 
+    [Fact]
+    public void A_captured_prop_is_drawn_in_the_window() => EngineTest.RunInWindow(async engine =>
+    {
+        var capture = UI3DCaptureManager.Create();
+        var picture = await capture.QueueCaptureAsync(new(Drum(), 128, 128));
+        Assert.NotNull(picture);
+        await File.WriteAllBytesAsync(Repository.Artifact("screens/capture-prop.png"), picture.EncodePng());
+        var opaque = 0;
+        for (var y = 0; y < picture.Height; y += 4)
+        {
+            for (var x = 0; x < picture.Width; x += 4)
+                opaque += picture.GetPixel(x, y).A > 0.5f ? 1 : 0;
+        }
+        Assert.InRange(opaque, 100, 1000);
+    });
+
     private static (int Rendered, (int, int) Size, byte[] Pixels) Capture(string dataFolder)
     {
         (int, (int, int), byte[]) result = default;

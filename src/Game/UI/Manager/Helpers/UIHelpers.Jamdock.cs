@@ -146,11 +146,10 @@ internal sealed partial class UIHelpers
                 continue;
             tiles.Add(JamdockEntry(handle, CustomUVs.None));
         }
+        // An empty selection still shows its slots, so that a new player has somewhere to put a tile.
+        await popup.SetupJamletUIAsync(tiles);
         if (tiles.Count > 0)
-        {
-            await popup.SetupJamletUIAsync(tiles);
             popup.SetupSelectionStatus(SelectedJamletPage);
-        }
 
         var members = new List<IUIDataProvider>();
         foreach (var bandmate in QuarvelGlobals.PlayerSettingsHandler.CurrentBand?.Bandmates ?? [])
