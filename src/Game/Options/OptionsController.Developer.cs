@@ -4,7 +4,7 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Options;
 
-// The developers' screen: the developer tools' rows, and an unlock that is not built yet.
+// The developers' screen: the developer tools' rows and the unlock of everything.
 internal sealed partial class OptionsController
 {
     private async Task EnterDebugSettingsAsync()
@@ -44,17 +44,24 @@ internal sealed partial class OptionsController
     public static bool FeedTypesDiffer(FeedItemType[]? before, FeedItemType[]? now) =>
         (before is null) != (now is null) || (before is not null && now is not null && !before.AsSpan().SequenceEqual(now));
 
-    private static void AddDeveloperRows(OptionsSettingsUI list)
+    /// <summary>Unlocks everything, or the toys of one half of the year, in the player data and says so once it is saved.</summary>
+    public async Task UnlockAllAsync(ReleaseHalfYear? releaseHY = null)
+    {
+        await Player.UnlockAllAsync(releaseHY);
+        var (title, text) = releaseHY switch
+        {
+            ReleaseHalfYear.FirstHalf => ("Unlocked", "First Half Year Unlocked"),
+            ReleaseHalfYear.SecondHalf => ("Unlocked", "Second Half Year Unlocked"),
+            _ => ("All Unlocked", "All items unlocked"),
+        };
+        await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, title, text);
+    }
+
+    private void AddDeveloperRows(OptionsSettingsUI list)
     {
         list.AddHeader(GetLocString("Developer Tools"));
-        list.AddButton(GetLocString("Unlock Everything"), () => Task.CompletedTask, Unavailable);
+        list.AddButton(GetLocString("Unlock Everything"), () => UnlockAllAsync());
         list.AddButton(GetLocString("Performance Settings"), DevTools.DevToolsMenu.OpenPerformanceSettingsAsync);
         DevTools.DevToolsMenu.AddRows(list);
-
-        static void Unavailable(TextButtonUIComponent button)
-        {
-            button.IsUnavailable = true;
-            button.SetInteractable(false, force: true);
-        }
     }
 }

@@ -163,6 +163,61 @@ internal sealed partial class PlayerSettingsHandler
         }
     }
 
+    /// <summary>
+    /// Gives the player every bandmate, tile and stage with what comes with them, and every item that a milestone or the
+    /// store gives; or, for one half of the year, only the toys released in it with what comes with them. Then saves.
+    /// </summary>
+    public async Task UnlockAllAsync(ReleaseHalfYear? releaseHY = null)
+    {
+        List<long> items = [];
+        foreach (var character in await ReleasedAsync<Character>(AssetType.Character, releaseHY))
+        {
+            var id = character.Id;
+            if (!ProgressionMetrics.IsCharacterUnlocked(id))
+            {
+                var isDigital = Config.DefaultAssets.FTUE.AvailableCharacters.Contains(id);
+                (isDigital ? Progress.UnlockedDigitalBandmates : Progress.UnlockedCharacters).Add(id);
+            }
+
+            items.AddRange(character.Data.CharacterPartIds.Select(part => part.Id));
+            items.AddRange(character.Data.TextureLayerIds.Select(layer => layer.Id));
+            if (releaseHY is null)
+                items.AddRange(character.Data.MilestoneRewards.SelectMany(milestone => milestone.RewardIds).Select(item => item.Id));
+        }
+
+        foreach (var jamlet in await ReleasedAsync<Jamlet>(AssetType.Jamlet, releaseHY))
+            UnlockJamlet(jamlet.Id);
+
+        foreach (var stage in await ReleasedAsync<Stage>(AssetType.Stage, releaseHY))
+        {
+            if (stage.Data.StageType == StageType.Model)
+                UnlockModel(stage.Id);
+            else
+                Progress.UnlockedStages.AddOnce(stage.Id);
+            items.AddRange(stage.Data.UnlockAssets.Select(reward => reward.Id));
+        }
+
+        if (releaseHY is null)
+            items.AddRange([.. QuarvelGlobals.PlayerRewards.GetAllRewards(), .. QuarvelGlobals.PlayerShop.GetShopAssets()]);
+
+        ProgressionMetrics.AddUnlockedItems([.. items.Where(id => id >= 0).Distinct().Except(Progress.UnlockedContent)]);
+        await SaveSettingsAsync();
+    }
+
+    private async Task<List<(long Id, T Data)>> ReleasedAsync<T>(AssetType type, ReleaseHalfYear? releaseHY)
+        where T : class, IPhysicalAsset
+    {
+        List<(long, T)> released = [];
+        foreach (var id in GetAssets(type, LockedStatus.Any))
+        {
+            var data = await ReadAsync<T>(id);
+            if (releaseHY is not { } half || data.ReleaseHalfYear == half)
+                released.Add((id, data));
+        }
+
+        return released;
+    }
+
     /// <summary>The free tile that belongs in a slot of the board, or <see cref="TileLayout.Empty"/>.</summary>
     public long GetWeeklyJamletIdForJamletIndex(int jamletIndex, IReadOnlyList<long>? weeklyJamletList)
     {

@@ -133,6 +133,28 @@ public class OptionsControllerTests
         return Task.CompletedTask;
     });
 
+    [Theory]
+    [InlineData(null, "All Unlocked", "All items unlocked")]
+    [InlineData(ReleaseHalfYear.FirstHalf, "Unlocked", "First Half Year Unlocked")]
+    [InlineData(ReleaseHalfYear.SecondHalf, "Unlocked", "Second Half Year Unlocked")]
+    public void The_developer_unlock_says_what_it_unlocked_once_that_is_done(
+        ReleaseHalfYear? half, string title, string text) => Rig.Run(async (_, options) =>
+    {
+        var unlocking = options.UnlockAllAsync(half);
+        await EngineTest.Until(
+            () => QuarvelGlobals.UIManager.FindPopup<MessageBoxPopupUI>("MessageBoxUI") is { IsRunning: true }, 30, "the message");
+        var box = QuarvelGlobals.UIManager.FindPopup<MessageBoxPopupUI>("MessageBoxUI")!;
+        Assert.Equal((title, text), (box.HeaderText.Text?.Text, box.MessageText.Text?.Text));
+        if (half is null)
+        {
+            Assert.Equal("All Characters Unlocked", Assert.Single(OptionsController.GetLockedCharacters()).Text);
+            Assert.Equal("All Jamlets Unlocked", Assert.Single(OptionsController.GetLockedJamlets()).Text);
+        }
+
+        await TestUI.PressAsync(box.OkButton);
+        await unlocking;
+    });
+
     /// <summary>Types the answer into the gate that the action opens, and waits for the action.</summary>
     private static async Task<T> AnsweringTheGateAsync<T>(Task<T> action, bool right)
     {

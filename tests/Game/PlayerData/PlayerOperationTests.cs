@@ -39,6 +39,30 @@ public class PlayerOperationTests
     });
 
     [Fact]
+    public void Unlocking_one_half_year_gives_its_toys_and_unlocking_all_gives_every_toy_and_item_saved() => Run(async () =>
+    {
+        await Handler.UnlockAllAsync(ReleaseHalfYear.SecondHalf);
+        Assert.Equal([Moss.Id], Progress.UnlockedCharacters);
+        Assert.Empty(Progress.UnlockedDigitalBandmates);
+        Assert.Equal([ToyStage.Id], Progress.UnlockedStages);
+        Assert.NotNull(Progress.ModelStats[ToyStage.Id].ScannedDate);
+        Assert.Empty(Progress.UnlockedJamlets);
+        Assert.Equal([Crown.Id], Progress.UnlockedContent);
+
+        await Handler.UnlockAllAsync();
+        Assert.Equal([Pip.Id], Progress.UnlockedDigitalBandmates);
+        foreach (var type in (AssetType[])[AssetType.Character, AssetType.Jamlet, AssetType.Stage])
+            Assert.Empty(Handler.GetAssets(type, LockedStatus.Locked));
+        // What bandmates wear, what stage models bring and what milestones give; nothing gives the empty hat.
+        Assert.Equal(new[] { Cap.Id, Crown.Id, Quiff.Id }.Order(), Progress.UnlockedContent.Order());
+
+        var saved = (await SaveFile.ReadAsync(Handler.GetSettingsPath())).MetricsProgressionData;
+        Assert.Equal(Progress.UnlockedContent, saved.UnlockedContent);
+        Assert.Equal(Progress.UnlockedJamlets, saved.UnlockedJamlets);
+        Assert.Equal(Progress.UnlockedCharacters, saved.UnlockedCharacters);
+    });
+
+    [Fact]
     public void The_wardrobe_is_filed_once_ordered_and_cleaned() => Run(async () =>
     {
         var head = Data.ConfigData.WardrobeDisplayCategories.Entry(DisplayGroup.Head);

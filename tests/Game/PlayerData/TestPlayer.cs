@@ -106,12 +106,23 @@ internal static class TestPlayer
         set.Add(Candy, new BandLogo { DisplayInPhotoshoot = true });
 
         set.Add(Pip, new Character { DisplayName = "Pip", CharacterPartIds = [Cap] }).InCategory("Digital");
-        set.Add(Moss, new Character { DisplayName = "Moss", MilestoneRewards = [new() { RewardIds = [Quiff] }] });
+        set.Add(Moss, new Character
+        {
+            DisplayName = "Moss",
+            ReleaseHalfYear = ReleaseHalfYear.SecondHalf,
+            MilestoneRewards = [new() { RewardIds = [Quiff] }],
+        });
         set.Add(Nameless, new Character());
         set.Config.DefaultAssets.FTUE.AvailableCharacters = [Pip];
 
         set.Config.DefaultAssets.DefaultRoomScaleStage = set.Add(Street, new Stage());
-        set.Add(ToyStage, new Stage { DisplayName = "Toy Stage", StageType = StageType.Model, UnlockAssets = [Crown] });
+        set.Add(ToyStage, new Stage
+        {
+            DisplayName = "Toy Stage",
+            StageType = StageType.Model,
+            ReleaseHalfYear = ReleaseHalfYear.SecondHalf,
+            UnlockAssets = [Crown],
+        });
 
         for (var number = 0; number < 12; number++)
             set.Add($"Song {number}", new Song { Weight = number == 0 ? 0 : 1 });
