@@ -37,6 +37,8 @@ internal sealed class IconGenerateControlsUI : UIComponent
     public Func<List<AssetType>, bool, int, int, IconGenerator> MakeGenerator { get; set; } =
         static (types, overwrite, width, height) => new IconGenerator(types, overwrite, width, height);
 
+    private bool settingSliders;
+
     private static Model.IconSize? Size => QuarvelGlobals.Find<GameConfig>()?.IconSize;
 
     public override bool Initialise()
@@ -104,7 +106,7 @@ internal sealed class IconGenerateControlsUI : UIComponent
 
     public void SliderChange()
     {
-        if (AssetType is null || Size is not { } size)
+        if (AssetType is null || Size is not { } size || settingSliders)
             return;
 
         size.Width = ToPixels(IconSizeSliderWidth?.Value ?? size.Width / SliderMultiplier);
@@ -138,12 +140,15 @@ internal sealed class IconGenerateControlsUI : UIComponent
 
     private int ToPixels(float sliderValue) => checked((short)Math.Round(sliderValue * SliderMultiplier, MidpointRounding.ToEven));
 
+    // Setting one slider must not write the other's old value into the configuration.
     private void SetSliders()
     {
         if (Size is not { } size)
             return;
+        settingSliders = true;
         IconSizeSliderWidth?.Value = size.Width / SliderMultiplier;
         IconSizeSliderHeight?.Value = size.Height / SliderMultiplier;
+        settingSliders = false;
     }
 
     private void ShowSize()

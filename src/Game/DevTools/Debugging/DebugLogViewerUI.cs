@@ -23,6 +23,7 @@ internal sealed class DebugLogViewerUI : Component, ILogSink
         Log.Attach(this);
         Toggle?.OnToggleStateChangedEvent += OnToggled;
         ScrollObjectScale?.ShowComponent(false, true);
+        ScrollObjectScale?.Owner.Active = false;
     }
 
     protected override void OnDisable()
@@ -31,10 +32,15 @@ internal sealed class DebugLogViewerUI : Component, ILogSink
         Toggle?.OnToggleStateChangedEvent -= OnToggled;
     }
 
+    // A hidden view takes no room and no presses, so that the toggle above it stays in reach.
     public void SetScrollActive(bool active)
     {
         Active = active;
-        ScrollObjectScale?.ShowComponent(active, false);
+        if (active)
+            ScrollObjectScale?.Owner.Active = true;
+        ScrollObjectScale?.ShowComponent(active, instantly: !active);
+        if (!active)
+            ScrollObjectScale?.Owner.Active = false;
     }
 
     public void HandleLog(string message, string stackTrace, LogLevel type)

@@ -66,8 +66,8 @@ internal static class DevToolsTemplates
     private static DebugOverlayPopupUI DebugOverlayPopupUI()
     {
         var lines = Caption().Verbatim().AlignLeft().FillWidth().As(out var text);
-        var scroll = ScrollArea(lines).Height(520).FillWidth().As(out var scroller);
-        var log = Area(scroll).FillWidth().HugHeight().AsComponent().As(out var logArea);
+        var scroll = ScrollArea(lines).Height(360).FillWidth().As(out var scroller);
+        var log = Area(scroll).FillWidth().Height(360).AsComponent().As(out var logArea);
         var panel = Column(Space.Small,
                 Row(SwitchRow("Log").FillWidth().As(out var toggle), SmallButton("Performance").As(out var performance)).FillWidth(),
                 log)
