@@ -12,7 +12,7 @@ internal partial class BrowserUIComponent : DynamicUIComponent
 
     public delegate void GroupDelegate(BrowserPageUIComponent page);
 
-    private TaskCompletionSource<bool>? updatingTCS;
+    private TaskCompletionSource<bool>? UpdatingTCS { get; set; }
 
     public event Action? OnBrowserPagesPopulatedEvent;
 
@@ -345,17 +345,17 @@ internal partial class BrowserUIComponent : DynamicUIComponent
         ? viewport.Size.X > 1
         : PagePrefab?.PageLayout?.LayoutFlags.HasFlag(LayoutFlags.ShrinkToFitItemHeight) == true || viewport.Size.Y > 1);
 
-    public bool IsUpdating() => updatingTCS is { Task.IsCompleted: false };
+    public bool IsUpdating() => UpdatingTCS is { Task.IsCompleted: false };
 
     public void StartUpdating()
     {
-        updatingTCS = new TaskCompletionSource<bool>();
+        UpdatingTCS = new TaskCompletionSource<bool>();
         ScrollRectEx?.DraggingEnabled = false;
     }
 
     public void FinishUpdating()
     {
-        updatingTCS?.TrySetResult(true);
+        UpdatingTCS?.TrySetResult(true);
         ScrollRectEx?.DraggingEnabled = true;
     }
 
