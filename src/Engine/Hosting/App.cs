@@ -55,14 +55,32 @@ public static class App
     public static void RequestReview() => Log.Info("A rating was asked for, but there is no app store.");
 
     /// <summary>Shows a web or mail address in the player's own program for it.</summary>
-    public static void OpenAddress(string address)
+    public static void OpenAddress(string address) => TryOpenAddress(address);
+
+    /// <summary>The same; false when the address is refused or the desktop could not open it, as the log says.</summary>
+    public static bool TryOpenAddress(string address)
     {
-        // Addresses come from posts and configuration; any other scheme could start a program.
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        if (OpenableAddress(address) is not { } uri)
+        {
             Log.Warning($"Refused to open '{address}', which is not a web or mail address.");
-        else if (EngineHost.Current.Window is not null)
-            GameWindow.Open(ServiceRouting.Resolve(uri));
+            return false;
+        }
+
+        return EngineHost.Current.Window is not null && GameWindow.Open(uri);
     }
+
+    /// <summary>
+    /// The address as the player's program would be given it, with the services' names routed; null for an address that
+    /// is not a web or mail address.
+    /// </summary>
+    public static Uri? OpenableAddress(string address) =>
+        // Addresses come from posts and configuration; any other scheme could start a program.
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto"
+            ? ServiceRouting.Resolve(uri)
+            : null;
+
+    /// <summary>Puts a text on the desktop's clipboard; false without a window, or when the desktop refuses it.</summary>
+    public static bool CopyText(string text) => EngineHost.Current.Window is not null && GameWindow.CopyText(text);
 }
 
 /// <summary>What <see cref="App"/> keeps for one host.</summary>

@@ -98,10 +98,22 @@ public sealed unsafe partial class GameWindow : IDisposable
 
     internal static void AllowScreenSaver(bool allow) => _ = allow ? SDL_EnableScreenSaver() : SDL_DisableScreenSaver();
 
-    internal static void Open(Uri address)
+    internal static bool Open(Uri address)
     {
-        if (!SDL_OpenURL(address.AbsoluteUri))
-            Log.Warning($"Could not open an address on {address.Host}: {SDL_GetError()}");
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+
+        Log.Warning($"Could not open an address on {address.Host}: {SDL_GetError()}");
+        return false;
+    }
+
+    internal static bool CopyText(string text)
+    {
+        if (SDL_SetClipboardText(text))
+            return true;
+
+        Log.Warning($"Could not put a text on the clipboard: {SDL_GetError()}");
+        return false;
     }
 
     internal void BeginDrawing()

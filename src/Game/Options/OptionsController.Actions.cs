@@ -184,7 +184,7 @@ internal sealed partial class OptionsController
     {
         if (!await IsGrownUpAsync())
             return;
-        App.OpenAddress(address);
+        await UI.OpenAddressAsync(address);
         Track(page);
     }
 

@@ -21,6 +21,40 @@ internal sealed partial class UIManager
     public static int GetDeviceSpaceAvailable() => (int)Math.Min(DataFolder.FreeSpace / Megabyte, int.MaxValue);
 
     /// <summary>
+    /// Opens a web or mail address in the player's own program; where the desktop cannot, shows the address so that the
+    /// player can copy it and open it by hand.
+    /// </summary>
+    public async Task OpenAddressAsync(string address)
+    {
+        if (App.TryOpenAddress(address))
+            return;
+
+        // An address that is refused is not one to send the player to either.
+        if (App.OpenableAddress(address)?.AbsoluteUri is not { } shown)
+        {
+            await OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("The page could not be opened"), null);
+            return;
+        }
+
+        await ShowAddressToCopyAsync(shown);
+    }
+
+    /// <summary>The box with an address that the player can copy, for a desktop that could not open it.</summary>
+    public async Task ShowAddressToCopyAsync(string shown)
+    {
+        var copy = await OpenMessageBoxAsync(new QuarvelMessageBoxViewModel
+        {
+            MessageBoxButtons = MessageBoxButtons.Custom,
+            Text = GetLocString("The page could not be opened"),
+            Desc = GetLocString("Open this address in your browser:") + "\n" + shown,
+            Button1Text = GetLocString("Copy"),
+            Button2Text = GetLocString("Close"),
+        });
+        if (copy && App.CopyText(shown))
+            await OpenMessageBoxAsync(MessageBoxButtons.OK, null, GetLocString("The address is copied."));
+    }
+
+    /// <summary>
     /// Asks the player once to free some space when no more than that much is free, and tells whether there is enough once
     /// the box is answered. Asking again and again would hold the game in the box for as long as the device stays full.
     /// </summary>

@@ -38,6 +38,27 @@ public class PopupTests
         }
     });
 
+    // Here, as on a desktop without a browser, no address can be opened.
+    [Fact]
+    public void An_address_that_cannot_be_opened_is_shown_to_be_copied_unless_it_is_refused() => TestUI.Run(async ui =>
+    {
+        const string Address = "https://services.tovarra.invalid/go/build/42";
+        var opening = ui.OpenAddressAsync(Address);
+        await TestUI.SettleAsync();
+        var box = Box(ui);
+        Assert.EndsWith("\n" + Address, box.MessageText.Text?.Text, StringComparison.Ordinal);
+        Assert.Equal(["Copy", "Close"], new[] { box.YesButton, box.NoButton }.Select(button => button.Text?.Text));
+        await TestUI.PressAsync(box.NoButton);
+        await opening;
+
+        var refused = ui.OpenAddressAsync("javascript:alert(1)");
+        await TestUI.SettleAsync();
+        Assert.Equal("The page could not be opened", Box(ui).HeaderText.Text?.Text);
+        Assert.False(Box(ui).MessageText.Owner.ActiveInHierarchy);
+        await TestUI.PressAsync(Box(ui).OkButton);
+        await refused;
+    });
+
     [Fact]
     public void A_second_question_waits_for_the_answer_to_the_first() => TestUI.Run(async ui =>
     {

@@ -32,6 +32,11 @@ public class WindowTests
                 await Look("loading");
             }
 
+            var copying = ui.ShowAddressToCopyAsync("https://services.tovarra.invalid/go/build/6012345678901234");
+            await Look("address");
+            await TestUI.PressAsync(ui.FindPopup<MessageBoxPopupUI>("MessageBoxUI")?.NoButton);
+            await copying;
+
             ui.ExitScreen<SampleScreen>();
             await ui.ShowScreenAsync<SampleScreen>(
                 ScreenFrame.Landscape,
