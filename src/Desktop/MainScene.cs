@@ -27,6 +27,7 @@ internal static class MainScene
         Create<AudioController>();
         Create<PerformanceSystem>();
         Create<ARManager>();
+        Create<Quarvel.Recognition.Toys.ToyBox>();
         ModelViewer.Create();
         UI3DCaptureManager.Create();
         UIManager.Create();

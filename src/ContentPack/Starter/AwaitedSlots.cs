@@ -6,11 +6,5 @@ namespace Quarvel.ContentPack.Starter;
 /// </summary>
 internal static class AwaitedSlots
 {
-    public static IReadOnlyList<string> All { get; } =
-    [
-        // The game recognises no physical figures, tiles or stage models (the camera films a virtual room), so these
-        // slots stay empty for good.
-        "DefaultAssets.NeuralNetModel",
-
-    ];
+    public static IReadOnlyList<string> All { get; } = [];
 }

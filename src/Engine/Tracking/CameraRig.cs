@@ -87,6 +87,17 @@ internal sealed class CameraRig(TrackingSession session)
         }
     }
 
+    /// <summary>Sends the camera to a point, looking at another; it eases there unless <paramref name="instantly"/>.</summary>
+    public void LookAt(Vector3 eye, Vector3 target, float roll, bool instantly)
+    {
+        var direction = (target - eye).Normalized();
+        var yaw = MathF.Atan2(direction.X, direction.Z) * MathUtil.RadToDeg;
+        var pitch = -MathF.Asin(Math.Clamp(direction.Y, -1, 1)) * MathUtil.RadToDeg;
+        wanted = new Pose(eye, yaw, Math.Clamp(pitch, -85, 85), roll);
+        if (instantly)
+            shown = wanted;
+    }
+
     private void Look(float yaw, float pitch) => Changed(wanted with { Yaw = wanted.Yaw + yaw, Pitch = Math.Clamp(wanted.Pitch - pitch, -85, 85) });
 
     private void Changed(Pose pose) => wanted = pose;

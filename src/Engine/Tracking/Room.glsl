@@ -9,6 +9,11 @@ uniform float _Glow;
 // Where the camera is; the pipeline's own value belongs to the game's cameras.
 uniform vec3 _Eye;
 
+// The light as a whole, and a lamp that can be put anywhere, black when there is none.
+uniform float _Exposure;
+uniform vec3 _LampPosition;
+uniform vec3 _LampColour;
+
 VARYING vec3 vPosition;
 VARYING vec3 vNormal;
 VARYING vec2 vUv;
@@ -42,8 +47,9 @@ void main()
     vec3 light = vec3(0.10, 0.09, 0.16)
         + lamp(vec3(-2.6, 1.7, 4.2), vec3(1.00, 0.62, 0.30), normal)
         + lamp(vec3(2.9, 2.4, 1.0), vec3(0.85, 0.45, 0.55), normal)
-        + lamp(vec3(0.0, 2.9, 6.2), vec3(0.35, 0.42, 0.80), normal);
-    vec3 colour = mix(albedo * light, albedo, _Glow);
+        + lamp(vec3(0.0, 2.9, 6.2), vec3(0.35, 0.42, 0.80), normal)
+        + lamp(_LampPosition, _LampColour, normal);
+    vec3 colour = mix(albedo * light, albedo, _Glow) * _Exposure;
 
     // The far end of the loft sinks into the night, so that the stage in front stays the brightest thing.
     float haze = saturate(distance(vPosition, _Eye) / 16.0);

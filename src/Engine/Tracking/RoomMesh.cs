@@ -2,8 +2,8 @@ using Quarvel.Engine.Rendering;
 
 namespace Quarvel.Engine.Tracking;
 
-/// <summary>Gathers coloured quads, boxes and shapes of the room into one mesh.</summary>
-internal sealed class RoomMesh(string name)
+/// <summary>Gathers coloured quads, boxes and shapes of the room, or of a thing placed in it, into one mesh.</summary>
+public sealed class RoomMesh(string name)
 {
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
@@ -53,6 +53,25 @@ internal sealed class RoomMesh(string name)
             normals.Add(i < shape.Normals.Length ? (shape.Normals[i] / scale).Normalized() : Vector3.UnitY);
             uvs.Add(i < shape.Uvs.Length ? shape.Uvs[i] : Vector2.Zero);
             colors.Add(color);
+        }
+
+        foreach (var corner in shape.Triangles)
+            triangles.Add(first + corner);
+        return this;
+    }
+
+    /// <summary>A shape of the engine's, placed by a whole transform and tinted; a UV of the shape's is kept.</summary>
+    public RoomMesh Shape(Mesh shape, in Matrix4x4 transform, Color color)
+    {
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalTransform = Matrix4x4.Transpose(inverse);
+        var first = positions.Count;
+        for (var i = 0; i < shape.Positions.Length; i++)
+        {
+            positions.Add(Vector3.Transform(shape.Positions[i], transform));
+            normals.Add(Vector3.TransformNormal(i < shape.Normals.Length ? shape.Normals[i] : Vector3.UnitY, normalTransform).Normalized());
+            uvs.Add(i < shape.Uvs.Length ? shape.Uvs[i] : Vector2.Zero);
+            colors.Add(i < shape.Colors.Length ? shape.Colors[i] * color : color);
         }
 
         foreach (var corner in shape.Triangles)

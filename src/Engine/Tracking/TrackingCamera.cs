@@ -72,6 +72,9 @@ public sealed class TrackingCamera
         return true;
     }
 
+    /// <summary>Holds the camera at a point, looking at another, as a player does who holds the phone over something.</summary>
+    public void LookAt(Vector3 eye, Vector3 target, float roll = 0, bool instantly = false) => Rig.LookAt(eye, target, roll, instantly);
+
     /// <summary>The camera keeps its focus: the room is always sharp.</summary>
     public void SetContinuousFocus() { }
 

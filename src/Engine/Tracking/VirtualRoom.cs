@@ -15,9 +15,15 @@ public sealed class VirtualRoom
     private static readonly Vector2 FloorMax = new(4.5f, 8f);
 
     private readonly ShaderValues eye = new();
+    private readonly List<RoomProp> props = [];
+    private readonly Dictionary<Texture, Material> propSurfaces = [];
+    private int changes;
     private (Mesh Mesh, Material Material)[]? parts;
     private Material? toyFinish;
     private RenderTexture? film;
+
+    /// <summary>The top of the low table on the rug, where toys are put down: its middle, and its half width and depth.</summary>
+    public static (Vector3 Centre, Vector2 HalfSize) TableTop { get; } = (new(0, 0.45f, 2.0f), new(0.6f, 0.3f));
 
     /// <summary>Where the camera may go: inside the walls, above the floor and below the beams.</summary>
     public static Bounds Walkable { get; } = Bounds.FromCorners(
@@ -26,12 +32,15 @@ public sealed class VirtualRoom
     /// <summary>The toys that stand in the room, filmed with it.</summary>
     public List<RoomToy> Toys { get; } = [];
 
-    /// <summary>Changes whenever a toy is added, taken away, moved or turned.</summary>
+    /// <summary>
+    /// Changes whenever a toy or a prop is added, taken away, moved or turned, or the light changes, so that a camera at rest
+    /// knows to film again.
+    /// </summary>
     public int Version
     {
         get
         {
-            var version = Toys.Count;
+            var version = changes * 7919 + Toys.Count;
             foreach (var toy in Toys)
                 version = version * 31 + toy.Version;
             return version;
@@ -53,6 +62,37 @@ public sealed class VirtualRoom
         HeldPicture?.Destroy();
         HeldPicture = picture;
     }
+
+    /// <summary>How the loft is lit; the evening's lamps unless changed.</summary>
+    public RoomLighting Lighting
+    {
+        get;
+        set
+        {
+            field = value;
+            changes++;
+        }
+    } = RoomLighting.Evening;
+
+    /// <summary>The things placed in the room besides its own furniture, in the order they were placed.</summary>
+    public IReadOnlyList<RoomProp> Props => props;
+
+    /// <summary>Places a thing in the room, lit as the room is, with its vertex colours times the texture.</summary>
+    public RoomProp AddProp(Mesh mesh, Matrix4x4 pose, Texture? texture = null)
+    {
+        var prop = new RoomProp(this, mesh, texture ?? Texture.White, pose);
+        props.Add(prop);
+        changes++;
+        return prop;
+    }
+
+    public void RemoveProp(RoomProp prop)
+    {
+        if (props.Remove(prop))
+            changes++;
+    }
+
+    internal void Touch() => changes++;
 
     /// <summary>Where a line meets the floor, or null if it runs above the floor or into a wall first.</summary>
     public Vector3? HitFloor(Ray ray)
@@ -86,6 +126,9 @@ public sealed class VirtualRoom
         device.View = Matrix4x4.CreateTranslation(-camera.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation));
         device.Projection = camera.Projection;
         eye.SetVector("_Eye", new Vector4(camera.Position, 1));
+        eye.SetFloat("_Exposure", Lighting.Exposure);
+        eye.SetVector("_LampPosition", new Vector4(Lighting.LampPosition, 1));
+        eye.SetVector("_LampColour", new Vector4(Lighting.LampColour.R, Lighting.LampColour.G, Lighting.LampColour.B, 1));
         foreach (var (mesh, material) in parts)
             device.Draw(mesh, Matrix4x4.Identity, material, eye);
         toyFinish ??= Surface(Texture.White);
@@ -94,6 +137,15 @@ public sealed class VirtualRoom
             var toRoom = toy.LocalToRoom;
             foreach (var piece in toy.Pieces)
                 device.Draw(piece.Mesh, piece.Local * toRoom, toyFinish, eye);
+        }
+
+        foreach (var prop in props)
+        {
+            if (!prop.Visible)
+                continue;
+            if (!propSurfaces.TryGetValue(prop.Texture, out var surface))
+                propSurfaces[prop.Texture] = surface = Surface(prop.Texture);
+            device.Draw(prop.Mesh, prop.Pose, surface, eye);
         }
 
         (device.View, device.Projection) = (view, projection);
@@ -193,6 +245,15 @@ public sealed class VirtualRoom
                 mesh.Box(new(max.X - 0.34f, y, z), new(max.X - 0.06f, y + tall, z + thick), spines[book % spines.Length] * 0.75f);
                 z += thick + 0.008f;
             }
+        }
+
+        // A low table on the rug, for the toys.
+        var (top, half) = TableTop;
+        mesh.Box(new(top.X - half.X, top.Y - 0.04f, top.Z - half.Y), new(top.X + half.X, top.Y, top.Z + half.Y), wood * 1.35f);
+        foreach (var (sx, sz) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (-1, 1), (1, 1)])
+        {
+            var leg = new Vector3(top.X + sx * (half.X - 0.06f), 0, top.Z + sz * (half.Y - 0.06f));
+            mesh.Box(leg - new Vector3(0.025f, 0, 0.025f), leg + new Vector3(0.025f, top.Y - 0.04f, 0.025f), wood);
         }
 
         // A tall lamp beside the sofa, a pot with a plant, and a low speaker.

@@ -31,6 +31,7 @@ internal static class QuarvelGlobals
     [AllowNull] public static MusicController MusicController { get => Require<MusicController>(); set => Fill(value); }
     [AllowNull] public static PerformanceSystem PerformanceSystem { get => Require<PerformanceSystem>(); set => Fill(value); }
     [AllowNull] public static ARManager ARManager { get => Require<ARManager>(); set => Fill(value); }
+    [AllowNull] public static Recognition.Toys.ToyBox ToyBox { get => Require<Recognition.Toys.ToyBox>(); set => Fill(value); }
     [AllowNull] public static ModelViewer ModelViewer { get => Require<ModelViewer>(); set => Fill(value); }
     [AllowNull] public static Camera MainCamera { get => Require<Camera>(); set => Fill(value); }
     [AllowNull] public static GameController GameController { get => Require<GameController>(); set => Fill(value); }

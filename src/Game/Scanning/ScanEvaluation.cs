@@ -157,6 +157,7 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
     }
 
     // A row of one tile takes the farthest tile of the row below it, so that no tile is lost to a row that the side lacks.
+    // A row whose tiles all stand straight below the lone tile has none to give, and both rows stay as they are.
     private static void MergeRows(List<(float Key, List<JamletLabel> Tiles)> rows)
     {
         for (var i = 0; i < rows.Count - 1; i++)
@@ -165,8 +166,8 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
                 continue;
 
             var below = rows[i + 1].Tiles;
-            // A tile straight below still counts as the farthest; of equal distances the first wins.
-            var (farthest, distance) = (-1, -1f);
+            // Of equal distances the first wins.
+            var (farthest, distance) = (-1, 0f);
             for (var j = 0; j < below.Count; j++)
             {
                 var away = MathF.Abs(below[j].Box.Center.X - single.Box.Center.X);

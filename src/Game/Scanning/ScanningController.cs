@@ -118,37 +118,11 @@ internal sealed partial class ScanningController : BaseController<State, Trigger
 
     public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
-    /// <summary>
-    /// Completes when the request's first screen is up: the instructions, or for a band the scan station. A request for a
-    /// physical figure completes at once, and the player is told that it cannot be scanned and taken back.
-    /// </summary>
+    /// <summary>Completes when the request's first screen is up: the instructions, or for a band the scan station.</summary>
     public async Task StartControllerAsync(ScanConfig scanConfig, Band band)
     {
-        if (Band.ContainsAssortmentCharacter(scanConfig.AssetHandleList))
-        {
-            CacheScanConfigAndBand(scanConfig, band);
-            ScanningTCS = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-            RefusePhysicalScanAsync().Forget("Turning down the scan of a physical figure");
-            return;
-        }
-
         await FireAsync(startScanStationTrigger, scanConfig, band);
         ScanningTCS = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-    }
-
-    // The game recognises no physical figures: the camera films a virtual room, where none can stand. The caller hooks the
-    // quit before the box can be answered, since the start above completes without waiting.
-    private async Task RefusePhysicalScanAsync()
-    {
-        Log.Warning("A physical figure was to be scanned, which cannot be done here.");
-        await UI.HideLoadingScreenAsync(nameof(RefusePhysicalScanAsync), forceCloseAll: true);
-        await UI.HideTransitionAsync();
-        await UI.FadeInAsync(UI.GetLoadingScreenBgndColour(), 0.1f);
-        await UI.OpenMessageBoxAsync(
-            MessageBoxButtons.OK,
-            GetLocString("Sorry!"),
-            GetLocString("Tovarra figures can't be scanned here, because the camera only sees a virtual room. Digital Bandmates come to life without a scan."));
-        await QuitScanningAsync();
     }
 
     public override async Task StopControllerAsync()

@@ -42,43 +42,41 @@ public sealed class ScanningFlowTests
         await EngineTest.Until(() => Game is { CurrentState: GameControllerState.FrontEnd_SocialFeed, IsTransitioning: false }, seconds: 60);
     });
 
-    // The camera films a virtual room, so a toy can never be seen: the player is told so and taken back, with nothing left over
-    // the screen: from a figure's own scan to its page of the build tab, from a show's scan home.
+    // A figure of the toy range is scanned with the camera, which films the toys in the virtual room: from a figure's own
+    // scan and from a show's, the player comes to the base with the recogniser ready, and no digital short cut.
     [Theory]
     [InlineData((int)ScanType.Bandmate)]
     [InlineData((int)ScanType.Performance)]
-    public void A_scan_of_a_physical_figure_is_turned_down_and_the_player_is_taken_back(int scanType) => Run(async engine =>
+    public void A_scan_of_a_physical_figure_opens_the_camera_over_the_scan_base(int scanType) => Run(async engine =>
     {
         var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
         var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
         var character = QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
         Assert.NotNull(character);
         character.CharacterType = CharacterType.Assortment;
-
-        var scan = (ScanType)scanType == ScanType.Bandmate
-            ? Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Mini, [figure], "Pip", false), band)
-            : Game.StartCombinedScanAsync(ScanStation.Jamdock, [figure], band);
-        await scan;
-        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Tovarra figures can't be scanned here", StringComparison.Ordinal)), 30);
-        await PressAsync("OK");
-
-        var back = (ScanType)scanType == ScanType.Bandmate ? GameControllerState.FrontEnd_Build : GameControllerState.FrontEnd_SocialFeed;
-        await EngineTest.Until(
-            () => Game.CurrentState == back && !Game.IsTransitioning
-                && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.UIManager.IsTransitionVisible(),
-            seconds: 120,
-            $"{back}, with nothing over it");
-        Assert.Equal(ScanningControllerState.Disabled, Game.ScanningController.CurrentState);
-        Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("A physical figure was to be scanned", StringComparison.Ordinal));
-        character.CharacterType = CharacterType.Digital;
+        try
+        {
+            var scan = (ScanType)scanType == ScanType.Bandmate
+                ? Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Mini, [figure], "Pip", false), band)
+                : Game.StartCombinedScanAsync(ScanStation.Jamdock, [figure], band);
+            await scan;
+            if ((ScanType)scanType == ScanType.Bandmate)
+                await PressAsync("ContinueButton", seconds: 60);
+            await EngineTest.Until(() => Game.ScanningController is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);
+            Assert.NotNull(Game.ScanningController.MorvexRecognition);
+            Assert.True(Quarvel.Engine.Tracking.TrackingSession.Current.Camera.IsActive);
+        }
+        finally
+        {
+            character.CharacterType = CharacterType.Digital;
+        }
     });
 
-    // A toy chosen in the first run forms the band on its own and goes to its scan on the base of its kind; turned down there,
-    // the player is back at the choice of flow with nothing over it.
+    // A toy chosen in the first run forms the band on its own and goes to its scan on the base of its kind.
     [Theory]
     [InlineData(ProductType.BlindBag, "BandmateButton", (int)ScanStation.Mini)]
     [InlineData(ProductType.Jamcrate, "JamcrateButton", (int)ScanStation.Jamdock)]
-    public void A_toy_chosen_in_the_first_run_goes_to_its_scan_and_back_to_the_choice_of_flow(
+    public void A_toy_chosen_in_the_first_run_goes_to_its_scan_on_the_base_of_its_kind(
         ProductType product, string kindButton, int station) => Run(async _ =>
     {
         var database = QuarvelGlobals.AssetDatabase;
@@ -89,27 +87,19 @@ public sealed class ScanningFlowTests
         (character.CharacterType, character.ProductType, character.ShowInGameMenus) = (CharacterType.Assortment, product, true);
         try
         {
-            var flow = Game.StartupFlowController;
             await Game.StartStartupFlowControllerAsync(StartupFlowType.NewUser, StartupFlowControllerState.FlowSelection);
             await PressAsync("AssortmentButton", seconds: 60);
             await PressAsync(kindButton, seconds: 60);
             var name = Quarvel.Options.Localisation.LanguageManager.GetLocString(character.DisplayName);
             await PressAsync(name, seconds: 60);
             await PressAsync("SelectButton");
-            await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Tovarra figures can't be scanned here", StringComparison.Ordinal)), 60);
+            await EngineTest.Until(() => Game.ScanningController.CurrentState is ScanningControllerState.Scanning_Instructions or ScanningControllerState.ScanStation_PreScan, 60);
 
             var scan = Game.ScanningController.CurrentScanConfig;
             Assert.Equal((ScanType.Bandmate, (ScanStation)station, true, name), (scan.ScanType, scan.ScanStation, scan.IsFTUE, scan.BandmateName));
             Assert.Equal([figure.Asset.Id], scan.AssetHandleList.Select(handle => handle.Asset.Id));
             var bands = QuarvelGlobals.PlayerSettings.BandData.Bands;
             Assert.Equal([figure.Asset.Id], Assert.Single(bands).Bandmates.Select(bandmate => bandmate.CharacterAssetId));
-
-            await PressAsync("OK");
-            await EngineTest.Until(
-                () => flow.CurrentState == StartupFlowControllerState.FlowSelection && !Game.IsTransitioning
-                    && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.UIManager.IsTransitionVisible(),
-                seconds: 120,
-                "the choice of flow, with nothing over it");
         }
         finally
         {

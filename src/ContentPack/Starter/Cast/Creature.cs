@@ -30,6 +30,27 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
 
     public CharacterType Type { get; init; } = CharacterType.Digital;
 
+    /// <summary>The name the player sees, when it is not the asset's own.</summary>
+    public string? ShownName { get; init; }
+
+    /// <summary>The label by which the recogniser names the figure: only a toy has one.</summary>
+    public string? ScanningLabel { get; init; }
+
+    /// <summary>The same bandmate as a vinyl figure of the toy range, which comes to life when it is scanned.</summary>
+    public Creature AsFigure() => new($"{Name}Figure", theme, head, declaredIn)
+    {
+        Description = Description,
+        Pieces = Pieces,
+        Garments = Garments,
+        Hair = Hair,
+        LevelRewards = LevelRewards,
+        Routine = Routine,
+        Portrait = Portrait,
+        Type = CharacterType.Assortment,
+        ShownName = Name,
+        ScanningLabel = Name,
+    };
+
     public int TriangleCount => head.Model().TriangleCount + AllPieces.Sum(piece => piece.Bound.TriangleCount);
 
     private Piece[] AllPieces => [.. Pieces, Bodies.Arms, Bodies.Legs];
@@ -40,10 +61,11 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
         photoPose.AddTo(content);
         var character = new Character
         {
-            DisplayName = Name,
+            DisplayName = ShownName ?? Name,
             Description = Description,
             MorvexNameId = Name,
             CharacterType = Type,
+            ScanningLabel = ScanningLabel,
             Theme = theme,
             SkinColour = head.SkinColour,
             HeadId = head,

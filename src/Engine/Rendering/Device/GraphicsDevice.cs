@@ -188,7 +188,7 @@ public sealed class GraphicsDevice
     /// Copies a rectangle of a target, or of the window's picture for none, into a rectangle of another, scaled smoothly, and
     /// leaves the destination as the target.
     /// </summary>
-    internal void Copy(RenderTexture? source, Rect from, RenderTexture destination, Rect into)
+    public void Copy(RenderTexture? source, Rect from, RenderTexture destination, Rect into)
     {
         var read = source is null ? 0 : TwinOf(source).FrameBuffer;
         var (x0, y0, x1, y1) = ((int)MathF.Round(from.X), (int)MathF.Round(from.Y), (int)MathF.Round(from.XMax), (int)MathF.Round(from.YMax));

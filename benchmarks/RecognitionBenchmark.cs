@@ -1,0 +1,38 @@
+using Quarvel.Engine.Tracking;
+using Quarvel.Recognition;
+using Tovarra.ToyRenders;
+
+namespace Tovarra.Benchmarks;
+
+/// <summary>
+/// How long the recogniser takes over a scan base in the virtual room: one pass of both networks on this machine's CPU, and
+/// the longest that a run keeps the game thread in one frame.
+/// </summary>
+internal sealed class RecognitionBenchmark : IBenchmark
+{
+    private const int Shots = 40;
+
+    public void Run(Report report) => EngineTest.RunInWindow(async engine =>
+    {
+        engine.Speed = 1000;
+        var studio = await ShotRig.OpenAsync();
+        using var recogniser = await MorvexRecognition.CreateAsync();
+        recogniser.Prime();
+        await Wait.Until(() => !recogniser.IsPriming);
+
+        List<double> passes = [], slices = [];
+        for (var seed = 3_000_000; seed < 3_000_000 + Shots; seed++)
+        {
+            studio.Stage(seed, allStrangers: true);
+            await Wait.NextFrame();
+            await Wait.EndOfFrame();
+            using var result = await recogniser.RunAsync(TrackingSession.Current.Camera.Target!, ["Pippa", "Bolt", "Mango", "Nova", "Moss", "Ziggy"]);
+            passes.Add(recogniser.LastPassMs);
+            slices.Add(recogniser.LastGameThreadMs);
+        }
+
+        await ShotRig.CloseAsync();
+        report.Add("recognition_ms_p50", Report.Percentile(passes, 50));
+        report.Add("recognition_game_thread_ms_max", slices.Max());
+    }, width: 1280, height: 720);
+}

@@ -1,0 +1,75 @@
+using Synaplo;
+
+namespace Quarvel.Recognition;
+
+/// <summary>Finds the boxes of tiles and figures in a middle square of the camera's picture.</summary>
+internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, NNInterpreterSetup setup, TinyYolov3Setup decoding) : IDisposable
+{
+    // A box this close to an edge of the square counts as cut by it.
+    private const float EdgeTolerance = 0.005f;
+
+    private readonly NNInterpreter2 nn = new(workers, setup);
+    private readonly InputLayer input = setup.InputLayers.Count == 1
+        ? setup.InputLayers[0]
+        : throw new InvalidDataException($"The detector {setup.Name} has {setup.InputLayers.Count} inputs, not one.");
+
+    public int JamletClass { get; } = IndexOf(decoding, "jamlet");
+
+    public int TokkelClass { get; } = IndexOf(decoding, "tokkel");
+
+    /// <summary>The boxes found, as fractions of the square with y downwards, each squared so that a cut-out keeps its toy whole.</summary>
+    public async Task<DetectionBox[]> FindJamletsAndTokkelAsync(byte[] square, CancellationToken cancel)
+    {
+        var data = new float[input.Width * input.Height * input.Channels];
+        PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input, data,
+            setup.PreprocessScale, setup.PreprocessBias);
+        var inputs = new Dictionary<string, NNTensor> { [input.LayerName] = new(data, [1, input.Height, input.Width, input.Channels]) };
+        return await nn.RunInferenceAsync(inputs, Postprocess, cancel) ?? [];
+    }
+
+    public async Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(timeout);
+        var blank = new float[input.Width * input.Height * input.Channels];
+        await nn.RunInferenceAsync(new Dictionary<string, NNTensor> { [input.LayerName] = new(blank, [1, input.Height, input.Width, input.Channels]) },
+            _ => 0, limit.Token);
+    }
+
+    public void Dispose() => nn.Dispose();
+
+    // The grids come flat; each is square, of the set-up's boxes a cell.
+    private DetectionBox[] Postprocess(IReadOnlyDictionary<string, float[]> outputs)
+    {
+        if (outputs.Count != 1)
+            throw new InvalidDataException($"The detector gave {outputs.Count} outputs, not one.");
+
+        var shaped = new Dictionary<string, NNTensor>();
+        foreach (var (name, data) in outputs)
+        {
+            var channels = decoding.MaxBoxes * decoding.Chperbox;
+            var side = (int)MathF.Round(MathF.Sqrt(data.Length / (float)channels));
+            shaped[name] = new NNTensor(data, [1, side, side, channels]);
+        }
+
+        var boxes = TinyYolov3ResultInterpreter.InterpretOutput(decoding, shaped)[0];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var box = boxes[i];
+            boxes[i] = box with { Rect = RectTools.squareByEdges(box.Rect, RectTools.nearEdges(box.Rect, EdgeTolerance)) };
+        }
+
+        return boxes;
+    }
+
+    private static int IndexOf(TinyYolov3Setup decoding, string name)
+    {
+        for (var i = 0; i < decoding.Classes.Count; i++)
+        {
+            if (decoding.Classes[i] == name)
+                return i;
+        }
+
+        return -1;
+    }
+}

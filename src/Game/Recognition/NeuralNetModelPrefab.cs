@@ -1,0 +1,60 @@
+using Newtonsoft.Json.Linq;
+using Quarvel.Assets;
+using Quarvel.Engine.Bundles;
+using Synaplo;
+
+namespace Quarvel.Recognition;
+
+/// <summary>
+/// The template of the recognition model asset: the two trained networks and, in one file, their set-ups with the reference
+/// vectors of the figures, the tiles and the stage modules.
+/// </summary>
+internal sealed class NeuralNetModelPrefab : QuarvelAssetPrefab
+{
+    private Setups? setups;
+
+    public required DataFile DetectorModel { get; set; }
+
+    public required DataFile MetricModel { get; set; }
+
+    public required DataFile SetupsFile { get; set; }
+
+    public byte[] nnModelDetectJamletTokkel => DetectorModel.Bytes;
+
+    public byte[] nnModelClassifyTokkelJamletTotem => MetricModel.Bytes;
+
+    public NNInterpreterSetup iSetupDetectJamletTokkel => Read().Detector;
+
+    public TinyYolov3Setup ySetupDetectJamletTokkel => Read().Decoding;
+
+    public NNInterpreterSetup iSetupClassifyTokkelJamletTotem => Read().Metric;
+
+    public CustomMetricSetup cmSetupTokkel => Read().Tokkel;
+
+    public CustomMetricSetup cmSetupJamlet => Read().Jamlet;
+
+    /// <summary>The stage modules' references; none until the stage models' modules are trained.</summary>
+    public CustomMetricSetup? cmSetupTotem => Read().Totem;
+
+    private Setups Read() => setups ??= Setups.Parse(System.Text.Encoding.UTF8.GetString(SetupsFile.Bytes));
+
+    private sealed record Setups(
+        NNInterpreterSetup Detector, TinyYolov3Setup Decoding, NNInterpreterSetup Metric, CustomMetricSetup Tokkel, CustomMetricSetup Jamlet,
+        CustomMetricSetup? Totem)
+    {
+        public static Setups Parse(string json)
+        {
+            var root = JObject.Parse(json);
+            return new(
+                SetupJson.Interpreter(Section(root, "detector")),
+                SetupJson.Decoding(Section(root, "decoding")),
+                SetupJson.Interpreter(Section(root, "metric")),
+                SetupJson.Metric(Section(root, "tokkel")),
+                SetupJson.Metric(Section(root, "jamlet")),
+                root["totem"] is JObject totem ? SetupJson.Metric(totem) : null);
+        }
+
+        private static JObject Section(JObject root, string name) =>
+            root[name] as JObject ?? throw new InvalidDataException($"The recognition set-ups have no {name}.");
+    }
+}

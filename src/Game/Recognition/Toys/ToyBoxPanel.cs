@@ -1,0 +1,200 @@
+using Quarvel.Engine.Text;
+using Quarvel.PlayerData;
+using static Quarvel.Options.Localisation.LanguageManager;
+
+namespace Quarvel.Recognition.Toys;
+
+/// <summary>
+/// The toy box: a drawer at the right of the window that shows the toys and puts them where the player taps. A tap moves a
+/// toy on: from the box onto the base, from the base onto the table, from the table back into the box. It belongs to the
+/// stand-in, as the camera's keys do: it is drawn over the interface, and no photo or video holds it.
+/// </summary>
+internal sealed class ToyBoxPanel(ToyBox box)
+{
+    private const float CardWidth = 600;
+    private const float CardHeight = 1040;
+    private const float Cell = 80;
+    private const float Gap = 12;
+    private const int PerRow = 6;
+
+    private static readonly Color Ground = Color.Hex("#0A0C23EE");
+    private static readonly Color Tray = Color.Hex("#1B1F45");
+    private static readonly Color OnBase = Color.Hex("#3FE0F0");
+    private static readonly Color OnTable = Color.Hex("#FFD24A");
+    private static readonly Color Ink = Color.Hex("#E8EAF6");
+
+    private readonly Dictionary<Toy, Shape> trays = [];
+    private readonly Dictionary<ScanStation, Shape> baseButtons = [];
+    private RectObject? root;
+    private RectObject? card;
+    private bool open;
+
+    public bool IsOpen => open;
+
+    public void Follow(bool filming)
+    {
+        if (!filming)
+        {
+            Hide();
+            return;
+        }
+
+        if (!root.IsAlive())
+            Build();
+        if (card is not null && card.Active != open)
+            card.Active = open;
+        if (open && box.IsLoaded && trays.Count == 0)
+            FillToys();
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        if (root.IsAlive())
+            root.DestroyNow();
+        (root, card) = (null, null);
+        trays.Clear();
+        baseButtons.Clear();
+    }
+
+    public void Toggle()
+    {
+        open = !open;
+        if (open)
+            box.LoadAsync().Forget("Taking the toys off the shelf");
+    }
+
+    private void Build()
+    {
+        root = Scene.Adopt(new RectObject("ToyBox"));
+        root.Add(new Canvas { SortOrder = int.MaxValue - 2 });
+
+        var tab = root.AddChild(new RectObject("ToyBoxTab")).Pin(Alignment.MiddleRight, new(96, 260), new(-8, 0));
+        tab.Add(new Shape { Color = Ground, CornerRadius = 32, Border = new(3, Color.Hex("#CB5087")) });
+        tab.Add(new TapArea { PressedScale = 0.95f }).Tapped += Toggle;
+        var tabWords = tab.AddChild(new RectObject("Text")).Stretch(new Insets(4));
+        tabWords.LocalRotation = Rotations.Euler(0, 0, 90);
+        tabWords.SetPlacement(new(0.5f), new(0.5f), Vector2.Zero, new(240, 90));
+        tabWords.Add(Words(GetLocString("Toy box"), 36, bold: true));
+
+        card = root.AddChild(new RectObject("ToyBoxCard")).Pin(Alignment.MiddleRight, new(CardWidth, CardHeight), new(-116, 0));
+        card.Add(new Shape { Color = Ground, CornerRadius = 36, Border = new(2, Color.Hex("#3FE6F055")) });
+        Text(card, "Title", GetLocString("Toy box"), 44, new(0, -24), new(CardWidth - 48, 60), bold: true);
+        Text(card, "Hint", GetLocString("Tap a toy to put it on the base, then on the table, then away."), 32, new(0, -84), new(CardWidth - 48, 84));
+
+        var x = 24f;
+        foreach (var station in (ReadOnlySpan<ScanStation>)[ScanStation.Jamdock, ScanStation.Mini])
+        {
+            var chosen = station;
+            baseButtons[station] = Button(card, station.ToString(), GetLocString(station == ScanStation.Jamdock ? "Jamdock" : "Scan Base Mini"),
+                new(x, -180), new(270, 64), () => box.ChooseBase(chosen));
+            x += 282;
+        }
+
+        Button(card, "LookAtBase", GetLocString("Look at the base"), new(24, -CardHeight + 88), new(330, 64), box.HoldCameraOverBase);
+        Button(card, "ClearAll", GetLocString("Put all away"), new(366, -CardHeight + 88), new(210, 64), box.Clear);
+        card.Active = open;
+    }
+
+    private void FillToys()
+    {
+        if (card is null)
+            return;
+
+        var top = -264f;
+        foreach (var (kind, heading) in (ReadOnlySpan<(ToyKind, string)>)[(ToyKind.Figure, "Figures"), (ToyKind.Tile, "Tiles")])
+        {
+            Text(card, heading, GetLocString(heading), 32, new(0, top), new(CardWidth - 48, 44), bold: true, alignment: Alignment.MiddleLeft);
+            top -= 52;
+            var index = 0;
+            foreach (var toy in box.Toys)
+            {
+                if (toy.Kind != kind)
+                    continue;
+
+                var (row, column) = Math.DivRem(index++, PerRow);
+                trays[toy] = ToyButton(card, toy, new(24 + column * (Cell + Gap), top - row * (Cell + Gap)));
+            }
+
+            top -= (index + PerRow - 1) / PerRow * (Cell + Gap) + 12;
+        }
+    }
+
+    private Shape ToyButton(RectObject parent, Toy toy, Vector2 at)
+    {
+        var button = parent.AddChild(new RectObject($"Toy {toy.Name}"));
+        button.SetPlacement(new(0, 1), new(0, 1), at, new(Cell, Cell));
+        button.Pivot = new(0, 1);
+        var tray = button.Add(new Shape { Color = Tray, CornerRadius = 20 });
+        var picture = button.AddChild(new RectObject("Picture")).Stretch(new Insets(8));
+        if (toy.Icon is { } icon)
+            picture.Add(new TextureImage { Texture = icon, Fit = TextureFit.Contain, BlocksPointer = false });
+        else
+            picture.Add(new Shape { Color = Color.Hex("#6E6A8A"), CornerRadius = Corners.Round, BlocksPointer = false });
+        button.Add(new TapArea { PressedScale = 0.92f }).Tapped += () => MoveOn(toy);
+        return tray;
+    }
+
+    private void MoveOn(Toy toy)
+    {
+        var next = box.SpotOf(toy) switch
+        {
+            ToySpot.Box => ToySpot.Base,
+            ToySpot.Base => ToySpot.Table,
+            _ => ToySpot.Box,
+        };
+
+        // A full base sends the toy to the table, and a full table leaves it in the box.
+        if (!box.Place(toy, next) && next == ToySpot.Base)
+            box.Place(toy, ToySpot.Table);
+    }
+
+    private void Refresh()
+    {
+        foreach (var (toy, tray) in trays)
+        {
+            tray.Border = box.SpotOf(toy) switch
+            {
+                ToySpot.Base => new Border(6, OnBase),
+                ToySpot.Table => new Border(6, OnTable),
+                _ => default,
+            };
+        }
+
+        foreach (var (station, button) in baseButtons)
+            button.Color = station == box.Base ? Color.Hex("#CB5087") : Tray;
+    }
+
+    private static Shape Button(RectObject parent, string name, string text, Vector2 at, Vector2 size, Action tapped)
+    {
+        var button = parent.AddChild(new RectObject(name));
+        button.SetPlacement(new(0, 1), new(0, 1), at, size);
+        button.Pivot = new(0, 1);
+        var shape = button.Add(new Shape { Color = Tray, CornerRadius = 32, Border = new(2, Color.Hex("#CB508799")) });
+        button.Add(new TapArea { PressedScale = 0.95f }).Tapped += tapped;
+        button.AddChild(new RectObject("Text")).Stretch(new Insets(12, 4)).Add(Words(text, 32, bold: true));
+        return shape;
+    }
+
+    private static void Text(
+        RectObject parent, string name, string text, float size, Vector2 at, Vector2 box, bool bold = false, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var holder = parent.AddChild(new RectObject(name));
+        holder.SetPlacement(new(0.5f, 1), new(0.5f, 1), at, box);
+        holder.Pivot = new(0.5f, 1);
+        var label = Words(text, size, bold);
+        label.Alignment = alignment;
+        holder.Add(label);
+    }
+
+    private static Label Words(string text, float size, bool bold = false) => new()
+    {
+        Text = text,
+        FontSize = size,
+        Weight = bold ? FontWeight.Bold : FontWeight.Regular,
+        Color = Ink,
+        Alignment = Alignment.MiddleCenter,
+        ReadsTags = false,
+        BlocksPointer = false,
+    };
+}

@@ -1,0 +1,46 @@
+using Newtonsoft.Json.Linq;
+using Synaplo;
+
+namespace Quarvel.Tests.Recognition;
+
+public sealed class CutoutGeometryTests
+{
+    // A box 0.1 wide and 0.2 high, squared to 0.2 on a side: about its middle, or away from the edges that cut it.
+    [Theory]
+    [InlineData(0.40f, 0.40f, 0.35f, 0.40f)]
+    [InlineData(0.000f, 0.40f, -0.1f, 0.40f)]
+    [InlineData(0.901f, 0.40f, 0.901f, 0.40f)]
+    [InlineData(0.40f, 0.000f, 0.35f, 0.0f)]
+    [InlineData(0.40f, 0.800f, 0.35f, 0.8f)]
+    public void A_box_is_squared_away_from_the_edge_that_cuts_it(float x, float y, float squareX, float squareY)
+    {
+        var box = new Rect(x, y, 0.099f, 0.2f);
+        var square = RectTools.squareByEdges(box, RectTools.nearEdges(box, 0.005f));
+
+        Assert.Equal(0.2f, square.Width, 4);
+        Assert.Equal(0.2f, square.Height, 4);
+        Assert.Equal(squareX, square.X, 2);
+        Assert.Equal(squareY, square.Y, 2);
+    }
+
+    [Fact]
+    public void A_cutout_samples_at_pixel_centres_and_repeats_the_edge_beyond_the_picture()
+    {
+        // Two pixels across, black then white: the middle of a cut-out of the whole is grey, and past the right edge white.
+        byte[] picture = [0, 0, 0, 255, 255, 255, 255, 255];
+        var into = new float[4];
+        PictureSampler.Cut(picture, 2, 1, new Rect(0, 0, 2, 1), new InputLayer("in", 4, 1, 1), into);
+        Assert.Equal([0f, 0.25f, 0.75f, 1f], into);
+
+        PictureSampler.Cut(picture, 2, 1, new Rect(0.5f, 0, 4, 1), new InputLayer("in", 4, 1, 1), into);
+        Assert.Equal([0.5f, 1f, 1f, 1f], into);
+    }
+
+    [Fact]
+    public void A_set_up_that_leaves_a_field_out_has_it_as_zero_not_as_the_default()
+    {
+        var setup = SetupJson.Interpreter(JObject.Parse("""{"name": "d", "output_layers": ["grid"]}"""));
+        Assert.Equal(("d", 0, 0, 0f), (setup.Name, setup.TimeoutMs, setup.RetriesOnBusy, setup.PreprocessScale));
+        Assert.Equal(["grid"], setup.OutputLayers);
+    }
+}

@@ -1,0 +1,112 @@
+using Quarvel.Engine.Tracking;
+using Quarvel.Recognition;
+using Quarvel.Recognition.Toys;
+using Tovarra.ToyRenders;
+using Xunit.Abstractions;
+
+namespace Quarvel.Tests.Recognition;
+
+/// <summary>
+/// The trained networks on views that their training never saw: other seeds, so other poses, lights and distances, and
+/// toys of other makes that the training never showed. The recogniser gets the camera's picture and nothing else.
+/// </summary>
+public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
+{
+    // The training's shots start at 1, and there are never a million of them.
+    private const int FirstUnseenSeed = 2_000_000;
+    private const int Shots = 200;
+
+    [Fact]
+    public void Unseen_views_of_the_range_are_recognised_and_everything_else_is_turned_down() => EngineTest.RunInWindow(async engine =>
+    {
+        engine.Speed = 1000;
+        var studio = await ShotRig.OpenAsync();
+        using var recogniser = await MorvexRecognition.CreateAsync();
+        var expected = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character)
+            .Select(handle => QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(handle.Asset.Id))
+            .Where(figure => figure is { CharacterType: CharacterType.Assortment, ScanningLabel.Length: > 0 })
+            .Select(figure => figure!.ScanningLabel!).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(6, expected.Count);
+
+        var score = new Score();
+        for (var seed = FirstUnseenSeed; seed < FirstUnseenSeed + Shots; seed++)
+        {
+            var shot = studio.Stage(seed, allStrangers: true);
+            await Wait.NextFrame();
+            await Wait.EndOfFrame();
+            var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
+            using var result = await recogniser.RunAsync(picture, expected);
+            score.Add(shot, result, expected, ImageDescriptorTools.GetMiddleSquare(picture.Width, picture.Height));
+        }
+
+        await ShotRig.CloseAsync();
+        output.WriteLine(score.ToString());
+        File.WriteAllText(Repository.Artifact("recognition-accuracy.txt"), score.ToString());
+        Assert.True(score.Tiles.Share >= 0.98, score.ToString());
+        Assert.True(score.Figures.Share >= 0.98, score.ToString());
+        Assert.True(score.Refused.Share >= 0.98, score.ToString());
+    }, width: 1280, height: 720);
+
+    private sealed class Tally
+    {
+        public int Right { get; set; }
+
+        public int All { get; set; }
+
+        public double Share => All == 0 ? 1 : (double)Right / All;
+
+        public void Count(bool right)
+        {
+            All++;
+            Right += right ? 1 : 0;
+        }
+
+        public override string ToString() => $"{Right} of {All} ({Share:P1})";
+    }
+
+    private sealed class Score
+    {
+        public Tally Tiles { get; } = new();
+
+        public Tally Figures { get; } = new();
+
+        public Tally Refused { get; } = new();
+
+        public void Add(ToyShot shot, LabelResult result, List<string> expected, Rect middle)
+        {
+            var found = result.JamletLabels.ConvertAll(tile => (Box: ToSquare(tile.Box, middle), tile.Label));
+            foreach (var toy in shot.Toys.Where(toy => toy.Kind == ToyKind.Tile))
+            {
+                var over = found.FindAll(tile => Overlap(tile.Box, toy.Box) >= 0.3f);
+                if (IsSeen(toy) && toy.Label is { } label)
+                    Tiles.Count(over.Count > 0 && over.TrueForAll(tile => tile.Label == label));
+                else if (IsSeen(toy) || toy.Visible < 0.55f)
+                    Refused.Count(over.Count == 0);
+            }
+
+            // The figure is judged where it is the only one in view, as a player holds the camera over the base.
+            var figures = shot.Toys.FindAll(toy => toy.Kind == ToyKind.Figure && toy.Visible > 0.05f);
+            if (figures is [var figure] && IsSeen(figure) && figure.Label is { } name)
+                Figures.Count(result.TokkelIndex == expected.IndexOf(name));
+            else if (figures is [] || figures.TrueForAll(toy => toy.Label is null || toy.Visible < 0.55f))
+                Refused.Count(result.TokkelIndex < 0);
+        }
+
+        public override string ToString() => $"tiles recognised {Tiles}; figures recognised {Figures}; others, hidden and empty turned down {Refused}";
+
+        private static bool IsSeen(ToyTruth toy) =>
+            toy.Visible >= 0.8f && (toy.Kind == ToyKind.Figure || toy.Facing >= 0.35f)
+            && toy.Box.X >= -0.02f && toy.Box.Y >= -0.02f && toy.Box.XMax <= 1.02f && toy.Box.YMax <= 1.02f;
+
+        private static Rect ToSquare(Rect box, Rect middle) =>
+            new((box.X - middle.X) / middle.Width, (box.Y - middle.Y) / middle.Height, box.Width / middle.Width, box.Height / middle.Height);
+
+        // Of the smaller of the two, how much the other covers: a squared cut-out is wider than the toy it holds.
+        private static float Overlap(Rect a, Rect b)
+        {
+            var shared = a.Intersect(b);
+            var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
+            return smaller > 0 ? shared.Width * shared.Height / smaller : 0;
+        }
+    }
+}

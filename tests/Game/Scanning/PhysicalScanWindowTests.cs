@@ -1,0 +1,80 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Engine.Tracking;
+using Quarvel.PlayerData;
+using Quarvel.Recognition.Toys;
+using Quarvel.Scanning;
+using Quarvel.Stages;
+using static Quarvel.Tests.Performance.ShowRig;
+
+namespace Quarvel.Tests.Scanning;
+
+/// <summary>
+/// A figure of the toy range brought to life as a player does it: put on the scan base from the toy box, the camera held
+/// over it, and the scan button held. The recogniser sees the toys through the camera's picture alone.
+/// </summary>
+public sealed class PhysicalScanWindowTests
+{
+    [Fact]
+    public void A_figure_on_the_base_comes_to_life_and_a_stranger_in_its_place_is_not_taken_for_it() => Run(async engine =>
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        var handle = database.GetAssetByTypeAndName(AssetType.Character, "PippaFigure");
+        Assert.True(handle.HasAsset);
+        var scanning = Game.ScanningController;
+
+        await StartScanAsync(handle);
+        var box = QuarvelGlobals.ToyBox;
+        await box.LoadAsync();
+        box.ChooseBase(ScanStation.Mini);
+        var stranger = box.Toys.First(toy => toy.Kind == ToyKind.Figure && !toy.IsOfTheRange);
+        Assert.True(box.Place(stranger, ToySpot.Base));
+        foreach (var tile in box.Toys.Where(toy => toy.Kind == ToyKind.Tile && toy.IsOfTheRange).Take(3))
+            Assert.True(box.Place(tile, ToySpot.Base));
+        box.HoldCameraOverBase();
+        await Wait.Seconds(1);
+
+        // A figure of another make stands on the base: the scan fails, for want of the bandmate.
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Oops… Bandmate not recognized!", StringComparison.Ordinal)), 60);
+        await engine.Screenshot("scan-stranger-refused");
+        await PressAsync("RetryButton", seconds: 30);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 60);
+
+        // The bandmate's own figure, put in its place from the toy box's drawer.
+        await PressAsync("ToyBoxTab");
+        await PressAsync($"Toy {stranger.Name}");
+        await PressAsync($"Toy {stranger.Name}");
+        var pippa = box.Toys.First(toy => toy.Label == "Pippa");
+        await PressAsync($"Toy {pippa.Name}");
+        Assert.Equal((ToySpot.Box, ToySpot.Base), (box.SpotOf(stranger), box.SpotOf(pippa)));
+        await Wait.Seconds(0.5f);
+        await engine.Screenshot("scan-toy-box");
+        await PressAsync("ToyBoxTab");
+
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_Outro }, 60);
+        await Wait.Seconds(1.5f);
+        await engine.Screenshot("scan-figure-alive");
+        Assert.Equal(handle, scanning.ScannedBandmateAssetHandle);
+        Assert.Equal(3, scanning.ScannedJamletAssetHandles.Count(tile => tile.HasAsset));
+    }, inWindow: true);
+
+    // As the build tab's scan button does: a band of the figure alone, on the base of its kind.
+    private static async Task StartScanAsync(QuarvelAssetHandle handle)
+    {
+        using var loader = new QuarvelAssetLoader();
+        var figure = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false);
+        Assert.NotNull(figure);
+        var bandmate = new Bandmate(handle, figure);
+        var band = new Band { Bandmates = new List<Bandmate>(1) };
+        band.StageConfig = await QuarvelGlobals.PlayerSettingsHandler.CreateDefaultStageConfig(StageType.RoomScale);
+        band.AddBandMate(bandmate);
+        QuarvelGlobals.PlayerSettingsHandler.CurrentBand?.DestroyCharacterInstances();
+        band.SetCharacterInstances(await band.CreateCharacterInstancesAsync(displaySpawnFX: false));
+        Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Mini, [handle], "Pippa", false), band).Forget("Scanning");
+        await PressAsync("ContinueButton", seconds: 60);
+        await EngineTest.Until(() => Game.ScanningController is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);
+        Assert.True(TrackingSession.Current.Camera.IsActive);
+    }
+}

@@ -1,0 +1,106 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Tracking;
+using Quarvel.Recognition;
+using Quarvel.Recognition.Toys;
+using SkiaSharp;
+using Tovarra;
+
+namespace Tovarra.ToyRenders;
+
+/// <summary>
+/// Films staged shots in a window: the packed content's toys in the virtual room, the camera's picture cut to its middle
+/// square at the size that the recogniser reads.
+/// </summary>
+internal static class ShotRig
+{
+    private static RenderTexture? square;
+    private static IAsyncDisposable? services;
+
+    /// <summary>Stops the services that opening started.</summary>
+    public static async Task CloseAsync()
+    {
+        if (services is { } running)
+            await running.DisposeAsync();
+        services = null;
+    }
+
+    /// <summary>Opens the content and switches the camera on; the room then films what the studio stages.</summary>
+    public static async Task<ToyStudio> OpenAsync()
+    {
+        // The whole range, as a player's game has it once the starter content is downloaded from the services.
+        Settings.Current.ContentFolder = Repository.Artifact("content");
+        if (QuarvelGlobals.Find<QuarvelAssetDatabase>() is not { Initialised: true })
+        {
+            services = await BuiltInServices.StartAsync();
+            await QuarvelEncryption.InitialiseAsync();
+            var database = Scene.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
+            await database.InitAsync(new MorvexAPIAssetConnection(ServiceRouting.CreateHandler(), () => true));
+            await database.LoadDownloadPackagesAsync();
+            var package = await database.PrepareAssetDownloadPackageAsync([.. Enum.GetValues<AssetFileType>()]);
+            if (await database.DownloadAssetPackageAsync(package) != AssetDownloadStatus.Succeeded)
+                throw new InvalidOperationException("The starter content could not be downloaded.");
+            await database.AddDownloadedAssetsAsync(database.AllAssets.Select(asset => asset.Id));
+        }
+
+        if (QuarvelGlobals.Find<GameConfig>() is null)
+        {
+            QuarvelGlobals.GameConfig = await new QuarvelAssetLoader().LoadAssetMetadataAsync<GameConfig>(
+                QuarvelGlobals.AssetDatabase.GetAssets(AssetType.GameConfig)[0], false) ?? throw new InvalidDataException("The content has no configuration.");
+        }
+
+        var range = await ToyCatalogue.LoadRangeAsync(new QuarvelAssetLoader());
+        var session = TrackingSession.Current;
+        session.Initialise();
+        var (width, height) = TrackingCamera.PictureSize;
+        session.Camera.Target ??= new RenderTexture(width, height, depth: true) { Name = "ShotPicture" };
+        session.SwitchCameraOn();
+        await Wait.Until(() => session.Camera.IsBackgroundInfoAvailable);
+        square ??= new RenderTexture(ScanPicture.Side, ScanPicture.Side) { Name = "ShotSquare" };
+        return new ToyStudio(range, ToyCatalogue.Strangers());
+    }
+
+    /// <summary>The middle square of the next picture, RGBA with its top row first.</summary>
+    public static async Task<byte[]> TakeAsync()
+    {
+        await Wait.NextFrame();
+        await Wait.EndOfFrame();
+        var camera = TrackingSession.Current.Camera;
+        var picture = camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
+        var into = square ?? throw new InvalidOperationException("The rig is not open.");
+        if (!camera.CopyPicture(ScanPicture.MiddleSquare(picture.Width, picture.Height), into))
+            throw new InvalidOperationException("The camera gave no picture.");
+
+        var bottomFirst = new byte[into.ByteCount];
+        into.ReadBack(bottomFirst);
+        var rows = new byte[bottomFirst.Length];
+        var stride = into.Width * 4;
+        for (var y = 0; y < into.Height; y++)
+            bottomFirst.AsSpan((into.Height - 1 - y) * stride, stride).CopyTo(rows.AsSpan(y * stride));
+        return rows;
+    }
+
+    public static byte[] Png(byte[] rgba)
+    {
+        var info = new SKImageInfo(ScanPicture.Side, ScanPicture.Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, rgba);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>What a shot holds, as the training reads it.</summary>
+    public static object Describe(ToyShot shot) => new
+    {
+        seed = shot.Seed,
+        station = shot.Base.ToString(),
+        @case = shot.Case,
+        toys = shot.Toys.ConvertAll(toy => new
+        {
+            kind = toy.Kind == ToyKind.Figure ? "tokkel" : "jamlet",
+            label = toy.Label,
+            box = new[] { toy.Box.X, toy.Box.Y, toy.Box.Width, toy.Box.Height },
+            visible = toy.Visible,
+            facing = toy.Facing,
+        }),
+    };
+}

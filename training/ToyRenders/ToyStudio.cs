@@ -1,0 +1,224 @@
+using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Tracking;
+using Quarvel.PlayerData;
+using Quarvel.Recognition.Toys;
+
+namespace Tovarra.ToyRenders;
+
+/// <summary>What one toy of a shot is: its class, its label (none for a toy of another make), its box and how much is seen.</summary>
+/// <param name="Box">In the middle square of the picture, from 0 to 1, with y downwards.</param>
+/// <param name="Facing">How squarely the toy's front faces the camera: 1 face on, 0 edge on, below 0 from behind.</param>
+internal sealed record ToyTruth(ToyKind Kind, string? Label, Rect Box, float Visible, float Facing);
+
+/// <summary>One staged shot: its seed, the base on the table, and the toys that the camera sees.</summary>
+internal sealed record ToyShot(int Seed, ScanStation Base, string Case, List<ToyTruth> Toys);
+
+/// <summary>
+/// Stages shots of the toys in the virtual room, as a player would film them: a base on the low table with a figure and
+/// tiles, or with none; toys of other makes; toys half hidden behind a book; others lying about on the table; the camera
+/// at many distances and angles, under many lights. A seed gives the same shot every time.
+/// </summary>
+internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> strangers)
+{
+    /// <summary>How many of the strangers of each kind the training sees; the rest are kept for the test.</summary>
+    public const int StrangersSeenInTraining = 3;
+
+    private readonly List<RoomProp> props = [];
+    private readonly Toy[] figures = [.. range.Where(toy => toy.Kind == ToyKind.Figure)];
+    private readonly Toy[] tiles = [.. range.Where(toy => toy.Kind == ToyKind.Tile)];
+
+    private static VirtualRoom Room => TrackingSession.Current.Room;
+
+    private static TrackingCamera Camera => TrackingSession.Current.Camera;
+
+    /// <summary>Clears the last shot and stages the next; the picture comes with the next frame that films.</summary>
+    public ToyShot Stage(int seed, bool allStrangers)
+    {
+        Clear();
+        var random = new Random(Mixed(seed));
+        var strangerFigures = Strangers(ToyKind.Figure, allStrangers);
+        var strangerTiles = Strangers(ToyKind.Tile, allStrangers);
+        var station = random.NextDouble() < 0.65 ? ScanStation.Jamdock : ScanStation.Mini;
+        var basePose = Matrix4x4.CreateRotationY(Spread(random, 6) * MathUtil.DegToRad)
+            * Matrix4x4.CreateTranslation(VirtualRoom.TableTop.Centre + new Vector3(Spread(random, 0.04f), 0, Spread(random, 0.03f)));
+        Add(ToyMeshes.ScanBase(station), basePose, Texture.White);
+
+        var roll = random.NextDouble();
+        var @case = roll < 0.12 ? "empty" : roll < 0.27 ? "hidden" : "station";
+        List<(Toy Toy, Matrix4x4 Pose)> placed = [];
+        if (@case != "empty")
+        {
+            var figure = random.NextDouble() < 0.2 ? Pick(random, strangerFigures) : Pick(random, figures);
+            if (random.NextDouble() < 0.92)
+            {
+                var spot = ToyMeshes.FigureSpot(station) + new Vector3(Spread(random, 0.006f), 0, Spread(random, 0.004f));
+                placed.Add((figure, Matrix4x4.CreateRotationY(Spread(random, 15) * MathUtil.DegToRad) * Matrix4x4.CreateTranslation(spot) * basePose));
+            }
+
+            var slots = ToyMeshes.Slots(station);
+            var count = station == ScanStation.Mini ? random.Next(0, 4) : random.Next(0, slots.Count + 1);
+            foreach (var slot in Shuffled(random, slots.Count).Take(count))
+            {
+                var tile = random.NextDouble() < 0.15 ? Pick(random, strangerTiles) : Pick(random, tiles);
+                var wobble = Matrix4x4.CreateRotationZ(Spread(random, 12) * MathUtil.DegToRad)
+                    * Matrix4x4.CreateTranslation(Spread(random, 0.002f), Spread(random, 0.002f), 0);
+                placed.Add((tile, wobble * ToyMeshes.SlotPose(slots[slot]) * basePose));
+            }
+        }
+
+        // Toys lying about on the table, some of them in view.
+        for (var i = random.Next(0, 4); i > 0; i--)
+        {
+            var all = random.NextDouble() < 0.5 ? tiles : figures;
+            var toy = random.NextDouble() < 0.3 ? Pick(random, random.NextDouble() < 0.5 ? strangerTiles : strangerFigures) : Pick(random, all);
+            var side = random.NextDouble() < 0.5 ? -1 : 1;
+            var at = VirtualRoom.TableTop.Centre + new Vector3(side * (0.19f + (float)random.NextDouble() * 0.3f), 0, Spread(random, 0.2f));
+            var lying = toy.Kind == ToyKind.Tile ? Matrix4x4.CreateRotationX(MathF.PI * (0.3f + 0.2f * (float)random.NextDouble())) : Matrix4x4.Identity;
+            placed.Add((toy, lying * Matrix4x4.CreateRotationY((float)random.NextDouble() * MathF.Tau) * Matrix4x4.CreateTranslation(at)));
+        }
+
+        foreach (var (toy, pose) in placed)
+            Add(toy.Mesh, pose, toy.Surface);
+
+        PlaceCamera(random, station, basePose);
+        Light(random);
+
+        // A book stood in front of one toy, hiding about half of it.
+        (Bounds Bounds, Matrix4x4 Pose)? book = null;
+        if (@case == "hidden" && placed.Count > 0)
+            book = HideBehindBook(random, placed[random.Next(Math.Min(placed.Count, 6))]);
+
+        List<ToyTruth> truths = [];
+        foreach (var (toy, pose) in placed)
+        {
+            if (Project(toy.Mesh.Bounds, pose) is not { } box || !OnPicture(box))
+                continue;
+
+            var visible = Visible(box, toy.Mesh.Bounds, pose, book);
+            var front = Vector3.TransformNormal(-Vector3.UnitZ, pose).Normalized();
+            var facing = Vector3.Dot(front, (Camera.Position - Vector3.Transform(toy.Mesh.Bounds.Center, pose)).Normalized());
+            truths.Add(new ToyTruth(toy.Kind, toy.Label, box, visible, facing));
+        }
+
+        return new ToyShot(seed, station, @case, truths);
+    }
+
+    public void Clear()
+    {
+        foreach (var prop in props)
+            Room.RemoveProp(prop);
+        props.Clear();
+    }
+
+    /// <summary>The box that the picture shows of a mesh in a pose, in the middle square; null when it is behind the camera.</summary>
+    public static Rect? Project(Bounds bounds, Matrix4x4 pose)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in Corners(bounds))
+        {
+            if (ToSquare(Vector3.Transform(corner, pose)) is not { } point)
+                return null;
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return Rect.FromCorners(min, max);
+    }
+
+    private Toy[] Strangers(ToyKind kind, bool all) =>
+        [.. strangers.Where(toy => toy.Kind == kind).Take(all ? int.MaxValue : StrangersSeenInTraining)];
+
+    private void Add(Mesh mesh, Matrix4x4 pose, Texture texture) => props.Add(Room.AddProp(mesh, pose, texture));
+
+    private static void PlaceCamera(Random random, ScanStation station, Matrix4x4 basePose)
+    {
+        var centre = Vector3.Transform(new Vector3(0, station == ScanStation.Mini ? 0.04f : 0.055f, 0), basePose);
+        var distance = station == ScanStation.Mini ? Between(random, 0.19f, 0.3f) : Between(random, 0.33f, 0.48f);
+        var elevation = Between(random, 12, 42) * MathUtil.DegToRad;
+        var azimuth = Spread(random, 22) * MathUtil.DegToRad;
+        var eye = centre + distance * new Vector3(MathF.Sin(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), -MathF.Cos(azimuth) * MathF.Cos(elevation));
+        var target = centre + new Vector3(Spread(random, 0.015f), Spread(random, 0.012f), 0);
+        Camera.LookAt(eye, target, Spread(random, 7), instantly: true);
+    }
+
+    private static void Light(Random random)
+    {
+        var lamp = new Vector3(Spread(random, 1.5f), Between(random, 0.6f, 2.4f), Between(random, 0.8f, 3.2f));
+        var colour = random.NextDouble() < 0.3
+            ? Color.Black
+            : new Color(Between(random, 0.2f, 1), Between(random, 0.2f, 1), Between(random, 0.2f, 1)) * Between(random, 0.2f, 1.2f);
+        Room.Lighting = new RoomLighting(Between(random, 0.65f, 1.45f), lamp, colour with { A = 1 });
+    }
+
+    private (Bounds, Matrix4x4) HideBehindBook(Random random, (Toy Toy, Matrix4x4 Pose) hidden)
+    {
+        var centre = Vector3.Transform(hidden.Toy.Mesh.Bounds.Center, hidden.Pose);
+        var towards = (Camera.Position - centre).Normalized();
+        var size = hidden.Toy.Mesh.Bounds.Size;
+        var spot = centre + towards * 0.05f;
+        var across = Vector3.Cross(Vector3.UnitY, towards).Normalized();
+        var side = random.NextDouble() < 0.5 ? -1 : 1;
+        var offset = across * side * MathF.Max(size.X, size.Y) * Between(random, 0.3f, 0.5f);
+        var half = new Vector3(MathF.Max(size.X, size.Y) * 0.55f, MathF.Max(size.X, size.Y) * 0.9f, 0.01f);
+        var book = new RoomMesh("Book").Box(-half, half, new Color(Between(random, 0.2f, 0.9f), Between(random, 0.2f, 0.9f), Between(random, 0.2f, 0.9f))).Build();
+        var pose = Matrix4x4.CreateFromQuaternion(Rotations.Facing(-towards)) * Matrix4x4.CreateTranslation(spot + offset);
+        Add(book, pose, Texture.White);
+        return (book.Bounds, pose);
+    }
+
+    // The share of a toy's box that a book leaves uncovered, when the book stands nearer the camera.
+    private static float Visible(Rect box, Bounds bounds, Matrix4x4 pose, (Bounds Bounds, Matrix4x4 Pose)? book)
+    {
+        if (book is not var (bookBounds, bookPose))
+            return 1;
+
+        var (centre, bookCentre) = (Vector3.Transform(bounds.Center, pose), Vector3.Transform(bookBounds.Center, bookPose));
+        if (Vector3.Distance(bookCentre, Camera.Position) > Vector3.Distance(centre, Camera.Position))
+            return 1;
+
+        var covered = Project(bookBounds, bookPose) is { } shade ? box.Intersect(shade) : default;
+        var area = box.Width * box.Height;
+        return area > 0 ? 1 - covered.Width * covered.Height / area : 1;
+    }
+
+    private static bool OnPicture(Rect box) => box.XMax > 0.02f && box.X < 0.98f && box.YMax > 0.02f && box.Y < 0.98f && box.Width > 0.01f;
+
+    private static Vector2? ToSquare(Vector3 world)
+    {
+        var local = Quaternion.Conjugate(Camera.Rotation).Rotate(world - Camera.Position);
+        if (local.Z < 0.01f)
+            return null;
+
+        var half = MathF.Tan(Camera.FieldOfView * MathUtil.DegToRad / 2);
+        var (x, y) = (local.X / (local.Z * half * Camera.Aspect), local.Y / (local.Z * half));
+        var aspect = Camera.Aspect;
+        return new Vector2(((x + 1) / 2 * aspect - (aspect - 1) / 2), 1 - (y + 1) / 2);
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds bounds)
+    {
+        for (var i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+    }
+
+    private static IEnumerable<int> Shuffled(Random random, int count)
+    {
+        var order = Enumerable.Range(0, count).ToArray();
+        random.Shuffle(order);
+        return order;
+    }
+
+    // Neighbouring seeds of the plain generator start alike, so the seed is stirred first.
+    private static int Mixed(int seed)
+    {
+        var z = (ulong)seed * 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)((z ^ (z >> 31)) & int.MaxValue);
+    }
+
+    private static T Pick<T>(Random random, T[] items) => items[random.Next(items.Length)];
+
+    private static float Spread(Random random, float half) => ((float)random.NextDouble() * 2 - 1) * half;
+
+    private static float Between(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
+}

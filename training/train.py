@@ -1,0 +1,375 @@
+#!/usr/bin/python3
+"""Trains the recogniser's two networks on shots that the game renders of its toys, and writes them for the content.
+
+usage: /usr/bin/python3 training/train.py SHOTS-FOLDER [OUT-FOLDER]
+
+SHOTS-FOLDER is what training/ToyRenders wrote: PNGs of the camera's middle square and labels.jsonl. OUT-FOLDER
+(content/recognition by default) receives detector.onnx, metric.onnx and setups.json, which holds the set-ups of both
+networks and the reference vectors and thresholds of every figure and tile.
+
+The detector finds boxes of the classes "jamlet" and "tokkel" on a grid, one box of each class a cell. The metric network
+embeds a square cut-out and gives, for each reference it is handed, the distance to it divided by the reference's
+threshold, so that a distance below 1 is a match.
+"""
+import json
+import math
+import os
+import random
+import sys
+import time
+
+import numpy as np
+import torch
+import torch.nn as nn
+import torch.nn.functional as F
+from PIL import Image
+
+DETECTOR_SIDE = 160
+GRID = DETECTOR_SIDE // 8
+ANCHORS = [1.6, 1.6, 6.0, 8.0]  # grid cells: a tile, then a figure
+CLASSES = ["jamlet", "tokkel"]
+CUTOUT_SIDE = 32
+EMBEDDING = 32
+THREADS = int(os.environ.get("TRAIN_THREADS", "6"))
+
+torch.set_num_threads(THREADS)
+torch.manual_seed(7)
+random.seed(7)
+np.random.seed(7)
+
+
+def resample(image, box, side):
+    """Bilinear samples at the centres of a side x side grid over box (x, y, w, h in pixels of image), clamped at the
+    edges: the same sampling as the game's cut-outs, so that training and play see the same pixels."""
+    height, width = image.shape[:2]
+    x, y, w, h = box
+    xs = np.clip(x + (np.arange(side) + 0.5) * w / side - 0.5, 0, width - 1)
+    ys = np.clip(y + (np.arange(side) + 0.5) * h / side - 0.5, 0, height - 1)
+    x0, y0 = np.floor(xs).astype(int), np.floor(ys).astype(int)
+    x1, y1 = np.minimum(x0 + 1, width - 1), np.minimum(y0 + 1, height - 1)
+    fx, fy = (xs - x0)[None, :, None], (ys - y0)[:, None, None]
+    top = image[y0][:, x0] * (1 - fx) + image[y0][:, x1] * fx
+    bottom = image[y1][:, x0] * (1 - fx) + image[y1][:, x1] * fx
+    return top * (1 - fy) + bottom * fy
+
+
+def square_to_max(x, y, w, h):
+    """The square about a box's centre whose side is the box's longer side."""
+    side = max(w, h)
+    return x + w / 2 - side / 2, y + h / 2 - side / 2, side, side
+
+
+class Detector(nn.Module):
+    def __init__(self):
+        super().__init__()
+
+        def block(cin, cout, stride=1, dilation=1):
+            return nn.Sequential(
+                nn.Conv2d(cin, cout, 3, stride, padding=dilation, dilation=dilation, bias=False),
+                nn.BatchNorm2d(cout), nn.LeakyReLU(0.1))
+
+        self.body = nn.Sequential(
+            block(3, 16, 2), block(16, 32, 2), block(32, 48, 2),
+            block(48, 48, 1, 2), block(48, 48, 1, 2), block(48, 64, 1, 4))
+        self.head = nn.Conv2d(64, 2 * (5 + len(CLASSES)), 1)
+
+    def forward(self, pictures):  # (N, H, W, 3) from 0 to 1
+        x = pictures.permute(0, 3, 1, 2)
+        return self.head(self.body(x)).permute(0, 2, 3, 1)  # (N, rows, columns, 2 * 7)
+
+
+class Embedder(nn.Module):
+    def __init__(self):
+        super().__init__()
+
+        def block(cin, cout):
+            return nn.Sequential(nn.Conv2d(cin, cout, 3, padding=1, bias=False), nn.BatchNorm2d(cout), nn.LeakyReLU(0.1))
+
+        self.body = nn.Sequential(
+            block(3, 16), nn.MaxPool2d(2), block(16, 32), nn.MaxPool2d(2), block(32, 48), nn.MaxPool2d(2),
+            block(48, 64), nn.AdaptiveAvgPool2d(1))
+        self.out = nn.Linear(64, EMBEDDING)
+
+    def forward(self, cutouts):  # (N, H, W, 3)
+        x = self.body(cutouts.permute(0, 3, 1, 2)).flatten(1)
+        return F.normalize(self.out(x), dim=1)
+
+
+class Metric(nn.Module):
+    """The exported metric network: cut-outs and references in, distances over thresholds out, (N, 1, K, 1)."""
+
+    def __init__(self, embedder):
+        super().__init__()
+        self.embedder = embedder
+
+    def forward(self, actual, expected_features, expected_thresholds):
+        e = self.embedder(actual)[:, None, None, :]  # (N, 1, 1, D)
+        f = expected_features  # (B, 1, K, D), B is 1 or N
+        d = torch.sqrt(torch.clamp(((e - f) ** 2).sum(-1, keepdim=True), min=1e-12))  # (N, 1, K, 1)
+        return d / expected_thresholds
+
+
+def load_shots(folder, limit=None):
+    shots = [json.loads(line) for line in open(os.path.join(folder, "labels.jsonl"))]
+    return shots[:limit] if limit else shots
+
+
+def picture(folder, seed):
+    return np.asarray(Image.open(os.path.join(folder, "%06d.png" % seed)).convert("RGB"), dtype=np.float32) / 255
+
+
+def counts_as_seen(toy):
+    return toy["visible"] >= 0.8 and (toy["kind"] == "tokkel" or toy["facing"] >= 0.35)
+
+
+def counts_as_hidden(toy):
+    return toy["visible"] < 0.55 or (toy["kind"] == "jamlet" and toy["facing"] < 0.15)
+
+
+def camera_noise(batch, strength=0.05):
+    """Sensor noise, a shift of exposure and colour, and now and then a little blur, as a phone's camera adds."""
+    n = batch.shape[0]
+    gain = 1 + (torch.rand(n, 1, 1, 1) - 0.5) * 0.5
+    tint = 1 + (torch.rand(n, 1, 1, 3) - 0.5) * 0.16
+    batch = batch * gain * tint + (torch.rand(n, 1, 1, 1) - 0.5) * 0.08
+    if random.random() < 0.3:
+        x = batch.permute(0, 3, 1, 2)
+        x = F.avg_pool2d(F.pad(x, (1, 1, 1, 1), mode="replicate"), 3, 1)
+        batch = x.permute(0, 2, 3, 1)
+    batch = batch + torch.randn_like(batch) * torch.rand(n, 1, 1, 1) * strength
+    return batch.clamp(0, 1)
+
+
+def detector_targets(shot):
+    """Per cell and anchor: objectness (1, 0, or -1 to ignore), the box's offsets, and the class."""
+    target = np.zeros((GRID, GRID, 2, 6), dtype=np.float32)  # obj, tx, ty, tw, th, class
+    for toy in shot["toys"]:
+        x, y, w, h = toy["box"]
+        cx, cy = (x + w / 2) * GRID, (y + h / 2) * GRID
+        column, row = int(math.floor(cx)), int(math.floor(cy))
+        anchor = 0 if toy["kind"] == "jamlet" else 1
+        inside = 0 <= column < GRID and 0 <= row < GRID
+        clipped = x < -0.02 or y < -0.02 or x + w > 1.02 or y + h > 1.02
+        if counts_as_seen(toy) and inside and not clipped:
+            target[row, column, anchor] = [1, cx - column, cy - row, math.log(w * GRID / ANCHORS[2 * anchor]),
+                                           math.log(h * GRID / ANCHORS[2 * anchor + 1]), anchor]
+        else:
+            # Neither taught to be found nor to be missed: hidden, turned away or cut by the edge.
+            for r in range(max(0, row - 1), min(GRID, row + 2)):
+                for c in range(max(0, column - 1), min(GRID, column + 2)):
+                    if target[r, c, anchor, 0] == 0:
+                        target[r, c, anchor, 0] = -1
+    return target
+
+
+def train_detector(folder, shots, epochs, seconds):
+    print("detector: %d shots" % len(shots), flush=True)
+    pictures = np.zeros((len(shots), DETECTOR_SIDE, DETECTOR_SIDE, 3), dtype=np.uint8)
+    targets = np.zeros((len(shots), GRID, GRID, 2, 6), dtype=np.float32)
+    for i, shot in enumerate(shots):
+        image = picture(folder, shot["seed"])
+        pictures[i] = np.clip(resample(image, (0, 0, image.shape[1], image.shape[0]), DETECTOR_SIDE) * 255 + 0.5, 0, 255)
+        targets[i] = detector_targets(shot)
+    model = Detector()
+    optimiser = torch.optim.AdamW(model.parameters(), 2e-3, weight_decay=1e-4)
+    steps = epochs * (len(shots) // 32)
+    schedule = torch.optim.lr_scheduler.OneCycleLR(optimiser, 3e-3, total_steps=steps)
+    started, step = time.time(), 0
+    anchors = torch.tensor(ANCHORS).view(1, 1, 1, 2, 2)
+    for epoch in range(epochs):
+        order = np.random.permutation(len(shots))
+        model.train()
+        total = 0
+        for b in range(len(shots) // 32):
+            index = order[b * 32:(b + 1) * 32]
+            x = camera_noise(torch.from_numpy(pictures[index]).float() / 255)
+            t = torch.from_numpy(targets[index])
+            out = model(x).view(-1, GRID, GRID, 2, 7)
+            obj_t = t[..., 0]
+            positive, negative = obj_t > 0.5, obj_t == 0
+            obj_loss = F.binary_cross_entropy_with_logits(out[..., 4][positive], torch.ones(int(positive.sum()))) * 5 \
+                if positive.any() else 0
+            obj_loss = obj_loss + F.binary_cross_entropy_with_logits(out[..., 4][negative], torch.zeros(int(negative.sum())), reduction="sum") / max(1, int(positive.sum()))
+            if positive.any():
+                p = out[positive]
+                tp = t[positive]
+                xy = F.binary_cross_entropy_with_logits(p[:, 0:2], tp[:, 1:3])
+                wh = F.smooth_l1_loss(p[:, 2:4], tp[:, 3:5])
+                cls = F.cross_entropy(p[:, 5:7], tp[:, 5].long())
+                loss = obj_loss + 2 * xy + 2 * wh + cls
+            else:
+                loss = obj_loss
+            optimiser.zero_grad()
+            loss.backward()
+            optimiser.step()
+            schedule.step()
+            step += 1
+            total += float(loss)
+        print("detector epoch %d loss %.4f (%ds)" % (epoch, total / max(1, len(shots) // 32), time.time() - started), flush=True)
+        if time.time() - started > seconds:
+            break
+    del anchors
+    return model.eval()
+
+
+def cutouts(folder, shots):
+    """Square cut-outs of every toy, jittered as the detector's boxes are, and of bare places, with what each one is."""
+    images, labels, kinds = [], [], []
+    for shot in shots:
+        image = picture(folder, shot["seed"])
+        side = image.shape[0]
+        for toy in shot["toys"]:
+            seen, hidden = counts_as_seen(toy), counts_as_hidden(toy)
+            if not (seen or hidden):
+                continue
+            for _ in range(2 if seen and toy["label"] else 1):
+                x, y, w, h = toy["box"]
+                scale = 1 + random.uniform(-0.12, 0.12)
+                x += w * random.uniform(-0.08, 0.08)
+                y += h * random.uniform(-0.08, 0.08)
+                w, h = w * scale, h * scale
+                box = square_to_max(x * side, y * side, w * side, h * side)
+                images.append(np.clip(resample(image, box, CUTOUT_SIDE) * 255 + 0.5, 0, 255).astype(np.uint8))
+                labels.append(toy["label"] if seen and toy["label"] else None)
+                kinds.append(toy["kind"])
+        # A bare place of the picture, as a wrong box would cut.
+        s = random.uniform(0.06, 0.35) * side
+        box = (random.uniform(0, side - s), random.uniform(0, side - s), s, s)
+        images.append(np.clip(resample(image, box, CUTOUT_SIDE) * 255 + 0.5, 0, 255).astype(np.uint8))
+        labels.append(None)
+        kinds.append(random.choice(CLASSES))
+    return np.stack(images), labels, kinds
+
+
+def train_metric(images, labels, names, epochs, seconds):
+    print("metric: %d cut-outs, %d known" % (len(labels), sum(1 for l in labels if l)), flush=True)
+    index_of = {name: i for i, name in enumerate(names)}
+    y = torch.tensor([index_of[l] if l else -1 for l in labels])
+    embedder = Embedder()
+    prototypes = nn.Parameter(F.normalize(torch.randn(len(names), EMBEDDING), dim=1))
+    optimiser = torch.optim.AdamW(list(embedder.parameters()) + [prototypes], 2e-3, weight_decay=1e-4)
+    batch = 128
+    steps = epochs * (len(labels) // batch)
+    schedule = torch.optim.lr_scheduler.OneCycleLR(optimiser, 3e-3, total_steps=steps)
+    data = torch.from_numpy(images)
+    started = time.time()
+    for epoch in range(epochs):
+        order = torch.randperm(len(labels))
+        total = 0
+        embedder.train()
+        for b in range(len(labels) // batch):
+            index = order[b * batch:(b + 1) * batch]
+            x = camera_noise(data[index].float() / 255, 0.06)
+            if random.random() < 0.5:
+                x = torch.roll(x, shifts=(random.randint(-2, 2), random.randint(-2, 2)), dims=(1, 2))
+            e = embedder(x)
+            cos = e @ F.normalize(prototypes, dim=1).T
+            t = y[index]
+            known = t >= 0
+            loss = 0
+            if known.any():
+                margin = torch.zeros_like(cos[known])
+                margin.scatter_(1, t[known][:, None], 0.2)
+                loss = F.cross_entropy((cos[known] - margin) * 16, t[known])
+            if (~known).any():
+                loss = loss + (F.relu(cos[~known].max(1).values - 0.3) ** 2).mean() * 8
+            optimiser.zero_grad()
+            loss.backward()
+            optimiser.step()
+            schedule.step()
+            total += float(loss)
+        print("metric epoch %d loss %.4f (%ds)" % (epoch, total / max(1, len(labels) // batch), time.time() - started), flush=True)
+        if time.time() - started > seconds:
+            break
+    return embedder.eval()
+
+
+def references(embedder, images, labels, names):
+    """A reference vector for each known toy, and the distance below which a cut-out is taken to be it."""
+    with torch.no_grad():
+        e = torch.cat([embedder(torch.from_numpy(images[i:i + 512]).float() / 255) for i in range(0, len(images), 512)])
+    refs, thresholds = [], []
+    negatives = torch.tensor([l is None for l in labels])
+    for name in names:
+        mine = torch.tensor([l == name for l in labels])
+        ref = F.normalize(e[mine].mean(0), dim=0)
+        pos = (e[mine] - ref).norm(dim=1)
+        neg = torch.cat([(e[negatives] - ref).norm(dim=1), (e[~mine & ~negatives] - ref).norm(dim=1)])
+        high = float(torch.quantile(pos, 0.995))
+        low = float(torch.quantile(neg, 0.002))
+        threshold = high + 0.4 * (low - high) if low > high else high
+        refs.append(ref)
+        thresholds.append(threshold)
+        print("  %-14s pos99.5 %.3f  neg0.2 %.3f  threshold %.3f" % (name, high, low, threshold), flush=True)
+    return torch.stack(refs), thresholds
+
+
+def export(detector, embedder, refs, thresholds, names, kinds, out):
+    os.makedirs(out, exist_ok=True)
+    torch.onnx.export(detector, torch.zeros(1, DETECTOR_SIDE, DETECTOR_SIDE, 3), os.path.join(out, "detector.onnx"),
+                      input_names=["image"], output_names=["grid"], opset_version=13,
+                      dynamic_axes={"image": {0: "batch"}, "grid": {0: "batch"}})
+    metric = Metric(embedder).eval()
+    torch.onnx.export(metric, (torch.zeros(2, CUTOUT_SIDE, CUTOUT_SIDE, 3), torch.zeros(1, 1, 3, EMBEDDING), torch.ones(1, 1, 3, 1)),
+                      os.path.join(out, "metric.onnx"), input_names=["actual", "expected_features", "expected_thresholds"],
+                      output_names=["distances"], opset_version=13,
+                      dynamic_axes={"actual": {0: "cutouts"}, "expected_features": {0: "rows", 2: "references"},
+                                    "expected_thresholds": {0: "rows", 2: "references"}, "distances": {0: "cutouts", 2: "references"}})
+
+    def feature_set(kind):
+        return {
+            "expected_feature_input_layer": "expected_features",
+            "expected_threshold_input_layer": "expected_thresholds",
+            "actual_texture_input_layer": "actual",
+            "features": [{"label": name, "threshold": round(thresholds[i], 5),
+                          "feature_vector": [round(float(v), 6) for v in refs[i]], "feature_length": EMBEDDING}
+                         for i, name in enumerate(names) if kinds[name] == kind],
+        }
+
+    setups = {
+        "detector": {
+            "name": "detect_jamlet_tokkel",
+            "input_layers": [{"layer_name": "image", "width": DETECTOR_SIDE, "height": DETECTOR_SIDE, "channels": 3}],
+            "output_layers": ["grid"], "preprocess_scale": 1.0, "preprocess_bias": 0.0,
+            "timeout_ms": 10000, "delay_on_busy_ms": 50, "retries_on_busy": 3, "frame_duration_usage": 0.5,
+        },
+        "decoding": {
+            "name": "detect_jamlet_tokkel",
+            "output_layers": [{"layer": "grid", "anchors": ANCHORS, "scale": 1.0}],
+            "iou_threshold": 0.45, "obj_threshold": 0.5, "max_boxes": 2, "chperbox": 5 + len(CLASSES), "classes": CLASSES,
+        },
+        "metric": {
+            "name": "tokkel_jamlet_totem",
+            "input_layers": [
+                {"layer_name": "actual", "width": CUTOUT_SIDE, "height": CUTOUT_SIDE, "channels": 3},
+                {"layer_name": "expected_features", "width": 0, "height": 1, "channels": EMBEDDING},
+                {"layer_name": "expected_thresholds", "width": 0, "height": 1, "channels": 1},
+            ],
+            "output_layers": ["distances"], "preprocess_scale": 1.0, "preprocess_bias": 0.0,
+            "timeout_ms": 10000, "delay_on_busy_ms": 50, "retries_on_busy": 3, "frame_duration_usage": 0.5,
+        },
+        "tokkel": feature_set("tokkel"),
+        "jamlet": feature_set("jamlet"),
+    }
+    with open(os.path.join(out, "setups.json"), "w") as file:
+        json.dump(setups, file, indent=1)
+        file.write("\n")
+
+
+def main():
+    folder = sys.argv[1]
+    out = sys.argv[2] if len(sys.argv) > 2 else os.path.join(os.path.dirname(__file__), "..", "content", "recognition")
+    shots = load_shots(folder)
+    minutes = float(os.environ.get("TRAIN_MINUTES", "12"))
+    detector = train_detector(folder, shots, int(os.environ.get("DETECTOR_EPOCHS", "14")), minutes * 60 * 0.6)
+    images, labels, kinds = cutouts(folder, shots)
+    names = sorted({l for l in labels if l})
+    kind_of = {l: k for l, k in zip(labels, kinds) if l}
+    embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "12")), minutes * 60 * 0.4)
+    refs, thresholds = references(embedder, images, labels, names)
+    export(detector, embedder, refs, thresholds, names, kind_of, out)
+    print("written to", os.path.abspath(out))
+
+
+if __name__ == "__main__":
+    main()
