@@ -164,12 +164,18 @@ def detector_targets(shot):
 
 def train_detector(folder, shots, epochs, seconds):
     print("detector: %d shots" % len(shots), flush=True)
-    pictures = np.zeros((len(shots), DETECTOR_SIDE, DETECTOR_SIDE, 3), dtype=np.uint8)
-    targets = np.zeros((len(shots), GRID, GRID, 2, 6), dtype=np.float32)
-    for i, shot in enumerate(shots):
-        image = picture(folder, shot["seed"])
-        pictures[i] = np.clip(resample(image, (0, 0, image.shape[1], image.shape[0]), DETECTOR_SIDE) * 255 + 0.5, 0, 255)
-        targets[i] = detector_targets(shot)
+    cache = os.path.join(folder, "detector-%d-%d.npz" % (DETECTOR_SIDE, len(shots)))
+    if os.path.exists(cache):
+        stored = np.load(cache)
+        pictures, targets = stored["pictures"], stored["targets"]
+    else:
+        pictures = np.zeros((len(shots), DETECTOR_SIDE, DETECTOR_SIDE, 3), dtype=np.uint8)
+        targets = np.zeros((len(shots), GRID, GRID, 2, 6), dtype=np.float32)
+        for i, shot in enumerate(shots):
+            image = picture(folder, shot["seed"])
+            pictures[i] = np.clip(resample(image, (0, 0, image.shape[1], image.shape[0]), DETECTOR_SIDE) * 255 + 0.5, 0, 255)
+            targets[i] = detector_targets(shot)
+        np.savez(cache, pictures=pictures, targets=targets)
     model = Detector()
     optimiser = torch.optim.AdamW(model.parameters(), 2e-3, weight_decay=1e-4)
     steps = epochs * (len(shots) // 32)
@@ -284,23 +290,37 @@ def train_metric(images, labels, names, epochs, seconds):
     return embedder.eval()
 
 
-def references(embedder, images, labels, names):
-    """A reference vector for each known toy, and the distance below which a cut-out is taken to be it."""
-    with torch.no_grad():
-        e = torch.cat([embedder(torch.from_numpy(images[i:i + 512]).float() / 255) for i in range(0, len(images), 512)])
+def references(embedder, images, labels, kinds, names, check):
+    """A reference vector for each known toy, the mean of its training cut-outs, and the distance below which a cut-out is
+    taken to be it: chosen on cut-outs of shots that the training did not see, where it keeps the most of the toy's own
+    cut-outs while letting through the fewest of everything else that it will be compared with."""
+    def embed(batch):
+        with torch.no_grad():
+            return torch.cat([embedder(torch.from_numpy(batch[i:i + 512]).float() / 255) for i in range(0, len(batch), 512)])
+
+    e = embed(images)
+    check_images, check_labels, check_kinds = check
+    c = embed(check_images)
     refs, thresholds = [], []
-    negatives = torch.tensor([l is None for l in labels])
     for name in names:
         mine = torch.tensor([l == name for l in labels])
         ref = F.normalize(e[mine].mean(0), dim=0)
-        pos = (e[mine] - ref).norm(dim=1)
-        neg = torch.cat([(e[negatives] - ref).norm(dim=1), (e[~mine & ~negatives] - ref).norm(dim=1)])
-        high = float(torch.quantile(pos, 0.995))
-        low = float(torch.quantile(neg, 0.002))
-        threshold = high + 0.4 * (low - high) if low > high else high
+        kind = next(k for l, k in zip(labels, kinds) if l == name)
+        pos = (c[torch.tensor([l == name for l in check_labels])] - ref).norm(dim=1)
+        # A figure is only compared with the figures expected; a tile with every tile, and so also with a figure's box.
+        rivals = torch.tensor([l != name and (kind == "jamlet" or k == "tokkel" or l is None) for l, k in zip(check_labels, check_kinds)])
+        neg = (c[rivals] - ref).norm(dim=1)
+        best, threshold = -1e9, float(torch.quantile(pos, 0.99))
+        for t in torch.linspace(0.3, 1.6, 261):
+            recall = float((pos < t).float().mean())
+            accepted = float((neg < t).float().mean())
+            value = recall - 4 * accepted
+            if value > best:
+                best, threshold = value, float(t)
         refs.append(ref)
         thresholds.append(threshold)
-        print("  %-14s pos99.5 %.3f  neg0.2 %.3f  threshold %.3f" % (name, high, low, threshold), flush=True)
+        print("  %-14s threshold %.3f  own kept %.4f  others let through %.4f" % (
+            name, threshold, float((pos < threshold).float().mean()), float((neg < threshold).float().mean())), flush=True)
     return torch.stack(refs), thresholds
 
 
@@ -360,13 +380,17 @@ def main():
     folder = sys.argv[1]
     out = sys.argv[2] if len(sys.argv) > 2 else os.path.join(os.path.dirname(__file__), "..", "content", "recognition")
     shots = load_shots(folder)
+    held = max(1, len(shots) // 12)
+    training, checking = shots[:-held], shots[-held:]
     minutes = float(os.environ.get("TRAIN_MINUTES", "12"))
-    detector = train_detector(folder, shots, int(os.environ.get("DETECTOR_EPOCHS", "14")), minutes * 60 * 0.6)
-    images, labels, kinds = cutouts(folder, shots)
+    detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "14")), minutes * 60 * 0.6)
+    torch.save(detector.state_dict(), os.path.join(folder, "detector.pt"))
+    images, labels, kinds = cutouts(folder, training)
     names = sorted({l for l in labels if l})
     kind_of = {l: k for l, k in zip(labels, kinds) if l}
     embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "12")), minutes * 60 * 0.4)
-    refs, thresholds = references(embedder, images, labels, names)
+    torch.save(embedder.state_dict(), os.path.join(folder, "embedder.pt"))
+    refs, thresholds = references(embedder, images, labels, kinds, names, cutouts(folder, checking))
     export(detector, embedder, refs, thresholds, names, kind_of, out)
     print("written to", os.path.abspath(out))
 

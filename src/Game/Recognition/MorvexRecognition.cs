@@ -25,16 +25,11 @@ internal sealed class MorvexRecognition : IDisposable
     private readonly CancellationTokenSource lifetime = new();
     private PixelReadback? readback;
     private Task? priming;
+    private Task? pass;
     private bool disposed;
 
     private MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokkelDetector detector, JamletAndTokkelClassifier classifier) =>
         (this.loader, this.detector, this.classifier) = (loader, detector, classifier);
-
-    ~MorvexRecognition()
-    {
-        if (!disposed)
-            Log.Error(msg("Destructor hit - use Dispose"));
-    }
 
     public bool IsPriming { get; private set; }
 
@@ -118,7 +113,9 @@ internal sealed class MorvexRecognition : IDisposable
 
             var expected = expectedOneOfTokkels.ToArray();
             var started = Stopwatch.GetTimestamp();
-            var seen = await Task.Run(() => RecogniseAsync(square, expected, lifetime.Token), lifetime.Token);
+            var running = Task.Run(() => RecogniseAsync(square, expected, lifetime.Token), lifetime.Token);
+            pass = running;
+            var seen = await running;
             LastPassMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
             var slice = Stopwatch.GetTimestamp();
@@ -180,11 +177,21 @@ internal sealed class MorvexRecognition : IDisposable
         disposed = true;
         lifetime.Cancel();
         readback?.Dispose();
+        loader.ReleaseAll();
+
+        // A pass or a priming still on a worker thread lets go of the networks when it has stopped, not under its feet.
+        var busy = Task.WhenAll(pass ?? Task.CompletedTask, priming ?? Task.CompletedTask);
+        if (busy.IsCompleted)
+            ReleaseNetworks();
+        else
+            busy.ContinueWith(_ => ReleaseNetworks(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void ReleaseNetworks()
+    {
         detector.Dispose();
         classifier.Dispose();
         lifetime.Dispose();
-        loader.ReleaseAll();
-        GC.SuppressFinalize(this);
     }
 
     private async Task PrimeAsync()

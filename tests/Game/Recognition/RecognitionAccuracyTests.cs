@@ -72,6 +72,11 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
 
         public Tally Refused { get; } = new();
 
+        // What the refusals were of: other makes' tiles and figures, hidden toys, and bases without a figure.
+        private readonly Dictionary<string, Tally> refusals = new(StringComparer.Ordinal);
+
+        private int wrongTiles;
+
         public void Add(ToyShot shot, LabelResult result, List<string> expected, Rect middle)
         {
             var found = result.JamletLabels.ConvertAll(tile => (Box: ToSquare(tile.Box, middle), tile.Label));
@@ -79,9 +84,14 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
             {
                 var over = found.FindAll(tile => Overlap(tile.Box, toy.Box) >= 0.3f);
                 if (IsSeen(toy) && toy.Label is { } label)
+                {
                     Tiles.Count(over.Count > 0 && over.TrueForAll(tile => tile.Label == label));
+                    wrongTiles += over.Exists(tile => tile.Label != label) ? 1 : 0;
+                }
                 else if (IsSeen(toy) || toy.Visible < 0.55f)
-                    Refused.Count(over.Count == 0);
+                {
+                    Refuse(toy.Visible < 0.55f ? "hidden tiles" : "other tiles", over.Count == 0);
+                }
             }
 
             // The figure is judged where it is the only one in view, as a player holds the camera over the base.
@@ -89,10 +99,21 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
             if (figures is [var figure] && IsSeen(figure) && figure.Label is { } name)
                 Figures.Count(result.TokkelIndex == expected.IndexOf(name));
             else if (figures is [] || figures.TrueForAll(toy => toy.Label is null || toy.Visible < 0.55f))
-                Refused.Count(result.TokkelIndex < 0);
+                Refuse(figures is [] ? "bases without a figure" : figures.Exists(toy => toy.Visible < 0.55f) ? "hidden figures" : "other figures", result.TokkelIndex < 0);
         }
 
-        public override string ToString() => $"tiles recognised {Tiles}; figures recognised {Figures}; others, hidden and empty turned down {Refused}";
+        public override string ToString() =>
+            $"tiles recognised {Tiles} ({wrongTiles} given a wrong label); figures recognised {Figures}; "
+            + $"others, hidden and empty turned down {Refused}: "
+            + string.Join(", ", refusals.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Key} {pair.Value}"));
+
+        private void Refuse(string what, bool refused)
+        {
+            Refused.Count(refused);
+            if (!refusals.TryGetValue(what, out var tally))
+                refusals[what] = tally = new Tally();
+            tally.Count(refused);
+        }
 
         private static bool IsSeen(ToyTruth toy) =>
             toy.Visible >= 0.8f && (toy.Kind == ToyKind.Figure || toy.Facing >= 0.35f)

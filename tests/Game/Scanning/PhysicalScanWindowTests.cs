@@ -33,11 +33,16 @@ public sealed class PhysicalScanWindowTests
             Assert.True(box.Place(tile, ToySpot.Base));
         box.HoldCameraOverBase();
         await Wait.Seconds(1);
+        await engine.Screenshot("scan-stranger-on-base");
 
         // A figure of another make stands on the base: the scan fails, for want of the bandmate.
         await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
-        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Oops… Bandmate not recognized!", StringComparison.Ordinal)), 60);
+        await EngineTest.Until(() => scanning.CurrentState == ScanningControllerState.ScanStation_ScanFail, 60,
+            $"the scan's failure, in {scanning.CurrentState}: {string.Join(" / ", OnScreen())}");
+        await Wait.Seconds(1.5f);
         await engine.Screenshot("scan-stranger-refused");
+        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Oops… Bandmate not recognized!", StringComparison.Ordinal)), 30,
+            $"the bandmate's failure, with {string.Join(" / ", OnScreen())}");
         await PressAsync("RetryButton", seconds: 30);
         await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 60);
 
@@ -60,18 +65,54 @@ public sealed class PhysicalScanWindowTests
         Assert.Equal(3, scanning.ScannedJamletAssetHandles.Count(tile => tile.HasAsset));
     }, inWindow: true);
 
-    // As the build tab's scan button does: a band of the figure alone, on the base of its kind.
-    private static async Task StartScanAsync(QuarvelAssetHandle handle)
+    // Before a show: the band's figure on the Jamdock with six tiles, whose tiles the show then plays.
+    [Fact]
+    public void Six_tiles_on_the_jamdock_become_the_tiles_of_the_show() => Run(async engine =>
+    {
+        var handle = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "BoltFigure");
+        var scanning = Game.ScanningController;
+        var band = await BandOfAsync(handle);
+        Game.StartCombinedScanAsync(ScanStation.Jamdock, [handle], band).Forget("Scanning");
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);
+
+        var box = QuarvelGlobals.ToyBox;
+        await box.LoadAsync();
+        box.ChooseBase(ScanStation.Jamdock);
+        Assert.True(box.Place(box.Toys.First(toy => toy.Label == "Bolt"), ToySpot.Base));
+        var tiles = box.Toys.Where(toy => toy.Kind == ToyKind.Tile && toy.IsOfTheRange).Skip(4).Take(6).ToList();
+        foreach (var tile in tiles)
+            Assert.True(box.Place(tile, ToySpot.Base));
+        box.HoldCameraOverBase();
+        await Wait.Seconds(1);
+        await engine.Screenshot("scan-jamdock-six-tiles");
+
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_Outro }, 60,
+            $"the scan's success, in {scanning.CurrentState}: {string.Join(" / ", OnScreen())}");
+        var scanned = scanning.ScannedJamletAssetHandles.Where(tile => tile.HasAsset).Select(tile => tile.Asset.Id).Order().ToList();
+        var placed = tiles.Select(tile => QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Jamlet, tile.Name).Asset.Id).Order().ToList();
+        Assert.Equal(placed, scanned);
+        await Wait.Seconds(1.5f);
+        await engine.Screenshot("scan-jamdock-alive");
+    }, inWindow: true);
+
+    private static async Task<Band> BandOfAsync(QuarvelAssetHandle handle)
     {
         using var loader = new QuarvelAssetLoader();
         var figure = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false);
         Assert.NotNull(figure);
-        var bandmate = new Bandmate(handle, figure);
         var band = new Band { Bandmates = new List<Bandmate>(1) };
         band.StageConfig = await QuarvelGlobals.PlayerSettingsHandler.CreateDefaultStageConfig(StageType.RoomScale);
-        band.AddBandMate(bandmate);
+        band.AddBandMate(new Bandmate(handle, figure));
         QuarvelGlobals.PlayerSettingsHandler.CurrentBand?.DestroyCharacterInstances();
         band.SetCharacterInstances(await band.CreateCharacterInstancesAsync(displaySpawnFX: false));
+        return band;
+    }
+
+    // As the build tab's scan button does: a band of the figure alone, on the base of its kind.
+    private static async Task StartScanAsync(QuarvelAssetHandle handle)
+    {
+        var band = await BandOfAsync(handle);
         Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Mini, [handle], "Pippa", false), band).Forget("Scanning");
         await PressAsync("ContinueButton", seconds: 60);
         await EngineTest.Until(() => Game.ScanningController is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);

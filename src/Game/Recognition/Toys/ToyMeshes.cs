@@ -23,7 +23,7 @@ internal static class ToyMeshes
     public static Mesh Figure(FigureLook look)
     {
         var mesh = new RoomMesh("ToyFigure");
-        Blob(mesh, Vector3.Zero, new(0.034f, 0.006f, 0.034f), Color.Hex("#2A2440") * 1.2f, flat: true);
+        Blob(mesh, Vector3.Zero, new(0.026f, 0.006f, 0.026f), Color.Hex("#2A2440") * 1.2f, flat: true);
 
         // Big shoes, short bendy legs and a bean of a body with a lighter belly.
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
@@ -97,11 +97,11 @@ internal static class ToyMeshes
         var mesh = new RoomMesh("ScanBase");
         if (station == ScanStation.Mini)
         {
-            mesh.Box(new(-0.06f, 0, -0.045f), new(0.06f, 0.008f, 0.03f), Dock);
-            mesh.Box(new(-0.062f, 0, -0.047f), new(0.062f, 0.004f, 0.032f), DockRim * 0.7f);
+            mesh.Box(new(-0.06f, 0, -0.075f), new(0.06f, 0.008f, 0.035f), Dock);
+            mesh.Box(new(-0.062f, 0, -0.077f), new(0.062f, 0.004f, 0.037f), DockRim * 0.7f);
             foreach (var slot in Slots(station))
-                mesh.Shape(MeshShapes.Lathe([new(0, 0), new(0.0145f, 0), new(0.0145f, 0.002f), new(0, 0.002f)], 24),
-                    SlotPose(slot), DockRim * 0.55f);
+                mesh.Shape(MeshShapes.Lathe([new(0, 0), new(0.0145f, 0), new(0.0145f, 0.001f), new(0, 0.001f)], 24),
+                    Matrix4x4.CreateTranslation(slot), DockRim * 0.55f);
             return mesh.Build();
         }
 
@@ -119,7 +119,7 @@ internal static class ToyMeshes
     public static IReadOnlyList<Vector3> Slots(ScanStation station)
     {
         if (station == ScanStation.Mini)
-            return [new(-0.032f, 0.008f, -0.03f), new(0, 0.008f, -0.03f), new(0.032f, 0.008f, -0.03f)];
+            return [new(-0.032f, 0.008f, -0.058f), new(0, 0.008f, -0.058f), new(0.032f, 0.008f, -0.058f)];
 
         List<Vector3> slots = [];
         foreach (var row in (ReadOnlySpan<float>)[0.1f, 0.068f, 0.036f])
@@ -134,10 +134,10 @@ internal static class ToyMeshes
     /// <summary>Where a tile's badge goes on a slot: upright on the Jamdock's board, tipped back on the mini base's ledge.</summary>
     public static Matrix4x4 SlotPose(Vector3 slot) => slot.Y > 0.01f
         ? Matrix4x4.CreateTranslation(0, -BadgeSize / 2, -0.004f) * BoardTilt * Matrix4x4.CreateTranslation(slot)
-        : Matrix4x4.CreateRotationX(MathF.PI * 0.3f) * Matrix4x4.CreateTranslation(slot);
+        : Matrix4x4.CreateRotationX(MathF.PI * 0.25f) * Matrix4x4.CreateTranslation(slot);
 
     /// <summary>Where the figure stands on a base.</summary>
-    public static Vector3 FigureSpot(ScanStation station) => station == ScanStation.Mini ? new(0, 0.008f, 0.005f) : new(0, 0.01f, -0.012f);
+    public static Vector3 FigureSpot(ScanStation station) => station == ScanStation.Mini ? new(0, 0.008f, 0.01f) : new(0, 0.01f, -0.012f);
 
     // The Jamdock's board leans back, so that a camera held above it sees its tiles face on.
     private static Matrix4x4 BoardTilt => Matrix4x4.CreateRotationX(0.35f);

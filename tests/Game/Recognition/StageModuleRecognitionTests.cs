@@ -1,0 +1,94 @@
+using Quarvel.Engine.Physics;
+using Quarvel.Engine.Rendering;
+using Quarvel.Recognition;
+using Quarvel.Scanning;
+using Synaplo;
+using Device = Synaplo.NNInterpreterSetup.ExecDevice;
+
+namespace Quarvel.Tests.Recognition;
+
+public sealed class StageModuleRecognitionTests
+{
+    private static readonly NNInterpreterSetup Metric = new()
+    {
+        Name = "metric",
+        InputLayers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
+        OutputLayers = ["distances"],
+        Architectures = [Device.Cpu],
+    };
+
+    private static readonly CustomMetricSetup Modules = new()
+    {
+        ActualTextureInputLayer = "actual",
+        ExpectedFeatureInputLayer = "features",
+        ExpectedThresholdInputLayer = "thresholds",
+        Features = [.. new[] { "a1", "a2", "b1", "b2", "b3", "c1", "c2" }.Select(label => new Siamese2Feature(label, 1, [1, 2]))],
+    };
+
+    // One batch holds one number of references a row, so points of two and of three labels go in two batches, and each point
+    // still gets a label of its own; the distances run along the width, as the trained network gives them.
+    [Fact]
+    public async Task Points_with_different_numbers_of_labels_are_classified_in_batches_of_their_own() => await Task.Run(async () =>
+    {
+        var workers = new Workers();
+        using var classifier = new TotemClassifier(workers, Metric, Modules);
+        var (a, b, c) = (Point("a1", "a2"), Point("b1", "b2", "b3"), Point("c1", "c2"));
+        var found = await classifier.ClassifyTotemsAsync(new byte[8 * 8 * 4], 8, 8,
+            [(a, new Rect(0, 0, 4, 4)), (b, new Rect(4, 0, 4, 4)), (c, new Rect(0, 4, 4, 4))], CancellationToken.None);
+
+        Assert.Equal([(a, "a1"), (b, "b1"), (c, "c2")], found);
+        Assert.Equal(["2 1 2 2", "1 1 3 2"], workers.FeatureShapes);
+    });
+
+    // The camera counts its own pixels; the picture that is cut may be of another size, and the squares follow the picture.
+    [Fact]
+    public void A_point_square_is_measured_in_the_pixels_of_the_picture_it_is_cut_from() => EngineTest.Run(_ =>
+    {
+        var camera = Scene.Create("Camera").Add(new Camera { FieldOfView = 60 });
+        var point = Scene.Create("Point").Add(new MorvexModelTargetPoint { Identifiers = ["a1"] });
+        point.Owner.Position = new Vector3(0.3f, 0, 3);
+        point.Collider = point.Owner.Add(new BoxCollider { Size = new Vector3(0.5f) });
+
+        var small = Assert.Single(MorvexTotemScanning.SquaresInPicture([point], 640, 360, camera)).Square;
+        var large = Assert.Single(MorvexTotemScanning.SquaresInPicture([point], 1280, 720, camera)).Square;
+        Assert.InRange(large.X - 2 * small.X, -2, 2);
+        Assert.InRange(large.Width - 2 * small.Width, -2, 2);
+
+        // Off to the side, its square leaves the picture and the point is not looked at.
+        point.Owner.Position = new Vector3(4, 0, 3);
+        Assert.Empty(MorvexTotemScanning.SquaresInPicture([point], 640, 360, camera));
+    });
+
+    private static MorvexModelTargetPoint Point(params string[] labels) => new() { Identifiers = [.. labels] };
+
+    // Gives row i of a batch of K references the distance 0 to reference i mod K and 1 to the others.
+    private sealed class Workers : IInferenceWorkerFactory
+    {
+        public List<string> FeatureShapes { get; } = [];
+
+        public IInferenceWorker Create(Device device) => new Worker(this);
+
+        private sealed class Worker(Workers owner) : IInferenceWorker
+        {
+            public string Kind => "test";
+
+            public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
+                IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+            {
+                var shape = inputs["features"].Shape;
+                owner.FeatureShapes.Add(string.Join(' ', shape));
+                var (rows, count) = (inputs["actual"].Shape[0], shape[2]);
+                var distances = new float[rows * count];
+                for (var i = 0; i < rows; i++)
+                {
+                    for (var k = 0; k < count; k++)
+                        distances[i * count + k] = k == i % count ? 0 : 1;
+                }
+
+                return Task.FromResult<IReadOnlyDictionary<string, float[]>>(new Dictionary<string, float[]> { [outputLayers[0]] = distances });
+            }
+
+            public void Dispose() { }
+        }
+    }
+}
