@@ -12,6 +12,9 @@ internal sealed class RecognitionBenchmark : IBenchmark
 {
     private const int Shots = 40;
 
+    // Runs before the measured ones, while the card and the threads settle.
+    private const int WarmUp = 5;
+
     public void Run(Report report) => EngineTest.RunInWindow(async engine =>
     {
         engine.Speed = 1000;
@@ -21,12 +24,14 @@ internal sealed class RecognitionBenchmark : IBenchmark
         await Wait.Until(() => !recogniser.IsPriming);
 
         List<double> passes = [], slices = [];
-        for (var seed = 3_000_000; seed < 3_000_000 + Shots; seed++)
+        for (var seed = 3_000_000 - WarmUp; seed < 3_000_000 + Shots; seed++)
         {
             studio.Stage(seed, allStrangers: true);
             await Wait.NextFrame();
             await Wait.EndOfFrame();
             using var result = await recogniser.RunAsync(TrackingSession.Current.Camera.Target!, ["Pippa", "Bolt", "Mango", "Nova", "Moss", "Ziggy"]);
+            if (seed < 3_000_000)
+                continue;
             passes.Add(recogniser.LastPassMs);
             slices.Add(recogniser.LastGameThreadMs);
         }

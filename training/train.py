@@ -356,7 +356,7 @@ def export(detector, embedder, refs, thresholds, names, kinds, out):
         "decoding": {
             "name": "detect_jamlet_tokkel",
             "output_layers": [{"layer": "grid", "anchors": ANCHORS, "scale": 1.0}],
-            "iou_threshold": 0.45, "obj_threshold": 0.5, "max_boxes": 2, "chperbox": 5 + len(CLASSES), "classes": CLASSES,
+            "iou_threshold": 0.45, "obj_threshold": 0.15, "max_boxes": 2, "chperbox": 5 + len(CLASSES), "classes": CLASSES,
         },
         "metric": {
             "name": "tokkel_jamlet_totem",

@@ -28,8 +28,11 @@ internal sealed class MorvexRecognition : IDisposable
     private Task? pass;
     private bool disposed;
 
-    private MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokkelDetector detector, JamletAndTokkelClassifier classifier) =>
+    private MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokkelDetector detector, JamletAndTokkelClassifier classifier)
+    {
         (this.loader, this.detector, this.classifier) = (loader, detector, classifier);
+        readback = new PixelReadback(ScanPicture.Side, ScanPicture.Side, targets: 1);
+    }
 
     public bool IsPriming { get; private set; }
 
@@ -220,22 +223,28 @@ internal sealed class MorvexRecognition : IDisposable
     private async Task<byte[]?> ReadMiddleSquareAsync(Texture img)
     {
         var slice = Stopwatch.GetTimestamp();
-        readback ??= new PixelReadback(ScanPicture.Side, ScanPicture.Side, targets: 1);
-        if (img is not RenderTexture picture || readback.Target is not { } target || GraphicsDevice.Current is null)
+        if (img is not RenderTexture picture || readback?.Target is not { } target || GraphicsDevice.Current is not { } device)
         {
             Log.Warning(msg("The camera's picture cannot be read, so nothing is recognised."));
             return null;
         }
 
-        GraphicsDevice.Current.Copy(picture, ScanPicture.MiddleSquare(picture.Width, picture.Height), target, new Rect(0, 0, target.Width, target.Height));
+        device.Copy(picture, ScanPicture.MiddleSquare(picture.Width, picture.Height), target, new Rect(0, 0, target.Width, target.Height));
         readback.Request(0);
         Slice(slice);
-        await Wait.NextFrame();
 
-        slice = Stopwatch.GetTimestamp();
+        // The card is asked each frame whether it is done, and never waited for.
+        var asked = Stopwatch.GetTimestamp();
         byte[]? pixels = null;
-        readback.Deliver((_, bottomFirst) => pixels = bottomFirst.IsEmpty ? null : BottomFirst(bottomFirst.ToArray()), LongestReadback);
-        Slice(slice);
+        while (readback.Pending > 0)
+        {
+            await Wait.NextFrame();
+            slice = Stopwatch.GetTimestamp();
+            var wait = Stopwatch.GetElapsedTime(asked) > LongestReadback ? TimeSpan.FromMilliseconds(1) : TimeSpan.Zero;
+            readback.Deliver((_, bottomFirst) => pixels = bottomFirst.IsEmpty ? null : BottomFirst(bottomFirst.ToArray()), wait);
+            Slice(slice);
+        }
+
         if (pixels is null)
             Log.Warning(msg("The camera's picture was not read back in time, so nothing is recognised."));
         return pixels;

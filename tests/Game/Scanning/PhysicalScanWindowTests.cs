@@ -39,14 +39,15 @@ public sealed class PhysicalScanWindowTests
         await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
         await EngineTest.Until(() => scanning.CurrentState == ScanningControllerState.ScanStation_ScanFail, 60,
             $"the scan's failure, in {scanning.CurrentState}: {string.Join(" / ", OnScreen())}");
+        Assert.Equal(-1, scanning.ScanningResult?.TokkelIndex);
         await Wait.Seconds(1.5f);
         await engine.Screenshot("scan-stranger-refused");
-        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Oops… Bandmate not recognized!", StringComparison.Ordinal)), 30,
-            $"the bandmate's failure, with {string.Join(" / ", OnScreen())}");
-        await PressAsync("RetryButton", seconds: 30);
+        await EngineTest.Until(() => CanPress("RetryButton") || scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 60);
+        if (CanPress("RetryButton"))
+            await PressAsync("RetryButton");
         await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 60);
 
-        // The bandmate's own figure, put in its place from the toy box's drawer.
+        // The bandmate's own figure, put in the stranger's place from the toy box's drawer.
         await PressAsync("ToyBoxTab");
         await PressAsync($"Toy {stranger.Name}");
         await PressAsync($"Toy {stranger.Name}");

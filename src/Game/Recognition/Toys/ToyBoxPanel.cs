@@ -11,11 +11,11 @@ namespace Quarvel.Recognition.Toys;
 /// </summary>
 internal sealed class ToyBoxPanel(ToyBox box)
 {
-    private const float CardWidth = 600;
-    private const float CardHeight = 1040;
-    private const float Cell = 80;
-    private const float Gap = 12;
-    private const int PerRow = 6;
+    private const float CardWidth = 680;
+    private const float CardHeight = 880;
+    private const float Cell = 68;
+    private const float Gap = 10;
+    private const int PerRow = 8;
 
     private static readonly Color Ground = Color.Hex("#0A0C23EE");
     private static readonly Color Tray = Color.Hex("#1B1F45");
@@ -68,6 +68,7 @@ internal sealed class ToyBoxPanel(ToyBox box)
     {
         root = Scene.Adopt(new RectObject("ToyBox"));
         root.Add(new Canvas { SortOrder = int.MaxValue - 2 });
+        root.Add<HitTester>();
 
         var tab = root.AddChild(new RectObject("ToyBoxTab")).Pin(Alignment.MiddleRight, new(96, 260), new(-8, 0));
         tab.Add(new Shape { Color = Ground, CornerRadius = 32, Border = new(3, Color.Hex("#CB5087")) });
@@ -77,7 +78,8 @@ internal sealed class ToyBoxPanel(ToyBox box)
         tabWords.SetPlacement(new(0.5f), new(0.5f), Vector2.Zero, new(240, 90));
         tabWords.Add(Words(GetLocString("Toy box"), 36, bold: true));
 
-        card = root.AddChild(new RectObject("ToyBoxCard")).Pin(Alignment.MiddleRight, new(CardWidth, CardHeight), new(-116, 0));
+        // Below the header's buttons, beside the tab.
+        card = root.AddChild(new RectObject("ToyBoxCard")).Pin(Alignment.MiddleRight, new(CardWidth, CardHeight), new(-116, -90));
         card.Add(new Shape { Color = Ground, CornerRadius = 36, Border = new(2, Color.Hex("#3FE6F055")) });
         Text(card, "Title", GetLocString("Toy box"), 44, new(0, -24), new(CardWidth - 48, 60), bold: true);
         Text(card, "Hint", GetLocString("Tap a toy to put it on the base, then on the table, then away."), 32, new(0, -84), new(CardWidth - 48, 84));
@@ -87,12 +89,12 @@ internal sealed class ToyBoxPanel(ToyBox box)
         {
             var chosen = station;
             baseButtons[station] = Button(card, station.ToString(), GetLocString(station == ScanStation.Jamdock ? "Jamdock" : "Scan Base Mini"),
-                new(x, -180), new(270, 64), () => box.ChooseBase(chosen));
-            x += 282;
+                new(x, -180), new(310, 64), () => box.ChooseBase(chosen));
+            x += 322;
         }
 
-        Button(card, "LookAtBase", GetLocString("Look at the base"), new(24, -CardHeight + 88), new(330, 64), box.HoldCameraOverBase);
-        Button(card, "ClearAll", GetLocString("Put all away"), new(366, -CardHeight + 88), new(210, 64), box.Clear);
+        Button(card, "LookAtBase", GetLocString("Look at the base"), new(24, -CardHeight + 88), new(310, 64), box.HoldCameraOverBase);
+        Button(card, "ClearAll", GetLocString("Put all away"), new(346, -CardHeight + 88), new(310, 64), box.Clear);
         card.Active = open;
     }
 
