@@ -30,7 +30,36 @@ internal sealed partial class BuildController
             return;
         var handle = CurrentAssetHandle;
         await CoverForScanAsync(handle, nameof(OnScanPressedAsync));
+        try
+        {
+            await StartBandmateScanAsync(handle);
+        }
+        catch (Exception e)
+        {
+            await UncoverAfterFailedScanAsync(nameof(OnScanPressedAsync), e);
+        }
+    });
 
+    /// <summary>Scans the stage model on the page. It does not wait its turn behind the page's other buttons.</summary>
+    public async Task OnScanModelPressedAsync()
+    {
+        if (!CurrentAssetHandle.HasAsset)
+            return;
+        var handle = CurrentAssetHandle;
+        await CoverForScanAsync(handle, nameof(OnScanModelPressedAsync));
+        try
+        {
+            await Game.StartStageModelScanAsync(new StageConfig(handle, StageType.Model));
+            await UI.HideLoadingScreenAsync(nameof(OnScanModelPressedAsync));
+        }
+        catch (Exception e)
+        {
+            await UncoverAfterFailedScanAsync(nameof(OnScanModelPressedAsync), e);
+        }
+    }
+
+    private async Task StartBandmateScanAsync(QuarvelAssetHandle handle)
+    {
         string name;
         ProductType product;
         Band band;
@@ -52,17 +81,16 @@ internal sealed partial class BuildController
 
         await Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanConfig.StationFor(product), [handle], name, false), band);
         await UI.HideLoadingScreenAsync(nameof(OnScanPressedAsync));
-    });
+    }
 
-    /// <summary>Scans the stage model on the page. It does not wait its turn behind the page's other buttons.</summary>
-    public async Task OnScanModelPressedAsync()
+    // A scan that cannot begin, such as for a figure whose document was never downloaded, must not leave the player
+    // behind a loading screen turned on its side.
+    private async Task UncoverAfterFailedScanAsync(string requester, Exception cause)
     {
-        if (!CurrentAssetHandle.HasAsset)
-            return;
-        var handle = CurrentAssetHandle;
-        await CoverForScanAsync(handle, nameof(OnScanModelPressedAsync));
-        await Game.StartStageModelScanAsync(new StageConfig(handle, StageType.Model));
-        await UI.HideLoadingScreenAsync(nameof(OnScanModelPressedAsync));
+        Log.Error("The scan could not begin.", cause);
+        await UI.HideLoadingScreenAsync(requester);
+        await UI.SetScreenOrientationAsync(Orientation.Portrait);
+        await UI.FadeInAsync(UI.GetLoadingScreenBgndColour(), ScanFadeSeconds);
     }
 
     /// <summary>Asks first, then shows the toy's building instructions in the browser.</summary>

@@ -32,14 +32,23 @@ internal sealed partial class BuildController
                 };
                 await LoadWeeklyJamletsAsync(WeeklyJamletAssetLoader, WeeklyJamletsViewModel.JamletAssetHandles);
                 await WeeklyJamletAssetLoader.LoadAllIconsAsync(true);
+            }
+            catch (Exception e)
+            {
+                // The tab opens with what it has; the free tiles are no reason to keep it shut.
+                Log.Error("The Build tab could not show this week's free tiles.", e);
+            }
+
+            // Apart from the free tiles, so that their failure leaves every owned mark in place.
+            try
+            {
                 UnlockedBandmates = Player.GetAssets(AssetType.Character, LockedStatus.Unlocked);
                 UnlockedJamlets = Player.GetAssets(AssetType.Jamlet, LockedStatus.Unlocked);
                 UnlockedModels = Player.GetAssets(AssetType.Stage, LockedStatus.Unlocked);
             }
             catch (Exception e)
             {
-                // The tab opens with what it has; a free tile or an owned mark less is no reason to keep it shut.
-                Log.Error("The Build tab could not read all of the player's collection.", e);
+                Log.Error("The Build tab could not read the player's collection.", e);
             }
         }
     }

@@ -90,6 +90,20 @@ public sealed class BuildTabTests
         1920 / 2);
 
     // A start on an item opens its page when the item's kind has one and the handle is of the kind given.
+    [Fact]
+    public void Free_tiles_that_cannot_be_drawn_leave_the_owned_marks_in_place() => Rig.Run(async (engine, tab) =>
+    {
+        var owned = Database.GetAssets(AssetType.Character)[0].Asset.Id;
+        QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedCharacters.Add(owned);
+        QuarvelGlobals.PlayerSettings.ConfigData.WeeklyRandomJamletAssetIds = null!;
+
+        await tab.StartControllerAsync(AssetType.Character, QuarvelAssetHandle.Null, initialiseBrowser: false);
+
+        Assert.Contains(owned, tab.UnlockedBandmates);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("free tiles", StringComparison.Ordinal));
+        QuarvelGlobals.PlayerSettings.ConfigData.WeeklyRandomJamletAssetIds = [];
+    });
+
     [Theory]
     [InlineData((int)AssetType.Character, (int)AssetType.Character, (int)Build_AssetViewer_Bandmate)]
     [InlineData((int)AssetType.Jamlet, (int)AssetType.Jamlet, (int)Build_AssetViewer_Jamlet)]
