@@ -470,12 +470,14 @@ internal sealed partial class PerformanceController
             return;
 
         celebrationEnding = true;
-        FireAfter(() =>
-        {
-            Audio.SetState(ScanningFlowStateGroup, Scanning);
-            AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_TransitionTrigger_01);
-        }, Trigger.Continue, "Ending the build celebration");
+        OnInitialBuildCelebrationFinishedAsyncEntry();
     }
+
+    private void OnInitialBuildCelebrationFinishedAsyncEntry() => FireAfter(() =>
+    {
+        Audio.SetState(ScanningFlowStateGroup, Scanning);
+        AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_TransitionTrigger_01);
+    }, Trigger.Continue, "Ending the build celebration");
 
     private void ExitInitialBuildCelebration()
     {
@@ -524,8 +526,10 @@ internal sealed partial class PerformanceController
             return;
 
         celebrationEnding = true;
-        FireAfter(null, Trigger.Continue, "Ending the module celebration");
+        OnTotemSetCelebrationFinishedAsyncEntry();
     }
+
+    private void OnTotemSetCelebrationFinishedAsyncEntry() => FireAfter(null, Trigger.Continue, "Ending the module celebration");
 
     private void ExitTotemSetCompleteCelebration()
     {
@@ -556,8 +560,10 @@ internal sealed partial class PerformanceController
             return;
 
         celebrationEnding = true;
-        FireAfter(null, Trigger.Continue, "Ending the stage celebration");
+        OnModelSetupCompleteFinishedAsyncEntry();
     }
+
+    private void OnModelSetupCompleteFinishedAsyncEntry() => FireAfter(null, Trigger.Continue, "Ending the stage celebration");
 
     private void ExitModelSetupCelebration()
     {
@@ -583,8 +589,10 @@ internal sealed partial class PerformanceController
             return;
 
         ModelUnlockScanFinished = true;
-        OnTotemSetupContinuePressedAsync().Forget("Ending the stage model's scan");
+        OnModelScanningCompleteAsyncEntry();
     }
+
+    private void OnModelScanningCompleteAsyncEntry() => OnTotemSetupContinuePressedAsync().Forget("Ending the stage model's scan");
 
     private void ExitModelSetupCelebrationFinished() { }
 
