@@ -19,7 +19,7 @@ public sealed class DataFolder : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             claim?.Dispose();
-            throw new HostException($"The data folder {root} cannot be written to.", e);
+            throw HostException.CannotWrite($"The data folder {root}", e);
         }
     }
 

@@ -61,7 +61,8 @@ internal sealed class SettingsFile : EngineSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new HostException($"The settings file {path} cannot be read or written.", e);
+            throw HostException.IsDiskFull(e) ? HostException.CannotWrite($"The settings file {path}", e)
+                : new HostException($"The settings file {path} cannot be read or written.", e);
         }
     }
 

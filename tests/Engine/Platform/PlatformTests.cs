@@ -85,6 +85,39 @@ public sealed class PlatformTests : IDisposable
         EngineTest.Run(_ => Assert.Equal(key, Settings.Current.EncryptKey), folder.Path);
     }
 
+    // A small file system of its own, filled to the last byte; mounting it needs root, which the test machines have.
+    [Fact]
+    public void Start_on_a_full_device_is_refused_saying_so()
+    {
+        var disk = Directory.CreateDirectory(folder["disk"]).FullName;
+        Assert.Equal(0, Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", disk));
+        try
+        {
+            File.WriteAllText(Path.Combine(disk, "settings.json"), "{}");
+            try
+            {
+                File.WriteAllBytes(Path.Combine(disk, "filler"), new byte[2 << 20]);
+            }
+            catch (IOException)
+            {
+            }
+
+            var refusal = Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, disk));
+            Assert.Contains("no space left", refusal.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Run("umount", "--lazy", disk);
+        }
+
+        static int Run(string name, params string[] arguments)
+        {
+            using var process = System.Diagnostics.Process.Start(name, arguments);
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+    }
+
     [Fact]
     public void Damaged_preferences_start_afresh_and_keep_a_copy_of_what_they_held()
     {
