@@ -48,6 +48,15 @@ internal sealed class Script<TAbility>(TAbility ability)
         return this;
     }
 
+    /// <summary>Gives the ability the picture by which the menus show it, as the wardrobe and the rewards do.</summary>
+    public Script<TAbility> Icon(Art picture)
+    {
+        if (Asset is not DeclaredAsset<TAbility> declared)
+            throw new InvalidOperationException("An ability that was never added has no picture to show.");
+        declared.Icon(picture);
+        return this;
+    }
+
     /// <summary>Lets as many activations run at once, each with effects of its own.</summary>
     public Script<TAbility> AtOnce(int activations)
     {

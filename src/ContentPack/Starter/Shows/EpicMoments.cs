@@ -26,8 +26,8 @@ internal sealed class EpicMoments : IContentModule
 
     public void Declare(ContentSet content)
     {
-        Move(content, StarAction, Dances.Spin, Moves.TaDa, FaceExpression.Joy);
-        Move(content, ThunderAction, Moves.Guitar, Moves.Cheer, FaceExpression.Wow);
+        Move(content, StarAction, Dances.Spin, Moves.TaDa, FaceExpression.Joy).Icon(Art.From("shows/star-shower-move.svg"));
+        Move(content, ThunderAction, Moves.Guitar, Moves.Cheer, FaceExpression.Wow).Icon(Art.From("shows/thunder-solo-move.svg"));
 
         // Gold light, fireworks on every bar and a glow that swells with the music.
         var gold = new Effect_AmbientColour { Target = TargetType.None, AmbientColour = Colour3.FromSrgb(0xFFC94A) };
@@ -39,7 +39,8 @@ internal sealed class EpicMoments : IContentModule
         content.AddAbility(StarShow)
             .On(TriggerType.Activate, show => [show.Start(gold, bloom, stars, Sound(StageSounds.Sparkle))])
             .Again(TriggerType.Bar, show => [show.Start(stars, Sound(StageSounds.Boom))])
-            .On(TriggerType.Deactivate, show => [show.Stop(gold, bloom, stars)]);
+            .On(TriggerType.Deactivate, show => [show.Stop(gold, bloom, stars)])
+            .Icon(Art.From("shows/star-shower-show.svg"));
 
         // A storm: blue light, the picture shaking on every beat, and the soloist crackling with electricity.
         var storm = new Effect_AmbientColour { Target = TargetType.None, AmbientColour = Colour3.FromSrgb(0x3D62E8) };
@@ -54,16 +55,17 @@ internal sealed class EpicMoments : IContentModule
         content.AddAbility(ThunderShow)
             .On(TriggerType.Activate, show => [show.Start(storm, charge, Sound(StageSounds.Boom))])
             .Again(TriggerType.Beat, show => [show.Start(thunder)])
-            .On(TriggerType.Deactivate, show => [show.Stop(storm, charge, thunder)]);
+            .On(TriggerType.Deactivate, show => [show.Stop(storm, charge, thunder)])
+            .Icon(Art.From("shows/thunder-solo-show.svg"));
     }
 
-    private static void Move(ContentSet content, Asset<EpicMomentAction> asset, Move solo, Move finish, FaceExpression face)
+    private static Script<EpicMomentAction> Move(ContentSet content, Asset<EpicMomentAction> asset, Move solo, Move finish, FaceExpression face)
     {
         var show = new Effect_StartEpicMomentFX();
         var windUp = Play(Moves.CountIn);
         var playing = new Effect_CharacterAnimation { CharacterAnimationId = solo, Settings = { Loop = true, BlendDuration = 0.15f } };
         var glee = Face(face);
-        content.AddAbility(asset).Set(action => action.IntroTargetDuration = 1.5f)
+        return content.AddAbility(asset).Set(action => action.IntroTargetDuration = 1.5f)
             .On(TriggerType.Activate, move => [move.Start(show, glee), move.Await(windUp)])
             .On(TriggerType.EpicMomentIntroFinished, move =>
             [
