@@ -1,6 +1,7 @@
 using Morvex.UI;
 using Quarvel.Core;
 using Quarvel.Options;
+using Quarvel.PlayerData;
 using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
@@ -73,11 +74,14 @@ public sealed class OptionsTests
             await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
             await player.Watch(0.5);
             await player.Look("options-5-developers");
-            // Unlocking everything comes later: its row is there, switched off, and a press on it does nothing.
-            var tools = Scene.FindAll<TextButtonUIComponent>().FindAll(button => button.Text?.Text == "Unlock Everything");
-            Assert.NotEmpty(tools);
-            Assert.All(tools, button => Assert.False(button.Interactable));
+            // Unlocking everything says so only once every bandmate, tile and stage is the player's.
             await player.Press("Unlock Everything");
+            await player.WaitToSee("All items unlocked", 60);
+            Assert.Empty(QuarvelGlobals.PlayerSettingsHandler.GetAssets(AssetType.Character, LockedStatus.Locked));
+            Assert.Empty(QuarvelGlobals.PlayerSettingsHandler.GetAssets(AssetType.Jamlet, LockedStatus.Locked));
+            await player.Watch(0.5);
+            await player.Look("options-5-developers-unlocked");
+            await player.Press("OK");
             await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
             await player.Press("BackButton");
             await player.ReachOptions(OptionsControllerState.Options_MainMenu);
