@@ -84,6 +84,41 @@ public sealed class PerformLoopTests
         await player.Look("loop-7-play-again");
     });
 
+    // The plain recording's folder gets a small file system of its own, filled; mounting it needs root, which the test
+    // machines have.
+    [Fact]
+    public Task Device_that_fills_up_during_a_show_loses_the_video_says_so_and_keeps_the_pay() => Play.Through(async player =>
+    {
+        await player.OpenChooserAsNewPlayer();
+        await player.Press("PerformButton");
+        await player.ReachChooserState(Disabled);
+        var disk = Directory.CreateDirectory(Quarvel.Assets.QuarvelEncryption.DecryptedDirectory).FullName;
+        using (var mount = System.Diagnostics.Process.Start("mount", ["-t", "tmpfs", "-o", "size=8m", "tmpfs", disk]))
+        {
+            await mount.WaitForExitAsync();
+            Assert.Equal(0, mount.ExitCode);
+        }
+
+        try
+        {
+            await File.WriteAllBytesAsync(Path.Combine(disk, "filler"), new byte[7 << 20]);
+            await player.PerformFromTheScan();
+            await player.WaitToSee("Your video could not be kept", seconds: 600);
+            await player.Look("loop-full-disk");
+            await player.Press("OK");
+            await player.SeeTheResults();
+
+            Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() > 0);
+            Assert.Equal("", QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance);
+            Assert.Equal(["filler"], Directory.GetFiles(disk).Select(Path.GetFileName));
+        }
+        finally
+        {
+            using var unmount = System.Diagnostics.Process.Start("umount", ["--lazy", disk]);
+            await unmount.WaitForExitAsync();
+        }
+    });
+
     [Fact]
     public Task Returning_player_keeps_one_of_two_shows_and_after_a_restart_watches_seeks_and_deletes_it_in_the_gallery() => Play.Through(
         player => player.BecomeReturningPlayer(showsPlayed: 2),
