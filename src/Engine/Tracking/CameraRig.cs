@@ -25,6 +25,11 @@ internal sealed class CameraRig(TrackingSession session)
     private const float DollyPerSecond = 1.4f;
     private const float RollPerSecond = 120;
 
+    // What the player's drags may tilt the camera to, so that the picture still reads as a stage: a little upwards at most,
+    // and never straight down.
+    private const float LowestPitch = -15;
+    private const float SteepestPitch = 60;
+
     // How quickly the shown pose closes on the wanted one: about a tenth of a second.
     private const float Ease = 14;
 
@@ -98,7 +103,8 @@ internal sealed class CameraRig(TrackingSession session)
             shown = wanted;
     }
 
-    private void Look(float yaw, float pitch) => Changed(wanted with { Yaw = wanted.Yaw + yaw, Pitch = Math.Clamp(wanted.Pitch - pitch, -85, 85) });
+    private void Look(float yaw, float pitch) =>
+        Changed(wanted with { Yaw = wanted.Yaw + yaw, Pitch = Math.Clamp(wanted.Pitch - pitch, LowestPitch, SteepestPitch) });
 
     private void Changed(Pose pose) => wanted = pose;
 
@@ -135,7 +141,7 @@ internal sealed class CameraRig(TrackingSession session)
         public Pose Orbited(Vector3 pivot, float yaw, float pitch)
         {
             var distance = Vector3.Distance(pivot, Position);
-            var turned = this with { Yaw = Yaw + yaw, Pitch = Math.Clamp(Pitch + pitch, -60, 85) };
+            var turned = this with { Yaw = Yaw + yaw, Pitch = Math.Clamp(Pitch + pitch, LowestPitch, SteepestPitch) };
             return turned with { Position = Inside(pivot - turned.Forward * distance) };
         }
 

@@ -25,9 +25,12 @@ public sealed class VirtualRoom
     /// <summary>The top of the low table on the rug, where toys are put down: its middle, and its half width and depth.</summary>
     public static (Vector3 Centre, Vector2 HalfSize) TableTop { get; } = (new(0, 0.45f, 2.0f), new(0.6f, 0.3f));
 
-    /// <summary>Where the camera may go: inside the walls, above the floor and below the beams.</summary>
+    /// <summary>
+    /// Where the camera may go: inside the walls, below the beams, and high enough above the floor that a stage on it is
+    /// still seen from above its boards.
+    /// </summary>
     public static Bounds Walkable { get; } = Bounds.FromCorners(
-        new(FloorMin.X + 0.3f, 0.05f, FloorMin.Y + 0.3f), new(FloorMax.X - 0.3f, Height - 0.35f, FloorMax.Y - 0.3f));
+        new(FloorMin.X + 0.3f, 0.3f, FloorMin.Y + 0.3f), new(FloorMax.X - 0.3f, Height - 0.35f, FloorMax.Y - 0.3f));
 
     /// <summary>The toys that stand in the room, filmed with it.</summary>
     public List<RoomToy> Toys { get; } = [];

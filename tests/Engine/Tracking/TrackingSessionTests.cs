@@ -31,6 +31,34 @@ public sealed class TrackingSessionTests
         }
     });
 
+    // However far the player drags, the picture stays one of a stage: never straight down, nor from under the floor.
+    [Theory]
+    [InlineData(900, false)]
+    [InlineData(-900, false)]
+    [InlineData(900, true)]
+    [InlineData(-900, true)]
+    public void A_drag_tilts_the_camera_no_further_than_a_stage_reads(float down, bool shift) => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        await Wait.Frames(2);
+        if (shift)
+            Input.Post(new(InputKind.KeyDown) { Key = Key.LeftShift });
+        Input.Post(new(InputKind.PointerDown) { Button = PointerButton.Right, Position = new(500, 500) });
+        for (var step = 1; step <= 20; step++)
+        {
+            await Wait.NextFrame();
+            Input.Post(new(InputKind.PointerMove) { Position = new(500, 500 + (down * step / 20)), Delta = new(0, down / 20) });
+        }
+
+        await Wait.Frames(120);
+        var forward = session.Camera.Rotation.Rotate(Vector3.UnitZ);
+        var pitch = -MathF.Asin(forward.Y) * 180 / MathF.PI;
+        Assert.InRange(pitch, -15.01f, 60.01f);
+        Assert.InRange(session.Camera.Position.Y, 0.299f, 3);
+    });
+
     [Fact]
     public void From_the_start_pose_the_floor_lies_ahead_where_the_picture_is_looked_at() => EngineTest.Run(async _ =>
     {
