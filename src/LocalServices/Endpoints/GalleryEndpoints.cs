@@ -15,18 +15,10 @@ namespace Quarvel.LocalServices.Endpoints;
 /// their own.
 /// </summary>
 internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
+    : UploadEndpoints(options, database, social, pageKey: "request.page", sizeKey: "request.pageSize")
 {
-    private readonly Uploads uploads = social.Uploads;
-    private readonly Moderation moderation = social.Moderation;
-    private readonly FeedPosts posts = social.Posts;
-    private readonly Players players = social.Players;
-
     private const string Albums = "gallery/api/v1/albums";
     private const string MyAlbums = "gallery/api/v1/myalbums";
-    private const int LongestText = 2000;
-    private const int LongestTag = 100;
-    private const int MostTags = 20;
-    private const int LargestPage = 100;
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -45,10 +37,10 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
 
     private IResult Create(ClaimsPrincipal user, NewAlbum album)
     {
-        if (!AreTags(album.SystemTags) || !AreTags(album.Experiences) || album.Culture is { Length: > 20 })
+        if (!AreTags(album.SystemTags) || !AreTags(album.Experiences) || album.Culture is { Length: > LongestCulture })
             return Results.BadRequest();
 
-        var upload = uploads.Create(Uploads.Album, user.AccountId(), album.Culture ?? "", album.Experiences ?? [], album.SystemTags ?? []);
+        var upload = Uploads.Create(Uploads.Album, user.AccountId(), album.Culture ?? "", album.Experiences ?? [], album.SystemTags ?? []);
         return Results.Json(upload.Id);
     }
 
@@ -57,10 +49,10 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (text is { Length: > LongestText })
             return Results.BadRequest();
 
-        if (!uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out _, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out _, out var refusal))
             return refusal;
 
-        uploads.Describe(id, title: title ? text ?? "" : null, description: title ? null : text ?? "");
+        Uploads.Describe(id, title: title ? text ?? "" : null, description: title ? null : text ?? "");
         return Results.Ok();
     }
 
@@ -69,19 +61,19 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (body.Tag is not { Length: > 0 and <= LongestTag })
             return Results.BadRequest();
 
-        if (!uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out _, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out _, out var refusal))
             return refusal;
 
-        uploads.Describe(id, catalogTag: body.Tag);
+        Uploads.Describe(id, catalogTag: body.Tag);
         return Results.Ok();
     }
 
     private async Task<IResult> ReceiveAsync(HttpContext context, ClaimsPrincipal user, string id)
     {
-        if (!uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out var album, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out var album, out var refusal))
             return refusal;
 
-        var (file, tooLarge) = await UploadBodies.ReceivePartAsync(context, uploads.Folder, UploadBodies.LargestPicture);
+        var (file, tooLarge) = await UploadBodies.ReceivePartAsync(context, Uploads.Folder, UploadBodies.LargestPicture);
         if (file is null)
             return tooLarge ? Results.StatusCode(StatusCodes.Status413PayloadTooLarge) : Results.BadRequest();
 
@@ -95,7 +87,7 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
             if (UploadedFiles.ReadPicture(head.AsSpan(0, length)) is not { } picture)
                 return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
 
-            return uploads.Attach(album.Id, file, picture.Extension, picture.Width, picture.Height, durationMs: null)
+            return Uploads.Attach(album.Id, file, picture.Extension, picture.Width, picture.Height, durationMs: null)
                 ? Results.Ok()
                 : Results.Conflict();
         }
@@ -107,10 +99,10 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
 
     private IResult Finish(ClaimsPrincipal user, string id)
     {
-        if (!uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out var album, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out var album, out var refusal))
             return refusal;
 
-        return album.File is not null && moderation.Submit(uploads, id) ? Results.Ok() : Results.BadRequest();
+        return album.File is not null && Moderation.Submit(Uploads, id) ? Results.Ok() : Results.BadRequest();
     }
 
     private async Task<IResult> GetOne(ClaimsPrincipal user, string id)
@@ -118,15 +110,15 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (!ObjectIds.IsWellFormed(id))
             return Results.BadRequest();
 
-        return posts.Visible(id, user.AccountId()) is { Kind: Uploads.Album } album ? Results.Json(Describe(album, await players.NamesOfAsync([album.Owner]))) : Results.NotFound();
+        return Posts.Visible(id, user.AccountId()) is { Kind: Uploads.Album } album ? Results.Json(Describe(album, await Players.NamesOfAsync([album.Owner]))) : Results.NotFound();
     }
 
     private IResult Delete(ClaimsPrincipal user, string? albumId)
     {
-        if (!uploads.TryOwn(albumId, Uploads.Album, user.AccountId(), draftOnly: false, out var album, out var refusal))
+        if (!Uploads.TryOwn(albumId, Uploads.Album, user.AccountId(), draftOnly: false, out var album, out var refusal))
             return refusal;
 
-        uploads.Delete(album);
+        Uploads.Delete(album);
         return Results.Ok();
     }
 
@@ -135,9 +127,9 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (!TryPage(request, out var page, out var size))
             return Results.BadRequest();
 
-        moderation.Catch();
-        var found = uploads.Own(Uploads.Album, user.AccountId(), (page - 1) * size, size + 1);
-        var names = await players.NamesOfAsync(found.Select(album => album.Owner));
+        Moderation.Catch();
+        var found = Uploads.Own(Uploads.Album, user.AccountId(), (page - 1) * size, size + 1);
+        var names = await Players.NamesOfAsync(found.Select(album => album.Owner));
         return Results.Json(new
         {
             Items = found.Take(size).Select(album => Describe(album, names)),
@@ -156,13 +148,13 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
             return Results.BadRequest();
         }
 
-        moderation.Catch();
+        Moderation.Catch();
         var kinds = new[] { Uploads.Album };
         var tag = string.IsNullOrEmpty(catalogTag) ? null : catalogTag;
-        var total = uploads.CountPublic(kinds, tags, null, tag, from, to);
-        var found = uploads.PublicOfKinds(kinds, tags, null, (page - 1) * size, size, tag, from, to);
+        var total = Uploads.CountPublic(kinds, tags, null, tag, from, to);
+        var found = Uploads.PublicOfKinds(kinds, tags, null, (page - 1) * size, size, tag, from, to);
         var pages = (total + size - 1) / size;
-        var names = await players.NamesOfAsync(found.Select(album => album.Owner));
+        var names = await Players.NamesOfAsync(found.Select(album => album.Owner));
         return Results.Json(new
         {
             Items = found.Select(album => Describe(album, names)),
@@ -177,7 +169,7 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
 
     private object Describe(Upload album, Dictionary<string, string> names)
     {
-        var address = uploads.AddressOf(album);
+        var address = Uploads.AddressOf(album);
         var size = new { album.Width, album.Height };
         var counts = Counts(album.Id);
         return new
@@ -213,28 +205,6 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         };
     }
 
-    private (int Likes, int Comments) Counts(string id) => database.Read(sql => (
-        sql.Query($"SELECT count(*) FROM reactions WHERE object_id = {id}", row => row.GetInt32(0))[0],
-        sql.Query($"SELECT count(*) FROM comments WHERE object_id = {id}", row => row.GetInt32(0))[0]));
-
-    private static bool TryPage(HttpRequest request, out int page, out int size)
-    {
-        var query = request.Query;
-        page = 1;
-        size = 10;
-        var pageText = query["request.page"].FirstOrDefault();
-        var sizeText = query["request.pageSize"].FirstOrDefault();
-        if (pageText is not null && !int.TryParse(pageText, NumberStyles.None, CultureInfo.InvariantCulture, out page)
-            || sizeText is not null && !int.TryParse(sizeText, NumberStyles.None, CultureInfo.InvariantCulture, out size))
-        {
-            return false;
-        }
-
-        // Pages count from 1; 0 is taken for the first as well.
-        page = Math.Max(1, page);
-        return size is > 0 and <= LargestPage && page < 100_000;
-    }
-
     private static bool TryDate(string? text, long otherwise, out long stamp)
     {
         stamp = otherwise;
@@ -248,20 +218,7 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         return true;
     }
 
-    private static bool AreTags(IReadOnlyCollection<string>? tags) =>
-        tags is null || tags.Count <= MostTags && tags.All(tag => tag is { Length: > 0 and <= LongestTag });
-
-    private string PageAddress(HttpRequest request, string path, int page)
-    {
-        var pairs = request.Query.Where(pair => pair.Key != "request.page")
-            .SelectMany(pair => pair.Value.Select(value => KeyValuePair.Create(pair.Key, value)))
-            .Append(KeyValuePair.Create("request.page", (string?)page.ToString(CultureInfo.InvariantCulture)));
-        return QueryHelpers.AddQueryString(options.AddressOf(path), pairs);
-    }
-
     private sealed record NewAlbum(string? Culture, string[]? Experiences, string[]? SystemTags, string? ContextUrl);
-
-    private sealed record TextBody(string? Text);
 
     private sealed record TagBody(string? Tag);
 }

@@ -150,10 +150,12 @@ internal sealed class PollEndpoints
             pollQuestion = (string?)poll.Content["Question"],
             answerDelayMessage = "",
             answerButtonText = (string?)poll.Content["AnswerButtonText"],
-            answerDelayDate = (DateTime?)null,
+            // The clients read both dates as plain dates: a poll that is open now, and that does not close unless it says when.
+            answerDelayDate = DateTime.UnixEpoch,
             retiredMessage = (string?)poll.Content["RetiredMessage"],
             voteCountMessage = (string?)poll.Content["VoteCountMessage"],
-            answerRetireDate = (DateTime?)null,
+            answerRetireDate = poll.Content["RetireDate"]?.GetValue<DateTime?>()
+                ?? DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc),
             answeredQuestion = (string?)poll.Content["AnsweredQuestion"],
         };
     }

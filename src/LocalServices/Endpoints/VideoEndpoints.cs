@@ -15,18 +15,10 @@ namespace Quarvel.LocalServices.Endpoints;
 /// and then waits in moderation. Players list their own videos and the approved videos of everyone, and delete their own.
 /// </summary>
 internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
+    : UploadEndpoints(options, database, social, pageKey: "page", sizeKey: "pageSize")
 {
-    private readonly Uploads uploads = social.Uploads;
-    private readonly Moderation moderation = social.Moderation;
-    private readonly FeedPosts posts = social.Posts;
-    private readonly Players players = social.Players;
-
     private const string Videos = "videos/api/v1/videos";
     private const string UploadRoute = "videos/upload";
-    private const int LongestText = 2000;
-    private const int LongestTag = 100;
-    private const int MostTags = 20;
-    private const int LargestPage = 100;
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -47,11 +39,11 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
 
     private IResult Initialize(ClaimsPrincipal user, NewVideo video)
     {
-        if (!AreTags(video.SystemTags) || !AreTags(video.Experiences) || video.Culture is { Length: > 20 })
+        if (!AreTags(video.SystemTags) || !AreTags(video.Experiences) || video.Culture is { Length: > LongestCulture })
             return Results.BadRequest();
 
         var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
-        var upload = uploads.Create(Uploads.Video, user.AccountId(), video.Culture ?? "", video.Experiences ?? [], video.SystemTags ?? [], key);
+        var upload = Uploads.Create(Uploads.Video, user.AccountId(), video.Culture ?? "", video.Experiences ?? [], video.SystemTags ?? [], key);
         return Results.Json(Info(upload));
     }
 
@@ -60,10 +52,10 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (text is { Length: > LongestText })
             return Results.BadRequest();
 
-        if (!uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
             return refusal;
 
-        uploads.Describe(id, title: title ? text ?? "" : null, description: title ? null : text ?? "");
+        Uploads.Describe(id, title: title ? text ?? "" : null, description: title ? null : text ?? "");
         return Results.Json(Info(video));
     }
 
@@ -72,10 +64,10 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (body.Offset is not >= 0)
             return Results.BadRequest();
 
-        if (!uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
             return refusal;
 
-        uploads.Describe(id, coverAt: body.Offset);
+        Uploads.Describe(id, coverAt: body.Offset);
         return Results.Json(Info(video));
     }
 
@@ -85,7 +77,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
             return Results.BadRequest();
 
         // Neither a wrong key nor an unknown video says more than that the address is not valid.
-        if (uploads.Find(id) is not { Kind: Uploads.Video, UploadKey: { } expected } video
+        if (Uploads.Find(id) is not { Kind: Uploads.Video, UploadKey: { } expected } video
             || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(key)))
         {
             return Results.StatusCode(StatusCodes.Status403Forbidden);
@@ -94,7 +86,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (video.Stage != UploadStage.Draft)
             return Results.Conflict();
 
-        if (await UploadBodies.ReceiveAsync(context, uploads.Folder, UploadBodies.LargestVideo) is not { } file)
+        if (await UploadBodies.ReceiveAsync(context, Uploads.Folder, UploadBodies.LargestVideo) is not { } file)
             return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
 
         try
@@ -106,7 +98,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
             if (seconds is not { } length)
                 return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
 
-            return uploads.Attach(id, file, "mp4", 0, 0, (long)Math.Round(length * 1000)) ? Results.Ok() : Results.Conflict();
+            return Uploads.Attach(id, file, "mp4", 0, 0, (long)Math.Round(length * 1000)) ? Results.Ok() : Results.Conflict();
         }
         finally
         {
@@ -116,10 +108,10 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
 
     private IResult Submit(ClaimsPrincipal user, string id)
     {
-        if (!uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
             return refusal;
 
-        return video.File is not null && moderation.Submit(uploads, id) ? Results.Json(new { video.Id }) : Results.BadRequest();
+        return video.File is not null && Moderation.Submit(Uploads, id) ? Results.Json(new { video.Id }) : Results.BadRequest();
     }
 
     private async Task<IResult> GetOne(ClaimsPrincipal user, string id)
@@ -127,7 +119,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (!ObjectIds.IsWellFormed(id))
             return Results.BadRequest();
 
-        if (posts.Visible(id, user.AccountId()) is not { Kind: Uploads.Video } video)
+        if (Posts.Visible(id, user.AccountId()) is not { Kind: Uploads.Video } video)
             return Results.NotFound();
 
         var (likes, comments) = Counts(id);
@@ -143,7 +135,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
             video.Culture,
             video.Experiences,
             video.SystemTags,
-            DisplayName = await players.NameOfAsync(video.Owner),
+            DisplayName = await Players.NameOfAsync(video.Owner),
             Created = Stamps.ToDate(video.Created),
             RankingScore = 0,
             TotalLikes = likes,
@@ -155,10 +147,10 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
 
     private IResult Delete(ClaimsPrincipal user, string id)
     {
-        if (!uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: false, out var video, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: false, out var video, out var refusal))
             return refusal;
 
-        uploads.Delete(video);
+        Uploads.Delete(video);
         return Results.Ok();
     }
 
@@ -167,9 +159,9 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (!TryPage(request, out var page, out var size))
             return Results.BadRequest();
 
-        moderation.Catch();
-        var found = uploads.Own(Uploads.Video, user.AccountId(), (page - 1) * size, size + 1);
-        var names = await players.NamesOfAsync(found.Select(video => video.Owner));
+        Moderation.Catch();
+        var found = Uploads.Own(Uploads.Video, user.AccountId(), (page - 1) * size, size + 1);
+        var names = await Players.NamesOfAsync(found.Select(video => video.Owner));
         return Results.Json(new
         {
             Videos = found.Take(size).Select(video => Describe(video, names)),
@@ -188,9 +180,9 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (!TryPage(request, out var page, out var size) || !AreTags(tags))
             return Results.BadRequest();
 
-        moderation.Catch();
-        var found = uploads.PublicOfKinds([Uploads.Video], tags, null, (page - 1) * size, size + 1);
-        var names = await players.NamesOfAsync(found.Select(video => video.Owner));
+        Moderation.Catch();
+        var found = Uploads.PublicOfKinds([Uploads.Video], tags, null, (page - 1) * size, size + 1);
+        var names = await Players.NamesOfAsync(found.Select(video => video.Owner));
         return Results.Json(new
         {
             Videos = found.Take(size).Select(video => Describe(video, names)),
@@ -201,7 +193,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
     private object Info(Upload video) => new
     {
         video.Id,
-        UploadUrl = options.AddressOf($"{UploadRoute}/{video.Id}?key={video.UploadKey}"),
+        UploadUrl = Options.AddressOf($"{UploadRoute}/{video.Id}?key={video.UploadKey}"),
     };
 
     private object Describe(Upload video, Dictionary<string, string> names) => new
@@ -228,7 +220,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (video.File is null)
             return [];
 
-        var address = uploads.AddressOf(video);
+        var address = Uploads.AddressOf(video);
         return
         [
             new
@@ -246,41 +238,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         _ => video.Stage.ToString(),
     };
 
-    private (int Likes, int Comments) Counts(string id) => database.Read(sql => (
-        sql.Query($"SELECT count(*) FROM reactions WHERE object_id = {id}", row => row.GetInt32(0))[0],
-        sql.Query($"SELECT count(*) FROM comments WHERE object_id = {id}", row => row.GetInt32(0))[0]));
-
-    private static bool TryPage(HttpRequest request, out int page, out int size)
-    {
-        var query = request.Query;
-        page = 1;
-        size = 10;
-        var pageText = query["page"].FirstOrDefault();
-        var sizeText = query["pageSize"].FirstOrDefault();
-        if (pageText is not null && !int.TryParse(pageText, NumberStyles.None, CultureInfo.InvariantCulture, out page)
-            || sizeText is not null && !int.TryParse(sizeText, NumberStyles.None, CultureInfo.InvariantCulture, out size))
-        {
-            return false;
-        }
-
-        page = Math.Max(1, page);
-        return size is > 0 and <= LargestPage && page < 100_000;
-    }
-
-    private static bool AreTags(IReadOnlyCollection<string>? tags) =>
-        tags is null || tags.Count <= MostTags && tags.All(tag => tag is { Length: > 0 and <= LongestTag });
-
-    private string PageAddress(HttpRequest request, string path, int page)
-    {
-        var pairs = request.Query.Where(pair => !pair.Key.Equals("page", StringComparison.OrdinalIgnoreCase))
-            .SelectMany(pair => pair.Value.Select(value => KeyValuePair.Create(pair.Key, value)))
-            .Append(KeyValuePair.Create("page", (string?)page.ToString(CultureInfo.InvariantCulture)));
-        return QueryHelpers.AddQueryString(options.AddressOf(path), pairs);
-    }
-
     private sealed record NewVideo(string[]? Experiences, string[]? SystemTags, string? Culture);
-
-    private sealed record TextBody(string? Text);
 
     private sealed record CoverBody(int? Offset);
 }

@@ -15,7 +15,9 @@ internal sealed class AccountDirectory(IServiceScopeFactory scopes)
     {
         await using var scope = scopes.CreateAsyncScope();
         var accounts = scope.ServiceProvider.GetRequiredService<IdentityDatabase>().Accounts.AsNoTracking();
-        return await accounts.Where(a => a.Id == id).Select(a => new AccountEntry(a.Id, a.UserName, a.DisplayName)).SingleOrDefaultAsync();
+        return await accounts.Where(a => a.Id == id)
+            .Select(a => new AccountEntry(a.Id, a.UserName, a.DisplayName))
+            .SingleOrDefaultAsync();
     }
 
     /// <summary>The accounts among <paramref name="ids"/> that exist, by id.</summary>

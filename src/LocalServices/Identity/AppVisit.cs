@@ -56,7 +56,9 @@ internal static class AppVisit
             """;
     }
 
-    /// <summary>The page a browser sees before it is logged in: it trades its token at once, and offers the login without one.</summary>
+    /// <summary>
+    /// The page a browser sees before it is logged in: it trades its token at once, and offers the login without one.
+    /// </summary>
     public static IResult LoggingIn(HttpContext context, IAntiforgery forms) => Render("Just a moment", $"""
         <p class="lead">Opening your account…</p>
         {SessionForm(context, forms)}

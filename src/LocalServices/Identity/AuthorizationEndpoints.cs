@@ -11,7 +11,9 @@ using static OpenIddict.Abstractions.OpenIddictConstants;
 
 namespace Quarvel.LocalServices.Identity;
 
-/// <summary>Where the provider hands over to the accounts: who is logged in, what they allowed, and what their tokens say.</summary>
+/// <summary>
+/// Where the provider hands over to the accounts: who is logged in, what they allowed, and what their tokens say.
+/// </summary>
 internal static class AuthorizationEndpoints
 {
     private const string Scheme = OpenIddictServerAspNetCoreDefaults.AuthenticationScheme;
@@ -86,7 +88,8 @@ internal static class AuthorizationEndpoints
             return Refuse(Errors.UnsupportedGrantType, "This grant is not offered.");
 
         var grant = await context.AuthenticateAsync(Scheme);
-        if (grant.Principal?.GetClaim(Claims.Subject) is not { } subject || await database.Accounts.FindAsync(subject) is not { } account)
+        if (grant.Principal?.GetClaim(Claims.Subject) is not { } subject
+            || await database.Accounts.FindAsync(subject) is not { } account)
             return Refuse(Errors.InvalidGrant, "The account no longer exists.");
 
         return Results.SignIn(
@@ -97,7 +100,8 @@ internal static class AuthorizationEndpoints
     private static async Task<IResult> UserInfoAsync(HttpContext context, IdentityDatabase database)
     {
         var token = await context.AuthenticateAsync(Scheme);
-        if (token.Principal?.GetClaim(Claims.Subject) is not { } subject || await database.Accounts.FindAsync(subject) is not { } account)
+        if (token.Principal?.GetClaim(Claims.Subject) is not { } subject
+            || await database.Accounts.FindAsync(subject) is not { } account)
         {
             return Results.Challenge(Describe(Errors.InvalidToken, "The account no longer exists."), [Scheme]);
         }

@@ -38,7 +38,8 @@ internal static class DevicePages
         if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
         {
             var back = "/id/verify" + (string.IsNullOrEmpty(userCode) ? "" : QueryString.Create(Parameters.UserCode, userCode));
-            return Results.Redirect("/id/login" + QueryString.Create([new KeyValuePair<string, string?>("kind", "adult"), new("returnUrl", back)]));
+            return Results.Redirect(
+                "/id/login" + QueryString.Create([new KeyValuePair<string, string?>("kind", "adult"), new("returnUrl", back)]));
         }
 
         var tokens = forms.GetAndStoreTokens(context);
@@ -55,7 +56,8 @@ internal static class DevicePages
                 """, string.IsNullOrEmpty(userCode) ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
         }
 
-        var here = $"{context.Request.Scheme}://{context.Request.Host}/id/verify{QueryString.Create(Parameters.UserCode, userCode)}";
+        var here = $"{context.Request.Scheme}://{context.Request.Host}/id/verify"
+            + QueryString.Create(Parameters.UserCode, userCode);
         return Render("Log in a device", $"""
             <p class="lead">A device wants to log in to your account. Check that it shows this code:</p>
             <p class="code">{E(userCode)}</p>

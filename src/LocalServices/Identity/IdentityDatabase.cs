@@ -18,7 +18,8 @@ internal sealed class IdentityDatabase(DbContextOptions<IdentityDatabase> option
             account.HasIndex(a => a.NormalizedName).IsUnique();
             account.HasIndex(a => a.DisplayName);
             account.Property(a => a.Kind).HasConversion<string>();
-            account.Property(a => a.Created).HasConversion(v => v.ToUnixTimeMilliseconds(), v => DateTimeOffset.FromUnixTimeMilliseconds(v));
+            account.Property(a => a.Created)
+                .HasConversion(v => v.ToUnixTimeMilliseconds(), v => DateTimeOffset.FromUnixTimeMilliseconds(v));
             account.Ignore(a => a.IsAdult);
             account.Ignore(a => a.IsVerified);
             account.Ignore(a => a.ConsentList);

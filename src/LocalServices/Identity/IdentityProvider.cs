@@ -14,13 +14,16 @@ using static OpenIddict.Abstractions.OpenIddictConstants;
 
 namespace Quarvel.LocalServices.Identity;
 
-/// <summary>The OpenID Connect provider behind "/id": the accounts' pages, their tokens, and the key set that checks them.</summary>
+/// <summary>
+/// The OpenID Connect provider behind "/id": the accounts' pages, their tokens, and the key set that checks them.
+/// </summary>
 internal static class IdentityProvider
 {
     /// <summary>The browser's login on the account pages, which the app's own tokens never depend on.</summary>
     public const string PageCookie = "Identity.Pages";
 
-    public static readonly string[] Scopes = [OpenIddictConstants.Scopes.OpenId, OpenIddictConstants.Scopes.Profile, OpenIddictConstants.Scopes.OfflineAccess];
+    public static readonly string[] Scopes =
+        [OpenIddictConstants.Scopes.OpenId, OpenIddictConstants.Scopes.Profile, OpenIddictConstants.Scopes.OfflineAccess];
 
     public static void AddIdentityProvider(this IServiceCollection services, LocalServiceOptions options)
     {

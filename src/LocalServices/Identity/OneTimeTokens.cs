@@ -37,5 +37,7 @@ internal sealed class OneTimeTokens(TimeProvider clock)
 
     /// <summary>The account that a token was issued for, which uses it up; null when it is unknown, used or run out.</summary>
     public string? Redeem(string? token) =>
-        token is not null && issued.TryRemove(token, out var entry) && entry.Expires >= clock.GetUtcNow() ? entry.AccountId : null;
+        token is not null && issued.TryRemove(token, out var entry) && entry.Expires >= clock.GetUtcNow()
+            ? entry.AccountId
+            : null;
 }

@@ -50,7 +50,8 @@ internal static class Page
 
     public static string Hidden(string name, string? value) => $"""<input type="hidden" name="{E(name)}" value="{E(value)}">""";
 
-    public static string Field(string name, string label, string type, string? value = null, string? hint = null, string? extra = null)
+    public static string Field(
+        string name, string label, string type, string? value = null, string? hint = null, string? extra = null)
     {
         var id = "field-" + name;
         var described = hint is null ? "" : $"""aria-describedby="{E(id)}-hint" """;

@@ -30,7 +30,8 @@ internal static class PageAssets
           src: local("Quicksand Bold"), local("Quicksand-Bold"), url("/id/assets/quicksand-bold.ttf") format("truetype"); }
         * { box-sizing: border-box; }
         html { background: #0a0c23; }
-        body { margin: 0; min-height: 100vh; display: flex; align-items: center; justify-content: center; padding: 120px 16px 40px;
+        body { margin: 0; min-height: 100vh; display: flex;
+            align-items: center; justify-content: center; padding: 120px 16px 40px;
           font: 500 18px/1.5 "Quicksand", "DejaVu Sans", sans-serif; color: #f4f1ff; overflow-x: hidden;
           background: radial-gradient(1200px 700px at 50% 120%, #251a5c 0%, #0a0c23 60%); }
         .lights { position: fixed; inset: 0; pointer-events: none; z-index: 0; }
@@ -59,7 +60,8 @@ internal static class PageAssets
         .field small { display: block; margin-top: 4px; font-size: 15px; color: #c9c1ea; }
         input[type=text], input[type=password] { width: 100%; padding: 13px 16px; font: inherit; color: #ffffff;
           background: #0d0f2e; border: 2px solid #3b3580; border-radius: 16px; outline: none; }
-        input[type=text]:focus, input[type=password]:focus { border-color: #33d6e8; box-shadow: 0 0 0 4px rgba(51, 214, 232, .2); }
+        input[type=text]:focus, input[type=password]:focus { border-color: #33d6e8;
+            box-shadow: 0 0 0 4px rgba(51, 214, 232, .2); }
         .check { display: flex; gap: 12px; align-items: flex-start; margin: 4px 0 18px; font-size: 17px; }
         .check input { width: 22px; height: 22px; margin-top: 2px; accent-color: #cb5087; flex: none; }
         .actions { display: flex; flex-direction: column; gap: 12px; margin-top: 8px; }
@@ -83,10 +85,13 @@ internal static class PageAssets
         .who span { color: #c9c1ea; font-size: 16px; }
         ul.grants { list-style: none; padding: 0; margin: 0 0 20px; }
         ul.grants li { padding: 10px 0 10px 36px; position: relative; border-bottom: 1px solid rgba(255, 255, 255, .08); }
-        ul.grants li::before { content: ""; position: absolute; left: 6px; top: 16px; width: 14px; height: 14px; border-radius: 50%;
+        ul.grants li::before { content: ""; position: absolute;
+            left: 6px; top: 16px; width: 14px; height: 14px; border-radius: 50%;
           background: #33d6e8; box-shadow: 0 0 10px #33d6e8; }
-        .code { font-size: 34px; font-weight: 700; letter-spacing: .12em; text-align: center; color: #ffd98a; margin: 8px 0 16px; }
-        .qr { display: block; margin: 8px auto 16px; width: 200px; height: 200px; border-radius: 18px; background: #ffffff; padding: 10px; }
+        .code { font-size: 34px; font-weight: 700; letter-spacing: .12em;
+            text-align: center; color: #ffd98a; margin: 8px 0 16px; }
+        .qr { display: block; margin: 8px auto 16px; width: 200px;
+            height: 200px; border-radius: 18px; background: #ffffff; padding: 10px; }
         .foot { margin-top: 22px; text-align: center; font-size: 16px; color: #c9c1ea; }
         @keyframes spring { 0% { transform: scale(.85); opacity: 0; } 100% { transform: scale(1); opacity: 1; } }
         @media (prefers-reduced-motion: reduce) { button { animation: none; transition: none; } }

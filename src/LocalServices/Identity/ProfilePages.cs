@@ -7,7 +7,9 @@ using static Quarvel.LocalServices.Identity.Page;
 
 namespace Quarvel.LocalServices.Identity;
 
-/// <summary>The account's own page, which the app opens to change the display name or to make a play account a full one.</summary>
+/// <summary>
+/// The account's own page, which the app opens to change the display name or to make a play account a full one.
+/// </summary>
 internal static class ProfilePages
 {
     private const string Address = "/id/account";
@@ -19,14 +21,20 @@ internal static class ProfilePages
     }
 
     private static async Task<IResult> ShowAsync(
-        HttpContext context, IAntiforgery forms, IdentityDatabase database, string? view, string? adultexperience, string? returnUrl)
+        HttpContext context,
+        IAntiforgery forms,
+        IdentityDatabase database,
+        string? view,
+        string? adultexperience,
+        string? returnUrl)
     {
         if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
         {
             // The app opens the settings without a one-time token, so only a login of this browser can show them.
             return view == "upgrade"
                 ? AppVisit.LoggingIn(context, forms)
-                : Results.Redirect("/id/login" + QueryString.Create("returnUrl", context.Request.Path + context.Request.QueryString));
+                : Results.Redirect(
+                    "/id/login" + QueryString.Create("returnUrl", context.Request.Path + context.Request.QueryString));
         }
 
         var adult = string.Equals(adultexperience, "true", StringComparison.OrdinalIgnoreCase);

@@ -60,7 +60,8 @@ internal sealed class XsrfTokens(TimeProvider clock)
     private byte[] Sign(ReadOnlySpan<byte> expiry) => HMACSHA256.HashData(key, expiry)[..16];
 
     /// <summary>Refuses a device's poll that carries no good token, before anything else is looked at.</summary>
-    public sealed class RequireOnDeviceGrant(XsrfTokens tokens) : IOpenIddictServerHandler<OpenIddictServerEvents.ValidateTokenRequestContext>
+    public sealed class RequireOnDeviceGrant(XsrfTokens tokens)
+        : IOpenIddictServerHandler<OpenIddictServerEvents.ValidateTokenRequestContext>
     {
         public ValueTask HandleAsync(OpenIddictServerEvents.ValidateTokenRequestContext context)
         {

@@ -88,6 +88,27 @@ public class LiveClientTests
         Assert.Empty((await friends.GetFriends())?.Items ?? throw new InvalidOperationException("No list."));
     });
 
+    [Fact]
+    public void The_starter_poll_takes_a_vote_that_the_players_own_view_of_it_names_afterwards() => EngineTest.Run(async engine =>
+    {
+        using var folder = new TempFolder();
+        Directory.CreateSymbolicLink(Path.Join(folder.Path, "content"), TestContent.Starter.Folder);
+        await using var live = await LiveServices.StartAsync(folder.Path);
+        ServiceRouting.Target = live.Address;
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        await LogInAsync(await live.SignUpAsync("polly", "Polly"));
+
+        var polls = new MorvexPollsService(Root.NetworkManager, Root.ConfigurationManager);
+        const string poll = "starter-favourite-poll";
+        var before = await polls.GetMyActions(poll) ?? throw new InvalidOperationException("The poll was not read.");
+        Assert.Equal("", before.AnswerId);
+        var choice = before.DetailedAnswers?[1].Id ?? throw new InvalidOperationException("The poll has no answers.");
+        Assert.Equal(choice, (await polls.PostAnswer(poll, choice))?.AnswerId);
+        Assert.Equal(choice, (await facade.GetMyPollActionsAsync(poll))?.AnswerId);
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
     private static async Task LogInAsync(TestAccount account)
     {
         Root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
