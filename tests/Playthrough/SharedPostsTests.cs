@@ -1,0 +1,281 @@
+using Quarvel.Core;
+using Quarvel.Feed;
+using Quarvel.Online;
+using Quarvel.Sharing;
+using Quarvel.Testing;
+using Quarvel.UI;
+using Quarvel.UserContent;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// A player's recorded show and photo, shared from the gallery, through moderation to the gallery's shared tab and the
+/// feed; reacting, commenting and taking the comment back, a poll answered, and a later log-in.
+/// </summary>
+public sealed class SharedPostsTests
+{
+    private const string Name = "Rooftop_Band";
+
+    [Fact]
+    public async Task A_recorded_show_and_a_photo_are_shared_approved_reacted_to_and_commented_on_and_a_poll_answered()
+    {
+        using var play = new Play();
+        play.CatchOpenedAddresses();
+        await play.Sit(static async player =>
+        {
+            await player.BecomeReturningPlayer();
+            var local = QuarvelGlobals.PlayerSettings.Local;
+            (local.HasSeenWelcomeTutorial, local.HasSeenModelWhatsNewTutorial) = (true, true);
+            Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
+        });
+        await play.Sit(static async player =>
+        {
+            await player.ComeBackHome();
+            var recording = await RecordAShow(player);
+            await LogIn(player);
+
+            var store = QuarvelGlobals.UserContentManager;
+            await ShareTheRecording(player, recording);
+            await player.WaitToSee("Upload Complete", 180);
+            await player.Look("shared-5-upload-complete");
+            await player.WaitUntil(() => !player.Sees("Upload Complete"), 30, "the notice to go by itself");
+            await player.WaitUntil(() => store.Uploads.Count == 0, 180, "the video to be sent");
+            await SharePhoto(player);
+            await player.WaitUntil(() => store.Uploads.Count == 0, 120, "the photo to be sent");
+
+            // The moderators pass both after a few seconds, and the polls bring a notice of each.
+            var services = QuarvelGlobals.MorvexServices;
+            await player.WaitUntil(
+                () =>
+                {
+                    services.UpdateNotifications();
+                    return services.Notifications.Count(notice => notice.GetStatusType() == NotificationItem.StatusType.Approved) >= 2;
+                },
+                120,
+                "the moderators' notices");
+            await player.OpenTheProfile();
+            await player.Press("Notifications");
+            await player.Watch(2);
+            await player.Look("shared-8-approved-notices");
+            await player.Press("BackButton");
+            await player.ReachHome();
+            await services.UpdateMyVideosAsync(noCache: true);
+            await services.UpdateMyImagesAsync(noCache: true);
+            var video = Assert.Single(services.UploadedVideos);
+            var album = Assert.Single(services.UploadedImages);
+
+            // Both are on the gallery's shared tab.
+            await player.Press("GalleryToggle");
+            await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
+            await PressGalleryTab(player, QuarvelGlobals.GameController.GalleryController.SharedBrowser);
+            await player.WaitUntil(() => SharedItems(player) >= 2, 60, "the shared posts in the gallery");
+            await player.Watch(1);
+            await player.Look("shared-9-gallery-shared-tab");
+
+            // And at the head of the home feed, where the player reacts to the video.
+            await player.Press("SocialToggle");
+            await player.ReachHome();
+            var feed = QuarvelGlobals.GameController.SocialFeedController;
+            await feed.GetLatestPersonalPageAsync();
+            await player.Find<SocialFeedPostUI>(post => Is(post, album.Id), 60);
+            await player.Watch(1);
+            await player.Look("shared-10-home-feed");
+            var card = await ScrollToCard(player, post => Is(post, video.VideoId), post => ((SocialMetadataUI)post.SocialMetadataUI!).ReactButton!);
+            await player.Watch(1);
+            await player.Look("shared-10-home-feed-video");
+            await player.Press(((SocialMetadataUI)card.SocialMetadataUI!).ReactButton!);
+            var picker = await player.Find<ReactionPopupUI>(popup => popup.IsVisible(), 30);
+            await player.Watch(1);
+            await player.Look("shared-11-reactions");
+            await player.Press(picker.ReactionButtons.Single(button => button.ReactionType == LikeReactionTypeV5.Love).ToggleButton);
+            await player.WaitUntil(() => card.DataProvider is IUISocialFeedContentDataProvider { LikeResponse.LikeId: not null }, 30, "the reaction");
+            await player.Watch(1);
+            await player.Look("shared-12-reacted");
+
+            await CommentAndTakeItBack(player, card);
+            await AnswerThePoll(player);
+
+            await QuarvelGlobals.GameController.StartProfileControllerAsync(null);
+            await player.ReachProfile(Quarvel.Profile.ProfileControllerState.Info_FriendsList);
+            await player.Press("Log out");
+            await player.WaitUntil(() => !QuarvelGlobals.MorvexServices.IsLoggedIn, 60, "the log-out");
+            await player.Watch(1);
+            await player.Look("shared-20-logged-out");
+        });
+
+        await play.Sit(static async player =>
+        {
+            await player.AnswerAgeGateAsChild();
+            await player.ComeBackHome();
+            await player.OpenTheProfile();
+            await using var browser = await HeadlessBrowser.LaunchAsync();
+            await player.LogInAgainInTheBrowser(browser, Name, "shared-21");
+            await player.Watch(2);
+            await player.Look("shared-22-logged-in-again");
+            var services = QuarvelGlobals.MorvexServices;
+            await services.UpdateMyVideosAsync(noCache: true);
+            await services.UpdateMyImagesAsync(noCache: true);
+            Assert.Single(services.UploadedVideos);
+            Assert.Single(services.UploadedImages);
+        });
+    }
+
+    private static async Task<string> RecordAShow(Player player)
+    {
+        await player.OpenChooser();
+        await player.Watch(2);
+        await player.Press("PerformButton");
+        await player.ReachChooserState(Quarvel.PrePost.PrePerformanceControllerState.Disabled);
+        await player.PerformFromTheScan();
+        await player.SeeTheResults();
+        var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
+        await player.Press("ContinueButton");
+        await player.WaitToSee("Would you like to save this performance first?");
+        await player.Press("Yes");
+        await player.ComeHomeCollectingRewards();
+        Assert.Equal([recording], QuarvelGlobals.UserContentManager.LocalRecordings);
+        await player.Look("shared-1-home-after-the-show");
+        return recording;
+    }
+
+    private static async Task LogIn(Player player)
+    {
+        await player.OpenTheProfile();
+        await using var browser = await HeadlessBrowser.LaunchAsync();
+        await player.SignUpInTheBrowser(browser, Name, "shared-2");
+        await player.LetAParentAllowSharing(browser, "shared-3");
+        await player.WaitToSee("Welcome to Tovarra", 60);
+        await player.Press("Collect");
+        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+        await player.Press("BackButton");
+        await player.ReachHome();
+    }
+
+    // From the gallery's videos: the recording, its share button, the clip, the post, and the post button.
+    private static async Task ShareTheRecording(Player player, string recording)
+    {
+        await player.Press("GalleryToggle");
+        var item = await player.Find<GalleryItemUI>(item =>
+            item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == recording);
+        await player.Press(item);
+        var sharing = QuarvelGlobals.GameController.SharingController;
+        await ReachSharing(player, SharingControllerState.Sharing_ViewContent);
+        await player.Press("ActionTextButton");
+        await ReachSharing(player, SharingControllerState.Sharing_VideoEditor, 120);
+        await player.Watch(1);
+        await player.Look("shared-4-clip-editor");
+        await player.Press("ActionTextButton");
+        await ReachSharing(player, SharingControllerState.Sharing_EditPost);
+        await player.Watch(1);
+        await player.Look("shared-4-post-editor");
+        await player.Press("ActionTextButton");
+        await player.WaitUntil(() => sharing.CurrentState == SharingControllerState.Disabled, 180, "the post to be queued");
+    }
+
+    private static async Task SharePhoto(Player player)
+    {
+        await QuarvelGlobals.GameController.StartPhotoshootAsync();
+        await player.ReachPhotoshoot();
+        await player.Watch(1);
+        var photo = await player.TakePhoto("shared-6-photo");
+        await player.LeavePhotoshoot();
+        await player.Press("GalleryToggle");
+        await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
+        await PressGalleryTab(player, QuarvelGlobals.GameController.GalleryController.PhotoBrowser);
+        var item = await player.Find<GalleryItemUI>(item =>
+            item.DataProvider is QuarvelPhotoMetadataViewModel { LocalContentGuid: var id } && id == photo);
+        await player.Press(item);
+        await ReachSharing(player, SharingControllerState.Sharing_ViewContent);
+        await player.Press("ActionTextButton");
+        await ReachSharing(player, SharingControllerState.Sharing_EditPost);
+        await player.Look("shared-7-photo-post-editor");
+        await player.Press("ActionTextButton");
+        await player.WaitUntil(
+            () => QuarvelGlobals.GameController.SharingController.CurrentState == SharingControllerState.Disabled, 120, "the photo to be queued");
+    }
+
+    // In the video's own view: an emoji comment through the keyboard, seen in the list, then deleted from its options.
+    private static async Task CommentAndTakeItBack(Player player, SocialFeedPostUI card)
+    {
+        // The bar's comment button opens the post straight into writing one.
+        await player.Press(((SocialMetadataUI)card.SocialMetadataUI!).CommentButton!);
+        var viewer = QuarvelGlobals.GameController.ContentViewerController;
+        await player.WaitUntil(() => viewer is { EnteringContentViewer: false, CurrentState: ContentViewerControllerState.ContentViewer_Video }
+            && viewer.CachedCommentBrowserUI?.ArePagesPopulating() == false, 60, "the video's own view");
+        var keyboard = await player.Find<EmojiKeyboardPopupUI>(popup => popup.IsVisible(), 30);
+        await player.Press(await player.Find<EmojiKeyUI>(key => key.IsVisible()));
+        await player.Watch(1);
+        await player.Look("shared-13-keyboard");
+        await player.Press(keyboard.SubmitButton!);
+        await player.WaitUntil(() => viewer.CommentCount == 1 && Mine(viewer) is not null, 60, "the comment in the list");
+        await player.Watch(1);
+        await player.Look("shared-14-commented");
+
+        await player.Press(Mine(viewer)!.OptionsButton!);
+        await player.Press("Delete Comment");
+        await player.WaitUntil(() => viewer.CommentCount == 0, 60, "the comment to be deleted");
+        await player.Watch(1);
+        await player.Look("shared-15-comment-deleted");
+        await player.Press("BackButton");
+        await player.ReachHome();
+
+        static CommentUI? Mine(ContentViewerController viewer) => viewer.CachedCommentBrowserUI?
+            .FindVisibleItems<CommentUI>(_ => true).FirstOrDefault(row => row.OptionsButton?.IsVisible() == true);
+    }
+
+    // The starter poll, opened from the feed; the first answer is chosen and voted for.
+    private static async Task AnswerThePoll(Player player)
+    {
+        var poll = await ScrollToCard(
+            player, post => post.DataProvider is IUISocialFeedContentDataProvider { FeedItemType: FeedItemType.Poll }, post => post.ViewPostButton!);
+        await player.Press(poll.ViewPostButton!);
+        var viewer = QuarvelGlobals.GameController.ContentViewerController;
+        await player.WaitUntil(() => viewer is { EnteringContentViewer: false, CurrentState: ContentViewerControllerState.ContentViewer_Poll }, 60, "the poll");
+        var answer = await player.Find<PollItemUI>(item => item.IsVisible());
+        await player.Press(answer);
+        await player.Watch(1);
+        await player.Press(answer.VoteButton!);
+        await player.WaitToSee("Thanks for voting!", 60);
+        await player.Watch(1);
+        await player.Look("shared-16-voted");
+        await player.Press("OK");
+        await player.Press("BackButton");
+        await player.ReachHome();
+    }
+
+    // From the top of "For You", down the list a notch at a time until the post's button can be pressed.
+    private static async Task<SocialFeedPostUI> ScrollToCard(Player player, Func<SocialFeedPostUI, bool> that, Func<SocialFeedPostUI, Component> button)
+    {
+        var feed = QuarvelGlobals.GameController.SocialFeedController;
+        var list = feed.CachedPersonalFeedBrowserUI ?? throw new InvalidOperationException("Home has no feed.");
+        await feed.OnPersonalFeedReturnToTop();
+        await player.Watch(0.5);
+        for (var turns = 0; turns < 60; turns++)
+        {
+            if (Scene.FindAll<SocialFeedPostUI>().Find(card => that(card) && player.CanPress(button(card))) is { } found)
+                return found;
+            await player.Scroll(list.ViewportRectTransform.WorldRect.Center, -1);
+            await player.Watch(0.3);
+        }
+
+        throw new InvalidOperationException("The post is not in the feed.");
+    }
+
+    private static Task PressGalleryTab(Player player, object? browser)
+    {
+        var tabs = QuarvelGlobals.GameController.GalleryController.CachedGalleryTabbedBrowserUI
+            ?? throw new InvalidOperationException("The gallery has no tabs.");
+        return player.Press(tabs.TabUI.GetTab(tabs.TabUI.IndexOf(browser)) ?? throw new InvalidOperationException("No such tab."));
+    }
+
+    private static Task ReachSharing(Player player, SharingControllerState state, double seconds = 60) => player.WaitUntil(
+        () => QuarvelGlobals.GameController.SharingController is { IsEnteringState: false } sharing && sharing.CurrentState == state,
+        seconds,
+        $"{state}");
+
+    private static bool Is(SocialFeedPostUI post, string? id) =>
+        post.DataProvider is IUISocialFeedContentDataProvider { UIFeedId: { Length: > 0 } shown } && shown == id;
+
+    private static int SharedItems(Player player) =>
+        QuarvelGlobals.GameController.GalleryController.CachedGalleryTabbedBrowserUI?.FindVisibleItems<GalleryItemUI>(_ => true).Count ?? 0;
+}
