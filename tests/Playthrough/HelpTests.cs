@@ -58,6 +58,7 @@ public sealed class HelpTests
             await player.ReachHome();
             await player.Press("CreateToggle");
             await player.ReachFeature(GameControllerState.FrontEnd_Create);
+            Assert.Equal("Create", QuarvelGlobals.UIManager.MainHeaderUI?.TitleText?.Text);
             await player.AskForHelp("Your bands", "help-7-create");
             await player.Press("GalleryToggle");
             await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
@@ -75,6 +76,7 @@ public sealed class HelpTests
             await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
             await player.Watch(1);
             await player.Look("help-10-figure");
+            Assert.Equal("Build", QuarvelGlobals.UIManager.Level2HeaderUI?.TitleText?.Text);
             await player.AskForHelp("Hold an audition", "help-10-figure-help");
             await player.Press("Audition");
             await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 180);
@@ -95,6 +97,7 @@ public sealed class HelpTests
             await player.Press("PerformToggle");
             await player.ReachChooserState(ContentSelection_Music);
             await player.Watch(1);
+            Assert.Equal("Perform", QuarvelGlobals.UIManager.PrePerformanceHeaderUI?.TitleText?.Text);
             await player.AskForHelp("Pick a song", "help-13-chooser");
 
             // The scan station that a show starts from.

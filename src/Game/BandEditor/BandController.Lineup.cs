@@ -70,7 +70,7 @@ internal sealed partial class BandController
             if (UI.Level2HeaderUI is { } header)
             {
                 await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                    CommonHeaderUI.LogoTitle.ToUpperInvariant(), GetLocString("Back"), "", closeEnabled: false, optionsEnabled: false,
+                    GetLocString("Bandmates"), GetLocString("Back"), "", closeEnabled: false, optionsEnabled: false,
                     helpEnabled: true));
             }
 

@@ -280,7 +280,7 @@ internal sealed partial class BuildController
     }
 
     private static Task SetupViewerHeaderAsync() => UI.Level2HeaderUI?.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-        "TOVARRA", GetLocString("Back"), "", closeEnabled: false, optionsEnabled: false, helpEnabled: true)) ?? Task.CompletedTask;
+        GetLocString("Build"), GetLocString("Back"), "", closeEnabled: false, optionsEnabled: false, helpEnabled: true)) ?? Task.CompletedTask;
 
     private static string LevelName(long id) =>
         QuarvelGlobals.PlayerRewards.GetBandmateLevelData(id) is { LevelName: { Length: > 0 } level } ? GetLocString(level) : GetLocString("Hopeful");

@@ -123,7 +123,7 @@ internal sealed class CreateController : BaseController<State, Trigger>
                 var container = await UI.SetActiveScreenContainerAsync(ScreenFrame.Main);
                 Game.ClearBackStack();
                 if (UI.MainHeaderUI is { } header)
-                    await header.SetupAsTabAsync(GetLocString("Build"), Game.OnBandsTutorialSelectedAsync, Game.StartOptionsControllerAsync);
+                    await header.SetupAsTabAsync(GetLocString("Create"), Game.OnBandsTutorialSelectedAsync, Game.StartOptionsControllerAsync);
 
                 await UI.EnterScreenAsync(screen, container);
                 var list = screen.BandBrowserUI;

@@ -69,7 +69,7 @@ internal sealed partial class PrePerformanceController
         if (UI.PrePerformanceHeaderUI is { } header)
         {
             await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                CommonHeaderUI.LogoTitle.ToUpperInvariant(), "", "", closeEnabled: true, optionsEnabled: false, helpEnabled: true,
+                GetLocString("Perform"), "", "", closeEnabled: true, optionsEnabled: false, helpEnabled: true,
                 Player.GetProfileTexture2D(), Player.GetProfileName()));
         }
 
