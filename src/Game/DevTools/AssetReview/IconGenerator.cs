@@ -1,11 +1,15 @@
 using Quarvel.Engine.Rendering;
 using System.Globalization;
 using Quarvel.Assets;
+using Quarvel.Bands;
+using Quarvel.Characters;
+using Quarvel.Model;
+using Quarvel.Render;
 
 namespace Quarvel.DevTools.AssetReview;
 
 /// <summary>
-/// Walks the assets of chosen types and works out, for each, where its icon goes, posing the type's icon rig for it. The
+/// Walks the assets of chosen types and makes, for each, its icon picture in the type's icon rig. The
 /// scene's own lights are off for the run and come back however the run ends.
 /// </summary>
 internal sealed class IconGenerator(List<AssetType> assetTypes, bool overwrite, int width, int height) : IDisposable
@@ -130,13 +134,59 @@ internal sealed class IconGenerator(List<AssetType> assetTypes, bool overwrite, 
         }
     }
 
-    /// <summary>Works out the icon's path, such as Assets/Quarvel/Icons/Character/Band/Drummer.png.</summary>
-    public Task<bool> GenerateAssetThumbnailAsync(QuarvelAssetHandle handle)
+    /// <summary>
+    /// Works out the icon's path, such as Assets/Quarvel/Icons/Character/Band/Drummer.png under <see cref="IconRoot"/>, shoots
+    /// the asset in the preview rig at the icon size and writes the picture there. An icon already made is kept unless the
+    /// run overwrites.
+    /// </summary>
+    public async Task<bool> GenerateAssetThumbnailAsync(QuarvelAssetHandle handle)
     {
         var path = new AssetVariantPathInfo(QuarvelAssetDatabase.GetAssetVariantPath(handle.Asset, handle.VariantIndex));
-        IconPaths.Add(IconPathOf(path));
-        // TODO: render the rig into the icon-sized target and write the picture, once the icon rigs and their snapshots are in.
-        return Task.FromResult(true);
+        var iconPath = IconPathOf(path);
+        IconPaths.Add(iconPath);
+        if (!SafePath.TryJoin(IconRoot, iconPath, out var file))
+        {
+            Log.Error($"The icon of asset {handle.Asset.Id} was not made, as {iconPath} would lead out of {IconRoot}.");
+            return true;
+        }
+        if ((!Overwrite && File.Exists(file)) || PreviewRig is null)
+            return true;
+
+        var texture = await ShootAsync(PreviewRig, handle);
+        if (texture is null)
+            return true;
+        RenderPrefabToTexture.WriteTextureToPath(texture, file);
+        IconFiles.Add(file);
+        return true;
+    }
+
+    /// <summary>The folder that the icon paths are under; the save folder unless a run is told otherwise.</summary>
+    public string IconRoot { get; init; } = QuarvelGlobals.SavePath;
+
+    /// <summary>The picture files that the run wrote, in order.</summary>
+    public List<string> IconFiles { get; } = [];
+
+    // Only characters have a rig; they are made from their own document, shot in their default costume, and let go of.
+    private async Task<Texture?> ShootAsync(SceneObject rig, QuarvelAssetHandle handle)
+    {
+        if (handle.Asset.Type != AssetType.Character)
+            return null;
+        var metadata = await CurrentAssetLoader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: true)
+            ?? throw new InvalidOperationException($"The character {handle.Asset.Name} has no document.");
+        await CurrentAssetLoader.LoadAllAsync();
+        var runtime = QuarvelGlobals.PerformanceSystem;
+        var character = runtime.CreateCharacter(handle, new Bandmate(handle, metadata));
+        try
+        {
+            if (character.DefaultCostume is { } costume)
+                await runtime.BakeCostumeTextureAsync(costume);
+            character.Spawn(Vector3.Zero, Quaternion.Identity);
+            return await RenderPrefabToTexture.LiveSnapShot(rig.Instantiate(), character, CameraPresetType.Custom, null, IconSize.Width, IconSize.Height);
+        }
+        finally
+        {
+            runtime.DestroyCharacter(character);
+        }
     }
 
     public static string IconPathOf(AssetVariantPathInfo path) =>

@@ -1,3 +1,5 @@
+using Quarvel.Engine.Rendering;
+
 namespace Quarvel.DevTools.AssetReview;
 
 /// <summary>The icon rigs of the asset types: a camera, lights, a background and the point where the asset goes.</summary>
@@ -6,6 +8,6 @@ internal static class IconRigs
     /// <summary>The extension of a variant's template file in the content folder.</summary>
     public const string TemplateExtension = ".json";
 
-    // TODO: the icon rigs come with the 3D capture into the interface; until then no type has one, and a run passes every type over.
-    public static SceneObject? Load(string resourceName) => null;
+    /// <summary>The rig that the game has under that name, such as "Character_IconPreviewRig"; none for a type without one.</summary>
+    public static SceneObject? Load(string resourceName) => Render.IconRigs.Load(resourceName);
 }
