@@ -281,8 +281,11 @@ internal sealed partial class PerformanceController
             }
 
             // The show's rewards are still paid; only the video is gone, and the player should not look for it.
-            if (!DeleteVideoOnExit && recorder.LastVideoLost)
-                await TellVideoLostAsync(recorder);
+            if (!DeleteVideoOnExit && recorder.LastVideoLost
+                && recorder.Components.Any(component => component is Video.VideoRecorder { RanOutOfSpace: true }))
+            {
+                await TellVideoLostAsync();
+            }
 
             // Only this run's own video goes: the last recording may still be the previous performance's. A recording whose
             // video was lost the recorder has forgotten.
@@ -304,16 +307,10 @@ internal sealed partial class PerformanceController
             await stage.StopAllInstrumentAbilities();
     }
 
-    private static Task TellVideoLostAsync(PerformanceRecorder recorder)
-    {
-        var outOfSpace = recorder.Components.Any(component => component is Video.VideoRecorder { RanOutOfSpace: true });
-        return UI.OpenMessageBoxAsync(
-            MessageBoxButtons.OK,
-            GetLocString("Your video could not be kept"),
-            outOfSpace
-                ? GetLocString("There was not enough space on your device for the video of this show. Your rewards are kept.")
-                : GetLocString("The video of this show could not be saved. Your rewards are kept."));
-    }
+    private static Task TellVideoLostAsync() => UI.OpenMessageBoxAsync(
+        MessageBoxButtons.OK,
+        GetLocString("Your video could not be kept"),
+        GetLocString("There was not enough space on your device for the video of this show. Your rewards are kept."));
 
     private void SendPerformanceEnd()
     {

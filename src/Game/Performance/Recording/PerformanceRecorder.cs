@@ -23,7 +23,7 @@ internal sealed class PerformanceRecorder
     /// <summary>The recording that was started last; empty when there is none, or its video was lost or deleted.</summary>
     public string LastRecordingId { get; set; } = "";
 
-    /// <summary>True when the last recording ended without its video, which the player is then to be told.</summary>
+    /// <summary>True when the last recording was filmed and ended without its video, which the player is then to be told.</summary>
     public bool LastVideoLost { get; private set; }
 
     public void AddComponent(IPerformanceRecorderComponent component)
@@ -118,7 +118,7 @@ internal sealed class PerformanceRecorder
             // Nobody is to be offered a recording that has no video.
             if (!VideoMetadataViewModel.Validate(id))
             {
-                LastVideoLost = true;
+                LastVideoLost = components.Exists(component => component is Video.VideoRecorder);
                 store.DeleteContentFolder(id);
                 if (LastRecordingId == id)
                     LastRecordingId = "";
