@@ -46,15 +46,15 @@ internal sealed class NeuralNetModelPrefab : QuarvelAssetPrefab
         {
             var root = JObject.Parse(json);
             return new(
-                SetupJson.Interpreter(Section(root, "detector")),
-                SetupJson.Decoding(Section(root, "decoding")),
-                SetupJson.Interpreter(Section(root, "metric")),
-                SetupJson.Metric(Section(root, "tokkel")),
-                SetupJson.Metric(Section(root, "jamlet")),
+                SetupJson.Interpreter(SectionOf(root, "detector")),
+                SetupJson.Decoding(SectionOf(root, "decoding")),
+                SetupJson.Interpreter(SectionOf(root, "metric")),
+                SetupJson.Metric(SectionOf(root, "tokkel")),
+                SetupJson.Metric(SectionOf(root, "jamlet")),
                 root["totem"] is JObject totem ? SetupJson.Metric(totem) : null);
         }
 
-        private static JObject Section(JObject root, string name) =>
+        private static JObject SectionOf(JObject root, string name) =>
             root[name] as JObject ?? throw new InvalidDataException($"The recognition set-ups have no {name}.");
     }
 }
