@@ -25,9 +25,9 @@ internal sealed class CameraRig(TrackingSession session)
     private const float DollyPerSecond = 1.4f;
     private const float RollPerSecond = 120;
 
-    // What the player's drags may tilt the camera to, so that the picture still reads as a stage: a little upwards at most,
-    // and never straight down.
-    private const float LowestPitch = -15;
+    // What the player's drags may tilt the camera to, so that the picture still reads as a stage: steeply enough up for the
+    // shot from below that a show rewards, and never straight up or down.
+    private const float LowestPitch = -60;
     private const float SteepestPitch = 60;
 
     // How quickly the shown pose closes on the wanted one: about a tenth of a second.

@@ -26,11 +26,11 @@ public sealed class VirtualRoom
     public static (Vector3 Centre, Vector2 HalfSize) TableTop { get; } = (new(0, 0.45f, 2.0f), new(0.6f, 0.3f));
 
     /// <summary>
-    /// Where the camera may go: inside the walls, below the beams, and high enough above the floor that a stage on it is
-    /// still seen from above its boards.
+    /// Where the camera may go: inside the walls, below the beams, and above the floor, yet low enough to film a bandmate
+    /// on the stage from below its feet, a shot that a show rewards.
     /// </summary>
     public static Bounds Walkable { get; } = Bounds.FromCorners(
-        new(FloorMin.X + 0.3f, 0.3f, FloorMin.Y + 0.3f), new(FloorMax.X - 0.3f, Height - 0.35f, FloorMax.Y - 0.3f));
+        new(FloorMin.X + 0.3f, 0.1f, FloorMin.Y + 0.3f), new(FloorMax.X - 0.3f, Height - 0.35f, FloorMax.Y - 0.3f));
 
     /// <summary>The toys that stand in the room, filmed with it.</summary>
     public List<RoomToy> Toys { get; } = [];

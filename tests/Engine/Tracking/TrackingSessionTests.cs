@@ -55,8 +55,8 @@ public sealed class TrackingSessionTests
         await Wait.Frames(120);
         var forward = session.Camera.Rotation.Rotate(Vector3.UnitZ);
         var pitch = -MathF.Asin(forward.Y) * 180 / MathF.PI;
-        Assert.InRange(pitch, -15.01f, 60.01f);
-        Assert.InRange(session.Camera.Position.Y, 0.299f, 3);
+        Assert.InRange(pitch, -60.01f, 60.01f);
+        Assert.InRange(session.Camera.Position.Y, 0.099f, 3);
     });
 
     [Fact]
