@@ -28,7 +28,8 @@ public sealed class BuildTabTests
             await player.Watch(1);
 
             // The band's own figure is the one that the player owns.
-            var owned = await player.Find<BandmateAssetButton>(button => button.DataProvider is Quarvel.UI.IUIAssetItemDataProvider { IsOwned: true });
+            // The first run picks the band's figure, so it may stand in a row under the footer.
+            var owned = await player.ScrollToFind<BandmateAssetButton>(button => button.DataProvider is Quarvel.UI.IUIAssetItemDataProvider { IsOwned: true }, over: new(540, 800));
             await player.Press(owned);
             await ReachAsync(player, tab, BuildControllerState.Build_AssetViewer_Bandmate);
             await player.Watch(1.5);

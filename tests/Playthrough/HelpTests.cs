@@ -71,7 +71,8 @@ public sealed class HelpTests
             await player.ReachFeature(GameControllerState.FrontEnd_Build);
             await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_Browsing } && !tab.ActiveTasks());
             await player.AskForHelp("Your collection", "help-9-build");
-            var figure = await player.Find<BandmateAssetButton>(button => button.DataProvider is IUIAssetItemDataProvider { IsOwned: true });
+            // The first run picks the band's figure, so it may stand in a row under the footer.
+            var figure = await player.ScrollToFind<BandmateAssetButton>(button => button.DataProvider is IUIAssetItemDataProvider { IsOwned: true }, over: new(540, 800));
             await player.Press(figure);
             await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
             await player.Watch(1);

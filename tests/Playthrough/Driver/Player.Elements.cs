@@ -51,6 +51,22 @@ internal sealed partial class Player
         await Reach(nameOrText, seconds: 1);
     }
 
+    /// <summary>Turns the wheel over a list until an element of this kind can be pressed, and gives it.</summary>
+    public async Task<T> ScrollToFind<T>(Func<T, bool> that, Vector2 over, float notches = -1) where T : Component
+    {
+        await Find<T>();
+        for (var turns = 0; turns < 60; turns++)
+        {
+            if (Scene.FindAll<T>().Find(it => that(it) && CanPress(it)) is { } found)
+                return found;
+
+            await Scroll(over, notches);
+            await Watch(0.3);
+        }
+
+        throw new TimeoutException($"No {typeof(T).Name} of that kind could be reached by turning the wheel.");
+    }
+
     public bool CanPress(string nameOrText) => Matches(nameOrText).Any(node => PressablePoint(node) is not null);
 
     public bool CanPress(Component element) => PressablePoint(element.Owner) is not null;

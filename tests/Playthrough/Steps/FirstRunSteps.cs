@@ -100,7 +100,7 @@ internal static class FirstRunSteps
             return;
 
         // The recording is saved as the press is handled, which is where this closes.
-        await player.Click(wow.ContinueButton.Box.WorldRect.Center);
+        await player.Press(wow.ContinueButton);
         if (step == FirstRunTests.Step.Saving)
             return;
 
