@@ -2,6 +2,7 @@ using Quarvel.Core;
 using Quarvel.Engine.Platform;
 using Quarvel.Feed;
 using Quarvel.Online;
+using Quarvel.Sharing;
 using Quarvel.Testing;
 using Quarvel.UI;
 
@@ -49,6 +50,7 @@ public sealed class AccountsTests
             await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
             await player.Watch(2);
             await player.Look("accounts-4-logged-in");
+            await ReportTheStarterPhoto(player);
 
             // The photo goes into the queue as the post editor leaves it, and from there to the gallery.
             var photo = await TakeAPhoto(player);
@@ -113,6 +115,31 @@ public sealed class AccountsTests
             await QuarvelGlobals.MorvexServices.UpdateMyImagesAsync(noCache: true);
             Assert.Single(QuarvelGlobals.MorvexServices.UploadedImages);
         });
+    }
+
+    // The band's photo in the starter feed, reported from its options for a reason picked in the popup: it leaves the feed.
+    private static async Task ReportTheStarterPhoto(Player player)
+    {
+        const string Photo = "starter-band-photo";
+        await player.Press("BackButton");
+        await player.ReachHome();
+        var card = await player.ScrollToPost(post => post.Shows(Photo), post => post.OptionsButton!);
+        await player.Watch(1);
+        await player.Look("accounts-4-report-1-photo");
+        await player.Press(card.OptionsButton!);
+        await player.Press("Report");
+        var popup = await player.Find<ContentReportingPopupUI>(popup => popup.IsOpen(), 30);
+        await player.Press(await player.Find<TextToggleUIComponent>(reason => reason.Owner.Name == "ContentReportToggle0", 30));
+        await player.Watch(1);
+        await player.Look("accounts-4-report-2-reason");
+        await player.Press(popup.ReportButton!);
+        await player.WaitUntil(() => !popup.IsOpen(), 30, "the report to be made");
+        Assert.Contains(Photo, QuarvelGlobals.PlayerSettings.ConfigData.ReportedContentIds);
+        await player.ReachHome();
+        await player.Watch(1);
+        await player.WaitUntil(
+            () => !Scene.FindAll<SocialFeedPostUI>().Any(post => post.IsVisible() && post.Shows(Photo)), 30, "the photo to leave the feed");
+        await player.Look("accounts-4-report-3-reported");
     }
 
     private static async Task<string> TakeAPhoto(Player player)

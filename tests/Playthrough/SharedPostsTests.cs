@@ -77,10 +77,10 @@ public sealed class SharedPostsTests
             await player.ReachHome();
             var feed = QuarvelGlobals.GameController.SocialFeedController;
             await feed.GetLatestPersonalPageAsync();
-            await player.Find<SocialFeedPostUI>(post => Is(post, album.Id), 60);
+            await player.Find<SocialFeedPostUI>(post => post.Shows(album.Id), 60);
             await player.Watch(1);
             await player.Look("shared-10-home-feed");
-            var card = await ScrollToCard(player, post => Is(post, video.VideoId), post => ((SocialMetadataUI)post.SocialMetadataUI!).ReactButton!);
+            var card = await player.ScrollToPost(post => post.Shows(video.VideoId), post => ((SocialMetadataUI)post.SocialMetadataUI!).ReactButton!);
             await player.Watch(1);
             await player.Look("shared-10-home-feed-video");
             await player.Press(((SocialMetadataUI)card.SocialMetadataUI!).ReactButton!);
@@ -226,8 +226,8 @@ public sealed class SharedPostsTests
     // The starter poll, opened from the feed; the first answer is chosen and voted for.
     private static async Task AnswerThePoll(Player player)
     {
-        var poll = await ScrollToCard(
-            player, post => post.DataProvider is IUISocialFeedContentDataProvider { FeedItemType: FeedItemType.Poll }, post => post.ViewPostButton!);
+        var poll = await player.ScrollToPost(
+            post => post.DataProvider is IUISocialFeedContentDataProvider { FeedItemType: FeedItemType.Poll }, post => post.ViewPostButton!);
         await player.Press(poll.ViewPostButton!);
         var viewer = QuarvelGlobals.GameController.ContentViewerController;
         await player.WaitUntil(() => viewer is { EnteringContentViewer: false, CurrentState: ContentViewerControllerState.ContentViewer_Poll }, 60, "the poll");
@@ -243,24 +243,6 @@ public sealed class SharedPostsTests
         await player.ReachHome();
     }
 
-    // From the top of "For You", down the list a notch at a time until the post's button can be pressed.
-    private static async Task<SocialFeedPostUI> ScrollToCard(Player player, Func<SocialFeedPostUI, bool> that, Func<SocialFeedPostUI, Component> button)
-    {
-        var feed = QuarvelGlobals.GameController.SocialFeedController;
-        var list = feed.CachedPersonalFeedBrowserUI ?? throw new InvalidOperationException("Home has no feed.");
-        await feed.OnPersonalFeedReturnToTop();
-        await player.Watch(0.5);
-        for (var turns = 0; turns < 60; turns++)
-        {
-            if (Scene.FindAll<SocialFeedPostUI>().Find(card => that(card) && player.CanPress(button(card))) is { } found)
-                return found;
-            await player.Scroll(list.ViewportRectTransform.WorldRect.Center, -1);
-            await player.Watch(0.3);
-        }
-
-        throw new InvalidOperationException("The post is not in the feed.");
-    }
-
     private static Task PressGalleryTab(Player player, object? browser)
     {
         var tabs = QuarvelGlobals.GameController.GalleryController.CachedGalleryTabbedBrowserUI
@@ -272,9 +254,6 @@ public sealed class SharedPostsTests
         () => QuarvelGlobals.GameController.SharingController is { IsEnteringState: false } sharing && sharing.CurrentState == state,
         seconds,
         $"{state}");
-
-    private static bool Is(SocialFeedPostUI post, string? id) =>
-        post.DataProvider is IUISocialFeedContentDataProvider { UIFeedId: { Length: > 0 } shown } && shown == id;
 
     private static int SharedItems(Player player) =>
         QuarvelGlobals.GameController.GalleryController.CachedGalleryTabbedBrowserUI?.FindVisibleItems<GalleryItemUI>(_ => true).Count ?? 0;

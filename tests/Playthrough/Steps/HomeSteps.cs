@@ -1,6 +1,7 @@
 using Quarvel.Core;
 using Quarvel.Feed;
 using Quarvel.Startup;
+using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
 
@@ -56,6 +57,28 @@ internal static class HomeSteps
             && Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal } feed
             && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed();
     }
+
+    /// <summary>From the top of "For You", down the list a notch at a time until the post's button can be pressed.</summary>
+    public static async Task<SocialFeedPostUI> ScrollToPost(
+        this Player player, Func<SocialFeedPostUI, bool> that, Func<SocialFeedPostUI, Component> button)
+    {
+        var list = Feed.CachedPersonalFeedBrowserUI ?? throw new InvalidOperationException("Home has no feed.");
+        await Feed.OnPersonalFeedReturnToTop();
+        await player.Watch(0.5);
+        for (var turns = 0; turns < 60; turns++)
+        {
+            if (Scene.FindAll<SocialFeedPostUI>().Find(card => that(card) && player.CanPress(button(card))) is { } found)
+                return found;
+            await player.Scroll(list.ViewportRectTransform.WorldRect.Center, -1);
+            await player.Watch(0.3);
+        }
+
+        throw new InvalidOperationException("The post is not in the feed.");
+    }
+
+    /// <summary>Whether the card shows the post of this id.</summary>
+    public static bool Shows(this SocialFeedPostUI card, string? id) =>
+        card.DataProvider is IUISocialFeedContentDataProvider { UIFeedId: { Length: > 0 } shown } && shown == id;
 
     public static bool IsTutorialOpen() => QuarvelGlobals.UIManager.FindPopup<TutorialPopupUI>("TutorialPopupUI")?.IsOpen() == true;
 }
