@@ -25,6 +25,9 @@ internal sealed partial class QuarvelAssetDatabase
             ? new(found)
             : QuarvelAssetHandle.Null;
 
+    /// <summary>Whether the manifest offers a file of that type for the variant, downloaded or not.</summary>
+    public bool IsFileListed(long variantId, AssetFileType fileType) => listedFiles.Contains((variantId, fileType));
+
     public bool HasAvailableMetadata(QuarvelAssetHandle handle) =>
         AssetCache.HasCachedFile(handle.VariantId, AssetFileType.Metadata);
 

@@ -8,6 +8,7 @@ internal sealed partial class QuarvelAssetDatabase : Component
 {
     private IAssetConnection? connection;
     private Dictionary<long, GetAssetResponse> assetsById = [];
+    private HashSet<(long VariantId, AssetFileType FileType)> listedFiles = [];
 
     /// <summary>The serializer of content documents and of the player's files.</summary>
     public static JsonSerializer JsonFileSerializer { get; } = ContentJson.CreateSerializer();
@@ -75,6 +76,7 @@ internal sealed partial class QuarvelAssetDatabase : Component
     private void Adopt(AssetManifest manifest)
     {
         assetsById = manifest.Assets.ToDictionary(asset => asset.Id);
+        listedFiles = [.. manifest.AssetFiles.Select(file => (file.AssetVariantId, file.FileType))];
         AllAssets = [.. manifest.Assets.OrderBy(asset => asset.Id)];
         genericBundlesByName = NameGenericBundles(AllAssets);
     }

@@ -12,11 +12,10 @@ namespace Quarvel.DevTools.AssetReview;
 /// Walks the assets of chosen types and makes, for each, its icon picture in the type's icon rig. The
 /// scene's own lights are off for the run and come back however the run ends.
 /// </summary>
-internal sealed class IconGenerator(List<AssetType> assetTypes, bool overwrite, int width, int height) : IDisposable
+internal sealed partial class IconGenerator(List<AssetType> assetTypes, bool overwrite, int width, int height) : IDisposable
 {
     public const string IconFilterFilename = "Iconfilter.json";
     public const string IconFolder = "Assets/Quarvel/Icons";
-    public const string ContentFolder = "Assets/Quarvel/Content";
     public const string LoaderName = "Icon Generator Asset Loader";
 
     public List<AssetType> AssetTypesToGenerate { get; private set; } = assetTypes;
@@ -30,10 +29,14 @@ internal sealed class IconGenerator(List<AssetType> assetTypes, bool overwrite, 
     public List<string> IconPaths { get; } = [];
 
     /// <summary>Finds the icon rig of a type by its resource name, such as "Character_IconPreviewRig".</summary>
-    public Func<string, SceneObject?> LoadRig { get; init; } = IconRigs.Load;
+    public Func<string, SceneObject?> LoadRig { get; init; } = Render.IconRigs.Load;
 
-    /// <summary>Whether a variant's template file is in the content folder; hair palettes and environments have none.</summary>
-    public Func<string, bool> TemplateExists { get; init; } = static path => File.Exists(path);
+    /// <summary>
+    /// Whether the content offers the variant's scene template, which is what an icon shot stands in the rig; hair
+    /// palettes and environments are made without one.
+    /// </summary>
+    public Func<QuarvelAssetHandle, bool> TemplateExists { get; init; } =
+        static handle => QuarvelGlobals.AssetDatabase.IsFileListed(handle.VariantId, AssetFileType.AssetBundle);
 
     public static string GetConfigPath() => Path.Combine(QuarvelGlobals.SavePath, IconFilterFilename);
 
@@ -111,9 +114,7 @@ internal sealed class IconGenerator(List<AssetType> assetTypes, bool overwrite, 
             {
                 PreviewRig = rig;
                 rig.Active = true;
-                var variantPath = QuarvelAssetDatabase.GetAssetVariantPath(handle.Asset, handle.VariantIndex);
-                if (assetType is not (AssetType.CharacterHairPalette or AssetType.StageEnvironment)
-                    && !TemplateExists($"{ContentFolder}/{variantPath}{IconRigs.TemplateExtension}"))
+                if (assetType is not (AssetType.CharacterHairPalette or AssetType.StageEnvironment) && !TemplateExists(handle))
                 {
                     rig.Active = true;
                     continue;
@@ -166,33 +167,65 @@ internal sealed class IconGenerator(List<AssetType> assetTypes, bool overwrite, 
     /// <summary>The picture files that the run wrote, in order.</summary>
     public List<string> IconFiles { get; } = [];
 
-    // Only characters have a rig; they are made from their own document, shot in their default costume, and let go of.
+    // Each type with a rig is stood in it by its loader, framed whole, shot, and let go of.
     private async Task<Texture?> ShootAsync(SceneObject rig, QuarvelAssetHandle handle)
     {
-        if (handle.Asset.Type != AssetType.Character)
-            return null;
-        var metadata = await CurrentAssetLoader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: true)
-            ?? throw new InvalidOperationException($"The character {handle.Asset.Name} has no document.");
-        await CurrentAssetLoader.LoadAllAsync();
-        var runtime = QuarvelGlobals.PerformanceSystem;
-        var character = runtime.CreateCharacter(handle, new Bandmate(handle, metadata));
-        try
+        var (width, height) = IconSize;
+        switch (handle.Asset.Type)
         {
-            if (character.DefaultCostume is { } costume)
-                await runtime.BakeCostumeTextureAsync(costume);
-            character.Spawn(Vector3.Zero, Quaternion.Identity);
-            return await RenderPrefabToTexture.LiveSnapShot(rig.Instantiate(), character, CameraPresetType.Custom, null, IconSize.Width, IconSize.Height);
-        }
-        finally
-        {
-            runtime.DestroyCharacter(character);
+            case AssetType.Character:
+                if (await LoadCharacterAsync(handle, null) is not var (character, _))
+                    return null;
+                try
+                {
+                    return await RenderPrefabToTexture.ShootInRigAsync(
+                        rig.Instantiate(), character.InstanceTransform, CameraPresetType.AutoFocus, null, width, height, autoScale: true);
+                }
+                finally
+                {
+                    Runtime.DestroyCharacter(character);
+                }
+
+            case AssetType.CrowdCharacter:
+                var member = await LoadCrowdCharacterAsync(handle.Asset.Id, null);
+                try
+                {
+                    var theme = member.Metadata.CrowdTheme;
+                    await SetUpAnimation(member, theme.IconAnimation.Id, theme.IconAnimationFrame);
+                    return await RenderPrefabToTexture.ShootInRigAsync(
+                        rig.Instantiate(), member.InstanceTransform, CameraPresetType.AutoFocus, null, width, height, autoScale: true);
+                }
+                finally
+                {
+                    Runtime.DestroyCrowdCharacter(member);
+                }
+
+            case AssetType.Stage:
+                var stage = await LoadStageAsync(handle.Asset.Id);
+                try
+                {
+                    return stage.GetRootObject() is { } root
+                        ? await RenderPrefabToTexture.ShootInRigAsync(rig.Instantiate(), root, CameraPresetType.AutoFocus, null, width, height, autoScale: true)
+                        : null;
+                }
+                finally
+                {
+                    Runtime.DestroyStage(stage);
+                }
+
+            default:
+                return null;
         }
     }
 
     public static string IconPathOf(AssetVariantPathInfo path) =>
         $"{IconFolder}/{path.Type}/{path.Category.Replace(" ", "", StringComparison.Ordinal)}/{path.Name.Replace(" ", "", StringComparison.Ordinal)}.png";
 
-    public void Dispose() => CurrentAssetLoader.ReleaseAll();
+    public void Dispose()
+    {
+        GiveSkinsBack();
+        CurrentAssetLoader.ReleaseAll();
+    }
 
     private static AssetType? Parse(string? text) =>
         text is null ? null

@@ -189,7 +189,8 @@ internal abstract class IconConfigurationBase : Component, IIconConfiguration
             var extent = MathF.Max(scale * bounds.Size.Y, scale * bounds.Size.X / camera.Aspect);
             if (!camera.Orthographic)
             {
-                subject.Position = -bounds.Center - subject.Position;
+                // The subject's middle goes to the attachment point, wherever the rig stands in the world.
+                subject.Position += (PrefabRootAttachmentPoint ?? Owner).Position - bounds.Center;
                 distance = extent * 0.5f / MathF.Tan(camera.FieldOfView * 0.017453292f * 0.5f) + bounds.Size.Z * 0.5f;
             }
             else if (subject.GetInChildren<Engine.Text.Label>(includeInactive: false) is not null)

@@ -6,19 +6,33 @@ namespace Quarvel.Render;
 internal static class IconRigs
 {
     public const string CharacterIconPreviewRig = "Character_IconPreviewRig";
+    public const string CrowdCharacterIconPreviewRig = "CrowdCharacter_IconPreviewRig";
+    public const string StageIconPreviewRig = "Stage_IconPreviewRig";
 
     // Far below everything else, so that nothing of a scene stands in the shot.
     private static readonly Vector3 RigOrigin = new(0, -3000, 0);
 
     /// <summary>A new template of the rig of that name; none for a name the game has no rig for.</summary>
-    public static SceneObject? Load(string name) => name == CharacterIconPreviewRig ? CharacterRig() : null;
+    public static SceneObject? Load(string name) => name switch
+    {
+        CharacterIconPreviewRig => CharacterRig(name),
+        CrowdCharacterIconPreviewRig => CharacterRig(name),
+        StageIconPreviewRig => StageRig(),
+        _ => null,
+    };
 
     public static Task<SceneObject?> LoadAsync(string name) => Task.FromResult(Load(name));
 
     // A bandmate framed from its shoes to just over its head, in the key and rim light of the stage, on the night ground.
-    private static SceneObject CharacterRig()
+    // Framed automatically, the camera backs away from the subject's middle until the whole of it is in view.
+    private static SceneObject CharacterRig(string name) => Rig(name, new ThemedIconConfiguration(), 0, 30, new Color(0.22f, 0.2f, 0.3f));
+
+    // A stage seen from in front of it and a little above, lit flat enough that its far corners show.
+    private static SceneObject StageRig() => Rig(StageIconPreviewRig, new StageIconConfiguration(), 32, 35, new Color(0.35f, 0.33f, 0.42f));
+
+    private static SceneObject Rig(string name, IconConfigurationBase configuration, float pitch, float fieldOfView, Color ambient)
     {
-        var root = new SceneObject(CharacterIconPreviewRig) { Layer = Layers.Icon, Position = RigOrigin };
+        var root = new SceneObject(name) { Layer = Layers.Icon, Position = RigOrigin };
         var subject = Child(root, "Subject", Vector3.Zero);
         var lights = Child(root, "LightingAttachment", Vector3.Zero);
         var eye = Child(root, "RenderCamera", new Vector3(0, 0.9f, -4.4f));
@@ -26,28 +40,28 @@ internal static class IconRigs
         {
             VisibleLayers = Layers.MaskOf(Layers.Icon),
             Background = Color.Hex("#0a0c23"),
-            FieldOfView = 30,
+            FieldOfView = fieldOfView,
+            Far = 500,
         });
         camera.Enabled = false;
         var presets = Child(root, "CameraPresets", Vector3.Zero);
-        Preset(presets, "Custom", CameraPresetType.Custom, new Vector3(0, 0.9f, -4.4f), 30);
-        Preset(presets, "AutoFocus", CameraPresetType.AutoFocus, new Vector3(0, 0.9f, -4.4f), 30);
+        Preset(presets, "Custom", CameraPresetType.Custom, new Vector3(0, 0.9f, -4.4f), 0, fieldOfView);
+        Preset(presets, "AutoFocus", CameraPresetType.AutoFocus, Vector3.Zero, pitch, fieldOfView);
 
         var rig = new SceneObject("Lights") { Layer = Layers.Icon };
         Light(rig, "Key", new Vector3(35, -30, 0), Color.Hex("#fff1d6"), 1.6f);
         Light(rig, "Rim", new Vector3(20, 160, 0), Color.Hex("#CB5087"), 1.1f);
         Light(rig, "Fill", new Vector3(10, 60, 0), Color.Hex("#6fe6ff"), 0.5f);
 
-        root.Add(new ThemedIconConfiguration
-        {
-            PrefabRootAttachmentPoint = subject,
-            LightingRigAttachmentPoint = lights,
-            LightingRig = rig,
-            OverrideAmbientLighting = true,
-            AmbientLightingColor = new Color(0.22f, 0.2f, 0.3f),
-            renderCamera = camera,
-            CameraSetRoot = presets,
-        });
+        configuration.PrefabRootAttachmentPoint = subject;
+        configuration.LightingRigAttachmentPoint = lights;
+        configuration.LightingRig = rig;
+        configuration.OverrideAmbientLighting = true;
+        configuration.AmbientLightingColor = ambient;
+        configuration.renderCamera = camera;
+        configuration.CameraSetRoot = presets;
+        configuration.BorderWidth = 12;
+        root.Add(configuration);
         return root;
     }
 
@@ -58,10 +72,11 @@ internal static class IconRigs
         return child;
     }
 
-    private static void Preset(SceneObject presets, string name, CameraPresetType type, Vector3 position, float fieldOfView)
+    private static void Preset(SceneObject presets, string name, CameraPresetType type, Vector3 position, float pitch, float fieldOfView)
     {
         var preset = Child(presets, name, position);
-        preset.Add(new Camera { FieldOfView = fieldOfView, VisibleLayers = Layers.MaskOf(Layers.Icon) }).Enabled = false;
+        preset.LocalRotation = Rotations.Euler(pitch, 0, 0);
+        preset.Add(new Camera { FieldOfView = fieldOfView, VisibleLayers = Layers.MaskOf(Layers.Icon), Far = 500 }).Enabled = false;
         preset.Add(new CameraIconData { CameraPreset = type });
     }
 

@@ -130,7 +130,8 @@ internal static class RenderPrefabToTexture
     /// of, also when the shot fails.
     /// </summary>
     public static async Task<Texture?> ShootInRigAsync(
-        SceneObject rigInstance, SceneObject subject, CameraPresetType presetType, Material? backgroundMaterial, int width, int height, Func<Task>? pose = null)
+        SceneObject rigInstance, SceneObject subject, CameraPresetType presetType, Material? backgroundMaterial, int width, int height, Func<Task>? pose = null,
+        bool autoScale = false)
     {
         var film = new RenderTexture(width, height, depth: true) { Name = $"Snapshot of {subject.Name}" };
         var (parent, localPosition) = (subject.Parent, subject.LocalPosition);
@@ -147,7 +148,7 @@ internal static class RenderPrefabToTexture
                 return null;
             if (pose is not null)
                 await pose();
-            configuration.Init(subject, false, film, presetType, false, backgroundMaterial);
+            configuration.Init(subject, false, film, presetType, autoScale, backgroundMaterial);
             rigInstance.SetLayerRecursively(Layers.Icon);
             return TakeSnapShot(configuration);
         }
