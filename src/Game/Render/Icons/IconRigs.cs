@@ -23,6 +23,9 @@ internal static class IconRigs
 
     public static Task<SceneObject?> LoadAsync(string name) => Task.FromResult(Load(name));
 
+    // Where the custom shot stands: a bandmate is a toy about 0.6 m tall, framed from its shoes to just over its ears.
+    private static readonly Vector3 CustomEye = new(0, 0.31f, -1.5f);
+
     // A bandmate framed from its shoes to just over its head, in the key and rim light of the stage, on the night ground.
     // Framed automatically, the camera backs away from the subject's middle until the whole of it is in view.
     private static SceneObject CharacterRig(string name) => Rig(name, new ThemedIconConfiguration(), 0, 30, new Color(0.22f, 0.2f, 0.3f));
@@ -35,7 +38,7 @@ internal static class IconRigs
         var root = new SceneObject(name) { Layer = Layers.Icon, Position = RigOrigin };
         var subject = Child(root, "Subject", Vector3.Zero);
         var lights = Child(root, "LightingAttachment", Vector3.Zero);
-        var eye = Child(root, "RenderCamera", new Vector3(0, 0.9f, -4.4f));
+        var eye = Child(root, "RenderCamera", CustomEye);
         var camera = eye.Add(new Camera
         {
             VisibleLayers = Layers.MaskOf(Layers.Icon),
@@ -45,7 +48,7 @@ internal static class IconRigs
         });
         camera.Enabled = false;
         var presets = Child(root, "CameraPresets", Vector3.Zero);
-        Preset(presets, "Custom", CameraPresetType.Custom, new Vector3(0, 0.9f, -4.4f), 0, fieldOfView);
+        Preset(presets, "Custom", CameraPresetType.Custom, CustomEye, 0, fieldOfView);
         Preset(presets, "AutoFocus", CameraPresetType.AutoFocus, Vector3.Zero, pitch, fieldOfView);
 
         var rig = new SceneObject("Lights") { Layer = Layers.Icon };
