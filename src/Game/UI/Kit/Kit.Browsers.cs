@@ -50,12 +50,26 @@ internal static partial class Kit
         float margin = Space.Medium - ItemGap / 2)
         where T : BaseBrowserUIComponent
     {
+        var scroller = PageStrip(axis, margin, head);
+        (view.PagePrefab, view.DefaultItemPrefab, view.OptionalClippingRectTransform) = (page, item, scroller.Box);
+        if (view.BrowserMessage is not null)
+            return Piece(view, scroller).Fill();
+        view.BrowserMessage = ListMessage(axis == Axis.Vertical ? Icons.Sparkles : null).Untouchable();
+        return Piece(view, scroller, view.BrowserMessage).Fill();
+    }
+
+    public static BaseBrowserPageUIComponent GridPage(int columns, bool headings = false) => BrowserPage(
+        new BaseBrowserPageUIComponent { Contents = Slot(), MaxItems = columns * RowsPerPage }, ColumnsLayout(columns), headings);
+
+    // The window that a view's pages scroll in along one axis, over the strip that they lie on, led by what heads them.
+    private static ScrollRectEx PageStrip(Axis axis, float margin, Component? head = null)
+    {
         var isVertical = axis == Axis.Vertical;
         var content = Area(head);
         content.Box.Pivot = Vector2.UnitY;
         content.Box.SetPlacement(isVertical ? Vector2.UnitY : Vector2.Zero, isVertical ? Vector2.One : Vector2.UnitY, default, default);
         var viewport = isVertical ? Area(content).Inset(top: margin, bottom: margin) : Area(content).Inset(margin, margin);
-        var scroller = TouchArea(viewport).Clipped().With(new ScrollRectEx
+        return TouchArea(viewport).Clipped().With(new ScrollRectEx
         {
             Content = content.Box,
             Viewport = viewport.Box,
@@ -63,24 +77,17 @@ internal static partial class Kit
             Vertical = isVertical,
             MultiDirectional = true,
         });
-        (view.PagePrefab, view.DefaultItemPrefab, view.OptionalClippingRectTransform) = (page, item, scroller.Box);
-        if (view.BrowserMessage is not null)
-            return Piece(view, scroller).Fill();
-        view.BrowserMessage = ListMessage(isVertical ? Icons.Sparkles : null).Untouchable();
-        return Piece(view, scroller, view.BrowserMessage).Fill();
     }
 
-    public static BaseBrowserPageUIComponent GridPage(int columns, bool headings = false) => BrowserPage(
-        new BaseBrowserPageUIComponent { Contents = Slot(), MaxItems = columns * RowsPerPage },
-        new GridPageLayout
-        {
-            LayoutFlags = LayoutFlags.LayoutItemsToFitWidth | LayoutFlags.ShrinkToFitItemHeight,
-            Constraint = GridConstraint.FixedColumnCount,
-            ConstrainCount = columns,
-            Padding = new(Space.Medium, ItemGap / 2),
-            Spacing = new(ItemGap),
-        },
-        headings);
+    // Equal items, so many to a row, each row as tall as its items.
+    private static GridPageLayout ColumnsLayout(int columns, float spacing = ItemGap) => new()
+    {
+        LayoutFlags = LayoutFlags.LayoutItemsToFitWidth | LayoutFlags.ShrinkToFitItemHeight,
+        Constraint = GridConstraint.FixedColumnCount,
+        ConstrainCount = columns,
+        Padding = new(Space.Medium, ItemGap / 2),
+        Spacing = new(spacing),
+    };
 
     public static BaseBrowserPageUIComponent RowPage(int rows = 1) => BrowserPage(
         new BaseBrowserPageUIComponent { Contents = Slot(), MaxItems = rows * RowsPerPage, FillDirection = PageFillDirection.Vertical },

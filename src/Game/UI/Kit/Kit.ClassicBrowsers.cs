@@ -12,19 +12,7 @@ internal static partial class Kit
     public static T ClassicBrowser<T>(T view, UIComponent? item, BrowserPageUIComponent? page, Axis axis, float margin)
         where T : BrowserUIComponent
     {
-        var isVertical = axis == Axis.Vertical;
-        var content = Area();
-        content.Box.Pivot = Vector2.UnitY;
-        content.Box.SetPlacement(isVertical ? Vector2.UnitY : Vector2.Zero, isVertical ? Vector2.One : Vector2.UnitY, default, default);
-        var viewport = isVertical ? Area(content).Inset(top: margin, bottom: margin) : Area(content).Inset(margin, margin);
-        var scroller = TouchArea(viewport).Clipped().With(new ScrollRectEx
-        {
-            Content = content.Box,
-            Viewport = viewport.Box,
-            Horizontal = !isVertical,
-            Vertical = isVertical,
-            MultiDirectional = true,
-        });
+        var scroller = PageStrip(axis, margin);
         (view.PagePrefab, view.DefaultItemPrefab) = (page ?? ClassicGridPage(3), item);
         view.MessageText = Body().Untouchable().AsText();
         view.MessageText.Owner.Active = false;
@@ -33,27 +21,11 @@ internal static partial class Kit
 
     /// <summary>Rows of equal items, so many to a row; a short last page is as tall as its rows.</summary>
     public static FixedItemBrowserPageUIComponent ClassicGridPage(int columns, int rows = RowsPerPage) => ClassicPage(
-        new FixedItemBrowserPageUIComponent { Contents = Slot(), MaxItems = columns * rows },
-        new GridPageLayout
-        {
-            LayoutFlags = LayoutFlags.LayoutItemsToFitWidth | LayoutFlags.ShrinkToFitItemHeight,
-            Constraint = GridConstraint.FixedColumnCount,
-            ConstrainCount = columns,
-            Padding = new(Space.Medium, ItemGap / 2),
-            Spacing = new(ItemGap),
-        });
+        new FixedItemBrowserPageUIComponent { Contents = Slot(), MaxItems = columns * rows }, ColumnsLayout(columns));
 
     /// <summary>One line under another, each as tall as its template.</summary>
     public static FixedItemBrowserPageUIComponent ClassicListPage(int maxItems) => ClassicPage(
-        new FixedItemBrowserPageUIComponent { Contents = Slot(), MaxItems = maxItems },
-        new GridPageLayout
-        {
-            LayoutFlags = LayoutFlags.LayoutItemsToFitWidth | LayoutFlags.ShrinkToFitItemHeight,
-            Constraint = GridConstraint.FixedColumnCount,
-            ConstrainCount = 1,
-            Padding = new(Space.Medium, ItemGap / 2),
-            Spacing = new(Space.Small),
-        });
+        new FixedItemBrowserPageUIComponent { Contents = Slot(), MaxItems = maxItems }, ColumnsLayout(1, Space.Small));
 
     public static T ClassicPage<T>(T page, PageLayout layout) where T : BrowserPageUIComponent
     {

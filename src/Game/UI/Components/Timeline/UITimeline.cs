@@ -22,6 +22,26 @@ internal abstract class UIClipBehaviour
 {
     /// <summary>Called once the behaviour has been made for its clip.</summary>
     public virtual void OnBehaviourCreated() { }
+
+    /// <summary>A copy of this behaviour's values, for one clip.</summary>
+    public T Copy<T>() where T : UIClipBehaviour => (T)MemberwiseClone();
+}
+
+/// <summary>A clip asset whose clips each play a copy of its template behaviour.</summary>
+internal abstract class UITemplateClip<TBehaviour> : UIClipAsset where TBehaviour : UIClipBehaviour, new()
+{
+    public TBehaviour template { get; set; } = new();
+
+    public override UIClipBehaviour CreatePlayable(TimelineClip clip)
+    {
+        var behaviour = template.Copy<TBehaviour>();
+        Configure(behaviour);
+        behaviour.OnBehaviourCreated();
+        return behaviour;
+    }
+
+    /// <summary>What the clip adds to the template's values before the behaviour is made.</summary>
+    protected virtual void Configure(TBehaviour behaviour) { }
 }
 
 /// <summary>A clip asset: it holds a template behaviour, which each clip gets a copy of.</summary>

@@ -31,12 +31,49 @@ internal static class TimelineCurves
     public static bool IsValid(UIComponent element) => element.Box.Size is { X: > float.Epsilon, Y: > float.Epsilon };
 }
 
+/// <summary>A clip's behaviour that eases along a curve, forwards or backwards.</summary>
+internal abstract class UICurveBehaviour : UIClipBehaviour
+{
+    public Curve CustomCurve { get; set; } = TimelineCurves.Linear();
+    public bool Reverse { get; set; }
+
+    public bool IsCustomCurveNormalised() => TimelineCurves.IsNormalised(CustomCurve);
+
+    /// <summary>The curve at that point of the clip; a curve that does not run from (0, 0) to (1, 1) stays at 0.</summary>
+    public float EvaluateCurrentCurve(float time) => IsCustomCurveNormalised() ? CustomCurve.Evaluate(time) : 0;
+
+    /// <summary>How far the clip has come at the input's time, turned round when it plays backwards.</summary>
+    public float Progress(MixerInput input)
+    {
+        var c = EvaluateCurrentCurve(input.Clip.Duration > 0 ? (float)(input.LocalTime / input.Clip.Duration) : 1);
+        return Reverse ? 1 - c : c;
+    }
+}
+
+/// <summary>A behaviour that knows its clip's range on the timeline and goes from a start value to an end value over it.</summary>
+internal abstract class UIRangedBehaviour : UICurveBehaviour
+{
+    public double CustomClipStart { get; set; }
+    public double CustomClipEnd { get; set; }
+}
+
 /// <summary>A clip with its own range on the timeline, which its track writes in.</summary>
-internal abstract class UIRangedClip : UIClipAsset
+internal interface IUIRangedClip
+{
+    double CustomClipStart { get; set; }
+
+    double CustomClipEnd { get; set; }
+}
+
+/// <summary>A clip whose behaviours carry the range that the track wrote in.</summary>
+internal abstract class UIRangedClip<TBehaviour> : UITemplateClip<TBehaviour>, IUIRangedClip where TBehaviour : UIRangedBehaviour, new()
 {
     public double CustomClipStart { get; set; }
 
     public double CustomClipEnd { get; set; }
+
+    protected override void Configure(TBehaviour behaviour) =>
+        (behaviour.CustomClipStart, behaviour.CustomClipEnd) = (CustomClipStart, CustomClipEnd);
 }
 
 /// <summary>A track whose clips are told their range on the timeline when the mixer is made.</summary>
@@ -46,144 +83,19 @@ internal abstract class UIRangedTrack<TMixer> : UITimelineTrack where TMixer : U
     {
         foreach (var clip in Clips)
         {
-            if (clip.Asset is UIRangedClip ranged)
+            if (clip.Asset is IUIRangedClip ranged)
                 (ranged.CustomClipStart, ranged.CustomClipEnd) = (clip.Start, clip.End);
         }
         return new TMixer();
     }
 }
 
-internal sealed class UIRotateBehaviour : UIClipBehaviour
+/// <summary>
+/// Writes each clip of its kind that covers the timeline's time into the element; the later of two that overlap wins.
+/// The element is first put back to its plain state, once it can be.
+/// </summary>
+internal abstract class UIRangedMixerBehaviour<TBehaviour> : UIMixerBehaviour where TBehaviour : UIRangedBehaviour
 {
-    public float StartRotation { get; set; }
-    public float EndRotation { get; set; }
-    public Curve CustomCurve { get; set; } = TimelineCurves.Linear();
-    public bool Reverse { get; set; }
-    public double CustomClipStart { get; set; }
-    public double CustomClipEnd { get; set; }
-}
-
-internal sealed class UIRotateClip : UIRangedClip
-{
-    public UIRotateBehaviour template { get; set; } = new();
-
-    public override UIClipBehaviour CreatePlayable(TimelineClip clip) => new UIRotateBehaviour
-    {
-        StartRotation = template.StartRotation,
-        EndRotation = template.EndRotation,
-        CustomCurve = template.CustomCurve,
-        Reverse = template.Reverse,
-        CustomClipStart = CustomClipStart,
-        CustomClipEnd = CustomClipEnd,
-    };
-}
-
-/// <summary>Turns a UI element about the view axis.</summary>
-internal sealed class UIRotateTrack : UIRangedTrack<UIRotateMixerBehaviour>;
-
-internal sealed class UIRotateMixerBehaviour : UIMixerBehaviour
-{
-    public bool FirstTime { get; private set; } = true;
-
-    public override void ProcessFrame(object? boundObject, IReadOnlyList<MixerInput> inputs)
-    {
-        if (boundObject is not UIComponent element)
-            return;
-        foreach (var input in inputs)
-        {
-            if (FirstTime && TimelineCurves.IsValid(element))
-                (element.Owner.LocalRotation, FirstTime) = (Quaternion.Identity, false);
-            if (input.Behaviour is UIRotateBehaviour clip
-                && TimelineCurves.Progress(RootTime, clip.CustomClipStart, clip.CustomClipEnd, clip.CustomCurve, clip.Reverse) is { } k)
-            {
-                element.Owner.LocalRotation = Rotations.Euler(0, 0, clip.StartRotation + k * (clip.EndRotation - clip.StartRotation));
-            }
-        }
-    }
-}
-
-internal sealed class UIScaleBehaviour : UIClipBehaviour
-{
-    public Vector2 StartScale { get; set; } = Vector2.One;
-    public Vector2 EndScale { get; set; } = Vector2.One;
-    public Curve CustomCurve { get; set; } = TimelineCurves.Linear();
-    public bool Reverse { get; set; }
-    public double CustomClipStart { get; set; }
-    public double CustomClipEnd { get; set; }
-}
-
-internal sealed class UIScaleClip : UIRangedClip
-{
-    public UIScaleBehaviour template { get; set; } = new();
-
-    public override UIClipBehaviour CreatePlayable(TimelineClip clip) => new UIScaleBehaviour
-    {
-        StartScale = template.StartScale,
-        EndScale = template.EndScale,
-        CustomCurve = template.CustomCurve,
-        Reverse = template.Reverse,
-        CustomClipStart = CustomClipStart,
-        CustomClipEnd = CustomClipEnd,
-    };
-}
-
-/// <summary>Scales a UI element; the later of two clips that overlap wins.</summary>
-internal sealed class UIScaleTrack : UIRangedTrack<UIScaleMixerBehaviour>;
-
-internal sealed class UIScaleMixerBehaviour : UIMixerBehaviour
-{
-    public bool FirstTime { get; private set; } = true;
-
-    public override void ProcessFrame(object? boundObject, IReadOnlyList<MixerInput> inputs)
-    {
-        if (boundObject is not UIComponent element)
-            return;
-        foreach (var input in inputs)
-        {
-            if (FirstTime && TimelineCurves.IsValid(element))
-                (element.Owner.LocalScale, FirstTime) = (Vector3.One, false);
-            if (input.Behaviour is UIScaleBehaviour clip
-                && TimelineCurves.Progress(RootTime, clip.CustomClipStart, clip.CustomClipEnd, clip.CustomCurve, clip.Reverse) is { } k)
-            {
-                var scale = clip.StartScale + k * (clip.EndScale - clip.StartScale);
-                element.Owner.LocalScale = new Vector3(scale, 1);
-            }
-        }
-    }
-}
-
-internal sealed class UISpriteColourBehaviour : UIClipBehaviour
-{
-    public Color StartColour { get; set; } = Color.White;
-    public Color EndColour { get; set; } = Color.White;
-    public Curve CustomCurve { get; set; } = TimelineCurves.Linear();
-    public bool Reverse { get; set; }
-    public double CustomClipStart { get; set; }
-    public double CustomClipEnd { get; set; }
-}
-
-internal sealed class UISpriteColourClip : UIRangedClip
-{
-    public UISpriteColourBehaviour template { get; set; } = new();
-
-    public override UIClipBehaviour CreatePlayable(TimelineClip clip) => new UISpriteColourBehaviour
-    {
-        StartColour = template.StartColour,
-        EndColour = template.EndColour,
-        CustomCurve = template.CustomCurve,
-        Reverse = template.Reverse,
-        CustomClipStart = CustomClipStart,
-        CustomClipEnd = CustomClipEnd,
-    };
-}
-
-/// <summary>Colours the first graphic of a UI element.</summary>
-internal sealed class UISpriteColourTrack : UIRangedTrack<UISpriteColourMixerBehaviour>;
-
-internal sealed class UISpriteColourMixerBehaviour : UIMixerBehaviour
-{
-    public Graphic? Graphic { get; private set; }
-
     public bool FirstTime { get; private set; } = true;
 
     public override void ProcessFrame(object? boundObject, IReadOnlyList<MixerInput> inputs)
@@ -193,16 +105,93 @@ internal sealed class UISpriteColourMixerBehaviour : UIMixerBehaviour
         foreach (var input in inputs)
         {
             if (FirstTime)
-            {
-                Graphic = element.Owner.GetInChildren<Graphic>(includeInactive: true);
-                Graphic?.Color = Color.White;
-                FirstTime = false;
-            }
-            if (Graphic is not null && input.Behaviour is UISpriteColourBehaviour clip
+                FirstTime = !Reset(element);
+            if (input.Behaviour is TBehaviour clip
                 && TimelineCurves.Progress(RootTime, clip.CustomClipStart, clip.CustomClipEnd, clip.CustomCurve, clip.Reverse) is { } k)
             {
-                Graphic.Color = Color.Lerp(clip.StartColour, clip.EndColour, k);
+                Apply(element, clip, k);
             }
         }
     }
+
+    /// <summary>Puts the element back to its plain state; false while it cannot be yet.</summary>
+    protected abstract bool Reset(UIComponent element);
+
+    protected abstract void Apply(UIComponent element, TBehaviour clip, float progress);
+}
+
+internal sealed class UIRotateBehaviour : UIRangedBehaviour
+{
+    public float StartRotation { get; set; }
+    public float EndRotation { get; set; }
+}
+
+internal sealed class UIRotateClip : UIRangedClip<UIRotateBehaviour>;
+
+/// <summary>Turns a UI element about the view axis.</summary>
+internal sealed class UIRotateTrack : UIRangedTrack<UIRotateMixerBehaviour>;
+
+internal sealed class UIRotateMixerBehaviour : UIRangedMixerBehaviour<UIRotateBehaviour>
+{
+    protected override bool Reset(UIComponent element)
+    {
+        if (!TimelineCurves.IsValid(element))
+            return false;
+        element.Owner.LocalRotation = Quaternion.Identity;
+        return true;
+    }
+
+    protected override void Apply(UIComponent element, UIRotateBehaviour clip, float progress) =>
+        element.Owner.LocalRotation = Rotations.Euler(0, 0, clip.StartRotation + progress * (clip.EndRotation - clip.StartRotation));
+}
+
+internal sealed class UIScaleBehaviour : UIRangedBehaviour
+{
+    public Vector2 StartScale { get; set; } = Vector2.One;
+    public Vector2 EndScale { get; set; } = Vector2.One;
+}
+
+internal sealed class UIScaleClip : UIRangedClip<UIScaleBehaviour>;
+
+/// <summary>Scales a UI element; the later of two clips that overlap wins.</summary>
+internal sealed class UIScaleTrack : UIRangedTrack<UIScaleMixerBehaviour>;
+
+internal sealed class UIScaleMixerBehaviour : UIRangedMixerBehaviour<UIScaleBehaviour>
+{
+    protected override bool Reset(UIComponent element)
+    {
+        if (!TimelineCurves.IsValid(element))
+            return false;
+        element.Owner.LocalScale = Vector3.One;
+        return true;
+    }
+
+    protected override void Apply(UIComponent element, UIScaleBehaviour clip, float progress) =>
+        element.Owner.LocalScale = new Vector3(clip.StartScale + progress * (clip.EndScale - clip.StartScale), 1);
+}
+
+internal sealed class UISpriteColourBehaviour : UIRangedBehaviour
+{
+    public Color StartColour { get; set; } = Color.White;
+    public Color EndColour { get; set; } = Color.White;
+}
+
+internal sealed class UISpriteColourClip : UIRangedClip<UISpriteColourBehaviour>;
+
+/// <summary>Colours the first graphic of a UI element.</summary>
+internal sealed class UISpriteColourTrack : UIRangedTrack<UISpriteColourMixerBehaviour>;
+
+internal sealed class UISpriteColourMixerBehaviour : UIRangedMixerBehaviour<UISpriteColourBehaviour>
+{
+    public Graphic? Graphic { get; private set; }
+
+    protected override bool Reset(UIComponent element)
+    {
+        Graphic = element.Owner.GetInChildren<Graphic>(includeInactive: true);
+        Graphic?.Color = Color.White;
+        return true;
+    }
+
+    protected override void Apply(UIComponent element, UISpriteColourBehaviour clip, float progress) =>
+        Graphic?.Color = Color.Lerp(clip.StartColour, clip.EndColour, progress);
 }

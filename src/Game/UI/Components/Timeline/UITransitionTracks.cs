@@ -1,5 +1,4 @@
 using Quarvel.Engine.Rendering;
-using Quarvel.Model;
 
 namespace Quarvel.UI;
 
@@ -16,11 +15,9 @@ internal enum TransitionType
     OutToBottom = 7,
 }
 
-internal sealed class UIOffscreenTransitionBehaviour : UIClipBehaviour
+internal sealed class UIOffscreenTransitionBehaviour : UICurveBehaviour
 {
     public TransitionType OffscreenTransitionType { get; set; }
-    public Curve CustomCurve { get; set; } = TimelineCurves.Linear();
-    public bool Reverse { get; set; }
     public Vector2 Direction { get; set; }
 
     public override void OnBehaviourCreated()
@@ -40,30 +37,10 @@ internal sealed class UIOffscreenTransitionBehaviour : UIClipBehaviour
         if (set is { } value)
             (Direction, Reverse) = value;
     }
-
-    public bool IsCustomCurveNormalised() => TimelineCurves.IsNormalised(CustomCurve);
-
-    public float EvaluateCurrentCurve(float time) => IsCustomCurveNormalised() ? CustomCurve.Evaluate(time) : 0;
 }
 
 /// <summary>The clip of a slide past a screen edge.</summary>
-internal class UITransitionClip : UIClipAsset
-{
-    public UIOffscreenTransitionBehaviour template { get; set; } = new();
-
-    public override UIClipBehaviour CreatePlayable(TimelineClip clip)
-    {
-        var behaviour = new UIOffscreenTransitionBehaviour
-        {
-            OffscreenTransitionType = template.OffscreenTransitionType,
-            CustomCurve = template.CustomCurve,
-            Reverse = template.Reverse,
-            Direction = template.Direction,
-        };
-        behaviour.OnBehaviourCreated();
-        return behaviour;
-    }
-}
+internal class UITransitionClip : UITemplateClip<UIOffscreenTransitionBehaviour>;
 
 internal sealed class UIOffscreenTransitionClip : UITransitionClip;
 
@@ -95,9 +72,7 @@ internal sealed class UIOffscreenTransitionMixerBehaviour : UIMixerBehaviour
             // Until the element has a size there is nowhere to slide it from, and it stays where it is.
             if (FirstTime || input.Behaviour is not UIOffscreenTransitionBehaviour clip)
                 continue;
-            var c = clip.EvaluateCurrentCurve(input.Clip.Duration > 0 ? (float)(input.LocalTime / input.Clip.Duration) : 1);
-            var k = clip.Reverse ? 1 - c : c;
-            var at = InitialPosition + (TargetPosition - InitialPosition) * k;
+            var at = InitialPosition + (TargetPosition - InitialPosition) * clip.Progress(input);
             element.Owner.Position = new Vector3(at, element.Owner.Position.Z);
         }
     }
@@ -149,28 +124,7 @@ internal sealed class UISpriteAnimBehaviour : UIClipBehaviour
     }
 }
 
-internal sealed class UISpriteAnimClip : UIClipAsset
-{
-    public UISpriteAnimBehaviour template { get; set; } = new();
-
-    public override UIClipBehaviour CreatePlayable(TimelineClip clip)
-    {
-        var behaviour = new UISpriteAnimBehaviour
-        {
-            AnimatedMaterial = template.AnimatedMaterial,
-            Reverse = template.Reverse,
-            FPS = template.FPS,
-            UVTileX = template.UVTileX,
-            UVTileY = template.UVTileY,
-            UVOffsetX = template.UVOffsetX,
-            UVOffsetY = template.UVOffsetY,
-            UVSizeX = template.UVSizeX,
-            UVSizeY = template.UVSizeY,
-        };
-        behaviour.OnBehaviourCreated();
-        return behaviour;
-    }
-}
+internal sealed class UISpriteAnimClip : UITemplateClip<UISpriteAnimBehaviour>;
 
 /// <summary>Plays a sheet of frames on a UI element's first picture, left to right along the top row first.</summary>
 internal sealed class UISpriteAnimTrack : UITimelineTrack
@@ -213,22 +167,16 @@ internal sealed class UISpriteAnimMixerBehaviour : UIMixerBehaviour
     }
 }
 
-internal sealed class UIFadeTransitionBehaviour : UIClipBehaviour
+internal sealed class UIFadeTransitionBehaviour : UICurveBehaviour
 {
     /// <summary>A fade in or a fade out.</summary>
     public FadeType OffscreenTransitionType { get; set; }
-    public Curve CustomCurve { get; set; } = TimelineCurves.Linear();
-    public bool Reverse { get; set; }
 
     public override void OnBehaviourCreated()
     {
         if (OffscreenTransitionType is FadeType.FadeIn or FadeType.FadeOut)
             Reverse = OffscreenTransitionType == FadeType.FadeOut;
     }
-
-    public bool IsCustomCurveNormalised() => TimelineCurves.IsNormalised(CustomCurve);
-
-    public float EvaluateCurrentCurve(float time) => IsCustomCurveNormalised() ? CustomCurve.Evaluate(time) : 0;
 
     /// <summary>The two kinds of fade.</summary>
     internal enum FadeType
@@ -238,22 +186,7 @@ internal sealed class UIFadeTransitionBehaviour : UIClipBehaviour
     }
 }
 
-internal sealed class UIFadeTransitionClip : UIClipAsset
-{
-    public UIFadeTransitionBehaviour template { get; set; } = new();
-
-    public override UIClipBehaviour CreatePlayable(TimelineClip clip)
-    {
-        var behaviour = new UIFadeTransitionBehaviour
-        {
-            OffscreenTransitionType = template.OffscreenTransitionType,
-            CustomCurve = template.CustomCurve,
-            Reverse = template.Reverse,
-        };
-        behaviour.OnBehaviourCreated();
-        return behaviour;
-    }
-}
+internal sealed class UIFadeTransitionClip : UITemplateClip<UIFadeTransitionBehaviour>;
 
 /// <summary>Fades a UI component's first graphic in or out, in its default colour.</summary>
 internal sealed class UIFadeTransitionTrack : UITimelineTrack
@@ -282,9 +215,8 @@ internal sealed class UIFadeTransitionMixerBehaviour : UIMixerBehaviour
             {
                 continue;
             }
-            var c = clip.EvaluateCurrentCurve(input.Clip.Duration > 0 ? (float)(input.LocalTime / input.Clip.Duration) : 1);
             var colour = element.DefaultColor;
-            Graphic.Color = colour with { A = (clip.Reverse ? 1 - c : c) * colour.A };
+            Graphic.Color = colour with { A = clip.Progress(input) * colour.A };
         }
     }
 }
