@@ -203,8 +203,7 @@ internal sealed partial class StartupFlowController
         screen.SelectButton.SetInteractable(true, force: true);
         screen.Header.SetName(GetLocString(displayName));
         var colour = UI.GetThemePrimaryColour(character.Theme);
-        foreach (var part in (ReadOnlySpan<UIComponent>)[screen.Header, screen.HeaderLeftSafeArea, screen.HeaderRightSafeArea])
-            part.SetColour(colour);
+        ColourHeader(screen, colour);
 
         screen.FooterText.SetText(!IsUsingAssortmentBandmate
             ? GetLocString("Tap {0} to continue").Replace("{0}", $"<sprite={ContinueIconSprite}>", StringComparison.Ordinal)
@@ -215,14 +214,21 @@ internal sealed partial class StartupFlowController
 
     private void ShowNoSelection(FTUEBandmateSelectionScreen screen)
     {
-        foreach (var part in (ReadOnlySpan<UIComponent>)[screen.Header, screen.HeaderLeftSafeArea, screen.HeaderRightSafeArea])
-            part.SetColour(Color.Hex("#000000"));
+        ColourHeader(screen, Color.Hex("#000000"));
 
         screen.Header.SetName(GetLocString(IsUsingAssortmentBandmate ? "Which TOVARRA Bandmate?" : "Hello, TOVARRA Star!"));
         screen.FooterText.SetText(GetLocString(IsUsingAssortmentBandmate
             ? "Which TOVARRA Bandmate do you have?"
             : "Choose a style for your free digital Bandmate."));
         screen.SelectButton.SetInteractable(false, force: true);
+    }
+
+    // The header's name takes the pill's colour with it, which would leave it unseen: it is written in the text that stands out.
+    private static void ColourHeader(FTUEBandmateSelectionScreen screen, Color colour)
+    {
+        foreach (var part in (ReadOnlySpan<UIComponent>)[screen.Header, screen.HeaderLeftSafeArea, screen.HeaderRightSafeArea])
+            part.SetColour(colour);
+        screen.Header.NameText?.Color = Palette.TextOn(colour);
     }
 
     private Task SelectBandmateAsync()

@@ -45,4 +45,19 @@ internal static class Palette
     public static Color Darker(this Color colour, float amount) => Color.Lerp(colour, Ink.WithAlpha(colour.A), amount);
 
     public static Color Lighter(this Color colour, float amount) => Color.Lerp(colour, Color.White.WithAlpha(colour.A), amount);
+
+    /// <summary>Text or Ink, whichever stands out more on a fill of this colour: for a fill that a screen is given at run time.</summary>
+    public static Color TextOn(Color fill) => Contrast(Text, fill) >= Contrast(Ink, fill) ? Text : Ink;
+
+    private static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color colour) =>
+        (0.2126f * Linear(colour.R)) + (0.7152f * Linear(colour.G)) + (0.0722f * Linear(colour.B));
+
+    private static float Linear(float channel) =>
+        channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 }
