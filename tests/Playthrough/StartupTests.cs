@@ -2,6 +2,7 @@ using Morvex.Core;
 using Morvex.UI;
 using Quarvel.Core;
 using Quarvel.Startup;
+using Quarvel.Engine.UI;
 using Quarvel.Video;
 using static Quarvel.Startup.StartupFlowControllerState;
 
@@ -53,6 +54,34 @@ public sealed class StartupTests
         Assert.Equal(AgeGateStatus.Adult, QuarvelGlobals.MorvexServices.AgeGateResponse.AgeStatus);
         Assert.True(QuarvelGlobals.MorvexServices.HasConsentToTrack);
     });
+
+    /// <summary>
+    /// The introduction offers its way out from the start, and a player who watches it to the end goes on from its last picture:
+    /// the popup does not linger as a black frame with a play button on it.
+    /// </summary>
+    [Fact]
+    public Task The_introduction_can_be_skipped_while_it_plays_and_leaves_from_its_last_picture() => Play.Through(
+        async player =>
+        {
+            await player.ReachStartScreen();
+            await player.Press("Play");
+            await player.AnswerAgeGateAsChild();
+            var intro = await player.Find<VideoPlayerUI>();
+            await player.WaitUntil(() => intro.IsPlaying() && intro.GetCurrentTime() > 1);
+            Assert.True(player.CanPress("SkipButton"), "The introduction offers no way out while it plays.");
+
+            await player.WaitUntil(() => !intro.IsPlaying(), seconds: 60);
+            for (var frame = 0; QuarvelGlobals.GameController.StartupFlowController.CurrentState != FlowSelection; frame++)
+            {
+                Assert.False(
+                    CanvasSystem.VisibleGraphics().Exists(graphic => graphic.Owner.IsWithin(intro.Owner)),
+                    $"The introduction's player is still drawn {frame} frames after its end.");
+                Assert.True(frame < 60 * 60, "The fork did not come within a minute of the introduction's end.");
+                await Wait.NextFrame();
+            }
+
+            await player.Look("start-9-after-the-introduction");
+        });
 
     [Fact]
     public async Task First_launch_without_ffmpeg_goes_on_without_its_videos()

@@ -21,8 +21,8 @@ internal sealed class FullscreenVideoPopupUI : PopupUIComponent
         if (!base.Initialise())
             return false;
 
-        VideoPlayerUI.ExitButton?.OnUpEvent += () => CloseAsync();
-        VideoPlayerUI.SkipButton?.OnUpEvent += () => CloseAsync();
+        VideoPlayerUI.ExitButton?.OnUpEvent += () => CloseAsync(instantly: true);
+        VideoPlayerUI.SkipButton?.OnUpEvent += () => CloseAsync(instantly: true);
         VideoPlayerUI.OnVideoPlaybackEndedEvent += OnVideoEnded;
         return true;
     }
@@ -45,6 +45,9 @@ internal sealed class FullscreenVideoPopupUI : PopupUIComponent
     public override Task<bool> CloseAsync(bool returnValue = false, bool instantly = false)
     {
         closesOnFinish = false;
+        // The picture goes as the video is let go, so the popup leaves at once and without its play button: what a fade would show
+        // is a black frame with a play button on it.
+        VideoPlayerUI.PlayButton?.ShowComponent(false, instantly: true);
         VideoPlayerUI.Cleanup();
         QuarvelGlobals.Find<GameController>()?.DisableOverrideSleepTimeout(SleepOverride);
         return base.CloseAsync(returnValue, instantly);
@@ -53,6 +56,6 @@ internal sealed class FullscreenVideoPopupUI : PopupUIComponent
     private void OnVideoEnded()
     {
         if (closesOnFinish)
-            CloseAsync().Forget();
+            CloseAsync(instantly: true).Forget();
     }
 }

@@ -56,10 +56,6 @@ internal static class StartupSteps
         await player.Press("Confirm");
     }
 
-    /// <summary>The way out of a full-screen video shows once it is paused.</summary>
-    public static async Task SkipVideo(this Player player)
-    {
-        await player.Press("VideoPlayerUI/PauseButton");
-        await player.Press("SkipButton");
-    }
+    /// <summary>The way out of a full-screen video shows while it plays.</summary>
+    public static Task SkipVideo(this Player player) => player.Press("SkipButton");
 }

@@ -85,7 +85,8 @@ internal sealed partial class VideoPlayerUI : BaseVideoPlayerUI
             return;
 
         var isLoaded = IsLoaded();
-        SkipButton?.ShowComponent(options.AllowSkip && paused && isLoaded);
+        // Offered while the video plays too: a player who does not know that a press pauses it must still find the way out.
+        SkipButton?.ShowComponent(options.AllowSkip && isLoaded);
         ExitButton?.ShowComponent(options.AllowExit && isLoaded);
         VideoProgressText?.ShowComponent(options.DisplayTimer && !paused && isLoaded);
         VideoPlayerControlsUI?.DisplayProgressSlider(paused && isLoaded);
