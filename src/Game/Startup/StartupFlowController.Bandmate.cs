@@ -143,12 +143,12 @@ internal sealed partial class StartupFlowController
         SetMusic(FrontEndMusicState.Level2);
 
         var screen = RequireFirstRunScreen<FTUEBandmateSelectionScreen>();
+        shownBandmates = [.. OfferedBandmates(state)];
         if (SelectedBandmateAssetHandle.HasAsset && SelectedBandmateCharacter is { } character)
             ShowSelection(screen, SelectedBandmateAssetHandle, character, SelectedBandmateAssetName);
         else
-            ShowNoSelection(screen);
+            ShowNoSelection(screen, state);
 
-        shownBandmates = [.. OfferedBandmates(state)];
         for (var slot = 0; slot < screen.Bandmates.Count; slot++)
         {
             var tile = screen.Bandmates[slot];
@@ -212,14 +212,23 @@ internal sealed partial class StartupFlowController
                 : GetLocString("To scan this TOVARRA Bandmate you will need to download some data."));
     }
 
-    private void ShowNoSelection(FTUEBandmateSelectionScreen screen)
+    // Each kind of toy has its own question, and a kind with no bandmate says so and where to go instead.
+    private void ShowNoSelection(FTUEBandmateSelectionScreen screen, State state)
     {
         ColourHeader(screen, Color.Hex("#000000"));
 
-        screen.Header.SetName(GetLocString(IsUsingAssortmentBandmate ? "Which TOVARRA Bandmate?" : "Hello, TOVARRA Star!"));
-        screen.FooterText.SetText(GetLocString(IsUsingAssortmentBandmate
-            ? "Which TOVARRA Bandmate do you have?"
-            : "Choose a style for your free digital Bandmate."));
+        var (header, footer) = state switch
+        {
+            State.BandmateSelection_Digital => ("Hello, TOVARRA Star!", "Choose a style for your free digital Bandmate."),
+            State.BandmateSelection_Jamcrate => ("Which Jamcrate?", "Which Bandmate came in your Jamcrate?"),
+            State.BandmateSelection_Model => ("Which Stage?", "Which Bandmate came with your Stage?"),
+            _ => ("Which TOVARRA Bandmate?", "Which TOVARRA Bandmate do you have?"),
+        };
+        if (shownBandmates.Count == 0 && state != State.BandmateSelection_Digital)
+            footer = "No Bandmate of this kind can be scanned yet. Go back and choose another toy.";
+
+        screen.Header.SetName(GetLocString(header));
+        screen.FooterText.SetText(GetLocString(footer));
         screen.SelectButton.SetInteractable(false, force: true);
     }
 

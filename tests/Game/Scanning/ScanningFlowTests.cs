@@ -74,37 +74,28 @@ public sealed class ScanningFlowTests
 
     // A toy chosen in the first run forms the band on its own and goes to its scan on the base of its kind.
     [Theory]
-    [InlineData(ProductType.BlindBag, "BandmateButton", (int)ScanStation.Mini)]
-    [InlineData(ProductType.Jamcrate, "JamcrateButton", (int)ScanStation.Jamdock)]
-    public void A_toy_chosen_in_the_first_run_goes_to_its_scan_on_the_base_of_its_kind(
-        ProductType product, string kindButton, int station) => Run(async _ =>
+    [InlineData("BandmateButton", "PippaFigure", (int)ScanStation.Mini)]
+    [InlineData("JamcrateButton", "MangoFigure", (int)ScanStation.Jamdock)]
+    [InlineData("ModelButton", "ZiggyFigure", (int)ScanStation.Jamdock)]
+    public void A_toy_chosen_in_the_first_run_goes_to_its_scan_on_the_base_of_its_kind(string kindButton, string asset, int station) => Run(async _ =>
     {
-        var database = QuarvelGlobals.AssetDatabase;
-        var figure = database.GetAssetById(QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Bandmates[0].CharacterAssetId);
-        var character = database.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
+        var figure = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, asset);
+        var character = QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
         Assert.NotNull(character);
-        var was = (character.CharacterType, character.ProductType, character.ShowInGameMenus);
-        (character.CharacterType, character.ProductType, character.ShowInGameMenus) = (CharacterType.Assortment, product, true);
-        try
-        {
-            await Game.StartStartupFlowControllerAsync(StartupFlowType.NewUser, StartupFlowControllerState.FlowSelection);
-            await PressAsync("AssortmentButton", seconds: 60);
-            await PressAsync(kindButton, seconds: 60);
-            var name = Quarvel.Options.Localisation.LanguageManager.GetLocString(character.DisplayName);
-            await PressAsync(name, seconds: 60);
-            await PressAsync("SelectButton");
-            await EngineTest.Until(() => Game.ScanningController.CurrentState is ScanningControllerState.Scanning_Instructions or ScanningControllerState.ScanStation_PreScan, 60);
 
-            var scan = Game.ScanningController.CurrentScanConfig;
-            Assert.Equal((ScanType.Bandmate, (ScanStation)station, true, name), (scan.ScanType, scan.ScanStation, scan.IsFTUE, scan.BandmateName));
-            Assert.Equal([figure.Asset.Id], scan.AssetHandleList.Select(handle => handle.Asset.Id));
-            var bands = QuarvelGlobals.PlayerSettings.BandData.Bands;
-            Assert.Equal([figure.Asset.Id], Assert.Single(bands).Bandmates.Select(bandmate => bandmate.CharacterAssetId));
-        }
-        finally
-        {
-            (character.CharacterType, character.ProductType, character.ShowInGameMenus) = was;
-        }
+        await Game.StartStartupFlowControllerAsync(StartupFlowType.NewUser, StartupFlowControllerState.FlowSelection);
+        await PressAsync("AssortmentButton", seconds: 60);
+        await PressAsync(kindButton, seconds: 60);
+        var name = Quarvel.Options.Localisation.LanguageManager.GetLocString(character.DisplayName);
+        await PressAsync(name, seconds: 60);
+        await PressAsync("SelectButton");
+        await EngineTest.Until(() => Game.ScanningController.CurrentState is ScanningControllerState.Scanning_Instructions or ScanningControllerState.ScanStation_PreScan, 60);
+
+        var scan = Game.ScanningController.CurrentScanConfig;
+        Assert.Equal((ScanType.Bandmate, (ScanStation)station, true, name), (scan.ScanType, scan.ScanStation, scan.IsFTUE, scan.BandmateName));
+        Assert.Equal([figure.Asset.Id], scan.AssetHandleList.Select(handle => handle.Asset.Id));
+        var bands = QuarvelGlobals.PlayerSettings.BandData.Bands;
+        Assert.Equal([figure.Asset.Id], Assert.Single(bands).Bandmates.Select(bandmate => bandmate.CharacterAssetId));
     });
 
     // A set-up that faults while it holds the gate lets the next loader through all the same.

@@ -36,8 +36,11 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
     /// <summary>The label by which the recogniser names the figure: only a toy has one.</summary>
     public string? ScanningLabel { get; init; }
 
+    /// <summary>How the figure is sold: in a blind bag, in a Jamcrate, or with a stage model.</summary>
+    public ProductType Product { get; init; }
+
     /// <summary>The same bandmate as a vinyl figure of the toy range, which comes to life when it is scanned.</summary>
-    public Creature AsFigure() => new($"{Name}Figure", theme, head, declaredIn)
+    public Creature AsFigure(ProductType product) => new($"{Name}Figure", theme, head, declaredIn)
     {
         Description = Description,
         Pieces = Pieces,
@@ -47,6 +50,7 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
         Routine = Routine,
         Portrait = Portrait,
         Type = CharacterType.Assortment,
+        Product = product,
         ShownName = Name,
         ScanningLabel = Name,
     };
@@ -65,6 +69,7 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
             Description = Description,
             MorvexNameId = Name,
             CharacterType = Type,
+            ProductType = Product,
             ScanningLabel = ScanningLabel,
             Theme = theme,
             SkinColour = head.SkinColour,

@@ -25,3 +25,9 @@ internal sealed record Toy(string Name, ToyKind Kind, string? Label, Mesh Mesh, 
 {
     public bool IsOfTheRange => Label is not null;
 }
+
+/// <summary>
+/// A stage model of the player's shelf, built from its modules: the stage it stands for, the toy the camera films, and its
+/// picture in the toy box. Each module is turned by hand to one of its faces.
+/// </summary>
+internal sealed record ShelfModel(Assets.QuarvelAssetHandle Stage, string Name, Engine.Tracking.RoomToy Toy, Texture? Icon);

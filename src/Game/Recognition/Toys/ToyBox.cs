@@ -1,19 +1,22 @@
 using Quarvel.Assets;
 using Quarvel.Engine.Tracking;
 using Quarvel.PlayerData;
+using Quarvel.Stages;
 
 namespace Quarvel.Recognition.Toys;
 
 /// <summary>
 /// The desktop's stand-in for the player's shelf of toys: it puts figures and badges on the scan base on the low table of
-/// the virtual room, or beside it on the table, and takes them off again. The camera films them as it films the room; the
-/// game learns of them only through the camera's picture.
+/// the virtual room, or beside it on the table, and takes them off again. A stage model stands in the middle of the table in
+/// place of the base, and its modules are turned by hand. The camera films them as it films the room; the game learns of
+/// them only through the camera's picture.
 /// </summary>
 internal sealed class ToyBox : Component
 {
     private const int TableColumns = 4;
 
     private readonly Dictionary<Toy, RoomProp> placed = [];
+    private readonly Dictionary<(ShelfModel, string), string> faces = [];
     private readonly List<Toy?> slots = [];
     private readonly List<Toy?> tableSpots = [];
     private QuarvelAssetLoader? loader;
@@ -21,6 +24,7 @@ internal sealed class ToyBox : Component
     private RoomProp? scanBase;
     private ToyBoxPanel? panel;
     private Toy? figure;
+    private ShelfModel? standingModel;
 
     public static ToyBox? Current => QuarvelGlobals.Find<ToyBox>();
 
@@ -29,6 +33,12 @@ internal sealed class ToyBox : Component
 
     /// <summary>Which base stands on the table.</summary>
     public ScanStation Base { get; private set; } = ScanStation.Jamdock;
+
+    /// <summary>The stage models on the shelf, once they are loaded.</summary>
+    public IReadOnlyList<ShelfModel> Models { get; private set; } = [];
+
+    /// <summary>The stage model on the table, if any.</summary>
+    public ShelfModel? StandingModel => standingModel;
 
     public bool IsLoaded => Toys.Count > 0;
 
@@ -48,6 +58,10 @@ internal sealed class ToyBox : Component
             TakeOff(toy);
             return true;
         }
+
+        // The base comes back onto the table when a toy is put on it.
+        if (spot == ToySpot.Base && standingModel is not null)
+            PutAway(standingModel);
 
         if (spot == ToySpot.Base && toy.Kind == ToyKind.Figure)
         {
@@ -75,6 +89,62 @@ internal sealed class ToyBox : Component
     {
         foreach (var toy in placed.Keys.ToList())
             TakeOff(toy);
+        if (standingModel is not null)
+            PutAway(standingModel);
+    }
+
+    /// <summary>
+    /// Sets a stage model down in the middle of the table, facing the player, in place of the base; the toys on the base go
+    /// beside it. Another model on the table goes back on the shelf.
+    /// </summary>
+    public void PutOut(ShelfModel model)
+    {
+        if (standingModel == model)
+            return;
+
+        if (standingModel is not null)
+            PutAway(standingModel);
+        var onBase = slots.Where(toy => toy is not null).Append(figure).OfType<Toy>().ToList();
+        foreach (var toy in onBase)
+        {
+            if (!Place(toy, ToySpot.Table))
+                Place(toy, ToySpot.Box);
+        }
+        if (scanBase is not null)
+            Room.RemoveProp(scanBase);
+        scanBase = null;
+
+        standingModel = model;
+        model.Toy.Pose = new(VirtualRoom.TableTop.Centre, Quaternion.Identity);
+        Room.Toys.Add(model.Toy);
+    }
+
+    /// <summary>Puts a stage model back on the shelf; the base comes back to the middle of the table.</summary>
+    public void PutAway(ShelfModel model)
+    {
+        Room.Toys.Remove(model.Toy);
+        if (standingModel != model)
+            return;
+
+        standingModel = null;
+        if (scanBase is null && TrackingSession.Current.Camera.IsActive)
+            scanBase = Room.AddProp(ToyMeshes.ScanBase(Base), BasePose);
+    }
+
+    /// <summary>The face of a module of a model that shows at the front.</summary>
+    public string FaceOf(ShelfModel model, string module) =>
+        faces.GetValueOrDefault((model, module)) ?? StageModelToy.Configurations(model.Stage, module).FirstOrDefault() ?? "";
+
+    /// <summary>Turns a module of a model round to its next face, as a player turns the real one on its peg.</summary>
+    public void Turn(ShelfModel model, string module)
+    {
+        var labels = StageModelToy.Configurations(model.Stage, module);
+        if (labels.Count == 0)
+            return;
+
+        var next = labels[(labels.ToList().IndexOf(FaceOf(model, module)) + 1) % labels.Count];
+        faces[(model, module)] = next;
+        StageModelToy.Mount(model.Toy, model.Stage, module, next);
     }
 
     /// <summary>Changes the base; the tiles on it go to the table, the figure stays on the new one.</summary>
@@ -82,6 +152,9 @@ internal sealed class ToyBox : Component
     {
         if (station == Base || station is not (ScanStation.Jamdock or ScanStation.Mini))
             return;
+
+        if (standingModel is not null)
+            PutAway(standingModel);
 
         var (tiles, standing) = (slots.Where(toy => toy is not null).ToList(), figure);
         foreach (var tile in tiles)
@@ -103,6 +176,14 @@ internal sealed class ToyBox : Component
     /// <summary>Holds the camera over the base, as close as a phone is held to scan it.</summary>
     public void HoldCameraOverBase()
     {
+        // A stage model is looked at from the front, far enough back for the whole of it to be in the picture.
+        if (standingModel is not null)
+        {
+            var middle = VirtualRoom.TableTop.Centre + new Vector3(0, 0.06f, 0);
+            TrackingSession.Current.Camera.LookAt(middle + new Vector3(0, 0.22f, -0.5f), middle);
+            return;
+        }
+
         var centre = VirtualRoom.TableTop.Centre + new Vector3(0, Base == ScanStation.Mini ? 0.04f : 0.05f, 0);
         var eye = centre + (Base == ScanStation.Mini ? new Vector3(0, 0.1f, -0.24f) : new Vector3(0, 0.15f, -0.33f));
         TrackingSession.Current.Camera.LookAt(eye, centre);
@@ -116,7 +197,7 @@ internal sealed class ToyBox : Component
     {
         // The shelf is at hand while the camera films, as the toys are beside a player who holds the phone.
         var filming = TrackingSession.Current.Camera.IsActive;
-        if (filming && scanBase is null)
+        if (filming && scanBase is null && standingModel is null)
         {
             ResetSlots();
             scanBase = Room.AddProp(ToyMeshes.ScanBase(Base), BasePose);
@@ -130,6 +211,8 @@ internal sealed class ToyBox : Component
     protected override void OnDestroy()
     {
         panel?.Hide();
+        if (standingModel is not null)
+            Room.Toys.Remove(standingModel.Toy);
         loader?.ReleaseAll();
     }
 
@@ -141,6 +224,7 @@ internal sealed class ToyBox : Component
     {
         loader = new QuarvelAssetLoader();
         Toys = [.. await ToyCatalogue.LoadRangeAsync(loader), .. ToyCatalogue.Strangers()];
+        Models = await ToyCatalogue.LoadModelsAsync(loader);
     }
 
     private void ResetSlots()

@@ -1,21 +1,24 @@
 using Quarvel.Engine.Text;
 using Quarvel.PlayerData;
+using Quarvel.Stages;
+using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Recognition.Toys;
 
 /// <summary>
 /// The toy box: a drawer at the right of the window that shows the toys and puts them where the player taps. A tap moves a
-/// toy on: from the box onto the base, from the base onto the table, from the table back into the box. It belongs to the
+/// toy on: from the box onto the base, from the base onto the table, from the table back into the box. A stage model goes
+/// onto the table and back, and while it stands there each of its modules turns at a tap. It belongs to the
 /// stand-in, as the camera's keys do: it is drawn over the interface, and no photo or video holds it.
 /// </summary>
 internal sealed class ToyBoxPanel(ToyBox box)
 {
     private const float CardWidth = 680;
     private const float CardHeight = 880;
-    private const float Cell = 68;
-    private const float Gap = 10;
-    private const int PerRow = 8;
+    private const float Cell = 56;
+    private const float Gap = 7;
+    private const int PerRow = 10;
 
     private static readonly Color Ground = Color.Hex("#0A0C23EE");
     private static readonly Color Tray = Color.Hex("#1B1F45");
@@ -24,6 +27,8 @@ internal sealed class ToyBoxPanel(ToyBox box)
     private static readonly Color Ink = Color.Hex("#E8EAF6");
 
     private readonly Dictionary<Toy, Shape> trays = [];
+    private readonly Dictionary<ShelfModel, (Shape Tray, List<RectObject> Modules)> models = [];
+    private RectObject? turnHint;
     private readonly Dictionary<ScanStation, Shape> baseButtons = [];
     private RectObject? root;
     private RectObject? card;
@@ -54,6 +59,8 @@ internal sealed class ToyBoxPanel(ToyBox box)
             root.DestroyNow();
         (root, card) = (null, null);
         trays.Clear();
+        models.Clear();
+        turnHint = null;
         baseButtons.Clear();
     }
 
@@ -120,6 +127,76 @@ internal sealed class ToyBoxPanel(ToyBox box)
 
             top -= (index + PerRow - 1) / PerRow * (Cell + Gap) + 12;
         }
+
+        if (box.Models.Count == 0)
+            return;
+
+        Text(card, "StageModels", GetLocString("Stage models"), 32, new(0, top), new(CardWidth - 48, 44), bold: true, alignment: Alignment.MiddleLeft);
+        var hint = card.AddChild(new RectObject("TurnHint"));
+        hint.SetPlacement(new(0.5f, 1), new(0.5f, 1), new(0, top), new(CardWidth - 48, 44));
+        hint.Pivot = new(0.5f, 1);
+        var words = Words(GetLocString("Tap a part to turn it"), 32);
+        words.Alignment = Alignment.MiddleRight;
+        words.Color = OnTable;
+        hint.Add(words);
+        turnHint = hint;
+        top -= 52;
+        foreach (var model in box.Models)
+        {
+            var tray = ModelButton(card, model, new(24, top));
+            var x = 24 + Cell + Gap * 4;
+            List<RectObject> parts = [];
+            foreach (var module in StageModelToy.Modules(model.Stage))
+            {
+                parts.Add(ModuleButton(card, model, module, new(x, top)));
+                x += Cell + Gap;
+            }
+
+            models[model] = (tray, parts);
+            top -= Cell + Gap;
+        }
+    }
+
+    private Shape ModelButton(RectObject parent, ShelfModel model, Vector2 at)
+    {
+        var button = parent.AddChild(new RectObject($"Model {model.Name}"));
+        button.SetPlacement(new(0, 1), new(0, 1), at, new(Cell, Cell));
+        button.Pivot = new(0, 1);
+        var tray = button.Add(new Shape { Color = Tray, CornerRadius = 20 });
+        var picture = button.AddChild(new RectObject("Picture")).Stretch(new Insets(6));
+        if (model.Icon is { } icon)
+            picture.Add(new TextureImage { Texture = icon, Fit = TextureFit.Contain, BlocksPointer = false });
+        else
+            picture.Add(new SpriteImage { Sprite = Icons.Stage, Color = Ink, PreserveAspect = true, BlocksPointer = false });
+        button.Add(new TapArea { PressedScale = 0.92f }).Tapped += () =>
+        {
+            if (box.StandingModel == model)
+                box.PutAway(model);
+            else
+                box.PutOut(model);
+        };
+        return tray;
+    }
+
+    // A module's button shows what kind of module it is; the buttons stand in the order of the modules on the model.
+    private RectObject ModuleButton(RectObject parent, ShelfModel model, StageModuleBase module, Vector2 at)
+    {
+        var name = module.Owner.Name;
+        var button = parent.AddChild(new RectObject($"Turn {name}"));
+        button.SetPlacement(new(0, 1), new(0, 1), at, new(Cell, Cell));
+        button.Pivot = new(0, 1);
+        button.Add(new Shape { Color = Tray, CornerRadius = Corners.Round, Border = new(3, OnTable) });
+        var sprite = module switch
+        {
+            Stages.StageHead => Icons.Stage,
+            StageTotemLight => Icons.Spotlight,
+            _ => Icons.Speaker,
+        };
+        button.AddChild(new RectObject("Picture")).Stretch(new Insets(12))
+            .Add(new SpriteImage { Sprite = sprite, Color = Ink, PreserveAspect = true, BlocksPointer = false });
+        button.Add(new TapArea { PressedScale = 0.85f }).Tapped += () => box.Turn(model, name);
+        button.Active = false;
+        return button;
     }
 
     private Shape ToyButton(RectObject parent, Toy toy, Vector2 at)
@@ -163,8 +240,23 @@ internal sealed class ToyBoxPanel(ToyBox box)
             };
         }
 
+        foreach (var (model, (tray, parts)) in models)
+        {
+            var standing = box.StandingModel == model;
+            tray.Border = standing ? new Border(6, OnTable) : default;
+            foreach (var part in parts)
+            {
+                if (part.Active != standing)
+                    part.Active = standing;
+            }
+        }
+
+        if (turnHint is not null && turnHint.Active != (box.StandingModel is not null))
+            turnHint.Active = box.StandingModel is not null;
+
+        // The base is shown chosen only while it stands on the table.
         foreach (var (station, button) in baseButtons)
-            button.Color = station == box.Base ? Color.Hex("#CB5087") : Tray;
+            button.Color = station == box.Base && box.StandingModel is null ? Color.Hex("#CB5087") : Tray;
     }
 
     private static Shape Button(RectObject parent, string name, string text, Vector2 at, Vector2 size, Action tapped)

@@ -57,6 +57,29 @@ internal static class ToyCatalogue
         return toys;
     }
 
+    /// <summary>The stage models of the range, built from their stages' templates, which the loader keeps loaded.</summary>
+    public static async Task<List<ShelfModel>> LoadModelsAsync(QuarvelAssetLoader loader)
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        List<ShelfModel> models = [];
+        foreach (var reference in QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder)
+        {
+            if (database.FindAssetById(reference.Id) is not { HasAsset: true } handle
+                || await loader.LoadAssetMetadataAsync<Stage>(handle, loadReferencedMetadata: false) is not { } stage
+                || await loader.LoadAssetPrefabAsync(handle, errorIfMissing: false) is null
+                || Stages.StageModelToy.Build(handle) is not { } toy)
+            {
+                Log.Warning($"The stage model {reference.Id} could not be built, and stays off the shelf.");
+                continue;
+            }
+
+            await loader.LoadAssetIconAsync(handle);
+            models.Add(new ShelfModel(handle, stage.DisplayName ?? handle.Asset.Name, toy, database.GetIconByVariantId(handle.VariantId)));
+        }
+
+        return models;
+    }
+
     /// <summary>Toys of other makes: figures of no bandmate, and badges with no tile's symbol.</summary>
     public static List<Toy> Strangers()
     {

@@ -44,6 +44,10 @@ internal static class StageModelToy
             piece.Local = Relative(renderer.Owner, twin.Owner) * turned * above;
     }
 
+    /// <summary>The modules of a stage whose template has been loaded, from the model's left to its right, as a player sees them.</summary>
+    public static IReadOnlyList<StageModuleBase> Modules(QuarvelAssetHandle stage) =>
+        stage.Template<StagePrefab>()?.Owner.GetAllInChildren<StageModuleBase>().OrderBy(module => module.Owner.LocalPosition.X).ToList() ?? [];
+
     /// <summary>The labels of a module's configurations, in order.</summary>
     public static IReadOnlyList<string> Configurations(QuarvelAssetHandle stage, string module) =>
         stage.Template<StagePrefab>()?.Owner.GetAllInChildren<StageModuleBase>().Find(found => found.Owner.Name == module)

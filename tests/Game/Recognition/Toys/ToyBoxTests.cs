@@ -1,6 +1,7 @@
 using Quarvel.Engine.Tracking;
 using Quarvel.PlayerData;
 using Quarvel.Recognition.Toys;
+using static Quarvel.Tests.Performance.ShowRig;
 
 namespace Quarvel.Tests.Recognition.Toys;
 
@@ -38,4 +39,45 @@ public sealed class ToyBoxTests
         Assert.All(strangers, toy => Assert.Equal(ToySpot.Box, box.SpotOf(toy)));
         Assert.DoesNotContain(room.Props, prop => strangers.Exists(toy => toy.Mesh == prop.Mesh));
     });
+
+    // The shelf's stage model stands in the middle of the table in place of the base, its modules turn from face to face,
+    // and a toy put on the base sends it back to the shelf.
+    [Fact]
+    public void The_stage_model_goes_on_the_table_in_place_of_the_base_and_its_modules_turn_at_a_tap() => Run(async _ =>
+    {
+        var box = QuarvelGlobals.ToyBox;
+        var room = TrackingSession.Current.Room;
+        await box.LoadAsync();
+        var model = Assert.Single(box.Models);
+        Assert.Equal("Block Party Stage", model.Name);
+        var figure = box.Toys.First(toy => toy.Kind == ToyKind.Figure);
+        box.ChooseBase(ScanStation.Mini);
+        Assert.True(box.Place(figure, ToySpot.Base));
+
+        box.PutOut(model);
+        Assert.Equal(model, box.StandingModel);
+        Assert.Contains(model.Toy, room.Toys);
+        Assert.Equal(ToySpot.Table, box.SpotOf(figure));
+        Assert.Equal(VirtualRoom.TableTop.Centre, model.Toy.Pose.Position);
+
+        // A speaker turns round to its other face and back; the piece turns with it.
+        var speaker = model.Toy.Find("LeftSpeaker")!;
+        var front = speaker.Local;
+        Assert.Equal("SpeakerBoom", box.FaceOf(model, "LeftSpeaker"));
+        box.Turn(model, "LeftSpeaker");
+        Assert.Equal("SpeakerBolt", box.FaceOf(model, "LeftSpeaker"));
+        Assert.True(Vector3.Distance(FacePoint(front), FacePoint(speaker.Local)) > 0.1f, "The speaker did not turn.");
+        box.Turn(model, "LeftSpeaker");
+        Assert.Equal("SpeakerBoom", box.FaceOf(model, "LeftSpeaker"));
+        Assert.InRange(Vector3.Distance(FacePoint(front), FacePoint(speaker.Local)), 0, 1e-3f);
+
+        Assert.True(box.Place(figure, ToySpot.Base));
+        Assert.Null(box.StandingModel);
+        Assert.DoesNotContain(model.Toy, room.Toys);
+        Assert.Equal(ToySpot.Base, box.SpotOf(figure));
+        box.Clear();
+    });
+
+    // A point in front of a piece's middle, which moves behind it when the piece turns round.
+    private static Vector3 FacePoint(Matrix4x4 local) => Vector3.Transform(new Vector3(0, 0.2f, -0.3f), local);
 }

@@ -58,6 +58,7 @@ internal sealed class BlockParty : IContentModule
             DisplayName = "Block Party Stage",
             Description = "Build the stage, turn its speakers, lights and head, and scan each one to bring it to life.",
             StageType = StageType.Model,
+            ProductType = ProductType.Model,
             SKUId = 7101,
             LightingId = LightRigs.Show,
             BandViewLightingId = LightRigs.Menu,

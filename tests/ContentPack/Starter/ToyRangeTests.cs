@@ -1,0 +1,33 @@
+using Quarvel.ContentPack.Starter;
+
+namespace Quarvel.ContentPack.Tests.Starter;
+
+public sealed class ToyRangeTests
+{
+    private static readonly Lazy<ContentSet> Starter = new(StarterContent.Declare);
+
+    // The first run asks which kind of toy the player has and lists the figures sold that way, so every kind it offers
+    // needs a figure; a figure sold no way at all would be on none of its pages.
+    [Fact]
+    public void Every_kind_of_toy_that_the_first_run_offers_has_a_figure_and_every_figure_has_a_kind()
+    {
+        var figures = Starter.Value.All<Character>()
+            .Where(figure => figure.Model is { CharacterType: CharacterType.Assortment, ShowInGameMenus: true })
+            .ToList();
+
+        Assert.All(new[] { ProductType.BlindBag, ProductType.Jamcrate, ProductType.Model },
+            kind => Assert.Contains(figures, figure => figure.Model.ProductType == kind));
+        Assert.Empty(figures.Where(figure => figure.Model.ProductType == ProductType.None).Select(figure => figure.Name));
+    }
+
+    // A show's stage-layout goals look at the modules of a stage sold as a model; a model stage sold as anything else
+    // would never be judged by its modules.
+    [Fact]
+    public void A_stage_built_from_modules_is_sold_as_a_model()
+    {
+        var models = Starter.Value.All<Stage>().Where(stage => stage.Model.StageType == StageType.Model).ToList();
+
+        Assert.NotEmpty(models);
+        Assert.All(models, stage => Assert.Equal(ProductType.Model, stage.Model.ProductType));
+    }
+}
