@@ -11,9 +11,9 @@ using Quarvel.LocalServices.Hosting;
 namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>
-/// The game backend's feeds: the public feed, the logged-in player's own ("personalised"), one player's posts, the
-/// curated list that is paged by number, and the detailed form of one post. A page is the same for every player, so each
-/// is kept until anything is stored or a few seconds have passed, whichever comes first.
+/// The game backend's feeds: the public feed, the logged-in player's own ("personalised", with their friends' posts and
+/// their own first), one player's posts, the curated list that is paged by number, and the detailed form of one post.
+/// Each page is kept, for its player where it is theirs, until anything is stored or a few seconds have passed.
 /// </summary>
 internal sealed class FeedEndpoints(LocalServiceOptions options, ServiceDatabase database, FeedPosts posts)
 {
@@ -37,8 +37,8 @@ internal sealed class FeedEndpoints(LocalServiceOptions options, ServiceDatabase
         guarded.MapGet("/backend/api/v1/Feed", (HttpRequest request) => GetPage(request, "backend/api/v1/Feed", author: null));
         guarded.MapGet("/backend/api/v1/List", (HttpRequest request) => GetPage(request, "backend/api/v1/List", author: null));
         guarded.MapGet("/backend/api/v1/Feed/ByUser", GetByUser);
-        guarded.MapGet("/backend/api/v1/Feed/Personalized", (HttpRequest request) =>
-            GetPage(request, "backend/api/v1/Feed/Personalized", author: null)).RequireAuthorization();
+        guarded.MapGet("/backend/api/v1/Feed/Personalized", (HttpRequest request, ClaimsPrincipal user) =>
+            GetPage(request, "backend/api/v1/Feed/Personalized", author: null, viewer: user.AccountId())).RequireAuthorization();
         guarded.MapGet($"/{FeedPosts.DetailsRoute}/{{id}}", GetDetails).ForAnyone();
     }
 
@@ -54,7 +54,7 @@ internal sealed class FeedEndpoints(LocalServiceOptions options, ServiceDatabase
         return await posts.DetailsAsync(id, Caller.AccountOf(user)) is { } post ? Results.Json(post) : Results.NotFound();
     }
 
-    private async Task<IResult> GetPage(HttpRequest request, string path, string? author)
+    private async Task<IResult> GetPage(HttpRequest request, string path, string? author, string? viewer = null)
     {
         var query = request.Query;
         if (!int.TryParse(query["PageSize"], NumberStyles.None, CultureInfo.InvariantCulture, out var take)
@@ -68,12 +68,13 @@ internal sealed class FeedEndpoints(LocalServiceOptions options, ServiceDatabase
 
         // Uploads that fall due are approved first, which also tells every kept page that it is out of date.
         posts.CatchUp();
-        var key = path + request.QueryString;
+        // A player's own feed is theirs alone, so its pages are kept for each player.
+        var key = $"{viewer}|{path}{request.QueryString}";
         var (version, now) = (database.Version, options.Clock.GetUtcNow());
         if (pages.TryGetValue(key, out var kept) && kept.Version == version && kept.Until > now)
             return Results.Bytes(kept.Json, "application/json; charset=utf-8");
 
-        var filter = new FeedFilter([.. query["Types"].OfType<string>()], [.. query["SystemTags"].OfType<string>()], author);
+        var filter = new FeedFilter([.. query["Types"].OfType<string>()], [.. query["SystemTags"].OfType<string>()], author, viewer);
         var (page, more) = await posts.PageAsync(filter, skip, take);
         var json = JsonSerializer.SerializeToUtf8Bytes(new { Result = page, NextPage = more ? NextAddress(request, path, skip + take) : null }, Json);
         if (pages.Count >= MostKeptPages)

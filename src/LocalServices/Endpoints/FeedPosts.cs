@@ -5,7 +5,8 @@ using Quarvel.LocalServices.Hosting;
 namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>
-/// Every post that a feed can show: the players' approved photos and videos, newest first, then the starter posts.
+/// Every post that a feed can show: the players' approved photos and videos, newest first (a player's own feed puts their
+/// friends' and their own first), then the starter posts.
 /// Posts come in the short form of feed pages or the detailed form of one post, with their reaction and comment counts.
 /// </summary>
 internal sealed class FeedPosts(
@@ -22,7 +23,7 @@ internal sealed class FeedPosts(
         moderation.Catch();
         var kinds = UploadKinds.Where(filter.Admits).ToList();
         var sharedCount = kinds.Count == 0 ? 0 : uploads.CountPublic(kinds, filter.Tags, filter.Author);
-        var shared = skip < sharedCount ? uploads.PublicOfKinds(kinds, filter.Tags, filter.Author, skip, take) : [];
+        var shared = skip < sharedCount ? uploads.PublicOfKinds(kinds, filter.Tags, filter.Author, skip, take, viewer: filter.Viewer) : [];
         var starters = filter.Author is null ? starter.All.Where(post => Passes(post, filter)).ToList() : [];
 
         var names = await players.NamesOfAsync(shared.Select(upload => upload.Owner));
@@ -101,7 +102,9 @@ internal sealed class FeedPosts(
         var address = uploads.AddressOf(upload);
         var media = upload.Kind == Uploads.Album
             ? new JsonArray(Media("Image", address), Media("CoverImage", address))
-            : new JsonArray(Media("Video", address));
+            : uploads.CoverAddressOf(upload) is { } cover
+                ? new JsonArray(Media("Video", address), Media("CoverImage", cover))
+                : new JsonArray(Media("Video", address));
         var content = new JsonObject
         {
             ["Tags"] = new JsonArray([.. upload.SystemTags.Select(tag => new JsonObject { ["Type"] = "SystemTag", ["Value"] = tag })]),
@@ -156,8 +159,11 @@ internal sealed class FeedPosts(
     }
 }
 
-/// <summary>Which posts a feed asks for: kinds (none means all), system tags (none means any) and an author.</summary>
-internal sealed record FeedFilter(IReadOnlyList<string> Types, IReadOnlyList<string> Tags, string? Author)
+/// <summary>
+/// Which posts a feed asks for: kinds (none means all), system tags (none means any) and an author; and the player whose
+/// own feed it is, who sees their friends' posts and their own first.
+/// </summary>
+internal sealed record FeedFilter(IReadOnlyList<string> Types, IReadOnlyList<string> Tags, string? Author, string? Viewer = null)
 {
     public bool Admits(string type) => Types.Count == 0 || Types.Contains(type, StringComparer.OrdinalIgnoreCase);
 }

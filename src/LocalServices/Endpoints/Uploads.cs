@@ -85,19 +85,26 @@ internal sealed class Uploads
     public Upload? Find(string id) =>
         database.Read(sql => Select(sql, $"SELECT * FROM upload_rows WHERE id = {id}")).FirstOrDefault();
 
-    /// <summary>The uploads of the kinds that anyone may see, newest first, optionally of one owner or with one of the tags.</summary>
+    /// <summary>
+    /// The uploads of the kinds that anyone may see, newest first, optionally of one owner or with one of the tags. For a
+    /// viewer, their own and their friends' come before everyone else's.
+    /// </summary>
     public List<Upload> PublicOfKinds(
         IReadOnlyList<string> kinds, IReadOnlyList<string> tags, string? owner, int skip, int take,
-        string? catalogTag = null, long from = long.MinValue, long to = long.MaxValue)
+        string? catalogTag = null, long from = long.MinValue, long to = long.MaxValue, string? viewer = null)
     {
-        var approved = UploadStage.Approved.ToString();
+        var (approved, accepted) = (UploadStage.Approved.ToString(), Friendships.Accepted);
         var (kindText, tagText) = (JsonSerializer.Serialize(kinds), JsonSerializer.Serialize(tags));
         return database.Read(sql => Select(sql, $"""
             SELECT * FROM upload_rows
             WHERE kind IN (SELECT value FROM json_each({kindText})) AND stage = {approved} AND ({owner} IS NULL OR owner = {owner})
               AND ({catalogTag} IS NULL OR catalog_tag = {catalogTag}) AND created BETWEEN {from} AND {to}
               AND ({tags.Count} = 0 OR id IN (SELECT upload_id FROM upload_tags WHERE tag IN (SELECT value FROM json_each({tagText}))))
-            ORDER BY created DESC, id LIMIT {take} OFFSET {skip}
+            ORDER BY {viewer} IS NOT NULL AND (owner = {viewer} OR owner IN (
+                    SELECT CASE WHEN requester = {viewer} THEN addressee ELSE requester END FROM friendships
+                    WHERE (requester = {viewer} OR addressee = {viewer}) AND status = {accepted})) DESC,
+                created DESC, id
+            LIMIT {take} OFFSET {skip}
             """));
     }
 
@@ -191,24 +198,33 @@ internal sealed class Uploads
         database.Transact(sql => sql.Execute($"UPDATE uploads SET stage = {deleted}, updated = {now} WHERE id = {upload.Id}"));
         if (upload.File is { } name)
             File.Delete(Path.Combine(folder, name));
+        File.Delete(Path.Combine(folder, CoverFrames.NameOf(upload.Id)));
     }
 
-    /// <summary>The file of an upload that has not been taken down, or null.</summary>
+    /// <summary>The file of an upload that has not been taken down, or a video's cover, or null.</summary>
     public FileInfo? FileOf(string name)
     {
-        var id = Path.GetFileNameWithoutExtension(name);
-        if (!ObjectIds.IsWellFormed(id) || Find(id) is not { Stage: not (UploadStage.Deleted or UploadStage.Rejected), File: { } file }
-            || file != name)
+        var cover = name.EndsWith(CoverFrames.Suffix, StringComparison.Ordinal);
+        var id = cover ? name[..^CoverFrames.Suffix.Length] : Path.GetFileNameWithoutExtension(name);
+        if (!ObjectIds.IsWellFormed(id) || Find(id) is not { Stage: not (UploadStage.Deleted or UploadStage.Rejected), File: { } file } upload
+            || (cover ? upload.Kind != Video : file != name))
         {
             return null;
         }
 
-        var info = new FileInfo(Path.Combine(folder, file));
+        var info = new FileInfo(Path.Combine(folder, cover ? name : file));
         return info.Exists ? info : null;
     }
 
     public string AddressOf(Upload upload) =>
         upload.File is { } name ? options.AddressOf($"{FileRoute}/{name}?v={upload.Updated}") : "";
+
+    /// <summary>The address of a video's cover, or null for a video that has none.</summary>
+    public string? CoverAddressOf(Upload upload)
+    {
+        var name = CoverFrames.NameOf(upload.Id);
+        return upload.Kind == Video && File.Exists(Path.Combine(folder, name)) ? options.AddressOf($"{FileRoute}/{name}?v={upload.Updated}") : null;
+    }
 
     internal static List<Upload> Select(DatabaseTransaction sql, FormattableString query) => sql.Query(query, Read);
 

@@ -20,6 +20,8 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
     private const string Videos = "videos/api/v1/videos";
     private const string UploadRoute = "videos/upload";
 
+    private readonly CoverFrames covers = new(options.Log);
+
     public void Map(IEndpointRouteBuilder routes)
     {
         // The upload address is signed by its key, so the file goes without the player's token, as from a storage service.
@@ -31,7 +33,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         signedIn.MapPost($"/{Videos}/{{id}}/title", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: true));
         signedIn.MapPost($"/{Videos}/{{id}}/description", (ClaimsPrincipal user, string id, TextBody body) => Change(user, id, body.Text, title: false));
         signedIn.MapPost($"/{Videos}/{{id}}/coverimageoffset", ChangeCover);
-        signedIn.MapPost($"/{Videos}/{{id}}/finalize", Submit);
+        signedIn.MapPost($"/{Videos}/{{id}}/finalize", SubmitAsync);
         signedIn.MapGet($"/{Videos}/my", GetOwn);
         signedIn.MapGet($"/{Videos}/{{id}}", GetOne);
         signedIn.MapDelete($"/{Videos}/{{id}}", Delete);
@@ -106,12 +108,16 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         }
     }
 
-    private IResult Submit(ClaimsPrincipal user, string id)
+    // The cover is drawn from the frame the owner chose before the video goes to the moderators, who see it too.
+    private async Task<IResult> SubmitAsync(ClaimsPrincipal user, string id)
     {
         if (!Uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
             return refusal;
+        if (video.File is not { } file)
+            return Results.BadRequest();
 
-        return video.File is not null && Moderation.Submit(Uploads, id) ? Results.Json(new { video.Id }) : Results.BadRequest();
+        await covers.DrawAsync(Path.Combine(Uploads.Folder, file), Path.Combine(Uploads.Folder, CoverFrames.NameOf(video.Id)), video.CoverAt);
+        return Moderation.Submit(Uploads, id) ? Results.Json(new { video.Id }) : Results.BadRequest();
     }
 
     private async Task<IResult> GetOne(ClaimsPrincipal user, string id)
@@ -220,14 +226,14 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (video.File is null)
             return [];
 
-        var address = Uploads.AddressOf(video);
+        var (address, cover) = (Uploads.AddressOf(video), Uploads.CoverAddressOf(video));
         return
         [
             new
             {
                 VideoUrls = new[] { new { VideoUrl = address, VideoQuality = "720p" }, new { VideoUrl = address, VideoQuality = "HLS" } },
-                ThumbnailUrl = (string?)null,
-                CoverImageUrl = (string?)null,
+                ThumbnailUrl = cover,
+                CoverImageUrl = cover,
             },
         ];
     }

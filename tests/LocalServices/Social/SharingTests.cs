@@ -83,6 +83,37 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
     }
 
     [Fact]
+    public async Task Shared_video_has_a_cover_of_the_frame_its_owner_chose_in_the_feed_and_the_lists_until_it_is_deleted()
+    {
+        // The clip is 15 frames of a moving test card: frame 12 is not the first.
+        var chosen = await rig.ShareVideoAsync(rig.Ada, "Chosen frame", coverFrame: 12);
+        var first = await rig.ShareVideoAsync(rig.Ada, "First frame");
+        var past = await rig.ShareVideoAsync(rig.Ada, "Past the end", coverFrame: 500);
+        foreach (var video in new[] { chosen, first, past })
+            await rig.DecideAsync(video, approve: true);
+        using var ada = rig.Client(rig.Ada);
+        using var anyone = rig.Client();
+
+        var feed = await GetJsonAsync(anyone, $"backend/api/v1/Feed/ByUser?Userid={rig.Ada.Id}&PageSize=20&Types=VideoUgc");
+        string CoverInFeed(string id) => (string)feed["Result"]!.AsArray().Single(post => (string?)post!["Id"] == id)!["Media"]!.AsArray()
+            .Single(media => (string?)media!["Type"] == "CoverImage")!["Url"]!;
+        var own = await GetJsonAsync(ada, "videos/api/v1/videos/my?page=1&pageSize=10");
+        var listed = own["Videos"]!.AsArray().Single(video => (string?)video!["VideoId"] == chosen)!["VideoClips"]![0]!;
+        var covers = new Dictionary<string, byte[]>();
+        foreach (var video in new[] { chosen, first, past })
+            covers[video] = await anyone.GetByteArrayAsync(new Uri(CoverInFeed(video)).PathAndQuery);
+
+        Assert.Equal(CoverInFeed(chosen), (string?)listed["CoverImageUrl"]);
+        Assert.Equal(CoverInFeed(chosen), (string?)listed["ThumbnailUrl"]);
+        Assert.All(covers.Values, cover => Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], cover[..4]));
+        Assert.NotEqual(covers[first], covers[chosen]);
+        Assert.Equal(covers[first], covers[past]);
+
+        await Ok(await ada.DeleteAsync($"videos/api/v1/videos/{chosen}"));
+        Assert.Equal(HttpStatusCode.NotFound, (await anyone.GetAsync(new Uri(CoverInFeed(chosen)).PathAndQuery)).StatusCode);
+    }
+
+    [Fact]
     public async Task Fresh_install_feeds_every_starter_kind_and_pages_on_past_the_players_posts()
     {
         using var anyone = rig.Client();

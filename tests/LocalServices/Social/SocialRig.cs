@@ -114,12 +114,15 @@ public sealed class SocialRig : IAsyncLifetime
         return (id, (string)started["UploadUrl"]!);
     }
 
-    public async Task<string> ShareVideoAsync(TestAccount account, string title)
+    /// <summary>Shares the clip, with the frame that its cover shows when one is given.</summary>
+    public async Task<string> ShareVideoAsync(TestAccount account, string title, int? coverFrame = null)
     {
         var (id, address) = await StartVideoAsync(account, title);
+        using var client = Client(account);
+        if (coverFrame is { } frame)
+            await Ok(await client.PostAsync($"videos/api/v1/videos/{id}/coverimageoffset", Json(new JsonObject { ["Offset"] = frame })));
         using var uploader = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = Services.Address };
         await Ok(await uploader.PutAsync(new Uri(address).PathAndQuery, Binary(Mp4)));
-        using var client = Client(account);
         await Ok(await client.PostAsync($"videos/api/v1/videos/{id}/finalize", new StringContent("")));
         return id;
     }
