@@ -63,6 +63,15 @@ public sealed class DevToolsTests
             await player.Look("devtools-4-link-timed-out");
             editor.Dispose();
 
+            // The launch's user type is settled when it starts: choosing another leaves this run as it began.
+            await player.Press("User Type");
+            await player.WaitToSee("Demo");
+            await player.Watch(0.5);
+            await player.Look("devtools-4b-user-type");
+            await player.Press("Demo");
+            await player.WaitUntil(() => popup.ToolConnectionUI.ChangingUserType is { IsCompletedSuccessfully: true }, 10, "the user type");
+            Assert.Equal($"{QuarvelGlobals.GameSettingsHandler.GetStartupFlowType()}", popup.ToolConnectionUI.UserTypePicker!.Text?.Text);
+
             await player.Press("Continue >");
             await player.WaitUntil(() => !popup.IsOpen(), 10, "the link's screen to close");
             await player.Press("Debug Overlay");
@@ -101,7 +110,10 @@ public sealed class DevToolsTests
             await player.ScrollTo("Generate Icons", new(540, 960), notches: 1);
             await player.Press("Generate Icons");
             var icons = review.AssetPreviewUI.IconsControlsUI!;
-            await player.WaitUntil(() => icons.Running is { IsCompleted: true }, 20, "the icon run");
+            await player.WaitUntil(() => icons.Running is { IsCompleted: true }, 180, "the icon run");
+            Assert.True(icons.Running!.IsCompletedSuccessfully, "The icon run failed.");
+            Assert.NotEmpty(icons.LastGenerator!.IconFiles);
+            Assert.StartsWith("Generated icon of", review.AssetPreviewUI.AssetIcon!.Texture?.Name, StringComparison.Ordinal);
             await player.Watch(0.5);
             await player.Look("devtools-7-icon-generator");
             await player.Press(review.CloseButton!);

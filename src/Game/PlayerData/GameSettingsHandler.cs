@@ -40,6 +40,16 @@ internal sealed class GameSettingsHandler
         return startupFlowType;
     }
 
+    /// <summary>
+    /// Asked for by the developer screens. The way a launch goes is settled by the save file and kept for the whole run, so
+    /// the type stays as it is; any type but a new user's loads the game settings again, which the loaded configuration
+    /// already holds.
+    /// </summary>
+    public Task SetStartupFlowTypeAsync(StartupFlowType type) => type == StartupFlowType.NewUser ? Task.CompletedTask : LoadSettingsAsync();
+
+    /// <summary>The game settings come with the configuration, which is loaded at start-up.</summary>
+    public static Task LoadSettingsAsync() => Task.CompletedTask;
+
     public int GetMaxJamlets() => Config.Jamlets.MaxJamlets;
 
     public int GetMaxWeeklyJamlets() => Config.Jamlets.MaxWeeklyJamlets;

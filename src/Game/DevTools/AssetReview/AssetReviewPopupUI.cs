@@ -1,4 +1,5 @@
 using Morvex.Core;
+using Quarvel.Engine.Rendering;
 using Quarvel.Assets;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -14,6 +15,7 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
     private readonly QuarvelAssetLoader loader = new("Asset Review Asset Loader");
     private AssetReviewClient? client;
     private QuarvelAssetHandle shown;
+    private Texture? generatedIcon;
 
     public required AssetBrowserUI AssetBrowserUI { get; init; }
     public required AssetPreviewUI AssetPreviewUI { get; init; }
@@ -39,7 +41,12 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
             panel.OnDeleteFeedbackEvent += id => DeleteAsync(id).Forget("Deleting feedback");
         }
 
-        AssetPreviewUI.IconsControlsUI?.Initialise();
+        if (AssetPreviewUI.IconsControlsUI is { } icons)
+        {
+            icons.Initialise();
+            icons.OnIconsGenerated += ShowGeneratedIcon;
+        }
+
         return true;
     }
 
@@ -47,7 +54,11 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
     {
         var closed = await base.CloseAsync(returnValue, instantly);
         if (closed)
+        {
             loader.ReleaseAll();
+            generatedIcon?.Destroy();
+            generatedIcon = null;
+        }
         return closed;
     }
 
@@ -137,6 +148,17 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
             return;
         await client.DeleteFeedbackAsync(feedbackId);
         await panel.SetupUIAsync(await client.GetFeedbackAsync(shown.VariantId));
+    }
+
+    // The icon that the run made for the asset on show takes the place of the one the content came with.
+    private void ShowGeneratedIcon(IconGenerator generator)
+    {
+        if (generator.IconFileOf(shown) is not { } file)
+            return;
+        generatedIcon?.Destroy();
+        generatedIcon = Texture.Decode(File.ReadAllBytes(file));
+        generatedIcon.Name = $"Generated icon of {shown.Asset.Name}";
+        AssetPreviewUI.DisplayAssetIcon(generatedIcon);
     }
 
     private AssetVariantState StateOf(QuarvelAssetHandle handle) =>

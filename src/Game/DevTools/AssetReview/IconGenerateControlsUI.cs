@@ -30,6 +30,9 @@ internal sealed class IconGenerateControlsUI : UIComponent
     /// <summary>The run under way, for whoever wants to see it end.</summary>
     public Task? Running { get; private set; }
 
+    /// <summary>Raised when a run has gone through, with its generator, so that the host can show what it made.</summary>
+    public event Action<IconGenerator>? OnIconsGenerated;
+
     /// <summary>The generator of the latest run.</summary>
     public IconGenerator? LastGenerator { get; private set; }
 
@@ -125,6 +128,7 @@ internal sealed class IconGenerateControlsUI : UIComponent
             using var generator = MakeGenerator(types, overwrite, Size?.Width ?? 256, Size?.Height ?? 256);
             LastGenerator = generator;
             await generator.GenerateIcons();
+            OnIconsGenerated?.Invoke(generator);
         }
         finally
         {

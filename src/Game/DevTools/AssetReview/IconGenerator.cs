@@ -218,6 +218,14 @@ internal sealed partial class IconGenerator(List<AssetType> assetTypes, bool ove
         }
     }
 
+    /// <summary>The icon file of an asset under the run's folder, made by this run or an earlier one; none if there is none.</summary>
+    public string? IconFileOf(QuarvelAssetHandle handle) =>
+        handle.HasAsset
+        && SafePath.TryJoin(IconRoot, IconPathOf(new AssetVariantPathInfo(QuarvelAssetDatabase.GetAssetVariantPath(handle.Asset, handle.VariantIndex))), out var file)
+        && File.Exists(file)
+            ? file
+            : null;
+
     public static string IconPathOf(AssetVariantPathInfo path) =>
         $"{IconFolder}/{path.Type}/{path.Category.Replace(" ", "", StringComparison.Ordinal)}/{path.Name.Replace(" ", "", StringComparison.Ordinal)}.png";
 

@@ -1,3 +1,4 @@
+using Quarvel.PlayerData;
 using Quarvel.ToolConnection;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -23,6 +24,10 @@ internal sealed class ToolConnectionUI : UIComponent
     public ButtonUIComponent? BritishButton { get; init; }
     public ButtonUIComponent? DanishButton { get; init; }
     public TextToggleUIComponent? ShowMorvexHubToggle { get; init; }
+    public PickerUIComponent? UserTypePicker { get; init; }
+
+    /// <summary>The choice of the user type under way, for whoever wants to see it end.</summary>
+    public Task? ChangingUserType { get; private set; }
 
     public event Func<Task>? OnContinue;
     public event Action<string>? OnAddNewHost;
@@ -46,6 +51,8 @@ internal sealed class ToolConnectionUI : UIComponent
             toggle.OnToggleSelectedEvent += static _ => Task.FromResult(true);
             toggle.OnToggleDeselectedEvent += static _ => Task.FromResult(true);
         }
+
+        UserTypePicker?.SetupUI(null, "User Type", UserTypes, PickUserType, static () => Settings.GetStartupFlowType().ToString());
 
         return true;
     }
@@ -102,6 +109,29 @@ internal sealed class ToolConnectionUI : UIComponent
     {
         MessageHeaderText?.Text = header;
         MessageText?.Text = message;
+    }
+
+    private static GameSettingsHandler Settings => QuarvelGlobals.GameSettingsHandler;
+
+    // Every way a launch can go, by its own name.
+    private static List<IUITextDataProvider> UserTypes() =>
+        [.. Enum.GetValues<StartupFlowType>()
+            .Where(static type => type != StartupFlowType.Undefined)
+            .Select(static type => new QuarvelTextViewModel(type.ToString()) { Item = type })];
+
+    // The picker then shows the type that the launch goes on with, which the choice need not have changed.
+    private void PickUserType(QuarvelTextViewModel pick)
+    {
+        if (pick.Item is not StartupFlowType type)
+            return;
+        ChangingUserType = PickAsync();
+        ChangingUserType.Forget("Choosing the user type");
+
+        async Task PickAsync()
+        {
+            await Settings.SetStartupFlowTypeAsync(type);
+            UserTypePicker?.SetText(Settings.GetStartupFlowType().ToString());
+        }
     }
 
     private Task ChangeLanguage(string locale)

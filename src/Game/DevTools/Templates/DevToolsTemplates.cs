@@ -33,6 +33,12 @@ internal static class DevToolsTemplates
                         Body().Verbatim().As(out var message),
                         Column(Space.Medium, ClassicBrowser(row, ClassicListPage(15)).Height(480).FillWidth().As(out var list), newHost)
                             .FillWidth(),
+                        ListRow(
+                                Strong().OneLine().AlignLeft().FillWidth().As(out var userTypeLabel),
+                                Strong().Verbatim().OneLine().As(out var userType),
+                                Icon(Icons.Forward, IconSize.Small).Tinted(Palette.DimText))
+                            .AsButton(new PickerUIComponent { Label = userTypeLabel, Text = userType, AlwaysShowText = true })
+                            .As(out var userTypePicker),
                         PrimaryButton().As(out var next))
                     .FillWidth()
                     .With(new ToolConnectionUI
@@ -45,6 +51,7 @@ internal static class DevToolsTemplates
                         NewConnectionUI = newHost,
                         NewHostnameField = field,
                         AddNewHostnameButton = add,
+                        UserTypePicker = userTypePicker,
                     }).As(out var tool))
             .With(new ToolConnectionPopupUI { CloseButton = close, ToolConnectionUI = tool });
     }
