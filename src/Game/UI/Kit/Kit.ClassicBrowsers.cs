@@ -43,11 +43,17 @@ internal static partial class Kit
     public static ItemSelectorUI ItemSelector(BrowserUIComponent view) => Area(view).Fill().With(new ItemSelectorUI());
 
     /// <summary>A header that opens on a short list of choices under it.</summary>
-    public static DropdownMenuUIComponent Dropdown(BrowserUIComponent choices, float listHeight = 480)
+    public static DropdownMenuUIComponent Dropdown(BrowserUIComponent choices, float listHeight = 480) => Dropdown(choices, choices, listHeight);
+
+    /// <summary>A header that opens on choices that an item selector over the view lists and reports.</summary>
+    public static DropdownMenuUIComponent Dropdown(ItemSelectorUI choices, BrowserUIComponent view, float listHeight = 480) =>
+        Dropdown((Component)choices, view, listHeight);
+
+    private static DropdownMenuUIComponent Dropdown(Component choices, BrowserUIComponent view, float listHeight)
     {
         var header = Chip("", Icons.Down).FillWidth();
         var list = Area(choices).Height(listHeight).FillWidth().On(Palette.Surface, Radius.Medium).AsComponent().Hidden();
         return Column(Space.Tiny, header, list).FillWidth()
-            .With(new DropdownMenuUIComponent { TextToggleUIComponent = header, BrowserUIComponent = choices, ExpandedComponent = list });
+            .With(new DropdownMenuUIComponent { TextToggleUIComponent = header, BrowserUIComponent = view, ExpandedComponent = list });
     }
 }

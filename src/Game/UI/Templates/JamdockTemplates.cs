@@ -11,7 +11,9 @@ internal static class JamdockTemplates
     [Template(UIArea.FrontEnd)]
     private static JamdockPopupUI JamdockPopupUI()
     {
-        var pages = Dropdown(ClassicBrowser(MenuButton(), ClassicListPage(8)), listHeight: 420);
+        var pageList = ClassicBrowser(MenuButton(), ClassicListPage(8));
+        var pageSelector = ItemSelector(pageList);
+        var pages = Dropdown(pageSelector, pageList, listHeight: 420);
         return Sheet(
                 Heading("Jamdock").OneLine(),
                 Row(Space.Large, TileGrid().As(out var left), TileGrid().As(out var right)),
@@ -31,6 +33,7 @@ internal static class JamdockTemplates
                 PrevButton = previous,
                 NextButton = next,
                 PageMenu = pages,
+                PageSelector = pageSelector,
                 SelectionStatusText = pages.TextToggleUIComponent?.Text,
                 CloseButton = close,
             });

@@ -7,7 +7,7 @@ internal sealed class DropdownMenuUIComponent : ExpandableUIComponent
 
     public BrowserUIComponent? BrowserUIComponent { get; set; }
 
-    private (Browser Source, int Pages, float Width)? shown;
+    private (Func<Task> Fill, float Width)? shown;
 
     public override bool Initialise()
     {
@@ -32,7 +32,18 @@ internal sealed class DropdownMenuUIComponent : ExpandableUIComponent
             return;
         await view.SetupUIAsync(browser, maxLoadedPages);
         if (browser is not null)
-            shown = (browser, maxLoadedPages, view.ViewportRectTransform?.Size.X ?? 0);
+            Filled(() => SetupUIAsync(browser, maxLoadedPages));
+    }
+
+    /// <summary>Lists the choices through an item selector over the menu's view, which tells its listeners which was pressed.</summary>
+    public void SetupChoices(ItemSelectorUI selector, IEnumerable<IUITextureDataProvider> choices, int maxLoadedPages)
+    {
+        selector.SetupUI(choices, null, maxLoadedPages, 0);
+        Filled(() =>
+        {
+            selector.SetupBrowser(maxLoadedPages, 0);
+            return Task.CompletedTask;
+        });
     }
 
     public void SetSelectedItem(string? text) => TextToggleUIComponent?.SetText(text);
@@ -42,6 +53,11 @@ internal sealed class DropdownMenuUIComponent : ExpandableUIComponent
     {
         await Wait.NextFrame();
         if (shown is { } last && BrowserUIComponent?.ViewportRectTransform is { } viewport && MathF.Abs(viewport.Size.X - last.Width) > 0.5f)
-            await SetupUIAsync(last.Source, last.Pages);
+        {
+            Filled(last.Fill);
+            await last.Fill();
+        }
     }
+
+    private void Filled(Func<Task> fill) => shown = (fill, BrowserUIComponent?.ViewportRectTransform?.Size.X ?? 0);
 }

@@ -51,7 +51,7 @@ internal sealed partial class UIHelpers
         popup.OnPageSelectedEvent += AssignJamletPageAsync;
         try
         {
-            await popup.SetupPagesAsync(JamletPageCount);
+            popup.SetupPages(JamletPageCount);
             await RefreshJamdockUIAsync();
             await popup.Closed;
         }

@@ -35,6 +35,9 @@ internal sealed class JamdockPopupUI : PopupUIComponent
     /// <summary>The status line opens on the pages, to go straight to one.</summary>
     public DropdownMenuUIComponent? PageMenu { get; init; }
 
+    /// <summary>Lists the pages in the page menu and says which one was pressed.</summary>
+    public ItemSelectorUI? PageSelector { get; init; }
+
     public int MaxJamlets { get; init; } = 12;
 
     /// <summary>What a slot without a tile shows: a press there picks one.</summary>
@@ -65,6 +68,7 @@ internal sealed class JamdockPopupUI : PopupUIComponent
         }
         PrevButton?.OnUpEvent += () => Raise(OnPrevSelectedEvent);
         NextButton?.OnUpEvent += () => Raise(OnNextSelectedEvent);
+        PageSelector?.OnItemPressed += item => item is int page ? ChoosePageAsync(page) : Task.CompletedTask;
         base.Initialise();
         AddEntrance();
         return true;
@@ -107,16 +111,12 @@ internal sealed class JamdockPopupUI : PopupUIComponent
     }
 
     /// <summary>Lists the pages in the page menu.</summary>
-    public async Task SetupPagesAsync(int pageCount)
+    public void SetupPages(int pageCount)
     {
-        if (PageMenu is null)
+        if (PageMenu is null || PageSelector is null)
             return;
-        var pages = Enumerable.Range(0, pageCount).Select(page => (IUIBrowserItemDataProvider)new QuarvelTextViewModel(
-            string.Format(CultureInfo.InvariantCulture, "Page {0}", page))
-        {
-            UIOnClick = () => ChoosePageAsync(page),
-        });
-        await PageMenu.SetupUIAsync(Browser.Of(pages, new QuarvelTextViewModel("Pages")), 3);
+        PageMenu.SetupChoices(PageSelector, Enumerable.Range(0, pageCount).Select(page => new QuarvelTextureViewModel(
+            string.Format(CultureInfo.InvariantCulture, "Page {0}", page), null, page)), 3);
     }
 
     private async Task ChoosePageAsync(int page)
