@@ -1,6 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.Music;
 using Quarvel.Online;
+using Quarvel.Performance.Flow;
 using Quarvel.Performance.Runtime;
 using Quarvel.Stages;
 using Quarvel.UserContent;
@@ -85,6 +86,31 @@ public sealed class ShowEndingTests
         await EngineTest.Until(() => Game.CurrentState == GameControllerState.Backend_PostPerformance, seconds: 120, "the results");
 
         static void Stuck(int characterIndex, bool isInPerformance) => throw new InvalidOperationException("The epic moment would not end.");
+    });
+
+    // The recording goes on from the song's end until the show is left, and the indicator says so to the last.
+    [Fact]
+    public void The_recording_indicator_reads_Recording_until_the_song_is_over_and_it_goes() => Run(async _ =>
+    {
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        RecIndicatorUI? indicator = null;
+        await EngineTest.Until(
+            () => (indicator = Scene.FindAll<RecIndicatorUI>().Find(shown => shown.IsVisible())) is not null, seconds: 30, "the recording to begin");
+        HashSet<string> read = [];
+        await EngineTest.Until(
+            () =>
+            {
+                if (indicator!.IsVisible() && indicator.NameText is { } text)
+                    read.Add(text.Text);
+                return Show.CurrentState == InGame_Outro;
+            },
+            seconds: 240,
+            "the song to end");
+
+        Assert.Equal(["Recording"], read);
+        Assert.False(indicator!.IsVisible());
+        await EngineTest.Until(() => Game.CurrentState == GameControllerState.Backend_PostPerformance, seconds: 120, "the results");
     });
 
     // A model stage waits at its song's end for the model to be seen again. The player may leave meanwhile; the wait must end

@@ -202,6 +202,9 @@ internal sealed partial class PerformanceController
     {
         Game.OnApplicationFocusLost -= OnApplicationFocusLost;
         ShowPerformanceUI(false, false);
+        // The controls go, but the recording goes on until the show is left: the indicator must not say that it waits.
+        if (Recorder is { IsRecording: true, IsPaused: false })
+            CachedRecIndicatorUI?.Pause(false);
     }
 
     private void OnSongExitAsyncEntry() => OnSongExitAsync().Forget("Ending the performance");
