@@ -9,6 +9,10 @@ namespace Quarvel.Feed;
 // "Activities": the player's open activities, the community's, and the completed ones, one list after another.
 internal sealed partial class SocialFeedController
 {
+    // An empty list praises only a player who has done an activity; one who has done none is told where they come from.
+    private const string AllActivitiesDone = "Good job! You have done all your current TOVARRA activities.";
+    private const string NoActivitiesYet = "New activities unlock as you play. Put on a show, then look here again!";
+
     private static PlayerChallenge Challenges => QuarvelGlobals.PlayerChallenges;
 
     public void SetupActivitiesFeed()
@@ -123,7 +127,12 @@ internal sealed partial class SocialFeedController
         {
             CachedActivityFeedBrowserUI?.DisplayBrowserLoadingMessage();
             if (CachedActivityFeedBrowserUI is { } browser)
+            {
+                browser.EmptyMessage = GetLocString(QuarvelGlobals.PlayerSettings.ChallengeData.ChallengesCompleted.Count > 0
+                    ? AllActivitiesDone
+                    : NoActivitiesYet);
                 await browser.SetupUIAsync(ChallengeBrowser, MaxActivitiesFeedPages, -1, fillContents: true);
+            }
         }
         finally
         {

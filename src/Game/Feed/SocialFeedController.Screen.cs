@@ -61,7 +61,7 @@ internal sealed partial class SocialFeedController
         SetBrowserMessages(
             CachedActivityFeedBrowserUI,
             "Loading Your Current Activities...",
-            "Good job! You have done all your current TOVARRA activities.",
+            NoActivitiesYet,
             "Get inspired and try a cool TOVARRA activity");
 
         await UI.EnterScreenAsync(screen, ActiveScreenContainer);

@@ -38,7 +38,8 @@ public sealed class SocialFeedControllerTests
         await feed.OnSocialFeedSelectorPressedAsync(feed.CachedActivityFeedBrowserUI);
         await SettleAsync(feed);
         Assert.Equal(State.SocialFeed_Activity, feed.CurrentState);
-        Assert.Equal("Good job! You have done all your current TOVARRA activities.", feed.CachedActivityFeedBrowserUI?.Message());
+        Assert.Equal(
+            "New activities unlock as you play. Put on a show, then look here again!", feed.CachedActivityFeedBrowserUI?.Message());
 
         // The tab on show fires nothing; a trigger in the wrong state would throw.
         await feed.OnSocialFeedSelectorPressedAsync(feed.CachedActivityFeedBrowserUI);
@@ -72,6 +73,13 @@ public sealed class SocialFeedControllerTests
         Assert.Equal(State.SocialFeed_Activity, feed.CurrentState);
         Assert.False(Game.IsLoadingAssets());
         Assert.True(feed.CachedActivityFeedBrowserUI?.InUse);
+        Assert.Equal(
+            "New activities unlock as you play. Put on a show, then look here again!", feed.CachedActivityFeedBrowserUI?.Message());
+
+        // Praise is for a player who has done an activity: one that is over and no longer offered leaves the list empty.
+        QuarvelGlobals.PlayerSettings.ChallengeData.ChallengesCompleted.Add("an activity of last season");
+        await feed.GetLatestActivityFeedPageAsync();
+        await SettleAsync(feed);
         Assert.Equal("Good job! You have done all your current TOVARRA activities.", feed.CachedActivityFeedBrowserUI?.Message());
         using var next = await Game.HoldAssetGateAsync().WaitAsync(TimeSpan.FromSeconds(5));
     });
