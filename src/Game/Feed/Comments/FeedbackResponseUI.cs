@@ -84,12 +84,7 @@ internal sealed class FeedbackResponseUI : ExpandableMenuUIComponent
             InputPanel?.MoveToLast();
         }
 
-        ReplyCountText?.Text = feedback.UIReplies?.Count switch
-        {
-            null or 0 => "Reply",
-            1 => "1 Reply",
-            var count => string.Create(CultureInfo.InvariantCulture, $"{count} Replies"),
-        };
+        ReplyCountText?.Text = ReplyCountOf(feedback.UIReplies?.Count);
         AssetFeedbackId = long.Parse(feedback.CommentId ?? "", CultureInfo.InvariantCulture);
         Owner.Name = $"Feedback_{feedback.CommentId}";
         return true;
@@ -134,9 +129,17 @@ internal sealed class FeedbackResponseUI : ExpandableMenuUIComponent
 
     public void OnInputCancel() => OnCancel?.Invoke(AssetFeedbackId);
 
-    /// <summary>The name of the user with <paramref name="userId"/>, or "User" and the id when the list does not know them.</summary>
+    /// <summary>The name of the user with <paramref name="userId"/>, or "User" and the id when the list does not name them.</summary>
     public static string NameOf(long userId, List<Assets.GetUserResponse>? users) =>
-        users?.Find(user => user.Id == userId)?.Name ?? string.Create(CultureInfo.InvariantCulture, $"User {userId}");
+        users?.Find(user => user.Id == userId)?.Name is { Length: > 0 } name ? name : string.Create(CultureInfo.InvariantCulture, $"User {userId}");
+
+    /// <summary>The count above the replies. Reviewers read these in English, as the rest of the review tools.</summary>
+    public static string ReplyCountOf(int? replies) => replies switch
+    {
+        null or 0 => "Reply",
+        1 => string.Format(CultureInfo.InvariantCulture, "{0} Reply", 1),
+        var count => string.Format(CultureInfo.InvariantCulture, "{0} Replies", count),
+    };
 
     private static QuarvelFeedbackViewModel ReplyOf(Assets.GetAssetFeedbackCommentResponse reply, List<Assets.GetUserResponse>? users) => new()
     {
