@@ -12,6 +12,8 @@ internal sealed partial class SocialFeedController
     // An empty list praises only a player who has done an activity; one who has done none is told where they come from.
     private const string AllActivitiesDone = "Good job! You have done all your current TOVARRA activities.";
     private const string NoActivitiesYet = "New activities unlock as you play. Put on a show, then look here again!";
+    private const string NoPosts = "No Posts Available";
+    private const string NothingTaggedYet = "Nothing has been shared with this tag yet. Put it in a show and share the video!";
 
     private static PlayerChallenge Challenges => QuarvelGlobals.PlayerChallenges;
 

@@ -113,7 +113,12 @@ internal sealed partial class SocialFeedController
             LastDiscoverFeedItemIndex = 0;
             Services.ClearTaggedFeed();
             if (CachedDiscoverFeedBrowserUI is { } browser)
+            {
+                // A tag of the player's own bandmate or tile is often in no post yet: the page says so, and what to do.
+                browser.EmptyMessage = GetLocString(SearchTags is { Length: > 0 } ? NothingTaggedYet : NoPosts);
                 await browser.SetupUIAsync(DiscoverFeedBrowser, MaxDiscoveryFeedPages, -1, fillContents: true);
+            }
+
             ForceDiscoveryFeedRefresh = false;
         }
         finally

@@ -57,7 +57,7 @@ internal sealed partial class SocialFeedController
 
         SubscribeToChooserAndView(true);
         SetBrowserMessages(CachedPersonalFeedBrowserUI, "Loading Posts...", "No Posts Available", null);
-        SetBrowserMessages(CachedDiscoverFeedBrowserUI, "Loading awesome new content...", "No Posts Available", null);
+        SetBrowserMessages(CachedDiscoverFeedBrowserUI, "Loading awesome new content...", NoPosts, null);
         SetBrowserMessages(
             CachedActivityFeedBrowserUI,
             "Loading Your Current Activities...",

@@ -57,6 +57,15 @@ public sealed class SocialFeedControllerTests
         await SettleAsync(feed);
         Assert.Equal(State.SocialFeed_Activity, feed.CurrentState);
         feed.StopController();
+
+        // A bandmate's tag that no post carries, as its page's pill opens it: the page says why it is empty.
+        var tag = Quarvel.UserContent.UserContentTags.CreateTag(Quarvel.UserContent.UserContentTags.TagType.Bandmate, 4242);
+        await feed.StartControllerAsync(new SocialFeedParams(FeedType.Discovery, true, ContainerState.Maximised, [tag]));
+        await SettleAsync(feed);
+        Assert.Equal(State.SocialFeed_Discover, feed.CurrentState);
+        Assert.Equal(
+            "Nothing has been shared with this tag yet. Put it in a show and share the video!", feed.CachedDiscoverFeedBrowserUI?.Message());
+        feed.StopController();
         Assert.Empty(engine.Log.TakeErrors());
     });
 
