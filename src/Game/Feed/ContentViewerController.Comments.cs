@@ -174,6 +174,7 @@ internal sealed partial class ContentViewerController
         Id = mine.Id,
         UserId = mine.UserId,
         UserDisplayName = mine.UserDisplayName,
+        UserAvatarUrl = mine.UserAvatarUrl,
         ObjectId = mine.ObjectId,
         Text = mine.Text,
         ModerationStatus = mine.ModerationStatus,

@@ -43,9 +43,7 @@ public sealed class ContentViewerControllerTests
                 },
             };
 
-            await viewer.StartControllerAsync(article, comment: false);
-            await FeatureRig<ContentViewerController>.SettleAsync(
-                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            await OpenAsync(viewer, article);
 
             Assert.Equal(State.ContentViewer_Article, viewer.CurrentState);
             var shown = Assert.IsType<ArticleViewerUI>(viewer.CachedArticleViewerUI);
@@ -63,11 +61,7 @@ public sealed class ContentViewerControllerTests
             Assert.False(viewer.CachedSocialMetadataUI?.IsInUse());
             Assert.False(QuarvelGlobals.GameController.IsLoadingAssets());
 
-            await TestUI.SettleAsync();
-            await Wait.Seconds(1.5f);
-            await engine.Screenshot("viewer-article");
-            Directory.CreateDirectory("/tmp/viewer");
-            File.Copy(Repository.Artifact("screens/viewer-article.png"), "/tmp/viewer/viewer-article.png", overwrite: true);
+            await ShotAsync(engine, "viewer-article");
 
             // An empty string from the keyboard posts nothing; nor, logged out, does any other, and the list says so again.
             await viewer.OnPostCommentAsync("");
@@ -93,21 +87,10 @@ public sealed class ContentViewerControllerTests
                 .AsServices();
             using var facade = await TestOnline.StartAsync();
             Assert.True(await QuarvelGlobals.UIManager.EmojiKeyboard.LoadAsync());
-            var album = new AlbumFeedItem
-            {
-                Id = "p1",
-                Type = "Album",
-                Title = "Rooftop Jam",
-                Description = "Our first show under the lanterns",
-                Updated = WallClock.UtcNow.AddDays(-2),
-                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
-                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
-            };
+            var album = MirasPhoto(description: "Our first show under the lanterns");
             var post = new QuarvelSocialFeedContentViewModel(album) { CommentText = ":star::heart::note:" };
 
-            await viewer.StartControllerAsync(post, comment: false);
-            await FeatureRig<ContentViewerController>.SettleAsync(
-                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            await OpenAsync(viewer, post);
 
             Assert.Equal(State.ContentViewer_Photo, viewer.CurrentState);
             Assert.Equal(3, viewer.CommentCount);
@@ -122,11 +105,7 @@ public sealed class ContentViewerControllerTests
             Assert.True(viewer.CachedPosterCommentUI?.AddFriendButton?.IsVisible());
             Assert.True(viewer.CachedMetadataHorizSeparator?.IsInUse());
 
-            await TestUI.SettleAsync();
-            await Wait.Seconds(1.5f);
-            await engine.Screenshot("viewer-post");
-            Directory.CreateDirectory("/tmp/viewer");
-            File.Copy(Repository.Artifact("screens/viewer-post.png"), "/tmp/viewer/viewer-post.png", overwrite: true);
+            await ShotAsync(engine, "viewer-post");
             // Down the list, by the wheel, as far as it goes.
             for (var i = 0; i < 6; i++)
             {
@@ -135,8 +114,6 @@ public sealed class ContentViewerControllerTests
             }
             await Wait.Seconds(1.5f);
             await engine.Screenshot("viewer-comments");
-            Directory.CreateDirectory("/tmp/viewer");
-            File.Copy(Repository.Artifact("screens/viewer-comments.png"), "/tmp/viewer/viewer-comments.png", overwrite: true);
             viewer.StopController();
             Assert.Empty(engine.Log.TakeErrors());
         },
@@ -153,19 +130,9 @@ public sealed class ContentViewerControllerTests
                 .On("/comments/api/v2/comments?", new WebReply(500))
                 .AsServices();
             using var facade = await TestOnline.StartAsync();
-            var album = new AlbumFeedItem
-            {
-                Id = "p1",
-                Type = "Album",
-                Title = "Rooftop Jam",
-                Updated = WallClock.UtcNow.AddDays(-2),
-                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
-                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
-            };
+            var album = MirasPhoto();
 
-            await viewer.StartControllerAsync(new QuarvelSocialFeedContentViewModel(album), comment: false);
-            await FeatureRig<ContentViewerController>.SettleAsync(
-                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(album));
 
             Assert.Equal(State.ContentViewer_Photo, viewer.CurrentState);
             Assert.Equal(0, viewer.CommentCount);
@@ -190,18 +157,8 @@ public sealed class ContentViewerControllerTests
                 .AsServices();
             using var facade = await TestOnline.StartAsync();
             await TestOnline.LogInAsAsync(server, "me", "Me");
-            var album = new AlbumFeedItem
-            {
-                Id = "p1",
-                Type = "Album",
-                Title = "Rooftop Jam",
-                Updated = WallClock.UtcNow.AddDays(-2),
-                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
-                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
-            };
-            await viewer.StartControllerAsync(new QuarvelSocialFeedContentViewModel(album), comment: false);
-            await FeatureRig<ContentViewerController>.SettleAsync(
-                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            var album = MirasPhoto();
+            await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(album));
             var mine = Assert.Single(viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(row => row is IUICommentDataProvider { CommentId: "c1" }) ?? []);
 
             await DeleteAsync(mine);
@@ -237,18 +194,8 @@ public sealed class ContentViewerControllerTests
                 .AsServices();
             using var facade = await TestOnline.StartAsync();
             await TestOnline.LogInAsAsync(server, "me", "Me");
-            var album = new AlbumFeedItem
-            {
-                Id = "p1",
-                Type = "Album",
-                Title = "Rooftop Jam",
-                Updated = WallClock.UtcNow.AddDays(-2),
-                Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
-                Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
-            };
-            await viewer.StartControllerAsync(new QuarvelSocialFeedContentViewModel(album), comment: false);
-            await FeatureRig<ContentViewerController>.SettleAsync(
-                viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+            var album = MirasPhoto();
+            await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(album));
             var caption = Assert.IsType<CommentUI>(viewer.CachedPosterCommentUI);
             Assert.True(caption.AddFriendButton?.IsVisible());
 
@@ -283,6 +230,33 @@ public sealed class ContentViewerControllerTests
 
         static ActivityPopupUIComponent? Busy() => QuarvelGlobals.UIManager.TryGetActivityPopup(UIManager.ActivityPopupName);
     });
+
+    // Mira's photo, as a feed page gives it.
+    private static AlbumFeedItem MirasPhoto(string? description = null) => new()
+    {
+        Id = "p1",
+        Type = "Album",
+        Title = "Rooftop Jam",
+        Description = description,
+        Updated = WallClock.UtcNow.AddDays(-2),
+        Author = new Author { UserId = "u-mira", DisplayName = "Mira" },
+        Media = [new Media { Type = "Image", Url = "https://services.tovarra.invalid/media/keyboard/sticker-encore.png" }],
+    };
+
+    // Opens the post as the feed does, and waits until its first page of comments is in.
+    private static async Task OpenAsync(ContentViewerController viewer, IUISocialFeedContentDataProvider post)
+    {
+        await viewer.StartControllerAsync(post, comment: false);
+        await FeatureRig<ContentViewerController>.SettleAsync(viewer, () => viewer.CachedCommentBrowserUI?.ArePagesPopulating() == true);
+    }
+
+    // Pictures stream in after the screen settles, so the shot waits for them.
+    private static async Task ShotAsync(EngineTest engine, string name)
+    {
+        await TestUI.SettleAsync();
+        await Wait.Seconds(1.5f);
+        await engine.Screenshot(name);
+    }
 
     // The first page has three comments: a row of three emojis, a sticker, and more emojis than a row holds.
     private static string CommentPage(string target) => target.Contains("page=1&", StringComparison.Ordinal)

@@ -1,7 +1,7 @@
 namespace Quarvel.Online;
 
 /// <summary>A comment as the comments service gives it back once it has been posted.</summary>
-internal sealed class CommentResponse
+internal class CommentResponse
 {
     public string? Id { get; set; }
     public string? UserId { get; set; }

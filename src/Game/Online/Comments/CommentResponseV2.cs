@@ -7,21 +7,8 @@ internal enum CommentType
     Sticker,
 }
 
-/// <summary>One comment, as the comments service lists it.</summary>
-internal sealed class CommentResponseV2
+/// <summary>One comment, as the comments service lists it: a posted comment with the key that pages the list after it.</summary>
+internal sealed class CommentResponseV2 : CommentResponse
 {
     public string? FilterKey { get; set; }
-    public string? Id { get; set; }
-    public string? UserId { get; set; }
-    public string? UserDisplayName { get; set; }
-    public string? UserAvatarUrl { get; set; }
-    public string? ObjectId { get; set; }
-    public string? Text { get; set; }
-    public string? ModerationStatus { get; set; }
-    public string? ModerationRejectionReason { get; set; }
-    public DateTime Created { get; set; }
-    public DateTime Updated { get; set; }
-    public string? Language { get; set; }
-    public string? TargetObjectType { get; set; }
-    public string? CommentType { get; set; }
 }
