@@ -15,6 +15,13 @@ public sealed class StarterMusicTests
     [InlineData("LanternParade")]
     [InlineData("NoodleLegs")]
     [InlineData("CardboardRocket")]
+    [InlineData("StickyToffee")]
+    [InlineData("MangoSunday")]
+    [InlineData("CometChase")]
+    [InlineData("PixelPicnic")]
+    [InlineData("MuddyBoots")]
+    [InlineData("BlanketFort")]
+    [InlineData("CoconutChaCha")]
     public void A_song_plays_to_its_exit_at_the_right_loudness_and_is_sung_in_tune(string name) => OnStarter(async rig =>
     {
         await rig.Select(name);

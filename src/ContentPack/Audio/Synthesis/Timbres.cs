@@ -5,16 +5,26 @@ internal static class Timbres
 {
     public static readonly Timbre Piano = new FontTimbre(0);
     public static readonly Timbre ElectricPiano = new FontTimbre(4);
+    public static readonly Timbre Clavinet = new FontTimbre(7);
+    public static readonly Timbre Vibraphone = new FontTimbre(11);
     public static readonly Timbre Organ = new FontTimbre(16);
+    public static readonly Timbre Accordion = new FontTimbre(21);
+    public static readonly Timbre NylonGuitar = new FontTimbre(24);
     public static readonly Timbre SteelGuitar = new FontTimbre(25);
     public static readonly Timbre CleanGuitar = new FontTimbre(27);
+    public static readonly Timbre MutedGuitar = new FontTimbre(28);
     public static readonly Timbre LeadGuitar = new FontTimbre(29);
     public static readonly Timbre RockGuitar = new FontTimbre(30);
     public static readonly Timbre UprightBass = new FontTimbre(32);
     public static readonly Timbre FingerBass = new FontTimbre(33);
+    public static readonly Timbre SlapBass = new FontTimbre(36);
+    public static readonly Timbre Harp = new FontTimbre(46);
     public static readonly Timbre Strings = new FontTimbre(48);
     public static readonly Timbre Brass = new FontTimbre(61);
     public static readonly Timbre Sax = new FontTimbre(65);
+    public static readonly Timbre Flute = new FontTimbre(73);
+    public static readonly Timbre Banjo = new FontTimbre(105);
+    public static readonly Timbre Fiddle = new FontTimbre(110);
     public static readonly Timbre SteelDrums = new FontTimbre(114);
     public static readonly Timbre AcousticKit = new FontTimbre(0, IsKit: true);
     public static readonly Timbre Machine = new DrumMachine();

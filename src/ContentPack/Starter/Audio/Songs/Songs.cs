@@ -9,6 +9,13 @@ internal sealed class Songs : IContentModule
     public static readonly Asset<Song> Lanterns = new("LanternParade");
     public static readonly Asset<Song> Noodles = new("NoodleLegs");
     public static readonly Asset<Song> Rocket = new("CardboardRocket");
+    public static readonly Asset<Song> Toffee = new("StickyToffee");
+    public static readonly Asset<Song> Mango = new("MangoSunday");
+    public static readonly Asset<Song> Comet = new("CometChase");
+    public static readonly Asset<Song> Pixel = new("PixelPicnic");
+    public static readonly Asset<Song> Boots = new("MuddyBoots");
+    public static readonly Asset<Song> Fort = new("BlanketFort");
+    public static readonly Asset<Song> Coconut = new("CoconutChaCha");
     public static readonly Asset<Song> Backstage = new("Backstage");
     public static readonly Asset<Song> Searching = new("Searching");
 
@@ -23,6 +30,13 @@ internal sealed class Songs : IContentModule
         Add(content, Lanterns, "Lantern Parade", "The Fizzy Comets", LanternParade.Score, "lantern-parade", 1);
         Add(content, Noodles, "Noodle Legs", "Big Wobble Band", NoodleLegs.Score, "noodle-legs", 2);
         Add(content, Rocket, "Cardboard Rocket", "Juno Socks", CardboardRocket.Score, "cardboard-rocket", 3);
+        Add(content, Toffee, "Sticky Toffee", "Mister Bounce", StickyToffee.Score, "sticky-toffee", 6);
+        Add(content, Mango, "Mango Sunday", "The Sleepy Geckos", MangoSunday.Score, "mango-sunday", 7);
+        Add(content, Comet, "Comet Chase", "Zippy Volt", CometChase.Score, "comet-chase", 8);
+        Add(content, Pixel, "Pixel Picnic", "Bit Bunny", PixelPicnic.Score, "pixel-picnic", 9);
+        Add(content, Boots, "Muddy Boots", "The Hay Bale Hoppers", MuddyBoots.Score, "muddy-boots", 10);
+        Add(content, Fort, "Blanket Fort", "Pip and the Pillows", BlanketFort.Score, "blanket-fort", 11);
+        Add(content, Coconut, "Coconut Cha-Cha", "The Maraca Monkeys", CoconutChaCha.Score, "coconut-cha-cha", 12);
         Add(content, Backstage, "Backstage", "The House Band", BackgroundScores.Festival, "house-band", 4);
         Add(content, Searching, "Searching", "The House Band", BackgroundScores.Searching, "house-band", 5);
 
