@@ -24,6 +24,10 @@ public sealed class PerformanceTests
         await player.ReachPerformanceState(InGame_Performing_Active, seconds: 120);
         await player.Watch(2);
 
+        // The bandmate's head on the epic moment's button is a picture of it as it is dressed for this show.
+        var epic = await player.Find<Quarvel.Performance.Flow.EpicMomentToggle>();
+        Assert.StartsWith("Icon of", epic.Icon?.GetTexture()?.Name);
+
         using (player.MarkVideo())
         {
             await player.Press(Key.Digit1);

@@ -24,6 +24,8 @@ public sealed class SnapshotTests
         var subject = stage.AddChild(Prop());
         subject.LocalPosition = new Vector3(1, 2, 3);
         subject.Children[0].Layer = Layers.Highlight;
+        var hidden = subject.CreateChild("Spare Badge");
+        (hidden.Layer, hidden.Active) = (Layers.Highlight, false);
 
         var broken = IconRigs.Load(IconRigs.CharacterIconPreviewRig)!.Instantiate();
         broken.Get<ThemedIconConfiguration>()!.renderCamera = null;
@@ -49,6 +51,7 @@ public sealed class SnapshotTests
             Assert.Equal(new Vector3(1, 2, 3), subject.LocalPosition);
             Assert.Equal(Layers.Default, subject.Layer);
             Assert.Equal(Layers.Highlight, subject.Children[0].Layer);
+            Assert.Equal((Layers.Highlight, false), (hidden.Layer, hidden.Active));
         }
     });
 

@@ -294,5 +294,6 @@ internal sealed partial class PerformanceController
         cachedJamletViewModels.Clear();
         cachedBandmateViewModels.Clear();
         cachedInstrumentViewModels.Clear();
+        ReleaseBandmatePortraits();
     }
 }

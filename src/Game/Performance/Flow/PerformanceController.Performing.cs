@@ -65,6 +65,7 @@ internal sealed partial class PerformanceController
         if (!loading.IsCompleted)
             indicator.DisplayLoadingIndicator(true);
         await loading;
+        await TakeBandmatePortraitsAsync();
 
         // The loading leaves the files, prints and scaled pictures it went through behind, on the heap for large objects: no
         // collection would come for them before the song's end. The intro is over, so the pause falls between it and its exit.

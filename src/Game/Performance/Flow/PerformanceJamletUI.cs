@@ -148,6 +148,16 @@ internal sealed class PerformanceJamletUI : UIComponent
         epic.ShowHead(head);
     }
 
+    /// <summary>Shows the targeted bandmate's head again, after its picture changed.</summary>
+    public void ShowTargetedHead()
+    {
+        var head = BandmateImages.Count > 0
+            ? BandmateImages.ElementAtOrDefault(targetedIndex)?.DataProvider as IUITextureDataProvider
+            : bandmateHeads.ElementAtOrDefault(targetedIndex);
+        if (head is not null)
+            SingleEpicMomentToggle?.ShowHead(head);
+    }
+
     public void SetTargetedCharacterInstrument(int index, ToggleState state) =>
         IndividualStageInstrumentToggles.ElementAtOrDefault(index)?.SetState(state, force: true);
 

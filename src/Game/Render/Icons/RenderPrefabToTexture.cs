@@ -3,6 +3,7 @@ using Quarvel.Bands;
 using Quarvel.Characters;
 using Quarvel.Engine.Rendering;
 using Quarvel.Model;
+using Quarvel.Performance.Runtime;
 using Material = Quarvel.Engine.Rendering.Material;
 
 namespace Quarvel.Render;
@@ -107,6 +108,7 @@ internal static class RenderPrefabToTexture
         SceneObject rigInstance, CharacterImpl character, CameraPresetType presetType, Material? backgroundMaterial, int width, int height)
     {
         var loader = new QuarvelAssetLoader();
+        CharacterAnimationImpl? pose = null;
         try
         {
             var theme = character.Metadata.CharacterTheme;
@@ -117,10 +119,17 @@ internal static class RenderPrefabToTexture
                 backgroundMaterial,
                 width,
                 height,
-                () => ThemedIconConfiguration.SetUpAnimation(loader, character, theme.IconAnimation.Id, theme.IconAnimationFrame));
+                async () => pose = await ThemedIconConfiguration.SetUpAnimation(loader, character, theme.IconAnimation.Id, theme.IconAnimationFrame));
         }
         finally
         {
+            // A live bandmate goes back to what it was doing, rather than standing frozen in the pose of its picture.
+            if (pose is not null)
+            {
+                foreach (var held in character.AnimationStack.GetWhere(item => item.Animation == pose))
+                    character.AnimationStack.Remove(held);
+                QuarvelGlobals.PerformanceSystem.DestroyCharacterAnimation(pose);
+            }
             loader.ReleaseAll();
         }
     }
@@ -134,13 +143,12 @@ internal static class RenderPrefabToTexture
         bool autoScale = false)
     {
         var film = new RenderTexture(width, height, depth: true) { Name = $"Snapshot of {subject.Name}" };
-        var (parent, localPosition) = (subject.Parent, subject.LocalPosition);
+        var (parent, localPosition, active) = (subject.Parent, subject.LocalPosition, subject.Active);
+
+        // Hidden parts are given their layers back too, or they would come out on the icon layer, which no other camera draws.
         var layers = new Dictionary<SceneObject, int>();
         foreach (var node in subject.Root.SelfAndDescendants())
-        {
-            if (node.ActiveInHierarchy)
-                layers[node] = node.Layer;
-        }
+            layers[node] = node.Layer;
         var configuration = rigInstance.Get<IconConfigurationBase>();
         try
         {
@@ -150,6 +158,9 @@ internal static class RenderPrefabToTexture
                 await pose();
             configuration.Init(subject, false, film, presetType, autoScale, backgroundMaterial);
             rigInstance.SetLayerRecursively(Layers.Icon);
+
+            // A bandmate that has not come on stage yet is still shown as it is.
+            subject.Active = true;
             return TakeSnapShot(configuration);
         }
         finally
@@ -157,7 +168,7 @@ internal static class RenderPrefabToTexture
             configuration?.ResetTextures();
             configuration?.RestoreLighting();
             subject.SetParent(parent, keepWorldPose: false);
-            subject.LocalPosition = localPosition;
+            (subject.LocalPosition, subject.Active) = (localPosition, active);
             foreach (var (node, layer) in layers)
             {
                 if (!node.IsDestroyed)
