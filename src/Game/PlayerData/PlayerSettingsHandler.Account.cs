@@ -46,11 +46,8 @@ internal sealed partial class PlayerSettingsHandler
         if (!await UI.OpenBlockerMessageBoxAsync(ContentBlocker.LoginBlocker))
             return false;
 
-        // Only the login itself waits under the spinner: what it has to say comes after, with nothing over it.
-        bool loggedIn;
-        await using (await UI.ShowActivityAsync(LanguageManager.GetLocString("Logging In...")))
-            loggedIn = await Services.LoginAsync();
-        return await CompleteLoginAsync(loggedIn);
+        var (loggedIn, cancelled) = await LoginInBrowserAsync();
+        return (loggedIn || !cancelled) && await CompleteLoginAsync(loggedIn);
     }
 
     /// <summary>
@@ -72,7 +69,34 @@ internal sealed partial class PlayerSettingsHandler
         return false;
     }
 
-    public async Task<bool> LoginAsync() => await CompleteLoginAsync(await Services.LoginAsync());
+    public async Task<bool> LoginAsync()
+    {
+        var (loggedIn, cancelled) = await LoginInBrowserAsync();
+        return (loggedIn || !cancelled) && await CompleteLoginAsync(loggedIn);
+    }
+
+    /// <summary>
+    /// Waits for the login in the browser under a spinner with a Cancel that stops the wait, so that a player who closed
+    /// the page is not kept behind "Logging In..." until the browser's time runs out. Only the login itself waits under
+    /// the spinner: what it has to say comes after, with nothing over it.
+    /// </summary>
+    private async Task<(bool LoggedIn, bool Cancelled)> LoginInBrowserAsync()
+    {
+        var cancelled = false;
+        var waiting = new QuarvelTimedPopupViewModel(LanguageManager.GetLocString("Logging In..."), -1, -1, () =>
+        {
+            cancelled = true;
+            Services.CancelBrowserAction();
+            return Task.FromResult(false);
+        })
+        { ActionText = LanguageManager.GetLocString("Cancel") };
+
+        await using (await UI.ShowActivityAsync(waiting))
+        {
+            var loggedIn = await Services.LoginAsync();
+            return (loggedIn, cancelled && !loggedIn);
+        }
+    }
 
     private async Task<bool> CompleteLoginAsync(bool loggedIn)
     {

@@ -14,7 +14,7 @@ internal sealed partial class ProfileController
         var failed = false;
         try
         {
-            await UI.OpenActivityPopupAsync(ActivityPopupName, GetLocString("Logging In..."));
+            // The login shows its own spinner, which can stop waiting for the browser.
             await Player.LoginAsync();
             if (Player.ShouldCheckForUpdates)
             {

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using Quarvel.Online;
 using Quarvel.Profile;
 using Quarvel.UI;
@@ -221,4 +222,47 @@ public sealed class ProfileControllerTests
         Assert.True(QuarvelGlobals.PlayerSettings.MetricsProgressionData.LogIntoMorvexaccount);
         Assert.Equal(State.Info_FriendsList, profile.CurrentState);
     });
+
+    [Fact]
+    public void A_login_whose_browser_page_was_closed_can_be_cancelled_and_says_no_more()
+    {
+        // The page opens, and the player closes it without logging in: nothing ever comes back to the game.
+        List<string> opened = [];
+        using var key = System.Security.Cryptography.RSA.Create(2048);
+        var parameters = key.ExportParameters(false);
+        var keySet = Newtonsoft.Json.JsonConvert.SerializeObject(new
+        {
+            keys = new[] { new { kty = "RSA", use = "sig", alg = "RS256", kid = "test", n = Base64Url.EncodeToString(parameters.Modulus), e = Base64Url.EncodeToString(parameters.Exponent) } },
+        });
+        var shipped = SdkSettings.RootTemplate.ReadText;
+        var sdk = SdkSettings.RootTemplate with
+        {
+            ReadText = name => name == "JwksConfiguration.json" ? keySet : shipped(name),
+            MorvexSettings = SdkSettings.RootTemplate.MorvexSettings with
+            {
+                EditorLoginSettings = SdkSettings.RootTemplate.MorvexSettings.EditorLoginSettings with { OpenBrowser = opened.Add },
+            },
+        };
+        Run(
+            async (profile, facade) =>
+            {
+                await StartOwnAsync(profile);
+                var login = profile.OnLoginAsync(null);
+                var waiting = await PopupAsync<ActivityPopupUIComponent>(UIManager.ActivityPopupName);
+                await EngineTest.Until(() => opened.Count == 1 && waiting.ActionButton?.IsVisible() == true, 30, "the page and a Cancel");
+                Assert.Equal("Logging In...", waiting.TitleText?.Text);
+                Assert.Equal("Cancel", waiting.ActionButton!.Owner.GetInChildren<Quarvel.Engine.Text.Label>()?.Text);
+
+                await TestUI.PressAsync(waiting.ActionButton);
+                await EngineTest.Until(() => login.IsCompleted, 10, "the login to give up");
+                await login;
+                await TestUI.SettleAsync();
+
+                Assert.False(facade.IsLoggedIn);
+                Assert.False(waiting.IsOpen());
+                Assert.Empty(QuarvelGlobals.UIManager.ActivePopups);
+            },
+            loggedIn: false,
+            sdk);
+    }
 }

@@ -1,3 +1,4 @@
+using Morvex.Core;
 using Quarvel.Engine.UI;
 using Quarvel.Online;
 using Quarvel.Profile;
@@ -11,8 +12,8 @@ internal static class ProfileRig
 {
     public const string Me = "me-0001";
 
-    public static void Run(Func<ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true) =>
-        EngineTest.Run(engine => RunAsync(engine, (profile, facade, _) => steps(profile, facade), loggedIn));
+    public static void Run(Func<ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true, ResourcesManager? sdk = null) =>
+        EngineTest.Run(engine => RunAsync(engine, (profile, facade, _) => steps(profile, facade), loggedIn, sdk));
 
     /// <summary>The same, for steps that script more of the server.</summary>
     public static void Run(Func<ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps, bool loggedIn = true) =>
@@ -23,7 +24,10 @@ internal static class ProfileRig
         EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn), 540, 960);
 
     private static async Task RunAsync(
-        EngineTest engine, Func<ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps, bool loggedIn)
+        EngineTest engine,
+        Func<ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps,
+        bool loggedIn,
+        ResourcesManager? sdk = null)
     {
         {
             (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
@@ -34,7 +38,7 @@ internal static class ProfileRig
             ui.LoadImage<Engine.Rendering.Texture>("ProfileImage");
             await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
             QuarvelGlobals.GameConfig = new GameConfig();
-            using var facade = await TestOnline.StartAsync();
+            using var facade = await TestOnline.StartAsync(sdk);
             if (loggedIn)
                 TestOnline.LogIn("consent://global/share-photos");
             QuarvelGlobals.GameController = new GameController();

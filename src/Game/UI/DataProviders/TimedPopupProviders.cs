@@ -10,6 +10,9 @@ internal interface IUITimedPopupDataProvider : IUINameDescTextureDataProvider, I
 
     /// <summary>What its action button does; true lets the popup close.</summary>
     Func<Task<bool>>? ActionDelegate { get; set; }
+
+    /// <summary>The action button's words, translated already; by default "OK".</summary>
+    string? ActionText { get; set; }
 }
 
 /// <summary>A loading screen with up to two pictures.</summary>

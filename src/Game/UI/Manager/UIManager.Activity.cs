@@ -10,10 +10,14 @@ internal sealed partial class UIManager
 
     /// <summary>Shows the busy popup until the scope is left. Scopes may overlap; the last one out closes it.</summary>
     /// <param name="text">Translated already; by default, a request to wait.</param>
-    public async Task<UIScope> ShowActivityAsync(string? text = null, float minDuration = -1, int overrideSortDepth = -1)
+    public Task<UIScope> ShowActivityAsync(string? text = null, float minDuration = -1, int overrideSortDepth = -1) =>
+        ShowActivityAsync(
+            new QuarvelTimedPopupViewModel(text ?? LanguageManager.GetLocString("Please Wait..."), minDuration, -1), overrideSortDepth);
+
+    /// <summary>The busy popup with content of its own, such as a button that stops the wait.</summary>
+    public async Task<UIScope> ShowActivityAsync(IUITimedPopupDataProvider content, int overrideSortDepth = -1)
     {
-        text ??= LanguageManager.GetLocString("Please Wait...");
-        await OpenActivityPopupAsync(ActivityPopupName, text, minDuration, overrideSortDepth: overrideSortDepth);
+        await OpenActivityPopupAsync(ActivityPopupName, content, overrideSortDepth);
         activityScopes++;
         return new UIScope(() => --activityScopes == 0 ? CloseActivityPopupAsync(ActivityPopupName) : Task.CompletedTask);
     }

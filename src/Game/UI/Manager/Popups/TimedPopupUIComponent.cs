@@ -54,7 +54,7 @@ internal class TimedPopupUIComponent : PopupUIComponent
         var timed = dataProvider as IUITimedPopupDataProvider;
         (minDisplayDuration, maxDisplayDuration) = (timed?.MinDisplayDuration ?? -1, timed?.MaxDisplayDuration ?? -1);
         action = timed?.ActionDelegate;
-        ActionButton?.Owner.GetInChildren<Label>()?.Text = LanguageManager.GetLocString("OK");
+        ActionButton?.Owner.GetInChildren<Label>()?.Text = timed?.ActionText ?? LanguageManager.GetLocString("OK");
         ActionButton?.ShowComponent(action is not null, instantly: action is null);
 
         displayTimer = 0;

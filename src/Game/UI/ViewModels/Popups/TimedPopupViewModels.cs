@@ -8,6 +8,7 @@ internal class QuarvelTimedPopupViewModel(
     public float MinDisplayDuration { get; set; } = minDisplayDuration;
     public float MaxDisplayDuration { get; set; } = maxDisplayDuration;
     public Func<Task<bool>>? ActionDelegate { get; set; } = action;
+    public string? ActionText { get; set; }
 }
 
 /// <summary>A transition, which may offer buttons.</summary>
