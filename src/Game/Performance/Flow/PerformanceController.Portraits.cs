@@ -21,7 +21,18 @@ internal sealed partial class PerformanceController
             if (band.GetCharacterImpl(index) is not { } character)
                 continue;
             var model = cachedBandmateViewModels[index];
-            if (await RenderPrefabToTexture.TakeBandmateSnapshotAsync(character) is not { } picture)
+            Texture? picture;
+            try
+            {
+                picture = await RenderPrefabToTexture.TakeBandmateSnapshotAsync(character);
+            }
+            catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or KeyNotFoundException)
+            {
+                // The show goes on with the head that the content gives.
+                Log.Error($"The picture of {character.Name} for the show could not be taken.", e);
+                continue;
+            }
+            if (picture is null)
                 continue;
 
             // The show may have been left while the picture was taken.
