@@ -13,7 +13,6 @@ namespace Quarvel.Scanning;
 internal sealed partial class ScanningController
 {
     // The sprite of the help button's icon inside texts.
-    private const int HelpIconSprite = 2;
 
     /// <summary>
     /// Runs the recogniser on the camera's picture, once the image analyser has let go of it; null without a camera or a
@@ -163,7 +162,7 @@ internal sealed partial class ScanningController
             HelpText = string.Format(
                 CultureInfo.CurrentCulture,
                 GetLocString("If you’re still having trouble, tap {0} for more useful tips."),
-                string.Format(CultureInfo.InvariantCulture, "<sprite={0}>", HelpIconSprite)),
+                Icons.InlineTag(Icons.Help)),
             CharacterDisplayName = CurrentBand?.GetBandMate(0)?.GetBandmateDisplayName(),
             MaxJamlets = station == ScanStation.Mini ? Config.Scanning.MinScannedJamlets : Config.Jamlets.MaxJamlets,
             CapturedTexture = ScanningResult?.DetectionCutout,

@@ -18,7 +18,6 @@ internal sealed partial class ScanningController
     private const string ContainerKey = "LandscapeHeaderFooterExtendedScreenContainer";
 
     // The sprite of the scan button's icon inside texts.
-    private const int ButtonIconSprite = 7;
 
     private async Task EnterInstructionsAsync(ScanConfig scanConfig, Band band)
     {
@@ -333,7 +332,7 @@ internal sealed partial class ScanningController
 
         ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ContainerKey, Header, footer, Orientation.Landscape);
         Header?.AssignOnCloseEvent(ConfirmQuitAsync);
-        footer.SetMessageText(string.Format(CultureInfo.CurrentCulture, GetLocString("Tap {0} to bring your Bandmate to life"), $"<sprite={ButtonIconSprite}>"));
+        footer.SetMessageText(string.Format(CultureInfo.CurrentCulture, GetLocString("Tap {0} to bring your Bandmate to life"), Icons.InlineTag(footer.BringToLifeSprite ?? Icons.Wand)));
         await SetUpHeaderAsync(close: true, help: true);
         Header?.AssignOnHelpEvent(OnScanningTutorialSelectedAsync);
         await EnterScanningScreenAsync();

@@ -10,7 +10,6 @@ namespace Quarvel.Startup;
 // The chooser of a first bandmate: which kind of toy the player has, and then which character.
 internal sealed partial class StartupFlowController
 {
-    private const int ContinueIconSprite = 4;
 
     private List<(QuarvelAssetHandle Handle, Character Character)>? cachedAssortmentBandmates;
     private List<(QuarvelAssetHandle Handle, Character Character)>? cachedDigitalBandmates;
@@ -206,7 +205,7 @@ internal sealed partial class StartupFlowController
         ColourHeader(screen, colour);
 
         screen.FooterText.SetText(!IsUsingAssortmentBandmate
-            ? GetLocString("Tap {0} to continue").Replace("{0}", $"<sprite={ContinueIconSprite}>", StringComparison.Ordinal)
+            ? GetLocString("Tap {0} to continue").Replace("{0}", Icons.InlineTag(Icons.Play), StringComparison.Ordinal)
             : QuarvelGlobals.AssetDatabase.HasDownloadedAsset(handle.Asset.Id)
                 ? GetLocString("Press continue to scan your TOVARRA Bandmate.")
                 : GetLocString("To scan this TOVARRA Bandmate you will need to download some data."));

@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Engine.Text;
 using Quarvel.Engine.Tracking;
 using Quarvel.Engine.UI;
 using Quarvel.Online;
@@ -43,6 +44,36 @@ public sealed class PerformanceControllerTests
         Assert.Equal(2, failing.Starts);
         await LeaveAsync();
         engine.Log.TakeErrors();
+    });
+
+    // A hint that shows a button's icon among its words shows the very icon that the button wears.
+    [Fact]
+    public void The_floor_scans_hints_show_the_icons_of_the_buttons_that_they_name() => Run(async _ =>
+    {
+        await StartShowAsync();
+        await HintsShowTheirButtonsAsync("Tap {0} to set the stage");
+        await LockStageAsync();
+        await HintsShowTheirButtonsAsync("Tap {0} to start the performance");
+        await PressAsync("ContinueButton");
+        await ReachAsync(InGame_Performing_Active, seconds: 120);
+        await LeaveAsync();
+
+        static async Task HintsShowTheirButtonsAsync(string hint)
+        {
+            var start = hint[..hint.IndexOf('{', StringComparison.Ordinal)];
+            Label? shown = null;
+            await EngineTest.Until(
+                () => (shown = CanvasSystem.VisibleGraphics().OfType<Label>().FirstOrDefault(label => label.Text.StartsWith(start, StringComparison.Ordinal))) is not null,
+                seconds: 10,
+                $"the hint \"{hint}\"");
+            var tag = System.Text.RegularExpressions.Regex.Match(shown!.Text, "<sprite=([0-9]+)>");
+            Assert.True(tag.Success, $"\"{shown.Text}\" shows no icon.");
+            var icon = Quarvel.UI.Icons.Inline[int.Parse(tag.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)];
+            var worn = CanvasSystem.VisibleGraphics().OfType<SpriteImage>()
+                .Where(image => image.Owner.GetInParents<IPressHandler>() is not null)
+                .Select(image => image.Sprite?.Name);
+            Assert.Contains(icon.Name, worn);
+        }
     });
 
     public enum Broken

@@ -345,7 +345,7 @@ internal sealed partial class PerformanceController
         {
             if (t >= scanning.ModelDetectionTimeoutDurationLevel4)
             {
-                var desc = GetLocString("Tap {0} for more helpful hints.").Replace("{0}", "<sprite=2>", StringComparison.Ordinal);
+                var desc = GetLocString("Tap {0} for more helpful hints.").Replace("{0}", Icons.InlineTag(Icons.Help), StringComparison.Ordinal);
                 help.SetDesc(desc);
                 PostModelScanningHelpMessage("model_detect_4", GetLocString("Still having trouble?"), desc, "", ignoreHideTimer: true);
             }

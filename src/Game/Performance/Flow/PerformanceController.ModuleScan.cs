@@ -14,7 +14,6 @@ namespace Quarvel.Performance.Flow;
 internal sealed partial class PerformanceController
 {
     private const float InitialScanDelaySeconds = 2;
-    private const int SkipSprite = 4;
 
     private bool trackingLossStarted;
 
@@ -396,7 +395,7 @@ internal sealed partial class PerformanceController
             else if (n >= skip && IsModelUnlockScan)
             {
                 PostModelScanningHelpMessage("module_scan_skip", GetLocString("Uh oh!"),
-                    GetLocString("Having trouble? Press the {0} button to skip this step.").Replace("{0}", $"<sprite={SkipSprite}>", StringComparison.Ordinal),
+                    GetLocString("Having trouble? Press the {0} button to skip this step.").Replace("{0}", Icons.InlineTag(Icons.Play), StringComparison.Ordinal),
                     "", ignoreHideTimer: true);
                 ShowTotemScanSkipButton(true);
             }

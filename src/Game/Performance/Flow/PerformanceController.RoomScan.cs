@@ -14,8 +14,6 @@ internal sealed partial class PerformanceController
 {
     private const int LockAttempts = 2;
     private const float LockRetrySeconds = 0.25f;
-    private const int SetTheStageSprite = 1;
-    private const int StartThePerformanceSprite = 4;
 
     private QuarvelAssetLoader? arMarkerAssetLoader;
     private bool moveStageWithARMarker;
@@ -35,8 +33,8 @@ internal sealed partial class PerformanceController
         ? $"build:bandmates:audition:{CachedBand?.GetBandMate(0)?.MorvexId}:floorscan"
         : "perform:performance:floorscan";
 
-    private static string SpriteText(string key, int sprite) =>
-        GetLocString(key).Replace("{0}", $"<sprite={sprite}>", StringComparison.Ordinal);
+    private static string SpriteText(string key, Sprite icon) =>
+        GetLocString(key).Replace("{0}", Icons.InlineTag(icon), StringComparison.Ordinal);
 
     private static void Track(string page) => QuarvelGlobals.MorvexServices.TrackNavigation(page);
 
@@ -149,7 +147,7 @@ internal sealed partial class PerformanceController
             footer.ContinueButton?.SetAudioEventID(AudioController.EventId_UI_ScanningFlow_RoomScan_Confirm, force: true);
         }
 
-        startScanningString = SpriteText("Tap {0} to set the stage", SetTheStageSprite);
+        startScanningString = SpriteText("Tap {0} to set the stage", Footer?.ScanSprite ?? Icons.Scan);
         scanningInstructionsString = GetLocString("Find a spot that is not too far away, or too close.");
         scanningErrorString = GetLocString("Point your camera at a spot in front of you.");
         floorScanningErrorString = GetLocString("Try again");
@@ -289,7 +287,7 @@ internal sealed partial class PerformanceController
 
     private Task EnterRoomScanningConfirmationAsync()
     {
-        var text = SpriteText("Tap {0} to start the performance", StartThePerformanceSprite);
+        var text = SpriteText("Tap {0} to start the performance", Icons.Play);
         (startScanningString, scanningInstructionsString, scanningErrorString) = (text, text, text);
         var screen = CachedScanningScreen;
         screen?.ScanningMessageText?.ShowText(text);

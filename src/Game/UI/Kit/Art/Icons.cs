@@ -157,7 +157,19 @@ internal static class Icons
     public static Sprite Wrench => field ??= Load();
 
     /// <summary>What the sprite tags of a text show, in the order of their indices.</summary>
-    public static IReadOnlyList<Sprite> Inline => [Scan, Stage, Help, ScanBaseMini, Play, ScanBase, Notes, Bolt, Shop];
+    public static IReadOnlyList<Sprite> Inline => [Scan, Stage, Help, ScanBaseMini, Play, ScanBase, Notes, Bolt, Shop, Wand];
+
+    /// <summary>
+    /// The tag that shows an icon among a text's words. A hint names its button by the sprite that the button wears, never by
+    /// a number of its own, so that the two cannot differ.
+    /// </summary>
+    public static string InlineTag(Sprite icon)
+    {
+        var index = Inline.ToList().IndexOf(icon);
+        if (index < 0)
+            throw new ArgumentException($"The icon {icon.Name} cannot be shown in a text.", nameof(icon));
+        return $"<sprite={index.ToString(System.Globalization.CultureInfo.InvariantCulture)}>";
+    }
 
     private static Sprite Load([CallerMemberName] string name = "")
     {
