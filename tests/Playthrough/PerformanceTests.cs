@@ -83,6 +83,8 @@ public sealed class PerformanceTests
 
         await player.FilmFromBelow();
         await player.Look("perform-7-from-below");
+        await player.WalkIntoTheLead();
+        await player.Look("perform-7-at-the-lead");
 
         // Nothing more is done in the song: its rest goes by in a quarter of the frames, which a busy machine draws slowly.
         player.FrameRate = 15;

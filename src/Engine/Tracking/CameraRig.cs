@@ -30,6 +30,10 @@ internal sealed class CameraRig(TrackingSession session)
     private const float LowestPitch = -60;
     private const float SteepestPitch = 60;
 
+    // How far the camera keeps from whatever stands in the room: a little more than the reach of the near plane's corners, so
+    // that no part of it is ever cut open in the picture.
+    private static float Clearance(TrackingCamera camera) => camera.Near * 1.5f;
+
     // How quickly the shown pose closes on the wanted one: about a tenth of a second.
     private const float Ease = 14;
 
@@ -58,9 +62,14 @@ internal sealed class CameraRig(TrackingSession session)
         if (Axis(Key.PageUp, Key.PageDown) is not 0 and var roll)
             Changed(wanted with { Roll = wanted.Roll + roll * RollPerSecond * delta });
 
+        // What stands in the room may also have moved onto the camera, so the camera steps out of it, and never shows the way
+        // through it while it eases.
+        wanted = wanted with { Position = Outside(wanted.Position) };
+
         // Close enough is there, so that a camera at rest films nothing new.
         var step = 1 - MathF.Exp(-Ease * delta);
         shown = Pose.Lerp(shown, wanted, step);
+        shown = shown with { Position = Outside(shown.Position) };
         if (Vector3.DistanceSquared(shown.Position, wanted.Position) < 1e-8f
             && MathF.Abs(shown.Yaw - wanted.Yaw) + MathF.Abs(shown.Pitch - wanted.Pitch) + MathF.Abs(shown.Roll - wanted.Roll) < 1e-3f)
         {
@@ -114,6 +123,49 @@ internal sealed class CameraRig(TrackingSession session)
         var ray = new Ray(wanted.Position, wanted.Forward);
         var distance = session.Room.HitFloor(ray) is { } floor ? Vector3.Distance(floor, wanted.Position) : 2.5f;
         return ray.At(Math.Clamp(distance, 0.6f, 6));
+    }
+
+    /// <summary>The point itself, or the nearest one that keeps clear of everything that stands in the room.</summary>
+    private Vector3 Outside(Vector3 point)
+    {
+        var clearance = new Vector3(Clearance(session.Camera));
+
+        // Stepping out of one box may lead into its neighbour; a few rounds settle a band standing close together.
+        for (var round = 0; round < 4; round++)
+        {
+            var moved = false;
+            foreach (var box in session.Room.Occupied)
+            {
+                var (min, max) = (box.Min - clearance, box.Max + clearance);
+                if (point.X > min.X && point.X < max.X && point.Y > min.Y && point.Y < max.Y && point.Z > min.Z && point.Z < max.Z)
+                    (point, moved) = (WayOut(point, min, max), true);
+            }
+
+            if (!moved)
+                break;
+        }
+
+        return point;
+    }
+
+    /// <summary>The nearest point on a box's sides that the camera may stand at, or the point itself if there is none.</summary>
+    private static Vector3 WayOut(Vector3 point, Vector3 min, Vector3 max)
+    {
+        const float Past = 1e-4f;
+        var (best, bestDistance) = (point, float.MaxValue);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            foreach (var side in (ReadOnlySpan<float>)[min[axis] - Past, max[axis] + Past])
+            {
+                var distance = MathF.Abs(side - point[axis]);
+                var candidate = point;
+                candidate[axis] = side;
+                if (distance < bestDistance && VirtualRoom.Walkable.Contains(candidate))
+                    (best, bestDistance) = (candidate, distance);
+            }
+        }
+
+        return best;
     }
 
     private static float Axis(Key positive, Key negative) => (Input.IsHeld(positive) ? 1 : 0) - (Input.IsHeld(negative) ? 1 : 0);

@@ -36,6 +36,12 @@ public sealed class VirtualRoom
     public List<RoomToy> Toys { get; } = [];
 
     /// <summary>
+    /// What stands in the room besides its furniture and the camera must stay out of, such as the characters of a show: boxes
+    /// in the room's metres, which the game fills again whenever they move.
+    /// </summary>
+    public List<Bounds> Occupied { get; } = [];
+
+    /// <summary>
     /// Changes whenever a toy or a prop is added, taken away, moved or turned, or the light changes, so that a camera at rest
     /// knows to film again.
     /// </summary>

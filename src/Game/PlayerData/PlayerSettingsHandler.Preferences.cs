@@ -51,11 +51,19 @@ internal sealed partial class PlayerSettingsHandler
         return SaveSettingsAsync();
     }
 
-    public void SetScanStation(ScanStation station) => Choices.ScanStation = station;
+    public void SetScanStation(ScanStation station)
+    {
+        Choices.ScanStation = station;
+        SaveSettings();
+    }
 
     public int GetJamletLayoutId() => Choices.JamletLayoutId;
 
-    public void SetJamletLayoutId(int layoutId) => Choices.JamletLayoutId = layoutId;
+    public void SetJamletLayoutId(int layoutId)
+    {
+        Choices.JamletLayoutId = layoutId;
+        SaveSettings();
+    }
 
     public FeedItemType[] GetEnabledFeedTypes() => Enum.GetValues<FeedItemType>();
 
@@ -83,13 +91,19 @@ internal sealed partial class PlayerSettingsHandler
     public void SetWorldScaleIndex(int index, bool triggerEvent)
     {
         Player.Local.WorldScaleIndex = index;
+        SaveSettings();
         if (triggerEvent)
             OnWorldScaleIndexChangedEvent?.Invoke(index);
     }
 
     public float GetAnalogueWorldScale() => Player.Local.AnalogueWorldScale;
 
-    public void SetAnalogueWorldScale(float worldScale) => Player.Local.AnalogueWorldScale = worldScale;
+    /// <summary>A slider's drag asks for a save at every step; the saves that wait meanwhile are one.</summary>
+    public void SetAnalogueWorldScale(float worldScale)
+    {
+        Player.Local.AnalogueWorldScale = worldScale;
+        SaveSettings();
+    }
 
     public float GetAnalogueWorldScaleFactor(float min, float max, float value) => (value - min) / (max - min);
 

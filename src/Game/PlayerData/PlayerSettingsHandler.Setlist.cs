@@ -3,7 +3,7 @@ using Quarvel.Online;
 
 namespace Quarvel.PlayerData;
 
-// The songs to perform, the favourites and the history. Saving is left to the caller.
+// The songs to perform, the favourites and the history. Saving is left to the caller, but for the player's own choices.
 internal sealed partial class PlayerSettingsHandler
 {
     private const int LongestSetlist = 4;
@@ -59,6 +59,15 @@ internal sealed partial class PlayerSettingsHandler
             Setlist.Add(songHandle.Asset.Id);
     }
 
+    /// <summary>The song that the player picked in the chooser, kept over a restart.</summary>
+    public void ChooseSong(QuarvelAssetHandle songHandle)
+    {
+        ClearSetList();
+        AddSongToSetList(songHandle);
+        Choices.SelectedSongIndex = 0;
+        SaveSettings();
+    }
+
     public void RemoveSongFromSetList(int index)
     {
         if (Setlist.Count > 0)
@@ -94,6 +103,7 @@ internal sealed partial class PlayerSettingsHandler
             Choices.FavouriteSongIds.AddOnce(songId);
         else
             Choices.FavouriteSongIds.Remove(songId);
+        SaveSettings();
     }
 
     public void AddSongIdToHistory(long assetId)

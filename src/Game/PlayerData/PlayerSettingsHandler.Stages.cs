@@ -97,6 +97,13 @@ internal sealed partial class PlayerSettingsHandler
         };
     }
 
+    /// <summary>The stage model that the player picked for the next show, or null for the band's own stage; kept over a restart.</summary>
+    public void ChooseStage(long? stageId)
+    {
+        Player.Local.OverrideStageId = stageId;
+        SaveSettings();
+    }
+
     public void SetDefaultPhotoShootConfig() => CurrentPhotoshootConfig = CreateDefaultPhotoShootConfig();
 
     public bool ShouldTakeBandPhoto(Band band) => !File.Exists(band.GetIconFilepath());

@@ -150,8 +150,7 @@ internal sealed partial class PrePerformanceController
             Preview.UpdatePreviewState(songAssetHandle, true);
             if (songAssetHandle.HasAsset)
                 previewedSongIds.AddOnce(songAssetHandle.Asset.Id);
-            Player.ClearSetList();
-            Player.AddSongToSetList(songAssetHandle);
+            Player.ChooseSong(songAssetHandle);
             await UpdateSelectedSongAsync(refreshUI: true);
             await MarkChosenSongAsync(songAssetHandle);
         }

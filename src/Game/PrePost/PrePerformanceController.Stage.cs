@@ -54,7 +54,7 @@ internal sealed partial class PrePerformanceController
         AudioController.PlayUI(AudioController.GetAudioId("UI_Navigation_SelectBrowserItem"));
         using (await Game.HoldAssetGateAsync())
         {
-            QuarvelGlobals.PlayerSettings.Local.OverrideStageId = stageId;
+            Player.ChooseStage(stageId);
             await UpdateSelectedStageAsync(refreshUI: true);
             View.CleanUpBackingDancers();
             View.CleanupMarkers();

@@ -244,6 +244,16 @@ internal sealed partial class ARManager : Component
         return (GetArToWorldScale() * inverse.Rotate(position - anchor.Position), inverse * rotation);
     }
 
+    /// <summary>Where a point of the game's world lies in the room, as the main camera sees it: the inverse of <see cref="TransformARToWorld"/>.</summary>
+    public Vector3 TransformWorldToAR(Vector3 position)
+    {
+        position -= MainCameraOffset;
+        if (GetAnchorTransform() is not { } anchor)
+            return position / (ARTrackingState == ARTrackingState.FloorDetection ? GetArToWorldScale() : 1);
+
+        return anchor.Position + anchor.Rotation.Rotate(position / GetArToWorldScale());
+    }
+
     /// <summary>The locked floor's pose, else the detected model's, else none.</summary>
     public TrackedPose? GetAnchorTransform() =>
         FloorAnchor is { } anchor ? new TrackedPose(anchor.Position, FloorAnchorOrientation) : DetectedModelTransform;

@@ -59,6 +59,42 @@ public sealed class TrackingSessionTests
         Assert.InRange(session.Camera.Position.Y, 0.099f, 3);
     });
 
+    // A bandmate stands where the camera heads, and then another steps onto the camera where it rests: the picture never
+    // shows the inside of either.
+    [Fact]
+    public void The_camera_keeps_out_of_whatever_stands_in_the_room() => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        await Wait.Frames(2);
+        var ahead = Bounds.FromCorners(new(-0.3f, 0.5f, 0.8f), new(0.3f, 1.6f, 1.2f));
+        session.Room.Occupied.Add(ahead);
+
+        Input.Post(new(InputKind.KeyDown) { Key = Key.Up });
+        var reached = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            await Wait.NextFrame();
+            Assert.False(Within(ahead, session.Camera.Position), $"The camera went into the box, at {session.Camera.Position}.");
+            reached = MathF.Max(reached, session.Camera.Position.Z);
+        }
+
+        Input.Post(new(InputKind.KeyUp) { Key = Key.Up });
+        Assert.InRange(reached, 0.5f, 0.8f);
+
+        var resting = session.Camera.Position;
+        var onto = new Bounds(resting, new(0.4f, 0.4f, 0.4f));
+        session.Room.Occupied.Add(onto);
+        await Wait.Frames(30);
+        Assert.False(Within(onto, session.Camera.Position), $"The camera stayed inside at {session.Camera.Position}.");
+        Assert.False(Within(ahead, session.Camera.Position), $"The camera stepped into the first box, at {session.Camera.Position}.");
+        Assert.True(VirtualRoom.Walkable.Contains(session.Camera.Position));
+
+        // Near enough to be cut open by the near plane counts as inside.
+        bool Within(Bounds box, Vector3 point) => new Bounds(box.Center, box.Size + new Vector3(2 * session.Camera.Near)).Contains(point);
+    });
+
     [Fact]
     public void From_the_start_pose_the_floor_lies_ahead_where_the_picture_is_looked_at() => EngineTest.Run(async _ =>
     {

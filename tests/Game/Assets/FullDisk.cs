@@ -4,26 +4,34 @@ namespace Quarvel.Tests.Assets;
 
 /// <summary>
 /// Puts a folder on a small file system of its own and fills that to the last byte, so that writes there fail as they do
-/// on a full device. Mounting needs root, which the test machines have.
+/// on a full device, or leaves so many bytes free. Mounting needs root, which the test machines have.
 /// </summary>
 internal sealed class FullDisk : IDisposable
 {
     private readonly string folder;
     private readonly string filler;
 
-    public FullDisk(string folder)
+    public FullDisk(string folder, long leaveFree = 0)
     {
         this.folder = folder;
         var aside = folder + ".aside";
         Directory.Move(folder, aside);
         Directory.CreateDirectory(folder);
         var used = new DirectoryInfo(aside).EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length);
-        Command("mount", "-t", "tmpfs", "-o", $"size={(2 * used) + (4 << 20)}", "tmpfs", folder);
+        Command("mount", "-t", "tmpfs", "-o", $"size={(2 * used) + leaveFree + (4 << 20)}", "tmpfs", folder);
         Command("cp", "-a", aside + "/.", folder);
         Directory.Delete(aside, recursive: true);
 
         filler = Path.Combine(folder, "filler");
         using var stream = File.Create(filler);
+        if (leaveFree > 0)
+        {
+            stream.SetLength(new DriveInfo(folder).AvailableFreeSpace - leaveFree);
+            stream.Write(new byte[stream.Length]);
+            stream.Flush();
+            return;
+        }
+
         var block = new byte[1 << 16];
         try
         {

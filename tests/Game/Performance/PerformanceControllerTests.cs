@@ -16,6 +16,27 @@ namespace Quarvel.Tests.Performance;
 /// <summary>Whole performances of the booted game, and what is left behind when one of them goes wrong.</summary>
 public sealed class PerformanceControllerTests
 {
+    // The device has room for the configured estimate of a video, and for the start's own check, but not for the video of
+    // the song that is about to be played: its plain recording and its encrypted copy.
+    [Fact]
+    public void A_show_asks_for_room_for_the_video_of_its_own_song_before_the_song_starts() => Run(
+        async _ =>
+        {
+            await StartShowAsync();
+            await LockStageAsync();
+            await PressAsync("ContinueButton");
+            await EngineTest.Until(() => OnScreen().Contains("You are low on space"), seconds: 120);
+            var music = QuarvelGlobals.Find<Quarvel.Music.MusicController>();
+            Assert.True(music?.CurrentSongData is not null, "The box came before the song was known.");
+            var seconds = music.GetSongPositionFromBeatTime(music.CurrentSongData.SongExitTime) - music.CurrentSongData.StartOffset;
+            Assert.InRange(PerformanceController.VideoMegabytesFor(seconds, estimate: 0), 100, 400);
+            Assert.False(QuarvelGlobals.PerformanceRecorder.IsRecording, "The recording began before the box was answered.");
+
+            await PressAsync("OK");
+            await ReachAsync(InGame_Performing_Active, seconds: 120);
+        },
+        between: data => new Assets.FullDisk(data, leaveFree: 90 << 20));
+
     [Fact]
     public void A_recorder_part_that_fails_its_stop_still_leaves_the_recorder_ready_for_the_next_show() => Run(async engine =>
     {

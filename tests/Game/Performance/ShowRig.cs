@@ -27,7 +27,8 @@ internal static class ShowRig
     /// the game for that player, who comes home and takes the steps.
     /// </summary>
     /// <param name="inWindow">Whether the second sitting draws, as it must for whatever takes a picture.</param>
-    public static void Run(Func<EngineTest, Task> steps, bool inWindow = false)
+    /// <param name="between">What is done to the data folder between the sittings; it is undone after the second.</param>
+    public static void Run(Func<EngineTest, Task> steps, bool inWindow = false, Func<string, IDisposable>? between = null)
     {
         using var data = new TempFolder();
         Sit(data, inWindow: false, async _ =>
@@ -36,6 +37,7 @@ internal static class ShowRig
                 () => Game?.StartupFlowController.CurrentState == StartupFlowControllerState.SplashScreen_Options, seconds: 300);
             await BecomeReturningPlayerAsync();
         });
+        using var changed = between?.Invoke(data.Path);
         Sit(data, inWindow, async engine =>
         {
             await ComeHomeAsync();

@@ -130,6 +130,49 @@ public class SaveFileTests
         Assert.Equal((Candy.Id, (long?)null), (loaded.PhotoShootConfig.LogoAssetId, loaded.PhotoShootConfig.FilterId));
     });
 
+    // Each choice is made in one sitting, which then ends; the next sitting, over the same data folder, finds it. Whatever
+    // was saved before the choice is saved first, so that only the choice's own save can carry it.
+    public static TheoryData<string> Choices => [.. ChoiceRows.Keys];
+
+    private static readonly Dictionary<string, (Action Choose, Func<bool> Kept)> ChoiceRows = new()
+    {
+        ["a favourite song"] = (() => Handler.SetIsFavourite(IdsOf(AssetType.Song)[^1], true), () => Handler.IsFavourite(IdsOf(AssetType.Song)[^1])),
+        ["the song picked in the chooser"] = (
+            () => Handler.ChooseSong(QuarvelGlobals.AssetDatabase.GetAssetById(IdsOf(AssetType.Song)[^1])),
+            () => Data.ConfigData.SetlistAssetIds.SequenceEqual([IdsOf(AssetType.Song)[^1]])),
+        ["the stage model for the next show"] = (() => Handler.ChooseStage(ToyStage.Id), () => Data.Local.OverrideStageId == ToyStage.Id),
+        ["the scan station"] = (() => Handler.SetScanStation(ScanStation.Jamdock), () => Data.ConfigData.ScanStation == ScanStation.Jamdock),
+        ["the band's size in the room"] = (() => Handler.SetWorldScaleIndex(2, triggerEvent: false), () => Data.Local.WorldScaleIndex == 2),
+        ["the size slider"] = (() => Handler.SetAnalogueWorldScale(0.25f), () => Data.Local.AnalogueWorldScale == 0.25f),
+        ["the tiles' layout"] = (() => Handler.SetJamletLayoutId(3), () => Data.ConfigData.JamletLayoutId == 3),
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void A_choice_of_the_player_is_there_after_a_restart(string choice)
+    {
+        using var data = new TempFolder();
+        var (choose, kept) = ChoiceRows[choice];
+        Run(
+            async () =>
+            {
+                AddBand(Pip.Id);
+                Handler.UnlockModel(ToyStage.Id);
+                Assert.True(await Handler.SaveSettingsAsync());
+                Assert.False(kept(), $"The fresh player already has {choice}.");
+                choose();
+            },
+            data.Path);
+
+        Run(
+            async () =>
+            {
+                await Handler.LoadSettingsAsync();
+                Assert.True(kept(), $"{choice} was lost over the restart.");
+            },
+            data.Path);
+    }
+
     [Fact]
     public void Every_request_gets_a_save_that_holds_its_change() => Run(async () =>
     {

@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Bands;
+using Quarvel.Engine.Tracking;
 using Quarvel.Engine.UI;
 using Quarvel.Core;
 using Quarvel.Performance.Flow;
@@ -143,6 +144,60 @@ internal static class PerformanceSteps
                     Input.Post(new InputEvent(InputKind.KeyUp) { Key = key });
                 await player.Watch(0.2);
             }
+        }
+    }
+
+    /// <summary>
+    /// From the start, turns the camera to the lead's middle and holds it going forward for four seconds, as a player who films too close does:
+    /// the camera stops at the lead's side, and no frame of the show or its video is taken from inside the lead.
+    /// </summary>
+    public static async Task WalkIntoTheLead(this Player player)
+    {
+        var camera = QuarvelGlobals.MainCamera.Owner;
+        var lead = QuarvelGlobals.PerformanceSystem.Characters[0];
+        var root = lead.GetRootObject() ?? throw new InvalidOperationException("No lead.");
+        var corners = lead.CachedLocalBoundCorners ?? throw new InvalidOperationException("The lead has no bounds.");
+        var session = TrackingSession.Current;
+        await player.Press(Key.Home);
+        await player.Watch(1);
+        session.Camera.LookAt(session.Camera.Position, QuarvelGlobals.ARManager.TransformWorldToAR(Box().Center));
+        await player.Watch(0.5);
+
+        var (inside, nearest, until) = (0, float.MaxValue, GameTime.UnscaledNow + 4);
+        Input.Post(new InputEvent(InputKind.KeyDown) { Key = Key.Up });
+        try
+        {
+            await player.WaitUntil(
+                () =>
+                {
+                    var box = Box();
+                    inside += box.Contains(camera.Position) ? 1 : 0;
+                    nearest = MathF.Min(nearest, Vector3.Distance(box.Center, camera.Position));
+                    return GameTime.UnscaledNow >= until;
+                },
+                seconds: 10,
+                "the camera to have gone at the lead for four seconds");
+        }
+        finally
+        {
+            Input.Post(new InputEvent(InputKind.KeyUp) { Key = Key.Up });
+        }
+
+        Assert.True(inside == 0, $"{inside} frames were filmed from inside the lead.");
+        Assert.True(nearest < Box().Size.Length(), $"The camera never came near the lead (at best {nearest} from its middle).");
+
+        Bounds Box()
+        {
+            var box = new Bounds(root.Position + root.Rotation.Rotate(corners[0]), Vector3.Zero);
+            foreach (var corner in corners)
+                box = box.Including(root.Position + root.Rotation.Rotate(corner));
+            if (lead.ActiveHead?.Instance?.Owner is { } head && lead.CachedLocalHeadBoundCorners is { } top)
+            {
+                foreach (var corner in top)
+                    box = box.Including(head.Position + root.Rotation.Rotate(corner));
+            }
+
+            return box;
         }
     }
 

@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Stages;
+using Quarvel.Video;
 
 namespace Quarvel.Performance.Flow;
 
@@ -8,7 +9,6 @@ internal sealed partial class PerformanceController
 {
     private async Task EnterCommonPerformanceAsync()
     {
-        await UI.DeviceSpaceCheckPopupAsync(Config.SystemSettings.EstimatedVideoSizeMB);
         using (await Game.HoldAssetGateAsync())
         {
             var loader = commonAssetLoader = new QuarvelAssetLoader("PerformanceController- Common Asset Loader");
@@ -28,6 +28,20 @@ internal sealed partial class PerformanceController
             StageImpl.SetStageVisibility(StageImpl.StageVisibility.Hidden);
             IsCurrentlyQuitting = false;
         }
+    }
+
+    /// <summary>
+    /// The megabytes that the video of a song that long takes while it is made: the plain recording of the whole song and its
+    /// encrypted copy, at the recording's bitrate. Without a length the configured estimate stands.
+    /// </summary>
+    public static int VideoMegabytesFor(double songSeconds, int estimate) =>
+        songSeconds > 0 ? (int)Math.Ceiling(VideoRecorder.BytesNeededFor(songSeconds) / (double)(1 << 20)) : estimate;
+
+    // Asked once the song is known and before it starts, which is before its recording does; the box is answered once.
+    private Task CheckSpaceForTheVideoAsync()
+    {
+        var seconds = Music is { CurrentSongData: { } song } music ? music.GetSongPositionFromBeatTime(song.SongExitTime) - song.StartOffset : 0;
+        return UI.DeviceSpaceCheckPopupAsync(VideoMegabytesFor(seconds, Config.SystemSettings.EstimatedVideoSizeMB));
     }
 
     private void ExitCommonPerformance()

@@ -95,6 +95,7 @@ internal sealed partial class PerformanceController
 
     private async Task EnterPerformanceAsync()
     {
+        await CheckSpaceForTheVideoAsync();
         Music?.OnEnterPerformance();
 
         // A run that ends before its song has started must not report the counts of the run before it.

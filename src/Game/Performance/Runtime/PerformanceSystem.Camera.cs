@@ -1,6 +1,8 @@
 using Quarvel.Characters;
 using Quarvel.Effects.Motion;
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Tracking;
+using Quarvel.Scanning;
 
 namespace Quarvel.Performance.Runtime;
 
@@ -98,6 +100,37 @@ internal sealed partial class PerformanceSystem
         ScreenCoverage(QuarvelGlobals.MainCamera, character.GetRootObject(), character.CachedLocalHeadBoundCorners);
 
     public void RaiseCameraActionPerformed(CameraAction action) => CameraActionPerformedEvent?.Invoke(action);
+
+    /// <summary>
+    /// Tells the room where the bandmates stand, so that the player's camera stays out of them, in the show and in its video.
+    /// </summary>
+    private void KeepCameraOutOfBandmates()
+    {
+        var occupied = TrackingSession.Current.Room.Occupied;
+        occupied.Clear();
+        if (QuarvelGlobals.Find<ARManager>() is not { } ar)
+            return;
+
+        foreach (var character in Characters)
+        {
+            if (character.GetRootObject() is not { ActiveInHierarchy: true } root || character.CachedLocalBoundCorners is not { } corners)
+                continue;
+
+            // The head is larger than the body's colliders, and nods and sways with the dance, so it counts on its own.
+            var box = new Bounds(ar.TransformWorldToAR(root.Position + root.Rotation.Rotate(corners[0])), Vector3.Zero);
+            box = Including(box, ar, root.Position, root.Rotation, corners);
+            if (character.ActiveHead?.Instance?.Owner is { ActiveInHierarchy: true } head && character.CachedLocalHeadBoundCorners is { } top)
+                box = Including(box, ar, head.Position, root.Rotation, top);
+            occupied.Add(box);
+        }
+    }
+
+    private static Bounds Including(Bounds box, ARManager ar, Vector3 origin, Quaternion rotation, Vector3[] corners)
+    {
+        foreach (var corner in corners)
+            box = box.Including(ar.TransformWorldToAR(origin + rotation.Rotate(corner)));
+        return box;
+    }
 
     private void TickCameraActions(float deltaTime)
     {

@@ -1,3 +1,4 @@
+using Quarvel.Engine.Tracking;
 using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.Performance.Recording;
@@ -83,6 +84,7 @@ internal sealed partial class PerformanceSystem : Component
 
         QuarvelGlobals.PlayerChallenges.Update(deltaTime);
         TickCameraActions(deltaTime);
+        KeepCameraOutOfBandmates();
     }
 
     protected override void OnEnable()
@@ -109,6 +111,7 @@ internal sealed partial class PerformanceSystem : Component
         UnhookSong();
         App.FocusChanged -= OnFocusChanged;
         RenderPipeline.Disable();
+        TrackingSession.Current.Room.Occupied.Clear();
         QuarvelGlobals.Withdraw(this);
     }
 
