@@ -19,5 +19,7 @@ try
 catch (HostException e)
 {
     Console.Error.WriteLine(e.Message);
+    if (e.AsksThePlayer)
+        RefusalBox.Show("Tovarra cannot start", e.Message);
     return 1;
 }

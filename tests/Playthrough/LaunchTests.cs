@@ -34,11 +34,62 @@ public sealed class LaunchTests
         await AssertRefused(option is null ? [] : [option], environment, expected);
     }
 
+    // A player who starts the game from a menu sees no terminal, so a refusal that asks them to mend the settings waits in a
+    // box of its own until it is closed; the damaged file stays as it was, to be mended.
     [Fact]
-    public Task Second_game_on_a_data_folder_is_refused() => Play.Through(async player =>
+    public async Task Damaged_settings_refuse_the_start_in_a_box_that_waits_for_the_player()
+    {
+        using var home = new TempFolder();
+        const string Damaged = "{ \"EncryptKey\": ";
+        Directory.CreateDirectory(home["data"]);
+        await File.WriteAllTextAsync(home["data/settings.json"], Damaged);
+        var (boxShown, stillWaiting) = (false, false);
+
+        var (exitCode, _, errors) = await DotnetProcess.RunAsync(
+            typeof(DesktopGame).Assembly,
+            ["--data-dir", home["data"]],
+            whileRunning: async game =>
+            {
+                for (var tries = 0; tries < 300 && !boxShown; tries++)
+                {
+                    await Task.Delay(100);
+                    boxShown = (await WindowsOnScreen()).Contains("\"Tovarra cannot start\"");
+                }
+
+                await Task.Delay(2000);
+                stillWaiting = !game.HasExited;
+                using var close = Process.Start("kill", ["-TERM", $"{game.Id}"]);
+                await close.WaitForExitAsync();
+            });
+
+        Assert.True(boxShown, "No box said why the game would not start.");
+        Assert.True(stillWaiting, "The box did not wait for the player.");
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("is damaged", Assert.Single(errors.Trim().Split('\n')));
+        Assert.Equal(Damaged, await File.ReadAllTextAsync(home["data/settings.json"]));
+    }
+
+    private static async Task<string> WindowsOnScreen()
+    {
+        using var list = Process.Start(new ProcessStartInfo("xwininfo", ["-root", "-tree"]) { RedirectStandardOutput = true })
+            ?? throw new InvalidOperationException("xwininfo did not start.");
+        var shown = await list.StandardOutput.ReadToEndAsync();
+        await list.WaitForExitAsync();
+        return shown;
+    }
+
+    // The refused game leaves the folder to the one that runs there: not even the note of what its start compiled, which the
+    // runtime would write as it ends.
+    [Fact]
+    public Task Second_game_on_a_data_folder_is_refused_and_writes_nothing_there() => Play.Through(async player =>
     {
         await player.ReachStartScreen();
+        var note = Path.Combine(DataFolder.Path, QuarvelGlobals.InternalFolderName, "StartupCompilation.profile");
+        var before = File.Exists(note) ? await File.ReadAllBytesAsync(note) : null;
+
         await AssertRefused(["--data-dir", DataFolder.Path], environment: null, "already running");
+
+        Assert.Equal(before, File.Exists(note) ? await File.ReadAllBytesAsync(note) : null);
     });
 
     [Fact]

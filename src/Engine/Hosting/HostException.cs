@@ -5,6 +5,12 @@ public sealed class HostException(string message, Exception? cause = null) : Exc
 {
     private const int NoSpaceLeft = 28, DiskFull = unchecked((int)0x80070070);
 
+    /// <summary>
+    /// The player must mend something by hand before the game can start, such as the settings that hold the keys, so the
+    /// sentence is shown to them and not only written where a terminal would show it.
+    /// </summary>
+    public bool AsksThePlayer { get; init; }
+
     /// <summary>The sentence for a file of the data folder that could not be written, which says so when the device is full.</summary>
     public static HostException CannotWrite(string what, Exception cause) =>
         IsDiskFull(cause)

@@ -34,7 +34,10 @@ internal sealed class SettingsFile : EngineSystem
             {
                 throw new HostException(kept is null
                     ? $"The settings file {path} is missing, and without its keys the saves and videos cannot be opened. Put it back from a copy of the data folder."
-                    : $"The settings file {path} is missing, and without its keys the saves and videos cannot be opened. Copy {backup} to {path}.");
+                    : $"The settings file {path} is missing, and without its keys the saves and videos cannot be opened. Copy {backup} to {path}.")
+                {
+                    AsksThePlayer = true,
+                };
             }
 
             JsonConvert.PopulateObject(stored ?? "{}", Values, Format);
@@ -43,7 +46,10 @@ internal sealed class SettingsFile : EngineSystem
             if (kept is not null && !(kept.EncryptKey.AsSpan().SequenceEqual(Values.EncryptKey) && kept.EncryptIV.AsSpan().SequenceEqual(Values.EncryptIV)))
             {
                 throw new HostException($"The keys in the settings file {path} differ from those in its backup {backup}, so one of them was changed. "
-                    + $"If the settings file was, copy the backup over it; the game starts again once both agree.");
+                    + $"If the settings file was, copy the backup over it; the game starts again once both agree.")
+                {
+                    AsksThePlayer = true,
+                };
             }
 
             var complete = JsonConvert.SerializeObject(Values, Format);
@@ -57,7 +63,10 @@ internal sealed class SettingsFile : EngineSystem
             // New secrets would make every save and video unreadable, so the damaged file stays for the player to repair.
             throw new HostException(File.Exists(backup)
                 ? $"The settings file {path} is damaged. Copy {backup} over it to start again."
-                : $"The settings file {path} is damaged and must be repaired or put back from a copy of the data folder.", e);
+                : $"The settings file {path} is damaged and must be repaired or put back from a copy of the data folder.", e)
+            {
+                AsksThePlayer = true,
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

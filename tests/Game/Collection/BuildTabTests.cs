@@ -104,6 +104,21 @@ public sealed class BuildTabTests
         QuarvelGlobals.PlayerSettings.ConfigData.WeeklyRandomJamletAssetIds = [];
     });
 
+    // A scan that cannot begin, here because the page's item has no figure's document to read, leaves the player neither
+    // behind the loading screen nor turned on their side, and says why in the log.
+    [Fact]
+    public void A_scan_that_cannot_begin_takes_its_loading_screen_down_and_turns_back_upright() => Rig.Run(async (engine, tab) =>
+    {
+        await tab.StartControllerAsync(AssetType.Jamlet, Database.GetAssets(AssetType.Jamlet)[0], initialiseBrowser: false);
+        await tab.OnScanPressedAsync();
+        await FeatureRig<BuildController>.SettleAsync(tab);
+
+        var ui = QuarvelGlobals.UIManager;
+        Assert.False(ui.IsLoadingScreenDisplayed(), "The loading screen stayed up.");
+        Assert.Equal(Orientation.Portrait, ui.CurrentScreenOrientation);
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The scan could not begin", StringComparison.Ordinal));
+    });
+
     [Theory]
     [InlineData((int)AssetType.Character, (int)AssetType.Character, (int)Build_AssetViewer_Bandmate)]
     [InlineData((int)AssetType.Jamlet, (int)AssetType.Jamlet, (int)Build_AssetViewer_Jamlet)]

@@ -241,6 +241,34 @@ public class SaveFileTests
         }
     }
 
+    // A power cut can undo a rename whose folder has not reached the disk; the system calls of a process that saves show
+    // each rename of a save followed by a flush of its folder.
+    [Fact]
+    public void A_save_is_renamed_into_place_and_its_folder_flushed_to_disk()
+    {
+        using var folder = new TempFolder();
+        var trace = folder["calls.txt"];
+        var start = new ProcessStartInfo(
+            "strace", ["-f", "-qq", "-o", trace, "-e", "trace=rename,renameat,renameat2,open,openat,fsync", "dotnet", typeof(SaveLoop).Assembly.Location, folder["data"]])
+        { RedirectStandardOutput = true };
+        using (var saver = Process.Start(start) ?? throw new InvalidOperationException("It did not start."))
+        {
+            for (var saves = 0; saves < 3; saves++)
+                Assert.NotNull(saver.StandardOutput.ReadLine());
+            saver.Kill(entireProcessTree: true);
+            saver.WaitForExit();
+        }
+
+        var calls = File.ReadAllLines(trace);
+        var renamed = Array.FindIndex(calls, call => call.Contains("rename") && call.Contains("PlayerSettings.enc\"") && call.EndsWith("= 0", StringComparison.Ordinal));
+        Assert.True(renamed >= 0, "No save was renamed into place.");
+        var saveFolder = Path.GetDirectoryName(calls[renamed].Split('"')[^2]);
+        var opened = Array.FindIndex(calls, renamed, call => call.Contains($"open") && call.Contains($"\"{saveFolder}\", O_RDONLY"));
+        Assert.True(opened > renamed, $"The folder {saveFolder} was not opened after the rename.");
+        var handle = calls[opened].Split("= ")[^1];
+        Assert.Contains(calls[opened..], call => call.Contains($"fsync({handle})", StringComparison.Ordinal));
+    }
+
     private static Task<bool> WritePlainAsync(string json) =>
         QuarvelEncryption.EncryptBytesToFileAsync(Encoding.UTF8.GetBytes(json), SavePath);
 
