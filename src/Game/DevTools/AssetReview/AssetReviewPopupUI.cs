@@ -16,9 +16,23 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
     private AssetReviewClient? client;
     private QuarvelAssetHandle shown;
     private Texture? generatedIcon;
+    private AssetPreviewer? previewer;
+    private int songIndex = -1;
+    private QuarvelAssetHandle song;
 
     public required AssetBrowserUI AssetBrowserUI { get; init; }
     public required AssetPreviewUI AssetPreviewUI { get; init; }
+
+    /// <summary>Where the live preview of the asset is drawn.</summary>
+    public TextureImage? LivePreview { get; init; }
+
+    /// <summary>The preview of the asset on show; none while the review is closed.</summary>
+    public AssetPreviewer? Previewer => previewer;
+
+    /// <summary>The asset on show, once it stands in the preview.</summary>
+    public Task? Showing { get; private set; }
+
+    private static Music.AudioController? Audio => QuarvelGlobals.Find<Music.AudioController>();
 
     private static QuarvelAssetDatabase Database => QuarvelGlobals.AssetDatabase;
 
@@ -41,6 +55,29 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
             panel.OnDeleteFeedbackEvent += id => DeleteAsync(id).Forget("Deleting feedback");
         }
 
+        AssetPreviewUI.RotationSlider?.ValueChanged += degrees => previewer?.Rotate(degrees);
+        if (AssetPreviewUI.BackgroundControlsUI is { } environment)
+        {
+            environment.Initialise();
+            environment.OnFloorToggleEvent += enable => previewer?.EnableFloor(enable);
+            environment.OnNextCrowdCharacterEvent += () => ChangeCompanionAsync(1).Forget("Changing the crowd member");
+            environment.OnPrevCrowdCharacterEvent += () => ChangeCompanionAsync(-1).Forget("Changing the crowd member");
+        }
+
+        AssetPreviewUI.MusicControlsUI?.Initialise();
+        if (AssetPreviewUI.VideoControlsUI is { } video)
+        {
+            video.Initialise();
+            video.OnRecord += () => Film(static previewer => previewer.StartRecording(), VideoControlState.Recording);
+            video.OnRecordPause += () => Film(static previewer => previewer.Paused = true, VideoControlState.RecordingPaused);
+            video.OnRecordResume += () => Film(static previewer => previewer.Paused = false, VideoControlState.Recording);
+            video.OnRecordStop += () => Film(static previewer => previewer.StopRecording(), VideoControlState.ReadyToPlay);
+            video.OnPlay += () => Film(static previewer => previewer.StartPlayback(), VideoControlState.Playingback);
+            video.OnPlaybackPause += () => Film(static previewer => previewer.Paused = true, VideoControlState.PlaybackPaused);
+            video.OnPlaybackResume += () => Film(static previewer => previewer.Paused = false, VideoControlState.Playingback);
+            video.OnPlaybackStop += () => Film(static previewer => previewer.StopPlayback(), VideoControlState.ReadyToPlay);
+        }
+
         if (AssetPreviewUI.IconsControlsUI is { } icons)
         {
             icons.Initialise();
@@ -55,6 +92,15 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
         var closed = await base.CloseAsync(returnValue, instantly);
         if (closed)
         {
+            if (Audio is { } audio)
+            {
+                audio.OnNextSongEvent -= NextSong;
+                audio.OnPrevSongEvent -= PreviousSong;
+            }
+            StopSong();
+            Audio?.ResumeAudio();
+            previewer?.Dispose();
+            previewer = null;
             loader.ReleaseAll();
             generatedIcon?.Destroy();
             generatedIcon = null;
@@ -66,6 +112,23 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
     public async Task ShowAsync()
     {
         client = AssetReviewClient.Current;
+        previewer ??= new AssetPreviewer();
+        LivePreview?.Texture = previewer.Picture;
+        AssetPreviewUI.VideoControlsUI?.SetupUI(VideoControlState.Default);
+        AssetPreviewUI.VideoControlsUI?.SetTime(0);
+        if (AssetPreviewUI.BackgroundControlsUI is { FloorToggle: { } floor } environment)
+        {
+            floor.SetState(ToggleState.On);
+            environment.OnFloorToggleChanged(floor, ToggleState.On);
+        }
+        if (Audio is { } audio)
+        {
+            audio.OnNextSongEvent -= NextSong;
+            audio.OnPrevSongEvent -= PreviousSong;
+            audio.OnNextSongEvent += NextSong;
+            audio.OnPrevSongEvent += PreviousSong;
+        }
+        AssetPreviewUI.MusicControlsUI?.SetSongText(GetLocString("No song"));
         AssetPreviewUI.DisplayVariant(QuarvelAssetHandle.Null, false);
         AssetPreviewUI.FeedbackPanelUI?.ShowComponent(false, true);
         if (client is null || QuarvelGlobals.Find<Online.MorvexServiceController>()?.IsLoggedIn != true)
@@ -93,6 +156,8 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
         AssetPreviewUI.DisplayVariant(shown, hasMultipleVariants: false);
         AssetPreviewUI.DisplayInfoText($"{GetLocString("Review")}: {StateOf(shown)}");
         AssetPreviewUI.IconsControlsUI?.SetupUI(asset.Type);
+        Showing = ShowInPreviewAsync(shown);
+        await Showing;
         await loader.LoadAssetIconAsync(shown);
         AssetPreviewUI.DisplayAssetIcon(Database.GetIconIfExistsByVariantId(shown.VariantId));
         if (client is not null && AssetPreviewUI.FeedbackPanelUI is { } panel)
@@ -148,6 +213,94 @@ internal sealed class AssetReviewPopupUI : PopupUIComponent
             return;
         await client.DeleteFeedbackAsync(feedbackId);
         await panel.SetupUIAsync(await client.GetFeedbackAsync(shown.VariantId));
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (previewer is null)
+            return;
+
+        var busy = previewer.Recording || previewer.Playing;
+        previewer.Tick(GameTime.Delta);
+        LivePreview?.Texture = previewer.Picture;
+        if (AssetPreviewUI.VideoControlsUI is not { } video)
+            return;
+        video.SetTime(previewer.Time);
+        // A recording that reached its longest, or a playback that reached its end, leaves the film ready to play.
+        if (busy && !previewer.Recording && !previewer.Playing)
+        {
+            video.SetupUI(VideoControlState.ReadyToPlay);
+            video.SetTime(0);
+        }
+    }
+
+    // The asset stands in the live preview; the environment's names say what stands around it.
+    private async Task ShowInPreviewAsync(QuarvelAssetHandle handle)
+    {
+        if (previewer is null)
+            return;
+        try
+        {
+            await previewer.ShowAsync(handle);
+        }
+#pragma warning disable CA1031 // An asset that cannot stand in the preview is still reviewed from its details.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Warning($"{handle.Asset.Name} could not be shown in the preview", e);
+        }
+
+        previewer.EnableFloor(AssetPreviewUI.BackgroundControlsUI?.FloorToggle?.IsOn() != false);
+        if (AssetPreviewUI.BackgroundControlsUI is not { } environment)
+            return;
+        var none = GetLocString("None");
+        environment.SetStageName($"{GetLocString("Stage")}: {(handle.Asset.Type == AssetType.Stage ? handle.Asset.Name : none)}");
+        environment.SetLightingName($"{GetLocString("Lighting")}: {previewer.Lighting?.DisplayName ?? none}");
+        environment.SetBackgroundName($"{GetLocString("Background")}: {(previewer.Background is null ? none : GetLocString("Floor"))}");
+        environment.SetStageEnvironmentName($"{GetLocString("Environment")}: {none}");
+        environment.SetCrowdCharacterName(previewer.CompanionName);
+        AssetPreviewUI.VideoControlsUI?.SetupUI(VideoControlState.Default);
+    }
+
+    private async Task ChangeCompanionAsync(int step)
+    {
+        if (previewer is not null)
+            AssetPreviewUI.BackgroundControlsUI?.SetCrowdCharacterName(await previewer.ChangeCompanionAsync(step));
+    }
+
+    private void Film(Action<AssetPreviewer> act, VideoControlState next)
+    {
+        if (previewer is null || previewer.Subject is null)
+            return;
+        act(previewer);
+        AssetPreviewUI.VideoControlsUI?.SetupUI(next == VideoControlState.ReadyToPlay && !previewer.HasRecording ? VideoControlState.Default : next);
+    }
+
+    private void NextSong() => ChangeSongAsync(1).Forget("Changing the song");
+
+    private void PreviousSong() => ChangeSongAsync(-1).Forget("Changing the song");
+
+    // The preview of each song in turn, as the chooser plays it.
+    private async Task ChangeSongAsync(int step)
+    {
+        var songs = Database.GetAssets(AssetType.Song);
+        if (songs.Count == 0)
+            return;
+        StopSong();
+        songIndex = ((songIndex + step) % songs.Count + songs.Count) % songs.Count;
+        song = songs[songIndex];
+        await loader.LoadAssetPreviewSoundBankAsync(song);
+        Audio?.ResumeAudio();
+        QuarvelGlobals.MusicController.StartPreview(song);
+        AssetPreviewUI.MusicControlsUI?.SetSongText(song.Asset.Name);
+    }
+
+    private void StopSong()
+    {
+        if (song.HasAsset)
+            QuarvelGlobals.MusicController.StopPreview(song);
+        song = QuarvelAssetHandle.Null;
     }
 
     // The icon that the run made for the asset on show takes the place of the one the content came with.

@@ -3,6 +3,7 @@ using Quarvel.DevTools.Debugging;
 using Quarvel.Feed;
 using Quarvel.DevTools.EditorLink;
 using Quarvel.Options;
+using Quarvel.Performance.Flow;
 using Quarvel.UI;
 using static Quarvel.UI.Kit;
 
@@ -144,6 +145,44 @@ internal static class DevToolsTemplates
                 SliderValue = iconSize,
             });
 
+        var live = Picture(TextureFit.Contain, Radius.Medium).Size(480, 480).As(out var livePicture);
+        var environment = Column(Space.Small,
+                SwitchRow().FillWidth().As(out var floor),
+                Row(SmallButton("<").As(out var previousCrowd), Strong().Verbatim().OneLine().FillWidth().As(out var crowdName), SmallButton(">").As(out var nextCrowd))
+                    .FillWidth(),
+                Row(Caption().Verbatim().OneLine().As(out var stageName), Caption().Verbatim().OneLine().As(out var lightingName)).FillWidth(),
+                Row(Caption().Verbatim().OneLine().As(out var backgroundName), Caption().Verbatim().OneLine().As(out var environmentName)).FillWidth())
+            .FillWidth()
+            .With(new EnvironmentControlsUI
+            {
+                FloorToggle = floor,
+                NextCrowdCharacterButton = nextCrowd,
+                PrevCrowdCharacterButton = previousCrowd,
+                CrowdCharacterNameText = crowdName,
+                StageNameText = stageName,
+                LightingNameText = lightingName,
+                BgndNameText = backgroundName,
+                StageEnvironmentNameText = environmentName,
+            });
+        var music = Column(Space.Small,
+                Row(SmallButton("<").As(out var previousSong), Strong().Verbatim().OneLine().FillWidth().As(out var song), SmallButton(">").As(out var nextSong),
+                    SmallButton("Play").As(out var play), SmallButton("Pause").As(out var pause)).FillWidth(),
+                Row(SliderBar().FillWidth().As(out var tempo), Caption().Verbatim().OneLine().As(out var tempoText)).FillWidth())
+            .FillWidth()
+            .With(new MusicControlsUI
+            {
+                SongText = song,
+                NextSongButton = nextSong,
+                PrevSongButton = previousSong,
+                PlayButton = play,
+                PauseButton = pause,
+                TempoSlider = tempo,
+                TempoText = tempoText,
+            });
+        var video = Row(SmallButton().As(out var videoFirst), SmallButton().As(out var videoSecond), Strong().Verbatim().OneLine().As(out var videoTime))
+            .FillWidth()
+            .With(new VideoControlsUI { Button01 = videoFirst, Button02 = videoSecond, TimeText = videoTime });
+
         var reply = CommentRow();
         var row = Column(Space.Small,
                 CommentRow(),
@@ -186,6 +225,11 @@ internal static class DevToolsTemplates
                         info).FillWidth()).FillWidth(),
                 Row(SmallButton("<").As(out var previous), SmallButton(">").As(out var next),
                     SmallButton("Change Review").As(out var activate), SmallButton("Feedback").As(out var feedbackButton)).FillWidth(),
+                live,
+                SliderBar().FillWidth().Set(slider => (slider.Min, slider.Max) = (0, 360)).As(out var rotation),
+                environment,
+                music,
+                video,
                 iconControls,
                 feedback)
             .FillWidth()
@@ -200,13 +244,20 @@ internal static class DevToolsTemplates
                 PrevVariantButton = previous,
                 ActivateButton = activate,
                 FeedbackButton = feedbackButton,
+                RotationSlider = rotation,
             });
 
         return Dialog(1040,
                 CornerCloseButton().As(out var close),
                 Heading("Asset Review"),
                 ScrollArea(browser, preview).Height(1500).FillWidth())
-            .With(new AssetReviewPopupUI { CloseButton = close, AssetBrowserUI = browser, AssetPreviewUI = preview });
+            .With(new AssetReviewPopupUI
+            {
+                CloseButton = close,
+                AssetBrowserUI = browser,
+                AssetPreviewUI = preview,
+                LivePreview = livePicture.Owner.Get<TextureImage>(),
+            });
     }
 
     // Sixteen pixels a step, up to 1024.
