@@ -24,4 +24,25 @@ public sealed class ServiceDatabaseTests
         Assert.True(writes[17].IsFaulted);
         Assert.Equal(Enumerable.Range(0, 50).Where(n => n != 17), stored);
     }
+
+    [Fact]
+    public async Task Work_queued_from_many_threads_while_a_batch_commits_is_all_committed()
+    {
+        using var folder = new TempFolder();
+        using var database = new ServiceDatabase(folder["services.db"]);
+        database.Define("CREATE TABLE IF NOT EXISTS plays (n INTEGER PRIMARY KEY)");
+
+        // Waves of writers that arrive while the one before is still committing, so that none may be left waiting.
+        var writes = Enumerable.Range(0, 32).Select(thread => Task.Run(async () =>
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                var n = thread * 150 + i;
+                await database.TransactAsync(sql => sql.Execute($"INSERT INTO plays VALUES ({n})"));
+            }
+        }));
+        await Task.WhenAll(writes).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(32 * 150, database.Read(sql => sql.Query($"SELECT count(*) FROM plays", row => row.GetInt32(0)))[0]);
+    }
 }

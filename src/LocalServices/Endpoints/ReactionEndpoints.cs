@@ -76,21 +76,22 @@ internal sealed class ReactionEndpoints
         var target = reaction.TargetObjectType ?? "Unknown";
         var likeId = ObjectIds.New();
 
-        // One statement each, so that writers wait for one another as briefly as they can.
-        var stored = await database.TransactAsync(sql => type == Unlike
+        // One statement each, so that writers wait for one another as briefly as they can. The counts that the answer
+        // carries are read in the same commit, so they include this reaction and need no connection of their own.
+        var (stored, counts) = await database.TransactAsync(sql => (type == Unlike
             ? sql.Query($"DELETE FROM reactions WHERE object_id = {reaction.Id} AND account = {account} RETURNING *", Read)
             : sql.Query($"""
                 INSERT INTO reactions VALUES ({reaction.Id}, {account}, {type}, {target}, {relative}, {likeId}, {now}, {now})
                 ON CONFLICT (object_id, account) DO UPDATE SET reaction = excluded.reaction, target_type = excluded.target_type,
                     relative_seconds = excluded.relative_seconds, updated = excluded.updated
                 RETURNING *
-                """, Read));
+                """, Read), CountsIn(sql, reaction.Id)));
 
         var created = stored is [{ LikeId: var id }] && id == likeId;
         var record = stored is [var row]
             ? type == Unlike ? row with { Reaction = Unlike, Updated = now } : row
             : new StoredReaction(reaction.Id, account, Unlike, target, relative, "", now, now);
-        var answer = Describe(record, CountsOf([reaction.Id]).GetValueOrDefault(reaction.Id) ?? []);
+        var answer = Describe(record, counts);
         return created ? Results.Json(answer, statusCode: StatusCodes.Status201Created) : Results.Json(answer);
     }
 
@@ -159,6 +160,10 @@ internal sealed class ReactionEndpoints
             .GroupBy(row => row.Id)
             .ToDictionary(group => group.Key, group => group.ToDictionary(row => row.Reaction, row => row.Count));
     }
+
+    private static Dictionary<string, int> CountsIn(DatabaseTransaction sql, string id) => sql.Query(
+        $"SELECT reaction, count(*) FROM reactions WHERE object_id = {id} GROUP BY reaction",
+        row => (Reaction: row.GetString(0), Count: row.GetInt32(1))).ToDictionary(row => row.Reaction, row => row.Count);
 
     private static StoredReaction? Own(DatabaseTransaction sql, string objectId, string account) =>
         sql.Query($"SELECT * FROM reactions WHERE object_id = {objectId} AND account = {account}", Read).FirstOrDefault();

@@ -19,6 +19,7 @@ internal sealed class ServiceDatabase(string path) : IDisposable
     private readonly List<string> pendingSchemas = [];
     private readonly System.Collections.Concurrent.ConcurrentQueue<IPendingWork> waiting = new();
     private SqliteConnection? writer;
+    private int committing;
     private volatile bool ready;
     private long version;
 
@@ -69,7 +70,10 @@ internal sealed class ServiceDatabase(string path) : IDisposable
     {
         var pending = new PendingWork<T>(work);
         waiting.Enqueue(pending);
-        _ = CommitWaitingAsync();
+
+        // One committer at a time drains the queue; the others leave their work to it rather than queue up behind it.
+        if (Interlocked.CompareExchange(ref committing, 1, 0) == 0)
+            _ = CommitWaitingAsync();
         return pending.Task;
     }
 
@@ -105,37 +109,54 @@ internal sealed class ServiceDatabase(string path) : IDisposable
 
     private async Task CommitWaitingAsync()
     {
-        await writing.WaitAsync();
-        try
+        for (var first = true; ; first = false)
         {
-            List<IPendingWork> batch = [];
-            while (waiting.TryDequeue(out var pending))
-                batch.Add(pending);
+            // The request that started the committer takes the first batch; later ones are not its to wait for.
+            if (!first)
+                await Task.Yield();
 
-            if (batch.Count == 0)
-                return;
-
+            await writing.WaitAsync();
             try
             {
-                Commit(statements =>
-                {
-                    foreach (var pending in batch)
-                        pending.Run(statements);
-                    return batch.Count;
-                });
+                CommitBatch();
             }
-            catch (Exception e)
+            finally
             {
-                batch.ForEach(pending => pending.Fail(e));
-                return;
+                writing.Release();
+                Volatile.Write(ref committing, 0);
             }
 
-            batch.ForEach(pending => pending.Complete());
+            // Work queued while this batch was committed found the committer busy, so it is this one's to take.
+            if (waiting.IsEmpty || Interlocked.CompareExchange(ref committing, 1, 0) != 0)
+                return;
         }
-        finally
+    }
+
+    private void CommitBatch()
+    {
+        List<IPendingWork> batch = [];
+        while (waiting.TryDequeue(out var pending))
+            batch.Add(pending);
+
+        if (batch.Count == 0)
+            return;
+
+        try
         {
-            writing.Release();
+            Commit(statements =>
+            {
+                foreach (var pending in batch)
+                    pending.Run(statements);
+                return batch.Count;
+            });
         }
+        catch (Exception e)
+        {
+            batch.ForEach(pending => pending.Fail(e));
+            return;
+        }
+
+        batch.ForEach(pending => pending.Complete());
     }
 
     private T Commit<T>(Func<DatabaseTransaction, T> work)
