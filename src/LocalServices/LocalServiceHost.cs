@@ -1,6 +1,8 @@
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http.Metadata;
+using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -27,6 +29,11 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
     /// <summary>Where the services really listen, such as <c>http://127.0.0.1:40123/</c>.</summary>
     public Uri Address { get; }
+
+    /// <summary>Every route that the services answer, by its methods and its pattern.</summary>
+    internal IEnumerable<(IReadOnlyList<string> Methods, string Pattern)> Routes =>
+        ((IEndpointRouteBuilder)app).DataSources.SelectMany(source => source.Endpoints).OfType<RouteEndpoint>().Select(route =>
+            (route.Metadata.GetMetadata<IHttpMethodMetadata>()?.HttpMethods ?? (IReadOnlyList<string>)["GET"], route.RoutePattern.RawText ?? ""));
 
     // Started on a worker, so that the server neither captures the game's main thread nor holds up its first frame.
     public static Task<LocalServiceHost> StartAsync(LocalServiceOptions options) => Task.Run(async () =>

@@ -39,6 +39,9 @@ public sealed partial class LiveServices : IAsyncDisposable
 
     public LocalServiceOptions Options { get; }
 
+    /// <summary>The services' host, whose routes the services' own tests may list.</summary>
+    public LocalServiceHost Host => host;
+
     /// <param name="folder">Holds "content" and "data"; a new temporary folder by default, removed with the services.</param>
     public static async Task<LiveServices> StartAsync(
         string? folder = null, TimeProvider? clock = null, ILogger? log = null, Uri? publicAddress = null,

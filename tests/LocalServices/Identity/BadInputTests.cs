@@ -2,9 +2,11 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Time.Testing;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
+using Quarvel.LocalServices.Hosting;
 using Quarvel.Testing;
 
 namespace Quarvel.LocalServices.Tests.Identity;
@@ -120,6 +122,73 @@ public sealed class BadInputTests : IAsyncLifetime
         using var response = await client.SendAsync(request);
 
         Assert.Equal(expected, response.StatusCode);
+    }
+
+    // Every route that the services map, those added later included: a stranger's host is refused before anything else, and
+    // a request without key or token, with a body that is not what the route takes or one too large for any of them, is
+    // answered with a plain status, never a failure of the service. Outside the account pages, which are pages, a refusal
+    // comes as a JSON error.
+    [Fact]
+    public async Task Every_route_refuses_what_a_stranger_sends_plainly()
+    {
+        using var stranger = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { BaseAddress = services.Address };
+        var wrong = new List<string>();
+        var routes = services.Host.Routes.ToList();
+        foreach (var (methods, pattern) in routes)
+        {
+            var path = "/" + Regex.Replace(pattern.TrimStart('/'), @"\{[^}]*\}", "1");
+            foreach (var method in methods)
+            {
+                var hasBody = method is not ("GET" or "HEAD");
+                foreach (var (host, body) in new (string?, string?)[] { ("evil.example", null), (null, hasBody ? "{\"x\": [1" : null), (null, hasBody ? new string('a', (int)RequestGuard.LargestBody + 1) : null) })
+                {
+                    if (host is null && body is null && hasBody)
+                        continue;
+
+                    using var request = new HttpRequestMessage(new HttpMethod(method), path);
+                    if (host is not null)
+                        request.Headers.Host = host;
+                    if (body is not null)
+                    {
+                        request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+                        request.Headers.ExpectContinue = body.Length > 1000;
+                    }
+
+                    // A route that refuses before it reads may close the connection on a body too large to read.
+                    using var response = await SendOrRefusedAsync(stranger, request);
+                    if (response is null && body is { Length: > 1000 })
+                        continue;
+                    if (response is null)
+                    {
+                        wrong.Add($"{method} {pattern}: the connection was closed without an answer");
+                        continue;
+                    }
+
+                    var status = (int)response.StatusCode;
+                    var text = await response.Content.ReadAsStringAsync();
+                    var plain = host is not null ? status == 400
+                        : status < 500 && (status < 400 || method == "HEAD" || pattern.StartsWith("/id/", StringComparison.Ordinal) && !pattern.StartsWith("/id/api/", StringComparison.Ordinal)
+                            || (int?)JsonNode.Parse(text)?["status"] == status);
+                    if (!plain)
+                        wrong.Add($"{method} {pattern}{(host is null ? "" : " from " + host)}{(body is null ? "" : $" with {body.Length} bytes")}: {status} {text[..Math.Min(text.Length, 80)]}");
+                }
+            }
+        }
+
+        Assert.True(routes.Count > 100, $"Only {routes.Count} routes were found.");
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+    }
+
+    private static async Task<HttpResponseMessage?> SendOrRefusedAsync(HttpClient client, HttpRequestMessage request)
+    {
+        try
+        {
+            return await client.SendAsync(request);
+        }
+        catch (HttpRequestException closed) when (closed.InnerException is IOException)
+        {
+            return null;
+        }
     }
 
     [Theory]
