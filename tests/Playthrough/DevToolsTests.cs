@@ -127,7 +127,10 @@ public sealed class DevToolsTests
             await player.Press("Play Video");
             await player.WaitUntil(() => review.Previewer.Playing, 5);
             await player.Watch(0.5);
-            await player.Look("devtools-6c-asset-preview");
+            await player.Look("devtools-6c-asset-preview-controls");
+            await player.ScrollTo("Change Review", new(540, 960), notches: 1);
+            await player.Watch(0.3);
+            await player.Look("devtools-6d-asset-preview-playback");
             await player.WaitUntil(() => !review.Previewer.Playing, 30, "the playback to end");
             await player.WaitToSee("Record Video");
             await player.ScrollTo("Generate Icons", new(540, 960));

@@ -187,9 +187,9 @@ internal sealed class AssetPreviewer : IDisposable
     {
         var bounds = subject.CalculateWorldBounds();
         var floor = rig.CreateChild("Floor");
-        var side = MathF.Max(bounds.Size.X, bounds.Size.Z) * 3 + 0.4f;
+        var side = MathF.Max(bounds.Size.X, bounds.Size.Z) * 4 + 1;
         floor.Add(new MeshRenderer(MeshShapes.Floor(side, side), new Material(Shader.Lit) { Color = Color.Hex("#3a4080") }));
-        floor.Position = new Vector3(bounds.Center.X - side / 2, bounds.Min.Y - 0.005f, bounds.Center.Z - side / 2);
+        floor.Position = new Vector3(bounds.Center.X, bounds.Min.Y - 0.005f, bounds.Center.Z);
         return rig.Add(new AssetPreviewerBackground { Floor = floor });
     }
 
