@@ -120,8 +120,26 @@ internal sealed partial class PostPerformanceController
         if (CachedPostPerformanceResultsUI is not { } panels)
             return;
 
+        // A press during the reveal shows where it ends, and lets the player go on: nobody has to sit out the count.
+        if (PostPerformanceRevealState is > PostPerformanceRevealState.Intro and < PostPerformanceRevealState.Ready
+            && Input.Events.Any(press => press.Kind == InputKind.PointerDown))
+        {
+            FinishReveal(panels);
+        }
+
         panels.UpdateReveal();
         UpdatePostPerformanceRevealState();
+    }
+
+    private void FinishReveal(PostPerformanceResultsUI panels)
+    {
+        while (PostPerformanceRevealState < PostPerformanceRevealState.Ready)
+        {
+            panels.Timeline.Finish();
+            SetPostPerformanceRevealState(PostPerformanceRevealState + 1);
+        }
+
+        panels.Timeline.Finish();
     }
 
     // Each step waits for the results screen's own animations, never for one elsewhere in the game.

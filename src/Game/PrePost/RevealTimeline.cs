@@ -37,6 +37,14 @@ internal sealed class RevealTimeline
         }
     }
 
+    /// <summary>Brings every step to its end at once, in the order in which they would have started.</summary>
+    public void Finish()
+    {
+        var all = steps.OrderBy(step => step.Start).ToList();
+        steps.Clear();
+        all.ForEach(step => step.Apply(1));
+    }
+
     public void Clear() => steps.Clear();
 
     private sealed record Step(double Start, double Duration, Action<float> Apply);

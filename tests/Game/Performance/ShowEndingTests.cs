@@ -4,6 +4,7 @@ using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.Performance.Runtime;
 using Quarvel.Stages;
+using Quarvel.UI;
 using Quarvel.UserContent;
 using static Quarvel.Performance.Flow.PerformanceControllerState;
 using static Quarvel.Tests.Performance.ShowRig;
@@ -86,6 +87,32 @@ public sealed class ShowEndingTests
         await EngineTest.Until(() => Game.CurrentState == GameControllerState.Backend_PostPerformance, seconds: 120, "the results");
 
         static void Stuck(int characterIndex, bool isInPerformance) => throw new InvalidOperationException("The epic moment would not end.");
+    });
+
+    // The results count up what the show earned, with the way on dimmed until the count is done; a press shows its end at once.
+    [Fact]
+    public void A_press_during_the_results_count_shows_its_end_and_the_way_on() => Run(async _ =>
+    {
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        QuarvelGlobals.Find<MusicController>()?.OnSongExit();
+        await EngineTest.Until(() => Game.CurrentState == GameControllerState.Backend_PostPerformance, seconds: 120, "the results");
+        var results = Game.PostPerformanceController;
+        await EngineTest.Until(
+            () => results.PostPerformanceRevealState == Quarvel.PrePost.PostPerformanceRevealState.BandmateLevelUp,
+            seconds: 30,
+            "the count to begin");
+        var next = Assert.IsAssignableFrom<ButtonUIComponent>(results.CachedPostPerformanceFooterUI?.ContinueButton);
+        Assert.False(next.Interactable);
+
+        var centre = Display.Area.Center;
+        Input.Post(new(InputKind.PointerDown) { Position = centre });
+        Input.Post(new(InputKind.PointerUp) { Position = centre });
+        await Wait.Frames(2);
+
+        Assert.Equal(Quarvel.PrePost.PostPerformanceRevealState.Ready, results.PostPerformanceRevealState);
+        Assert.True(next.Interactable);
+        Assert.False(results.CachedPostPerformanceResultsUI?.IsRevealAnimationActive());
     });
 
     // The recording goes on from the song's end until the show is left, and the indicator says so to the last.
