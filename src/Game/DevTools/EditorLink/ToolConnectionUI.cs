@@ -52,7 +52,7 @@ internal sealed class ToolConnectionUI : UIComponent
             toggle.OnToggleDeselectedEvent += static _ => Task.FromResult(true);
         }
 
-        UserTypePicker?.SetupUI(null, "User Type", UserTypes, PickUserType, static () => Settings.GetStartupFlowType().ToString());
+        UserTypePicker?.SetupUI(null, "User Type", UserTypes, PickUserType, static () => UserTypeNames[Settings.GetStartupFlowType()]);
 
         return true;
     }
@@ -113,16 +113,19 @@ internal sealed class ToolConnectionUI : UIComponent
 
     private static GameSettingsHandler Settings => QuarvelGlobals.GameSettingsHandler;
 
+    // Each name is one text throughout, so that the picker ticks the type in force among its choices.
+    private static readonly Dictionary<StartupFlowType, string> UserTypeNames =
+        Enum.GetValues<StartupFlowType>().ToDictionary(static type => type, static type => type.ToString());
+
     // Every way a launch can go, by its own name.
     private static List<IUITextDataProvider> UserTypes() =>
-        [.. Enum.GetValues<StartupFlowType>()
-            .Where(static type => type != StartupFlowType.Undefined)
-            .Select(static type => new QuarvelTextViewModel(type.ToString()) { Item = type })];
+        [.. UserTypeNames.Where(static pair => pair.Key != StartupFlowType.Undefined)
+            .Select(static pair => new QuarvelTextViewModel(pair.Value) { Item = pair.Value })];
 
     // The picker then shows the type that the launch goes on with, which the choice need not have changed.
     private void PickUserType(QuarvelTextViewModel pick)
     {
-        if (pick.Item is not StartupFlowType type)
+        if (pick.Item is not string name || !Enum.TryParse<StartupFlowType>(name, out var type))
             return;
         ChangingUserType = PickAsync();
         ChangingUserType.Forget("Choosing the user type");
@@ -130,7 +133,7 @@ internal sealed class ToolConnectionUI : UIComponent
         async Task PickAsync()
         {
             await Settings.SetStartupFlowTypeAsync(type);
-            UserTypePicker?.SetText(Settings.GetStartupFlowType().ToString());
+            UserTypePicker?.SetText(UserTypeNames[Settings.GetStartupFlowType()]);
         }
     }
 
