@@ -33,7 +33,22 @@ internal sealed class DownloadScreen(UIManager? ui)
                 LanguageManager.GetLocString("We need to download a {0} update before you can continue, press OK to start."))
             : (LanguageManager.GetLocString("Download Required"),
                 LanguageManager.GetLocString("We need to download {0} for you to use this new content, press OK to start."));
-        return ui?.OpenMessageBoxAsync(MessageBoxButtons.OK, title, WithSize(text, size)) ?? Task.CompletedTask;
+        return ui is null ? Task.CompletedTask : AskAsync(ui, title, WithSize(text, size));
+    }
+
+    // Nothing moves behind the question: the download begins only with the player's OK, and its bar with it.
+    private static async Task AskAsync(UIManager ui, string title, string text)
+    {
+        var barShown = ui.TryIsLoadingScreenProgressDisplaying();
+        ui.TryDisplayLoadingScreenProgress(false);
+        try
+        {
+            await ui.OpenMessageBoxAsync(MessageBoxButtons.OK, title, text);
+        }
+        finally
+        {
+            ui.TryDisplayLoadingScreenProgress(barShown);
+        }
     }
 
     /// <summary>Borrows the loading screen's bar for the download, and gives it back as it was.</summary>
