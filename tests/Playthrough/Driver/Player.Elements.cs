@@ -51,6 +51,57 @@ internal sealed partial class Player
         await Reach(nameOrText, seconds: 1);
     }
 
+    /// <summary>
+    /// Swipes the lists that hold an element, as a finger would, until it can be pressed: a sideways row while the element
+    /// lies beyond its ends, and otherwise the page, to bring it out from under what covers it.
+    /// </summary>
+    public async Task SwipeTo(string nameOrText)
+    {
+        for (var swipes = 0; swipes < 40 && !CanPress(nameOrText); swipes++)
+        {
+            var item = Matches(nameOrText).OfType<RectObject>().FirstOrDefault()
+                ?? throw new InvalidOperationException($"Nothing named or showing '{nameOrText}' is on the screen.");
+            var views = item.GetAllInParents<ScrollView>();
+            var target = item.WorldRect.Center;
+            var row = views.Find(view => view is { Horizontal: true, Vertical: false } && OutsideAcross(view, target));
+            var list = row ?? views.Find(static view => view.Vertical)
+                ?? throw new InvalidOperationException($"'{nameOrText}' lies in no list that scrolls.");
+            var box = (RectObject)list.Owner;
+            var visible = box.WorldRect.Intersect(Display.Area);
+            var from = UncoveredPoint(box, visible)
+                ?? throw new InvalidOperationException($"The list that holds '{nameOrText}' is covered.");
+            var toward = target - visible.Center;
+            var by = row is not null
+                ? new Vector2(-MathF.Sign(toward.X) * visible.Width * 0.4f, 0)
+                : new Vector2(0, -MathF.Sign(toward.Y) * MathF.Min(visible.Height * 0.4f, 400));
+            await Drag(from, from + by, 0.4);
+            await Watch(0.6);
+        }
+
+        await Reach(nameOrText, seconds: 2);
+
+        static bool OutsideAcross(ScrollView view, Vector2 point)
+        {
+            var area = ((RectObject)view.Owner).WorldRect.Intersect(Display.Area);
+            return point.X < area.X || point.X > area.X + area.Width;
+        }
+
+        static Vector2? UncoveredPoint(RectObject box, Rect visible)
+        {
+            for (var row = 1; row < 8; row++)
+            {
+                for (var column = 1; column < 8; column++)
+                {
+                    var point = new Vector2(visible.X + visible.Width * column / 8, visible.Y + visible.Height * row / 8);
+                    if (CanvasSystem.HitTest(point)?.Owner.IsWithin(box) == true)
+                        return point;
+                }
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>Turns the wheel over a list until an element of this kind can be pressed, and gives it.</summary>
     public async Task<T> ScrollToFind<T>(Func<T, bool> that, Vector2 over, float notches = -1) where T : Component
     {

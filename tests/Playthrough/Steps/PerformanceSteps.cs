@@ -18,6 +18,13 @@ internal static class PerformanceSteps
     public static Task ReachPerformanceState(this Player player, PerformanceControllerState state, double seconds = 120) =>
         player.WaitUntil(() => Controller is { IsEnteringState: false } controller && controller.CurrentState == state, seconds, $"{state}");
 
+    /// <summary>The weekly mix holds a few songs, which change with the week: the others are found along All Songs.</summary>
+    public static async Task ScrollToSong(this Player player, string title)
+    {
+        await player.SwipeTo(title);
+        await player.Press(title);
+    }
+
     /// <summary>
     /// A player who has been through the first run goes home, presses the footer's Perform, chooses the song in the chooser
     /// and performs it; at the scan station the bandmate is brought to life, and the stage is then to be set down.
@@ -25,7 +32,7 @@ internal static class PerformanceSteps
     public static async Task StartPerformanceAsNewPlayer(this Player player, string? scanStationShot = null)
     {
         await player.OpenChooserAsNewPlayer();
-        await player.Press("Noodle Legs");
+        await player.ScrollToSong("Noodle Legs");
         await player.Watch(0.5);
         await player.Press("PerformButton");
         await player.BringTheBandToTheStage(scanStationShot);
