@@ -25,7 +25,7 @@ public sealed class PerformLoopTests
         await player.Watch(1);
         await player.Look("loop-1-chooser");
 
-        await player.Press("Noodle Legs");
+        await player.ScrollToSong("Noodle Legs");
         await player.Watch(1);
         await player.Look("loop-2-song-chosen");
 
@@ -131,10 +131,10 @@ public sealed class PerformLoopTests
 
             // A listen to one song, and then another one is chosen.
             var preview = QuarvelGlobals.GameController.MusicPreviewController;
-            await player.Press("Lantern Parade");
+            await player.ScrollToSong("Lantern Parade");
             await player.WaitUntil(() => preview.CurrentState == MusicPreviewControllerState.Playing);
             var listened = preview.CurrentPreviewSongHandle;
-            await player.Press("Cardboard Rocket");
+            await player.ScrollToSong("Cardboard Rocket");
             await player.WaitUntil(() => preview.CurrentState == MusicPreviewControllerState.Playing
                 && preview.CurrentPreviewSongHandle != listened);
             var chosen = preview.CurrentPreviewSongHandle;
