@@ -7,6 +7,35 @@ namespace Tovarra.Playthrough;
 
 public sealed class HomeTests
 {
+    /// <summary>A window made larger on the home shows the band's stage at its new pixels, as sharp as the text beside it.</summary>
+    [Fact]
+    public async Task The_homes_stage_is_drawn_at_the_windows_own_pixels_after_a_resize()
+    {
+        using var play = new Play { Window = (1280, 720) };
+        await play.Sit(static async player => await player.FinishTheFirstRun());
+        await play.Sit(static async player =>
+        {
+            await player.ComeBackHome();
+            var stage = Scene.FindAll<Quarvel.Render.UIRenderTarget>().Single(target => target.RenderTexture is not null);
+            ShouldMatchTheWindow(stage);
+
+            player.Engine.Host.Window!.Resize(1920, 1080);
+            await player.Watch(1);
+            await player.Look("home-after-resize");
+            ShouldMatchTheWindow(stage);
+
+            // And the camera films into the new picture, not into the one that was let go.
+            Assert.Same(stage.RenderTexture, QuarvelGlobals.Find<Quarvel.Bands.ModelViewer>()?.ViewerCamera?.Target);
+        });
+
+        static void ShouldMatchTheWindow(Quarvel.Render.UIRenderTarget stage)
+        {
+            var drawn = Vector2.Round(stage.Box.WorldRect.Size * Display.PixelsPerUnit);
+            var texture = stage.RenderTexture?.Size ?? Vector2.Zero;
+            Assert.True(Vector2.Distance(drawn, texture) <= 2, $"The stage is drawn over {drawn} pixels from a picture of {texture}.");
+        }
+    }
+
     [Fact]
     public Task Returning_player_lands_at_home_with_the_band_and_goes_on_to_the_gallery() => Play.Through(
         static async player =>

@@ -61,6 +61,29 @@ internal class ModelViewerUIComponent : TouchScreenUIComponent
 
     public void EnableViewer(bool enable) => Viewer?.EnableViewer(enable, this);
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Display.Changed += FollowWindowPixels;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Display.Changed -= FollowWindowPixels;
+    }
+
+    // A window made larger or smaller gets a picture of its new pixels, not the old one stretched over them.
+    private void FollowWindowPixels()
+    {
+        if (RenderTarget is not { RenderTexture: { } before } target)
+            return;
+
+        target.SetupRenderTexture(CachedRenderTargetRectTransform);
+        if (target.RenderTexture is { } texture && texture != before && IsVisible())
+            Viewer?.Initialise(texture, Box.Size.Y > 0 ? Box.Size.X / Box.Size.Y : 1);
+    }
+
     public override void ShowComponent(bool show, bool instantly = false)
     {
         base.ShowComponent(show, instantly);
