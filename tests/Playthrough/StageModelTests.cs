@@ -14,8 +14,11 @@ public sealed class StageModelTests
     // How far in front of the camera a module is held while it is aimed at, in metres.
     private const float AimDistance = 0.35f;
 
+    // The model comes from the toy box onto the table, as the player would set down the one they built; the modules are
+    // turned from its drawer, and the camera is brought to each marked module as a player brings the phone to it. Then a
+    // show is played on the model that was built.
     [Fact]
-    public Task A_built_stage_model_is_found_and_its_modules_are_aimed_at_and_scanned_in_turn() => Play.Through(
+    public Task A_stage_model_from_the_toy_box_is_found_scanned_module_by_module_and_performed_on() => Play.Through(
         static async player => await player.FinishTheFirstRun(),
         static async player =>
         {
@@ -40,21 +43,22 @@ public sealed class StageModelTests
             await player.Watch(1);
             await player.Look("model-3-looking-for-the-model");
 
-            // The model goes down on the rug, where the camera looks, and the camera comes close with the wheel.
-            var handle = show.StageImpl?.AssetHandle ?? throw new InvalidOperationException("The scan has no stage.");
-            var toy = StageModelToy.Build(handle) ?? throw new InvalidOperationException("The model stage has no template.");
-            var camera = TrackingSession.Current.Camera;
-            var start = camera.Position;
-            var down = camera.Rotation.Rotate(Vector3.UnitZ);
-            var along = (start.Y - FrontOf(handle, "LeftSpeaker").Y) / -down.Y;
-            toy.Pose = new(start + down * along - FrontOf(handle, "LeftSpeaker"), Quaternion.Identity);
-            TrackingSession.Current.Room.Toys.Add(toy);
-            var centre = new Vector2(Display.Width / 2f, Display.Height / 2f);
-            await player.Scroll(centre, (along - AimDistance) / 0.3f);
-            await player.Watch(1);
+            // The model goes from the toy box onto the table, and the camera is held in front of it.
+            await player.Press("ToyBoxTab");
+            await player.Press("Model Block Party Stage");
+            await player.Watch(0.5);
+            await player.Look("model-3b-toy-box");
+            await player.Press("LookAtBase");
+            await player.Press("ToyBoxTab");
             await player.WaitUntil(() => show.CurrentState == ModelScan_InitialBuildCelebration, 30);
             await player.Watch(1.5);
             await player.Look("model-4-well-built");
+
+            var box = QuarvelGlobals.ToyBox;
+            var model = box.StandingModel ?? throw new InvalidOperationException("No stage model stands on the table.");
+            var handle = model.Stage;
+            var camera = TrackingSession.Current.Camera;
+            var forward = camera.Rotation.Rotate(Vector3.UnitZ);
 
             // Each marked module in turn is brought onto the reticule and held; a module to be turned is turned first.
             var looked = new HashSet<string>();
@@ -71,11 +75,13 @@ public sealed class StageModelTests
                     {
                         await player.Watch(1);
                         await player.Look($"model-5-turn-{name}");
-                        StageModelToy.Mount(toy, handle, name, module.Configurations[^1].Label);
+                        await player.Press("ToyBoxTab");
+                        await player.Press($"Turn {name}");
+                        await player.Press("ToyBoxTab");
                     }
 
-                    var aim = camera.Position + camera.Rotation.Rotate(Vector3.UnitZ) * AimDistance;
-                    toy.Pose = new(aim - FrontOf(handle, name), Quaternion.Identity);
+                    var front = model.Toy.Pose.Position + FrontOf(handle, name);
+                    camera.LookAt(front - forward * AimDistance, front);
                     if (looked.Add(name))
                     {
                         await player.Watch(2.2);
@@ -95,33 +101,34 @@ public sealed class StageModelTests
             await player.WaitUntil(() => QuarvelGlobals.GameController.CurrentState == GameControllerState.FrontEnd_Build, 120);
             await player.Watch(2);
             await player.Look("model-9-unlocked");
-            TrackingSession.Current.Room.Toys.Remove(toy);
-            Assert.True(QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(handle.Asset.Id));
-        });
 
-    // A show on a model that was built before: the modules are recognised as the model is found, and Continue starts the
-    // show on it. The show is asked for as the song chooser asks for one with a model chosen as its stage.
-    [Fact]
-    public Task A_show_is_performed_on_a_stage_model_that_was_built_before() => Play.Through(
-        static async player => await player.FinishTheFirstRun(),
-        static async player =>
-        {
-            var show = QuarvelGlobals.GameController.PerformanceController;
-            await player.ComeBackHome();
-            var handle = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
-            await QuarvelGlobals.PlayerSettingsHandler.UnlockModelAsync(handle.Asset.Id);
+            // The popup's pages lead to the question of a first show on the new stage, which either answer makes the stage
+            // of the next show.
+            for (var page = 0; !player.CanPress("No Thanks"); page++)
+            {
+                Assert.True(page < 20, "The new stage's popup never asked for a show on it.");
+                if (player.CanPress("Collect"))
+                    await player.Press("Collect");
+                else if (player.CanPress("Continue"))
+                    await player.Press("Continue");
+                await player.Watch(1);
+            }
+
+            await player.Look("model-10-showtime");
+            await player.Press("No Thanks");
+            await player.Watch(1.5);
+            Assert.True(QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(handle.Asset.Id));
+
+            // A show on the model that was built: its modules are recognised as it is found, and Continue starts the show.
+            // The show is asked for as the song chooser asks for one with a model chosen as its stage.
             var shows = QuarvelGlobals.GameConfig.DefaultAssets.Performance;
             QuarvelGlobals.GameController.StartPerformanceAsync(QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand(),
                 new StageConfig(handle, StageType.Model),
                 new PerformanceConfig(shows.ModelIntro.Id, shows.ModelOutro.Id, PerformanceType.Standard)).Forget("Performing on the model");
             await player.ReachPerformanceState(ModelScan_DetectModel);
-
-            var toy = StageModelToy.Build(handle)!;
-            var camera = TrackingSession.Current.Camera;
-            var aim = camera.Position + camera.Rotation.Rotate(Vector3.UnitZ) * 0.9f;
-            toy.Pose = new(aim - FrontOf(handle, "Head"), Quaternion.Identity);
-            StageModelToy.Mount(toy, handle, "LeftSpeaker", BlockPartyBack);
-            TrackingSession.Current.Room.Toys.Add(toy);
+            await player.Press("ToyBoxTab");
+            await player.Press("LookAtBase");
+            await player.Press("ToyBoxTab");
             await player.ReachPerformanceState(ModelScan_SetupTotemScan);
             await player.Watch(2);
             await player.Look("model-perform-1-recognised");
@@ -129,10 +136,7 @@ public sealed class StageModelTests
             await player.ReachPerformanceState(InGame_Performing_Active, 180);
             await player.Watch(5);
             await player.Look("model-perform-2-show");
-            TrackingSession.Current.Room.Toys.Remove(toy);
         });
-
-    private const string BlockPartyBack = "SpeakerBolt";
 
     private static StageModuleBase? Marked(StageImpl stage) =>
         stage.AllStageTotems.Find(module => stage.TotemTargetProps.TryGetValue(module, out var target) && target.IsSpawned);

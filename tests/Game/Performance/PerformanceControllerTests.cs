@@ -192,6 +192,42 @@ public sealed class PerformanceControllerTests
         }
     });
 
+    // While the model is not found, hints come one after another, each with its picture, and at last the model's outline
+    // shows over the camera's picture for the player to line it up with. The hints come sooner here than in the game.
+    [Fact]
+    public void A_stage_model_long_unseen_brings_hints_with_their_pictures_and_then_its_outline() => Run(async engine =>
+    {
+        var scanning = QuarvelGlobals.GameConfig.Scanning;
+        (scanning.ModelDetectionTimeoutDurationLevel1, scanning.ModelDetectionTimeoutDurationLevel2, scanning.ModelDetectionTimeoutDurationLevel3,
+            scanning.ModelDetectionTimeoutDurationLevel4, scanning.ModelDetectionTimeoutDurationLevel5) = (1, 4, 7, 10, 10.5f);
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(ModelScan_DetectModel);
+
+        var screen = Assert.Single(Scene.FindAll<ModelScanningScreen>());
+        var help = screen.ScanningHelpUI!;
+        (string Title, string Picture)[] hints =
+            [("Try a different angle!", "ModelScanDiffAngle"), ("Check your lighting!", "ModelScanCheckLighting"), ("Is the model right?", "ModelScanCorrectModel")];
+        foreach (var (title, picture) in hints)
+        {
+            await EngineTest.Until(() => OnScreen().Contains(title) && help.NamedIcon == picture, seconds: 20, title);
+            Assert.Same(QuarvelGlobals.UIManager.GetImage<Engine.Rendering.Texture>(picture), help.GetTexture());
+            await Wait.Seconds(1);
+            await engine.Screenshot($"model-help-{picture}");
+        }
+
+        var outline = screen.ModelOutline!;
+        await EngineTest.Until(() => outline.Owner.ActiveInHierarchy && outline.IsVisible(), seconds: 20, "the model's outline");
+        Assert.Same(Show.StageImpl!.StageInstance!.StageOutlineTexture2D, outline.GetTexture());
+        Assert.NotNull(outline.GetTexture());
+        await Wait.Seconds(0.5);
+        await engine.Screenshot("model-outline");
+
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+    }, inWindow: true);
+
     // A show on a model recognises every module as the model is found, dresses them, and starts on Continue.
     [Fact]
     public void A_show_on_a_built_stage_model_dresses_its_modules_and_plays_on_it() => Run(async engine =>

@@ -4,15 +4,20 @@ using static Quarvel.UI.Kit;
 
 namespace Quarvel.Scanning;
 
-/// <summary>The hint card of the scanning screens: an icon beside a title and a line of help, which flashes for a new hint.</summary>
+/// <summary>
+/// The hint card of the scanning screens: an icon or a picture beside a title and a line of help, which flashes for a new hint.
+/// </summary>
 internal static class HelpCardTemplate
 {
     private const float IconSide = 120;
     private const float FlashHalf = 0.14f;
 
-    public static ScanningHelpUI HelpCard()
+    public static ScanningHelpUI HelpCard() => HelpCard(new(IconSide));
+
+    /// <summary>A card whose picture takes that box.</summary>
+    public static ScanningHelpUI HelpCard(Vector2 picture)
     {
-        var icon = Photo(TextureFit.Contain, radius: 0).Size(IconSide);
+        var icon = Photo(TextureFit.Contain, radius: 0).Size(picture.X, picture.Y);
         var title = Title("");
         var text = Body("").Lines(3);
         var glare = Panel(Color.White).Floating().Untouchable();
@@ -20,7 +25,7 @@ internal static class HelpCardTemplate
         glare.Owner.GetOrAdd<OpacityGroup>().Alpha = 0;
 
         var help = Card(Row(Space.Medium, icon, Column(Space.Small, title, text).Width(560)), glare)
-            .Width(760)
+            .Width(picture.X + 640)
             .With(new ScanningHelpUI { NameText = title, DescText = text, Graphic = icon, DefaultIcon = Icons.Bulb.ToTexture(128) });
 
         // The card goes white and back; the new hint is put in while it is white.

@@ -132,6 +132,9 @@ internal sealed class BlockParty : IContentModule
         prefab.FloorPlane = prefab.FloorPlane?.Find("Top") ?? prefab.FloorPlane;
         prefab.ScanningBackdropFXLocator = new SceneObject("BackdropFX").At(new(0, 0, 0.9f));
         prefab.ScanningCelebrationFXLocator = new SceneObject("CelebrationFX").At(new(0, 0.9f, 0.4f));
+
+        // Drawn over the camera's picture when the model is long in being found, for the player to line it up with.
+        prefab.StageOutlineTexture2D = Art.From("stages/blockparty-outline.svg").ToTexture(640);
         stage.AddChild(prefab.ScanningBackdropFXLocator);
         stage.AddChild(prefab.ScanningCelebrationFXLocator);
         return stage;

@@ -11,6 +11,9 @@ internal static class PerformanceTemplates
     private const float TileSize = 150;
     private const float TileGap = 22;
     private const float ReticuleSize = 220;
+
+    // The stage model's hints show a whole scene of the player and the model, wide enough to read.
+    private static readonly Vector2 ModelHelpPicture = new(288, 162);
     private const float HeadSize = 176;
     private const float ScanButtonSize = 140;
 
@@ -56,7 +59,8 @@ internal static class PerformanceTemplates
             .With(new ScanningReticuleUI { RadialMask = mask, FillImage = fill, ActivatedEffect = glow, DirectionIndicator = arrow })
             .Named("ScanningReticuleUI");
         var model = Picture(TextureFit.Contain).Size(220).Named("ModelImage").Hidden();
-        var outline = Picture(TextureFit.Contain).Size(640).At(Alignment.MiddleCenter).Named("ModelOutline").Hidden();
+        // The outline is drawn as large as the model stands in the picture when the camera is where it should be.
+        var outline = Picture(TextureFit.Contain).Size(1280, 580).At(Alignment.MiddleCenter, y: 40).Untouchable().Named("ModelOutline").Hidden();
         return Screen(Landscape,
             reticule,
             outline,
@@ -64,7 +68,7 @@ internal static class PerformanceTemplates
             Headline("").OverPicture().Lines(2).AsText().Springing().Size(1200, 220).At(Alignment.MiddleCenter, y: 240)
                 .Named("ScanningRevealTextUI").Hidden().As(out var reveal),
             Heading("").OverPicture().Lines(2).Size(1200, 160).At(Alignment.LowerCenter, y: 120).As(out var message),
-            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 190).As(out var help),
+            HelpCardTemplate.HelpCard(ModelHelpPicture).At(Alignment.UpperCenter, y: 190).As(out var help),
             ScanningFooter().As(out var footer))
         .With(new ModelScanningScreen
         {
