@@ -136,6 +136,7 @@ public sealed class StageModelTests
             await player.ReachPerformanceState(InGame_Performing_Active, 180);
             await player.Watch(5);
             await player.Look("model-perform-2-show");
+            Assert.False(player.Sees("ToyBoxTab"), "The toy box's tab covers the show's tiles.");
         });
 
     private static StageModuleBase? Marked(StageImpl stage) =>

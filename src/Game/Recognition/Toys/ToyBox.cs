@@ -205,7 +205,10 @@ internal sealed class ToyBox : Component
 
         if (filming && panel is null && QuarvelGlobals.AssetDatabase is { Initialised: true })
             panel = new ToyBoxPanel(this);
-        panel?.Follow(filming);
+
+        // During a show the edges of the picture hold its tiles, and the toys stay where they are.
+        var performing = QuarvelGlobals.Find<GameController>()?.PerformanceController.IsInSubstate(Performance.Flow.PerformanceControllerState.InGame) == true;
+        panel?.Follow(filming && !performing);
     }
 
     protected override void OnDestroy()
