@@ -1,10 +1,12 @@
 using Quarvel.Core;
+using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
 using Quarvel.Scanning;
+using Quarvel.UI;
 using static Quarvel.PrePost.PrePerformanceControllerState;
 
 namespace Tovarra.Playthrough;
@@ -74,6 +76,41 @@ internal static class PerformLoopSteps
     {
         await player.Press("PerformToggle");
         await player.ReachChooserState(ContentSelection_Music);
+    }
+
+    /// <summary>
+    /// Turns the wheel until a row of the song chooser is in sight above the card of choices, drags the row along a page
+    /// at a time until the song shows, and presses it.
+    /// </summary>
+    public static async Task ChooseSongInRow(this Player player, string row, string song)
+    {
+        var songs = await player.Find<SongCategoryUI>(found => (found.DataProvider as IUITextDataProvider)?.UIText == row);
+        var list = Chooser.CachedMusicBrowserUI!.ViewportRectTransform.WorldRect;
+        for (var turns = 0; InSight(songs.ViewportRectTransform.WorldRect) is false; turns++)
+        {
+            Assert.True(turns < 20, $"The row '{row}' does not come into sight.");
+            await player.Scroll(list.Center, -1);
+            await player.Watch(0.3);
+        }
+
+        for (var pages = 0; ; pages++)
+        {
+            var shown = songs.Owner.SelfAndDescendants().Where(node => node is RectObject { ActiveInHierarchy: true })
+                .Select(node => node.Get<Label>()).OfType<Label>()
+                .FirstOrDefault(title => title.Text == song && player.CanPress(title));
+            if (shown is not null)
+            {
+                await player.Press(shown);
+                return;
+            }
+
+            Assert.True(pages < 10, $"'{song}' is not in the row '{row}'.");
+            var view = songs.ViewportRectTransform.WorldRect;
+            await player.Drag(view.Center + new Vector2(view.Width / 3, 0), view.Center - new Vector2(view.Width / 3, 0), 0.4);
+            await player.Watch(1);
+        }
+
+        bool InSight(Rect view) => view.Intersect(list).Height >= view.Height - 1;
     }
 
     /// <summary>From the scan station to the end of the show: the bandmate comes to life, the stage is set down, the song plays.</summary>
