@@ -18,7 +18,7 @@ public sealed class ToyChoiceTests
     // Each kind leads to its own page, which asks its own question and offers only the figures sold that way; a kind that
     // has no figure says so and where to go instead.
     [Fact]
-    public void Each_kind_of_toy_opens_its_own_page_of_figures_and_an_empty_kind_says_what_to_do() => Run(async _ =>
+    public void Each_kind_of_toy_opens_its_own_page_of_figures_and_an_empty_kind_says_what_to_do() => Run(async engine =>
     {
         await Game.StartStartupFlowControllerAsync(StartupFlowType.NewUser, StartupFlowControllerState.FlowSelection);
         await PressAsync("AssortmentButton", seconds: 60);
@@ -30,6 +30,8 @@ public sealed class ToyChoiceTests
             await EngineTest.Until(() => OnScreen().Contains(figure), seconds: 30, $"{figure} among the figures");
             Assert.Contains(header, OnScreen());
             Assert.All(others, other => Assert.DoesNotContain(other, OnScreen()));
+            await Wait.Seconds(0.5);
+            await engine.Screenshot($"first-run-toy-{button}");
             await PressAsync("BackButton");
             await EngineTest.Until(() => Game.StartupFlowController is { CurrentState: StartupFlowControllerState.AssortmentSelection, IsEnteringState: false });
         }
@@ -44,6 +46,7 @@ public sealed class ToyChoiceTests
             await PressAsync("ModelButton", seconds: 60);
             await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("No Bandmate of this kind", StringComparison.Ordinal)), seconds: 30);
             Assert.DoesNotContain("Ziggy", OnScreen());
+            await engine.Screenshot("first-run-toy-none");
             await PressAsync("BackButton");
             await EngineTest.Until(() => Game.StartupFlowController.CurrentState == StartupFlowControllerState.AssortmentSelection);
         }
@@ -51,5 +54,5 @@ public sealed class ToyChoiceTests
         {
             ziggy.ProductType = ProductType.Model;
         }
-    });
+    }, inWindow: true);
 }
