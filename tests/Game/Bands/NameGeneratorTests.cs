@@ -18,7 +18,9 @@ public sealed class NameGeneratorTests : IDisposable
     public void A_syntax_is_filled_from_the_word_files(string syntax, string noun, string expected)
     {
         var generator = Create(syntax, 32, ("noun_def", noun), ("adjective_def", "odd"), ("noun_empty", ""), ("verb_def", "\n"));
-        Assert.Equal(expected, string.Join('|', generator.GenerateValidName(["Empty"], NameGenerator.AnySyntax)));
+        List<string> themes = ["Empty"];
+        Assert.Equal(expected, string.Join('|', generator.GenerateValidName(themes, NameGenerator.AnySyntax)));
+        Assert.Equal(["empty"], themes);
     }
 
     [Theory]

@@ -60,18 +60,23 @@ internal sealed partial class NameGenerator
         CurrentSyntaxIndex = Math.Max(Math.Min(index, syntaxes.Count - 1), 0);
     }
 
-    public string GenerateValidNameStr(IReadOnlyList<string> themes, int syntaxIndex) =>
+    public string GenerateValidNameStr(List<string> themes, int syntaxIndex) =>
         string.Concat(GenerateValidName(themes, syntaxIndex));
 
     /// <summary>A name within the limit: in the given syntax if it can be, else in another, else cut short.</summary>
-    public List<string> GenerateValidName(IReadOnlyList<string> themes, int syntaxIndex) =>
+    public List<string> GenerateValidName(List<string> themes, int syntaxIndex) =>
         FirstThatFits(() => Generate(themes, syntaxIndex))
         ?? FirstThatFits(() => Generate(themes, AnySyntax))
         ?? Cut(Generate(themes, AnySyntax));
 
-    /// <summary>One name, of any length.</summary>
-    public List<string> Generate(IReadOnlyList<string> themes, int syntaxIndex)
+    /// <summary>One name, of any length. The themes given are lower-cased where they stand; none means the default one.</summary>
+    public List<string> Generate(List<string> themes, int syntaxIndex)
     {
+        if (themes.Count == 0)
+            themes = [WordLists.DefaultTheme];
+        for (var i = 0; i < themes.Count; i++)
+            themes[i] = themes[i].ToLowerInvariant();
+
         if (syntaxes.Count > 0)
             RandomizedCurrentNameSyntaxIndex(syntaxIndex);
 
@@ -92,7 +97,7 @@ internal sealed partial class NameGenerator
 
     /// <summary>A name with as many parts that keeps the locked ones; the same name again if no other will fit.</summary>
     public List<string> GenerateSimilarName(
-        List<string> originalName, IReadOnlyList<string> themes, IReadOnlyList<bool> lockedParts)
+        List<string> originalName, List<string> themes, IReadOnlyList<bool> lockedParts)
     {
         var originalSyntax = CurrentSyntaxIndex;
         if (originalSyntax == AnySyntax)
@@ -128,14 +133,14 @@ internal sealed partial class NameGenerator
         [.. Enumerable.Repeat("", Math.Max(count - parts.Count, 0)), .. parts];
 
     // The blank after a placeholder is part of its class, and "/pl" swallows it. Published syntax files count on both.
-    private string Fill(string placeholder, IReadOnlyList<string> themes)
+    private string Fill(string placeholder, List<string> themes)
     {
         var wordClass = placeholder.Replace("{", "").Replace("}", "");
         var isPlural = wordClass.Contains("/pl", StringComparison.Ordinal);
         if (isPlural)
             wordClass = wordClass[..wordClass.IndexOf('/')];
 
-        var theme = themes.Count > 0 ? SharedRandom.Pick(themes).ToLowerInvariant() : WordLists.DefaultTheme;
+        var theme = SharedRandom.Pick(themes);
         var word = wordClass switch
         {
             "initial" => ((char)('A' + SharedRandom.Range(0, 26))).ToString(),
