@@ -1,3 +1,4 @@
+using Quarvel.Bands;
 using Quarvel.Engine.Rendering;
 using Quarvel.Render;
 
@@ -53,6 +54,16 @@ public sealed class SnapshotTests
             Assert.Equal(Layers.Highlight, subject.Children[0].Layer);
             Assert.Equal((Layers.Highlight, false), (hidden.Layer, hidden.Active));
         }
+    });
+
+    [Fact]
+    public void A_bandmate_shot_that_fails_midway_turns_the_scene_lights_back_on() => EngineTest.Run(async engine =>
+    {
+        var lamp = new SceneObject("Lamp");
+        lamp.Add(new Light());
+        Scene.Adopt(lamp);
+        await Assert.ThrowsAnyAsync<Exception>(() => RenderPrefabToTexture.DefaultBandmateSnapshotAsync(new Bandmate { CharacterAssetId = 424242 }));
+        Assert.True(lamp.Active, "The scene's light stayed off.");
     });
 
     [Theory]

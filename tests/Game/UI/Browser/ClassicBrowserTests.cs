@@ -63,6 +63,10 @@ public sealed class ClassicBrowserTests
         Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The list is gone."));
         Assert.Equal(0, await page.PopulateAsync(null, 1, null));
         Assert.Equal(0, page.PageNumber);
+
+        // The form that takes the items themselves says so too.
+        await page.PopulateAsync([.. Numbered(2)], () => throw new IOException("The row template is gone."));
+        Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The row template is gone."));
     });
 
     [Fact]
