@@ -15,15 +15,16 @@ public static class PhotoAlbum
         }
     }
 
-    /// <summary>Moves a finished file into the album under a name of its own; gives where it went.</summary>
-    public static string Keep(string file, string name)
+    /// <summary>Copies a finished file into one of the album's folders under a name of its own; gives where it went.</summary>
+    public static string Save(string file, string album, string name)
     {
-        var folder = Folder;
+        var folder = SafePath.Join(Folder, album);
+        Directory.CreateDirectory(folder);
         var (stem, extension) = (Path.GetFileNameWithoutExtension(name), Path.GetExtension(name));
         var path = SafePath.Join(folder, name);
         for (var copy = 2; File.Exists(path); copy++)
             path = SafePath.Join(folder, $"{stem} ({copy}){extension}");
-        File.Move(file, path);
+        File.Copy(file, path);
         return path;
     }
 

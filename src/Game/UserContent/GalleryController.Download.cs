@@ -7,50 +7,76 @@ namespace Quarvel.UserContent;
 // A shared post kept outside the game: its video or picture, as the service serves it, in the player's photo album.
 internal sealed partial class GalleryController
 {
-    private const string DownloadFailedMessage =
-        "An error has occurred.\n\nThis content may no longer be available or there may be an issue downloading the video";
+    public const string TempGalleryDownload = "TempGalleryDownload";
 
-    /// <summary>The album's file, or null when there was nothing to keep, the album is refused, or the download failed.</summary>
+    // The download needs this much free space before it starts.
+    private const int DownloadMegabytesRequired = 5;
+
+    /// <summary>
+    /// The album's file, or null when there was nothing to keep, the player kept the album closed, or the download failed.
+    /// </summary>
     public async Task<string?> DownloadGalleryItemAsync(IUISocialFeedContentDataProvider? post)
     {
-        if (post?.DownloadFilename is not { Length: > 0 } address || !Uri.TryCreate(address, UriKind.Absolute, out var source))
+        if (post is null)
             return null;
-        if (!Permissions.IsGranted(Permission.PhotoAlbum))
+        while (!Permissions.IsGranted(Permission.PhotoAlbum))
         {
-            Log.Info("The post was not kept: the photo album is not open to the game.");
-            return null;
+            if (!await UI.OpenMessageBoxAsync(
+                    MessageBoxButtons.OkCancel,
+                    GetLocString("TOVARRA would like to access your photos"),
+                    GetLocString("TOVARRA requires permission to write to the gallery. Please enable this in the device settings.")))
+                return null;
+
+            // The desktop keeps its refusals among the game's own settings, so agreeing here is what opens the album.
+            Settings.Current.RefusedPermissions.RemoveAll(permission => permission == Permission.PhotoAlbum);
         }
 
-        var extension = post.FeedItemType == FeedItemType.VideoUgc ? ".mp4" : PictureExtension(source);
-        var download = Path.Join(QuarvelGlobals.SavePath, "Temp", $"{Guid.NewGuid():N}{extension}");
-        Directory.CreateDirectory(Path.GetDirectoryName(download) ?? ".");
-        try
-        {
-            await using (await UI.ShowActivityAsync(GetLocString("Downloading item..."), 0.1f))
-            {
-                var result = await QuarvelGlobals.MorvexServices.DownloadToFileAsync(source, download);
-                if (result.Result != NetworkResult.Success)
-                    throw new IOException($"The download ended with {result.Result}.");
-            }
-
-            var kept = PhotoAlbum.Keep(download, string.Create(
-                System.Globalization.CultureInfo.InvariantCulture, $"Tovarra {WallClock.Now:yyyy-MM-dd HH.mm.ss}{extension}"));
-            await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, null, GetLocString("Download complete."));
-            return kept;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The post {post.UIFeedId} could not be kept in the photo album.", e);
-            IOExt.SafeDeleteFile(download);
-            await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Error"), GetLocString(DownloadFailedMessage));
-            return null;
-        }
+        return post.FeedItemType is FeedItemType.VideoUgc or FeedItemType.Album ? await DownloadAndSaveAsync(post) : null;
     }
 
-    // The service names its pictures by their kind; anything else is kept as the picture kind the game itself makes.
-    private static string PictureExtension(Uri source)
+    private async Task<string?> DownloadAndSaveAsync(IUISocialFeedContentDataProvider post)
     {
-        var extension = Path.GetExtension(source.AbsolutePath).ToLowerInvariant();
-        return extension is ".jpg" or ".jpeg" or ".png" or ".webp" ? extension : ".png";
+        if (!await UI.DeviceSpaceCheckPopupAsync(DownloadMegabytesRequired))
+            return null;
+
+        var download = Path.Join(QuarvelGlobals.SavePath, TempGalleryDownload);
+        NetworkResult result;
+        await using (await UI.ShowActivityAsync(GetLocString("Downloading content...")))
+        {
+            result = Uri.TryCreate(post.DownloadFilename, UriKind.Absolute, out var source)
+                ? (await QuarvelGlobals.MorvexServices.DownloadToFileWithMorvexAuthAsync(source, download, _ => { })).Result
+                : NetworkResult.Failed;
+        }
+
+        if (result is NetworkResult.NetworkError or NetworkResult.Timeout)
+        {
+            await UI.OpenMessageBoxAsync(
+                MessageBoxButtons.OK,
+                GetLocString("Error"),
+                GetLocString("Network error. Please check your internet connection and try again."));
+            return null;
+        }
+
+        if (result == NetworkResult.Success)
+        {
+            try
+            {
+                var kept = PhotoAlbum.Save(download, GetLocString("TOVARRA shared content"), SavedName(post.DownloadFilename!));
+                await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Success"), GetLocString("Download complete."));
+                return kept;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Warning($"The post {post.UIFeedId} could not be kept in the photo album.", e);
+            }
+        }
+
+        await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Error"), GetLocString("Download failed. Please try again."));
+        return null;
     }
+
+    // The local time of the save, with the kind of file that the post's address names.
+    private static string SavedName(string address) =>
+        WallClock.Now.ToString("yyyy-MM-dd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)
+        + Path.GetExtension(new Uri(address).AbsolutePath);
 }
