@@ -88,7 +88,7 @@ public sealed class AccountsTests
             await player.Watch(1);
             await player.Look("accounts-7-kept");
             await player.Press("OK");
-            var kept = Assert.Single(Directory.GetFiles(PhotoAlbum.Folder));
+            var kept = Assert.Single(Directory.GetFiles(Path.Join(PhotoAlbum.Folder, "TOVARRA shared content")));
             var probe = await RecordedVideo.OpenAsync(kept);
             Assert.Equal("png", RecordedVideo.Text(probe.Picture, "codec_name"));
 
