@@ -226,6 +226,10 @@ internal sealed partial class ContentViewerController
                     AllowFullscreenToggle = true,
                     DisplayPlaybackUI = true,
                 });
+                Services.TrackCustom(QuarvelAnalytics.Actions.PlayVideo, new Dictionary<string, string>
+                {
+                    ["own_video"] = Player.IsPlayerProfile(post.UserID).ToString(),
+                });
                 break;
             case FeedItemType.Article:
                 CachedArticleViewerUI?.SetInUse(true);

@@ -142,6 +142,66 @@ public sealed class ContentViewerControllerTests
         });
 
     [Fact]
+    public void Opening_a_video_post_counts_a_play_that_says_whose_video_it_is_once_the_player_allows_it() => Rig.Run(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            using var server = new ScriptedWebServer().On("/", request => Forward(services.Address, request)).AsServices();
+            using var facade = await TestOnline.StartAsync();
+            await TestOnline.LogInAsAsync(server, "u-ada", "Ada");
+            var own = VideoBy("v-own", "u-ada");
+            var others = VideoBy("v-mira", "u-mira");
+
+            await OpenAsync(viewer, others);
+            viewer.StopController();
+            Assert.Empty(PlaysOfVideos());
+
+            facade.AgeGateResponse = new AgeGateInfo { AgeStatus = Morvex.Core.AgeGateStatus.Adult, AcceptedAnonymousAnalytics = true };
+            facade.SaveAgeGateResponse();
+            facade.UpdateConsentToTrack();
+            await OpenAsync(viewer, others);
+            viewer.StopController();
+            await OpenAsync(viewer, own);
+            viewer.StopController();
+            Assert.Equal(["False", "True"], PlaysOfVideos());
+            Assert.Empty(engine.Log.TakeErrors());
+        });
+
+    private static QuarvelSocialFeedContentViewModel VideoBy(string id, string userId) => new(new FeedItem
+    {
+        Id = id,
+        Type = "VideoUgc",
+        Title = "Night Song",
+        Updated = WallClock.UtcNow.AddDays(-1),
+        Author = new Author { UserId = userId, DisplayName = userId },
+        Media = [new Media { Type = "Video", Url = "https://services.tovarra.invalid/media/videos/none.mp4" }],
+    });
+
+    // The "own_video" of each play, in order, from the events that wait to be sent and those the services already have.
+    private static List<string?> PlaysOfVideos()
+    {
+        var folder = Path.Join(DataFolder.Path, "trackingdata");
+        var queued = Directory.Exists(folder)
+            ? Directory.GetFiles(folder, "*.json").SelectMany(file => Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["data"]!)
+                .Select(entry => ((string?)entry["action"], (DateTime)entry["timestamp"]!, (string?)entry["parameters"]?["own_video"]))
+            : [];
+        var sent = new List<(string?, DateTime, string?)>();
+        if (File.Exists(Path.Join(DataFolder.Path, "Services", "services.db")))
+        {
+            using var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DataFolder.Path}/Services/services.db;Pooling=false");
+            database.Open();
+            using var rows = new Microsoft.Data.Sqlite.SqliteCommand("SELECT action, happened_at, parameters FROM tracked_events", database).ExecuteReader();
+            while (rows.Read())
+            {
+                sent.Add((rows.GetString(0), DateTime.Parse(rows.GetString(1), System.Globalization.CultureInfo.InvariantCulture),
+                    (string?)Newtonsoft.Json.Linq.JObject.Parse(rows.GetString(2))["own_video"]));
+            }
+        }
+
+        return [.. queued.Concat(sent).Where(play => play.Item1 == "custom.play_video").OrderBy(play => play.Item2).Select(play => play.Item3)];
+    }
+
+    [Fact]
     public void A_refused_deletion_puts_the_comment_back_and_a_taken_one_is_counted_out() => Rig.Run(
         async (engine, viewer) =>
         {
