@@ -45,6 +45,24 @@ public class DebugToolTests
     });
 
     [Fact]
+    public void The_overlay_with_its_log_off_is_only_as_tall_as_its_toggle_and_grows_when_the_log_is_on() => TestUI.Run(async ui =>
+    {
+        var overlay = await ui.OpenPopupAsync<DebugOverlayPopupUI>(nameof(DebugOverlayPopupUI), null);
+        Assert.NotNull(overlay);
+        var panel = (Engine.UI.RectObject)overlay.LogViewer.Owner;
+        var log = overlay.LogViewer.ScrollObjectScale!;
+        await TestUI.SettleAsync();
+        Assert.False(log.Owner.Active, "The hidden log still takes its room.");
+        var closed = panel.Size.Y;
+        Assert.True(closed < log.Box.Size.Y, $"The panel is {closed} tall with the log off.");
+
+        await TestUI.PressAsync(overlay.LogViewer.Toggle);
+        await EngineTest.Until(() => overlay.LogViewer.Active);
+        await TestUI.SettleAsync();
+        Assert.True(panel.Size.Y > closed + log.Box.Size.Y / 2, $"The panel stays {panel.Size.Y} tall with the log on.");
+    });
+
+    [Fact]
     public void A_run_that_fails_gives_the_lights_and_the_controls_back_and_makes_a_repeated_type_once() => EngineTest.Run(async engine =>
     {
         await TestUI.StartAsync();

@@ -19,4 +19,13 @@ internal sealed class DebugOverlayPopupUI : PopupUIComponent
         PerformanceSettingsButton?.OnUpEvent += DevToolsMenu.OpenPerformanceSettingsAsync;
         return true;
     }
+
+    // Showing the popup shows all that it holds: the log's view stays as its toggle says, so that a panel with the log
+    // off is only as large as its toggle and leaves the screen below it in sight.
+    public override async Task<bool> OpenAsync()
+    {
+        var opened = await base.OpenAsync();
+        LogViewer.SetScrollActive(LogViewer.Active);
+        return opened;
+    }
 }
