@@ -13,6 +13,9 @@ public static class Layers
     public const int ScreenOverlay = 7;
     public const int Icon = 8;
 
+    /// <summary>Models turned into pictures for the interface; content names it "3DCapture".</summary>
+    public const int Capture3D = 9;
+
     /// <summary>The mask that holds every layer.</summary>
     public const int Everything = ~0;
 
@@ -28,6 +31,7 @@ public static class Layers
         nameof(CaptureWatermark) => CaptureWatermark,
         nameof(ScreenOverlay) => ScreenOverlay,
         nameof(Icon) => Icon,
+        "3DCapture" => Capture3D,
         _ => throw new ArgumentException($"There is no layer {name}.", nameof(name)),
     };
 

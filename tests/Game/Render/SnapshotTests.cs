@@ -66,6 +66,25 @@ public sealed class SnapshotTests
         Assert.True(lamp.Active, "The scene's light stayed off.");
     });
 
+    [Fact]
+    public void An_icon_shot_is_lit_by_its_rig_alone_while_the_capture_scene_stands() => EngineTest.RunInWindow(async engine =>
+    {
+        var alone = await ShootAsync();
+        UI3DCaptureManager.Create();
+        var beside = await ShootAsync();
+        Assert.Equal(alone, beside);
+
+        static async Task<byte[]> ShootAsync()
+        {
+            var film = new RenderTexture(48, 48, depth: true);
+            var picture = await RenderPrefabToTexture.OfflineSnapShot(
+                IconRigs.Load(IconRigs.CharacterIconPreviewRig)!, Prop(), true, film, CameraPresetType.AutoFocus, true, null);
+            film.Destroy();
+            Assert.NotNull(picture);
+            return picture.Pixels.ToArray();
+        }
+    });
+
     [Theory]
     [InlineData("Drummer", true)]
     [InlineData("../../Drummer", false)]

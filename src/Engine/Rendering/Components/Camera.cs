@@ -22,7 +22,7 @@ public sealed class Camera : Component
     public Color Background { get; set; } = Color.Black;
 
     /// <summary>The mask of the layers whose objects and lights count.</summary>
-    public int VisibleLayers { get; set; } = Layers.Everything & ~Layers.MaskOf(Layers.UI, Layers.Icon);
+    public int VisibleLayers { get; set; } = Layers.Everything & ~Layers.MaskOf(Layers.UI, Layers.Icon, Layers.Capture3D);
 
     /// <summary>Lower orders draw first, so a camera whose texture another one shows needs a lower one.</summary>
     public int Order { get; set; }

@@ -101,11 +101,11 @@ internal sealed partial class UI3DCaptureManager : Component
         Instance = this;
         DefaultLighting = Child("DefaultLighting");
         var key = DefaultLighting.CreateChild("Key");
-        key.Layer = Layers.Icon;
+        key.Layer = Layers.Capture3D;
         key.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.6f, 0);
         key.Add(new Light { Kind = LightKind.Directional, Intensity = 1.4f });
         var fill = DefaultLighting.CreateChild("Fill");
-        fill.Layer = Layers.Icon;
+        fill.Layer = Layers.Capture3D;
         fill.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.9f, 0.2f, 0);
         fill.Add(new Light { Kind = LightKind.Directional, Intensity = 0.6f, Color = new Color(0.75f, 0.85f, 1f) });
         CustomLightingTransformRoot = Child("CustomLighting");
@@ -113,7 +113,7 @@ internal sealed partial class UI3DCaptureManager : Component
         var eye = Child("CaptureCamera");
         CaptureCamera = eye.Add(new Camera
         {
-            VisibleLayers = Layers.MaskOf(Layers.Icon),
+            VisibleLayers = Layers.MaskOf(Layers.Capture3D),
             Background = Color.Clear,
             FieldOfView = 30,
             Near = 0.05f,
@@ -126,7 +126,7 @@ internal sealed partial class UI3DCaptureManager : Component
         SceneObject Child(string name)
         {
             var child = Owner.CreateChild(name);
-            child.Layer = Layers.Icon;
+            child.Layer = Layers.Capture3D;
             return child;
         }
     }
@@ -255,7 +255,7 @@ internal sealed partial class UI3DCaptureManager : Component
             return Task.FromResult<SceneObject?>(null);
         }
         instance.LocalPosition = Vector3.Zero;
-        instance.SetLayerRecursively(Layers.Icon);
+        instance.SetLayerRecursively(Layers.Capture3D);
         return Task.FromResult<SceneObject?>(instance);
     }
 

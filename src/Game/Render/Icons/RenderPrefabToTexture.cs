@@ -56,7 +56,7 @@ internal static class RenderPrefabToTexture
     /// <summary>A bandmate in its default costume, 128 by 256, with the scene's own lights off while it is shot.</summary>
     public static async Task<Texture?> DefaultBandmateSnapshotAsync(Bandmate bandmate)
     {
-        var lights = Scene.FindAll<Light>().FindAll(static light => light.Owner.Active && light.Owner.Layer != Layers.Icon);
+        var lights = Scene.FindAll<Light>().FindAll(static light => light.Owner.Active && light.Owner.Layer is not (Layers.Icon or Layers.Capture3D));
         lights.ForEach(static light => light.Owner.Active = false);
         CharacterImpl? character = null;
         SceneObject? rig = null;
