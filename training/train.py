@@ -1,11 +1,15 @@
 #!/usr/bin/python3
 """Trains the recogniser's two networks on shots that the game renders of its toys, and writes them for the content.
 
-usage: /usr/bin/python3 training/train.py SHOTS-FOLDER [OUT-FOLDER]
+usage: /usr/bin/python3 training/train.py SHOTS-FOLDER MODULE-SHOTS-FOLDER [OUT-FOLDER]
 
-SHOTS-FOLDER is what training/ToyRenders wrote: PNGs of the camera's middle square and labels.jsonl. OUT-FOLDER
-(content/recognition by default) receives detector.onnx, metric.onnx and setups.json, which holds the set-ups of both
-networks and the reference vectors and thresholds of every figure and tile.
+SHOTS-FOLDER is what training/ToyRenders wrote of the toys: PNGs of the camera's middle square and labels.jsonl.
+MODULE-SHOTS-FOLDER is what it wrote with "modules": whole pictures of a stage model and each module's square and face.
+OUT-FOLDER (content/recognition by default) receives detector.onnx, metric.onnx and setups.json, which holds the set-ups
+of both networks and the reference vectors and thresholds of every figure, tile and stage-module face.
+
+TRAIN_PART=detector or TRAIN_PART=metric trains one network alone and keeps it in SHOTS-FOLDER; TRAIN_PART=export then
+writes the files from the two kept; by default all three steps run in turn.
 
 The detector finds boxes of the classes "jamlet" and "tokkel" on a grid, one box of each class a cell. The metric network
 embeds a square cut-out and gives, for each reference it is handed, the distance to it divided by the reference's
@@ -30,7 +34,9 @@ ANCHORS = [1.6, 1.6, 6.0, 8.0]  # grid cells: a tile, then a figure
 CLASSES = ["jamlet", "tokkel"]
 CUTOUT_SIDE = 32
 EMBEDDING = 32
-THREADS = int(os.environ.get("TRAIN_THREADS", "6"))
+# How much worse letting another toy through is than turning the toy itself down, by kind.
+PENALTY = {"jamlet": float(os.environ.get("PENALTY_JAMLET", "4")), "tokkel": float(os.environ.get("PENALTY_TOKKEL", "4")), "totem": 1.0}
+THREADS = int(os.environ.get("TRAIN_THREADS", "4"))
 
 torch.set_num_threads(THREADS)
 torch.manual_seed(7)
@@ -190,6 +196,13 @@ def train_detector(folder, shots, epochs, seconds):
             index = order[b * 32:(b + 1) * 32]
             x = camera_noise(torch.from_numpy(pictures[index]).float() / 255)
             t = torch.from_numpy(targets[index])
+            # Half the batch seen in a mirror: the boxes' columns turn over, and with them the centre's offset in its cell.
+            flip = torch.rand(len(index)) < 0.5
+            if flip.any():
+                x[flip] = x[flip].flip(2)
+                mirrored = t[flip].flip(2)
+                mirrored[..., 1] = torch.where(mirrored[..., 0] > 0.5, 1 - mirrored[..., 1], mirrored[..., 1])
+                t[flip] = mirrored
             out = model(x).view(-1, GRID, GRID, 2, 7)
             obj_t = t[..., 0]
             positive, negative = obj_t > 0.5, obj_t == 0
@@ -245,6 +258,30 @@ def cutouts(folder, shots):
         labels.append(None)
         kinds.append(random.choice(CLASSES))
     return np.stack(images), labels, kinds
+
+
+def module_shots(folder):
+    return [json.loads(line) for line in open(os.path.join(folder, "labels.jsonl"))]
+
+
+def module_cutouts(folder, shots, jitter=True):
+    """Cut-outs of each module's square, as the module recogniser cuts them from the whole picture, jittered as a tracked
+    model's squares wander, with the face mounted at the front and the labels that the module's point offers."""
+    images, labels, offered = [], [], []
+    for shot in shots:
+        image = picture(folder, shot["seed"])
+        for module in shot["modules"]:
+            x, y, w, h = module["square"]
+            for _ in range(2 if jitter else 1):
+                if jitter:
+                    scale = 1 + random.uniform(-0.1, 0.1)
+                    box = (x + w * random.uniform(-0.08, 0.08), y + h * random.uniform(-0.08, 0.08), w * scale, h * scale)
+                else:
+                    box = (x, y, w, h)
+                images.append(np.clip(resample(image, box, CUTOUT_SIDE) * 255 + 0.5, 0, 255).astype(np.uint8))
+                labels.append(module["label"])
+                offered.append(module["identifiers"])
+    return np.stack(images), labels, offered
 
 
 def train_metric(images, labels, names, epochs, seconds):
@@ -307,14 +344,19 @@ def references(embedder, images, labels, kinds, names, check):
         ref = F.normalize(e[mine].mean(0), dim=0)
         kind = next(k for l, k in zip(labels, kinds) if l == name)
         pos = (c[torch.tensor([l == name for l in check_labels])] - ref).norm(dim=1)
-        # A figure is only compared with the figures expected; a tile with every tile, and so also with a figure's box.
-        rivals = torch.tensor([l != name and (kind == "jamlet" or k == "tokkel" or l is None) for l, k in zip(check_labels, check_kinds)])
+        # A figure is only compared with the figures expected; a tile with every tile, and so also with a figure's box; a
+        # stage module's face only with the other faces that its slot offers.
+        if kind == "totem":
+            rivals = torch.tensor([k == "totem" and l != name for l, k in zip(check_labels, check_kinds)])
+        else:
+            rivals = torch.tensor([l != name and k != "totem" and (kind == "jamlet" or k == "tokkel" or l is None)
+                                   for l, k in zip(check_labels, check_kinds)])
         neg = (c[rivals] - ref).norm(dim=1)
         best, threshold = -1e9, float(torch.quantile(pos, 0.99))
         for t in torch.linspace(0.3, 1.6, 261):
             recall = float((pos < t).float().mean())
             accepted = float((neg < t).float().mean())
-            value = recall - 4 * accepted
+            value = recall - PENALTY[kind] * accepted
             if value > best:
                 best, threshold = value, float(t)
         refs.append(ref)
@@ -370,27 +412,64 @@ def export(detector, embedder, refs, thresholds, names, kinds, out):
         },
         "tokkel": feature_set("tokkel"),
         "jamlet": feature_set("jamlet"),
+        "totem": feature_set("totem"),
     }
     with open(os.path.join(out, "setups.json"), "w") as file:
         json.dump(setups, file, indent=1)
         file.write("\n")
 
 
+def module_accuracy(embedder, refs, names, check):
+    """The share of held-out module cut-outs whose nearest offered face is the one mounted."""
+    images, labels, offered = check
+    with torch.no_grad():
+        e = torch.cat([embedder(torch.from_numpy(images[i:i + 512]).float() / 255) for i in range(0, len(images), 512)])
+    index_of = {name: i for i, name in enumerate(names)}
+    right = 0
+    for embedding, label, faces in zip(e, labels, offered):
+        distances = [float((embedding - refs[index_of[face]]).norm()) for face in faces]
+        right += faces[int(np.argmin(distances))] == label
+    return right / max(1, len(labels))
+
+
 def main():
-    folder = sys.argv[1]
-    out = sys.argv[2] if len(sys.argv) > 2 else os.path.join(os.path.dirname(__file__), "..", "content", "recognition")
+    folder, module_folder = sys.argv[1], sys.argv[2]
+    out = sys.argv[3] if len(sys.argv) > 3 else os.path.join(os.path.dirname(__file__), "..", "content", "recognition")
+    part = os.environ.get("TRAIN_PART", "all")
     shots = load_shots(folder)
     held = max(1, len(shots) // 12)
     training, checking = shots[:-held], shots[-held:]
+    modules = module_shots(module_folder)
+    held_modules = max(1, len(modules) // 12)
     minutes = float(os.environ.get("TRAIN_MINUTES", "12"))
-    detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "14")), minutes * 60 * 0.6)
-    torch.save(detector.state_dict(), os.path.join(folder, "detector.pt"))
+    if part in ("all", "detector"):
+        detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "14")), minutes * 60 * 0.6)
+        torch.save(detector.state_dict(), os.path.join(folder, "detector.pt"))
+    if part == "detector":
+        return
+
     images, labels, kinds = cutouts(folder, training)
+    module_images, module_labels, _ = module_cutouts(module_folder, modules[:-held_modules])
+    images = np.concatenate([images, module_images])
+    labels, kinds = labels + module_labels, kinds + ["totem"] * len(module_labels)
     names = sorted({l for l in labels if l})
     kind_of = {l: k for l, k in zip(labels, kinds) if l}
-    embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "12")), minutes * 60 * 0.4)
-    torch.save(embedder.state_dict(), os.path.join(folder, "embedder.pt"))
-    refs, thresholds = references(embedder, images, labels, kinds, names, cutouts(folder, checking))
+    if part in ("all", "metric"):
+        embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "12")), minutes * 60 * 0.4)
+        torch.save(embedder.state_dict(), os.path.join(folder, "embedder.pt"))
+    if part not in ("all", "export"):
+        return
+
+    detector, embedder = Detector(), Embedder()
+    detector.load_state_dict(torch.load(os.path.join(folder, "detector.pt")))
+    embedder.load_state_dict(torch.load(os.path.join(folder, "embedder.pt")))
+    detector.eval(), embedder.eval()
+    check_images, check_labels, check_kinds = cutouts(folder, checking)
+    check_modules = module_cutouts(module_folder, modules[-held_modules:], jitter=False)
+    check = (np.concatenate([check_images, check_modules[0]]), check_labels + check_modules[1],
+             check_kinds + ["totem"] * len(check_modules[1]))
+    refs, thresholds = references(embedder, images, labels, kinds, names, check)
+    print("modules named right on held-out shots: %.4f" % module_accuracy(embedder, refs, names, check_modules), flush=True)
     export(detector, embedder, refs, thresholds, names, kind_of, out)
     print("written to", os.path.abspath(out))
 

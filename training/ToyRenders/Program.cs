@@ -8,17 +8,19 @@ using Quarvel.Recognition.Toys;
 using SkiaSharp;
 using Tovarra.ToyRenders;
 
-// Renders shots of the toys for the networks' training: ToyRenders OUT-FOLDER COUNT [FIRST-SEED]. Each shot is the middle
-// square of the camera's picture as a PNG, with a line of labels.jsonl that tells what it shows. The packed content must be
-// in artifacts/content.
+// Renders shots of the toys for the networks' training: ToyRenders OUT-FOLDER COUNT [FIRST-SEED] [modules]. Each shot is the
+// middle square of the camera's picture as a PNG, with a line of labels.jsonl that tells what it shows. With "modules", the
+// shots are of a stage model: the whole picture at the width that the module recogniser reads, and each module's square
+// and the face mounted at its front. The packed content must be in artifacts/content.
 if (args.Length < 2 || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var count))
 {
-    Console.Error.WriteLine("usage: ToyRenders OUT-FOLDER COUNT [FIRST-SEED]");
+    Console.Error.WriteLine("usage: ToyRenders OUT-FOLDER COUNT [FIRST-SEED] [modules]");
     return 2;
 }
 
 var folder = Path.GetFullPath(args[0]);
 var first = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+var ofModules = args.Length > 3 && args[3] == "modules";
 Directory.CreateDirectory(folder);
 EngineTest.RunInWindow(async engine =>
 {
@@ -26,6 +28,23 @@ EngineTest.RunInWindow(async engine =>
     engine.Timeout = TimeSpan.FromHours(2);
     var studio = await ShotRig.OpenAsync();
     using var labels = new StreamWriter(Path.Combine(folder, "labels.jsonl"), append: false);
+    if (ofModules)
+    {
+        using var modules = await ModuleStudio.OpenAsync(studio.Range);
+        for (var seed = first; seed < first + count; seed++)
+        {
+            var shot = modules.Stage(seed);
+            var (pixels, width, height) = await ShotRig.TakeWholeAsync(MorvexTotemScanning.ReadWidth);
+            await File.WriteAllBytesAsync(Path.Combine(folder, $"{seed:D6}.png"), ShotRig.Png(pixels, width, height));
+            await labels.WriteLineAsync(JsonConvert.SerializeObject(ShotRig.Describe(shot, modules.Camera, width, height)));
+            if ((seed - first) % 500 == 0)
+                Console.WriteLine($"{seed - first} of {count}");
+        }
+
+        await ShotRig.CloseAsync();
+        return;
+    }
+
     for (var seed = first; seed < first + count; seed++)
     {
         var shot = studio.Stage(seed, allStrangers: false);

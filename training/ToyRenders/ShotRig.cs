@@ -15,6 +15,7 @@ namespace Tovarra.ToyRenders;
 internal static class ShotRig
 {
     private static RenderTexture? square;
+    private static RenderTexture? whole;
     private static IAsyncDisposable? services;
 
     /// <summary>Stops the services that opening started.</summary>
@@ -80,9 +81,36 @@ internal static class ShotRig
         return rows;
     }
 
-    public static byte[] Png(byte[] rgba)
+    /// <summary>
+    /// The whole of the next picture at a width, its height in proportion, RGBA with its top row first: as the module
+    /// recogniser reads it.
+    /// </summary>
+    public static async Task<(byte[] Pixels, int Width, int Height)> TakeWholeAsync(int width)
     {
-        var info = new SKImageInfo(ScanPicture.Side, ScanPicture.Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        await Wait.NextFrame();
+        await Wait.EndOfFrame();
+        var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
+        var height = Math.Max(1, (int)MathF.Round(width * (float)picture.Height / picture.Width));
+        if (whole is null || whole.Width != width || whole.Height != height)
+        {
+            whole?.Destroy();
+            whole = new RenderTexture(width, height) { Name = "ShotWhole" };
+        }
+
+        var device = GraphicsDevice.Current ?? throw new InvalidOperationException("There is no card to copy the picture.");
+        device.Copy(picture, new Rect(0, 0, picture.Width, picture.Height), whole, new Rect(0, 0, width, height));
+        var bottomFirst = new byte[whole.ByteCount];
+        whole.ReadBack(bottomFirst);
+        var rows = new byte[bottomFirst.Length];
+        var stride = width * 4;
+        for (var y = 0; y < height; y++)
+            bottomFirst.AsSpan((height - 1 - y) * stride, stride).CopyTo(rows.AsSpan(y * stride));
+        return (rows, width, height);
+    }
+
+    public static byte[] Png(byte[] rgba, int width = ScanPicture.Side, int height = ScanPicture.Side)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var image = SKImage.FromPixelCopy(info, rgba);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
@@ -103,4 +131,31 @@ internal static class ShotRig
             facing = toy.Facing,
         }),
     };
+
+    /// <summary>
+    /// What a stage-model shot holds: each module that the recogniser would look at, with its square in the pixels of the
+    /// picture as read at that size, from its top left, and the face mounted at its front.
+    /// </summary>
+    public static object Describe(ModuleShot shot, Camera camera, int width, int height)
+    {
+        var (cameraWidth, cameraHeight) = TrackingCamera.PictureSize;
+        var seen = MorvexTotemScanning.SquaresInPicture(shot.Modules.Select(module => module.Point), cameraWidth, cameraHeight, camera);
+        var scale = (float)width / cameraWidth;
+        return new
+        {
+            seed = shot.Seed,
+            aimed = shot.Aimed,
+            modules = seen.ConvertAll(found =>
+            {
+                var module = shot.Modules.Find(module => module.Point == found.Point)!;
+                return new
+                {
+                    module = module.Module,
+                    label = module.Label,
+                    identifiers = module.Point.Identifiers,
+                    square = new[] { found.Square.X * scale, found.Square.Y * scale, found.Square.Width * scale, found.Square.Height * scale },
+                };
+            }),
+        };
+    }
 }

@@ -27,6 +27,9 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
     private readonly Toy[] figures = [.. range.Where(toy => toy.Kind == ToyKind.Figure)];
     private readonly Toy[] tiles = [.. range.Where(toy => toy.Kind == ToyKind.Tile)];
 
+    /// <summary>The toys of the range.</summary>
+    public IReadOnlyList<Toy> Range => range;
+
     private static VirtualRoom Room => TrackingSession.Current.Room;
 
     private static TrackingCamera Camera => TrackingSession.Current.Camera;
@@ -140,7 +143,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         Camera.LookAt(eye, target, Spread(random, 7), instantly: true);
     }
 
-    private static void Light(Random random)
+    internal static void Light(Random random)
     {
         var lamp = new Vector3(Spread(random, 1.5f), Between(random, 0.6f, 2.4f), Between(random, 0.8f, 3.2f));
         var colour = random.NextDouble() < 0.3
@@ -208,7 +211,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
     }
 
     // Neighbouring seeds of the plain generator start alike, so the seed is stirred first.
-    private static int Mixed(int seed)
+    internal static int Mixed(int seed)
     {
         var z = (ulong)seed * 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
@@ -216,9 +219,9 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         return (int)((z ^ (z >> 31)) & int.MaxValue);
     }
 
-    private static T Pick<T>(Random random, T[] items) => items[random.Next(items.Length)];
+    internal static T Pick<T>(Random random, T[] items) => items[random.Next(items.Length)];
 
-    private static float Spread(Random random, float half) => ((float)random.NextDouble() * 2 - 1) * half;
+    internal static float Spread(Random random, float half) => ((float)random.NextDouble() * 2 - 1) * half;
 
-    private static float Between(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
+    internal static float Between(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
 }

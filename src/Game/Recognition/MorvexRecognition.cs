@@ -9,34 +9,15 @@ namespace Quarvel.Recognition;
 /// Finds the figure and the tiles on a scan base in the camera's picture, from its pixels alone: a detector finds their boxes
 /// in the picture's middle square, and a metric network compares a cut-out of each box with the references of the range. A
 /// tile takes the nearest reference below its threshold; the figure is compared with the figures expected, and a toy that
-/// is near none of them gives nothing. The networks run on the CPU off the game thread; the game thread only copies the
-/// middle square out of the picture and reads it back a frame later.
+/// is near none of them gives nothing. The networks run on the CPU off the game thread; the game thread only has the card
+/// copy the middle square out of the picture and takes its pixels a frame or so later.
 /// </summary>
-internal sealed class MorvexRecognition : IDisposable
+internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokkelDetector detector, JamletAndTokkelClassifier classifier)
+    : Recogniser(loader, msg)
 {
     public const float ZScoreThreshold = 3;
 
-    private static readonly TimeSpan PrimingTimeout = TimeSpan.FromMilliseconds(10000);
-    private static readonly TimeSpan LongestReadback = TimeSpan.FromMilliseconds(200);
-
-    private readonly QuarvelAssetLoader loader;
-    private readonly JamletAndTokkelDetector detector;
-    private readonly JamletAndTokkelClassifier classifier;
-    private readonly CancellationTokenSource lifetime = new();
-    private PixelReadback? readback;
-    private Task? priming;
-    private Task? pass;
-    private bool disposed;
-
-    private MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokkelDetector detector, JamletAndTokkelClassifier classifier)
-    {
-        (this.loader, this.detector, this.classifier) = (loader, detector, classifier);
-        readback = new PixelReadback(ScanPicture.Side, ScanPicture.Side, targets: 1);
-    }
-
-    public bool IsPriming { get; private set; }
-
-    public bool IsRunning { get; private set; }
+    private readonly PictureReader reader = new(ScanPicture.Side, ScanPicture.Side);
 
     /// <summary>The longest the game thread worked in one frame for the last run, in milliseconds.</summary>
     public double LastGameThreadMs { get; private set; }
@@ -45,24 +26,7 @@ internal sealed class MorvexRecognition : IDisposable
     public double LastPassMs { get; private set; }
 
     /// <summary>Loads the model asset of the configuration and builds the recogniser over it.</summary>
-    public static async Task<MorvexRecognition> CreateAsync()
-    {
-        var loader = new QuarvelAssetLoader();
-        try
-        {
-            var handle = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.DefaultAssets.NeuralNetModel.Id);
-            await loader.LoadAssetMetadataAsync<NeuralNetModel>(handle, loadReferencedMetadata: true);
-            await loader.LoadAllAsync();
-            var prefab = QuarvelGlobals.AssetDatabase.GetAssetPrefabByVariantId<NeuralNetModelPrefab>(handle.VariantId)
-                ?? throw new InvalidDataException(msg("The recognition model has no networks."));
-            return Create(loader, prefab);
-        }
-        catch
-        {
-            loader.ReleaseAll();
-            throw;
-        }
-    }
+    public static Task<MorvexRecognition> CreateAsync() => LoadAsync(Create, msg);
 
     /// <summary>A recogniser over networks already at hand, which it keeps until it is disposed along with the loader.</summary>
     public static MorvexRecognition Create(QuarvelAssetLoader loader, NeuralNetModelPrefab prefab)
@@ -79,11 +43,14 @@ internal sealed class MorvexRecognition : IDisposable
     /// <summary>Runs each network once on a blank input, off the game thread, so that the first scan is not the slow one.</summary>
     public void Prime()
     {
-        if (IsPriming || disposed)
+        if (IsPriming || IsDisposed)
             return;
 
-        (IsPriming, IsRunning) = (true, true);
-        priming = PrimeAsync();
+        StartPriming(async (timeout, cancel) =>
+        {
+            await detector.PrimeAsync(timeout, cancel);
+            await classifier.PrimeAsync(timeout, cancel);
+        });
     }
 
     /// <summary>
@@ -92,7 +59,7 @@ internal sealed class MorvexRecognition : IDisposable
     /// </summary>
     public async Task<LabelResult> RunAsync(Texture img, IReadOnlyList<string> expectedOneOfTokkels)
     {
-        if (IsPriming && priming is { } warming)
+        if (IsPriming && Priming is { } warming)
         {
             // Priming runs off the game thread and cannot be stopped half way; the run waits for it instead.
             await warming;
@@ -110,19 +77,22 @@ internal sealed class MorvexRecognition : IDisposable
         try
         {
             var (width, height) = (img.Width, img.Height);
-            var square = await ReadMiddleSquareAsync(img);
-            if (square is null)
+            var bottomFirst = await ReadMiddleSquareAsync(img);
+            if (bottomFirst is null)
                 return new LabelResult { OriginalRect = new Rect(0, 0, width, height) };
 
+            // The worker turns the rows over for the networks and keeps a copy as the card has them, for the cut-out.
             var expected = expectedOneOfTokkels.ToArray();
             var started = Stopwatch.GetTimestamp();
-            var running = Task.Run(() => RecogniseAsync(square, expected, lifetime.Token), lifetime.Token);
-            pass = running;
-            var seen = await running;
+            var cancel = Lifetime.Token;
+            var (seen, cutoutPixels) = await RunOffGameThread(async () =>
+            {
+                var kept = bottomFirst.ToArray();
+                return (await RecogniseAsync(PictureReader.Flipped(kept, reader.Width, reader.Height), expected, cancel), kept);
+            });
             LastPassMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
             var slice = Stopwatch.GetTimestamp();
-            var cutout = new Texture(ScanPicture.Side, ScanPicture.Side, BottomFirst(square)) { Name = "DetectionCutout" };
             var middle = ImageDescriptorTools.GetMiddleSquare(width, height);
             List<JamletLabel> tiles = [];
             foreach (var (box, label) in seen.Tiles)
@@ -132,7 +102,7 @@ internal sealed class MorvexRecognition : IDisposable
                 TokkelIndex = seen.TokkelIndex >= expected.Length ? 0 : seen.TokkelIndex,
                 TokkelBox = seen.TokkelBox is { } figure ? ToPicture(figure, middle) : default,
                 JamletLabels = tiles,
-                DetectionCutout = cutout,
+                DetectionCutout = new Texture(ScanPicture.Side, ScanPicture.Side, cutoutPixels) { Name = "DetectionCutout" },
                 OriginalRect = new Rect(0, 0, width, height),
             };
             Slice(slice);
@@ -170,97 +140,31 @@ internal sealed class MorvexRecognition : IDisposable
         return new Recognised(index, figureBox, labelled);
     }
 
-    public void Cleanup() => Dispose();
+    protected override void StopReading() => reader.Dispose();
 
-    public void Dispose()
-    {
-        if (disposed)
-            return;
-
-        disposed = true;
-        lifetime.Cancel();
-        readback?.Dispose();
-        loader.ReleaseAll();
-
-        // A pass or a priming still on a worker thread lets go of the networks when it has stopped, not under its feet.
-        var busy = Task.WhenAll(pass ?? Task.CompletedTask, priming ?? Task.CompletedTask);
-        if (busy.IsCompleted)
-            ReleaseNetworks();
-        else
-            busy.ContinueWith(_ => ReleaseNetworks(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
-
-    private void ReleaseNetworks()
+    protected override void ReleaseNetworks()
     {
         detector.Dispose();
         classifier.Dispose();
-        lifetime.Dispose();
     }
 
-    private async Task PrimeAsync()
-    {
-        try
-        {
-            await Task.Run(async () =>
-            {
-                await detector.PrimeAsync(PrimingTimeout, lifetime.Token);
-                await classifier.PrimeAsync(PrimingTimeout, lifetime.Token);
-            });
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            if (!lifetime.IsCancellationRequested)
-                Log.Error(msg("Unhandled exception in prime: " + error.Message + "\n" + error.StackTrace));
-        }
-        finally
-        {
-            (IsPriming, IsRunning) = (false, false);
-        }
-    }
-
-    // The card copies the middle square out at the training's size; its pixels are read back a frame later, so that the
-    // frame that asks never waits for the card. Null when the picture could not be copied or read.
+    // The card copies the middle square out at the training's size; its pixels come a frame or so later, bottom row first,
+    // in the reader's buffer. Null when the picture could not be copied or read.
     private async Task<byte[]?> ReadMiddleSquareAsync(Texture img)
     {
-        var slice = Stopwatch.GetTimestamp();
-        if (img is not RenderTexture picture || readback?.Target is not { } target || GraphicsDevice.Current is not { } device)
+        if (img is not RenderTexture picture)
         {
             Log.Warning(msg("The camera's picture cannot be read, so nothing is recognised."));
             return null;
         }
 
-        device.Copy(picture, ScanPicture.MiddleSquare(picture.Width, picture.Height), target, new Rect(0, 0, target.Width, target.Height));
-        readback.Request(0);
-        Slice(slice);
-
-        // The card is asked each frame whether it is done, and never waited for.
-        var asked = Stopwatch.GetTimestamp();
-        byte[]? pixels = null;
-        while (readback.Pending > 0)
-        {
-            await Wait.NextFrame();
-            slice = Stopwatch.GetTimestamp();
-            var wait = Stopwatch.GetElapsedTime(asked) > LongestReadback ? TimeSpan.FromMilliseconds(1) : TimeSpan.Zero;
-            readback.Deliver((_, bottomFirst) => pixels = bottomFirst.IsEmpty ? null : BottomFirst(bottomFirst.ToArray()), wait);
-            Slice(slice);
-        }
-
+        var pixels = await reader.ReadAsync(picture, ScanPicture.MiddleSquare(picture.Width, picture.Height), Slice);
         if (pixels is null)
             Log.Warning(msg("The camera's picture was not read back in time, so nothing is recognised."));
         return pixels;
     }
 
     private void Slice(long started) => LastGameThreadMs = Math.Max(LastGameThreadMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-
-    // Turns rows over: the card's pictures start at the bottom, the networks' at the top. Its own inverse.
-    private static byte[] BottomFirst(byte[] rows)
-    {
-        var flipped = new byte[rows.Length];
-        var stride = ScanPicture.Side * 4;
-        for (var y = 0; y < ScanPicture.Side; y++)
-            rows.AsSpan((ScanPicture.Side - 1 - y) * stride, stride).CopyTo(flipped.AsSpan(y * stride));
-        return flipped;
-    }
 
     // From the middle square's fractions to the whole picture's, y downwards in both.
     private static Rect ToPicture(Rect box, Rect middle) =>

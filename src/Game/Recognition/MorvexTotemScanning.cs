@@ -8,50 +8,21 @@ namespace Quarvel.Recognition;
 /// <summary>
 /// Names the modules of a physical stage model that the camera sees: for every target point of the model whose square lies
 /// in the picture, the point's square is cut out and compared with the references of the point's own labels, and the
-/// nearest label is the point's. The network runs off the game thread; the game thread copies the picture out and reads it
-/// back a frame later.
+/// nearest label is the point's. The network runs off the game thread; the game thread only has the card copy the picture
+/// out and takes its pixels a frame or so later.
 /// </summary>
-internal sealed class MorvexTotemScanning : IDisposable
+internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassifier? classifier) : Recogniser(loader, msg)
 {
-    // The picture is read back at this width, its height in proportion, and the points' squares are cut from that.
-    private const int ReadWidth = 640;
+    /// <summary>The picture is read back at this width, its height in proportion, and the points' squares are cut from that.</summary>
+    internal const int ReadWidth = 640;
 
-    private static readonly TimeSpan LongestReadback = TimeSpan.FromMilliseconds(200);
+    private PictureReader? reader;
 
-    private readonly QuarvelAssetLoader loader;
-    private readonly TotemClassifier? classifier;
-    private readonly CancellationTokenSource lifetime = new();
-    private PixelReadback? readback;
-    private bool disposed;
-
-    private MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassifier? classifier) => (this.loader, this.classifier) = (loader, classifier);
-
-    public bool IsPriming { get; private set; }
-
-    public bool IsRunning { get; private set; }
-
-    public static async Task<MorvexTotemScanning> CreateAsync()
-    {
-        var loader = new QuarvelAssetLoader();
-        try
-        {
-            var handle = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.DefaultAssets.NeuralNetModel.Id);
-            await loader.LoadAssetMetadataAsync<NeuralNetModel>(handle, loadReferencedMetadata: true);
-            await loader.LoadAllAsync();
-            var prefab = QuarvelGlobals.AssetDatabase.GetAssetPrefabByVariantId<NeuralNetModelPrefab>(handle.VariantId)
-                ?? throw new InvalidDataException(msg("The recognition model has no networks."));
-            return Create(loader, prefab);
-        }
-        catch
-        {
-            loader.ReleaseAll();
-            throw;
-        }
-    }
+    public static Task<MorvexTotemScanning> CreateAsync() => LoadAsync(Create, msg);
 
     public static MorvexTotemScanning Create(QuarvelAssetLoader loader, NeuralNetModelPrefab prefab)
     {
-        // TODO: the stage modules' references come with their training; until then no module is named.
+        // A model from before stage models were trained holds no module references.
         if (prefab.cmSetupTotem is not { } totems)
         {
             Log.Warning(msg("The recognition model holds no stage modules, so none can be named."));
@@ -66,16 +37,21 @@ internal sealed class MorvexTotemScanning : IDisposable
 
     public void Prime()
     {
-        if (IsPriming || classifier is null)
+        if (IsPriming || IsDisposed || classifier is null)
             return;
 
-        (IsPriming, IsRunning) = (true, true);
-        PrimeAsync(classifier).Forget(msg("Priming"));
+        StartPriming(classifier.PrimeAsync);
     }
 
     /// <summary>The label of each point seen, in the order of the points; points off the picture are left out.</summary>
     public async Task<(MorvexModelTargetPoint Point, string Label)[]> RunAsync(IEnumerable<MorvexModelTargetPoint> points, Texture img, Camera ar_camera)
     {
+        if (IsPriming && Priming is { } warming)
+        {
+            // Priming runs off the game thread and cannot be stopped half way; the run waits for it instead.
+            await warming;
+        }
+
         if (IsRunning)
         {
             Log.Error(msg("Already running scanning flow"));
@@ -90,13 +66,24 @@ internal sealed class MorvexTotemScanning : IDisposable
                 return [];
 
             var (width, height) = (ReadWidth, Math.Max(1, (int)MathF.Round(ReadWidth * (float)img.Height / img.Width)));
-            var pixels = await ReadAsync(picture, width, height);
-            if (pixels is null)
+            if (reader is null || reader.Width != width || reader.Height != height)
+            {
+                reader?.Dispose();
+                reader = new PictureReader(width, height);
+            }
+
+            var bottomFirst = await reader.ReadAsync(picture, new Rect(0, 0, picture.Width, picture.Height));
+            if (bottomFirst is null)
+            {
+                Log.Warning(msg("The camera's picture was not read back in time, so no module is named."));
                 return [];
+            }
 
             var scale = (float)width / img.Width;
             var regions = seen.ConvertAll(point => (point.Point, Region: new Rect(point.Square.X * scale, point.Square.Y * scale, point.Square.Width * scale, point.Square.Height * scale)));
-            return await Task.Run(() => classifier.ClassifyTotemsAsync(pixels, width, height, regions, lifetime.Token), lifetime.Token);
+            var cancel = Lifetime.Token;
+            return await RunOffGameThread(
+                () => classifier.ClassifyTotemsAsync(PictureReader.Flipped(bottomFirst, width, height), width, height, regions, cancel));
         }
         finally
         {
@@ -138,64 +125,7 @@ internal sealed class MorvexTotemScanning : IDisposable
         return seen;
     }
 
-    public void Cleanup() => Dispose();
+    protected override void StopReading() => reader?.Dispose();
 
-    public void Dispose()
-    {
-        if (disposed)
-            return;
-
-        disposed = true;
-        lifetime.Cancel();
-        readback?.Dispose();
-        classifier?.Dispose();
-        lifetime.Dispose();
-        loader.ReleaseAll();
-    }
-
-    private async Task PrimeAsync(TotemClassifier totems)
-    {
-        try
-        {
-            await Task.Run(() => totems.PrimeAsync(lifetime.Token));
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            if (!lifetime.IsCancellationRequested)
-                Log.Error(msg("Unhandled exception in prime: " + error.Message + "\n" + error.StackTrace));
-        }
-        finally
-        {
-            (IsPriming, IsRunning) = (false, IsRunning && !IsPriming);
-            IsRunning = false;
-        }
-    }
-
-    private async Task<byte[]?> ReadAsync(RenderTexture picture, int width, int height)
-    {
-        if (readback is null || readback.Target is not { } target || target.Width != width || target.Height != height)
-        {
-            readback?.Dispose();
-            readback = new PixelReadback(width, height, targets: 1);
-        }
-
-        if (readback.Target is not { } into || GraphicsDevice.Current is not { } device)
-            return null;
-
-        device.Copy(picture, new Rect(0, 0, picture.Width, picture.Height), into, new Rect(0, 0, width, height));
-        readback.Request(0);
-        await Wait.NextFrame();
-        byte[]? pixels = null;
-        readback.Deliver((_, bottomFirst) => pixels = bottomFirst.IsEmpty ? null : TopFirst(bottomFirst, width, height), LongestReadback);
-        return pixels;
-    }
-
-    private static byte[] TopFirst(ReadOnlySpan<byte> bottomFirst, int width, int height)
-    {
-        var rows = new byte[bottomFirst.Length];
-        var stride = width * 4;
-        for (var y = 0; y < height; y++)
-            bottomFirst.Slice((height - 1 - y) * stride, stride).CopyTo(rows.AsSpan(y * stride));
-        return rows;
-    }
+    protected override void ReleaseNetworks() => classifier?.Dispose();
 }

@@ -9,8 +9,6 @@ namespace Quarvel.Recognition;
 /// </summary>
 internal sealed class TotemClassifier : IDisposable
 {
-    private static readonly TimeSpan PrimingTimeout = TimeSpan.FromMilliseconds(10000);
-
     private readonly NNInterpreter2 nn;
     private readonly NNInterpreterSetup setup;
     private readonly CustomMetricSetup totems;
@@ -55,10 +53,10 @@ internal sealed class TotemClassifier : IDisposable
         return [.. named];
     }
 
-    public async Task PrimeAsync(CancellationToken cancel)
+    public async Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(PrimingTimeout);
+        limit.CancelAfter(timeout);
         var references = totems.Features.Count;
         if (references == 0)
             return;

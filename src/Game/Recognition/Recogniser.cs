@@ -1,0 +1,117 @@
+using Quarvel.Assets;
+
+namespace Quarvel.Recognition;
+
+/// <summary>
+/// What the two recognisers share: the recognition model asset that holds their networks, their warming up off the game
+/// thread, and their end, which lets go of the networks only once the work on worker threads has stopped.
+/// </summary>
+internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, string> msg) : IDisposable
+{
+    private static readonly TimeSpan PrimingTimeout = TimeSpan.FromMilliseconds(10000);
+
+    private bool disposed;
+    private Task? pass;
+
+    public bool IsPriming { get; private set; }
+
+    public bool IsRunning { get; protected set; }
+
+    protected bool IsDisposed => disposed;
+
+    /// <summary>Stops the work on worker threads when the recogniser ends.</summary>
+    protected CancellationTokenSource Lifetime { get; } = new();
+
+    /// <summary>The priming in progress or last started, which a run may wait for.</summary>
+    protected Task? Priming { get; private set; }
+
+    public void Cleanup() => Dispose();
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+
+        disposed = true;
+        Lifetime.Cancel();
+        StopReading();
+        loader.ReleaseAll();
+
+        var busy = Task.WhenAll(pass ?? Task.CompletedTask, Priming ?? Task.CompletedTask);
+        if (busy.IsCompleted)
+            Release();
+        else
+            busy.ContinueWith(_ => Release(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Loads the configuration's recognition model into a loader of its own and builds a recogniser over its networks. The
+    /// recogniser keeps the loader; when building fails, the loader lets the model go.
+    /// </summary>
+    protected static async Task<T> LoadAsync<T>(Func<QuarvelAssetLoader, NeuralNetModelPrefab, T> build, Func<string, string> msg)
+    {
+        var loader = new QuarvelAssetLoader();
+        try
+        {
+            var handle = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.DefaultAssets.NeuralNetModel.Id);
+            await loader.LoadAssetMetadataAsync<NeuralNetModel>(handle, loadReferencedMetadata: true);
+            await loader.LoadAllAsync();
+            var prefab = QuarvelGlobals.AssetDatabase.GetAssetPrefabByVariantId<NeuralNetModelPrefab>(handle.VariantId)
+                ?? throw new InvalidDataException(msg("The recognition model has no networks."));
+            return build(loader, prefab);
+        }
+        catch
+        {
+            loader.ReleaseAll();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs the networks once on blank inputs off the game thread, so that the first scan is not the slow one; the recogniser
+    /// counts as running meanwhile. A failure is logged and goes no further.
+    /// </summary>
+    protected void StartPriming(Func<TimeSpan, CancellationToken, Task> prime)
+    {
+        (IsPriming, IsRunning) = (true, true);
+        Priming = PrimeAsync(prime);
+    }
+
+    /// <summary>Runs a pass of the networks on a worker thread; the networks are not let go of before it has stopped.</summary>
+    protected Task<T> RunOffGameThread<T>(Func<Task<T>> work)
+    {
+        var running = Task.Run(work, Lifetime.Token);
+        pass = running;
+        return running;
+    }
+
+    /// <summary>Frees what reads the camera's picture; the recogniser is ending.</summary>
+    protected abstract void StopReading();
+
+    /// <summary>Frees the networks, once nothing runs them.</summary>
+    protected abstract void ReleaseNetworks();
+
+    private async Task PrimeAsync(Func<TimeSpan, CancellationToken, Task> prime)
+    {
+        var cancel = Lifetime.Token;
+        try
+        {
+            await Task.Run(() => prime(PrimingTimeout, cancel), CancellationToken.None);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            if (!cancel.IsCancellationRequested)
+                Log.Error(msg("Unhandled exception in prime: " + error.Message + "\n" + error.StackTrace));
+        }
+        finally
+        {
+            (IsPriming, IsRunning) = (false, false);
+        }
+    }
+
+    private void Release()
+    {
+        ReleaseNetworks();
+        Lifetime.Dispose();
+    }
+}
