@@ -29,16 +29,16 @@ public sealed class Listener(TimeProvider? clock = null)
         if (BroadcastListener is not null)
             return;
 
-        UdpClient socket;
+        var socket = new UdpClient(AddressFamily.InterNetwork);
         try
         {
-            socket = new UdpClient(AddressFamily.InterNetwork);
             socket.Client.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
             socket.Client.Bind(new IPEndPoint(IPAddress.Any, Port));
         }
         catch (SocketException)
         {
             // The port is taken: nothing is heard, and nobody is told, as with a network that carries no announcements.
+            socket.Dispose();
             return;
         }
 

@@ -1,6 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.DevTools.AssetReview;
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.UI;
 using Quarvel.UI;
 
 namespace Quarvel.Tests.DevTools;
@@ -35,11 +36,22 @@ public class AssetReviewTests
     }
 
     [Fact]
-    public void An_icon_shows_a_square_from_the_middle_of_its_texture()
+    public void An_icon_shows_a_square_from_the_middle_of_its_texture_without_repeating_it() => TestUI.Run(async ui =>
     {
         Assert.Equal(new Rect(0, 0, 1, 1), AssetPreviewUI.IconRect(256, 256));
         Assert.Equal(new Rect(-0.5f, 0, 2, 1), AssetPreviewUI.IconRect(100, 200));
-    }
+
+        var holder = Kit.Picture(TextureFit.Stretch).Size(64, 64).AsComponent();
+        Scene.Adopt(Kit.Area(holder).OnOwnCanvas().Owner);
+        var image = holder.Owner.GetInChildren<TextureImage>()!;
+        var screen = new AssetPreviewUI { AssetIcon = image, AssetIconObject = holder.Owner };
+        var tall = new Texture(100, 200) { Wrap = TextureWrap.Repeat };
+        screen.DisplayAssetIcon(tall);
+        Assert.Equal((true, tall, new Rect(-0.5f, 0, 2, 1), TextureWrap.Clamp), (holder.Owner.Active, image.Texture, image.Uv, tall.Wrap));
+        screen.DisplayAssetIcon(null);
+        Assert.False(holder.Owner.Active);
+        await Task.CompletedTask;
+    });
 
     [Fact]
     public void The_video_buttons_say_what_the_state_allows_and_raise_only_that() => TestUI.Run(async ui =>

@@ -122,7 +122,9 @@ internal sealed class AssetPreviewUI : UIComponent
             return;
         }
 
+        // A texture that is not square shows past its edges, which must not repeat it there.
         AssetIconObject?.Active = true;
+        texture.Wrap = TextureWrap.Clamp;
         AssetIcon.Texture = texture;
         AssetIcon.Uv = IconRect(texture.Width, texture.Height);
     }

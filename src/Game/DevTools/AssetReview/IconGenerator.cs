@@ -71,7 +71,8 @@ internal sealed partial class IconGenerator(List<AssetType> assetTypes, bool ove
     public async Task GenerateIcons(Dictionary<AssetType, List<long>>? explicitAssets = null)
     {
         RigCache.Clear();
-        var lights = Scene.FindAll<Light>().FindAll(light => light.Owner.ActiveInHierarchy);
+        // The capture of pictures for the interface is lit on a layer of its own, which no icon rig sees.
+        var lights = Scene.FindAll<Light>().FindAll(light => light.Owner.ActiveInHierarchy && light.Owner.Layer != Layers.Capture3D);
         foreach (var light in lights)
             light.Owner.Active = false;
         try

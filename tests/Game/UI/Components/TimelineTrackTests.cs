@@ -79,6 +79,45 @@ public sealed class TimelineTrackTests
     });
 
     [Fact]
+    public void Of_two_slides_or_sheets_on_one_track_the_clip_under_way_is_the_one_shown() => Run(async engine =>
+    {
+        var card = Panel(Palette.Surface).Size(200, 100).At(Alignment.MiddleCenter).AsComponent();
+        var picture = Picture(TextureFit.Stretch).Size(100, 100).AsComponent();
+        Show(Area(card, picture).AsComponent());
+        await Wait.Frames(2);
+        var home = card.Owner.Position.XY();
+        UIOffscreenTransitionClip Slide(TransitionType type) => new() { template = new() { OffscreenTransitionType = type } };
+        var (walk, spin) = (new Texture(8, 4), new Texture(8, 4));
+        UISpriteAnimClip Sheet(Texture sheet) => new() { template = new() { AnimatedMaterial = sheet, FPS = 8, UVTileX = 4, UVTileY = 2 } };
+        var timeline = card.Owner.Add(new UITimeline
+        {
+            Tracks =
+            [
+                new UIOffscreenTransitionTrack
+                {
+                    Binding = card,
+                    Clips = [Clip(Slide(TransitionType.InFromLeft), 0, 1), Clip(Slide(TransitionType.OutToLeft), 2, 1)],
+                },
+                new UISpriteAnimTrack { Binding = picture, Clips = [Clip(Sheet(walk), 0, 1), Clip(Sheet(spin), 1, 1)] },
+            ],
+        });
+        var image = picture.Owner.GetInChildren<TextureImage>()!;
+
+        timeline.Evaluate(0);
+        Assert.True(card.Box.WorldRect.XMax <= 0.5f, $"The first slide starts beyond the left edge, not at {card.Box.WorldRect}.");
+        Assert.True(card.Owner.Position.X < home.X, "The slide in is under way.");
+        Assert.Equal((walk, new Rect(0, 0.5f, 0.25f, 0.5f)), (image.Texture, image.Uv));
+        timeline.Evaluate(0.5);
+        Assert.True(card.Owner.Position.X < home.X, "The slide in is under way.");
+        Assert.Equal((walk, new Rect(0, 0, 0.25f, 0.5f)), (image.Texture, image.Uv));
+        timeline.Evaluate(1.5);
+        Assert.Equal(home, card.Owner.Position.XY());
+        Assert.Equal((spin, new Rect(0, 0, 0.25f, 0.5f)), (image.Texture, image.Uv));
+        timeline.Evaluate(3);
+        Assert.True(card.Box.WorldRect.XMax <= 0.5f, $"The second slide ends beyond the left edge, not at {card.Box.WorldRect}.");
+    });
+
+    [Fact]
     public void A_fade_shows_the_clip_that_covers_the_time_and_a_bent_curve_keeps_its_start() => Run(async engine =>
     {
         var glow = Dot(Palette.Yellow, 100).AsComponent();

@@ -61,6 +61,18 @@ internal abstract class UIMixerBehaviour
 
     public abstract void ProcessFrame(object? boundObject, IReadOnlyList<MixerInput> inputs);
 
+    /// <summary>The input whose clip stands at the timeline's time: the latest that has begun, or the first before any has.</summary>
+    protected int StandingInput(IReadOnlyList<MixerInput> inputs)
+    {
+        var standing = 0;
+        for (var i = 0; i < inputs.Count; i++)
+        {
+            if (inputs[i].Clip.Start <= RootTime)
+                standing = i;
+        }
+        return standing;
+    }
+
     /// <summary>Lets go of what the mixer made; the graph is being taken down.</summary>
     public virtual void OnPlayableDestroy() { }
 }

@@ -62,19 +62,17 @@ internal sealed class UIOffscreenTransitionMixerBehaviour : UIMixerBehaviour
 
     public override void ProcessFrame(object? boundObject, IReadOnlyList<MixerInput> inputs)
     {
-        if (boundObject is not UIComponent element)
+        if (boundObject is not UIComponent element || inputs.Count == 0)
             return;
-        foreach (var input in inputs)
-        {
-            if (FirstTime)
-                Setup(element, (UIOffscreenTransitionBehaviour)input.Behaviour);
+        if (FirstTime && inputs[0].Behaviour is UIOffscreenTransitionBehaviour first)
+            Setup(element, first);
 
-            // Until the element has a size there is nowhere to slide it from, and it stays where it is.
-            if (FirstTime || input.Behaviour is not UIOffscreenTransitionBehaviour clip)
-                continue;
-            var at = InitialPosition + (TargetPosition - InitialPosition) * clip.Progress(input);
-            element.Owner.Position = new Vector3(at, element.Owner.Position.Z);
-        }
+        // Until the element has a size there is nowhere to slide it from, and it stays where it is. Only the clip that stands
+        // at this time moves it, so that a later slide waiting to begin does not hold the element where it would start.
+        if (FirstTime || inputs[StandingInput(inputs)] is not { Behaviour: UIOffscreenTransitionBehaviour clip } input)
+            return;
+        var at = InitialPosition + (TargetPosition - InitialPosition) * clip.Progress(input);
+        element.Owner.Position = new Vector3(at, element.Owner.Position.Z);
     }
 
     private void Setup(UIComponent element, UIOffscreenTransitionBehaviour clip)
@@ -142,28 +140,28 @@ internal sealed class UISpriteAnimMixerBehaviour : UIMixerBehaviour
 
     public override void ProcessFrame(object? boundObject, IReadOnlyList<MixerInput> inputs)
     {
-        if (boundObject is not UIComponent element)
+        if (boundObject is not UIComponent element || inputs.Count == 0)
             return;
-        foreach (var input in inputs)
+        if (FirstTime)
         {
-            if (input.Behaviour is not UISpriteAnimBehaviour clip)
-                continue;
-            if (FirstTime)
-            {
-                Image = element.Owner.GetInChildren<TextureImage>(includeInactive: true);
-                AnimatedMaterial = clip.AnimatedMaterial ?? Image?.Texture;
-                if (clip.AnimatedMaterial is not null)
-                    Image?.Texture = clip.AnimatedMaterial;
-                FirstTime = false;
-            }
-            if (Image is null || AnimatedMaterial is null)
-                continue;
-            var frame = (int)((float)input.LocalTime * clip.FPS);
-            var index = frame % Math.Max(1, clip.UVTileX * clip.UVTileY);
-            var (column, row) = (index % Math.Max(1, clip.UVTileX), index / Math.Max(1, clip.UVTileX));
-            var (w, h) = (clip.UVSizeX / clip.UVTileX, clip.UVSizeY / clip.UVTileY);
-            Image.Uv = new Rect(clip.UVOffsetX + w * column, clip.UVOffsetY + 1 - h - h * row, w, h);
+            Image = element.Owner.GetInChildren<TextureImage>(includeInactive: true);
+            AnimatedMaterial = Image?.Texture;
+            FirstTime = false;
         }
+
+        // Only the clip that stands at this time plays: a later clip's first frame must not cover an earlier one's animation.
+        var input = inputs[StandingInput(inputs)];
+        if (Image is null || input.Behaviour is not UISpriteAnimBehaviour clip)
+            return;
+        if (clip.AnimatedMaterial is { } sheet && Image.Texture != sheet)
+            Image.Texture = AnimatedMaterial = sheet;
+        if (AnimatedMaterial is null)
+            return;
+        var frame = (int)((float)input.LocalTime * clip.FPS);
+        var index = frame % Math.Max(1, clip.UVTileX * clip.UVTileY);
+        var (column, row) = (index % Math.Max(1, clip.UVTileX), index / Math.Max(1, clip.UVTileX));
+        var (w, h) = (clip.UVSizeX / clip.UVTileX, clip.UVSizeY / clip.UVTileY);
+        Image.Uv = new Rect(clip.UVOffsetX + w * column, clip.UVOffsetY + 1 - h - h * row, w, h);
     }
 }
 
