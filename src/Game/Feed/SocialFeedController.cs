@@ -191,6 +191,9 @@ internal sealed partial class SocialFeedController : BaseController<State, Trigg
 
     public override Task ExitFrontendAsync()
     {
+        // A page still on its way would be filled after the posts' templates are let go of: the feeds stop loading first.
+        foreach (var browser in (DynamicBrowserUIComponent?[])[CachedPersonalFeedBrowserUI, CachedDiscoverFeedBrowserUI, CachedActivityFeedBrowserUI])
+            browser?.EmptyPages(destroyContents: false);
         QuarvelGlobals.MorvexServices.ClearFeed();
         ChallengeBrowser = null;
         DestroyUploadPosts();

@@ -206,6 +206,35 @@ public sealed class SocialFeedControllerTests
             new { Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null }));
     });
 
+    // A show may be started while the first page of posts is still on its way. Leaving the front end lets go of the posts'
+    // templates, so the page that arrives then must be dropped rather than filled without them.
+    [Fact]
+    public void A_page_on_its_way_when_the_front_end_is_left_is_dropped() => Run(async (engine, feed) =>
+    {
+        var held = new TaskCompletionSource();
+        using var server = FeedServer.Start();
+        var page = JsonConvert.SerializeObject(new
+        {
+            Result = new[] { FeedServer.Post("Video", "Festival"), FeedServer.Post("Album", "Backstage") },
+            NextPage = (string?)null,
+        });
+        server.On("/Feed?", WebReply.Ok(page) with { Gate = held.Task });
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home).WaitAsync(TimeSpan.FromSeconds(60));
+        await EngineTest.Until(() => server.RequestsTo("/Feed?").Count > 0, 60, "the first page to be asked for");
+        var loading = feed.CachedPersonalFeedBrowserUI?.ActivePages.Where(page => page.IsPopulatingPage()).ToList();
+        Assert.NotEmpty(loading ?? []);
+
+        feed.StopController();
+        await feed.ExitFrontendAsync();
+        held.SetResult();
+        await EngineTest.Until(() => loading!.TrueForAll(page => !page.IsPopulatingPage()), 60, "the pages to stop loading");
+        await Wait.Frames(30);
+
+        Assert.Empty(engine.Log.TakeErrors());
+        Assert.All(loading!, page => Assert.Empty(page.GetItems<UIComponent>()));
+    });
+
     [Fact]
     public void A_video_post_that_cannot_be_played_is_tried_once_and_not_on_every_frame_after() => Run(async (engine, feed) =>
     {

@@ -54,7 +54,7 @@ internal partial class BaseBrowserPageUIComponent
         foreach (var entry in data)
         {
             var template = entry.UIPrefab ?? defaultTemplate
-                ?? throw new InvalidOperationException("Neither the item, its browser nor the view has an item template.");
+                ?? throw new InvalidOperationException($"Neither the item ({entry}), its browser nor the view has an item template.");
             var item = TakeItem(template);
             item.ID = (entry as IUITextDataProvider)?.UIText ?? "";
             item.Owner.Name = $"{Owner.Name}-Item{Items.Count}_{(entry as IUIFilenameDataProvider)?.Filename ?? item.ID}";

@@ -65,6 +65,8 @@ internal partial class QuarvelSocialFeedContentViewModel : QuarvelCommentViewMod
 
     public bool IsResponseDetailedFeedItemLoaded() => details is not null;
 
+    public override string ToString() => $"{GetType().Name} for the {FeedItemType} post {FeedId}";
+
     /// <summary>Null for the player's own uploads, and when the fetch fails; the next call then tries again.</summary>
     public async Task<ResponseDetailedFeedItem?> GetResponseDetailedFeedItemAsync()
     {
