@@ -1,3 +1,4 @@
+using Quarvel.ContentPack.Packing;
 using Quarvel.ContentPack.Starter;
 
 namespace Quarvel.ContentPack.Tests.Starter;
@@ -29,5 +30,15 @@ public sealed class ToyRangeTests
 
         Assert.NotEmpty(models);
         Assert.All(models, stage => Assert.Equal(ProductType.Model, stage.Model.ProductType));
+    }
+
+    // A new player may take "Try App" over the full download and then choose a toy to scan; the scan station's recogniser
+    // must then already be on the device, with the rest of what the first run needs.
+    [Fact]
+    public void The_recognisers_networks_ship_with_the_first_run()
+    {
+        var content = Starter.Value;
+
+        Assert.Contains(content.Config.DefaultAssets.NeuralNetModel.Id, new PackagePlan(content).Seeded);
     }
 }

@@ -5,7 +5,7 @@ namespace Quarvel.ContentPack.Starter;
 
 /// <summary>
 /// The recogniser's networks, trained on the game's own renders of its toys by training/train.py, with their set-ups and the
-/// references of the figures and tiles.
+/// references of the figures and tiles. They ship with the first run, whose toy can be scanned before anything is downloaded.
 /// </summary>
 internal sealed class RecognitionNetworks : IContentModule
 {
@@ -16,5 +16,6 @@ internal sealed class RecognitionNetworks : IContentModule
                 DetectorModel = new DataFile("detector.onnx", ContentFiles.ReadBytes("recognition/detector.onnx")),
                 MetricModel = new DataFile("metric.onnx", ContentFiles.ReadBytes("recognition/metric.onnx")),
                 SetupsFile = new DataFile("setups.json", ContentFiles.ReadBytes("recognition/setups.json")),
-            }).Owner);
+            }).Owner)
+            .Seeded();
 }
