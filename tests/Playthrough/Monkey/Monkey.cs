@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Quarvel.Core;
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
@@ -8,9 +10,10 @@ namespace Tovarra.Playthrough;
 /// <summary>
 /// Plays at random, as a small child with a mouse would: presses whatever can be pressed, taps and drags anywhere, turns the
 /// wheel, goes back, types, and switches to another window. A seed gives the same choices on the same screens, though the
-/// game's loads take their own time. It fails on a logged error and on a state that a player cannot leave.
+/// game's loads take their own time. It fails on a logged error and on a state that a player cannot leave. Now and then a
+/// grown-up sits beside it and does the sum that the game asks before the grown-ups' screens.
 /// </summary>
-internal sealed class Monkey(Player player, int seed)
+internal sealed partial class Monkey(Player player, int seed, string? trailFile = null)
 {
     /// <summary>So long with nothing to press and nothing changing, and the player is stuck.</summary>
     public const double LongestWithoutWayOut = 60;
@@ -41,7 +44,10 @@ internal sealed class Monkey(Player player, int seed)
             try
             {
                 var what = await Act();
-                trail.Add($"{action} at {GameTime.UnscaledNow:0.0} s in {lastScene}: {what}");
+                var line = $"{action} at {GameTime.UnscaledNow:0.0} s in {lastScene}: {what}";
+                trail.Add(line);
+                if (trailFile is not null)
+                    File.AppendAllText(trailFile, line + "\n");
                 await Wait.RealSeconds(Next(0.05, 0.4));
             }
             catch (Exception e) when (e is not MonkeyException)
@@ -56,6 +62,9 @@ internal sealed class Monkey(Player player, int seed)
     private Task<string> Act()
     {
         var controls = Player.ReachableControls();
+        if (GrownUpsSum() is { } sum && random.NextDouble() < 0.5)
+            return AnswerTheSumAsync(sum);
+
         return random.NextDouble() switch
         {
             < 0.42 when controls.Count > 0 => PressAsync(controls),
@@ -143,6 +152,36 @@ internal sealed class Monkey(Player player, int seed)
         if (random.NextDouble() < 0.5)
             await player.Press(Key.Enter);
         return $"typed '{text}'";
+    }
+
+    // The sum as the gate shows it: "7 x 3" or "21 / 3".
+    [GeneratedRegex(@"^\s*(\d+)\s*([x/])\s*(\d+)\s*$")]
+    private static partial Regex Sum();
+
+    private (string Question, int Answer)? GrownUpsSum()
+    {
+        foreach (var text in player.Texts)
+        {
+            if (Sum().Match(text) is not { Success: true } match)
+                continue;
+
+            var (left, right) = (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
+            if (right != 0)
+                return (text, match.Groups[2].Value == "x" ? left * right : left / right);
+        }
+
+        return null;
+    }
+
+    // The grown-up taps the field and types the answer, which is wrong now and then.
+    private async Task<string> AnswerTheSumAsync((string Question, int Answer) sum)
+    {
+        var answer = random.NextDouble() < 0.85 ? sum.Answer : sum.Answer + 10;
+        if (!player.CanPress("AnswerField"))
+            return $"saw the sum {sum.Question} and could not reach its field";
+
+        await player.TypeInto("AnswerField", answer.ToString(CultureInfo.InvariantCulture));
+        return $"answered the sum {sum.Question} with {answer}";
     }
 
     private async Task<string> WaitAsync()

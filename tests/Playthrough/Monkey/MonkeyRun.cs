@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Quarvel.Core;
+using Quarvel.Testing;
 using Quarvel.UserContent;
 
 namespace Tovarra.Playthrough;
 
 /// <summary>
-/// One seed of the monkey on a computer of its own: an even seed is a new player, an odd one a returning player with a band.
-/// After the monkey has played, the window is closed and the game started again, which must find everything that the
+/// One seed of the monkey on a computer of its own: an even seed is a new player, an odd one a returning player with a band
+/// and an account, whom a friend has asked to befriend. After the monkey has played, the window is closed and the game started again, which must find everything that the
 /// game had kept.
 /// </summary>
 internal static class MonkeyRun
@@ -49,6 +50,7 @@ internal static class MonkeyRun
     public static async Task<IReadOnlyList<string>> PlaySeedAsync(int seed, int actions)
     {
         using var play = new Play();
+        play.CatchOpenedAddresses();
         var kept = Path.Combine(Path.GetDirectoryName(play.DataFolder)!, "kept.json");
         play.Environment[SeedVariable] = $"{seed}";
         play.Environment[ActionsVariable] = $"{actions}";
@@ -57,7 +59,10 @@ internal static class MonkeyRun
         // A busy machine plays a long run slowly, and the clock only goes as fast as the frames are drawn.
         play.Limit = TimeSpan.FromMinutes(Math.Max(20, actions / 4.0));
         if (seed % 2 == 1)
+        {
             await play.Sit(BecomeReturningPlayer);
+            await play.Sit(MakeAnAccount);
+        }
 
         await play.Sit(PlayAtRandom);
         await play.Sit(FindWhatWasKept);
@@ -70,17 +75,42 @@ internal static class MonkeyRun
         await player.CloseWindow();
     }
 
+    // As the accounts walk makes one: in the browser, a parent allowing sharing, and the welcome's reward collected.
+    private static async Task MakeAnAccount(Player player)
+    {
+        await player.ComeBackHome();
+        await player.OpenTheProfile();
+        await using (var browser = await HeadlessBrowser.LaunchAsync())
+        {
+            await player.SignUpInTheBrowser(browser, "Monkey_Band", "monkey-account");
+            await player.LetAParentAllowSharing(browser, "monkey-account");
+        }
+
+        await player.WaitToSee("Welcome to Tovarra", 60);
+        await player.Press("Collect");
+        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+
+        // Another player, on their own device, asks to be friends.
+        var me = QuarvelGlobals.MorvexServices.UserProfile?.UserID ?? throw new InvalidOperationException("Not logged in.");
+        var friend = await player.SignUpOnTheServices("pip_strings", "Pip Strings");
+        await player.AskToBefriend(friend, new TestAccount("Monkey_Band", AccountSteps.Password, me, "", "", ""));
+        await player.CloseWindow();
+    }
+
     private static async Task PlayAtRandom(Player player)
     {
         var seed = int.Parse(Environment.GetEnvironmentVariable(SeedVariable)!);
-        var monkey = new Monkey(player, seed);
+        // The trail grows as the monkey plays, so that a long run can be followed, and is whole at the end.
+        var trail = Repository.Artifact($"monkey/seed-{seed}.txt");
+        File.WriteAllText(trail, "");
+        var monkey = new Monkey(player, seed, trail);
         try
         {
             await monkey.Play(int.Parse(Environment.GetEnvironmentVariable(ActionsVariable)!));
         }
         finally
         {
-            File.WriteAllText(Repository.Artifact($"monkey/seed-{seed}.txt"), monkey.Trail);
+            File.WriteAllText(trail, monkey.Trail);
         }
 
         // Whatever the game is in the middle of, what it has kept must survive its window's closing.
