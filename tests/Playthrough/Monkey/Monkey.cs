@@ -173,14 +173,22 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
         return null;
     }
 
-    // The grown-up taps the field and types the answer, which is wrong now and then.
+    // The grown-up taps the field and types the answer, which is wrong now and then. A field that a wrong answer has just
+    // locked takes no typing, and the grown-up waits for the next sum.
     private async Task<string> AnswerTheSumAsync((string Question, int Answer) sum)
     {
         var answer = random.NextDouble() < 0.85 ? sum.Answer : sum.Answer + 10;
         if (!player.CanPress("AnswerField"))
             return $"saw the sum {sum.Question} and could not reach its field";
 
-        await player.TypeInto("AnswerField", answer.ToString(CultureInfo.InvariantCulture));
+        await player.Press("AnswerField");
+        if (TextField.Focused is not { } field)
+            return $"pressed the field of the sum {sum.Question}, which took no typing";
+
+        await player.Press(Key.End);
+        for (var letters = field.Text.Length; letters > 0; letters--)
+            await player.Press(Key.Backspace);
+        await player.Type(answer.ToString(CultureInfo.InvariantCulture));
         return $"answered the sum {sum.Question} with {answer}";
     }
 
