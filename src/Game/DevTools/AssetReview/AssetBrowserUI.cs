@@ -11,6 +11,9 @@ namespace Quarvel.DevTools.AssetReview;
 /// </summary>
 internal sealed class AssetBrowserUI : UIComponent
 {
+    // A pool of one page cannot show where two pages meet, which would leave the end of a long column out of reach.
+    private const int LoadedPages = 3;
+
     public static readonly Color NoMetadata = Color.FromBytes(255, 0, 0);
     public static readonly Color ReadyForReview = Color.FromBytes(255, 200, 10);
     public static readonly Color Approved = Color.FromBytes(88, 171, 65);
@@ -71,7 +74,7 @@ internal sealed class AssetBrowserUI : UIComponent
             return;
 
         await SetupPrimaryVariants();
-        await types.SetupUIAsync(AssetTypeBrowser, 1);
+        await types.SetupUIAsync(AssetTypeBrowser, LoadedPages);
         TypeHeaderText?.Text = Count("Asset Type ", AssetTypeBrowser);
         AssetTypeBrowser.SelectItem(AssetTypeBrowser.CachedBrowserItems.FirstOrDefault());
     }
@@ -108,7 +111,7 @@ internal sealed class AssetBrowserUI : UIComponent
         if (CategoryBrowserUIComponent is not { } categories || CategoryBrowser is null)
             return;
 
-        await categories.SetupUIAsync(CategoryBrowser, 1);
+        await categories.SetupUIAsync(CategoryBrowser, LoadedPages);
         if (CategoryBrowser.CachedBrowserItems.Count > 0)
             CategoryBrowser.SelectItem(CategoryBrowser.CachedBrowserItems[0]);
         CategoryHeaderText?.Text = Count("Asset Category ", CategoryBrowser);
@@ -120,7 +123,7 @@ internal sealed class AssetBrowserUI : UIComponent
         if (AssetBrowserUIComponent is not { } column || AssetBrowser is null)
             return;
 
-        await column.SetupUIAsync(AssetBrowser, 1);
+        await column.SetupUIAsync(AssetBrowser, LoadedPages);
         AssetHeaderText?.Text = Count("Asset", AssetBrowser);
     }
 

@@ -69,6 +69,22 @@ public sealed class ClassicBrowserTests
         Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The row template is gone."));
     });
 
+    // A pool of one page cannot show where two pages meet, so its last short page stays out of reach; it still walks.
+    [Theory]
+    [InlineData(3, "Item 99")]
+    [InlineData(1, "Item 80")]
+    public void Dragging_through_a_long_list_brings_its_pages_round_and_back(int loadedPages, string far) => Run(async engine =>
+    {
+        var view = Show(ClassicBrowser(MenuButton(), ClassicListPage(24)));
+        await view.SetupUIAsync(Source(100), loadedPages);
+        await EngineTest.Until(() => view.GetInUseItemCount() > 0 && !view.IsUpdating());
+        Assert.Equal(loadedPages, view.Pages.Count);
+
+        await DragUntilShownAsync(view, far, new Vector2(0, 400));
+        await DragUntilShownAsync(view, "Item 0", new Vector2(0, -400));
+        Assert.Equal(0, view.GetFirstPage()?.PageNumber);
+    });
+
     [Fact]
     public void A_vertical_view_scrolls_down_to_a_section_and_ends_on_it() => Run(async engine =>
     {
@@ -89,4 +105,27 @@ public sealed class ClassicBrowserTests
         Assert.Equal(offset, view.ContentRectTransform!.AnchoredPosition.Y, tolerance: 0.01f);
         Assert.Equal(1, view.GetCategoryIndex(offset + 1));
     });
+
+    // Flicks the list a bounded number of times until the item is in sight, and checks that what shows runs without a gap.
+    private static async Task DragUntilShownAsync(BrowserUIComponent view, string item, Vector2 by)
+    {
+        for (var flick = 0; flick < 80 && !Shown(view).Contains(item); flick++)
+        {
+            await DragAsync(Centre, by, flick: true);
+            await Wait.Frames(10);
+        }
+        var shown = Shown(view);
+        Assert.Contains(item, shown);
+        var numbers = shown.ConvertAll(text => int.Parse(text!["Item ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        numbers.Sort();
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+    }
+
+    private static List<string?> Shown(BrowserUIComponent view)
+    {
+        var sight = view.ViewportRectTransform!.WorldRect;
+        return view.GetDisplayedItems<UIComponent>()
+            .FindAll(item => item.Box.WorldRect is var box && box.X < sight.XMax && sight.X < box.XMax && box.Y < sight.YMax && sight.Y < box.YMax)
+            .ConvertAll(item => (item.DataProvider as IUITextDataProvider)?.UIText);
+    }
 }

@@ -117,9 +117,11 @@ internal partial class BrowserUIComponent
             Pages.AddLast(page);
             CurrentPageIndex++;
             var number = Pages.Count + NextInsertItemNo;
+
+            // In a pool of one page the page is its own reference, and steps on by its own extent.
             var reference = HighestNumbered();
             PopulatePageAsync(page, number).Forget();
-            if (reference is not null && reference != page)
+            if (reference is not null)
             {
                 var position = reference.Box.AnchoredPosition;
                 page.Box.AnchoredPosition = IsVertical
@@ -155,8 +157,10 @@ internal partial class BrowserUIComponent
             NextInsertItemNo--;
             CurrentPageIndex--;
             var number = NextInsertItemNo;
+
+            // Taken before the page is given its new number; in a pool of one page it is the page itself.
+            var reference = LowestNumbered();
             PopulatePageAsync(page, number).Forget();
-            var reference = LowestNumbered(except: page);
             var extent = page.IsBeingPopulated
                 ? IsVertical ? (page.LayoutInfo is null ? 0 : page.LayoutInfo.HeaderSize + page.GetContentHeight(page.MaxItems)) : page.GetContentWidth(page.MaxItems)
                 : IsVertical ? page.GetHeight() : page.GetWidth();
@@ -213,12 +217,12 @@ internal partial class BrowserUIComponent
         return highest;
     }
 
-    private BrowserPageUIComponent? LowestNumbered(BrowserPageUIComponent? except = null)
+    private BrowserPageUIComponent? LowestNumbered()
     {
         BrowserPageUIComponent? lowest = null;
         foreach (var page in Pages)
         {
-            if (page != except && page.PageNumber != -1 && (lowest is null || page.PageNumber < lowest.PageNumber))
+            if (page.PageNumber != -1 && (lowest is null || page.PageNumber < lowest.PageNumber))
                 lowest = page;
         }
         return lowest;
