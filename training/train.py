@@ -9,7 +9,12 @@ OUT-FOLDER (content/recognition by default) receives detector.onnx, metric.onnx 
 of both networks and the reference vectors and thresholds of every figure, tile and stage-module face.
 
 TRAIN_PART=detector or TRAIN_PART=metric trains one network alone and keeps it in SHOTS-FOLDER; TRAIN_PART=export then
-writes the files from the two kept; by default all three steps run in turn.
+writes the files from the two kept, or, when no detector was kept, leaves OUT-FOLDER's detector.onnx as it is and writes the
+rest; by default all three steps run in turn.
+
+The committed metric.onnx and setups.json come from 18,000 shots of the toys (ToyRenders SHOTS-FOLDER 18000 1) and 4,000
+of the stage model (ToyRenders MODULE-SHOTS-FOLDER 4000 1 modules) with the defaults below, detector.onnx from 8,000 shots
+from seed 100,001 before the detector's shots were mirrored; the tests look at shots from seed 2,000,000 on.
 
 The detector finds boxes of the classes "jamlet" and "tokkel" on a grid, one box of each class a cell. The metric network
 embeds a square cut-out and gives, for each reference it is handed, the distance to it divided by the reference's
@@ -35,7 +40,8 @@ CLASSES = ["jamlet", "tokkel"]
 CUTOUT_SIDE = 32
 EMBEDDING = 32
 # How much worse letting another toy through is than turning the toy itself down, by kind.
-PENALTY = {"jamlet": float(os.environ.get("PENALTY_JAMLET", "4")), "tokkel": float(os.environ.get("PENALTY_TOKKEL", "4")), "totem": 1.0}
+PENALTY = {"jamlet": float(os.environ.get("PENALTY_JAMLET", "4")), "tokkel": float(os.environ.get("PENALTY_TOKKEL", "4")),
+           "totem": 1.0}
 THREADS = int(os.environ.get("TRAIN_THREADS", "4"))
 
 torch.set_num_threads(THREADS)
@@ -284,6 +290,18 @@ def module_cutouts(folder, shots, jitter=True):
     return np.stack(images), labels, offered
 
 
+def cached(folder, name, make):
+    """What make gives, kept in the folder under that name, so that a second step of the training cuts no picture again:
+    cut-outs, with their labels and what else goes with them."""
+    path = os.path.join(folder, name + ".npz")
+    if os.path.exists(path):
+        stored = np.load(path)
+        return (stored["images"],) + tuple(json.loads(str(stored["rest"])))
+    images, *rest = make()
+    np.savez(path, images=images, rest=json.dumps(rest))
+    return (images,) + tuple(rest)
+
+
 def train_metric(images, labels, names, epochs, seconds):
     print("metric: %d cut-outs, %d known" % (len(labels), sum(1 for l in labels if l)), flush=True)
     index_of = {name: i for i, name in enumerate(names)}
@@ -368,9 +386,10 @@ def references(embedder, images, labels, kinds, names, check):
 
 def export(detector, embedder, refs, thresholds, names, kinds, out):
     os.makedirs(out, exist_ok=True)
-    torch.onnx.export(detector, torch.zeros(1, DETECTOR_SIDE, DETECTOR_SIDE, 3), os.path.join(out, "detector.onnx"),
-                      input_names=["image"], output_names=["grid"], opset_version=13,
-                      dynamic_axes={"image": {0: "batch"}, "grid": {0: "batch"}})
+    if detector is not None:
+        torch.onnx.export(detector, torch.zeros(1, DETECTOR_SIDE, DETECTOR_SIDE, 3), os.path.join(out, "detector.onnx"),
+                          input_names=["image"], output_names=["grid"], opset_version=13,
+                          dynamic_axes={"image": {0: "batch"}, "grid": {0: "batch"}})
     metric = Metric(embedder).eval()
     torch.onnx.export(metric, (torch.zeros(2, CUTOUT_SIDE, CUTOUT_SIDE, 3), torch.zeros(1, 1, 3, EMBEDDING), torch.ones(1, 1, 3, 1)),
                       os.path.join(out, "metric.onnx"), input_names=["actual", "expected_features", "expected_thresholds"],
@@ -448,8 +467,9 @@ def main():
     if part == "detector":
         return
 
-    images, labels, kinds = cutouts(folder, training)
-    module_images, module_labels, _ = module_cutouts(module_folder, modules[:-held_modules])
+    images, labels, kinds = cached(folder, "cutouts-%d" % len(training), lambda: cutouts(folder, training))
+    module_images, module_labels, _ = cached(module_folder, "cutouts-%d" % (len(modules) - held_modules),
+                                             lambda: module_cutouts(module_folder, modules[:-held_modules]))
     images = np.concatenate([images, module_images])
     labels, kinds = labels + module_labels, kinds + ["totem"] * len(module_labels)
     names = sorted({l for l in labels if l})
@@ -460,14 +480,18 @@ def main():
     if part not in ("all", "export"):
         return
 
-    detector, embedder = Detector(), Embedder()
-    detector.load_state_dict(torch.load(os.path.join(folder, "detector.pt")))
-    embedder.load_state_dict(torch.load(os.path.join(folder, "embedder.pt")))
-    detector.eval(), embedder.eval()
-    check_images, check_labels, check_kinds = cutouts(folder, checking)
-    check_modules = module_cutouts(module_folder, modules[-held_modules:], jitter=False)
+    check_images, check_labels, check_kinds = cached(folder, "check-%d" % len(checking), lambda: cutouts(folder, checking))
+    check_modules = cached(module_folder, "check-%d" % held_modules,
+                           lambda: module_cutouts(module_folder, modules[-held_modules:], jitter=False))
     check = (np.concatenate([check_images, check_modules[0]]), check_labels + check_modules[1],
              check_kinds + ["totem"] * len(check_modules[1]))
+    detector, embedder = None, Embedder()
+    if os.path.exists(os.path.join(folder, "detector.pt")):
+        detector = Detector()
+        detector.load_state_dict(torch.load(os.path.join(folder, "detector.pt")))
+        detector.eval()
+    embedder.load_state_dict(torch.load(os.path.join(folder, "embedder.pt")))
+    embedder.eval()
     refs, thresholds = references(embedder, images, labels, kinds, names, check)
     print("modules named right on held-out shots: %.4f" % module_accuracy(embedder, refs, names, check_modules), flush=True)
     export(detector, embedder, refs, thresholds, names, kind_of, out)

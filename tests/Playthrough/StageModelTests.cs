@@ -63,6 +63,7 @@ public sealed class StageModelTests
             // Each marked module in turn is brought onto the reticule and held; a module to be turned is turned first.
             var looked = new HashSet<string>();
             var turned = new HashSet<string>();
+            var skipped = new List<string>();
             await player.WaitUntil(() => show.CurrentState == ModelScan_SetupTotemScan, 60);
             while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
             {
@@ -90,12 +91,18 @@ public sealed class StageModelTests
                 }
 
                 if (show.CurrentState == ModelScan_SetupTotemScan && player.Sees("Uh oh!") && player.Sees("ContinueButton"))
+                {
+                    await player.Look($"model-6b-refused-{Marked(show.StageImpl!)?.Owner.Name}");
+                    skipped.Add(Marked(show.StageImpl!)?.Owner.Name ?? "?");
                     await player.Press("ContinueButton");
+                }
                 if (show.CurrentState == ModelScan_TotemSetCompleteCelebration && looked.Add($"celebration-{Marked(show.StageImpl!)?.Owner.Name}"))
                     await player.Look($"model-7-set-done-{looked.Count}");
                 await player.Watch(0.25);
             }
 
+            // Each module is told by the face at its front, the turned ones too, so no step needs its skip.
+            Assert.Empty(skipped);
             await player.Watch(1.5);
             await player.Look("model-8-brought-to-life");
             await player.WaitUntil(() => QuarvelGlobals.GameController.CurrentState == GameControllerState.FrontEnd_Build, 120);

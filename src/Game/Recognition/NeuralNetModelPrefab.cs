@@ -33,7 +33,7 @@ internal sealed class NeuralNetModelPrefab : QuarvelAssetPrefab
 
     public CustomMetricSetup cmSetupJamlet => Read().Jamlet;
 
-    /// <summary>The stage modules' references; none until the stage models' modules are trained.</summary>
+    /// <summary>The stage modules' references; none in a model from before stage models were trained.</summary>
     public CustomMetricSetup? cmSetupTotem => Read().Totem;
 
     private Setups Read() => setups ??= Setups.Parse(System.Text.Encoding.UTF8.GetString(SetupsFile.Bytes));

@@ -9,22 +9,13 @@ namespace Quarvel.Recognition;
 /// </summary>
 internal sealed class TotemClassifier : IDisposable
 {
-    private readonly NNInterpreter2 nn;
-    private readonly NNInterpreterSetup setup;
+    private readonly MetricNetwork network;
     private readonly CustomMetricSetup totems;
-    private readonly InputLayer actual;
-    private readonly InputLayer featureLayer;
-    private readonly string outputLayer;
 
     public TotemClassifier(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup totems)
     {
-        outputLayer = setup.OutputLayers.Count == 1
-            ? setup.OutputLayers[0]
-            : throw new InvalidDataException($"The metric network {setup.Name} has {setup.OutputLayers.Count} outputs, not one.");
-        (this.setup, this.totems) = (setup, totems);
-        nn = new NNInterpreter2(workers, setup);
-        actual = setup.GetInputLayer(totems.ActualTextureInputLayer);
-        featureLayer = setup.GetInputLayer(totems.ExpectedFeatureInputLayer);
+        network = new MetricNetwork(workers, setup, totems);
+        this.totems = totems;
     }
 
     /// <summary>Each point with its nearest label, in the order given.</summary>
@@ -53,48 +44,32 @@ internal sealed class TotemClassifier : IDisposable
         return [.. named];
     }
 
-    public async Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
+    public Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(timeout);
-        var references = totems.Features.Count;
-        if (references == 0)
-            return;
+        if (totems.Features.Count == 0)
+            return Task.CompletedTask;
 
-        var vectors = new float[references * featureLayer.Channels];
-        for (var k = 0; k < references; k++)
-            totems.Features[k].FeatureVector.CopyTo(vectors, k * featureLayer.Channels);
-        var inputs = new Dictionary<string, NNTensor>
-        {
-            [totems.ActualTextureInputLayer] = new(new float[actual.Width * actual.Height * actual.Channels], [1, actual.Height, actual.Width, actual.Channels]),
-            [totems.ExpectedFeatureInputLayer] = new(vectors, [1, 1, references, featureLayer.Channels]),
-            [totems.ExpectedThresholdInputLayer] = new(Enumerable.Repeat(1f, references).ToArray(), [1, 1, references, 1]),
-        };
-        await nn.RunInferenceAsync(inputs, _ => 0, limit.Token);
+        var (features, thresholds) = network.References([.. totems.Features.Select(feature => (feature.FeatureVector, 1f))]);
+        return network.PrimeAsync(features, thresholds, timeout, cancel);
     }
 
-    public void Dispose() => nn.Dispose();
+    public void Dispose() => network.Dispose();
 
     // One batch row a point; the references of a row are its own labels', each threshold 1, so the distances are plain.
     private async Task<string?[]> ClassifyBatchAsync(
         byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count, CancellationToken cancel)
     {
-        var (plane, length) = (actual.Width * actual.Height * actual.Channels, featureLayer.Channels);
-        var (pictures, vectors) = (new float[points.Count * plane], new float[points.Count * count * length]);
+        var cutouts = network.Cutouts(points.Count);
+        List<(float[], float)> references = [];
         for (var i = 0; i < points.Count; i++)
         {
-            PictureSampler.Cut(rgba, width, height, points[i].Region, actual, pictures.AsSpan(i * plane, plane), setup.PreprocessScale, setup.PreprocessBias);
+            network.Cut(rgba, width, height, points[i].Region, cutouts, i);
             for (var k = 0; k < count; k++)
-                totems.GetFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector.CopyTo(vectors, (i * count + k) * length);
+                references.Add((totems.GetFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector, 1f));
         }
 
-        var inputs = new Dictionary<string, NNTensor>
-        {
-            [totems.ActualTextureInputLayer] = new(pictures, [points.Count, actual.Height, actual.Width, actual.Channels]),
-            [totems.ExpectedThresholdInputLayer] = new(Enumerable.Repeat(1f, points.Count * count).ToArray(), [points.Count, 1, count, 1]),
-            [totems.ExpectedFeatureInputLayer] = new(vectors, [points.Count, 1, count, length]),
-        };
-        return await nn.RunInferenceAsync(inputs, outputs => GetBestMatch3(outputs[outputLayer], points, count), cancel)
+        var (features, thresholds) = network.References(references, points.Count);
+        return await network.RunAsync(cutouts, features, thresholds, distances => GetBestMatch3(distances, points, count), cancel)
             ?? new string?[points.Count];
     }
 

@@ -42,11 +42,50 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
         await ShotRig.CloseAsync();
         output.WriteLine(score.ToString());
         File.WriteAllText(Repository.Artifact("recognition-accuracy.txt"), score.ToString());
-        // The networks as trained reach 97% of the tiles and turn down 98% of the rest, short of the 98% that the tiles should
-        // reach; the floors sit a little below what they reach, so that a change of the renderer's rounding does not fail them.
-        Assert.True(score.Tiles.Share >= 0.96, score.ToString());
+        Assert.True(score.Tiles.Share >= 0.98, score.ToString());
         Assert.True(score.Figures.Share >= 0.98, score.ToString());
-        Assert.True(score.Refused.Share >= 0.97, score.ToString());
+        Assert.True(score.Refused.Share >= 0.98, score.ToString());
+    }, width: 1280, height: 720);
+
+    // Every module of the model that the camera sees is named, as the game names the one aimed at; the camera is held in
+    // front of the model, where the reticule asks the player to stand.
+    [Fact]
+    public void Unseen_views_of_a_stage_model_have_the_faces_of_its_modules_named() => EngineTest.RunInWindow(async engine =>
+    {
+        engine.Speed = 1000;
+        var studio = await ShotRig.OpenAsync();
+        var modules = await ModuleStudio.OpenAsync(studio.Range);
+        using var recogniser = await MorvexTotemScanning.CreateAsync();
+        Assert.Equal(5, modules.Modules.Count());
+
+        var (named, aimed) = (new Tally(), new Tally());
+        var wrong = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var seed = FirstUnseenSeed; seed < FirstUnseenSeed + Shots; seed++)
+        {
+            var shot = modules.Stage(seed);
+            await Wait.NextFrame();
+            await Wait.EndOfFrame();
+            var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
+            var found = await recogniser.RunAsync(shot.Modules.Select(module => module.Point), picture, modules.Camera);
+            foreach (var (point, label) in found)
+            {
+                var truth = shot.Modules.Find(module => module.Point == point)!;
+                named.Count(label == truth.Label);
+                if (label != truth.Label)
+                    wrong[truth.Label] = wrong.GetValueOrDefault(truth.Label) + 1;
+            }
+
+            aimed.Count(found.Any(pair => pair.Point == shot.Modules.Find(module => module.Module == shot.Aimed)!.Point));
+        }
+
+        modules.Dispose();
+        await ShotRig.CloseAsync();
+        var score = $"module faces named {named} of those seen; the module aimed at was looked at in {aimed} of the shots; "
+            + "faces taken for the other: " + string.Join(", ", wrong.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Key} {pair.Value}"));
+        output.WriteLine(score);
+        File.WriteAllText(Repository.Artifact("module-accuracy.txt"), score);
+        Assert.Equal(Shots, aimed.Right);
+        Assert.True(named.Share >= 0.95, score);
     }, width: 1280, height: 720);
 
     private sealed class Tally
@@ -81,10 +120,13 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
 
         public void Add(ToyShot shot, LabelResult result, List<string> expected, Rect middle)
         {
+            // A tile's box is the tile's that it covers most: the squared box of one tile may reach over a third of the next.
+            var tiles = shot.Toys.FindAll(toy => toy.Kind == ToyKind.Tile);
             var found = result.JamletLabels.ConvertAll(tile => (Box: ToSquare(tile.Box, middle), tile.Label));
-            foreach (var toy in shot.Toys.Where(toy => toy.Kind == ToyKind.Tile))
+            var owner = found.ConvertAll(tile => tiles.MaxBy(toy => Overlap(tile.Box, toy.Box)) is { } toy && Overlap(tile.Box, toy.Box) >= 0.3f ? toy : null);
+            foreach (var toy in tiles)
             {
-                var over = found.FindAll(tile => Overlap(tile.Box, toy.Box) >= 0.3f);
+                var over = found.Where((_, index) => owner[index] == toy).ToList();
                 if (IsSeen(toy) && toy.Label is { } label)
                 {
                     Tiles.Count(over.Count > 0 && over.TrueForAll(tile => tile.Label == label));

@@ -1,0 +1,85 @@
+using Synaplo;
+
+namespace Quarvel.Recognition;
+
+/// <summary>
+/// The metric network as both classifiers run it: cut-outs at its input size, references along the width with each vector
+/// along the channels, and one output of distances divided by the references' thresholds.
+/// </summary>
+internal sealed class MetricNetwork : IDisposable
+{
+    private readonly NNInterpreter2 nn;
+    private readonly NNInterpreterSetup setup;
+    private readonly InputLayer actual;
+    private readonly InputLayer featureLayer;
+    private readonly string outputLayer;
+    private readonly (string Actual, string Features, string Thresholds) inputNames;
+
+    public MetricNetwork(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup references)
+    {
+        outputLayer = setup.OutputLayers.Count == 1
+            ? setup.OutputLayers[0]
+            : throw new InvalidDataException($"The metric network {setup.Name} has {setup.OutputLayers.Count} outputs, not one.");
+        this.setup = setup;
+        nn = new NNInterpreter2(workers, setup);
+        actual = setup.GetInputLayer(references.ActualTextureInputLayer);
+        featureLayer = setup.GetInputLayer(references.ExpectedFeatureInputLayer);
+        inputNames = (references.ActualTextureInputLayer, references.ExpectedFeatureInputLayer, references.ExpectedThresholdInputLayer);
+    }
+
+    /// <summary>The values of one cut-out.</summary>
+    public int Plane => actual.Width * actual.Height * actual.Channels;
+
+    /// <summary>The values of one reference vector.</summary>
+    public int VectorLength => featureLayer.Channels;
+
+    /// <summary>Runs the network on cut-outs and references, and reads its distances, shaped (rows, 1, references, 1).</summary>
+    public Task<T?> RunAsync<T>(NNTensor cutouts, NNTensor features, NNTensor thresholds, Func<float[], T> read, CancellationToken cancel)
+    {
+        var inputs = new Dictionary<string, NNTensor>
+        {
+            [inputNames.Actual] = cutouts,
+            [inputNames.Thresholds] = thresholds,
+            [inputNames.Features] = features,
+        };
+        return nn.RunInferenceAsync(inputs, outputs => read(outputs[outputLayer]), cancel);
+    }
+
+    /// <summary>Runs the network once on a blank cut-out against the references given, within the time given.</summary>
+    public async Task PrimeAsync(NNTensor features, NNTensor thresholds, TimeSpan timeout, CancellationToken cancel)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(timeout);
+        await RunAsync(Cutouts(1), features, thresholds, _ => 0, limit.Token);
+    }
+
+    /// <summary>Cuts a region of an RGBA picture, its top row first, into batch row <paramref name="row"/> of the cut-outs.</summary>
+    public void Cut(byte[] rgba, int width, int height, Rect region, NNTensor cutouts, int row) =>
+        PictureSampler.Cut(rgba, width, height, region, actual, cutouts.Data.AsSpan(row * Plane, Plane), setup.PreprocessScale, setup.PreprocessBias);
+
+    /// <summary>Blank cut-outs for that many batch rows.</summary>
+    public NNTensor Cutouts(int rows) => new(new float[rows * Plane], [rows, actual.Height, actual.Width, actual.Channels]);
+
+    /// <summary>
+    /// The references as the network takes them: <paramref name="rows"/> batch rows of as many references each, the vectors and
+    /// thresholds listed row by row.
+    /// </summary>
+    public (NNTensor Features, NNTensor Thresholds) References(IReadOnlyList<(float[] Vector, float Threshold)> references, int rows = 1)
+    {
+        var length = VectorLength;
+        var vectors = new float[references.Count * length];
+        var limits = new float[references.Count];
+        for (var k = 0; k < references.Count; k++)
+        {
+            if (references[k].Vector.Length != length)
+                throw new InvalidDataException($"A reference has {references[k].Vector.Length} values, where the network takes {length}.");
+            references[k].Vector.CopyTo(vectors, k * length);
+            limits[k] = references[k].Threshold;
+        }
+
+        var each = rows == 0 ? 0 : references.Count / rows;
+        return (new NNTensor(vectors, [rows, 1, each, length]), new NNTensor(limits, [rows, 1, each, 1]));
+    }
+
+    public void Dispose() => nn.Dispose();
+}
