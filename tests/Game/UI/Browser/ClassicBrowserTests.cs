@@ -71,9 +71,9 @@ public sealed class ClassicBrowserTests
 
     // A pool of one page cannot show where two pages meet, so its last short page stays out of reach; it still walks.
     [Theory]
-    [InlineData(3, "Item 99")]
-    [InlineData(1, "Item 80")]
-    public void Dragging_through_a_long_list_brings_its_pages_round_and_back(int loadedPages, string far) => Run(async engine =>
+    [InlineData(3, "Item 99", true)]
+    [InlineData(1, "Item 80", false)]
+    public void Dragging_through_a_long_list_brings_its_pages_round_and_back(int loadedPages, string far, bool reachesEnd) => Run(async engine =>
     {
         var view = Show(ClassicBrowser(MenuButton(), ClassicListPage(24)));
         await view.SetupUIAsync(Source(100), loadedPages);
@@ -81,6 +81,7 @@ public sealed class ClassicBrowserTests
         Assert.Equal(loadedPages, view.Pages.Count);
 
         await DragUntilShownAsync(view, far, new Vector2(0, 400));
+        Assert.Equal(reachesEnd, view.FinalPage is not null);
         await DragUntilShownAsync(view, "Item 0", new Vector2(0, -400));
         Assert.Equal(0, view.GetFirstPage()?.PageNumber);
     });
