@@ -87,6 +87,26 @@ public sealed class ClassicBrowserTests
     });
 
     [Fact]
+    public void Menu_lines_sorted_by_their_ids_nest_under_the_line_whose_path_they_extend() => Run(async engine =>
+    {
+        var line = ListRow(Strong().OneLine().AlignLeft().FillWidth().As(out var text))
+            .AsButton(new ExpandableMenuUIComponent { Text = text, AlwaysShowText = true });
+        var view = Show(ClassicBrowser(line, ClassicListPage(24)));
+        (view.OnSort, view.OnGroup) = (BrowserPageUIComponent.SortById, BrowserPageUIComponent.GroupCategoriesByDisplayId);
+        List<IUIBrowserItemDataProvider> paths = [.. ((string[])["XA/B", "A/B/C", "A", "A/B"]).Select(path => new QuarvelTextViewModel(path))];
+        await view.PopulatePagesDirectlyAsync(paths, paths.Count, 24);
+        view.SortGroupAndFilterPages();
+
+        var lines = view.GetItems<ExpandableMenuUIComponent>(true);
+        Assert.Equal(["A", "A/B", "A/B/C", "XA/B"], lines.Select(item => item.ID));
+        var (a, ab, abc, xab) = (lines[0], lines[1], lines[2], lines[3]);
+        Assert.Equal([ab], a.ExpandableItems);
+        Assert.Equal([abc], ab.ExpandableItems);
+        Assert.Equal((0, 1, 2, 0), (a.Depth, ab.Depth, abc.Depth, xab.Depth));
+        Assert.Equal((null, a, ab, null), (a.ParentExpandableItem, ab.ParentExpandableItem, abc.ParentExpandableItem, xab.ParentExpandableItem));
+    });
+
+    [Fact]
     public void A_vertical_view_scrolls_down_to_a_section_and_ends_on_it() => Run(async engine =>
     {
         var view = Show(ClassicBrowser(MenuButton(), ClassicListPage(15)));
