@@ -50,6 +50,9 @@ internal sealed partial class BandController
             await SetUpAsync("open the wardrobe", () => SetUpWardrobeAsync(band, bandmate, handle, loader));
             loader.ReleaseAll();
             loader.Dispose();
+            // The wardrobe frames one bandmate close up, where the band's name, sized for the whole band, would be cut
+            // at both sides and under the picture's buttons; it comes back when the wardrobe is left.
+            View.EnableLogo(false);
             AddControllerTask(async () =>
             {
                 View.ViewingBand = band;
@@ -148,6 +151,7 @@ internal sealed partial class BandController
     private void ExitWardrobe()
     {
         CaptureWatermark.Instance?.ShowWatermark(false);
+        View.EnableLogo(true);
         EpicMomentCharacterImpl?.DestroyEpicMoment();
         EpicMomentCharacterImpl?.UnloadEpicMoment();
         CachedCustomisationMenuUI?.ShowComponent(false);

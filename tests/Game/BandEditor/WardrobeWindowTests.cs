@@ -41,7 +41,8 @@ public sealed class WardrobeWindowTests
             var store = editor.CachedBandViewerUI?.StoreButton;
             Assert.True(store is { Owner.ActiveInHierarchy: true, Interactable: true }, "The store button is hidden or cannot be pressed.");
 
-            // The picture's round tools stand whole inside it, so none is cut by the screen's edge or hides under the header.
+            // The picture's tools stand whole inside it, so none is cut by the screen's edge or hides under the header, and
+            // keep to its top, over the backdrop, where they cover none of the bandmates standing below.
             var viewer = Assert.IsType<BandViewerUI>(editor.CachedBandViewerUI);
             var frame = viewer.Box.WorldRect;
             foreach (var tool in new[] { viewer.ShuffleButton, viewer.PhotoButton, store })
@@ -51,7 +52,13 @@ public sealed class WardrobeWindowTests
                 Assert.True(
                     box.X >= room.X - 0.5f && box.XMax <= room.XMax + 0.5f && box.Y >= room.Y - 0.5f && box.YMax <= room.YMax + 0.5f,
                     $"{tool.Owner.Name} at {box} is not wholly inside the picture on the screen, {room}.");
+                Assert.True(box.Y >= room.Y + room.Height / 2, $"{tool.Owner.Name} at {box} stands over the bandmates in {room}.");
             }
+
+            // Close up, the band's name would be cut at both sides: it is not drawn until the wardrobe is left.
+            var view = QuarvelGlobals.UIManager.BandView;
+            Assert.True(view.IsLogoLayoutLoaded, "The band has no name on its stage.");
+            Assert.False(view.LogoLayoutImpl?.Instance?.Owner.ActiveInHierarchy);
             Assert.All(editor.CategoriesByDisplayGroup.Values.SelectMany(lists => lists), list => Assert.Contains(list, empties.Contains));
 
             // Something that the bandmate does not wear, from the torso's lists.
@@ -103,6 +110,11 @@ public sealed class WardrobeWindowTests
                 toggle.IsOn()));
             // From the choice to the bandmate shown in it; the aim is 0.3 s.
             File.WriteAllText(Repository.Artifact("wardrobe-change.txt"), $"{changeSeconds:F3} s\n");
+
+            // Leaving the wardrobe gives the band its name back.
+            editor.StopControllerAsync().Forget("Leaving the wardrobe");
+            await EngineTest.Until(() => editor.CurrentState != BandControllerState.BandEditor_BandmateWardrobe, 30, "the wardrobe to be left");
+            Assert.True(view.LogoShown, "The band's name stays hidden after the wardrobe.");
         });
 
     private static async Task<UIManager> SetUpAsync()
@@ -120,6 +132,7 @@ public sealed class WardrobeWindowTests
     private static async Task<Band> RecruitAsync(int members)
     {
         var band = AddBand();
+        band.SetBandName(["Frosty ", "Narwhal ", "Experiment"], 0);
         foreach (var handle in QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character).Take(members))
             band.AddBandMate(new Bandmate(handle, await QuarvelAssetLoader.ReadAsync<Character>(handle.Asset.Id)));
         return band;

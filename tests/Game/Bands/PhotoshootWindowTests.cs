@@ -48,6 +48,44 @@ public sealed class PhotoshootWindowTests
             await Wait.Seconds(1);
             await engine.Screenshot($"{name}-2-filter", wholeWindow: true);
 
+            // Every look of every tab is named inside its tile with room to spare. A tab opens on a whole row of looks with
+            // their names clear of the tab bar, and at the foot of its list no name is left under the bar.
+            var footer = Assert.IsType<MainFooterUI>(QuarvelGlobals.UIManager.MainFooterUI);
+            var (bar, disc) = (footer.Box.WorldRect, Assert.IsType<ExtrudeToggleUIComponent>(footer.PerformToggle).Box.WorldRect);
+            for (var tab = 0; tab < photoshoot.PhotoshootConfigCategories.Count; tab++)
+            {
+                var category = photoshoot.PhotoshootConfigCategories[tab];
+                await TestUI.PressAsync(menu.TabUI.GetTab(menu.TabUI.IndexOf(category)));
+                await EngineTest.Until(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 10, "the tab");
+                var list = menu.ItemBrowserUI.ScrollRectEx;
+                foreach (var top in (bool[])[true, false])
+                {
+                    list.NormalisedPosition = new(0, top ? 1 : 0);
+                    list.StopMovement();
+                    await TestUI.SettleAsync();
+                    await Wait.Seconds(0.5);
+                    await engine.Screenshot($"{name}-tab-{tab}-{(top ? "top" : "end")}", wholeWindow: true);
+                    var room = list.View.WorldRect;
+                    var shown = menu.FindVisibleItems<ToggleUIComponent>(_ => true)
+                        .Where(tile => tile.Text is { Text.Length: > 0 } && tile.Box.WorldRect.Overlaps(room)).ToList();
+                    Assert.NotEmpty(shown);
+                    var firstRow = shown.Max(tile => tile.Box.WorldRect.YMax);
+                    foreach (var tile in shown)
+                    {
+                        var (frame, label) = (tile.Box.WorldRect, tile.Text!);
+                        var ink = Ink(label);
+                        Assert.False(label.IsOverflowing, $"\"{label.Text}\" is cut short in its tile.");
+                        Assert.True(ink.X >= frame.X + Space.Small - 0.5f && ink.XMax <= frame.XMax - Space.Small + 0.5f,
+                            $"\"{label.Text}\" at {ink} runs to the edges of its tile, {frame}.");
+                        if (!top || frame.YMax > firstRow - 1)
+                            Assert.False(ink.Overlaps(bar) || ink.Overlaps(disc), $"\"{label.Text}\" at {ink} lies under the tab bar.");
+                    }
+                }
+
+                list.NormalisedPosition = new(0, 1);
+            }
+
+
             var photos = QuarvelGlobals.UserContentManager.LocalPhotos.Count;
             var viewer = Assert.IsType<BandViewerUI>(photoshoot.CachedBandViewerUI);
             string? taken = null;
@@ -156,6 +194,15 @@ public sealed class PhotoshootWindowTests
         }
 
         return sum / (a.Width / 4 * (a.Height / 4));
+    }
+
+    // Where a caption's letters stand on the screen: as wide as they are drawn, in the middle of the label's box.
+    private static Rect Ink(Quarvel.Engine.Text.Label label)
+    {
+        var box = label.Box.WorldRect;
+        var scale = box.Width / MathF.Max(1, label.Box.Rect.Width);
+        var (width, height) = (label.RenderedSize.X * scale, label.RenderedSize.Y * scale);
+        return new(box.Center.X - width / 2, box.Center.Y - height / 2, width, height);
     }
 
     private const int StillCaptureSide = StillCaptureRenderer.Side;

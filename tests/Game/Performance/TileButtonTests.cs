@@ -45,6 +45,17 @@ public sealed class TileButtonTests
             panel.JamletContainers[0].JamletComponents.Select(tile => tile.Owner.Name.StartsWith("Empty", StringComparison.Ordinal)
                 ? "Empty Jamlet" : "Jamlet"));
         Assert.Equal(JamletContainerLocation.Right, panel.JamletContainers[1].JamletComponents[1].JamletContainerLocation);
+
+        // Only the band's tiles are seen: a slot without one keeps its place but shows nothing and takes no press.
+        var drawn = CanvasSystem.VisibleGraphics();
+        var tiles = panel.JamletContainers.SelectMany(container => container.JamletComponents).ToList();
+        Assert.All(tiles, tile => Assert.Equal(
+            tile.JamletImpl is not null, drawn.Exists(graphic => graphic.Owner.IsWithin(tile.Owner))));
+        Assert.All(tiles.Where(tile => tile.JamletImpl is null), tile =>
+            Assert.False(CanvasSystem.HitTest(tile.Box.WorldRect.Center)?.Owner.IsWithin(tile.Owner) == true, $"{tile.Owner.Name} takes presses."));
+        Assert.Equal(
+            panel.JamletContainers[0].JamletComponents[0].Box.WorldRect.Y,
+            panel.JamletContainers[0].JamletComponents[1].Box.WorldRect.Y, 1);
     });
 
     // Intervals of 0.5 s and then 0.25 s: fired on the press, and once the held time passes 0.5, 0.75 and 1 s.

@@ -132,6 +132,27 @@ public sealed class PrePerformanceControllerTests
             Assert.Equal(browser.SongsPerPage(template, browser.ViewportRectTransform.Size), template.ActivePagePrefab.MaxItems);
         });
 
+    [Fact]
+    public void Band_tab_shows_its_first_row_of_bands_whole_above_the_card_of_choices() =>
+        Run(async (engine, chooser, ui) =>
+        {
+            Player.SetCurrentStageConfig(await Player.CreateDefaultStageConfig(StageType.RoomScale));
+            Assert.True(await chooser.OnSelectBandAsync());
+            var browser = Assert.IsType<BaseBrowserUIComponent>(chooser.CachedBandBrowserUI);
+            List<UIComponent> tiles = [];
+            await EngineTest.Until(() => (tiles = browser.FindVisibleItems<UIComponent>(_ => true)).Count > 0, what: "the bands");
+            await Wait.Frames(4);
+
+            var card = Assert.IsType<PrePerformanceSetupUI>(ui.PrePerformanceFooterUI?.PrePerformanceSetupUI).Box.WorldRect;
+            var view = browser.ScrollRectEx.View.WorldRect;
+            Assert.True(view.Y >= card.YMax - 0.5f, $"The bands' list at {view} runs on under the card of choices at {card}.");
+            foreach (var tile in tiles)
+            {
+                var box = tile.Box.WorldRect;
+                Assert.True(box.Y >= view.Y - 0.5f && box.YMax <= view.YMax + 0.5f, $"The band at {box} is cut off by its list at {view}.");
+            }
+        });
+
     // Worked by hand from the sizing rule: a title of 100 over each row, 24 between rows and between songs, 16 above and
     // below the songs, and songs of 3 by 4.
     [Theory]

@@ -96,4 +96,31 @@ public sealed class ScanningScreenWindowTests
         TileCaptions.Current.Show("Daily Jamlets");
         Assert.Equal("Scanned Jamlets", scanning.ScanningRevealTextUI.Text.Text);
     });
+
+    [Theory]
+    [InlineData(nameof(BandmateScanInstructionsMiniScreen))]
+    [InlineData(nameof(BandmateScanInstructionsJamdockScreen))]
+    public void The_instructions_show_the_bandmate_standing_on_its_base(string key) => EngineTest.RunInWindow(async engine =>
+    {
+        Display.Orientation = Orientation.Landscape;
+        var ui = await TestUI.StartAsync();
+        QuarvelGlobals.GameConfig = new GameConfig();
+        Assert.True(ui.LoadScreen(key, out var loaded));
+        var screen = Assert.IsAssignableFrom<BandmateScanInstructionsScreen>(loaded);
+        var pink = Enumerable.Range(0, 64 * 64).SelectMany(_ => (byte[])[240, 120, 190, 255]).ToArray();
+        screen.Bandmate?.SetTexture(new Engine.Rendering.Texture(64, 64, pink));
+        var container = await ui.SetActiveScreenContainerAsync("LandscapeHeaderFooterExtendedScreenContainer", null, null, Orientation.Landscape);
+        await ui.EnterScreenAsync(screen, container);
+        await TestUI.SettleAsync();
+        await Wait.Frames(10);
+        await engine.Screenshot($"scanning-instructions-{key}");
+
+        // The base's own place for a figure is taken by the bandmate's picture, not left as an empty outline.
+        var bandmate = Assert.IsType<ImageUIComponent>(screen.Bandmate).Box.WorldRect;
+        var station = ((RectObject)screen.Bandmate!.Owner.Parent!).WorldRect;
+        Assert.True(
+            bandmate.X >= station.X && bandmate.XMax <= station.XMax && bandmate.Y >= station.Y && bandmate.YMax <= station.YMax,
+            $"The bandmate at {bandmate} does not stand on its base at {station}.");
+        Assert.Contains(CanvasSystem.VisibleGraphics(), graphic => graphic.Owner.IsWithin(screen.Bandmate.Owner));
+    });
 }

@@ -26,7 +26,15 @@ internal sealed partial class BandView
 
     public bool IsLogoLayoutLoaded => LogoLayoutImpl?.Instance is not null;
 
-    public void EnableLogo(bool enable) => LogoLayoutImpl?.Instance?.SetActive(enable);
+    /// <summary>Whether the band's name is shown, now and on every logo made after this.</summary>
+    public bool LogoShown { get; private set; } = true;
+
+    /// <summary>A logo made while it is hidden comes hidden.</summary>
+    public void EnableLogo(bool enable)
+    {
+        LogoShown = enable;
+        LogoLayoutImpl?.Instance?.SetActive(enable);
+    }
 
     /// <summary>Chooses the props that stand with the band from the next load on.</summary>
     public async Task LoadBandPropsAsync(IEnumerable<QuarvelAssetHandle> handles)
@@ -156,6 +164,7 @@ internal sealed partial class BandView
 
         LogoLayoutImpl.Spawn(StageImpl?.StageInstance?.BandLogoCanvas?.Owner ?? Owner);
         LogoLayoutImpl.SetRenderAfterPostProcessing(Mode == ViewMode.Photoshoot);
+        LogoLayoutImpl.Instance?.SetActive(LogoShown);
     }
 
     private void InstanceBandProps()

@@ -25,18 +25,21 @@ internal static class BandViewerKit
                     .Clipped().As(out var picture),
                 TouchArea(),
                 Area([.. remove, .. customise]).With(new UIComponent { AutoDisplay = false }).As(out var members),
-                Column(Space.Small,
-                    Tool(Icons.Edit, "EditButton").As(out var edit),
-                    shutter ? null : photo,
-                    Tool(Icons.Cube, "ARViewButton").As(out var room),
-                    Tool(Icons.Trash, "DeleteButton").As(out var delete))
-                    .HugHeight().HugWidth().At(Alignment.UpperRight, Space.Medium, Space.Medium),
+                // The tools keep to the picture's top corners, over the backdrop and clear of the bandmates below them;
+                // the store stands beside the first of them.
+                Row(Space.Small,
+                    Parked(SmallButton("Store", Icons.Shop, ButtonLook.Accent), "StoreButton").As(out var store),
+                    Column(Space.Small,
+                        Tool(Icons.Edit, "EditButton").As(out var edit),
+                        shutter ? null : photo,
+                        Tool(Icons.Cube, "ARViewButton").As(out var room),
+                        Tool(Icons.Trash, "DeleteButton").As(out var delete))
+                        .HugHeight().HugWidth())
+                    .HugHeight().HugWidth().Align(Alignment.UpperRight).At(Alignment.UpperRight, Space.Medium, Space.Medium),
                 Column(Space.Small,
                     Tool(Icons.Shuffle, "ShuffleButton").As(out var shuffle),
                     Tool(Icons.Undo, "UndoButton").As(out var undo))
                     .HugHeight().HugWidth().At(Alignment.UpperLeft, Space.Medium, Space.Medium),
-                Parked(SmallButton("Store", Icons.Shop, ButtonLook.Glass), "StoreButton")
-                    .At(Alignment.LowerRight, Space.Medium, Space.Medium).As(out var store),
                 shutter ? photo : null,
                 Parked(Spinner(), "LoadingSpinner").At(Alignment.MiddleCenter).As(out var spinner),
                 Panel(Color.White, 0).Untouchable().With(new FadeUIComponent { AutoDisplay = false }).Hidden().As(out var flash))

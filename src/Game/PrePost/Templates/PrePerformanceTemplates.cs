@@ -16,7 +16,8 @@ internal static class PrePerformanceTemplates
     /// </summary>
     private const float PanelLift = PanelHeight + 70;
 
-    private const float StageHeight = 560;
+    // Low enough that the Band and Stage tabs' first row of tiles stands whole between the stage and the panel.
+    private const float StageHeight = 480;
     private const float PanelWidth = 1080 - 2 * Space.Medium;
 
     /// <summary>Lines of songs in each row of the Music tab: one, which leaves the songs large enough to read.</summary>

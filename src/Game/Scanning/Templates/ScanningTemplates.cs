@@ -8,15 +8,18 @@ internal static class ScanningTemplates
 {
     private const float SlotSize = 150;
 
+    private const float StationSize = 420;
+    private const float FigureSize = 200;
+
     private static readonly Vector2 TileSides = new(150 * 2 + 22, 150 * 3 + 22 * 2);
 
     [Template]
     private static BandmateScanInstructionsMiniScreen BandmateScanInstructionsMiniScreen() =>
-        Instructions<BandmateScanInstructionsMiniScreen>(Icons.ScanBaseMini);
+        Instructions<BandmateScanInstructionsMiniScreen>(Icons.ScanBaseMini, Alignment.UpperCenter);
 
     [Template]
     private static BandmateScanInstructionsJamdockScreen BandmateScanInstructionsJamdockScreen() =>
-        Instructions<BandmateScanInstructionsJamdockScreen>(Icons.ScanBase);
+        Instructions<BandmateScanInstructionsJamdockScreen>(Icons.ScanBase, Alignment.MiddleCenter);
 
     [Template]
     private static BandmateScanningScreen BandmateScanningScreen()
@@ -88,13 +91,16 @@ internal static class ScanningTemplates
             CloseButton = close,
         });
 
-    private static T Instructions<T>(Sprite station) where T : BandmateScanInstructionsScreen, new() =>
+    // The base as the player will set it up, with the bandmate's own picture standing where the figure goes on it.
+    private static T Instructions<T>(Sprite station, Alignment figure) where T : BandmateScanInstructionsScreen, new() =>
         Screen(Landscape,
             Backdrop(Scenery.Festival),
             Row(Space.Huge,
-                    Illustration(station, 420).Tinted(Palette.Cyan).Glowing(Palette.Cyan),
+                    Area(
+                            Illustration(station, StationSize).Tinted(Palette.Cyan).Glowing(Palette.Cyan),
+                            Avatar(FigureSize).At(figure, y: figure == Alignment.UpperCenter ? Space.Small : 0).As(out var bandmate))
+                        .Size(StationSize),
                     Column(Space.Medium,
-                        Avatar(260).As(out var bandmate),
                         Avatar(160).Hidden().As(out var reveal),
                         Heading("").Lines(3).Width(820).As(out var footer)))
                 .At(Alignment.MiddleCenter).AsComponent().Springing().As(out var instructions),

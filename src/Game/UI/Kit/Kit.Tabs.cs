@@ -64,8 +64,8 @@ internal static partial class Kit
         button.Icon = ButtonPicture().Inset(Space.Small, Space.Small, Space.Small, room);
         button.AlwaysShowText = captioned;
         button.Text = captioned
-            ? Caption().Bold().OneLine().Height(CaptionHeight).DockBottom()
-                .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Tiny, 0), new(0, Space.Tiny)))
+            ? Caption().Bold().OneLine().Shrinking().Height(CaptionHeight).DockBottom()
+                .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Small, 0), new(0, Space.Tiny)))
             : null;
         return Area(button.Icon, button.Text).Aspect(captioned ? 0.85f : 1).AsButton(button).Springing();
     }

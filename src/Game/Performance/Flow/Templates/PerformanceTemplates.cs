@@ -179,18 +179,25 @@ internal static class PerformanceTemplates
 
     /// <summary>A music tile's round badge. Its picture is the tile's own icon, on its category's colour.</summary>
     [Template]
-    private static JamletUIComponent JamletButton() => Tile(new JamletUIComponent
+    private static JamletUIComponent JamletButton() => JamletTile(new JamletUIComponent
     {
         StopPersistentJamletIcon = Icon(Icons.Stop, IconSize.Small).Tinted(Palette.Ink).AsComponent().Hidden(),
-    }, empty: false);
+    });
 
+    /// <summary>
+    /// A slot that the band has no tile for keeps its place in the grid, so that every tile stands where its key says, but
+    /// shows nothing and takes no press: a show of six tiles has six badges on the screen, not six and six dark holes.
+    /// </summary>
     [Template]
-    private static JamletUIComponent EmptyJamletButton() => Tile(new JamletUIComponent(), empty: true);
+    private static JamletUIComponent EmptyJamletButton() =>
+        TouchArea().Size(TileSize).AsButton(new JamletUIComponent(), ButtonLook.Quiet)
+            .Set(it => it.Owner.Name = "Empty Jamlet")
+            .Set(it => it.SetInteractable(false, force: true))
+            .Set(it => it.Graphic?.BlocksPointer = false);
 
-    private static JamletUIComponent Tile(JamletUIComponent tile, bool empty)
+    private static JamletUIComponent JamletTile(JamletUIComponent tile)
     {
-        var face = Dot(empty ? Palette.Well.WithAlpha(0.6f) : Palette.Raised, TileSize)
-            .Outlined(empty ? Palette.Line : Palette.Text.WithAlpha(0.85f), empty ? 4 : 6);
+        var face = Dot(Palette.Raised, TileSize).Outlined(Palette.Text.WithAlpha(0.85f), 6);
         face.Owner.Add(new UIExtrude());
         tile.Face = face;
         tile.Icon = ButtonPicture(TextureFit.Contain, Radius.Round).Size(TileSize - 44);
@@ -198,8 +205,7 @@ internal static class PerformanceTemplates
         tile.UIEdgeEffect = flash;
         return Stack(face, tile.Icon, flash, tile.StopPersistentJamletIcon)
             .Size(TileSize).AsButton(tile, ButtonLook.Glass)
-            .Set(it => it.Owner.Name = empty ? "Empty Jamlet" : "Jamlet")
-            .Set(it => it.SetInteractable(!empty, force: true));
+            .Set(it => it.Owner.Name = "Jamlet");
     }
 
     private static PerformanceJamletUI TilePanel(Slider progress, out PerformanceJamletUI panel)
