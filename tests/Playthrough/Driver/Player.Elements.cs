@@ -53,28 +53,53 @@ internal sealed partial class Player
 
     /// <summary>
     /// Swipes the lists that hold an element, as a finger would, until it can be pressed: a sideways row while the element
-    /// lies beyond its ends, and otherwise the page, to bring it out from under what covers it.
+    /// lies beyond its ends, and otherwise the page, to bring it out from under what covers it. A row makes its items only
+    /// as they come into view, so while nothing shows the element yet, the rows that can go further are swiped along.
     /// </summary>
     public async Task SwipeTo(string nameOrText)
     {
-        for (var swipes = 0; swipes < 40 && !CanPress(nameOrText); swipes++)
+        // Rows that turn by the page spring back from a swipe of less than half their width.
+        const float Across = 0.6f;
+        await WaitUntil(() => Matches(nameOrText).Any() || RowsToGo().Count > 0, 60, $"'{nameOrText}' or a row to look along");
+        for (var (swipes, waits) = (0, 0); swipes < 40 && !CanPress(nameOrText); swipes++)
         {
-            var item = Matches(nameOrText).OfType<RectObject>().FirstOrDefault()
-                ?? throw new InvalidOperationException($"Nothing named or showing '{nameOrText}' is on the screen.");
-            var views = item.GetAllInParents<ScrollView>();
-            var target = item.WorldRect.Center;
-            var row = views.Find(view => view is { Horizontal: true, Vertical: false } && OutsideAcross(view, target));
-            var list = row ?? views.Find(static view => view.Vertical)
-                ?? throw new InvalidOperationException($"'{nameOrText}' lies in no list that scrolls.");
-            var box = (RectObject)list.Owner;
-            var visible = box.WorldRect.Intersect(Display.Area);
-            var from = UncoveredPoint(box, visible)
-                ?? throw new InvalidOperationException($"The list that holds '{nameOrText}' is covered.");
-            var toward = target - visible.Center;
-            var by = row is not null
-                ? new Vector2(-MathF.Sign(toward.X) * visible.Width * 0.4f, 0)
-                : new Vector2(0, -MathF.Sign(toward.Y) * MathF.Min(visible.Height * 0.4f, 400));
-            await Drag(from, from + by, 0.4);
+            // The same words may stand outside the lists too, such as the name of what is chosen.
+            var item = Matches(nameOrText).OfType<RectObject>().FirstOrDefault(static node => node.GetAllInParents<ScrollView>().Count > 0);
+            ScrollView list;
+            Vector2 by;
+            Vector2? from;
+            if (item is null)
+            {
+                // A row at the end of what it has loaded goes on once its next page is in.
+                var (row, start) = RowsToGo().FirstOrDefault();
+                if (row is null)
+                {
+                    if (++waits > 10)
+                        throw new InvalidOperationException($"No row on the screen leads to '{nameOrText}'.");
+                    await Watch(1);
+                    continue;
+                }
+
+                list = row;
+                (from, by) = (start, new Vector2(-((RectObject)list.Owner).WorldRect.Width * Across, 0));
+            }
+            else
+            {
+                var views = item.GetAllInParents<ScrollView>();
+                var target = item.WorldRect.Center;
+                var row = views.Find(view => view is { Horizontal: true, Vertical: false } && OutsideAcross(view, target));
+                list = row ?? views.Find(static view => view.Vertical)
+                    ?? throw new InvalidOperationException($"'{nameOrText}' lies in no list that scrolls.");
+                var visible = ((RectObject)list.Owner).WorldRect.Intersect(Display.Area);
+                var toward = target - visible.Center;
+                from = UncoveredPoint(list, leftward: row is not null && toward.X > 0);
+                by = row is not null
+                    ? new Vector2(-MathF.Sign(toward.X) * visible.Width * Across, 0)
+                    : new Vector2(0, -MathF.Sign(toward.Y) * MathF.Min(visible.Height * 0.4f, 400));
+            }
+
+            var point = from ?? throw new InvalidOperationException($"The list that would show '{nameOrText}' is covered.");
+            await Drag(point, point + by, 0.4);
             await Watch(0.6);
         }
 
@@ -86,12 +111,26 @@ internal sealed partial class Player
             return point.X < area.X || point.X > area.X + area.Width;
         }
 
-        static Vector2? UncoveredPoint(RectObject box, Rect visible)
+        static List<(ScrollView Row, Vector2 Start)> RowsToGo() =>
+        [
+            .. Scene.FindAll<ScrollView>()
+                .Where(static view => view is { Horizontal: true, Vertical: false, Owner.ActiveInHierarchy: true, Content: { } content }
+                    && content.WorldRect.Width > view.View.WorldRect.Width + 1 && view.NormalisedPosition.X < 0.99f)
+                .Select(static view => (view, UncoveredPoint(view, leftward: true)))
+                .Where(static entry => entry.Item2 is not null)
+                .Select(static entry => (entry.view, entry.Item2!.Value)),
+        ];
+
+        // A swipe starts on the side that it moves away from, so that it stays on the list for its whole length.
+        static Vector2? UncoveredPoint(ScrollView view, bool leftward)
         {
+            var box = (RectObject)view.Owner;
+            var visible = box.WorldRect.Intersect(Display.Area);
             for (var row = 1; row < 8; row++)
             {
-                for (var column = 1; column < 8; column++)
+                for (var step = 1; step < 8; step++)
                 {
+                    var column = leftward ? 8 - step : step;
                     var point = new Vector2(visible.X + visible.Width * column / 8, visible.Y + visible.Height * row / 8);
                     if (CanvasSystem.HitTest(point)?.Owner.IsWithin(box) == true)
                         return point;
