@@ -6,7 +6,7 @@ namespace Tovarra.Benchmarks;
 
 /// <summary>
 /// How long the recogniser takes over a scan base in the virtual room: one pass of both networks on this machine's CPU, and
-/// the longest that a run keeps the game thread in one frame.
+/// the longest that a run, of the recogniser or of the stage modules' scanner, keeps the game thread in one frame.
 /// </summary>
 internal sealed class RecognitionBenchmark : IBenchmark
 {
@@ -34,6 +34,23 @@ internal sealed class RecognitionBenchmark : IBenchmark
                 continue;
             passes.Add(recogniser.LastPassMs);
             slices.Add(recogniser.LastGameThreadMs);
+        }
+
+        // The stage model's modules are named from the whole picture, read back at a width of its own.
+        using (var modules = await ModuleStudio.OpenAsync(studio.Range))
+        using (var scanner = await MorvexTotemScanning.CreateAsync())
+        {
+            scanner.Prime();
+            await Wait.Until(() => !scanner.IsPriming);
+            for (var seed = 3_000_000 - WarmUp; seed < 3_000_000 + Shots; seed++)
+            {
+                var shot = modules.Stage(seed);
+                await Wait.NextFrame();
+                await Wait.EndOfFrame();
+                await scanner.RunAsync(shot.Modules.Select(module => module.Point), TrackingSession.Current.Camera.Target!, modules.Camera);
+                if (seed >= 3_000_000)
+                    slices.Add(scanner.LastGameThreadMs);
+            }
         }
 
         await ShotRig.CloseAsync();

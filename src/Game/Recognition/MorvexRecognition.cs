@@ -19,9 +19,6 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
 
     private readonly PictureReader reader = new(ScanPicture.Side, ScanPicture.Side);
 
-    /// <summary>The longest the game thread worked in one frame for the last run, in milliseconds.</summary>
-    public double LastGameThreadMs { get; private set; }
-
     /// <summary>How long the networks worked for the last run, in milliseconds.</summary>
     public double LastPassMs { get; private set; }
 
@@ -72,7 +69,8 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         }
 
         var previousRate = App.TargetFrameRate;
-        (IsRunning, LastGameThreadMs) = (true, 0);
+        IsRunning = true;
+        StartTimingGameThread();
         App.TargetFrameRate = RecognitionFrameRate.For(Display.RefreshRate);
         try
         {
@@ -163,8 +161,6 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             Log.Warning(msg("The camera's picture was not read back in time, so nothing is recognised."));
         return pixels;
     }
-
-    private void Slice(long started) => LastGameThreadMs = Math.Max(LastGameThreadMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
 
     // From the middle square's fractions to the whole picture's, y downwards in both.
     private static Rect ToPicture(Rect box, Rect middle) =>

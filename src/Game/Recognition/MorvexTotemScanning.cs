@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 using Quarvel.Scanning;
@@ -59,11 +60,16 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
         }
 
         IsRunning = true;
+        StartTimingGameThread();
+        var started = Stopwatch.GetTimestamp();
         try
         {
             var seen = SquaresInPicture(points, img.Width, img.Height, ar_camera);
             if (seen.Count == 0 || classifier is null || img is not RenderTexture picture)
+            {
+                Slice(started);
                 return [];
+            }
 
             var (width, height) = (ReadWidth, Math.Max(1, (int)MathF.Round(ReadWidth * (float)img.Height / img.Width)));
             if (reader is null || reader.Width != width || reader.Height != height)
@@ -72,7 +78,8 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
                 reader = new PictureReader(width, height);
             }
 
-            var bottomFirst = await reader.ReadAsync(picture, new Rect(0, 0, picture.Width, picture.Height));
+            Slice(started);
+            var bottomFirst = await reader.ReadAsync(picture, new Rect(0, 0, picture.Width, picture.Height), Slice);
             if (bottomFirst is null)
             {
                 Log.Warning(msg("The camera's picture was not read back in time, so no module is named."));

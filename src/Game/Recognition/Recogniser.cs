@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quarvel.Assets;
 
 namespace Quarvel.Recognition;
@@ -16,6 +17,9 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     public bool IsPriming { get; private set; }
 
     public bool IsRunning { get; protected set; }
+
+    /// <summary>The longest the game thread worked in one frame for the last run, in milliseconds.</summary>
+    public double LastGameThreadMs { get; private set; }
 
     protected bool IsDisposed => disposed;
 
@@ -84,6 +88,12 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
         pass = running;
         return running;
     }
+
+    /// <summary>A run starts: the longest stretch of its work on the game thread is measured afresh.</summary>
+    protected void StartTimingGameThread() => LastGameThreadMs = 0;
+
+    /// <summary>A stretch of the run's work on the game thread, which began at that timestamp, has ended.</summary>
+    protected void Slice(long started) => LastGameThreadMs = Math.Max(LastGameThreadMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
 
     /// <summary>Frees what reads the camera's picture; the recogniser is ending.</summary>
     protected abstract void StopReading();
