@@ -69,6 +69,44 @@ public sealed class CaptureManagerTests
     });
 
     [Fact]
+    public void A_paused_capture_serves_nothing_lets_go_of_what_is_cancelled_and_serves_the_rest_on_resuming() => EngineTest.Run(async engine =>
+    {
+        var capture = UI3DCaptureManager.Create();
+        capture.PauseCapture();
+        var (first, second) = (capture.QueueCaptureAsync(new(Drum(), 16, 16)), capture.QueueCaptureAsync(new(Drum(), 16, 16)));
+        await Wait.Frames(10);
+        Assert.False(first.IsCompleted || second.IsCompleted, "Nothing is served while capture is paused.");
+
+        capture.CancelActiveCaptures();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => first.WaitAsync(TimeSpan.FromSeconds(30)));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => second.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        var third = capture.QueueCaptureAsync(new(Drum(), 16, 16));
+        await Wait.Frames(10);
+        Assert.False(third.IsCompleted, "The pause holds until capture is resumed.");
+        capture.ResumeCapture();
+        Assert.NotNull(await third.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal(1, capture.RenderedCount);
+    });
+
+    [Fact]
+    public void Waiting_requests_are_served_the_most_recently_asked_for_first()
+    {
+        var queue = new UI3DCaptureManager.RequestQueue();
+        var (ten, twelve, eleven, alsoTwelve) = (Pending(10), Pending(12), Pending(11), Pending(12));
+        queue.List.AddRange([ten, twelve, eleven, alsoTwelve]);
+        queue.Sort();
+        Assert.Equal([twelve, alsoTwelve, eleven, ten], queue.List);
+
+        Assert.Same(ten, queue.UpdateAndSort(ten.Request, 13));
+        Assert.Equal([ten, twelve, alsoTwelve, eleven], queue.List);
+        Assert.Same(ten, queue.Pop());
+        Assert.Same(ten, queue.Active);
+
+        static UI3DCaptureManager.PendingRequest Pending(int frame) => new(new(new SceneObject("Prop"), 8, 8), frame);
+    }
+
+    [Fact]
     public void A_captured_prop_is_drawn_in_the_window() => EngineTest.RunInWindow(async engine =>
     {
         var capture = UI3DCaptureManager.Create();
