@@ -46,7 +46,13 @@ internal static class FirstRunSteps
             await player.WaitToSee("May I?");
             if (step == FirstRunTests.Step.CameraRefused)
             {
-                await player.Press("OKButton");
+                // The question grows into its place once it is shown; until then, a press where its button was first found
+                // misses it.
+                var question = await player.Find<FTUEPermissionsScreen>();
+                await player.WaitUntil(() =>
+                    QuarvelGlobals.GameController.StartupFlowController is { CurrentState: Permissions_Prime, IsEnteringState: false }
+                    && QuarvelGlobals.UIManager.IsScreenActive(question) && !question.IsAnimatingIn());
+                await player.Press(question.FTUEPermissionsUI.OKButton);
                 await player.WaitToSee("You didn’t give us permission.");
             }
 
