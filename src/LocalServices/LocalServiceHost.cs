@@ -1,6 +1,8 @@
 using System.Net;
+using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Metadata;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
@@ -17,6 +19,8 @@ namespace Quarvel.LocalServices;
 public sealed class LocalServiceHost : IAsyncDisposable
 {
     private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(1);
+    private const string AuthenticationMiddlewareSet = "__AuthenticationMiddlewareSet";
+    private static readonly PathString IdentityPath = new("/id");
 
     private readonly WebApplication app;
     private int stopped;
@@ -86,11 +90,30 @@ public sealed class LocalServiceHost : IAsyncDisposable
         return builder.Build();
     }
 
+    private static async Task PrepareTokenCheck(HttpContext context, RequestDelegate next)
+    {
+        var handlers = context.RequestServices.GetRequiredService<IAuthenticationHandlerProvider>();
+        if (await handlers.GetHandlerAsync(context, ServiceAuthentication.Scheme) is IAuthenticationRequestHandler check
+            && await check.HandleRequestAsync())
+        {
+            return;
+        }
+
+        await next(context);
+    }
+
     private static void MapEndpoints(WebApplication app, LocalServiceOptions options)
     {
         app.UseRequestGuard(options.Log);
         app.UseRouting();
-        app.UseAuthentication();
+
+        // Only the identity provider's own addresses need the provider and the pages' cookie to look at each request
+        // first. The services' routes need only the token check's own preparation; their authorisation checks the token.
+        app.UseWhen(context => context.Request.Path.StartsWithSegments(IdentityPath), identity => identity.UseAuthentication());
+        app.UseWhen(context => !context.Request.Path.StartsWithSegments(IdentityPath), services => services.Use(PrepareTokenCheck));
+
+        // The web application would otherwise put authentication in front of every request, not seeing it in the branches.
+        ((IApplicationBuilder)app).Properties[AuthenticationMiddlewareSet] = true;
         app.UseAuthorization();
 
         var content = new PackedContent(options.ContentFolder);

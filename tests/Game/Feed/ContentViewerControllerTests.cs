@@ -81,8 +81,7 @@ public sealed class ContentViewerControllerTests
         async (engine, viewer) =>
         {
             await using var services = await TestContent.Starter.ServeAsync();
-            using var server = new ScriptedWebServer()
-                .On("/", request => Forward(services.Address, request))
+            using var server = ScriptedOver(services)
                 .On("/comments/api/v2/comments?", request => WebReply.Ok(CommentPage(request.Target)))
                 .AsServices();
             using var facade = await TestOnline.StartAsync();
@@ -125,8 +124,7 @@ public sealed class ContentViewerControllerTests
         async (engine, viewer) =>
         {
             await using var services = await TestContent.Starter.ServeAsync();
-            using var server = new ScriptedWebServer()
-                .On("/", request => Forward(services.Address, request))
+            using var server = ScriptedOver(services)
                 .On("/comments/api/v2/comments?", new WebReply(500))
                 .AsServices();
             using var facade = await TestOnline.StartAsync();
@@ -146,7 +144,7 @@ public sealed class ContentViewerControllerTests
         async (engine, viewer) =>
         {
             await using var services = await TestContent.Starter.ServeAsync();
-            using var server = new ScriptedWebServer().On("/", request => Forward(services.Address, request)).AsServices();
+            using var server = ScriptedOver(services).AsServices();
             using var facade = await TestOnline.StartAsync();
             await TestOnline.LogInAsAsync(server, "u-ada", "Ada");
             var own = VideoBy("v-own", "u-ada");
@@ -206,8 +204,7 @@ public sealed class ContentViewerControllerTests
         async (engine, viewer) =>
         {
             await using var services = await TestContent.Starter.ServeAsync();
-            using var server = new ScriptedWebServer()
-                .On("/", request => Forward(services.Address, request))
+            using var server = ScriptedOver(services)
                 .On("/comments/api/v2/comments?", WebReply.Ok("""
                     { "Items": [ { "Id": "c1", "UserId": "me", "UserDisplayName": "Me", "Created": "2026-12-29T00:50:00Z", "Text": ":smile:", "CommentType": "Emoji" },
                                  { "Id": "c2", "UserId": "u-jo", "UserDisplayName": "Jo", "Created": "2026-12-29T00:40:00Z", "Text": ":star:", "CommentType": "Emoji" } ],
@@ -248,8 +245,7 @@ public sealed class ContentViewerControllerTests
         async (engine, viewer) =>
         {
             await using var services = await TestContent.Starter.ServeAsync();
-            using var server = new ScriptedWebServer()
-                .On("/", request => Forward(services.Address, request))
+            using var server = ScriptedOver(services)
                 .On("/api/v1/friends/", new WebReply(500))
                 .AsServices();
             using var facade = await TestOnline.StartAsync();
@@ -330,8 +326,11 @@ public sealed class ContentViewerControllerTests
             """
         : """{ "Items": [], "Total": 3 }""";
 
-    // Everything but the comments comes from the real services, as a visitor: they would refuse the scripted login's
-    // token, and the game would rightly end a session that the services refuse.
+    // Everything that a test does not script comes from the real services, as a visitor: they would refuse the scripted
+    // login's token, and the game would rightly end a session that the services refuse.
+    private static ScriptedWebServer ScriptedOver(Quarvel.LocalServices.LocalServiceHost services) =>
+        new ScriptedWebServer().On("/", request => Forward(services.Address, request));
+
     private static WebReply Forward(Uri services, WebRequest request)
     {
         using var client = new HttpClient();
