@@ -68,8 +68,15 @@ public sealed class AccountsTests
                 },
                 120,
                 "the moderators' notice");
-            await player.Watch(1);
+            await player.WaitUntil(() => !player.Sees("Upload Complete"), 30, "the upload's notice to go by itself");
+            await player.Press("SocialToggle");
+            await player.ReachHome();
+            await player.OpenTheProfile();
+            await player.Press("Notifications");
+            await player.Watch(2);
             await player.Look("accounts-5-approved-notice");
+            await player.Press("BackButton");
+            await player.ReachHome();
             await services.UpdateMyImagesAsync(noCache: true);
             var album = Assert.Single(services.UploadedImages);
             Assert.Equal(MyAlbumStatus.Approved, album.GetStatusType());
@@ -127,11 +134,14 @@ public sealed class AccountsTests
         await player.Watch(1);
         await player.Look("accounts-4-report-1-photo");
         await player.Press(card.OptionsButton!);
+        await player.WaitToSee("Report", 30);
+        await player.Watch(1);
+        await player.Look("accounts-4-report-2-options");
         await player.Press("Report");
         var popup = await player.Find<ContentReportingPopupUI>(popup => popup.IsOpen(), 30);
         await player.Press(await player.Find<TextToggleUIComponent>(reason => reason.Owner.Name == "ContentReportToggle0", 30));
         await player.Watch(1);
-        await player.Look("accounts-4-report-2-reason");
+        await player.Look("accounts-4-report-3-reason");
         await player.Press(popup.ReportButton!);
         await player.WaitUntil(() => !popup.IsOpen(), 30, "the report to be made");
         Assert.Contains(Photo, QuarvelGlobals.PlayerSettings.ConfigData.ReportedContentIds);
@@ -139,7 +149,7 @@ public sealed class AccountsTests
         await player.Watch(1);
         await player.WaitUntil(
             () => !Scene.FindAll<SocialFeedPostUI>().Any(post => post.IsVisible() && post.Shows(Photo)), 30, "the photo to leave the feed");
-        await player.Look("accounts-4-report-3-reported");
+        await player.Look("accounts-4-report-4-reported");
     }
 
     private static async Task<string> TakeAPhoto(Player player)
@@ -148,7 +158,10 @@ public sealed class AccountsTests
         await player.ReachPhotoshoot();
         await player.Watch(1);
         var photo = await player.TakePhoto("accounts-4-photo");
-        await player.LeavePhotoshoot();
+
+        // The photoshoot was opened without a screen to go back to, so the player leaves it by another tab.
+        await player.Press("GalleryToggle");
+        await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
         return photo;
     }
 }
