@@ -21,6 +21,7 @@ internal static class ServiceAuthentication
             validation.AddAudiences(IdentityClients.Services);
             validation.UseAspNetCore();
             validation.Configure(settings => settings.TimeProvider = options.Clock);
+            new CheckedTokens().Register(validation);
         });
 
         services.AddAuthorization(authorization => authorization.DefaultPolicy = new AuthorizationPolicyBuilder(Scheme)

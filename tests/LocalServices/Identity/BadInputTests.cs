@@ -54,6 +54,22 @@ public sealed class BadInputTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_token_that_a_service_has_accepted_is_refused_once_it_runs_out_and_a_copy_with_another_signature_at_once()
+    {
+        const string Section = "/appstate/api/v1/state?experience=tovarra&stateType=never_stored";
+        using var client = services.CreateClient(account);
+        using var forged = services.CreateClient();
+        var token = account.AccessToken;
+        forged.DefaultRequestHeaders.Authorization = new("Bearer", $"{token[..^2]}{(token[^2] == 'A' ? 'B' : 'A')}{token[^1]}");
+
+        Assert.Equal(HttpStatusCode.NotFound, (await client.GetAsync(Section)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await client.GetAsync(Section)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await forged.GetAsync(Section)).StatusCode);
+        clock.Advance(TimeSpan.FromHours(2));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await client.GetAsync(Section)).StatusCode);
+    }
+
     [Theory]
     [InlineData("/id/login", "name=tess&password=correct+horse+battery", "application/x-www-form-urlencoded")]
     [InlineData("/id/signup", "name=other&displayName=Other&password=12345678&password2=12345678", "application/x-www-form-urlencoded")]
