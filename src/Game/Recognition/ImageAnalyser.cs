@@ -141,13 +141,14 @@ internal sealed class ImageAnalyser : Component
     {
         (Brightness, Quality) = (measured.Brightness, measured.Quality);
         var (brightness, threshold, count, countReal) = measured.Last;
-        OutputText?.ShowText(string.Format(
+        // Written for whoever looks at the label; whether it is seen is the screen's to say.
+        OutputText?.Text = string.Format(
             CultureInfo.InvariantCulture,
             "Brightness Measure: {0}\nFreq. Threshold: {1}\nPixel Count: {2}\nPixel Count (abs): {3}\nQuality Measure: {4}",
             brightness,
             threshold,
             count,
             countReal,
-            Quality));
+            Quality);
     }
 }

@@ -1,4 +1,5 @@
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Text;
 using Quarvel.Engine.Tracking;
 using Quarvel.Recognition;
 using Quarvel.Scanning;
@@ -64,6 +65,11 @@ public sealed class ImageAnalysisTests
         Assert.Equal(new Rect(576, 296, Side, Side), middle);
         analyser.InputImage = new Texture(1280, 720, Picture(1280, 720, (x, y) => middle.Contains(new(x, y)) ? 1 : 0));
 
+        // Its measures go into the scanning screen's diagnostic line, which the screen keeps out of the player's sight.
+        var line = Scene.Create("Diagnostics").Add(new Label());
+        line.Owner.Active = false;
+        analyser.OutputText = line;
+
         analyser.StopAnalysis();
         Assert.False(analyser.IsStopping);
         analyser.Cleanup();
@@ -73,6 +79,8 @@ public sealed class ImageAnalysisTests
         await EngineTest.Until(() => analyser.Brightness > 0, seconds: 1);
 
         Assert.InRange(analyser.Brightness, Side * Side - 2, Side * Side + 2);
+        Assert.StartsWith("Brightness Measure: ", line.Text, StringComparison.Ordinal);
+        Assert.False(line.Owner.Active);
         analyser.StopAnalysis();
         await EngineTest.Until(() => !analyser.IsAnalysing, seconds: 1);
         Assert.False(analyser.IsStopping);
