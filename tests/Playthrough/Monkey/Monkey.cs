@@ -13,7 +13,7 @@ namespace Tovarra.Playthrough;
 /// game's loads take their own time. It fails on a logged error and on a state that a player cannot leave. Now and then a
 /// grown-up sits beside it and does the sum that the game asks before the grown-ups' screens.
 /// </summary>
-internal sealed partial class Monkey(Player player, int seed, string? trailFile = null)
+internal sealed partial class Monkey(Player player, int seed, string? trailFile = null, MonkeyBrowser? browser = null)
 {
     /// <summary>So long with nothing to press and nothing changing, and the player is stuck.</summary>
     public const double LongestWithoutWayOut = 60;
@@ -59,13 +59,17 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
         }
     }
 
-    private Task<string> Act()
+    private async Task<string> Act()
     {
+        // A page that the game opened in the browser is the next thing that the player sees.
+        if (browser is not null && await browser.FollowAsync() is [_, ..] pages)
+            return string.Join("; ", pages);
+
         var controls = Player.ReachableControls();
         if (GrownUpsSum() is { } sum && random.NextDouble() < 0.5)
-            return AnswerTheSumAsync(sum);
+            return await AnswerTheSumAsync(sum);
 
-        return random.NextDouble() switch
+        return await (random.NextDouble() switch
         {
             < 0.42 when controls.Count > 0 => PressAsync(controls),
             < 0.52 => TapAsync(),
@@ -77,7 +81,7 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
             < 0.92 => PressTileKeyAsync(),
             < 0.95 when TextField.Focused is not null => TypeAsync(),
             _ => WaitAsync(),
-        };
+        });
     }
 
     private async Task<string> PressAsync(List<(Component Control, Vector2 Point)> controls)

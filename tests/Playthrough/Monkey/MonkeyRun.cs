@@ -16,6 +16,7 @@ internal static class MonkeyRun
     private const string SeedVariable = "TOVARRA_MONKEY_SEED";
     private const string ActionsVariable = "TOVARRA_MONKEY_ACTIONS";
     private const string KeptVariable = "TOVARRA_MONKEY_KEPT";
+    private const string AccountName = "Monkey_Band";
 
     /// <summary>Plays the seeds, so many at a time, and fails with every seed that failed.</summary>
     public static async Task PlayAsync(int firstSeed, int seeds, int actions, int atOnce, TextWriter? progress = null)
@@ -82,7 +83,7 @@ internal static class MonkeyRun
         await player.OpenTheProfile();
         await using (var browser = await HeadlessBrowser.LaunchAsync())
         {
-            await player.SignUpInTheBrowser(browser, "Monkey_Band", "monkey-account");
+            await player.SignUpInTheBrowser(browser, AccountName, "monkey-account");
             await player.LetAParentAllowSharing(browser, "monkey-account");
         }
 
@@ -93,7 +94,7 @@ internal static class MonkeyRun
         // Another player, on their own device, asks to be friends.
         var me = QuarvelGlobals.MorvexServices.UserProfile?.UserID ?? throw new InvalidOperationException("Not logged in.");
         var friend = await player.SignUpOnTheServices("pip_strings", "Pip Strings");
-        await player.AskToBefriend(friend, new TestAccount("Monkey_Band", AccountSteps.Password, me, "", "", ""));
+        await player.AskToBefriend(friend, new TestAccount(AccountName, AccountSteps.Password, me, "", "", ""));
         await player.CloseWindow();
     }
 
@@ -103,7 +104,9 @@ internal static class MonkeyRun
         // The trail grows as the monkey plays, so that a long run can be followed, and is whole at the end.
         var trail = Repository.Artifact($"monkey/seed-{seed}.txt");
         File.WriteAllText(trail, "");
-        var monkey = new Monkey(player, seed, trail);
+        // The returning player's seeds have the account that the sitting before made.
+        await using var browser = new MonkeyBrowser(new Random(seed), seed % 2 == 1 ? AccountName : $"Monkey_{seed}", hasAccount: seed % 2 == 1);
+        var monkey = new Monkey(player, seed, trail, browser);
         try
         {
             await monkey.Play(int.Parse(Environment.GetEnvironmentVariable(ActionsVariable)!));
