@@ -16,6 +16,10 @@ public sealed class Machine<TState, TTrigger>
     private readonly Queue<(TTrigger Trigger, Func<Task> Fire)> queued = [];
     private Dictionary<TState, StateInfo> states = [];
 
+    // Each state's parent, by value: the library compares states as objects, boxing one for every level it climbs, and the
+    // controllers ask on every frame.
+    private Dictionary<TState, TState> parents = [];
+
     internal Machine(Func<TState> read, Action<TState> write)
     {
         // The queue is ours because the library's own cannot be emptied.
@@ -47,6 +51,9 @@ public sealed class Machine<TState, TTrigger>
     public void Activate()
     {
         states = machine.GetInfo().States.ToDictionary(info => (TState)info.UnderlyingState);
+        parents = states
+            .Where(pair => pair.Value.Superstate is not null)
+            .ToDictionary(pair => pair.Key, pair => (TState)pair.Value.Superstate.UnderlyingState);
         foreach (var (state, info) in states)
             PermitReentryThroughParents(state, info);
         machine.Activate();
@@ -55,7 +62,21 @@ public sealed class Machine<TState, TTrigger>
     public bool CanFire(TTrigger trigger) => machine.CanFire(trigger);
 
     /// <summary>Whether the current state is <paramref name="state"/> or lies inside it.</summary>
-    public bool IsInState(TState state) => machine.IsInState(state);
+    public bool IsInState(TState state)
+    {
+        if (states.Count == 0)
+            return machine.IsInState(state);
+
+        var comparer = EqualityComparer<TState>.Default;
+        var current = machine.State;
+        while (!comparer.Equals(current, state))
+        {
+            if (!parents.TryGetValue(current, out current))
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>Whether a state, or one around it, has a transition on a trigger. Guards and ignored triggers don't count.</summary>
     public bool HasTransition(TState state, TTrigger trigger) =>

@@ -80,5 +80,24 @@ public sealed class MachineTests
         Assert.Throws<InvalidOperationException>(() => machine.Fire(Trigger.ToB));
     }
 
+    // The controllers ask on every frame of a show, so the answer may cost nothing on the heap.
+    [Theory]
+    [InlineData(State.InsideA, State.InsideA, true)]
+    [InlineData(State.InsideA, State.A, true)]
+    [InlineData(State.InsideA, State.Parent, true)]
+    [InlineData(State.InsideA, State.B, false)]
+    [InlineData(State.B, State.A, false)]
+    [InlineData(State.Off, State.Parent, false)]
+    public void A_state_lies_inside_its_parents_and_asking_allocates_nothing(State current, State asked, bool inside)
+    {
+        state = current;
+        Assert.Equal(inside, machine.IsInState(asked));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            machine.IsInState(asked);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private void Note(string call) => calls.Add(MainThread.IsCurrent ? call : $"{call} off the main thread");
 }
