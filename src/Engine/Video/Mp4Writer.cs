@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Threading.Channels;
@@ -26,6 +25,10 @@ public sealed class Mp4Writer : IDisposable
     private readonly Channel<(byte[] Pixels, long Slot)> pictures = Channel.CreateUnbounded<(byte[], long)>();
     private readonly Channel<(byte[] Bytes, int Length)> sounds = Channel.CreateUnbounded<(byte[], int)>();
     private readonly BlockingCollection<byte[]> spare = [];
+
+    // The sound's blocks go round between the game's thread and the one that sends them, and come back here: the shared pool
+    // keeps a returned block with the thread that returned it, so the game's thread would keep making new ones.
+    private readonly ConcurrentQueue<byte[]> spareSound = new();
     private readonly CancellationTokenSource stop = new();
     private readonly string path;
     private readonly int frameRate;
@@ -54,6 +57,9 @@ public sealed class Mp4Writer : IDisposable
         ];
         encoding = Task.Run(() => EncodeAsync(arguments));
     }
+
+    /// <summary>Blocks of sound that have been sent and wait to be used again.</summary>
+    internal int SpareSoundBlocks => spareSound.Count;
 
     private string SoundPath => path + ".sound";
 
@@ -95,10 +101,11 @@ public sealed class Mp4Writer : IDisposable
     public void CommitSamples(ReadOnlySpan<float> samples)
     {
         var bytes = MemoryMarshal.AsBytes(samples);
-        var block = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        if (!spareSound.TryDequeue(out var block) || block.Length < bytes.Length)
+            block = GC.AllocateUninitializedArray<byte>(bytes.Length);
         bytes.CopyTo(block);
         if (!sounds.Writer.TryWrite((block, bytes.Length)))
-            ArrayPool<byte>.Shared.Return(block);
+            spareSound.Enqueue(block);
     }
 
     /// <summary>Ends the video at a time, and completes when the file is whole.</summary>
@@ -223,7 +230,7 @@ public sealed class Mp4Writer : IDisposable
             await foreach (var (block, length) in sounds.Reader.ReadAllAsync(cancellation).ConfigureAwait(false))
             {
                 await pipe.WriteAsync(block.AsMemory(0, length), cancellation).ConfigureAwait(false);
-                ArrayPool<byte>.Shared.Return(block);
+                spareSound.Enqueue(block);
             }
         }
         finally

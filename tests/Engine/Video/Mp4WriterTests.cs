@@ -57,16 +57,23 @@ public sealed class Mp4WriterTests
             Assert.True(allocated < picture.Length / 4, $"The game's thread allocated {allocated} bytes for {claimed} pictures.");
             Assert.InRange(claimed, 1, 59);
 
-            // Once it catches up, every moment gets its picture again.
+            // Once it catches up, every moment gets its picture again, and the sound's blocks come back to be used again.
+            var sound = new float[2 * 1600];
+            var soundAllocated = 0L;
             for (var frame = 60; frame < 90; frame++)
             {
-                writer.CommitSamples(new float[2 * 1600]);
+                await EngineTest.Until(() => frame == 60 || writer.SpareSoundBlocks > 0, seconds: 300);
+                var beforeSound = GC.GetAllocatedBytesForCurrentThread();
+                writer.CommitSamples(sound);
+                if (frame > 60)
+                    soundAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeSound;
                 await EngineTest.Until(() => writer.WantsFrame(frame / 30.0), seconds: 300);
                 Assert.True(writer.Claim(frame / 30.0));
                 writer.CommitFrame(frame / 30.0, picture);
             }
 
             await writer.FinishWritingAsync(3);
+            Assert.True(soundAllocated < 1024, $"The game's thread allocated {soundAllocated} bytes for 29 blocks of sound.");
         }
 
         var file = await VideoFile.OpenAsync(path);
