@@ -98,6 +98,26 @@ public sealed class TileButtonTests
     });
 
     [Fact]
+    public void A_pressed_tile_rings_on_either_side_of_the_screen() => TestUI.Run(async ui =>
+    {
+        var panel = await LoadPanelAsync(ui, Tiles([], JamletTriggerType.QuickFire, filled: [0, 11]));
+        foreach (var (key, tile) in new[]
+        {
+            (Key.Digit1, panel.JamletContainers[0].JamletComponents[0]),
+            (Key.Equals, panel.JamletContainers[1].JamletComponents[^1]),
+        })
+        {
+            Input.Post(new(InputKind.KeyDown) { Key = key });
+            await Wait.Frames(2);
+            Assert.True(tile.IsEdgeEffectEnabled(), $"{tile.Owner.Name} on the {tile.JamletContainerLocation} shows no ring.");
+            Assert.Contains(CanvasSystem.VisibleGraphics(), graphic => graphic == tile.UIEdgeEffect);
+            Input.Post(new(InputKind.KeyUp) { Key = key });
+            await Wait.Seconds(0.3f);
+            Assert.False(tile.IsEdgeEffectEnabled());
+        }
+    });
+
+    [Fact]
     public void Pause_menu_shows_its_resume_button_while_the_game_stands_still() => TestUI.Run(async ui =>
     {
         var panel = await LoadPanelAsync(ui, Tiles([], JamletTriggerType.Timed, filled: []));
