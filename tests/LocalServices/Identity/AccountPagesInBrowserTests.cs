@@ -134,11 +134,10 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GetByLabel("Display name").FillAsync("Rook the Drummer");
         await Screenshot(page, "identity-account");
 
-        // The page answers with a redirect to the game's listener, which the browser follows without routing it.
-        var back = page.WaitForRequestAsync(
-            request => request.Url.StartsWith(LiveServices.RedirectUri, StringComparison.Ordinal), new() { Timeout = 60_000 });
+        // The page answers with a redirect to the game's listener.
+        var back = await GameReturn.CatchAsync(page, "/id/account");
         await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
-        await back;
+        Assert.Equal($"{LiveServices.RedirectUri}/", await back.WaitAsync(TimeSpan.FromSeconds(60)));
         using var client = services.CreateClient(account);
         var profile = System.Text.Json.Nodes.JsonNode.Parse(await client.GetStringAsync("/id/userinfo"))!;
 

@@ -48,15 +48,14 @@ public sealed class ParentalConsentTests : IAsyncLifetime
         if (expected is not null)
             await page.ScreenshotAsync(new() { Path = Repository.Artifact("screens/identity-parental-consent.png"), FullPage = true });
 
-        // The page redirects to the game's listener, and a followed redirect is seen as a request but never routed.
-        var back = expected is null ? null : page.WaitForRequestAsync(
-            request => request.Url.StartsWith("http://127.0.0.1:4753", StringComparison.Ordinal), new() { Timeout = 60_000 });
+        // The page redirects to the game's listener, or thanks the parent when it was given none.
+        var back = await GameReturn.CatchAsync(page, new Uri(page.Url).AbsolutePath);
         await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
 
-        if (back is null)
+        if (expected is null)
             await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("Thank you!");
         else
-            Assert.Equal(expected, (await back).Url);
+            Assert.Equal(expected, await back.WaitAsync(TimeSpan.FromSeconds(60)));
         var consents = JsonNode.Parse(Base64Url.DecodeFromChars((await services.RefreshAsync(child)).AccessToken.Split('.')[1]))!;
         Assert.Equal(
             ["consent://global/share-photos", "consent://global/share-videos"],
