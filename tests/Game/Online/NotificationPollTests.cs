@@ -106,6 +106,26 @@ public class NotificationPollTests
     });
 
     [Fact]
+    public void A_notice_made_while_the_last_poll_ran_comes_again_and_is_kept_and_announced_once() => RunLoggedIn(async (facade, server) =>
+    {
+        // The last poll started a moment before the moderators' decision that it brought back.
+        File.WriteAllText(StorePath, JsonConvert.SerializeObject(new NotificationData
+        {
+            MorvexUserId = "ann",
+            LastCheck = Now.AddMilliseconds(-3),
+            Notifications = [new() { Title = "t", Status = "Approved", Type = "Album", EventDate = Now, ContentId = "c" }],
+        }));
+        server.On(FirstPage, Page("", requests: [], notices: [("Album", Now), ("Album", Now.AddSeconds(5)), ("Album", Now.AddSeconds(5))]));
+        List<DateTime?> announced = [];
+        facade.OnNotificationsUpdated += notices => announced.AddRange(notices.Select(notice => notice.EventDate));
+
+        await facade.InternalUpdateNotificationsAsync();
+
+        Assert.Equal([Now.AddSeconds(5)], announced);
+        Assert.Equal([Now.AddSeconds(5), Now], facade.Notifications.Select(notice => notice.EventDate));
+    });
+
+    [Fact]
     public void A_poll_that_is_switched_off_meanwhile_keeps_nothing() => RunLoggedIn(async (facade, server) =>
     {
         var release = new TaskCompletionSource();

@@ -145,7 +145,11 @@ internal sealed partial class MorvexServiceController
             data.ReceivedFriendRequests = [.. requests];
         }
 
-        List<NotificationItem> arrived = [.. (response.Notifications ?? []).Where(notice => notice?.EventDate is not null)];
+        // A poll asks from the start of the one before, so a notice made while that one ran comes again: it is kept and
+        // announced once.
+        var stored = data.Notifications.Select(SameNotice).ToHashSet();
+        List<NotificationItem> arrived = [.. (response.Notifications ?? [])
+            .Where(notice => notice?.EventDate is not null && stored.Add(SameNotice(notice)))];
         data.Notifications.InsertRange(0, arrived);
         data.Notifications = Notifications_CleanupAndSort(data.Notifications);
         if (arrived.Count > 0)
@@ -177,6 +181,9 @@ internal sealed partial class MorvexServiceController
             }
         }
     }
+
+    private static (string?, string?, string?, DateTime?) SameNotice(NotificationItem notice) =>
+        (notice.ContentId, notice.Type, notice.Status, notice.EventDate);
 
     /// <summary>Newest first, without notices that have no date, at most the most that are kept and none too old.</summary>
     private static List<NotificationItem> Notifications_CleanupAndSort(List<NotificationItem> notices)
