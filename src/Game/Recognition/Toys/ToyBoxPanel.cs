@@ -1,3 +1,4 @@
+using Quarvel.Engine.Rendering;
 using Quarvel.Engine.Text;
 using Quarvel.PlayerData;
 using Quarvel.Stages;
@@ -157,26 +158,16 @@ internal sealed class ToyBoxPanel(ToyBox box)
         }
     }
 
-    private Shape ModelButton(RectObject parent, ShelfModel model, Vector2 at)
-    {
-        var button = parent.AddChild(new RectObject($"Model {model.Name}"));
-        button.SetPlacement(new(0, 1), new(0, 1), at, new(Cell, Cell));
-        button.Pivot = new(0, 1);
-        var tray = button.Add(new Shape { Color = Tray, CornerRadius = 20 });
-        var picture = button.AddChild(new RectObject("Picture")).Stretch(new Insets(6));
-        if (model.Icon is { } icon)
-            picture.Add(new TextureImage { Texture = icon, Fit = TextureFit.Contain, BlocksPointer = false });
-        else
-            picture.Add(new SpriteImage { Sprite = Icons.Stage, Color = Ink, PreserveAspect = true, BlocksPointer = false });
-        button.Add(new TapArea { PressedScale = 0.92f }).Tapped += () =>
+    private Shape ModelButton(RectObject parent, ShelfModel model, Vector2 at) => PictureButton(
+        parent, $"Model {model.Name}", at, model.Icon, 6,
+        new SpriteImage { Sprite = Icons.Stage, Color = Ink, PreserveAspect = true, BlocksPointer = false },
+        () =>
         {
             if (box.StandingModel == model)
                 box.PutAway(model);
             else
                 box.PutOut(model);
-        };
-        return tray;
-    }
+        });
 
     // A module's button shows what kind of module it is; the buttons stand in the order of the modules on the model.
     private RectObject ModuleButton(RectObject parent, ShelfModel model, StageModuleBase module, Vector2 at)
@@ -199,18 +190,21 @@ internal sealed class ToyBoxPanel(ToyBox box)
         return button;
     }
 
-    private Shape ToyButton(RectObject parent, Toy toy, Vector2 at)
+    private Shape ToyButton(RectObject parent, Toy toy, Vector2 at) => PictureButton(
+        parent, $"Toy {toy.Name}", at, toy.Icon, 8,
+        new Shape { Color = Color.Hex("#6E6A8A"), CornerRadius = Corners.Round, BlocksPointer = false },
+        () => MoveOn(toy));
+
+    // A tray of one cell with a picture of what it holds, or what stands for it when it has no picture.
+    private static Shape PictureButton(RectObject parent, string name, Vector2 at, Texture? icon, float inset, Shape standIn, Action tapped)
     {
-        var button = parent.AddChild(new RectObject($"Toy {toy.Name}"));
+        var button = parent.AddChild(new RectObject(name));
         button.SetPlacement(new(0, 1), new(0, 1), at, new(Cell, Cell));
         button.Pivot = new(0, 1);
         var tray = button.Add(new Shape { Color = Tray, CornerRadius = 20 });
-        var picture = button.AddChild(new RectObject("Picture")).Stretch(new Insets(8));
-        if (toy.Icon is { } icon)
-            picture.Add(new TextureImage { Texture = icon, Fit = TextureFit.Contain, BlocksPointer = false });
-        else
-            picture.Add(new Shape { Color = Color.Hex("#6E6A8A"), CornerRadius = Corners.Round, BlocksPointer = false });
-        button.Add(new TapArea { PressedScale = 0.92f }).Tapped += () => MoveOn(toy);
+        var picture = button.AddChild(new RectObject("Picture")).Stretch(new Insets(inset));
+        picture.Add(icon is null ? standIn : new TextureImage { Texture = icon, Fit = TextureFit.Contain, BlocksPointer = false });
+        button.Add(new TapArea { PressedScale = 0.92f }).Tapped += tapped;
         return tray;
     }
 
