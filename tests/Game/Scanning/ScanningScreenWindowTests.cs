@@ -98,9 +98,9 @@ public sealed class ScanningScreenWindowTests
     });
 
     [Theory]
-    [InlineData(nameof(BandmateScanInstructionsMiniScreen))]
-    [InlineData(nameof(BandmateScanInstructionsJamdockScreen))]
-    public void The_instructions_show_the_bandmate_standing_on_its_base(string key) => EngineTest.RunInWindow(async engine =>
+    [InlineData(nameof(BandmateScanInstructionsMiniScreen), 1280, 720)]
+    [InlineData(nameof(BandmateScanInstructionsJamdockScreen), 1920, 1080)]
+    public void The_instructions_show_the_bandmate_standing_on_its_base(string key, int width, int height) => EngineTest.RunInWindow(async engine =>
     {
         Display.Orientation = Orientation.Landscape;
         var ui = await TestUI.StartAsync();
@@ -113,7 +113,7 @@ public sealed class ScanningScreenWindowTests
         await ui.EnterScreenAsync(screen, container);
         await TestUI.SettleAsync();
         await Wait.Frames(10);
-        await engine.Screenshot($"scanning-instructions-{key}");
+        await engine.Screenshot($"scanning-instructions-{key}-{width}x{height}");
 
         // The base's own place for a figure is taken by the bandmate's picture, not left as an empty outline.
         var bandmate = Assert.IsType<ImageUIComponent>(screen.Bandmate).Box.WorldRect;
@@ -122,5 +122,5 @@ public sealed class ScanningScreenWindowTests
             bandmate.X >= station.X && bandmate.XMax <= station.XMax && bandmate.Y >= station.Y && bandmate.YMax <= station.YMax,
             $"The bandmate at {bandmate} does not stand on its base at {station}.");
         Assert.Contains(CanvasSystem.VisibleGraphics(), graphic => graphic.Owner.IsWithin(screen.Bandmate.Owner));
-    });
+    }, width, height);
 }
