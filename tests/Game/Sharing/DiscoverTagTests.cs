@@ -49,6 +49,22 @@ public sealed class DiscoverTagTests
         Assert.Empty(engine.Log.TakeErrors());
     });
 
+    [Fact]
+    public void What_the_discover_list_says_of_its_posts_stands_on_a_line_above_them_not_over_them() => TestUI.Run(async ui =>
+    {
+        ui.LoadScreen(out SocialFeedScreen screen);
+        await ui.EnterScreenAsync(screen, await ui.SetActiveScreenContainerAsync(ScreenFrame.Main));
+        await TestUI.SettleAsync();
+        var list = Assert.IsType<DynamicBrowserUIComponent>(screen.DiscoverFeedBrowserUI);
+        list.DefaultMessage = "Choose a tag to explore content";
+
+        list.DisplayBrowserDefaultMessage();
+
+        Assert.False(list.BrowserMessage?.IsInUse(), "The message lies over the posts.");
+        Assert.True(list.DefaultMessageText?.IsInUse());
+        Assert.Equal("Choose a tag to explore content", list.DefaultMessageText?.Text?.Text);
+    });
+
     private static Task SettleAsync(SocialFeedController feed) => FeatureRig<SocialFeedController>.SettleAsync(
         feed, () => feed.GettingLatestDiscoverPages || feed.CachedDiscoverFeedBrowserUI?.ArePagesPopulating() == true);
 }

@@ -40,7 +40,7 @@ internal static class SocialFeedTemplates
                                 .With(new SocialFeedUI { PrefabInfo = Posts() }).As(out var forYou),
                             Column(Space.Tiny,
                                 TagTemplates.Chips().Hidden().As(out var chips),
-                                FeedBrowser(null).As(out var discover))
+                                DiscoverList().As(out var discover))
                                 .With(new SocialFeedUI { PrefabInfo = Posts() }).As(out var discoverFeed),
                             Area(ActivityList().As(out var activities)).AsComponent().As(out var activityFeed))
                             .Fill())
@@ -219,6 +219,15 @@ internal static class SocialFeedTemplates
         };
         carousel.BorderImage = Stripe();
         return Card(carousel.BorderImage, carousel.ProfileHeader, carousel.TitleText, carousel.ContentBrowserUI).FillWidth().With(carousel);
+    }
+
+    // The posts of the chosen tags, under a line that says which they are or how to choose one, so that it lies over none.
+    private static DynamicBrowserUIComponent DiscoverList()
+    {
+        var about = Body().AlignLeft().FillWidth().Set(line => line.Margin = new(Space.Medium, 0)).AsText();
+        var list = FeedBrowser(null, HeadPage(about));
+        list.DefaultMessageText = about;
+        return list;
     }
 
     // The activities, under a line that invites the player to try one.
