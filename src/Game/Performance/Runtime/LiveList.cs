@@ -19,6 +19,12 @@ internal sealed class LiveList<T> : IReadOnlyList<T> where T : class
 
     public T this[int index] => items[index];
 
+    /// <summary>
+    /// The item at that place, or null past either end. The library's own walks the list with a boxed enumerator, and the
+    /// camera moves ask for a bandmate on every frame of a show.
+    /// </summary>
+    public T? ElementAtOrDefault(int index) => (uint)index < (uint)items.Count ? items[index] : null;
+
     public void Add(T item) => items.Add(item);
 
     public bool Contains(T item) => items.Contains(item);

@@ -49,6 +49,18 @@ public sealed class RuntimeCollectionTests
     }
 
     [Fact]
+    public void Place_past_either_end_gives_nothing_and_asking_allocates_nothing()
+    {
+        LiveList<string> list = ["a", "b"];
+        Assert.Equal(["a", "b", "none", "none"], new[] { 0, 1, 2, -1 }.Select(place => list.ElementAtOrDefault(place) ?? "none"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = -1; i < 3; i++)
+            list.ElementAtOrDefault(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Message_list_wraps_at_both_ends_and_bears_being_empty()
     {
         var list = new MessageListImpl([new() { Message = "a" }, new() { Message = "b" }, new() { Message = "c" }]);
