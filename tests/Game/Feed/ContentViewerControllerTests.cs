@@ -241,6 +241,32 @@ public sealed class ContentViewerControllerTests
         });
 
     [Fact]
+    public void A_comment_on_the_players_own_upload_which_has_no_feed_record_is_posted_and_counted() => Rig.Run(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            using var server = new ScriptedWebServer()
+                .On("/", request => Forward(services.Address, request))
+                .On("/comments/api/v2/comments", request => request.Method == "POST"
+                    ? WebReply.Ok("""{ "Id": "c9", "UserId": "me", "UserDisplayName": "Me", "Created": "2026-12-29T01:00:00Z", "Text": ":smile:", "CommentType": "Emoji" }""")
+                    : WebReply.Ok("""{ "Items": [], "Total": 0, "Page": 1, "TotalPages": 0 }"""))
+                .AsServices();
+            using var facade = await TestOnline.StartAsync();
+            await TestOnline.LogInAsAsync(server, "me", "Me");
+            var own = new QuarvelSocialFeedContentViewModel(new MyAlbumResponse { Id = "own-album", UserId = "me", Status = "Approved" }, useThumbnail: false);
+            Assert.Null(own.FeedItem);
+            await OpenAsync(viewer, own);
+
+            await viewer.OnPostCommentAsync(":smile:").WaitAsync(TimeSpan.FromSeconds(60));
+
+            Assert.Equal(1, viewer.CommentCount);
+            var sent = Assert.Single(server.RequestsTo("/comments/api/v2/comments"), request => request.Method == "POST");
+            Assert.Contains("own-album", sent.Body, StringComparison.Ordinal);
+            viewer.StopController();
+            engine.Log.TakeErrors();
+        });
+
+    [Fact]
     public void A_friend_request_from_the_caption_that_fails_offers_its_button_again() => Rig.Run(
         async (engine, viewer) =>
         {

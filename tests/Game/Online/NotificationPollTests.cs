@@ -141,6 +141,29 @@ public class NotificationPollTests
         Assert.Empty(facade.NotificationData?.ReceivedFriendRequests ?? []);
     });
 
+    [Fact]
+    public void A_poll_still_on_its_way_at_the_logout_does_not_hold_up_the_next_first_poll() => RunLoggedIn(async (facade, server) =>
+    {
+        var release = new TaskCompletionSource();
+        server.On(FirstPage, Page("", requests: ["bo"], notices: []) with { Gate = release.Task });
+        facade.UpdateNotifications();
+        var former = facade.UpdateNotificationsTask;
+        await EngineTest.Until(() => server.RequestsTo(FirstPage).Count == 1);
+
+        // A minute on, so that the next question is not the one still on its way.
+        facade.ResetNotificationData();
+        clock.Advance(TimeSpan.FromMinutes(1));
+        server.On(FirstPage, Page("", requests: [], notices: []));
+        facade.UpdateNotifications();
+        await facade.UpdateNotificationsTask;
+        Assert.Equal(2, server.RequestsTo(FirstPage).Count);
+        Assert.Equal(Now.AddMinutes(1), facade.NotificationData?.LastCheck);
+
+        release.SetResult();
+        await former;
+        Assert.Empty(facade.NotificationData!.ReceivedFriendRequests);
+    });
+
     private static WebReply Page(string next, string[] requests, (string Type, DateTime? Date)[] notices) => WebReply.Ok(JsonConvert.SerializeObject(new
     {
         FriendRequests = requests.Select(user => new { SenderUserId = user, Displayname = user, Status = "Pending" }),

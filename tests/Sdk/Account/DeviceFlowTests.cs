@@ -122,6 +122,25 @@ public class DeviceFlowTests
     });
 
     [Fact]
+    public void A_confirmation_that_arrives_after_the_owner_stopped_logs_nobody_in() => RunWithIssuer(async (root, server) =>
+    {
+        var release = new TaskCompletionSource();
+        server.On(TokenPath, _ => Confirmed() with { Gate = release.Task });
+        var owner = Scene.Create("Login");
+        var calls = 0;
+        root.DeviceFlowService.WaitForExternalLogin(owner, Code(interval: 5, expiresIn: 60), (_, _) => calls++);
+        await EngineTest.Until(() => server.RequestsTo(TokenPath).Count == 1);
+
+        owner.Active = false;
+        release.SetResult();
+        await Wait.RealSeconds(1);
+
+        Assert.Equal(0, calls);
+        Assert.False(root.MorvexidService.IsAuthenticated);
+        Assert.Empty(server.RequestsTo("/id/userinfo"));
+    });
+
+    [Fact]
     public void A_qr_code_is_drawn_at_the_size_asked_for_in_black_and_white()
     {
         var texture = QR.Encode(200, 120, "https://services.tovarra.invalid/id/device?user_code=ABCD-EFGH");

@@ -39,8 +39,16 @@ internal sealed partial class MorvexServiceController
             UpdateNotifications();
     }
 
-    /// <summary>Forgets the poll's state in memory; the file stays for the next login of the same player.</summary>
-    public void ResetNotificationData() => NotificationData = null;
+    /// <summary>
+    /// Forgets the poll's state in memory; the file stays for the next login of the same player. A poll still on its way
+    /// for the player who left keeps nothing, so the next player's first poll need not wait for it.
+    /// </summary>
+    public void ResetNotificationData()
+    {
+        NotificationData = null;
+        UpdateNotificationsTask = Task.CompletedTask;
+        LastNotificationUpdate = DateTime.MinValue;
+    }
 
     /// <summary>The stored state, or null when there is none, it cannot be read or it belongs to another player.</summary>
     public async Task<NotificationData?> InternalLoadNotificationDataAsync()

@@ -186,7 +186,8 @@ internal sealed class DeviceFlowService(
 
         bool Claim()
         {
-            if (confirmed || owner.IsDestroyed)
+            // A stopped owner has ended the poll, and an answer still on its way logs nobody in.
+            if (confirmed || owner.IsDestroyed || !owner.ActiveInHierarchy)
                 return false;
             confirmed = true;
             return true;
