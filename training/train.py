@@ -12,9 +12,11 @@ TRAIN_PART=detector or TRAIN_PART=metric trains one network alone and keeps it i
 writes the files from the two kept, or, when no detector was kept, leaves OUT-FOLDER's detector.onnx as it is and writes the
 rest; by default all three steps run in turn.
 
-The committed metric.onnx and setups.json come from 18,000 shots of the toys (ToyRenders SHOTS-FOLDER 18000 1) and 4,000
-of the stage model (ToyRenders MODULE-SHOTS-FOLDER 4000 1 modules) with the defaults below, detector.onnx from 8,000 shots
-from seed 100,001 before the detector's shots were mirrored; the tests look at shots from seed 2,000,000 on.
+DETECTOR_EPOCHS and METRIC_EPOCHS say how long each network trains; TRAIN_MINUTES stops the training sooner, by default
+only after ten hours, so that the epochs decide.
+
+The committed files come from 18,000 shots of the toys (ToyRenders SHOTS-FOLDER 18000 1) and 4,000 of the stage model
+(ToyRenders MODULE-SHOTS-FOLDER 4000 1 modules) with the defaults below; the tests look at shots from seed 2,000,000 on.
 
 The detector finds boxes of the classes "jamlet" and "tokkel" on a grid, one box of each class a cell. The metric network
 embeds a square cut-out and gives, for each reference it is handed, the distance to it divided by the reference's
@@ -460,9 +462,9 @@ def main():
     training, checking = shots[:-held], shots[-held:]
     modules = module_shots(module_folder)
     held_modules = max(1, len(modules) // 12)
-    minutes = float(os.environ.get("TRAIN_MINUTES", "12"))
+    minutes = float(os.environ.get("TRAIN_MINUTES", "600"))
     if part in ("all", "detector"):
-        detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "14")), minutes * 60 * 0.6)
+        detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "6")), minutes * 60 * 0.6)
         torch.save(detector.state_dict(), os.path.join(folder, "detector.pt"))
     if part == "detector":
         return
