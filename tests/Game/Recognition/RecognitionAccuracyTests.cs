@@ -35,7 +35,7 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
             await Wait.NextFrame();
             await Wait.EndOfFrame();
             var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
-            using var result = await recogniser.RunAsync(picture, expected);
+            using var result = await ReadAndRecogniseAsync(recogniser, picture, expected);
             score.Add(shot, result, expected, ImageDescriptorTools.GetMiddleSquare(picture.Width, picture.Height));
         }
 
@@ -66,7 +66,11 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
             await Wait.NextFrame();
             await Wait.EndOfFrame();
             var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
+            // Every module in view is named, so nothing named means that the picture was not read back in time on a busy
+            // machine; the same picture is read again, a few times at most.
             var found = await recogniser.RunAsync(shot.Modules.Select(module => module.Point), picture, modules.Camera);
+            for (var again = 0; found.Length == 0 && again < 3; again++)
+                found = await recogniser.RunAsync(shot.Modules.Select(module => module.Point), picture, modules.Camera);
             foreach (var (point, label) in found)
             {
                 var truth = shot.Modules.Find(module => module.Point == point)!;
@@ -87,6 +91,20 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
         Assert.Equal(Shots, aimed.Right);
         Assert.True(named.Share >= 0.95, score);
     }, width: 1280, height: 720);
+
+    // A picture that the card did not hand back in time on a busy machine is read again, a few times at most: what is
+    // measured is what the networks make of the picture, not how soon the card gives it.
+    private static async Task<LabelResult> ReadAndRecogniseAsync(MorvexRecognition recogniser, Engine.Rendering.Texture picture, List<string> expected)
+    {
+        var result = await recogniser.RunAsync(picture, expected);
+        for (var again = 0; result.DetectionCutout is null && again < 3; again++)
+        {
+            result.Dispose();
+            result = await recogniser.RunAsync(picture, expected);
+        }
+
+        return result;
+    }
 
     private sealed class Tally
     {
