@@ -21,6 +21,8 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
     /// <summary>So long behind one loading screen, and the player is stuck.</summary>
     public const double LongestLoading = 120;
 
+    private const string AccountPanels = "MorvexUI/";
+
     private static readonly Key[] TileKeys =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0, Key.Minus, Key.Equals];
 
@@ -216,7 +218,10 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
         if (now - lastWayOut > LongestWithoutWayOut)
             Fail(action, $"For {LongestWithoutWayOut} s nothing could be pressed and nothing changed.");
 
-        var loading = QuarvelGlobals.Find<UIManager>()?.IsLoadingScreenDisplayed() == true;
+        // The account system's panels, such as the age asked again after a log-out, stand above the loading screen and wait
+        // for the player: that time is the player's, not the load's.
+        var loading = QuarvelGlobals.Find<UIManager>()?.IsLoadingScreenDisplayed() == true
+            && !Player.ReachableControls().Exists(reachable => reachable.Control.Owner.Path.StartsWith(AccountPanels, StringComparison.Ordinal));
         loadingSince = loading ? loadingSince ?? now : null;
         if (now - loadingSince > LongestLoading)
             Fail(action, $"A loading screen has been up for {LongestLoading} s.");
