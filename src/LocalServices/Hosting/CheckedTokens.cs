@@ -25,7 +25,7 @@ internal sealed class CheckedTokens
             .UseInlineHandler(context =>
             {
                 if (context.Principal is null && context.Token is { } token && signed.TryGetValue(token, out var known))
-                    context.Principal = known.Clone();
+                    context.Principal = Copy(known);
                 return default;
             })
             .SetOrder(reading - 1)
@@ -37,7 +37,7 @@ internal sealed class CheckedTokens
                 {
                     if (signed.Count >= MostKept)
                         signed.Clear();
-                    signed[token] = principal.Clone();
+                    signed[token] = Copy(principal);
                 }
 
                 return default;
@@ -45,4 +45,10 @@ internal sealed class CheckedTokens
             .SetOrder(reading + 1)
             .SetType(OpenIddictValidationHandlerType.Custom));
     }
+
+    /// <summary>
+    /// A principal of its own, down to its identities and claims: a request goes on to add to the identities it was given,
+    /// which must never be ones that another request is copying at the same moment.
+    /// </summary>
+    internal static ClaimsPrincipal Copy(ClaimsPrincipal principal) => new(principal.Identities.Select(static identity => identity.Clone()));
 }

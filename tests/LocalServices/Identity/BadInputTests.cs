@@ -55,6 +55,20 @@ public sealed class BadInputTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_remembered_token_keeps_identities_of_its_own_that_a_request_adding_to_its_copy_leaves_alone()
+    {
+        var checkedOne = new System.Security.Claims.ClaimsPrincipal(
+            new System.Security.Claims.ClaimsIdentity([new System.Security.Claims.Claim("sub", "tess")], "Bearer"));
+        var kept = CheckedTokens.Copy(checkedOne);
+
+        ((System.Security.Claims.ClaimsIdentity)checkedOne.Identity!).AddClaim(new System.Security.Claims.Claim("scope", "services"));
+
+        var claim = Assert.Single(kept.Claims);
+        Assert.Equal(("sub", "tess"), (claim.Type, claim.Value));
+        Assert.NotSame(checkedOne.Claims.First(), claim);
+    }
+
+    [Fact]
     public async Task A_token_that_a_service_has_accepted_is_refused_once_it_runs_out_and_a_copy_with_another_signature_at_once()
     {
         const string Section = "/appstate/api/v1/state?experience=tovarra&stateType=never_stored";

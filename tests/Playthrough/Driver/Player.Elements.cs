@@ -60,7 +60,8 @@ internal sealed partial class Player
     {
         // Rows that turn by the page spring back from a swipe of less than half their width.
         const float Across = 0.6f;
-        await WaitUntil(() => Matches(nameOrText).Any() || RowsToGo().Count > 0, 60, $"'{nameOrText}' or a row to look along");
+        await WaitUntil(() => Matches(nameOrText).Any() || RowsToGo().Count + RowsToGo(back: true).Count > 0, 60, $"'{nameOrText}' or a row to look along");
+        var back = false;
         for (var (swipes, waits) = (0, 0); swipes < 40 && !CanPress(nameOrText); swipes++)
         {
             // The same words may stand outside the lists too, such as the name of what is chosen.
@@ -70,8 +71,11 @@ internal sealed partial class Player
             Vector2? from;
             if (item is null)
             {
-                // A row at the end of what it has loaded goes on once its next page is in.
-                var (row, start) = RowsToGo().FirstOrDefault();
+                // A row at the end of what it has loaded goes on once its next page is in. Rows that an earlier choice left
+                // at their end are looked along again from there back to their start.
+                var (row, start) = RowsToGo(back).FirstOrDefault();
+                if (row is null && !back && waits >= 3 && RowsToGo(back: true).Count > 0)
+                    (back, (row, start)) = (true, RowsToGo(back: true)[0]);
                 if (row is null)
                 {
                     if (++waits > 10)
@@ -81,7 +85,7 @@ internal sealed partial class Player
                 }
 
                 list = row;
-                (from, by) = (start, new Vector2(-((RectObject)list.Owner).WorldRect.Width * Across, 0));
+                (from, by) = (start, new Vector2((back ? 1 : -1) * ((RectObject)list.Owner).WorldRect.Width * Across, 0));
             }
             else
             {
@@ -111,12 +115,13 @@ internal sealed partial class Player
             return point.X < area.X || point.X > area.X + area.Width;
         }
 
-        static List<(ScrollView Row, Vector2 Start)> RowsToGo() =>
+        static List<(ScrollView Row, Vector2 Start)> RowsToGo(bool back = false) =>
         [
             .. Scene.FindAll<ScrollView>()
-                .Where(static view => view is { Horizontal: true, Vertical: false, Owner.ActiveInHierarchy: true, Content: { } content }
-                    && content.WorldRect.Width > view.View.WorldRect.Width + 1 && view.NormalisedPosition.X < 0.99f)
-                .Select(static view => (view, UncoveredPoint(view, leftward: true)))
+                .Where(view => view is { Horizontal: true, Vertical: false, Owner.ActiveInHierarchy: true, Content: { } content }
+                    && content.WorldRect.Width > view.View.WorldRect.Width + 1
+                    && (back ? view.NormalisedPosition.X > 0.01f : view.NormalisedPosition.X < 0.99f))
+                .Select(view => (view, UncoveredPoint(view, leftward: !back)))
                 .Where(static entry => entry.Item2 is not null)
                 .Select(static entry => (entry.view, entry.Item2!.Value)),
         ];
