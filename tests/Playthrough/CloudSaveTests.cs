@@ -44,9 +44,7 @@ public sealed class CloudSaveTests
             await player.LetAParentAllowSharing(browser, "cloud-2");
         }
 
-        await player.WaitToSee("Welcome to Tovarra", 60);
-        await player.Press("Collect");
-        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+        await player.CollectTheWelcome();
         await player.Press("BackButton");
         await player.ReachHome();
 

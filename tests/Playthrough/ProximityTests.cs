@@ -103,9 +103,7 @@ public sealed class ProximityTests
             await player.LetAParentAllowSharing(browser, $"{shots}-1");
         }
 
-        await player.WaitToSee("Welcome to Tovarra", 60);
-        await player.Press("Collect");
-        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+        await player.CollectTheWelcome();
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.Look($"{shots}-2-profile");
         await player.Press("NearbyButton");

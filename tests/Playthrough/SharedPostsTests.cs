@@ -144,9 +144,7 @@ public sealed class SharedPostsTests
         await using var browser = await HeadlessBrowser.LaunchAsync();
         await player.SignUpInTheBrowser(browser, Name, "shared-2");
         await player.LetAParentAllowSharing(browser, "shared-3");
-        await player.WaitToSee("Welcome to Tovarra", 60);
-        await player.Press("Collect");
-        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+        await player.CollectTheWelcome();
         await player.Press("BackButton");
         await player.ReachHome();
     }

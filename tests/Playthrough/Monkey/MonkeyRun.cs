@@ -87,9 +87,7 @@ internal static class MonkeyRun
             await player.LetAParentAllowSharing(browser, "monkey-account");
         }
 
-        await player.WaitToSee("Welcome to Tovarra", 60);
-        await player.Press("Collect");
-        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+        await player.CollectTheWelcome();
 
         // Another player, on their own device, asks to be friends.
         var me = QuarvelGlobals.MorvexServices.UserProfile?.UserID ?? throw new InvalidOperationException("Not logged in.");

@@ -81,6 +81,14 @@ internal static class AccountSteps
         await player.WaitUntil(() => QuarvelGlobals.MorvexServices.IsLoggedIn, 60, "the game to be logged in");
     }
 
+    /// <summary>A new account is welcomed with a gift: the player collects it and waits for the login to be over.</summary>
+    public static async Task CollectTheWelcome(this Player player)
+    {
+        await player.WaitToSee("Welcome to Tovarra", 60);
+        await player.Press("Collect");
+        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+    }
+
     /// <summary>After a child's login the game asks a parent's OK in the browser; the parent allows sharing.</summary>
     public static async Task LetAParentAllowSharing(this Player player, HeadlessBrowser browser, string shots)
     {

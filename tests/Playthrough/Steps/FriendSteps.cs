@@ -21,9 +21,7 @@ internal static class FriendSteps
         await player.OpenTheProfile();
         await player.SignUpInTheBrowser(browser, name, $"{shots}-1");
         await player.LetAParentAllowSharing(browser, $"{shots}-2");
-        await player.WaitToSee("Welcome to Tovarra", 60);
-        await player.Press("Collect");
-        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+        await player.CollectTheWelcome();
         await player.Press("BackButton");
         await player.ReachHome();
         await player.ShareAPhoto($"{shots}-3");
