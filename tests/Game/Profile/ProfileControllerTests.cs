@@ -235,12 +235,17 @@ public sealed class ProfileControllerTests
             keys = new[] { new { kty = "RSA", use = "sig", alg = "RS256", kid = "test", n = Base64Url.EncodeToString(parameters.Modulus), e = Base64Url.EncodeToString(parameters.Exponent) } },
         });
         var shipped = SdkSettings.RootTemplate.ReadText;
+        // A port of its own: the game's three are for the games that playthroughs beside this run log in.
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
         var sdk = SdkSettings.RootTemplate with
         {
             ReadText = name => name == "JwksConfiguration.json" ? keySet : shipped(name),
             MorvexSettings = SdkSettings.RootTemplate.MorvexSettings with
             {
-                EditorLoginSettings = SdkSettings.RootTemplate.MorvexSettings.EditorLoginSettings with { OpenBrowser = opened.Add },
+                EditorLoginSettings = new([port]) { OpenBrowser = opened.Add },
             },
         };
         Run(

@@ -105,6 +105,8 @@ internal static class MonkeyRun
         // The returning player's seeds have the account that the sitting before made.
         await using var browser = new MonkeyBrowser(new Random(seed), seed % 2 == 1 ? AccountName : $"Monkey_{seed}", hasAccount: seed % 2 == 1);
         var monkey = new Monkey(player, seed, trail, browser);
+        // The monkey may start a login at any press, and may leave its page unanswered, its game listening for minutes.
+        using var port = await LoginPorts.TakeAsync(player);
         try
         {
             await monkey.Play(int.Parse(Environment.GetEnvironmentVariable(ActionsVariable)!));

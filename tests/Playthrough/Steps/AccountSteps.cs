@@ -61,6 +61,7 @@ internal static class AccountSteps
     /// <summary>Presses the profile's "Log in", makes a new account on the page that opens, and waits for the game to be in.</summary>
     public static async Task SignUpInTheBrowser(this Player player, HeadlessBrowser browser, string name, string shots)
     {
+        using var port = await LoginPorts.TakeAsync(player);
         await player.Press("Log in");
         await player.Watch(1);
         await player.Look($"{shots}-0-pressed");
@@ -92,6 +93,7 @@ internal static class AccountSteps
     /// <summary>After a child's login the game asks a parent's OK in the browser; the parent allows sharing.</summary>
     public static async Task LetAParentAllowSharing(this Player player, HeadlessBrowser browser, string shots)
     {
+        using var port = await LoginPorts.TakeAsync(player);
         await player.Press("OK");
         var page = await player.FollowTheBrowserAsync(browser, already: 1);
         await page.GetByLabel("Share photos with other players").CheckAsync();

@@ -13,6 +13,7 @@ internal static class SharingSteps
         var opened = Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable) is { } file && File.Exists(file)
             ? File.ReadAllLines(file).Length
             : 0;
+        using var port = await LoginPorts.TakeAsync(player);
         await player.Press("Log in");
         var page = await player.FollowTheBrowserAsync(browser, opened);
         await page.GetByLabel("Account name").FillAsync(name);
