@@ -1,6 +1,5 @@
 using Quarvel.Engine.Tracking;
 using Quarvel.Recognition;
-using Quarvel.Recognition.Toys;
 using Tovarra.ToyRenders;
 using Xunit.Abstractions;
 
@@ -28,7 +27,7 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
             .Select(figure => figure!.ScanningLabel!).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(6, expected.Count);
 
-        var score = new Score();
+        var score = new RecognitionScore();
         for (var seed = FirstUnseenSeed; seed < FirstUnseenSeed + Shots; seed++)
         {
             var shot = studio.Stage(seed, allStrangers: true);
@@ -104,92 +103,5 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
         }
 
         return result;
-    }
-
-    private sealed class Tally
-    {
-        public int Right { get; set; }
-
-        public int All { get; set; }
-
-        public double Share => All == 0 ? 1 : (double)Right / All;
-
-        public void Count(bool right)
-        {
-            All++;
-            Right += right ? 1 : 0;
-        }
-
-        public override string ToString() => $"{Right} of {All} ({Share:P1})";
-    }
-
-    private sealed class Score
-    {
-        public Tally Tiles { get; } = new();
-
-        public Tally Figures { get; } = new();
-
-        public Tally Refused { get; } = new();
-
-        // What the refusals were of: other makes' tiles and figures, hidden toys, and bases without a figure.
-        private readonly Dictionary<string, Tally> refusals = new(StringComparer.Ordinal);
-
-        private int wrongTiles;
-
-        public void Add(ToyShot shot, LabelResult result, List<string> expected, Rect middle)
-        {
-            // A tile's box is the tile's that it covers most: the squared box of one tile may reach over a third of the next.
-            var tiles = shot.Toys.FindAll(toy => toy.Kind == ToyKind.Tile);
-            var found = result.JamletLabels.ConvertAll(tile => (Box: ToSquare(tile.Box, middle), tile.Label));
-            var owner = found.ConvertAll(tile => tiles.MaxBy(toy => Overlap(tile.Box, toy.Box)) is { } toy && Overlap(tile.Box, toy.Box) >= 0.3f ? toy : null);
-            foreach (var toy in tiles)
-            {
-                var over = found.Where((_, index) => owner[index] == toy).ToList();
-                if (IsSeen(toy) && toy.Label is { } label)
-                {
-                    Tiles.Count(over.Count > 0 && over.TrueForAll(tile => tile.Label == label));
-                    wrongTiles += over.Exists(tile => tile.Label != label) ? 1 : 0;
-                }
-                else if (IsSeen(toy) || toy.Visible < 0.55f)
-                {
-                    Refuse(toy.Visible < 0.55f ? "hidden tiles" : "other tiles", over.Count == 0);
-                }
-            }
-
-            // The figure is judged where it is the only one in view, as a player holds the camera over the base.
-            var figures = shot.Toys.FindAll(toy => toy.Kind == ToyKind.Figure && toy.Visible > 0.05f);
-            if (figures is [var figure] && IsSeen(figure) && figure.Label is { } name)
-                Figures.Count(result.TokkelIndex == expected.IndexOf(name));
-            else if (figures is [] || figures.TrueForAll(toy => toy.Label is null || toy.Visible < 0.55f))
-                Refuse(figures is [] ? "bases without a figure" : figures.Exists(toy => toy.Visible < 0.55f) ? "hidden figures" : "other figures", result.TokkelIndex < 0);
-        }
-
-        public override string ToString() =>
-            $"tiles recognised {Tiles} ({wrongTiles} given a wrong label); figures recognised {Figures}; "
-            + $"others, hidden and empty turned down {Refused}: "
-            + string.Join(", ", refusals.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Key} {pair.Value}"));
-
-        private void Refuse(string what, bool refused)
-        {
-            Refused.Count(refused);
-            if (!refusals.TryGetValue(what, out var tally))
-                refusals[what] = tally = new Tally();
-            tally.Count(refused);
-        }
-
-        private static bool IsSeen(ToyTruth toy) =>
-            toy.Visible >= 0.8f && (toy.Kind == ToyKind.Figure || toy.Facing >= 0.35f)
-            && toy.Box.X >= -0.02f && toy.Box.Y >= -0.02f && toy.Box.XMax <= 1.02f && toy.Box.YMax <= 1.02f;
-
-        private static Rect ToSquare(Rect box, Rect middle) =>
-            new((box.X - middle.X) / middle.Width, (box.Y - middle.Y) / middle.Height, box.Width / middle.Width, box.Height / middle.Height);
-
-        // Of the smaller of the two, how much the other covers: a squared cut-out is wider than the toy it holds.
-        private static float Overlap(Rect a, Rect b)
-        {
-            var shared = a.Intersect(b);
-            var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
-            return smaller > 0 ? shared.Width * shared.Height / smaller : 0;
-        }
     }
 }
