@@ -12,21 +12,28 @@ internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
         var kind => throw new NotSupportedException($"There is no {kind} worker on this machine."),
     };
 
+    // The networks are small: beyond a few threads a pass gains little, and the game thread and the renderer need cores of
+    // their own while it runs.
+    private static int PassThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     private sealed class OnnxWorker : IInferenceWorker
     {
         private readonly InferenceSession session;
 
         public OnnxWorker(byte[] model, NNInterpreterSetup.ExecDevice device)
         {
-            // The optimised worker may use every core; the plain one keeps to one, and the reference one turns off the
+            // The optimised worker shares a few cores; the plain one keeps to one, and the reference one turns off the
             // graph's rewriting as well.
             using var options = new SessionOptions
             {
-                IntraOpNumThreads = device == NNInterpreterSetup.ExecDevice.CpuOptimized ? 0 : 1,
+                IntraOpNumThreads = device == NNInterpreterSetup.ExecDevice.CpuOptimized ? PassThreads : 1,
                 GraphOptimizationLevel = device == NNInterpreterSetup.ExecDevice.CpuRef
                     ? GraphOptimizationLevel.ORT_DISABLE_ALL
                     : GraphOptimizationLevel.ORT_ENABLE_ALL,
             };
+
+            // Threads that spin between passes, on every core, keep the game thread and the renderer waiting for one.
+            options.AddSessionConfigEntry("session.intra_op.allow_spinning", "0");
             session = new InferenceSession(model, options);
             Kind = device.ToString();
         }
