@@ -209,6 +209,63 @@ public sealed class BadInputTests : IAsyncLifetime
         Assert.True(wrong.Count == 0, string.Join('\n', wrong));
     }
 
+    // The routes that answer a request carrying neither the game's key nor a player's token, by why anyone may use them.
+    private static readonly (string Why, string[] Routes)[] OpenToAnyone =
+    [
+        ("the services' front page", ["HEAD /", "GET /"]),
+        ("the account pages and the sign-in protocol, where a person without a token comes to get one",
+        [
+            "GET /id/authorize", "POST /id/authorize", "POST /id/token", "POST /id/userinfo", "GET /id/logout", "POST /id/logout",
+            "GET /id/assets/site.css", "GET /id/assets/page.js", "GET /id/assets/quicksand-regular.ttf",
+            "GET /id/assets/quicksand-bold.ttf", "GET /id/login", "POST /id/login", "GET /id/signup", "POST /id/signup",
+            "GET /id/choose", "POST /id/choose", "GET /id/consent", "POST /id/consent", "GET /id/verify", "POST /id/verify",
+            "GET /id/verify/done", "GET /id/api/v1/xsrf", "POST /id/session", "GET /id/consent/getyourparents",
+            "POST /id/consent/getyourparents", "GET /id/account", "POST /id/account", "GET /id/urls",
+        ]),
+        ("what the game reads before anyone logs in: its configuration, the building instructions and its media",
+        ["GET /{locale}/config/tovarra", "GET /go/build/", "GET /go/build/{product}", "HEAD /media/{**name}", "GET /media/{**name}"]),
+        ("what a visitor reads of what was shared: posts' comments, reactions, counts, polls, albums and videos",
+        [
+            "GET /comments/api/v2/keyboard", "GET /comments/api/v2/comments", "POST /comments/api/v2/comments/by-objects/count",
+            "POST /likes/api/v5/objects/by-objects/count", "GET /likes/api/v5/likes/by-object/{objectId}",
+            "GET /likes/api/v5/likes/{objectId}", "GET /polls/api/v1/polls/result/{pollId}", "GET /polls/api/v1/polls/",
+            "GET /polls/api/v1/polls/user-answers", "GET /gallery/api/v1/albums", "GET /videos/api/v1/videos",
+        ]),
+        ("a visitor's report of a post, which moderation reads like any other", ["POST /moderation/api/v1/Report/anonymous"]),
+        ("files whose name or address is their own key", ["PUT /videos/upload/{id}", "HEAD /uploads/{name}", "GET /uploads/{name}"]),
+        ("what every player shows the others: pictures, names, outfits and high scores",
+        [
+            "GET /rewards/icons/{reward}/{state}", "GET /avatars/api/v3/avatar/{userId}/{kind}", "POST /id/api/v1/users",
+            "GET /avatars/api/v3/items/active/{userId}", "GET /scores/api/v1/highscores/", "GET /scores/api/v1/highscores/{userId}",
+            "GET /scores/api/v1/highscores/closerange/{userId}",
+        ]),
+    ];
+
+    // Every route that the services map, those added later included, refuses a request that carries neither the game's key
+    // nor a player's token, unless the table above says why anyone may use it. The request has no body, so that a route
+    // that reads its body before its key is refused for the key and not for the body.
+    [Fact]
+    public async Task Every_route_that_is_not_open_to_anyone_refuses_a_request_without_key_or_token()
+    {
+        using var stranger = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { BaseAddress = services.Address };
+        var open = OpenToAnyone.SelectMany(reason => reason.Routes).ToHashSet(StringComparer.Ordinal);
+        var routes = services.Host.Routes.SelectMany(route => route.Methods.Select(method => (Method: method, route.Pattern))).ToList();
+        var served = new List<string>();
+        foreach (var (method, pattern) in routes.Where(route => !open.Contains($"{route.Method} {route.Pattern}")))
+        {
+            using var request = new HttpRequestMessage(new HttpMethod(method), "/" + Regex.Replace(pattern.TrimStart('/'), @"\{[^}]*\}", "1"));
+            if (method is not ("GET" or "HEAD" or "DELETE"))
+                request.Content = new StringContent("", Encoding.UTF8, "application/json");
+
+            using var response = await stranger.SendAsync(request);
+            if (response.StatusCode is not (HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden))
+                served.Add($"{method} {pattern}: {(int)response.StatusCode}");
+        }
+
+        Assert.True(served.Count == 0, "Answered without key or token:\n" + string.Join('\n', served));
+        Assert.Empty(open.Except(routes.Select(route => $"{route.Method} {route.Pattern}")));
+    }
+
     private static async Task<HttpResponseMessage?> SendOrRefusedAsync(HttpClient client, HttpRequestMessage request)
     {
         try

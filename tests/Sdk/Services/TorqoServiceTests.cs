@@ -45,6 +45,25 @@ public class TorqoServiceTests
         var notTheirs = await asBo.DeleteAsync($"torqo/api/v1/code/{sent.ServerID}?experience=tovarra");
         Assert.Equal(System.Net.HttpStatusCode.NotFound, notTheirs.StatusCode);
 
+        // A friend it is shared with reads it and no more, and a stranger not even that: neither shares it, writes over it or
+        // learns who has it.
+        using var asCy = live.CreateClient(await live.SignUpAsync("cy_keys", "Cy"));
+        var code = $"torqo/api/v1/code/{sent.ServerID}";
+        var overwrite = $$"""{"experience":"tovarra","projectCodeId":"{{sent.ServerID}}","projectName":"Mine","buildName":"b","file":"UEsFBgAAAAAAAAAAAAAAAAAAAAAAAA==","originalFileName":"mine.qpak"}""";
+        foreach (var (who, client) in new[] { ("Bo", asBo), ("Cy", asCy) })
+        {
+            using var share = await client.PostAsync($"{code}/permissions", Json($$"""{"addFriends":["{{bo.Id}}"],"removeFriends":["{{ada.Id}}"]}"""));
+            using var written = await client.PostAsync("torqo/api/v1/code/upload", Json(overwrite));
+            using var sharedWith = await client.GetAsync($"{code}/shared-with?size=10");
+            Assert.Equal(
+                (System.Net.HttpStatusCode.NotFound, System.Net.HttpStatusCode.NotFound, System.Net.HttpStatusCode.NotFound),
+                (share.StatusCode, written.StatusCode, sharedWith.StatusCode));
+            if (who == "Cy")
+                Assert.Equal(System.Net.HttpStatusCode.NotFound, (await client.GetAsync($"{code}/download")).StatusCode);
+        }
+
+        Assert.Equal("Rover", Assert.Single((await torqo.GetMyProjectList())?.data ?? []).DisplayName);
+
         Assert.True(await torqo.DeleteProject(sent.ServerID!));
         Assert.Empty((await torqo.GetMyProjectList())?.data ?? [new ProjectModel()]);
     });
@@ -101,4 +120,6 @@ public class TorqoServiceTests
         (await first.PostAsync("friends/api/v1/friends/" + other.Id, JsonContent.Create("-"))).EnsureSuccessStatusCode();
         (await second.PutAsync($"friends/api/v1/friends/{one.Id}/accept", JsonContent.Create("-"))).EnsureSuccessStatusCode();
     }
+
+    private static StringContent Json(string text) => new(text, System.Text.Encoding.UTF8, "application/json");
 }
