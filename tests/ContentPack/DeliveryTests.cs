@@ -1,4 +1,5 @@
 using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
 
 namespace Quarvel.ContentPack.Tests;
 
@@ -15,6 +16,10 @@ public sealed class DeliveryTests : IDisposable
         slots.Store.Stage = content.Add("Store", new Stage { LightingId = shared }).File("store.txt", "2");
         var model = content.Add("Model", new Stage { LightingId = own, IconLightingId = shared }).OnDemand();
         content.Config.UISettings.ModelStageBrowserOrder = [model];
+        content.Add("Figure", new Character { CharacterType = CharacterType.Assortment })
+            .File("figure.txt", "3")
+            .Icon(() => new Texture(2, 2, new byte[16]).EncodePng())
+            .IconSeeded();
     });
 
     public void Dispose() => bench.Dispose();
@@ -27,7 +32,7 @@ public sealed class DeliveryTests : IDisposable
         string[] Of(DownloadPackageType type, long? root = null) =>
             bench.NamesOf(packages.Single(package => package.Type == type && package.RootAssetId == root).AssetIds);
         Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light"], Of(DownloadPackageType.FTUE));
-        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light", "Store"], Of(DownloadPackageType.Gameplay));
+        Assert.Equal(["DownloadPackages", "Figure", "First", "GameConfig", "Shared Light", "Store"], Of(DownloadPackageType.Gameplay));
         Assert.Equal(["Model", "Own Light", "Shared Light"], Of(DownloadPackageType.Stage, new Asset<Stage>("Model").Id));
     }
 
@@ -41,9 +46,13 @@ public sealed class DeliveryTests : IDisposable
 
         var cached = manifest.Assets.Where(asset => cache.CachedFiles.Any(file => file.VariantId == asset.SelectedVariantId))
             .Select(asset => asset.Id);
-        Assert.Equal(7, manifest.Assets.Count);
-        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light"], bench.NamesOf(cached));
+        Assert.Equal(8, manifest.Assets.Count);
+        Assert.Equal(["DownloadPackages", "Figure", "First", "GameConfig", "Shared Light"], bench.NamesOf(cached));
         Assert.Equal(["First"], bench.NamesOf(cache.DownloadedAssets));
+
+        // A figure that a first-run menu pictures brings its icon and nothing more: the figure itself is downloaded.
+        var figure = new Asset<Character>("Figure");
+        Assert.Equal([AssetFileType.Icon], cache.CachedFiles.Where(file => file.VariantId == figure.VariantId).Select(file => file.FileType));
         Assert.Equal(cache.CachedFiles.Select(file => file.Path), seed.Entries.Select(entry => entry.FullName).SkipLast(3));
         Assert.Equal(manifest.AssetFiles.Select(file => file.VersionId), addresses.Files.Select(file => file.FileVersionId));
     }

@@ -19,6 +19,11 @@ public sealed class ReadingTests
         await play.Sit(ReadTheFirstRun);
     }
 
+    private static readonly (string Button, StartupFlowControllerState Page)[] ScanPages =
+    [
+        ("BandmateButton", BandmateSelection_BlindBag), ("JamcrateButton", BandmateSelection_Jamcrate), ("ModelButton", BandmateSelection_Model),
+    ];
+
     private static async Task ReadTheFirstRun(Player player)
     {
         var size = $"{Display.WindowPixels.Height}";
@@ -34,11 +39,20 @@ public sealed class ReadingTests
         await player.Press("AssortmentButton");
         await player.ReachStartupState(AssortmentSelection);
         await Read("scan-choice");
-        await player.Press("BandmateButton");
-        await player.ReachStartupState(BandmateSelection_BlindBag);
-        await Read("scan-chooser");
-        await player.Press("BackButton");
-        await player.ReachStartupState(AssortmentSelection);
+        foreach (var (button, page) in ScanPages)
+        {
+            await player.Press(button);
+            await player.ReachStartupState(page);
+
+            // Each figure is pictured, though a new player has none of them on the device yet.
+            var chooser = await player.Find<FTUEBandmateSelectionScreen>();
+            await player.WaitUntil(
+                () => chooser.Bandmates.TrueForAll(tile => !tile.IsInUse() || tile.Icon?.RawImage?.Texture is not null), 30);
+            await Read($"scan-chooser-{button}");
+            await player.Press("BackButton");
+            await player.ReachStartupState(AssortmentSelection);
+        }
+
         await player.Press("BackButton");
         await player.ReachStartupState(FlowSelection);
 

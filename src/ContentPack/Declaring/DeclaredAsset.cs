@@ -18,6 +18,9 @@ internal sealed partial class DeclaredAsset<TModel>(AssetEntry entry, TModel mod
     /// <summary>Ships in the seed with all that it refers to. What the first run's slots name is seeded anyway.</summary>
     public DeclaredAsset<TModel> Seeded() => Change(() => entry.Delivery = Delivery.Seeded);
 
+    /// <summary>Ships its icon in the seed, for a menu of the first run that shows the asset before it is downloaded.</summary>
+    public DeclaredAsset<TModel> IconSeeded() => Change(() => entry.SeedsIcon = true);
+
     /// <summary>A character, tile, stage or online item that is downloaded only once the player has it.</summary>
     public DeclaredAsset<TModel> OnDemand() => entry.PackageType is null
         ? throw new ContentException($"{entry} is of a kind that the game cannot download on demand.")

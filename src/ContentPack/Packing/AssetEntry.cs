@@ -30,6 +30,9 @@ internal sealed class AssetEntry
 
     public string Category { get; set; } = "Starter";
     public Delivery Delivery { get; set; }
+
+    /// <summary>Whether the seed holds this asset's icon even when the asset itself comes later.</summary>
+    public bool SeedsIcon { get; set; }
     public List<string> Sources { get; } = [];
     public SortedDictionary<AssetFileType, Recipe> Files { get; } = [];
     public SortedDictionary<string, Recipe> BundledFiles { get; } = new(StringComparer.Ordinal);

@@ -25,6 +25,10 @@ internal sealed class PackagePlan
     /// <summary>The seeded assets that have a package of their own, which the game need not ask for.</summary>
     public IEnumerable<long> SeededRoots => Seeded.Where(id => content.Assets[id].PackageType is not null);
 
+    /// <summary>Whether the seed holds this file of the asset.</summary>
+    public bool Seeds(AssetEntry asset, AssetFileType fileType) =>
+        Seeded.Contains(asset.Id) || fileType == AssetFileType.Icon && asset.SeedsIcon;
+
     public byte[] WritePackageList()
     {
         var fetchedOnDemand = Reach(IdsOf(Delivery.OnDemand));

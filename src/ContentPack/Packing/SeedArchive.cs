@@ -15,7 +15,7 @@ internal sealed class SeedArchive(ContentSet content, PackIndex index)
     public void WriteTo(PackFolder folder)
     {
         var plan = new PackagePlan(content);
-        var seeded = index.Files.Where(file => plan.Seeded.Contains(file.Asset.Id) || IsAlwaysSeeded(file)).ToList();
+        var seeded = index.Files.Where(file => plan.Seeds(file.Asset, file.Type) || IsAlwaysSeeded(file)).ToList();
         var cacheData = new QuarvelAssetCacheData
         {
             CachedFiles = [.. seeded.Select(Cached)],

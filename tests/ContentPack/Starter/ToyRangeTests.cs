@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.ContentPack.Packing;
 using Quarvel.ContentPack.Starter;
 
@@ -40,5 +41,26 @@ public sealed class ToyRangeTests
         var content = Starter.Value;
 
         Assert.Contains(content.Config.DefaultAssets.NeuralNetModel.Id, new PackagePlan(content).Seeded);
+    }
+
+    // The scan chooser and the toy box picture every figure and every tile of the range before any of them is downloaded: a
+    // picture that came only with its toy would leave a new player's chooser and shelf blank.
+    [Fact]
+    public void The_pictures_of_the_toys_ship_with_the_first_run()
+    {
+        var content = Starter.Value;
+        var plan = new PackagePlan(content);
+        List<(string Name, Packing.AssetEntry Entry)> toys =
+        [
+            .. content.All<Character>()
+                .Where(figure => figure.Model is { CharacterType: CharacterType.Assortment, ShowInGameMenus: true })
+                .Select(figure => (figure.Name, figure.Entry)),
+            .. content.All<Jamlet>().Where(tile => tile.Model.ScanningLabel is { Length: > 0 }).Select(tile => (tile.Name, tile.Entry)),
+        ];
+
+        Assert.Contains(toys, toy => toy.Name == "ZiggyFigure");
+        Assert.Contains(toys, toy => toy.Name == "Disco Ball");
+        Assert.Empty(toys.Where(toy => !plan.Seeds(toy.Entry, AssetFileType.Icon)).Select(toy => toy.Name));
+        Assert.DoesNotContain(new Asset<Character>("ZiggyFigure").Id, plan.Seeded);
     }
 }

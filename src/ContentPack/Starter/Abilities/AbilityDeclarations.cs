@@ -44,8 +44,9 @@ internal static class AbilityDeclarations
         var declared = content.Add(name, tile);
         tile.InitMetadata();
 
-        // The rim shows the rarity, which the declaration sets after this.
-        content.Later(() => declared.Icon(TileBadge.Of(tile, symbol)));
+        // The rim shows the rarity, which the declaration sets after this. The toy box lays out every badge of the range from
+        // the first run on, before the tiles themselves are downloaded.
+        content.Later(() => declared.Icon(TileBadge.Of(tile, symbol)).IconSeeded());
         return new Script<Jamlet>(tile) { Asset = declared };
     }
 

@@ -93,10 +93,14 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
         character.InitMetadata();
         Behaviours.GiveTo(character);
         character.MilestoneRewards[0].RewardIds.AddRange([character.EpicMomentMusicComponent.Id, character.EpicMomentFXComponent.Id]);
-        content.Add(this, character)
+        var declared = content.Add(this, character)
             .Prefab(Rig.BandmateTemplate)
             .Icon(() => Draw(Portrait.Pose, Portrait.Face, 512).EncodePng())
             .CachedWithCast(declaredIn);
+
+        // The first run's scan chooser and the toy box picture every figure, which itself comes only once it has been chosen.
+        if (Type == CharacterType.Assortment)
+            declared.IconSeeded();
     }
 
     /// <summary>A picture of it from head to toe, for any art that shows the cast.</summary>

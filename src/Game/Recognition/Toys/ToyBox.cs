@@ -21,6 +21,7 @@ internal sealed class ToyBox : Component
     private readonly List<Toy?> tableSpots = [];
     private QuarvelAssetLoader? loader;
     private Task? loading;
+    private bool modelsToCome;
     private RoomProp? scanBase;
     private ToyBoxPanel? panel;
     private Toy? figure;
@@ -42,8 +43,16 @@ internal sealed class ToyBox : Component
 
     public bool IsLoaded => Toys.Count > 0;
 
-    /// <summary>Loads the shelf once; later calls wait for the same loading.</summary>
-    public Task LoadAsync() => loading ??= LoadToysAsync();
+    /// <summary>
+    /// Loads the shelf once; later calls wait for the same loading, or, once it is over, look again for the stage models whose
+    /// stages were not yet on the device.
+    /// </summary>
+    public Task LoadAsync()
+    {
+        if (loading is { IsCompleted: true } && modelsToCome && loader is { } keeping)
+            loading = LoadModelsAsync(keeping);
+        return loading ??= LoadToysAsync();
+    }
 
     public ToySpot SpotOf(Toy toy) => placed.ContainsKey(toy) ? (slots.Contains(toy) || figure == toy ? ToySpot.Base : ToySpot.Table) : ToySpot.Box;
 
@@ -227,8 +236,11 @@ internal sealed class ToyBox : Component
     {
         loader = new QuarvelAssetLoader();
         Toys = [.. await ToyCatalogue.LoadRangeAsync(loader), .. ToyCatalogue.Strangers()];
-        Models = await ToyCatalogue.LoadModelsAsync(loader);
+        await LoadModelsAsync(loader);
     }
+
+    private async Task LoadModelsAsync(QuarvelAssetLoader keeping) =>
+        (Models, modelsToCome) = await ToyCatalogue.LoadModelsAsync(keeping, Models);
 
     private void ResetSlots()
     {

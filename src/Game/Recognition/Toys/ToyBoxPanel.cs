@@ -45,6 +45,9 @@ internal sealed class ToyBoxPanel(ToyBox box)
             return;
         }
 
+        // A stage model that came with the download joins a shelf that was filled without it.
+        if (open && trays.Count > 0 && models.Count != box.Models.Count)
+            Hide();
         if (!root.IsAlive())
             Build();
         if (card is not null && card.Active != open)

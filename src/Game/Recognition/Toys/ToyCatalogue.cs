@@ -57,13 +57,32 @@ internal static class ToyCatalogue
         return toys;
     }
 
-    /// <summary>The stage models of the range, built from their stages' templates, which the loader keeps loaded.</summary>
-    public static async Task<List<ShelfModel>> LoadModelsAsync(QuarvelAssetLoader loader)
+    /// <summary>
+    /// The stage models of the range, built from their stages' templates, which the loader keeps loaded. Models already on the
+    /// shelf are kept as they are; a stage that is not yet on the device leaves its model for a later call.
+    /// </summary>
+    public static async Task<(List<ShelfModel> Models, bool SomeToCome)> LoadModelsAsync(
+        QuarvelAssetLoader loader, IReadOnlyList<ShelfModel> onShelf)
     {
         var database = QuarvelGlobals.AssetDatabase;
         List<ShelfModel> models = [];
+        var someToCome = false;
         foreach (var reference in QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder)
         {
+            if (onShelf.FirstOrDefault(model => model.Stage.Asset.Id == reference.Id) is { } kept)
+            {
+                models.Add(kept);
+                continue;
+            }
+
+            // A stage comes with the full download, and a new player can open the toy box before it.
+            if (database.FindAssetById(reference.Id) is { HasAsset: true } waiting
+                && !database.AssetCache.HasCachedFile(waiting.VariantId, AssetFileType.AssetBundle))
+            {
+                someToCome = true;
+                continue;
+            }
+
             if (database.FindAssetById(reference.Id) is not { HasAsset: true } handle
                 || await loader.LoadAssetMetadataAsync<Stage>(handle, loadReferencedMetadata: false) is not { } stage
                 || await loader.LoadAssetPrefabAsync(handle, errorIfMissing: false) is null
@@ -77,7 +96,7 @@ internal static class ToyCatalogue
             models.Add(new ShelfModel(handle, stage.DisplayName ?? handle.Asset.Name, toy, database.GetIconByVariantId(handle.VariantId)));
         }
 
-        return models;
+        return (models, someToCome);
     }
 
     /// <summary>Toys of other makes: figures of no bandmate, and badges with no tile's symbol.</summary>

@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.Engine.Tracking;
 using Quarvel.PlayerData;
 using Quarvel.Recognition.Toys;
@@ -76,6 +77,33 @@ public sealed class ToyBoxTests
         Assert.DoesNotContain(model.Toy, room.Toys);
         Assert.Equal(ToySpot.Base, box.SpotOf(figure));
         box.Clear();
+    });
+
+    // A new player can open the toy box before the full download brings the stage: the model stays off the shelf without a
+    // warning, and is on it the next time the box is opened once the stage is on the device.
+    [Fact]
+    public void A_stage_model_whose_stage_comes_later_joins_the_shelf_when_it_has_come() => Run(async engine =>
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        var stage = database.FindAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        var manifest = await database.AssetConnectionAPI.GetAssetManifestAsync();
+        var bundle = manifest.AssetFiles.Single(file => file.AssetVariantId == stage.VariantId && file.FileType == AssetFileType.AssetBundle);
+        var bytes = await File.ReadAllBytesAsync(database.AssetCache.GetCachedFilePath(stage.VariantId, AssetFileType.AssetBundle));
+        await database.AssetCache.CleanAsync(manifest with { AssetFiles = [.. manifest.AssetFiles.Where(file => file != bundle)] });
+
+        var (box, logged) = (QuarvelGlobals.ToyBox, engine.Log.Entries.Count);
+        await box.LoadAsync();
+        Assert.Empty(box.Models);
+        Assert.NotEmpty(box.Toys);
+        Assert.DoesNotContain(engine.Log.Entries.Skip(logged), entry => entry.Level >= Microsoft.Extensions.Logging.LogLevel.Warning);
+
+        await database.AssetCache.SaveFileToCacheAsync(bundle, bytes);
+        await box.LoadAsync();
+        Assert.Equal("Block Party Stage", Assert.Single(box.Models).Name);
+        var toys = box.Toys;
+        await box.LoadAsync();
+        Assert.Same(toys, box.Toys);
+        Assert.Single(box.Models);
     });
 
     // A point in front of a piece's middle, which moves behind it when the piece turns round.
