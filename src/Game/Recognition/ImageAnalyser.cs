@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Quarvel.Engine.Rendering;
 using Quarvel.Engine.UI;
@@ -7,19 +8,24 @@ using Quarvel.UI;
 namespace Quarvel.Recognition;
 
 /// <summary>
-/// Rates the camera's picture for light and sharpness while the player lines up a scan, one measure a frame. It measures the
-/// middle 128 by 128 pixels: the card copies them out of the picture, and they are read back a frame later, so that the frame
-/// that asks never waits for the card.
+/// Rates the camera's picture for light and sharpness while the player lines up a scan, a measure every frame or two. It
+/// measures the middle 128 by 128 pixels: the card copies them out of the picture, they are read back a frame later, so that
+/// the frame that asks never waits for the card, and their spectrum is worked out on a worker thread, since it would take the
+/// game thread a couple of milliseconds a frame.
 /// </summary>
 internal sealed class ImageAnalyser : Component
 {
     public const int kImageSize = ImageSpectrum.Size;
 
-    // Long enough for the card to finish a copy of this size, short enough that a card that never does cannot stall the scan.
+    // Long enough for the card to finish a copy of this size; after it the card is given a millisecond a frame to finish, and a
+    // square that still has not come is lost.
     private static readonly TimeSpan LongestReadback = TimeSpan.FromMilliseconds(50);
 
     private ImageSpectrum? spectrum;
     private PixelReadback? readback;
+
+    // The square being measured, RGBA, in the rows as it came; the worker reads it while the game thread waits for the measure.
+    private byte[]? square;
 
     /// <summary>A fixed RGBA picture that is measured in place of the camera's, for whoever tunes the thresholds.</summary>
     public Texture? InputImage { get; set; }
@@ -47,6 +53,7 @@ internal sealed class ImageAnalyser : Component
 
         spectrum = new ImageSpectrum();
         readback = new PixelReadback(kImageSize, kImageSize, targets: 2);
+        square = new byte[kImageSize * kImageSize * 4];
         IsInitialised = true;
     }
 
@@ -74,7 +81,7 @@ internal sealed class ImageAnalyser : Component
             return;
 
         readback?.Dispose();
-        (readback, spectrum, IsInitialised) = (null, null, false);
+        (readback, spectrum, square, IsInitialised) = (null, null, null, false);
     }
 
     protected override void OnDestroy() => Cleanup();
@@ -95,7 +102,7 @@ internal sealed class ImageAnalyser : Component
     // A pass always waits at least a frame, so that a picture that never comes costs nothing.
     private async Task PassAsync()
     {
-        if (spectrum is null || readback is null)
+        if (spectrum is not { } measure || readback is not { } card || square is not { } kept)
         {
             await Wait.NextFrame();
             return;
@@ -104,33 +111,49 @@ internal sealed class ImageAnalyser : Component
         if (InputImage is { Format: TextureFormat.Rgba8, Width: >= kImageSize, Height: >= kImageSize } fixedPicture and not RenderTexture)
         {
             var (x0, y0) = ((fixedPicture.Width - kImageSize) / 2, (fixedPicture.Height - kImageSize) / 2);
-            spectrum.Measure(fixedPicture.Pixels, fixedPicture.Width, x0, y0);
+            var stride = kImageSize * 4;
+            for (var y = 0; y < kImageSize; y++)
+                fixedPicture.Pixels.Slice(((y0 + y) * fixedPicture.Width + x0) * 4, stride).CopyTo(kept.AsSpan(y * stride));
+            await MeasureAsync(measure, kept);
             await Wait.NextFrame();
-            Publish(spectrum);
             return;
         }
 
         if (QuarvelGlobals.Find<ARManager>() is not { } ar || !ar.IsBackgroundInfoAvailable()
-            || ar.CameraLivefeedTexture is not { } picture || readback.Target is not { } crop
+            || ar.CameraLivefeedTexture is not { } picture || card.Target is not { } crop
             || !ar.CopyCameraPicture(CentreOf(picture.Width, picture.Height), crop))
         {
             await Wait.NextFrame();
             return;
         }
 
-        readback.Request(0);
-        await Wait.NextFrame();
-        readback.Deliver(Measure, LongestReadback);
+        card.Request(0);
+        var (asked, came) = (Stopwatch.GetTimestamp(), false);
+        do
+        {
+            await Wait.NextFrame();
+            if (card.IsDisposed)
+                return;
+
+            var wait = Stopwatch.GetElapsedTime(asked) > LongestReadback ? TimeSpan.FromMilliseconds(1) : TimeSpan.Zero;
+            card.Deliver((_, pixels) =>
+            {
+                came = pixels.Length == kept.Length;
+                if (came)
+                    pixels.CopyTo(kept);
+            }, wait);
+        }
+        while (card.Pending > 0);
+
+        if (came)
+            await MeasureAsync(measure, kept);
     }
 
-    private void Measure(long tag, ReadOnlySpan<byte> pixels)
+    // The spectrum is worked out on a worker; the measures are published back on the game thread.
+    private async Task MeasureAsync(ImageSpectrum measure, byte[] pixels)
     {
-        _ = tag;
-        if (spectrum is null || pixels.IsEmpty)
-            return;
-
-        spectrum.Measure(pixels, kImageSize, 0, 0);
-        Publish(spectrum);
+        await Task.Run(() => measure.Measure(pixels, kImageSize, 0, 0));
+        Publish(measure);
     }
 
     /// <summary>The middle square of a picture of that size, whose corner is found by whole pixels.</summary>
