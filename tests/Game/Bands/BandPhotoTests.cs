@@ -12,6 +12,24 @@ namespace Quarvel.Tests.Bands;
 
 public sealed class BandPhotoTests
 {
+    // A framing is made for a square picture: a tall one sees as far to each side, and more above and below, so that the band
+    // on its edges is not cut off; a wide one keeps the framing.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(9 / 16f)]
+    [InlineData(1)]
+    [InlineData(16 / 9f)]
+    public void A_band_framing_fitted_to_a_tall_picture_keeps_the_width_that_it_sees(float aspect)
+    {
+        var square = new BandViewCamera(Vector3.Zero, Quaternion.Identity, FieldOfView: 36, FarClipPlane: 50, NearClipPlane: 0.1f);
+
+        var fitted = square.FittedTo(aspect);
+
+        static float Half(float degrees) => MathF.Tan(degrees / 2 * MathUtil.DegToRad);
+        Assert.Equal(Half(36) * MathF.Max(1, aspect), Half(fitted.FieldOfView) * aspect, 4);
+        Assert.Equal(square with { FieldOfView = 0 }, fitted with { FieldOfView = 0 });
+    }
+
     [Fact]
     public void A_band_photo_is_the_same_square_picture_whatever_the_window_and_leaves_the_view_as_it_was() =>
         EngineTest.RunInWindow(async engine =>

@@ -141,6 +141,10 @@ public sealed class AtlasPainterTests
         ];
         Assert.Distinct(jobs.Select(job => job.Checksum(_ => "")));
         Assert.Matches("^[0-9A-F]{40}$", Body.Checksum(_ => ""));
+
+        // An update of a layer keeps its variant id, so an atlas kept on disk from the layer's earlier edition is not reused.
+        var dressed = Body with { CostumeLayers = [new LayerPair(default, new CharacterTextureLayer { LayerType = CharacterTextureLayerType.TShirt })] };
+        Assert.NotEqual(dressed.Checksum(_ => "1.1"), dressed.Checksum(_ => "1.2"));
     }
 
     private static CharacterColourAreaSettings Fill(CharacterColourArea area, int rgb) =>
