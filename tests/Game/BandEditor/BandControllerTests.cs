@@ -165,6 +165,7 @@ public sealed class BandControllerTests
         await editor.OnEditBandLineupPressedAsync();
         await SettleAsync(editor);
         Assert.Equal(BandEditor_ExistingBandLineup, editor.CurrentState);
+        Assert.Equal("Bandmates", QuarvelGlobals.UIManager.Level2HeaderUI?.TitleText?.Text);
         var items = editor.BandmateBrowsers.Single().CachedBrowserItems.OfType<QuarvelAssetViewModel>().ToList();
         var scan = items[^1];
         Assert.Equal("Scan Bandmate", scan.Text);

@@ -15,7 +15,7 @@ internal static class RenderStudio
         return Task.CompletedTask;
     });
 
-    public static void Run(Func<Studio, RenderPipelineController, Task> steps, int width = 320, int height = 320) =>
+    public static void Run(Func<Studio, RenderPipelineController, Task> steps, int width = 320, int height = 320, string? dataFolder = null) =>
         EngineTest.RunInWindow(
             _ =>
             {
@@ -26,7 +26,8 @@ internal static class RenderStudio
                 return steps(studio, controller);
             },
             width,
-            height);
+            height,
+            dataFolder);
 
     public sealed record Look(Effect_SetShaderGlobals Model) : IShaderLookOverride;
 

@@ -187,18 +187,28 @@ public sealed class VideoRecorderTests
     [Fact]
     public void Quitting_while_recording_kills_the_encoders_at_once_and_saves_nothing()
     {
-        var (quit, folder) = (new Stopwatch(), "");
-        RenderStudio.Run(async (_, _) =>
-        {
-            folder = DataFolder.Path;
-            Start();
-            await EngineTest.Until(() => Encoders().Count == 1, seconds: 300);
-            quit.Start();
-        });
+        // A data folder that outlives the game, so that what the game left in it can be seen.
+        using var data = new TempFolder();
+        var (quit, folder) = (new Stopwatch(), data.Path);
+        RenderStudio.Run(
+            async (_, _) =>
+            {
+                Start();
+                await EngineTest.Until(() => Encoders().Count == 1, seconds: 300);
+                await EngineTest.Until(() => Plain(folder).Any(file => file.EndsWith(".mp4", StringComparison.Ordinal)), seconds: 300);
+                quit.Start();
+            },
+            dataFolder: folder);
 
         Assert.InRange(quit.Elapsed.TotalSeconds, 0, 2);
         Assert.True(SpinWait.SpinUntil(() => Encoders(folder).Count == 0, TimeSpan.FromSeconds(2)));
-        Assert.False(File.Exists(Path.Combine(folder, "Video.enc")));
+        Assert.Empty(Directory.GetFiles(folder, "*.enc", SearchOption.AllDirectories));
+
+        // Nor is the plain recording left behind for the next start to find.
+        Assert.Empty(Plain(folder));
+
+        static string[] Plain(string data) =>
+            Path.Combine(data, QuarvelGlobals.InternalFolderName, "Decrypted") is var plain && Directory.Exists(plain) ? Directory.GetFiles(plain) : [];
     }
 
     [Fact]
