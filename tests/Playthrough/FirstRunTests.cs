@@ -1,4 +1,5 @@
 using Quarvel.Core;
+using Quarvel.Scanning;
 using static Quarvel.Startup.StartupFlowControllerState;
 
 namespace Tovarra.Playthrough;
@@ -191,6 +192,38 @@ public sealed class FirstRunTests
         await player.Watch(1);
         await player.Look("firstrun-9-band-editor");
         Assert.True(Quarvel.UserContent.VideoMetadataViewModel.Validate(recording));
+    });
+
+    // A new player who takes the scan path before the full download finds the toy box beside the scan base: every toy of the
+    // range in it has its picture, and the game has no picture or stage model that it could not show.
+    [Fact]
+    public Task A_new_player_scanning_a_figure_finds_every_toy_in_the_toy_box_pictured() => Play.Through(async player =>
+    {
+        await player.StartAsNewPlayer();
+        await player.Press("AssortmentButton");
+        await player.ReachStartupState(AssortmentSelection);
+        await player.Press("BandmateButton");
+        await player.ReachStartupState(BandmateSelection_BlindBag);
+        await player.Press("Pippa");
+        await player.Press("SelectButton");
+        await player.WaitToSee("Download Required", 120);
+        await player.Press("OK");
+        var scanning = QuarvelGlobals.GameController.ScanningController;
+        ScanningControllerState[] scanPages = [ScanningControllerState.Scanning_Instructions, ScanningControllerState.ScanStation_PreScan];
+        await player.WaitUntil(() => !scanning.IsEnteringState && scanPages.Contains(scanning.CurrentState), 300);
+        if (scanning.CurrentState == ScanningControllerState.Scanning_Instructions)
+            await player.Press("ContinueButton");
+        await player.WaitUntil(() => player.CanPress("ToyBoxTab"), 120);
+        await player.Press("ToyBoxTab");
+        var box = QuarvelGlobals.ToyBox;
+        await player.WaitUntil(() => box.IsLoaded, 120);
+        await player.Watch(1);
+        await player.Look("firstrun-scan-toy-box");
+
+        Assert.Empty(box.Toys.Where(toy => toy.IsOfTheRange && toy.Icon is null).Select(toy => toy.Name));
+        Assert.Contains(box.Toys, toy => toy is { IsOfTheRange: true, Kind: Quarvel.Recognition.Toys.ToyKind.Tile });
+        string[] unshown = ["has not been loaded", "Could not retrieve the image", "stays off the shelf"];
+        Assert.DoesNotContain(player.Engine.Log.Entries, entry => unshown.Any(fault => entry.Message.Contains(fault, StringComparison.Ordinal)));
     });
 
     [Fact]

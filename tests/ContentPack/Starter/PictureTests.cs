@@ -37,4 +37,21 @@ public sealed class PictureTests
             File.WriteAllBytes(Path.Combine(Repository.Root, "artifacts", "screens", $"picture-{entry.Name}.png"), picture.EncodePng());
         }
     }
+
+    // A milestone's card and the results show each reward by its own picture: the clothes and heads a bandmate brings
+    // as well as the kinds above.
+    [Fact]
+    public void Every_reward_that_a_milestone_pays_has_its_picture()
+    {
+        var assets = Starter.Value.Assets;
+        var rewards = assets.Values
+            .SelectMany(entry => ReferenceGatherer.FindAll(entry.Model))
+            .Where(found => found.DeclaredType == typeof(IRewardAsset))
+            .Select(found => assets[found.Id])
+            .Distinct()
+            .ToList();
+        Assert.Contains(rewards, entry => entry.Kind == AssetType.CharacterTextureLayer);
+
+        Assert.Empty(rewards.Where(entry => !entry.Files.ContainsKey(AssetFileType.Icon)).Select(entry => $"{entry.Kind} {entry.Name}"));
+    }
 }

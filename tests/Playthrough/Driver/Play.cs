@@ -9,6 +9,9 @@ internal sealed class Play : IDisposable
     /// <summary>When set, the computer of a sitting that failed is kept there, with the game's own log, to be looked at.</summary>
     private const string KeepFailedVariable = "TOVARRA_KEEP_FAILED";
 
+    /// <summary>When set, the game's logs of every sitting are copied there, to be read for warnings after a run.</summary>
+    private const string KeepLogsVariable = "TOVARRA_KEEP_LOGS";
+
     private readonly TempFolder folder = new();
     private bool failed;
 
@@ -67,6 +70,14 @@ internal sealed class Play : IDisposable
             var kept = System.IO.Path.Combine(keepIn, System.IO.Path.GetFileName(folder.Path));
             CopyFolder(folder.Path, kept);
             Console.Error.WriteLine($"The failed sitting's computer is kept in {kept}.");
+        }
+
+        if (System.Environment.GetEnvironmentVariable(KeepLogsVariable) is { Length: > 0 } logsIn)
+        {
+            var into = System.IO.Path.Combine(logsIn, System.IO.Path.GetFileName(folder.Path));
+            Directory.CreateDirectory(into);
+            foreach (var log in Directory.EnumerateFiles(folder.Path, "*.log", SearchOption.AllDirectories))
+                File.Copy(log, System.IO.Path.Combine(into, System.IO.Path.GetFileName(log)), overwrite: true);
         }
 
         folder.Dispose();

@@ -115,9 +115,12 @@ internal sealed class ToyBoxPanel(ToyBox box)
             return;
 
         var top = -264f;
-        foreach (var (kind, heading) in (ReadOnlySpan<(ToyKind, string)>)[(ToyKind.Figure, "Figures"), (ToyKind.Tile, "Tiles")])
+        // The headings are looked up where they are written, so that the translations' check finds them.
+        ReadOnlySpan<(ToyKind, string, string)> shelves =
+            [(ToyKind.Figure, "Figures", GetLocString("Figures")), (ToyKind.Tile, "Tiles", GetLocString("Tiles"))];
+        foreach (var (kind, name, heading) in shelves)
         {
-            Text(card, heading, GetLocString(heading), 32, new(0, top), new(CardWidth - 48, 44), bold: true, alignment: Alignment.MiddleLeft);
+            Text(card, name, heading, 32, new(0, top), new(CardWidth - 48, 44), bold: true, alignment: Alignment.MiddleLeft);
             top -= 52;
             var index = 0;
             foreach (var toy in box.Toys)
