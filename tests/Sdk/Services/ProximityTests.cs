@@ -51,6 +51,14 @@ public class ProximityTests
             Assert.Equal(("Ada", "Accepted", true), (ada.DisplayName, ada.Status, ada.ProximityConnected));
             Assert.Equal("Ada", Assert.Single((await root.FriendsListService.GetFriends())?.Items ?? []).DisplayName);
 
+            // Only the two it joins can take a connection away.
+            using (var stranger = live.CreateClient(await live.SignUpAsync("cy_keys", "Cy")))
+            {
+                var taken = await stranger.DeleteAsync($"proximity/api/v1/connection/{ada.ProximityConnectionId}?experience=tovarra");
+                Assert.Equal(System.Net.HttpStatusCode.NotFound, taken.StatusCode);
+            }
+
+            Assert.Single((await proximity.GetConnections(null)).Friends);
             await proximity.DeleteConnection(ada.ProximityConnectionId!);
             Assert.Empty((await proximity.GetConnections(null)).Friends);
         });
