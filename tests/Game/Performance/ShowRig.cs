@@ -124,10 +124,13 @@ internal static class ShowRig
         await Wait.Frames(2);
     }
 
-    public static async Task HoldAsync(string nameOrText, double seconds)
+    /// <param name="whileHeld">What happens once the press is down, before the hold's time is counted.</param>
+    public static async Task HoldAsync(string nameOrText, double seconds, Func<Task>? whileHeld = null)
     {
         var point = await ReachableAsync(nameOrText, 30);
         Input.Post(new(InputKind.PointerDown) { Position = point });
+        if (whileHeld is not null)
+            await whileHeld();
         await Wait.Seconds((float)seconds);
         Input.Post(new(InputKind.PointerUp) { Position = point });
         await Wait.Frames(2);

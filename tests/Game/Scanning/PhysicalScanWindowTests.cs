@@ -1,6 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.Engine.Tracking;
+using Quarvel.Options.Localisation;
 using Quarvel.PlayerData;
 using Quarvel.Recognition.Toys;
 using Quarvel.Scanning;
@@ -37,15 +38,8 @@ public sealed class PhysicalScanWindowTests
 
         // A figure of another make stands on the base: the scan fails, for want of the bandmate.
         await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
-        await EngineTest.Until(() => scanning.CurrentState == ScanningControllerState.ScanStation_ScanFail, 60,
-            $"the scan's failure, in {scanning.CurrentState}: {string.Join(" / ", OnScreen())}");
+        await RefusedAsync(engine, "Oops… Bandmate not recognized!", "scan-stranger-refused");
         Assert.Equal(-1, scanning.ScanningResult?.TokkelIndex);
-        await Wait.Seconds(1.5f);
-        await engine.Screenshot("scan-stranger-refused");
-        await EngineTest.Until(() => CanPress("RetryButton") || scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 60);
-        if (CanPress("RetryButton"))
-            await PressAsync("RetryButton");
-        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 60);
 
         // The bandmate's own figure, put in the stranger's place from the toy box's drawer.
         await PressAsync("ToyBoxTab");
@@ -57,6 +51,19 @@ public sealed class PhysicalScanWindowTests
         await Wait.Seconds(0.5f);
         await engine.Screenshot("scan-toy-box");
         await PressAsync("ToyBoxTab");
+
+        // The camera is off when the button goes down and on again before the hold ends: no recognition ran, and the scan
+        // fails as one without a camera, rather than reading a result that is not there behind the white fade.
+        var tracking = TrackingSession.Current;
+        tracking.SwitchCameraOff();
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5, async () =>
+        {
+            await EngineTest.Until(() => scanning.ScanningTask is not null, 30);
+            tracking.SwitchCameraOn();
+        });
+        await RefusedAsync(engine, "Oops… something went wrong!", "scan-without-camera-refused");
+        Assert.Null(scanning.ScanningTask);
+        box.HoldCameraOverBase();
 
         await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
         await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_Outro }, 60);
@@ -96,6 +103,27 @@ public sealed class PhysicalScanWindowTests
         await Wait.Seconds(1.5f);
         await engine.Screenshot("scan-jamdock-alive");
     }, inWindow: true);
+
+    // A refused scan says why over the picture it took, and its Continue leads back to the base.
+    private static async Task RefusedAsync(EngineTest engine, string header, string screenshot)
+    {
+        var scanning = Game.ScanningController;
+        await EngineTest.Until(() => scanning.CurrentState == ScanningControllerState.ScanStation_ScanFail, 60,
+            $"the scan's refusal, in {scanning.CurrentState}: {string.Join(" / ", OnScreen())}");
+        await EngineTest.Until(() => OnScreen().Contains(LanguageManager.GetLocString(header)), 30, $"the refusal \"{header}\"");
+        await Wait.Seconds(1.5f);
+        await engine.Screenshot(screenshot);
+
+        // All of it stands on the screen: every line of its header, clear of the picture below it.
+        var popup = QuarvelGlobals.UIManager.FindPopup<ScanningResultsPopupUI>(nameof(ScanningResultsPopupUI))!;
+        var label = popup.HeaderText!;
+        var (top, picture) = (label.Box.WorldRect, popup.CapturedImage!.RectTransform.WorldRect);
+        var inked = label.RenderedSize.Y * top.Height / MathF.Max(1, label.Box.Rect.Height);
+        Assert.True(inked <= top.Height + 1 && !top.Overlaps(picture) && top.Y >= 0 && top.YMax <= Display.Area.YMax,
+            $"The refusal's header {top} holds {inked} of lettering over the picture {picture}, on a screen of {Display.Area}.");
+        await PressAsync("CloseButton");
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 60);
+    }
 
     private static async Task<Band> BandOfAsync(QuarvelAssetHandle handle)
     {

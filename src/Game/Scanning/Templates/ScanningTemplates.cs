@@ -72,11 +72,12 @@ internal static class ScanningTemplates
             });
     }
 
-    [Template(UIArea.FrontEnd)]
+    // Scans run in the show's area of the interface, where the refusal must still be there to say why.
+    [Template(UIArea.FrontEnd | UIArea.Performance)]
     private static ScanningResultsPopupUI ScanningResultsPopupUI() =>
         Dialog(1100,
-            Headline("").As(out var header),
-            Picture(TextureFit.Cover).Size(640, 360).As(out var captured)
+            Heading("").Lines(2).As(out var header),
+            Picture(TextureFit.Cover).Size(480, 270).As(out var captured)
                 .Holding(Panel(Color.White.WithAlpha(0), Radius.Small).Floating().Outlined(Palette.Cyan, 4).AsComponent().Hidden().As(out var outline)),
             Body("").Lines(2).As(out var results),
             Caption("").Lines(2).As(out var help),
