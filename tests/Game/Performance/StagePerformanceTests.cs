@@ -1,5 +1,9 @@
 using Quarvel.Characters;
+using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Tracking;
 using Quarvel.Performance.Runtime;
+using Quarvel.Scanning;
+using Quarvel.Stages;
 using Quarvel.Tests.Characters;
 
 namespace Quarvel.Tests.Performance;
@@ -48,6 +52,38 @@ public sealed class StagePerformanceTests
         Assert.Equal(
             [null, 2, null, null, 4, null, null, null],
             show.Stage.GetPodiums().Select(podium => podium?.GetRootObject()?.Position.X));
+    });
+
+    // The player's camera keeps out of what the room says is occupied: a podium is as solid as the bandmate on it, while it
+    // stands, and no longer once it has gone.
+    [Fact]
+    public void The_room_holds_the_standing_podiums_as_well_as_the_bandmates() => TestStage.Run(async show =>
+    {
+        Scene.Create("Tracking").Add<ARManager>();
+        await Wait.Frames(2);
+        var occupied = TrackingSession.Current.Room.Occupied;
+        var bandmates = occupied.Count;
+        Assert.Equal(show.Band.Count, bandmates);
+
+        Assert.True(show.Stage.SpawnPodiums());
+        await Wait.Frames(2);
+        var podiums = show.Stage.GetPodiums().OfType<ScenePropImpl>().ToList();
+        Assert.Equal(2, podiums.Count);
+        Assert.Equal(bandmates + podiums.Count, occupied.Count);
+        foreach (var podium in podiums)
+        {
+            var drawn = podium.GetRootObject()!.Require<MeshRenderer>().Bounds;
+            Assert.Contains(
+                occupied, box => Around(box, drawn.Min) && Around(box, drawn.Max) && box.Size.Length() < 2 * drawn.Size.Length());
+        }
+
+        podiums[0].Despawn();
+        await Wait.Frames(2);
+        var left = podiums[1].GetRootObject()!.Require<MeshRenderer>().Bounds;
+        Assert.Equal(bandmates + 1, occupied.Count);
+        Assert.Contains(occupied, box => box.Contains(left.Center));
+
+        static bool Around(Bounds box, Vector3 point) => new Bounds(box.Center, box.Size + new Vector3(1e-4f)).Contains(point);
     });
 
     [Fact]

@@ -121,21 +121,59 @@ internal static class PerformanceSteps
     }
 
     /// <summary>
-    /// Films the lead from below, as a player does with the keys: back to the start, down to the floor, in close to the stage,
-    /// and the camera tilted up at the lead's feet until the show sees the move.
+    /// Films the lead from below, as a player does with the keys: back to the start, down to the floor, in towards the lead
+    /// until the podium that it stands on stops the camera at its side, and the camera tilted up at the lead's feet until the
+    /// show sees the move. The camera stays beside the podium, never inside it or the lead.
     /// </summary>
     public static async Task FilmFromBelow(this Player player)
     {
         var camera = QuarvelGlobals.MainCamera.Owner;
         var lead = QuarvelGlobals.PerformanceSystem.Characters[0].GetRootObject() ?? throw new InvalidOperationException("No lead.");
+        var session = TrackingSession.Current;
         await player.Press(Key.Home);
         await player.Watch(1);
         await player.Drag(new(960, 300), new(960, 900), seconds: 1, PointerButton.Middle);
         await player.Watch(0.5);
-        await HoldUntil(() => Across(camera.Position, lead.Position) < 0.3f, seconds: 8, Key.Up);
-        await HoldUntil(() => camera.Forward.Y > MathF.Sin(50 * MathF.PI / 180), seconds: 4, Key.LeftShift, Key.Up);
+        var (from, still, since) = (camera.Position, camera.Position, GameTime.UnscaledNow);
+        await HoldUntil(Stopped, seconds: 8, Key.Up);
+        Assert.True(Across(camera.Position, from) > 0.3f, $"The camera never went in towards the lead from {from}.");
+
+        // Tilted up past the steepness that the show counts as a shot from below, yet not so far that the feet leave the middle
+        // of the picture, where the show looks for them: the player nudges the tilt until both hold.
+        var feet = Degrees(MathF.Asin(Vector3.Normalize(lead.Position - camera.Position).Y));
+        var wanted = (45 + MathF.Min(feet + 36, 60)) / 2;
+        Assert.True(wanted > 46, $"From beside the podium the lead's feet are only {feet} degrees up, too low to film them from below.");
+        await HoldUntil(() => Degrees(MathF.Asin(camera.Forward.Y)) > wanted - 4, seconds: 4, Key.LeftShift, Key.Up);
+        for (var nudges = 0; nudges < 12 && MathF.Abs(Degrees(MathF.Asin(camera.Forward.Y)) - wanted) > 1.5f; nudges++)
+        {
+            var key = Degrees(MathF.Asin(camera.Forward.Y)) < wanted ? Key.Up : Key.Down;
+            Input.Post(new InputEvent(InputKind.KeyDown) { Key = Key.LeftShift });
+            Input.Post(new InputEvent(InputKind.KeyDown) { Key = key });
+            await player.Watch(0.03);
+            Input.Post(new InputEvent(InputKind.KeyUp) { Key = key });
+            Input.Post(new InputEvent(InputKind.KeyUp) { Key = Key.LeftShift });
+            await player.Watch(0.4);
+        }
+
         await player.Watch(1);
         Assert.True(camera.Position.Y < lead.Position.Y, $"The camera at {camera.Position} is not below the lead's feet at {lead.Position}.");
+        Assert.True(
+            Vector3.Dot(Vector3.Normalize(lead.Position - camera.Position), camera.Forward) > 0.8f,
+            $"The lead's feet at {lead.Position} are out of sight of the camera at {camera.Position}, facing {camera.Forward}.");
+        var (at, occupied) = (session.Camera.Position, session.Room.Occupied);
+        var inside = occupied.Where(box => box.Contains(at)).ToList();
+        Assert.True(inside.Count == 0, $"The camera at {at} in the room is inside {string.Join(", ", inside)}.");
+        Assert.True(occupied.Count > QuarvelGlobals.PerformanceSystem.Characters.Count, "The lead's podium was not in the room.");
+
+        // The camera has come to rest against whatever is in its way, or beneath the lead if nothing is.
+        bool Stopped()
+        {
+            if (Across(camera.Position, lead.Position) < 0.3f)
+                return true;
+            if (Vector3.Distance(camera.Position, still) > 0.002f)
+                (still, since) = (camera.Position, GameTime.UnscaledNow);
+            return Across(camera.Position, from) > 0.3f && GameTime.UnscaledNow - since > 0.5;
+        }
 
         async Task HoldUntil(Func<bool> done, double seconds, params Key[] keys)
         {
@@ -207,6 +245,8 @@ internal static class PerformanceSteps
             return box;
         }
     }
+
+    private static float Degrees(float radians) => radians * 180 / MathF.PI;
 
     private static float Across(Vector3 from, Vector3 to) => Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z));
 }

@@ -10,6 +10,7 @@ namespace Quarvel.Performance.Runtime;
 internal sealed partial class PerformanceSystem
 {
     private readonly List<CameraAction> activeCameraActions = [];
+    private readonly List<Renderer> podiumParts = [];
     private PhoneGlassWindow? phoneGlassWindow;
 
     public delegate void CharacterVisibleHandler(bool visible, int characterIndex, int locationIndex);
@@ -102,9 +103,10 @@ internal sealed partial class PerformanceSystem
     public void RaiseCameraActionPerformed(CameraAction action) => CameraActionPerformedEvent?.Invoke(action);
 
     /// <summary>
-    /// Tells the room where the bandmates stand, so that the player's camera stays out of them, in the show and in its video.
+    /// Tells the room where the bandmates stand, and the podiums that they stand on, so that the player's camera stays out of
+    /// them, in the show and in its video.
     /// </summary>
-    private void KeepCameraOutOfBandmates()
+    private void KeepCameraOutOfTheBand()
     {
         var occupied = TrackingSession.Current.Room.Occupied;
         occupied.Clear();
@@ -123,7 +125,36 @@ internal sealed partial class PerformanceSystem
                 box = Including(box, ar, head.Position, root.Rotation, top);
             occupied.Add(box);
         }
+
+        // A podium is as solid as whoever stands on it; it may rise and sink with the show, so it is measured as it stands now.
+        foreach (var podium in CurrentStage?.GetPodiums() ?? [])
+        {
+            if (podium?.GetRootObject() is not { ActiveInHierarchy: true } root)
+                continue;
+
+            podiumParts.Clear();
+            root.GetAllInChildren(podiumParts);
+            if (podiumParts.Count == 0)
+                continue;
+
+            var drawn = podiumParts[0].Bounds;
+            foreach (var part in podiumParts)
+                drawn = drawn.Including(part.Bounds);
+            var (min, max) = (drawn.Min, drawn.Max);
+            var box = new Bounds(ar.TransformWorldToAR(min), Vector3.Zero);
+            for (var corner = 1; corner < 8; corner++)
+            {
+                var (x, y, z) = (Pick(corner & 4, min.X, max.X), Pick(corner & 2, min.Y, max.Y), Pick(corner & 1, min.Z, max.Z));
+                box = box.Including(ar.TransformWorldToAR(new(x, y, z)));
+            }
+
+            occupied.Add(box);
+        }
+
+        podiumParts.Clear();
     }
+
+    private static float Pick(int bit, float low, float high) => bit == 0 ? low : high;
 
     private static Bounds Including(Bounds box, ARManager ar, Vector3 origin, Quaternion rotation, Vector3[] corners)
     {

@@ -84,7 +84,7 @@ internal sealed partial class PerformanceSystem : Component
 
         QuarvelGlobals.PlayerChallenges.Update(deltaTime);
         TickCameraActions(deltaTime);
-        KeepCameraOutOfBandmates();
+        KeepCameraOutOfTheBand();
     }
 
     protected override void OnEnable()
