@@ -222,9 +222,6 @@ internal sealed partial class Player
         Vector2? last = null;
         try
         {
-            // From a frame's start, so that a layout lies between each two looks: a wait begun after the frame's layout would
-            // look twice at the same places before the next one, and take a button still on its way in for one at rest.
-            await Quarvel.Engine.Tasks.Wait.NextFrame();
             await WaitUntil(HasComeToRest, seconds);
         }
         catch (TimeoutException)
