@@ -85,6 +85,9 @@ public sealed class StageModelTests
                     camera.LookAt(front - forward * AimDistance, front);
                     if (looked.Add(name))
                     {
+                        // The reticule's ring fills as it comes near the marked module.
+                        var reticule = await player.Find<Quarvel.Scanning.ScanningReticuleUI>();
+                        await player.WaitUntil(() => reticule.TargetDistanceFactor > 0, 30);
                         await player.Watch(2.2);
                         await player.Look($"model-6-aimed-at-{name}");
                     }

@@ -118,6 +118,7 @@ internal sealed partial class PerformanceController
             foreach (var module in stage.AllStageTotems)
                 stage.TriggerTotemTargetIndicatorShake(module, false);
             ui.SetFXAlpha(0);
+            ui.SetDistanceFactor(0);
             SetReticuleDistanceRTPC(1);
             return;
         }
@@ -135,6 +136,7 @@ internal sealed partial class PerformanceController
         {
             ui.DirectionIndicator?.ShowComponent(false);
             ui.SetFXAlpha(1 - r / range);
+            ui.SetDistanceFactor(1 - r / range);
             stage.TriggerTotemTargetIndicatorShake(target, r <= ShakeShare * range);
             if (!ModelScanReticuleWithinThreshold || changed)
             {
@@ -147,6 +149,7 @@ internal sealed partial class PerformanceController
         else
         {
             ui.SetFXAlpha(0);
+            ui.SetDistanceFactor(0);
             stage.TriggerTotemTargetIndicatorShake(target, false);
             if (inSet)
                 ui.DirectionIndicator?.ShowComponent(true);
