@@ -24,7 +24,7 @@ internal static class StartupSteps
         await player.ReachStartupState(StartupFlowControllerState.FlowSelection);
     }
 
-    /// <summary>A returning player's way home, answering yes to whatever the update check asks on the way.</summary>
+    /// <summary>A returning player's way home, answering yes to whatever the update check and the age gate ask on the way.</summary>
     public static async Task ComeHome(this Player player, double seconds = 300)
     {
         var due = GameTime.UnscaledNow + seconds;
@@ -33,6 +33,10 @@ internal static class StartupSteps
             Assert.True(GameTime.UnscaledNow < due, $"A returning player was not home after {seconds} s.");
             if (player.CanPress("OK"))
                 await player.Press("OK");
+
+            // A player who logged out and closed the game before answering is asked the age again.
+            if (player.CanPress("Confirm"))
+                await player.Press("Confirm");
 
             // The first visit home shows what is new at the festival.
             if (HomeSteps.IsTutorialOpen())
