@@ -67,6 +67,11 @@ public class LoginTests
 
         var consent = root.MorvexidService.InitiateVPC();
         await Wait.Until(() => openedPages.Count > 0);
+        // A browser asks the port for the icon of the page it last had from it: that is not the player coming back.
+        using (var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false }))
+        using (var icon = await browser.GetAsync(new Uri(new Uri(Query["returnUrl"]!), "/favicon.ico")))
+            Assert.Equal(HttpStatusCode.NotFound, icon.StatusCode);
+        Assert.False(consent.IsCompleted);
         await ComeBackAsync(Query["returnUrl"], "");
         await consent;
 

@@ -55,6 +55,15 @@ internal sealed class LoopbackRedirect : IDisposable
             var arrival = listener.GetContextAsync();
             settings.OpenBrowser(url);
             var context = await arrival.WaitAsync(stopped.Token);
+            // The browser comes back to the address itself. Whatever else reaches the port, such as the icon that a browser
+            // asks of the page it last had from this port, is no answer and does not end the wait.
+            while (context.Request.Url?.AbsolutePath != "/")
+            {
+                context.Response.StatusCode = (int)HttpStatusCode.NotFound;
+                context.Response.Close();
+                context = await listener.GetContextAsync().WaitAsync(stopped.Token);
+            }
+
             using var body = new StreamReader(context.Request.InputStream, context.Request.ContentEncoding);
             var form = await body.ReadToEndAsync(stopped.Token).WaitAsync(stopped.Token);
             await AnswerAsync(context.Response);
