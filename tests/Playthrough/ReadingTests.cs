@@ -28,7 +28,9 @@ public sealed class ReadingTests
     {
         var size = $"{Display.WindowPixels.Height}";
         List<string> poor = [];
-        await player.ReachStartScreen();
+        Assert.True(await player.ReachTheFullDownloadOffer(), "A new player was not offered the full download.");
+        await Read("download-offer");
+        await player.AnswerTheFullDownloadOffer(downloadEverything: false);
         await Read("start");
         await player.Press("Play");
         await player.AnswerAgeGateAsChild();

@@ -3,6 +3,7 @@ using Morvex.UI;
 using Quarvel.Core;
 using Quarvel.Startup;
 using Quarvel.Engine.UI;
+using Quarvel.Scanning;
 using Quarvel.Video;
 using static Quarvel.Startup.StartupFlowControllerState;
 
@@ -54,6 +55,65 @@ public sealed class StartupTests
         Assert.Equal(AgeGateStatus.Adult, QuarvelGlobals.MorvexServices.AgeGateResponse.AgeStatus);
         Assert.True(QuarvelGlobals.MorvexServices.HasConsentToTrack);
     });
+
+    // A new player is offered everything that the first run does without and takes it: all of it comes before the start
+    // screen, and the first run goes on with every figure of the range pictured and nothing more to fetch for a scanned one.
+    [Fact]
+    public Task A_new_player_who_takes_the_offered_download_has_everything_before_the_first_run() => Play.Through(async player =>
+    {
+        Assert.True(await player.ReachTheFullDownloadOffer(), "A new player was not offered the full download.");
+        await player.Press(StartupSteps.DownloadNow);
+        await player.WaitUntil(() => QuarvelGlobals.UIManager.IsLoadingScreenDisplayed());
+        await player.Watch(0.5);
+        await player.Look("start-download-taken");
+        await player.ReachStartupState(SplashScreen_Options, seconds: 600);
+        Assert.True(QuarvelGlobals.PlayerSettings.LocalDevice.PreferDownloadAllContent);
+        Assert.Equal(0, (await MissingContentAsync()).TotalSize);
+
+        await player.StartAsNewPlayer();
+        await player.Press("AssortmentButton");
+        await player.ReachStartupState(AssortmentSelection);
+        await player.Press("BandmateButton");
+        await player.ReachStartupState(BandmateSelection_BlindBag);
+        var chooser = await player.Find<FTUEBandmateSelectionScreen>();
+        await player.WaitUntil(() => chooser.Bandmates.TrueForAll(tile => !tile.IsInUse() || tile.Icon?.RawImage?.Texture is not null), 30);
+        await player.Look("start-download-taken-scan-chooser");
+        await player.Press("Pippa");
+        await player.Press("SelectButton");
+
+        var scanning = QuarvelGlobals.GameController.ScanningController;
+        ScanningControllerState[] scanPages = [ScanningControllerState.Scanning_Instructions, ScanningControllerState.ScanStation_PreScan];
+        var asked = false;
+        await player.WaitUntil(
+            () => (asked |= player.Sees("Download Required")) || (!scanning.IsEnteringState && scanPages.Contains(scanning.CurrentState)),
+            300);
+        Assert.False(asked, "A scanned figure was still to be downloaded after the full download.");
+    });
+
+    // A new player who tries the game first goes on to the start screen at once, with nothing downloaded, and on to the fork.
+    [Fact]
+    public Task A_new_player_who_tries_the_game_first_goes_on_without_the_download() => Play.Through(async player =>
+    {
+        Assert.True(await player.ReachTheFullDownloadOffer(), "A new player was not offered the full download.");
+        var missing = (await MissingContentAsync()).TotalSize;
+        Assert.True(missing > 0);
+        Assert.Contains(StartupFlowController.GetOptionalFullDownloadTitle(), player.Texts);
+        Assert.Contains(StartupFlowController.GetOptionalFullDownloadBody(QuarvelUtils.FormatMemoryAmountInt(missing)), player.Texts);
+        await player.Watch(0.5);
+        await player.Look("start-download-offer");
+
+        await player.AnswerTheFullDownloadOffer(downloadEverything: false);
+        Assert.False(QuarvelGlobals.PlayerSettings.LocalDevice.PreferDownloadAllContent);
+        Assert.Equal(missing, (await MissingContentAsync()).TotalSize);
+        Assert.DoesNotContain(player.Engine.Log.Entries, entry => entry.Message.StartsWith("A FullDownload download", StringComparison.Ordinal));
+        await player.Press("Play");
+        await player.AnswerAgeGateAsChild();
+        await player.SkipVideo();
+        await player.ReachStartupState(FlowSelection);
+    });
+
+    private static Task<Quarvel.Assets.AssetDownloadPackage> MissingContentAsync() =>
+        QuarvelGlobals.AssetDatabase.PrepareAssetDownloadPackageAsync(Quarvel.Assets.ContentSelection.Everything);
 
     /// <summary>
     /// The introduction offers its way out from the start, and a player who watches it to the end goes on from its last picture:

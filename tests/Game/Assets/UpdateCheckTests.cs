@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Quarvel.Startup;
+using Quarvel.Tests.Performance;
 using Tovarra;
 
 namespace Quarvel.Tests.Assets;
@@ -35,10 +35,7 @@ public sealed class UpdateCheckTests
         {
             Settings.Current.ContentFolder = content.Path;
             await DesktopGame.StartAsync();
-            await EngineTest.Eventually(
-                () => QuarvelGlobals.GameController?.StartupFlowController.CurrentState
-                    == StartupFlowControllerState.SplashScreen_Options,
-                seconds: 300);
+            await ShowRig.ReachStartScreenAsync();
             await steps();
         },
         data.Path);

@@ -18,6 +18,8 @@ namespace Quarvel.Tests.Performance;
 /// </summary>
 internal static class ShowRig
 {
+    private const string TryApp = "Try App";
+
     public static PerformanceController Show => Game.PerformanceController;
 
     public static GameController Game => QuarvelGlobals.GameController;
@@ -33,8 +35,7 @@ internal static class ShowRig
         using var data = new TempFolder();
         Sit(data, inWindow: false, async _ =>
         {
-            await EngineTest.Eventually(
-                () => Game?.StartupFlowController.CurrentState == StartupFlowControllerState.SplashScreen_Options, seconds: 300);
+            await ReachStartScreenAsync();
             await BecomeReturningPlayerAsync();
         });
         using var changed = between?.Invoke(data.Path);
@@ -144,6 +145,21 @@ internal static class ShowRig
         await Wait.Frames(2);
     }
 
+    /// <summary>
+    /// Waits for a new player's start screen, trying the game without the full download that the first run offers on the way.
+    /// </summary>
+    public static async Task ReachStartScreenAsync()
+    {
+        await EngineTest.Eventually(() => AtStartScreen || CanPress(TryApp), seconds: 300);
+        if (!AtStartScreen)
+        {
+            // The offer's box springs into place first.
+            await Wait.Seconds(1);
+            await PressAsync(TryApp);
+            await EngineTest.Eventually(() => AtStartScreen, seconds: 120);
+        }
+    }
+
     /// <summary>Whether a button of that name or text could be pressed now.</summary>
     public static bool CanPress(string nameOrText) => Reachable(nameOrText) is not null;
 
@@ -183,6 +199,8 @@ internal static class ShowRig
 
         return null;
     }
+
+    private static bool AtStartScreen => Game?.StartupFlowController.CurrentState == StartupFlowControllerState.SplashScreen_Options;
 
     private static async Task BecomeReturningPlayerAsync()
     {

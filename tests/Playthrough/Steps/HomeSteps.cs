@@ -17,8 +17,7 @@ internal static class HomeSteps
     // TODO: play the first run itself once its performance takes less than a playthrough's patience.
     public static async Task FinishTheFirstRun(this Player player)
     {
-        await player.StartAsNewPlayer();
-        await QuarvelGlobals.DownloadController.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
+        await player.StartAsNewPlayer(downloadEverything: true);
         await player.MakeBand();
         await QuarvelGlobals.PlayerSettingsHandler.SetFTUECompleteAsync(true);
     }

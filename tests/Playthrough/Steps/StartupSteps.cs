@@ -7,6 +7,11 @@ namespace Tovarra.Playthrough;
 /// <summary>The way from the launch to the first run's first choice.</summary>
 internal static class StartupSteps
 {
+    /// <summary>The answers to the first run's offer of the full download, as its buttons read.</summary>
+    public const string DownloadNow = "Download Now";
+
+    public const string TryApp = "Try App";
+
     public static Task ReachStartupState(this Player player, StartupFlowControllerState state, double seconds = 120) =>
         player.WaitUntil(() => QuarvelGlobals.GameController.StartupFlowController.CurrentState == state, seconds, $"{state}");
 
@@ -14,10 +19,10 @@ internal static class StartupSteps
     public static Task ReachFeature(this Player player, GameControllerState state, double seconds = 120) => player.WaitUntil(
         () => QuarvelGlobals.GameController is { IsTransitioning: false } game && game.CurrentState == state, seconds, $"{state}");
 
-    /// <summary>A new player's whole way to the flow selection.</summary>
-    public static async Task StartAsNewPlayer(this Player player)
+    /// <summary>A new player's whole way to the flow selection, taking the offered full download or not.</summary>
+    public static async Task StartAsNewPlayer(this Player player, bool downloadEverything = false)
     {
-        await player.ReachStartScreen();
+        await player.ReachStartScreen(downloadEverything);
         await player.Press("Play");
         await player.AnswerAgeGateAsChild();
         await player.SkipVideo();
@@ -47,11 +52,45 @@ internal static class StartupSteps
         await player.WaitUntil(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && Player.ReachableControls().Count > 0);
     }
 
-    public static async Task ReachStartScreen(this Player player)
+    /// <summary>
+    /// A new player's way to the start screen. On the way the first run offers to download everything that the device does
+    /// not have yet; the player tries the game without it, unless told to take it, which waits until it has all come.
+    /// </summary>
+    public static async Task ReachStartScreen(this Player player, bool downloadEverything = false)
     {
-        await player.ReachStartupState(StartupFlowControllerState.SplashScreen_Options);
-        var screen = await player.Find<StartScreen>();
-        await player.WaitUntil(() => screen.ContinueButton.Interactable);
+        var offered = await player.ReachTheFullDownloadOffer();
+        Assert.True(offered || !downloadEverything, "A new player was not offered the full download.");
+        if (offered)
+        {
+            await player.AnswerTheFullDownloadOffer(downloadEverything);
+            return;
+        }
+
+        await player.WaitForPlay();
+    }
+
+    /// <summary>Answers the offer of the full download, and waits for the start screen that follows it.</summary>
+    public static async Task AnswerTheFullDownloadOffer(this Player player, bool downloadEverything)
+    {
+        await player.Press(downloadEverything ? DownloadNow : TryApp);
+        await player.ReachStartupState(StartupFlowControllerState.SplashScreen_Options, seconds: downloadEverything ? 600 : 120);
+        await player.WaitForPlay();
+    }
+
+    /// <summary>
+    /// Waits for the first run's offer of the full download, or for the start screen, which comes without it once nothing is
+    /// left to download. True if the offer is up.
+    /// </summary>
+    public static async Task<bool> ReachTheFullDownloadOffer(this Player player)
+    {
+        await player.WaitUntil(
+            () => AtStartScreen() || (player.CanPress(DownloadNow) && player.CanPress(TryApp)),
+            120,
+            "the offer of the full download or the start screen");
+        return !AtStartScreen();
+
+        static bool AtStartScreen() => QuarvelGlobals.Find<GameController>()?.StartupFlowController.CurrentState
+            == StartupFlowControllerState.SplashScreen_Options;
     }
 
     public static async Task AnswerAgeGateAsChild(this Player player)
@@ -62,4 +101,11 @@ internal static class StartupSteps
 
     /// <summary>The way out of a full-screen video shows while it plays.</summary>
     public static Task SkipVideo(this Player player) => player.Press("SkipButton");
+
+    private static async Task WaitForPlay(this Player player)
+    {
+        await player.ReachStartupState(StartupFlowControllerState.SplashScreen_Options);
+        var screen = await player.Find<StartScreen>();
+        await player.WaitUntil(() => screen.ContinueButton.Interactable);
+    }
 }

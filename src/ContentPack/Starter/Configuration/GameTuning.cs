@@ -15,9 +15,6 @@ internal sealed class GameTuning : IContentModule
         TuneBands(content.Config);
         TuneRoom(content.Config);
         TuneRecording(content.Config);
-
-        // The seed has all that the first run needs, so nothing has to come between the logo and the start screen.
-        content.Config.AssetDownloadSettings.PromptForFullDownloadInFTUE = false;
     }
 
     private static void TuneBands(GameConfig config)
