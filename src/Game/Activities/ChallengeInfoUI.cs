@@ -54,9 +54,9 @@ internal sealed class ChallengeInfoUI : DynamicUIComponent
         shown = activity;
         await ChallengeIconUI.SetupUIAsync(new QuarvelChallengeIconViewModel(activity));
         ChallengeImageFrame.ShowComponent(true, instantly: true);
-        ChallengeTitleText?.SetText(record.Attributes?.DisplayName);
+        ChallengeTitleText?.SetText(GetLocString(record.Attributes?.DisplayName));
         OverviewTitleText?.SetText(GetLocString("Activity Description"));
-        ChallengeDescText?.SetText(record.Attributes?.Description);
+        ChallengeDescText?.SetText(GetLocString(record.Attributes?.Description));
         if (ChallengeStatusText is { } status)
         {
             var date = ChallengeItemUI.GetChallengeDataString(activity);
@@ -188,9 +188,9 @@ internal sealed class ChallengeInfoUI : DynamicUIComponent
             return;
 
         var colour = Color.Hex("#FFF678");
-        var name = UIHelpers.RemoveWhitespace(UIHelpers.ToTitleCase(record.Attributes?.DisplayName ?? ""));
+        // A chip translates its text with the text as the key, so it is given the name as the tables know it.
         var chip = new QuarvelTagSpriteViewModel(
-            name, UserContentTags.CreateTag(UserContentTags.TagType.Challenge, activity.ChallengeId), disabled: false, selected: false,
+            record.Attributes?.DisplayName ?? "", UserContentTags.CreateTag(UserContentTags.TagType.Challenge, activity.ChallengeId), disabled: false, selected: false,
             new InteractiveColours(colour, colour, colour, colour));
         await tags.SetupUIAsync(new QuarvelTagGroupSpriteViewModel
         {

@@ -89,7 +89,7 @@ internal sealed partial class BuildController
                     name, null, figure.AssociatedJamlets.ConvertAll(tile => tile.Id), figure.AssociatedStages.ConvertAll(stage => stage.Id),
                     null, viewer.JamletItemPrefab, viewer.RandomJamletsItemPrefab, viewer.ModelItemPrefab, -1);
                 await viewer.SetupUIAsync(details);
-                await ShowTagAsync(viewer, tags, TagText(name), UserContentTags.CreateTag(UserContentTags.TagType.Bandmate, handle),
+                await ShowTagAsync(viewer, tags, figure.DisplayName ?? "", UserContentTags.CreateTag(UserContentTags.TagType.Bandmate, handle),
                     UI.GetThemePrimaryColour(figure.Theme));
                 if (viewer.MediaBrowserUI is { } media)
                     await media.LoadMediaArchiveAsync(MediaArchiveAssetHandle, details);
@@ -210,7 +210,7 @@ internal sealed partial class BuildController
                     name, stage.AssociatedCharacters.ConvertAll(figure => figure.Id), null, null,
                     viewer.BandmateItemPrefab, viewer.JamletItemPrefab, viewer.RandomJamletsItemPrefab, null, stage.TotalJamletCount);
                 await viewer.SetupUIAsync(details);
-                await ShowTagAsync(viewer, tags, TagText(name), UserContentTags.CreateTag(UserContentTags.TagType.Model, handle), Color.White);
+                await ShowTagAsync(viewer, tags, stage.DisplayName ?? "", UserContentTags.CreateTag(UserContentTags.TagType.Model, handle), Color.White);
                 if (viewer.MediaBrowserUI is { } media)
                     await media.LoadMediaArchiveAsync(MediaArchiveAssetHandle, details);
                 viewer.ScanButton?.SetInUse(true, true, true, true);
@@ -288,8 +288,6 @@ internal sealed partial class BuildController
     private static string Described(string? description, string missing) =>
         string.IsNullOrEmpty(description) ? missing : UIHelpers.FixHTMLTags(GetLocString(description));
 
-    private static string TagText(string name) => UIHelpers.RemoveWhitespace(UIHelpers.ToTitleCase(name));
-
     private static void Colour(QuarvelAssetDetailsViewModel details, Theme theme)
     {
         details.Theme = theme;
@@ -299,6 +297,7 @@ internal sealed partial class BuildController
     }
 
     // The item's own tag, which opens the posts that show it.
+    // The chip translates its text with the text as the key, so it is given the name as the tables know it.
     private static async Task ShowTagAsync(AssetViewerUI viewer, QuarvelTagGroupSpriteViewModel tags, string text, string searchTag, Color colour)
     {
         tags.TagList.Add(new QuarvelTagSpriteViewModel(text, searchTag, false, false, new InteractiveColours(colour)));

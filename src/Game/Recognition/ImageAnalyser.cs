@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Quarvel.Engine.Rendering;
 using Quarvel.Engine.UI;
@@ -128,24 +127,7 @@ internal sealed class ImageAnalyser : Component
         }
 
         card.Request(0);
-        var (asked, came) = (Stopwatch.GetTimestamp(), false);
-        do
-        {
-            await Wait.NextFrame();
-            if (card.IsDisposed)
-                return;
-
-            var wait = Stopwatch.GetElapsedTime(asked) > LongestReadback ? TimeSpan.FromMilliseconds(1) : TimeSpan.Zero;
-            card.Deliver((_, pixels) =>
-            {
-                came = pixels.Length == kept.Length;
-                if (came)
-                    pixels.CopyTo(kept);
-            }, wait);
-        }
-        while (card.Pending > 0);
-
-        if (came)
+        if (await card.WaitForAsync(kept, LongestReadback))
             await MeasureAsync(measure, kept);
     }
 

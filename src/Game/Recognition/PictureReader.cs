@@ -35,23 +35,7 @@ internal sealed class PictureReader(int width, int height) : IDisposable
         readback.Request(0);
         slice?.Invoke(started);
 
-        var asked = Stopwatch.GetTimestamp();
-        var came = false;
-        while (readback.Pending > 0)
-        {
-            await Wait.NextFrame();
-            started = Stopwatch.GetTimestamp();
-            var wait = Stopwatch.GetElapsedTime(asked) > LongestReadback ? TimeSpan.FromMilliseconds(1) : TimeSpan.Zero;
-            readback.Deliver((_, bottomFirst) =>
-            {
-                came = bottomFirst.Length == pixels.Length;
-                if (came)
-                    bottomFirst.CopyTo(pixels);
-            }, wait);
-            slice?.Invoke(started);
-        }
-
-        return came ? pixels : null;
+        return await readback.WaitForAsync(pixels, LongestReadback, slice) ? pixels : null;
     }
 
     /// <summary>Turns rows over, into a new buffer: the card's pictures start at the bottom, the networks' at the top.</summary>

@@ -76,4 +76,25 @@ public sealed class PixelReadbackTests
 
         Assert.Equal([(5L, (byte)255)], seen);
     });
+
+    // A scan that ends while its picture is on the way frees the targets; the wait must end with them, and take nothing.
+    [Fact]
+    public void A_picture_waited_for_comes_into_the_buffer_and_a_wait_ends_empty_when_the_targets_are_freed() => EngineTest.Run(async _ =>
+    {
+        var (into, slices) = (new byte[8], new List<long>());
+        using var readback = new PixelReadback(2, 1, targets: 2);
+        readback.Target?.SetPixel(1, 0, new Color(0, 0, 1));
+        readback.Request(0);
+
+        Assert.True(await readback.WaitForAsync(into, TimeSpan.FromSeconds(1), slices.Add));
+        Assert.Equal((byte)255, into[6]);
+        Assert.Single(slices);
+
+        Array.Clear(into);
+        readback.Request(1);
+        var waiting = readback.WaitForAsync(into, TimeSpan.FromSeconds(1));
+        readback.Dispose();
+        Assert.False(await waiting);
+        Assert.All(into, value => Assert.Equal(0, value));
+    });
 }

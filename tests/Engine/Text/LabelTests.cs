@@ -1,4 +1,5 @@
 using Quarvel.Engine.Text;
+using Quarvel.Engine.Tests.UI;
 using Quarvel.Engine.UI;
 
 namespace Quarvel.Engine.Tests.Text;
@@ -90,6 +91,21 @@ public sealed class LabelTests
         Assert.Null(label.LinkAt(new Vector2(left + before + label.WidthOf("this no"), 0)));
         Assert.Null(label.LinkAt(new Vector2(left + before + label.WidthOf("th"), label.Box.Size.Y)));
     }
+
+    // A band's name is cut into lines with the blank that joins a piece to the next left on it.
+    [Theory]
+    [InlineData(Alignment.MiddleCenter)]
+    [InlineData(Alignment.MiddleRight)]
+    public void Blanks_at_the_end_of_a_line_move_none_of_its_letters(Alignment alignment) => EngineTest.Run(_ =>
+    {
+        var letters = (string text) => Ui.Screen().At(0, 0, 600, 100).Add(new Label { Text = text, Alignment = alignment }).GetMesh()
+            .Select(vertex => vertex.Position).ToList();
+        var bare = letters("Candy");
+
+        Assert.NotEmpty(bare);
+        Assert.Equal(bare, letters("Candy "));
+        Assert.Equal(bare, letters("Candy   "));
+    });
 
     private static Label Boxed(Label label, float width, float height) => new RectObject { Size = new(width, height) }.Add(label);
 }

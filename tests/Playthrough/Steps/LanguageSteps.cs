@@ -70,6 +70,14 @@ internal static partial class LanguageSteps
         await player.Press(LanguageManager.GetLocString("Activities"));
         await player.WaitUntil(() => feed.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
         await player.LookInLanguage($"lang-{language}-1-activities");
+
+        // An activity's page: its title, its words and the chip that names it, all looked up by the activity's name.
+        var activity = LanguageManager.GetLocString("Neon Night");
+        await player.SwipeTo(activity);
+        await player.OpenActivity(activity, Quarvel.Activities.ChallengeControllerState.ChallengeDetails_Incomplete);
+        await player.LookInLanguage($"lang-{language}-1-activity");
+        await player.Press("BackButton");
+        await player.WaitUntil(() => feed.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
         await player.Press(LanguageManager.GetLocString("For You"));
         await player.ReachHome();
         await player.Press(LanguageManager.GetLocString("Store"));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Silk.NET.OpenGL;
 
 namespace Quarvel.Engine.Rendering;
@@ -77,6 +78,34 @@ public sealed class PixelReadback : IDisposable
                 delivery(slot.Tag, []);
             }
         }
+    }
+
+    /// <summary>
+    /// Waits a frame at a time until what has been asked for has come, and copies the last picture into <paramref name="into"/>,
+    /// which has its size. After <paramref name="patience"/> the card is given a millisecond a frame to finish. False when the
+    /// picture was lost or the targets were freed meanwhile. Each frame's stretch of work is handed to <paramref name="slice"/>
+    /// by its start.
+    /// </summary>
+    public async Task<bool> WaitForAsync(byte[] into, TimeSpan patience, Action<long>? slice = null)
+    {
+        var (asked, came) = (Stopwatch.GetTimestamp(), false);
+        while (Pending > 0)
+        {
+            await Wait.NextFrame();
+            if (IsDisposed)
+                return false;
+
+            var started = Stopwatch.GetTimestamp();
+            Deliver((_, pixels) =>
+            {
+                came = pixels.Length == into.Length;
+                if (came)
+                    pixels.CopyTo(into);
+            }, Stopwatch.GetElapsedTime(asked) > patience ? TimeSpan.FromMilliseconds(1) : TimeSpan.Zero);
+            slice?.Invoke(started);
+        }
+
+        return came;
     }
 
     /// <summary>Frees the targets. Pictures still pending are dropped without a word.</summary>

@@ -32,12 +32,9 @@ internal sealed class BandLogoLayoutImpl(
 
         authoredLayer = layout.Owner.Layer;
         SetRenderCamera(QuarvelGlobals.MainCamera, CanvasMode.Camera);
+        // A piece keeps the blank that joins it to the next: a line is laid out on its letters, so the blank moves nothing.
         foreach (var (index, piece) in layout.Split(band.NameParts).Index())
-        {
-            // The blanks that join a name's parts would push a line off its centre.
-            if (piece.Trim() is { Length: > 0 } text)
-                Write(text, layout.TextBoxRects[index], layout.TextOptions.ElementAtOrDefault(index));
-        }
+            Write(piece, layout.TextBoxRects[index], layout.TextOptions.ElementAtOrDefault(index));
     }
 
     public void SetRenderCamera(Camera renderCamera, CanvasMode mode)
