@@ -24,6 +24,7 @@ public sealed class BuildTabTests
             await player.Press("Stages");
             await player.Watch(1);
             await player.Look("build-3-stages");
+            await SeeTheModelsFillTheirTiles(player);
             await player.Press("Bandmates");
             await player.Watch(1);
 
@@ -48,6 +49,18 @@ public sealed class BuildTabTests
             await player.Press("SocialToggle");
             await player.ReachHome();
         });
+
+    // A stage model's picture takes the room that its tile gives it, as a figure's does.
+    private static async Task SeeTheModelsFillTheirTiles(Player player)
+    {
+        var tiles = QuarvelGlobals.GameController.BuildController.CachedModelBrowserLayoutUI?.ModelAssetButtons.FindAll(tile => tile.IsInUse()) ?? [];
+        Assert.NotEmpty(tiles);
+        foreach (var tile in tiles)
+        {
+            var (drawn, box) = await player.DrawnArea(tile.Icon?.Graphic ?? throw new InvalidOperationException("A stage model's tile has no picture."));
+            Assert.True(drawn.Width >= box.Width * 0.9f && drawn.Height >= box.Height * 0.9f, $"The stage model's picture {drawn} fills little of its room {box}.");
+        }
+    }
 
     private static Task ReachAsync(Player player, BuildController tab, BuildControllerState state) => player.WaitUntil(
         () => tab is { IsEnteringState: false } && tab.CurrentState == state && !tab.ActiveTasks()

@@ -97,7 +97,7 @@ internal sealed partial class ChallengeController
         if (UI.Level2HeaderUI is { } header)
         {
             await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                challenge?.ChallengeData?.Attributes?.DisplayName ?? "", GetLocString("Back"), "", helpEnabled: true));
+                GetLocString(challenge?.ChallengeData?.Attributes?.DisplayName), GetLocString("Back"), "", helpEnabled: true));
             header.AssignOnHelpEvent(Game.OnSocialTutorialSelectedAsync);
             header.AssignOnBackEvent(string.IsNullOrEmpty(challenge?.ParentChallengeId) ? GoBackToChallengeBrowserAsync : GoBackToBandChallengeAsync);
         }
@@ -155,7 +155,7 @@ internal sealed partial class ChallengeController
                 if (UI.Level2HeaderUI is { } header)
                 {
                     await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                        challenge?.ChallengeData?.Attributes?.DisplayName ?? "", GetLocString("Back"), "", helpEnabled: true));
+                        GetLocString(challenge?.ChallengeData?.Attributes?.DisplayName), GetLocString("Back"), "", helpEnabled: true));
                     header.AssignOnBackEvent(GoBackToChallengeBrowserAsync);
                     header.AssignOnHelpEvent(Game.OnSocialTutorialSelectedAsync);
                 }

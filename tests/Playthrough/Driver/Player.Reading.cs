@@ -9,7 +9,8 @@ internal sealed partial class Player
     /// <summary>The least contrast between a text and what lies behind it that anyone can read.</summary>
     public const double ReadableContrast = 4.5;
 
-    // A pixel counts as part of a text when taking the text away changes it by more than this, in any channel out of 255.
+    // A pixel counts as part of a text or a picture when taking it away changes the pixel by more than this, in any channel out
+    // of 255.
     private const int TextChange = 24;
 
     /// <summary>
@@ -48,21 +49,53 @@ internal sealed partial class Player
         }
     }
 
+    /// <summary>
+    /// The pixels that a picture colours inside its own box, and the box, both in the window's pixels from its top left: the
+    /// screen is drawn once with the picture and once without it. A figure cut by its box colours the box's edge.
+    /// </summary>
+    public async Task<(SKRectI Drawn, SKRectI Box)> DrawnArea(Graphic picture)
+    {
+        using var shown = await engine.Picture();
+        var alpha = picture.Alpha;
+        picture.Alpha = 0;
+        SKBitmap hidden;
+        try
+        {
+            hidden = await engine.Picture();
+        }
+        finally
+        {
+            picture.Alpha = alpha;
+        }
+
+        using (hidden)
+        {
+            var box = InWindow(picture.Box.WorldRect, shown);
+            var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+            for (var y = box.Top; y < box.Bottom; y++)
+            {
+                for (var x = box.Left; x < box.Right; x++)
+                {
+                    if (Changed(shown.GetPixel(x, y), hidden.GetPixel(x, y)))
+                        (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x + 1), Math.Max(bottom, y + 1));
+                }
+            }
+
+            return (left < right ? new SKRectI(left, top, right, bottom) : SKRectI.Empty, box);
+        }
+    }
+
     // The contrast that most of a text's letters reach: a few pixels of each glyph's soft edge are left out.
     private static double ContrastOf(Label label, SKBitmap shown, SKBitmap hidden)
     {
-        var box = label.Box.WorldRect.Intersect(Display.Area);
-        var (from, to) = (Display.ScreenToWindow(box.Min), Display.ScreenToWindow(box.Max));
-        var (left, right) = (Math.Max(0, (int)from.X), Math.Min(shown.Width, (int)Math.Ceiling(to.X)));
-        var (top, bottom) = (Math.Max(0, shown.Height - (int)Math.Ceiling(to.Y)), Math.Min(shown.Height, shown.Height - (int)from.Y));
+        var box = InWindow(label.Box.WorldRect, shown);
         List<double> contrasts = [];
-        for (var y = top; y < bottom; y++)
+        for (var y = box.Top; y < box.Bottom; y++)
         {
-            for (var x = left; x < right; x++)
+            for (var x = box.Left; x < box.Right; x++)
             {
                 var (ink, ground) = (shown.GetPixel(x, y), hidden.GetPixel(x, y));
-                if (Math.Max(Math.Abs(ink.Red - ground.Red), Math.Max(Math.Abs(ink.Green - ground.Green), Math.Abs(ink.Blue - ground.Blue)))
-                    > TextChange)
+                if (Changed(ink, ground))
                     contrasts.Add(Contrast(ink, ground));
             }
         }
@@ -72,6 +105,19 @@ internal sealed partial class Player
             return 1;
         contrasts.Sort();
         return contrasts[(int)(contrasts.Count * 0.9)];
+    }
+
+    private static bool Changed(SKColor a, SKColor b) =>
+        Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > TextChange;
+
+    // The part of the screen's rectangle that the window shows, in its pixels from the top left.
+    private static SKRectI InWindow(Rect rect, SKBitmap window)
+    {
+        var seen = rect.Intersect(Display.Area);
+        var (from, to) = (Display.ScreenToWindow(seen.Min), Display.ScreenToWindow(seen.Max));
+        return new SKRectI(
+            Math.Max(0, (int)from.X), Math.Max(0, window.Height - (int)Math.Ceiling(to.Y)),
+            Math.Min(window.Width, (int)Math.Ceiling(to.X)), Math.Min(window.Height, window.Height - (int)from.Y));
     }
 
     private static double Contrast(SKColor a, SKColor b)

@@ -76,6 +76,7 @@ internal static partial class LanguageSteps
         await player.SwipeTo(activity);
         await player.OpenActivity(activity, Quarvel.Activities.ChallengeControllerState.ChallengeDetails_Incomplete);
         await player.LookInLanguage($"lang-{language}-1-activity");
+        Assert.Equal(activity, QuarvelGlobals.UIManager.Level2HeaderUI?.TitleText?.Text);
         await player.Press("BackButton");
         await player.WaitUntil(() => feed.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
         await player.Press(LanguageManager.GetLocString("For You"));

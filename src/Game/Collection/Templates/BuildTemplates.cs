@@ -100,9 +100,13 @@ internal static class BuildTemplates
             .Aspect(0.85f).AsButton(new TextButtonUIComponent { Text = caption, AlwaysShowText = true }).Springing();
     }
 
+    // A stage model is pictured in the wide shape of a stage, and its tile gives the picture just that shape above its name.
     private static ModelBrowserLayoutUI ModelGrid()
     {
-        List<ModelAssetButton> buttons = [.. Enumerable.Range(0, ModelButtons).Select(_ => BandmateTile(new ModelAssetButton(), 16f / 10).Hidden())];
-        return Grid(2, new Vector2(470, 294), [.. buttons]).FillWidth().With(new ModelBrowserLayoutUI { ModelAssetButtons = buttons });
+        const float Width = 470;
+        var height = (Width - 2 * Space.Small) * 9 / 16 + Space.Small + CaptionHeight + Space.Medium;
+        List<ModelAssetButton> buttons =
+            [.. Enumerable.Range(0, ModelButtons).Select(_ => BandmateTile(new ModelAssetButton(), Width / height).Hidden())];
+        return Grid(2, new Vector2(Width, height), [.. buttons]).FillWidth().With(new ModelBrowserLayoutUI { ModelAssetButtons = buttons });
     }
 }

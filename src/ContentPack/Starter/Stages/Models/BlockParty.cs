@@ -63,6 +63,9 @@ internal sealed class BlockParty : IContentModule
             LightingId = LightRigs.Show,
             BandViewLightingId = LightRigs.Menu,
             IconLightingId = LightRigs.Studio,
+
+            // The stage stands in the middle band of its picture, which the collection shows in its wide tiles.
+            IconType = IconType.Icon16x9,
             CrowdId = Crowds.Festival,
             HeadConfigs = [.. head],
             TotemConfigs = totems,
