@@ -1,3 +1,6 @@
+using System.Globalization;
+using Morvex.UI;
+using Quarvel.Engine.Hosting;
 using Quarvel.Options;
 using Quarvel.Options.Localisation;
 
@@ -27,6 +30,8 @@ public sealed class LanguageTests
             await player.WaitToSee("Pour toi");
         });
 
+    // The player comes back after more than two weeks, so the age is asked again, now in German, and the way home must
+    // answer it by its button, whatever its caption says.
     [Fact]
     public async Task German_is_taken_from_the_systems_locale()
     {
@@ -34,10 +39,14 @@ public sealed class LanguageTests
         play.Environment["LC_ALL"] = "en_US.UTF-8";
         await play.Sit(static async player => await player.FinishTheFirstRun());
 
+        var answer = Path.Join(play.DataFolder, "Saved", "MorvexAgeGate.json");
+        var lapsed = WallClock.UtcNow.AddDays(-30).ToString("o", CultureInfo.InvariantCulture);
+        File.WriteAllText(answer, $$"""{"ageStatus":1,"responseTimestamp":"{{lapsed}}"}""");
         play.Environment["LC_ALL"] = "de_DE.UTF-8";
         await play.Sit(static async player =>
         {
-            await player.ComeBackHome();
+            await player.Find<AgeGate>();
+            await player.ComeHome();
             Assert.Equal("de_DE", LanguageManager.CurrentLanguage);
             await player.WalkTheScreens("de");
         });

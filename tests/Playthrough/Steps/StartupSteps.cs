@@ -1,4 +1,6 @@
 using Morvex.UI;
+using Quarvel.Engine.Scenes;
+using Quarvel.Engine.UI;
 using Quarvel.Core;
 using Quarvel.Startup;
 
@@ -39,9 +41,9 @@ internal static class StartupSteps
             if (player.CanPress("OK"))
                 await player.Press("OK");
 
-            // A player who logged out and closed the game before answering is asked the age again.
-            if (player.CanPress("Confirm"))
-                await player.Press("Confirm");
+            // A player who logged out and closed the game before answering is asked the age again, in the game's language.
+            if (ShownAgeConfirmButton() is { } confirm && player.CanPress(confirm))
+                await player.Press(confirm);
 
             // The first visit home shows what is new at the festival.
             if (HomeSteps.IsTutorialOpen())
@@ -96,8 +98,17 @@ internal static class StartupSteps
     public static async Task AnswerAgeGateAsChild(this Player player)
     {
         await player.Find<AgeGate>();
-        await player.Press("Confirm");
+        await player.WaitUntil(() => ShownAgeConfirmButton() is not null, 10, "the age gate's year page");
+        await player.Press(ShownAgeConfirmButton()!);
     }
+
+    /// <summary>The button that answers the age gate's year page, found by what it is rather than by its caption, which
+    /// is in whatever language the player chose.</summary>
+    private static TapArea? ShownAgeConfirmButton() => Scene.FindAll<AgeGate>()
+        .SelectMany(gate => new[] { gate.PortraitView, gate.LandscapeView })
+        .Where(view => view.AgeSelectionPage.Owner.ActiveInHierarchy)
+        .Select(view => view.AgeSelectionPage.ConfirmButton)
+        .FirstOrDefault();
 
     /// <summary>The way out of a full-screen video shows while it plays.</summary>
     public static Task SkipVideo(this Player player) => player.Press("SkipButton");
