@@ -10,7 +10,8 @@ namespace Quarvel.Engine.Video;
 /// </summary>
 /// <remarks>
 /// It starts with the few buffers for pictures that an encoder which keeps up needs, and makes more, up to a limit, only
-/// while one falls behind. Those are made on a worker, ahead of need, so that the game's thread never makes one.
+/// while one falls behind. Those are made on a worker, ahead of need, so that the game's thread never makes one. The sound's
+/// blocks are kept the same way, without a limit: sound is never left out.
 /// </remarks>
 public sealed class Mp4Writer : IDisposable
 {
@@ -19,6 +20,12 @@ public sealed class Mp4Writer : IDisposable
 
     // Fewer free buffers than this, once the game has taken one, and a worker makes more.
     private const int SpareWanted = 3;
+
+    // The sound goes in blocks of a fixed size, which holds what the mixer gives a recording at a time. An encoder on a busy
+    // machine reads the sound up to a second or two late, and the blocks on their way to it are not free.
+    private const int SoundBlockBytes = 32 << 10;
+    private const int SoundBlocksAtStart = 16;
+    private const int SpareSoundWanted = 4;
 
     private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
 
@@ -34,8 +41,10 @@ public sealed class Mp4Writer : IDisposable
     private readonly int frameRate;
     private readonly int pictureLength;
     private readonly Action makeSpare;
+    private readonly SoundBlockMaker makeSpareSound;
     private int picturesMade;
     private int makingSpare;
+    private int makingSpareSound;
     private readonly Task encoding;
     private long lastSlot = -1;
     private long slotCount;
@@ -43,9 +52,11 @@ public sealed class Mp4Writer : IDisposable
     public Mp4Writer(string path, int width, int height, int frameRate, int bitRate, int keyFrameSeconds)
     {
         (this.path, this.frameRate, pictureLength) = (path, frameRate, VideoPlanes.Length(width, height));
-        makeSpare = MakeSpare;
+        (makeSpare, makeSpareSound) = (MakeSpare, new SoundBlockMaker(this));
         for (; picturesMade < PicturesAtStart; picturesMade++)
             spare.Add(GC.AllocateUninitializedArray<byte>(pictureLength));
+        for (var i = 0; i < SoundBlocksAtStart; i++)
+            spareSound.Enqueue(GC.AllocateUninitializedArray<byte>(SoundBlockBytes));
 
         string[] arguments =
         [
@@ -97,15 +108,24 @@ public sealed class Mp4Writer : IDisposable
             spare.Add(buffer);
     }
 
-    /// <summary>Appends interleaved stereo. The samples are copied into a block that is used again once it has been sent.</summary>
+    /// <summary>Appends interleaved stereo. The samples are copied into blocks that are used again once they have been sent.</summary>
     public void CommitSamples(ReadOnlySpan<float> samples)
     {
         var bytes = MemoryMarshal.AsBytes(samples);
-        if (!spareSound.TryDequeue(out var block) || block.Length < bytes.Length)
-            block = GC.AllocateUninitializedArray<byte>(bytes.Length);
-        bytes.CopyTo(block);
-        if (!sounds.Writer.TryWrite((block, bytes.Length)))
-            spareSound.Enqueue(block);
+        while (!bytes.IsEmpty)
+        {
+            // Only when the worker has not kept up does the game's thread make a block: the sound must go on.
+            var block = spareSound.TryDequeue(out var free) ? free : GC.AllocateUninitializedArray<byte>(SoundBlockBytes);
+            var length = Math.Min(bytes.Length, block.Length);
+            bytes[..length].CopyTo(block);
+            bytes = bytes[length..];
+            if (!sounds.Writer.TryWrite((block, length)))
+                spareSound.Enqueue(block);
+        }
+
+        // Asked for often and never awaited, so the job is one that costs the asking nothing.
+        if (spareSound.Count < SpareSoundWanted && Interlocked.Exchange(ref makingSpareSound, 1) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(makeSpareSound, preferLocal: false);
     }
 
     /// <summary>Ends the video at a time, and completes when the file is whole.</summary>
@@ -162,6 +182,25 @@ public sealed class Mp4Writer : IDisposable
         {
             Volatile.Write(ref makingSpare, 0);
         }
+    }
+
+    private void MakeSpareSound()
+    {
+        try
+        {
+            // As many as at the start, so that a writer that keeps falling behind calls for a worker only now and then.
+            while (spareSound.Count < SoundBlocksAtStart && !stop.IsCancellationRequested)
+                spareSound.Enqueue(GC.AllocateUninitializedArray<byte>(SoundBlockBytes));
+        }
+        finally
+        {
+            Volatile.Write(ref makingSpareSound, 0);
+        }
+    }
+
+    private sealed class SoundBlockMaker(Mp4Writer writer) : IThreadPoolWorkItem
+    {
+        public void Execute() => writer.MakeSpareSound();
     }
 
     // A picture is shown from the slot that starts less than three quarters of a slot before it. With the game at any rate

@@ -73,12 +73,36 @@ public sealed class Mp4WriterTests
             }
 
             await writer.FinishWritingAsync(3);
-            Assert.True(soundAllocated < 1024, $"The game's thread allocated {soundAllocated} bytes for 29 blocks of sound.");
+            // Handing a block to the encoder's thread may cost a little; making one costs its whole size.
+            Assert.True(soundAllocated < sound.Length * sizeof(float), $"The game's thread allocated {soundAllocated} bytes for 29 blocks of sound.");
         }
 
         var file = await VideoFile.OpenAsync(path);
         Assert.Equal(3, file.Duration, 0.05);
         Assert.True((await file.GrabAsync(2.5, 32)).GetPixel(10, 10).G > 0.8f);
+    });
+
+    [Fact]
+    public void Sound_that_the_encoder_has_not_read_yet_takes_no_new_block_on_the_game_thread() => EngineTest.Run(async _ =>
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(DataFolder.Path, "Videos")).FullName, "late.mp4");
+        using (var writer = new Mp4Writer(path, 64, 32, 30, 200_000, 1))
+        {
+            // A third of a second of sound, as a show's recording gives it, before the encoder has read any of it.
+            var sound = new float[8190];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var commit = 0; commit < 12; commit++)
+                writer.CommitSamples(sound);
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < sound.Length * sizeof(float), $"The game's thread allocated {allocated} bytes for 12 blocks of sound.");
+            await EngineTest.Until(() => writer.WantsFrame(0), seconds: 300);
+            Assert.True(writer.Claim(0));
+            writer.CommitFrame(0, Green(64, 32));
+            await writer.FinishWritingAsync(0.5);
+        }
+
+        Assert.True((await VideoFile.OpenAsync(path)).HasSound);
     });
 
     /// <summary>Pure green as the planes of 4:2:0 video in BT.709's limited range.</summary>
