@@ -26,6 +26,14 @@ public static partial class Memory
         }
     }
 
+    /// <summary>
+    /// Starts a collection of every generation beside the game, which goes on drawing: for a moment in a long load when much
+    /// that is large has just been let go, so that what comes next is put where it lay instead of beside it. It closes no holes
+    /// and gives nothing back to the system, and it pauses the game's thread only for moments.
+    /// </summary>
+    public static void CollectBeside() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int TrimNativeHeap(nuint keep);
 }

@@ -138,6 +138,9 @@ internal sealed partial class PerformanceController
         await CreateBandmateViewModelsAsync();
         await CreateInstrumentViewModelsAsync();
 
+        // The tiles, song, dancers and crowd have been loaded through files and pictures that are large and now let go of; the
+        // costumes' canvases and prints come next, and take their place rather than piling up beside them until the intro ends.
+        Memory.CollectBeside();
         var roomScale = StageImpl?.Metadata.StageType == StageType.RoomScale;
         Runtime.SetBakedCostumeTextureDimensions(
             roomScale ? Runtime.GetRoomScaleCharacterTextureSize() : Runtime.GetModelScaleCharacterTextureSize(),
