@@ -185,6 +185,56 @@ public sealed class RenderPassTests
         }
     });
 
+    [Fact]
+    public void The_camera_picture_copied_into_the_frame_is_the_picture_that_its_material_draws() => Run((studio, _) =>
+    {
+        studio.Camera.Target = new RenderTexture(256, 128);
+        var picture = new RenderTexture(256, 128);
+        GraphicsDevice.Current!.SetTarget(picture);
+        GraphicsDevice.Current.Blit(Texture.Paint(256, 128, uv => new Color(uv.X, uv.Y * uv.Y, 1 - uv.X, 1)));
+        var pass = new FeedPass(Feed(256, 128, picture));
+        RenderPipeline.Current.Passes.Insert(0, pass);
+
+        var drawn = studio.Shoot().Pixels.ToArray();
+        pass.Copies = true;
+        var copied = studio.Shoot().Pixels.ToArray();
+        RenderPipeline.Current.Passes.Remove(pass);
+        Assert.True(pass.Copied);
+        Assert.Equal(drawn, copied);
+    });
+
+    [Fact]
+    public void The_camera_picture_is_copied_only_while_its_material_shows_it_as_it_is() => Run((_, _) =>
+    {
+        var device = GraphicsDevice.Current!;
+        Assert.True(LivefeedDisplayRenderer.ShowsAsItIs(device, Feed(256, 128, null)));
+        (string Name, Vector4 Value)[] changes =
+        [
+            ("_ViewportOriginSize", new(-8, -8, 1 / 272f, 1 / 144f)), ("_BaseColor", new(1, 0.5f, 0.5f, 1)),
+            ("_Whiteout", new(0.3f, 0, 0, 0)), ("_ARBrightness", new(0.5f, 0, 0, 0)), ("_MainTex_ST", new(1, 1, 0.1f, 0)),
+        ];
+        foreach (var (name, value) in changes)
+        {
+            var changed = Feed(256, 128, null);
+            changed.SetVector(name, value);
+            Assert.False(LivefeedDisplayRenderer.ShowsAsItIs(device, changed), name);
+        }
+
+        ShaderValues.Global.SetFloat("_QuarvelWhiteout_Alpha", 0.5f);
+        Assert.False(LivefeedDisplayRenderer.ShowsAsItIs(device, Feed(256, 128, null)), "A whiteout of the whole scene.");
+        Assert.False(LivefeedDisplayRenderer.ShowsAsItIs(device, new Material(Shader.Copy)), "Another shader.");
+    });
+
+    /// <summary>The camera picture's material as the live feed sets it for a screen of this size that does not shake.</summary>
+    private static Material Feed(int width, int height, Texture? picture)
+    {
+        var feed = new Material(Shader.Find("LiveFeed")) { MainTexture = picture };
+        feed.SetVector("_TexAndScreen", new(1, 1, width, height));
+        feed.SetVector("_ViewportOriginSize", new(0, 0, 1f / width, 1f / height));
+        feed.SetVector("_PrefixAndInversion", new(0, 0, 1, 1));
+        return feed;
+    }
+
     private static Look Tint(Colour3 colour, RendererTarget target) =>
         new(new() { Monochromatic = { Enabled = true, Colour = colour }, RendererTarget = target });
 
@@ -193,5 +243,25 @@ public sealed class RenderPassTests
         var picture = studio.Shoot();
         picture.At(0.25f, 0.5f).ShouldBe(left);
         picture.At(0.75f, 0.5f).ShouldBe(right);
+    }
+
+    /// <summary>Puts the camera picture behind the scene, drawn through its material or copied.</summary>
+    private sealed class FeedPass(Material feed) : RenderPass
+    {
+        public bool Copies { get; set; }
+
+        public bool Copied { get; private set; }
+
+        public override RenderStage Stage => RenderStage.BeforeOpaques;
+
+        public override bool Prepare(RenderContext context) => true;
+
+        public override void Execute(RenderContext context)
+        {
+            if (Copies && feed.MainTexture is RenderTexture picture)
+                Copied = context.CopyIntoFrame(picture);
+            else
+                context.Device.DrawFlat(Mesh.FullScreen, Matrix4x4.Identity, feed);
+        }
     }
 }

@@ -113,6 +113,21 @@ public sealed class GraphicsDevice
         blitValues.SetTexture(Material.MainTex, null);
     }
 
+    /// <summary>
+    /// The number that a draw with a material would give its shader now: the pass's, the material's, the scene's or the
+    /// shader's own, whichever comes first.
+    /// </summary>
+    public Vector4 NumberFor(Material material, string name)
+    {
+        foreach (var source in (ReadOnlySpan<ShaderValues>)[PassValues, material, globals])
+        {
+            if (source.Numbers.TryGetValue(name, out var value))
+                return value;
+        }
+
+        return material.Shader.DefaultOf(name);
+    }
+
     /// <summary>Makes a material current, for a caller that draws its own vertices. False if its shader is broken.</summary>
     internal bool Use(Material material, in Matrix4x4 model, ShaderValues? overrides = null)
     {

@@ -85,6 +85,24 @@ public sealed class RenderContext
         return copy;
     }
 
+    /// <summary>
+    /// Copies a picture of the frame's size over the frame pixel for pixel, leaving its depth as it is, as a full-screen draw
+    /// that keeps every colour would, for a fraction of the cost in software. False, with nothing done, for another size.
+    /// </summary>
+    public bool CopyIntoFrame(RenderTexture picture)
+    {
+        if (picture.Width != Width || picture.Height != Height || picture.IsDestroyed)
+            return false;
+
+        var whole = new Rect(0, 0, Width, Height);
+        Device.Copy(picture, whole, Frame, whole);
+
+        // It stands for the draw of two triangles that it saves, and the frame is no longer the background alone.
+        Device.CountDraw(6);
+        ResumeFrame();
+        return true;
+    }
+
     /// <summary>Goes back to drawing into the frame, through the camera.</summary>
     public void ResumeFrame()
     {
