@@ -4,6 +4,7 @@ using Quarvel.Core;
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 using Quarvel.UI;
+using Xunit.Sdk;
 
 namespace Tovarra.Playthrough;
 
@@ -187,7 +188,16 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
         if (!player.CanPress("AnswerField"))
             return $"saw the sum {sum.Question} and could not reach its field";
 
-        await player.Press("AnswerField");
+        // The gate may be on its way out, closed by the last tap, while its sum still shows.
+        try
+        {
+            await player.Press("AnswerField", seconds: 5);
+        }
+        catch (XunitException) when (!player.Sees("AnswerField"))
+        {
+            return $"saw the sum {sum.Question} as its gate went away";
+        }
+
         if (TextField.Focused is not { } field)
             return $"pressed the field of the sum {sum.Question}, which took no typing";
 
