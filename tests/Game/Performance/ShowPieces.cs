@@ -21,6 +21,9 @@ internal static class ShowPieces
     public static readonly Asset<LivefeedSource> Feed = new("Feed");
     public static readonly Asset<BandLogo> Lettering = new("Lettering");
     public static readonly Asset<BandLogoLayout> Banner = new("Banner");
+
+    /// <summary>A layout of two lines, the last word apart on the second, and the first set round a circle.</summary>
+    public static readonly Asset<BandLogoLayout> Marquee = new("Marquee");
     public static readonly Asset<Jamlet> Tile = new("Tile");
 
     public static void Declare(ContentSet set)
@@ -50,6 +53,14 @@ internal static class ShowPieces
             var root = new RectObject("Banner");
             root.Add<Canvas>();
             return root.Add(new BandLogoLayoutPrefab { TextBoxRects = [root.AddChild(new RectObject("Frame"))] }).Owner;
+        });
+        set.Add(Marquee, new BandLogoLayout()).Prefab(() =>
+        {
+            var root = new RectObject("Marquee");
+            root.Add<Canvas>();
+            var (arch, line) = (root.AddChild(new RectObject("Arch")), root.AddChild(new RectObject("Line")));
+            arch.Add(new TextOnACircle { Radius = 40 });
+            return root.Add(new BandLogoLayoutPrefab { SplitLocation = SplitLocation.LastBreak, TextBoxRects = [arch, line] }).Owner;
         });
     }
 

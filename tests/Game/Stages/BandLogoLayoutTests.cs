@@ -1,5 +1,7 @@
+using Quarvel.Bands;
 using Quarvel.Engine.UI;
 using Quarvel.Stages;
+using Quarvel.Tests.Performance;
 
 namespace Quarvel.Tests.Stages;
 
@@ -23,4 +25,17 @@ public sealed class BandLogoLayoutTests
 
         Assert.Equal(pieces, layout.Split(["", "The ", "Candy ", "Rockets"]));
     }
+
+    // Each box is written with its piece as it stands, blank and all: a text round a circle is sized by all its characters.
+    [Fact]
+    public void Each_box_is_written_with_its_piece_and_the_blank_that_joins_it_to_the_next() => TestStage.Run(show =>
+    {
+        var layout = show.Runtime.CreateBandLogoLayout(TestStage.Handle(ShowPieces.Marquee.Id), TestStage.Handle(ShowPieces.Lettering.Id),
+            new Band { NameParts = ["", "The ", "Candy ", "Rockets"] }, autoSizeTextContainer: false);
+
+        var written = layout.BandLogos.ConvertAll(logo => Assert.Single(logo.BandNameComponents));
+        Assert.Equal(["The Candy ", "Rockets"], written.ConvertAll(label => label.Text));
+        Assert.Equal(33f / 10, written[0].FontSize, 0.001f);
+        return Task.CompletedTask;
+    });
 }

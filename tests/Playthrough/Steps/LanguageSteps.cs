@@ -74,9 +74,11 @@ internal static partial class LanguageSteps
         // An activity's page: its title, its words and the chip that names it, all looked up by the activity's name.
         var activity = LanguageManager.GetLocString("Neon Night");
         await player.SwipeTo(activity);
+        var logged = player.Engine.Log.Entries.Count;
         await player.OpenActivity(activity, Quarvel.Activities.ChallengeControllerState.ChallengeDetails_Incomplete);
         await player.LookInLanguage($"lang-{language}-1-activity");
         Assert.Equal(activity, QuarvelGlobals.UIManager.Level2HeaderUI?.TitleText?.Text);
+        Assert.DoesNotContain(player.Engine.Log.Entries.Skip(logged), entry => entry.Message.Contains("has no text for", StringComparison.Ordinal));
         await player.Press("BackButton");
         await player.WaitUntil(() => feed.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
         await player.Press(LanguageManager.GetLocString("For You"));

@@ -126,7 +126,6 @@ internal static class PerformLoopSteps
         player.FrameRate = 15;
     }
 
-    /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
     /// <summary>Each bandmate's card pictures the whole figure: nothing of it touches an edge of its picture's box.</summary>
     public static async Task SeeEveryFigureWhole(this Player player)
     {
@@ -142,6 +141,7 @@ internal static class PerformLoopSteps
         }
     }
 
+    /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
     public static async Task SeeTheResults(this Player player, double seconds = 600)
     {
         await player.WaitUntil(
