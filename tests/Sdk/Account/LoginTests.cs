@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Collections.Concurrent;
 using System.Collections.Specialized;
 using System.Net;
 using System.Net.Sockets;
@@ -94,11 +95,35 @@ public class LoginTests
         Assert.Empty(server.RequestsTo("/id/token"));
     });
 
+    // The request still awaited when the wait is given up fails as the port closes: that is the end of the wait, not a
+    // fault that nothing looked at.
     [Fact]
-    public void A_browser_that_never_comes_back_fails_the_login() => RunWithAccount(
-        verified: true,
-        (root, _) => Assert.ThrowsAsync<MorvexIDAuthenticationException>(() => root.MorvexidService.Login(adult: true)),
-        patience: 0.1);
+    public void A_browser_that_never_comes_back_fails_the_login_and_leaves_no_failed_task_behind()
+    {
+        ConcurrentQueue<Exception> unobserved = [];
+        EventHandler<UnobservedTaskExceptionEventArgs> keep = (_, e) => unobserved.Enqueue(e.Exception);
+        TaskScheduler.UnobservedTaskException += keep;
+        try
+        {
+            RunWithAccount(
+                verified: true,
+                (root, _) => Assert.ThrowsAsync<MorvexIDAuthenticationException>(() => root.MorvexidService.Login(adult: true)),
+                patience: 0.1);
+            for (var round = 0; round < 3; round++)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+            }
+        }
+        finally
+        {
+            TaskScheduler.UnobservedTaskException -= keep;
+        }
+
+        Assert.DoesNotContain(
+            unobserved.SelectMany(e => e is AggregateException all ? all.InnerExceptions : [e]),
+            e => e is ObjectDisposedException { ObjectName: var name } && name.Contains(nameof(HttpListener), StringComparison.Ordinal));
+    }
 
     [Fact]
     public void Without_a_key_to_check_tokens_a_login_fails_at_once_and_opens_no_page() => RunWithAccount(

@@ -52,7 +52,7 @@ internal sealed class LoopbackRedirect : IDisposable
         stopped.CancelAfter(settings.BrowserTimeout);
         try
         {
-            var arrival = listener.GetContextAsync();
+            var arrival = NextRequestAsync();
             settings.OpenBrowser(url);
             var context = await arrival.WaitAsync(stopped.Token);
             // The browser comes back to the address itself. Whatever else reaches the port, such as the icon that a browser
@@ -61,7 +61,7 @@ internal sealed class LoopbackRedirect : IDisposable
             {
                 context.Response.StatusCode = (int)HttpStatusCode.NotFound;
                 context.Response.Close();
-                context = await listener.GetContextAsync().WaitAsync(stopped.Token);
+                context = await NextRequestAsync().WaitAsync(stopped.Token);
             }
 
             using var body = new StreamReader(context.Request.InputStream, context.Request.ContentEncoding);
@@ -84,6 +84,19 @@ internal sealed class LoopbackRedirect : IDisposable
     {
         stopped.Cancel();
         listener.Close();
+    }
+
+    // A wait that is given up leaves its request still awaited, which fails as the listener closes: that ends the wait and
+    // is no fault, so it is looked at here rather than left to be reported as one that nothing saw.
+    private Task<HttpListenerContext> NextRequestAsync()
+    {
+        var next = listener.GetContextAsync();
+        next.ContinueWith(
+            static request => request.Exception,
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return next;
     }
 
     private async Task AnswerAsync(HttpListenerResponse response)
