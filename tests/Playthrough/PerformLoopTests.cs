@@ -89,7 +89,6 @@ public sealed class PerformLoopTests
         await player.PerformFromTheScan();
         await player.SeeTheResults();
         await player.Look("loop-5-results");
-        await player.SeeEveryFigureWhole();
         Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() > 0);
 
         await player.Press("ReplayButton");

@@ -43,6 +43,8 @@ internal sealed partial class PostPerformanceController
                 CurrLevel = rewards.GetCharacterLevelInPercentage(played),
                 RewardID = unlocks.TryGetValue(character, out var items) ? items.FirstOrDefault() : -1,
                 Theme = document?.Theme ?? default,
+                CustomUVs = CustomUVs.SquareBandmateHead,
+                CustomUVCentre = document?.IconHeadCentre ?? new(0.5f, 0.5f),
             };
             results.BandmateResults.Add(entry);
             results.EarnedBandNotes += bandPay;

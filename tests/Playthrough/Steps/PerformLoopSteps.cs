@@ -126,21 +126,6 @@ internal static class PerformLoopSteps
         player.FrameRate = 15;
     }
 
-    /// <summary>Each bandmate's card pictures the whole figure: nothing of it touches an edge of its picture's box.</summary>
-    public static async Task SeeEveryFigureWhole(this Player player)
-    {
-        var cards = Results.CachedPostPerformanceResultsUI?.BandmateResults.FindAll(card => card.IsInUse()) ?? [];
-        Assert.NotEmpty(cards);
-        foreach (var card in cards)
-        {
-            var picture = card.BandmateImage?.Graphic ?? throw new InvalidOperationException("A bandmate's card has no picture.");
-            var (drawn, box) = await player.DrawnArea(picture);
-            Assert.False(drawn.IsEmpty, "A bandmate's card shows no figure.");
-            Assert.True(drawn.Left > box.Left && drawn.Top > box.Top && drawn.Right < box.Right && drawn.Bottom < box.Bottom,
-                $"The figure drawn at {drawn} is cut by its picture's box {box}.");
-        }
-    }
-
     /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
     public static async Task SeeTheResults(this Player player, double seconds = 600)
     {

@@ -9,7 +9,6 @@ internal static class PostPerformanceTemplates
 {
     private const int BandmateSlots = 3;
     private const float HeadSize = 170;
-    private const float FigureSize = 250;
     private const float RewardSize = 100;
     private const float NotesWidth = 460;
 
@@ -50,14 +49,14 @@ internal static class PostPerformanceTemplates
         .FillWidth()
         .With(new PostPerformanceHeaderUI { BandRankText = rank, TotalNotesText = total, EarnedNotesText = earned });
 
-    // A card for a bandmate: the whole figure, the level and its bar, the two earnings, and the reward once it is revealed,
-    // which reads as one more line of what the show earned. The lines sit closer than a card's, to leave the figure its room.
+    // A card for a bandmate: the head, the level and its bar, the two earnings, and the reward once it is revealed, which
+    // reads as one more line of what the show earned.
     private static BandmateResultsUI Bandmate()
     {
         var reward = Picture(TextureFit.Contain, Radius.Medium).Size(RewardSize);
         var card = Card(
                 Stack(
-                    Picture(TextureFit.Contain, radius: 0).Size(FigureSize).As(out var figure),
+                    Picture(TextureFit.Cover, Radius.Round).Size(HeadSize).As(out var head),
                     Badge("Level Up!", Palette.Magenta).At(Alignment.UpperRight).Named("LevelUpBadge").Hidden().As(out var levelUp)),
                 Title().OneLine().Shrinking().AsText().As(out var level),
                 ProgressBar(litStart: true).As(out var bar),
@@ -65,10 +64,9 @@ internal static class PostPerformanceTemplates
                 Earnings("Bandmate Earnings", out var own),
                 Row(Space.Small, Body("Rewards").AlignLeft().FillWidth(), reward).FillWidth().AsComponent().Hidden().As(out var rewards))
             .Width(CardWidth).AlignTop()
-            .Set(lines => lines.Spacing = Space.Small)
             .With(new BandmateResultsUI
             {
-                BandmateImage = figure,
+                BandmateImage = head,
                 LevelText = level,
                 LevelFill = bar,
                 LevelUpBadge = levelUp,
