@@ -51,4 +51,18 @@ public sealed class LanguageTests
             await player.WalkTheScreens("de");
         });
     }
+
+    // A new player whose computer speaks German is offered the full download in German, and tries the game first.
+    [Fact]
+    public async Task A_new_player_on_a_German_computer_answers_the_offer_of_the_full_download()
+    {
+        using var play = new Play();
+        play.Environment["LC_ALL"] = "de_DE.UTF-8";
+        await play.Sit(static async player =>
+        {
+            Assert.True(await player.ReachTheFullDownloadOffer(), "A new player was not offered the full download.");
+            Assert.False(player.Sees(StartupSteps.TryApp), "The offer was shown in English.");
+            await player.AnswerTheFullDownloadOffer(downloadEverything: false);
+        });
+    }
 }

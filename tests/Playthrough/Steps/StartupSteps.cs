@@ -14,6 +14,10 @@ internal static class StartupSteps
 
     public const string TryApp = "Try App";
 
+    // The same answers by the buttons that carry them, whose captions are in whatever language the player chose.
+    private const string TakeTheDownload = "YesButton";
+    private const string TryTheGameFirst = "NoButton";
+
     public static Task ReachStartupState(this Player player, StartupFlowControllerState state, double seconds = 120) =>
         player.WaitUntil(() => QuarvelGlobals.GameController.StartupFlowController.CurrentState == state, seconds, $"{state}");
 
@@ -74,7 +78,7 @@ internal static class StartupSteps
     /// <summary>Answers the offer of the full download, and waits for the start screen that follows it.</summary>
     public static async Task AnswerTheFullDownloadOffer(this Player player, bool downloadEverything)
     {
-        await player.Press(downloadEverything ? DownloadNow : TryApp);
+        await player.Press(downloadEverything ? TakeTheDownload : TryTheGameFirst);
         await player.ReachStartupState(StartupFlowControllerState.SplashScreen_Options, seconds: downloadEverything ? 600 : 120);
         await player.WaitForPlay();
     }
@@ -86,13 +90,16 @@ internal static class StartupSteps
     public static async Task<bool> ReachTheFullDownloadOffer(this Player player)
     {
         await player.WaitUntil(
-            () => AtStartScreen() || (player.CanPress(DownloadNow) && player.CanPress(TryApp)),
+            () => AtStartScreen() || (AtTheOffer() && player.CanPress(TakeTheDownload) && player.CanPress(TryTheGameFirst)),
             120,
             "the offer of the full download or the start screen");
         return !AtStartScreen();
 
         static bool AtStartScreen() => QuarvelGlobals.Find<GameController>()?.StartupFlowController.CurrentState
             == StartupFlowControllerState.SplashScreen_Options;
+
+        static bool AtTheOffer() => QuarvelGlobals.Find<GameController>()?.StartupFlowController.CurrentState
+            == StartupFlowControllerState.SplashScreen_OptionalFullDownload;
     }
 
     public static async Task AnswerAgeGateAsChild(this Player player)
