@@ -40,10 +40,16 @@ public sealed class NameGeneratorTests : IDisposable
         Assert.Equal(["Unbelievably ", "X"], generator.GenerateSimilarName(["Unbelievably ", "X"], [], [true, false]));
     }
 
-    [Fact]
-    public void The_games_own_words_give_thousands_of_names_that_fit_three_reels()
+    // Each language has its own reels: a French player is offered "Les Loutres Magiques", not English words.
+    [Theory]
+    [InlineData("en_US", "The ")]
+    [InlineData("fr_FR", "Les ")]
+    [InlineData("de_DE", "Die ")]
+    public void The_games_own_words_give_thousands_of_names_that_fit_three_reels(string locale, string article)
     {
-        var generator = new NameGenerator(Path.Combine(Repository.Root, "content", "band-names"), 32);
+        var root = Path.Combine(Repository.Root, "content", "band-names");
+        var generator = new NameGenerator(NameGenerator.FolderFor(root, locale), 32);
+        var withArticle = 0;
         HashSet<string> names = [];
         for (var spin = 0; spin < 5000; spin++)
         {
@@ -57,9 +63,25 @@ public sealed class NameGeneratorTests : IDisposable
                 Assert.InRange(string.Concat(parts).Length, 1, 32);
                 names.Add(string.Concat(parts));
             }
+
+            withArticle += name[0] == article ? 1 : 0;
         }
 
         Assert.True(names.Count > 5000);
+        Assert.InRange(withArticle, 500, 4500);
+    }
+
+    [Theory]
+    [InlineData("fr_FR", "fr")]
+    [InlineData("fr-CA", "fr")]
+    [InlineData("de_DE", "de")]
+    [InlineData("it_IT", "")]
+    [InlineData("en_US", "")]
+    [InlineData(null, "")]
+    public void A_language_without_its_own_words_names_bands_in_english(string? locale, string folder)
+    {
+        var root = Path.Combine(Repository.Root, "content", "band-names");
+        Assert.Equal(Path.Combine(root, folder).TrimEnd(Path.DirectorySeparatorChar), NameGenerator.FolderFor(root, locale));
     }
 
     private NameGenerator Create(string syntaxes, int limit, params (string Name, string Lines)[] files)

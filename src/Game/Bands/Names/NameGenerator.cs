@@ -34,7 +34,9 @@ internal sealed partial class NameGenerator
     [GeneratedRegex("[^ ]* |[^ ]+")]
     private static partial Regex Token { get; }
 
-    /// <summary>A generator with the game's own words. It has read them all, and holds on to no content.</summary>
+    /// <summary>
+    /// A generator with the game's own words in the player's language. It has read them all, and holds on to no content.
+    /// </summary>
     public static async Task<NameGenerator> LoadAsync()
     {
         var (database, config) = (QuarvelGlobals.AssetDatabase, QuarvelGlobals.GameConfig);
@@ -43,7 +45,19 @@ internal sealed partial class NameGenerator
         await loader.LoadAssetFileBundleAsync(handle);
         var folder = database.GetFileBundlePathByVariantId(handle.VariantId)
             ?? throw new DirectoryNotFoundException($"The files of {handle} are not on this device.");
-        return new NameGenerator(folder, config.Bands.MaxNameLength);
+        return new NameGenerator(FolderFor(folder, Options.Localisation.LanguageManager.CurrentLanguage), config.Bands.MaxNameLength);
+    }
+
+    /// <summary>
+    /// The words of a language sit in a folder named by its two letters, as "fr", beside the English ones; a language
+    /// without its own words names bands in English.
+    /// </summary>
+    public static string FolderFor(string namesPath, string? locale)
+    {
+        if (locale is not { Length: >= 2 })
+            return namesPath;
+        var own = Path.Combine(namesPath, locale[..2].ToLowerInvariant());
+        return File.Exists(Path.Combine(own, "NameSyntax.txt")) ? own : namesPath;
     }
 
     public static List<string> SyntaxToList(string syntax) => [.. Token.Matches(syntax).Select(match => match.Value)];
