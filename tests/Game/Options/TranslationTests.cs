@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quarvel.ContentPack.Starter;
+using Quarvel.Core;
+using Quarvel.Model;
 using Quarvel.Options.Localisation;
 
 namespace Quarvel.Tests.Options;
@@ -49,6 +52,39 @@ public partial class TranslationTests
 
         static Dictionary<string, string> Terms(string path) =>
             Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(path)).ToDictionary(row => (string)row["key"]!, row => (string)row["value"]!);
+    }
+
+    // A text left in English is easily taken for a translation: "Social Feed" once read "Social Feed" in German. A word that
+    // really is the same in the language says so in a comment above it.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void A_translation_that_repeats_the_english_is_marked_as_meant(string locale)
+    {
+        var language = CultureInfo.GetCultureInfo(locale.Replace('_', '-')).Parent.EnglishName;
+        var unmarked = Entry().Matches(File.ReadAllText(Path.Join(Repository.Root, "content/localisation", locale + ".po")))
+            .Where(entry => entry.Groups["id"].Value == entry.Groups["text"].Value && Letters().IsMatch(entry.Groups["id"].Value))
+            .Where(entry => entry.Groups["note"].Value != $"# The same in {language}.")
+            .Select(entry => entry.Groups["id"].Value).ToList();
+        Assert.True(unmarked.Count == 0, $"{locale} repeats the English of: {string.Join(" | ", unmarked)}");
+    }
+
+    // Two things that do different things must not read the same: "Laden" stood for both Store and Download.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_home_and_the_band_editor_name_no_two_buttons_alike(string locale)
+    {
+        var table = Tables()[locale];
+        string[][] neighbours =
+        [
+            ["Store", "Download", "Discover", "Activities", "For You", "Social Feed", "Notifications", "Gallery", "Build", "Create"],
+            ["Store", "Band Layout", "Band Editor", "Wardrobe", "Shuffle", "Photo", "Undo"],
+        ];
+        foreach (var group in neighbours)
+        {
+            var shown = group.Select(key => (key, text: table[key])).ToList();
+            var alike = shown.GroupBy(entry => entry.text).Where(same => same.Count() > 1).Select(same => string.Join(" and ", same.Select(entry => entry.key)));
+            Assert.Empty(alike);
+        }
     }
 
     [Fact]
@@ -115,6 +151,14 @@ public partial class TranslationTests
         foreach (var entry in content.Assets.Values)
             Collect(entry.Model, texts, []);
         Collect(content.Config, texts, []);
+
+        // A wardrobe item without a name of its own is listed by its asset's name, split into words.
+        foreach (var entry in content.Assets.Values)
+        {
+            if (entry.Model is IWardrobeCategory and not INamedAsset)
+                texts.Add(entry.Name.SplitStringByCamelCase());
+        }
+
         return texts.Where(text => Letters().IsMatch(text));
     }
 
@@ -162,6 +206,9 @@ public partial class TranslationTests
 
     [GeneratedRegex(@"""((?:[^""\\\n]|\\.)*)""")]
     private static partial Regex Literal();
+
+    [GeneratedRegex("(?:^(?<note>#[^\n]*)\n)?^msgid \"(?<id>(?:[^\"\\\\\n]|\\\\.)*)\"\nmsgstr \"(?<text>(?:[^\"\\\\\n]|\\\\.)*)\"$", RegexOptions.Multiline)]
+    private static partial Regex Entry();
 
     [GeneratedRegex("[A-Za-z]{2}")]
     private static partial Regex Letters();

@@ -97,7 +97,7 @@ internal sealed partial class Browser
             var (handle, metadata, id) = (entry.Handle, entry.Metadata, entry.Handle.Asset.Id);
             var name = metadata is INamedAsset named
                 ? LanguageManager.GetLocString(named.DisplayName)
-                : handle.Asset.Name.SplitStringByCamelCase();
+                : LanguageManager.GetLocString(handle.Asset.Name.SplitStringByCamelCase());
             var item = Choice(handle, name);
             Dress(item, metadata);
             item.CustomUVs = customUVs;
