@@ -30,6 +30,9 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
 
     public bool IsLayoutValid { get; private set; } = true;
 
+    /// <summary>Whether a side of the music box held more tiles, or rows, than it has slots for.</summary>
+    public bool Overflows { get; private set; }
+
     /// <summary>The loadout: the tiles in the order of the slots they go into; a null handle for an empty or unknown one.</summary>
     public List<QuarvelAssetHandle> Handles { get; private set; } = [];
 
@@ -58,7 +61,7 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
     {
         var tiles = result.JamletLabels;
         Handles = GetJamletHandlesFromScanLabels(tiles);
-        (IsCountValid, IsLayoutValid) = (true, true);
+        (IsCountValid, IsLayoutValid, Overflows) = (true, true, false);
         Station = station;
         if (rules.AutoDetectStationType)
         {
@@ -128,6 +131,8 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
 
         if (rows.Count > rowsAllowed)
             MergeRows(rows);
+        // Tiles that the side has no slot for would be left out of the loadout, or push the other side's out of the box.
+        Overflows |= rows.Count > rowsAllowed || rows.Exists(static row => row.Tiles.Count > SlotsPerRow);
 
         var spread = MathF.Abs(minX - maxX);
         var third = tokkelBox.Width / 3;
@@ -157,7 +162,8 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
     }
 
     // A row of one tile takes the farthest tile of the row below it, so that no tile is lost to a row that the side lacks.
-    // A row whose tiles all stand straight below the lone tile has none to give, and both rows stay as they are.
+    // Of equal distances the first wins, also when every tile below stands straight under the lone one: a column of tiles
+    // then pairs up rather than keeping a row for each, which the side has no slots for.
     private static void MergeRows(List<(float Key, List<JamletLabel> Tiles)> rows)
     {
         for (var i = 0; i < rows.Count - 1; i++)
@@ -166,8 +172,7 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
                 continue;
 
             var below = rows[i + 1].Tiles;
-            // Of equal distances the first wins.
-            var (farthest, distance) = (-1, 0f);
+            var (farthest, distance) = (-1, -1f);
             for (var j = 0; j < below.Count; j++)
             {
                 var away = MathF.Abs(below[j].Box.Center.X - single.Box.Center.X);
@@ -178,9 +183,10 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
             if (farthest < 0)
                 continue;
 
-            row.Add(below[farthest]);
+            // After the lone tile when both stand at one x, as they were seen from the top.
+            var taken = below[farthest];
             below.RemoveAt(farthest);
-            row.Sort(SortJamletsByX);
+            row.Insert(SortJamletsByX(taken, single) < 0 ? 0 : 1, taken);
         }
 
         rows.RemoveAll(row => row.Tiles.Count == 0);
@@ -219,8 +225,8 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
         var sumY = 0f;
         foreach (var tile in tiles)
             sumY += tile.Box.Center.Y;
-        IsLayoutValid = !rules.EnableJamletLayoutRules
-            || (largestXDiff <= rules.MaxXTolerance && sumY / tiles.Count <= figure.Y + JamdockHeightLimit * figure.Height);
+        IsLayoutValid = !Overflows && (!rules.EnableJamletLayoutRules
+            || (largestXDiff <= rules.MaxXTolerance && sumY / tiles.Count <= figure.Y + JamdockHeightLimit * figure.Height));
         Handles = [.. leftLoadout, .. rightLoadout];
     }
 }
