@@ -1,6 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.ContentPack.Starter;
 using Quarvel.Engine.Rendering;
+using Quarvel.Scanning;
 using Quarvel.Stages;
 using Quarvel.Tests.Performance;
 
@@ -98,6 +99,32 @@ public sealed class StageModuleTests
         };
 
         Assert.Equal(aligned, stage.CheckTotemAlignment(speaker, ray));
+    });
+
+    [Fact]
+    public void A_target_sparkles_and_pulses_while_the_stage_shows_it_and_stops_when_hidden() => StarterShow.Run(async show =>
+    {
+        var stage = await BlockPartyAsync(show);
+        await stage.LoadTotemIndicatorsAsync();
+        var speaker = stage.LargeTotems[0];
+        stage.ShowTotemTargetIndicator(speaker, true);
+        var marker = stage.TotemTargetProps[speaker].GetRootObject()!.GetAllInChildren<TotemTarget>().Single();
+        var model = marker.TargetModel!;
+        var resting = model.LocalScale;
+
+        await Wait.Seconds(0.5f);
+        Assert.True(marker.Animate);
+        Assert.True(marker.TargetSpawnFX!.IsPlaying);
+        Assert.True(model.LocalScale.X > resting.X * 1.1f, $"The target did not pulse: {model.LocalScale}");
+
+        stage.ShowTotemTargetIndicator(speaker, false);
+        Assert.False(marker.Animate);
+        await Wait.Seconds(2);
+        Assert.False(marker.TargetSpawnFX.IsPlaying);
+
+        // Shown again, it pulses from its own size once more.
+        stage.ShowTotemTargetIndicator(speaker, true);
+        Assert.Equal(resting, model.LocalScale);
     });
 
     // A ray that meets the box's face after the given distance, coming along a direction.

@@ -14,6 +14,9 @@ internal sealed class TotemTarget : Component
 
     public ParticleEmitter? TargetSpawnFX { get; set; }
 
+    /// <summary>Shows and hides the marker with its object, as the stage spawns and despawns the marker's prop.</summary>
+    public bool ShowWithObject { get; set; }
+
     [Transient]
     public Vector3 InitialScale { get; private set; } = Vector3.One;
 
@@ -48,11 +51,24 @@ internal sealed class TotemTarget : Component
         }
     }
 
-    protected override void OnStart()
+    // Taken on waking rather than on starting, so that a marker shown as it first wakes pulses from its own scale.
+    protected override void OnWake()
     {
         if (TargetModel is not null)
             InitialScale = TargetModel.LocalScale;
         started = GameTime.Now;
+    }
+
+    protected override void OnEnable()
+    {
+        if (ShowWithObject)
+            OnShow(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (ShowWithObject)
+            OnShow(false);
     }
 
     protected override void OnUpdate()

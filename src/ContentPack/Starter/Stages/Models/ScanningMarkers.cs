@@ -41,7 +41,7 @@ internal static class ScanningMarkers
         var model = Group("TargetModel", outer, inner, dot);
         var whiteout = new SceneObject("WhiteoutFX").Having(new ParticleEmitter { Effect = Sparkles(0.15f) });
         var root = Prop(model, whiteout);
-        root.Add(new TotemTarget { TargetModel = model, TargetSpawnFX = whiteout.Get<ParticleEmitter>() });
+        root.Add(new TotemTarget { TargetModel = model, TargetSpawnFX = whiteout.Get<ParticleEmitter>(), ShowWithObject = true });
         var prefab = root.Require<ScenePropPrefab>();
         prefab.TargetPathObjectMapping =
         [
