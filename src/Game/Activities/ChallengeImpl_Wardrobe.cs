@@ -27,6 +27,9 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
 
     private BandViewerUI? photoViewer;
 
+    // The band whose bandmate's outfit is remembered: it is that bandmate that gets it back.
+    private Band? outfitBand;
+
     private static Band? CurrentBand => QuarvelGlobals.PlayerSettingsHandler.CurrentBand;
 
     private Bandmate? Bandmate => CurrentBand?.Bandmates.ElementAtOrDefault(BandmateIndex);
@@ -44,6 +47,10 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
     {
         if (!await base.StartAsync())
             return false;
+
+        // The start may have switched to the band that a bigger activity is played with, whose bandmate is the one dressed
+        // now; the outfit remembered at set-up was that of the band on show then.
+        CacheOutfit();
 
         var handle = Bandmate is { } bandmate ? QuarvelGlobals.AssetDatabase.GetAssetById(bandmate.CharacterAssetId) : (Assets.QuarvelAssetHandle?)null;
         await QuarvelGlobals.GameController.StartWardrobeAsync(CurrentBand ?? QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand(), handle);
@@ -123,9 +130,11 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
     }
 
     /// <summary>The position in the band of the bandmate that the activity is about: the one its conditions name, else 0.</summary>
-    public int GetBandmateIndex()
+    public int GetBandmateIndex() => GetBandmateIndex(CurrentBand);
+
+    private int GetBandmateIndex(Band? band)
     {
-        if (CurrentBand is not { } band)
+        if (band is null)
             return 0;
 
         foreach (var condition in ChallengeData.GetUnlockConditions())
@@ -154,7 +163,8 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
 
     public void CacheOutfit()
     {
-        BandmateIndex = GetBandmateIndex();
+        outfitBand = CurrentBand;
+        BandmateIndex = GetBandmateIndex(outfitBand);
         PartIds = [.. Bandmate?.PartIds ?? []];
         TextureLayerIds = [.. Bandmate?.TextureLayerIds ?? []];
     }
@@ -162,8 +172,10 @@ internal abstract class ChallengeImpl_Wardrobe : ChildChallengeImpl, IWardrobeCh
     /// <summary>Puts back exactly what was worn: pieces put on in empty slots come off too.</summary>
     public void RevertOutfit()
     {
-        BandmateIndex = GetBandmateIndex();
-        if (CurrentBand is not { } band || Bandmate is not { } bandmate)
+        if ((outfitBand ?? CurrentBand) is not { } band)
+            return;
+        BandmateIndex = GetBandmateIndex(band);
+        if (band.Bandmates.ElementAtOrDefault(BandmateIndex) is not { } bandmate)
             return;
 
         bandmate.PartIds = [.. PartIds];

@@ -82,6 +82,30 @@ public class ActivityLifecycleTests
     });
 
     [Fact]
+    public void A_wardrobe_step_started_with_its_own_band_gives_that_bandmate_back_its_own_outfit() => Run(async () =>
+    {
+        var theirs = AddBand(Pip.Id);
+        var onShow = AddBand(Moss.Id);
+        theirs.Bandmates[0].PartIds = [Quiff.Id];
+        onShow.Bandmates[0].PartIds = [Cap.Id];
+        TakenOn("tour", theirs, "dress");
+        var step = Activity("dress", ChallengeType.Band, ChallengeSubType.Wardrobe);
+        var wardrobe = (ChallengeImpl_Wardrobe)PlayerChallenge.CreateChallengeImpl(step)!;
+        wardrobe.Init(step);
+
+        // The wardrobe cannot open here; the band switch before it is what matters.
+        var started = wardrobe.StartAsync();
+        await AnswerAsync("Start", yes: true);
+        await Record.ExceptionAsync(() => started);
+        Assert.Same(theirs, Handler.CurrentBand);
+        theirs.Bandmates[0].PartIds = [Crown.Id];
+        wardrobe.Cleanup();
+
+        Assert.Equal([Quiff.Id], theirs.Bandmates[0].PartIds);
+        Assert.Equal([Cap.Id], onShow.Bandmates[0].PartIds);
+    });
+
+    [Fact]
     public void A_kind_that_cannot_run_is_not_started() => Run(async () =>
     {
         AddBand(Pip.Id);
