@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
+using Quarvel.DevTools.EditorLink;
 using Quarvel.ToolConnection;
 using Quarvel.ToolConnection.Message;
 using Quarvel.ToolConnection.Message.Editor;
@@ -45,6 +46,24 @@ public class LinkConnectionTests
             () => editor.ConnectAsync([IPAddress.Loopback], 1, new ClientInfo()));
         Assert.Equal("Client already in use", again.Message);
     }
+
+    [Fact]
+    public void A_game_that_stops_its_link_host_tells_each_editor_why() => EngineTest.Run(async _ =>
+    {
+        int discovery;
+        using (var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0)))
+            discovery = ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        var host = new EditorLinkHost(new EditorLinkOptions(IPAddress.Loopback, discovery, GamePort: 0));
+        host.Start();
+        var editor = new Recorder();
+        await editor.ConnectAsync([IPAddress.Loopback], host.Port, new ClientInfo { Name = "Editor" });
+        await EngineTest.Until(() => host.Links.Count == 1);
+
+        host.Dispose();
+
+        await EngineTest.Until(() => editor.State == ClientState.Disconnected);
+        Assert.Equal(DisconnectReason.RemoteClient, editor.ReasonForDisconnect);
+    });
 
     [Fact]
     public async Task The_first_address_that_takes_the_link_is_used()

@@ -65,17 +65,20 @@ internal sealed class EditorLinkHost(EditorLinkOptions options, TimeProvider? cl
         announcer.Start(clock);
         Listener.StartListening();
         SetStatus($"Waiting for an editor on port {Port}...");
+        App.Quitting += Dispose;
         _ = AcceptAsync(acceptor);
     }
 
+    /// <summary>Stops taking links and closes those there are, telling each editor that the game closed it.</summary>
     public void Dispose()
     {
+        App.Quitting -= Dispose;
         announcer?.Dispose();
         acceptor?.Stop();
         acceptor = null;
         Listener.StopListening();
         foreach (var link in links.ToArray())
-            link.DisconnectAsyncEntry(DisconnectReason.LocalClient);
+            link.DisconnectAsync(DisconnectReason.LocalClient).Forget($"Closing the link of {link.Name}");
     }
 
     private async Task AcceptAsync(TcpListener from)
