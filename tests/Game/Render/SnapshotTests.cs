@@ -89,7 +89,7 @@ public sealed class SnapshotTests
     [InlineData("Drummer", true)]
     [InlineData("../../Drummer", false)]
     [InlineData("/etc/Drummer", false)]
-    public void An_icon_is_exported_only_into_its_folder(string name, bool written) => EngineTest.Run(engine =>
+    public void An_icon_is_exported_only_into_its_folder(string name, bool written) => EngineTest.Run(async engine =>
     {
         var path = RenderPrefabToTexture.IconExportPath(name);
         Assert.Equal(written, path is not null);
@@ -99,9 +99,30 @@ public sealed class SnapshotTests
             return;
         }
         Assert.Equal(Path.Combine(RenderPrefabToTexture.IconExportFolder, "Drummer_icon.png"), path);
-        RenderPrefabToTexture.WriteTextureToPath(new Texture(4, 4), path);
+        await RenderPrefabToTexture.WriteTextureToPathAsync(new Texture(4, 4), path);
         Assert.True(File.Exists(path));
     });
+
+    [Fact]
+    public void An_icon_on_a_full_device_is_written_once_the_player_has_made_room()
+    {
+        using var data = new TempFolder();
+        using var disk = new Assets.FullDisk(data.Path, leaveFree: 256 << 10);
+        EngineTest.Run(async _ =>
+        {
+            Quarvel.UI.UIManager.Create();
+            var path = Path.Combine(data.Path, "IconExports", "Drummer_icon.png");
+            var writing = RenderPrefabToTexture.WriteTextureToPathAsync(new Texture(4, 4), path);
+            await Wait.Frames(5);
+            Assert.False(writing.IsCompleted, "The icon was written before the player was told that the device is full.");
+            Assert.NotNull(Alerts.Current);
+
+            disk.MakeRoom();
+            Alerts.Answer(0);
+            await writing;
+            Assert.True(File.Exists(path));
+        }, data.Path);
+    }
 
     private static SceneObject Prop()
     {

@@ -157,7 +157,7 @@ internal sealed partial class IconGenerator(List<AssetType> assetTypes, bool ove
         var texture = await ShootAsync(PreviewRig, handle);
         if (texture is null)
             return true;
-        RenderPrefabToTexture.WriteTextureToPath(texture, file);
+        await RenderPrefabToTexture.WriteTextureToPathAsync(texture, file);
         IconFiles.Add(file);
         return true;
     }

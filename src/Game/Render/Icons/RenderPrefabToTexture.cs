@@ -34,7 +34,7 @@ internal static class RenderPrefabToTexture
         {
             var texture = await task;
             if (IconExportPath(bandmate.GetBandmateName()) is { } path)
-                WriteTextureToPath(texture, path);
+                await WriteTextureToPathAsync(texture, path);
             else
                 texture?.Destroy();
         }
@@ -249,8 +249,11 @@ internal static class RenderPrefabToTexture
         }
     }
 
-    /// <summary>Writes a picture as PNG and lets go of it, whether or not the file could be written.</summary>
-    public static void WriteTextureToPath(Texture? texture, string filePath)
+    /// <summary>
+    /// Writes a picture as PNG and lets go of it, whether or not the file could be written. A device that is short of space is
+    /// told first, and the file is written once the player has answered.
+    /// </summary>
+    public static async Task WriteTextureToPathAsync(Texture? texture, string filePath)
     {
         if (texture is null)
             return;
@@ -265,7 +268,8 @@ internal static class RenderPrefabToTexture
         }
         if (png.Length == 0)
             return;
-        QuarvelGlobals.Find<UI.UIManager>()?.DeviceSpaceCheckPopupAsync((png.Length >> 20) + 1).Forget();
+        if (QuarvelGlobals.Find<UI.UIManager>() is { } ui)
+            await ui.DeviceSpaceCheckPopupAsync((png.Length >> 20) + 1);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath) ?? IconExportFolder);
