@@ -50,6 +50,7 @@ internal sealed partial class ContentViewerController
         if (CommentResponses is null)
             Log.Warning($"The comments on {PostId} could not be fetched.");
         CommentCount = CommentResponses?.Total ?? 0;
+        NoteShownComments(CommentResponses);
     }
 
     public async Task<PageDataProvider> GetCommentItemsAsync(int pageNumber, int itemsPerPage)
@@ -58,6 +59,8 @@ internal sealed partial class ContentViewerController
             PostId, CommentsOrderOption.Created, CommentsOrderDirection.Descending, pageNumber, itemsPerPage,
             noCache: RetrieveCommentsNoCache && pageNumber == 0);
         var fetched = CommentResponses?.Items ?? [];
+        if (pageNumber == 0)
+            NoteShownComments(CommentResponses);
 
         List<CommentResponseV2> posted = [];
         if (pageNumber == 0)

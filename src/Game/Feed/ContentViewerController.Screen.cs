@@ -85,6 +85,7 @@ internal sealed partial class ContentViewerController
         var gate = await Game.HoldAssetGateAsync();
         RetrieveCommentsNoCache = false;
         CachedPostedComments.Clear();
+        (shownComments, nextCommentCheck) = (default, GameTime.UnscaledNow + Settings.LiveRefreshTime);
         try
         {
             var created = UI.LoadScreen(ContentViewerScreenName, out var loaded);
@@ -173,7 +174,7 @@ internal sealed partial class ContentViewerController
         if (UI.Level2HeaderUI is { } header)
         {
             await header.SetupUIAsync(new QuarvelCommonHeaderViewModel(
-                "TOVARRA", GetLocString("Back"), "", closeEnabled: false,
+                CommonHeaderUI.LogoTitle, GetLocString("Back"), "", closeEnabled: false,
                 optionsEnabled: post.FeedItemType is FeedItemType.VideoUgc or FeedItemType.Album, helpEnabled: true));
             header.AssignOnBackEvent(OnBackSelectedAsync);
             header.AssignOnOptionsEvent(OnOptionsSelectedAsync);

@@ -66,8 +66,6 @@ internal sealed partial class ContentViewerController : BaseController<State, Tr
 
     public void StopController() => Fire(Trigger.StopController);
 
-    public override bool UpdateController() => base.UpdateController() && !IsEnteringState;
-
     public override Task ExitFrontendAsync()
     {
         ClearCachedVariables();

@@ -21,7 +21,8 @@ internal sealed class FeatureRig<T>(Func<GameController, T> feature) where T : B
 
     public T Controller => feature(QuarvelGlobals.GameController);
 
-    public void Run(Func<EngineTest, T, Task> steps) => EngineTest.Run(engine => RunAsync(engine, steps));
+    public void Run(Func<EngineTest, T, Task> steps, TimeProvider? wallClock = null) =>
+        EngineTest.Run(engine => RunAsync(engine, steps), wallClock: wallClock);
 
     public void RunInWindow(Func<EngineTest, T, Task> steps, int width, int height) =>
         EngineTest.RunInWindow(engine => RunAsync(engine, steps), width, height);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.Tests.Online;
@@ -103,6 +104,11 @@ public sealed class ContentViewerControllerTests
             Assert.Equal(3, viewer.CachedPosterCommentUI?.GetCount());
             Assert.True(viewer.CachedPosterCommentUI?.AddFriendButton?.IsVisible());
             Assert.True(viewer.CachedMetadataHorizSeparator?.IsInUse());
+
+            // A player's post is headed by the game's logo, not by its name in letters.
+            var header = Assert.IsType<CommonHeaderUI>(QuarvelGlobals.UIManager.Level2HeaderUI);
+            Assert.True(header.TovarraLogo?.IsInUse());
+            Assert.Equal("", header.TitleText?.Text);
 
             await ShotAsync(engine, "viewer-post");
             // Down the list, by the wheel, as far as it goes.
@@ -288,6 +294,42 @@ public sealed class ContentViewerControllerTests
             viewer.StopController();
             engine.Log.TakeErrors();
         });
+
+    [Fact]
+    public void An_open_post_shows_a_new_comment_of_another_player_and_tells_each_comments_age_as_it_grows()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 29, 1, 0, 0, TimeSpan.Zero));
+        Rig.Run(
+            async (engine, viewer) =>
+            {
+                await using var services = await TestContent.Starter.ServeAsync();
+                List<string> comments = [Comment("c1", "Jo", "2026-12-29T00:59:50Z")];
+                using var server = ScriptedOver(services)
+                    .On("/comments/api/v2/comments?", _ => WebReply.Ok(
+                        $$"""{ "Items": [{{string.Join(",", comments)}}], "Total": {{comments.Count}}, "Page": 1, "PageSize": 16, "TotalPages": 1 }"""))
+                    .AsServices();
+                using var facade = await TestOnline.StartAsync();
+                await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
+                Assert.Equal([("Jo", "Just Now")], Rows(viewer));
+
+                // Two minutes on, the row says so by itself; then a friend comments while the post stays open.
+                clock.Advance(TimeSpan.FromMinutes(2));
+                await EngineTest.Until(() => Rows(viewer) is [(_, "2 minutes ago")], 10, "the comment's age to grow");
+                comments.Insert(0, Comment("c2", "Sam", "2026-12-29T01:01:55Z"));
+                await EngineTest.Eventually(() => Rows(viewer).Count == 2, 60, "the new comment in the open post");
+                Assert.Equal([("Sam", "Just Now"), ("Jo", "2 minutes ago")], Rows(viewer));
+                Assert.Equal(2, viewer.CommentCount);
+                viewer.StopController();
+                Assert.Empty(engine.Log.TakeErrors());
+            },
+            clock);
+
+        static string Comment(string id, string name, string created) =>
+            $$"""{ "Id": "{{id}}", "UserId": "u-{{name}}", "UserDisplayName": "{{name}}", "Created": "{{created}}", "Text": ":smile:", "CommentType": "Emoji" }""";
+
+        static List<(string? Name, string? Age)> Rows(ContentViewerController viewer) =>
+            [.. (viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(_ => true) ?? []).Select(row => (row.CommenterName?.Text?.Text, row.DateText?.Text?.Text))];
+    }
 
     [Fact]
     public void Back_pressed_while_the_post_loads_waits_behind_please_wait_and_then_goes_back_once() => Rig.Run(async (engine, viewer) =>

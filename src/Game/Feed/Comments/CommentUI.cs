@@ -34,6 +34,13 @@ internal sealed class CommentUI : EmojiDisplayUI
 
     private IUICommentDataProvider? Comment => DataProvider as IUICommentDataProvider;
 
+    // The time of the comment whose age is on show; how long ago it was changes while the row stays up.
+    private DateTime? datedAt;
+    private double nextDateCheck;
+
+    // Ages are told in whole minutes, so a few seconds late is soon enough.
+    private const double DateCheckInterval = 5;
+
     public override bool Initialise()
     {
         if (!base.Initialise())
@@ -70,6 +77,7 @@ internal sealed class CommentUI : EmojiDisplayUI
         if (dated)
             DateText?.SetText(UIHelpers.GetPostTimeString(comment.UITime));
         DateText?.SetInUse(dated);
+        (datedAt, nextDateCheck) = (dated ? comment.UITime : null, GameTime.UnscaledNow + DateCheckInterval);
 
         var text = comment.UIComment ?? "";
         if (BottomGroup is { } bottom)
@@ -96,4 +104,15 @@ internal sealed class CommentUI : EmojiDisplayUI
     public Task OnAddFriendAsync() => Comment?.UIOnCommentAddFriendClick?.Invoke() ?? Task.CompletedTask;
 
     public Task OnDownloadAsync() => Comment?.UIOnDownloadClick?.Invoke() ?? Task.CompletedTask;
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (datedAt is not { } time || GameTime.UnscaledNow < nextDateCheck || DateText is not { } date)
+            return;
+        nextDateCheck = GameTime.UnscaledNow + DateCheckInterval;
+        var age = UIHelpers.GetPostTimeString(time);
+        if (date.Text?.Text != age)
+            date.SetText(age);
+    }
 }

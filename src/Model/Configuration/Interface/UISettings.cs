@@ -37,6 +37,9 @@ public sealed class UISettings
     public string ContactURL { get; set; } = Host + "/service/";
     public float RoomScanningHelpDelay { get; set; } = 20;
     public float ModerationThumbnailRefreshTime { get; set; } = 10;
+
+    /// <summary>How often a screen that shows what other players do (a feed, a post's comments, friends) asks again.</summary>
+    public float LiveRefreshTime { get; set; } = 10;
     public float VideoScrubbingRefreshTime { get; set; } = 0.5f;
     public float VideoCroppingRefreshTime { get; set; } = 0.5f;
     public bool AutoFullscreenVideosOnAndroid { get; set; } = true;
