@@ -54,19 +54,25 @@ public static class App
     /// <summary>Invites the player to rate the game. That is the app store's business, and a desktop has none.</summary>
     public static void RequestReview() => Log.Info("A rating was asked for, but there is no app store.");
 
-    /// <summary>Shows a web or mail address in the player's own program for it.</summary>
-    public static void OpenAddress(string address) => TryOpenAddress(address);
-
-    /// <summary>The same; false when the address is refused or the desktop could not open it, as the log says.</summary>
-    public static bool TryOpenAddress(string address)
+    /// <summary>
+    /// Shows a web or mail address in the player's own program for it. Completes false as soon as the address is refused or
+    /// the desktop fails to open it, as the log says, and true once a program has it.
+    /// </summary>
+    public static Task<bool> OpenAddressAsync(string address)
     {
         if (OpenableAddress(address) is not { } uri)
         {
             Log.Warning($"Refused to open '{address}', which is not a web or mail address.");
-            return false;
+            return Task.FromResult(false);
         }
 
-        return EngineHost.Current.Window is not null && GameWindow.Open(uri);
+        if (EngineHost.Current.Window is null)
+        {
+            Log.Warning($"Could not open an address on {uri.Host}: there is no desktop to open it on.");
+            return Task.FromResult(false);
+        }
+
+        return AddressOpener.OpenAsync(uri);
     }
 
     /// <summary>

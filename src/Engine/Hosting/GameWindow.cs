@@ -98,15 +98,6 @@ public sealed unsafe partial class GameWindow : IDisposable
 
     internal static void AllowScreenSaver(bool allow) => _ = allow ? SDL_EnableScreenSaver() : SDL_DisableScreenSaver();
 
-    internal static bool Open(Uri address)
-    {
-        if (SDL_OpenURL(address.AbsoluteUri))
-            return true;
-
-        Log.Warning($"Could not open an address on {address.Host}: {SDL_GetError()}");
-        return false;
-    }
-
     internal static bool CopyText(string text)
     {
         if (SDL_SetClipboardText(text))

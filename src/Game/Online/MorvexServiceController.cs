@@ -114,6 +114,7 @@ internal sealed partial class MorvexServiceController : IDisposable
 
             await WaitForAccountAsync(root.MorvexidService);
             root.MorvexidService.OnAuthenticationChanged += OnAuthenticationChanged;
+            root.MorvexidService.BrowserNotOpened += OnBrowserNotOpened;
             LoadAgeGateResponse();
             await CheckConnectivityAsync();
             if (IsLoggedIn)

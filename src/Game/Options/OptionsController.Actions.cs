@@ -17,7 +17,7 @@ internal sealed partial class OptionsController
     {
         if (!await IsGrownUpAsync())
             return;
-        await QuarvelGlobals.MorvexServices.EditProfileAsync();
+        await UI.WaitOnBrowserAsync(QuarvelGlobals.MorvexServices.EditProfileAsync);
         Track("options:account");
     }
 

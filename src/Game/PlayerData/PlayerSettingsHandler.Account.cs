@@ -82,20 +82,8 @@ internal sealed partial class PlayerSettingsHandler
     /// </summary>
     private async Task<(bool LoggedIn, bool Cancelled)> LoginInBrowserAsync()
     {
-        var cancelled = false;
-        var waiting = new QuarvelTimedPopupViewModel(LanguageManager.GetLocString("Logging In..."), -1, -1, () =>
-        {
-            cancelled = true;
-            Services.CancelBrowserAction();
-            return Task.FromResult(false);
-        })
-        { ActionText = LanguageManager.GetLocString("Cancel") };
-
-        await using (await UI.ShowActivityAsync(waiting))
-        {
-            var loggedIn = await Services.LoginAsync();
-            return (loggedIn, cancelled && !loggedIn);
-        }
+        var (loggedIn, cancelled) = await UI.WaitOnBrowserAsync(LanguageManager.GetLocString("Logging In..."), Services.LoginAsync);
+        return (loggedIn, cancelled && !loggedIn);
     }
 
     private async Task<bool> CompleteLoginAsync(bool loggedIn)
@@ -110,7 +98,7 @@ internal sealed partial class PlayerSettingsHandler
         {
             await AskAsync(
                 MessageBoxButtons.OK, "Thank you for logging in", "Now we need to get permission to allow some features.");
-            await Services.InitiateVPCAsync();
+            await UI.WaitOnBrowserAsync(Services.InitiateVPCAsync);
         }
 
         // The player may decline the account's cloud save here, and so be logged out again.

@@ -17,7 +17,7 @@ internal sealed partial class SharingController
         if (await UI.OpenBlockerMessageBoxAsync(ContentBlocker.ConsentBlocker))
             return false;
 
-        await services.InitiateVPCAsync();
+        await UI.WaitOnBrowserAsync(services.InitiateVPCAsync);
         return services.HasConsent(consent);
     }
 }

@@ -228,26 +228,6 @@ public sealed class ProfileControllerTests
     {
         // The page opens, and the player closes it without logging in: nothing ever comes back to the game.
         List<string> opened = [];
-        using var key = System.Security.Cryptography.RSA.Create(2048);
-        var parameters = key.ExportParameters(false);
-        var keySet = Newtonsoft.Json.JsonConvert.SerializeObject(new
-        {
-            keys = new[] { new { kty = "RSA", use = "sig", alg = "RS256", kid = "test", n = Base64Url.EncodeToString(parameters.Modulus), e = Base64Url.EncodeToString(parameters.Exponent) } },
-        });
-        var shipped = SdkSettings.RootTemplate.ReadText;
-        // A port of its own: the game's three are for the games that playthroughs beside this run log in.
-        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        var sdk = SdkSettings.RootTemplate with
-        {
-            ReadText = name => name == "JwksConfiguration.json" ? keySet : shipped(name),
-            MorvexSettings = SdkSettings.RootTemplate.MorvexSettings with
-            {
-                EditorLoginSettings = new([port]) { OpenBrowser = opened.Add },
-            },
-        };
         Run(
             async (profile, facade) =>
             {
@@ -268,6 +248,91 @@ public sealed class ProfileControllerTests
                 Assert.Empty(QuarvelGlobals.UIManager.ActivePopups);
             },
             loggedIn: false,
-            sdk);
+            LoginSdk(opened, browserOpens: true));
+    }
+
+    // As on a desktop whose opener picks a browser that refuses to run: the player is told at once, and given the address.
+    [Fact]
+    public void A_login_whose_browser_could_not_be_started_shows_the_address_until_the_wait_ends()
+    {
+        List<string> opened = [];
+        Run(
+            async (profile, facade) =>
+            {
+                await StartOwnAsync(profile);
+                var login = profile.OnLoginAsync(null);
+                var box = await PopupAsync<MessageBoxPopupUI>(QuarvelGlobals.UIManager.GetDefaultMessageBox());
+                await EngineTest.Until(() => box.IsOpen() && opened.Count == 1, 10, "the address to copy");
+                Assert.Equal("The page could not be opened", box.HeaderText.Text?.Text);
+                Assert.EndsWith("\n" + App.OpenableAddress(opened[0])?.AbsoluteUri, box.MessageText.Text?.Text, StringComparison.Ordinal);
+                Assert.Equal(["Copy", "Close"], new[] { box.YesButton, box.NoButton }.Select(button => button.Text?.Text));
+                var waiting = await PopupAsync<ActivityPopupUIComponent>(UIManager.ActivityPopupName);
+                Assert.Equal("Logging In...", waiting.TitleText?.Text);
+
+                // Closed, the box leaves the wait and its Cancel, for a player who will not open the page by hand.
+                await TestUI.PressAsync(box.NoButton);
+                await TestUI.SettleAsync();
+                Assert.False(login.IsCompleted);
+                await TestUI.PressAsync(waiting.ActionButton!);
+                await EngineTest.Until(() => login.IsCompleted, 10, "the login to give up");
+                await login;
+                await TestUI.SettleAsync();
+                Assert.False(facade.IsLoggedIn);
+                Assert.False(box.IsOpen());
+            },
+            loggedIn: false,
+            LoginSdk(opened, browserOpens: false));
+    }
+
+    [Fact]
+    public void A_box_with_an_address_goes_when_the_wait_on_the_browser_ends() => Run(
+        async (_, _) =>
+        {
+            var ui = QuarvelGlobals.UIManager;
+            var step = new TaskCompletionSource();
+            var wait = ui.WaitOnBrowserAsync(() => step.Task);
+            await TestUI.SettleAsync();
+            var shown = ui.ShowAddressToCopyAsync("http://127.0.0.1:1/page", ui.BrowserWaitEnded);
+            var box = await PopupAsync<MessageBoxPopupUI>(ui.GetDefaultMessageBox());
+            await EngineTest.Until(box.IsOpen, 10, "the address to copy");
+
+            step.SetResult();
+            Assert.False(await wait);
+            await shown;
+            await TestUI.SettleAsync();
+            Assert.False(box.IsOpen());
+            Assert.Empty(ui.ActivePopups);
+        },
+        loggedIn: false);
+
+    // A port of its own: the game's three are for the games that playthroughs beside this run log in.
+    private static Morvex.Core.ResourcesManager LoginSdk(List<string> opened, bool browserOpens)
+    {
+        using var key = System.Security.Cryptography.RSA.Create(2048);
+        var parameters = key.ExportParameters(false);
+        var keySet = Newtonsoft.Json.JsonConvert.SerializeObject(new
+        {
+            keys = new[] { new { kty = "RSA", use = "sig", alg = "RS256", kid = "test", n = Base64Url.EncodeToString(parameters.Modulus), e = Base64Url.EncodeToString(parameters.Exponent) } },
+        });
+        var shipped = SdkSettings.RootTemplate.ReadText;
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return SdkSettings.RootTemplate with
+        {
+            ReadText = name => name == "JwksConfiguration.json" ? keySet : shipped(name),
+            MorvexSettings = SdkSettings.RootTemplate.MorvexSettings with
+            {
+                EditorLoginSettings = new([port])
+                {
+                    OpenBrowser = address =>
+                    {
+                        opened.Add(address);
+                        return Task.FromResult(browserOpens);
+                    },
+                },
+            },
+        };
     }
 }

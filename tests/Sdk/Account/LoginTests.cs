@@ -125,6 +125,50 @@ public class LoginTests
             e => e is ObjectDisposedException { ObjectName: var name } && name.Contains(nameof(HttpListener), StringComparison.Ordinal));
     }
 
+    // A desktop whose opener fails says so at once; the player can still open the address by hand and log in.
+    [Fact]
+    public void A_page_the_desktop_could_not_open_is_reported_at_once_and_the_login_still_waits_for_it() => RunWithAccount(
+        verified: true,
+        async (root, _) =>
+        {
+            List<string> notOpened = [];
+            root.MorvexidService.BrowserNotOpened += notOpened.Add;
+            var login = root.MorvexidService.Login(adult: true);
+            await Wait.Until(() => notOpened.Count > 0);
+            Assert.Equal(openedPages, notOpened);
+            Assert.False(login.IsCompleted);
+
+            await ComeBackAsync(Query["redirect_uri"], "code=by-hand");
+            await login;
+            Assert.True(root.MorvexidService.IsAuthenticated);
+        },
+        browserOpens: false);
+
+    // A second game on this computer may want the port as soon as the browser has answered, while this login still talks
+    // to the account system.
+    [Fact]
+    public void The_port_is_given_up_as_soon_as_the_browser_has_answered() => RunWithAccount(
+        verified: true,
+        async (root, server) =>
+        {
+            using var exchange = new ManualResetEventSlim();
+            server.On("/id/token", _ =>
+            {
+                exchange.Wait(TimeSpan.FromSeconds(30));
+                return WebReply.Ok(JsonConvert.SerializeObject(Tokens("ann") with { IDToken = TestIssuer.IdToken(Query["nonce"]) }));
+            });
+            var login = root.MorvexidService.Login(adult: true);
+            var address = new Uri(Query["redirect_uri"]!);
+            await ComeBackAsync(address.AbsoluteUri, "code=A");
+            await Wait.Until(() => server.RequestsTo("/id/token").Count > 0);
+
+            using (var second = new TcpListener(IPAddress.Loopback, address.Port))
+                second.Start();
+            Assert.False(login.IsCompleted);
+            exchange.Set();
+            await login;
+        });
+
     [Fact]
     public void Without_a_key_to_check_tokens_a_login_fails_at_once_and_opens_no_page() => RunWithAccount(
         verified: true,
@@ -152,13 +196,21 @@ public class LoginTests
     }
 
     private void RunWithAccount(
-        bool verified, Func<MorvexRoot, ScriptedWebServer, Task> steps, double patience = 100, bool keySet = true)
+        bool verified,
+        Func<MorvexRoot, ScriptedWebServer, Task> steps,
+        double patience = 100,
+        bool keySet = true,
+        bool browserOpens = true)
     {
         // The first port is always taken, so each test also shows that the next one is tried.
         using var squatter = new ScriptedWebServer();
         var login = new EditorLoginSettings([squatter.Address.Port, FreePort(), FreePort()])
         {
-            OpenBrowser = openedPages.Add,
+            OpenBrowser = address =>
+            {
+                openedPages.Add(address);
+                return Task.FromResult(browserOpens);
+            },
             BrowserTimeout = TimeSpan.FromSeconds(patience),
         };
         Run(

@@ -26,6 +26,7 @@ public class StagingKeysTests
             {
                 opened = address;
                 ComeBackAsync(HttpUtility.ParseQueryString(new Uri(address).Query)["redirectUrl"] + "?code=A%2B1").Forget();
+                return Task.FromResult(true);
             },
         };
 

@@ -57,7 +57,7 @@ public class WidgetTests
         List<string> opened = [];
         var resources = TestSdk.Resources with
         {
-            MorvexSettings = TestSdk.Resources.MorvexSettings with { EditorLoginSettings = new([]) { OpenBrowser = opened.Add } },
+            MorvexSettings = TestSdk.Resources.MorvexSettings with { EditorLoginSettings = new([]) { OpenBrowser = address => Task.FromResult(Opened(opened, address)) } },
         };
         TestSdk.Run(
             (_, _) =>
@@ -85,5 +85,11 @@ public class WidgetTests
                 }
             },
             resources: resources);
+    }
+
+    private static bool Opened(List<string> opened, string address)
+    {
+        opened.Add(address);
+        return true;
     }
 }

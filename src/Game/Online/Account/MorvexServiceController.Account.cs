@@ -85,6 +85,14 @@ internal sealed partial class MorvexServiceController
         return answer.Task;
     });
 
+    // Wherever the desktop could not show a page, the player is shown its address to open by hand; a step that waits on
+    // the browser goes on waiting, and takes the box away when it ends.
+    private static void OnBrowserNotOpened(string address)
+    {
+        if (App.OpenableAddress(address)?.AbsoluteUri is { } shown)
+            QuarvelGlobals.UIManager.ShowAddressToCopyAsync(shown, QuarvelGlobals.UIManager.BrowserWaitEnded).Forget();
+    }
+
     // A session can also end by itself, or turn out to be good after start-up has stopped waiting for it.
     private void OnAuthenticationChanged()
     {

@@ -38,15 +38,24 @@ internal sealed partial class UIManager
 
     /// <summary>Questions are asked one at a time, in the order in which they come.</summary>
     /// <param name="messageBoxId">Null for the box that suits the screen when the question's turn comes.</param>
-    public async Task<bool> OpenMessageBoxAsync(string? messageBoxId, IUIMessageBoxDataProvider messageBoxDataProvider)
+    /// <param name="dismiss">Closes the box, or skips it if its turn has not come, with false for an answer.</param>
+    public async Task<bool> OpenMessageBoxAsync(
+        string? messageBoxId, IUIMessageBoxDataProvider messageBoxDataProvider, CancellationToken dismiss = default)
     {
         var (previous, answered) = (lastQuestion, new TaskCompletionSource());
         lastQuestion = answered.Task;
         try
         {
             await previous;
-            return FindPopup<MessageBoxPopupUI>(messageBoxId ?? GetDefaultMessageBox()) is { } box
-                && await ShowModalAsync(box, () => box.SetupUIAsync(messageBoxDataProvider), dim: true, MessageBoxSortDepth);
+            if (dismiss.IsCancellationRequested || FindPopup<MessageBoxPopupUI>(messageBoxId ?? GetDefaultMessageBox()) is not { } box)
+                return false;
+
+            using var dismissal = dismiss.Register(() =>
+            {
+                if (box.IsOpen())
+                    box.CloseAsync(false).Forget();
+            });
+            return await ShowModalAsync(box, () => box.SetupUIAsync(messageBoxDataProvider), dim: true, MessageBoxSortDepth);
         }
         finally
         {

@@ -26,7 +26,7 @@ internal sealed partial class UIManager
     /// </summary>
     public async Task OpenAddressAsync(string address)
     {
-        if (App.TryOpenAddress(address))
+        if (await App.OpenAddressAsync(address))
             return;
 
         // An address that is refused is not one to send the player to either.
@@ -40,18 +40,26 @@ internal sealed partial class UIManager
     }
 
     /// <summary>The box with an address that the player can copy, for a desktop that could not open it.</summary>
-    public async Task ShowAddressToCopyAsync(string shown)
+    /// <param name="dismiss">Takes the box away, as when the wait that the address was for has ended.</param>
+    public async Task ShowAddressToCopyAsync(string shown, CancellationToken dismiss = default)
     {
-        var copy = await OpenMessageBoxAsync(new QuarvelMessageBoxViewModel
-        {
-            MessageBoxButtons = MessageBoxButtons.Custom,
-            Text = GetLocString("The page could not be opened"),
-            Desc = GetLocString("Open this address in your browser:") + "\n" + shown,
-            Button1Text = GetLocString("Copy"),
-            Button2Text = GetLocString("Close"),
-        });
+        var copy = await OpenMessageBoxAsync(
+            null,
+            new QuarvelMessageBoxViewModel
+            {
+                MessageBoxButtons = MessageBoxButtons.Custom,
+                Text = GetLocString("The page could not be opened"),
+                Desc = GetLocString("Open this address in your browser:") + "\n" + shown,
+                Button1Text = GetLocString("Copy"),
+                Button2Text = GetLocString("Close"),
+            },
+            dismiss);
         if (copy && App.CopyText(shown))
-            await OpenMessageBoxAsync(MessageBoxButtons.OK, null, GetLocString("The address is copied."));
+            await OpenMessageBoxAsync(null, new QuarvelMessageBoxViewModel
+            {
+                MessageBoxButtons = MessageBoxButtons.OK,
+                Desc = GetLocString("The address is copied."),
+            }, dismiss);
     }
 
     /// <summary>

@@ -8,6 +8,12 @@ public interface IMorvexIDService
     /// <summary>Raised once any stored session has been looked into. A handler added after that is called at once.</summary>
     event Action OnInitialized;
 
+    /// <summary>
+    /// Raised with the address of a page that the desktop could not show. A step that waits on the browser goes on waiting,
+    /// so that the player can open the address by hand.
+    /// </summary>
+    event Action<string>? BrowserNotOpened;
+
     bool IsAuthenticated { get; }
 
     Task Login(bool adult);
@@ -31,4 +37,7 @@ public interface IMorvexIDService
 
     /// <summary>Stops waiting for the browser, which fails the step that opened it.</summary>
     void CancelBrowserAction();
+
+    /// <summary>Shows a page in the player's browser; false, with <see cref="BrowserNotOpened"/> raised, when it could not.</summary>
+    Task<bool> OpenBrowserAsync(string address);
 }

@@ -12,13 +12,16 @@ internal sealed class LoopbackRedirect : IDisposable
     private readonly HttpListener listener;
     private readonly EditorLoginSettings settings;
     private readonly Uri website;
+    private readonly Func<string, Task<bool>> open;
     private readonly CancellationTokenSource stopped = new();
 
-    private LoopbackRedirect(HttpListener listener, string address, EditorLoginSettings settings, Uri website)
+    private LoopbackRedirect(
+        HttpListener listener, string address, EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open)
     {
         this.listener = listener;
         this.settings = settings;
         this.website = website;
+        this.open = open;
         Address = address;
     }
 
@@ -26,7 +29,8 @@ internal sealed class LoopbackRedirect : IDisposable
     public string Address { get; }
 
     /// <summary>Takes the first free port, before any browser can be sent to it.</summary>
-    public static LoopbackRedirect Start(EditorLoginSettings settings, Uri website)
+    /// <param name="open">Shows a page in the browser; false when the desktop could not.</param>
+    public static LoopbackRedirect Start(EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open)
     {
         foreach (var port in settings.SupportedPorts)
         {
@@ -35,7 +39,7 @@ internal sealed class LoopbackRedirect : IDisposable
             try
             {
                 listener.Start();
-                return new LoopbackRedirect(listener, address, settings, website);
+                return new LoopbackRedirect(listener, address, settings, website, open);
             }
             catch (Exception e) when (e is HttpListenerException or SocketException)
             {
@@ -53,7 +57,8 @@ internal sealed class LoopbackRedirect : IDisposable
         try
         {
             var arrival = NextRequestAsync();
-            settings.OpenBrowser(url);
+            // A page that the desktop could not show can still be opened by hand, so the wait goes on.
+            await open(url).WaitAsync(stopped.Token);
             var context = await arrival.WaitAsync(stopped.Token);
             // The browser comes back to the address itself. Whatever else reaches the port, such as the icon that a browser
             // asks of the page it last had from this port, is no answer and does not end the wait.

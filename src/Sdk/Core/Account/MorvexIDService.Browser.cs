@@ -62,7 +62,18 @@ internal sealed partial class MorvexIDService
         await VisitAsUserAsync(Configuration.ApplicationConfiguration.GetAddress("vpcservice", path).AbsoluteUri);
     }
 
+    public event Action<string>? BrowserNotOpened;
+
     public void CancelBrowserAction() => pendingRedirect?.Dispose();
+
+    public async Task<bool> OpenBrowserAsync(string address)
+    {
+        if (await resources.MorvexSettings.EditorLoginSettings.OpenBrowser(address))
+            return true;
+
+        BrowserNotOpened?.Invoke(address);
+        return false;
+    }
 
     private void RequireAvailable()
     {
@@ -75,7 +86,7 @@ internal sealed partial class MorvexIDService
         // A player who closed the browser and pressed the button again has given up on the earlier step.
         CancelBrowserAction();
         var settings = resources.MorvexSettings.EditorLoginSettings;
-        pendingRedirect = LoopbackRedirect.Start(settings, resources.CoreConfiguration.WebsiteUrl);
+        pendingRedirect = LoopbackRedirect.Start(settings, resources.CoreConfiguration.WebsiteUrl, OpenBrowserAsync);
         return pendingRedirect;
     }
 

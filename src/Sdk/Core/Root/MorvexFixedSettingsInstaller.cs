@@ -22,8 +22,8 @@ public sealed record EditorLoginSettings(IReadOnlyList<int> SupportedPorts)
     /// <summary>How long to wait for the browser. Nothing tells the app when its window has been closed.</summary>
     public TimeSpan BrowserTimeout { get; init; } = TimeSpan.FromMinutes(5);
 
-    /// <summary>Shows the player an account page.</summary>
-    public Action<string> OpenBrowser { get; init; } = App.OpenAddress;
+    /// <summary>Shows the player an account page; false when the desktop could not.</summary>
+    public Func<string, Task<bool>> OpenBrowser { get; init; } = App.OpenAddressAsync;
 }
 
 /// <summary>The name under which the tokens are stored.</summary>

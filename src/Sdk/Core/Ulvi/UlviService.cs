@@ -51,7 +51,7 @@ internal sealed class UlviService(UlviSettings settings) : IUlviService
         try
         {
             var arrival = listener.GetContextAsync();
-            settings.OpenBrowser($"{settings.ServiceAddress.OriginalString.TrimEnd('/')}/?clientHash={hash}&redirectUrl={redirect}/callback");
+            await settings.OpenBrowser($"{settings.ServiceAddress.OriginalString.TrimEnd('/')}/?clientHash={hash}&redirectUrl={redirect}/callback");
             var context = await arrival.WaitAsync(patience.Token);
             try
             {

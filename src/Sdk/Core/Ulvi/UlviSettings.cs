@@ -8,5 +8,5 @@ public sealed record UlviSettings(Uri ServiceAddress)
     /// <summary>How long to wait for the browser; nothing tells the app when the developer gave up.</summary>
     public TimeSpan BrowserTimeout { get; init; } = TimeSpan.FromMinutes(5);
 
-    public Action<string> OpenBrowser { get; init; } = App.OpenAddress;
+    public Func<string, Task<bool>> OpenBrowser { get; init; } = App.OpenAddressAsync;
 }

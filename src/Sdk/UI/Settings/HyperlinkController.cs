@@ -23,8 +23,9 @@ public sealed class HyperlinkController : UIElement, IPressHandler
             return;
         }
 
-        var open = MorvexRoot.Instance?.ResourcesManager.MorvexSettings.EditorLoginSettings.OpenBrowser ?? App.OpenAddress;
-        open(address.AbsoluteUri);
+        var opening = MorvexRoot.Instance?.MorvexidService.OpenBrowserAsync(address.AbsoluteUri)
+            ?? App.OpenAddressAsync(address.AbsoluteUri);
+        opening.Forget();
     }
 
     // Only the text's own letters take the press, so it must stop the pointer.
