@@ -134,6 +134,7 @@ internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)?
         DataFolder = DataFolder,
         Window = new WindowOptions("Tovarra", WindowSize),
         KeyedFolders = [QuarvelGlobals.SavedPath],
+        TryKey = Quarvel.Assets.KeyedFiles.Try,
     };
 
     private static (int, int)? ParseSize(ArgumentResult argument)

@@ -33,21 +33,22 @@ public sealed class EngineTest
     public TimeSpan? RealTimeout { get; set; }
 
     /// <summary>Runs without a window. The data folder is a fresh one unless the test brings its own.</summary>
-    public static void Run(Func<EngineTest, Task> steps, string? dataFolder = null, TimeProvider? wallClock = null) =>
-        Run(steps, window: null, dataFolder, wallClock);
+    public static void Run(Func<EngineTest, Task> steps, string? dataFolder = null, TimeProvider? wallClock = null, TryKey? tryKey = null) =>
+        Run(steps, window: null, dataFolder, wallClock, tryKey);
 
     /// <inheritdoc cref="Run(Func{EngineTest, Task}, string?, TimeProvider?)"/>
-    public static void Run(Action<EngineTest> steps, string? dataFolder = null, TimeProvider? wallClock = null) => Run(
+    public static void Run(Action<EngineTest> steps, string? dataFolder = null, TimeProvider? wallClock = null, TryKey? tryKey = null) => Run(
         engine =>
         {
             steps(engine);
             return Task.CompletedTask;
         },
         dataFolder,
-        wallClock);
+        wallClock,
+        tryKey);
 
     public static void RunInWindow(Func<EngineTest, Task> steps, int width = 1280, int height = 720, string? dataFolder = null) =>
-        Run(steps, new WindowOptions("Tovarra test", (width, height)), dataFolder, wallClock: null);
+        Run(steps, new WindowOptions("Tovarra test", (width, height)), dataFolder, wallClock: null, tryKey: null);
 
     /// <summary>The window's next picture, top row first.</summary>
     public async Task<SKBitmap> Picture()
@@ -100,7 +101,7 @@ public sealed class EngineTest
             throw new TimeoutException($"Waited {seconds} s of the game's time and of real time in vain for: {what}");
     }
 
-    private static void Run(Func<EngineTest, Task> steps, WindowOptions? window, string? dataFolder, TimeProvider? wallClock)
+    private static void Run(Func<EngineTest, Task> steps, WindowOptions? window, string? dataFolder, TimeProvider? wallClock, TryKey? tryKey)
     {
         lock (OneHost)
         {
@@ -112,6 +113,7 @@ public sealed class EngineTest
                 Window = window,
                 FixedStep = TimeSpan.FromSeconds(1.0 / 60),
                 WallClock = wallClock ?? TimeProvider.System,
+                TryKey = tryKey,
             };
 
             try

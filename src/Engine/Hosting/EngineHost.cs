@@ -32,7 +32,7 @@ public sealed class EngineHost : IDisposable
             Get<WaitList>();
             Get<InputQueue>();
             Get<UI.CanvasSystem>();
-            Get<SettingsFile>().Load(options.KeyedFolders);
+            Get<SettingsFile>().Load(options.KeyedFolders, options.TryKey);
             Window = options.Window is { } window ? new GameWindow(window) : null;
         }
         catch

@@ -27,7 +27,8 @@ internal sealed partial class PlayerSettingsHandler
 
     public string GetDemoSettingsPath() => Path.Combine(QuarvelGlobals.SavePath, "PlayerSettings_DEMO.enc");
 
-    public bool HasSaveFile(StartupFlowType type) => File.Exists(PathFor(type));
+    /// <summary>An earlier copy counts: a player whose save went missing is still a returning one.</summary>
+    public bool HasSaveFile(StartupFlowType type) => File.Exists(PathFor(type)) || EarlierSaves.Of(PathFor(type)).Count > 0;
 
     /// <summary>True once a file holding every change made so far is on disk. Refused during the first run.</summary>
     public Task<bool> SaveSettingsAsync()
@@ -66,10 +67,20 @@ internal sealed partial class PlayerSettingsHandler
     {
         var path = CurrentPath;
         SafeFile.DeleteDrafts(path);
-        if (!File.Exists(path))
-            await CreateNewUserAsync(generateDefaultBand: true, save: false);
-        else if (!await TryLoadAsync(path))
-            await StartOverAsync(path);
+        var isMissing = !File.Exists(path);
+        if (isMissing || !await TryLoadAsync(path))
+        {
+            var aside = isMissing ? null : SaveFile.KeepAside(path);
+            if (aside is not null)
+                Log.Warning($"The save that would not load is kept as {aside}");
+            if (!await TryRestoreAsync(path, isMissing))
+            {
+                if (isMissing)
+                    await CreateNewUserAsync(generateDefaultBand: true, save: false);
+                else
+                    await StartOverAsync();
+            }
+        }
 
         await SaveSettingsAsync();
         await OrderWardrobeDisplayCategoriesAsync();
@@ -93,6 +104,8 @@ internal sealed partial class PlayerSettingsHandler
     {
         IOExt.SafeDeleteFile(GetSettingsPath());
         IOExt.SafeDeleteFile(GetDemoSettingsPath());
+        EarlierSaves.DeleteAll(GetSettingsPath());
+        EarlierSaves.DeleteAll(GetDemoSettingsPath());
         return Task.CompletedTask;
     }
 
@@ -115,9 +128,14 @@ internal sealed partial class PlayerSettingsHandler
             Player.Version = PlayerSettings.CurrentVersion;
             Player.UpdateLastSaveTime();
 
-            var written = await SaveFile.WriteAsync(Player, CurrentPath);
+            var path = CurrentPath;
+            var written = await SaveFile.WriteAsync(Player, path);
             if (written)
+            {
                 QueueCloudSections();
+                await KeepEarlierCopyAsync(path);
+            }
+
             return written;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -156,10 +174,66 @@ internal sealed partial class PlayerSettingsHandler
         }
     }
 
-    private async Task StartOverAsync(string path)
+    // The save is written already; without its copy there is one fewer to go back to, which is worth a line but not a failure.
+    private static async Task KeepEarlierCopyAsync(string path)
     {
-        Log.Warning($"The save that would not load is kept as {SaveFile.KeepAside(path)}");
+        var now = WallClock.UtcNow;
+        try
+        {
+            await Worker.Run(() => EarlierSaves.Keep(path, now));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep an earlier copy of {path}", error);
+        }
+    }
 
+    /// <summary>Goes back to the newest earlier copy that loads, and tells the player which one that is.</summary>
+    private async Task<bool> TryRestoreAsync(string path, bool wasMissing)
+    {
+        foreach (var copy in EarlierSaves.Of(path))
+        {
+            if (!await TryLoadAsync(copy))
+                continue;
+
+            var when = EarlierSaves.WhenWritten(copy) ?? File.GetLastWriteTimeUtc(copy);
+            Log.Warning($"The player's data was restored from {copy}");
+            await SaveSettingsAsync();
+            await AskAsync(
+                MessageBoxButtons.OK,
+                "Saved progress restored",
+                string.Format(GetCurrentCulture(), GetLocString(wasMissing
+                    ? "Your saved progress was missing, so we went back to the copy saved on {0}. Anything played after that is lost."
+                    : "Your saved progress could not be read, so we went back to the copy saved on {0}. We kept the damaged file, and anything played after that copy is lost."),
+                    when.ToLocalTime().ToString("f", GetCurrentCulture())));
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A new player whose folder already holds videos or photos lost their save, and no copy of it was left: they start
+    /// again, and hear what is gone and what is still there.
+    /// </summary>
+    public async Task TellOfAMissingSaveAsync()
+    {
+        var store = QuarvelGlobals.UserContentManager;
+        var kept = store.LocalRecordings.Count + store.LocalPhotos.Count;
+        if (kept == 0)
+            return;
+
+        Log.Warning($"There is no save in {QuarvelGlobals.SavePath}, beside {kept} videos and photos; a new player starts.");
+        await AskAsync(
+            MessageBoxButtons.OK,
+            "Saved progress missing",
+            string.Format(GetCurrentCulture(), GetLocString(
+                "We could not find your saved progress, so you start again with a new band. Your videos and photos ({0}) were kept, and your gallery still shows them."),
+                kept));
+    }
+
+    private async Task StartOverAsync()
+    {
         // There was a save, so the first run is behind this player; without the flag nothing would be saved again.
         Player.LocalDevice.FTUECompleted = true;
         await CreateNewUserAsync(generateDefaultBand: true, save: true);

@@ -53,36 +53,116 @@ public sealed class PlatformTests : IDisposable
         Assert.EndsWith("AA", File.ReadAllText(folder["settings.json"]));
     }
 
-    [Theory]
-    [InlineData("lost")]
-    [InlineData("a byte of the key changed")]
-    [InlineData("cut short")]
-    public void Settings_that_lost_their_keys_refuse_the_start_until_the_backup_is_put_back(string damage)
+    // The saves and videos stand in as one file sealed with the keys: the keys open it when it holds their digest.
+    private static KeyTrial Vault(string dataFolder, byte[] key, byte[] iv)
+    {
+        var vault = Path.Combine(dataFolder, "Saved", "vault");
+        if (!File.Exists(vault))
+            return KeyTrial.Nothing;
+
+        return File.ReadAllBytes(vault).AsSpan().SequenceEqual(System.Security.Cryptography.SHA256.HashData([.. key, .. iv]))
+            ? new(1, [])
+            : new(0, [vault]);
+    }
+
+    private (byte[] Key, string Settings) StartWithSealedVault()
     {
         byte[] key = [];
-        EngineTest.Run(_ => key = Settings.Current.EncryptKey, folder.Path);
+        EngineTest.Run(_ =>
+        {
+            key = Settings.Current.EncryptKey;
+            Directory.CreateDirectory(folder["Saved"]);
+            File.WriteAllBytes(folder["Saved/vault"], System.Security.Cryptography.SHA256.HashData([.. key, .. Settings.Current.EncryptIV]));
+        }, folder.Path, tryKey: Vault);
+        Assert.False(File.Exists(folder["settings.backup.json"]), "A backup was made of keys that had opened nothing yet.");
+
+        EngineTest.Run(_ => { }, folder.Path, tryKey: Vault);
         var whole = File.ReadAllText(folder["settings.json"]);
         Assert.Equal(whole, File.ReadAllText(folder["settings.backup.json"]));
+        return (key, whole);
+    }
 
-        var damaged = damage switch
+    [Theory]
+    [InlineData("lost", "settings.backup.json")]
+    [InlineData("a byte of the key changed", "settings.backup.json")]
+    [InlineData("a byte of the key changed, and the backup deleted", "does not open the saves and videos")]
+    [InlineData("cut short", "settings.backup.json")]
+    [InlineData("a folder in its place", "a folder stands in its place")]
+    [InlineData("a link to nothing", "which does not exist")]
+    public void Settings_that_lost_their_keys_refuse_the_start_and_keep_every_file_until_they_are_put_back(string damage, string said)
+    {
+        var (key, whole) = StartWithSealedVault();
+        var vault = File.ReadAllBytes(folder["Saved/vault"]);
+        var changedKey = whole.Replace($"\"{Convert.ToBase64String(key)}\"",
+            $"\"{Convert.ToBase64String([(byte)(key[0] ^ 1), .. key[1..]])}\"", StringComparison.Ordinal);
+        File.Delete(folder["settings.json"]);
+        switch (damage)
         {
-            "lost" => null,
-            "a byte of the key changed" => whole.Replace($"\"{Convert.ToBase64String(key)}\"",
-                $"\"{Convert.ToBase64String([(byte)(key[0] ^ 1), .. key[1..]])}\"", StringComparison.Ordinal),
-            _ => whole[..(whole.Length / 2)],
-        };
-        if (damaged is null)
-            File.Delete(folder["settings.json"]);
-        else
-            File.WriteAllText(folder["settings.json"], damaged);
+            case "a byte of the key changed":
+                File.WriteAllText(folder["settings.json"], changedKey);
+                break;
+            case "a byte of the key changed, and the backup deleted":
+                File.WriteAllText(folder["settings.json"], changedKey);
+                File.Delete(folder["settings.backup.json"]);
+                break;
+            case "cut short":
+                File.WriteAllText(folder["settings.json"], whole[..(whole.Length / 2)]);
+                break;
+            case "a folder in its place":
+                Directory.CreateDirectory(folder["settings.json"]);
+                break;
+            case "a link to nothing":
+                File.CreateSymbolicLink(folder["settings.json"], folder["elsewhere/settings.json"]);
+                break;
+        }
 
-        var refusal = Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, folder.Path));
-        Assert.Contains("settings.backup.json", refusal.Message, StringComparison.Ordinal);
-        Assert.Equal(damaged, File.Exists(folder["settings.json"]) ? File.ReadAllText(folder["settings.json"]) : null);
+        // Each run has a log of its own, which is not one of the player's files.
+        List<string> Files() => [.. Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories)
+            .Where(entry => !entry.StartsWith(folder["logs"], StringComparison.Ordinal)).Order()];
+        var before = Files();
+        var refusal = Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, folder.Path, tryKey: Vault));
+        Assert.True(refusal.AsksThePlayer);
+        Assert.True(refusal.Message.Contains(said, StringComparison.Ordinal), refusal.Message);
+        Assert.Equal(before, Files());
+        Assert.Equal(vault, File.ReadAllBytes(folder["Saved/vault"]));
+        Assert.False(File.Exists(folder["settings.backup.json"]) && File.ReadAllText(folder["settings.backup.json"]) != whole,
+            "The backup was written over.");
+
+        if (Directory.Exists(folder["settings.json"]))
+            Directory.Delete(folder["settings.json"]);
+        File.Delete(folder["settings.json"]);
+        File.WriteAllText(folder["settings.json"], whole);
+        EngineTest.Run(_ => Assert.Equal(key, Settings.Current.EncryptKey), folder.Path, tryKey: Vault);
         Assert.Equal(whole, File.ReadAllText(folder["settings.backup.json"]));
+    }
 
-        File.Copy(folder["settings.backup.json"], folder["settings.json"], overwrite: true);
-        EngineTest.Run(_ => Assert.Equal(key, Settings.Current.EncryptKey), folder.Path);
+    [Fact]
+    public void Keys_that_opened_the_saves_before_still_start_the_game_when_the_saves_are_damaged()
+    {
+        var (key, whole) = StartWithSealedVault();
+        File.WriteAllText(folder["Saved/vault"], "damaged");
+
+        // Their backup says these keys opened the files before, so it is the files that changed, and the game still starts.
+        EngineTest.Run(engine =>
+        {
+            Assert.Equal(key, Settings.Current.EncryptKey);
+            Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("opened them before", StringComparison.Ordinal));
+        }, folder.Path, tryKey: Vault);
+        Assert.Equal(whole, File.ReadAllText(folder["settings.json"]));
+    }
+
+    [Fact]
+    public void The_refusal_wraps_its_message_to_short_lines_and_loses_no_word_of_it()
+    {
+        var message = "The key in the settings file /home/player/.local/share/tovarra/a-rather-long-folder-name-that-goes-on/settings.json "
+            + "does not open the saves and videos in this folder (3 files). Copy /home/player/.local/share/tovarra/settings.backup.json over it.";
+
+        var lines = RefusalBox.Wrap(message).Split('\n');
+
+        Assert.All(lines, line => Assert.InRange(line.Length, 1, RefusalBox.LineLength));
+        Assert.True(lines.Length >= 4);
+        Assert.Equal(message.Replace(" ", "", StringComparison.Ordinal), string.Concat(lines).Replace(" ", "", StringComparison.Ordinal));
+        Assert.Equal("over it.", lines[^1][^8..]);
     }
 
     // A small file system of its own, filled to the last byte; mounting it needs root, which the test machines have.

@@ -1,4 +1,7 @@
+using Microsoft.Extensions.Time.Testing;
+using Quarvel.Assets;
 using Quarvel.PlayerData;
+using Quarvel.UserContent;
 using Quarvel.UI;
 using static Quarvel.Tests.PlayerData.TestPlayer;
 
@@ -7,7 +10,7 @@ namespace Quarvel.Tests.PlayerData;
 public class DamagedSaveTests
 {
     [Fact]
-    public void A_damaged_save_is_kept_aside_the_player_is_told_and_saving_works_again() => RunWithCast(async () =>
+    public void A_damaged_save_without_earlier_copies_is_kept_aside_the_player_is_told_and_saving_works_again() => RunWithCast(async () =>
     {
         var ui = await TestUI.StartAsync();
         var path = Handler.GetSettingsPath();
@@ -23,15 +26,12 @@ public class DamagedSaveTests
         foreach (var (number, bytes) in damaged.Index())
         {
             File.WriteAllBytes(path, bytes);
+            EarlierSaves.DeleteAll(path);
             Data.CleanupCurrentBands();
             QuarvelGlobals.PlayerSettings = new PlayerSettings();
 
-            var loading = Handler.LoadSettingsAsync();
-            await Wait.Until(() => loading.IsCompleted || ui.ActivePopups.OfType<MessageBoxPopupUI>().Any());
-            var box = Assert.Single(ui.ActivePopups.OfType<MessageBoxPopupUI>());
-            Assert.Equal("Saved progress not loaded", box.HeaderText?.Text?.Text);
-            await TestUI.PressAsync(box.OkButton);
-            await loading;
+            var box = await LoadAndAnswerAsync(ui);
+            Assert.Equal("Saved progress not loaded", box);
 
             Assert.Equal(bytes, File.ReadAllBytes($"{path}.unreadable{number + 1}"));
             Assert.True(Handler.RequireCurrentBand().AreCharactersLoaded());
@@ -40,4 +40,82 @@ public class DamagedSaveTests
             Assert.Equal(1000 + number, (await SaveFile.ReadAsync(path)).ConfigData.Notes);
         }
     });
+
+    [Fact]
+    public void A_damaged_or_deleted_save_goes_back_to_the_newest_earlier_copy_that_reads_and_says_from_when()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 30, 9, 0, 0, TimeSpan.Zero));
+        RunWithCast(async () =>
+        {
+            var ui = await TestUI.StartAsync();
+            var path = Handler.GetSettingsPath();
+            await Handler.CreateNewUserAsync(generateDefaultBand: true, save: false);
+            for (var notes = 1; notes <= EarlierSaves.Kept + 2; notes++)
+            {
+                clock.Advance(TimeSpan.FromMinutes(1));
+                Data.ConfigData.Notes = notes;
+                Assert.True(await Handler.SaveSettingsAsync());
+            }
+
+            var copies = EarlierSaves.Of(path);
+            Assert.Equal(EarlierSaves.Kept, copies.Count);
+            Assert.Equal(new DateTime(2026, 12, 30, 9, 6, 0, DateTimeKind.Utc), EarlierSaves.WhenWritten(copies[0]));
+
+            // One changed byte in the middle of the save: its newest copy holds the same progress.
+            var whole = File.ReadAllBytes(path);
+            whole[whole.Length / 2] ^= 0x20;
+            File.WriteAllBytes(path, whole);
+            Assert.Equal("Saved progress restored", await ReloadAsync(ui));
+            Assert.Equal(EarlierSaves.Kept + 2, Data.ConfigData.Notes);
+            Assert.Equal(whole, File.ReadAllBytes($"{path}.unreadable1"));
+            Assert.Equal(EarlierSaves.Kept + 2, (await SaveFile.ReadAsync(path)).ConfigData.Notes);
+
+            // The two newest copies damaged as well, and then the save deleted: the newest copy that still reads is taken.
+            foreach (var copy in EarlierSaves.Of(path).Take(2))
+                File.WriteAllBytes(copy, File.ReadAllBytes(copy)[..40]);
+            File.Delete(path);
+            Assert.True(Handler.HasSaveFile(StartupFlowType.Undefined));
+            Assert.Equal("Saved progress restored", await ReloadAsync(ui));
+            Assert.Equal(EarlierSaves.Kept, Data.ConfigData.Notes);
+            Assert.True(File.Exists(path));
+        }, clock);
+    }
+
+    [Fact]
+    public void A_missing_save_beside_kept_videos_says_what_is_missing_and_what_was_kept() => RunWithCast(async () =>
+    {
+        var ui = await TestUI.StartAsync();
+        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
+        await store.InitialiseAsync();
+        var telling = Handler.TellOfAMissingSaveAsync();
+        Assert.True(telling.IsCompleted, "A new player with nothing kept was told of a missing save.");
+
+        var id = store.CreateRecordingContentFolder();
+        await QuarvelEncryption.EncryptBytesToFileAsync(new byte[64], VideoMetadataViewModel.GetEncryptedVideoFilename(id));
+        telling = Handler.TellOfAMissingSaveAsync();
+        await Wait.Until(() => ui.ActivePopups.OfType<MessageBoxPopupUI>().Any());
+        var box = Assert.Single(ui.ActivePopups.OfType<MessageBoxPopupUI>());
+        Assert.Equal("Saved progress missing", box.HeaderText?.Text?.Text);
+        Assert.Contains("(1)", box.MessageText?.Text?.Text, StringComparison.Ordinal);
+        await TestUI.PressAsync(box.OkButton);
+        await telling;
+    });
+
+    private static Task<string?> ReloadAsync(UIManager ui)
+    {
+        Data.CleanupCurrentBands();
+        QuarvelGlobals.PlayerSettings = new PlayerSettings();
+        return LoadAndAnswerAsync(ui);
+    }
+
+    private static async Task<string?> LoadAndAnswerAsync(UIManager ui)
+    {
+        var loading = Handler.LoadSettingsAsync();
+        await Wait.Until(() => loading.IsCompleted || ui.ActivePopups.OfType<MessageBoxPopupUI>().Any());
+        var box = Assert.Single(ui.ActivePopups.OfType<MessageBoxPopupUI>());
+        var title = box.HeaderText?.Text?.Text;
+        await TestUI.PressAsync(box.OkButton);
+        await loading;
+        return title;
+    }
 }

@@ -64,14 +64,16 @@ internal static class TestPlayer
     }
 
     /// <summary>Runs with the game's own content, whose characters can be built.</summary>
-    public static void RunWithCast(Func<Task> steps) => EngineTest.Run(async engine =>
-    {
-        engine.Speed = 1000;
-        await StartAsync(TestContent.Starter);
-        await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
-        await steps();
-        await Wait.While(() => Handler.IsSaving);
-    });
+    public static void RunWithCast(Func<Task> steps, TimeProvider? clock = null) => EngineTest.Run(
+        async engine =>
+        {
+            engine.Speed = 1000;
+            await StartAsync(TestContent.Starter);
+            await Scene.Create("Audio").Add<AudioController>().ReInitFromAssetDatabaseAsync();
+            await steps();
+            await Wait.While(() => Handler.IsSaving);
+        },
+        wallClock: clock);
 
     public static QuarvelAssetHandle Handle<T>(Asset<T> asset) where T : class =>
         QuarvelGlobals.AssetDatabase.GetAssetById(asset.Id);

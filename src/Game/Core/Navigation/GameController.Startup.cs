@@ -36,6 +36,8 @@ internal sealed partial class GameController
 
         if (startupFlowType is StartupFlowType.ExistingUser or StartupFlowType.Demo)
             await Player.LoadSettingsAsync();
+        else
+            await Player.TellOfAMissingSaveAsync();
 
         await LogOutStrangerAsync();
 
