@@ -42,6 +42,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
     // Started on a worker, so that the server neither captures the game's main thread nor holds up its first frame.
     public static Task<LocalServiceHost> StartAsync(LocalServiceOptions options) => Task.Run(async () =>
     {
+        OwnerOnlyFiles.Prepare(options.DataFolder);
         var app = Build(options);
         try
         {
@@ -147,12 +148,22 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new UploadMediaEndpoints(social.Uploads).Map(app);
         new RewardEndpoints(options, database, social).Map(app);
         new AvatarInventoryEndpoints(options, database, social.Players).Map(app);
-        new MentionEndpoints(database, social.Players).Map(app);
+        new MentionEndpoints(database, social.Players, social.Uploads).Map(app);
         new GameEventEndpoints(options, database).Map(app);
         new ProjectEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new ProximityEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new HighScoreEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new LeaderboardEndpoints(database, social.Friendships, social.Players).Map(app);
         new AssetReviewEndpoints(options, database, content, social.Players).Map(app);
+
+        // Before anyone is let in, so that no upload of this run is taken for one that a stopped run left behind.
+        try
+        {
+            social.Uploads.Sweep();
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            options.Log.LogError("What a stopped run left among the uploads could not be swept: {Reason}", e.Message);
+        }
     }
 }

@@ -79,7 +79,10 @@ internal sealed class CoverFrames(ILogger log)
 
         var said = (await complaints).Trim();
         if (process.ExitCode == 0 && File.Exists(cover) && new FileInfo(cover).Length > 0)
+        {
+            Hosting.OwnerOnlyFiles.Restrict(cover);
             return true;
+        }
 
         log.LogWarning("No cover was drawn from the frame asked for: ffmpeg ended with {Code} ({Said}).", process.ExitCode, said);
         return false;

@@ -10,6 +10,7 @@ internal sealed class Friendships
 
     private readonly LocalServiceOptions options;
     private readonly ServiceDatabase database;
+    private readonly List<Action<DatabaseTransaction, string, string>> endings = [];
 
     public Friendships(LocalServiceOptions options, ServiceDatabase database)
     {
@@ -56,10 +57,21 @@ internal sealed class Friendships
             : sql.Execute($"DELETE FROM friendships WHERE requester = {from} AND addressee = {to} AND status = {Pending}")) == 1;
     }
 
+    /// <summary>
+    /// Has what a friendship granted taken back when it ends, in the same transaction: <paramref name="ending"/> is given
+    /// the two accounts, in either order.
+    /// </summary>
+    public void OnEnd(Action<DatabaseTransaction, string, string> ending) => endings.Add(ending);
+
     /// <summary>Ends a friendship or takes back a request, in either direction; false when there was none.</summary>
-    public bool Remove(string one, string other) => database.Transact(sql => sql.Execute($"""
-        DELETE FROM friendships WHERE requester = {one} AND addressee = {other} OR requester = {other} AND addressee = {one}
-        """)) > 0;
+    public bool Remove(string one, string other) => database.Transact(sql =>
+    {
+        var removed = sql.Execute($"""
+            DELETE FROM friendships WHERE requester = {one} AND addressee = {other} OR requester = {other} AND addressee = {one}
+            """);
+        endings.ForEach(ending => ending(sql, one, other));
+        return removed;
+    }) > 0;
 
     public bool AreFriends(string one, string other) =>
         database.Read(sql => Between(sql, one, other)) is { Status: Accepted };

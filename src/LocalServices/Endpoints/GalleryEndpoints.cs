@@ -41,7 +41,7 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
             return Results.BadRequest();
 
         var upload = Uploads.Create(Uploads.Album, user.AccountId(), album.Culture ?? "", album.Experiences ?? [], album.SystemTags ?? []);
-        return Results.Json(upload.Id);
+        return upload is null ? Uploads.TooManyDrafts() : Results.Json(upload.Id);
     }
 
     private IResult Change(ClaimsPrincipal user, string id, string? text, bool title)
@@ -73,9 +73,14 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out var album, out var refusal))
             return refusal;
 
-        var (file, tooLarge) = await UploadBodies.ReceivePartAsync(context, Uploads.Folder, UploadBodies.LargestPicture);
+        if (Uploads.BeginReceiving(album, UploadBodies.LargestPicture) is not { } receiving)
+            return Uploads.AnotherOnItsWay();
+
+        var (largest, turn) = receiving;
+        using var _ = turn;
+        var (file, tooLarge) = await UploadBodies.ReceivePartAsync(context, Uploads.Folder, largest);
         if (file is null)
-            return tooLarge ? Results.StatusCode(StatusCodes.Status413PayloadTooLarge) : Results.BadRequest();
+            return tooLarge ? Uploads.TooLarge(largest, UploadBodies.LargestPicture) : Results.BadRequest();
 
         try
         {

@@ -7,9 +7,9 @@ using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Endpoints;
 
-/// <summary>Which players are mentioned on a content item. The one who mentioned them may take the mentions back; each
-/// player mentioned may take back their own.</summary>
-internal sealed class MentionEndpoints(ServiceDatabase database, Players players)
+/// <summary>Which players are mentioned on a content item. Only the item's owner sets its mentions or takes them all back;
+/// each player mentioned may take back their own.</summary>
+internal sealed class MentionEndpoints(ServiceDatabase database, Players players, Uploads uploads)
 {
     private const int MostMentions = 50;
     private static readonly string[] ContentTypes = ["Album"];
@@ -21,7 +21,10 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
                 content_id TEXT NOT NULL,
                 author     TEXT NOT NULL,
                 target     TEXT NOT NULL,
-                PRIMARY KEY (content_id, target))
+                PRIMARY KEY (content_id, target));
+
+            -- An earlier version let whoever came first mention players on anyone's content.
+            DELETE FROM mentions WHERE author IS NOT (SELECT owner FROM uploads WHERE id = content_id);
             """);
         var mentions = routes.MapGroup("/mentions/api/Mention").RequireAuthorization();
         mentions.MapPost("/SetContentMentions", SetAsync);
@@ -46,18 +49,26 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
         }
 
         var author = user.AccountId();
-        var refused = database.Transact(sql =>
+        if (OwnershipProblem(contentId, author) is { } problem)
+            return problem;
+
+        database.Transact(sql =>
         {
-            // Mentions on another player's content are theirs to change.
-            if (sql.Query($"SELECT author FROM mentions WHERE content_id = {contentId} AND author <> {author}", row => row.GetString(0)).Count > 0)
-                return true;
             sql.Execute($"DELETE FROM mentions WHERE content_id = {contentId}");
             foreach (var target in targets.Distinct(StringComparer.Ordinal))
                 sql.Execute($"INSERT INTO mentions VALUES ({contentId}, {author}, {target})");
-            return false;
+            return 0;
         });
-        return refused ? ErrorAnswer.Of(StatusCodes.Status403Forbidden, "Another player mentioned these.") : Results.Ok();
+        return Results.Ok();
     }
+
+    // The content must be there, and the player's own.
+    private IResult? OwnershipProblem(string contentId, string account) => uploads.Find(contentId) switch
+    {
+        null or { Kind: not Uploads.Album } or { Stage: UploadStage.Deleted } => ErrorAnswer.Of(StatusCodes.Status404NotFound, "No such content."),
+        { Owner: var owner } when owner != account => ErrorAnswer.Of(StatusCodes.Status403Forbidden, "Only its owner mentions players on it."),
+        _ => null,
+    };
 
     private IResult Get(string? contentId)
     {
@@ -80,18 +91,11 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
         if (!ObjectIds.IsWellFormed(contentId))
             return ErrorAnswer.Of(StatusCodes.Status400BadRequest, "No such content id.");
 
-        var author = user.AccountId();
-        var outcome = database.Transact(sql =>
-        {
-            var authors = sql.Query($"SELECT DISTINCT author FROM mentions WHERE content_id = {contentId}", row => row.GetString(0));
-            if (authors.Count == 0)
-                return StatusCodes.Status404NotFound;
-            if (authors.Exists(other => other != author))
-                return StatusCodes.Status403Forbidden;
-            sql.Execute($"DELETE FROM mentions WHERE content_id = {contentId}");
-            return StatusCodes.Status200OK;
-        });
-        return outcome == StatusCodes.Status200OK ? Results.Ok() : ErrorAnswer.Of(outcome);
+        if (OwnershipProblem(contentId, user.AccountId()) is { } problem)
+            return problem;
+
+        database.Transact(sql => sql.Execute($"DELETE FROM mentions WHERE content_id = {contentId}"));
+        return Results.Ok();
     }
 
     private sealed record Mentions(

@@ -14,6 +14,14 @@ internal sealed class ModerationEndpoints
 {
     private const int LongestReason = 1500;
 
+    /// <summary>How many reports from players who are not logged in are kept at most; beyond it, theirs are refused.</summary>
+    public const int KeptAnonymousReports = 500;
+
+    /// <summary>A report's three members with a reason of 1,500 characters, each written as an escape, and room.</summary>
+    public const long LargestReport = 16 * 1024;
+
+    private const string AnonymousPrefix = "anonymous:";
+
     private static readonly HashSet<string> TargetTypes = ["Album", "Comment", "Video"];
 
     private readonly LocalServiceOptions options;
@@ -38,9 +46,15 @@ internal sealed class ModerationEndpoints
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/moderation/api/v1/Report", (ClaimsPrincipal user, NewReport report) => Receive(report, user.AccountId()))
-            .RequireAuthorization();
-        routes.MapPost("/moderation/api/v1/Report/anonymous", (NewReport report) => Receive(report, reporter: null));
+        routes.MapPost("/moderation/api/v1/Report", (ClaimsPrincipal user, NewReport report) => Receive(report, user.AccountId(), viewer: user.AccountId()))
+            .RequireAuthorization().AllowBodiesUpTo(LargestReport);
+
+        // Only games send these, with the backend's key. Whoever is not logged in is told apart by their address, and
+        // counted once an object like a player.
+        routes.BehindApiKey(options.BackendApiKey)
+            .MapPost("/moderation/api/v1/Report/anonymous", (HttpContext context, NewReport report) =>
+                Receive(report, AnonymousPrefix + context.Connection.RemoteIpAddress, viewer: null))
+            .AllowBodiesUpTo(LargestReport);
 
         // A moderator's key is a key of its own: neither the game's keys nor a player's login open these.
         var moderators = routes.BehindApiKey(options.ModeratorApiKey);
@@ -50,7 +64,7 @@ internal sealed class ModerationEndpoints
             Decide(id, approve: false, decision?.Reason ?? ""));
     }
 
-    private IResult Receive(NewReport report, string? reporter)
+    private IResult Receive(NewReport report, string reporter, string? viewer)
     {
         if (!ObjectIds.IsWellFormed(report.ReportedObjectId) || report.ReportReason is not { Length: > 0 and <= LongestReason } reason
             || report.TargetType is not { } type || !TargetTypes.Contains(type))
@@ -61,16 +75,27 @@ internal sealed class ModerationEndpoints
         var id = report.ReportedObjectId;
         var known = type == "Comment"
             ? database.Read(sql => sql.Query($"SELECT 1 FROM comments WHERE id = {id}", row => 1)).Count == 1
-            : posts.Exists(id, reporter);
+            : posts.Exists(id, viewer);
         if (!known)
             return Results.NotFound();
 
         var now = options.Clock.Now();
-        database.Transact(sql => sql.Execute($"""
-            INSERT INTO reports (object_id, target_type, reporter, reason, received) VALUES ({id}, {type}, {reporter}, {reason}, {now})
-            ON CONFLICT DO NOTHING
-            """));
-        return Results.Json(new { reportedObjectId = id, reportReason = reason });
+        var (anonymous, pattern) = (viewer is null, AnonymousPrefix + "%");
+        var taken = database.Transact(sql =>
+        {
+            if (anonymous && sql.Query($"SELECT count(*) FROM reports WHERE reporter IS NULL OR reporter LIKE {pattern}", row => row.GetInt32(0))[0] >= KeptAnonymousReports
+                && sql.Query($"SELECT 1 FROM reports WHERE object_id = {id} AND reporter = {reporter}", row => 1).Count == 0)
+                return false;
+
+            sql.Execute($"""
+                INSERT INTO reports (object_id, target_type, reporter, reason, received) VALUES ({id}, {type}, {reporter}, {reason}, {now})
+                ON CONFLICT DO NOTHING
+                """);
+            return true;
+        });
+        return taken
+            ? Results.Json(new { reportedObjectId = id, reportReason = reason })
+            : ErrorAnswer.Of(StatusCodes.Status429TooManyRequests, "The moderators have as many reports from visitors as they can read.");
     }
 
     private IResult Waiting()

@@ -37,8 +37,20 @@ internal sealed class ProjectEndpoints(LocalServiceOptions options, ServiceDatab
             CREATE TABLE IF NOT EXISTS project_shares (
                 project_id TEXT NOT NULL,
                 friend     TEXT NOT NULL,
-                PRIMARY KEY (project_id, friend))
+                PRIMARY KEY (project_id, friend));
+
+            -- An earlier version kept a share after the friendship that it was made for had ended.
+            DELETE FROM project_shares WHERE NOT EXISTS (
+                SELECT 1 FROM projects p JOIN friendships f ON f.status = 'Accepted'
+                    AND (f.requester = p.owner AND f.addressee = friend OR f.requester = friend AND f.addressee = p.owner)
+                WHERE p.id = project_id);
             """);
+
+        // A project is shared with a friend for as long as they are friends.
+        friendships.OnEnd((sql, one, other) => sql.Execute($"""
+            DELETE FROM project_shares WHERE friend = {other} AND project_id IN (SELECT id FROM projects WHERE owner = {one})
+                OR friend = {one} AND project_id IN (SELECT id FROM projects WHERE owner = {other})
+            """));
         var code = routes.MapGroup("/torqo/api/v1/code").RequireAuthorization();
         code.MapGet("/list", (ClaimsPrincipal user, string? experience) => List(user.AccountId(), experience, shared: false));
         code.MapGet("/shared-with-me", (ClaimsPrincipal user, string? experience) => List(user.AccountId(), experience, shared: true));

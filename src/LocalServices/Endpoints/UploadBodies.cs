@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Net.Http.Headers;
+using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Endpoints;
 
@@ -44,13 +45,13 @@ internal static class UploadBodies
 
     private static async Task<string?> CopyAsync(Stream body, string folder, long largest, CancellationToken cancel)
     {
-        Directory.CreateDirectory(folder);
+        OwnerOnlyFiles.CreateFolder(folder);
         var path = Path.Combine(folder, $"incoming-{ObjectIds.New()}");
         var buffer = new byte[1 << 16];
         long total = 0;
         try
         {
-            await using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16, useAsync: true))
+            await using (var file = new FileStream(path, OwnerOnlyFiles.NewFile(FileShare.None, 1 << 16, useAsync: true)))
             {
                 int read;
                 while ((read = await body.ReadAsync(buffer, cancel)) > 0)

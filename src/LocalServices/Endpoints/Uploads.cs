@@ -16,9 +16,21 @@ internal sealed class Uploads
     public const string Video = "VideoUgc";
     public const string FileRoute = "uploads";
 
+    /// <summary>How many drafts an account may have started and not finished, of photos and videos together.</summary>
+    public const int MostDrafts = 10;
+
+    /// <summary>How much the files of an account's drafts may hold together: two of the longest videos.</summary>
+    public const long MostDraftBytes = 2 * UploadBodies.LargestVideo;
+
+    /// <summary>A draft that nothing has changed for this long was left by a game that stopped, and is taken away.</summary>
+    public static readonly TimeSpan DraftLifetime = TimeSpan.FromDays(1);
+
     private readonly LocalServiceOptions options;
     private readonly ServiceDatabase database;
     private readonly string folder;
+
+    // The accounts whose file is on its way in, one at a time for each, so that the bound on bytes holds.
+    private readonly HashSet<string> receiving = [];
 
     public Uploads(LocalServiceOptions options, ServiceDatabase database)
     {
@@ -63,23 +75,104 @@ internal sealed class Uploads
 
     public string Folder => folder;
 
-    public Upload Create(string kind, string owner, string culture, IReadOnlyList<string> experiences, IReadOnlyList<string> tags,
+    /// <summary>Starts a draft; null when the owner already has <see cref="MostDrafts"/> of them.</summary>
+    public Upload? Create(string kind, string owner, string culture, IReadOnlyList<string> experiences, IReadOnlyList<string> tags,
         string? uploadKey = null)
     {
+        ExpireDrafts();
         var id = ObjectIds.New();
         var now = options.Clock.Now();
-        var experienceText = JsonSerializer.Serialize(experiences);
-        database.Transact(sql =>
+        var (experienceText, draft) = (JsonSerializer.Serialize(experiences), UploadStage.Draft.ToString());
+        var made = database.Transact(sql =>
         {
+            if (sql.Query($"SELECT count(*) FROM uploads WHERE owner = {owner} AND stage = {draft}", row => row.GetInt32(0))[0] >= MostDrafts)
+                return false;
+
             sql.Execute($"""
                 INSERT INTO uploads (id, kind, owner, stage, culture, experiences, upload_key, created, updated)
                 VALUES ({id}, {kind}, {owner}, {UploadStage.Draft.ToString()}, {culture}, {experienceText}, {uploadKey}, {now}, {now})
                 """);
             foreach (var (position, tag) in tags.Distinct(StringComparer.Ordinal).Index())
                 sql.Execute($"INSERT INTO upload_tags VALUES ({id}, {tag}, {position})");
-            return 0;
+            return true;
         });
-        return Find(id) ?? throw new InvalidOperationException("A new upload could not be read back.");
+        return made ? Find(id) ?? throw new InvalidOperationException("A new upload could not be read back.") : null;
+    }
+
+    /// <summary>The answer to a player who has as many drafts as they may.</summary>
+    public static IResult TooManyDrafts() => ErrorAnswer.Of(StatusCodes.Status429TooManyRequests,
+        $"You have {MostDrafts} uploads that were started and not finished. Finish or delete one first.");
+
+    public static IResult AnotherOnItsWay() =>
+        ErrorAnswer.Of(StatusCodes.Status409Conflict, "Another of your uploads is on its way. Send this one after it.");
+
+    /// <summary>The answer to a file larger than <paramref name="largest"/>, the most it could have had.</summary>
+    public static IResult TooLarge(long largest, long largestOfKind) => largest < largestOfKind
+        ? ErrorAnswer.Of(StatusCodes.Status413PayloadTooLarge, "Your unfinished uploads hold as much as they may. Finish or delete one first.")
+        : Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+
+    /// <summary>
+    /// Lets one file of the owner in at a time: how many bytes it may have, which with the files of the owner's other
+    /// drafts stays within <see cref="MostDraftBytes"/>, and what ends its turn. Null while another of theirs is coming in.
+    /// </summary>
+    public (long Largest, IDisposable Turn)? BeginReceiving(Upload upload, long largest)
+    {
+        lock (receiving)
+        {
+            if (!receiving.Add(upload.Owner))
+                return null;
+        }
+
+        var turn = new Turn(this, upload.Owner);
+        try
+        {
+            var draft = UploadStage.Draft.ToString();
+            var others = database.Read(sql => sql.Query(
+                $"SELECT file FROM uploads WHERE owner = {upload.Owner} AND stage = {draft} AND id <> {upload.Id} AND file IS NOT NULL",
+                row => row.GetString(0)));
+            var held = others.Sum(name => new FileInfo(Path.Combine(folder, name)) is { Exists: true } file ? file.Length : 0);
+            return (Math.Min(largest, Math.Max(0, MostDraftBytes - held)), turn);
+        }
+        catch
+        {
+            turn.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Takes away the drafts that nothing has changed for <see cref="DraftLifetime"/>, with their files; the services call
+    /// this as they start and before each new draft.
+    /// </summary>
+    public void ExpireDrafts()
+    {
+        var (draft, before) = (UploadStage.Draft.ToString(), options.Clock.Now() - (long)DraftLifetime.TotalMilliseconds);
+        var stale = database.Read(sql => Select(sql, $"SELECT * FROM upload_rows WHERE stage = {draft} AND updated < {before}"));
+        foreach (var upload in stale)
+            Delete(upload);
+    }
+
+    /// <summary>
+    /// Removes from the uploads' folder what a stopped service left: files that were on their way in, and files that no
+    /// upload names, such as one moved in just before the service stopped. Called before the services listen.
+    /// </summary>
+    public void Sweep()
+    {
+        ExpireDrafts();
+        if (!Directory.Exists(folder))
+            return;
+
+        var deleted = UploadStage.Deleted.ToString();
+        var kept = database.Read(sql => sql.Query($"SELECT id, kind, file FROM uploads WHERE stage <> {deleted}",
+            row => (Id: row.GetString(0), Kind: row.GetString(1), File: row.IsDBNull(2) ? null : row.GetString(2))));
+        var named = kept.Where(upload => upload.File is not null).Select(upload => upload.File!)
+            .Concat(kept.Where(upload => upload.Kind == Video).Select(upload => CoverFrames.NameOf(upload.Id)))
+            .ToHashSet(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(folder))
+        {
+            if (!named.Contains(Path.GetFileName(file)))
+                File.Delete(file);
+        }
     }
 
     public Upload? Find(string id) =>
@@ -170,7 +263,7 @@ internal sealed class Uploads
     /// <summary>Moves a checked file in as the draft's content, replacing any sent before.</summary>
     public bool Attach(string id, string temporaryFile, string extension, int width, int height, long? durationMs)
     {
-        Directory.CreateDirectory(folder);
+        OwnerOnlyFiles.CreateFolder(folder);
         var name = $"{id}.{extension}";
         var draft = UploadStage.Draft.ToString();
         var now = options.Clock.Now();
@@ -214,6 +307,20 @@ internal sealed class Uploads
 
         var info = new FileInfo(Path.Combine(folder, cover ? name : file));
         return info.Exists ? info : null;
+    }
+
+    private sealed class Turn(Uploads uploads, string owner) : IDisposable
+    {
+        private int ended;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref ended, 1) == 1)
+                return;
+
+            lock (uploads.receiving)
+                uploads.receiving.Remove(owner);
+        }
     }
 
     public string AddressOf(Upload upload) =>

@@ -46,7 +46,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
 
         var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
         var upload = Uploads.Create(Uploads.Video, user.AccountId(), video.Culture ?? "", video.Experiences ?? [], video.SystemTags ?? [], key);
-        return Results.Json(Info(upload));
+        return upload is null ? Uploads.TooManyDrafts() : Results.Json(Info(upload));
     }
 
     private IResult Change(ClaimsPrincipal user, string id, string? text, bool title)
@@ -88,8 +88,13 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (video.Stage != UploadStage.Draft)
             return Results.Conflict();
 
-        if (await UploadBodies.ReceiveAsync(context, Uploads.Folder, UploadBodies.LargestVideo) is not { } file)
-            return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+        if (Uploads.BeginReceiving(video, UploadBodies.LargestVideo) is not { } receiving)
+            return Uploads.AnotherOnItsWay();
+
+        var (largest, turn) = receiving;
+        using var _ = turn;
+        if (await UploadBodies.ReceiveAsync(context, Uploads.Folder, largest) is not { } file)
+            return Uploads.TooLarge(largest, UploadBodies.LargestVideo);
 
         try
         {

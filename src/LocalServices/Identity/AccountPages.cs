@@ -1,5 +1,7 @@
 using System.Collections.Immutable;
+using System.Globalization;
 using System.Security.Claims;
+using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Antiforgery;
 using Microsoft.AspNetCore.Authentication;
@@ -81,7 +83,7 @@ internal static partial class AccountPages
         Problem(StatusCodes.Status400BadRequest, "This page has gone stale", "The form could not be checked.");
 
     private static IResult LogInPage(
-        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, string? name, string? problem) => Render("Log in", $"""
+        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, string? name, string? problem, int? status = null) => Render("Log in", $"""
         <p class="lead">Welcome back! Log in to share your videos and see your friends.</p>
         {Alert(problem)}
         <form method="post" action="/id/login">
@@ -92,10 +94,10 @@ internal static partial class AccountPages
         <div class="actions"><button class="primary" type="submit">Log in</button></div>
         </form>
         <p class="foot">New here? <a href="/id/signup{Pages(kind, onward)}">Make an account</a></p>
-        """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+        """, status ?? (problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest));
 
     private static async Task<IResult> LogInAsync(
-        HttpContext context, IAntiforgery forms, IdentityDatabase database, IPasswordHasher<Account> passwords)
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, IPasswordHasher<Account> passwords, AttemptLimits limits)
     {
         if (await ReadFormAsync(context, forms) is not { } form)
             return Expired();
@@ -105,6 +107,9 @@ internal static partial class AccountPages
         var name = ((string?)form["name"] ?? "").Trim();
         var password = (string?)form["password"] ?? "";
         var normalized = Account.Normalize(name);
+        if (name.Length > 0 && limits.LogIn(normalized, context.Connection.RemoteIpAddress) is { } wait)
+            return LogInPage(context, forms, kind, onward, name, AttemptLimits.Refuse(context, wait), StatusCodes.Status429TooManyRequests);
+
         var account = name.Length == 0 ? null : await database.Accounts.SingleOrDefaultAsync(a => a.NormalizedName == normalized);
 
         // An unknown name costs as much time as a wrong password, so that the answer does not tell which names exist.
@@ -123,7 +128,7 @@ internal static partial class AccountPages
     }
 
     private static IResult SignUpPage(
-        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, SignUpForm given, string? problem)
+        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, SignUpForm given, string? problem, int? status = null)
     {
         var tokens = forms.GetAndStoreTokens(context);
         var (title, lead) = kind switch
@@ -153,12 +158,12 @@ internal static partial class AccountPages
             <div class="actions"><button class="primary" type="submit">Make my account</button></div>
             </form>
             <p class="foot">Already have one? <a href="/id/login{Pages(kind, onward)}">Log in</a></p>
-            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+            """, status ?? (problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest));
     }
 
     private static async Task<IResult> SignUpAsync(
         HttpContext context, IAntiforgery forms, IdentityDatabase database, IPasswordHasher<Account> passwords,
-        LocalServiceOptions options)
+        LocalServiceOptions options, AttemptLimits limits)
     {
         if (await ReadFormAsync(context, forms) is not { } form)
             return Expired();
@@ -179,6 +184,10 @@ internal static partial class AccountPages
         };
         if (problem is not null)
             return SignUpPage(context, forms, kind, onward, given, problem);
+
+        // Counted once the form is right, when an account would be made.
+        if (limits.SignUp(context.Connection.RemoteIpAddress) is { } wait)
+            return SignUpPage(context, forms, kind, onward, given, AttemptLimits.Refuse(context, wait), StatusCodes.Status429TooManyRequests);
 
         var account = new Account
         {
@@ -315,12 +324,25 @@ internal static partial class AccountPages
 
     private static string KindName(AccountKind kind) => kind.ToString().ToLowerInvariant();
 
-    public static string? DisplayNameProblem(string name) => name.Length switch
+    public static string? DisplayNameProblem(string name) => name switch
     {
-        0 => "Pick a display name.",
-        > LongestDisplayName => "A display name has at most 32 characters.",
+        { Length: 0 } => "Pick a display name.",
+        { Length: > LongestDisplayName } => "A display name has at most 32 characters.",
+        _ when name.Any(IsDirectionControl) => "A display name can't have characters that change the direction of the text around it.",
+        _ when !name.EnumerateRunes().Any(Shows) => "A display name needs letters, numbers or signs that can be seen.",
         _ => null,
     };
+
+    // The embeddings, overrides and isolates, which turn the text after them around, in a list of names as well.
+    private static bool IsDirectionControl(char c) => c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';
+
+    // Spaces, marks that only join or change what stands beside them, and the few letters that are drawn blank.
+    private static bool Shows(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator
+            or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.OtherNotAssigned
+            or UnicodeCategory.PrivateUse or UnicodeCategory.Surrogate)
+        && rune.Value is not (0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800);
 
     /// <summary>Gives an account its kind, with the consents that a grown-up's account has from the start.</summary>
     public static void MakeFull(Account account, AccountKind kind)

@@ -1,15 +1,20 @@
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.Builder;
+using System.Xml.Linq;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
+using Microsoft.AspNetCore.DataProtection.Repositories;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 using OpenIddict.Abstractions;
 using OpenIddict.Server;
 using OpenIddict.Server.AspNetCore;
+using Quarvel.LocalServices.Hosting;
 using static OpenIddict.Abstractions.OpenIddictConstants;
 
 namespace Quarvel.LocalServices.Identity;
@@ -36,12 +41,14 @@ internal static class IdentityProvider
         services.AddDbContext<IdentityDatabase>(db => db.UseSqlite(database).UseOpenIddict());
         services.AddSingleton<AccountDirectory>();
         services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
+        services.AddSingleton<AttemptLimits>();
         services.AddSingleton(new XsrfTokens(options.Clock));
         services.AddSingleton(new OneTimeTokens(options.Clock));
 
-        services.AddDataProtection()
-            .SetApplicationName("Tovarra services")
-            .PersistKeysToFileSystem(OwnerOnlyFolder(Path.Combine(options.DataFolder, "page-keys")));
+        var pageKeys = OwnerOnlyFolder(Path.Combine(options.DataFolder, "page-keys"));
+        services.AddDataProtection().SetApplicationName("Tovarra services");
+        services.AddSingleton<IConfigureOptions<KeyManagementOptions>>(provider => new ConfigureOptions<KeyManagementOptions>(keys =>
+            keys.XmlRepository = new OwnerOnlyKeyFolder(pageKeys, provider.GetRequiredService<ILoggerFactory>())));
         services.AddAntiforgery(antiforgery =>
         {
             antiforgery.Cookie.Name = "Identity.Antiforgery";
@@ -162,6 +169,17 @@ internal static class IdentityProvider
     private static Uri? Publicly(Uri? address, Uri publicAddress) => address is null
         ? null
         : new UriBuilder(address) { Scheme = publicAddress.Scheme, Host = publicAddress.Host, Port = publicAddress.Port }.Uri;
+
+    /// <summary>The pages' keys, each file for its owner alone.</summary>
+    private sealed class OwnerOnlyKeyFolder(DirectoryInfo folder, ILoggerFactory logs) : FileSystemXmlRepository(folder, logs)
+    {
+        public override void StoreElement(XElement element, string friendlyName)
+        {
+            base.StoreElement(element, friendlyName);
+            foreach (var file in Directory.EnumerateFiles())
+                OwnerOnlyFiles.Restrict(file.FullName);
+        }
+    }
 
     private static DirectoryInfo OwnerOnlyFolder(string path)
     {

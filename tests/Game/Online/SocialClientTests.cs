@@ -153,6 +153,7 @@ public class SocialClientTests
             var request = server.RequestsTo("/moderation/").Single();
             Assert.Equal("/moderation/api/v1/Report/anonymous", request.Target);
             Assert.False(request.Headers.ContainsKey("Authorization"));
+            Assert.Equal(Settings.Current.BackendApiKey, request.Headers["x-api-key"]);
             Assert.Equal("Video", (string?)JObject.Parse(request.Body)["targetType"]);
         }
         else

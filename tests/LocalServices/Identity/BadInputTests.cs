@@ -231,7 +231,6 @@ public sealed class BadInputTests : IAsyncLifetime
             "GET /likes/api/v5/likes/{objectId}", "GET /polls/api/v1/polls/result/{pollId}", "GET /polls/api/v1/polls/",
             "GET /polls/api/v1/polls/user-answers", "GET /gallery/api/v1/albums", "GET /videos/api/v1/videos",
         ]),
-        ("a visitor's report of a post, which moderation reads like any other", ["POST /moderation/api/v1/Report/anonymous"]),
         ("files whose name or address is their own key", ["PUT /videos/upload/{id}", "HEAD /uploads/{name}", "GET /uploads/{name}"]),
         ("what every player shows the others: pictures, names, outfits and high scores",
         [

@@ -8,21 +8,30 @@ namespace Quarvel.LocalServices.Tests.Social;
 public sealed class MentionAvatarEventTests(SocialRig rig) : IClassFixture<SocialRig>
 {
     [Fact]
-    public async Task Mentions_belong_to_who_made_them_and_each_player_may_leave_their_own()
+    public async Task Only_the_owner_of_an_album_mentions_players_on_it_and_each_player_may_leave_their_own()
     {
         using var ada = rig.Client(rig.Ada);
         using var bo = rig.Client(rig.Bo);
         using var cy = rig.Client(rig.Cy);
-        await Ok(await ada.PostAsync("mentions/api/Mention/SetContentMentions", Mention("mine1", rig.Bo.Id, rig.Cy.Id)));
+        var album = await rig.SharePhotoAsync(rig.Ada, "Ada's mentions");
 
-        var taken = await bo.PostAsync("mentions/api/Mention/SetContentMentions", Mention("mine1", rig.Bo.Id));
-        var wiped = await bo.DeleteAsync("mentions/api/Mention/DeleteContentMentions?contentId=mine1");
-        await Ok(await cy.DeleteAsync("mentions/api/Mention/DeleteTargetedUserMention?contentId=mine1"));
-        var left = await GetJsonAsync(bo, "mentions/api/Mention/GetContentMentions?contentId=mine1");
+        // Coming first gives Bo no hold on Ada's album, before or after she mentions anyone on it.
+        var first = await bo.PostAsync("mentions/api/Mention/SetContentMentions", Mention(album, rig.Bo.Id));
+        await Ok(await ada.PostAsync("mentions/api/Mention/SetContentMentions", Mention(album, rig.Bo.Id, rig.Cy.Id)));
+        var taken = await bo.PostAsync("mentions/api/Mention/SetContentMentions", Mention(album, rig.Bo.Id));
+        var wiped = await bo.DeleteAsync($"mentions/api/Mention/DeleteContentMentions?contentId={album}");
+        await Ok(await cy.DeleteAsync($"mentions/api/Mention/DeleteTargetedUserMention?contentId={album}"));
+        var left = await GetJsonAsync(bo, $"mentions/api/Mention/GetContentMentions?contentId={album}");
+        var nothing = await ada.PostAsync("mentions/api/Mention/SetContentMentions", Mention("no-such-album", rig.Bo.Id));
+        var nothingCleared = await ada.DeleteAsync("mentions/api/Mention/DeleteContentMentions?contentId=no-such-album");
 
-        Assert.Equal(HttpStatusCode.Forbidden, taken.StatusCode);
-        Assert.Equal(HttpStatusCode.Forbidden, wiped.StatusCode);
+        Assert.Equal(
+            (HttpStatusCode.Forbidden, HttpStatusCode.Forbidden, HttpStatusCode.Forbidden, HttpStatusCode.NotFound, HttpStatusCode.NotFound),
+            (first.StatusCode, taken.StatusCode, wiped.StatusCode, nothing.StatusCode, nothingCleared.StatusCode));
         Assert.Equal([rig.Bo.Id], left["MentionedUserIdList"]!.AsArray().Select(id => (string?)id));
+
+        await Ok(await ada.DeleteAsync($"mentions/api/Mention/DeleteContentMentions?contentId={album}"));
+        Assert.Empty((await GetJsonAsync(ada, $"mentions/api/Mention/GetContentMentions?contentId={album}"))["MentionedUserIdList"]!.AsArray());
     }
 
     [Theory]

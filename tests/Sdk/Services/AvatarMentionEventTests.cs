@@ -30,8 +30,11 @@ public class AvatarMentionEventTests
         Assert.Empty((await root.AvatarInventoryService.GetUser(Guid.NewGuid())).items);
 
         var mentions = root.MentioningService;
-        await mentions.SetContentMentions("album1", [bo.Id], ContentType.Album);
-        Assert.Equal(new[] { bo.Id }, await mentions.GetContentMentions("album1"));
+        string album;
+        using (var asAda = live.CreateClient(ada))
+            album = (await (await asAda.PostAsync("gallery/api/v1/albums", Json("""{"Experiences":["tovarra"]}"""))).Content.ReadAsStringAsync()).Trim('"');
+        await mentions.SetContentMentions(album, [bo.Id], ContentType.Album);
+        Assert.Equal(new[] { bo.Id }, await mentions.GetContentMentions(album));
         await Assert.ThrowsAsync<CoreNetworkException>(() => mentions.SetContentMentions("album/../x", [bo.Id], ContentType.Album));
 
         // A content id that would change the address reaches the service as one plain, refused value.
@@ -53,8 +56,8 @@ public class AvatarMentionEventTests
             Assert.Equal(System.Net.HttpStatusCode.OK, (await asAda.PostAsync("gameevents/GameEvents", Json(Event))).StatusCode);
         }
 
-        await mentions.DeleteContentMentions("album1");
-        Assert.Empty(await mentions.GetContentMentions("album1") ?? ["missing"]);
+        await mentions.DeleteContentMentions(album);
+        Assert.Empty(await mentions.GetContentMentions(album) ?? ["missing"]);
     });
 
     [Fact]

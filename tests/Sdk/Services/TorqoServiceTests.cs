@@ -64,6 +64,13 @@ public class TorqoServiceTests
 
         Assert.Equal("Rover", Assert.Single((await torqo.GetMyProjectList())?.data ?? []).DisplayName);
 
+        // The share was for a friend: once they are no longer friends, it is gone, and it does not come back if they are again.
+        (await asBo.DeleteAsync($"friends/api/v1/friends/{ada.Id}")).EnsureSuccessStatusCode();
+        Assert.DoesNotContain("Rover", await asBo.GetStringAsync("torqo/api/v1/code/shared-with-me?experience=tovarra"), StringComparison.Ordinal);
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, (await asBo.GetAsync($"{code}/download")).StatusCode);
+        await BefriendAsync(live, ada, bo);
+        Assert.Empty((await torqo.GetSharedWith(sent.ServerID!, "10", ""))!.data);
+
         Assert.True(await torqo.DeleteProject(sent.ServerID!));
         Assert.Empty((await torqo.GetMyProjectList())?.data ?? [new ProjectModel()]);
     });

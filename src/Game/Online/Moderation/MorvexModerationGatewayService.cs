@@ -34,7 +34,12 @@ internal sealed class MorvexModerationGatewayService(
         };
         var loggedIn = account.IsAuthenticated;
         var address = Address(loggedIn ? ReportApi : AnonReportApi);
-        return Answers(() => Http.Post(address, body.ToString(), headers: Headers(), authenticate: loggedIn));
+
+        // Without a login, the game's own key is what the moderators take a report on.
+        var headers = Headers();
+        if (!loggedIn)
+            headers[HTTPHeaders.ApiKey] = Settings.Current.BackendApiKey;
+        return Answers(() => Http.Post(address, body.ToString(), headers: headers, authenticate: loggedIn));
     }
 
     /// <summary>The lengths of a reason that the moderators accept.</summary>
