@@ -40,7 +40,11 @@ public sealed class AttemptLimitTests : IAsyncLifetime
         var logIns = await UntilRefusedAsync(AttemptLimits.LogInsByAddress, i => browser.PostAsync("/id/login", new() { ["name"] = $"name_{i}", ["password"] = "guess" }));
         var signUps = await UntilRefusedAsync(AttemptLimits.SignUpsByAddress, i => browser.PostAsync("/id/signup", new()
         {
-            ["kind"] = "play", ["name"] = $"player_{i}", ["displayName"] = $"Player {i}", ["password"] = "long enough", ["password2"] = "long enough",
+            ["kind"] = "play",
+            ["name"] = $"player_{i}",
+            ["displayName"] = $"Player {i}",
+            ["password"] = "long enough",
+            ["password2"] = "long enough",
         }));
 
         // A try comes back every few seconds, so a slow run has a few more before it is refused.
