@@ -165,5 +165,9 @@ public sealed class LocalServiceHost : IAsyncDisposable
         {
             options.Log.LogError("What a stopped run left among the uploads could not be swept: {Reason}", e.Message);
         }
+        finally
+        {
+            database.Release();
+        }
     }
 }

@@ -91,6 +91,28 @@ internal sealed class ServiceDatabase(string path) : IDisposable
         return work(new DatabaseTransaction(connection));
     }
 
+    /// <summary>
+    /// Closes the file until the next piece of work. What the services do as they start keeps nothing open, so that a file
+    /// that is replaced or damaged later fails the requests that need it as it would have without that work.
+    /// </summary>
+    public void Release()
+    {
+        writing.Wait();
+        try
+        {
+            if (writer is not null)
+            {
+                SqliteConnection.ClearPool(writer);
+                writer.Dispose();
+                writer = null;
+            }
+        }
+        finally
+        {
+            writing.Release();
+        }
+    }
+
     public void Dispose()
     {
         writing.Wait();
