@@ -74,6 +74,7 @@ internal sealed partial class SocialFeedController
         HookFeedList(true, CachedPersonalFeedBrowserUI, GetLatestPersonalPageAsync, OnPersonalFeedReturnToTop);
         CachedVideoPlayerUI?.OnVideoPlaybackEndedEvent += OnAutoplayVideoEnded;
         (AutoplayEnabled, AutoplayTimer, LastAutoplayedVideoId) = (true, Settings.InitialAutoPlayDelay, "");
+        nextFeedCheck = GameTime.UnscaledNow + Settings.LiveRefreshTime;
 
         var local = QuarvelGlobals.PlayerSettings.Local;
         if (!local.HasSeenModelWhatsNewTutorial)
@@ -144,6 +145,7 @@ internal sealed partial class SocialFeedController
             CachedPersonalFeedBrowserUI?.DisplayBrowserLoadingMessage();
             LastPersonalFeedItemIndex = 0;
             Services.ClearFeed();
+            DestroyLivePosts();
             CachedPersonalFeedBrowserUI?.ScrollToStart();
             AutoplayTimer = Settings.AutoPlayDelay;
             if (CachedPersonalFeedBrowserUI is { } browser)
@@ -272,6 +274,7 @@ internal sealed partial class SocialFeedController
     {
         UpdateUploadStatus();
         UpdateModerationStatus();
+        FollowFeed();
         if (Player.GetAutoplayVideos())
             UpdateAutoplay();
     }

@@ -198,6 +198,7 @@ internal sealed partial class SocialFeedController : BaseController<State, Trigg
         ChallengeBrowser = null;
         DestroyUploadPosts();
         DestroyModerationPosts();
+        DestroyLivePosts();
         PersonalFeedPages.Clear();
         DiscoveryFeedPages.Clear();
         UI.OnOpenPopupEvent -= OnPopupOpen;

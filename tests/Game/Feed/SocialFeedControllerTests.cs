@@ -179,6 +179,8 @@ public sealed class SocialFeedControllerTests
         using var server = new ScriptedWebServer().AsServices();
         server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404)).On("/Feed?", Posts("a", "b"));
         using var facade = await TestOnline.StartAsync();
+        // Here the pages alone: the feed's following of the service's newest posts is a test of its own.
+        QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime = float.MaxValue;
         await feed.StartControllerAsync(Home);
         await SettleAsync(feed);
         Assert.Equal(["a", "b"], facade.FeedItems.Select(post => post.Id));
@@ -204,6 +206,47 @@ public sealed class SocialFeedControllerTests
 
         static WebReply Posts(params string[] ids) => WebReply.Ok(JsonConvert.SerializeObject(
             new { Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null }));
+    });
+
+    [Fact]
+    public void New_posts_come_to_the_head_of_for_you_by_themselves_and_a_player_down_the_list_keeps_their_place() => Run(async (engine, feed) =>
+    {
+        List<string> ids = [.. Enumerable.Range(1, 8).Select(n => $"old-{n}")];
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+            .On("/Feed?", _ => WebReply.Ok(JsonConvert.SerializeObject(new
+            {
+                Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }),
+                NextPage = (string?)null,
+            })));
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        var browser = Assert.IsType<DynamicBrowserUIComponent>(feed.CachedPersonalFeedBrowserUI);
+
+        // Down the list, where one post stands still on the screen while a friend's new one arrives above.
+        for (var turn = 0; turn < 3; turn++)
+            browser.ScrollRectEx.OnWheel(new(0, -1));
+        await EngineTest.Until(() => browser.MovementState == MovementState.Static && !browser.IsAtStart(), what: "the list to come to rest below its start");
+        var watched = browser.FindVisibleItems<SocialFeedPostUI>(_ => true).First(post => post.IsVisible() && post.Box.WorldRect.Y > 0);
+        var before = watched.Box.WorldRect.Y;
+        ids.Insert(0, "friend-new");
+        await EngineTest.Eventually(() => feed.LivePosts.Count == 1, 30, "the friend's post at the head");
+        await Wait.Frames(3);
+        Assert.Equal("friend-new", (feed.LivePosts[0].DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId);
+        Assert.Equal(before, watched.Box.WorldRect.Y, 1f);
+
+        // At the start, the next one is seen arriving, above the first; a reload takes both into the pages.
+        await feed.OnPersonalFeedReturnToTop();
+        ids.Insert(0, "mine-new");
+        await EngineTest.Eventually(() => feed.LivePosts.Count == 2, 30, "the player's own post at the head");
+        Assert.Equal(["mine-new", "friend-new"], feed.LivePosts.Select(post => (post.DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId));
+        await feed.GetLatestPersonalPageAsync();
+        await SettleAsync(feed);
+        Assert.Empty(feed.LivePosts);
+        Assert.Equal(["mine-new", "friend-new", "old-1"], facade.FeedItems.Take(3).Select(post => post.Id));
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
     });
 
     // A show may be started while the first page of posts is still on its way. Leaving the front end lets go of the posts'

@@ -33,6 +33,17 @@ internal sealed partial class MorvexServiceController
 
     public void ClearFeed() => activeFeedResults = null;
 
+    /// <summary>
+    /// The first page of the main feed as it stands now, fetched on its own so that the pages held stay as they are; empty
+    /// when it could not be had.
+    /// </summary>
+    public async Task<IReadOnlyList<FeedItem>> GetLatestFeedItemsAsync(IEnumerable<FeedItemType>? inTypes = null)
+    {
+        var latest = OpenFeed(new FeedQuery(IsLoggedIn ? EndpointType.FeedPersonalised : EndpointType.Feed, Among(FeedTypes, inTypes)));
+        await latest.NextPageAsync();
+        return latest.Result;
+    }
+
     public void ClearTaggedFeed() => activeTaggedFeedResults = null;
 
     public Task<List<FeedItem>> GetFeedByUserAsync(

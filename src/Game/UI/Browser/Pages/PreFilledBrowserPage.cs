@@ -22,11 +22,14 @@ internal sealed class PreFilledBrowserPage : DynamicBrowserPageUIComponent
 
     public override void Empty(bool destroyContents) { }
 
-    public void AddNewItem(UIComponent item)
+    public void AddNewItem(UIComponent item) => InsertNewItem(item, Items.Count);
+
+    /// <summary>Puts an item among the others, at the place in their order given.</summary>
+    public void InsertNewItem(UIComponent item, int index)
     {
         item.Owner.SetParent(Contents, keepWorldPose: false);
         PreFilledContent.Add(item);
-        Items.Add(item);
+        Items.Insert(Math.Clamp(index, 0, Items.Count), item);
         CacheChildren();
         Refit(Room);
     }

@@ -1,0 +1,93 @@
+using Quarvel.Online;
+using Quarvel.UI;
+
+namespace Quarvel.Feed;
+
+// "For You" follows the service: now and then its first page is asked again, and the posts on it that the feed has not got,
+// such as a friend's new photo or the player's own once it is approved, are put at the head, under the player's posts on their
+// way. The pages below stay as they are, and a player who has scrolled down keeps their place while the head grows. A reload
+// takes the new posts into the pages.
+internal sealed partial class SocialFeedController
+{
+    private double nextFeedCheck;
+    private Task checkingFeed = Task.CompletedTask;
+
+    /// <summary>The posts that have come since the feed was last loaded, newest first.</summary>
+    public List<UIComponent> LivePosts { get; } = [];
+
+    private void FollowFeed()
+    {
+        if (GameTime.UnscaledNow < nextFeedCheck || !checkingFeed.IsCompleted || GettingLatestPersonalPage
+            || QuarvelGlobals.IsWorkingOffline || CachedPersonalPreFilledPage is null
+            || CachedPersonalFeedBrowserUI is not { } browser || browser.SettingUpBrowserUI || browser.ArePagesPopulating())
+            return;
+        nextFeedCheck = GameTime.UnscaledNow + Math.Max(1, Settings.LiveRefreshTime);
+        checkingFeed = CheckFeedAsync();
+    }
+
+    private async Task CheckFeedAsync()
+    {
+        try
+        {
+            var latest = await Services.GetLatestFeedItemsAsync(Player.GetEnabledFeedTypes());
+            if (CurrentState != SocialFeedControllerState.SocialFeed_Personal || GettingLatestPersonalPage
+                || CachedPersonalPreFilledPage is not { } page || CachedPersonalFeedBrowserUI?.SettingUpBrowserUI != false)
+                return;
+
+            var added = 0;
+            foreach (var post in latest)
+            {
+                if (IsNew(post) && ShowLivePost(page, post, added))
+                    added++;
+            }
+
+            if (added > 0)
+                CachedPersonalFeedBrowserUI?.DisplayBrowserDefaultMessage();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The feed's newest posts could not be shown.", e);
+        }
+    }
+
+    private bool IsNew(FeedItem post)
+    {
+        if (post.Id is not { Length: > 0 } id || !IsNonReportedFeedItem(post)
+            || Services.FeedItems.Any(known => known.Id == id) || ModerationPostOf(id) is not null)
+            return false;
+        return !LivePosts.Exists(shown => shown.DataProvider is IUISocialFeedContentDataProvider { UIFeedId: var known } && known == id);
+    }
+
+    // The new posts of one check keep the feed's order, above those of earlier checks.
+    private bool ShowLivePost(PreFilledBrowserPage page, FeedItem post, int placed)
+    {
+        if (GetSocialFeedContentDataProvider(CachedSocialFeedUI?.PrefabInfo, post) is not { UIPrefab: { } template } provider
+            || UIComponent.InstantiateUIComponent<UIComponent>(template, page.Owner, $"LivePost-{post.Id}") is not { } shown)
+            return false;
+
+        var head = CachedModerationPostLayoutGroup is { } group ? page.Items.IndexOf(group) + 1 : 0;
+        LivePosts.Insert(placed, shown);
+        page.InsertNewItem(shown, head + placed);
+        shown.SetupUIAsync(provider).Forget("Showing a new post");
+        shown.SetInUse(true);
+        page.OnItemSizeChanged(0, shown.GetHeight());
+        return true;
+    }
+
+    /// <summary>Takes the new posts away, as a reload that brings them in its pages does.</summary>
+    public void DestroyLivePosts()
+    {
+        var page = CachedPersonalPreFilledPage;
+        foreach (var post in LivePosts)
+        {
+            if (!post.IsAlive())
+                continue;
+            page?.RemoveItem(post);
+            post.Owner.SetParent(null, keepWorldPose: false);
+            post.Owner.Destroy();
+        }
+
+        LivePosts.Clear();
+        page?.UpdatePageSize();
+    }
+}
