@@ -107,8 +107,10 @@ internal sealed partial class SocialFeedController
             player.ShowComponent(true);
             if (!await player.LoadVideoAsync() || !CachedVideoPlayerUI.IsAlive())
             {
-                // Counted as played, so that a video that cannot load is not tried again on every frame.
+                // Counted as played, so that a video that cannot load is not tried again on every frame; and taken off
+                // the post, whose own picture shows again.
                 LastAutoplayedVideoId = post.FeedItem?.Id;
+                StopAutoplayVideo();
                 return;
             }
 
@@ -128,6 +130,7 @@ internal sealed partial class SocialFeedController
         {
             Log.Warning("A video in the feed could not start.", e);
             LastAutoplayedVideoId = post.FeedItem?.Id;
+            StopAutoplayVideo();
         }
         finally
         {

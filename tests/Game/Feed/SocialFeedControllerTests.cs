@@ -279,7 +279,7 @@ public sealed class SocialFeedControllerTests
     });
 
     [Fact]
-    public void A_video_post_that_cannot_be_played_is_tried_once_and_not_on_every_frame_after() => Run(async (engine, feed) =>
+    public void A_video_post_that_cannot_be_played_is_tried_once_and_leaves_the_post_its_picture() => Run(async (engine, feed) =>
     {
         var media = new object[]
         {
@@ -314,6 +314,8 @@ public sealed class SocialFeedControllerTests
         Assert.Same(model, feed.CachedVideoPlayerUI?.DataProvider);
         Assert.Single(server.RequestsTo("/vid/"));
         Assert.Null(feed.AutoplayingItem);
+        // The post shows its own picture again, not an empty player over it.
+        Assert.False(feed.CachedVideoPlayerUI!.IsVisible(), "The player that could not load stayed over the post.");
         feed.StopController();
         engine.Log.TakeErrors();
     });
