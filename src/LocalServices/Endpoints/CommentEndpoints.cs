@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Claims;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -17,6 +18,9 @@ internal sealed class CommentEndpoints
     private const int LargestPage = 100;
     private const int LongestComment = 1000;
     private const int MostObjects = 100;
+
+    // A sticker is sent as its key's code, such as ":sti|encore:"; everything else is typed with emojis.
+    private static readonly Regex StickerCode = new(@":sti\|.*?:", RegexOptions.CultureInvariant);
 
     private static readonly string[] ObjectTypes =
     [
@@ -162,7 +166,7 @@ internal sealed class CommentEndpoints
             ["Updated"] = created,
             ["Language"] = comment.Language,
             ["TargetObjectType"] = comment.TargetType,
-            ["CommentType"] = "Emoji",
+            ["CommentType"] = StickerCode.IsMatch(comment.Text) ? "Sticker" : "Emoji",
         };
         if (withKey)
             fields["FilterKey"] = comment.ObjectId;

@@ -32,6 +32,20 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Equal("article 2, poll 0", string.Join(", ", counts["Items"]!.AsArray().Select(item => $"{item!["Id"]} {item["TotalComments"]}")));
     }
 
+    [Theory]
+    [InlineData(":sti|encore:", "Sticker")]
+    [InlineData(":smile::heart:", "Emoji")]
+    [InlineData(":sti:", "Emoji")]
+    public async Task A_comment_is_listed_as_what_it_is_made_of(string text, string type)
+    {
+        const string post = "photo";
+        using var ada = rig.Client(rig.Ada);
+        var posted = JsonNode.Parse(await Ok(await ada.PostAsync("comments/api/v2/comments", Comment(post, text))))!;
+        var listed = await GetJsonAsync(ada, $"comments/api/v2/comments?objectId={post}&page=1&pageSize=1");
+
+        Assert.Equal((type, type), ((string?)posted["CommentType"], (string?)listed["Items"]![0]!["CommentType"]));
+    }
+
     [Fact]
     public async Task Reaction_is_one_an_account_that_changes_and_is_taken_back()
     {
