@@ -110,9 +110,13 @@ internal sealed class PlayerProfileUI : ImageUIComponent
         }
         catch
         {
-            SetFriendStatus(before, sentBefore);
+            if (ReferenceEquals(DataProvider, friend))
+                SetFriendStatus(before, sentBefore);
             throw;
         }
-        SetFriendStatus(result, sentByMe);
+
+        // A list refreshed meanwhile may have given the row to another player, whose buttons it shows since.
+        if (ReferenceEquals(DataProvider, friend))
+            SetFriendStatus(result, sentByMe);
     }
 }

@@ -193,6 +193,30 @@ public sealed class ProfileControllerTests
         Assert.True(buttons.AcceptButton?.IsVisible() == true && buttons.RejectButton?.IsVisible() == true, "The request lost its buttons.");
     });
 
+    [Fact]
+    public void A_friendship_answer_that_comes_after_the_row_was_given_to_another_player_leaves_that_players_buttons() => Run(async (profile, _) =>
+    {
+        await StartOwnAsync(profile);
+        var row = UIComponent.InstantiateUIComponent<PlayerProfileUI>(
+            profile.CachedFriendsBrowserUI!.DefaultItemPrefab!, profile.CachedProfileScreen!.Owner)!;
+        var answer = new TaskCompletionSource<FriendStatus>();
+        var request = new QuarvelFriendViewModel(Friend("ann-1", "Ann", FriendStatus.Pending), FriendStatus.Pending)
+        {
+            UIOnAcceptClick = () => answer.Task,
+        };
+        await row.SetupUIAsync(request);
+        var accepting = row.OnAcceptPressedAsync();
+
+        // The list is refreshed meanwhile, and the row now shows a player the local player is not friends with.
+        await row.SetupUIAsync(new QuarvelFriendViewModel(Friend("bo-2", "Bo", FriendStatus.Removed), FriendStatus.Removed));
+        answer.SetResult(FriendStatus.Accepted);
+        await accepting;
+
+        var buttons = row.FriendButtonsUI!;
+        Assert.Equal(FriendStatus.Removed, row.CurrentFriendStatus);
+        Assert.True(buttons.AddFriendButton?.IsVisible() == true && buttons.UnfriendButton?.IsVisible() != true, "The row shows Ann's answer on Bo.");
+    });
+
     [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
