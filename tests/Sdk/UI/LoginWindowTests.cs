@@ -93,6 +93,34 @@ public class LoginWindowTests
             await EngineTest.Until(() => badges.NoRewardsContent.Active, 10, "the empty badges");
         });
 
+    [Fact]
+    public void A_late_batch_of_avatars_does_not_land_on_a_row_that_now_shows_another_friend() => TestSdk.Run(async (root, server) =>
+    {
+        var late = new TaskCompletionSource();
+        server.On("/friends/api/v1/friends/", WebReply.Ok("""{ "Items": [] }"""));
+        server.On("/avatar/sam/", new WebReply(200) { Bytes = Picture(new Color(1, 0, 0, 1)), Gate = late.Task });
+        server.On("/avatar/kim/", new WebReply(200) { Bytes = Picture(new Color(0, 0, 1, 1)) });
+        await TestSdk.LogInAsync(root, server);
+        Manager().Show(null, null);
+        var friends = (Shown<LoginWindow>() ?? throw new InvalidOperationException("No account window.")).FriendsFragment!;
+        await EngineTest.Until(() => friends.NoFriendsPanel.Active, 10, "the empty friends list");
+
+        // The list is made for Sam, whose picture is slow, and made again for Kim on the same row before it comes.
+        friends.DisplayFriends(new FriendsListModel { Items = [new FriendModel { UserId = "sam", DisplayName = "Sam" }] });
+        var row = friends.FriendRows[0];
+        await EngineTest.Eventually(() => server.RequestsTo("/avatar/sam/").Count == 1, 10, "Sam's picture to be asked for");
+        friends.ClearAllListItems();
+        friends.DisplayFriends(new FriendsListModel { Items = [new FriendModel { UserId = "kim", DisplayName = "Kim" }] });
+        Assert.Same(row, friends.FriendRows[0]);
+
+        late.SetResult();
+        await EngineTest.Eventually(() => row.AvatarImage?.Texture is not null, 10, "Kim's picture");
+        await Wait.RealSeconds(1);
+        Assert.Equal(new Color(0, 0, 1, 1), row.AvatarImage!.Texture!.GetPixel(0, 0));
+    });
+
+    private static byte[] Picture(Color colour) => Quarvel.Engine.Rendering.Texture.Paint(2, 2, _ => colour).EncodePng();
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(false, false)]

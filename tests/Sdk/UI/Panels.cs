@@ -138,6 +138,7 @@ internal static class Panels
             FriendRowTemplate = friendRow.Add(new FriendElement
             {
                 Name = Piece<Label>(panel),
+                AvatarImage = Piece<TextureImage>(panel),
                 RemoveFriendButton = Piece<TapArea>(friendRow),
                 UserPanelTransform = panel,
             }),

@@ -174,7 +174,7 @@ public sealed class FriendsFragment : UiFragment
         if (element.FriendModel is not { } model)
             return;
         var row = AddFriendRow(model);
-        FetchAvatarsAsync([model.UserId], [(Action<Texture>)row.SetAvatar]).Forget();
+        FetchAvatarsAsync([model.UserId], [AvatarOf(row)]).Forget();
     }
 
     public void FriendshipRejected(FriendRequestElement element) => requestRows.Remove(element);
@@ -185,7 +185,7 @@ public sealed class FriendsFragment : UiFragment
             return;
         NoFriendsPanel.Active = false;
         var rows = list.Items.Select(AddFriendRow).ToList();
-        FetchAvatarsAsync([.. list.Items.Select(friend => friend.UserId)], [.. rows.Select(row => (Action<Texture>)row.SetAvatar)]).Forget();
+        FetchAvatarsAsync([.. list.Items.Select(friend => friend.UserId)], [.. rows.Select(AvatarOf)]).Forget();
     }
 
     public void DisplayFriendRequests(FriendsListModel? model)
@@ -201,7 +201,7 @@ public sealed class FriendsFragment : UiFragment
             requestRows.Add(row);
             rows.Add(row);
         }
-        FetchAvatarsAsync([.. list.Items.Select(friend => friend.UserId)], [.. rows.Select(row => (Action<Texture>)row.SetAvatar)]).Forget();
+        FetchAvatarsAsync([.. list.Items.Select(friend => friend.UserId)], [.. rows.Select(AvatarOf)]).Forget();
     }
 
     public void DisplaySearchResults(IReadOnlyList<UserResultModel> results)
@@ -221,7 +221,7 @@ public sealed class FriendsFragment : UiFragment
             searchRows.Add(row);
             rows.Add(row);
         }
-        FetchAvatarsAsync([.. results.Select(result => result.PublicUserId ?? "")], [.. rows.Select(row => (Action<Texture>)row.SetAvatar)]).Forget();
+        FetchAvatarsAsync([.. results.Select(result => result.PublicUserId ?? "")], [.. rows.Select(AvatarOf)]).Forget();
     }
 
     protected override void OnWake()
@@ -325,6 +325,24 @@ public sealed class FriendsFragment : UiFragment
             Log.Error(failure + e.Message);
             return null;
         }
+    }
+
+    // A row is taken from its pool again when the list is made anew, so a picture goes on it only while it still shows the
+    // player that the picture was fetched for, not on the player that a later list gave it to.
+    private static Action<Texture> AvatarOf(FriendElement row) => Guarded(() => row.FriendModel?.UserId, row.SetAvatar);
+
+    private static Action<Texture> AvatarOf(FriendRequestElement row) => Guarded(() => row.FriendModel?.UserId, row.SetAvatar);
+
+    private static Action<Texture> AvatarOf(SearchUserElement row) => Guarded(() => row.UserResultModel?.PublicUserId, row.SetAvatar);
+
+    private static Action<Texture> Guarded(Func<string?> shown, Action<Texture> set)
+    {
+        var wanted = shown();
+        return picture =>
+        {
+            if (shown() == wanted)
+                set(picture);
+        };
     }
 
     // One batch for the rows on show; row i takes picture i.
