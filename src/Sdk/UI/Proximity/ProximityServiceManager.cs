@@ -35,6 +35,7 @@ public sealed class ProximityServiceManager : Component
     private RenderTexture? picture;
     private RenderTexture? formerTarget;
     private bool ownsCamera;
+    private bool switchedOn;
     private MainThread.Hop mainThread;
 
     /// <summary>Shows the camera's picture while it films.</summary>
@@ -65,17 +66,24 @@ public sealed class ProximityServiceManager : Component
 
         var (width, height) = TrackingCamera.PictureSize;
         picture ??= new RenderTexture(width, height, depth: true) { Name = "ProximityCamera" };
-        if (!Camera.IsActive)
+
+        // Opened again while it films, it keeps what it found the first time: the camera is not its own to give back twice.
+        // Another screen may have left its picture as the camera's target while the camera is off, so only whether this
+        // switched the camera on says whether closing switches it off.
+        if (!ownsCamera)
         {
-            Session.Initialise();
-            Session.SwitchCameraOn();
-            ownsCamera = true;
+            switchedOn = !Camera.IsActive;
+            if (switchedOn)
+            {
+                Session.Initialise();
+                Session.SwitchCameraOn();
+            }
+
+            (formerTarget, ownsCamera) = (Camera.Target, true);
         }
 
-        formerTarget = Camera.Target;
         Camera.Target = picture;
         RawImage.Texture = picture;
-        ownsCamera = true;
     }
 
     /// <summary>Stops filming, and gives the camera back as it was.</summary>
@@ -86,9 +94,9 @@ public sealed class ProximityServiceManager : Component
             return;
 
         Camera.Target = formerTarget;
-        if (formerTarget is null)
+        if (switchedOn)
             Session.SwitchCameraOff();
-        (ownsCamera, formerTarget, RawImage.Texture) = (false, null, null);
+        (ownsCamera, switchedOn, formerTarget, RawImage.Texture) = (false, false, null, null);
     }
 
     /// <summary>Reads on, and hands the next code found to <paramref name="onDecodeCallback"/> on the main thread.</summary>
