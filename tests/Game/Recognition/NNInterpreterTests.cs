@@ -77,6 +77,33 @@ public sealed class NNInterpreterTests : IDisposable
         Assert.False(NNInterpreter2.IsBusy);
     }
 
+    // A run that timed out may still be going on in the engine. The retry's new worker came at once and the old one was let
+    // go of under the run, which crashed the process; the old one is now let go of once its run has stopped.
+    [Fact]
+    public async Task A_worker_whose_run_timed_out_is_let_go_of_only_once_the_run_has_stopped()
+    {
+        var hold = new TaskCompletionSource();
+        var workers = new Workers { Hold = hold.Task };
+        var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu) with { TimeoutMs = 50 });
+        await Assert.ThrowsAsync<TimeoutException>(() => Sum(interpreter).WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Equal([Device.CpuOptimized, Device.Cpu], workers.Made);
+        var (old, next) = (workers.All[0], workers.All[1]);
+        Assert.False(old.Disposed);
+
+        interpreter.Dispose();
+        Assert.True(next.Disposed);
+        Assert.False(old.Disposed);
+        hold.SetResult();
+        await Task.WhenAny(Task.Run(async () =>
+        {
+            while (!old.Disposed)
+                await Task.Delay(5);
+        }), Task.Delay(TimeSpan.FromSeconds(5)));
+        Assert.True(old.Disposed);
+        Assert.False(old.DisposedWhileRunning);
+        log.TakeErrors();
+    }
+
     // When no worker type could be made, the interpreter stood past the end of its list with no worker to run on.
     [Fact]
     public void No_worker_at_all_is_a_clear_error()
@@ -101,6 +128,8 @@ public sealed class NNInterpreterTests : IDisposable
 
         public List<Device> Made { get; } = [];
 
+        public List<Worker> All { get; } = [];
+
         public Task? Hold { get; init; }
 
         public IInferenceWorker Create(Device device)
@@ -108,24 +137,45 @@ public sealed class NNInterpreterTests : IDisposable
             Made.Add(device);
             if (Unmakeable.Contains(device))
                 throw new NotSupportedException($"No {device} here.");
-            return new Worker(device, Failing.Contains(device), Hold);
+            var worker = new Worker(device, Failing.Contains(device), Hold);
+            All.Add(worker);
+            return worker;
         }
 
-        private sealed class Worker(Device device, bool fails, Task? hold) : IInferenceWorker
+        // A held run goes on until the hold ends, whatever its caller gives up, as the engine's native runs do.
+        public sealed class Worker(Device device, bool fails, Task? hold) : IInferenceWorker
         {
+            private int running;
+
             public string Kind => device.ToString();
+
+            public bool Disposed { get; private set; }
+
+            public bool DisposedWhileRunning { get; private set; }
 
             public async Task<IReadOnlyDictionary<string, float[]>> RunAsync(
                 IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
             {
-                if (hold is not null)
-                    await hold;
-                if (fails)
-                    throw new InvalidOperationException($"The {device} worker broke.");
-                return new Dictionary<string, float[]> { [outputLayers[0]] = inputs["picture"].Data };
+                Interlocked.Increment(ref running);
+                try
+                {
+                    if (hold is not null)
+                        await hold;
+                    if (fails)
+                        throw new InvalidOperationException($"The {device} worker broke.");
+                    return new Dictionary<string, float[]> { [outputLayers[0]] = inputs["picture"].Data };
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref running);
+                }
             }
 
-            public void Dispose() { }
+            public void Dispose()
+            {
+                DisposedWhileRunning |= Volatile.Read(ref running) > 0;
+                Disposed = true;
+            }
         }
     }
 }

@@ -13,7 +13,7 @@ internal sealed class NNInterpreter2 : IDisposable
 
     private readonly NNInterpreterSetup setup;
     private readonly IInferenceWorkerFactory factory;
-    private IInferenceWorker? worker;
+    private HeldWorker? worker;
     private int architecturePriorityIdx;
 
     public NNInterpreter2(IInferenceWorkerFactory factory, NNInterpreterSetup setup)
@@ -103,7 +103,7 @@ internal sealed class NNInterpreter2 : IDisposable
         try
         {
             var current = worker ?? throw new InvalidOperationException(Msg("there is no worker to run on"));
-            var outputs = await current.RunAsync(inputs, setup.OutputLayers, limit.Token).WaitAsync(limit.Token);
+            var outputs = await current.Run(inputs, setup.OutputLayers, limit.Token).WaitAsync(limit.Token);
             return finalizer(outputs);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
@@ -126,14 +126,14 @@ internal sealed class NNInterpreter2 : IDisposable
     private void SetupNextWorker()
     {
         architecturePriorityIdx = Math.Min(architecturePriorityIdx, setup.Architectures.Count - 1);
-        worker?.Dispose();
+        worker?.Retire();
         worker = null;
         for (; architecturePriorityIdx < setup.Architectures.Count; architecturePriorityIdx++)
         {
             var device = setup.Architectures[architecturePriorityIdx];
             try
             {
-                worker = factory.Create(device);
+                worker = new HeldWorker(factory.Create(device));
                 Log.Info(Msg("New worker created with type " + worker.Kind));
                 return;
             }
@@ -149,9 +149,72 @@ internal sealed class NNInterpreter2 : IDisposable
 
     public void Dispose()
     {
-        worker?.Dispose();
+        worker?.Retire();
         worker = null;
     }
 
     private string Msg(string text) => "NNInterpreter " + setup.Name + ": " + text;
+
+    /// <summary>
+    /// A worker and the runs of it that have not stopped. A run given up on, by its time limit or its caller, may still be
+    /// going on in the engine on a thread of its own; letting go of the worker under it crashes the process. A worker that
+    /// is retired while runs go on is let go of when the last of them stops.
+    /// </summary>
+    private sealed class HeldWorker(IInferenceWorker worker)
+    {
+        private readonly Lock gate = new();
+        private int runs;
+        private bool retired;
+
+        public string Kind => worker.Kind;
+
+        public Task<IReadOnlyDictionary<string, float[]>> Run(
+            IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+        {
+            lock (gate)
+            {
+                ObjectDisposedException.ThrowIf(retired, this);
+                runs++;
+            }
+
+            Task<IReadOnlyDictionary<string, float[]>> running;
+            try
+            {
+                running = worker.RunAsync(inputs, outputLayers, cancel);
+            }
+            catch
+            {
+                Stopped();
+                throw;
+            }
+
+            running.ContinueWith(_ => Stopped(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return running;
+        }
+
+        public void Retire()
+        {
+            lock (gate)
+            {
+                if (retired)
+                    return;
+                retired = true;
+                if (runs > 0)
+                    return;
+            }
+
+            worker.Dispose();
+        }
+
+        private void Stopped()
+        {
+            lock (gate)
+            {
+                if (--runs > 0 || !retired)
+                    return;
+            }
+
+            worker.Dispose();
+        }
+    }
 }
