@@ -13,41 +13,55 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     private readonly NNTensor features;
     private readonly NNTensor thresholds;
     private readonly string[] labels;
+    private readonly float jamletMargin;
 
     public JamletAndTokkelClassifier(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup jamlets, CustomMetricSetup tokkels)
     {
         network = new MetricNetwork(workers, setup, jamlets);
         this.tokkels = tokkels;
         labels = [.. jamlets.Features.Select(feature => feature.Label)];
+        jamletMargin = jamlets.Margin;
         (features, thresholds) = network.References(jamlets.Features.Select(feature => (feature.FeatureVector, feature.Threshold)).ToList());
     }
 
-    /// <summary>The tiles whose cut-outs are near a reference, in the order of the boxes; the others give nothing.</summary>
-    public async Task<List<(Rect Box, string Label)>> ClassifyJamletsAsync(byte[] square, List<DetectionBox> boxes, CancellationToken cancel)
+    /// <summary>
+    /// What each tile's cut-out is nearest, in the order of the boxes: a label when it is near a reference and clearly nearer
+    /// that one than any other, none otherwise.
+    /// </summary>
+    public async Task<List<Sighting>> ClassifyJamletsAsync(byte[] square, List<DetectionBox> boxes, CancellationToken cancel)
     {
         return await network.RunAsync(Cutouts(square, boxes), features, thresholds, distances =>
         {
             var shape = new[] { boxes.Count, 1, labels.Length, 1 };
-            List<(Rect, string)> found = [];
+            List<Sighting> seen = [];
             for (var i = 0; i < boxes.Count; i++)
             {
-                if (MetricDistances.Nearest(distances, shape, i, labels.Length, MetricDistances.JamletLimit) is >= 0 and var match)
-                    found.Add((boxes[i].Rect, labels[match]));
+                var ranking = MetricDistances.Rank(distances, shape, i, labels.Length);
+                seen.Add(Sighting.Of(Sighting.Tile, boxes[i], ranking, labels, ranking.Choose(MetricDistances.JamletLimit, jamletMargin)));
             }
 
-            return found;
+            return seen;
         }, cancel) ?? [];
     }
 
-    /// <summary>The index of the expected figure nearest to the cut-out, or -1 when it is near none.</summary>
-    public async Task<int> ValidateTokkelAsync(byte[] square, Rect box, IReadOnlyList<string> expected, CancellationToken cancel)
+    /// <summary>
+    /// What the figure's cut-out is nearest among the figures expected, with the index of the one it is taken for, or -1 when
+    /// it is near none or as near another.
+    /// </summary>
+    public async Task<(int Index, Sighting Seen)> ValidateTokkelAsync(byte[] square, DetectionBox box, IReadOnlyList<string> expected, CancellationToken cancel)
     {
         List<(float[], float)> references = [];
         foreach (var label in expected)
             references.Add(tokkels.GetFeatureAndThreshold(label));
         var (expectedFeatures, expectedThresholds) = network.References(references);
-        return await network.RunAsync(Cutouts(square, [new DetectionBox(box, 0, 1)]), expectedFeatures, expectedThresholds,
-            distances => MetricDistances.Nearest(distances, [1, 1, expected.Count, 1], 0, expected.Count, MetricDistances.TokkelLimit), cancel);
+        var names = expected.ToArray();
+        var seen = await network.RunAsync(Cutouts(square, [box]), expectedFeatures, expectedThresholds, distances =>
+        {
+            var ranking = MetricDistances.Rank(distances, [1, 1, expected.Count, 1], 0, expected.Count);
+            var index = ranking.Choose(MetricDistances.TokkelLimit, tokkels.Margin);
+            return (index, Sighting.Of(Sighting.Figure, box, ranking, names, index));
+        }, cancel);
+        return seen == default ? (-1, Sighting.Of(Sighting.Figure, box, new Ranking(-1, float.NaN, -1, float.NaN), names, -1)) : seen;
     }
 
     public Task PrimeAsync(TimeSpan timeout, CancellationToken cancel) => network.PrimeAsync(features, thresholds, timeout, cancel);

@@ -93,8 +93,12 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             var slice = Stopwatch.GetTimestamp();
             var middle = ImageDescriptorTools.GetMiddleSquare(width, height);
             List<JamletLabel> tiles = [];
-            foreach (var (box, label) in seen.Tiles)
-                tiles.Add(new JamletLabel(ToPicture(box, middle), label));
+            foreach (var tile in seen.Sightings)
+            {
+                if (tile is { Kind: Sighting.Tile, Label: { } label })
+                    tiles.Add(new JamletLabel(ToPicture(tile.Box, middle), label));
+            }
+
             var result = new LabelResult
             {
                 TokkelIndex = seen.TokkelIndex >= expected.Length ? 0 : seen.TokkelIndex,
@@ -102,6 +106,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
                 JamletLabels = tiles,
                 DetectionCutout = new Texture(ScanPicture.Side, ScanPicture.Side, cutoutPixels) { Name = "DetectionCutout" },
                 OriginalRect = new Rect(0, 0, width, height),
+                Sightings = seen.Sightings,
             };
             Slice(slice);
             return result;
@@ -127,15 +132,21 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         Log.Info(msg($"found {figures.Count} tokkel{(figures.Count > 1 ? "s" : "")}"));
         Log.Info(msg($"found {tiles.Count} jamlet{(tiles.Count > 1 ? "s" : "")}"));
 
-        var labelled = tiles.Count > 0 ? await classifier.ClassifyJamletsAsync(square, tiles, cancel) : [];
+        List<Sighting> seen = [];
         var (index, figureBox) = (-1, (Rect?)null);
         if (figures.Count > 0)
         {
             figureBox = figures[0].Rect;
-            index = expected.Length > 0 ? await classifier.ValidateTokkelAsync(square, figures[0].Rect, expected, cancel) : -1;
+            if (expected.Length > 0)
+            {
+                var (found, figure) = await classifier.ValidateTokkelAsync(square, figures[0], expected, cancel);
+                (index, seen) = (found, [figure]);
+            }
         }
 
-        return new Recognised(index, figureBox, labelled);
+        if (tiles.Count > 0)
+            seen.AddRange(await classifier.ClassifyJamletsAsync(square, tiles, cancel));
+        return new Recognised(index, figureBox, seen);
     }
 
     protected override void StopReading() => reader.Dispose();
@@ -167,7 +178,8 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         new(middle.X + box.X * middle.Width, middle.Y + box.Y * middle.Height, box.Width * middle.Width, box.Height * middle.Height);
 
     /// <summary>What the networks found in a middle square: boxes are fractions of the square, y downwards.</summary>
-    internal sealed record Recognised(int TokkelIndex, Rect? TokkelBox, List<(Rect Box, string Label)> Tiles);
+    /// <remarks>The sightings hold the figure compared with the expected ones first, if any, then every tile box.</remarks>
+    internal sealed record Recognised(int TokkelIndex, Rect? TokkelBox, List<Sighting> Sightings);
 }
 
 /// <summary>Measures of pictures that the recognisers share.</summary>

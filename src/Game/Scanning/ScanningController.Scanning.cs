@@ -152,6 +152,7 @@ internal sealed partial class ScanningController
     {
         var station = evaluation.Station;
         var (reason, failReason) = evaluation.FailureOf(matched, capable, ScanningResult?.JamletLabels.Count ?? 0);
+        Log.Info($"The scan failed ({reason}); the recogniser saw: {ScanningResult?.Describe() ?? "nothing, as it could not run"}.");
         var (header, results) = FailureTexts(failReason);
         var failure = new QuarvelScanningResultsViewModel
         {

@@ -15,6 +15,12 @@ internal sealed record CustomMetricSetup
 
     public IReadOnlyList<Siamese2Feature> Features { get; init; } = [];
 
+    /// <summary>
+    /// How much farther, in distances over thresholds, the next nearest reference must be than the nearest for a picture to
+    /// be taken as the nearest; 0 takes the nearest whatever the next.
+    /// </summary>
+    public float Margin { get; init; }
+
     /// <summary>The reference of a label; a label that no item has, or two items of one label, are errors.</summary>
     public (float[] Vector, float Threshold) GetFeatureAndThreshold(string label)
     {

@@ -28,17 +28,36 @@ internal static class MetricDistances
         return output[row * height * width * channels + (alongWidth ? reference * channels : reference)];
     }
 
-    /// <summary>The index of the nearest reference of a row below the limit, the first of equals; -1 when none is near enough.</summary>
-    public static int Nearest(float[] output, int[] shape, int row, int references, float limit)
+    /// <summary>
+    /// The index of the nearest reference of a row below the limit, the first of equals; -1 when none is near enough, or
+    /// when the next nearest is less than the margin farther, as the picture is then as much the one as the other.
+    /// </summary>
+    public static int Nearest(float[] output, int[] shape, int row, int references, float limit, float margin = 0) =>
+        Rank(output, shape, row, references).Choose(limit, margin);
+
+    /// <summary>The nearest and the next nearest reference of a row, the first of equals; negative distances count as none.</summary>
+    public static Ranking Rank(float[] output, int[] shape, int row, int references)
     {
-        var (best, match) = (limit, -1);
+        var (best, match, next, second) = (float.PositiveInfinity, -1, float.PositiveInfinity, -1);
         for (var k = 0; k < references; k++)
         {
             var distance = Distance(output, shape, row, k);
-            if (distance >= 0 && distance < best)
-                (best, match) = (distance, k);
+            if (distance < 0)
+                continue;
+            if (distance < best)
+                (next, second, best, match) = (best, match, distance, k);
+            else if (distance < next)
+                (next, second) = (distance, k);
         }
 
-        return match;
+        return new Ranking(match, best, second, next);
     }
+}
+
+/// <summary>The nearest reference of a cut-out and the next, with their distances over their thresholds; -1 for none.</summary>
+internal readonly record struct Ranking(int Nearest, float Distance, int Next, float NextDistance)
+{
+    /// <summary>The nearest, when it is below the limit and the next is at least the margin farther; else -1.</summary>
+    public int Choose(float limit, float margin) =>
+        Nearest >= 0 && Distance < limit && (Next < 0 || NextDistance - Distance >= margin) ? Nearest : -1;
 }

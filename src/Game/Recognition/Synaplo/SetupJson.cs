@@ -38,6 +38,7 @@ internal static class SetupJson
         ExpectedFeatureInputLayer = Text(json, "expected_feature_input_layer"),
         ExpectedThresholdInputLayer = Text(json, "expected_threshold_input_layer"),
         ActualTextureInputLayer = Text(json, "actual_texture_input_layer"),
+        Margin = Float(json, "margin"),
         Features = [.. Items(json, "features").Select(feature => new Siamese2Feature(
             Text(feature, "label"), Float(feature, "threshold"), [.. Items(feature, "feature_vector").Select(value => value.Value<float>())]))],
     };
