@@ -26,7 +26,7 @@ internal sealed class RecognitionBenchmark : IBenchmark
         List<double> passes = [], slices = [];
         for (var seed = 3_000_000 - WarmUp; seed < 3_000_000 + Shots; seed++)
         {
-            studio.Stage(seed, allStrangers: true);
+            studio.Stage(seed, allStrangers: true, ShotCondition.Usual);
             await Wait.NextFrame();
             await Wait.EndOfFrame();
             using var result = await recogniser.RunAsync(TrackingSession.Current.Camera.Target!, ["Pippa", "Bolt", "Mango", "Nova", "Moss", "Ziggy"]);

@@ -13,15 +13,23 @@ writes the files from the two kept, or, when no detector was kept, leaves OUT-FO
 rest; by default all three steps run in turn.
 
 DETECTOR_EPOCHS and METRIC_EPOCHS say how long each network trains; TRAIN_MINUTES stops the training sooner, by default
-only after ten hours, so that the epochs decide.
+only after ten hours, so that the epochs decide. TRAIN_SEED (1 by default) seeds every random draw, so that the same shots
+and the same seed give the same networks; TRAIN_THREADS (6 by default) bounds the threads.
 
-The committed files come from 18,000 shots of the toys (ToyRenders SHOTS-FOLDER 18000 1) and 4,000 of the stage model
-(ToyRenders MODULE-SHOTS-FOLDER 4000 1 modules) with the defaults below; the tests look at shots from seed 2,000,000 on.
+./train.sh at the repository's root renders the shots and runs this; the committed files come from its defaults: 18,000
+shots of the toys and 4,000 of the stage model from seed 1. The tests look at shots from seed 2,000,000 on.
+
+Beyond the renders' own spread of poses, lights and distances, every batch is widened as a phone's pictures vary: colour
+casts and grey pictures, mirrors, heavy compression and sensor noise. Cut-outs of strings of small lamps, like a room's
+fairy lights, are taught as nothing known. Each reference's threshold and each set's margin between the nearest and the
+second nearest reference are chosen on shots that the training never saw, widened the same way, so that a doubtful
+answer becomes no answer.
 
 The detector finds boxes of the classes "jamlet" and "tokkel" on a grid, one box of each class a cell. The metric network
 embeds a square cut-out and gives, for each reference it is handed, the distance to it divided by the reference's
 threshold, so that a distance below 1 is a match.
 """
+import io
 import json
 import math
 import os
@@ -42,14 +50,19 @@ CLASSES = ["jamlet", "tokkel"]
 CUTOUT_SIDE = 32
 EMBEDDING = 32
 # How much worse letting another toy through is than turning the toy itself down, by kind.
-PENALTY = {"jamlet": float(os.environ.get("PENALTY_JAMLET", "4")), "tokkel": float(os.environ.get("PENALTY_TOKKEL", "4")),
+PENALTY = {"jamlet": float(os.environ.get("PENALTY_JAMLET", "10")), "tokkel": float(os.environ.get("PENALTY_TOKKEL", "10")),
            "totem": 1.0}
-THREADS = int(os.environ.get("TRAIN_THREADS", "4"))
+THREADS = int(os.environ.get("TRAIN_THREADS", "6"))
+SEED = int(os.environ.get("TRAIN_SEED", "1"))
+# Cut-outs of each toy of the range a shot, each jittered as the detector's boxes are.
+CUTOUTS_A_TOY = int(os.environ.get("CUTOUTS_A_TOY", "1"))
+# The margins tried between the nearest reference and the next, in distances over thresholds.
+MARGINS = [i / 50 for i in range(0, 21)]
 
 torch.set_num_threads(THREADS)
-torch.manual_seed(7)
-random.seed(7)
-np.random.seed(7)
+torch.manual_seed(SEED)
+random.seed(SEED)
+np.random.seed(SEED)
 
 
 def resample(image, box, side):
@@ -154,6 +167,64 @@ def camera_noise(batch, strength=0.05):
     return batch.clamp(0, 1)
 
 
+def widen(batch, draw, mirror=False):
+    """What a phone's camera does to pictures beyond noise: a colour cast from a warm or cool light or a coloured lamp, now
+    and then a grey picture, a mirror when asked, and heavy compression. draw is the random.Random to take the chances from,
+    so that held-out cut-outs are widened the same way every time."""
+    n = batch.shape[0]
+    gains = torch.ones(n, 1, 1, 3)
+    grey = torch.zeros(n, 1, 1, 1)
+    for i in range(n):
+        roll = draw.random()
+        if roll < 0.35:
+            # One light's colour over everything: warm, cool or any, some of them strong.
+            strength = draw.uniform(0.1, 0.55)
+            kind = draw.random()
+            if kind < 0.35:
+                cast = [1 + strength, 1, 1 - strength]
+            elif kind < 0.7:
+                cast = [1 - strength, 1, 1 + strength]
+            else:
+                cast = [math.exp(draw.uniform(-strength, strength)) for _ in range(3)]
+            gains[i, 0, 0] = torch.tensor(cast) * draw.uniform(0.8, 1.15)
+        elif roll < 0.47:
+            grey[i] = draw.uniform(0.6, 1)
+    luma = (batch * torch.tensor([0.299, 0.587, 0.114])).sum(-1, keepdim=True)
+    batch = ((batch * (1 - grey) + luma * grey) * gains).clamp(0, 1)
+    if mirror:
+        flip = torch.tensor([draw.random() < 0.5 for _ in range(n)])
+        batch[flip] = batch[flip].flip(2)
+    for i in range(n):
+        if draw.random() < 0.25:
+            batch[i] = jpeg(batch[i], draw.randint(5, 60))
+    return batch
+
+
+def jpeg(image, quality):
+    """A picture (H, W, 3) from 0 to 1 as it comes back from JPEG at a quality."""
+    pixels = Image.fromarray((image.numpy() * 255 + 0.5).clip(0, 255).astype(np.uint8))
+    stored = io.BytesIO()
+    pixels.save(stored, format="JPEG", quality=quality)
+    stored.seek(0)
+    return torch.from_numpy(np.asarray(Image.open(stored).convert("RGB"), dtype=np.float32) / 255)
+
+
+def fairy_lights(draw, side):
+    """A square of a dark wall with a string of small coloured lamps across it, and their glow: something to know as no toy."""
+    image = np.zeros((side, side, 3), dtype=np.float32) + np.array([draw.uniform(0.02, 0.3) for _ in range(3)], dtype=np.float32)
+    ys, xs = np.mgrid[0:side, 0:side].astype(np.float32)
+    x, y = draw.uniform(-0.2, 0.2) * side, draw.uniform(0, 1) * side
+    dx, dy = side / draw.uniform(3, 9), draw.uniform(-0.3, 0.3) * side / 5
+    for _ in range(12):
+        colour = np.array([draw.uniform(0.3, 1) for _ in range(3)], dtype=np.float32)
+        colour[draw.randrange(3)] = 1
+        radius = draw.uniform(0.02, 0.09) * side
+        glow = np.exp(-((xs - x) ** 2 + (ys - y) ** 2) / (2 * radius ** 2))[..., None]
+        image = image + glow * colour * draw.uniform(0.6, 1.4)
+        x, y = x + dx * draw.uniform(0.8, 1.2), y + dy + draw.uniform(-0.05, 0.05) * side
+    return (np.clip(image, 0, 1) * 255 + 0.5).astype(np.uint8)
+
+
 def detector_targets(shot):
     """Per cell and anchor: objectness (1, 0, or -1 to ignore), the box's offsets, and the class."""
     target = np.zeros((GRID, GRID, 2, 6), dtype=np.float32)  # obj, tx, ty, tw, th, class
@@ -202,8 +273,10 @@ def train_detector(folder, shots, epochs, seconds):
         total = 0
         for b in range(len(shots) // 32):
             index = order[b * 32:(b + 1) * 32]
-            x = camera_noise(torch.from_numpy(pictures[index]).float() / 255)
-            t = torch.from_numpy(targets[index])
+            x = torch.from_numpy(pictures[index]).float() / 255
+            t = torch.from_numpy(targets[index]).clone()
+            paste_fairy_lights(x, t)
+            x = widen(camera_noise(x), random)
             # Half the batch seen in a mirror: the boxes' columns turn over, and with them the centre's offset in its cell.
             flip = torch.rand(len(index)) < 0.5
             if flip.any():
@@ -239,6 +312,24 @@ def train_detector(folder, shots, epochs, seconds):
     return model.eval()
 
 
+def paste_fairy_lights(pictures, targets, chance=0.15):
+    """Lays a strip of fairy lights over a part of some pictures, where no toy is to be found, and teaches the cells under
+    it to find nothing: a wall's lights are no tiles."""
+    side = pictures.shape[1]
+    for i in range(pictures.shape[0]):
+        if random.random() >= chance:
+            continue
+        size = random.randint(side // 6, side // 3)
+        for _ in range(6):
+            x, y = random.randint(0, side - size), random.randint(0, side - size)
+            cells = slice(y * GRID // side, (y + size) * GRID // side + 1), slice(x * GRID // side, (x + size) * GRID // side + 1)
+            if (targets[i][cells][..., 0] != 0).any():
+                continue
+            lights = torch.from_numpy(fairy_lights(random, size)).float() / 255
+            pictures[i, y:y + size, x:x + size] = torch.maximum(pictures[i, y:y + size, x:x + size], lights)
+            break
+
+
 def cutouts(folder, shots):
     """Square cut-outs of every toy, jittered as the detector's boxes are, and of bare places, with what each one is."""
     images, labels, kinds = [], [], []
@@ -249,7 +340,7 @@ def cutouts(folder, shots):
             seen, hidden = counts_as_seen(toy), counts_as_hidden(toy)
             if not (seen or hidden):
                 continue
-            for _ in range(2 if seen and toy["label"] else 1):
+            for _ in range(CUTOUTS_A_TOY if seen and toy["label"] else 1):
                 x, y, w, h = toy["box"]
                 scale = 1 + random.uniform(-0.12, 0.12)
                 x += w * random.uniform(-0.08, 0.08)
@@ -259,12 +350,16 @@ def cutouts(folder, shots):
                 images.append(np.clip(resample(image, box, CUTOUT_SIDE) * 255 + 0.5, 0, 255).astype(np.uint8))
                 labels.append(toy["label"] if seen and toy["label"] else None)
                 kinds.append(toy["kind"])
-        # A bare place of the picture, as a wrong box would cut.
+        # A bare place of the picture, as a wrong box would cut, and now and then a string of fairy lights.
         s = random.uniform(0.06, 0.35) * side
         box = (random.uniform(0, side - s), random.uniform(0, side - s), s, s)
         images.append(np.clip(resample(image, box, CUTOUT_SIDE) * 255 + 0.5, 0, 255).astype(np.uint8))
         labels.append(None)
         kinds.append(random.choice(CLASSES))
+        if random.random() < 0.25:
+            images.append(fairy_lights(random, CUTOUT_SIDE))
+            labels.append(None)
+            kinds.append(random.choice(CLASSES))
     return np.stack(images), labels, kinds
 
 
@@ -322,7 +417,7 @@ def train_metric(images, labels, names, epochs, seconds):
         embedder.train()
         for b in range(len(labels) // batch):
             index = order[b * batch:(b + 1) * batch]
-            x = camera_noise(data[index].float() / 255, 0.06)
+            x = widen(camera_noise(data[index].float() / 255, 0.06), random, mirror=True)
             if random.random() < 0.5:
                 x = torch.roll(x, shifts=(random.randint(-2, 2), random.randint(-2, 2)), dims=(1, 2))
             e = embedder(x)
@@ -357,6 +452,12 @@ def references(embedder, images, labels, kinds, names, check):
 
     e = embed(images)
     check_images, check_labels, check_kinds = check
+    # Half of the held-out cut-outs as they are, half widened as the training's batches are.
+    draw = random.Random(SEED + 1)
+    widened = widen(camera_noise(torch.from_numpy(check_images).float() / 255, 0.04), draw, mirror=True)
+    widened = np.clip(widened.numpy() * 255 + 0.5, 0, 255).astype(np.uint8)
+    check_images = np.concatenate([check_images, widened])
+    check_labels, check_kinds = check_labels + check_labels, check_kinds + check_kinds
     c = embed(check_images)
     refs, thresholds = [], []
     for name in names:
@@ -364,6 +465,9 @@ def references(embedder, images, labels, kinds, names, check):
         ref = F.normalize(e[mine].mean(0), dim=0)
         kind = next(k for l, k in zip(labels, kinds) if l == name)
         pos = (c[torch.tensor([l == name for l in check_labels])] - ref).norm(dim=1)
+        if len(pos) == 0:
+            # Too few held-out shots to show this one (as in the short mode): the distance that keeps most of its own.
+            pos = (e[mine] - ref).norm(dim=1)
         # A figure is only compared with the figures expected; a tile with every tile, and so also with a figure's box; a
         # stage module's face only with the other faces that its slot offers.
         if kind == "totem":
@@ -383,10 +487,46 @@ def references(embedder, images, labels, kinds, names, check):
         thresholds.append(threshold)
         print("  %-14s threshold %.3f  own kept %.4f  others let through %.4f" % (
             name, threshold, float((pos < threshold).float().mean()), float((neg < threshold).float().mean())), flush=True)
-    return torch.stack(refs), thresholds
+    refs = torch.stack(refs)
+    margins = {kind: margin(c, check_labels, check_kinds, refs, thresholds, names, kinds, labels, kind) for kind in ("jamlet", "tokkel")}
+    margins["totem"] = 0.0
+    return refs, thresholds, margins
 
 
-def export(detector, embedder, refs, thresholds, names, kinds, out):
+def margin(c, check_labels, check_kinds, refs, thresholds, names, kinds, labels, kind):
+    """The least gap between the nearest reference of a set and the next, in distances over thresholds, that an answer needs:
+    chosen on the held-out cut-outs that the set is compared with, where it keeps the most right answers while giving the
+    fewest wrong ones, a wrong answer counting as much as PENALTY right ones."""
+    kind_of = {l: k for l, k in zip(labels, kinds) if l}
+    members = [i for i, name in enumerate(names) if kind_of[name] == kind]
+    if len(members) < 2:
+        return 0.0
+    if kind == "tokkel":
+        rows = [i for i, k in enumerate(check_kinds) if k == "tokkel"]
+    else:
+        rows = [i for i, k in enumerate(check_kinds) if k != "totem"]
+    d = torch.cdist(c[rows], refs[members]) / torch.tensor([thresholds[i] for i in members])
+    ordered, order = d.sort(dim=1)
+    truth = [check_labels[i] for i in rows]
+    best, chosen = -1e9, 0.0
+    for m in MARGINS:
+        accepted = (ordered[:, 0] < 1) & (ordered[:, 1] - ordered[:, 0] >= m)
+        answers = [names[members[int(j)]] for j in order[:, 0]]
+        right = sum(1 for a, t, ok in zip(answers, truth, accepted) if ok and a == t)
+        wrong = sum(1 for a, t, ok in zip(answers, truth, accepted) if ok and a != t)
+        known = max(1, sum(1 for t in truth if t and kind_of.get(t) == kind))
+        value = right / known - PENALTY[kind] * wrong / len(rows)
+        if value > best:
+            best, chosen = value, m
+    accepted = (ordered[:, 0] < 1) & (ordered[:, 1] - ordered[:, 0] >= chosen)
+    answers = [names[members[int(j)]] for j in order[:, 0]]
+    print("  %s margin %.2f: right %d, wrong %d of %d held-out cut-outs" % (
+        kind, chosen, sum(1 for a, t, ok in zip(answers, truth, accepted) if ok and a == t),
+        sum(1 for a, t, ok in zip(answers, truth, accepted) if ok and a != t), len(rows)), flush=True)
+    return chosen
+
+
+def export(detector, embedder, refs, thresholds, margins, names, kinds, out):
     os.makedirs(out, exist_ok=True)
     if detector is not None:
         torch.onnx.export(detector, torch.zeros(1, DETECTOR_SIDE, DETECTOR_SIDE, 3), os.path.join(out, "detector.onnx"),
@@ -404,6 +544,7 @@ def export(detector, embedder, refs, thresholds, names, kinds, out):
             "expected_feature_input_layer": "expected_features",
             "expected_threshold_input_layer": "expected_thresholds",
             "actual_texture_input_layer": "actual",
+            "margin": round(margins[kind], 5),
             "features": [{"label": name, "threshold": round(thresholds[i], 5),
                           "feature_vector": [round(float(v), 6) for v in refs[i]], "feature_length": EMBEDDING}
                          for i, name in enumerate(names) if kinds[name] == kind],
@@ -464,7 +605,7 @@ def main():
     held_modules = max(1, len(modules) // 12)
     minutes = float(os.environ.get("TRAIN_MINUTES", "600"))
     if part in ("all", "detector"):
-        detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "6")), minutes * 60 * 0.6)
+        detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "5")), minutes * 60 * 0.6)
         torch.save(detector.state_dict(), os.path.join(folder, "detector.pt"))
     if part == "detector":
         return
@@ -477,7 +618,7 @@ def main():
     names = sorted({l for l in labels if l})
     kind_of = {l: k for l, k in zip(labels, kinds) if l}
     if part in ("all", "metric"):
-        embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "12")), minutes * 60 * 0.4)
+        embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "8")), minutes * 60 * 0.4)
         torch.save(embedder.state_dict(), os.path.join(folder, "embedder.pt"))
     if part not in ("all", "export"):
         return
@@ -494,9 +635,9 @@ def main():
         detector.eval()
     embedder.load_state_dict(torch.load(os.path.join(folder, "embedder.pt")))
     embedder.eval()
-    refs, thresholds = references(embedder, images, labels, kinds, names, check)
+    refs, thresholds, margins = references(embedder, images, labels, kinds, names, check)
     print("modules named right on held-out shots: %.4f" % module_accuracy(embedder, refs, names, check_modules), flush=True)
-    export(detector, embedder, refs, thresholds, names, kind_of, out)
+    export(detector, embedder, refs, thresholds, margins, names, kind_of, out)
     print("written to", os.path.abspath(out))
 
 

@@ -122,6 +122,7 @@ internal static class ShotRig
         seed = shot.Seed,
         station = shot.Base.ToString(),
         @case = shot.Case,
+        condition = shot.Condition.ToString(),
         toys = shot.Toys.ConvertAll(toy => new
         {
             kind = toy.Kind == ToyKind.Figure ? "tokkel" : "jamlet",
@@ -129,6 +130,7 @@ internal static class ShotRig
             box = new[] { toy.Box.X, toy.Box.Y, toy.Box.Width, toy.Box.Height },
             visible = toy.Visible,
             facing = toy.Facing,
+            distance = toy.Distance,
         }),
     };
 

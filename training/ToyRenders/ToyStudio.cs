@@ -8,10 +8,25 @@ namespace Tovarra.ToyRenders;
 /// <summary>What one toy of a shot is: its class, its label (none for a toy of another make), its box and how much is seen.</summary>
 /// <param name="Box">In the middle square of the picture, from 0 to 1, with y downwards.</param>
 /// <param name="Facing">How squarely the toy's front faces the camera: 1 face on, 0 edge on, below 0 from behind.</param>
-internal sealed record ToyTruth(ToyKind Kind, string? Label, Rect Box, float Visible, float Facing);
+/// <param name="Distance">From the camera to the toy's middle, in metres.</param>
+internal sealed record ToyTruth(ToyKind Kind, string? Label, Rect Box, float Visible, float Facing, float Distance = 0);
 
-/// <summary>One staged shot: its seed, the base on the table, and the toys that the camera sees.</summary>
-internal sealed record ToyShot(int Seed, ScanStation Base, string Case, List<ToyTruth> Toys);
+/// <summary>
+/// What a shot makes harder than a player's usual view: a strongly coloured lamp, the camera farther off or steeper above the
+/// base, or a second figure standing half behind the first. The training draws each of them now and then; the accuracy
+/// table asks for one at a time.
+/// </summary>
+internal enum ShotCondition
+{
+    Usual,
+    ColouredLamp,
+    Far,
+    Steep,
+    Overlapping,
+}
+
+/// <summary>One staged shot: its seed, the base on the table, what makes it hard, and the toys that the camera sees.</summary>
+internal sealed record ToyShot(int Seed, ScanStation Base, string Case, List<ToyTruth> Toys, ShotCondition Condition = ShotCondition.Usual);
 
 /// <summary>
 /// Stages shots of the toys in the virtual room, as a player would film them: a base on the low table with a figure and
@@ -35,10 +50,13 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
     private static TrackingCamera Camera => TrackingSession.Current.Camera;
 
     /// <summary>Clears the last shot and stages the next; the picture comes with the next frame that films.</summary>
-    public ToyShot Stage(int seed, bool allStrangers)
+    /// <param name="condition">The one condition to stage; by default the shot draws one, half of the time the usual view.</param>
+    public ToyShot Stage(int seed, bool allStrangers, ShotCondition? condition = null)
     {
         Clear();
         var random = new Random(Mixed(seed));
+        var drawn = random.NextDouble() is var draw && draw < 0.5 ? ShotCondition.Usual : (ShotCondition)(1 + (int)((draw - 0.5) * 8));
+        var hard = condition ?? drawn;
         var strangerFigures = Strangers(ToyKind.Figure, allStrangers);
         var strangerTiles = Strangers(ToyKind.Tile, allStrangers);
         var station = random.NextDouble() < 0.65 ? ScanStation.Jamdock : ScanStation.Mini;
@@ -56,6 +74,15 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
             {
                 var spot = ToyMeshes.FigureSpot(station) + new Vector3(Spread(random, 0.006f), 0, Spread(random, 0.004f));
                 placed.Add((figure, Matrix4x4.CreateRotationY(Spread(random, 15) * MathUtil.DegToRad) * Matrix4x4.CreateTranslation(spot) * basePose));
+
+                // Another figure just behind, half of it hidden by the first, to one side or the other.
+                if (hard == ShotCondition.Overlapping)
+                {
+                    var other = Pick(random, figures);
+                    var width = MathF.Max(figure.Mesh.Bounds.Size.X, other.Mesh.Bounds.Size.X);
+                    var behind = spot + new Vector3((random.NextDouble() < 0.5 ? -1 : 1) * Between(random, 0.35f, 0.75f) * width, 0, Between(random, 0.025f, 0.06f));
+                    placed.Add((other, Matrix4x4.CreateRotationY(Spread(random, 25) * MathUtil.DegToRad) * Matrix4x4.CreateTranslation(behind) * basePose));
+                }
             }
 
             var slots = ToyMeshes.Slots(station);
@@ -83,13 +110,15 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         foreach (var (toy, pose) in placed)
             Add(toy.Mesh, pose, toy.Surface);
 
-        PlaceCamera(random, station, basePose);
-        Light(random);
+        PlaceCamera(random, station, basePose, hard);
+        Light(random, hard == ShotCondition.ColouredLamp);
 
-        // A book stood in front of one toy, hiding about half of it.
-        (Bounds Bounds, Matrix4x4 Pose)? book = null;
+        // A book stood in front of one toy, hiding about half of it; and a figure hides a figure behind it. A figure's box is
+        // much wider than its body, so it is not taken to hide the tiles on the base's wall behind it.
+        List<(Bounds Bounds, Matrix4x4 Pose)> books = [];
         if (@case == "hidden" && placed.Count > 0)
-            book = HideBehindBook(random, placed[random.Next(Math.Min(placed.Count, 6))]);
+            books.Add(HideBehindBook(random, placed[random.Next(Math.Min(placed.Count, 6))]));
+        List<(Bounds Bounds, Matrix4x4 Pose)> figuresAndBooks = [.. books, .. placed.Where(item => item.Toy.Kind == ToyKind.Figure).Select(item => (item.Toy.Mesh.Bounds, item.Pose))];
 
         List<ToyTruth> truths = [];
         foreach (var (toy, pose) in placed)
@@ -97,13 +126,14 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
             if (Project(toy.Mesh.Bounds, pose) is not { } box || !OnPicture(box))
                 continue;
 
-            var visible = Visible(box, toy.Mesh.Bounds, pose, book);
+            var visible = Visible(box, toy.Mesh.Bounds, pose, toy.Kind == ToyKind.Figure ? figuresAndBooks : books);
+            var middle = Vector3.Transform(toy.Mesh.Bounds.Center, pose);
             var front = Vector3.TransformNormal(-Vector3.UnitZ, pose).Normalized();
-            var facing = Vector3.Dot(front, (Camera.Position - Vector3.Transform(toy.Mesh.Bounds.Center, pose)).Normalized());
-            truths.Add(new ToyTruth(toy.Kind, toy.Label, box, visible, facing));
+            var facing = Vector3.Dot(front, (Camera.Position - middle).Normalized());
+            truths.Add(new ToyTruth(toy.Kind, toy.Label, box, visible, facing, Vector3.Distance(Camera.Position, middle)));
         }
 
-        return new ToyShot(seed, station, @case, truths);
+        return new ToyShot(seed, station, @case, truths, hard);
     }
 
     public void Clear()
@@ -132,23 +162,34 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
 
     private void Add(Mesh mesh, Matrix4x4 pose, Texture texture) => props.Add(Room.AddProp(mesh, pose, texture));
 
-    private static void PlaceCamera(Random random, ScanStation station, Matrix4x4 basePose)
+    private static void PlaceCamera(Random random, ScanStation station, Matrix4x4 basePose, ShotCondition hard)
     {
         var centre = Vector3.Transform(new Vector3(0, station == ScanStation.Mini ? 0.04f : 0.055f, 0), basePose);
-        var distance = station == ScanStation.Mini ? Between(random, 0.19f, 0.3f) : Between(random, 0.33f, 0.48f);
-        var elevation = Between(random, 12, 42) * MathUtil.DegToRad;
+        var distance = (station == ScanStation.Mini ? Between(random, 0.19f, 0.3f) : Between(random, 0.33f, 0.48f))
+            * (hard == ShotCondition.Far ? Between(random, 1.2f, 1.75f) : 1);
+        var elevation = (hard == ShotCondition.Steep ? Between(random, 45, 75) : Between(random, 12, 42)) * MathUtil.DegToRad;
         var azimuth = Spread(random, 22) * MathUtil.DegToRad;
         var eye = centre + distance * new Vector3(MathF.Sin(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), -MathF.Cos(azimuth) * MathF.Cos(elevation));
         var target = centre + new Vector3(Spread(random, 0.015f), Spread(random, 0.012f), 0);
         Camera.LookAt(eye, target, Spread(random, 7), instantly: true);
     }
 
-    internal static void Light(Random random)
+    /// <param name="strong">A lamp of one strong colour, as a party light, rather than a mild one or none.</param>
+    internal static void Light(Random random, bool strong = false)
     {
         var lamp = new Vector3(Spread(random, 1.5f), Between(random, 0.6f, 2.4f), Between(random, 0.8f, 3.2f));
         var colour = random.NextDouble() < 0.3
             ? Color.Black
             : new Color(Between(random, 0.2f, 1), Between(random, 0.2f, 1), Between(random, 0.2f, 1)) * Between(random, 0.2f, 1.2f);
+        if (strong)
+        {
+            var hue = new float[3];
+            var main = random.Next(3);
+            for (var i = 0; i < 3; i++)
+                hue[i] = i == main ? Between(random, 1.4f, 2.8f) : Between(random, 0, 0.35f) * (random.NextDouble() < 0.5 ? 1 : 3);
+            colour = new Color(hue[0], hue[1], hue[2]);
+        }
+
         Room.Lighting = new RoomLighting(Between(random, 0.65f, 1.45f), lamp, colour with { A = 1 });
     }
 
@@ -168,19 +209,23 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         return (book.Bounds, pose);
     }
 
-    // The share of a toy's box that a book leaves uncovered, when the book stands nearer the camera.
-    private static float Visible(Rect box, Bounds bounds, Matrix4x4 pose, (Bounds Bounds, Matrix4x4 Pose)? book)
+    // The share of a toy's box that the screens nearer the camera leave uncovered: a book, or other toys.
+    private static float Visible(Rect box, Bounds bounds, Matrix4x4 pose, List<(Bounds Bounds, Matrix4x4 Pose)> screens)
     {
-        if (book is not var (bookBounds, bookPose))
-            return 1;
-
-        var (centre, bookCentre) = (Vector3.Transform(bounds.Center, pose), Vector3.Transform(bookBounds.Center, bookPose));
-        if (Vector3.Distance(bookCentre, Camera.Position) > Vector3.Distance(centre, Camera.Position))
-            return 1;
-
-        var covered = Project(bookBounds, bookPose) is { } shade ? box.Intersect(shade) : default;
+        var centre = Vector3.Transform(bounds.Center, pose);
         var area = box.Width * box.Height;
-        return area > 0 ? 1 - covered.Width * covered.Height / area : 1;
+        var visible = 1f;
+        foreach (var (screenBounds, screenPose) in screens)
+        {
+            var screenCentre = Vector3.Transform(screenBounds.Center, screenPose);
+            if (area <= 0 || Vector3.Distance(screenCentre, Camera.Position) >= Vector3.Distance(centre, Camera.Position))
+                continue;
+
+            var covered = Project(screenBounds, screenPose) is { } shade ? box.Intersect(shade) : default;
+            visible *= 1 - covered.Width * covered.Height / area;
+        }
+
+        return visible;
     }
 
     private static bool OnPicture(Rect box) => box.XMax > 0.02f && box.X < 0.98f && box.YMax > 0.02f && box.Y < 0.98f && box.Width > 0.01f;

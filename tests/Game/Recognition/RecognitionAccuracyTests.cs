@@ -30,7 +30,7 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
         var score = new RecognitionScore();
         for (var seed = FirstUnseenSeed; seed < FirstUnseenSeed + Shots; seed++)
         {
-            var shot = studio.Stage(seed, allStrangers: true);
+            var shot = studio.Stage(seed, allStrangers: true, ShotCondition.Usual);
             await Wait.NextFrame();
             await Wait.EndOfFrame();
             var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");

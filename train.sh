@@ -1,0 +1,94 @@
+#!/usr/bin/env bash
+# Trains the recogniser's two networks again from shots that the game renders of its toys, and writes detector.onnx,
+# metric.onnx and setups.json to content/recognition. Adding a tile, a figure or a stage module needs this, then ./test.sh.
+#
+#   ./train.sh            the full training: 18,000 shots of the toys and 4,000 of the stage model
+#   ./train.sh --short    the whole road in a few minutes, on a few hundred shots; writes to artifacts/training/short/out
+#                         and leaves the content as it is
+#
+# Further options: --seed N (the first shot's seed and the training's seed, 1 by default: the same seed gives the same
+# networks), --jobs N (renderers at once, 4 by default), --threads N (the training's threads, 6 by default), --out FOLDER.
+# Rendered shots are kept under artifacts/training and not rendered again.
+source "$(dirname "$0")/scripts/common.sh"
+
+short=0 seed=1 jobs=4 threads=6 out=""
+while [ $# -gt 0 ]; do
+    case "$1" in
+        --short) short=1 ;;
+        --seed) seed=$2; shift ;;
+        --jobs) jobs=$2; shift ;;
+        --threads) threads=$2; shift ;;
+        --out) out=$2; shift ;;
+        *) fail "Unknown option $1; the options are --short, --seed N, --jobs N, --threads N and --out FOLDER." ;;
+    esac
+    shift
+done
+
+if [ "$short" = 1 ]; then
+    shots=240 modules=120 name=short
+    export DETECTOR_EPOCHS=${DETECTOR_EPOCHS:-1} METRIC_EPOCHS=${METRIC_EPOCHS:-1}
+    out=${out:-$root/artifacts/training/short/out}
+else
+    shots=18000 modules=4000 name=full
+    out=${out:-$root/content/recognition}
+fi
+# The tests look at shots from seed 2,000,000 on, which the training must never see.
+[ $((seed + shots)) -le 2000000 ] || fail "The seed must stay below $((2000000 - shots)): the tests' own shots start at 2,000,000."
+
+install_packages test
+install_packages train
+say "Building the renderer..."
+build training/ToyRenders/Tovarra.ToyRenders.csproj
+build src/ContentPack/Quarvel.ContentPack.csproj
+pack_content
+
+work="$root/artifacts/training/$name-$seed"
+mkdir -p "$work"
+
+# Renders COUNT shots from FIRST into FOLDER in several processes at once, each into a part of its own, then joins the parts
+# in the order of the seeds. A folder whose labels are all there is kept.
+render() {
+    local folder=$1 count=$2 first=$3 kind=${4:-}
+    if [ -f "$folder/labels.jsonl" ] && [ "$(wc -l <"$folder/labels.jsonl")" = "$count" ]; then
+        say "Shots in $folder are already rendered."
+        return
+    fi
+    say "Rendering $count ${kind:-toy} shots into $folder, $jobs at a time..."
+    rm -rf "$folder" && mkdir -p "$folder"
+    local each=$(((count + jobs - 1) / jobs)) part pids=() start n
+    for ((part = 0; part < jobs; part++)); do
+        start=$((first + part * each))
+        n=$((count - part * each < each ? count - part * each : each))
+        [ "$n" -gt 0 ] || break
+        (on_virtual_display nice dotnet "$(program Tovarra.ToyRenders)" "$folder/part-$part" "$n" "$start" $kind \
+            2>"$folder/part-$part.log" | sed -u "s/^/  renderer $((part + 1)): /" >&2) &
+        pids+=($!)
+    done
+    local failed=0 pid
+    for pid in "${pids[@]}"; do wait "$pid" || failed=1; done
+    [ "$failed" = 0 ] || fail "A renderer failed; see $folder/part-*.log."
+    for ((part = 0; part < ${#pids[@]}; part++)); do
+        mv "$folder/part-$part/"*.png "$folder/"
+        cat "$folder/part-$part/labels.jsonl" >>"$folder/labels.jsonl"
+        rm -r "$folder/part-$part" "$folder/part-$part.log"
+    done
+    [ "$(wc -l <"$folder/labels.jsonl")" = "$count" ] || fail "The renderers wrote fewer shots than $count into $folder."
+}
+
+started=$SECONDS
+render "$work/toys" "$shots" "$seed"
+render "$work/modules" "$modules" "$seed" modules
+# The two networks learn at once, each on half of the threads, and the export then reads what both kept.
+say "Rendered in $((SECONDS - started)) s. Training both networks at once on $threads threads..."
+train() {
+    TRAIN_PART=$1 TRAIN_SEED=$seed TRAIN_THREADS=$2 nice /usr/bin/python3 -u "$root/training/train.py" "$work/toys" "$work/modules" "$out"
+}
+half=$(((threads + 1) / 2))
+(train detector "$half" 2>&1 | sed -u 's/^/  /') &
+detector=$!
+(train metric "$half" 2>&1 | sed -u 's/^/  /') &
+metric=$!
+wait "$detector" || fail "The detector's training failed."
+wait "$metric" || fail "The metric network's training failed."
+train export "$threads"
+say "Done in $((SECONDS - started)) s. Check the networks with: ./test.sh --filter 'FullyQualifiedName~Recognition'"
