@@ -135,6 +135,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new TrackingEndpoints(options, database).Map(app);
 
         var social = new SocialStores(options, database, content, app.Services.GetRequiredService<AccountDirectory>());
+        app.Lifetime.ApplicationStopping.Register(social.Moderation.Dispose);
         new FeedEndpoints(options, database, social.Posts).Map(app);
         new NotificationEndpoints(options, social).Map(app);
         new CommentEndpoints(options, database, social).Map(app);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Endpoints;
@@ -5,9 +6,10 @@ namespace Quarvel.LocalServices.Endpoints;
 /// <summary>
 /// Decides on the uploads that wait in moderation, and tells their owners. Unless a moderator decides first, an upload
 /// is approved once the delay of <see cref="LocalServiceOptions.ModerationDelay"/> has passed; with an endless delay,
-/// only a moderator decides.
+/// only a moderator decides. A timer decides at the time that an upload falls due, so that its owner hears of it then,
+/// whether or not anyone asks the services anything meanwhile.
 /// </summary>
-internal sealed class Moderation
+internal sealed class Moderation : IDisposable
 {
     private readonly LocalServiceOptions options;
     private readonly ServiceDatabase database;
@@ -17,6 +19,10 @@ internal sealed class Moderation
     // The earliest time at which an upload falls due, so that reads need not ask the database every time. It starts in
     // the past, so that the first read looks at what an earlier run left waiting.
     private long nextDue = long.MinValue;
+
+    private readonly ITimer timer;
+    private long timerDue = long.MaxValue;
+    private bool stopped;
 
     public Moderation(LocalServiceOptions options, ServiceDatabase database)
     {
@@ -33,6 +39,19 @@ internal sealed class Moderation
                 happened   INTEGER NOT NULL);
             CREATE INDEX IF NOT EXISTS notices_by_account ON notices (account, happened);
             """);
+
+        // What an earlier run left waiting is looked at by the first request, which then sets the timer.
+        timer = options.Clock.CreateTimer(_ => CatchOnTime(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>Stops the timer, waiting for a decision that it is making; the database may close after this.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            stopped = true;
+            timer.Dispose();
+        }
     }
 
     /// <summary>Sends a draft that has its file into moderation; false when it is no such draft.</summary>
@@ -44,7 +63,11 @@ internal sealed class Moderation
             return false;
 
         lock (gate)
+        {
             nextDue = Math.Min(nextDue, due);
+            WakeAt(due);
+        }
+
         return true;
     }
 
@@ -65,7 +88,39 @@ internal sealed class Moderation
 
             nextDue = database.Read(sql => sql.Query(
                 $"SELECT min(due) FROM uploads WHERE stage = {pending}", row => row.IsDBNull(0) ? long.MaxValue : row.GetInt64(0)))[0];
+            WakeAt(nextDue);
         }
+    }
+
+    private void CatchOnTime()
+    {
+        lock (gate)
+        {
+            if (stopped)
+                return;
+
+            timerDue = long.MaxValue;
+            try
+            {
+                Catch();
+                WakeAt(Volatile.Read(ref nextDue));
+            }
+            catch (Exception e)
+            {
+                // The next request catches up with what was due, and sets the timer again.
+                options.Log.LogError(e, "Moderation could not decide on the uploads that fell due.");
+            }
+        }
+    }
+
+    // Called under the gate. An upload that waits for a moderator alone never wakes the timer.
+    private void WakeAt(long due)
+    {
+        if (stopped || due == long.MaxValue || due >= timerDue)
+            return;
+
+        timerDue = due;
+        timer.Change(TimeSpan.FromMilliseconds(Math.Max(0, due - options.Clock.Now())), Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>Approves or rejects an upload in moderation and tells its owner; false when none waits under that id.</summary>

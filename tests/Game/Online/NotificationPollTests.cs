@@ -164,6 +164,36 @@ public class NotificationPollTests
         Assert.Empty(facade.NotificationData!.ReceivedFriendRequests);
     });
 
+    // The player who posted hears of the decision within seconds, as long as a decision can be expected.
+    [Fact]
+    public void An_upload_in_moderation_is_polled_for_often_and_not_for_ever() => RunLoggedIn(async (facade, server) =>
+    {
+        server.On(FirstPage, Page("", requests: [], notices: []));
+        facade.ResetNotificationData();
+        async Task<int> PollsAfter(double seconds)
+        {
+            clock.Advance(TimeSpan.FromSeconds(seconds));
+            facade.UpdateNotificationTracking();
+            await facade.UpdateNotificationsTask;
+            return server.RequestsTo(FirstPage).Count;
+        }
+
+        Assert.Equal(1, await PollsAfter(0));
+        Assert.Equal(1, await PollsAfter(10));
+
+        facade.InternalMyVideos.Add(new MyVideoResponse { VideoId = "v", VideoStatus = VideoStatus.InModeration });
+        Assert.Equal(2, await PollsAfter(1));
+        Assert.Equal(2, await PollsAfter(3));
+        Assert.Equal(3, await PollsAfter(2));
+
+        // A decision that takes longer than minutes is asked after at the usual pace.
+        for (var second = 0; second < 10 * 60; second += 5)
+            await PollsAfter(5);
+        var polls = server.RequestsTo(FirstPage).Count;
+        Assert.Equal(polls, await PollsAfter(30));
+        Assert.Equal(polls + 1, await PollsAfter(30));
+    });
+
     private static WebReply Page(string next, string[] requests, (string Type, DateTime? Date)[] notices) => WebReply.Ok(JsonConvert.SerializeObject(new
     {
         FriendRequests = requests.Select(user => new { SenderUserId = user, Displayname = user, Status = "Pending" }),

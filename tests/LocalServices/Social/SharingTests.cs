@@ -138,8 +138,9 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
             $"{poll["Content"]!["Question"]} {poll["Content"]!["Answers"]![0]!["ImageUrl"]}");
     }
 
+    // Its owner hears of it at that time, though nobody asked the services anything meanwhile.
     [Fact]
-    public async Task Upload_left_with_the_automatic_moderator_is_approved_after_its_delay()
+    public async Task Upload_left_with_the_automatic_moderator_is_approved_when_its_delay_is_over()
     {
         using var folder = new TempFolder();
         await using var services = await LiveServices.StartAsync(folder.Path, moderationDelay: TimeSpan.FromMilliseconds(300));
@@ -147,17 +148,15 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
         using var client = services.CreateClient(dee);
         var album = (await Ok(await client.PostAsync("gallery/api/v1/albums", Text("{}")))).Trim('"');
         await Ok(await client.PostAsync($"gallery/api/v1/albums/{album}/image", Picture(rig.Png)));
+        var finished = TimeProvider.System.GetUtcNow();
         await Ok(await client.PostAsync($"gallery/api/v1/albums/{album}/finish", Text("{}")));
 
-        string? status = null;
-        for (var tries = 0; tries < 100 && status != "Approved"; tries++)
-        {
-            await Task.Delay(50);
-            status = (string?)(await GetJsonAsync(client, $"gallery/api/v1/albums/{album}"))["Status"];
-        }
-
+        await Task.Delay(TimeSpan.FromSeconds(2));
         var notices = await GetJsonAsync(client, "backend/api/v1/Notifications?PageSize=20");
-        Assert.Equal("Approved", status);
-        Assert.Equal(album, (string?)notices["Notifications"]![0]!["ContentId"]);
+        var status = (string?)(await GetJsonAsync(client, $"gallery/api/v1/albums/{album}"))["Status"];
+        var notice = notices["Notifications"]![0]!;
+        Assert.Equal(("Approved", album), (status, (string?)notice["ContentId"]));
+        var decided = (DateTimeOffset)notice["EventDate"]!;
+        Assert.InRange((decided - finished).TotalSeconds, 0.2, 1.2);
     }
 }

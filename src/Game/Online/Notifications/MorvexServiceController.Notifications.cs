@@ -10,6 +10,8 @@ internal sealed partial class MorvexServiceController
 
     private static readonly IReadOnlyList<NotificationItem> EmptyNotificationList = [];
 
+    private DateTime? moderationWatchSince;
+
     /// <summary>Null until the first poll after a login.</summary>
     public NotificationData? NotificationData { get; set; }
 
@@ -35,8 +37,27 @@ internal sealed partial class MorvexServiceController
     /// <summary>Polls again once the interval has passed since the last poll began.</summary>
     public void UpdateNotificationTracking()
     {
-        if ((WallClock.UtcNow - LastNotificationUpdate).TotalSeconds >= ServiceSettings.NotificationUpdateInterval)
+        if ((WallClock.UtcNow - LastNotificationUpdate).TotalSeconds >= NotificationInterval())
             UpdateNotifications();
+    }
+
+    // Moderation decides within seconds, and the player who posted waits to hear of it. A decision that does not come is
+    // not asked after at that pace for long.
+    private float NotificationInterval()
+    {
+        var settings = ServiceSettings;
+        if (!InternalMyVideos.Exists(static video => video.IsInModeration())
+            && !InternalMyImages.Exists(static album => album.IsInModeration()))
+        {
+            moderationWatchSince = null;
+            return settings.NotificationUpdateInterval;
+        }
+
+        var now = WallClock.UtcNow;
+        moderationWatchSince ??= now;
+        return (now - moderationWatchSince.Value).TotalMinutes < settings.ModerationWatchMinutes
+            ? settings.ModerationNotificationUpdateInterval
+            : settings.NotificationUpdateInterval;
     }
 
     /// <summary>

@@ -15,6 +15,10 @@ public sealed class MorvexServiceSettings
     public int ItemsPerReactionPage { get; set; } = 10;
     public int ItemsPerCommentsPage { get; set; } = 10;
     public float NotificationUpdateInterval { get; set; } = 60;
+
+    /// <summary>The interval while one of the player's uploads waits in moderation, for at most the minutes below.</summary>
+    public float ModerationNotificationUpdateInterval { get; set; } = 5;
+    public float ModerationWatchMinutes { get; set; } = 10;
     public int MaxNotificationCount { get; set; } = 100;
     public int OldestNotificationInDays { get; set; } = 30;
 
