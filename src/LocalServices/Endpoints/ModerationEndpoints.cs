@@ -83,8 +83,10 @@ internal sealed class ModerationEndpoints
         var (anonymous, pattern) = (viewer is null, AnonymousPrefix + "%");
         var taken = database.Transact(sql =>
         {
-            if (anonymous && sql.Query($"SELECT count(*) FROM reports WHERE reporter IS NULL OR reporter LIKE {pattern}", row => row.GetInt32(0))[0] >= KeptAnonymousReports
-                && sql.Query($"SELECT 1 FROM reports WHERE object_id = {id} AND reporter = {reporter}", row => 1).Count == 0)
+            // Looked for first: an insert that the index turns away still writes the file's pages, a few kilobytes each time.
+            if (sql.Query($"SELECT 1 FROM reports WHERE object_id = {id} AND reporter = {reporter}", row => 1).Count > 0)
+                return true;
+            if (anonymous && sql.Query($"SELECT count(*) FROM reports WHERE reporter IS NULL OR reporter LIKE {pattern}", row => row.GetInt32(0))[0] >= KeptAnonymousReports)
                 return false;
 
             sql.Execute($"""

@@ -43,6 +43,13 @@ internal static class OwnerOnlyFiles
             File.SetUnixFileMode(path, OwnersFile);
     }
 
+    /// <summary>Gives an SQLite file and the journals beside it to their owner alone.</summary>
+    public static void RestrictDatabase(string path)
+    {
+        foreach (var suffix in (string[])["", "-wal", "-shm", "-journal"])
+            Restrict(path + suffix);
+    }
+
     /// <summary>How to open a file that must not exist yet, made for its owner alone.</summary>
     public static FileStreamOptions NewFile(FileShare share, int bufferSize, bool useAsync)
     {

@@ -218,7 +218,7 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             connection.Open();
 
             // Cloud saves, friendships and comments are the players' own; the journals that SQLite makes next take the same mode.
-            OwnerOnlyFiles.Restrict(path);
+            OwnerOnlyFiles.RestrictDatabase(path);
 
             // Write-ahead logging lets readers go on while one writer commits. Its commits are not synced one by one: a
             // crash of the game keeps them all, and only the machine losing power can take back the last few.

@@ -135,9 +135,10 @@ internal static class IdentityProvider
             var database = scope.ServiceProvider.GetRequiredService<IdentityDatabase>();
             await database.Database.EnsureCreatedAsync();
 
-            // It holds the password hashes. SQLite gives its journal files the same mode.
-            if (!OperatingSystem.IsWindows() && database.Database.GetDbConnection().DataSource is { Length: > 0 } file)
-                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            // It holds the password hashes. Its journals were made with it, before it could be given to its owner alone;
+            // those made later take its mode.
+            if (database.Database.GetDbConnection().DataSource is { Length: > 0 } file)
+                OwnerOnlyFiles.RestrictDatabase(file);
 
             var applications = scope.ServiceProvider.GetRequiredService<IOpenIddictApplicationManager>();
             foreach (var client in IdentityClients.All())

@@ -26,12 +26,26 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
         var reason = new string('r', 1500);
 
         var keyless = await stranger.PostAsync("moderation/api/v1/Report/anonymous", Report("photo", reason));
+        await Ok(await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("photo", reason)));
+
+        // The same report again is answered as before, and neither kept nor written anywhere in the file.
+        using (var file = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(DataFolder, ServiceDatabase.FileName)}"))
+        {
+            file.Open();
+            using var checkpoint = file.CreateCommand();
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            checkpoint.ExecuteNonQuery();
+        }
+
+        var journal = new FileInfo(Path.Combine(DataFolder, ServiceDatabase.FileName + "-wal"));
         for (var i = 0; i < 20; i++)
             await Ok(await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("photo", reason)));
+        journal.Refresh();
         var huge = await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("photo", new string('r', 20_000)));
 
         Assert.Equal((HttpStatusCode.Forbidden, HttpStatusCode.RequestEntityTooLarge), (keyless.StatusCode, huge.StatusCode));
         Assert.Equal(["1"], Stored($"SELECT count(*) FROM reports WHERE object_id = 'photo' AND reporter LIKE 'anonymous:%'"));
+        Assert.InRange(journal.Exists ? journal.Length : 0, 0, 4096);
 
         // Once the moderators hold as many visitors' reports as they are meant to read, more are refused; players' are still taken.
         using (var database = new ServiceDatabase(Path.Combine(DataFolder, ServiceDatabase.FileName)))
