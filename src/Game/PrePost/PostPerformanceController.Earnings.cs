@@ -10,9 +10,36 @@ namespace Quarvel.PrePost;
 // What the show paid, and the reveal of it, one step a frame at most.
 internal sealed partial class PostPerformanceController
 {
+    // What the show that has just ended paid, from its end until its results show it.
+    private ShowPay? settledPay;
+
     /// <summary>
-    /// Pays each bandmate and the band, claims the milestones that this show reached, and gives each bandmate its level before
-    /// and after it. The shell has counted the show already, so the count before it is one less.
+    /// Pays each bandmate and the band for the show that has just ended, into the player's data. The shell calls it as the
+    /// show ends and saves the pay along with the show's count, so that neither a kill before the results nor a restart loses
+    /// it; the results then show this pay, and pay nothing themselves.
+    /// </summary>
+    public void SettleShowPay()
+    {
+        var rewards = QuarvelGlobals.PlayerRewards;
+        var band = Player.RequireCurrentBand();
+        var metrics = QuarvelGlobals.PlayerSettings.MetricsProgressionData;
+        var pay = new ShowPay(Player.GetNoteCount());
+        foreach (var bandmate in band.Bandmates)
+        {
+            rewards.CalculatePay(bandmate, band, out var bandmatePay, out var bandPay);
+            pay.Bandmates.Add((bandPay, bandmatePay));
+            if (!metrics.BandmateStats.TryGetValue(bandmate.CharacterAssetId, out var stats))
+                metrics.BandmateStats[bandmate.CharacterAssetId] = stats = new BandmateStats();
+            stats.NotesEarned += bandPay + bandmatePay;
+        }
+
+        Player.AddNotes(pay.Bandmates.Sum(earned => earned.Band + earned.Bandmate));
+        settledPay = pay;
+    }
+
+    /// <summary>
+    /// Shows what the show paid, claims the milestones that it reached, and gives each bandmate its level before and after it.
+    /// The shell has counted the show already, so the count before it is one less.
     /// </summary>
     public async Task<QuarvelPostPerformanceResultsViewModel> CalculatePostPerformanceResultsAsync()
     {
@@ -23,17 +50,23 @@ internal sealed partial class PostPerformanceController
         var rewards = QuarvelGlobals.PlayerRewards;
         var band = Player.RequireCurrentBand();
         results.BandRankText = rewards.GetBandLevelName(band);
-        results.PrevTotalNotes = Player.GetNoteCount();
+
+        // Results that no show's end paid for are only shown; paying here could pay a show twice.
+        if (settledPay is null)
+            Log.Warning("The results are shown for a show whose pay was not settled as it ended, so they show no pay.");
+        var pay = settledPay ?? new ShowPay(Player.GetNoteCount());
+        settledPay = null;
+        results.PrevTotalNotes = pay.NotesBefore;
         var unlocks = await rewards.GetCharacterUnlocksAsync(pendingOnly: true);
         rewards.ClaimCharacterPendingRewards();
 
         var metrics = QuarvelGlobals.PlayerSettings.MetricsProgressionData;
-        foreach (var bandmate in band.Bandmates.ToList())
+        foreach (var (position, bandmate) in band.Bandmates.ToList().Index())
         {
             var character = bandmate.CharacterAssetId;
             var handle = QuarvelGlobals.AssetDatabase.GetAssetById(character);
             var document = await loader.LoadAssetMetadataAsync<Character>(handle, loadReferencedMetadata: false);
-            rewards.CalculatePay(bandmate, band, out var bandmatePay, out var bandPay);
+            var (bandPay, bandmatePay) = position < pay.Bandmates.Count ? pay.Bandmates[position] : (0, 0);
             var played = metrics.CharacterPerformancesPlayed.GetValueOrDefault(character);
             var entry = new QuarvelBandmateResultsViewModel(handle)
             {
@@ -49,14 +82,16 @@ internal sealed partial class PostPerformanceController
             results.BandmateResults.Add(entry);
             results.EarnedBandNotes += bandPay;
             results.EarnedBandmateNotes += bandmatePay;
-            if (!metrics.BandmateStats.TryGetValue(character, out var stats))
-                metrics.BandmateStats[character] = stats = new BandmateStats();
-            stats.NotesEarned += bandPay + bandmatePay;
         }
 
-        Player.AddNotes(results.EarnedBandNotes + results.EarnedBandmateNotes);
         await Player.SaveSettingsAsync();
         return results;
+    }
+
+    /// <summary>The balance before a show paid, and what it paid each bandmate, in band order.</summary>
+    private sealed record ShowPay(int NotesBefore)
+    {
+        public List<(int Band, int Bandmate)> Bandmates { get; } = [];
     }
 
     // The first running activity that watches shows learns that its show is over, and the results say how it went.

@@ -6,8 +6,10 @@ using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.Performance.Recording;
+using Quarvel.PlayerData;
 using Quarvel.PrePost;
 using Quarvel.Scanning;
+using Quarvel.Stages;
 using Quarvel.Tests.Performance;
 using Quarvel.Tests.PlayerData;
 using Quarvel.Tests.UI;
@@ -170,6 +172,36 @@ public sealed class PostPerformanceControllerTests
         Assert.Equal(done, card.IsVisible());
         if (done)
             Assert.Equal(("Activity Complete!", "Encore Night"), (card.ChallengeCompleteText?.Text?.Text, card.ChallengeNameText?.Text?.Text));
+        results.StopController();
+    });
+
+    // A kill between a show's end and its results must not lose the pay, and nothing after it may pay the show again.
+    [Fact]
+    public void A_show_is_paid_in_the_save_written_as_it_ends_and_its_results_pay_nothing_more() => Run(async results =>
+    {
+        var (player, handler) = (QuarvelGlobals.PlayerSettings, QuarvelGlobals.PlayerSettingsHandler);
+        player.ConfigData.Notes = 100;
+        var show = new PerformanceConfig(0, 0, PerformanceType.Standard, null);
+        await Game.CountPerformanceAsync(show, new StageConfig(QuarvelGlobals.AssetDatabase.GetAssetById(TestPlayer.Street.Id), Model.StageType.RoomScale), isPaid: true);
+
+        var saved = await SaveFile.ReadAsync(handler.GetSettingsPath());
+        var paid = saved.ConfigData.Notes - 100;
+        Assert.True(paid > 0, "The show paid nothing.");
+        Assert.Equal(2, saved.MetricsProgressionData.CharacterPerformancesPlayed[TestPlayer.Moss.Id]);
+
+        var beforeResults = player.ConfigData.Notes;
+        await ShowResultsAsync(results);
+        var shown = Assert.IsType<QuarvelPostPerformanceResultsViewModel>(results.Results);
+        Assert.Equal((100, paid), (shown.PrevTotalNotes, shown.EarnedBandNotes + shown.EarnedBandmateNotes));
+        Assert.Equal(beforeResults, player.ConfigData.Notes);
+        results.StopController();
+
+        // Results that no show's end paid for, as after a restart, show no pay and pay nothing.
+        await ShowResultsAsync(results);
+        shown = Assert.IsType<QuarvelPostPerformanceResultsViewModel>(results.Results);
+        Assert.Equal(0, shown.EarnedBandNotes + shown.EarnedBandmateNotes);
+        Assert.Equal(beforeResults, player.ConfigData.Notes);
+        Assert.Equal(beforeResults, (await SaveFile.ReadAsync(handler.GetSettingsPath())).ConfigData.Notes);
         results.StopController();
     });
 

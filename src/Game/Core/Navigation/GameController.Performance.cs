@@ -86,8 +86,9 @@ internal sealed partial class GameController
             {
                 if (performanceConfig.PerformanceType == PerformanceType.Standard && Player.CurrentSong is { HasAsset: true } song)
                     Player.AddSongIdToHistory(song.Asset.Id);
+                var isPaid = origin is not (GameControllerState.StartupFlow or GameControllerState.FrontEnd_Build);
                 if (performanceCompleted)
-                    CountPerformance(performanceConfig, stageConfig);
+                    await CountPerformanceAsync(performanceConfig, stageConfig, isPaid);
 
                 await (origin switch
                 {
@@ -106,7 +107,11 @@ internal sealed partial class GameController
         }
     }
 
-    private void CountPerformance(PerformanceConfig performanceConfig, StageConfig stageConfig)
+    /// <summary>
+    /// Counts a show that was played to its end and, for one whose results follow, pays it; both go into one save before the
+    /// results are worked out, so that a kill or a restart in between neither loses the pay nor pays it again.
+    /// </summary>
+    internal async Task CountPerformanceAsync(PerformanceConfig performanceConfig, StageConfig stageConfig, bool isPaid)
     {
         var (band, settings) = (Player.RequireCurrentBand(), QuarvelGlobals.PlayerSettings);
         OnPerformanceFinishedEvent?.Invoke(band, performanceConfig);
@@ -118,7 +123,9 @@ internal sealed partial class GameController
         band.LastShow = WallClock.UtcNow;
         band.ShowsPlayed++;
         band.FavouriteSong = Player.GetSongHistoryInOrderOfPopularity().FirstOrDefault();
-        Player.SaveSettings();
+        if (isPaid)
+            PostPerformanceController.SettleShowPay();
+        await Player.SaveSettingsAsync();
     }
 
     private async Task FinishFirstPerformanceAsync()
