@@ -31,6 +31,9 @@ internal static class QuarvelEncryption
         return Task.CompletedTask;
     }
 
+    /// <summary>The megabytes that must be free, and more, before a file of that many bytes is encrypted.</summary>
+    public static int MegabytesToEncrypt(long bytes) => (int)(bytes / Megabyte) + 1;
+
     public static string GenerateDecryptedFilePath() => Path.Combine(DecryptedDirectory, Guid.NewGuid().ToString());
 
     public static async Task<bool> EncryptBytesToFileAsync(byte[] bytes, string destinationPath)
@@ -51,7 +54,7 @@ internal static class QuarvelEncryption
     /// </summary>
     public static async Task<bool> EncryptStreamToFileAsync(Stream source, string destinationPath)
     {
-        if (QuarvelGlobals.Find<UIManager>() is { } ui && !await ui.DeviceSpaceCheckPopupAsync((int)(source.Length / Megabyte) + 1))
+        if (QuarvelGlobals.Find<UIManager>() is { } ui && !await ui.DeviceSpaceCheckPopupAsync(MegabytesToEncrypt(source.Length)))
         {
             Log.Warning($"There is no room for {destinationPath}.");
             return false;

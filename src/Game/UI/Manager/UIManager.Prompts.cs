@@ -70,13 +70,16 @@ internal sealed partial class UIManager
     {
         if (GetDeviceSpaceAvailable() is var available && available <= minMegabytesRequired)
         {
+            // What is needed in all, and not the shortfall: that would send the player to free 1 MB for a 120 MB video.
             var title = GetLocString("You are low on space");
             var message = string.Format(
                 CultureInfo.InvariantCulture,
                 GetLocString(
-                    "Not enough space on your device. Tovarra requires an extra {0} MB. "
+                    "Not enough space on your device. Tovarra needs {0} MB free for this, and only {1} MB are. "
                     + "Please free up some space and try again."),
-                minMegabytesRequired - available);
+                minMegabytesRequired,
+                available);
+            Log.Warning($"The device has {available} MB free, and {minMegabytesRequired} MB are needed.");
             if (FindPopup<MessageBoxPopupUI>(GetDefaultMessageBox()) is not null)
                 await OpenMessageBoxAsync(MessageBoxButtons.OK, title, message);
             else

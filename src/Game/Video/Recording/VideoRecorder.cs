@@ -133,7 +133,10 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
                 await ended.Writer.FinishWritingAsync(ended.Seconds);
             if (!await QuarvelEncryption.EncryptFileAsync(ended.TemporaryPath, ended.FinalOutputFilename))
             {
-                RanOutOfSpace = !HasRoomFor(ended.TemporaryPath, new FileInfo(ended.TemporaryPath).Length);
+                // The encryption is refused at the space check's own limit, a megabyte and more above the bare length, so
+                // the player hears that the video was lost for want of space whenever that is why.
+                var needed = (QuarvelEncryption.MegabytesToEncrypt(new FileInfo(ended.TemporaryPath).Length) + 1L) << 20;
+                RanOutOfSpace = !HasRoomFor(ended.FinalOutputFilename, needed);
                 throw new IOException("It could not be encrypted.");
             }
         }

@@ -254,13 +254,16 @@ public class PopupTests
     });
 
     [Fact]
-    public void The_space_check_waits_for_its_alert_and_asks_only_once() => EngineTest.Run(async _ =>
+    public void The_space_check_says_what_is_needed_waits_for_its_alert_and_asks_only_once() => EngineTest.Run(async _ =>
     {
         var ui = UIManager.Create();
         Assert.True(await ui.DeviceSpaceCheckPopupAsync(0));
 
         var check = ui.DeviceSpaceCheckPopupAsync(int.MaxValue);
         var first = Alerts.Current;
+
+        // The need in all, and what is free: not the shortfall, which reads as "1 MB" for a video that needs 120.
+        Assert.Matches($@"needs {int.MaxValue} MB free for this, and only \d+ MB are\.", first?.Message);
         await Wait.Frames(5);
         Assert.Same(first, Alerts.Current);
         Assert.False(check.IsCompleted);
