@@ -3,7 +3,10 @@ using Quarvel.UI;
 
 namespace Quarvel.Profile;
 
-/// <summary>One notice of the profile's list: the post's picture, what became of it, a mark for its kind and its age.</summary>
+/// <summary>
+/// One notice of the profile's list: the post's picture, what became of it, a mark for its kind and its age; or a player's
+/// request to be friends, with their picture and name.
+/// </summary>
 internal sealed class NotificationUI : TextButtonUIComponent
 {
     public Sprite? PostSprite { get; init; }
@@ -18,8 +21,15 @@ internal sealed class NotificationUI : TextButtonUIComponent
     {
         if (!await base.SetupUIAsync(dataProvider))
             return false;
+        // A friend request is no notice of a post: it has neither a post's mark nor an age, whatever the row showed before.
         if (dataProvider is not IUINotificationDataProvider { NotificationItem: { } notice })
+        {
+            StatusImage?.SetInUse(false);
+            DateText?.SetText("");
             return true;
+        }
+
+        StatusImage?.SetInUse(true);
 
         // The list was made from the parsed status, so the mark follows the same reading of it.
         var rejected = notice.GetStatusType() == NotificationItem.StatusType.Rejected;

@@ -4,7 +4,8 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Profile;
 
-// The Notifications tab: what the moderators made of the player's shared photos and videos.
+// The Notifications tab: the friend requests that wait for an answer, and what the moderators made of the player's shared
+// photos and videos.
 internal sealed partial class ProfileController
 {
     private const int NotificationLoadedPages = 3;
@@ -33,7 +34,7 @@ internal sealed partial class ProfileController
         NotificationsBrowser.AddChildBrowser(child);
     }
 
-    /// <summary>The approved and rejected notices the services hold, newest first; undated ones last.</summary>
+    /// <summary>The requests to answer, then the approved and rejected notices the services hold, newest first; undated ones last.</summary>
     public Task<List<IUIBrowserItemDataProvider>> GetNotificationViewModelsAsync()
     {
         var notices = new List<QuarvelNotificationViewModel>();
@@ -43,8 +44,9 @@ internal sealed partial class ProfileController
                 notices.Add(NotificationViewModel(notice));
         }
 
-        // A stable sort: notices of one moment keep the services' order.
-        List<IUIBrowserItemDataProvider> ordered = [.. notices.OrderByDescending(vm => vm.NotificationItem?.EventDate ?? DateTime.MinValue)];
+        // A stable sort: notices of one moment keep the services' order. Requests that wait for an answer come first.
+        List<IUIBrowserItemDataProvider> ordered =
+            [.. FriendRequestViewModels(), .. notices.OrderByDescending(vm => vm.NotificationItem?.EventDate ?? DateTime.MinValue)];
         return Task.FromResult(ordered);
     }
 

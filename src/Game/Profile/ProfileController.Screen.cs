@@ -112,7 +112,11 @@ internal sealed partial class ProfileController
             await FireAsync(ViewNotificationsTrigger, CurrentProfile);
     }
 
-    public Task OnProfileFriendsModifiedAsync(bool newInvite, bool requestAccepted) => RefreshProfileHeaderAsync(false);
+    public Task OnProfileFriendsModifiedAsync(bool newInvite, bool requestAccepted)
+    {
+        FollowFriendsNow();
+        return RefreshProfileHeaderAsync(false);
+    }
 
     public async Task RefreshProfileHeaderAsync(bool updateLoginState)
     {

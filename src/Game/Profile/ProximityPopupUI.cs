@@ -28,6 +28,14 @@ internal sealed class ProximityPopupUI : PopupUIComponent
 
     public bool IsScanning => Scanner.IsPlaying;
 
+    // While the code is on show, the friends are asked for now and then: the services make the friendship when the other
+    // game reads the code, and this one learns of it only so.
+    private const double FriendsCheckInterval = 3;
+
+    private HashSet<string>? friendsBeforeCode;
+    private double nextFriendsCheck;
+    private Task checkingFriends = Task.CompletedTask;
+
     private static IProximityService Proximity =>
         MorvexRoot.Instance?.ProximityService ?? throw new InvalidOperationException("The SDK has not started.");
 
@@ -53,6 +61,7 @@ internal sealed class ProximityPopupUI : PopupUIComponent
 
     public override Task<bool> CloseAsync(bool returnValue = false, bool instantly = false)
     {
+        friendsBeforeCode = null;
         Scanner.CloseCamera();
         return base.CloseAsync(BecameFriends, instantly);
     }
@@ -67,6 +76,8 @@ internal sealed class ProximityPopupUI : PopupUIComponent
             var token = await Proximity.GetToken();
             CodeImage.SetTexture(await Proximity.GetQrCode(token.token));
             Token = token.token;
+            friendsBeforeCode = [.. QuarvelGlobals.MorvexServices.Friends.Select(friend => friend.UserId ?? "")];
+            nextFriendsCheck = GameTime.UnscaledNow + FriendsCheckInterval;
             Say(GetLocString("Show this code to a friend who is with you."));
         }
         catch (Exception e)
@@ -79,6 +90,7 @@ internal sealed class ProximityPopupUI : PopupUIComponent
     /// <summary>Films with the camera and reads the first code that comes into view.</summary>
     public Task ScanAsync()
     {
+        friendsBeforeCode = null;
         Show(code: false, GetLocString("Point the camera at your friend's code."));
         Scanner.OpenCamera();
         Scanner.ScanCode(result => VerifyAsync(result.Text).Forget("Checking a friend's code"));
@@ -115,6 +127,29 @@ internal sealed class ProximityPopupUI : PopupUIComponent
 
         // The camera reads on, for a fresh code or another friend's.
         Scanner.ScanCode(result => VerifyAsync(result.Text).Forget("Checking a friend's code"));
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (friendsBeforeCode is null || GameTime.UnscaledNow < nextFriendsCheck || !checkingFriends.IsCompleted)
+            return;
+        nextFriendsCheck = GameTime.UnscaledNow + FriendsCheckInterval;
+        checkingFriends = CheckCodeReadAsync(friendsBeforeCode);
+    }
+
+    private async Task CheckCodeReadAsync(HashSet<string> before)
+    {
+        var services = QuarvelGlobals.MorvexServices;
+        if (!await services.GetFriendsAsync() || !ReferenceEquals(before, friendsBeforeCode))
+            return;
+        if (!services.Friends.Any(friend => friend.UserId is { } id && !before.Contains(id)))
+            return;
+
+        // A code serves once: the next friend is shown a fresh one.
+        (BecameFriends, friendsBeforeCode, Token) = (true, null, null);
+        Say(GetLocString("You are friends now!"));
+        ShowCodeButton.SetInteractable(true, true);
     }
 
     private void Show(bool code, string message)

@@ -81,6 +81,46 @@ public sealed class ProfileControllerTests
         Assert.Equal([0, 1], profile.PendingFriendViewModels.Concat(profile.FriendViewModels).Select(friend => ((IUIBrowserItemDataProvider)friend).ItemIndex));
     });
 
+    // Nothing here is pressed: what each tab shows changes as the services' lists change, as when another game answers.
+    [Fact]
+    public void The_players_own_page_follows_requests_and_answers_in_the_list_the_search_and_the_notices() => Run(async (profile, facade, server) =>
+    {
+        server.On("/_search", WebReply.Ok("""{ "hits": { "hits": [{ "_source": { "PublicUserId": "ann-1", "DisplayName": "Ann" } }] } }"""));
+        Scene.Create("Shell").Add(new Shell(profile));
+        await StartOwnAsync(profile);
+        facade.InternalPendingFriends.Add(Friend("cy-3", "Cy", FriendStatus.Pending));
+        await EngineTest.Eventually(() => profile.PendingFriendViewModels.Exists(friend => friend.UserID == "cy-3"), 30, "Cy's request in the list");
+
+        // Asked from the search, Ann accepts: her row stops waiting, where it is.
+        facade.InternalPendingSentFriends.Add(Friend("ann-1", "Ann", FriendStatus.Pending));
+        await profile.OnSearchFriendsAsync("Ann");
+        var ann = Assert.IsType<QuarvelFriendViewModel>(Assert.Single(profile.FriendSearchViewModels));
+        var row = profile.CachedFriendsBrowserUI?.FindVisibleItems<PlayerProfileUI>(data => ReferenceEquals(data, ann)).Single();
+        Assert.True(row?.FriendButtonsUI?.AwaitingButton?.IsVisible());
+        facade.InternalPendingSentFriends.Clear();
+        facade.InternalFriends.Add(Friend("ann-1", "Ann"));
+        await EngineTest.Eventually(() => ann.FriendStatus == FriendStatus.Accepted, 30, "Ann's row to follow her answer");
+        Assert.False(row?.FriendButtonsUI?.AwaitingButton?.IsVisible());
+        Assert.Same(ann, row?.DataProvider);
+
+        // The notices begin with the request that waits for an answer, and lose it once it is answered elsewhere.
+        await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
+        var requests = await profile.GetNotificationViewModelsAsync();
+        Assert.Equal([("Friend Request", "Cy")], requests.Cast<QuarvelNotificationViewModel>().Select(notice => (notice.Text, notice.Desc)));
+        await EngineTest.Eventually(() => Listed(profile) == 1, 30, "the request among the notices");
+        facade.InternalPendingFriends.Clear();
+        await EngineTest.Eventually(() => Listed(profile) == 0, 30, "the answered request to leave the notices");
+
+        static int Listed(ProfileController profile) =>
+            profile.CachedNotificationsBrowserUI?.FindVisibleItems<NotificationUI>(data => data is QuarvelNotificationViewModel { Text: "Friend Request" }).Count ?? -1;
+    });
+
+    // What the game does for the controller each frame.
+    private sealed class Shell(ProfileController profile) : Component
+    {
+        protected override void OnUpdate() => profile.UpdateController();
+    }
+
     [Fact]
     public void A_search_that_fails_gives_the_bar_back_and_the_next_text_is_searched_for() => Run(async (profile, _) =>
     {

@@ -1,0 +1,118 @@
+using Quarvel.Online;
+using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
+using State = Quarvel.Profile.ProfileControllerState;
+
+namespace Quarvel.Profile;
+
+// The player's own page follows the services while it is up: now and then, and at once when a notice says that a request
+// came or was answered, the three lists of friends are asked again, and the tab on show changes what it shows by them. The
+// friends list is filled again only when someone came or went; a search's rows keep their places and change their buttons;
+// the Notifications tab is filled again when a request came or went, or the poll brought notices.
+internal sealed partial class ProfileController
+{
+    private double nextFriendsCheck;
+    private Task checkingFriends = Task.CompletedTask;
+
+    // The senders of the requests that the Notifications tab lists.
+    private List<string> listedRequests = [];
+
+    public override bool UpdateController()
+    {
+        if (!base.UpdateController() || IsEnteringState)
+            return false;
+        FollowFriends();
+        return true;
+    }
+
+    /// <summary>Asks the services again at the next frame, as a notice of a request does.</summary>
+    public void FollowFriendsNow() => nextFriendsCheck = 0;
+
+    private void FollowFriends()
+    {
+        if (GameTime.UnscaledNow < nextFriendsCheck || !checkingFriends.IsCompleted || !Player.IsLoggedIn
+            || CurrentState is not (State.Info_FriendsList or State.Info_FriendsSearch or State.Info_Notifications))
+            return;
+        nextFriendsCheck = GameTime.UnscaledNow + Math.Max(1, QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime);
+        checkingFriends = CheckFriendsAsync();
+    }
+
+    private async Task CheckFriendsAsync()
+    {
+        try
+        {
+            await Services.UpdateFriendsAsync();
+            if (IsEnteringState)
+                return;
+            switch (CurrentState)
+            {
+                case State.Info_FriendsList when !CurrentlyRefreshingFriends && !SameFriendsShown():
+                    await RefreshFriendsUIAsync();
+                    break;
+                case State.Info_FriendsSearch when SearchTCS is not { Task.IsCompleted: false }:
+                    await FollowSearchRowsAsync();
+                    break;
+                case State.Info_Notifications when !CurrentlyRefreshingNotifications
+                    && (!Services.PendingFriends.Select(friend => friend.UserId ?? "").SequenceEqual(listedRequests)
+                        || Services.UpdateNotificationsTask.IsCompleted && LastNotificationUpdate < MorvexServiceController.LastNotificationUpdate):
+                    await RefreshNotificationsUIAsync();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The profile could not follow the player's friends.", e);
+        }
+    }
+
+    private bool SameFriendsShown() =>
+        Same(Services.Friends, FriendViewModels) && Same(Services.PendingFriends, PendingFriendViewModels)
+        && (!DisplayPendingSentFriends || Same(Services.PendingSentFriends, PendingSentFriendViewModels));
+
+    private static bool Same(IReadOnlyList<BasicFriendModel> listed, List<IUIFriendDataProvider> shown) =>
+        listed.Select(friend => friend.UserId ?? "").SequenceEqual(shown.Select(friend => friend.UserID));
+
+    // A row whose player has become a friend, has answered or has asked meanwhile shows the buttons for that, where it is.
+    private async Task FollowSearchRowsAsync()
+    {
+        foreach (var vm in FriendSearchViewModels.OfType<QuarvelFriendViewModel>())
+        {
+            var now = Services.GetFriendStatus(vm.UserID);
+            if ((vm.FriendStatus, vm.SentByMe) == now)
+                continue;
+            (vm.FriendStatus, vm.SentByMe) = now;
+            foreach (var row in CachedFriendsBrowserUI?.FindVisibleItems<UIComponent>(data => ReferenceEquals(data, vm)) ?? [])
+                await row.SetupUIAsync(vm);
+        }
+    }
+
+    // The requests that wait for the player's answer head the notices: each opens the friends list, where it is answered.
+    private List<QuarvelNotificationViewModel> FriendRequestViewModels()
+    {
+        List<QuarvelNotificationViewModel> rows = [];
+        foreach (var request in Services.PendingFriends)
+        {
+            var row = new QuarvelNotificationViewModel
+            {
+                Text = GetLocString("Friend Request"),
+                Desc = request.DisplayName,
+                Filename = request.UserId,
+                TextureStreamingType = TextureStreamingType.Avatar,
+                UIPrefab = ModerationApprovedPrefab,
+            };
+            row.UIOnClick = OpenFriendsListAsync;
+            rows.Add(row);
+        }
+
+        listedRequests = [.. Services.PendingFriends.Select(friend => friend.UserId ?? "")];
+        return rows;
+    }
+
+    private async Task OpenFriendsListAsync()
+    {
+        if (CachedProfileTabUI is { } tabs)
+            await tabs.SelectTabAsync(0, false);
+        if (!IsInSubstate(State.Info_Friends))
+            await FireAsync(ViewFriendsTrigger, CurrentProfile, true);
+    }
+}
