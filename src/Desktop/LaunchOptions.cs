@@ -6,7 +6,8 @@ using System.Net;
 namespace Tovarra;
 
 /// <summary>What the command line asked for: the game, perhaps on shared services, or the services on their own.</summary>
-internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)? WindowSize, SharedServices? Services = null)
+internal sealed record LaunchOptions(
+    string DataFolder, (int Width, int Height)? WindowSize, SharedServices? Services = null, bool Developer = false)
 {
     /// <summary>The port that services of their own listen on unless told otherwise.</summary>
     public const int StandalonePort = 47600;
@@ -39,16 +40,22 @@ internal sealed record LaunchOptions(string DataFolder, (int Width, int Height)?
             Description = "Use services started on their own, with the services.json that they wrote (or its folder).",
         };
 
+        var developer = new Option<bool>("--developer")
+        {
+            Description = "Start for development: the settings offer the developer tools.",
+        };
+
         LaunchOptions? options = null;
         StandaloneOptions? alone = null;
         var command = new RootCommand("Tovarra: build a band, put it on a stage, and make a music video.")
         {
-            dataFolder, windowSize, services, StandaloneCommand(given => alone = given),
+            dataFolder, windowSize, services, developer, StandaloneCommand(given => alone = given),
         };
         command.SetAction(given => options = new(
             given.GetRequiredValue(dataFolder).FullName,
             given.GetValue(windowSize),
-            given.GetValue(services) is { } file ? SharedServices.Read(file.FullName) : null));
+            given.GetValue(services) is { } file ? SharedServices.Read(file.FullName) : null,
+            given.GetValue(developer)));
 
         var parsed = command.Parse(arguments);
         standalone = null;

@@ -10,6 +10,7 @@ try
     // Only once the folder is this game's: a game that is refused writes nothing into another one's.
     StartupCompilation.Begin(Path.Combine(options.DataFolder, QuarvelGlobals.InternalFolderName));
     options.Services?.ApplyTo(Settings.Current);
+    Settings.Current.DeveloperTools = options.Developer;
     var start = DesktopGame.StartAsync();
     start.Forget();
     host.Run();

@@ -18,7 +18,7 @@ public sealed class DevToolsTests
     [Fact]
     public async Task A_developer_links_an_editor_watches_the_log_in_a_show_and_opens_the_test_screen()
     {
-        using var play = new Play();
+        using var play = new Play { Developer = true };
         await play.SitUntilKilled(static async player =>
         {
             await player.BecomeReturningPlayer();
@@ -187,7 +187,6 @@ public sealed class DevToolsTests
         await player.OpenTheOptions();
         await player.ArrowTo("DebugSettingsButton");
         await player.Press(Key.Enter);
-        await player.AnswerTheGate(right: true);
         await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
     }
 

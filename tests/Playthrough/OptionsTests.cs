@@ -9,7 +9,7 @@ namespace Tovarra.Playthrough;
 public sealed class OptionsTests
 {
     [Fact]
-    public Task Options_open_from_the_header_keep_their_switches_and_guard_the_grown_ups_pages() => Play.Through(
+    public Task Options_open_from_the_header_keep_their_switches_and_guard_the_grown_ups_pages() => Play.ThroughForDevelopment(
         static async player =>
         {
             await player.FinishTheFirstRun();
@@ -70,7 +70,6 @@ public sealed class OptionsTests
 
             await player.ScrollTo("DebugSettingsButton", new(540, 900));
             await player.Press("DebugSettingsButton");
-            await player.AnswerTheGate(right: true);
             await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
             await player.Watch(0.5);
             await player.Look("options-5-developers");

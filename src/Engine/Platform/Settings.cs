@@ -54,6 +54,10 @@ public sealed class Settings
     public int EditorLinkDiscoveryPort { get; set; } = 9876;
     public int EditorLinkGamePort { get; set; } = 25000;
 
+    /// <summary>The game was started for development, and offers its developer tools. It is a choice of one run, not stored.</summary>
+    [JsonIgnore]
+    public bool DeveloperTools { get; set; }
+
     /// <summary>Where the packed content lies. It belongs to the build, so it is not stored.</summary>
     [JsonIgnore]
     public string ContentFolder { get; set; } = Path.GetFullPath("../../../content", AppContext.BaseDirectory);

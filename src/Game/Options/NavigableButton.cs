@@ -31,7 +31,15 @@ internal sealed class NavigableButton(ButtonUIComponent button) : ISelectable
         }
     }
 
-    public void Submit() => button.TriggerUp();
+    /// <summary>Presses the button, unless a popup stands over it: a key meant for the popup never reaches the screen behind.</summary>
+    public void Submit()
+    {
+        if (IsWithinReach())
+            button.TriggerUp();
+    }
+
+    private bool IsWithinReach() =>
+        CanvasSystem.HitTest(button.RectTransform.GetWorldCentre()) is { } hit && hit.Owner.IsWithin(button.Owner);
 
     public override string ToString() => button.Owner.Name;
 

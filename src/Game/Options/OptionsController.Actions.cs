@@ -47,10 +47,10 @@ internal sealed partial class OptionsController
 
     public Task OnLanguagePressedAsync() => FireAsync(Trigger.DisplayLanguage);
 
-    /// <summary>The developers' screen is for grown-ups too, since its tools change what the player owns.</summary>
+    /// <summary>The developers' screen, only in a game started for development: its tools change what the player owns.</summary>
     public async Task OnDebugSettingsPressedAsync()
     {
-        if (await IsGrownUpAsync())
+        if (ShowsDeveloperTools)
             await FireAsync(Trigger.DisplayDebugSettings);
     }
 

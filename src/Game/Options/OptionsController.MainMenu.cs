@@ -85,8 +85,13 @@ internal sealed partial class OptionsController
     private static string Format(string text, object value) =>
         string.Format(System.Globalization.CultureInfo.CurrentCulture, GetLocString(text), value);
 
+    /// <summary>The developer tools are for a game started for development, never for a player's.</summary>
+    public static bool ShowsDeveloperTools => Engine.Platform.Settings.Current.DeveloperTools;
+
     private static void ShowRows(OptionsScreen screen)
     {
+        screen.DeveloperHeading.Owner.Active = ShowsDeveloperTools;
+        screen.DebugSettingsButton.SetInUse(ShowsDeveloperTools);
         screen.ContactUsButton.SetInteractable(true);
         screen.LanguageButton.SetInteractable(true);
         screen.DownloadAllContentButton.SetInUse(!Device.PreferDownloadAllContent);

@@ -11,6 +11,9 @@ namespace Quarvel.Options;
 /// </summary>
 internal sealed class ParentalGatePopupUI : PopupUIComponent
 {
+    /// <summary>The grown-ups' passcode has six digits.</summary>
+    public const int PinCodeLength = 6;
+
     private bool ignoreChange;
 
     public Label? HeaderText { get; init; }
@@ -38,7 +41,6 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
         {
             // The answer's own colour, which a wrong answer turns red until the next question.
             DefaultColor = field.Label?.Color ?? DefaultColor;
-            field.CharacterLimit = ParentalGateModel.MaximumValue.ToString(CultureInfo.InvariantCulture).Length;
             field.Selected += _ => OnSelect();
             field.ValueChanged += _ => OnValueChanged();
         }
@@ -72,6 +74,8 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
         {
             field.Label?.Color = DefaultColor;
             field.Interactable = true;
+            // Room for the longest answer of the form: a sum's three digits, or the whole passcode.
+            field.CharacterLimit = IsPinCode ? Math.Max(PinCodeLength, DigitCount(Answer)) : DigitCount(ParentalGateModel.MaximumValue);
             SetSilently(field, "");
 
             // The prompt stands in the empty field until the grown-up types.

@@ -137,7 +137,12 @@ internal sealed partial class ProfileController
         await RefreshProfileHeaderAsync(true);
     }
 
-    public Task OnProfileBackSelectedAsync() => Game.GoBackAsync();
+    /// <summary>Back to where the player came from, or home when there is nothing to go back to: the profile is no dead end.</summary>
+    public async Task OnProfileBackSelectedAsync()
+    {
+        if (!await Game.GoBackAsync())
+            await Game.StartSocialFeedControllerAsync();
+    }
 
     public Task OnOptionsSelected() => Game.StartOptionsControllerAsync();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morvex.UI;
 using Quarvel.Options;
 using Quarvel.PlayerData;
 using Quarvel.Tests.PlayerData;
@@ -33,6 +34,23 @@ public class OptionsControllerTests
         await options.ReturnToMainMenuAsync();
         Assert.Equal(OptionsControllerState.Options_MainMenu, options.CurrentState);
         Assert.True(QuarvelGlobals.UIManager.IsScreenActive(OptionsController.OptionsScreenName));
+    });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_tools_are_offered_only_in_a_game_started_for_development(bool developer) => Rig.Run(async (_, options) =>
+    {
+        Settings.Current.DeveloperTools = developer;
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        var screen = options.CachedOptionsScreen!;
+        Assert.Equal(developer, screen.DebugSettingsButton.IsInUse());
+        Assert.Equal(developer, screen.DeveloperHeading.Owner.Active);
+
+        await options.OnDebugSettingsPressedAsync();
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        Assert.Equal(developer ? OptionsControllerState.Options_DebugSettings : OptionsControllerState.Options_MainMenu, options.CurrentState);
     });
 
     [Fact]
@@ -86,6 +104,55 @@ public class OptionsControllerTests
 
         Assert.True(await AnsweringTheGateAsync(options.IsGrownUpAsync(), right: true));
         Assert.False(await AnsweringTheGateAsync(options.IsGrownUpAsync(), right: false));
+    });
+
+    [Fact]
+    public void The_passcode_form_takes_all_six_digits_of_its_passcode() => Rig.Run(async (_, options) =>
+    {
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        var asking = options.HasPasscodeUpAsync();
+        var gate = await OpenGateAsync();
+        gate.AnswerField!.Focus();
+        await TypeAsync(QuarvelGlobals.GameConfig.UISettings.ParentalPinCode.ToString(CultureInfo.InvariantCulture));
+
+        Assert.True(await asking);
+    });
+
+    // The grown-up types the answer and then, as at any desktop, Enter; the gate has closed on the answer by then. And while
+    // the gate stands over the menu, Enter presses nothing behind it.
+    [Fact]
+    public void Keys_meant_for_the_gate_never_press_the_row_behind_it() => Rig.Run(async (_, options) =>
+    {
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        var account = options.CachedOptionsScreen!.MyAccountButton;
+        var presses = 0;
+        account.AssignOnUpEvent(() =>
+        {
+            presses++;
+            return Task.CompletedTask;
+        });
+        await EngineTest.Until(() => ControllerNavigation.Instance.CurrentSelectable?.ToString() == "MyAccountButton", 5, "the lit row");
+
+        var asking = options.IsGrownUpAsync();
+        var gate = await OpenGateAsync();
+        gate.AnswerField!.Focus();
+        await PressKeyAsync(Key.Escape);
+        await PressKeyAsync(Key.Enter);
+        Assert.True(gate.IsOpen());
+        Assert.Equal(0, presses);
+
+        gate.AnswerField.Focus();
+        await TypeAsync(gate.Question!.Answer.ToString(CultureInfo.InvariantCulture));
+        Assert.True(await asking);
+        await PressKeyAsync(Key.Enter);
+        await Wait.Frames(3);
+        Assert.Equal(0, presses);
+
+        // The row is the player's again for the next Enter.
+        await TestUI.SettleAsync();
+        await PressKeyAsync(Key.Enter);
+        Assert.Equal(1, presses);
     });
 
     [Fact]
@@ -154,6 +221,35 @@ public class OptionsControllerTests
         await TestUI.PressAsync(box.OkButton);
         await unlocking;
     });
+
+    private static async Task<ParentalGatePopupUI> OpenGateAsync()
+    {
+        var gate = QuarvelGlobals.UIManager.FindPopup<ParentalGatePopupUI>(nameof(ParentalGatePopupUI));
+        Assert.NotNull(gate);
+        await EngineTest.Until(() => gate.IsOpen() && gate.Question is not null, seconds: 5, what: "the gate to open");
+        await TestUI.SettleAsync();
+        return gate;
+    }
+
+    // One key at a time, as the keyboard sends them.
+    private static async Task TypeAsync(string text)
+    {
+        foreach (var character in text)
+        {
+            Input.Post(new(InputKind.Text) { Text = character.ToString() });
+            await Wait.Frames(1);
+        }
+
+        await Wait.Frames(1);
+    }
+
+    private static async Task PressKeyAsync(Key key)
+    {
+        Input.Post(new(InputKind.KeyDown) { Key = key });
+        await Wait.Frames(1);
+        Input.Post(new(InputKind.KeyUp) { Key = key });
+        await Wait.Frames(2);
+    }
 
     /// <summary>Types the answer into the gate that the action opens, and waits for the action.</summary>
     private static async Task<T> AnsweringTheGateAsync<T>(Task<T> action, bool right)

@@ -27,6 +27,12 @@ internal sealed class Play : IDisposable
     /// <summary>The services.json of services on their own that the game uses instead of its own; see <see cref="Neighbours"/>.</summary>
     public string? ServicesFile { get; set; }
 
+    /// <summary>The game is started for development, as <c>--developer</c> starts it, and offers its developer tools.</summary>
+    public bool Developer
+    {
+        set => Environment[Sitting.DeveloperVariable] = value ? "1" : null;
+    }
+
     /// <summary>Variables to set for the game's process; null removes one.</summary>
     public Dictionary<string, string?> Environment { get; } = [];
 
@@ -34,6 +40,14 @@ internal sealed class Play : IDisposable
     public static async Task Through(params Func<Player, Task>[] sittings)
     {
         using var play = new Play();
+        foreach (var sitting in sittings)
+            await play.Sit(sitting);
+    }
+
+    /// <summary>Plays sittings one after the other on one new computer, with the game started for development.</summary>
+    public static async Task ThroughForDevelopment(params Func<Player, Task>[] sittings)
+    {
+        using var play = new Play { Developer = true };
         foreach (var sitting in sittings)
             await play.Sit(sitting);
     }

@@ -6,6 +6,9 @@ namespace Tovarra.Playthrough;
 /// <param name="ServicesFile">The services.json of services on their own that the game is to use, as <c>--services</c> gives it.</param>
 internal sealed record Sitting(MethodInfo Steps, string DataFolder, int Width, int Height, string? ServicesFile = null)
 {
+    /// <summary>Set to 1 for a game started for development; see <see cref="Play.Developer"/>.</summary>
+    public const string DeveloperVariable = "TOVARRA_DEVELOPER";
+
     public static Sitting FromArguments(string[] arguments) => new(
         typeof(Sitting).Module.ResolveMethod(int.Parse(arguments[0])) as MethodInfo ?? throw new MissingMethodException(),
         arguments[1],
@@ -42,6 +45,7 @@ internal sealed record Sitting(MethodInfo Steps, string DataFolder, int Width, i
         {
             if (ServicesFile is not null)
                 SharedServices.Read(ServicesFile).ApplyTo(Settings.Current);
+            Settings.Current.DeveloperTools = System.Environment.GetEnvironmentVariable(DeveloperVariable) == "1";
             await DesktopGame.StartAsync();
             await Steps.CreateDelegate<Func<Player, Task>>(target)(player);
         }

@@ -99,7 +99,7 @@ internal static partial class LanguageSteps
         await player.ReachHome();
         await player.OpenTheOptions();
         await player.LookInLanguage($"lang-{language}-2-options");
-        await player.ScrollTo("DebugSettingsButton", new(540, 900));
+        await player.ScrollTo("CreditsButton", new(540, 900));
         await player.Scroll(new(540, 900), -10);
         await player.LookInLanguage($"lang-{language}-3-options-end");
         AssertClearOfTheFooter(Options.CachedOptionsScreen!.BuildInfoEnvironmentText);

@@ -9,16 +9,28 @@ internal sealed class KeyboardFocus : EngineSystem
         On(FramePhase.LateUpdate, ReadKeys, order: -1);
         PointerSystem.Current.Pressed += hit =>
         {
+            TypingCutShort = false;
             if (Field is { } focused && hit?.Owner.IsWithin(focused.Owner) != true)
-                focused.Unfocus();
+                focused.Unfocus(byPlayer: true);
         };
     }
 
     public TextField? Field { get; set; }
 
+    /// <summary>
+    /// A field was taken from the player while they typed, as when a popup closes on the answer typed into it. The Enter with
+    /// which a desktop player ends their typing is still to come, and it is meant for that field, not for what lies behind.
+    /// </summary>
+    public bool TypingCutShort { get; set; }
+
     private void ReadKeys()
     {
         foreach (var e in Input.Events)
-            Field?.Handle(e);
+        {
+            if (Field is { } field)
+                field.Handle(e);
+            else if (e is { Kind: InputKind.KeyDown, Key: Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab })
+                TypingCutShort = false;
+        }
     }
 }

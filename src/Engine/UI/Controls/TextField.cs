@@ -60,23 +60,40 @@ public class TextField : UIElement, IPressHandler
 
     public bool IsFocused => Focused == this;
 
+    /// <summary>
+    /// Takes the key that ends typing when it is the first after a field was taken away mid-typing (Enter or Space that the
+    /// player meant for the field that closed under them). True when the caller should let the key go by.
+    /// </summary>
+    public static bool TakeKeyAfterTyping()
+    {
+        var focus = EngineHost.Current.Get<KeyboardFocus>();
+        var pending = focus.TypingCutShort;
+        focus.TypingCutShort = false;
+        return pending;
+    }
+
     public void Focus()
     {
         if (IsFocused || !Interactable || !IsRunning)
             return;
 
-        Focused?.Unfocus();
+        Focused?.Unfocus(byPlayer: true);
         EngineHost.Current.Get<KeyboardFocus>().Field = this;
         MoveCaret(Text.Length);
         Selected?.Invoke(Text);
     }
 
-    public void Unfocus()
+    public void Unfocus() => Unfocus(byPlayer: false);
+
+    /// <param name="byPlayer">The player left the field by a key or a press of their own, and has no key left to type.</param>
+    internal void Unfocus(bool byPlayer)
     {
         if (!IsFocused)
             return;
 
-        EngineHost.Current.Get<KeyboardFocus>().Field = null;
+        var focus = EngineHost.Current.Get<KeyboardFocus>();
+        focus.Field = null;
+        focus.TypingCutShort = !byPlayer;
         MoveCaret(0);
         EndEdit?.Invoke(Text);
         Deselected?.Invoke(Text);
@@ -162,11 +179,11 @@ public class TextField : UIElement, IPressHandler
                 MoveCaret(key == Key.Home ? 0 : Text.Length);
                 break;
             case Key.Enter or Key.KeypadEnter:
-                Unfocus();
+                Unfocus(byPlayer: true);
                 Submitted?.Invoke(Text);
                 break;
             case Key.Escape:
-                Unfocus();
+                Unfocus(byPlayer: true);
                 break;
         }
     }

@@ -37,6 +37,8 @@ internal static class ProfileTemplates
                 .Padded(new Insets(0, 0, Space.Medium, 0)).Fill())
             .With(new ProfileScreen
             {
+                // The screen carries its own header, so the back key is its header's back.
+                EscapeButton = header.BackButton,
                 ProfileHeaderUI = header,
                 ProfileTabUI = tabs,
                 FriendBrowserUI = friends,

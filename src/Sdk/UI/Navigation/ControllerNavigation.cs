@@ -87,7 +87,6 @@ public sealed class ControllerNavigation : EngineSystem
         var candidate = CurrentSelectable is { } current ? next(current.Navigation) : null;
         for (var steps = 0; candidate is not null && steps < 256; steps++)
         {
-            Log.Info($"selectable = {candidate}");
             if (candidate.IsActiveInScene)
                 return candidate;
             candidate = next(candidate.Navigation);
@@ -103,7 +102,8 @@ public sealed class ControllerNavigation : EngineSystem
 
         if (Input.WasPressed(Key.Enter) || Input.WasPressed(Key.KeypadEnter) || Input.WasPressed(Key.Space))
         {
-            if (CurrentSelectable.IsActiveInScene)
+            // The Enter that ends an answer which already closed its popup belongs to the popup, not to the row behind it.
+            if (!TextField.TakeKeyAfterTyping() && CurrentSelectable.IsActiveInScene)
                 CurrentSelectable.Submit();
             return;
         }
