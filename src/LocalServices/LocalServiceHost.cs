@@ -124,6 +124,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         ProbeEndpoints.Map(app);
         app.MapIdentity();
         BuildInstructionsEndpoints.Map(app);
+        GamePages.Map(app);
         new AssetEndpoints(options, content).Map(app);
         new ConfigurationEndpoints(content).Map(app);
         new MediaEndpoints(content).Map(app);

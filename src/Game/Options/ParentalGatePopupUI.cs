@@ -112,7 +112,8 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
         // A shorter wrong number may still grow into the answer.
         if (number == 0 || DigitCount(number) >= DigitCount(Answer))
         {
-            field.Unfocus();
+            // The gate stays up in red for a moment: a key that follows meets the gate, and the gate takes no more.
+            field.Unfocus(typingDone: true);
             field.Interactable = false;
             field.Label?.Color = Palette.Red;
             MathsFailed = true;

@@ -224,6 +224,8 @@ public sealed class BadInputTests : IAsyncLifetime
         ]),
         ("what the game reads before anyone logs in: its configuration, the building instructions and its media",
         ["GET /{locale}/config/tovarra", "GET /go/build/", "GET /go/build/{product}", "HEAD /media/{**name}", "GET /media/{**name}"]),
+        ("the pages about the game that its settings open in the browser",
+        ["GET /themes/tovarra/about/", "GET /themes/tovarra/child-safety/", "GET /service/", "GET /survey"]),
         ("what a visitor reads of what was shared: posts' comments, reactions, counts, polls, albums and videos",
         [
             "GET /comments/api/v2/keyboard", "GET /comments/api/v2/comments", "POST /comments/api/v2/comments/by-objects/count",

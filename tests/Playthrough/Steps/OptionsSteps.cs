@@ -29,7 +29,8 @@ internal static class OptionsSteps
         var answer = gate.Question!.Answer;
         var typed = right ? answer : answer + 1 is var wrong && wrong > 9 ? wrong : 10 + answer;
         await player.TypeInto("AnswerField", typed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        await player.WaitUntil(() => !gate.IsOpen(), 10, "the gate to close");
+        // Keys reach the screen behind only once the gate has gone from over it.
+        await player.WaitUntil(() => !gate.IsOpen() && (!gate.IsRunning || gate.HasFinishedAnimating()), 10, "the gate to close");
     }
 
     /// <summary>Steps the selection with an arrow key until it rests on the named row.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quarvel.Engine.UI;
 
 /// <summary>Knows which text field has the keyboard, and hands it what is typed.</summary>
@@ -11,17 +13,27 @@ internal sealed class KeyboardFocus : EngineSystem
         {
             TypingCutShort = false;
             if (Field is { } focused && hit?.Owner.IsWithin(focused.Owner) != true)
-                focused.Unfocus(byPlayer: true);
+                focused.Unfocus(typingDone: true);
         };
     }
 
     public TextField? Field { get; set; }
 
+    /// <summary>How soon after a field is taken away the key that ends the typing comes, at the slowest.</summary>
+    public static readonly TimeSpan KeyAfterTyping = TimeSpan.FromSeconds(0.75);
+
+    private long cutShortAt;
+
     /// <summary>
     /// A field was taken from the player while they typed, as when a popup closes on the answer typed into it. The Enter with
     /// which a desktop player ends their typing is still to come, and it is meant for that field, not for what lies behind.
+    /// Measured in real time: it is the player's hand that is still moving.
     /// </summary>
-    public bool TypingCutShort { get; set; }
+    public bool TypingCutShort
+    {
+        get => field && Stopwatch.GetElapsedTime(cutShortAt) < KeyAfterTyping;
+        set => (field, cutShortAt) = (value, Stopwatch.GetTimestamp());
+    }
 
     private void ReadKeys()
     {

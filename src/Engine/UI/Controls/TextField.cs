@@ -77,23 +77,26 @@ public class TextField : UIElement, IPressHandler
         if (IsFocused || !Interactable || !IsRunning)
             return;
 
-        Focused?.Unfocus(byPlayer: true);
+        Focused?.Unfocus(typingDone: true);
         EngineHost.Current.Get<KeyboardFocus>().Field = this;
         MoveCaret(Text.Length);
         Selected?.Invoke(Text);
     }
 
-    public void Unfocus() => Unfocus(byPlayer: false);
+    public void Unfocus() => Unfocus(typingDone: false);
 
-    /// <param name="byPlayer">The player left the field by a key or a press of their own, and has no key left to type.</param>
-    internal void Unfocus(bool byPlayer)
+    /// <param name="typingDone">
+    /// The player has no key left to type into the field: they left it by a key or a press of their own, or the field takes
+    /// no more. Otherwise the next Enter is taken to be the one that ends their typing (<see cref="TakeKeyAfterTyping"/>).
+    /// </param>
+    public void Unfocus(bool typingDone)
     {
         if (!IsFocused)
             return;
 
         var focus = EngineHost.Current.Get<KeyboardFocus>();
         focus.Field = null;
-        focus.TypingCutShort = !byPlayer;
+        focus.TypingCutShort = !typingDone;
         MoveCaret(0);
         EndEdit?.Invoke(Text);
         Deselected?.Invoke(Text);
@@ -179,11 +182,11 @@ public class TextField : UIElement, IPressHandler
                 MoveCaret(key == Key.Home ? 0 : Text.Length);
                 break;
             case Key.Enter or Key.KeypadEnter:
-                Unfocus(byPlayer: true);
+                Unfocus(typingDone: true);
                 Submitted?.Invoke(Text);
                 break;
             case Key.Escape:
-                Unfocus(byPlayer: true);
+                Unfocus(typingDone: true);
                 break;
         }
     }
