@@ -5,6 +5,9 @@ namespace Tovarra;
 /// <summary>Starts the local services with this installation's secrets, and sends the game's requests to them.</summary>
 internal static class BuiltInServices
 {
+    /// <summary>The folder in the game's data folder that holds them.</summary>
+    public const string FolderName = "Services";
+
     public static async Task<LocalServiceHost> StartAsync()
     {
         var settings = Settings.Current;
@@ -12,7 +15,7 @@ internal static class BuiltInServices
         {
             PublicAddress = ServiceRouting.BaseAddress,
             ContentFolder = settings.ContentFolder,
-            DataFolder = Path.Combine(DataFolder.Path, "Services"),
+            DataFolder = Path.Combine(DataFolder.Path, FolderName),
             AssetApiKey = settings.AssetServiceApiKey,
             BackendApiKey = settings.BackendApiKey,
             CipherKey = settings.EncryptKey,

@@ -18,7 +18,12 @@ internal sealed record LaunchOptions(
     public static LaunchOptions? Parse(string[] arguments, out int exitCode) => Parse(arguments, out exitCode, out _);
 
     /// <param name="standalone">Set when the services are to run on their own, and then the result is null.</param>
-    public static LaunchOptions? Parse(string[] arguments, out int exitCode, out StandaloneOptions? standalone)
+    public static LaunchOptions? Parse(string[] arguments, out int exitCode, out StandaloneOptions? standalone) =>
+        Parse(arguments, out exitCode, out standalone, out _);
+
+    /// <param name="reset">Set when a player's password is to be reset, and then the result is null.</param>
+    public static LaunchOptions? Parse(
+        string[] arguments, out int exitCode, out StandaloneOptions? standalone, out PasswordResetOptions? reset)
     {
         var dataFolder = new Option<DirectoryInfo>("--data-dir")
         {
@@ -47,9 +52,16 @@ internal sealed record LaunchOptions(
 
         LaunchOptions? options = null;
         StandaloneOptions? alone = null;
+        PasswordResetOptions? resetting = null;
         var command = new RootCommand("Tovarra: build a band, put it on a stage, and make a music video.")
         {
-            dataFolder, windowSize, services, developer, StandaloneCommand(given => alone = given),
+            dataFolder, windowSize, services, developer, StandaloneCommand(given => alone = given, given => resetting = given),
+            // The services inside a game keep their accounts in its data folder.
+            PasswordResetCommand(
+                "The game's data folder, whose services hold the account.",
+                "tovarra",
+                folder => Path.Combine(folder, BuiltInServices.FolderName),
+                given => resetting = given),
         };
         command.SetAction(given => options = new(
             given.GetRequiredValue(dataFolder).FullName,
@@ -58,7 +70,7 @@ internal sealed record LaunchOptions(
             given.GetValue(developer)));
 
         var parsed = command.Parse(arguments);
-        standalone = null;
+        (standalone, reset) = (null, null);
         if (parsed.Errors is [var error, ..])
         {
             Console.Error.WriteLine(error.Message);
@@ -78,10 +90,31 @@ internal sealed record LaunchOptions(
         }
 
         standalone = alone;
+        reset = resetting;
         return options;
     }
 
-    private static Command StandaloneCommand(Action<StandaloneOptions> chosen)
+    private static Command PasswordResetCommand(
+        string folderDescription, string defaultFolder, Func<string, string> accountsFolder, Action<PasswordResetOptions> chosen)
+    {
+        var dataFolder = new Option<DirectoryInfo>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = folderDescription,
+            DefaultValueFactory = _ => new DirectoryInfo(Quarvel.Engine.Platform.DataFolder.DefaultFor(defaultFolder)),
+        };
+        var name = new Argument<string>("NAME") { Description = "The account name that the player logs in with." };
+        var command = new Command(
+            "reset-password", "Give a player who forgot their password a new one, asked for twice or read as a line of input.")
+        {
+            name, dataFolder,
+        };
+        command.SetAction(given => chosen(new PasswordResetOptions(
+            accountsFolder(given.GetRequiredValue(dataFolder).FullName), given.GetRequiredValue(name))));
+        return command;
+    }
+
+    private static Command StandaloneCommand(Action<StandaloneOptions> chosen, Action<PasswordResetOptions> reset)
     {
         var dataFolder = new Option<DirectoryInfo>("--data-dir")
         {
@@ -114,6 +147,7 @@ internal sealed record LaunchOptions(
         var command = new Command("services", "Run the game's services on their own, for several games to share.")
         {
             dataFolder, listen, hosts, moderationDelay,
+            PasswordResetCommand("Where the services keep accounts.", "tovarra-services", folder => folder, reset),
         };
         command.SetAction(given => chosen(new StandaloneOptions(
             given.GetRequiredValue(dataFolder).FullName,

@@ -1,7 +1,7 @@
 using Tovarra;
 
-if (LaunchOptions.Parse(args, out var exitCode, out var standalone) is not { } options)
-    return standalone is null ? exitCode : StandaloneServices.Run(standalone);
+if (LaunchOptions.Parse(args, out var exitCode, out var standalone, out var reset) is not { } options)
+    return reset is not null ? PasswordResetTool.Run(reset) : standalone is null ? exitCode : StandaloneServices.Run(standalone);
 
 try
 {

@@ -21,8 +21,8 @@ namespace Quarvel.LocalServices.Identity;
 /// <summary>The pages on which a player logs in, makes an account, picks one and allows the game to use it.</summary>
 internal static partial class AccountPages
 {
-    private const int ShortestPassword = 8;
-    private const int LongestPassword = 128;
+    internal const int ShortestPassword = 8;
+    internal const int LongestPassword = 128;
     private const int LongestDisplayName = 32;
 
     /// <summary>What a grown-up's account may do from the start. A child's waits for a parent.</summary>
@@ -94,6 +94,8 @@ internal static partial class AccountPages
         <div class="actions"><button class="primary" type="submit">Log in</button></div>
         </form>
         <p class="foot">New here? <a href="/id/signup{Pages(kind, onward)}">Make an account</a></p>
+        <p class="foot">Forgot your password? Whoever runs Tovarra on this computer, or the services it uses, can give you a
+        new one with the command <code>reset-password</code>, as Tovarra's README shows.</p>
         """, status ?? (problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest));
 
     private static async Task<IResult> LogInAsync(

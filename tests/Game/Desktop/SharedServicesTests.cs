@@ -59,4 +59,16 @@ public sealed class SharedServicesTests
 
         Assert.Equal(seconds < 0 ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(seconds), alone?.ModerationDelay);
     }
+
+    // The services inside a game keep their accounts in its data folder; those on their own, in theirs.
+    [Theory]
+    [InlineData(new[] { "reset-password", "mira", "--data-dir", "/tmp/player" }, "/tmp/player/Services")]
+    [InlineData(new[] { "services", "reset-password", "mira", "--data-dir", "/tmp/shared" }, "/tmp/shared")]
+    public void A_password_is_reset_in_the_folder_that_holds_the_account(string[] arguments, string accounts)
+    {
+        Assert.Null(LaunchOptions.Parse(arguments, out _, out var alone, out var reset));
+
+        Assert.Null(alone);
+        Assert.Equal(new PasswordResetOptions(accounts, "mira"), reset);
+    }
 }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
+using Quarvel.LocalServices.Identity;
 using Quarvel.Testing;
 
 namespace Quarvel.LocalServices.Tests.Identity;
@@ -29,6 +30,21 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.Equal("tovarra-desktop", (string?)id["aud"]);
         Assert.Equal("Mira Moon", (string?)id["nickname"]);
         Assert.Contains("consent://global/share-videos", access["consents"]!.AsArray().Select(c => (string?)c));
+    }
+
+    // Whoever runs the services sets it while they run; the player logs in with the new one, and the old one is no more.
+    [Fact]
+    public async Task A_forgotten_password_is_reset_from_the_command_line()
+    {
+        var made = await services.SignUpAsync("mira");
+        var folder = services.Options.DataFolder;
+
+        Assert.Equal("No account is named nobody_here.", await PasswordReset.SetAsync(folder, "nobody_here", "long enough"));
+        Assert.Equal("A password has at least 8 characters.", await PasswordReset.SetAsync(folder, "mira", "short"));
+        Assert.Null(await PasswordReset.SetAsync(folder, " MIRA ", "a new song to sing"));
+
+        Assert.Equal(made.Id, (await services.LogInAsync("mira", "a new song to sing")).Id);
+        await Assert.ThrowsAnyAsync<Exception>(() => services.LogInAsync("mira"));
     }
 
     [Fact]
