@@ -38,7 +38,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     public static string msg(string text) => "[MorvexRecognition]: " + text;
 
     /// <summary>Runs each network once on a blank input, off the game thread, so that the first scan is not the slow one.</summary>
-    public void Prime()
+    public override void Prime()
     {
         if (IsPriming || IsDisposed)
             return;
@@ -56,11 +56,8 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     /// </summary>
     public async Task<LabelResult> RunAsync(Texture img, IReadOnlyList<string> expectedOneOfTokkels)
     {
-        if (IsPriming && Priming is { } warming)
-        {
-            // Priming runs off the game thread and cannot be stopped half way; the run waits for it instead.
-            await warming;
-        }
+        // A real pass warms the networks as well as the blank one would, so it stops the priming rather than wait for it.
+        CancelPriming();
 
         if (IsRunning)
         {
@@ -174,8 +171,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     }
 
     // From the middle square's fractions to the whole picture's, y downwards in both.
-    private static Rect ToPicture(Rect box, Rect middle) =>
-        new(middle.X + box.X * middle.Width, middle.Y + box.Y * middle.Height, box.Width * middle.Width, box.Height * middle.Height);
+    private static Rect ToPicture(Rect box, Rect middle) => RectTools.mapBack(box, middle);
 
     /// <summary>What the networks found in a middle square: boxes are fractions of the square, y downwards.</summary>
     /// <remarks>The sightings hold the figure compared with the expected ones first, if any, then every tile box.</remarks>

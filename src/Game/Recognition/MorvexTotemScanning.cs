@@ -36,7 +36,7 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
 
     public static string msg(string text) => "[MorvexTotemScanning]: " + text;
 
-    public void Prime()
+    public override void Prime()
     {
         if (IsPriming || IsDisposed || classifier is null)
             return;
@@ -47,11 +47,8 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
     /// <summary>The label of each point seen, in the order of the points; points off the picture are left out.</summary>
     public async Task<(MorvexModelTargetPoint Point, string Label)[]> RunAsync(IEnumerable<MorvexModelTargetPoint> points, Texture img, Camera ar_camera)
     {
-        if (IsPriming && Priming is { } warming)
-        {
-            // Priming runs off the game thread and cannot be stopped half way; the run waits for it instead.
-            await warming;
-        }
+        // A real pass warms the network as well as the blank one would, so it stops the priming rather than wait for it.
+        CancelPriming();
 
         if (IsRunning)
         {

@@ -13,6 +13,7 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
 
     private bool disposed;
     private Task? pass;
+    private CancellationTokenSource? stopPriming;
 
     public bool IsPriming { get; private set; }
 
@@ -26,7 +27,7 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     /// <summary>Stops the work on worker threads when the recogniser ends.</summary>
     protected CancellationTokenSource Lifetime { get; } = new();
 
-    /// <summary>The priming in progress or last started, which a run may wait for.</summary>
+    /// <summary>The priming in progress or last started.</summary>
     protected Task? Priming { get; private set; }
 
     public void Cleanup() => Dispose();
@@ -49,10 +50,17 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     }
 
     /// <summary>
-    /// Loads the configuration's recognition model into a loader of its own and builds a recogniser over its networks. The
-    /// recogniser keeps the loader; when building fails, the loader lets the model go.
+    /// Runs the networks once on blank inputs off the game thread, so that the first scan is not the slow one; a priming in
+    /// progress, or a recogniser that has ended, does nothing.
+    /// </summary>
+    public abstract void Prime();
+
+    /// <summary>
+    /// Loads the configuration's recognition model into a loader of its own and builds a recogniser over its networks, which
+    /// start priming at once. The recogniser keeps the loader; when building fails, the loader lets the model go.
     /// </summary>
     protected static async Task<T> LoadAsync<T>(Func<QuarvelAssetLoader, NeuralNetModelPrefab, T> build, Func<string, string> msg)
+        where T : Recogniser
     {
         var loader = new QuarvelAssetLoader();
         try
@@ -62,7 +70,9 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
             await loader.LoadAllAsync();
             var prefab = QuarvelGlobals.AssetDatabase.GetAssetPrefabByVariantId<NeuralNetModelPrefab>(handle.VariantId)
                 ?? throw new InvalidDataException(msg("The recognition model has no networks."));
-            return build(loader, prefab);
+            var recogniser = build(loader, prefab);
+            recogniser.Prime();
+            return recogniser;
         }
         catch
         {
@@ -78,7 +88,24 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     protected void StartPriming(Func<TimeSpan, CancellationToken, Task> prime)
     {
         (IsPriming, IsRunning) = (true, true);
-        Priming = PrimeAsync(prime);
+        var stop = CancellationTokenSource.CreateLinkedTokenSource(Lifetime.Token);
+        stopPriming = stop;
+        Priming = PrimeAsync(prime, stop);
+    }
+
+    /// <summary>
+    /// Stops a priming in progress, at once as far as the recogniser goes: it no longer counts as priming or running, and a
+    /// blank pass still under way in the engine stops as soon as it can.
+    /// </summary>
+    protected void CancelPriming()
+    {
+        if (stopPriming is not { } stop)
+            return;
+
+        stopPriming = null;
+        (IsPriming, IsRunning) = (false, false);
+        Log.Warning(msg("Cancelled priming"));
+        stop.Cancel();
     }
 
     /// <summary>Runs a pass of the networks on a worker thread; the networks are not let go of before it has stopped.</summary>
@@ -101,9 +128,9 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     /// <summary>Frees the networks, once nothing runs them.</summary>
     protected abstract void ReleaseNetworks();
 
-    private async Task PrimeAsync(Func<TimeSpan, CancellationToken, Task> prime)
+    private async Task PrimeAsync(Func<TimeSpan, CancellationToken, Task> prime, CancellationTokenSource stop)
     {
-        var cancel = Lifetime.Token;
+        var cancel = stop.Token;
         try
         {
             await Task.Run(() => prime(PrimingTimeout, cancel), CancellationToken.None);
@@ -115,7 +142,14 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
         }
         finally
         {
-            (IsPriming, IsRunning) = (false, false);
+            // A priming that a run cancelled has already handed the flags over to that run.
+            if (stopPriming == stop)
+            {
+                stopPriming = null;
+                (IsPriming, IsRunning) = (false, false);
+            }
+
+            stop.Dispose();
         }
     }
 

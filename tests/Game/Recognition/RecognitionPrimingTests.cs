@@ -1,0 +1,110 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.Recognition;
+using Synaplo;
+using Device = Synaplo.NNInterpreterSetup.ExecDevice;
+
+namespace Quarvel.Tests.Recognition;
+
+public sealed class RecognitionPrimingTests
+{
+    private static readonly NNInterpreterSetup Detector = new()
+    {
+        Name = "detector",
+        InputLayers = [new("image", 8, 8, 3)],
+        OutputLayers = ["grid"],
+        Architectures = [Device.Cpu],
+    };
+
+    private static readonly TinyYolov3Setup Decoding = new()
+    {
+        Name = "detector",
+        OutputLayers = [new("grid", [1, 1, 2, 2])],
+        ObjThreshold = 0.15f,
+        IouThreshold = 0.45f,
+        MaxBoxes = 2,
+        Chperbox = 7,
+        Classes = ["jamlet", "tokkel"],
+    };
+
+    private static readonly NNInterpreterSetup Metric = new()
+    {
+        Name = "metric",
+        InputLayers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
+        OutputLayers = ["distances"],
+        Architectures = [Device.Cpu],
+    };
+
+    private static readonly CustomMetricSetup References = new()
+    {
+        ActualTextureInputLayer = "actual",
+        ExpectedFeatureInputLayer = "features",
+        ExpectedThresholdInputLayer = "thresholds",
+        Features = [new Siamese2Feature("Pippa", 1, [1, 0])],
+    };
+
+    // A scan started while the networks still primed waited for the priming to end, however long its blank pass took; the
+    // scan now stops the priming and runs at once.
+    [Fact]
+    public void A_run_started_while_the_networks_prime_cancels_the_priming_and_runs() => EngineTest.RunInWindow(async _ =>
+    {
+        var workers = new Workers();
+        var loader = new QuarvelAssetLoader("Priming");
+        using var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector, Decoding),
+            new JamletAndTokkelClassifier(workers, Metric, References, References));
+        var picture = new RenderTexture(64, 48) { Name = "Picture" };
+        recogniser.Prime();
+        Assert.True(recogniser.IsPriming);
+        await Task.Run(() => workers.PrimingStarted.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+
+        var run = recogniser.RunAsync(picture, ["Pippa"]);
+        Assert.False(recogniser.IsPriming);
+        using var result = await run.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal((-1, 0), (result.TokkelIndex, result.JamletLabels.Count));
+        Assert.True(workers.PrimingCancelled);
+        Assert.Equal(2, workers.Runs);
+        picture.Destroy();
+    });
+
+    // The first run, the priming's blank pass, is held until it is cancelled; later runs find nothing.
+    private sealed class Workers : IInferenceWorkerFactory
+    {
+        private int runs;
+
+        public TaskCompletionSource PrimingStarted { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public bool PrimingCancelled { get; private set; }
+
+        public int Runs => Volatile.Read(ref runs);
+
+        public IInferenceWorker Create(Device device) => new Worker(this);
+
+        private sealed class Worker(Workers owner) : IInferenceWorker
+        {
+            public string Kind => "held";
+
+            public async Task<IReadOnlyDictionary<string, float[]>> RunAsync(
+                IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+            {
+                if (Interlocked.Increment(ref owner.runs) == 1)
+                {
+                    owner.PrimingStarted.SetResult();
+                    try
+                    {
+                        await Task.Delay(Timeout.Infinite, cancel);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        owner.PrimingCancelled = true;
+                        throw;
+                    }
+                }
+
+                // No cell holds anything: every objectness is far below the threshold.
+                return new Dictionary<string, float[]> { [outputLayers[0]] = Enumerable.Repeat(-20f, 2 * 2 * 2 * 7).ToArray() };
+            }
+
+            public void Dispose() { }
+        }
+    }
+}
