@@ -32,31 +32,87 @@ internal static class RectTools
         return edges;
     }
 
-    /// <summary>The square of the box's longer side, grown away from the edges it touches, about its centre otherwise.</summary>
-    public static Rect squareByEdges(Rect box, Edges edges)
+    /// <summary>
+    /// The square of the box's longer side, grown towards the edges it touches, past which the rest of the toy lies, and
+    /// about its centre otherwise: one of the squarings below for each edge or corner, <see cref="squareToMax"/> for none or
+    /// for opposite edges.
+    /// </summary>
+    public static Rect squareByEdges(Rect box, Edges edges) => edges switch
     {
-        var side = MathF.Max(box.Width, box.Height);
-        var x = (edges & (Edges.Left | Edges.Right)) switch
-        {
-            Edges.Left => box.XMax - side,
-            Edges.Right => box.X,
-            _ => box.Center.X - side / 2,
-        };
-        var y = (edges & (Edges.Top | Edges.Bottom)) switch
-        {
-            Edges.Top => box.YMax - side,
-            Edges.Bottom => box.Y,
-            _ => box.Center.Y - side / 2,
-        };
-        return edges is Edges.Top or Edges.Bottom or Edges.Left or Edges.Right
-            or (Edges.Top | Edges.Left) or (Edges.Bottom | Edges.Left) or (Edges.Top | Edges.Right) or (Edges.Bottom | Edges.Right)
-            ? new Rect(x, y, side, side)
-            : squareToMax(box);
+        Edges.Top => squareToTop(box),
+        Edges.Bottom => squareToBottom(box),
+        Edges.Left => squareToLeft(box),
+        Edges.Right => squareToRight(box),
+        Edges.Top | Edges.Left => squareToTopLeft(box),
+        Edges.Top | Edges.Right => squareToTopRight(box),
+        Edges.Bottom | Edges.Left => squareToBottomLeft(box),
+        Edges.Bottom | Edges.Right => squareToBottomRight(box),
+        _ => squareToMax(box),
+    };
+
+    /// <summary>The square of the box's longer side about the box's centre.</summary>
+    public static Rect squareToMax(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.Center.Y - Side(box) / 2);
+
+    /// <summary>Its bottom edge and horizontal centre kept: the square grows up, past the picture's top.</summary>
+    public static Rect squareToTop(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.YMax - Side(box));
+
+    /// <summary>Its top edge and horizontal centre kept: the square grows down.</summary>
+    public static Rect squareToBottom(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.Y);
+
+    /// <summary>Its right edge and vertical centre kept: the square grows left.</summary>
+    public static Rect squareToLeft(Rect box) => Square(box, box.XMax - Side(box), box.Center.Y - Side(box) / 2);
+
+    /// <summary>Its left edge and vertical centre kept: the square grows right.</summary>
+    public static Rect squareToRight(Rect box) => Square(box, box.X, box.Center.Y - Side(box) / 2);
+
+    public static Rect squareToTopLeft(Rect box) => Square(box, box.XMax - Side(box), box.YMax - Side(box));
+
+    public static Rect squareToTopRight(Rect box) => Square(box, box.X, box.YMax - Side(box));
+
+    public static Rect squareToBottomLeft(Rect box) => Square(box, box.XMax - Side(box), box.Y);
+
+    public static Rect squareToBottomRight(Rect box) => Square(box, box.X, box.Y);
+
+    /// <summary>The shared area over the area of both together; 0 for boxes apart, 1 for a box and itself.</summary>
+    public static float intersectionOverUnion(Rect a, Rect b)
+    {
+        var overlap = a.Intersect(b);
+        var shared = overlap.Width * overlap.Height;
+        var union = area(a) + area(b) - shared;
+        return union > 0 ? shared / union : 0;
     }
 
-    public static Rect squareToMax(Rect box)
+    public static float area(Rect box) => box.Width * box.Height;
+
+    /// <summary>Whether the first box holds the second; edges count, so a box covers another that shares its borders.</summary>
+    public static bool covers(Rect a, Rect b) => a.X <= b.X && a.XMax >= b.XMax && a.Y <= b.Y && a.YMax >= b.YMax;
+
+    /// <summary>A box given as fractions of a part of a picture, as fractions of the whole picture.</summary>
+    public static Rect mapBack(Rect box, Rect part) =>
+        new(part.X + box.X * part.Width, part.Y + box.Y * part.Height, box.Width * part.Width, box.Height * part.Height);
+
+    private static float Side(Rect box) => MathF.Max(box.Width, box.Height);
+
+    private static Rect Square(Rect box, float x, float y) => new(x, y, Side(box), Side(box));
+}
+
+/// <summary>Numbers that the recognisers' filters share.</summary>
+internal static class GenericTools
+{
+    /// <summary>The mean and the sample standard deviation; the deviation of one value is not a number.</summary>
+    public static (float Mean, float Deviation) meanAndStandardDeviation(IReadOnlyList<float> values)
     {
-        var side = MathF.Max(box.Width, box.Height);
-        return new Rect(box.Center.X - side / 2, box.Center.Y - side / 2, side, side);
+        if (values.Count == 0)
+            throw new ArgumentException("No values have a mean.", nameof(values));
+
+        var mean = 0f;
+        foreach (var value in values)
+            mean += value;
+        mean /= values.Count;
+
+        var squares = 0f;
+        foreach (var value in values)
+            squares += (value - mean) * (value - mean);
+        return (mean, MathF.Sqrt(squares / (values.Count - 1)));
     }
 }

@@ -16,7 +16,7 @@ internal static class TinyYolov2ResultOverlapAndZScoreFilterer
         var kept = new List<DetectionBox>(boxes.Length);
         foreach (var box in boxes)
         {
-            if (box.ClassIndex == tokkelIndex || !kept.Exists(other => Covers(box.Rect, other.Rect) || Covers(other.Rect, box.Rect)))
+            if (box.ClassIndex == tokkelIndex || !kept.Exists(other => RectTools.covers(box.Rect, other.Rect) || RectTools.covers(other.Rect, box.Rect)))
                 kept.Add(box);
         }
 
@@ -41,8 +41,8 @@ internal static class TinyYolov2ResultOverlapAndZScoreFilterer
         if (widths.Count == 0)
             return [.. boxes];
 
-        var width = MeanAndStandardDeviation(widths);
-        var height = MeanAndStandardDeviation(heights);
+        var width = GenericTools.meanAndStandardDeviation(widths);
+        var height = GenericTools.meanAndStandardDeviation(heights);
         return boxes.FindAll(box => box.ClassIndex == tokkelIndex
             || (Within(box.Rect.Width, width, zScoreThreshold) && Within(box.Rect.Height, height, zScoreThreshold))).ToArray();
     }
@@ -51,21 +51,4 @@ internal static class TinyYolov2ResultOverlapAndZScoreFilterer
     // quotient by zero would drop every tile of a perfectly even row.
     private static bool Within(float value, (float Mean, float Deviation) sizes, float threshold) =>
         !(sizes.Deviation > 0) || MathF.Abs((value - sizes.Mean) / sizes.Deviation) < threshold;
-
-    /// <summary>The mean and the sample standard deviation; the deviation of one value is not a number.</summary>
-    internal static (float Mean, float Deviation) MeanAndStandardDeviation(List<float> values)
-    {
-        var mean = 0f;
-        foreach (var value in values)
-            mean += value;
-        mean /= values.Count;
-
-        var squares = 0f;
-        foreach (var value in values)
-            squares += (value - mean) * (value - mean);
-        return (mean, MathF.Sqrt(squares / (values.Count - 1)));
-    }
-
-    // Edges count: a box covers another that shares its borders.
-    private static bool Covers(Rect a, Rect b) => a.X <= b.X && a.XMax >= b.XMax && a.Y <= b.Y && a.YMax >= b.YMax;
 }

@@ -81,7 +81,7 @@ internal static class TinyYolov3ResultInterpreter
         var kept = new List<DetectionBox>(boxes.Length);
         foreach (var box in boxes)
         {
-            if (!kept.Exists(other => IntersectionOverUnion(box.Rect, other.Rect) > nmsThreshold))
+            if (!kept.Exists(other => RectTools.intersectionOverUnion(box.Rect, other.Rect) > nmsThreshold))
                 kept.Add(box);
         }
 
@@ -89,14 +89,6 @@ internal static class TinyYolov3ResultInterpreter
     }
 
     public static float Sigmoid(float x) => 1 / (MathF.Exp(-x) + 1);
-
-    internal static float IntersectionOverUnion(Rect a, Rect b)
-    {
-        var overlap = a.Intersect(b);
-        var shared = overlap.Width * overlap.Height;
-        var union = a.Width * a.Height + b.Width * b.Height - shared;
-        return union > 0 ? shared / union : 0;
-    }
 
     // The probabilities of the classes into the buffer, and the index of the likeliest, the first of equals.
     private static int SoftMaxBest(ReadOnlySpan<float> raw, float[] probabilities)
