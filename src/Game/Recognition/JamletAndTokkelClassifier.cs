@@ -30,7 +30,14 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     /// </summary>
     public async Task<List<Sighting>> ClassifyJamletsAsync(byte[] square, List<DetectionBox> boxes, CancellationToken cancel)
     {
-        return await network.RunAsync(Cutouts(square, boxes), features, thresholds, distances =>
+        if (boxes.Count > MetricNetwork.MaxCutouts)
+        {
+            Log.Warning($"Only the surest {MetricNetwork.MaxCutouts} of {boxes.Count} tile boxes are classified.");
+            boxes = boxes[..MetricNetwork.MaxCutouts];
+        }
+
+        using var cutouts = Cutouts(square, boxes);
+        return await network.RunAsync(cutouts.Tensor, features, thresholds, distances =>
         {
             var shape = new[] { boxes.Count, 1, labels.Length, 1 };
             List<Sighting> seen = [];
@@ -55,7 +62,8 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
             references.Add(tokkels.GetFeatureAndThreshold(label));
         var (expectedFeatures, expectedThresholds) = network.References(references);
         var names = expected.ToArray();
-        var seen = await network.RunAsync(Cutouts(square, [box]), expectedFeatures, expectedThresholds, distances =>
+        using var cutout = Cutouts(square, [box]);
+        var seen = await network.RunAsync(cutout.Tensor, expectedFeatures, expectedThresholds, distances =>
         {
             var ranking = MetricDistances.Rank(distances, [1, 1, expected.Count, 1], 0, expected.Count);
             var index = ranking.Choose(MetricDistances.TokkelLimit, tokkels.Margin);
@@ -69,14 +77,14 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     public void Dispose() => network.Dispose();
 
     // One batch row a box, cut from the square at the network's input size.
-    private NNTensor Cutouts(byte[] square, List<DetectionBox> boxes)
+    private CutoutBatch Cutouts(byte[] square, List<DetectionBox> boxes)
     {
         var cutouts = network.Cutouts(boxes.Count);
         for (var i = 0; i < boxes.Count; i++)
         {
             var r = boxes[i].Rect;
             var region = new Rect(r.X * ScanPicture.Side, r.Y * ScanPicture.Side, r.Width * ScanPicture.Side, r.Height * ScanPicture.Side);
-            network.Cut(square, ScanPicture.Side, ScanPicture.Side, region, cutouts, i);
+            network.Cut(square, ScanPicture.Side, ScanPicture.Side, region, cutouts.Tensor, i);
         }
 
         return cutouts;

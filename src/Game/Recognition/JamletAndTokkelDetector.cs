@@ -13,6 +13,10 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         ? setup.InputLayers[0]
         : throw new InvalidDataException($"The detector {setup.Name} has {setup.InputLayers.Count} inputs, not one.");
 
+    // The picture's cut-out is written into one tensor, made once and reused by every pass; a blank one primes.
+    private readonly NNTensor picture = Tensor(setup);
+    private readonly NNTensor blank = Tensor(setup);
+
     public int JamletClass { get; } = IndexOf(decoding, "jamlet");
 
     public int TokkelClass { get; } = IndexOf(decoding, "tokkel");
@@ -20,20 +24,16 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     /// <summary>The boxes found, as fractions of the square with y downwards, each squared so that a cut-out keeps its toy whole.</summary>
     public async Task<DetectionBox[]> FindJamletsAndTokkelAsync(byte[] square, CancellationToken cancel)
     {
-        var data = new float[input.Width * input.Height * input.Channels];
-        PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input, data,
+        PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input, picture.Data,
             setup.PreprocessScale, setup.PreprocessBias);
-        var inputs = new Dictionary<string, NNTensor> { [input.LayerName] = new(data, [1, input.Height, input.Width, input.Channels]) };
-        return await nn.RunInferenceAsync(inputs, Postprocess, cancel) ?? [];
+        return await nn.RunInferenceAsync(new Dictionary<string, NNTensor> { [input.LayerName] = picture }, Postprocess, cancel) ?? [];
     }
 
     public async Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(timeout);
-        var blank = new float[input.Width * input.Height * input.Channels];
-        await nn.RunInferenceAsync(new Dictionary<string, NNTensor> { [input.LayerName] = new(blank, [1, input.Height, input.Width, input.Channels]) },
-            _ => 0, limit.Token);
+        await nn.RunInferenceAsync(new Dictionary<string, NNTensor> { [input.LayerName] = blank }, _ => 0, limit.Token);
     }
 
     public void Dispose() => nn.Dispose();
@@ -60,6 +60,12 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         }
 
         return boxes;
+    }
+
+    private static NNTensor Tensor(NNInterpreterSetup setup)
+    {
+        var layer = setup.InputLayers[0];
+        return new NNTensor(new float[layer.Width * layer.Height * layer.Channels], [1, layer.Height, layer.Width, layer.Channels]);
     }
 
     private static int IndexOf(TinyYolov3Setup decoding, string name)

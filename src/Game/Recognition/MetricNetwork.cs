@@ -8,7 +8,11 @@ namespace Quarvel.Recognition;
 /// </summary>
 internal sealed class MetricNetwork : IDisposable
 {
+    /// <summary>The most cut-outs that one buffer of the pool holds: the boxes beyond them are not classified.</summary>
+    public const int MaxCutouts = 20;
+
     private readonly NNInterpreter2 nn;
+    private readonly Pool<float[]> batches;
     private readonly NNInterpreterSetup setup;
     private readonly InputLayer actual;
     private readonly InputLayer featureLayer;
@@ -25,6 +29,8 @@ internal sealed class MetricNetwork : IDisposable
         actual = setup.GetInputLayer(references.ActualTextureInputLayer);
         featureLayer = setup.GetInputLayer(references.ExpectedFeatureInputLayer);
         inputNames = (references.ActualTextureInputLayer, references.ExpectedFeatureInputLayer, references.ExpectedThresholdInputLayer);
+        var plane = Plane;
+        batches = new Pool<float[]>(() => new float[MaxCutouts * plane], _ => { }, capacity: 2, maxCapacity: 4, name: setup.Name + " cut-outs");
     }
 
     /// <summary>The values of one cut-out.</summary>
@@ -50,15 +56,26 @@ internal sealed class MetricNetwork : IDisposable
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(timeout);
-        await RunAsync(Cutouts(1), features, thresholds, _ => 0, limit.Token);
+        using var blank = Cutouts(1);
+        blank.Tensor.Data.AsSpan(0, Plane).Clear();
+        await RunAsync(blank.Tensor, features, thresholds, _ => 0, limit.Token);
     }
 
     /// <summary>Cuts a region of an RGBA picture, its top row first, into batch row <paramref name="row"/> of the cut-outs.</summary>
     public void Cut(byte[] rgba, int width, int height, Rect region, NNTensor cutouts, int row) =>
         PictureSampler.Cut(rgba, width, height, region, actual, cutouts.Data.AsSpan(row * Plane, Plane), setup.PreprocessScale, setup.PreprocessBias);
 
-    /// <summary>Blank cut-outs for that many batch rows.</summary>
-    public NNTensor Cutouts(int rows) => new(new float[rows * Plane], [rows, actual.Height, actual.Width, actual.Channels]);
+    /// <summary>
+    /// Room for that many cut-outs, in a buffer of the pool that the batch gives back when disposed: a pass allocates none.
+    /// Only more than <see cref="MaxCutouts"/> rows, or a pool with every buffer out, take a buffer of their own.
+    /// </summary>
+    public CutoutBatch Cutouts(int rows)
+    {
+        var shape = new[] { rows, actual.Height, actual.Width, actual.Channels };
+        if (rows <= MaxCutouts && batches.Get() is { isSome: true } taken)
+            return new CutoutBatch(new NNTensor(taken.obj!, shape), taken);
+        return new CutoutBatch(new NNTensor(new float[rows * Plane], shape), null);
+    }
 
     /// <summary>
     /// The references as the network takes them: <paramref name="rows"/> batch rows of as many references each, the vectors and
@@ -81,5 +98,17 @@ internal sealed class MetricNetwork : IDisposable
         return (new NNTensor(vectors, [rows, 1, each, length]), new NNTensor(limits, [rows, 1, each, 1]));
     }
 
-    public void Dispose() => nn.Dispose();
+    public void Dispose()
+    {
+        nn.Dispose();
+        batches.Dispose();
+    }
+}
+
+/// <summary>Cut-outs in a buffer of a pool, given back when the batch is disposed. The buffer may hold more than the shape asks.</summary>
+internal sealed class CutoutBatch(NNTensor tensor, IDisposable? lease) : IDisposable
+{
+    public NNTensor Tensor { get; } = tensor;
+
+    public void Dispose() => lease?.Dispose();
 }

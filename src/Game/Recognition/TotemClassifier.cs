@@ -59,17 +59,17 @@ internal sealed class TotemClassifier : IDisposable
     private async Task<string?[]> ClassifyBatchAsync(
         byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count, CancellationToken cancel)
     {
-        var cutouts = network.Cutouts(points.Count);
+        using var cutouts = network.Cutouts(points.Count);
         List<(float[], float)> references = [];
         for (var i = 0; i < points.Count; i++)
         {
-            network.Cut(rgba, width, height, points[i].Region, cutouts, i);
+            network.Cut(rgba, width, height, points[i].Region, cutouts.Tensor, i);
             for (var k = 0; k < count; k++)
                 references.Add((totems.GetFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector, 1f));
         }
 
         var (features, thresholds) = network.References(references, points.Count);
-        return await network.RunAsync(cutouts, features, thresholds, distances => GetBestMatch3(distances, points, count), cancel)
+        return await network.RunAsync(cutouts.Tensor, features, thresholds, distances => GetBestMatch3(distances, points, count), cancel)
             ?? new string?[points.Count];
     }
 

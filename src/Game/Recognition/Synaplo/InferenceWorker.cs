@@ -17,8 +17,23 @@ internal interface IInferenceWorkerFactory
     IInferenceWorker Create(NNInterpreterSetup.ExecDevice device);
 }
 
-/// <summary>A batch of numbers and its shape, batch first.</summary>
-internal sealed record NNTensor(float[] Data, int[] Shape);
+/// <summary>
+/// A batch of numbers and its shape, batch first. The data may be longer than the shape, as a reused buffer is: the numbers
+/// are its first <see cref="Length"/>.
+/// </summary>
+internal sealed record NNTensor(float[] Data, int[] Shape)
+{
+    public int Length
+    {
+        get
+        {
+            var length = 1;
+            foreach (var size in Shape)
+                length *= size;
+            return length;
+        }
+    }
+}
 
 /// <summary>Another run holds the interpreters' shared lock.</summary>
 internal sealed class InferenceBusyException(string message) : Exception(message);

@@ -49,7 +49,7 @@ internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
         {
             var values = new List<NamedOnnxValue>(inputs.Count);
             foreach (var (name, tensor) in inputs)
-                values.Add(NamedOnnxValue.CreateFromTensor(name, new DenseTensor<float>(tensor.Data, tensor.Shape)));
+                values.Add(NamedOnnxValue.CreateFromTensor(name, new DenseTensor<float>(tensor.Data.AsMemory(0, tensor.Length), tensor.Shape)));
 
             using var run = new RunOptions();
             using var stop = cancel.Register(() => run.Terminate = true);

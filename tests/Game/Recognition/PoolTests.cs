@@ -1,0 +1,93 @@
+using Quarvel.Recognition;
+using Synaplo;
+using Device = Synaplo.NNInterpreterSetup.ExecDevice;
+
+namespace Quarvel.Tests.Recognition;
+
+public sealed class PoolTests : IDisposable
+{
+    private readonly LogRecorder log = new();
+
+    [Fact]
+    public void A_pool_grows_to_its_maximum_then_answers_empty_and_takes_back_each_object_once()
+    {
+        var destroyed = new List<object>();
+        var pool = new Pool<object>(() => new object(), destroyed.Add, capacity: 16, maxCapacity: 20, name: "test");
+        var first = pool.Get(25);
+        Assert.Equal(20, first.Count);
+        Assert.Equal(20, pool.Count);
+        using (var none = pool.Get())
+            Assert.False(none.isSome);
+
+        first[0].Dispose();
+        first[0].Dispose();
+        var again = pool.Get();
+        Assert.Same(first[0].obj, again.obj);
+        Assert.False(pool.Get().isSome);
+        again.Dispose();
+
+        // Two objects still out: the pool says so once, and ends every one of them.
+        foreach (var item in first.Skip(2))
+            item.Dispose();
+        pool.Dispose();
+        Assert.Equal(20, destroyed.Count);
+        Assert.Single(log.TakeErrors(), error => error.Contains("Pool test: Disposing of pool where not all objects have been returned", StringComparison.Ordinal));
+    }
+
+    // Each pass took a new array for its cut-outs; it now writes them into a buffer of the pool, the same from pass to pass,
+    // and a batch of more boxes than a buffer holds classifies the surest of them.
+    [Fact]
+    public async Task Tile_passes_reuse_one_cutout_buffer_and_classify_at_most_twenty_boxes() => await Task.Run(async () =>
+    {
+        var workers = new Workers();
+        var metric = new NNInterpreterSetup
+        {
+            Name = "metric",
+            InputLayers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
+            OutputLayers = ["distances"],
+            Architectures = [Device.Cpu],
+        };
+        var tiles = new CustomMetricSetup
+        {
+            ActualTextureInputLayer = "actual",
+            ExpectedFeatureInputLayer = "features",
+            ExpectedThresholdInputLayer = "thresholds",
+            Features = [new Siamese2Feature("Sunny", 1, [1, 0])],
+        };
+        using var classifier = new JamletAndTokkelClassifier(workers, metric, tiles, tiles);
+        var square = new byte[ScanPicture.Side * ScanPicture.Side * 4];
+        List<DetectionBox> Boxes(int count) => [.. Enumerable.Range(0, count).Select(i => new DetectionBox(new Rect(0.01f * i, 0, 0.1f, 0.1f), 0, 1))];
+
+        Assert.Equal(3, (await classifier.ClassifyJamletsAsync(square, Boxes(3), CancellationToken.None)).Count);
+        Assert.Equal(20, (await classifier.ClassifyJamletsAsync(square, Boxes(25), CancellationToken.None)).Count);
+        Assert.Equal([3, 20], workers.Rows);
+        Assert.Same(workers.Buffers[0], workers.Buffers[1]);
+    });
+
+    public void Dispose() => log.Dispose();
+
+    // Every cut-out is at distance 0.5 from every reference.
+    private sealed class Workers : IInferenceWorkerFactory, IInferenceWorker
+    {
+        public List<float[]> Buffers { get; } = [];
+
+        public List<int> Rows { get; } = [];
+
+        public string Kind => "test";
+
+        public IInferenceWorker Create(Device device) => this;
+
+        public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
+            IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+        {
+            var actual = inputs["actual"];
+            Buffers.Add(actual.Data);
+            Rows.Add(actual.Shape[0]);
+            var references = inputs["features"].Shape[2];
+            return Task.FromResult<IReadOnlyDictionary<string, float[]>>(
+                new Dictionary<string, float[]> { ["distances"] = Enumerable.Repeat(0.5f, actual.Shape[0] * references).ToArray() });
+        }
+
+        public void Dispose() { }
+    }
+}
