@@ -76,7 +76,7 @@ public sealed class UserContentStoreTests
         new VideoMetadataViewModel(new VideoMetadataModel { ISRC = "ZZ1", JamletIds = [5] }).Save(id);
 
         Assert.Equal(
-            "songId songName artistName isrc jamletIds bandmateIds modelId bandGuid challengeGuid",
+            "songId songName artistName isrc jamletIds bandmateIds modelId bandGuid challengeGuid created",
             string.Join(' ', JObject.Parse(File.ReadAllText(MetadataViewModel.GetMetadataFilename(id))).Properties().Select(p => p.Name)));
         Assert.Equal([5], SavedMedia.LoadRecordingMetadata(id)?.JamletIds);
     });
@@ -115,6 +115,63 @@ public sealed class UserContentStoreTests
         var path = Path.Combine(DataFolder.Path, "plays");
         File.WriteAllText(path, file);
         Assert.Equal(codes, string.Concat(RoyaltyFile.Read(path).Select(entry => entry.Isrc)));
+    });
+
+    [Fact]
+    public void An_index_rebuilt_from_the_folders_keeps_the_dates_the_items_were_made() => EngineTest.Run(async _ =>
+    {
+        var store = await StartAsync();
+        var (photo, recording) = (store.CreateLocalPhotoContentFolder(), store.CreateRecordingContentFolder());
+        var made = store.GetCreated(recording);
+        File.WriteAllText(VideoMetadataViewModel.GetEncryptedVideoFilename(recording), "v");
+        new VideoMetadataViewModel(new VideoMetadataModel()).Save(recording);
+
+        // A photo kept before its record held its date: its image, written once, is the nearest there is.
+        var taken = new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.WriteAllText(PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo), "p");
+        File.SetLastWriteTimeUtc(PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo), taken);
+        await store.SaveTask;
+        foreach (var id in new[] { photo, recording })
+            Directory.SetLastWriteTimeUtc(UserContentManager.GetContentFolder(id), new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc));
+        File.Delete(UserContentManager.IndexFilePath);
+
+        store = await StartAsync();
+
+        Assert.Equal((made, taken), (store.GetCreated(recording), store.GetCreated(photo)));
+    });
+
+    // A digest that "sha256sum -c" reads; a video damaged since is not opened, and one kept before digests opens as it did.
+    [Fact]
+    public void A_kept_video_opens_only_while_it_matches_its_digest_and_one_without_a_digest_opens_as_before() => EngineTest.Run(async _ =>
+    {
+        var store = await StartAsync();
+        var video = VideoMetadataViewModel.GetEncryptedVideoFilename(store.CreateRecordingContentFolder());
+        await QuarvelEncryption.InitialiseAsync();
+        Assert.True(await QuarvelEncryption.EncryptBytesToFileAsync(new byte[5000], video));
+        MediaCheck.Write(video);
+
+        using (var check = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sha256sum", ["--check", "--quiet", Path.GetFileName(MediaCheck.PathFor(video))])
+        {
+            WorkingDirectory = Path.GetDirectoryName(video),
+        }))
+        {
+            await check!.WaitForExitAsync();
+            Assert.Equal(0, check.ExitCode);
+        }
+
+        Assert.True(await MountsAsync());
+        var bytes = File.ReadAllBytes(video);
+        bytes[2000] ^= 1;
+        File.WriteAllBytes(video, bytes);
+        Assert.False(await MountsAsync());
+        File.Delete(MediaCheck.PathFor(video));
+        Assert.True(await MountsAsync());
+
+        async Task<bool> MountsAsync()
+        {
+            using var mount = QuarvelEncryptMount.CreateForVideoAtPath(video);
+            return await mount.MountAsync();
+        }
     });
 
     private static async Task<UserContentManager> StartAsync()

@@ -10,6 +10,8 @@ using Quarvel.Tests.Render;
 using Quarvel.Video;
 using static Quarvel.Testing.RecordedVideo;
 
+using Quarvel.UserContent;
+
 namespace Quarvel.Tests.Video;
 
 public sealed class VideoRecorderTests
@@ -63,6 +65,7 @@ public sealed class VideoRecorderTests
         SDL.SDL3.SDL_ResetHint(SDL.SDL3.SDL_HINT_AUDIO_DRIVER);
         Assert.Equal(audioDriver == "dummy", latency > 0);
 
+        Assert.True(MediaCheck.Verify(Encrypted), "The kept video has no digest that it matches.");
         var video = await DecryptAsync(Encrypted);
         var length = (played.Elapsed - paused.Elapsed).TotalSeconds;
         var (picture, sound) = (video.Picture, video.Sound);

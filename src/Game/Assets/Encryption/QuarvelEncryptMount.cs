@@ -117,7 +117,10 @@ internal sealed class QuarvelEncryptMount : IDisposable
             try
             {
                 Directory.CreateDirectory(QuarvelEncryption.DecryptedDirectory);
-                IsMounted = await QuarvelEncryption.DecryptFileAsync(sourcePath, destPath);
+                if (await Worker.Run(() => UserContent.MediaCheck.Verify(sourcePath)) == false)
+                    Log.Warning($"Could not mount {sourcePath}: it no longer matches the digest written when it was kept, so it is damaged.");
+                else
+                    IsMounted = await QuarvelEncryption.DecryptFileAsync(sourcePath, destPath);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
             {

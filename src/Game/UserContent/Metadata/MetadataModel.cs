@@ -3,7 +3,15 @@ using Newtonsoft.Json;
 namespace Quarvel.UserContent;
 
 /// <summary>The "Metadata.json" of an item. Its kind in the index says which record that is.</summary>
-internal abstract class MetadataModel;
+internal abstract class MetadataModel
+{
+    /// <summary>
+    /// When the item was made, as the index has it, so that an index rebuilt from the folders keeps the real date. Records
+    /// written before it was kept here have none.
+    /// </summary>
+    [JsonProperty("created", NullValueHandling = NullValueHandling.Ignore)]
+    public DateTime? Created { get; set; }
+}
 
 /// <summary>Where a photo was taken.</summary>
 internal enum CurrentPhotoUsage

@@ -19,8 +19,11 @@ internal abstract class MetadataViewModel(MetadataModel inDataModel)
     {
         try
         {
-            if (Directory.Exists(UserContentManager.GetContentFolder(id)))
-                SafeFile.WriteText(GetMetadataFilename(id), JsonConvert.SerializeObject(DataModel, Formatting.Indented));
+            if (!Directory.Exists(UserContentManager.GetContentFolder(id)))
+                return;
+
+            DataModel.Created ??= QuarvelGlobals.Find<UserContentManager>()?.GetCreated(id);
+            SafeFile.WriteText(GetMetadataFilename(id), JsonConvert.SerializeObject(DataModel, Formatting.Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -94,7 +94,30 @@ internal static class IndexLoader
     }
 
     private static bool Relist(IndexFileContents index, string id) =>
-        TypeOfMedia(id) is { } type && index.Items.TryAdd(id, new(type, Directory.GetLastWriteTimeUtc(GetContentFolder(id))));
+        TypeOfMedia(id) is { } type && index.Items.TryAdd(id, new(type, WhenMade(id)));
+
+    // The record says when the item was made; an older one does not, and then its media, written once, comes nearest. The
+    // folder's own time moves whenever a file in it is added or replaced.
+    private static DateTime WhenMade(string id)
+    {
+        var folder = GetContentFolder(id);
+        try
+        {
+            var record = MetadataViewModel.GetMetadataFilename(id);
+            if (File.Exists(record) && JsonConvert.DeserializeObject<CreatedOnly>(File.ReadAllText(record))?.Created is { } created)
+                return created.ToUniversalTime();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The record of {id} cannot be read for the date it was made.", e);
+        }
+
+        string[] media = [PhotoMetadataViewModel.EncryptedPhotoFilename, .. VideoNames, IndexUpgraders.PlainPhoto, id + ".png"];
+        return media.Select(name => Path.Combine(folder, name)).Where(File.Exists).Select(File.GetLastWriteTimeUtc)
+            .DefaultIfEmpty(Directory.GetLastWriteTimeUtc(folder)).Min();
+    }
+
+    private sealed record CreatedOnly(DateTime? Created);
 
     // A plain file counts too: it is what an upgrade leaves when it could not encrypt.
     private static ContentType? TypeOfMedia(string id)

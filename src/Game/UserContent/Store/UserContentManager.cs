@@ -107,6 +107,9 @@ internal sealed partial class UserContentManager
             || services.UploadedImages.Any(album => album.SystemTags?.Contains(tag) == true);
     }
 
+    /// <summary>When the item was made, or null for one that the index does not list.</summary>
+    public DateTime? GetCreated(string id) => content.TryGetValue(id, out var info) ? info.Created : null;
+
     private List<string> IdsOf(ContentType type) => idsByType.TryGetValue(type, out var ids) ? ids : idsByType[type] = [];
 
     private string CreateContentFolder(ContentType type)
