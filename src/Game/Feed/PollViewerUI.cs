@@ -2,6 +2,7 @@ using System.Globalization;
 using Quarvel.Engine.UI;
 using Quarvel.Online;
 using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Feed;
 
@@ -45,7 +46,8 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
             || details.GetPollContent() is not { } content)
             return false;
 
-        var picture = new QuarvelNameDescTextureViewModel(poll.FeedItem?.Title, content.Question, poll.Filename)
+        var picture = new QuarvelNameDescTextureViewModel(poll.FeedItem is { } post ? QuarvelSocialFeedContentViewModel.HouseText(post, post.Title) : null,
+            GetLocString(content.Question), poll.Filename)
         {
             TextureStreamingType = TextureStreamingType.URL,
         };
@@ -104,9 +106,9 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
 
             var answer = answers[i];
             var answerId = answer.Id;
-            var item = new QuarvelPollItemViewModel(i, answer.Text, "", answer.ImageUrl)
+            var item = new QuarvelPollItemViewModel(i, GetLocString(answer.Text), "", answer.ImageUrl)
             {
-                AnswerButtonText = pollResponse.AnswerButtonText,
+                AnswerButtonText = GetLocString(pollResponse.AnswerButtonText),
                 Finished = retired,
                 HaveAnswered = answered,
                 Count = CountOf(answer, results),
@@ -194,8 +196,13 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
 
         if (retired)
         {
-            var total = results is null ? "" : results.TotalAnswers.ToString(" 0", CultureInfo.InvariantCulture);
-            text.SetText($"{poll.VoteCountMessage} {total}, {poll.RetiredMessage}");
+            // The count goes where the message has a place for it, as in "{0} votes", else after it.
+            var count = GetLocString(poll.VoteCountMessage);
+            var total = results?.TotalAnswers ?? 0;
+            var votes = count.Contains("{0}", StringComparison.Ordinal)
+                ? string.Format(CultureInfo.CurrentCulture, count, total)
+                : results is null ? count : $"{count} {total}";
+            text.SetText($"{votes}, {GetLocString(poll.RetiredMessage)}");
             text.SetInUse(true);
         }
         else if (poll.RetireDate is { } end)
@@ -217,6 +224,6 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
 
         var reply = await vote(answerId ?? "");
         if (actions is not null && reply is { AnsweredQuestion: { Length: > 0 } message })
-            await QuarvelGlobals.UIManager.OpenMessageBoxAsync(MessageBoxButtons.OK, reply.PollTitle, message);
+            await QuarvelGlobals.UIManager.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString(reply.PollTitle), GetLocString(message));
     }
 }

@@ -1,3 +1,4 @@
+using Quarvel.Online;
 using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Tests.Options;
@@ -54,6 +55,16 @@ public class LanguageManagerTests
         await LoadCurrentSystemLanguageAsync();
 
         Assert.Equal((saved ?? "en_US", date), (CurrentLanguage, GetCultureShortDate(new DateTime(2021, 3, 3))));
+    });
+
+    // The game's own posts are written in English and read in the player's language; a player's words stay as written.
+    [Fact]
+    public void The_games_own_posts_are_shown_in_the_players_language() => Run(async () =>
+    {
+        await LoadLanguageAsync("fr");
+        var house = new Quarvel.UI.QuarvelSocialFeedContentViewModel(new FeedItem { Type = "Album", Title = "Colour", Description = "Colour" });
+        var players = new Quarvel.UI.QuarvelSocialFeedContentViewModel(new FeedItem { Type = "Album", Title = "Colour", Author = new() { UserId = "someone" } });
+        Assert.Equal(("Couleur", "Colour"), (house.UITitleText, players.UITitleText));
     });
 
     [Fact]

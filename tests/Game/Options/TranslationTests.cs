@@ -38,6 +38,41 @@ public partial class TranslationTests
         AssertTranslated(locale, "services", activities.Concat(songRows).OfType<string>());
     }
 
+    // The posts that greet a new player are the game's own, and are read in the player's language: the photo's "Moss is
+    // ready for the show" once stayed English in French.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_games_own_posts_is_translated(string locale)
+    {
+        using var posts = JsonDocument.Parse(StarterContent.Declare().Published["catalogues/feed.json"].Make());
+        List<string> texts = [];
+        Shown(posts.RootElement, null);
+        Assert.Contains("Moss is ready for the show", texts);
+        AssertTranslated(locale, "posts", texts);
+
+        void Shown(JsonElement node, string? name)
+        {
+            switch (node.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var property in node.EnumerateObject())
+                        Shown(property.Value, property.Name);
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in node.EnumerateArray())
+                        Shown(item, name);
+                    break;
+                case JsonValueKind.String when name is not null && PostTexts.Contains(name) && Letters().IsMatch(node.GetString()!):
+                    texts.Add(node.GetString()!);
+                    break;
+            }
+        }
+    }
+
+    // The fields of a post that the feed, the article and the poll show as words.
+    private static readonly HashSet<string> PostTexts =
+        ["Title", "Description", "ShortDescription", "Synopsis", "Text", "Question", "AnsweredQuestion", "VoteCountMessage", "RetiredMessage", "AnswerButtonText", "DisplayName"];
+
     // The SDK's windows have tables of their own, by term.
     [Fact]
     public void Every_sdk_table_has_every_term_of_the_british_one()

@@ -87,9 +87,9 @@ internal sealed class ArticleViewerUI : DynamicUIComponent
         foreach (var (i, section) in (articleResponse?.Sections ?? []).Index())
         {
             images.AddRange((section.Images ?? []).Where(image => !string.IsNullOrEmpty(image)));
-            var text = i == 0 ? UIHelpers.FixHTMLTags(articleResponse?.Synopsis) : "";
+            var text = i == 0 ? UIHelpers.FixHTMLTags(GetLocString(articleResponse?.Synopsis)) : "";
             if (!string.IsNullOrEmpty(section.Text))
-                text += "\n" + UIHelpers.FixHTMLTags(section.Text);
+                text += "\n" + UIHelpers.FixHTMLTags(GetLocString(section.Text));
             if (text.Length > 0)
                 texts.Add(text);
         }
@@ -140,7 +140,7 @@ internal sealed class ArticleViewerUI : DynamicUIComponent
         var pages = SectionDataList ?? [];
         if (pages.Count > 0 || !string.IsNullOrEmpty(article.Filename))
         {
-            var synopsis = article.ArticleResponse?.Synopsis;
+            var synopsis = GetLocString(article.ArticleResponse?.Synopsis);
             ImageBrowser = new Browser(new QuarvelTextViewModel(GetLocString("Images")));
             ImageBrowser.InitialiseBrowser = () =>
             {

@@ -1,5 +1,6 @@
 using Morvex.Core;
 using Quarvel.Online;
+using Quarvel.Options.Localisation;
 
 namespace Quarvel.UI;
 
@@ -11,16 +12,16 @@ internal partial class QuarvelSocialFeedContentViewModel
     public QuarvelSocialFeedContentViewModel(FeedItem feedItem)
     {
         (FeedItem, Media, Time) = (feedItem, feedItem.Media, feedItem.Updated);
-        Describe(feedItem, feedItem.Id, feedItem.GetFeedType(), feedItem.Title, feedItem.Description);
+        Describe(feedItem, feedItem.Id, feedItem.GetFeedType(), HouseText(feedItem, feedItem.Title), HouseText(feedItem, feedItem.Description));
         var author = feedItem.Author;
         (UserID, DisplayName, AvatarUrl) = (author?.UserId ?? "", author?.DisplayName ?? HouseAuthor, author?.AvatarUrl);
         ShowMedia(Media);
         (TextureStreamingType, VideoDurationOverride) = (TextureStreamingType.URL, feedItem.GetVideoDuration());
         if (FeedItemType == FeedItemType.Video)
-            AdditionalDesc = UIHelpers.FixHTMLTags(feedItem.Description);
+            AdditionalDesc = UIHelpers.FixHTMLTags(HouseText(feedItem, feedItem.Description));
         if (feedItem.GetTovarraChallengeContent() is not { } challenge)
             return;
-        AdditionalDesc = UIHelpers.FixHTMLTags(challenge.ShortDescription);
+        AdditionalDesc = UIHelpers.FixHTMLTags(HouseText(feedItem, challenge.ShortDescription));
         if (challenge.ExpireDate is { } expiry)
             ExpiryDateText = UIHelpers.GetInteractiveTimeString(expiry);
     }
@@ -53,7 +54,13 @@ internal partial class QuarvelSocialFeedContentViewModel
 
     /// <summary>Marks a post from a feed as the makers' own, whose description is its long text.</summary>
     protected void CreditMakers() =>
-        (ContentSource, AdditionalDesc) = (ContentSource.Morvex, UIHelpers.FixHTMLTags(FeedItem?.Description));
+        (ContentSource, AdditionalDesc) = (ContentSource.Morvex, UIHelpers.FixHTMLTags(FeedItem is { } item ? HouseText(item, item.Description) : null));
+
+    /// <summary>
+    /// The game's own posts, which have no author, are written in English and shown in the player's language; a player's
+    /// words are shown as they were written.
+    /// </summary>
+    public static string? HouseText(FeedItem item, string? text) => item.Author is null ? LanguageManager.GetLocString(text) : text;
 
     private void Describe(object record, string? id, FeedItemType type, string? title, string? description)
     {
