@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarvel.Engine.Text;
 using Quarvel.Progression;
 using Quarvel.Tests.PlayerData;
@@ -18,7 +19,7 @@ public class RewardsPopupTests
         Data.MetricsProgressionData.PerformancesPlayed[2] = 1;
         var announcement = QuarvelGlobals.PlayerRewards.DisplayPlayerUnlockedMilestonesAsync();
         await RevealedAsync();
-        Assert.Equal(("2 milestones", "+100"), (Popup.Header.Text?.Text, Popup.CurrencyDisplay.Text?.Text));
+        Assert.Equal(("Play a duet", "+50"), (Popup.Header.Text?.Text, Popup.CurrencyDisplay.Text?.Text));
 
         await Task.WhenAll(Popup.OnContinueButtonPressedAsync(), Popup.OnContinueButtonPressedAsync());
         await RevealedAsync();
@@ -31,28 +32,37 @@ public class RewardsPopupTests
         Assert.Equal(50 + 50 + 100, Handler.GetNoteCount());
     });
 
-    public static TheoryData<string, int[], int, string[]> Reached => new()
+    public static TheoryData<string, string, string[]> Reached => new()
     {
-        // what was reached, indices of the first-show ladder, duets played: each page's header and Notes
-        { "one milestone with an item and Notes", [0], 0, ["Play your first show +50 1"] },
-        { "the same milestone twice", [0, 0], 0, ["Play your first show +50 1"] },
-        { "two at once", [0], 1, ["2 milestones +100 0", "Play your first show +0 1"] },
+        // what was reached (ladder:milestone), and each page as its pill, Notes, pictures and the lines of its words
+        { "one milestone with an item and Notes", "CompletePerformances:0", ["Play your first show +50 1 Collect your reward then check it out in the wardrobe!"] },
+        { "the same milestone twice", "CompletePerformances:0 CompletePerformances:0", ["Play your first show +50 1 Collect your reward then check it out in the wardrobe!"] },
+        { "one with an item and one with Notes", "CompletePerformances:0 CompleteDuetPerformances:0",
+            ["Play a duet +50 0 Collect your reward then check out what to spend it on in the store!", "Play your first show +50 1 Collect your reward then check it out in the wardrobe!"] },
+        // Four at once: the summary named three of them, left "Complete an activity" to a page with nothing in its middle,
+        // and named the first show again on the page of its prize.
+        { "four at once", "CompletePerformances:0 CompleteDuetPerformances:0 CompleteChallenges:0 CompletePerformancesWithFullBand:0",
+            ["3 milestones +175 0 Play a duet|Complete an activity|Play with a full band", "Play your first show +50 1 Collect your reward then check it out in the wardrobe!"] },
+        { "more than fit", "CompleteDuetPerformances:0 CompleteChallenges:0 CompletePerformancesWithFullBand:0 PerformEpicMoments:0 CompleteSoloPerformances:0 HaveUniqueJamletsActive:0",
+            ["6 milestones +285 0 Play a duet|Complete an activity|Play with a full band|and 3 more"] },
     };
 
-    // Once a page each: the first show's prize and its Notes used to be two pages, and a show that reached nine milestones
-    // opened nine.
     [Theory]
     [MemberData(nameof(Reached))]
-    public void Each_milestone_is_shown_once_and_several_open_on_one_summary(string what, int[] firstShows, int duets, string[] expected) =>
+    public void Each_milestone_is_shown_once_and_no_page_is_empty(string what, string milestones, string[] expected) =>
         Run(() =>
         {
-            Dictionary<PlayerProgressionType, List<int>> reached = new() { [PlayerProgressionType.CompletePerformances] = [.. firstShows] };
-            if (duets > 0)
-                reached[PlayerProgressionType.CompleteDuetPerformances] = [0];
+            Dictionary<PlayerProgressionType, List<int>> reached = [];
+            foreach (var milestone in milestones.Split(' '))
+            {
+                var (ladder, index) = (Enum.Parse<PlayerProgressionType>(milestone.Split(':')[0]), int.Parse(milestone.Split(':')[1], CultureInfo.InvariantCulture));
+                reached.TryAdd(ladder, []);
+                reached[ladder].Add(index);
+            }
 
             var pages = RewardPages.ForPlayerMilestones(reached).Select(page =>
                 $"{page.ChallengeIconDataProvider?.ChallengeDataProvider?.ChallengeData?.Attributes?.DisplayName} +{page.CurrencyAmount} "
-                + $"{(page.RewardType == RewardType.Activity_Milestone_Item ? page.AssetIDs?.Count : 0)}");
+                + $"{(page.RewardType == RewardType.Activity_Milestone_Item ? page.AssetIDs?.Count : 0)} {page.RewardMessageText?.Replace('\n', '|')}");
 
             Assert.True(expected.SequenceEqual(pages), $"{what}: {string.Join(" / ", pages)}");
         });

@@ -13,7 +13,7 @@ internal static class RewardPages
 {
     private const string MilestoneTitle = "Milestone Complete!";
     private const string MilestonesTitle = "Milestones Complete!";
-    private const int NamesOnASummaryPage = 3;
+    private const int NamesOnASummaryPage = 4;
     private const string ActivityTitle = "Activity Complete!";
 
     private static readonly AssetType[] Layouts = [AssetType.StageEnvironment, AssetType.BackingDancer, AssetType.CrowdCharacter];
@@ -22,6 +22,12 @@ internal static class RewardPages
     [
         AssetType.BandBackground, AssetType.BandFilter, AssetType.BandLogo, AssetType.BandLogoLayout,
         AssetType._BandPose_DEPRECATED,
+    ];
+
+    private static readonly AssetType[] Wardrobe =
+    [
+        AssetType.CharacterPart, AssetType.CharacterTextureLayer, AssetType.CharacterHairPalette, AssetType.Makeup,
+        AssetType.EpicMomentEffects, AssetType.EpicMomentMusic,
     ];
 
     private static PlayerProgressionConfig Milestones => QuarvelGlobals.PlayerRewards.PlayerProgressionConfig;
@@ -67,35 +73,40 @@ internal static class RewardPages
                select new Reached(named, [], milestone.CurrencyReward, [bandmate.Key]),
         ]);
 
-    // Each milestone is shown once, on one page with its Notes. Several reached by one show are summed up instead: pages that
-    // name them a few at a time, the first counting up all their Notes, and after them a page for each that gives items.
+    // Each milestone is shown once. One that gives items has a page of its own, which counts up its Notes under the items;
+    // those that give only Notes are summed up on one page that names them all, so that no page has an empty middle.
     private static IEnumerable<Page> Summarised(List<Reached> milestones)
     {
-        if (milestones.Count == 1)
+        var notesOnly = milestones.FindAll(milestone => milestone.Items.Count == 0);
+        if (notesOnly.Count == 1)
         {
-            var (named, items, notes, ids) = milestones[0];
+            var (named, items, notes, ids) = notesOnly[0];
             yield return RewardPage(RewardType.Activity_Milestone_Item, RewardType.Activity_Milestone_Currency, MilestoneTitle, named, items, notes, ids);
-            yield break;
         }
-
-        if (milestones.Count == 0)
-            yield break;
-
-        // A few to a page, so that the names fit beside the Notes on a screen of either shape.
-        var heading = Named("{0} milestone", "{0} milestones", milestones.Count);
-        foreach (var (index, names) in milestones.Chunk(NamesOnASummaryPage).Index())
+        else if (notesOnly.Count > 1)
         {
             var summary = NewPage(
                 RewardType.Activity_Milestone_Currency,
                 MilestonesTitle,
-                string.Join("\n", names.Select(milestone => milestone.Named.Attributes?.DisplayName)),
-                [.. milestones.SelectMany(milestone => milestone.Ids ?? [])]);
-            summary.CurrencyAmount = index == 0 ? milestones.Sum(milestone => milestone.Notes) : 0;
-            yield return summary.EarnedBy(heading);
+                NamesOf(notesOnly),
+                [.. notesOnly.SelectMany(milestone => milestone.Ids ?? [])]);
+            summary.CurrencyAmount = notesOnly.Sum(milestone => milestone.Notes);
+            yield return summary.EarnedBy(Named("{0} milestone", "{0} milestones", notesOnly.Count));
         }
 
-        foreach (var (named, items, _, _) in milestones.Where(milestone => milestone.Items.Count > 0))
-            yield return ItemPage(RewardType.Activity_Milestone_Item, MilestoneTitle, named, items);
+        foreach (var (named, items, notes, ids) in milestones.Where(milestone => milestone.Items.Count > 0))
+            yield return RewardPage(RewardType.Activity_Milestone_Item, RewardType.Activity_Milestone_Currency, MilestoneTitle, named, items, notes, ids);
+    }
+
+    // One name a line; past a few, the last line counts the rest, so that the names fit beside the Notes on either shape of screen.
+    private static string NamesOf(List<Reached> milestones)
+    {
+        var names = milestones.ConvertAll(milestone => milestone.Named.Attributes?.DisplayName ?? "");
+        if (names.Count <= NamesOnASummaryPage)
+            return string.Join("\n", names);
+        var more = names.Count - (NamesOnASummaryPage - 1);
+        return string.Join("\n", names.Take(NamesOnASummaryPage - 1))
+            + "\n" + Say("and {0} more", more);
     }
 
     private static Page RewardPage(
@@ -196,7 +207,20 @@ internal static class RewardPages
     }
 
     private static Page ItemPage(RewardType kind, string title, TovarraChallengeResponse source, List<long> items) =>
-        NewPage(kind, title, Say("Collect your reward then check it out in the wardrobe!"), items).EarnedBy(source);
+        NewPage(kind, title, Say(WhereToFind(items)), items).EarnedBy(source);
+
+    // The page says where the first item shown can be used: a pose for the band's photo is not found in the wardrobe.
+    private static string WhereToFind(List<long> items)
+    {
+        var database = QuarvelGlobals.AssetDatabase;
+        var shown = database.FindAssetById(items[0]);
+        var pose = database.GetAssetDetails().CachedStages.GetValueOrDefault(StageType.Photoshoot)?.Contains(items[0]) == true;
+        return !shown.HasAsset ? "Collect your reward!"
+            : pose || PhotoLooks.Contains(shown.Asset.Type) ? "Collect your reward then try it out in a photoshoot!"
+            : Layouts.Contains(shown.Asset.Type) ? "Collect your reward then try it out in Band Layout!"
+            : Wardrobe.Contains(shown.Asset.Type) ? "Collect your reward then check it out in the wardrobe!"
+            : "Collect your reward!";
+    }
 
     private static Page NotesPage(
         RewardType kind, string title, TovarraChallengeResponse source, int notes, List<long>? ids = null)

@@ -48,7 +48,9 @@ internal sealed partial class RewardsPopupUI
         var name = page.ChallengeIconDataProvider?.ChallengeDataProvider?.ChallengeData?.Attributes?.DisplayName;
         Header.SetText(name);
         Header.SetInUse(!string.IsNullOrEmpty(name));
-        var activity = page.ChallengeIconDataProvider;
+        // A milestone is named by an activity that exists only to carry its name: it has no id and no picture, so the pill
+        // shows the trophy rather than an empty place for one.
+        var activity = page.ChallengeIconDataProvider is { ChallengeDataProvider.ChallengeData.Id.Length: > 0 } real ? real : null;
         HeaderTrophy?.SetInUse(activity is null);
         if (ActivityIcon is { } icon)
         {
