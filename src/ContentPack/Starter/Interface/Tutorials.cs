@@ -40,7 +40,7 @@ internal sealed class Tutorials : IContentModule
                 new Screen("Create", 4, BandList()), Bandmates.Nova, Poses.Akimbo, FaceExpression.Happy),
             new Page(BandPage, "Your band", "Give it a name, choose its members, take its photo and pick the stage it plays on.",
                 BandDetails(lit: 2), Bandmates.Pippa, Poses.Hooray, FaceExpression.Joy),
-            new Page(WardrobePage, "Dress up", "Pick a body area and tap an item to put it on. Shuffle for a surprise, Undo to step back.",
+            new Page(WardrobePage, "Dress up", "Pick a body area and tap an item to put it on. Shuffle for a surprise; once you have changed something, Undo steps back.",
                 Wardrobe(), Bandmates.Mango, Poses.TaDa, FaceExpression.Beaming),
             new Page(StorePage, "The store", "Tap an item to try it on, and its bag to buy it with Notes. What you do not buy comes off when you leave.",
                 Store(), Bandmates.Ziggy, Poses.Point, FaceExpression.Wow),
@@ -82,7 +82,7 @@ internal sealed class Tutorials : IContentModule
                 Home(2), Bandmates.Bolt, Poses.Fists, FaceExpression.Wink)));
 
         tutorials.UserProfileTutorial = content.Add("Profile Tutorial", Pages(archive,
-            new Page("Profile", "Your profile", "Your name, your picture, your badges and the posts you have shared, all in one place.",
+            new Page("Profile", "Your profile", "Your name and picture, your friends and your notifications, all in one place. Search here to find friends.",
                 Profile(), Bandmates.Nova, Poses.TaDa, FaceExpression.Beaming)));
 
         tutorials.ScanningTutorial = content.Add("Scanning Tutorial", Pages(archive,
@@ -242,8 +242,10 @@ internal sealed class Tutorials : IContentModule
 
     private static Screen Profile() => new("Profile", 0,
         Badge("Profile", 540, 420, 160, "#A98DFF") + Text("Festival Friend", 540, 680, 64, "#FFFFFF", "middle")
-        + TabRow(760, 0, "Posts", "Badges", "Friends")
-        + Tiles(920, 3, 2, [("Medal", "#FFD24A"), ("Trophy", "#CB5087"), ("Star", "#3FE0F0")]) + Lit(36, 760, 1008, 110, 55), Back: true);
+        + TabRow(760, 0, "Friends", "Notifications") + Lit(36, 760, 1008, 110, 55)
+        + string.Concat(Enumerable.Range(0, 3).Select(i => Card(60, 920 + i * 200, 960, 170)
+            + Badge("Profile", 160, 1005 + i * 200, 60, ((string[])["#FFD24A", "#CB5087", "#3FE0F0"])[i])
+            + Text(((string[])["Pippa's Pal", "Moon Dancer", "Drum Star"])[i], 260, 1024 + i * 200, 52))), Back: true);
 
     private static Screen Sharing() => new("Post", -1,
         Card(60, 240, 960, 540, "#2b2660", 48) + Badge("Video", 540, 510, 90, "#CB5087")

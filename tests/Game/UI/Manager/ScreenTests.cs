@@ -119,6 +119,28 @@ public class ScreenTests
         Assert.Equal(1, backs);
     });
 
+    // The band editor's and the wardrobe's gear was drawn dim and did nothing: the header kept it unavailable although the
+    // screen listened to it. A gear that nothing answers is not shown at all.
+    [Fact]
+    public void The_gear_shows_only_while_something_answers_it() => TestUI.Run(async ui =>
+    {
+        SampleScreen.Register();
+        var header = ui.Level2HeaderUI ?? throw new InvalidOperationException("No header.");
+        var gear = header.OptionsButton ?? throw new InvalidOperationException("No gear.");
+        await ui.ShowScreenAsync<SampleScreen>(ScreenFrame.Level2, new QuarvelCommonHeaderViewModel { TitleText = "Band Editor", BackText = "Back", OptionsEnabled = true });
+        Assert.False(gear.IsInUse(), "A gear that nothing answers is shown.");
+
+        var presses = 0;
+        Task Answer() => Task.FromResult(presses++);
+        header.AssignOnOptionsEvent(Answer);
+        Assert.True(gear.IsInUse() && gear.Interactable, "The gear that the screen answers is not live.");
+        await TestUI.PressAsync(gear);
+        Assert.Equal(1, presses);
+
+        header.RemoveOnOptionsEvent(Answer);
+        Assert.False(gear.IsInUse() || gear.Interactable, "The gear stays after the screen let go of it.");
+    });
+
     [Fact]
     public void The_games_name_is_shown_as_its_logo() => TestUI.Run(async ui =>
     {

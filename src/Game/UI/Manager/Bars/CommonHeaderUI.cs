@@ -21,6 +21,8 @@ internal class CommonHeaderUI : DynamicUIComponent
     public ButtonUIComponent? CloseButton { get; init; }
     public ButtonUIComponent? HelpButton { get; init; }
 
+    private bool optionsWanted;
+
     /// <summary>Asked before the player's profile opens; false keeps it shut.</summary>
     public event Func<Task<bool>>? OnProfileSelectedEvent;
 
@@ -67,13 +69,6 @@ internal class CommonHeaderUI : DynamicUIComponent
         await SetupUIAsync(new QuarvelCommonHeaderViewModel(
             title, "", "", closeEnabled: false, optionsEnabled: onOptions is not null, helpEnabled: true,
             player.GetProfileTexture2D(), player.GetProfileName()));
-        if (OptionsButton is { } options)
-        {
-            // The shared header keeps its options unavailable; a tab that leads to them makes them so.
-            options.IsUnavailable = onOptions is null;
-            options.SetInteractable(onOptions is not null, force: true);
-        }
-
         if (onOptions is not null)
             AssignOnOptionsEvent(onOptions);
         AssignOnHelpEvent(onHelp);
@@ -83,9 +78,29 @@ internal class CommonHeaderUI : DynamicUIComponent
 
     public void RemoveOnBackEvent(Func<Task> onBack) => BackButton?.RemoveOnUpEvent(onBack);
 
-    public void AssignOnOptionsEvent(Func<Task> onOptions) => OptionsButton?.AssignOnUpEvent(onOptions);
+    public void AssignOnOptionsEvent(Func<Task> onOptions)
+    {
+        OptionsButton?.AssignOnUpEvent(onOptions);
+        OfferOptions();
+    }
 
-    public void RemoveOnOptionsEvent(Func<Task> onOptions) => OptionsButton?.RemoveOnUpEvent(onOptions);
+    public void RemoveOnOptionsEvent(Func<Task> onOptions)
+    {
+        OptionsButton?.RemoveOnUpEvent(onOptions);
+        OfferOptions();
+    }
+
+    // The gear is shown only where the screen asks for it and something listens to it: one that nothing answers would be
+    // drawn dim and do nothing.
+    private void OfferOptions()
+    {
+        if (OptionsButton is not { } options)
+            return;
+        var live = options.GetInvocationCount() > 0;
+        options.IsUnavailable = !live;
+        options.SetInteractable(live, force: true);
+        options.SetInUse(optionsWanted && live);
+    }
 
     public void AssignOnContinueEvent(Func<Task> onContinue) => ContinueButton?.AssignOnUpEvent(onContinue);
 
@@ -116,7 +131,9 @@ internal class CommonHeaderUI : DynamicUIComponent
         Offer(BackButton, !string.IsNullOrEmpty(header.BackText), AudioController.EventId_UI_Navigation_Header_Back);
         Offer(ContinueButton, !string.IsNullOrEmpty(header.ContinueText), AudioController.EventId_UI_Navigation_Select);
         Offer(CloseButton, header.CloseEnabled, AudioController.EventId_UI_Navigation_Header_Close);
+        optionsWanted = header.OptionsEnabled;
         Offer(OptionsButton, header.OptionsEnabled, AudioController.EventId_UI_Navigation_Header_Options);
+        OfferOptions();
         Offer(HelpButton, header.HelpEnabled, AudioController.EventId_UI_Navigation_Header_Help);
 
         // The arrow speaks for itself; the text only says whether there is a way back.
