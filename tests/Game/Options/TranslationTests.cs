@@ -236,7 +236,7 @@ public partial class TranslationTests
     [GeneratedRegex("\"\\s*\\+\\s*\"")]
     private static partial Regex Joined();
 
-    [GeneratedRegex(@"\b(?:GetLocString|GetLocPlural|Heading|Title|Body|Strong|Caption|Headline|Giant|PrimaryButton|SecondaryButton|SmallButton|LinkButton|MenuButton|SwitchRow|ChoiceRow|Chip|Tab|InputBox|SearchBox|Badge|TabLabel|Section|LabelledRow)\(")]
+    [GeneratedRegex(@"\b(?:GetLocString|GetLocPlural|Say|Heading|Title|Body|Strong|Caption|Headline|Giant|PrimaryButton|SecondaryButton|SmallButton|LinkButton|MenuButton|SwitchRow|ChoiceRow|Chip|Tab|InputBox|SearchBox|Badge|TabLabel|Section|LabelledRow)\(")]
     private static partial Regex Call();
 
     [GeneratedRegex(@"""((?:[^""\\\n]|\\.)*)""")]

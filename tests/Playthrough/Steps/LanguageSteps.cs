@@ -35,6 +35,10 @@ internal static partial class LanguageSteps
         if (label.IsOverflowing || size.X > room.X + 0.5f || size.Y > room.Y + 0.5f)
             return $"takes {size.X:0}x{size.Y:0} of a box of {room.X:0}x{room.Y:0}";
 
+        // A text that fits only by shrinking well below the size it was made for stands out among its neighbours.
+        if (label.AutoSize && label.RenderedFontSize < label.FontSizeMax * 0.8f)
+            return $"shrinks to {label.RenderedFontSize:0} from {label.FontSizeMax:0} to fit its box of {room.X:0}x{room.Y:0}";
+
         var plain = label.ReadsTags ? Tags().Replace(label.Text, "") : label.Text;
         var scale = label.RenderedFontSize / label.FontSize;
         foreach (var word in plain.Split([' ', '\n', '\u00A0'], StringSplitOptions.RemoveEmptyEntries))
@@ -88,6 +92,33 @@ internal static partial class LanguageSteps
         await player.LookInLanguage($"lang-{language}-1-store");
         await player.Press("BackButton");
         await player.ReachHome();
+
+        // The game's own posts on the home feed: the band's photo, the article and the poll.
+        foreach (var kind in (Quarvel.Online.FeedItemType[])[Quarvel.Online.FeedItemType.Album, Quarvel.Online.FeedItemType.Article, Quarvel.Online.FeedItemType.Poll])
+        {
+            await player.ScrollToPost(
+                card => card.DataProvider is Quarvel.UI.IUISocialFeedContentDataProvider provider && provider.FeedItemType == kind,
+                card => (Component?)card.ViewPostButton ?? card);
+            await player.LookInLanguage($"lang-{language}-1-home-{kind.ToString().ToLowerInvariant()}");
+        }
+
+        // The band editor, its wardrobe on the first and the last body area, and its name reels.
+        var editor = QuarvelGlobals.GameController.BandController;
+        await player.Press(LanguageManager.GetLocString("Band Editor"));
+        await player.ReadTutorial();
+        await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
+        await player.LookInLanguage($"lang-{language}-1-band");
+        await player.OpenWardrobe();
+        await player.LookInLanguage($"lang-{language}-1-wardrobe-head");
+        var menu = editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
+        await player.Press(menu.TabUI.GetTab(3) ?? throw new InvalidOperationException("The wardrobe has no legs tab."));
+        await player.WaitUntil(() => !menu.IsRefreshing() && !editor.ActiveTasks(), 30, "the legs tab");
+        await player.LookInLanguage($"lang-{language}-1-wardrobe-legs");
+        await player.Press("BackButton");
+        await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
+        await player.Press("BackButton");
+        await player.ReachHome();
+
         foreach (var tab in (string[])["GalleryToggle", "BuildToggle", "CreateToggle"])
         {
             await player.Press(tab);
