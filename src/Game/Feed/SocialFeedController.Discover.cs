@@ -57,7 +57,10 @@ internal sealed partial class SocialFeedController
                     RestoreBrowserMessage(CachedDiscoverFeedBrowserUI);
                 }
 
-                ResetContainerSizes(socialFeedParams.ContainerState, 0);
+                if (socialFeedParams.ContainerState == ContainerState.DefinedValue)
+                    RestoreSplit(ContainerState.DefinedValue, socialFeedParams.Split);
+                else
+                    ResetContainerSizes(socialFeedParams.ContainerState, 0);
                 EnableScreenInput();
                 await SelectTabAsync(1);
             }

@@ -227,20 +227,29 @@ internal sealed partial class SocialFeedController
     }
 
     /// <summary>A press on a tab; the tab of the feed on show changes nothing.</summary>
-    // A feed's split is recorded only while that feed is shown: the discover feed covers the band, and recording its
-    // split as another feed's would bring that feed back with the band covered.
+    // The tabs stay where they are: the feed pressed opens at the split of the one on show, so the band stays in view and a
+    // second press lands on a tab again rather than on a post that moved under the pointer.
     public async Task OnSocialFeedSelectorPressedAsync(object? tabObject)
     {
         if (tabObject is null)
             return;
 
         RecordSplitOfTabOnShow();
+        var split = CachedSplitContainer?.SplitRatio ?? 0;
         if (tabObject == CachedPersonalFeedBrowserUI && CurrentState != State.SocialFeed_Personal)
+        {
+            PersonalSplitWindowPosition = split;
             await FireAsync(DisplayPersonalFeedTrigger, new(FeedType.Personal, false, ContainerState.DefinedValue));
+        }
         else if (tabObject == CachedDiscoverFeedBrowserUI && CurrentState != State.SocialFeed_Discover)
-            await FireAsync(DisplayDiscoverFeedTrigger, new(FeedType.Discovery, false, ContainerState.Maximised));
+        {
+            await FireAsync(DisplayDiscoverFeedTrigger, new(FeedType.Discovery, false, ContainerState.DefinedValue) { Split = split });
+        }
         else if (tabObject == CachedActivityFeedBrowserUI && CurrentState != State.SocialFeed_Activity)
-            await FireAsync(DisplayActivityFeedTrigger, new(FeedType.Activity, false, ContainerState.Maximised));
+        {
+            ActivitySplitWindowPosition = split;
+            await FireAsync(DisplayActivityFeedTrigger, new(FeedType.Activity, false, ContainerState.DefinedValue));
+        }
     }
 
     private void RecordSplitOfTabOnShow()

@@ -29,15 +29,19 @@ public sealed class SocialFeedControllerTests
         Assert.False(feed.ForcePersonalFeedRefresh || feed.GettingLatestPersonalPage);
         Assert.Same(QuarvelGlobals.PlayerSettingsHandler.CurrentBand, UI.BandView.ViewingBand);
 
+        // The tabs stay where they were: Discover and Activities used to cover the band, so the row of tabs jumped up and a
+        // second press at the same place landed on a post.
+        var split = feed.CachedSplitContainer?.SplitRatio;
         await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
         await SettleAsync(feed);
         Assert.Equal(State.SocialFeed_Discover, feed.CurrentState);
         Assert.Equal("No Posts Available", feed.CachedDiscoverFeedBrowserUI?.Message());
-        Assert.Equal(SplitContainerState.Maximised, feed.CachedSplitContainer?.SplitContainerState);
+        Assert.Equal(split ?? -1, feed.CachedSplitContainer?.SplitRatio ?? -2, 0.001);
 
         await feed.OnSocialFeedSelectorPressedAsync(feed.CachedActivityFeedBrowserUI);
         await SettleAsync(feed);
         Assert.Equal(State.SocialFeed_Activity, feed.CurrentState);
+        Assert.Equal(split ?? -1, feed.CachedSplitContainer?.SplitRatio ?? -2, 0.001);
         Assert.Equal(
             "New activities unlock as you play. Put on a show, then look here again!", feed.CachedActivityFeedBrowserUI?.Message());
 

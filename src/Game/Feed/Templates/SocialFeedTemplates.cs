@@ -11,7 +11,7 @@ namespace Quarvel.Feed;
 internal static class SocialFeedTemplates
 {
     // Where the line between the band and the feeds rests, from the bottom of the screen.
-    private const float SplitLine = 0.46f;
+    private const float SplitLine = 0.58f;
 
     [Template]
     private static SocialFeedScreen SocialFeedScreen()
