@@ -9,28 +9,29 @@ namespace Quarvel.ContentPack.Starter;
 /// </summary>
 internal sealed class WardrobeCategories : IContentModule
 {
-    // Higher orders come first within an area.
+    // Lower orders come first within an area, so that each tab opens on what its icon shows: the hat on hats, the shirt on
+    // tops, the trousers on trousers. A collar sits at the neck, with the tops.
     private static readonly (string Name, DisplayGroup Area, int Order, Slot? Part, Layer? Print)[] Categories =
     [
-        ("Hats", DisplayGroup.Head, 90, Slot.Hat, null),
-        ("Hair", DisplayGroup.Head, 80, Slot.Wig, null),
-        ("Glasses", DisplayGroup.Head, 70, null, Layer.Eyewear),
-        ("Collars", DisplayGroup.Head, 60, Slot.Neck, null),
-        ("Tops", DisplayGroup.Torso, 90, null, Layer.TShirt),
-        ("Jackets", DisplayGroup.Torso, 80, null, Layer.Jacket),
-        ("Jumpsuits", DisplayGroup.Torso, 70, null, Layer.Jumpsuit),
-        ("Necklaces", DisplayGroup.Torso, 60, null, Layer.Necklace),
-        ("Bodies", DisplayGroup.Torso, 50, Slot.Torso, null),
-        ("Sleeves", DisplayGroup.Arms, 90, Slot.Arms, null),
-        ("Wristbands", DisplayGroup.Arms, 80, null, Layer.Wristband),
-        ("Trousers", DisplayGroup.Legs, 90, null, Layer.Pants),
-        ("Skirts", DisplayGroup.Legs, 85, null, Layer.Skirt),
-        ("Shoes", DisplayGroup.Legs, 80, null, Layer.Shoes),
-        ("Socks", DisplayGroup.Legs, 75, null, Layer.Sock),
-        ("Belts", DisplayGroup.Legs, 70, null, Layer.Belt),
-        ("Waist", DisplayGroup.Legs, 65, Slot.Waist, null),
-        ("Left Foot", DisplayGroup.Legs, 60, Slot.UnderfootLeft, null),
-        ("Right Foot", DisplayGroup.Legs, 55, Slot.UnderfootRight, null),
+        ("Hats", DisplayGroup.Head, 10, Slot.Hat, null),
+        ("Hair", DisplayGroup.Head, 20, Slot.Wig, null),
+        ("Glasses", DisplayGroup.Head, 30, null, Layer.Eyewear),
+        ("Tops", DisplayGroup.Torso, 10, null, Layer.TShirt),
+        ("Jackets", DisplayGroup.Torso, 20, null, Layer.Jacket),
+        ("Jumpsuits", DisplayGroup.Torso, 30, null, Layer.Jumpsuit),
+        ("Collars", DisplayGroup.Torso, 40, Slot.Neck, null),
+        ("Necklaces", DisplayGroup.Torso, 50, null, Layer.Necklace),
+        ("Bodies", DisplayGroup.Torso, 60, Slot.Torso, null),
+        ("Sleeves", DisplayGroup.Arms, 10, Slot.Arms, null),
+        ("Wristbands", DisplayGroup.Arms, 20, null, Layer.Wristband),
+        ("Trousers", DisplayGroup.Legs, 10, null, Layer.Pants),
+        ("Skirts", DisplayGroup.Legs, 15, null, Layer.Skirt),
+        ("Shoes", DisplayGroup.Legs, 20, null, Layer.Shoes),
+        ("Socks", DisplayGroup.Legs, 25, null, Layer.Sock),
+        ("Belts", DisplayGroup.Legs, 30, null, Layer.Belt),
+        ("Waist", DisplayGroup.Legs, 35, Slot.Waist, null),
+        ("Left Foot", DisplayGroup.Legs, 40, Slot.UnderfootLeft, null),
+        ("Right Foot", DisplayGroup.Legs, 45, Slot.UnderfootRight, null),
         ("Full Legs", DisplayGroup.Legs, 50, Slot.Legs, null),
     ];
 
