@@ -53,6 +53,11 @@ internal class SocialFeedPostUI : BaseSocialFeedItemUI
         ResetUI();
         if (dataProvider is not IUISocialFeedContentDataProvider post)
         {
+            // Only a post of the feed has an action, options, reactions and a date; the player's own post that is still being
+            // checked has none of them, and its card would otherwise show the template's blank button.
+            OptionsButton?.SetInUse(false);
+            DetailsComponent?.SetInUse(false);
+            ShowText(LabelText, null);
             RebuildLayout(Box);
             return true;
         }

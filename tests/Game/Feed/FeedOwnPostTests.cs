@@ -82,6 +82,10 @@ public sealed class FeedOwnPostTests
             Assert.Equal(
                 "Your post is being checked by our safety experts. This could take a little time.",
                 feed.ModerationPosts[0].StatusText?.Text?.Text);
+            // Nothing can be done with it yet: no button, options or reactions, blank or not, are on its card.
+            Assert.All(feed.ModerationPosts, post => Assert.False(
+                post.ActionButton?.Owner.ActiveInHierarchy == true || post.OptionsButton?.Owner.ActiveInHierarchy == true
+                || post.SocialMetadataUI?.Owner.ActiveInHierarchy == true, $"{post.Owner.Name} offers what it cannot do."));
 
             video.VideoStatus = VideoStatus.Approved;
             await Wait.Frames(2);
