@@ -14,14 +14,26 @@ internal static class AuditionTiles
         LayOut(config.SelectedJamletAssetIds, candidates, cap);
     }
 
-    /// <summary>Deals the candidates to the end of each half of the slots, and empties the rest.</summary>
+    /// <summary>
+    /// Deals the candidates, up to the cap, into the outer slots of the two sides, where the free tiles of any show stand, from
+    /// the top of the left side to the bottom of the right; every other slot is emptied. Dealt side by side, a side's tiles
+    /// would stand in both of its columns, the inner one over the crowd.
+    /// </summary>
     public static void LayOut(IList<long> slots, IReadOnlyList<long> candidates, int cap)
     {
-        var (half, middle, dealt) = (cap / 2, slots.Count / 2, 0);
         for (var i = 0; i < slots.Count; i++)
+            slots[i] = TileLayout.Empty;
+
+        var dealt = 0;
+        foreach (var tile in candidates)
         {
-            var isTaken = (i < middle && i == middle - half + dealt) || i == ((dealt + 1) / 2) + slots.Count - half - 1;
-            slots[i] = isTaken && dealt < candidates.Count ? candidates[dealt++] : TileLayout.Empty;
+            if (dealt >= cap || dealt >= TileLayout.WeeklySlots.Length)
+                break;
+            // The board's marks of an empty, reserved or repeated slot are no tiles.
+            if (tile <= 0)
+                continue;
+            if (TileLayout.WeeklySlots[dealt++] is var slot && slot < slots.Count)
+                slots[slot] = tile;
         }
     }
 }
