@@ -154,6 +154,27 @@ public sealed class StoreControllerTests
         Assert.DoesNotContain(GlitterJacket.Id, OnStage(band, pip));
     });
 
+    // The band's picture on Create and elsewhere is taken again once it no longer shows what the bandmate wears.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bought_item_worn_at_once_lets_the_band_picture_be_taken_again(bool wear) => Run(async store =>
+    {
+        var (band, pip) = await OpenAsync(store);
+        var photo = band.GetIconFilepath();
+        Directory.CreateDirectory(Path.GetDirectoryName(photo)!);
+        File.WriteAllBytes(photo, new Engine.Rendering.Texture(4, 4).EncodePng());
+
+        var buying = store.BuyItemAsync(pip, Handle(MoonTee));
+        await AnswerAsync("Get item?", yes: true);
+        await AnswerAsync("Wear Now", yes: wear);
+        Assert.True(await buying);
+        await SettleAsync(store);
+
+        Assert.Equal(wear, pip.TextureLayerIds.Contains(MoonTee.Id));
+        Assert.Equal(wear, TestPlayer.Handler.ShouldTakeBandPhoto(band));
+    });
+
     // A game killed at "Wear Now" must come back with the item paid for and recorded, once.
     [Fact]
     public void What_was_paid_for_is_on_disk_whole_before_wearing_it_is_offered() => Run(async store =>

@@ -32,6 +32,17 @@ internal sealed partial class Band
         }
     }
 
+    /// <summary>
+    /// Lets the band's picture go once it no longer shows the band, as when a bandmate wears something new that was not put on in
+    /// the band editor: the picture is taken again the next time the band pictures are made, also after a restart.
+    /// </summary>
+    public void DiscardIcon()
+    {
+        var path = GetIconFilepath();
+        if (File.Exists(path) && IOExt.SafeDeleteFile(path))
+            QuarvelGlobals.StreamedTexManager.InvalidateTexture(new Uri(path));
+    }
+
     /// <summary>Replaces the band's picture, wherever it is shown.</summary>
     public void SaveIcon(byte[] png)
     {

@@ -83,6 +83,7 @@ internal sealed partial class StoreController
                 await StartAssignWardrobeItemAsync(band, bandmate, assetHandle, restoreFirst: true, updateEpicMoment: false);
             await Wait.While(ActiveTasks);
             await CacheBandmateAsync(bandmate);
+            EditingBand?.DiscardIcon();
         }
         else
         {
