@@ -17,9 +17,9 @@ internal sealed class ToyBoxPanel(ToyBox box)
 {
     private const float CardWidth = 680;
     private const float CardHeight = 880;
-    private const float Cell = 56;
+    private const float Cell = 80;
     private const float Gap = 7;
-    private const int PerRow = 10;
+    private const int PerRow = 7;
 
     private static readonly Color Ground = Color.Hex("#0A0C23EE");
     private static readonly Color Tray = Color.Hex("#1B1F45");
@@ -99,7 +99,7 @@ internal sealed class ToyBoxPanel(ToyBox box)
         foreach (var station in (ReadOnlySpan<ScanStation>)[ScanStation.Jamdock, ScanStation.Mini])
         {
             var chosen = station;
-            baseButtons[station] = Button(card, station.ToString(), GetLocString(station == ScanStation.Jamdock ? "Jamdock" : "Scan Base Mini"),
+            baseButtons[station] = Button(card, station.ToString(), GetLocString(station == ScanStation.Jamdock ? "Scan Base" : "Scan Base Mini"),
                 new(x, -180), new(310, 64), () => box.ChooseBase(chosen));
             x += 322;
         }

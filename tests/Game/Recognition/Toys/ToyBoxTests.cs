@@ -9,6 +9,20 @@ namespace Quarvel.Tests.Recognition.Toys;
 public sealed class ToyBoxTests
 {
     [Fact]
+    public void Every_toy_of_another_make_is_pictured_in_the_box_and_a_badge_as_a_round_one() => EngineTest.Run(_ =>
+    {
+        var strangers = ToyCatalogue.Strangers();
+        Assert.All(strangers, toy => Assert.NotNull(toy.Icon));
+
+        var badge = strangers.First(toy => toy.Kind == ToyKind.Tile).Icon!;
+        Assert.Equal((0f, 1f), (badge.GetPixel(0, 0).A, badge.GetPixel(badge.Width / 2, badge.Height / 2).A));
+        // A figure stands with its head high in the picture and its shoes on the ground below.
+        var figure = strangers.First(toy => toy.Kind == ToyKind.Figure).Icon!;
+        Assert.Equal((0f, 1f, 1f), (figure.GetPixel(2, 2).A, figure.GetPixel(figure.Width / 2, figure.Height * 34 / 100).A,
+            figure.GetPixel(figure.Width * 39 / 100, figure.Height * 89 / 100).A));
+    });
+
+    [Fact]
     public void Toys_go_where_there_is_room_and_the_room_films_each_of_them_once() => EngineTest.Run(_ =>
     {
         var box = Scene.Create("ToyBox").Add<ToyBox>();
