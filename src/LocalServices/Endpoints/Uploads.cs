@@ -22,8 +22,11 @@ internal sealed class Uploads
     /// <summary>How much the files of an account's drafts may hold together: two of the longest videos.</summary>
     public const long MostDraftBytes = 2 * UploadBodies.LargestVideo;
 
-    /// <summary>A draft that nothing has changed for this long was left by a game that stopped, and is taken away.</summary>
-    public static readonly TimeSpan DraftLifetime = TimeSpan.FromDays(1);
+    /// <summary>
+    /// A draft that nothing has changed for this long was left by a game that stopped or failed to send it, and is taken
+    /// away. A game sends each step of a share right after the one before.
+    /// </summary>
+    public static readonly TimeSpan DraftLifetime = TimeSpan.FromHours(1);
 
     private readonly LocalServiceOptions options;
     private readonly ServiceDatabase database;

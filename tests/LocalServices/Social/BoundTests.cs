@@ -99,7 +99,7 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
     }
 
     [Fact]
-    public async Task A_restart_sweeps_what_a_stopped_run_left_expires_old_drafts_and_closes_what_others_could_read()
+    public async Task A_restart_sweeps_what_a_stopped_run_or_an_earlier_version_left_and_expires_old_drafts()
     {
         using var folder = new TempFolder();
         var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
@@ -110,6 +110,17 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
             var ada = await first.SignUpAsync("ada_l");
             draft = await StartVideoOnAsync(first, ada, finish: false);
             finished = await StartVideoOnAsync(first, ada, finish: true);
+        }
+
+        // What an earlier version let others keep: mentions on Ada's video by a stranger, and a share with no friendship behind it.
+        using (var database = new ServiceDatabase(Path.Combine(data, ServiceDatabase.FileName)))
+        {
+            database.Transact(sql =>
+            {
+                sql.Execute($"INSERT INTO mentions VALUES ({finished}, 'stranger', 'someone')");
+                sql.Execute($"INSERT INTO projects VALUES ('p1', 'stranger', 'tovarra', '', 'Rover', 'b', '', 'rover.qpak', x'00', 0, 0)");
+                return sql.Execute($"INSERT INTO project_shares VALUES ('p1', 'not-a-friend')");
+            });
         }
 
         // What a kill mid-upload leaves, a file moved in whose draft never learnt of it, and what an earlier version made for all.
@@ -127,7 +138,11 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
                 Directory.GetFiles(uploads).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             using var ada = again.CreateClient(await again.LogInAsync("ada_l"));
             Assert.Equal(HttpStatusCode.NotFound, (await ada.GetAsync($"videos/api/v1/videos/{draft}")).StatusCode);
+            Assert.Empty((await GetJsonAsync(ada, $"mentions/api/Mention/GetContentMentions?contentId={finished}"))["MentionedUserIdList"]!.AsArray());
         }
+
+        using (var database = new ServiceDatabase(Path.Combine(data, ServiceDatabase.FileName)))
+            Assert.Equal(0, database.Transact(sql => sql.Query($"SELECT count(*) FROM project_shares", row => row.GetInt32(0))[0]));
 
         var open = Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories).Prepend(data)
             .Where(path => (File.GetUnixFileMode(path) & Others) != 0).Select(path => Path.GetRelativePath(folder.Path, path));
