@@ -48,6 +48,8 @@ public sealed class ProximityTests
 
         // Once Bo has read it, the services have made them friends; closing shows him among hers.
         await player.HearThat("bo read the code");
+        await player.WaitUntil(() => Popup.BecameFriends && player.Sees("You are friends now!"), 30, "her code to say it was read");
+        await player.Look("near-ann-3b-code-read");
         await player.Press(Popup.CloseButton ?? throw new InvalidOperationException("No close button."));
         await player.WaitUntil(() => !Popup.IsOpen(), 10, "the popup to close");
         await player.Press("Notifications");
@@ -88,6 +90,9 @@ public sealed class ProximityTests
 
         await player.Press(Popup.CloseButton ?? throw new InvalidOperationException("No close button."));
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+
+        // The camera has gone with the popup, and the toy box and its keys with it.
+        await player.WaitUntil(() => !Quarvel.Engine.Tracking.TrackingSession.Current.Camera.IsActive && !player.Sees("Toy box"), 10, "the camera to be off");
         await player.WaitUntil(() => Profile.FriendViewModels.Exists(friend => friend.DisplayName == Ann), 60, "Ann among his friends");
         await player.Watch(1);
         await player.Look("near-bo-6-friends");

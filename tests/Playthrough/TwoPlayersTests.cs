@@ -10,7 +10,8 @@ namespace Tovarra.Playthrough;
 /// Two players, each at a computer of their own, whose games share one set of services started on their own: each makes an
 /// account in the browser and shares a photo; one finds the other by name and asks to be friends, the other accepts; each
 /// visits the other's page and reacts to the other's photo, and sees the other's reaction on their own; a photo turned
-/// down says why with its picture; the friendship ends, and one logs out and in again from the profile.
+/// down says why with its picture; the friendship ends, and one logs out and in again from the profile. Nobody pulls a list
+/// to see it change: approved posts come to For You, and the search, the notices and the friends list follow the request.
 /// </summary>
 public sealed class TwoPlayersTests
 {
@@ -46,6 +47,12 @@ public sealed class TwoPlayersTests
         await player.JoinAndShareAPhoto(browser, Ann, "two-ann");
         await player.Tell("ann's photo is approved", Services.UserProfile?.UserID ?? "");
 
+        // Approved, her photo takes its place at the head of For You by itself.
+        var annId = Services.UserProfile?.UserID;
+        await player.WaitUntil(() => LivePostBy(annId) is not null, 60, "her approved photo at the head of For You");
+        await player.Watch(1);
+        await player.Look("two-ann-4b-own-post-in-for-you");
+
         // Her own post is in the profile, among the notices, and opens from there.
         await player.SeeOwnPostInTheProfile("two-ann-5");
 
@@ -74,8 +81,22 @@ public sealed class TwoPlayersTests
         await player.WaitUntil(() => notice.IsOpen() && notice.ProfileButtonUI?.InUse == true, 90, "the notice that Bo accepted");
         await player.Watch(1);
         await player.Look("two-ann-9-accepted-notice");
+
+        // The search's row no longer waits, though nothing was pressed.
+        await player.WaitUntil(
+            () => Profile.FriendSearchViewModels.Exists(found => found.UserID == boId && found.UIFriendStatus == FriendStatus.Accepted)
+                && player.RowOf(boId).AwaitingButton?.IsVisible() != true,
+            60,
+            "Bo's row to show the friendship");
+        await player.Watch(1);
+        await player.Look("two-ann-9b-search-row-follows");
         await player.Press("BackButton");
         await player.ReachHome();
+
+        // His photo, shared while she was away, comes to For You without a pull.
+        await player.WaitUntil(() => LivePostBy(boId) is not null, 60, "Bo's photo at the head of For You");
+        await player.Watch(1);
+        await player.Look("two-ann-9c-friends-post-in-for-you");
         await player.OpenTheProfile();
         await player.WaitUntil(() => Profile.FriendViewModels.Exists(friend => friend.UserID == boId), 30, "Bo among the friends");
         await player.Watch(1);
@@ -128,6 +149,10 @@ public sealed class TwoPlayersTests
         Assert.DoesNotContain(Profile.FriendViewModels, friend => friend.UserID == boId);
     }
 
+    // A post that came to For You after its pages were loaded, by its author.
+    private static UIComponent? LivePostBy(string? author) => QuarvelGlobals.GameController.SocialFeedController.LivePosts.Find(
+        post => post.IsVisible() && post.DataProvider is IUISocialFeedContentDataProvider { FeedItem.Author.UserId: var id } && id == author);
+
     private static async Task BoAccepts(Player player)
     {
         await using var browser = await HeadlessBrowser.LaunchAsync();
@@ -144,7 +169,16 @@ public sealed class TwoPlayersTests
         await player.Watch(1);
         await player.Look("two-bo-5-request-notice");
         Assert.True(player.Sees("Friend Request") && player.Sees(Ann));
+
+        // The request is among the notices, and opens the friends list, where it is answered.
         await player.OpenTheProfile();
+        await player.Press("Notifications");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+        var request = await player.Find<NotificationUI>(row => row.IsVisible() && row.DataProvider is QuarvelNotificationViewModel { Filename: var from } && from == annId, 60);
+        await player.Watch(1);
+        await player.Look("two-bo-5b-request-among-notices");
+        await player.Press(request);
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.WaitUntil(() => Profile.PendingFriendViewModels.Exists(friend => friend.UserID == annId), 30, "Ann's request");
         await player.Watch(1);
         await player.Look("two-bo-6-request-in-profile");

@@ -21,11 +21,11 @@ internal sealed class NotificationUI : TextButtonUIComponent
     {
         if (!await base.SetupUIAsync(dataProvider))
             return false;
-        // A friend request is no notice of a post: it has neither a post's mark nor an age, whatever the row showed before.
+        // A friend request is no notice of a post: it has no post's mark, and its second line names the player who asked.
         if (dataProvider is not IUINotificationDataProvider { NotificationItem: { } notice })
         {
             StatusImage?.SetInUse(false);
-            DateText?.SetText("");
+            DateText?.SetText((dataProvider as IUINotificationDataProvider)?.UIDesc ?? "");
             return true;
         }
 

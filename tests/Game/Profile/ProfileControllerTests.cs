@@ -108,6 +108,9 @@ public sealed class ProfileControllerTests
         var requests = await profile.GetNotificationViewModelsAsync();
         Assert.Equal([("Friend Request", "Cy")], requests.Cast<QuarvelNotificationViewModel>().Select(notice => (notice.Text, notice.Desc)));
         await EngineTest.Eventually(() => Listed(profile) == 1, 30, "the request among the notices");
+        var shown = profile.CachedNotificationsBrowserUI?.FindVisibleItems<NotificationUI>(data => data is QuarvelNotificationViewModel { Text: "Friend Request" }).Single();
+        Assert.Equal("Cy", shown?.DateText?.Text?.Text);
+        Assert.False(shown?.StatusImage?.InUse);
         facade.InternalPendingFriends.Clear();
         await EngineTest.Eventually(() => Listed(profile) == 0, 30, "the answered request to leave the notices");
 
