@@ -76,8 +76,8 @@ internal sealed class SettingsFile : EngineSystem
     // Either file can stand for the other only while both hold the keys that the saves and videos were made with.
     private static HostException WrongKeys(string path, string backup, Settings? kept, TryKey trial, KeyTrial tried)
     {
-        var what = $"The key in the settings file {path} does not open the saves and videos in this folder ({tried.Refused.Count} files)";
-        Log.Warning($"{what}, among them {tried.Refused[0]}.");
+        var what = $"The key in the settings file {path} does not open the saves and videos in this folder";
+        Log.Warning($"{what}: it opened none of the {tried.Refused.Count} tried, among them {tried.Refused[0]}.");
         if (kept is not null && trial(DataFolder.Path, kept.EncryptKey, kept.EncryptIV).Opened > 0)
             return Refusal($"{what}, but the key in its backup {backup} does, so the settings file was changed. Every file is left as it is. Copy {backup} over {path} to start again.");
 

@@ -312,7 +312,7 @@ internal sealed partial class PerformanceController
             await stage.StopAllInstrumentAbilities();
     }
 
-    private static Task TellVideoLostAsync() => UI.OpenMessageBoxAsync(
+    internal static Task TellVideoLostAsync() => UI.OpenMessageBoxAsync(
         MessageBoxButtons.OK,
         GetLocString("Your video could not be kept"),
         GetLocString("There was not enough space on your device for the video of this show. Your rewards are kept."));
