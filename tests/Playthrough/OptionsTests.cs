@@ -1,7 +1,9 @@
 using Morvex.UI;
 using Quarvel.Core;
+using Quarvel.DevTools;
 using Quarvel.Options;
 using Quarvel.PlayerData;
+using Quarvel.Profile;
 using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
@@ -20,6 +22,8 @@ public sealed class OptionsTests
             await player.OpenTheOptions();
             await player.Watch(0.5);
             await player.Look("options-1-main");
+            // The first run downloaded everything, so there is nothing left to offer.
+            Assert.False(QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen!.DownloadAllContentButton.IsInUse());
 
             // One switch is pressed with the mouse and two from the keys alone; all three are read back after a restart.
             await player.Press("UISoundsToggle");
@@ -82,8 +86,25 @@ public sealed class OptionsTests
             await player.Look("options-5-developers-unlocked");
             await player.Press("OK");
             await player.ReachOptions(OptionsControllerState.Options_DebugSettings);
-            await player.Press("BackButton");
+
+            // The way that once left a player on the profile with nothing that led on: the test screen leaves the front
+            // end, and with it everything that back could return to. The profile's Esc and back still lead home.
+            await player.Press("Test Screen");
+            var test = QuarvelGlobals.GameController.TestController;
+            await player.WaitUntil(() => test.CurrentState == TestControllerState.TestState01 && test.Entered is { IsCompleted: true }, 30);
+            await player.Press("Back");
             await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+            await player.Press("BackButton");
+            await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+            await player.Press(Key.Escape);
+            await player.ReachHome();
+            await player.OpenTheProfile();
+            await player.Press("OptionsButton");
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+            await player.Press("BackButton");
+            await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+            await player.Press("BackButton");
+            await player.ReachHome();
         },
         static async player =>
         {

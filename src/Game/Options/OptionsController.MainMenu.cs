@@ -30,7 +30,7 @@ internal sealed partial class OptionsController
             }
 
             await RefreshLoginButtonAsync();
-            ShowRows(screen);
+            ShowRows(screen, await NothingLeftToDownloadAsync());
             await UI.EnterScreenAsync(screen, ActiveScreenContainer);
             OptionsNavigation.Follow(screen);
         }
@@ -88,13 +88,31 @@ internal sealed partial class OptionsController
     /// <summary>The developer tools are for a game started for development, never for a player's.</summary>
     public static bool ShowsDeveloperTools => Engine.Platform.Settings.Current.DeveloperTools;
 
-    private static void ShowRows(OptionsScreen screen)
+    // From the manifest on this computer, without asking the services: the row offers nothing once all is here.
+    private static async Task<bool> NothingLeftToDownloadAsync()
+    {
+        if (Device.PreferDownloadAllContent)
+            return true;
+
+        try
+        {
+            var package = await QuarvelGlobals.AssetDatabase.PrepareAssetDownloadPackageAsync(Assets.ContentSelection.Everything);
+            return package.TotalSize < 1;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning("What is left to download could not be worked out, so the full download stays on offer.", e);
+            return false;
+        }
+    }
+
+    private static void ShowRows(OptionsScreen screen, bool nothingLeftToDownload)
     {
         screen.DeveloperHeading.Owner.Active = ShowsDeveloperTools;
         screen.DebugSettingsButton.SetInUse(ShowsDeveloperTools);
         screen.ContactUsButton.SetInteractable(true);
         screen.LanguageButton.SetInteractable(true);
-        screen.DownloadAllContentButton.SetInUse(!Device.PreferDownloadAllContent);
+        screen.DownloadAllContentButton.SetInUse(!nothingLeftToDownload);
         screen.SendFeedbackButton.SetInUse(Progression.ProgressionMetrics.GetUnlockedCharacters().Count > 0);
         foreach (var toggle in (TextToggleUIComponent[])[screen.UISoundsToggle, screen.MusicToggle, screen.SoundEffectsToggle])
         {

@@ -118,34 +118,46 @@ internal sealed partial class OptionsController
         }
     }
 
-    /// <summary>One row for each language that the game has a table for; the current one cannot be chosen again.</summary>
+    /// <summary>One row for each language that the game has a table for; the one in use cannot be chosen again.</summary>
     public List<QuarvelTextViewModel> GetLanguageOptions()
     {
-        var current = GetCurrentLocale().Replace('-', '_');
-        List<QuarvelTextViewModel> rows = [];
+        List<(string Locale, CultureInfo Culture)> tables = [];
         foreach (var locale in AvailableLocales)
         {
-            if (FindCulture(locale.Replace('_', '-')) is not { } culture)
-                continue;
+            if (FindCulture(locale.Replace('_', '-')) is { } culture)
+                tables.Add((locale, culture));
+        }
 
-            var name = DisplayName(culture);
+        // A locale without a table of its own, such as en_GB where only one English is kept, is shown in the table that it
+        // falls back to, and that is the row that is ticked.
+        var current = GetCurrentLocale().Replace('-', '_');
+        var inUse = tables.Exists(table => SameLocale(table.Locale, current)) ? current : CurrentLanguage ?? current;
+        List<QuarvelTextViewModel> rows = [];
+        foreach (var (locale, culture) in tables)
+        {
+            var name = DisplayName(culture, tables.Count(other => other.Culture.TwoLetterISOLanguageName == culture.TwoLetterISOLanguageName));
             rows.Add(new QuarvelTextViewModel(name)
             {
                 Item = locale,
-                Disabled = string.Equals(locale.Replace('-', '_'), current, StringComparison.OrdinalIgnoreCase),
+                Disabled = SameLocale(locale, inUse),
                 UIOnClick = () => QueueIfIdle(() => ChooseLanguageAsync(culture, name)),
             });
         }
 
         rows.Sort((a, b) => string.Compare(a.Text, b.Text, StringComparison.CurrentCulture));
         return rows;
+
+        static bool SameLocale(string a, string b) => string.Equals(a.Replace('-', '_'), b.Replace('-', '_'), StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>English and Portuguese show their region, as they differ by it; other languages show the language alone.</summary>
-    public static string DisplayName(CultureInfo culture) =>
-        culture.NativeName.StartsWith("English", StringComparison.Ordinal)
-        || culture.NativeName.StartsWith("português", StringComparison.Ordinal)
-        || culture.IsNeutralCulture
+    /// <summary>
+    /// English and Portuguese show their region when the game has more than one of them, since they then differ by it; every
+    /// other language, and a language kept in one form only, shows the language alone.
+    /// </summary>
+    public static string DisplayName(CultureInfo culture, int formsOfTheLanguage = 2) =>
+        culture.IsNeutralCulture
+        || formsOfTheLanguage > 1
+            && (culture.NativeName.StartsWith("English", StringComparison.Ordinal) || culture.NativeName.StartsWith("português", StringComparison.Ordinal))
             ? culture.NativeName
             : culture.Parent.NativeName;
 

@@ -54,6 +54,38 @@ public class OptionsControllerTests
     });
 
     [Fact]
+    public void The_wheel_scrolls_the_main_menu_wherever_the_pointer_rests_on_it() => Rig.Run(async (_, options) =>
+    {
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        await TestUI.SettleAsync();
+        var screen = options.CachedOptionsScreen!;
+        foreach (var row in (UIComponent[])[screen.LanguageButton, screen.UISoundsToggle, screen.MyAccountButton])
+        {
+            var before = screen.Scroller.Content!.AnchoredPosition.Y;
+            Input.Post(new(InputKind.Wheel) { Position = row.RectTransform.GetWorldCentre(), Delta = new(0, -1) });
+            await Wait.Frames(30);
+            Assert.True(screen.Scroller.Content.AnchoredPosition.Y > before + 50, $"The wheel over {row.Owner.Name} did not scroll.");
+            screen.Scroller.StopMovement();
+            screen.Scroller.ShiftContent(new(0, before - screen.Scroller.Content.AnchoredPosition.Y));
+        }
+    });
+
+    // The computer says en-GB; the game keeps one English, in the table en_US, which is what the player reads, so that is
+    // the row that is ticked, under the name of its language alone.
+    [Fact]
+    public void The_language_list_offers_the_english_that_the_game_has_and_ticks_the_language_in_use() => Rig.Run(async (_, options) =>
+    {
+        await Quarvel.Options.Localisation.LanguageManager.CacheAvailableLocales();
+        await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync("en-GB");
+
+        var rows = options.GetLanguageOptions();
+
+        Assert.Equal(["Deutsch", "English", "français"], rows.Select(row => row.Text));
+        Assert.Equal(["English"], rows.Where(row => row.Disabled).Select(row => row.Text));
+    });
+
+    [Fact]
     public void Menu_sounds_are_kept_in_the_players_saved_data() => Rig.Run(async (_, options) =>
     {
         Assert.True(await options.OnUISoundsSelectedAsync(false));
