@@ -187,6 +187,32 @@ public sealed class VideoRecorderTests
         }
     });
 
+    // The plain recording has room; the folder that the video is kept in, a file system of its own, has none for it.
+    [Fact]
+    public void Video_whose_encrypted_copy_finds_no_room_where_it_is_kept_counts_as_lost_for_want_of_space() => RenderStudio.Run(async (studio, _) =>
+    {
+        var kept = Directory.CreateDirectory(Path.Combine(DataFolder.Path, "Kept")).FullName;
+        Assert.True(Mount(kept, "8k"), "A full disk is made from a small tmpfs, which needs root.");
+        try
+        {
+            Stage(studio);
+            EngineHost.Current.Clock.FixedStep = null;
+            var recorder = new VideoRecorder();
+            recorder.Init(new PerformanceRecorder());
+            recorder.Start(kept);
+            await Wait.RealSeconds(2);
+            await recorder.StopAsync();
+
+            Assert.True(recorder.RanOutOfSpace);
+            Assert.Empty(Directory.GetFiles(kept));
+            Assert.Empty(Directory.GetFiles(QuarvelEncryption.DecryptedDirectory));
+        }
+        finally
+        {
+            Process.Start("umount", ["-l", kept]).WaitForExit();
+        }
+    });
+
     [Fact]
     public void Quitting_while_recording_kills_the_encoders_at_once_and_saves_nothing()
     {
