@@ -8,6 +8,9 @@ namespace Quarvel.ContentPack.Starter;
 internal sealed class Creature(string name, Theme theme, Head head, [CallerFilePath] string declaredIn = "")
     : Asset<Character>(name), ICastAsset
 {
+    // The category of the bandmates that are no toy, by which the game tells them from the figures.
+    private const string DigitalCategory = "Digital";
+
     private static readonly (Vector3 Centre, float Side) IconFrame = (new Vector3(0, 0.285f, 0), 0.64f);
 
     public required string Description { get; init; }
@@ -101,6 +104,11 @@ internal sealed class Creature(string name, Theme theme, Head head, [CallerFileP
         // The first run's scan chooser and the toy box picture every figure, which itself comes only once it has been chosen.
         if (Type == CharacterType.Assortment)
             declared.IconSeeded();
+
+        // A bandmate that is no toy is kept apart from the figures, so that the collection lists it only once the player has
+        // it, and never twice beside its figure.
+        if (Type == CharacterType.Digital)
+            declared.InCategory(DigitalCategory);
     }
 
     /// <summary>A picture of it from head to toe, for any art that shows the cast.</summary>
