@@ -22,6 +22,19 @@ public sealed class ToyRangeTests
         Assert.Empty(figures.Where(figure => figure.Model.ProductType == ProductType.None).Select(figure => figure.Name));
     }
 
+    // The collection lists every figure, and a bandmate that is no toy only once the player has it, which the game tells by
+    // the Digital category; without it each starter would be listed twice, once as itself and once as its figure.
+    [Fact]
+    public void The_bandmates_that_are_no_toy_and_only_they_are_kept_apart_from_the_figures()
+    {
+        var characters = Starter.Value.All<Character>().ToList();
+
+        Assert.All(characters, character => Assert.True(
+            (character.Model.CharacterType == CharacterType.Digital) == (character.Entry.Category == "Digital"),
+            $"{character.Name} is a {character.Model.CharacterType} character in the category {character.Entry.Category}."));
+        Assert.Contains(characters, character => character.Model.CharacterType == CharacterType.Digital);
+    }
+
     // A show's stage-layout goals look at the modules of a stage sold as a model; a model stage sold as anything else
     // would never be judged by its modules.
     [Fact]
