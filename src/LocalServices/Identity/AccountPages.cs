@@ -12,6 +12,7 @@ using Microsoft.AspNetCore.Identity;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
 using OpenIddict.Abstractions;
 using static OpenIddict.Abstractions.OpenIddictConstants;
 using static Quarvel.LocalServices.Identity.Page;
@@ -56,12 +57,24 @@ internal static partial class AccountPages
         if (login.Principal?.FindFirst(Claims.Subject)?.Value is not { } id)
             return null;
 
+        // A game logged the account out since: the browser's login goes too, and whoever comes next logs in afresh.
+        if ((login.Principal.FindFirst(PageSessions.StampClaim)?.Value ?? "") != await PageSessions.StampAsync(database, id))
+        {
+            await context.SignOutAsync(IdentityProvider.PageCookie);
+            return null;
+        }
+
         return await database.Accounts.FindAsync(id);
     }
 
-    public static Task LogInBrowserAsync(HttpContext context, Account account) => context.SignInAsync(
-        IdentityProvider.PageCookie,
-        new ClaimsPrincipal(new ClaimsIdentity([new Claim(Claims.Subject, account.Id)], IdentityProvider.PageCookie)));
+    public static async Task LogInBrowserAsync(HttpContext context, Account account)
+    {
+        var database = context.RequestServices.GetRequiredService<IdentityDatabase>();
+        Claim[] claims =
+            [new(Claims.Subject, account.Id), new(PageSessions.StampClaim, await PageSessions.StampAsync(database, account.Id))];
+        await context.SignInAsync(
+            IdentityProvider.PageCookie, new ClaimsPrincipal(new ClaimsIdentity(claims, IdentityProvider.PageCookie)));
+    }
 
     /// <summary>Only an address of these pages: anything else would let a link send a player's browser elsewhere.</summary>
     public static string? Onward(string? returnUrl) =>
@@ -249,7 +262,7 @@ internal static partial class AccountPages
         if (form["choice"] == "continue" && onward is not null)
             return Results.Redirect(onward);
 
-        await context.SignOutAsync(IdentityProvider.PageCookie);
+        // The browser stays logged in as it was until another account logs in, so that a player who goes back keeps it.
         return Results.Redirect("/id/login" + Pages(Kind(form["kind"]), onward));
     }
 

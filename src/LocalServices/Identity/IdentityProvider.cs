@@ -134,6 +134,7 @@ internal static class IdentityProvider
             await using var scope = services.CreateAsyncScope();
             var database = scope.ServiceProvider.GetRequiredService<IdentityDatabase>();
             await database.Database.EnsureCreatedAsync();
+            await PageSessions.PrepareAsync(database);
 
             // It holds the password hashes. Its journals were made with it, before it could be given to its owner alone;
             // those made later take its mode.
@@ -162,6 +163,7 @@ internal static class IdentityProvider
         DevicePages.Map(routes);
         XsrfTokens.Map(routes);
         OneTimeTokens.Map(routes);
+        PageSessions.Map(routes);
         AppVisit.Map(routes);
         ParentPages.Map(routes);
         ProfilePages.Map(routes);

@@ -54,8 +54,15 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Screenshot(page, "identity-choose");
         await page.GetByRole(AriaRole.Button, new() { Name = "Continue as Juno Beats" }).ClickAsync();
         var again = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Juno_Beats", "festival lights");
-
         Assert.Equal(made.Id, again.Id);
+
+        // The player logs out in the game, on a computer that others use: the next one is asked for a password.
+        using (var game = services.CreateClient(again))
+            (await game.PostAsync("/id/api/v1/logout", null)).EnsureSuccessStatusCode();
+        page = await page.Context.NewPageAsync();
+        await page.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false)));
+        await Expect(page, "Log in");
+        Assert.Equal(0, await page.GetByText("Juno Beats").CountAsync());
     }
 
     [Fact]
@@ -102,6 +109,14 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
         await page.GetByRole(AriaRole.Button, new() { Name = "Use another account" }).ClickAsync();
         await Expect(page, "Log in");
+
+        // Only offered another account, the browser is still logged in as it was, until another one logs in.
+        var meanwhile = await page.Context.NewPageAsync();
+        await meanwhile.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false)));
+        await Expect(meanwhile, "Welcome back!");
+        await Assertions.Expect(meanwhile.GetByRole(AriaRole.Button, new() { Name = "Continue as Second Fiddle" })).ToBeVisibleAsync();
+        await meanwhile.CloseAsync();
+
         await page.GetByLabel("Account name").FillAsync("third");
         await page.GetByLabel("Password").FillAsync("correct horse battery");
         await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();

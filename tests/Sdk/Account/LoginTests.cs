@@ -25,8 +25,13 @@ public class LoginTests
     {
         using var log = new LogRecorder();
         var login = root.MorvexidService.Login(adult: true);
-        Assert.Contains("User now authorized", await ComeBackAsync(Query["redirect_uri"], "code=A%2B1&state=B"));
+        var back = await ComeBackAsync(Query["redirect_uri"], "code=A%2B1&state=B");
         await login;
+
+        // It reads like the account pages, whose style it takes from the services, and sends the tab nowhere else.
+        Assert.Contains("<h1>User now authorized</h1>", back, StringComparison.Ordinal);
+        Assert.Contains($"href=\"{server.Address}id/assets/site.css\"", back, StringComparison.Ordinal);
+        Assert.DoesNotContain("location", back, StringComparison.Ordinal);
 
         Assert.Equal(
             "code_challenge_method code_challenge scope response_type client_id redirect_uri response_mode nonce prompt "
@@ -41,6 +46,13 @@ public class LoginTests
 
         var written = string.Join('\n', log.Entries);
         Assert.All([Query["nonce"], verifier, root.Session.AccessToken], secret => Assert.DoesNotContain(secret ?? "", written));
+
+        // The account pages hear of a logout, so that the browser no longer goes on as this player without a password.
+        var token = root.Session.AccessToken;
+        server.On("/id/api/v1/logout", WebReply.Ok(""));
+        await root.MorvexidService.Logout();
+        Assert.Equal($"Bearer {token}", server.RequestsTo("/id/api/v1/logout").Single().Headers["Authorization"]);
+        Assert.False(root.Session.HasActiveSession());
     });
 
     [Fact]

@@ -15,6 +15,17 @@ internal sealed class LoopbackRedirect : IDisposable
     private readonly Func<string, Task<bool>> open;
     private readonly CancellationTokenSource stopped = new();
 
+    // The account pages' mark: a festival lantern with a note inside.
+    private const string Lantern = """
+        <svg viewBox="0 0 64 64" width="44" height="44" aria-hidden="true">
+        <defs><linearGradient id="lantern" x1="0" y1="0" x2="1" y2="1">
+        <stop offset="0" stop-color="#ffd166"/><stop offset="0.55" stop-color="#cb5087"/><stop offset="1" stop-color="#33d6e8"/>
+        </linearGradient></defs>
+        <rect x="6" y="6" width="52" height="52" rx="18" fill="url(#lantern)"/>
+        <path d="M27 43a6 6 0 1 1-4-5.7V18l17-4v20.5a6 6 0 1 1-4-5.7V21l-9 2.2z" fill="#0a0c23"/>
+        </svg>
+        """;
+
     private LoopbackRedirect(
         HttpListener listener, string address, EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open)
     {
@@ -106,17 +117,31 @@ internal sealed class LoopbackRedirect : IDisposable
 
     private async Task AnswerAsync(HttpListenerResponse response)
     {
-        var onward = HttpUtility.JavaScriptStringEncode(ServiceRouting.Resolve(website).AbsoluteUri);
+        // The page wears the account pages' style, from the services that served them, so that the player's last page of
+        // the login reads like the ones before it; its own few rules keep it dark should the style not come. It stays
+        // where it is: the player's way on is back to the game, not to another page in the browser.
+        var style = HttpUtility.HtmlAttributeEncode(new Uri(ServiceRouting.Resolve(website), "/id/assets/site.css").AbsoluteUri);
         var page = Encoding.UTF8.GetBytes($$"""
             <!doctype html>
+            <html lang="en">
+            <head>
             <meta charset="utf-8">
-            <title>User now authorized</title>
-            <body style="margin-top:20vh;text-align:center;font-family:sans-serif">
+            <meta name="viewport" content="width=device-width, initial-scale=1">
+            <meta name="referrer" content="no-referrer">
+            <title>User now authorized · Tovarra</title>
+            <style>html { background: #0a0c23; color: #f4f1ff; font-family: "Quicksand", "DejaVu Sans", sans-serif; }</style>
+            <link rel="stylesheet" href="{{style}}">
+            </head>
+            <body>
+            <div class="lights" aria-hidden="true"><i></i><i></i><i></i></div>
+            <main class="card">
+            <div class="brand">{{Lantern}}<span>Tovarra</span></div>
             <h1>User now authorized</h1>
-            <p><b>You may now close this window.</b></p>
-            <p>You will be taken to our web site in 5 seconds.</p>
-            <script>setTimeout(() => { location.href = "{{onward}}"; }, 5000);</script>
+            <p class="lead">You're done here. Go back to Tovarra to play on.</p>
+            <p class="small">You can close this tab.</p>
+            </main>
             </body>
+            </html>
             """);
         response.ContentType = "text/html; charset=utf-8";
         response.ContentLength64 = page.Length;

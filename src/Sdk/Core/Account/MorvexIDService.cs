@@ -69,13 +69,28 @@ internal sealed partial class MorvexIDService : IMorvexIDService
         IsAuthenticated = true;
     }
 
-    public Task Logout()
+    public async Task Logout()
     {
         if (!IsAvailable)
-            return Task.FromException(MorvexIDAuthenticationException.NotConfigured());
+            throw MorvexIDAuthenticationException.NotConfigured();
 
+        // The player is logged out at once; the account pages hear of it after, with the token that the session had.
+        var token = session.HasActiveSession() ? session.AccessToken : null;
         session.Clear();
-        return Task.CompletedTask;
+
+        // On a computer that players share, the browser would otherwise offer the next one to go on as this player.
+        if (token is not null && Configuration.OpenIDConfiguration?.Issuer is { } issuer)
+        {
+            try
+            {
+                var bearer = new Dictionary<string, string> { ["Authorization"] = $"Bearer {token}" };
+                await Http.Post(new Uri($"{issuer}api/v1/logout"), "", headers: bearer);
+            }
+            catch (CoreNetworkException e)
+            {
+                Log.Warning($"The account pages were not told of the logout, so the browser may still offer this account: {e.Message}");
+            }
+        }
     }
 
     private bool IsAvailable => resources.ServicesConfiguration.UseLoginService && !resources.CoreConfiguration.OfflineMode;
