@@ -11,7 +11,8 @@ namespace Tovarra.Playthrough;
 /// account in the browser and shares a photo; one finds the other by name and asks to be friends, the other accepts; each
 /// visits the other's page and reacts to the other's photo, and sees the other's reaction on their own; a photo turned
 /// down says why with its picture; the friendship ends, and one logs out and in again from the profile. Nobody pulls a list
-/// to see it change: approved posts come to For You, and the search, the notices and the friends list follow the request.
+/// to see it change: approved posts come to For You, a comment comes to an open post, and the search, the notices and the
+/// friends list follow the request.
 /// </summary>
 public sealed class TwoPlayersTests
 {
@@ -114,6 +115,16 @@ public sealed class TwoPlayersTests
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.SeeReactionsOnOwnPost(LikeReactionTypeV5.Wow, "two-ann-14");
 
+        // While it stays open, his comment comes to it.
+        var viewer = QuarvelGlobals.GameController.ContentViewerController;
+        await player.Tell("ann's post is open", viewer.CurrentSocialFeedContentDataProvider?.UIFeedId ?? "");
+        await player.WaitUntil(
+            () => viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(data => data is IUICommentDataProvider { UserID: var id } && id == boId).Count > 0,
+            60,
+            "Bo's comment in her open post");
+        await player.Watch(1);
+        await player.Look("two-ann-14b-friends-comment");
+
         // The friendship ends from his page, after a question.
         await player.Press("BackButton");
         await player.ReachProfile(ProfileControllerState.Info_Notifications);
@@ -197,6 +208,10 @@ public sealed class TwoPlayersTests
         await player.Press("BackButton");
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.SeeReactionsOnOwnPost(LikeReactionTypeV5.Love, "two-bo-11");
+
+        // A comment on hers, which she has open.
+        var annPost = await player.HearThat("ann's post is open");
+        Assert.NotNull(await Services.PostCommentAsync(annPost, CommentObjectType.Album, ":star::heart:"));
         await player.Press("BackButton");
         await player.ReachProfile(ProfileControllerState.Info_Notifications);
 
