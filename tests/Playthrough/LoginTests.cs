@@ -16,6 +16,7 @@ public sealed class LoginTests
             await player.ComeBackHome();
             await player.OpenTheProfile();
             await player.Watch(1);
+            await player.MeetABrowserThatWillNotStart("login");
             await using var browser = await HeadlessBrowser.LaunchAsync();
             await player.SignUpInTheBrowser(browser, "Marlo", "login");
             await player.Watch(1);

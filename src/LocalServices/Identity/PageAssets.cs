@@ -93,6 +93,7 @@ internal static class PageAssets
         .qr { display: block; margin: 8px auto 16px; width: 200px;
             height: 200px; border-radius: 18px; background: #ffffff; padding: 10px; }
         .foot { margin-top: 22px; text-align: center; font-size: 16px; color: #c9c1ea; }
+        .foot code { white-space: nowrap; }
         @keyframes spring { 0% { transform: scale(.85); opacity: 0; } 100% { transform: scale(1); opacity: 1; } }
         @media (prefers-reduced-motion: reduce) { button { animation: none; transition: none; } }
         """;

@@ -15,6 +15,9 @@ internal static class AccountSteps
 
     public const string Password = "festival lights";
 
+    // While it exists, the player's browser refuses to run, as one run as root without its sandbox does.
+    private const string RefusalFile = "browser-refuses";
+
     /// <summary>
     /// Makes the game's "open a web address" write the address down, for <see cref="FollowTheBrowserAsync"/>: the player's
     /// default browser, as the system's opener finds it in the home folder, is a script.
@@ -23,7 +26,9 @@ internal static class AccountSteps
     {
         var home = System.IO.Path.GetDirectoryName(play.DataFolder)!;
         var script = System.IO.Path.Combine(home, "browser.sh");
-        File.WriteAllText(script, "#!/bin/sh\nprintf '%s\\n' \"$1\" >> \"$" + OpenedFileVariable + "\"\n");
+        File.WriteAllText(
+            script,
+            "#!/bin/sh\n[ -e \"$HOME/" + RefusalFile + "\" ] && exit 1\nprintf '%s\\n' \"$1\" >> \"$" + OpenedFileVariable + "\"\n");
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
@@ -56,6 +61,31 @@ internal static class AccountSteps
         var page = await browser.OpenPageAsync(1000, 900);
         await page.GotoAsync(File.ReadAllLines(file)[already]);
         return page;
+    }
+
+    /// <summary>
+    /// Presses the profile's "Log in" on a desktop whose browser will not start: the game says so at once and shows the
+    /// address to copy, and the player gives up the login.
+    /// </summary>
+    public static async Task MeetABrowserThatWillNotStart(this Player player, string shots)
+    {
+        using var port = await LoginPorts.TakeAsync(player);
+        var refusal = System.IO.Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "", RefusalFile);
+        File.WriteAllText(refusal, "");
+        try
+        {
+            await player.Press("Log in");
+            await player.WaitToSee("The page could not be opened", 15);
+            await player.Watch(1);
+            await player.Look($"{shots}-address-to-copy");
+            await player.Press("Close");
+            await player.Press("Cancel");
+            await player.WaitUntil(() => !player.Sees("Logging In..."), 30, "the login to be given up");
+        }
+        finally
+        {
+            File.Delete(refusal);
+        }
     }
 
     /// <summary>Presses the profile's "Log in", makes a new account on the page that opens, and waits for the game to be in.</summary>
