@@ -1,4 +1,5 @@
 using Quarvel.Online;
+using Quarvel.Tests.Online;
 using Quarvel.UI;
 
 namespace Quarvel.Tests.UI;
@@ -21,5 +22,21 @@ public sealed class PostViewModelTests
         Assert.True(post.ContainsTag("#rooftop"));
         var added = Assert.IsType<QuarvelTagSpriteViewModel>(Assert.Single(post.TagList!));
         Assert.Equal(("rooftop", true, post), (added.SearchTag, added.Selected, added.ParentTagGroupDataProvider));
+    });
+
+    [Fact]
+    public void A_players_post_shows_their_picture_even_when_the_feed_names_none() => EngineTest.Run(async _ =>
+    {
+        using var server = new ScriptedWebServer().AsServices();
+        using var facade = await TestOnline.StartAsync();
+        var theirs = QuarvelGlobals.MorvexServices.FetchAvatarUrl("ada", Morvex.Core.AvatarImageType.Head)?.AbsoluteUri;
+
+        var named = new QuarvelSocialFeedContentViewModel(
+            new FeedItem { Id = "a", Author = new Author { UserId = "ada", DisplayName = "Ada", AvatarUrl = "https://example.invalid/ada.png" } });
+        var unnamed = new QuarvelSocialFeedContentViewModel(new FeedItem { Id = "b", Author = new Author { UserId = "ada", DisplayName = "Ada" } });
+        var house = new QuarvelSocialFeedContentViewModel(new FeedItem { Id = "c" });
+
+        Assert.NotNull(theirs);
+        Assert.Equal(("https://example.invalid/ada.png", theirs, null), (named.AvatarUrl, unnamed.AvatarUrl, house.AvatarUrl));
     });
 }

@@ -15,6 +15,10 @@ internal partial class QuarvelSocialFeedContentViewModel
         Describe(feedItem, feedItem.Id, feedItem.GetFeedType(), HouseText(feedItem, feedItem.Title), HouseText(feedItem, feedItem.Description));
         var author = feedItem.Author;
         (UserID, DisplayName, AvatarUrl) = (author?.UserId ?? "", author?.DisplayName ?? HouseAuthor, author?.AvatarUrl);
+        // A feed names a player's picture only now and then; the avatar service has it for every player, as for the player's
+        // own uploads, so that an author's card shows the author rather than the generic picture.
+        if (string.IsNullOrEmpty(AvatarUrl) && !string.IsNullOrEmpty(UserID))
+            AvatarUrl = QuarvelGlobals.MorvexServices.FetchAvatarUrl(UserID, AvatarImageType.Head)?.AbsoluteUri;
         ShowMedia(Media);
         (TextureStreamingType, VideoDurationOverride) = (TextureStreamingType.URL, feedItem.GetVideoDuration());
         if (FeedItemType == FeedItemType.Video)
