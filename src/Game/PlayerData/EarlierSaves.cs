@@ -50,6 +50,17 @@ internal static class EarlierSaves
             File.Delete(old);
     }
 
+    /// <summary>Clears away the copies that a kill left half written.</summary>
+    public static void DeleteDrafts(string save)
+    {
+        var folder = FolderOf(save);
+        if (!Directory.Exists(folder))
+            return;
+
+        foreach (var draft in Directory.GetFiles(folder, $"{Path.GetFileNameWithoutExtension(save)}.*.tmp"))
+            IOExt.SafeDeleteFile(draft);
+    }
+
     public static void DeleteAll(string save)
     {
         foreach (var copy in Of(save))

@@ -11,6 +11,7 @@ internal sealed partial class PlayerSettingsHandler
     private Task<bool> latestSave = Task.FromResult(false);
     private bool latestSaveIsWaiting;
     private bool savingIsLocked;
+    private bool toldOfAMissingSave;
 
     public bool IsSaving => !latestSave.IsCompleted;
 
@@ -67,6 +68,7 @@ internal sealed partial class PlayerSettingsHandler
     {
         var path = CurrentPath;
         SafeFile.DeleteDrafts(path);
+        EarlierSaves.DeleteDrafts(path);
         var isMissing = !File.Exists(path);
         if (isMissing || !await TryLoadAsync(path))
         {
@@ -220,9 +222,10 @@ internal sealed partial class PlayerSettingsHandler
     {
         var store = QuarvelGlobals.UserContentManager;
         var kept = store.LocalRecordings.Count + store.LocalPhotos.Count;
-        if (kept == 0)
+        if (kept == 0 || toldOfAMissingSave)
             return;
 
+        toldOfAMissingSave = true;
         Log.Warning($"There is no save in {QuarvelGlobals.SavePath}, beside {kept} videos and photos; a new player starts.");
         await AskAsync(
             MessageBoxButtons.OK,
