@@ -62,7 +62,11 @@ internal sealed partial class GalleryController
             try
             {
                 var kept = PhotoAlbum.Save(download, GetLocString("TOVARRA shared content"), SavedName(post.DownloadFilename!));
-                await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Success"), GetLocString("Download complete."));
+                var folder = string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    GetLocString("You'll find the file in the folder {0}."),
+                    Path.GetDirectoryName(kept));
+                await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Download complete."), folder);
                 return kept;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

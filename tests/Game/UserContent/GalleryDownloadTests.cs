@@ -49,7 +49,8 @@ public sealed class GalleryDownloadTests
 
             var keeping = gallery.DownloadGalleryItemAsync(video);
             await AnswerTheBoxAsync(ui, "TOVARRA would like to access your photos", box => box.YesButton);
-            await AnswerTheBoxAsync(ui, "Success", box => box.OkButton, "Download complete.");
+            // The player is told where to find it.
+            await AnswerTheBoxAsync(ui, "Download complete.", box => box.OkButton, $"You'll find the file in the folder {album}.");
             var kept = await keeping;
             Assert.True(Permissions.IsGranted(Permission.PhotoAlbum));
             Assert.Equal(album, Path.GetDirectoryName(kept));
@@ -62,7 +63,7 @@ public sealed class GalleryDownloadTests
                 DownloadFilename = "https://services.tovarra.invalid/media/photos/p1.jpg",
             };
             var keepingPhoto = gallery.DownloadGalleryItemAsync(picture);
-            await AnswerTheBoxAsync(ui, "Success", box => box.OkButton, "Download complete.");
+            await AnswerTheBoxAsync(ui, "Download complete.", box => box.OkButton, $"You'll find the file in the folder {album}.");
             var keptPhoto = await keepingPhoto;
             Assert.Matches(@"^\d{4}-\d{2}-\d{2}-\d{6}( \(2\))?\.jpg$", Path.GetFileName(keptPhoto));
             Assert.Equal(photo, File.ReadAllBytes(keptPhoto!));
