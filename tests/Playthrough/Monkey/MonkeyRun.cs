@@ -8,7 +8,7 @@ namespace Tovarra.Playthrough;
 
 /// <summary>
 /// One seed of the monkey on a computer of its own: an even seed is a new player, an odd one a returning player with a band
-/// and an account, whom a friend has asked to befriend. After the monkey has played, the window is closed and the game started again, which must find everything that the
+/// and an account, whom a friend has asked to befriend, and who starts in Settings. After the monkey has played, the window is closed and the game started again, which must find everything that the
 /// game had kept.
 /// </summary>
 internal static class MonkeyRun
@@ -59,6 +59,8 @@ internal static class MonkeyRun
 
         // A busy machine plays a long run slowly, and the clock only goes as fast as the frames are drawn.
         play.Limit = TimeSpan.FromMinutes(Math.Max(20, actions / 4.0));
+        // Every fourth seed plays a game started for development, whose Settings lead to the developer tools as well.
+        play.Developer = seed % 4 == 3;
         if (seed % 2 == 1)
         {
             await play.Sit(BecomeReturningPlayer);
@@ -105,6 +107,15 @@ internal static class MonkeyRun
         // The returning player's seeds have the account that the sitting before made.
         await using var browser = new MonkeyBrowser(new Random(seed), seed % 2 == 1 ? AccountName : $"Monkey_{seed}", hasAccount: seed % 2 == 1);
         var monkey = new Monkey(player, seed, trail, browser);
+        // The returning player's seeds start their walk in Settings, reached as a player does by way of the profile, so that
+        // Settings, its pages and the profile are played as much as home.
+        if (seed % 2 == 1)
+        {
+            await player.ComeBackHome();
+            await player.OpenTheProfile();
+            await player.OpenTheOptions();
+        }
+
         // The monkey may start a login at any press, and may leave its page unanswered, its game listening for minutes.
         using var port = await LoginPorts.TakeAsync(player);
         try
