@@ -28,11 +28,12 @@ internal static class BuildTemplates
     }
 
     // The view's message is a line above its items, where it covers none of them; whatever else the tab shows is under it.
+    // The window the items scroll in, which clips them, begins under the line, so that no item scrolls over it.
     private static BaseBrowserUIComponent Hinted(Func<NameDescImageUIComponent, BaseBrowserUIComponent> view, Component? under = null)
     {
         var hint = ListMessage();
         var list = view(hint);
-        list.ViewportRectTransform.OffsetMax -= new Vector2(0, HintHeight);
+        (list.OptionalClippingRectTransform ?? list.ViewportRectTransform).OffsetMax -= new Vector2(0, HintHeight);
         list.Holding(Column(Space.Small, hint, under).AlignTop().Inset(0, 0, 0, 0));
         return list;
     }
