@@ -156,7 +156,11 @@ public sealed class PostPerformanceControllerTests
     {
         var activity = new WatchingActivity(done)
         {
-            ChallengeData = new TovarraChallengeResponse { Id = "encore", Attributes = new() { DisplayName = "Encore Night" } },
+            ChallengeData = new TovarraChallengeResponse
+            {
+                Id = "encore",
+                Attributes = new() { DisplayName = "Encore Night", AssetsRewards = [new() { AssetId = Tile.Id }] },
+            },
         };
         QuarvelGlobals.PlayerChallenges.ActiveChallenges["encore"] = activity;
 
@@ -170,8 +174,12 @@ public sealed class PostPerformanceControllerTests
         var card = results.CachedPostPerformanceResultsUI?.ChallengeResultsUI;
         Assert.NotNull(card);
         Assert.Equal(done, card.IsVisible());
+        // The tile that the activity gives is on the card: the results used to say only that it was done.
         if (done)
+        {
             Assert.Equal(("Activity Complete!", "Encore Night"), (card.ChallengeCompleteText?.Text?.Text, card.ChallengeNameText?.Text?.Text));
+            Assert.Equal(Tile.Id, (card.RewardImage?.DataProvider as QuarvelAssetViewModel)?.AssetHandle.Asset.Id);
+        }
         results.StopController();
     });
 
@@ -204,6 +212,8 @@ public sealed class PostPerformanceControllerTests
         Assert.Equal(beforeResults, (await SaveFile.ReadAsync(handler.GetSettingsPath())).ConfigData.Notes);
         results.StopController();
     });
+
+    private static readonly ContentPack.Asset<Jamlet> Tile = new("Tile 3");
 
     private static void Run(Func<PostPerformanceController, Task> steps) => TestPlayer.Run(async () =>
     {

@@ -91,7 +91,8 @@ internal static class PostPerformanceTemplates
                 Column(Space.Small,
                     ChallengeTemplates.Icon(HeadSize).As(out var icon),
                     Title().OneLine().Shrinking().Tinted(Palette.Yellow).AsText().As(out var complete),
-                    Body().Verbatim().AsText().As(out var name))
+                    Body().Verbatim().AsText().As(out var name),
+                    Picture(TextureFit.Contain, Radius.Medium).Size(RewardSize).Hidden().As(out var reward))
                 .AsComponent().As(out var contents))
             .Width(CardWidth).AlignTop()
             .With(new ChallengeResultsUI
@@ -100,6 +101,7 @@ internal static class PostPerformanceTemplates
                 ChallengeCompleteText = complete,
                 ChallengeNameText = name,
                 ChallengeContents = contents,
+                RewardImage = reward,
             })
             .Hidden();
 
