@@ -25,13 +25,23 @@ internal static class ActivitySteps
             await player.Press("Activities");
         await player.WaitUntil(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
         await player.CollectRewards();
-        await player.WaitToSee(waitFor);
+        await player.WaitUntil(() => feed.CachedActivityFeedBrowserUI?.ArePagesPopulating() == false, 60, "the activities");
+        await player.ScrollToActivity(waitFor);
         await player.Watch(1);
+    }
+
+    /// <summary>The band stays above the Activities list, so an activity may lie further down it.</summary>
+    public static async Task ScrollToActivity(this Player player, string name)
+    {
+        var feed = QuarvelGlobals.GameController.SocialFeedController;
+        if (feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity && feed.CachedActivityFeedBrowserUI is { } list && !player.CanPress(name))
+            await player.ScrollTo(name, list.ViewportRectTransform.WorldRect.Center);
     }
 
     /// <summary>Presses an activity in a list and waits for its screen.</summary>
     public static async Task OpenActivity(this Player player, string name, ChallengeControllerState state)
     {
+        await player.ScrollToActivity(name);
         await player.Press(name);
         await player.ReachActivityScreen(state);
     }

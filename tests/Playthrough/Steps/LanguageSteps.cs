@@ -77,7 +77,8 @@ internal static partial class LanguageSteps
 
         // An activity's page: its title, its words and the chip that names it, all looked up by the activity's name.
         var activity = LanguageManager.GetLocString("Neon Night");
-        await player.SwipeTo(activity);
+        await player.WaitUntil(() => feed.CachedActivityFeedBrowserUI?.ArePagesPopulating() == false, 60, "the activities");
+        await player.ScrollToActivity(activity);
         var logged = player.Engine.Log.Entries.Count;
         await player.OpenActivity(activity, Quarvel.Activities.ChallengeControllerState.ChallengeDetails_Incomplete);
         await player.LookInLanguage($"lang-{language}-1-activity");
