@@ -331,7 +331,7 @@ public sealed class ProfileControllerTests
                 var box = await PopupAsync<MessageBoxPopupUI>(QuarvelGlobals.UIManager.GetDefaultMessageBox());
                 await EngineTest.Until(() => box.IsOpen() && opened.Count == 1, 10, "the address to copy");
                 Assert.Equal("The page could not be opened", box.HeaderText.Text?.Text);
-                Assert.EndsWith("\n" + App.OpenableAddress(opened[0])?.AbsoluteUri, box.MessageText.Text?.Text, StringComparison.Ordinal);
+                Assert.Matches(@"\nhttp://127\.0\.0\.1:\d+/open$", box.MessageText.Text?.Text);
                 Assert.Equal(["Copy", "Close"], new[] { box.YesButton, box.NoButton }.Select(button => button.Text?.Text));
                 var waiting = await PopupAsync<ActivityPopupUIComponent>(UIManager.ActivityPopupName);
                 Assert.Equal("Logging In...", waiting.TitleText?.Text);

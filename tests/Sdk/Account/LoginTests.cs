@@ -147,8 +147,14 @@ public class LoginTests
             root.MorvexidService.BrowserNotOpened += notOpened.Add;
             var login = root.MorvexidService.Login(adult: true);
             await Wait.Until(() => notOpened.Count > 0);
-            Assert.Equal(openedPages, notOpened);
             Assert.False(login.IsCompleted);
+
+            // The address shown is short, for a player who types it: it leads on to the page.
+            var shown = new Uri(Assert.Single(notOpened));
+            Assert.Equal((new Uri(Query["redirect_uri"]!).Authority, "/open"), (shown.Authority, shown.AbsolutePath));
+            using (var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }))
+            using (var onward = await browser.GetAsync(shown))
+                Assert.Equal(ServiceRouting.Resolve(new Uri(openedPages.Single())), onward.Headers.Location);
 
             await ComeBackAsync(Query["redirect_uri"], "code=by-hand");
             await login;

@@ -13,7 +13,11 @@ internal sealed class LoopbackRedirect : IDisposable
     private readonly EditorLoginSettings settings;
     private readonly Uri website;
     private readonly Func<string, Task<bool>> open;
+    private readonly Action<string> notOpened;
     private readonly CancellationTokenSource stopped = new();
+
+    // Where the listener sends the browser on to the page, for a player who has to type or copy the address.
+    private const string ShortPath = "/open";
 
     // The account pages' mark: a festival lantern with a note inside.
     private const string Lantern = """
@@ -27,12 +31,18 @@ internal sealed class LoopbackRedirect : IDisposable
         """;
 
     private LoopbackRedirect(
-        HttpListener listener, string address, EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open)
+        HttpListener listener,
+        string address,
+        EditorLoginSettings settings,
+        Uri website,
+        Func<string, Task<bool>> open,
+        Action<string> notOpened)
     {
         this.listener = listener;
         this.settings = settings;
         this.website = website;
         this.open = open;
+        this.notOpened = notOpened;
         Address = address;
     }
 
@@ -41,7 +51,12 @@ internal sealed class LoopbackRedirect : IDisposable
 
     /// <summary>Takes the first free port, before any browser can be sent to it.</summary>
     /// <param name="open">Shows a page in the browser; false when the desktop could not.</param>
-    public static LoopbackRedirect Start(EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open)
+    /// <param name="notOpened">
+    /// Told, when the desktop could not show the page, of a short address on this listener that leads on to it, for the
+    /// player to open by hand.
+    /// </param>
+    public static LoopbackRedirect Start(
+        EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open, Action<string> notOpened)
     {
         foreach (var port in settings.SupportedPorts)
         {
@@ -50,7 +65,7 @@ internal sealed class LoopbackRedirect : IDisposable
             try
             {
                 listener.Start();
-                return new LoopbackRedirect(listener, address, settings, website, open);
+                return new LoopbackRedirect(listener, address, settings, website, open, notOpened);
             }
             catch (Exception e) when (e is HttpListenerException or SocketException)
             {
@@ -69,13 +84,17 @@ internal sealed class LoopbackRedirect : IDisposable
         {
             var arrival = NextRequestAsync();
             // A page that the desktop could not show can still be opened by hand, so the wait goes on.
-            await open(url).WaitAsync(stopped.Token);
+            if (!await open(url).WaitAsync(stopped.Token))
+                notOpened(Address + ShortPath);
             var context = await arrival.WaitAsync(stopped.Token);
             // The browser comes back to the address itself. Whatever else reaches the port, such as the icon that a browser
             // asks of the page it last had from this port, is no answer and does not end the wait.
             while (context.Request.Url?.AbsolutePath != "/")
             {
-                context.Response.StatusCode = (int)HttpStatusCode.NotFound;
+                if (context.Request.Url?.AbsolutePath == ShortPath)
+                    context.Response.Redirect(ServiceRouting.Resolve(new Uri(url)).AbsoluteUri);
+                else
+                    context.Response.StatusCode = (int)HttpStatusCode.NotFound;
                 context.Response.Close();
                 context = await NextRequestAsync().WaitAsync(stopped.Token);
             }

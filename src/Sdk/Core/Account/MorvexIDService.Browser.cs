@@ -86,7 +86,8 @@ internal sealed partial class MorvexIDService
         // A player who closed the browser and pressed the button again has given up on the earlier step.
         CancelBrowserAction();
         var settings = resources.MorvexSettings.EditorLoginSettings;
-        pendingRedirect = LoopbackRedirect.Start(settings, resources.CoreConfiguration.WebsiteUrl, OpenBrowserAsync);
+        pendingRedirect = LoopbackRedirect.Start(
+            settings, resources.CoreConfiguration.WebsiteUrl, settings.OpenBrowser, address => BrowserNotOpened?.Invoke(address));
         return pendingRedirect;
     }
 
