@@ -25,7 +25,7 @@ public sealed class RecognitionReferencesTests
 
             var box = QuarvelGlobals.ToyBox;
             await box.LoadAsync();
-            List<string> missing = [];
+            SortedSet<string> missing = new(StringComparer.Ordinal);
             void Expect(string what, string label, CustomMetricSetup? setup)
             {
                 if (setup?.Features.Any(feature => feature.Label == label) != true)

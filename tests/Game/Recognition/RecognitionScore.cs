@@ -36,13 +36,22 @@ internal sealed class RecognitionScore
     // What the refusals were of: other makes' tiles and figures, hidden toys, and bases without a figure.
     private readonly Dictionary<string, Tally> refusals = new(StringComparer.Ordinal);
 
-    private int wrongLabels, foundTwice, strayBoxes;
+    private int wrongLabels, foundTwice, strayBoxes, tilesSeen, figuresWrong, figuresSeen;
 
     public Tally Tiles { get; } = new();
 
     public Tally Figures { get; } = new();
 
     public Tally Refused { get; } = new();
+
+    /// <summary>Tiles of the range seen and named rightly, named wrongly (a box over no tile counts as one), and missed.</summary>
+    public (int Right, int Wrong, int Missed) TileCounts => (Tiles.Right, wrongLabels + strayBoxes, tilesSeen - Tiles.Right - wrongLabels);
+
+    /// <summary>Figures of the range judged and named rightly, named wrongly, and refused.</summary>
+    public (int Right, int Wrong, int Missed) FigureCounts => (Figures.Right, figuresWrong, figuresSeen - Figures.Right - figuresWrong);
+
+    /// <summary>Toys of other makes taken for toys of the range.</summary>
+    public int StrangersTaken => refusals.Where(pair => pair.Key.StartsWith("other", StringComparison.Ordinal)).Sum(pair => pair.Value.All - pair.Value.Right);
 
     /// <param name="middle">The middle square that the truth's boxes are fractions of, as a fraction of the picture.</param>
     public void Add(ToyShot shot, LabelResult result, IReadOnlyList<string> expected, Rect middle)
@@ -57,6 +66,7 @@ internal sealed class RecognitionScore
             var over = found.Where((_, index) => owner[index] == toy).ToList();
             if (IsSeen(toy) && toy.Label is { } label)
             {
+                tilesSeen++;
                 Tiles.Count(over is [var only] && only.Label == label);
                 if (over.Exists(tile => tile.Label != label))
                     wrongLabels++;
@@ -74,10 +84,17 @@ internal sealed class RecognitionScore
             Tiles.Count(false);
         strayBoxes += strays;
 
-        // The figure is judged where it is the only one in view, as a player holds the camera over the base.
+        // The figure is judged where it is the only one in view, as a player holds the camera over the base, or where the only
+        // other is half hidden behind it.
         var figures = shot.Toys.FindAll(toy => toy.Kind == ToyKind.Figure && toy.Visible > 0.05f);
-        if (figures is [var figure] && IsSeen(figure) && figure.Label is { } name)
-            Figures.Count(result.TokkelIndex >= 0 && result.TokkelIndex < expected.Count && expected[result.TokkelIndex] == name);
+        var front = figures.FindAll(IsSeen);
+        if (front is [var figure] && figure.Label is { } name && (figures.Count == 1 || figures.Count == 2 && figures.Exists(toy => toy.Visible < 0.8f)))
+        {
+            var right = result.TokkelIndex >= 0 && result.TokkelIndex < expected.Count && expected[result.TokkelIndex] == name;
+            figuresSeen++;
+            Figures.Count(right);
+            figuresWrong += !right && result.TokkelIndex >= 0 ? 1 : 0;
+        }
         else if (figures is [] || figures.TrueForAll(toy => toy.Label is null || toy.Visible < 0.55f))
             Refuse(figures is [] ? "bases without a figure" : figures.Exists(toy => toy.Visible < 0.55f) ? "hidden figures" : "other figures", result.TokkelIndex < 0);
     }
