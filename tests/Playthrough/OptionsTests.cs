@@ -23,7 +23,7 @@ public sealed class OptionsTests
             await player.Watch(0.5);
             await player.Look("options-1-main");
             // The first run downloaded everything, so there is nothing left to offer.
-            Assert.False(QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen!.DownloadAllContentButton.IsInUse());
+            Assert.False(QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen!.DownloadAllContentButton.Owner.ActiveInHierarchy);
 
             // One switch is pressed with the mouse and two from the keys alone; all three are read back after a restart.
             await player.Press("UISoundsToggle");

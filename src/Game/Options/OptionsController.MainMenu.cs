@@ -30,8 +30,10 @@ internal sealed partial class OptionsController
             }
 
             await RefreshLoginButtonAsync();
-            ShowRows(screen, await NothingLeftToDownloadAsync());
+            var nothingLeftToDownload = await NothingLeftToDownloadAsync();
             await UI.EnterScreenAsync(screen, ActiveScreenContainer);
+            // After entering, which brings every row of the screen up again.
+            ShowRows(screen, nothingLeftToDownload);
             OptionsNavigation.Follow(screen);
         }
     }
@@ -109,16 +111,23 @@ internal sealed partial class OptionsController
     private static void ShowRows(OptionsScreen screen, bool nothingLeftToDownload)
     {
         screen.DeveloperHeading.Owner.Active = ShowsDeveloperTools;
-        screen.DebugSettingsButton.SetInUse(ShowsDeveloperTools);
+        Offer(screen.DebugSettingsButton, ShowsDeveloperTools);
         screen.ContactUsButton.SetInteractable(true);
         screen.LanguageButton.SetInteractable(true);
-        screen.DownloadAllContentButton.SetInUse(!nothingLeftToDownload);
-        screen.SendFeedbackButton.SetInUse(Progression.ProgressionMetrics.GetUnlockedCharacters().Count > 0);
+        Offer(screen.DownloadAllContentButton, !nothingLeftToDownload);
+        Offer(screen.SendFeedbackButton, Progression.ProgressionMetrics.GetUnlockedCharacters().Count > 0);
         foreach (var toggle in (TextToggleUIComponent[])[screen.UISoundsToggle, screen.MusicToggle, screen.SoundEffectsToggle])
         {
             if (toggle.AutoInitialiseDelegate is { } isOn)
                 toggle.SetState(isOn() ? ToggleState.On : ToggleState.Off, force: true);
         }
+    }
+
+    // A row that is not offered leaves the column, rather than leaving a gap.
+    private static void Offer(ButtonUIComponent row, bool offered)
+    {
+        row.SetInUse(offered);
+        row.Owner.Active = offered;
     }
 
     /// <summary>Back from the main menu goes to the player's profile, or to nobody's while nobody is logged in.</summary>

@@ -45,7 +45,7 @@ public class OptionsControllerTests
         await options.StartControllerAsync(OptionsControllerTrigger.StartController);
         await FeatureRig<OptionsController>.SettleAsync(options);
         var screen = options.CachedOptionsScreen!;
-        Assert.Equal(developer, screen.DebugSettingsButton.IsInUse());
+        Assert.Equal(developer, screen.DebugSettingsButton.Owner.ActiveInHierarchy);
         Assert.Equal(developer, screen.DeveloperHeading.Owner.Active);
 
         await options.OnDebugSettingsPressedAsync();
