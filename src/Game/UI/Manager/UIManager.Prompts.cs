@@ -26,7 +26,11 @@ internal sealed partial class UIManager
     /// </summary>
     public async Task OpenAddressAsync(string address)
     {
-        if (await App.OpenAddressAsync(address))
+        // The desktop's opener can take a few seconds to start a browser, and the screen says that it waits meanwhile.
+        bool opened;
+        await using (await ShowActivityAsync(GetLocString("Waiting for your browser...")))
+            opened = await App.OpenAddressAsync(address);
+        if (opened)
             return;
 
         // An address that is refused is not one to send the player to either.
