@@ -9,12 +9,12 @@ internal static class DesktopGame
 
     public static async Task StartAsync()
     {
-        // Building the main scene takes a while, and needs no service, so the services start beside it on a worker.
+        // The services take a few seconds to start, and the boot needs them only for its first request, which waits for them:
+        // they start beside the building of the scene and the boot's own work on a worker.
         var services = Task.Run(EngineHost.Current.Get<LocalServicesSystem>().StartAsync);
-        var game = MainScene.Build();
+        ServiceRouting.Starting = services;
+        MainScene.Build().BootAsync().Forget();
         await services;
-
-        game.BootAsync().Forget();
     }
 
     /// <summary>Lets a save that is under way reach the disk after the window has been closed.</summary>

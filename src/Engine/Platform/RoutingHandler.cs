@@ -30,6 +30,8 @@ internal sealed class RoutingHandler(bool followRedirects) : DelegatingHandler(C
     private async Task<HttpResponseMessage> SendRoutedAsync(HttpRequestMessage request, Uri address, CancellationToken cancellation)
     {
         if (ServiceRouting.IsService(address) && ServiceRouting.Target is null)
+            await ServiceRouting.Starting.WaitAsync(cancellation).ConfigureAwait(false);
+        if (ServiceRouting.IsService(address) && ServiceRouting.Target is null)
             throw new HttpRequestException(HttpRequestError.ConnectionError, "The services are not running.");
 
         request.RequestUri = ServiceRouting.Resolve(address);

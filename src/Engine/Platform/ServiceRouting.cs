@@ -15,6 +15,16 @@ public static class ServiceRouting
         set => EngineHost.Current.Get<Route>().Target = value;
     }
 
+    /// <summary>
+    /// Ends once the services that the game starts itself are listening, or have failed to start. The game boots meanwhile, and
+    /// a request for them that comes before then waits for it.
+    /// </summary>
+    public static Task Starting
+    {
+        get => EngineHost.CurrentOrNull?.Get<Route>().Starting ?? Task.CompletedTask;
+        set => EngineHost.Current.Get<Route>().Starting = value;
+    }
+
     /// <summary>Whether an address is one of ours, and so may be sent keys and tokens.</summary>
     public static bool IsService(Uri address) =>
         address.IsAbsoluteUri
@@ -33,5 +43,7 @@ public static class ServiceRouting
     private sealed class Route : EngineSystem
     {
         public Uri? Target { get; set; } = Settings.Current.ServiceAddress;
+
+        public Task Starting { get; set; } = Task.CompletedTask;
     }
 }
