@@ -1,4 +1,5 @@
 using Quarvel.Core;
+using Quarvel.Bands;
 
 namespace Tovarra.Playthrough;
 
@@ -58,11 +59,13 @@ public sealed class CloudSaveTests
         await player.Watch(1);
         await player.Look("cloud-3-first-computer");
         await player.Tell("bands", string.Join(",", bands.Select(band => band.BandGuid)));
+        await player.Tell("outfits", Outfits());
     }
 
     private static async Task LogInOnTheNewComputer(Player player)
     {
         var expected = (await player.HearThat("bands")).Split(',');
+        var outfits = await player.HearThat("outfits");
         await player.ComeBackHome();
         await player.Watch(1);
         await player.Look("cloud-4-second-computer-before");
@@ -83,5 +86,40 @@ public sealed class CloudSaveTests
         await player.Watch(2);
         await player.Look("cloud-7-second-computer-after");
         Assert.Equal(Name, QuarvelGlobals.MorvexServices.UserProfile?.DisplayName);
+
+        // The bandmates on home are the saved ones, in every part, and not the look that this computer had before.
+        Assert.Equal(outfits, Outfits());
+        var shown = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        Assert.NotEmpty(shown.Bandmates);
+        Assert.Equal(Outfits(shown, shown.Bandmates.Select(Look)), Outfits(shown, shown.Bandmates.Select((_, i) => Shown(shown, i))));
+
+        // Nobody else stands in the scene, such as the bandmate that this computer showed before the cloud save came.
+        var members = shown.CharacterInstances.Select(slot => slot.CharacterImpl).OfType<Quarvel.Characters.CharacterImpl>().ToList();
+        var standing = QuarvelGlobals.PerformanceSystem.Characters.Where(character => character.GetRootObject() is { ActiveInHierarchy: true });
+        Assert.All(standing, character => Assert.Contains(character, members));
     }
+
+    // Every bandmate's character and outfit, band by band, as the player data holds them.
+    private static string Outfits() =>
+        string.Join(";", QuarvelGlobals.PlayerSettings.BandData.Bands.Select(band => Outfits(band, band.Bandmates.Select(Look))));
+
+    private static string Outfits(Band band, IEnumerable<string> looks) => $"{band.BandGuid}=[{string.Join(" ", looks)}]";
+
+    private static string Look(Bandmate bandmate) => Look(
+        bandmate.CharacterAssetId, bandmate.HeadId, bandmate.PartIds, bandmate.TextureLayerIds);
+
+    // What the character standing in the scene for the member wears.
+    private static string Shown(Band band, int index)
+    {
+        var character = band.GetCharacterImpl(index);
+        var costume = character?.DefaultCostume;
+        return Look(
+            character?.AssetHandle.Asset.Id ?? 0,
+            costume?.Head?.AssetHandle.Asset.Id,
+            costume?.OwnedParts.Select(part => part.AssetHandle.Asset.Id) ?? [],
+            costume?.TextureLayers.Select(layer => layer.Handle.Asset.Id) ?? []);
+    }
+
+    private static string Look(long character, long? head, IEnumerable<long> parts, IEnumerable<long> layers) =>
+        $"{character}/{head}/{string.Join(",", parts.Order())}/{string.Join(",", layers.Order())}";
 }

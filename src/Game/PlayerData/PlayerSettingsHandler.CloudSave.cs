@@ -133,7 +133,9 @@ internal sealed partial class PlayerSettingsHandler
 
                 if (!ReferenceEquals(chosen[^1], local[^1]))
                 {
-                    former.CleanupCurrentBands();
+                    // The merge may have put the cloud's bands into this very player already, so the bands whose
+                    // characters stand in the scene are the local ones: left there, they would stand on with the new.
+                    ((Bands.BandData)local[^1]).CleanupCurrentBands();
                     Attempt(() => Directory.Delete(QuarvelGlobals.BandIconPath, recursive: true));
                     Attempt(() => Directory.CreateDirectory(QuarvelGlobals.BandIconPath));
                 }
