@@ -22,7 +22,7 @@ public class LocalServicesTests
             var odd = await client.GetAsync(new Uri(address + "<b>1</b>"));
 
             Assert.Equal(System.Net.HttpStatusCode.OK, all.StatusCode);
-            Assert.Contains("Product 4021", one, StringComparison.Ordinal);
+            Assert.Contains("Toy number 4021", one, StringComparison.Ordinal);
             Assert.Equal(System.Net.HttpStatusCode.NotFound, odd.StatusCode);
         });
     }

@@ -86,6 +86,12 @@ public sealed class ShowEndingTests
         Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("The performance did not end cleanly", StringComparison.Ordinal));
         await EngineTest.Until(() => Game.CurrentState == GameControllerState.Backend_PostPerformance, seconds: 120, "the results");
 
+        // The way to the results ends by lifting its cover, after the results' state is entered.
+        await EngineTest.Until(
+            () => Game.PostPerformanceController.PostPerformanceRevealState == Quarvel.PrePost.PostPerformanceRevealState.BandmateLevelUp,
+            seconds: 30,
+            "the count to begin");
+
         static void Stuck(int characterIndex, bool isInPerformance) => throw new InvalidOperationException("The epic moment would not end.");
     });
 
