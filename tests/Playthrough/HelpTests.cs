@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.Collection;
 using Quarvel.Core;
 using Quarvel.Performance.Flow;
@@ -71,8 +72,11 @@ public sealed class HelpTests
             await player.ReachFeature(GameControllerState.FrontEnd_Build);
             await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_Browsing } && !tab.ActiveTasks());
             await player.AskForHelp("Your collection", "help-9-build");
-            // The first run picks the band's figure, so it may stand in a row under the footer.
-            var figure = await player.ScrollToFind<BandmateAssetButton>(button => button.DataProvider is IUIAssetItemDataProvider { IsOwned: true }, over: new(540, 800));
+            // The band is digital, and a digital bandmate holds no audition, so a toy figure auditions; it may stand in a row under the footer.
+            var figure = await player.ScrollToFind<BandmateAssetButton>(
+                button => button.DataProvider is IUIAssetItemDataProvider { AssetHandle: { HasAsset: true } handle }
+                    && !QuarvelAssetDatabase.IsSamePathText(handle.Asset.Category, "Digital"),
+                over: new(540, 800));
             await player.Press(figure);
             await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
             await player.Watch(1);
