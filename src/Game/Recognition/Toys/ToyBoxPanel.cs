@@ -17,9 +17,9 @@ internal sealed class ToyBoxPanel(ToyBox box)
 {
     private const float CardWidth = 680;
     private const float CardHeight = 880;
-    private const float Cell = 80;
+    private const float Cell = 56;
     private const float Gap = 7;
-    private const int PerRow = 7;
+    private const int PerRow = 10;
 
     private static readonly Color Ground = Color.Hex("#0A0C23EE");
     private static readonly Color Tray = Color.Hex("#1B1F45");
@@ -162,6 +162,10 @@ internal sealed class ToyBoxPanel(ToyBox box)
             models[model] = (tray, parts);
             top -= Cell + Gap;
         }
+
+        // The shelves must end above the buttons at the card's foot, or the last toys cannot be reached.
+        if (top + Gap < -CardHeight + 88)
+            Log.Error($"The toy box's shelves run {-CardHeight + 88 - top - Gap:0} units into its buttons.");
     }
 
     private Shape ModelButton(RectObject parent, ShelfModel model, Vector2 at) => PictureButton(
@@ -197,7 +201,7 @@ internal sealed class ToyBoxPanel(ToyBox box)
     }
 
     private Shape ToyButton(RectObject parent, Toy toy, Vector2 at) => PictureButton(
-        parent, $"Toy {toy.Name}", at, toy.Icon, 8,
+        parent, $"Toy {toy.Name}", at, toy.Icon, 4,
         new Shape { Color = Color.Hex("#6E6A8A"), CornerRadius = Corners.Round, BlocksPointer = false },
         () => MoveOn(toy));
 
