@@ -1,7 +1,9 @@
 using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Text;
 using Quarvel.Music;
+using Quarvel.Options.Localisation;
 using Quarvel.Performance.Runtime;
 using Quarvel.Render;
 using Quarvel.Scanning;
@@ -23,6 +25,7 @@ internal static class MainScene
         QuarvelGlobals.MainCamera = camera;
         Scene.Create("ShaderGlobals").Add(new QuarvelShaderGlobals { LightingAmbient = new(0.13f, 0.11f, 0.22f) });
 
+        Scene.Create("FontFallback").Add(new DynamicFontFallback { LanguageMappings = FontsByLanguage });
         Create<QuarvelAssetDatabase>();
         Create<AudioController>();
         Create<PerformanceSystem>();
@@ -34,6 +37,10 @@ internal static class MainScene
         Scene.Adopt(WatermarkTemplates.Watermark().Owner);
         return game;
     }
+
+    // The scripts that the game's own fonts lack, by the language of the computer.
+    private static readonly LanguageFontMappings FontsByLanguage = new(
+        ["ja", "zh"], [$"Fonts/{Font.IdeographsFile}", $"Fonts/{Font.IdeographsFile}"]);
 
     private static T Create<T>() where T : Component, new() => Scene.Create(typeof(T).Name).Add<T>();
 }

@@ -4,11 +4,19 @@ namespace Quarvel.Engine.Text;
 public sealed class Font
 {
     private const string SystemFonts = "/usr/share/fonts/truetype";
-    private const string FallbackRegular = "dejavu/DejaVuSans.ttf";
-    private const string FallbackBold = "dejavu/DejaVuSans-Bold.ttf";
-    private const string FallbackIdeographs = "droid/DroidSansFallbackFull.ttf";
+    private const string WideRegular = "dejavu/DejaVuSans.ttf";
+    private const string WideBold = "dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>The font of the scripts written in ideographs and kana.</summary>
+    public const string IdeographsFile = "droid/DroidSansFallbackFull.ttf";
 
     public static Font Default { get; } = new();
+
+    /// <summary>
+    /// The fonts that every font turns to, in this order, for a character that its own files and the wide font of its weight
+    /// lack. Each text takes the list as it stands when it is set; the list is replaced whole, never changed in place.
+    /// </summary>
+    public static IReadOnlyList<Font> Fallbacks { get; set; } = [FromFile(IdeographsFile)];
 
     /// <summary>
     /// A full path, or one among the system's fonts. The default is a medium weight: small, the regular is too thin.
@@ -17,19 +25,46 @@ public sealed class Font
 
     public string BoldFile { get; init; } = "quicksand/Quicksand-Bold.ttf";
 
+    /// <summary>Whether the regular weight's file is installed.</summary>
+    public bool IsInstalled => Typeface.Load(Locate(RegularFile)) is not null;
+
     /// <summary>The typeface that sets the height of a line.</summary>
     internal Typeface Primary => field ??= Find('x', bold: false)
         ?? throw new FileNotFoundException($"Neither the font '{RegularFile}' nor its fallbacks are installed.");
 
-    private string[] RegularChain => field ??= Locate(RegularFile, FallbackRegular, FallbackIdeographs);
+    private string[] RegularChain => field ??= [Locate(RegularFile), Locate(WideRegular)];
 
-    private string[] BoldChain => field ??= Locate(BoldFile, FallbackBold, FallbackIdeographs);
+    private string[] BoldChain => field ??= [Locate(BoldFile), Locate(WideBold)];
+
+    /// <summary>A font of one file for both weights, such as a fallback for one script.</summary>
+    public static Font FromFile(string file) => new() { RegularFile = file, BoldFile = file };
+
+    /// <summary>Lets go of the font's files; a text set later opens them again.</summary>
+    public void Unload()
+    {
+        Typeface.Forget(Locate(RegularFile));
+        Typeface.Forget(Locate(BoldFile));
+    }
 
     internal Typeface TypefaceFor(int codePoint, bool bold) => Find(codePoint, bold) ?? Primary;
 
     private Typeface? Find(int codePoint, bool bold)
     {
-        foreach (string path in bold ? BoldChain : RegularChain)
+        if (Covering(bold ? BoldChain : RegularChain, codePoint) is { } own)
+            return own;
+
+        foreach (var fallback in Fallbacks)
+        {
+            if (fallback != this && Covering(bold ? fallback.BoldChain[..1] : fallback.RegularChain[..1], codePoint) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    private static Typeface? Covering(string[] chain, int codePoint)
+    {
+        foreach (string path in chain)
         {
             if (Typeface.Load(path) is { } typeface && typeface.Covers(codePoint))
                 return typeface;
@@ -38,5 +73,5 @@ public sealed class Font
         return null;
     }
 
-    private static string[] Locate(params string[] files) => Array.ConvertAll(files, file => Path.Combine(SystemFonts, file));
+    private static string Locate(string file) => Path.Combine(SystemFonts, file);
 }

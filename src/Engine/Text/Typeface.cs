@@ -37,6 +37,9 @@ internal sealed class Typeface
     /// <summary>Opens a font file once for the whole process; null when it is not installed.</summary>
     public static Typeface? Load(string path) => Loaded.GetOrAdd(path, static path => new(() => Open(path))).Value;
 
+    /// <summary>Drops the file from the process's fonts; texts already shaped with it keep it until they go.</summary>
+    public static void Forget(string path) => Loaded.TryRemove(path, out _);
+
     public bool Covers(int codePoint) => shaper.TryGetGlyph(codePoint, out uint glyph) && glyph != 0;
 
     /// <summary>Appends the glyphs of one run of <paramref name="text"/>, each pointing back at its first character.</summary>

@@ -1,6 +1,7 @@
 using System.Xml;
 using Morvex.Kadml;
 using Quarvel.Engine.Rendering;
+using SkiaSharp;
 using Model = Morvex.Kadml.Kadml;
 
 namespace Morvex.Tests.Kadml;
@@ -167,5 +168,48 @@ public class KadmlViewTests
             Utilities.SanitizeName(node);
             return node.Name;
         }
+    }
+
+    // A rectangle from (40, 30) to (60, 40) of the window: red inside its edges, blue outside them as the mode asks.
+    [Fact]
+    public void An_outline_draws_its_inner_lines_and_as_many_outer_ones_as_its_mode_asks() => EngineTest.RunInWindow(async engine =>
+    {
+        var mode = 0;
+        Action outline = () => Utilities.DrawRectOutline(new Rect(40, 30, 20, 10), mode, "red", "blue");
+        Quarvel.Engine.UI.ImmediateInterface.Add(outline);
+        (int X, int Y, int FromMode)[] outer = [(60, 35, 1), (60, 40, 1), (45, 40, 1), (45, 29, 2), (39, 29, 2), (39, 35, 2)];
+        for (; mode <= 2; mode++)
+        {
+            using var picture = await engine.Picture();
+            Assert.Equal(4 + 2 * mode, EngineHost.Current.Get<Quarvel.Engine.UI.ImmediateInterface>().DrawnLastFrame);
+            Assert.All(new[] { (45, 30), (40, 35), (59, 35), (45, 39), (40, 30), (59, 39) }, at => Assert.Equal(SKColors.Red, Pixel(picture, at.Item1, at.Item2)));
+            foreach (var (x, y, fromMode) in outer)
+                Assert.Equal(mode >= fromMode, Pixel(picture, x, y) == SKColors.Blue);
+            Assert.NotEqual(SKColors.Red, Pixel(picture, 50, 35));
+            Assert.NotEqual(SKColors.Blue, Pixel(picture, 61, 41));
+        }
+
+        Quarvel.Engine.UI.ImmediateInterface.Remove(outline);
+        Assert.Throws<InvalidOperationException>(() => Utilities.DrawRectOutline(new Rect(0, 0, 4, 4), 0, "red", "blue"));
+
+        static SKColor Pixel(SKBitmap picture, int x, int y) => picture.GetPixel(x, y).WithAlpha(255);
+    });
+
+    [Fact]
+    public void Resources_load_by_prefix_and_path_and_a_copy_is_the_takers_own()
+    {
+        Assert.Same(Texture.White, Utilities.LoadObjectFromResources<Texture>("White", false, "Textures/"));
+        Assert.Null(Utilities.LoadObjectFromResources<Texture>("Fonts/dejavu/DejaVuSans.ttf", false));
+        Assert.Equal("dejavu/DejaVuSans.ttf", Utilities.LoadObjectFromResources<Quarvel.Engine.Text.Font>("dejavu/DejaVuSans.ttf", false, "Fonts/")?.RegularFile);
+        Assert.Null(Utilities.LoadObjectFromResources<Quarvel.Engine.Text.Font>("Fonts/../../../../etc/hostname", false));
+        Assert.Null(Utilities.LoadObjectFromResources<Texture>("Textures/Pink", false));
+        Assert.Same(Shader.Copy, Utilities.LoadObjectFromResources<Shader>("Shaders/Copy", false));
+
+        var copy = Utilities.LoadObjectFromResources<Texture>("Textures/Black", true);
+        Assert.NotNull(copy);
+        Assert.NotSame(Texture.Black, copy);
+        Assert.Equal(Texture.Black.Pixels.ToArray(), copy.Pixels.ToArray());
+        Assert.Null(Utilities.LoadObjectFromResources<Shader>("Textures/Black", true));
+        Assert.Throws<FileNotFoundException>(() => Utilities.LoadObjectFromResources<Texture>("Textures/Pink", true));
     }
 }

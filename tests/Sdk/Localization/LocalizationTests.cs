@@ -36,6 +36,21 @@ public class LocalizationTests
     public void The_nearest_locale_to_the_environments_is_chosen(string? lang, string expected) =>
         EngineTest.Run(_ => Assert.Equal(expected, Start(lang).CurrentLocale.SiteCoreLocale));
 
+    // The variables are read as the system's own programs read them: LC_ALL over LC_MESSAGES over LANG, an empty one unset.
+    [Theory]
+    [InlineData("pt_PT.UTF-8", "en_US", "en_GB", "pt-PT")]
+    [InlineData("", "pt_PT", "en_US", "pt-PT")]
+    [InlineData("", "", "pt_PT", "pt-PT")]
+    [InlineData(null, "en_US", "pt_PT", "en-US")]
+    public void The_locale_variables_count_in_their_order(string? all, string? messages, string? lang, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        EngineTest.Run(_ => Assert.Equal(
+            expected,
+            new LocalizationManager(Resources, new NativeLinuxAPI(environment.GetValueOrDefault), new PlayerPrefsAdapter())
+                .CurrentLocale.SiteCoreLocale));
+    }
+
     [Fact]
     public void A_chosen_language_is_remembered_and_falls_back_term_by_term() => EngineTest.Run(engine =>
     {

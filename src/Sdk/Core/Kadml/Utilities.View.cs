@@ -1,4 +1,5 @@
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.UI;
 
 namespace Morvex.Kadml;
 
@@ -112,6 +113,39 @@ public static partial class Utilities
 
     public static Rect RelAddTwoRects(Rect r1, Rect r2) =>
         new(r1.X + r1.Width * r2.X, r1.Y + r1.Height * r2.Y, r1.Width * r2.Width, r1.Height * r2.Height);
+
+    /// <summary>
+    /// Outlines a rectangle of the immediate interface with one-pixel lines of two named textures: inside its edges always,
+    /// along its right and bottom outside them from <paramref name="mode"/> 1, and along its top and left too from 2.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called outside a handler of the immediate interface.</exception>
+    public static void DrawRectOutline(Rect r, int mode, string innerOutline, string outterOutline)
+    {
+        var (inner, outer) = (GetDummyTexture(innerOutline), GetDummyTexture(outterOutline));
+        ImmediateInterface.DrawTexture(new Rect(r.X, r.Y, r.Width, 1), inner);
+        ImmediateInterface.DrawTexture(new Rect(r.X, r.Y, 1, r.Height), inner);
+        ImmediateInterface.DrawTexture(new Rect(r.XMax - 1, r.Y, 1, r.Height), inner);
+        ImmediateInterface.DrawTexture(new Rect(r.X, r.YMax - 1, r.Width, 1), inner);
+        if (mode >= 1)
+        {
+            ImmediateInterface.DrawTexture(new Rect(r.XMax, r.Y, 1, r.Height + 1), outer);
+            ImmediateInterface.DrawTexture(new Rect(r.X, r.YMax, r.Width, 1), outer);
+        }
+
+        if (mode >= 2)
+        {
+            ImmediateInterface.DrawTexture(new Rect(r.X - 1, r.Y - 1, r.Width + 2, 1), outer);
+            ImmediateInterface.DrawTexture(new Rect(r.X - 1, r.Y, 1, r.Height + 1), outer);
+        }
+    }
+
+    /// <summary>
+    /// The engine's resource at <paramref name="prefix"/> followed by <paramref name="path"/>, or a copy of it; null when there
+    /// is none or it is of another kind.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">A copy is asked of a resource that does not exist.</exception>
+    public static T? LoadObjectFromResources<T>(string path, bool clone, string prefix = "") where T : class =>
+        clone ? EngineResources.LoadCopy<T>(prefix + path) : EngineResources.Load<T>(prefix + path);
 
     /// <summary>Drops the seven letters that the engine adds to a copy's name; a name that ends in a digit is kept.</summary>
     public static void SanitizeName(SceneObject? obj)

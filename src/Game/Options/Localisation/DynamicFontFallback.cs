@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Quarvel.Options.Localisation;
+
+/// <summary>The fonts to fall back on for the languages of computers: the font of <c>languages[i]</c> is at <c>FallbackFontPath[i]</c>.</summary>
+internal sealed record LanguageFontMappings(string[] languages, string[] FallbackFontPath);
+
+/// <summary>
+/// While it lives, the characters that the game's fonts lack are drawn with the font for the language that the computer
+/// speaks, whatever language the player chose in the game; when it goes, the fonts from before are back.
+/// </summary>
+internal sealed class DynamicFontFallback : Component
+{
+    private IReadOnlyList<Font> installedBefore = [];
+
+    /// <summary>Languages as two-letter codes, such as "ja"; paths among the engine's resources.</summary>
+    public LanguageFontMappings LanguageMappings { get; init; } = new([], []);
+
+    public string DefaultLanguage { get; init; } = "en";
+
+    /// <summary>The computer's language as it was when the component started.</summary>
+    public string SystemLanguage { get; private set; } = "";
+
+    /// <summary>The language of the computer's locale, as two letters; "iv" under the C locale.</summary>
+    public static string DeviceLanguage() => CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
+
+    /// <summary>Makes the font of the language the only fallback; false, and nothing changed, when it has none.</summary>
+    public bool TryAssignFallbackFont(string language)
+    {
+        var index = Array.IndexOf(LanguageMappings.languages, language);
+        if (index < 0 || index >= LanguageMappings.FallbackFontPath.Length)
+            return false;
+
+        foreach (var font in Font.Fallbacks)
+            font.Unload();
+        Font.Fallbacks = [];
+        if (EngineResources.Load<Font>(LanguageMappings.FallbackFontPath[index]) is not { } chosen)
+        {
+            Log.Warning($"The font {LanguageMappings.FallbackFontPath[index]} for {language} is not installed.");
+            return false;
+        }
+
+        Font.Fallbacks = [chosen];
+        return true;
+    }
+
+    protected override void OnStart()
+    {
+        installedBefore = [.. Font.Fallbacks];
+        SystemLanguage = DeviceLanguage();
+        if (!TryAssignFallbackFont(SystemLanguage) && !LanguageMappings.languages.Contains(DefaultLanguage))
+            Log.Info($"No font is set aside for {SystemLanguage}, nor for {DefaultLanguage}.");
+    }
+
+    protected override void OnDestroy() => Font.Fallbacks = [.. installedBefore];
+}
