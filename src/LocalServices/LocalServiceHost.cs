@@ -121,8 +121,10 @@ public sealed class LocalServiceHost : IAsyncDisposable
         var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
         app.Lifetime.ApplicationStopped.Register(database.Dispose);
 
+        var looks = new AvatarLooks(database);
+
         ProbeEndpoints.Map(app);
-        app.MapIdentity();
+        app.MapIdentity(looks);
         BuildInstructionsEndpoints.Map(app);
         GamePages.Map(app);
         new AssetEndpoints(options, content).Map(app);
@@ -148,7 +150,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new GalleryEndpoints(options, database, social).Map(app);
         new VideoEndpoints(options, database, social).Map(app);
         new UploadMediaEndpoints(social.Uploads).Map(app);
-        new RewardEndpoints(options, database, social).Map(app);
+        new RewardEndpoints(options, database, social, looks).Map(app);
         new AvatarInventoryEndpoints(options, database, social.Players).Map(app);
         new MentionEndpoints(database, social.Players, social.Uploads).Map(app);
         new GameEventEndpoints(options, database).Map(app);

@@ -13,15 +13,32 @@ internal static class BadgePictures
     private static readonly uint[] CrcTable = MakeCrcTable();
     private static readonly (byte R, byte G, byte B, byte A) Ink = Rgb(27, 18, 64);
 
+    /// <summary>The face that a player has until they choose one: its colours come from their id.</summary>
     public static byte[] Avatar(string userId, int size)
     {
         var seed = SHA256.HashData(Encoding.UTF8.GetBytes(userId));
-        var (back, skin, cheek) = (Hue(seed[0] / 255f, 0.55f, 0.30f), Hue(seed[1] / 255f, 0.65f, 0.62f), Hue(seed[2] / 255f, 0.70f, 0.72f));
-        var eyeGap = 0.16f + seed[3] / 255f * 0.06f;
+        return Face(seed[0] / 255f, seed[1] / 255f, seed[2] / 255f, 0.16f + seed[3] / 255f * 0.06f, AvatarCrown.None, size);
+    }
+
+    /// <summary>One of the faces that a player can choose.</summary>
+    public static byte[] Avatar(AvatarLook look, int size) =>
+        Face(look.BackHue, look.SkinHue, look.CheekHue, look.EyeGap, look.Crown, size);
+
+    private static byte[] Face(float backHue, float skinHue, float cheekHue, float eyeGap, AvatarCrown crown, int size)
+    {
+        var (back, skin, cheek) = (Hue(backHue, 0.55f, 0.30f), Hue(skinHue, 0.65f, 0.62f), Hue(cheekHue, 0.70f, 0.72f));
         return Png(size, size, (x, y) =>
         {
             var (u, v) = (x / (float)size - 0.5f, y / (float)size - 0.5f);
             var colour = Mix(default, back, Inside(Length(u, v) - 0.5f, size));
+            colour = crown switch
+            {
+                AvatarCrown.Ears => Mix(colour, skin, Inside(Length(Math.Abs(u) - 0.25f, v + 0.27f) - 0.11f, size)),
+                AvatarCrown.Antennae => Mix(
+                    Mix(colour, skin, Inside(Segment(Math.Abs(u), v, 0.1f, -0.2f, 0.2f, -0.37f) - 0.025f, size)),
+                    cheek, Inside(Length(Math.Abs(u) - 0.2f, v + 0.37f) - 0.06f, size)),
+                _ => colour,
+            };
             colour = Mix(colour, skin, Inside(Length(u, (v - 0.04f) * 1.08f) - 0.34f, size));
             colour = Mix(colour, cheek, 0.55f * Inside(Length(Math.Abs(u) - 0.2f, v - 0.12f) - 0.06f, size));
             var eye = Length(Math.Abs(u) - eyeGap, v + 0.04f);
@@ -31,6 +48,14 @@ internal static class BadgePictures
             colour = Mix(colour, Ink, v > 0.12f ? Inside(smile - 0.022f, size) : 0);
             return colour;
         });
+    }
+
+    // The distance of a point from the line between two others.
+    private static float Segment(float u, float v, float u0, float v0, float u1, float v1)
+    {
+        var (du, dv) = (u1 - u0, v1 - v0);
+        var t = Math.Clamp(((u - u0) * du + (v - v0) * dv) / (du * du + dv * dv), 0, 1);
+        return Length(u - u0 - t * du, v - v0 - t * dv);
     }
 
     /// <param name="points">How many points the star has, so that badges tell apart at a glance.</param>

@@ -10,12 +10,15 @@ namespace Quarvel.LocalServices.Endpoints;
 /// The players' badges, with their pictures, and the players' avatars. A badge is earned by what the services know of
 /// the account: having one, a friend, a shared video, a shared photo. The moment it was first seen earned is kept.
 /// </summary>
-internal sealed partial class RewardEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
+internal sealed partial class RewardEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social, AvatarLooks looks)
 {
     private const string Experience = "tovarra";
     private const string Welcome = "festival-goer";
     private const int LongestId = 128;
     private const string Cached = "public, max-age=86400";
+
+    // A player may choose another face at any time; those who show it ask again after a few minutes.
+    private const string BrieflyCached = "public, max-age=300";
 
     private static readonly Badge[] Badges =
     [
@@ -95,14 +98,14 @@ internal sealed partial class RewardEndpoints(LocalServiceOptions options, Servi
         return Results.Bytes(BadgePictures.Badge(badge.Points, state == "earned", 256), "image/png");
     }
 
-    private static IResult GetAvatar(HttpContext context, string userId, string kind)
+    private IResult GetAvatar(HttpContext context, string userId, string kind)
     {
         if (userId.Length is 0 or > LongestId)
             return Refused();
         if (!AvatarSizes.TryGetValue(kind, out var size))
             return ErrorAnswer.Of(StatusCodes.Status404NotFound);
-        context.Response.Headers.CacheControl = Cached;
-        return Results.Bytes(BadgePictures.Avatar(userId, size), "image/png");
+        context.Response.Headers.CacheControl = BrieflyCached;
+        return Results.Bytes(looks.PictureOf(userId, size), "image/png");
     }
 
     private static object Template(Badge badge) => new

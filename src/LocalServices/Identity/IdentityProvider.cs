@@ -156,7 +156,7 @@ internal static class IdentityProvider
         }
     }
 
-    public static void MapIdentity(this IEndpointRouteBuilder routes)
+    public static void MapIdentity(this IEndpointRouteBuilder routes, Endpoints.AvatarLooks looks)
     {
         AuthorizationEndpoints.Map(routes);
         AccountPages.Map(routes);
@@ -166,7 +166,7 @@ internal static class IdentityProvider
         PageSessions.Map(routes);
         AppVisit.Map(routes);
         ParentPages.Map(routes);
-        ProfilePages.Map(routes);
+        ProfilePages.Map(routes, looks);
     }
 
     private static Uri? Publicly(Uri? address, Uri publicAddress) => address is null

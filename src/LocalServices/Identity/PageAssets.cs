@@ -62,6 +62,16 @@ internal static class PageAssets
           background: #0d0f2e; border: 2px solid #3b3580; border-radius: 16px; outline: none; }
         input[type=text]:focus, input[type=password]:focus { border-color: #33d6e8;
             box-shadow: 0 0 0 4px rgba(51, 214, 232, .2); }
+        fieldset.looks { border: 0; padding: 0; margin: 0 0 18px; }
+        fieldset.looks legend { padding: 0; font-weight: 700; font-size: 16px; margin-bottom: 2px; color: #ffe2a8; }
+        fieldset.looks small { display: block; margin-bottom: 10px; font-size: 15px; color: #c9c1ea; }
+        .look-grid { display: grid; grid-template-columns: repeat(3, 1fr); gap: 10px; }
+        .look { position: relative; display: flex; flex-direction: column; align-items: center; gap: 4px; padding: 10px 4px 8px;
+          border-radius: 18px; border: 2px solid #3b3580; background: #0d0f2e; cursor: pointer; font-size: 15px; font-weight: 600; }
+        .look input { position: absolute; inset: 0; width: 100%; height: 100%; margin: 0; opacity: 0; cursor: pointer; }
+        .look img { width: 64px; height: 64px; }
+        .look:has(input:checked) { border-color: #33d6e8; box-shadow: 0 0 0 4px rgba(51, 214, 232, .2); background: #1b1850; }
+        .look:has(input:focus-visible) { outline: 3px solid #ffd166; outline-offset: 2px; }
         .check { display: flex; gap: 12px; align-items: flex-start; margin: 4px 0 18px; font-size: 17px; }
         .check input { width: 22px; height: 22px; margin-top: 2px; accent-color: #cb5087; flex: none; }
         .actions { display: flex; flex-direction: column; gap: 12px; margin-top: 8px; }

@@ -3,27 +3,34 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Extensions;
 using Microsoft.AspNetCore.Routing;
+using Quarvel.LocalServices.Endpoints;
 using static Quarvel.LocalServices.Identity.Page;
 
 namespace Quarvel.LocalServices.Identity;
 
 /// <summary>
-/// The account's own page, which the app opens to change the display name or to make a play account a full one.
+/// The account's own page, which the app opens to change the display name and the avatar, or to make a play account a
+/// full one.
 /// </summary>
 internal static class ProfilePages
 {
     private const string Address = "/id/account";
 
-    public static void Map(IEndpointRouteBuilder routes)
+    // The side of the pictures the page shows, twice what the page draws them at for sharp screens.
+    private const int LookSide = 128;
+
+    public static void Map(IEndpointRouteBuilder routes, AvatarLooks looks)
     {
-        routes.MapGet(Address, ShowAsync);
-        routes.MapPost(Address, SaveAsync);
+        routes.MapGet(Address, (HttpContext context, IAntiforgery forms, IdentityDatabase database, string? view, string? adultexperience, string? returnUrl) =>
+            ShowAsync(context, forms, database, looks, view, adultexperience, returnUrl));
+        routes.MapPost(Address, (HttpContext context, IAntiforgery forms, IdentityDatabase database) => SaveAsync(context, forms, database, looks));
     }
 
     private static async Task<IResult> ShowAsync(
         HttpContext context,
         IAntiforgery forms,
         IdentityDatabase database,
+        AvatarLooks looks,
         string? view,
         string? adultexperience,
         string? returnUrl)
@@ -40,11 +47,17 @@ internal static class ProfilePages
         var adult = string.Equals(adultexperience, "true", StringComparison.OrdinalIgnoreCase);
         return view == "upgrade"
             ? Upgrade(context, forms, account, adult, returnUrl, problem: null)
-            : Edit(context, forms, account, returnUrl, account.DisplayName, problem: null);
+            : Edit(context, forms, account, returnUrl, account.DisplayName, looks.ChosenBy(account.Id)?.Id ?? "", problem: null);
     }
 
     private static IResult Edit(
-        HttpContext context, IAntiforgery forms, Account account, string? returnUrl, string displayName, string? problem)
+        HttpContext context,
+        IAntiforgery forms,
+        Account account,
+        string? returnUrl,
+        string displayName,
+        string look,
+        string? problem)
     {
         var tokens = forms.GetAndStoreTokens(context);
         return Render("Your account", $"""
@@ -53,12 +66,32 @@ internal static class ProfilePages
             <form method="post" action="{Address}">
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "edit")}{Hidden("returnUrl", returnUrl)}
             {Field("displayName", "Display name", "text", displayName, "What other players see.", "required maxlength=\"32\"")}
+            {LookChoice(account, look)}
             <div class="actions">
             <button class="primary" type="submit" name="choice" value="save">Save</button>
             <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>Back to the game</button>
             </div>
             </form>
             """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+    }
+
+    // The player's own face first, then every face the services hold; each a picture that needs no other request.
+    private static string LookChoice(Account account, string chosen)
+    {
+        var choices = new System.Text.StringBuilder();
+        Add("", "Your own", BadgePictures.Avatar(account.Id, LookSide));
+        foreach (var look in AvatarLooks.All)
+            Add(look.Id, look.Name, BadgePictures.Avatar(look, LookSide));
+        return $"""
+            <fieldset class="looks"><legend>Avatar</legend>
+            <small>The picture other players see beside your name.</small>
+            <div class="look-grid">{choices}</div>
+            </fieldset>
+            """;
+
+        void Add(string id, string name, byte[] picture) => choices.Append(System.Globalization.CultureInfo.InvariantCulture, $"""
+            <label class="look"><input type="radio" name="avatar" value="{E(id)}"{(id == chosen ? " checked" : "")}><img src="data:image/png;base64,{Convert.ToBase64String(picture)}" alt=""><span>{E(name)}</span></label>
+            """);
     }
 
     private static IResult Upgrade(
@@ -96,7 +129,7 @@ internal static class ProfilePages
             """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }
 
-    private static async Task<IResult> SaveAsync(HttpContext context, IAntiforgery forms, IdentityDatabase database)
+    private static async Task<IResult> SaveAsync(HttpContext context, IAntiforgery forms, IdentityDatabase database, AvatarLooks looks)
     {
         if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
             return AccountPages.Expired();
@@ -118,9 +151,13 @@ internal static class ProfilePages
         else
         {
             var name = AccountPages.CleanDisplayName(form["displayName"]);
+            string look = form["avatar"].ToString();
             if (AccountPages.DisplayNameProblem(name) is { } problem)
-                return Edit(context, forms, account, returnUrl, name, problem);
+                return Edit(context, forms, account, returnUrl, name, look, problem);
+            if (look != "" && AvatarLooks.Find(look) is null)
+                return Edit(context, forms, account, returnUrl, name, "", "Pick one of the avatars shown.");
             account.DisplayName = name;
+            looks.Choose(account.Id, AvatarLooks.Find(look));
         }
 
         await database.SaveChangesAsync();

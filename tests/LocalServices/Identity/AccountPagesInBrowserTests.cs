@@ -147,16 +147,43 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
             + "&hideexternallogin=false&returnUrl=http://127.0.0.1:47531"));
         await Expect(page, "Your account");
         await page.GetByLabel("Display name").FillAsync("Rook the Drummer");
+
+        // The player's picture is the one the page offers as their own until they pick another.
+        using var client = services.CreateClient(account);
+        var avatar = $"/avatars/api/v3/avatar/{account.Id}/Head";
+        Assert.True(await page.GetByLabel("Your own").IsCheckedAsync());
+        Assert.Equal(await PictureOf(page, "Your own"), await client.GetByteArrayAsync(avatar));
+        await page.GetByLabel("Mint").CheckAsync();
+        var mint = await PictureOf(page, "Mint");
+        Assert.NotEqual(mint, await PictureOf(page, "Your own"));
         await Screenshot(page, "identity-account");
 
         // The page answers with a redirect to the game's listener.
         var back = await GameReturn.CatchAsync(page, "/id/account");
         await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
         Assert.Equal($"{LiveServices.RedirectUri}/", await back.WaitAsync(TimeSpan.FromSeconds(60)));
-        using var client = services.CreateClient(account);
         var profile = System.Text.Json.Nodes.JsonNode.Parse(await client.GetStringAsync("/id/userinfo"))!;
 
         Assert.Equal("Rook the Drummer", (string?)profile["nickname"]);
+        Assert.Equal(mint, await client.GetByteArrayAsync(avatar));
+
+        // Opened again, the page shows the choice; a face the services do not hold is refused and changes nothing.
+        page = await page.Context.NewPageAsync();
+        await page.GotoAsync(Address("/id/account?view=edit&returnUrl=http://127.0.0.1:47531"));
+        Assert.True(await page.GetByLabel("Mint").IsCheckedAsync());
+        await page.Locator("input[value=mint]").EvaluateAsync("radio => radio.value = 'somebody-elses'");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+        await Assertions.Expect(page.Locator(".alert")).ToHaveTextAsync("Pick one of the avatars shown.");
+        Assert.Equal(mint, await client.GetByteArrayAsync(avatar));
+    }
+
+    // The picture that the account page shows beside a choice of avatar.
+    private static async Task<byte[]> PictureOf(IPage page, string choice)
+    {
+        var source = await page.Locator("label.look", new() { HasText = choice }).Locator("img").GetAttributeAsync("src");
+        const string Prefix = "data:image/png;base64,";
+        Assert.StartsWith(Prefix, source);
+        return Convert.FromBase64String(source![Prefix.Length..]);
     }
 
     private string Address(string path) => new Uri(services.Address, path).AbsoluteUri;
