@@ -17,6 +17,16 @@ internal sealed class MyProfileButton : ProfileButtonUI
         return true;
     }
 
+    // The header hands over the player's own picture, the same one that their profile shows.
+    public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
+    {
+        if (!await base.SetupUIAsync(dataProvider))
+            return false;
+        if (dataProvider is IUITextureDataProvider { UITexture2D: { } picture })
+            SetIcon(picture);
+        return true;
+    }
+
     public override void Cleanup()
     {
         if (QuarvelGlobals.Find<UIManager>() is { } ui)

@@ -44,6 +44,25 @@ internal sealed partial class ProfileController
         await UI.CloseActivityPopupAsync(ActivityPopupName);
     }
 
+    /// <summary>
+    /// The player's own picture or name, tapped: the account page changes both, behind the grown-ups' sum since it leaves
+    /// the game for the browser. A player who is logged out has no picture of their own yet, so they are offered the log-in.
+    /// </summary>
+    public async Task OnEditProfileAsync()
+    {
+        if (!Services.IsLoggedIn)
+        {
+            await OnLoginAsync(null);
+            return;
+        }
+
+        if (!await Game.OptionsController.IsGrownUpAsync())
+            return;
+        await UI.WaitOnBrowserAsync(Services.EditProfileAsync);
+        if (CurrentProfile is not null && Player.IsPlayerProfile(CurrentProfile))
+            await RefreshProfileAsync(GameController.OwnProfile);
+    }
+
     public async Task OnLogoutAsync(IUIPlayerProfileDataProvider? headerProfile)
     {
         var failed = false;

@@ -100,6 +100,7 @@ internal sealed partial class ProfileController
         CachedProfileHeaderUI?.OnLoginSelectedEvent += OnLoginAsync;
         CachedProfileHeaderUI?.OnLogoutSelectedEvent += OnLogoutAsync;
         CachedProfileHeaderUI?.OnNearbySelectedEvent += OnNearbyAsync;
+        CachedProfileHeaderUI?.OnEditProfileSelectedEvent += OnEditProfileAsync;
     }
 
     public async Task OnProfileTabPressedAsync(object? tabObject)

@@ -27,6 +27,9 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
     public event Func<IUIPlayerProfileDataProvider?, Task>? OnLogoutSelectedEvent;
     public event Func<Task>? OnNearbySelectedEvent;
 
+    /// <summary>The player tapped their own picture or name, to change them.</summary>
+    public event Func<Task>? OnEditProfileSelectedEvent;
+
     /// <summary>Whose profile the header shows; null for the player while logged out.</summary>
     public IUIPlayerProfileDataProvider? CurrentProfile { get; private set; }
 
@@ -39,6 +42,8 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
         LoginButton?.AssignOnUpEvent(OnLoginPressedAsync);
         LogoutButton?.AssignOnUpEvent(OnLogoutPressedAsync);
         NearbyButton?.AssignOnUpEvent(OnNearbyPressedAsync);
+        PlayerProfileUI?.ProfileButton?.AssignOnUpEvent(OnOwnCardPressedAsync);
+        (ProfileNameInfo as ButtonUIComponent)?.AssignOnUpEvent(OnOwnCardPressedAsync);
         return true;
     }
 
@@ -112,6 +117,13 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
     private async Task OnNearbyPressedAsync()
     {
         if (OnNearbySelectedEvent is { } handlers)
+            await handlers();
+    }
+
+    // Another player's picture and name are theirs to change.
+    private async Task OnOwnCardPressedAsync()
+    {
+        if (QuarvelGlobals.PlayerSettingsHandler.IsPlayerProfile(CurrentProfile) && OnEditProfileSelectedEvent is { } handlers)
             await handlers();
     }
 

@@ -57,8 +57,19 @@ internal sealed partial class MorvexServiceController
             Attempt.Run(QuarvelAnalytics.Actions.SendConsentGivenEvent);
     }
 
-    public async Task<bool> EditProfileAsync() =>
-        IsLoggedIn && await Attempt.Succeeds(() => Root.MorvexidService.EditProfile(IsAdult));
+    /// <summary>The account page, where the player may have changed their picture: every copy of it is fetched again.</summary>
+    public async Task<bool> EditProfileAsync()
+    {
+        if (!IsLoggedIn || UserProfile?.UserID is not { Length: > 0 } user)
+            return false;
+        var edited = await Attempt.Succeeds(() => Root.MorvexidService.EditProfile(IsAdult));
+        foreach (var kind in Enum.GetValues<AvatarImageType>())
+        {
+            if (FetchAvatarUrl(user, kind) is { } address)
+                QuarvelGlobals.StreamedTexManager.InvalidateTexture(address);
+        }
+        return edited;
+    }
 
     /// <summary>Completes when the panel has been closed.</summary>
     public Task<bool> OpenPolicyPanelAsync() => Attempt.Succeeds(async () =>

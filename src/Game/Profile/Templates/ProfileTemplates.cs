@@ -154,9 +154,10 @@ internal static class ProfileTemplates
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(CardAvatarSide);
         var name = Title().Verbatim().OneLine().AlignLeft().FillWidth();
-        var avatar = Stack(Glow(Palette.Magenta, CardAvatarSide + 120), Disc(), picture).Size(CardAvatarSide)
+        var avatar = Stack(Glow(Palette.Magenta, CardAvatarSide + 120), Disc(), picture).Size(CardAvatarSide).Named("ProfilePictureButton")
             .AsButton(new TextButtonUIComponent { Icon = picture, Text = name, AlwaysShowText = true }, ButtonLook.Quiet);
-        nameInfo = Column(Space.Tiny, name, Caption("Morvex® Account").OneLine().AlignLeft().FillWidth()).FillWidth().AsComponent();
+        nameInfo = Column(Space.Tiny, name, Caption("Morvex® Account").OneLine().AlignLeft().FillWidth()).FillWidth()
+            .Named("ProfileNameButton").AsButton(new ButtonUIComponent(), ButtonLook.Quiet);
         notes = Pill(new TextButtonUIComponent(), ButtonLook.Chip, "", Icons.Note, ButtonSize.Small);
         login = PrimaryButton("Log in", Icons.Profile);
         logout = SecondaryButton("Log out", Icons.Exit).Hidden();

@@ -53,8 +53,9 @@ internal static class BarTemplates
     private static MyProfileButton ProfileDisc()
     {
         var badge = Dot(Palette.Yellow, 30).Glowing(Palette.Yellow).At(Alignment.UpperRight, -2, -2).AsImage().Hidden();
-        return Disc(new MyProfileButton { NotificationImage = badge }, Icons.Profile, ButtonLook.Accent)
-            .Holding(badge).Named("MyProfileButton");
+        var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(ButtonSize.Medium - 2 * Space.Tiny);
+        return Stack(picture).Size(ButtonSize.Medium).AsButton(new MyProfileButton { NotificationImage = badge, Icon = picture }, ButtonLook.Accent)
+            .Set(it => it.Graphic?.HitMargin = Space.Tiny).Holding(badge).Named("MyProfileButton");
     }
 
     [Template]
