@@ -1,3 +1,5 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
 using Quarvel.Online;
 using Quarvel.PlayerData;
 using Quarvel.Tests.Online;
@@ -35,7 +37,7 @@ public sealed class CloudSaveTests
     // The save of another account is given up only for cloud data that is known to be sound.
     [Theory]
     [InlineData("unreadable")]
-    [InlineData("broken band")]
+    [InlineData("no band")]
     public void Replacing_another_accounts_save_keeps_it_until_the_cloud_save_is_read_and_sound(string cloud) => Run(async engine =>
     {
         using var server = await StartScriptedAsync();
@@ -59,12 +61,35 @@ public sealed class CloudSaveTests
         engine.Log.TakeErrors();
     });
 
+    // A save of another computer brings its band, and the band that this computer had standing leaves the scene: left
+    // there, its characters would stand on with the restored ones until a restart.
+    [Fact]
+    public void A_cloud_save_from_another_computer_brings_its_band_in_place_of_this_ones() => Run(async () =>
+    {
+        using var server = await StartScriptedAsync();
+        await TestOnline.LogInAsAsync(server, "ada");
+        var local = AddBand(Pip.Id);
+        var standing = local.CharacterInstances[0].AssetLoader = new QuarvelAssetLoader("Pip on stage");
+        Data.Local.MorvexUserId = "ada";
+        Assert.True(await Handler.SaveSettingsAsync());
+        var cloud = ContentJson.Read<BandData>(ContentJson.Write(Data.BandData));
+        cloud.Bands[0].Bandmates = [new Bandmate { CharacterAssetId = Moss.Id }];
+        server.On(State, request => Section(request.Target, from: "another computer", band: cloud));
+
+        var merging = Handler.UpdateFromAppStateAsync();
+        await AnswerAsync("Switching device", yes: true);
+        await merging;
+
+        Assert.Equal([Moss.Id], Data.BandData.Bands.Single().Bandmates.Select(bandmate => bandmate.CharacterAssetId));
+        Assert.DoesNotContain(local, Data.BandData.Bands);
+        Assert.Null(local.CharacterInstances[0].AssetLoader);
+    });
+
     private static async Task<ScriptedWebServer> StartScriptedAsync()
     {
         var server = new ScriptedWebServer().AsServices();
         server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
         await TestUI.StartAsync();
-        QuarvelGlobals.GameConfig = new GameConfig();
         await TestOnline.StartAsync();
         return server;
     }
@@ -86,14 +111,23 @@ public sealed class CloudSaveTests
         await TestUI.PressAsync(box!.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
     }
 
-    // Each section of a sound player, but a band section that cannot be checked.
-    private static WebReply Section(string target, string cloud)
+    // Each section of this player as the cloud keeps it: with a band section that holds no band, or written later by
+    // another computer with a band of its own.
+    private static WebReply Section(string target, string cloud = "", string? from = null, BandData? band = null)
     {
         var sections = Data.CloudSections.ToDictionary(section => section.GetAppStateName().ToLowerInvariant());
         var name = sections.Keys.Single(key => target.Contains($"stateType={key}", StringComparison.Ordinal));
-        var content = ContentJson.Write(sections[name]);
-        if (name == "playersettings_banddata")
-            content = """{ "Bands": [ { "Bandmates": null } ] }""";
+        var section = name == "playersettings_banddata" && band is not null ? band : sections[name];
+        var written = Newtonsoft.Json.Linq.JObject.Parse(ContentJson.Write(section));
+        if (from is not null)
+        {
+            written["DeviceId"] = from;
+            written["AppStateLastUpdate"] = section.AppStateLastUpdate.AddMinutes(5);
+        }
+
+        var content = written.ToString();
+        if (cloud == "no band" && name == "playersettings_banddata")
+            content = """{ "Bands": [] }""";
         var data = new Newtonsoft.Json.Linq.JObject { ["experience"] = "tovarra", ["stateType"] = name, ["content"] = content };
         return WebReply.Ok(new Newtonsoft.Json.Linq.JObject { ["data"] = data }.ToString());
     }
