@@ -22,8 +22,8 @@ namespace Quarvel.LocalServices.Identity;
 /// <summary>The pages on which a player logs in, makes an account, picks one and allows the game to use it.</summary>
 internal static partial class AccountPages
 {
-    internal const int ShortestPassword = 8;
-    internal const int LongestPassword = 128;
+    private const int ShortestPassword = 8;
+    private const int LongestPassword = 128;
     private const int LongestDisplayName = 32;
 
     /// <summary>What a grown-up's account may do from the start. A child's waits for a parent.</summary>
@@ -167,8 +167,9 @@ internal static partial class AccountPages
             {Field("displayName", "Display name", "text", given.DisplayName, "What other players see. You can use spaces.",
                 "required maxlength=\"32\"")}
             {Field("password", "Password", "password", hint: "At least 8 characters.",
-                extra: "autocomplete=\"new-password\" required minlength=\"8\"")}
-            {Field("password2", "Password again", "password", extra: "autocomplete=\"new-password\" required minlength=\"8\"")}
+                extra: "autocomplete=\"new-password\" required minlength=\"8\" maxlength=\"128\"")}
+            {Field("password2", "Password again", "password",
+                extra: "autocomplete=\"new-password\" required minlength=\"8\" maxlength=\"128\"")}
             {grownUp}
             <div class="actions"><button class="primary" type="submit">Make my account</button></div>
             </form>
@@ -192,7 +193,7 @@ internal static partial class AccountPages
             _ when !AccountName().IsMatch(given.Name) =>
                 "An account name has 3 to 24 letters, numbers, dots, dashes or underscores.",
             _ when DisplayNameProblem(given.DisplayName) is { } wrong => wrong,
-            _ when password.Length is < ShortestPassword or > LongestPassword => "A password has at least 8 characters.",
+            _ when PasswordProblem(password) is { } wrong => wrong,
             _ when password != form["password2"] => "The two passwords are not the same.",
             _ when kind == AccountKind.Adult && form["grownup"] != "yes" => "This account is for grown-ups only.",
             _ => null,
@@ -338,6 +339,14 @@ internal static partial class AccountPages
         Enum.TryParse<AccountKind>(name, ignoreCase: true, out var kind) && Enum.IsDefined(kind) ? kind : AccountKind.Child;
 
     private static string KindName(AccountKind kind) => kind.ToString().ToLowerInvariant();
+
+    /// <summary>What is wrong with a new password, or null; the same rule holds at sign-up and when one is reset.</summary>
+    public static string? PasswordProblem(string password) => password.Length switch
+    {
+        < ShortestPassword => "A password has at least 8 characters.",
+        > LongestPassword => "A password has at most 128 characters.",
+        _ => null,
+    };
 
     public static string? DisplayNameProblem(string name) => name switch
     {

@@ -13,8 +13,8 @@ public static class PasswordReset
     /// <summary>Null when the password was set; otherwise what stood in the way, to show as it is.</summary>
     public static async Task<string?> SetAsync(string dataFolder, string accountName, string password)
     {
-        if (password.Length is < AccountPages.ShortestPassword or > AccountPages.LongestPassword)
-            return "A password has at least 8 characters.";
+        if (AccountPages.PasswordProblem(password) is { } problem)
+            return problem;
 
         var file = Path.Combine(dataFolder, IdentityDatabase.FileName);
         if (!File.Exists(file))

@@ -41,6 +41,7 @@ public sealed class LoginTests : IAsyncLifetime
 
         Assert.Equal("No account is named nobody_here.", await PasswordReset.SetAsync(folder, "nobody_here", "long enough"));
         Assert.Equal("A password has at least 8 characters.", await PasswordReset.SetAsync(folder, "mira", "short"));
+        Assert.Equal("A password has at most 128 characters.", await PasswordReset.SetAsync(folder, "mira", new string('x', 129)));
         Assert.Null(await PasswordReset.SetAsync(folder, " MIRA ", "a new song to sing"));
 
         Assert.Equal(made.Id, (await services.LogInAsync("mira", "a new song to sing")).Id);
