@@ -40,8 +40,12 @@ internal sealed class Moderation : IDisposable
             CREATE INDEX IF NOT EXISTS notices_by_account ON notices (account, happened);
             """);
 
-        // What an earlier run left waiting is looked at by the first request, which then sets the timer.
         timer = options.Clock.CreateTimer(_ => CatchOnTime(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+
+        // What an earlier run left waiting falls due in this one, or fell due while the services were stopped: the timer
+        // decides on it then, not the first request that happens to come after.
+        lock (gate)
+            WakeAt(EarliestDue());
     }
 
     /// <summary>Stops the timer, waiting for a decision that it is making; the database may close after this.</summary>
@@ -86,10 +90,17 @@ internal sealed class Moderation : IDisposable
             foreach (var id in due)
                 Decide(id, approve: true, "");
 
-            nextDue = database.Read(sql => sql.Query(
-                $"SELECT min(due) FROM uploads WHERE stage = {pending}", row => row.IsDBNull(0) ? long.MaxValue : row.GetInt64(0)))[0];
+            nextDue = EarliestDue();
             WakeAt(nextDue);
         }
+    }
+
+    // When the first upload that waits for the automatic moderator falls due; never when none does.
+    private long EarliestDue()
+    {
+        var pending = UploadStage.InModeration.ToString();
+        return database.Read(sql => sql.Query(
+            $"SELECT min(due) FROM uploads WHERE stage = {pending}", row => row.IsDBNull(0) ? long.MaxValue : row.GetInt64(0)))[0];
     }
 
     private void CatchOnTime()

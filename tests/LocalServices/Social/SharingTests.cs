@@ -159,4 +159,33 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
         var decided = (DateTimeOffset)notice["EventDate"]!;
         Assert.InRange((decided - finished).TotalSeconds, 0.2, 1.2);
     }
+
+    // Services that were stopped while an upload waited decide on it as they start again, not at the first request after.
+    [Fact]
+    public async Task Upload_that_fell_due_while_the_services_were_stopped_is_approved_as_they_start()
+    {
+        using var folder = new TempFolder();
+        var delay = TimeSpan.FromMilliseconds(500);
+        TestAccount dee;
+        string album;
+        await using (var first = await LiveServices.StartAsync(folder.Path, moderationDelay: delay))
+        {
+            dee = await first.SignUpAsync("dee");
+            using var client = first.CreateClient(dee);
+            album = (await Ok(await client.PostAsync("gallery/api/v1/albums", Text("{}")))).Trim('"');
+            await Ok(await client.PostAsync($"gallery/api/v1/albums/{album}/image", Picture(rig.Png)));
+            await Ok(await client.PostAsync($"gallery/api/v1/albums/{album}/finish", Text("{}")));
+        }
+
+        await Task.Delay(delay * 2);
+        var restarted = TimeProvider.System.GetUtcNow();
+        await using var again = await LiveServices.StartAsync(folder.Path, moderationDelay: delay);
+        var started = TimeProvider.System.GetUtcNow();
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        using var owner = again.CreateClient(dee);
+        var notice = (await GetJsonAsync(owner, "backend/api/v1/Notifications?PageSize=20"))["Notifications"]![0]!;
+
+        Assert.Equal(album, (string?)notice["ContentId"]);
+        Assert.InRange((DateTimeOffset)notice["EventDate"]!, restarted, started.AddSeconds(1));
+    }
 }
