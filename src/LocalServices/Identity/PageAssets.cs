@@ -4,14 +4,17 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Quarvel.LocalServices.Identity;
 
-/// <summary>The style, the one small script and the font of the account pages, all served from here.</summary>
+/// <summary>The style, the mark, the one small script and the font of the account pages, all served from here.</summary>
 internal static class PageAssets
 {
     private const string FontFolder = "/usr/share/fonts/truetype/quicksand";
 
-    /// <summary>A festival lantern with a note inside, the pages' mark.</summary>
+    /// <summary>
+    /// A festival lantern with a note inside, the pages' mark: drawn into the pages, and served on its own for the page to
+    /// which the browser returns in the game.
+    /// </summary>
     public const string Logo = """
-        <svg viewBox="0 0 64 64" width="44" height="44" aria-hidden="true">
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="44" height="44" aria-hidden="true">
         <defs><linearGradient id="lantern" x1="0" y1="0" x2="1" y2="1">
         <stop offset="0" stop-color="#ffd166"/><stop offset="0.55" stop-color="#cb5087"/><stop offset="1" stop-color="#33d6e8"/>
         </linearGradient></defs>
@@ -146,6 +149,7 @@ internal static class PageAssets
     public static void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("/id/assets/site.css", () => Results.Text(Style, "text/css; charset=utf-8"));
+        routes.MapGet("/id/assets/mark.svg", () => Results.Text(Logo, "image/svg+xml; charset=utf-8"));
         routes.MapGet("/id/assets/page.js", () => Results.Text(Script, "text/javascript; charset=utf-8"));
         routes.MapGet("/id/assets/quicksand-regular.ttf", () => Font("Quicksand-Regular.ttf"));
         routes.MapGet("/id/assets/quicksand-bold.ttf", () => Font("Quicksand-Bold.ttf"));

@@ -65,6 +65,18 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         Assert.Equal(0, await page.GetByText("Juno Beats").CountAsync());
     }
 
+    // The page to which the browser comes back is the game's own, on another port: it shows the pages' mark from here.
+    [Fact]
+    public async Task The_mark_is_a_picture_that_the_games_own_page_can_show()
+    {
+        var page = await browser.OpenPageAsync();
+        await page.SetContentAsync($"""<img src="{Address("/id/assets/mark.svg")}" width="44" height="44" alt="">""");
+
+        var width = await page.Locator("img").EvaluateAsync<int>("picture => picture.decode().then(() => picture.naturalWidth, () => 0)");
+
+        Assert.Equal(44, width);
+    }
+
     [Fact]
     public async Task A_wrong_password_is_said_on_the_page_and_the_right_one_gets_through()
     {

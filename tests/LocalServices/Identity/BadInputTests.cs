@@ -216,7 +216,7 @@ public sealed class BadInputTests : IAsyncLifetime
         ("the account pages and the sign-in protocol, where a person without a token comes to get one",
         [
             "GET /id/authorize", "POST /id/authorize", "POST /id/token", "POST /id/userinfo", "GET /id/logout", "POST /id/logout",
-            "GET /id/assets/site.css", "GET /id/assets/page.js", "GET /id/assets/quicksand-regular.ttf",
+            "GET /id/assets/site.css", "GET /id/assets/mark.svg", "GET /id/assets/page.js", "GET /id/assets/quicksand-regular.ttf",
             "GET /id/assets/quicksand-bold.ttf", "GET /id/login", "POST /id/login", "GET /id/signup", "POST /id/signup",
             "GET /id/choose", "POST /id/choose", "GET /id/consent", "POST /id/consent", "GET /id/verify", "POST /id/verify",
             "GET /id/verify/done", "GET /id/api/v1/xsrf", "POST /id/session", "GET /id/consent/getyourparents",

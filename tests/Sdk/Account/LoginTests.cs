@@ -28,9 +28,10 @@ public class LoginTests
         var back = await ComeBackAsync(Query["redirect_uri"], "code=A%2B1&state=B");
         await login;
 
-        // It reads like the account pages, whose style it takes from the services, and sends the tab nowhere else.
+        // It reads like the account pages, whose style and mark it takes from the services, and sends the tab nowhere else.
         Assert.Contains("<h1>User now authorized</h1>", back, StringComparison.Ordinal);
         Assert.Contains($"href=\"{server.Address}id/assets/site.css\"", back, StringComparison.Ordinal);
+        Assert.Contains($"src=\"{server.Address}id/assets/mark.svg\"", back, StringComparison.Ordinal);
         Assert.DoesNotContain("location", back, StringComparison.Ordinal);
 
         Assert.Equal(

@@ -19,17 +19,6 @@ internal sealed class LoopbackRedirect : IDisposable
     // Where the listener sends the browser on to the page, for a player who has to type or copy the address.
     private const string ShortPath = "/open";
 
-    // The account pages' mark: a festival lantern with a note inside.
-    private const string Lantern = """
-        <svg viewBox="0 0 64 64" width="44" height="44" aria-hidden="true">
-        <defs><linearGradient id="lantern" x1="0" y1="0" x2="1" y2="1">
-        <stop offset="0" stop-color="#ffd166"/><stop offset="0.55" stop-color="#cb5087"/><stop offset="1" stop-color="#33d6e8"/>
-        </linearGradient></defs>
-        <rect x="6" y="6" width="52" height="52" rx="18" fill="url(#lantern)"/>
-        <path d="M27 43a6 6 0 1 1-4-5.7V18l17-4v20.5a6 6 0 1 1-4-5.7V21l-9 2.2z" fill="#0a0c23"/>
-        </svg>
-        """;
-
     private LoopbackRedirect(
         HttpListener listener,
         string address,
@@ -136,10 +125,14 @@ internal sealed class LoopbackRedirect : IDisposable
 
     private async Task AnswerAsync(HttpListenerResponse response)
     {
-        // The page wears the account pages' style, from the services that served them, so that the player's last page of
-        // the login reads like the ones before it; its own few rules keep it dark should the style not come. It stays
-        // where it is: the player's way on is back to the game, not to another page in the browser.
-        var style = HttpUtility.HtmlAttributeEncode(new Uri(ServiceRouting.Resolve(website), "/id/assets/site.css").AbsoluteUri);
+        // The page wears the account pages' style and mark, from the services that served them, so that the player's last
+        // page of the login reads like the ones before it; its own few rules keep it dark should the style not come. It
+        // stays where it is: the player's way on is back to the game, not to another page in the browser. A tab that the
+        // browser lets a page close goes by itself, so that logins do not leave one tab each; most browsers let a page
+        // close only a tab that holds nothing else, and there the page says that the player may close it.
+        var services = ServiceRouting.Resolve(website);
+        var style = HttpUtility.HtmlAttributeEncode(new Uri(services, "/id/assets/site.css").AbsoluteUri);
+        var mark = HttpUtility.HtmlAttributeEncode(new Uri(services, "/id/assets/mark.svg").AbsoluteUri);
         var page = Encoding.UTF8.GetBytes($$"""
             <!doctype html>
             <html lang="en">
@@ -154,11 +147,12 @@ internal sealed class LoopbackRedirect : IDisposable
             <body>
             <div class="lights" aria-hidden="true"><i></i><i></i><i></i></div>
             <main class="card">
-            <div class="brand">{{Lantern}}<span>Tovarra</span></div>
+            <div class="brand"><img src="{{mark}}" width="44" height="44" alt=""><span>Tovarra</span></div>
             <h1>User now authorized</h1>
             <p class="lead">You're done here. Go back to Tovarra to play on.</p>
             <p class="small">You can close this tab.</p>
             </main>
+            <script>setTimeout(() => window.close(), 1500);</script>
             </body>
             </html>
             """);
