@@ -2,7 +2,8 @@
 # Trains the recogniser's two networks again from shots that the game renders of its toys, and writes detector.onnx,
 # metric.onnx and setups.json to content/recognition. Adding a tile, a figure or a stage module needs this, then ./test.sh.
 #
-#   ./train.sh            the full training: 18,000 shots of the toys and 4,000 of the stage model
+#   ./train.sh            the full training: 18,000 shots of the toys, 6,000 widened ones (many toys of other makes, the
+#                         camera farther off or steeper) and 4,000 of the stage model
 #   ./train.sh --short    the whole road in a few minutes, on a few hundred shots; writes to artifacts/training/short/out
 #                         and leaves the content as it is
 #
@@ -25,15 +26,16 @@ while [ $# -gt 0 ]; do
 done
 
 if [ "$short" = 1 ]; then
-    shots=240 modules=120 name=short
+    shots=240 widened=80 modules=120 name=short
     export DETECTOR_EPOCHS=${DETECTOR_EPOCHS:-1} METRIC_EPOCHS=${METRIC_EPOCHS:-1}
     out=${out:-$root/artifacts/training/short/out}
 else
-    shots=18000 modules=4000 name=full
+    shots=18000 widened=6000 modules=4000 name=full
     out=${out:-$root/content/recognition}
 fi
-# The tests look at shots from seed 2,000,000 on, which the training must never see.
-[ $((seed + shots)) -le 2000000 ] || fail "The seed must stay below $((2000000 - shots)): the tests' own shots start at 2,000,000."
+# The widened shots' seeds start at 1,000,000 past the usual ones; the tests look at shots from seed 2,000,000 on, which the
+# training must never see.
+[ "$seed" -ge 1 ] && [ $((seed + shots)) -le 1000000 ] || fail "The seed must lie from 1 to $((1000000 - shots)): the widened shots start at 1,000,000 and the tests' own at 2,000,000."
 
 install_packages test
 install_packages train
@@ -77,11 +79,12 @@ render() {
 
 started=$SECONDS
 render "$work/toys" "$shots" "$seed"
+render "$work/widened" "$widened" $((1000000 + seed)) widened
 render "$work/modules" "$modules" "$seed" modules
 # The two networks learn at once, each on half of the threads, and the export then reads what both kept.
 say "Rendered in $((SECONDS - started)) s. Training both networks at once on $threads threads..."
 train() {
-    TRAIN_PART=$1 TRAIN_SEED=$seed TRAIN_THREADS=$2 nice /usr/bin/python3 -u "$root/training/train.py" "$work/toys" "$work/modules" "$out"
+    TRAIN_PART=$1 TRAIN_SEED=$seed TRAIN_THREADS=$2 nice /usr/bin/python3 -u "$root/training/train.py" "$work/toys:$work/widened" "$work/modules" "$out"
 }
 half=$(((threads + 1) / 2))
 (train detector "$half" 2>&1 | sed -u 's/^/  /') &

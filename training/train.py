@@ -1,9 +1,10 @@
 #!/usr/bin/python3
 """Trains the recogniser's two networks on shots that the game renders of its toys, and writes them for the content.
 
-usage: /usr/bin/python3 training/train.py SHOTS-FOLDER MODULE-SHOTS-FOLDER [OUT-FOLDER]
+usage: /usr/bin/python3 training/train.py SHOTS-FOLDER[:MORE-SHOTS-FOLDER...] MODULE-SHOTS-FOLDER [OUT-FOLDER]
 
-SHOTS-FOLDER is what training/ToyRenders wrote of the toys: PNGs of the camera's middle square and labels.jsonl.
+SHOTS-FOLDER is what training/ToyRenders wrote of the toys: PNGs of the camera's middle square and labels.jsonl; further
+folders, such as its widened shots, are read with it, and the last twelfth of each is held out.
 MODULE-SHOTS-FOLDER is what it wrote with "modules": whole pictures of a stage model and each module's square and face.
 OUT-FOLDER (content/recognition by default) receives detector.onnx, metric.onnx and setups.json, which holds the set-ups
 of both networks and the reference vectors and thresholds of every figure, tile and stage-module face.
@@ -50,16 +51,21 @@ CLASSES = ["jamlet", "tokkel"]
 CUTOUT_SIDE = 32
 EMBEDDING = 32
 # How much worse letting another toy through is than turning the toy itself down, by kind.
-PENALTY = {"jamlet": float(os.environ.get("PENALTY_JAMLET", "10")), "tokkel": float(os.environ.get("PENALTY_TOKKEL", "10")),
+PENALTY = {"jamlet": float(os.environ.get("PENALTY_JAMLET", "10")), "tokkel": float(os.environ.get("PENALTY_TOKKEL", "15")),
            "totem": 1.0}
 THREADS = int(os.environ.get("TRAIN_THREADS", "6"))
 SEED = int(os.environ.get("TRAIN_SEED", "1"))
 # Cut-outs of each toy of the range a shot, each jittered as the detector's boxes are.
 CUTOUTS_A_TOY = int(os.environ.get("CUTOUTS_A_TOY", "1"))
+# How near to a toy's prototype something of no toy may come, in cosine, and how much coming nearer costs in the loss.
+STRANGER_COSINE = float(os.environ.get("STRANGER_COSINE", "0.2"))
+STRANGER_WEIGHT = float(os.environ.get("STRANGER_WEIGHT", "24"))
 # The margins tried between the nearest reference and the next, in distances over thresholds.
 MARGINS = [i / 50 for i in range(0, 21)]
 
 torch.set_num_threads(THREADS)
+torch.set_num_interop_threads(1)
+torch.use_deterministic_algorithms(True)
 torch.manual_seed(SEED)
 random.seed(SEED)
 np.random.seed(SEED)
@@ -136,9 +142,11 @@ class Metric(nn.Module):
         return d / expected_thresholds
 
 
-def load_shots(folder, limit=None):
+def load_shots(folder):
     shots = [json.loads(line) for line in open(os.path.join(folder, "labels.jsonl"))]
-    return shots[:limit] if limit else shots
+    for shot in shots:
+        shot["folder"] = folder
+    return shots
 
 
 def picture(folder, seed):
@@ -247,9 +255,9 @@ def detector_targets(shot):
     return target
 
 
-def train_detector(folder, shots, epochs, seconds):
+def train_detector(folder, tag, shots, epochs, seconds):
     print("detector: %d shots" % len(shots), flush=True)
-    cache = os.path.join(folder, "detector-%d-%d.npz" % (DETECTOR_SIDE, len(shots)))
+    cache = os.path.join(folder, "detector-%d-%s.npz" % (DETECTOR_SIDE, tag))
     if os.path.exists(cache):
         stored = np.load(cache)
         pictures, targets = stored["pictures"], stored["targets"]
@@ -257,7 +265,7 @@ def train_detector(folder, shots, epochs, seconds):
         pictures = np.zeros((len(shots), DETECTOR_SIDE, DETECTOR_SIDE, 3), dtype=np.uint8)
         targets = np.zeros((len(shots), GRID, GRID, 2, 6), dtype=np.float32)
         for i, shot in enumerate(shots):
-            image = picture(folder, shot["seed"])
+            image = picture(shot["folder"], shot["seed"])
             pictures[i] = np.clip(resample(image, (0, 0, image.shape[1], image.shape[0]), DETECTOR_SIDE) * 255 + 0.5, 0, 255)
             targets[i] = detector_targets(shot)
         np.savez(cache, pictures=pictures, targets=targets)
@@ -330,11 +338,14 @@ def paste_fairy_lights(pictures, targets, chance=0.15):
             break
 
 
-def cutouts(folder, shots):
-    """Square cut-outs of every toy, jittered as the detector's boxes are, and of bare places, with what each one is."""
+def cutouts(shots, draw):
+    """Square cut-outs of every toy, jittered as the detector's boxes are, and of bare places, with what each one is. draw
+    is the random.Random of the jitter, so that the cut-outs and the training's later draws are the same whether or not
+    the cut-outs were kept from an earlier run."""
+    random = draw
     images, labels, kinds = [], [], []
     for shot in shots:
-        image = picture(folder, shot["seed"])
+        image = picture(shot["folder"], shot["seed"])
         side = image.shape[0]
         for toy in shot["toys"]:
             seen, hidden = counts_as_seen(toy), counts_as_hidden(toy)
@@ -367,9 +378,10 @@ def module_shots(folder):
     return [json.loads(line) for line in open(os.path.join(folder, "labels.jsonl"))]
 
 
-def module_cutouts(folder, shots, jitter=True):
+def module_cutouts(folder, shots, draw, jitter=True):
     """Cut-outs of each module's square, as the module recogniser cuts them from the whole picture, jittered as a tracked
     model's squares wander, with the face mounted at the front and the labels that the module's point offers."""
+    random = draw
     images, labels, offered = [], [], []
     for shot in shots:
         image = picture(folder, shot["seed"])
@@ -430,7 +442,8 @@ def train_metric(images, labels, names, epochs, seconds):
                 margin.scatter_(1, t[known][:, None], 0.2)
                 loss = F.cross_entropy((cos[known] - margin) * 16, t[known])
             if (~known).any():
-                loss = loss + (F.relu(cos[~known].max(1).values - 0.3) ** 2).mean() * 8
+                # Something of no toy of the range, above all a stranger, kept well away from every toy's prototype.
+                loss = loss + (F.relu(cos[~known].max(1).values - STRANGER_COSINE) ** 2).mean() * STRANGER_WEIGHT
             optimiser.zero_grad()
             loss.backward()
             optimiser.step()
@@ -595,45 +608,52 @@ def module_accuracy(embedder, refs, names, check):
 
 
 def main():
-    folder, module_folder = sys.argv[1], sys.argv[2]
+    folders, module_folder = sys.argv[1].split(os.pathsep), sys.argv[2]
+    folder = folders[0]
     out = sys.argv[3] if len(sys.argv) > 3 else os.path.join(os.path.dirname(__file__), "..", "content", "recognition")
     part = os.environ.get("TRAIN_PART", "all")
-    shots = load_shots(folder)
-    held = max(1, len(shots) // 12)
-    training, checking = shots[:-held], shots[-held:]
+    # The last twelfth of each folder's shots is held out, to choose the thresholds and margins on.
+    training, checking, counts = [], [], []
+    for each in folders:
+        shots = load_shots(each)
+        held = max(1, len(shots) // 12)
+        training += shots[:-held]
+        checking += shots[-held:]
+        counts.append(len(shots))
+    tag = "+".join(str(n) for n in counts)
     modules = module_shots(module_folder)
     held_modules = max(1, len(modules) // 12)
     minutes = float(os.environ.get("TRAIN_MINUTES", "600"))
     if part in ("all", "detector"):
-        detector = train_detector(folder, training, int(os.environ.get("DETECTOR_EPOCHS", "5")), minutes * 60 * 0.6)
-        torch.save(detector.state_dict(), os.path.join(folder, "detector.pt"))
+        detector = train_detector(folder, tag, training, int(os.environ.get("DETECTOR_EPOCHS", "5")), minutes * 60 * 0.6)
+        torch.save(detector.state_dict(), os.path.join(folder, "detector-%s.pt" % tag))
     if part == "detector":
         return
 
-    images, labels, kinds = cached(folder, "cutouts-%d" % len(training), lambda: cutouts(folder, training))
+    images, labels, kinds = cached(folder, "cutouts-%s" % tag, lambda: cutouts(training, random.Random(SEED + 2)))
     module_images, module_labels, _ = cached(module_folder, "cutouts-%d" % (len(modules) - held_modules),
-                                             lambda: module_cutouts(module_folder, modules[:-held_modules]))
+                                             lambda: module_cutouts(module_folder, modules[:-held_modules], random.Random(SEED + 3)))
     images = np.concatenate([images, module_images])
     labels, kinds = labels + module_labels, kinds + ["totem"] * len(module_labels)
     names = sorted({l for l in labels if l})
     kind_of = {l: k for l, k in zip(labels, kinds) if l}
     if part in ("all", "metric"):
         embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "8")), minutes * 60 * 0.4)
-        torch.save(embedder.state_dict(), os.path.join(folder, "embedder.pt"))
+        torch.save(embedder.state_dict(), os.path.join(folder, "embedder-%s.pt" % tag))
     if part not in ("all", "export"):
         return
 
-    check_images, check_labels, check_kinds = cached(folder, "check-%d" % len(checking), lambda: cutouts(folder, checking))
+    check_images, check_labels, check_kinds = cached(folder, "check-%s" % tag, lambda: cutouts(checking, random.Random(SEED + 4)))
     check_modules = cached(module_folder, "check-%d" % held_modules,
-                           lambda: module_cutouts(module_folder, modules[-held_modules:], jitter=False))
+                           lambda: module_cutouts(module_folder, modules[-held_modules:], random.Random(SEED + 5), jitter=False))
     check = (np.concatenate([check_images, check_modules[0]]), check_labels + check_modules[1],
              check_kinds + ["totem"] * len(check_modules[1]))
     detector, embedder = None, Embedder()
-    if os.path.exists(os.path.join(folder, "detector.pt")):
+    if os.path.exists(os.path.join(folder, "detector-%s.pt" % tag)):
         detector = Detector()
-        detector.load_state_dict(torch.load(os.path.join(folder, "detector.pt")))
+        detector.load_state_dict(torch.load(os.path.join(folder, "detector-%s.pt" % tag)))
         detector.eval()
-    embedder.load_state_dict(torch.load(os.path.join(folder, "embedder.pt")))
+    embedder.load_state_dict(torch.load(os.path.join(folder, "embedder-%s.pt" % tag)))
     embedder.eval()
     refs, thresholds, margins = references(embedder, images, labels, kinds, names, check)
     print("modules named right on held-out shots: %.4f" % module_accuracy(embedder, refs, names, check_modules), flush=True)

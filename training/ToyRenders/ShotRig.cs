@@ -27,7 +27,8 @@ internal static class ShotRig
     }
 
     /// <summary>Opens the content and switches the camera on; the room then films what the studio stages.</summary>
-    public static async Task<ToyStudio> OpenAsync()
+    /// <param name="madeStrangers">Whether the studio is also given the made-up toys of other makes, for widened shots.</param>
+    public static async Task<ToyStudio> OpenAsync(bool madeStrangers = false)
     {
         // The whole range, as a player's game has it once the starter content is downloaded from the services.
         Settings.Current.ContentFolder = Repository.Artifact("content");
@@ -58,7 +59,7 @@ internal static class ShotRig
         session.SwitchCameraOn();
         await Wait.Until(() => session.Camera.IsBackgroundInfoAvailable);
         square ??= new RenderTexture(ScanPicture.Side, ScanPicture.Side) { Name = "ShotSquare" };
-        return new ToyStudio(range, ToyCatalogue.Strangers());
+        return new ToyStudio(range, ToyCatalogue.Strangers(), madeStrangers ? ToyStudio.MadeStrangers() : null);
     }
 
     /// <summary>The middle square of the next picture, RGBA with its top row first.</summary>

@@ -33,7 +33,8 @@ internal sealed record ToyShot(int Seed, ScanStation Base, string Case, List<Toy
 /// tiles, or with none; toys of other makes; toys half hidden behind a book; others lying about on the table; the camera
 /// at many distances and angles, under many lights. A seed gives the same shot every time.
 /// </summary>
-internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> strangers)
+/// <param name="made">Further toys of other makes, made up for the training alone: see <see cref="MadeStrangers"/>.</param>
+internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> strangers, IReadOnlyList<Toy>? made = null)
 {
     /// <summary>How many of the strangers of each kind the training sees; the rest are kept for the test.</summary>
     public const int StrangersSeenInTraining = 3;
@@ -51,14 +52,22 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
 
     /// <summary>Clears the last shot and stages the next; the picture comes with the next frame that films.</summary>
     /// <param name="condition">The one condition to stage; by default the shot draws one, half of the time the usual view.</param>
-    public ToyShot Stage(int seed, bool allStrangers, ShotCondition? condition = null)
+    /// <param name="widened">
+    /// A shot of where the recogniser is weakest: many more toys of other makes, the made-up ones among them, and the camera
+    /// mostly farther off or steeper, over wider ranges than the usual shots draw.
+    /// </param>
+    public ToyShot Stage(int seed, bool allStrangers, ShotCondition? condition = null, bool widened = false)
     {
         Clear();
         var random = new Random(Mixed(seed));
-        var drawn = random.NextDouble() is var draw && draw < 0.5 ? ShotCondition.Usual : (ShotCondition)(1 + (int)((draw - 0.5) * 8));
+        var draw = random.NextDouble();
+        var drawn = draw < 0.5 ? ShotCondition.Usual : (ShotCondition)(1 + (int)((draw - 0.5) * 8));
+        if (widened)
+            drawn = draw < 0.2 ? ShotCondition.Usual : draw < 0.3 ? ShotCondition.ColouredLamp : draw < 0.6 ? ShotCondition.Far : draw < 0.9 ? ShotCondition.Steep : ShotCondition.Overlapping;
         var hard = condition ?? drawn;
-        var strangerFigures = Strangers(ToyKind.Figure, allStrangers);
-        var strangerTiles = Strangers(ToyKind.Tile, allStrangers);
+        var strangerFigures = Strangers(ToyKind.Figure, allStrangers, widened);
+        var strangerTiles = Strangers(ToyKind.Tile, allStrangers, widened);
+        var (strangerFigure, strangerTile, strangerAbout) = widened ? (0.45, 0.35, 0.5) : (0.2, 0.15, 0.3);
         var station = random.NextDouble() < 0.65 ? ScanStation.Jamdock : ScanStation.Mini;
         var basePose = Matrix4x4.CreateRotationY(Spread(random, 6) * MathUtil.DegToRad)
             * Matrix4x4.CreateTranslation(VirtualRoom.TableTop.Centre + new Vector3(Spread(random, 0.04f), 0, Spread(random, 0.03f)));
@@ -69,7 +78,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         List<(Toy Toy, Matrix4x4 Pose)> placed = [];
         if (@case != "empty")
         {
-            var figure = random.NextDouble() < 0.2 ? Pick(random, strangerFigures) : Pick(random, figures);
+            var figure = random.NextDouble() < strangerFigure ? Pick(random, strangerFigures) : Pick(random, figures);
             if (random.NextDouble() < 0.92)
             {
                 var spot = ToyMeshes.FigureSpot(station) + new Vector3(Spread(random, 0.006f), 0, Spread(random, 0.004f));
@@ -78,7 +87,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
                 // Another figure just behind, half of it hidden by the first, to one side or the other.
                 if (hard == ShotCondition.Overlapping)
                 {
-                    var other = Pick(random, figures);
+                    var other = widened && random.NextDouble() < 0.4 ? Pick(random, strangerFigures) : Pick(random, figures);
                     var width = MathF.Max(figure.Mesh.Bounds.Size.X, other.Mesh.Bounds.Size.X);
                     var behind = spot + new Vector3((random.NextDouble() < 0.5 ? -1 : 1) * Between(random, 0.35f, 0.75f) * width, 0, Between(random, 0.025f, 0.06f));
                     placed.Add((other, Matrix4x4.CreateRotationY(Spread(random, 25) * MathUtil.DegToRad) * Matrix4x4.CreateTranslation(behind) * basePose));
@@ -89,7 +98,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
             var count = station == ScanStation.Mini ? random.Next(0, 4) : random.Next(0, slots.Count + 1);
             foreach (var slot in Shuffled(random, slots.Count).Take(count))
             {
-                var tile = random.NextDouble() < 0.15 ? Pick(random, strangerTiles) : Pick(random, tiles);
+                var tile = random.NextDouble() < strangerTile ? Pick(random, strangerTiles) : Pick(random, tiles);
                 var wobble = Matrix4x4.CreateRotationZ(Spread(random, 12) * MathUtil.DegToRad)
                     * Matrix4x4.CreateTranslation(Spread(random, 0.002f), Spread(random, 0.002f), 0);
                 placed.Add((tile, wobble * ToyMeshes.SlotPose(slots[slot]) * basePose));
@@ -100,7 +109,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         for (var i = random.Next(0, 4); i > 0; i--)
         {
             var all = random.NextDouble() < 0.5 ? tiles : figures;
-            var toy = random.NextDouble() < 0.3 ? Pick(random, random.NextDouble() < 0.5 ? strangerTiles : strangerFigures) : Pick(random, all);
+            var toy = random.NextDouble() < strangerAbout ? Pick(random, random.NextDouble() < 0.5 ? strangerTiles : strangerFigures) : Pick(random, all);
             var side = random.NextDouble() < 0.5 ? -1 : 1;
             var at = VirtualRoom.TableTop.Centre + new Vector3(side * (0.19f + (float)random.NextDouble() * 0.3f), 0, Spread(random, 0.2f));
             var lying = toy.Kind == ToyKind.Tile ? Matrix4x4.CreateRotationX(MathF.PI * (0.3f + 0.2f * (float)random.NextDouble())) : Matrix4x4.Identity;
@@ -110,7 +119,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         foreach (var (toy, pose) in placed)
             Add(toy.Mesh, pose, toy.Surface);
 
-        PlaceCamera(random, station, basePose, hard);
+        PlaceCamera(random, station, basePose, hard, widened);
         Light(random, hard == ShotCondition.ColouredLamp);
 
         // A book stood in front of one toy, hiding about half of it; and a figure hides a figure behind it. A figure's box is
@@ -157,17 +166,60 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         return Rect.FromCorners(min, max);
     }
 
-    private Toy[] Strangers(ToyKind kind, bool all) =>
-        [.. strangers.Where(toy => toy.Kind == kind).Take(all ? int.MaxValue : StrangersSeenInTraining)];
+    private Toy[] Strangers(ToyKind kind, bool all, bool widened) =>
+        [.. strangers.Where(toy => toy.Kind == kind).Take(all ? int.MaxValue : StrangersSeenInTraining),
+            .. widened ? (made ?? []).Where(toy => toy.Kind == kind) : []];
+
+    /// <summary>
+    /// Figures and badges of other makes beyond the game's own few, the same every time: figures in colours of their own with
+    /// any topper, look-alikes of the bandmates with their colours or their topper changed, and badges of the four patterns
+    /// in colours of their own. None of them is a toy of the range.
+    /// </summary>
+    public static List<Toy> MadeStrangers(int figureCount = 48, int badgeCount = 48)
+    {
+        var random = new Random(Mixed(77_001));
+        Color AnyColour() => new(Between(random, 0.05f, 1), Between(random, 0.05f, 1), Between(random, 0.05f, 1));
+        var toppers = Enum.GetValues<FigureTopper>();
+        var starters = FigureLook.Starters.Values.ToArray();
+        List<Toy> toys = [];
+        for (var i = 0; i < figureCount; i++)
+        {
+            FigureLook look;
+            if (i % 3 == 2)
+            {
+                // A bandmate's look-alike: two of its colours changed, or its topper and one colour.
+                var starter = Pick(random, starters);
+                look = random.Next(2) == 0
+                    ? starter with { Body = AnyColour(), Belly = AnyColour() }
+                    : starter with { Skin = AnyColour(), Topper = toppers[(Array.IndexOf(toppers, starter.Topper) + 1 + random.Next(toppers.Length - 1)) % toppers.Length] };
+            }
+            else
+            {
+                look = new FigureLook(AnyColour(), AnyColour(), AnyColour(), AnyColour(), Pick(random, toppers), random.Next(2) == 0);
+            }
+
+            toys.Add(new Toy($"Made figure {i + 1}", ToyKind.Figure, null, ToyMeshes.Figure(look), Texture.White, null));
+        }
+
+        var badge = ToyMeshes.Badge(Color.Hex("#9AA0B4"));
+        for (var i = 0; i < badgeCount; i++)
+        {
+            var face = ToyCatalogue.StrangerBadge(AnyColour(), AnyColour(), random.Next(4), ToyCatalogue.StrangerPictureSize, asBadge: false);
+            toys.Add(new Toy($"Made badge {i + 1}", ToyKind.Tile, null, badge, face, null));
+        }
+
+        return toys;
+    }
 
     private void Add(Mesh mesh, Matrix4x4 pose, Texture texture) => props.Add(Room.AddProp(mesh, pose, texture));
 
-    private static void PlaceCamera(Random random, ScanStation station, Matrix4x4 basePose, ShotCondition hard)
+    private static void PlaceCamera(Random random, ScanStation station, Matrix4x4 basePose, ShotCondition hard, bool widened)
     {
         var centre = Vector3.Transform(new Vector3(0, station == ScanStation.Mini ? 0.04f : 0.055f, 0), basePose);
+        var (far, steep) = widened ? ((1.1f, 1.95f), (40f, 80f)) : ((1.2f, 1.75f), (45f, 75f));
         var distance = (station == ScanStation.Mini ? Between(random, 0.19f, 0.3f) : Between(random, 0.33f, 0.48f))
-            * (hard == ShotCondition.Far ? Between(random, 1.2f, 1.75f) : 1);
-        var elevation = (hard == ShotCondition.Steep ? Between(random, 45, 75) : Between(random, 12, 42)) * MathUtil.DegToRad;
+            * (hard == ShotCondition.Far ? Between(random, far.Item1, far.Item2) : 1);
+        var elevation = (hard == ShotCondition.Steep ? Between(random, steep.Item1, steep.Item2) : Between(random, 12, 42)) * MathUtil.DegToRad;
         var azimuth = Spread(random, 22) * MathUtil.DegToRad;
         var eye = centre + distance * new Vector3(MathF.Sin(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), -MathF.Cos(azimuth) * MathF.Cos(elevation));
         var target = centre + new Vector3(Spread(random, 0.015f), Spread(random, 0.012f), 0);

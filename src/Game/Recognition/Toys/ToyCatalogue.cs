@@ -11,7 +11,7 @@ namespace Quarvel.Recognition.Toys;
 /// </summary>
 internal static class ToyCatalogue
 {
-    private const int StrangerPictureSize = 64;
+    internal const int StrangerPictureSize = 64;
     private const int FigurePictureSize = 192;
 
     /// <summary>Loads the figures and the tiles of the range, with their pictures, into the loader's keeping.</summary>
@@ -178,7 +178,7 @@ internal static class ToyCatalogue
 
     // Stripes, a bull's-eye, dots or a chequer: the kinds of badge a player might own besides the range's.
     // The face that the camera films is square; the toy box shows it as the round enamel badge it is, with its rim and shine.
-    private static Texture StrangerBadge(Color ground, Color ink, int pattern, int size, bool asBadge)
+    internal static Texture StrangerBadge(Color ground, Color ink, int pattern, int size, bool asBadge)
     {
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
