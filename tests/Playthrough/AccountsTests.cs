@@ -75,11 +75,19 @@ public sealed class AccountsTests
             await player.Press("Notifications");
             await player.Watch(2);
             await player.Look("accounts-5-approved-notice");
+            var face = await ChangeTheAvatar(player, browser, "Berry");
             await player.Press("BackButton");
             await player.ReachHome();
             await services.UpdateMyImagesAsync(noCache: true);
             var album = Assert.Single(services.UploadedImages);
             Assert.Equal(MyAlbumStatus.Approved, album.GetStatusType());
+
+            // The header and the player's post in the feed show the face just picked, as the profile does.
+            await player.WaitUntil(() => SameFace(face, Scene.FindAll<Quarvel.Profile.MyProfileButton>().FirstOrDefault(button => button.IsVisible())?.Icon), 30, "the header's picture");
+            var card = await player.ScrollToPost(post => post.Shows(album.Id), post => post.ProfileButton!);
+            await player.WaitUntil(() => SameFace(face, card.ProfileButton?.Icon), 30, "the post's picture in the feed");
+            await player.Watch(1);
+            await player.Look("accounts-5c-own-post-in-the-feed");
 
             // Its post, opened as the gallery's shared tab opens it, keeps the picture in the Pictures folder.
             var post = new QuarvelSocialFeedContentViewModel(album, useThumbnail: false);
@@ -89,6 +97,10 @@ public sealed class AccountsTests
                 60,
                 "the post with its download button");
             await player.Watch(1);
+            await player.WaitUntil(
+                () => SameFace(face, QuarvelGlobals.GameController.ContentViewerController.CachedPosterCommentUI?.ProfileButton?.Icon),
+                30,
+                "the post's author picture");
             await player.Look("accounts-6-own-post");
             await player.Press(QuarvelGlobals.GameController.ContentViewerController.CachedPosterCommentUI!.DownloadButton!);
             await player.WaitToSee("Download complete.", 60);
@@ -123,6 +135,46 @@ public sealed class AccountsTests
             Assert.Single(QuarvelGlobals.MorvexServices.UploadedImages);
         });
     }
+
+    /// <summary>
+    /// Taps the player's picture on the profile, answers the grown-ups' sum and picks another face on the account page that
+    /// opens. Gives the colour of the new face, once the profile shows it.
+    /// </summary>
+    private static async Task<Color> ChangeTheAvatar(Player player, HeadlessBrowser browser, string look)
+    {
+        var card = (await player.Find<Quarvel.Profile.ProfileHeaderUI>(header => header.IsVisible(), 30)).PlayerProfileUI!;
+        var before = FaceOf(card.ProfileButton?.Icon) ?? throw new Xunit.Sdk.XunitException("The profile shows no picture.");
+        var file = Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable)!;
+        var opened = File.Exists(file) ? File.ReadAllLines(file).Length : 0;
+        using var port = await LoginPorts.TakeAsync(player);
+        await player.Press("ProfilePictureButton");
+        await player.AnswerTheGate(right: true);
+        var page = await player.FollowTheBrowserAsync(browser, opened);
+
+        // This browser keeps no login of its own: the account page asks for one first, and then opens.
+        if (await page.GetByLabel("Account name").CountAsync() > 0)
+        {
+            await page.GetByLabel("Account name").FillAsync(Name);
+            await page.GetByLabel("Password").FillAsync(AccountSteps.Password);
+            await page.GetByRole(Microsoft.Playwright.AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        }
+        await page.GetByLabel(look).CheckAsync();
+        await page.ScreenshotAsync(new() { Path = Repository.Artifact("screens/accounts-5a-avatar-page.png"), FullPage = true });
+        await page.GetByRole(Microsoft.Playwright.AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+        await player.WaitUntil(() => FaceOf(card.ProfileButton?.Icon) is { } now && !Near(now, before), 60, "the profile to show the new picture");
+        await player.Watch(1);
+        await player.Look("accounts-5b-new-avatar");
+        return FaceOf(card.ProfileButton?.Icon)!.Value;
+    }
+
+    // The middle of an avatar is the face's own colour, whatever the size of the picture.
+    private static Color? FaceOf(ImageUIComponent? picture) =>
+        picture?.GetTexture() is { Width: > 1 } texture ? texture.GetPixel(texture.Width / 2, texture.Height / 2) : null;
+
+    private static bool SameFace(Color face, ImageUIComponent? picture) => FaceOf(picture) is { } shown && Near(shown, face);
+
+    private static bool Near(Color a, Color b) =>
+        Math.Abs(a.R - b.R) < 0.03f && Math.Abs(a.G - b.G) < 0.03f && Math.Abs(a.B - b.B) < 0.03f;
 
     // The band's photo in the starter feed, reported from its options for a reason picked in the popup: it leaves the feed.
     private static async Task ReportTheStarterPhoto(Player player)

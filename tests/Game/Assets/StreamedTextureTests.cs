@@ -66,6 +66,26 @@ public sealed class StreamedTextureTests
         Assert.Equal((2, false, 5), (shown.Width, shown.IsDestroyed, fresh.Width));
     });
 
+    // A player's new avatar must reach the cards that already show the old one, not only those set up afterwards.
+    [Fact]
+    public void A_refreshed_image_reaches_those_who_show_it_and_one_nobody_shows_is_read_anew() => EngineTest.Run(async _ =>
+    {
+        var avatar = Picture("avatar", width: 2);
+        var shown = Get(avatar);
+        var old = await ArrivalAsync(shown);
+        Textures.RefreshTexture(Picture("avatar", width: 4));
+        var fresh = await ArrivalAsync(shown);
+        Assert.Equal((4, true), (fresh.Width, old.IsDestroyed));
+        Assert.Same(shown, Get(avatar));
+
+        var badge = Picture("badge", width: 2);
+        var unshown = Get(badge);
+        await ArrivalAsync(unshown);
+        unshown.Release();
+        Textures.RefreshTexture(Picture("badge", width: 3));
+        Assert.Equal(3, (await ArrivalAsync(Get(badge))).Width);
+    });
+
     [Theory]
     [InlineData("asset://nonsense/Icon")]
     [InlineData("ugc://some-id/thumbnail")]

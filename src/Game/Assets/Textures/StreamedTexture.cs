@@ -69,6 +69,22 @@ internal abstract class StreamedTexture(StreamedTextureManager manager, Uri uri)
         ForceExpired = true;
     }
 
+    /// <summary>
+    /// Lets the picture be fetched again from its source, for all who show it: they keep the old one until the new one comes.
+    /// False while a fetch is under way, which may bring the old picture.
+    /// </summary>
+    public bool PrepareRefetch()
+    {
+        if (IsRetrieving)
+        {
+            return false;
+        }
+
+        DropCachedFile();
+        (retrieval, hasPicture) = (null, false);
+        return true;
+    }
+
     /// <summary>Adds the kind's own members to its entry in the index.</summary>
     public virtual void WriteTo(JObject stored)
     {

@@ -66,6 +66,28 @@ internal sealed partial class StreamedTextureManager
         }
     }
 
+    /// <summary>
+    /// The picture at this address has changed: those who show it now are given the new one as soon as it comes, and those
+    /// who ask later fetch it anew.
+    /// </summary>
+    public void RefreshTexture(Uri uri)
+    {
+        if (!currentTextures.TryGetValue(uri, out var entry))
+        {
+            return;
+        }
+
+        flaggedForSave |= entry.IsCached;
+        if (entry.RefCount > 0 && entry is not StreamedTexture_External && entry.PrepareRefetch())
+        {
+            Enqueue(entry);
+        }
+        else
+        {
+            Expire(entry);
+        }
+    }
+
     public void AddExternalTexture(Uri inUri, Texture texture)
     {
         var entry = new StreamedTexture_External(this, inUri, texture);

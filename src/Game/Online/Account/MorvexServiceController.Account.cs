@@ -66,7 +66,7 @@ internal sealed partial class MorvexServiceController
         foreach (var kind in Enum.GetValues<AvatarImageType>())
         {
             if (FetchAvatarUrl(user, kind) is { } address)
-                QuarvelGlobals.StreamedTexManager.InvalidateTexture(address);
+                QuarvelGlobals.StreamedTexManager.RefreshTexture(address);
         }
         return edited;
     }
