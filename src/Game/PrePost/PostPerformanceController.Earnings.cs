@@ -1,6 +1,7 @@
 using Quarvel.Activities;
 using Quarvel.Assets;
 using Quarvel.Model;
+using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -79,6 +80,10 @@ internal sealed partial class PostPerformanceController
                 CustomUVs = CustomUVs.SquareBandmateHead,
                 CustomUVCentre = document?.IconHeadCentre ?? new(0.5f, 0.5f),
             };
+
+            // The bandmate as dressed for the show, hats just bought included; the head of the content when no picture was taken.
+            if (Game.PerformanceController.PortraitOfLastRun(band, position) is { } portrait)
+                PerformanceController.ShowPortrait(entry, portrait);
             results.BandmateResults.Add(entry);
             results.EarnedBandNotes += bandPay;
             results.EarnedBandmateNotes += bandmatePay;

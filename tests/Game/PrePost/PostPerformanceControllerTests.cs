@@ -112,6 +112,24 @@ public sealed class PostPerformanceControllerTests
         Assert.Equal([ChallengeState.ChallengeInterrupted], activity.Stops);
     });
 
+    // A hat bought just before the show is on the bandmate on stage, so it must be on the results card too: the card shows the
+    // picture the show took of the bandmate, not the bandmate's picture in the content.
+    [Fact]
+    public void The_results_card_shows_the_bandmate_as_dressed_for_the_show() => ShowRig.Run(async _ =>
+    {
+        var results = Game.PostPerformanceController;
+        await ShowRig.StartShowAsync();
+        await ShowRig.PlaceStageAndPlayAsync();
+        await EngineTest.Until(
+            () => results.PostPerformanceRevealState == PostPerformanceRevealState.Ready, seconds: 300, what: "the results");
+
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var portrait = Game.PerformanceController.PortraitOfLastRun(band, 0);
+        Assert.NotNull(portrait);
+        var card = results.CachedPostPerformanceResultsUI!.BandmateResults[0];
+        Assert.Same(portrait, card.BandmateImage?.GetTexture());
+    });
+
     [Fact]
     public void Play_again_pauses_an_activity_that_the_show_did_not_complete_before_the_next_show() => ShowRig.Run(async _ =>
     {

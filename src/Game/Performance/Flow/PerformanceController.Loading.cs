@@ -297,6 +297,5 @@ internal sealed partial class PerformanceController
         cachedJamletViewModels.Clear();
         cachedBandmateViewModels.Clear();
         cachedInstrumentViewModels.Clear();
-        ReleaseBandmatePortraits();
     }
 }
