@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvex.UI;
+using Quarvel.Engine.UI;
 using Quarvel.Options;
 using Quarvel.PlayerData;
 using Quarvel.Tests.PlayerData;
@@ -177,6 +178,10 @@ public class OptionsControllerTests
         gate.AnswerField.Focus();
         await TypeAsync(gate.Question!.Answer.ToString(CultureInfo.InvariantCulture));
         Assert.True(await asking);
+        // By the time the grown-up's Enter comes, the gate may be gone from over the row: it is still the gate's key.
+        await EngineTest.Until(
+            () => CanvasSystem.HitTest(account.RectTransform.GetWorldCentre()) is { } hit && hit.Owner.IsWithin(account.Owner),
+            5, "the row to be uncovered");
         await PressKeyAsync(Key.Enter);
         await Wait.Frames(3);
         Assert.Equal(0, presses);
