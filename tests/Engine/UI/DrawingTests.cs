@@ -78,6 +78,31 @@ public sealed class DrawingTests
     });
 
     [Fact]
+    public void Large_pictures_that_are_no_longer_painted_give_back_their_textures()
+    {
+        var now = 0.0;
+        var atlas = new UIAtlas(() => now);
+        var shown = atlas.Add("shown", new SKRectI(0, 0, 900, 900), _ => { });
+
+        // A long game shows many large pictures, at many sizes, each for a while; one stays on the screen throughout.
+        List<AtlasEntry> gone = [];
+        for (var size = 500; size < 900; size += 10)
+        {
+            gone.Add(atlas.Add(("gone", size), new SKRectI(0, 0, size, size), _ => { }));
+            atlas.Painted(shown.OwnTexture);
+            Assert.False(atlas.StartOverIfFull());
+            now += 1;
+        }
+
+        // Of the forty pictures, only as many as fit in the share of large pictures are kept.
+        Assert.InRange(atlas.OwnTextureCount, 2, 16);
+        Assert.True(atlas.TryGet("shown", out var kept) && kept.OwnTexture is { IsDestroyed: false });
+        Assert.True(gone[0].OwnTexture!.IsDestroyed);
+        Assert.False(atlas.TryGet(("gone", 500), out _));
+        Assert.Equal(0, atlas.Generation);
+    }
+
+    [Fact]
     public void Text_survives_the_atlas_filling_up() => EngineTest.RunInWindow(async engine =>
     {
         var screen = Ui.Screen();

@@ -36,7 +36,10 @@ internal sealed class CanvasPainter(UIAtlas atlas)
                 var m = item.ToCanvas;
                 var scale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
                 if (item.Alpha > 0 && scale > 0 && !item.Clip.IsEmpty && TryPrepare(item.Graphic, pixelsPerUnit, scale))
+                {
+                    atlas.Painted(item.Graphic.Picture);
                     batches.Add(item);
+                }
             }
         }
     }

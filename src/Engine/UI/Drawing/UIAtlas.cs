@@ -9,18 +9,21 @@ namespace Quarvel.Engine.UI;
 internal readonly record struct AtlasEntry(Rect Pixels, Rect Uv, Texture? OwnTexture);
 
 /// <summary>
-/// The one texture, premultiplied, that glyphs and vector sprites are rasterised into. Nothing is freed singly: when it is full
-/// it starts over, and the meshes that are still shown put back what they need.
+/// The one texture, premultiplied, that glyphs and vector sprites are rasterised into. Nothing in it is freed singly: when it is
+/// full it starts over, and the meshes that are still shown put back what they need. A large picture gets a texture of its own,
+/// which is let go once it has not been painted for a while and the large pictures together have outgrown their share.
 /// </summary>
-internal sealed class UIAtlas
+internal sealed class UIAtlas(Func<double>? clock = null)
 {
     private const int Side = 2048;
     private const int LargestEntry = 400;
-    private const int OwnTexturePixels = 4096 * 4096;
+    private const long OwnTexturePixels = 2048 * 2048 * 2;
+    private const double UnpaintedSeconds = 5;
 
+    private readonly Func<double> now = clock ?? (static () => GameTime.UnscaledNow);
     private readonly Dictionary<object, AtlasEntry> entries = [];
     private readonly List<(int Y, int Height, int Used)> shelves = [];
-    private readonly List<Texture> ownTextures = [];
+    private readonly Dictionary<Texture, OwnRaster> ownTextures = [];
     private long ownPixels;
     private bool isFull;
 
@@ -47,7 +50,7 @@ internal sealed class UIAtlas
         }
 
         var place = Math.Max(width, height) <= LargestEntry ? Reserve(width, height) : null;
-        var own = place is null ? CreateOwnTexture(width, height) : null;
+        var own = place is null ? CreateOwnTexture(key, width, height) : null;
         var (x, y) = place ?? (0, 0);
         var target = own ?? Texture;
         target.SetPixels(x, y, width, height, bitmap.GetPixelSpan(), topRowFirst: true);
@@ -57,13 +60,32 @@ internal sealed class UIAtlas
         return entries[key] = new AtlasEntry(new Rect(new Vector2(bounds.Left, -bounds.Bottom), size), uv, own);
     }
 
-    /// <summary>Starts over if room ran out. To be called only while no batch is open.</summary>
+    /// <summary>How many large pictures have a texture of their own now.</summary>
+    public int OwnTextureCount => ownTextures.Count;
+
+    /// <summary>Notes that a mesh showing <paramref name="picture"/> is being painted.</summary>
+    public void Painted(Texture? picture)
+    {
+        if (picture is not null && picture != Texture && ownTextures.TryGetValue(picture, out var raster))
+            ownTextures[picture] = raster with { LastPainted = now() };
+    }
+
+    /// <summary>
+    /// Lets go of the large pictures that have not been painted for a while once they take more than their share, and starts
+    /// over if room ran out all the same; a mesh that showed one of them is built again when it is next drawn. To be called
+    /// only while no batch is open.
+    /// </summary>
+    /// <returns>Whether the atlas started over, so that what was collected for drawing is built again.</returns>
     public bool StartOverIfFull()
     {
+        if (ownPixels > OwnTexturePixels)
+            ReleaseUnpainted();
+        isFull |= ownPixels > OwnTexturePixels;
         if (!isFull)
             return false;
 
-        ownTextures.ForEach(static texture => texture.Destroy());
+        foreach (var texture in ownTextures.Keys)
+            texture.Destroy();
         ownTextures.Clear();
         entries.Clear();
         shelves.Clear();
@@ -72,13 +94,30 @@ internal sealed class UIAtlas
         return true;
     }
 
-    private Texture CreateOwnTexture(int width, int height)
+    private void ReleaseUnpainted()
     {
-        ownPixels += (long)width * height;
-        isFull |= ownPixels > OwnTexturePixels;
-        ownTextures.Add(new Texture(width, height) { Name = "Large sprite", KeepsPixels = false });
-        return ownTextures[^1];
+        var stale = now() - UnpaintedSeconds;
+        foreach (var (texture, raster) in ownTextures)
+        {
+            if (raster.LastPainted >= stale)
+                continue;
+
+            texture.Destroy();
+            ownTextures.Remove(texture);
+            entries.Remove(raster.Key);
+            ownPixels -= raster.Pixels;
+        }
     }
+
+    private Texture CreateOwnTexture(object key, int width, int height)
+    {
+        var texture = new Texture(width, height) { Name = "Large sprite", KeepsPixels = false };
+        ownPixels += (long)width * height;
+        ownTextures[texture] = new OwnRaster(key, (long)width * height, now());
+        return texture;
+    }
+
+    private readonly record struct OwnRaster(object Key, long Pixels, double LastPainted);
 
     private (int X, int Y)? Reserve(int width, int height)
     {

@@ -62,7 +62,8 @@ public abstract class Graphic : UIElement
         lastScale = scale;
         var canvases = CanvasSystem.Current;
         var wanted = (Revision, Box.Rect, Density: pixelsPerUnit * settledScale, canvases.Atlas.Generation);
-        if (builtFor == wanted)
+        // A large picture that had a texture of its own may have been let go while the mesh was not drawn.
+        if (builtFor == wanted && !(IsPixelAligned && Picture is { IsDestroyed: true }))
             return;
 
         builtFor = wanted;
