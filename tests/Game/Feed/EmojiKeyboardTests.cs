@@ -29,6 +29,7 @@ public sealed class EmojiKeyboardTests
         await SettleAsync(popup);
         Assert.Equal(["Faces", "Festival"], popup.EmojiBrowser?.ChildBrowsers?.Select(category => category.GetDisplayName()));
         Assert.Equal(["Stickers"], popup.StickerBrowser?.ChildBrowsers?.Select(category => category.GetDisplayName()));
+        AssertChipsRead(popup);
         Assert.Equal(":smile::sad:", popup.GetEmojiKeyboardString());
         Assert.Equal("8", popup.CharacterCountText?.Text);
 
@@ -137,6 +138,27 @@ public sealed class EmojiKeyboardTests
     });
 
     // The game streams pictures from its frame loop, which a test without the game has to do itself.
+    // Each category's chip, chosen or not, has its text standing out from its face.
+    private static void AssertChipsRead(EmojiKeyboardPopupUI popup)
+    {
+        var chips = popup.KeyboardTabBrowserUI!.SubCategoryLayout!.Owner.GetAllInChildren<TextToggleUIComponent>()
+            .Where(chip => chip.Owner.ActiveInHierarchy).ToList();
+        Assert.Equal(["Faces", "Festival"], chips.Select(chip => chip.Text?.Text));
+        Assert.All(chips, chip => Assert.True(
+            Contrast(chip.Text!.Color, chip.Graphic!.Color) >= 4.5,
+            $"The chip {chip.Text.Text} writes {chip.Text.Color} on {chip.Graphic.Color}."));
+
+        static double Contrast(Color a, Color b)
+        {
+            var (la, lb) = (Luminance(a), Luminance(b));
+            return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+        }
+
+        static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+
+        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+    }
+
     private static async Task StreamPictures(CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)

@@ -83,8 +83,10 @@ internal sealed class EmojiKeyboardPopupUI : PopupUIComponent
         {
             if (category.Locked)
                 continue;
+            // The chip keeps its own colours: the picture's white would take its face and leave its text pale on white.
             var picture = new QuarvelInteractiveImageStreamingViewModel
             {
+                InteractiveColours = null,
                 Text = category.Name,
                 NormalFilename = category.Images?.Unselected?.Url,
                 SelectedFilename = category.Images?.Selected?.Url,
