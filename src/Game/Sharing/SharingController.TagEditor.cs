@@ -3,8 +3,8 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Sharing;
 
-// The tags of a post: those chosen so far over a section for each category. A category's tag that is chosen leaves its
-// section, and comes back there when it is let go.
+// The tags of a post: those chosen so far over a section for each category. A category's tag that is chosen is greyed in
+// its section, and comes back to life there when it is let go; nothing moves under the player's finger meanwhile.
 internal sealed partial class SharingController
 {
     public QuarvelTagGroupSpriteViewModel? SelectedTagGroupViewModel { get; private set; }
@@ -92,6 +92,7 @@ internal sealed partial class SharingController
             Interactive = true,
             UseGroupColours = false,
             DisplayTagIcons = true,
+            ReservesRow = true,
             MaxTags = MaxCustomTags,
             TagSelected = OnTagSelectedAsync,
             TagDeselected = OnTagDeselectedAsync,

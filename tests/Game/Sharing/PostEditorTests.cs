@@ -41,7 +41,7 @@ public sealed class PostEditorTests
             await TestUI.PressAsync(moods.GetTagComponent("Silly"));
             await TestUI.PressAsync(styles.GetTagComponent("Dance"));
             Assert.Equal(["Happy", "Silly", "Dance"], Texts(chosen));
-            Assert.False(moods.GetTagComponent("Happy")!.IsVisible());
+            Assert.Equal(ToggleState.Disabled, moods.GetTagComponent("Happy")!.State);
             Assert.False(styles.GetTagComponent("Happy")!.IsOn());
 
             // With all three, a fourth stays off until one is let go; the one let go comes back to its category.
@@ -51,7 +51,7 @@ public sealed class PostEditorTests
             await engine.Screenshot("sharing-tag-editor");
             await TestUI.PressAsync(chosen.GetTagComponent("Dance"));
             await TestUI.SettleAsync();
-            Assert.True(styles.GetTagComponent("Dance")!.IsVisible());
+            Assert.Equal(ToggleState.Off, styles.GetTagComponent("Dance")!.State);
             await TestUI.PressAsync(styles.GetTagComponent("Rock"));
             Assert.Equal(["Happy", "Silly", "Rock"], Texts(chosen));
 
@@ -101,7 +101,7 @@ public sealed class PostEditorTests
         await sharing.OnEditTagsGroupAsync();
         await TestUI.SettleAsync();
         Assert.Equal(["SoChill"], Texts(Shown(sharing, sharing.SelectedTagGroupViewModel!)));
-        Assert.False(Shown(sharing, sharing.CachedTagGroupViewModels[0]).GetTagComponent("SoChill")!.IsVisible());
+        Assert.Equal(ToggleState.Disabled, Shown(sharing, sharing.CachedTagGroupViewModels[0]).GetTagComponent("SoChill")!.State);
         await sharing.OnTagSelectedAsync(sharing.CachedTagGroupViewModels[1], sharing.CachedTagGroupViewModels[1].TagList[0]);
         await TestUI.PressAsync(rig.UI.Level2HeaderUI?.CloseButton);
         await EngineTest.Until(() => sharing.CurrentState == SharingControllerState.Sharing_EditPost, seconds: 10, what: "the post again");
@@ -150,6 +150,65 @@ public sealed class PostEditorTests
         Assert.True(ui.ActionFooterUI?.ActionTextButton.Interactable);
         Assert.Empty(await rig.QueuedAsync());
         Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    // A real press, with frames between its down and its up, at 1280x720 and 1920x1080. Choosing a tag moves no other chip:
+    // before, the chosen row grew and "Best Friends" slid to where "First Show" had been, so a second press took it.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Choosing_a_tag_leaves_every_other_chip_where_it_was(int width, int height) => EngineTest.RunInWindow(width: width, height: height, steps: async engine =>
+    {
+        using var rig = await SharingRig.StartAsync(loggedIn: true);
+        var (sharing, ui) = (rig.Sharing, rig.UI);
+        await sharing.StartControllerAsync(await rig.PhotoAsync());
+        await TestUI.PressAsync(ui.ActionFooterUI?.ActionTextButton);
+        await EngineTest.Until(() => sharing.CurrentState == SharingControllerState.Sharing_EditPost, seconds: 10, what: "the post editor");
+        await TestUI.PressAsync(sharing.CachedTagGroupUI!.AddTagButton);
+        await EngineTest.Until(() => sharing.CurrentState == SharingControllerState.Sharing_EditTags, seconds: 10, what: "the tag editor");
+        await TestUI.SettleAsync();
+        var sections = sharing.CachedTagGroupViewModels.Select(group => Shown(sharing, group)).ToList();
+        var chosen = Shown(sharing, sharing.SelectedTagGroupViewModel!);
+        var moments = sections[2];
+        Assert.Equal(["BestFriends", "Birthday", "Weekend", "FirstShow"], moments.AssignedTags.Take(4).Select(chip => chip.OnText));
+        var before = Centres();
+        var point = moments.GetTagComponent("FirstShow")!.RectTransform.GetWorldCentre();
+
+        await RealPress(point);
+        Assert.Equal(["FirstShow"], Texts(chosen));
+        Assert.All(before, chip => Assert.True(
+            Vector2.Distance(chip.Value, chip.Key.RectTransform.GetWorldCentre()) < 1,
+            $"{chip.Key.OnText} moved from {chip.Value} to {chip.Key.RectTransform.GetWorldCentre()}."));
+        Assert.Equal(ToggleState.Disabled, moments.GetTagComponent("FirstShow")!.State);
+        await TestUI.SettleAsync();
+        await engine.Screenshot($"sharing-tag-editor-chosen-{height}");
+
+        // The same spot again holds the greyed chip, which takes nothing.
+        await RealPress(point);
+        Assert.Equal(["FirstShow"], Texts(chosen));
+
+        // Let go, it can be chosen again where it stands.
+        await TestUI.PressAsync(chosen.GetTagComponent("FirstShow"));
+        await TestUI.SettleAsync();
+        Assert.Empty(Texts(chosen));
+        Assert.Equal(ToggleState.Off, moments.GetTagComponent("FirstShow")!.State);
+        await RealPress(point);
+        Assert.Equal(["FirstShow"], Texts(chosen));
+        Assert.Empty(engine.Log.TakeErrors());
+
+        Dictionary<TagUIComponent, Vector2> Centres() => sections.SelectMany(group => group.AssignedTags)
+            .Where(chip => chip.OnText != "FirstShow").ToDictionary(chip => chip, chip => chip.RectTransform.GetWorldCentre());
+
+        static async Task RealPress(Vector2 at)
+        {
+            Input.Post(new(InputKind.PointerMove) { Position = at });
+            await Wait.Frames(3);
+            Input.Post(new(InputKind.PointerDown) { Position = at });
+            await Wait.Frames(6);
+            Input.Post(new(InputKind.PointerUp) { Position = at });
+            await Wait.Frames(10);
+            await TestUI.SettleAsync();
+        }
     });
 
     private static TagGroupUI Shown(SharingController sharing, IUITagGroupDataProvider group) =>

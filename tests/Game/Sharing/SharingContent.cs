@@ -9,6 +9,7 @@ internal static class SharingContent
 
     public static readonly Asset<TagGroup> Moods = new("Moods");
     public static readonly Asset<TagGroup> Styles = new("Styles");
+    public static readonly Asset<TagGroup> Moments = new("Moments");
     public static readonly Asset<TagGroup> Explore = new("Explore");
     public static readonly Asset<MessageList> Reasons = new("Reasons");
     public static readonly Asset<Song> Tune = new("Tune");
@@ -22,6 +23,8 @@ internal static class SharingContent
         var defaults = set.Config.DefaultAssets;
         defaults.SocialFeed.TagGroups.Add(set.Add(Moods, Group("Moods", 0xFFD24A, "Happy", "Silly", "SoChill")));
         defaults.SocialFeed.TagGroups.Add(set.Add(Styles, Group("Styles", 0xF772AB, "Dance", "Rock", "Happy")));
+        defaults.SocialFeed.TagGroups.Add(set.Add(Moments, Group(
+            "Moments", 0x3FE0F0, "BestFriends", "Birthday", "Weekend", "FirstShow", "Encore", "BandPractice", "Holiday")));
         defaults.DiscoveryTabTagGroup = set.Add(Explore, Group("Explore", 0xFFFFFF, "Dance", "Silly"));
         defaults.ContentReportItemsList = set.Add(Reasons, new MessageList
         {

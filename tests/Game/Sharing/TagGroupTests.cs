@@ -31,7 +31,7 @@ public sealed class TagGroupTests
     });
 
     [Fact]
-    public void Only_user_tags_show_when_asked_and_a_hidden_tag_waits_until_it_is_shown() => TestUI.Run(async _ =>
+    public void Only_user_tags_show_when_asked_and_a_hidden_tag_keeps_its_place_greyed_until_it_is_shown() => TestUI.Run(async _ =>
     {
         var hidden = Tag("user:Quiet");
         hidden.Hidden = true;
@@ -43,15 +43,22 @@ public sealed class TagGroupTests
         Assert.Equal(["user:Loud", "user:Quiet"], group.AssignedTags.Select(chip => chip.OnText));
         var quiet = group.GetTagComponent("user:Quiet")!;
         await TestUI.SettleAsync();
-        Assert.False(quiet.IsVisible());
+        AssertSpent(true);
 
-        // Showing the group again does not bring the hidden chip back; only the tag being shown does.
+        // Showing the group again does not bring the hidden chip back to life; only the tag being shown does.
         group.ShowComponent(true);
         await TestUI.SettleAsync();
-        Assert.False(quiet.IsVisible());
+        AssertSpent(true);
         Assert.True(group.ShowTag(hidden, true));
         await TestUI.SettleAsync();
-        Assert.True(quiet.IsVisible());
+        AssertSpent(false);
+
+        void AssertSpent(bool spent)
+        {
+            Assert.True(quiet.IsVisible());
+            Assert.Equal(spent ? ToggleState.Disabled : ToggleState.Off, quiet.State);
+            Assert.Equal(!spent, quiet.Graphic!.BlocksPointer);
+        }
     });
 
     [Theory]

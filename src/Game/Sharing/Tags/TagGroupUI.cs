@@ -6,7 +6,8 @@ namespace Quarvel.Sharing;
 
 /// <summary>
 /// A titled block of tag chips in wrapping rows. Its chips are made once per set-up, as many as the group may show, and
-/// reused as tags come and go; a tap asks the group's owner whether the tag may be chosen or let go.
+/// reused as tags come and go; a tap asks the group's owner whether the tag may be chosen or let go. A hidden tag's chip
+/// keeps its place, greyed and out of reach, so that no other chip slides under the finger that chose it.
 /// </summary>
 internal sealed class TagGroupUI : DynamicUIComponent
 {
@@ -67,6 +68,8 @@ internal sealed class TagGroupUI : DynamicUIComponent
 
             var shown = group.UITagList?.Where(tag => Passes(tag, tagDisplayFlags)).ToList() ?? [];
             InitialiseTags(Math.Max(group.MaxTags, shown.Count));
+            if ((TagLayoutGroup ?? StandardLayoutGroup)?.Owner.Get<LayoutHints>() is { } room)
+                room.MinHeight = group is QuarvelTagGroupSpriteViewModel { ReservesRow: true } ? TagTemplates.ChipHeight : -1;
             await AssignTagsAsync(shown, useGroupColours);
         }
 
@@ -89,7 +92,8 @@ internal sealed class TagGroupUI : DynamicUIComponent
         };
         await chip.SetupUIAsync(own);
         chip.Owner.Name = tag.UIText ?? "";
-        chip.ShowComponent(!tag.Hidden);
+        chip.ShowComponent(true);
+        Spend(chip, tag.Hidden);
 
         UnassignedTags.RemoveAt(0);
         AssignedTags.Add(chip);
@@ -115,7 +119,7 @@ internal sealed class TagGroupUI : DynamicUIComponent
             return false;
 
         (chip.DataProvider as IUITagDataProvider)?.Hidden = !show;
-        chip.ShowComponent(show);
+        Spend(chip, !show);
         Relayout();
         return true;
     }
@@ -165,6 +169,15 @@ internal sealed class TagGroupUI : DynamicUIComponent
         || flags.HasFlag(TagDisplayFlag.Backend) && UserContentTags.IsBackendTag(tag.UIText)
         || flags.HasFlag(TagDisplayFlag.Performance) && UserContentTags.IsPerformanceTag(tag.UIText)
         || flags.HasFlag(TagDisplayFlag.User) && UserContentTags.IsTagType(tag.UIText, UserContentTags.TagType.User);
+
+    private static void Spend(TagUIComponent chip, bool spent)
+    {
+        if (chip.DataProvider is IUITagDataProvider tag)
+            tag.Disabled = spent;
+        if (spent || chip.State == ToggleState.Disabled)
+            chip.SetState(spent ? ToggleState.Disabled : ToggleState.Off, force: true);
+        chip.Graphic?.BlocksPointer = !spent;
+    }
 
     private void InitialiseTags(int maxTags)
     {
@@ -238,7 +251,16 @@ internal sealed class TagGroupUI : DynamicUIComponent
             }
 
             AudioController.PlayUI(sound);
-            return await ask(group, tag);
+            var answer = await ask(group, tag);
+
+            // A chip whose tag went to another group while it was asked stays greyed rather than turning on.
+            if (tag.Hidden && toggle is TagUIComponent spent)
+            {
+                Spend(spent, true);
+                return false;
+            }
+
+            return answer;
         }
         finally
         {

@@ -18,8 +18,6 @@ internal sealed class TagUIComponent : TextToggleUIComponent
     /// <summary>The face is filled while the chip is on, so its text turns dark.</summary>
     public bool FillsWhenSelected { get; init; }
 
-    private IUITagDataProvider? Tag => DataProvider as IUITagDataProvider;
-
     public override async Task<bool> SetupUIAsync(IUIDataProvider? dataProvider)
     {
         if (!await base.SetupUIAsync(dataProvider))
@@ -40,14 +38,6 @@ internal sealed class TagUIComponent : TextToggleUIComponent
     {
         if (text is not null)
             base.SetText(UIHelpers.SplitCamelCase(LanguageManager.GetLocString(UserContentTags.RemoveTagPrefix(text))));
-    }
-
-    /// <summary>A chip whose tag is hidden stays hidden until the tag is shown again.</summary>
-    public override void ShowComponent(bool show, bool instantly = false)
-    {
-        if (show && Tag is { Hidden: true })
-            return;
-        base.ShowComponent(show, instantly);
     }
 
     public override bool SetImageState(ImageState newImageState, bool force = false)

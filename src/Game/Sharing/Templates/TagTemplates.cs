@@ -6,7 +6,7 @@ namespace Quarvel.Sharing;
 /// <summary>Tag chips and the groups that hold them, for every screen that shows tags.</summary>
 internal static class TagTemplates
 {
-    private const float ChipHeight = ButtonSize.Small;
+    public const float ChipHeight = ButtonSize.Small;
 
     /// <summary>Outlined in its colour, filled with it when chosen, with a close mark while it is.</summary>
     public static TagUIComponent Chip()

@@ -45,6 +45,9 @@ internal sealed class QuarvelTagGroupSpriteViewModel : QuarvelInteractiveImageSp
     public bool Interactive { get; set; } = true;
     public bool UseGroupColours { get; set; } = true;
     public bool DisplayTagIcons { get; set; }
+
+    /// <summary>Keeps a row's height while the group has no tags, so that its first tag moves nothing below it.</summary>
+    public bool ReservesRow { get; set; }
     public Func<IUITagGroupDataProvider, IUITagDataProvider, Task<bool>>? TagSelected { get; set; }
     public Func<IUITagGroupDataProvider, IUITagDataProvider, Task<bool>>? TagDeselected { get; set; }
 
