@@ -15,10 +15,12 @@ internal sealed class CameraRig(TrackingSession session)
 
     public const float StartPitch = 21;
 
-    // Degrees or metres for a unit of pointer travel, a wheel notch, or a second of a held key.
-    private const float OrbitPerUnit = 0.22f;
-    private const float LookPerUnit = 0.1f;
-    private const float MovePerUnit = 0.004f;
+    // Degrees or metres for a pixel of pointer travel in the window, a wheel notch, or a second of a held key. A drag is
+    // counted in the window's pixels rather than in the screen's units, which stand for more of them when the screen is
+    // upright in a wide window, so that a drag turns the camera as far whichever way the screen stands.
+    private const float OrbitPerPixel = 0.22f;
+    private const float LookPerPixel = 0.1f;
+    private const float MovePerPixel = 0.004f;
     private const float DollyPerNotch = 0.3f;
     private const float OrbitPerSecond = 70;
     private const float LookPerSecond = 45;
@@ -29,6 +31,10 @@ internal sealed class CameraRig(TrackingSession session)
     // shot from below that a show rewards, and never straight up or down.
     private const float LowestPitch = -60;
     private const float SteepestPitch = 60;
+
+    // How low an orbit may bring the camera over what it turns about: the pivot lies on the floor, and a camera lower than
+    // this films the floor's edge rather than the stage.
+    private const float LowestOrbitHeight = 0.5f;
 
     // How far the camera keeps from whatever stands in the room: a little more than the reach of the near plane's corners, so
     // that no part of it is ever cut open in the picture.
@@ -82,13 +88,15 @@ internal sealed class CameraRig(TrackingSession session)
         switch (e.Kind)
         {
             case InputKind.PointerMove when Input.IsHeld(PointerButton.Right):
+                var turn = e.Delta * Display.PixelsPerUnit;
                 if (Input.IsHeld(Key.LeftShift) || Input.IsHeld(Key.RightShift))
-                    Look(e.Delta.X * LookPerUnit, e.Delta.Y * LookPerUnit);
+                    Look(turn.X * LookPerPixel, turn.Y * LookPerPixel);
                 else
-                    Changed(wanted.Orbited(Pivot(), e.Delta.X * OrbitPerUnit, e.Delta.Y * OrbitPerUnit));
+                    Changed(wanted.Orbited(Pivot(), turn.X * OrbitPerPixel, turn.Y * OrbitPerPixel));
                 break;
             case InputKind.PointerMove when Input.IsHeld(PointerButton.Middle):
-                Changed(wanted.Moved(wanted.Right * -e.Delta.X * MovePerUnit + Vector3.UnitY * -e.Delta.Y * MovePerUnit));
+                var shift = e.Delta * Display.PixelsPerUnit;
+                Changed(wanted.Moved(wanted.Right * -shift.X * MovePerPixel + Vector3.UnitY * -shift.Y * MovePerPixel));
                 break;
 
             // The wheel still scrolls whatever list lies under the pointer.
@@ -189,11 +197,16 @@ internal sealed class CameraRig(TrackingSession session)
 
         public Pose Moved(Vector3 by) => this with { Position = Inside(Position + by) };
 
-        /// <summary>Turns about a point, keeping the distance and looking at it still.</summary>
+        /// <summary>
+        /// Turns about a point, keeping the distance and looking at it still, and never lower over it than
+        /// <see cref="LowestOrbitHeight"/>; a camera that already stands lower is not raised by a turn alone.
+        /// </summary>
         public Pose Orbited(Vector3 pivot, float yaw, float pitch)
         {
             var distance = Vector3.Distance(pivot, Position);
-            var turned = this with { Yaw = Yaw + yaw, Pitch = Math.Clamp(Pitch + pitch, LowestPitch, SteepestPitch) };
+            var lowest = MathF.Asin(Math.Clamp(LowestOrbitHeight / MathF.Max(distance, 1e-3f), 0, 1)) * MathUtil.RadToDeg;
+            var floor = Math.Clamp(MathF.Min(lowest, Pitch), LowestPitch, SteepestPitch);
+            var turned = this with { Yaw = Yaw + yaw, Pitch = Math.Clamp(Pitch + pitch, floor, SteepestPitch) };
             return turned with { Position = Inside(pivot - turned.Forward * distance) };
         }
 

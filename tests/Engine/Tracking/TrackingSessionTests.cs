@@ -56,7 +56,43 @@ public sealed class TrackingSessionTests
         var forward = session.Camera.Rotation.Rotate(Vector3.UnitZ);
         var pitch = -MathF.Asin(forward.Y) * 180 / MathF.PI;
         Assert.InRange(pitch, -60.01f, 60.01f);
-        Assert.InRange(session.Camera.Position.Y, 0.099f, 3);
+
+        // An orbit turns about the floor ahead, and stops before the camera comes down to it.
+        Assert.InRange(session.Camera.Position.Y, shift ? 0.099f : 0.49f, 3);
+    });
+
+    // 150 pixels of the window turn the camera by the same 33 degrees whether the screen stands upright in the wide window,
+    // where a unit of the screen is fewer pixels, or lies on its side; before, the upright screen turned it about 90.
+    [Theory]
+    [InlineData(Orientation.Portrait)]
+    [InlineData(Orientation.Landscape)]
+    public void A_drag_turns_the_camera_by_the_pixels_it_crosses(Orientation orientation) => EngineTest.RunInWindow(async _ =>
+    {
+        Display.Orientation = orientation;
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        await Wait.Frames(2);
+        var before = Yaw(session.Camera.Rotation);
+        var perMove = new Vector2(15 / Display.PixelsPerUnit, 0);
+        Input.Post(new(InputKind.PointerDown) { Button = PointerButton.Right, Position = new(300, 300) });
+        for (var step = 1; step <= 10; step++)
+        {
+            await Wait.NextFrame();
+            Input.Post(new(InputKind.PointerMove) { Position = new Vector2(300, 300) + (perMove * step), Delta = perMove });
+        }
+
+        await Wait.NextFrame();
+        Input.Post(new(InputKind.PointerUp) { Button = PointerButton.Right, Position = new Vector2(300, 300) + (perMove * 10) });
+        await Wait.Frames(120);
+        Assert.InRange(Yaw(session.Camera.Rotation) - before, 32, 34);
+        session.SwitchCameraOff();
+
+        static float Yaw(Quaternion rotation)
+        {
+            var forward = rotation.Rotate(Vector3.UnitZ);
+            return MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
+        }
     });
 
     // A bandmate stands where the camera heads, and then another steps onto the camera where it rests: the picture never
