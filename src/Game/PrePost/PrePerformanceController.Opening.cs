@@ -228,8 +228,10 @@ internal sealed partial class PrePerformanceController
         while (UI.IsBackgroundFadeAnimating())
             await Wait.NextFrame();
         await UI.BackgroundFadeOutAsync(OutroColour, 0);
-        if (ManuallyClosingMenu && Game.GetBackStack().TryPop(out var entry))
-            FooterTabOf(entry.Controller)?.SetState(ToggleState.On, force: true);
+        // A tab pressed on the chooser's footer has cleared the way back and started its feature under the chooser: the tab
+        // of whatever is current then is the one that stays on, or the Perform tab would stay on and answer nothing.
+        if (ManuallyClosingMenu)
+            FooterTabOf(Game.GetBackStack().TryPop(out var entry) ? entry.Controller : Game.CurrentController)?.SetState(ToggleState.On, force: true);
 
         ActiveScreenContainer?.ShowContainer(false, false);
         CachedBandViewerUI?.DisplayBandView(false);

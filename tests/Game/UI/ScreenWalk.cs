@@ -1,0 +1,257 @@
+using Quarvel.Engine.Text;
+using Quarvel.Engine.UI;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.UI;
+
+/// <summary>
+/// Walks the whole game's screens without a window, as a player does by pressing what is on them: it knows the ways off a
+/// screen that every screen shares (the header's back, close, gear, help and profile buttons, the tabs of the footer, the
+/// close button of a popup and the Esc key), takes each of them, and finds the way home from wherever it led.
+/// </summary>
+internal sealed class ScreenWalk
+{
+    /// <summary>More steps than this without reaching home, and the player is trapped.</summary>
+    private const int LongestWayHome = 8;
+
+    private readonly List<string> trail = [];
+
+    private static readonly Dictionary<string, string> OwnWays = new()
+    {
+        ["BackButton"] = "back",
+        ["CloseButton"] = "close",
+        ["OptionsButton"] = "gear",
+        ["HelpButton"] = "help",
+        ["MyProfileButton"] = "profile",
+    };
+
+    private static UIManager UI => QuarvelGlobals.UIManager;
+
+    private static GameController Game => QuarvelGlobals.GameController;
+
+    /// <summary>Every screen that was on show at some point of the walk, by key.</summary>
+    public SortedSet<string> SeenScreens { get; } = [];
+
+    /// <summary>Every popup that was open at some point of the walk, by name.</summary>
+    public SortedSet<string> SeenPopups { get; } = [];
+
+    /// <summary>Every way that was taken, as "place: way → place".</summary>
+    public List<string> Taken { get; } = [];
+
+    /// <summary>Where the player is: the game's state, the screens on show and the popups open over them.</summary>
+    public static string Place()
+    {
+        var screens = UI.ActiveScreens.Where(static screen => !screen.IsClosing && !IsFurniture(screen)).Select(static screen => screen.ScreenKey);
+        var popups = UI.ActivePopups.Where(static popup => popup.IsOpen()).Select(static popup => popup.Owner.Name);
+        return $"{Game.CurrentState} [{string.Join(", ", screens)}]{(popups.Any() ? $" over which {string.Join(", ", popups)}" : "")}";
+    }
+
+    /// <summary>The place where a returning player lands, the feed "For You" alone; set by the first <see cref="SettleAsync"/>.</summary>
+    public string? Home { get; private set; }
+
+    public bool AtHome => Place() == Home && Game.SocialFeedController.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Personal;
+
+    /// <summary>Waits until nothing moves: no feature busy, no loading screen, no screen coming or going, and the place the same for a while.</summary>
+    public async Task SettleAsync(double seconds = 60)
+    {
+        var (place, since, busy) = ("", GameTime.UnscaledNow, (string?)null);
+        try
+        {
+            await EngineTest.Eventually(
+                () =>
+                {
+                    var now = (busy = Busy()) is null ? Place() : "";
+                    if (now != place)
+                        (place, since) = (now, GameTime.UnscaledNow);
+                    return now.Length > 0 && GameTime.UnscaledNow - since > 0.6;
+                },
+                seconds);
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(
+                $"The game did not come to rest: {busy ?? "the place kept changing"} in {Place()}.\n{string.Join('\n', trail.TakeLast(8))}", e);
+        }
+
+        Home ??= place;
+        Note(place);
+    }
+
+    /// <summary>Takes a way and waits for the game to rest wherever it led.</summary>
+    public async Task TakeAsync(WayOut way)
+    {
+        var from = Place();
+        await way.Take();
+        await SettleAsync();
+        var to = Place();
+        trail.Add($"{from}: {way.Name} → {to}");
+        Taken.Add(trail[^1]);
+    }
+
+    /// <summary>The ways off the current place that a player sees and can press, and the Esc key.</summary>
+    public static List<WayOut> WaysOut()
+    {
+        List<WayOut> ways = [];
+        var topPopup = UI.ActivePopups.Where(static popup => popup.IsOpen()).OrderByDescending(static popup => popup.SortDepth).FirstOrDefault();
+        if (topPopup is not null)
+        {
+            Add($"{topPopup.Owner.Name}'s close", topPopup.CloseButton);
+            if (topPopup.EscapeButton != topPopup.CloseButton)
+                Add($"{topPopup.Owner.Name}'s {topPopup.EscapeButton?.Owner.Name}", topPopup.EscapeButton);
+        }
+
+        // A screen may carry a header of its own, or a back or close button of its own.
+        foreach (var screen in UI.ActiveScreens.Where(static screen => !screen.IsClosing && !IsFurniture(screen)))
+        {
+            Add($"{screen.ScreenKey}'s back", screen.EscapeButton);
+            foreach (var button in screen.Owner.GetAllInChildren<ButtonUIComponent>())
+            {
+                if (OwnWays.TryGetValue(button.Owner.Name, out var way))
+                    Add($"{screen.ScreenKey}'s {way}", button);
+            }
+        }
+
+        foreach (var container in UI.ActiveScreenContainers)
+        {
+            if (container.ActiveHeader is { } header)
+            {
+                Add("back", header.BackButton);
+                Add("close", header.CloseButton);
+                Add("gear", header.OptionsButton);
+                Add("help", header.HelpButton);
+                Add("profile", header.MyProfileButton);
+            }
+
+            if (container.ActiveFooter is MainFooterUI footer)
+            {
+                foreach (var tab in (ToggleUIComponent?[])[footer.SocialToggle, footer.GalleryToggle, footer.PerformToggle, footer.BuildToggle, footer.CreateToggle])
+                {
+                    if (tab is not null && !tab.IsOn())
+                        Add($"the {tab.Owner.Name} tab", tab);
+                }
+            }
+        }
+
+        ways.Add(new("Esc", static () => PressKeyAsync(Key.Escape)));
+        return ways;
+
+        void Add(string name, UIComponent? control)
+        {
+            if (control is not null && PressablePoint(control) is { } point && ways.TrueForAll(way => way.Control != control))
+                ways.Add(new(name, () => ClickAsync(point), control));
+        }
+    }
+
+    /// <summary>Goes home by the ways out alone, as a lost player does: the home tab where there is one, else back, close, Esc.</summary>
+    public async Task GoHomeAsync()
+    {
+        for (var steps = 0; !AtHome; steps++)
+        {
+            if (steps >= LongestWayHome)
+                Assert.Fail($"No way led home from {Place()} in {LongestWayHome} steps:\n{string.Join('\n', trail.TakeLast(12))}");
+
+            var ways = WaysOut();
+            var way = ways.Find(static way => way.Name == "the SocialToggle tab")
+                ?? ways.Find(static way => way.Name.EndsWith("close", StringComparison.Ordinal) || way.Name.EndsWith("back", StringComparison.Ordinal))
+                ?? ways.Find(static way => way.Name.Contains("'s ", StringComparison.Ordinal))
+                ?? ways[^1];
+            var before = Place();
+            await TakeAsync(way);
+            if (Place() == before && way.Name == "Esc" && !AtHome)
+                Assert.Fail($"{before} has no way out: nothing to press and Esc does nothing.\n{string.Join('\n', trail.TakeLast(12))}");
+        }
+    }
+
+    /// <summary>
+    /// Reaches a place by its route from home, and from there takes each of its ways out in turn, coming back by the route
+    /// each time. Every way but Esc must lead off the place, and from wherever it leads the player must find the way home.
+    /// </summary>
+    public async Task WalkWaysOutAsync(string name, Func<Task> route, Func<WayOut, bool>? skip = null)
+    {
+        await GoHomeAsync();
+        await route();
+        await SettleAsync();
+        var place = Place();
+        var ways = WaysOut().Where(way => skip?.Invoke(way) != true).Select(static way => way.Name).ToList();
+        Assert.True(ways.Count > 1, $"{name}, {place}, offers no way out but Esc.");
+        for (var i = 0; i < ways.Count; i++)
+        {
+            if (i > 0)
+            {
+                await GoHomeAsync();
+                await route();
+                await SettleAsync();
+                Assert.True(Place() == place, $"The route to {name} led to {Place()} rather than {place}.\n{Trail}");
+            }
+
+            var way = WaysOut().Find(way => way.Name == ways[i])
+                ?? throw new InvalidOperationException($"{name}'s way {ways[i]} is gone on the second visit.");
+            await TakeAsync(way);
+            if (way.Name != "Esc" && !IsOwnTab(way, place))
+                Assert.True(Place() != place, $"{way.Name} on {name} ({place}) did nothing.\n{Trail}");
+        }
+
+        await GoHomeAsync();
+    }
+
+    // The chooser slides over the screen that it was opened on, and its own tab leaves it there.
+    private static bool IsOwnTab(WayOut way, string place) =>
+        way.Name == "the PerformToggle tab" && place.Contains(nameof(Quarvel.PrePost.PrePerformanceScreen), StringComparison.Ordinal);
+
+    private string Trail => string.Join('\n', [
+        .. trail.TakeLast(12),
+        $"Chooser: {Game.PrePerformanceController.CurrentState}; active: {string.Join(", ", Game.ControllerList.Where(static c => c.IsActive()))}; tabs on: {string.Join(", ", Scene.FindAll<ToggleUIComponent>().Where(static t => t.Owner.ActiveInHierarchy && t.IsOn()).Select(static t => t.Owner.Path))}",
+    ]);
+
+    private void Note(string place)
+    {
+        foreach (var screen in UI.ActiveScreens.Where(static screen => !IsFurniture(screen)))
+            SeenScreens.Add(screen.ScreenKey);
+        foreach (var popup in UI.ActivePopups.Where(static popup => popup.IsOpen()))
+            SeenPopups.Add(popup.Owner.Name);
+        _ = place;
+    }
+
+    private static bool IsFurniture(UIScreen screen) => screen.ScreenKey is "PopupScreen" or "CommonScreen";
+
+    /// <summary>What keeps the game from resting, or null.</summary>
+    private static string? Busy() =>
+        Game.IsTransitioning ? "the game changes state"
+        : Game.IsLoadingAssets() ? "content is loading"
+        : UI.IsLoadingScreenDisplayed() ? "a loading screen is up"
+        : UI.IsTransitionVisible() ? "a transition is up"
+        : UI.ActiveScreens.FirstOrDefault(static screen => screen.Components.Any(static c => c.IsAlive() && c.Owner.ActiveInHierarchy && c.IsAnimating())) is { } screen
+            ? $"{screen.ScreenKey} comes or goes"
+        : Game.ControllerList.FirstOrDefault(static controller => controller.IsActive() && (controller.IsEnteringState || controller.ActiveTasks())) is { } busy
+            ? $"{busy.GetType().Name} is busy"
+        : UI.ActivePopups.FirstOrDefault(static popup => popup.IsRunning && !popup.HasFinishedAnimating()) is { } moving
+            ? $"{moving.Owner.Name} moves"
+        : null;
+
+    public static Vector2? PressablePoint(UIComponent control)
+    {
+        if (control is ButtonUIComponent { Interactable: false } || control.Owner is not RectObject { ActiveInHierarchy: true } box)
+            return null;
+        var area = box.WorldRect.Intersect(Display.Area);
+        return area.Width >= 1 && area.Height >= 1 && CanvasSystem.HitTest(area.Center)?.Owner.IsWithin(box) == true ? area.Center : null;
+    }
+
+    public static async Task ClickAsync(Vector2 point)
+    {
+        Input.Post(new(InputKind.PointerMove) { Position = point });
+        Input.Post(new(InputKind.PointerDown) { Position = point });
+        Input.Post(new(InputKind.PointerUp) { Position = point });
+        await Wait.Frames(2);
+    }
+
+    public static async Task PressKeyAsync(Key key)
+    {
+        Input.Post(new(InputKind.KeyDown) { Key = key });
+        await Wait.NextFrame();
+        Input.Post(new(InputKind.KeyUp) { Key = key });
+        await Wait.Frames(2);
+    }
+
+    /// <summary>One way off a place, by the name that a report gives it.</summary>
+    internal sealed record WayOut(string Name, Func<Task> Take, UIComponent? Control = null);
+}

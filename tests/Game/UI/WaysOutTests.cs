@@ -1,0 +1,90 @@
+using Quarvel.Tests.Performance;
+using Quarvel.UI;
+
+namespace Quarvel.Tests.UI;
+
+public sealed class WaysOutTests
+{
+    /// <summary>Screens that this walk does not reach, each with the reason; every other screen of the game must be walked.</summary>
+    private static readonly Dictionary<string, string> Elsewhere = new()
+    {
+        ["PopupScreen"] = "it holds the popups, which are walked over the screens that open them",
+        ["CommonScreen"] = "it holds the headers and footers",
+        ["FTUEFlowSelectionScreen"] = "not walked yet",
+        ["FTUEAssortmentSelectionScreen"] = "not walked yet",
+        ["FTUEBandmateSelectionScreen"] = "not walked yet",
+        ["DigitalBandmateRevealScreen"] = "not walked yet",
+        ["FTUENameGeneratorScreen"] = "not walked yet",
+        ["FTUEPermissionsScreen"] = "not walked yet",
+        ["FTUEPrePerformanceScreen"] = "not walked yet",
+        ["FTUEPostPerformanceScreen"] = "not walked yet",
+        ["StartScreen"] = "not walked yet",
+        ["StageDesignerScreen"] = "not walked yet",
+        ["SharingScreen"] = "not walked yet",
+        ["MediaSelectorScreen"] = "not walked yet",
+        ["EditTagsScreen"] = "not walked yet",
+        ["BandmateScanInstructionsMiniScreen"] = "not walked yet",
+        ["BandmateScanInstructionsJamdockScreen"] = "not walked yet",
+        ["BandmateScanningScreen"] = "not walked yet",
+        ["StoreScreen"] = "not walked yet",
+        ["PostPerformanceScreen"] = "not walked yet",
+        ["RoomScanningScreen"] = "not walked yet",
+        ["ModelScanningScreen"] = "not walked yet",
+        ["PerformanceIntroScreen"] = "not walked yet",
+        ["PerformanceOutroScreen"] = "not walked yet",
+        ["PerformanceScreen"] = "not walked yet",
+        ["CommonOptionsScreen"] = "not walked yet",
+        ["CreditsScreen"] = "not walked yet",
+        ["DebugSettingsScreen"] = "not walked yet",
+        ["ContentViewerScreen"] = "not walked yet",
+        ["TestScreen01"] = "not walked yet",
+        ["CommonListScreen"] = "not walked yet",
+        ["CommonGalleryScreen"] = "not walked yet",
+        ["BandmateAssetViewerScreen"] = "not walked yet",
+        ["JamletAssetViewerScreen"] = "not walked yet",
+        ["ModelAssetViewerScreen"] = "not walked yet",
+        ["PhotoshootScreen"] = "not walked yet",
+        ["BandEditorScreen"] = "not walked yet",
+        ["ChallengeScreen"] = "not walked yet",
+        ["ChallengeDetailsScreen"] = "not walked yet",
+        ["BandChallengeScreen"] = "not walked yet",
+    };
+
+    /// <summary>
+    /// Every screen that the game registers is reached as a player reaches it, and left by each way out that it offers: the
+    /// back, close, gear, help and profile buttons, the tabs and Esc. Each but Esc must lead off the screen, and from wherever
+    /// it leads a way home must be found by those ways alone. The ways taken are written to artifacts/ways-out.txt.
+    /// </summary>
+    [Fact]
+    public void Every_screen_is_left_by_each_of_its_ways_out_and_none_traps_the_player() => ShowRig.Run(async _ =>
+    {
+        var walk = new ScreenWalk();
+        await walk.SettleAsync();
+        try
+        {
+            foreach (var (name, route) in Routes())
+                await walk.WalkWaysOutAsync(name, route);
+        }
+        finally
+        {
+            File.WriteAllLines(Repository.Artifact("ways-out.txt"), walk.Taken);
+        }
+
+        var unwalked = TemplateCatalog.Current.OfKind<UIScreen>().Select(static entry => entry.Key)
+            .Where(key => !walk.SeenScreens.Contains(key) && !Elsewhere.ContainsKey(key));
+        Assert.Empty(unwalked);
+    });
+
+    private static IEnumerable<(string Name, Func<Task> Route)> Routes() =>
+    [
+        ("home", static () => Task.CompletedTask),
+        ("the gallery", static () => Press("GalleryToggle")),
+        ("the chooser", static () => Press("PerformToggle")),
+        ("the Build tab", static () => Press("BuildToggle")),
+        ("the Create tab", static () => Press("CreateToggle")),
+        ("the profile", static () => Press("MyProfileButton")),
+        ("Settings", static () => Press("OptionsButton")),
+    ];
+
+    private static Task Press(string nameOrText) => ShowRig.PressAsync(nameOrText);
+}
