@@ -10,9 +10,9 @@ namespace Tovarra.Playthrough;
 /// Two players, each at a computer of their own, whose games share one set of services started on their own: each makes an
 /// account in the browser and shares a photo; one finds the other by name and asks to be friends, the other accepts; each
 /// visits the other's page and reacts to the other's photo, and sees the other's reaction on their own; a photo turned
-/// down says why with its picture; the friendship ends, and one logs out and in again from the profile. Nobody pulls a list
-/// to see it change: approved posts come to For You, a comment comes to an open post, and the search, the notices and the
-/// friends list follow the request.
+/// down says why with its picture; the friendship ends, and one logs out and in again from the profile, her browser no
+/// longer going on as her without a password. Nobody pulls a list to see it change: approved posts come to For You, a
+/// comment comes to an open post, and the search, the notices and the friends list follow the request.
 /// </summary>
 public sealed class TwoPlayersTests
 {
@@ -142,7 +142,7 @@ public sealed class TwoPlayersTests
         await player.Look("two-ann-16-removed");
         await player.Tell("ann removed bo");
 
-        // Out and in again, from the profile.
+        // Out and in again, from the profile: the browser, which had her logged in, now asks for her password.
         await player.Press("BackButton");
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.Press("Log out");

@@ -50,14 +50,17 @@ internal sealed partial class ContentViewerController
         if (CommentResponses is null)
             Log.Warning($"The comments on {PostId} could not be fetched.");
         CommentCount = CommentResponses?.Total ?? 0;
+        headComments = 0;
         NoteShownComments(CommentResponses);
     }
 
     public async Task<PageDataProvider> GetCommentItemsAsync(int pageNumber, int itemsPerPage)
     {
-        CommentResponses = await Services.GetCommentsAsync(
-            PostId, CommentsOrderOption.Created, CommentsOrderDirection.Descending, pageNumber, itemsPerPage,
-            noCache: RetrieveCommentsNoCache && pageNumber == 0);
+        CommentResponses = headComments > 0 && itemsPerPage > 0
+            ? await GetMovedCommentPageAsync(pageNumber, itemsPerPage)
+            : await Services.GetCommentsAsync(
+                PostId, CommentsOrderOption.Created, CommentsOrderDirection.Descending, pageNumber, itemsPerPage,
+                noCache: RetrieveCommentsNoCache && pageNumber == 0);
         var fetched = CommentResponses?.Items ?? [];
         if (pageNumber == 0)
             NoteShownComments(CommentResponses);
@@ -87,6 +90,32 @@ internal sealed partial class ContentViewerController
         };
     }
 
+    // With comments come to the head of the first page, that page holds them too, and each later page starts as many
+    // further on: it is cut from the two pages of the service that it straddles.
+    private async Task<PagedResponseV2<CommentResponseV2>?> GetMovedCommentPageAsync(int pageNumber, int itemsPerPage)
+    {
+        Task<PagedResponseV2<CommentResponseV2>?> Fetch(int page, int size) => Services.GetCommentsAsync(
+            PostId, CommentsOrderOption.Created, CommentsOrderDirection.Descending, page, size, noCache: true);
+
+        if (pageNumber == 0)
+            return await Fetch(0, itemsPerPage + headComments);
+        var start = headComments + (pageNumber * itemsPerPage);
+        var (page, skipped) = (start / itemsPerPage, start % itemsPerPage);
+        if (await Fetch(page, itemsPerPage) is not { } near)
+            return null;
+        List<CommentResponseV2> items = [.. near.Items.Skip(skipped)];
+        if (skipped > 0 && near.Items.Count == itemsPerPage && await Fetch(page + 1, itemsPerPage) is { } next)
+            items.AddRange(next.Items.Take(skipped));
+        return new PagedResponseV2<CommentResponseV2>
+        {
+            Items = items,
+            Total = near.Total,
+            Page = near.Page,
+            PageSize = itemsPerPage,
+            TotalPages = near.TotalPages,
+        };
+    }
+
     public int GetCommentPageCount(int itemsPerPage) => itemsPerPage > 0 ? (CommentCount + itemsPerPage - 1) / itemsPerPage : 0;
 
     public int GetTotalCommentCount() => CommentCount;
@@ -102,8 +131,12 @@ internal sealed partial class ContentViewerController
         return row;
     }
 
-    public Task RefreshCommentsAsync() =>
-        CachedCommentBrowserUI?.SetupUIAsync(CommentBrowser, MaxCommentPages, -1, fillContents: true) ?? Task.CompletedTask;
+    /// <summary>Shows the list again from its start, with the comments that came to its head among its pages.</summary>
+    public Task RefreshCommentsAsync()
+    {
+        (CommentCount, headComments) = (CommentCount + headComments, 0);
+        return CachedCommentBrowserUI?.SetupUIAsync(CommentBrowser, MaxCommentPages, -1, fillContents: true) ?? Task.CompletedTask;
+    }
 
     /// <summary>True when the player chose to delete the comment.</summary>
     public static Task<bool> OnViewCommentOptionsAsync(IUICommentDataProvider commentDataProvider) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
 using Quarvel.Feed;
 using Quarvel.Online;
@@ -329,6 +330,58 @@ public sealed class ContentViewerControllerTests
 
         static List<(string? Name, string? Age)> Rows(ContentViewerController viewer) =>
             [.. (viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(_ => true) ?? []).Select(row => (row.CommenterName?.Text?.Text, row.DateText?.Text?.Text))];
+    }
+
+    // The list pages over the service's pages: a comment that comes while the player reads further down joins the head of
+    // the first page, and the pages after it are asked for as far along as they have moved, with none left out or twice.
+    [Fact]
+    public void A_new_comment_comes_to_an_open_post_while_the_player_reads_further_down_and_they_keep_their_place() => Rig.Run(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            List<string> ids = [.. Enumerable.Range(1, 60).Reverse().Select(n => $"c{n}")];
+            using var server = ScriptedOver(services).On("/comments/api/v2/comments?", request => WebReply.Ok(Page(ids, request.Target))).AsServices();
+            using var facade = await TestOnline.StartAsync();
+            await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
+            var list = viewer.CachedCommentBrowserUI ?? throw new InvalidOperationException("No comment list.");
+
+            for (var turn = 0; turn < 6; turn++)
+                list.ScrollRectEx.OnWheel(new(0, -1));
+            await EngineTest.Until(() => list.MovementState == MovementState.Static && !list.IsAtStart() && !list.ArePagesPopulating(), what: "the list to rest below its start");
+            var watched = list.FindVisibleItems<CommentUI>(_ => true).First(row => row.IsVisible() && row.Box.WorldRect.Y > 0);
+            var before = watched.Box.WorldRect.Y;
+            ids.InsertRange(0, ["c62", "c61"]);
+            await EngineTest.Eventually(() => Listed(list).Contains("c62"), 30, "the new comments at the list's head");
+            await Wait.Frames(3);
+            Assert.Equal(before, watched.Box.WorldRect.Y, 1f);
+            Assert.Equal(["c62", "c61", "c60"], Listed(list).Take(3));
+
+            // Down to the end, each page follows on from the one before.
+            for (var turn = 0; turn < 80 && !Listed(list).Contains("c1"); turn++)
+            {
+                list.ScrollRectEx.OnWheel(new(0, -1));
+                await Wait.Frames(5);
+                await EngineTest.Until(() => !list.ArePagesPopulating(), what: "the next page");
+            }
+            var shown = Listed(list);
+            Assert.Equal("c1", shown[^1]);
+            Assert.Equal(ids[^shown.Count..], shown);
+            viewer.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        });
+
+    private static List<string> Listed(BaseBrowserUIComponent list) =>
+        [.. list.ActivePages.SelectMany(page => page.GetItems<CommentUI>()).Select(row => (row.DataProvider as QuarvelCommentViewModel)?.CommentId ?? "")];
+
+    // The comments with these ids, newest first, paged as the service pages them.
+    private static string Page(List<string> ids, string target)
+    {
+        var query = System.Web.HttpUtility.ParseQueryString(new Uri(new Uri("http://127.0.0.1"), target).Query);
+        var (page, size) = (int.Parse(query["page"] ?? "1", CultureInfo.InvariantCulture), int.Parse(query["pageSize"] ?? "16", CultureInfo.InvariantCulture));
+        var items = ids.Skip((page - 1) * size).Take(size).Select(id =>
+            $$"""{ "Id": "{{id}}", "UserId": "u-jo", "UserDisplayName": "Jo", "Created": "2026-12-29T00:50:00Z", "Text": ":smile:", "CommentType": "Emoji" }""");
+        var pages = (ids.Count + size - 1) / size;
+        return $$"""{ "Items": [{{string.Join(",", items)}}], "Total": {{ids.Count}}, "Page": {{page}}, "PageSize": {{size}}, "TotalPages": {{pages}} }""";
     }
 
     [Fact]

@@ -16,6 +16,10 @@ internal static class SharingSteps
         using var port = await LoginPorts.TakeAsync(player);
         await player.Press("Log in");
         var page = await player.FollowTheBrowserAsync(browser, opened);
+
+        // Whoever logged out in the game is not offered to go on as they were, without a password, on this computer.
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("Log in");
+        Assert.Equal(0, await page.GetByRole(AriaRole.Button, new() { NameRegex = new("^Continue as ") }).CountAsync());
         await page.GetByLabel("Account name").FillAsync(name);
         await page.GetByLabel("Password").FillAsync(AccountSteps.Password);
         await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-login-page.png") });

@@ -43,6 +43,37 @@ internal partial class BaseBrowserPageUIComponent
         pool.Clear();
     }
 
+    /// <summary>
+    /// Puts items for these data at the head of a page that is on show, as its own, for data that came after the page was
+    /// filled. The page grows by them; a view keeps what lies in sight where it was.
+    /// </summary>
+    public async Task InsertItemsAsync(IReadOnlyList<IUIBrowserItemDataProvider> data, UIComponent template)
+    {
+        for (var i = 0; i < data.Count; i++)
+        {
+            var item = TakeItem(template);
+            item.ID = (data[i] as IUITextDataProvider)?.UIText ?? "";
+            PrepareItem(item);
+            await item.SetupUIAsync(data[i]);
+            if (IsDestroyed || PageState is not (PageState.Loaded or PageState.Active))
+            {
+                item.SetInUse(false, deleteContents: false);
+                item.Owner.Name = item.ID = Unused;
+                return;
+            }
+            item.SetInUse(true, updateVisibility: false);
+            Items.Insert(i, item);
+        }
+
+        for (var index = 0; index < Items.Count; index++)
+        {
+            var item = Items[index];
+            item.Index = item.Owner.SiblingIndex = index;
+            item.Owner.Name = $"{Owner.Name}-Item{index}_{(item.DataProvider as IUIFilenameDataProvider)?.Filename ?? item.ID}";
+        }
+        UpdatePageSize();
+    }
+
     protected virtual UIComponent CreateItem(UIComponent template) =>
         InstantiateUIComponent<UIComponent>(template, Contents)
         ?? throw new InvalidOperationException($"No item could be made from {template.Owner.Name}.");
