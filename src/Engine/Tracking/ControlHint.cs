@@ -8,13 +8,15 @@ namespace Quarvel.Engine.Tracking;
 /// no photo or video contains. The whole card shows for a while the first time the camera runs, and whenever H asks for it;
 /// otherwise a small tab in the corner says that H shows it.
 /// </summary>
-internal sealed class ControlHint
+internal sealed class ControlHint(Func<string, string> words)
 {
     public const string Text =
-        "Camera:  right-drag orbits  ·  Shift+right-drag looks  ·  middle-drag or wheel moves\n" +
-        "Arrows orbit and move  ·  Shift+arrows look  ·  Page Up/Down roll  ·  Home starts again  ·  H hides this";
+        "Camera:  right-drag orbits  ·  Shift+right-drag looks\n" +
+        "middle-drag or wheel moves  ·  arrows orbit and move\n" +
+        "Shift+arrows look  ·  Page Up/Down roll\n" +
+        "Home starts again  ·  H hides this";
 
-    private const string TabText = "H  Camera keys";
+    public const string TabText = "H  Camera keys";
     private const float ReadingTime = 8;
     private const float FadeTime = 0.5f;
 
@@ -51,8 +53,9 @@ internal sealed class ControlHint
         root = Scene.Adopt(new RectObject("TrackingControlHint"));
         root.Add(new Canvas { SortOrder = int.MaxValue - 1 });
         root.Add(new OpacityGroup { BlocksPointer = false });
-        card = Panel(root, "Card", new(0.5f, 1), new(0, -150), new(1500, 110), Text);
-        tab = Panel(root, "Tab", Vector2.Zero, new(24, 16), new(290, 60), TabText);
+        // At the top left, clear of the toy box that opens down the right-hand side.
+        card = Panel(root, "Card", new(0, 1), new(24, -150), new(1060, 190), words(Text));
+        tab = Panel(root, "Tab", Vector2.Zero, new(24, 16), new(290, 60), words(TabText));
     }
 
     private static OpacityGroup Panel(RectObject root, string name, Vector2 anchor, Vector2 offset, Vector2 size, string text)

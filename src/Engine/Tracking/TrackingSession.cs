@@ -62,7 +62,16 @@ public sealed class TrackingSession : EngineSystem
 
     public VirtualRoom Room { get; } = new();
 
-    internal ControlHint Hint => field ??= new ControlHint();
+    internal ControlHint Hint => field ??= new ControlHint(text => Words(text));
+
+    /// <summary>
+    /// Puts the words that the stand-in shows of its own, such as the camera's keys, into the player's language. The engine
+    /// knows no language, so the game that runs on it sets this.
+    /// </summary>
+    public Func<string, string> Words { get; set; } = static text => text;
+
+    /// <summary>The words that the stand-in shows of its own, as they go to <see cref="Words"/>.</summary>
+    public static IReadOnlyList<string> OwnWords => [ControlHint.Text, ControlHint.TabText];
 
     /// <summary>Begins setting up; <see cref="Initialised"/> follows in the next frame.</summary>
     public void Initialise()

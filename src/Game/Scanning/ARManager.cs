@@ -271,7 +271,12 @@ internal sealed partial class ARManager : Component
 
     public void Teleport() { }
 
-    protected override void OnEnable() => QuarvelGlobals.ARManager = this;
+    protected override void OnEnable()
+    {
+        QuarvelGlobals.ARManager = this;
+        // The camera's keys are told in the player's language.
+        Session.Words = Options.Localisation.LanguageManager.GetLocString;
+    }
 
     protected override void OnDisable()
     {

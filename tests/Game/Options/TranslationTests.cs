@@ -18,7 +18,7 @@ public partial class TranslationTests
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_text_that_the_code_names_is_translated(string locale) =>
-        AssertTranslated(locale, "code", CodeTexts());
+        AssertTranslated(locale, "code", CodeTexts().Concat(Quarvel.Engine.Tracking.TrackingSession.OwnWords));
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -187,10 +187,11 @@ public partial class TranslationTests
             Collect(entry.Model, texts, []);
         Collect(content.Config, texts, []);
 
-        // A wardrobe item without a name of its own is listed by its asset's name, split into words.
+        // A wardrobe item or a reward without a name of its own is listed by its asset's name, split into words: the
+        // wardrobe's "Thunder Solo Show" and the photo's logos once stayed English so.
         foreach (var entry in content.Assets.Values)
         {
-            if (entry.Model is IWardrobeCategory and not INamedAsset)
+            if (entry.Model is (IWardrobeCategory or IRewardAsset) and not INamedAsset)
                 texts.Add(entry.Name.SplitStringByCamelCase());
         }
 

@@ -17,12 +17,36 @@ internal static partial class LanguageSteps
 
         // The bands' names are drawn from word lists and belong to no language; how they fit is their own screens' matter.
         var bandNames = QuarvelGlobals.PlayerSettings.BandData.Bands.Select(band => band.GetBandName()).ToHashSet();
+        var table = Table();
         foreach (var label in CanvasSystem.VisibleGraphics().OfType<Label>())
         {
-            if (label.Text.Length > 0 && !bandNames.Contains(label.Text) && Misfit(label) is { } fault)
+            if (label.Text.Length == 0 || bandNames.Contains(label.Text))
+                continue;
+            if (Misfit(label) is { } fault)
                 Faults.Add($"{name}: \"{label.Text}\" {fault} in {label.Owner.Path}");
+
+            // A text that the table translates yet is shown as its English key was never looked up: "Grown Ups" once
+            // stood so over a German Settings page, and a wardrobe item kept its English name.
+            if (table is not null && table.Contains(label.Text) && table[label.Text] != label.Text)
+                Faults.Add($"{name}: \"{label.Text}\" is shown in English, though the table has \"{table[label.Text]}\", in {label.Owner.Path}");
         }
     }
+
+    /// <summary>The table of the language in use, read from the sources rather than taken from the game.</summary>
+    private static StringTable? Table()
+    {
+        if (LanguageManager.CurrentLanguage is not { } locale || locale == LanguageManager.DefaultLanguage)
+            return null;
+        if (!Tables.TryGetValue(locale, out var table))
+        {
+            table = StringTable.Read(new StringReader(File.ReadAllText(Path.Join(Repository.Root, "content/localisation", locale + ".po"))));
+            Tables[locale] = table;
+        }
+
+        return table;
+    }
+
+    private static readonly Dictionary<string, StringTable> Tables = [];
 
     /// <summary>
     /// Measures the text against its box: the lines as laid out, and each word on its own, since a word too long for the
@@ -52,6 +76,20 @@ internal static partial class LanguageSteps
 
     [System.Text.RegularExpressions.GeneratedRegex("<[^<>]*>")]
     private static partial System.Text.RegularExpressions.Regex Tags();
+
+    /// <summary>Opens the screen's help, looks at its first page, and closes it by its first page's way back.</summary>
+    private static async Task AskForHelpInLanguage(this Player player, string name)
+    {
+        await player.Press("HelpButton");
+        var tutorial = await player.Find<Quarvel.Startup.TutorialPopupUI>(popup => popup.IsOpen());
+        await player.WaitUntil(() => tutorial.SingleTutorialImage?.StreamedTexture?.IsCompleted == true, 30, "the help's picture");
+        await player.LookInLanguage(name);
+        for (var page = 0; page < 10 && tutorial.IsOpen(); page++)
+        {
+            await player.Press(tutorial.PrevButton ?? throw new InvalidOperationException("The help has no way back."));
+            await player.Watch(0.5);
+        }
+    }
 
     private static Quarvel.Options.OptionsController Options => QuarvelGlobals.GameController.OptionsController;
 
@@ -109,16 +147,32 @@ internal static partial class LanguageSteps
         await player.ReadTutorial();
         await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
         await player.LookInLanguage($"lang-{language}-1-band");
+        await player.AskForHelpInLanguage($"lang-{language}-1-band-help");
         await player.OpenWardrobe();
-        await player.LookInLanguage($"lang-{language}-1-wardrobe-head");
+        await player.LookInLanguage($"lang-{language}-1-wardrobe-0");
         var menu = editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
-        await player.Press(menu.TabUI.GetTab(3) ?? throw new InvalidOperationException("The wardrobe has no legs tab."));
-        await player.WaitUntil(() => !menu.IsRefreshing() && !editor.ActiveTasks(), 30, "the legs tab");
-        await player.LookInLanguage($"lang-{language}-1-wardrobe-legs");
+        for (var tab = 1; menu.TabUI.GetTab(tab) is { } toggle; tab++)
+        {
+            if (!toggle.Owner.ActiveInHierarchy)
+                continue;
+            await player.Press(toggle);
+            await player.WaitUntil(() => !menu.IsRefreshing() && !editor.ActiveTasks(), 30, $"the wardrobe's tab {tab}");
+            await player.LookInLanguage($"lang-{language}-1-wardrobe-{tab}");
+        }
+
+        await player.Press("BackButton");
+        await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
+
+        // The reels offer words of the player's language.
+        await player.Press(LanguageManager.GetLocString("Band Name"));
+        await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_ExistingBandName);
+        await player.Spin();
+        await player.LookInLanguage($"lang-{language}-1-band-name");
         await player.Press("BackButton");
         await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
         await player.Press("BackButton");
         await player.ReachHome();
+        await player.AskForHelpInLanguage($"lang-{language}-1-home-help");
 
         foreach (var tab in (string[])["GalleryToggle", "BuildToggle", "CreateToggle"])
         {
@@ -159,6 +213,26 @@ internal static partial class LanguageSteps
         await player.Press("BackButton");
         await player.ReachFeature(GameControllerState.FrontEnd_Profile);
         await player.LookInLanguage($"lang-{language}-6-profile");
+        for (var back = 0; back < 3 && QuarvelGlobals.GameController.CurrentState != GameControllerState.FrontEnd_SocialFeed; back++)
+        {
+            await player.Press("BackButton");
+            await player.WaitUntil(() => !QuarvelGlobals.GameController.IsTransitioning && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 60);
+            await player.Watch(0.5);
+        }
+
+        await player.ReachHome();
+
+        // The toy box beside the camera of the scan station, drawn in the window beside the screen.
+        await player.Press("PerformToggle");
+        await player.WaitUntil(() => player.CanPress("PerformButton"), 120, "the song chooser");
+        await player.LookInLanguage($"lang-{language}-10-chooser");
+        await player.Press("PerformButton");
+        await player.WaitUntil(() => player.CanPress("ToyBoxTab"), 180, "the toy box beside the scan station");
+        await player.Press("ToyBoxTab");
+        await player.WaitUntil(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
+        await player.Watch(1);
+        await player.Engine.Screenshot($"lang-{language}-11-toy-box", wholeWindow: true);
+        await player.LookInLanguage($"lang-{language}-11-scan-station");
 
         Faults.AddRange(LanguageManager.MissingTexts.Order(StringComparer.Ordinal).Select(text => $"\"{text}\" was shown in English"));
         Assert.True(Faults.Count == 0, string.Join("\n", Faults));

@@ -174,7 +174,8 @@ internal static class PrePerformanceTemplates
 
     private static (PrePerformanceFooterButton Toggle, TextUIComponent Name) Choice(string key)
     {
-        var name = Caption().OneLine().Shrinking().Verbatim().FillWidth().AsText();
+        // A line of its own under the tile, or the name has no height and only spills out of its box.
+        var name = Caption().OneLine().Shrinking().Verbatim().FillWidth().Height(44).AsText();
         return (Tile(new PrePerformanceFooterButton { DisplayNameText = name }).Width(ChoiceSize).Named(key), name);
     }
 }

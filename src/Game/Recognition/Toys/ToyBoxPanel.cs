@@ -81,12 +81,13 @@ internal sealed class ToyBoxPanel(ToyBox box)
         root.Add(new Canvas { SortOrder = int.MaxValue - 2 });
         root.Add<HitTester>();
 
-        var tab = root.AddChild(new RectObject("ToyBoxTab")).Pin(Alignment.MiddleRight, new(96, 260), new(-8, 0));
+        var tab = root.AddChild(new RectObject("ToyBoxTab")).Pin(Alignment.MiddleRight, new(96, 320), new(-8, 0));
         tab.Add(new Shape { Color = Ground, CornerRadius = 32, Border = new(3, Color.Hex("#CB5087")) });
         tab.Add(new TapArea { PressedScale = 0.95f }).Tapped += Toggle;
         var tabWords = tab.AddChild(new RectObject("Text")).Stretch(new Insets(4));
         tabWords.LocalRotation = Rotations.Euler(0, 0, 90);
-        tabWords.SetPlacement(new(0.5f), new(0.5f), Vector2.Zero, new(240, 90));
+        // Long enough for the German "Spielzeugkiste" in one piece.
+        tabWords.SetPlacement(new(0.5f), new(0.5f), Vector2.Zero, new(300, 90));
         tabWords.Add(Words(GetLocString("Toy box"), 36, bold: true));
 
         // Below the header's buttons, beside the tab.

@@ -34,9 +34,9 @@ internal sealed class Songs : IContentModule
         Add(content, Mango, "Mango Sunday", "The Sleepy Geckos", MangoSunday.Score, "mango-sunday", 7);
         Add(content, Comet, "Comet Chase", "Zippy Volt", CometChase.Score, "comet-chase", 8);
         Add(content, Pixel, "Pixel Picnic", "Bit Bunny", PixelPicnic.Score, "pixel-picnic", 9);
-        Add(content, Boots, "Muddy Boots", "The Hay Bale Hoppers", MuddyBoots.Score, "muddy-boots", 10);
-        Add(content, Fort, "Blanket Fort", "Pip and the Pillows", BlanketFort.Score, "blanket-fort", 11);
-        Add(content, Coconut, "Coconut Cha-Cha", "The Maraca Monkeys", CoconutChaCha.Score, "coconut-cha-cha", 12);
+        Add(content, Boots, "Muddy Boots", "The Hay Hoppers", MuddyBoots.Score, "muddy-boots", 10);
+        Add(content, Fort, "Blanket Fort", "Pip & the Pillows", BlanketFort.Score, "blanket-fort", 11);
+        Add(content, Coconut, "Coconut Cha-Cha", "Maraca Monkeys", CoconutChaCha.Score, "coconut-cha-cha", 12);
         Add(content, Backstage, "Backstage", "The House Band", BackgroundScores.Festival, "house-band", 4);
         Add(content, Searching, "Searching", "The House Band", BackgroundScores.Searching, "house-band", 5);
 

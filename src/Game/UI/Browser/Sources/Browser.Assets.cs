@@ -32,7 +32,7 @@ internal sealed partial class Browser
         var items = handles.ConvertAll(handle =>
         {
             var isEmpty = emptyIds.Contains(handle.Asset.Id);
-            var item = isEmpty ? EmptyChoice(handle, EmptyText) : Choice(handle, handle.Asset.Name.SplitStringByCamelCase());
+            var item = isEmpty ? EmptyChoice(handle, EmptyText) : Choice(handle, LanguageManager.GetLocString(handle.Asset.Name.SplitStringByCamelCase()));
             item.CustomUVs = customUVs;
             item.IsNew = !isEmpty && ProgressionMetrics.IsItemNew(handle.Asset.Id);
             item.Disabled = isEnabledTest?.Invoke(handle) == false;
