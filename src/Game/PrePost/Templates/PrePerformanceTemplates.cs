@@ -176,6 +176,9 @@ internal static class PrePerformanceTemplates
     {
         // A line of its own under the tile, or the name has no height and only spills out of its box.
         var name = Caption().OneLine().Shrinking().Verbatim().FillWidth().Height(44).AsText();
-        return (Tile(new PrePerformanceFooterButton { DisplayNameText = name }).Width(ChoiceSize).Named(key), name);
+        var toggle = Tile(new PrePerformanceFooterButton { DisplayNameText = name });
+        // The tile is small, and its caption needs all of its width for the French "Musique".
+        toggle.Text?.Margin = new(Space.Tiny, 0);
+        return (toggle.Width(ChoiceSize).Named(key), name);
     }
 }
