@@ -89,6 +89,53 @@ public sealed class BuildTabTests
         1080 / 2,
         1920 / 2);
 
+    // The line over the grid looks the same once the grid has scrolled a few rows up under it.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_grid_scrolls_under_the_line_over_it(int width, int height) => Rig.RunInWindow(
+        async (engine, tab) =>
+        {
+            await tab.StartControllerAsync(AssetType.Character, QuarvelAssetHandle.Null, initialiseBrowser: false);
+            await Wait.Seconds(2);
+            await AssertTheGridScrollsUnderItsLine(engine, tab.CachedBuildTabBrowserUI!.ItemBrowserUI, $"build-tab-bandmates-scrolled-{height}");
+        },
+        width,
+        height);
+
+    private static async Task AssertTheGridScrollsUnderItsLine(EngineTest engine, BaseBrowserUIComponent grid, string screenshot)
+    {
+        var line = grid.BrowserMessage!.RectTransform.WorldRect;
+        using var before = await engine.Picture();
+        var centre = grid.RectTransform.GetWorldCentre();
+        for (var notch = 0; notch < 4; notch++)
+        {
+            Input.Post(new(InputKind.Wheel) { Position = centre, Delta = new(0, -1) });
+            await Wait.Frames(3);
+        }
+
+        await Wait.Seconds(1);
+        Assert.False(grid.IsAtStart(), "The grid did not scroll.");
+        using var after = await engine.Picture();
+        await engine.Screenshot(screenshot);
+
+        var (from, to) = (Display.ScreenToWindow(line.Min), Display.ScreenToWindow(line.Max));
+        var (changed, counted) = (0, 0);
+        for (var y = (int)from.Y + 2; y < (int)to.Y - 2; y += 2)
+        {
+            for (var x = (int)from.X + 2; x < (int)to.X - 2; x += 2)
+            {
+                var (a, b) = (before.GetPixel(x, before.Height - 1 - y), after.GetPixel(x, after.Height - 1 - y));
+                counted++;
+                if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24)
+                    changed++;
+            }
+        }
+
+        Assert.True(counted > 100, $"The line {line} covers too few pixels.");
+        Assert.True(changed < counted / 50, $"{changed} of {counted} pixels of the grid's line changed as it scrolled.");
+    }
+
     // A start on an item opens its page when the item's kind has one and the handle is of the kind given.
     [Fact]
     public void Free_tiles_that_cannot_be_drawn_leave_the_owned_marks_in_place() => Rig.Run(async (engine, tab) =>
