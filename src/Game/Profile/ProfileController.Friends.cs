@@ -134,7 +134,7 @@ internal sealed partial class ProfileController
                 CachedFriendsBrowserUI?.DisplayBrowserDefaultMessage();
                 CachedFriendPrefilledPage?.LayoutItems();
                 if (CachedFriendsBrowserUI is { } view)
-                    await view.SetupUIAsync(ShownFriendsSource, MaxLoadedFriendPages, -1, fillContents: true);
+                    await ShowFriendsInPlaceAsync(view);
             }
             else if (CachedFriendPrefilledPage is { } head)
             {
@@ -146,6 +146,21 @@ internal sealed partial class ProfileController
         {
             CurrentlyRefreshingFriends = false;
         }
+    }
+
+    // The list is filled again from its start; a player who had scrolled down it sees the same rows where they were, a
+    // request that came or a friend who went notwithstanding.
+    private async Task ShowFriendsInPlaceAsync(BaseBrowserUIComponent view)
+    {
+        var sight = view.IsAtStart() ? [] : view.GetItemsInSight();
+        await view.SetupUIAsync(ShownFriendsSource, MaxLoadedFriendPages, -1, fillContents: true);
+        if (sight.Count == 0)
+            return;
+        var deadline = GameTime.UnscaledNow + 5;
+        await Wait.Until(() => view.IsDestroyed || !view.ArePagesPopulating() || GameTime.UnscaledNow > deadline);
+        await Wait.Frames(1);
+        view.ReturnTo(sight, static (now, then) => now is IUIFriendDataProvider friend && then is IUIFriendDataProvider was
+            && friend.UserID == was.UserID && friend.UIFriendStatus == was.UIFriendStatus);
     }
 
     /// <summary>

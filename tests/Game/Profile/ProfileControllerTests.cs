@@ -81,6 +81,32 @@ public sealed class ProfileControllerTests
         Assert.Equal([0, 1], profile.PendingFriendViewModels.Concat(profile.FriendViewModels).Select(friend => ((IUIBrowserItemDataProvider)friend).ItemIndex));
     });
 
+    // The list is filled again when someone comes or goes, and a player who had scrolled down it keeps the rows in sight.
+    [Fact]
+    public void A_request_that_comes_while_the_player_is_down_the_friends_list_leaves_the_friends_in_sight_where_they_were() => Run(async (profile, facade) =>
+    {
+        facade.InternalFriends.AddRange(Enumerable.Range(1, 30).Select(n => Friend($"f-{n}", $"Friend {n}")));
+        await StartOwnAsync(profile);
+        var list = profile.CachedFriendsBrowserUI ?? throw new InvalidOperationException("No friends list.");
+        for (var turn = 0; turn < 4; turn++)
+            list.ScrollRectEx.OnWheel(new(0, -1));
+        await EngineTest.Until(() => list.MovementState == MovementState.Static && !list.IsAtStart() && !list.ArePagesPopulating(), what: "the list to rest below its start");
+        var watched = Row(list.FindVisibleItems<UIComponent>(data => data is IUIFriendDataProvider).First(row => row.IsVisible() && row.Box.WorldRect.Y > 0));
+        var before = RowOf(list, watched).Box.WorldRect.Y;
+
+        facade.InternalPendingFriends.Add(Friend("cy-3", "Cy", FriendStatus.Pending));
+        await profile.ForceRefreshFriendsUIAsync();
+        await Wait.Frames(3);
+
+        Assert.Contains(profile.PendingFriendViewModels, friend => friend.UserID == "cy-3");
+        Assert.Equal(before, RowOf(list, watched).Box.WorldRect.Y, 1f);
+
+        static string Row(UIComponent row) => (row.DataProvider as IUIFriendDataProvider)?.UserID ?? "";
+
+        static UIComponent RowOf(BaseBrowserUIComponent list, string id) =>
+            list.FindVisibleItems<UIComponent>(data => data is IUIFriendDataProvider friend && friend.UserID == id).Single();
+    });
+
     // Nothing here is pressed: what each tab shows changes as the services' lists change, as when another game answers.
     [Fact]
     public void The_players_own_page_follows_requests_and_answers_in_the_list_the_search_and_the_notices() => Run(async (profile, facade, server) =>

@@ -41,6 +41,37 @@ internal partial class BaseBrowserUIComponent
     /// <summary>Counted from the first active page of data.</summary>
     public T? GetItem<T>(int itemIndex) where T : class => DataPages.SelectMany(page => page.GetItems<T>()).ElementAtOrDefault(itemIndex);
 
+    /// <summary>The data of the items in sight, first to last, with where each stands: to come back to once the list is filled again.</summary>
+    public List<(IUIDataProvider Data, float Place)> GetItemsInSight()
+    {
+        var clip = Clip;
+        return [.. activePages.SelectMany(page => page.GetItems<UIComponent>())
+            .Where(item => item is { DataProvider: not null } && item.IsVisible() && Overlap(item.Box, clip) > 0)
+            .Select(item => (item.DataProvider!, Placed(item.Box).Max.Y))
+            .OrderByDescending(seen => seen.Item2)];
+    }
+
+    /// <summary>
+    /// Moves a vertical list at once, without gliding, so that the first of these items that it still shows stands where it
+    /// stood, as far as the list's ends allow.
+    /// </summary>
+    /// <param name="same">Whether an item's data now stands for what one in sight stood for.</param>
+    public void ReturnTo(List<(IUIDataProvider Data, float Place)> sight, Func<IUIDataProvider, IUIDataProvider, bool> same)
+    {
+        if (!IsVertical)
+            return;
+        var items = activePages.SelectMany(page => page.GetItems<UIComponent>()).Where(item => item.DataProvider is not null).ToList();
+        foreach (var (data, place) in sight)
+        {
+            if (items.Find(item => same(item.DataProvider!, data)) is not { } found)
+                continue;
+            var target = Math.Clamp(Scrolled + (place - Placed(found.Box).Max.Y), 0, MaxScrolled);
+            Stop();
+            ScrollRectEx.ShiftContent(Forward * (target - Scrolled));
+            return;
+        }
+    }
+
     /// <summary>Has the toggles take their states from their view models again.</summary>
     public void RefreshItems<T>() where T : ToggleUIComponent
     {
