@@ -12,7 +12,7 @@ namespace Quarvel.Tests.UI;
 internal sealed class ScreenWalk
 {
     /// <summary>More steps than this without reaching home, and the player is trapped.</summary>
-    private const int LongestWayHome = 8;
+    private const int LongestWayHome = 30;
 
     private readonly List<string> trail = [];
 
@@ -46,7 +46,7 @@ internal sealed class ScreenWalk
         return $"{Game.CurrentState} [{string.Join(", ", screens)}]{(popups.Any() ? $" over which {string.Join(", ", popups)}" : "")}";
     }
 
-    /// <summary>The place where a returning player lands, the feed "For You" alone; set by the first <see cref="SettleAsync"/>.</summary>
+    /// <summary>The place where a returning player lands, the feed alone, whichever of its lists shows; set by the first <see cref="SettleAsync"/>.</summary>
     public string? Home { get; private set; }
 
     public bool AtHome => Place() == Home && Game.SocialFeedController.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Personal;
@@ -89,7 +89,8 @@ internal sealed class ScreenWalk
     }
 
     /// <summary>The ways off the current place that a player sees and can press, and the Esc key.</summary>
-    public static List<WayOut> WaysOut()
+    /// <param name="answers">Whether a popup's other buttons count too, such as the Yes of a question, as they do for a player who wants out.</param>
+    public static List<WayOut> WaysOut(bool answers = false)
     {
         List<WayOut> ways = [];
         var topPopup = UI.ActivePopups.Where(static popup => popup.IsOpen()).OrderByDescending(static popup => popup.SortDepth).FirstOrDefault();
@@ -97,7 +98,12 @@ internal sealed class ScreenWalk
         {
             Add($"{topPopup.Owner.Name}'s close", topPopup.CloseButton);
             if (topPopup.EscapeButton != topPopup.CloseButton)
-                Add($"{topPopup.Owner.Name}'s {topPopup.EscapeButton?.Owner.Name}", topPopup.EscapeButton);
+                Add($"{topPopup.Owner.Name}'s {topPopup.EscapeButton?.Owner.Name}, its way back", topPopup.EscapeButton);
+            if (answers)
+            {
+                foreach (var button in topPopup.Owner.GetAllInChildren<ButtonUIComponent>())
+                    Add($"{topPopup.Owner.Name}'s {button.Owner.Name}", button);
+            }
         }
 
         // A screen may carry a header of its own, or a back or close button of its own.
@@ -142,23 +148,36 @@ internal sealed class ScreenWalk
         }
     }
 
-    /// <summary>Goes home by the ways out alone, as a lost player does: the home tab where there is one, else back, close, Esc.</summary>
+    /// <summary>
+    /// Goes home by the ways out alone, as a lost player does: the home tab where there is one, else back or close, a popup's
+    /// own way, another tab, and Esc last; a way that leaves the player where they were is not tried there again.
+    /// </summary>
     public async Task GoHomeAsync()
     {
+        // A popup of several pages, such as help, is one place on every page: each way is tried there several times.
+        Dictionary<(string Place, string Way), int> tried = [];
         for (var steps = 0; !AtHome; steps++)
         {
             if (steps >= LongestWayHome)
-                Assert.Fail($"No way led home from {Place()} in {LongestWayHome} steps:\n{string.Join('\n', trail.TakeLast(12))}");
+                Assert.Fail($"No way led home from {Place()} in {LongestWayHome} steps.\n{Trail}");
 
-            var ways = WaysOut();
-            var way = ways.Find(static way => way.Name == "the SocialToggle tab")
-                ?? ways.Find(static way => way.Name.EndsWith("close", StringComparison.Ordinal) || way.Name.EndsWith("back", StringComparison.Ordinal))
-                ?? ways.Find(static way => way.Name.Contains("'s ", StringComparison.Ordinal))
-                ?? ways[^1];
             var before = Place();
+            if (before == Home && Scene.FindAll<ButtonUIComponent>().Find(static button => button.Owner.Name == "ToggleItem_For You") is { } forYou
+                && PressablePoint(forYou) is { } point)
+            {
+                await TakeAsync(new("For You", () => ClickAsync(point)));
+                continue;
+            }
+
+            // Help only opens its pictures, and is left out.
+            var way = WaysOut(answers: true)
+                .Where(way => way.Name != "help" && tried.GetValueOrDefault((before, way.Name)) < 8)
+                .MinBy(way => (Rank(way.Name), tried.GetValueOrDefault((before, way.Name))));
+            if (way is null)
+                Assert.Fail($"{before} has no way out: nothing that it offers leads home.\n{Trail}");
+
+            tried[(before, way.Name)] = tried.GetValueOrDefault((before, way.Name)) + 1;
             await TakeAsync(way);
-            if (Place() == before && way.Name == "Esc" && !AtHome)
-                Assert.Fail($"{before} has no way out: nothing to press and Esc does nothing.\n{string.Join('\n', trail.TakeLast(12))}");
         }
     }
 
@@ -194,6 +213,18 @@ internal sealed class ScreenWalk
         await GoHomeAsync();
     }
 
+    // The order in which a lost player tries the ways: home first, then the ways back, a popup's buttons, the other tabs,
+    // the header's other buttons, and Esc last.
+    private static int Rank(string way) => way switch
+    {
+        "the SocialToggle tab" => 0,
+        _ when way.EndsWith("close", StringComparison.Ordinal) || way.EndsWith("back", StringComparison.Ordinal) => 1,
+        _ when way.Contains("'s ", StringComparison.Ordinal) => 2,
+        _ when way.EndsWith(" tab", StringComparison.Ordinal) => 3,
+        "Esc" => 5,
+        _ => 4,
+    };
+
     // The chooser slides over the screen that it was opened on, and its own tab leaves it there.
     private static bool IsOwnTab(WayOut way, string place) =>
         way.Name == "the PerformToggle tab" && place.Contains(nameof(Quarvel.PrePost.PrePerformanceScreen), StringComparison.Ordinal);
@@ -216,7 +247,10 @@ internal sealed class ScreenWalk
 
     /// <summary>What keeps the game from resting, or null.</summary>
     private static string? Busy() =>
-        Game.IsTransitioning ? "the game changes state"
+        // A popup that has come to rest waits for the player, whatever waits behind it.
+        UI.ActivePopups.Where(static popup => popup.IsOpen()).MaxBy(static popup => popup.SortDepth) is { } top
+        && (!top.IsRunning || top.HasFinishedAnimating()) && !UI.IsLoadingScreenDisplayed() ? null
+        : Game.IsTransitioning ? "the game changes state"
         : Game.IsLoadingAssets() ? "content is loading"
         : UI.IsLoadingScreenDisplayed() ? "a loading screen is up"
         : UI.IsTransitionVisible() ? "a transition is up"

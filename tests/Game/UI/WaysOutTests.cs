@@ -26,25 +26,20 @@ public sealed class WaysOutTests
         ["BandmateScanInstructionsMiniScreen"] = "not walked yet",
         ["BandmateScanInstructionsJamdockScreen"] = "not walked yet",
         ["BandmateScanningScreen"] = "not walked yet",
-        ["StoreScreen"] = "not walked yet",
         ["PostPerformanceScreen"] = "not walked yet",
         ["RoomScanningScreen"] = "not walked yet",
         ["ModelScanningScreen"] = "not walked yet",
         ["PerformanceIntroScreen"] = "not walked yet",
         ["PerformanceOutroScreen"] = "not walked yet",
         ["PerformanceScreen"] = "not walked yet",
-        ["CommonOptionsScreen"] = "not walked yet",
         ["CreditsScreen"] = "not walked yet",
         ["DebugSettingsScreen"] = "not walked yet",
         ["ContentViewerScreen"] = "not walked yet",
         ["TestScreen01"] = "not walked yet",
         ["CommonListScreen"] = "not walked yet",
         ["CommonGalleryScreen"] = "not walked yet",
-        ["BandmateAssetViewerScreen"] = "not walked yet",
-        ["JamletAssetViewerScreen"] = "not walked yet",
         ["ModelAssetViewerScreen"] = "not walked yet",
         ["PhotoshootScreen"] = "not walked yet",
-        ["BandEditorScreen"] = "not walked yet",
         ["ChallengeScreen"] = "not walked yet",
         ["ChallengeDetailsScreen"] = "not walked yet",
         ["BandChallengeScreen"] = "not walked yet",
@@ -84,6 +79,30 @@ public sealed class WaysOutTests
         ("the Create tab", static () => Press("CreateToggle")),
         ("the profile", static () => Press("MyProfileButton")),
         ("Settings", static () => Press("OptionsButton")),
+        ("Settings' languages", static async () =>
+        {
+            await Press("OptionsButton");
+            await Press("LanguageButton");
+        }),
+        ("Discover", static () => Press("ToggleItem_Discover")),
+        ("Activities", static () => Press("ToggleItem_Activities")),
+        ("the store", static () => Press("Store")),
+        ("a bandmate of the Build tab", static async () =>
+        {
+            await Press("BuildToggle");
+            await Press("Page0-Item0_Pippa");
+        }),
+        ("a tile of the Build tab", static async () =>
+        {
+            await Press("BuildToggle");
+            await Press("ToggleItem_Jamlets");
+            await Press("Page0-Item0_Glitter Bomb");
+        }),
+        ("a new band's line-up", static async () =>
+        {
+            await Press("CreateToggle");
+            await Press("Start a New Band");
+        }),
     ];
 
     private static Task Press(string nameOrText) => ShowRig.PressAsync(nameOrText);
