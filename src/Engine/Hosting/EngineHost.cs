@@ -21,6 +21,7 @@ public sealed class EngineHost : IDisposable
         if (CurrentOrNull is not null)
             throw new InvalidOperationException("Another host is still running in this process.");
 
+        Platform.Memory.Settle();
         Options = options;
         Clock = new FrameClock(options.FixedStep);
         Data = new DataFolder(options.DataFolder);
