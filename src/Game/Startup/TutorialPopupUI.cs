@@ -104,7 +104,7 @@ internal sealed class TutorialPopupUI : PopupUIComponent
         }
 
         await image.SetupUIAsync(
-            new QuarvelTextureViewModel(SafePath.Join(mediaArchiveRoot, imageFilename), TextureStreamingType.URL));
+            new QuarvelTextureViewModel(UIManager.GetLocalisedPicturePath(mediaArchiveRoot, imageFilename), TextureStreamingType.URL));
         image.SetInUse(true);
     }
 

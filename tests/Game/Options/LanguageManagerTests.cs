@@ -67,6 +67,30 @@ public class LanguageManagerTests
         Assert.Equal(("Couleur", "Colour"), (house.UITitleText, players.UITitleText));
     });
 
+    // The help pictures are also drawn in each language, each in a folder of that language's name beside the English ones.
+    [Fact]
+    public void A_help_picture_is_the_one_drawn_in_the_players_language_where_there_is_one() => Run(async () =>
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        Directory.CreateDirectory(Path.Join(folder, "fr"));
+        foreach (var file in new[] { "Members.png", "Stage.png", "fr/Members.png" })
+            File.WriteAllBytes(Path.Join(folder, file), [1]);
+        try
+        {
+            await LoadLanguageAsync("fr");
+            Assert.Equal(Path.Join(folder, "fr", "Members.png"), Quarvel.UI.UIManager.GetLocalisedPicturePath(folder, "Members.png"));
+            Assert.Equal(Path.Join(folder, "Stage.png"), Quarvel.UI.UIManager.GetLocalisedPicturePath(folder, "Stage.png"));
+            Assert.Throws<IOException>(() => Quarvel.UI.UIManager.GetLocalisedPicturePath(folder, "../../Members.png"));
+
+            await LoadLanguageAsync("de_DE");
+            Assert.Equal(Path.Join(folder, "Members.png"), Quarvel.UI.UIManager.GetLocalisedPicturePath(folder, "Members.png"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    });
+
     [Fact]
     public void Icons_are_tinted() =>
         Assert.Equal("Tap <sprite index=4 color=\"#FF0000\">!", ParseSpriteColor("Tap <sprite=4>!", new Color(1, 0, 0, 0.5f)));

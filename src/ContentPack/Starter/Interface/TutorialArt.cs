@@ -1,3 +1,5 @@
+using System.Net;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Quarvel.Characters;
 using SkiaSharp;
@@ -9,7 +11,7 @@ namespace Quarvel.ContentPack.Starter;
 /// The pictures of the tutorials: the screen that a page explains, drawn small in the game's own colours and icons, with
 /// the part that the page is about lit up, and the bandmate who tells it standing beside.
 /// </summary>
-internal static class TutorialArt
+internal static partial class TutorialArt
 {
     public const int Width = 800;
     public const int Height = 450;
@@ -23,10 +25,28 @@ internal static class TutorialArt
     private static readonly string[] Tabs = ["Home", "Gallery", "Microphone", "Cube", "Band"];
     private static readonly string[] TabNames = ["Feed", "Gallery", "Perform", "Build", "Create"];
 
-    /// <summary>A page's picture: the screen with the bandmate who explains it.</summary>
-    public static byte[] Draw(Screen screen, Creature who, Pose pose, FaceExpression face)
+    /// <summary>
+    /// A page's picture: the screen with the bandmate who explains it, its words in English or, with
+    /// <paramref name="words"/>, each given by it.
+    /// </summary>
+    public static byte[] Draw(Screen screen, Creature who, Pose pose, FaceExpression face, Func<string, string>? words = null)
     {
-        var art = new Art(Invariant($"""
+        var art = new Art(Translated(Svg(screen), words));
+        using var background = art.Draw(Width);
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        var canvas = surface.Canvas;
+        using (var backdrop = SKImage.FromBitmap(background))
+            canvas.DrawImage(backdrop, 0, 0, SKSamplingOptions.Default);
+        foreach (var (creature, figurePose, figureFace, x, y, size) in screen.Figures)
+            Figure(canvas, creature, figurePose, figureFace, new SKPoint(PhoneLeft + x / Grid, PhoneTop + y / Grid), (int)(size / Grid));
+        Figure(canvas, who, pose, face, new SKPoint(585, 440), 400);
+        using var image = surface.Snapshot();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    /// <summary>The picture's drawing, in English, without the bandmates, who are painted over it.</summary>
+    public static string Svg(Screen screen) => Invariant($"""
             <svg xmlns="http://www.w3.org/2000/svg" width="{Width}" height="{Height}" viewBox="0 0 {Width} {Height}">
               <defs>
                 <radialGradient id="glow" cx="0.68" cy="0.55" r="0.6">
@@ -52,20 +72,52 @@ internal static class TutorialArt
                 {Footer(screen.Tab)}
               </svg>
             </svg>
-            """));
+            """);
 
-        using var background = art.Draw(Width);
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
-        var canvas = surface.Canvas;
-        using (var backdrop = SKImage.FromBitmap(background))
-            canvas.DrawImage(backdrop, 0, 0, SKSamplingOptions.Default);
-        foreach (var (creature, figurePose, figureFace, x, y, size) in screen.Figures)
-            Figure(canvas, creature, figurePose, figureFace, new SKPoint(PhoneLeft + x / Grid, PhoneTop + y / Grid), (int)(size / Grid));
-        Figure(canvas, who, pose, face, new SKPoint(585, 440), 400);
-        using var image = surface.Snapshot();
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        return png.ToArray();
+    /// <summary>The words that a picture writes, in the order in which it writes them.</summary>
+    public static IEnumerable<string> Words(string svg) =>
+        DrawnText().Matches(svg).Select(match => WebUtility.HtmlDecode(match.Groups["words"].Value));
+
+    /// <summary>The picture with each of its words replaced by what <paramref name="words"/> gives for it.</summary>
+    /// <summary>
+    /// The picture with each of its words replaced by what <paramref name="words"/> gives for it; words with a room of their
+    /// own are made smaller where they would not fit it.
+    /// </summary>
+    public static string Translated(string svg, Func<string, string>? words) => words is null
+        ? svg
+        : DrawnText().Replace(svg, match =>
+        {
+            var said = words(WebUtility.HtmlDecode(match.Groups["words"].Value));
+            var open = match.Groups["open"].Value;
+            if (Room().Match(open) is { Success: true } room && FontSize().Match(open) is { Success: true } size)
+            {
+                var (wanted, given) = (Number(size.Groups[1].Value), Number(room.Groups[1].Value));
+                var width = WidthOf(said, wanted, open.Contains("font-weight=\"700\"", StringComparison.Ordinal));
+                if (width > given)
+                    open = FontSize().Replace(open, Invariant($"font-size=\"{MathF.Floor(wanted * given / width)}\""), 1);
+            }
+
+            return open + System.Security.SecurityElement.Escape(said) + "</text>";
+        });
+
+    /// <summary>How wide the words are written in the game's font at a size.</summary>
+    public static float WidthOf(string words, float size, bool bold)
+    {
+        using var typeface = SKTypeface.FromFamilyName("Quicksand", bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Medium, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+        using var font = new SKFont(typeface, size);
+        return font.MeasureText(words);
     }
+
+    private static float Number(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
+    [GeneratedRegex("(?<open><text [^>]*>)(?<words>[^<]*)</text>")]
+    private static partial Regex DrawnText();
+
+    [GeneratedRegex("data-room=\"([0-9.]+)\"")]
+    private static partial Regex Room();
+
+    [GeneratedRegex("font-size=\"([0-9.]+)\"")]
+    private static partial Regex FontSize();
 
     /// <summary>One of the game's icons, white on nothing, at a place and size of the screen's grid.</summary>
     public static string Icon(string name, float x, float y, float size, string colour = "#FFFFFF")
@@ -78,8 +130,10 @@ internal static class TutorialArt
         return group.ToString(SaveOptions.DisableFormatting).Replace(" xmlns=\"http://www.w3.org/2000/svg\"", "", StringComparison.Ordinal);
     }
 
-    public static string Text(string text, float x, float y, float size, string colour = "#FFFFFF", string anchor = "start", bool bold = true) =>
-        Invariant($"""<text x="{x}" y="{y}" font-family="Quicksand" font-size="{size}" font-weight="{(bold ? 700 : 500)}" fill="{colour}" text-anchor="{anchor}">{System.Security.SecurityElement.Escape(text)}</text>""");
+    /// <param name="room">The width that the words may take; words put in their place in another language shrink to it.</param>
+    public static string Text(
+        string text, float x, float y, float size, string colour = "#FFFFFF", string anchor = "start", bool bold = true, float room = 0) =>
+        Invariant($"""<text x="{x}" y="{y}" font-family="Quicksand" font-size="{size}" font-weight="{(bold ? 700 : 500)}" fill="{colour}" text-anchor="{anchor}"{(room > 0 ? " data-room=\"" + room.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"" : "")}>{System.Security.SecurityElement.Escape(text)}</text>""");
 
     public static string Card(float x, float y, float width, float height, string colour = "#261e5c", float radius = 36) =>
         Invariant($"""<rect x="{x}" y="{y}" width="{width}" height="{height}" rx="{radius}" fill="{colour}"/>""");
@@ -92,9 +146,12 @@ internal static class TutorialArt
     public static string Button(string text, float x, float y, float width, float height = 120, string colour = "#FFD24A", string ink = "#1b1240",
         string? icon = null)
     {
+        // An icon stands at the left, and the words keep to the room beside it, however long they are in a language.
+        var inset = height * 0.3f;
         var label = icon is null
-            ? Text(text, x + width / 2, y + height / 2 + 18, 50, ink, "middle")
-            : Icon(icon, x + width / 2 - 40 - text.Length * 13, y + height / 2 - 28, 56, ink) + Text(text, x + width / 2 + 30, y + height / 2 + 18, 50, ink, "middle");
+            ? Text(text, x + width / 2, y + height / 2 + 18, 50, ink, "middle", room: width - 2 * inset)
+            : Icon(icon, x + inset, y + height / 2 - 28, 56, ink)
+                + Text(text, (x + inset + 84 + x + width - inset) / 2, y + height / 2 + 18, 50, ink, "middle", room: width - 2 * inset - 84);
         return Card(x, y, width, height, colour, height / 2) + label;
     }
 
@@ -141,7 +198,7 @@ internal static class TutorialArt
         {
             if (i == chosen)
                 svg += Card(36 + i * width + 8, top + 8, width - 16, 94, "#3FE0F0", 47);
-            svg += Text(labels[i], 36 + i * width + width / 2, top + 72, 44, i == chosen ? "#1b1240" : "#CDC5F7", "middle");
+            svg += Text(labels[i], 36 + i * width + width / 2, top + 72, 44, i == chosen ? "#1b1240" : "#CDC5F7", "middle", room: width - 32);
         }
 
         return svg;
@@ -150,7 +207,7 @@ internal static class TutorialArt
     private static string Header(Screen screen) =>
         Card(0, 0, 1080, 200, "#120f33", 0)
         + (screen.Back ? Badge("Back", 100, 110, 56, "#4636a0") : "")
-        + Text(screen.Title, screen.Back ? 190 : 60, 132, 64)
+        + Text(screen.Title, screen.Back ? 190 : 60, 132, 64, room: (screen.Back ? 880 : 920) - (screen.Back ? 190 : 60))
         + Badge("Help", 980, 110, 56, "#4636a0")
         + (screen.LitHelp ? Lit(924, 54, 112, 112, 56) : "");
 
@@ -173,7 +230,7 @@ internal static class TutorialArt
             if (i == tab)
                 svg += Card(x - 96, top + 24, 192, 180, "#4636a0", 40);
             svg += Icon(Tabs[i], x - 36, top + 48, 72, i == tab ? "#FFD24A" : "#CDC5F7")
-                + Text(TabNames[i], x, top + 176, 38, i == tab ? "#FFFFFF" : "#CDC5F7", "middle");
+                + Text(TabNames[i], x, top + 176, 38, i == tab ? "#FFFFFF" : "#CDC5F7", "middle", room: 200);
         }
 
         return svg;

@@ -1,3 +1,4 @@
+using Quarvel.Options.Localisation;
 using static Quarvel.ContentPack.Starter.TutorialArt;
 
 namespace Quarvel.ContentPack.Starter;
@@ -25,6 +26,7 @@ internal sealed class Tutorials : IContentModule
 
     public void Declare(ContentSet content)
     {
+        declared = [];
         var archive = content.Add(Archive, new MediaArchive()).CachedWithCast();
         var tutorials = content.Config.TutorialSettings;
         tutorials.WelcomeTutorial = content.Add(Welcome, Pages(archive,
@@ -106,11 +108,32 @@ internal sealed class Tutorials : IContentModule
                 Viewer(), Bandmates.Nova, Poses.Star, FaceExpression.Wow)));
     }
 
-    // Each page's picture is drawn into the archive that all the tutorials share.
+    /// <summary>The tables of the languages that the pictures are also drawn in, by the name of their ".po" file.</summary>
+    public static IReadOnlyDictionary<string, StringTable> PictureLanguages => Languages.Value;
+
+    private static readonly Lazy<Dictionary<string, StringTable>> Languages = new(() => ContentFiles.List("localisation")
+        .Where(file => file.EndsWith(".po", StringComparison.Ordinal) && Path.GetFileNameWithoutExtension(file) != "en_US")
+        .ToDictionary(
+            file => Path.GetFileNameWithoutExtension(file),
+            file => StringTable.Read(new StringReader(ContentFiles.ReadText($"localisation/{file}")))));
+
+    /// <summary>Every page of every tutorial, as the last declaration made them.</summary>
+    public static IReadOnlyList<Page> AllPages => declared;
+
+    private static List<Page> declared = [];
+
+    // Each page's picture is drawn into the archive that all the tutorials share, in English at the top and in each other
+    // language in a folder of that language's name, where the game looks first.
     private static Tutorial Pages(DeclaredAsset<MediaArchive> archive, params Page[] pages)
     {
         foreach (var page in pages)
+        {
             archive.File($"{page.Name}.png", () => Draw(page.Screen, page.Who, page.Pose, page.Face));
+            foreach (var (language, table) in PictureLanguages)
+                archive.File($"{language}/{page.Name}.png", () => Draw(page.Screen, page.Who, page.Pose, page.Face, words => table[words]));
+        }
+
+        declared.AddRange(pages);
 
         return new Tutorial
         {
@@ -256,5 +279,5 @@ internal sealed class Tutorials : IContentModule
 
     private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
 
-    private sealed record Page(string Name, string Heading, string Text, Screen Screen, Creature Who, Pose Pose, FaceExpression Face);
+    internal sealed record Page(string Name, string Heading, string Text, Screen Screen, Creature Who, Pose Pose, FaceExpression Face);
 }

@@ -1,3 +1,4 @@
+using Quarvel.Options.Localisation;
 using Quarvel.Assets;
 using Quarvel.Feed;
 
@@ -27,13 +28,28 @@ internal sealed partial class UIManager
         try
         {
             var tutorial = await LoadTutorialAsync(tutorialAssetLoader, reference);
-            return string.IsNullOrEmpty(tutorial.MediaArchiveRoot) ? "" : SafePath.Join(tutorial.MediaArchiveRoot, imageFilename);
+            return string.IsNullOrEmpty(tutorial.MediaArchiveRoot) ? "" : GetLocalisedPicturePath(tutorial.MediaArchiveRoot, imageFilename);
         }
         catch (Exception e)
         {
             Log.Error($"The picture {imageFilename} of {tutorialName} could not be loaded.", e);
             return "";
         }
+    }
+
+    /// <summary>
+    /// The path of a picture in a folder of media: the one drawn in the player's language, which lies in a folder of that
+    /// language's name, when there is one; else the picture itself.
+    /// </summary>
+    public static string GetLocalisedPicturePath(string mediaArchiveRoot, string imageFilename)
+    {
+        if (LanguageManager.CurrentLanguage is { Length: > 0 } language && language != LanguageManager.DefaultLanguage
+            && SafePath.TryJoin(mediaArchiveRoot, $"{language}/{imageFilename}", out var own) && File.Exists(own))
+        {
+            return own;
+        }
+
+        return SafePath.Join(mediaArchiveRoot, imageFilename);
     }
 
     /// <summary>Opens the discovery feed on a tag that the player pressed.</summary>
