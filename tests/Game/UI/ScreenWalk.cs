@@ -188,8 +188,7 @@ internal sealed class ScreenWalk
     public async Task WalkWaysOutAsync(string name, Func<Task> route, Func<WayOut, bool>? skip = null)
     {
         await GoHomeAsync();
-        await route();
-        await SettleAsync();
+        await ReachAsync(route);
         var place = Place();
         var ways = WaysOut().Where(way => skip?.Invoke(way) != true).Select(static way => way.Name).ToList();
         Assert.True(ways.Count > 1, $"{name}, {place}, offers no way out but Esc.");
@@ -198,8 +197,7 @@ internal sealed class ScreenWalk
             if (i > 0)
             {
                 await GoHomeAsync();
-                await route();
-                await SettleAsync();
+                await ReachAsync(route);
                 Assert.True(Place() == place, $"The route to {name} led to {Place()} rather than {place}.\n{Trail}");
             }
 
@@ -233,6 +231,19 @@ internal sealed class ScreenWalk
         .. trail.TakeLast(12),
         $"Chooser: {Game.PrePerformanceController.CurrentState}; active: {string.Join(", ", Game.ControllerList.Where(static c => c.IsActive()))}; tabs on: {string.Join(", ", Scene.FindAll<ToggleUIComponent>().Where(static t => t.Owner.ActiveInHierarchy && t.IsOn()).Select(static t => t.Owner.Path))}",
     ]);
+
+    // The help that a screen shows by itself on the first visit is read through, so that every visit reaches the same place.
+    private async Task ReachAsync(Func<Task> route)
+    {
+        await route();
+        await SettleAsync();
+        for (var pages = 0; pages < 12 && UI.ActivePopups.Any(static popup => popup.IsOpen() && popup is Quarvel.Startup.TutorialPopupUI); pages++)
+        {
+            var way = WaysOut().Find(static way => way.Name.EndsWith("its way back", StringComparison.Ordinal) || way.Name.EndsWith("'s close", StringComparison.Ordinal))
+                ?? throw new InvalidOperationException($"The help over {Place()} cannot be closed.");
+            await TakeAsync(way);
+        }
+    }
 
     private void Note(string place)
     {

@@ -34,14 +34,11 @@ public sealed class WaysOutTests
         ["PerformanceScreen"] = "not walked yet",
         ["CreditsScreen"] = "not walked yet",
         ["DebugSettingsScreen"] = "not walked yet",
-        ["ContentViewerScreen"] = "not walked yet",
         ["TestScreen01"] = "not walked yet",
         ["CommonListScreen"] = "not walked yet",
         ["CommonGalleryScreen"] = "not walked yet",
-        ["ModelAssetViewerScreen"] = "not walked yet",
         ["PhotoshootScreen"] = "not walked yet",
         ["ChallengeScreen"] = "not walked yet",
-        ["ChallengeDetailsScreen"] = "not walked yet",
         ["BandChallengeScreen"] = "not walked yet",
     };
 
@@ -90,6 +87,7 @@ public sealed class WaysOutTests
         ("a bandmate of the Build tab", static async () =>
         {
             await Press("BuildToggle");
+            await Press("ToggleItem_Bandmates");
             await Press("Page0-Item0_Pippa");
         }),
         ("a tile of the Build tab", static async () =>
@@ -97,6 +95,28 @@ public sealed class WaysOutTests
             await Press("BuildToggle");
             await Press("ToggleItem_Jamlets");
             await Press("Page0-Item0_Glitter Bomb");
+        }),
+        ("an activity", static async () =>
+        {
+            await Press("ToggleItem_Activities");
+            await Press("Item_Confetti Encore");
+        }),
+        ("a post", static () => PressPost()),
+        ("a post's comment, which wants a login", static async () =>
+        {
+            await PressPost();
+            await Press("Add emoji comment");
+        }),
+        ("a band of the Create tab", static async () =>
+        {
+            await Press("CreateToggle");
+            await PressFirst("ToggleItem_");
+        }),
+        ("a stage of the Build tab", static async () =>
+        {
+            await Press("BuildToggle");
+            await Press("ToggleItem_Stages");
+            await PressFirst("Blank", within: "BuildScreen");
         }),
         ("a new band's line-up", static async () =>
         {
@@ -106,4 +126,30 @@ public sealed class WaysOutTests
     ];
 
     private static Task Press(string nameOrText) => ShowRig.PressAsync(nameOrText);
+
+    // The first post of "For You" opens full screen from its picture.
+    private static async Task PressPost()
+    {
+        var post = await Reachable(static button => button.Owner.Name == "Blank" && button.Owner.Path.Contains("/SocialFeedScreen/", StringComparison.Ordinal)
+            && button.Owner.GetInChildren<Engine.Text.Label>() is null);
+        await ScreenWalk.ClickAsync(post);
+    }
+
+    /// <summary>Presses the first button on show whose name starts so, in reading order.</summary>
+    private static async Task PressFirst(string name, string within = "")
+    {
+        var point = await Reachable(button => button.Owner.Name.StartsWith(name, StringComparison.Ordinal)
+            && button.Owner.Path.Contains(within, StringComparison.Ordinal));
+        await ScreenWalk.ClickAsync(point);
+    }
+
+    private static async Task<System.Numerics.Vector2> Reachable(Func<ButtonUIComponent, bool> that)
+    {
+        System.Numerics.Vector2? point = null;
+        await EngineTest.Until(
+            () => (point = Scene.FindAll<ButtonUIComponent>().Where(that).Select(ScreenWalk.PressablePoint).OfType<System.Numerics.Vector2>()
+                .OrderByDescending(static p => p.Y).ThenBy(static p => p.X).Cast<System.Numerics.Vector2?>().FirstOrDefault()) is not null,
+            30);
+        return point!.Value;
+    }
 }
