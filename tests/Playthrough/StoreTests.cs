@@ -111,6 +111,35 @@ public sealed class StoreTests
         Assert.Equal(withHat, Outfit(dressed, band));
         await player.Watch(1);
         await player.Look("store-9-left-for-a-show");
+
+        // The results show the bandmate as dressed for the show: with the hat just bought.
+        await player.PerformFromTheScan();
+        await player.SeeTheResults();
+        var card = QuarvelGlobals.GameController.PostPerformanceController.CachedPostPerformanceResultsUI!.BandmateResults[0];
+        var dressedOnStage = QuarvelGlobals.GameController.PerformanceController.PortraitOfLastRun(band, 0);
+        Assert.NotNull(dressedOnStage);
+        Assert.Same(dressedOnStage, card.BandmateImage?.GetTexture());
+        await LookAtBothSizes(player, "store-9b-results-with-the-hat");
+
+        // Home pays the first show's milestone on the way.
+        await player.Press("ContinueButton");
+        if (QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance != "")
+        {
+            await player.WaitToSee("Would you like to save this performance first?");
+            await player.Press("No");
+        }
+        await player.ComeHomeCollectingRewards();
+    }
+
+    private static async Task LookAtBothSizes(Player player, string name)
+    {
+        await player.Watch(1);
+        await player.Look($"{name}-1280x720");
+        player.Engine.Host.Window!.Resize(1920, 1080);
+        await player.Watch(1);
+        await player.Look($"{name}-1920x1080");
+        player.Engine.Host.Window!.Resize(1280, 720);
+        await player.Watch(1);
     }
 
     private static async Task BuyAndDieBeforeAnswering(Player player)
@@ -146,5 +175,13 @@ public sealed class StoreTests
         Assert.Equal(2, settings.MetricsProgressionData.ItemsPurchased);
         await player.Watch(1);
         await player.Look("store-10-after-the-kill");
+
+        // After the restart the band's picture on Create is taken anew, with the hat on.
+        await player.Press("BackButton");
+        await player.ReachHome();
+        await player.Press("CreateToggle");
+        await player.ReachFeature(GameControllerState.FrontEnd_Create);
+        await player.WaitUntil(() => !QuarvelGlobals.PlayerSettingsHandler.ShouldTakeBandPhoto(QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand()), 60, "the band's picture");
+        await LookAtBothSizes(player, "store-11-create-after-the-restart");
     }
 }
