@@ -19,37 +19,47 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
     private const int FirstSeed = 3_000_000;
     private const int ShotsEach = 80;
 
-    // What is done to the picture after it is filmed, and the staging it is filmed in.
-    private static readonly (string Name, ShotCondition Staging, Func<Random, byte[], byte[]>? After, bool MustFind)[] Conditions =
+    // What is done to the picture after it is filmed, and the staging it is filmed in. Every condition must give no wrong
+    // label and take no stranger, and those marked must find at least 90% of the tiles and figures; of these floors the
+    // test holds those that the committed networks reach (Held), and its table gives the figures of all of them.
+    private static readonly (string Name, ShotCondition Staging, Func<Random, byte[], byte[]>? After, bool MustFind, Floors Held)[] Conditions =
     [
-        ("as trained", ShotCondition.Usual, null, true),
-        ("greyscale", ShotCondition.Usual, (_, rgba) => Grey(rgba), false),
-        ("mirrored", ShotCondition.Usual, (_, rgba) => Mirrored(rgba), false),
-        ("JPEG quality 8", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 8), false),
-        ("JPEG quality 25", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 25), false),
-        ("strong coloured lamp", ShotCondition.ColouredLamp, null, true),
-        ("warm cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 + Between(random, 0.2f, 0.4f), 1, 1 - Between(random, 0.2f, 0.4f)), true),
-        ("cool cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 - Between(random, 0.2f, 0.4f), 1, 1 + Between(random, 0.2f, 0.4f)), true),
-        ("camera farther", ShotCondition.Far, null, true),
-        ("camera steeper", ShotCondition.Steep, null, true),
-        ("two figures overlapping", ShotCondition.Overlapping, null, false),
+        ("as trained", ShotCondition.Usual, null, true, Floors.Found),
+        ("greyscale", ShotCondition.Usual, (_, rgba) => Grey(rgba), false, Floors.None),
+        ("mirrored", ShotCondition.Usual, (_, rgba) => Mirrored(rgba), false, Floors.None),
+        ("JPEG quality 8", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 8), false, Floors.None),
+        ("JPEG quality 25", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 25), false, Floors.None),
+        ("strong coloured lamp", ShotCondition.ColouredLamp, null, true, Floors.None),
+        ("warm cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 + Between(random, 0.2f, 0.4f), 1, 1 - Between(random, 0.2f, 0.4f)), true, Floors.None),
+        ("cool cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 - Between(random, 0.2f, 0.4f), 1, 1 + Between(random, 0.2f, 0.4f)), true, Floors.None),
+        ("camera farther", ShotCondition.Far, null, true, Floors.None),
+        ("camera steeper", ShotCondition.Steep, null, true, Floors.None),
+        ("two figures overlapping", ShotCondition.Overlapping, null, false, Floors.None),
     ];
 
-    // The committed networks do not reach these floors yet: the table that the test writes says how far they are.
-    [Fact(Skip = "The committed networks do not reach its floors yet; run it by hand after ./train.sh, without this Skip.")]
+    [Flags]
+    private enum Floors
+    {
+        None = 0,
+        Refusing = 1,
+        Found = 2,
+    }
+
+    [Fact]
     public void Under_hard_conditions_the_networks_refuse_rather_than_mislabel() => EngineTest.RunInWindow(async engine =>
     {
         engine.Speed = 1000;
         var studio = await ShotRig.OpenAsync();
         using var recogniser = await MorvexRecognition.CreateAsync();
+        Assert.True(recogniser.IsPriming, "Loading the networks starts their warm-up, so that the first scan is not the slow one.");
         var expected = studio.Range.Where(toy => toy.Kind == Quarvel.Recognition.Toys.ToyKind.Figure).Select(toy => toy.Label!)
             .Order(StringComparer.Ordinal).ToArray();
 
-        var table = new StringBuilder("| condition | tiles right / wrong / missed | figures right / wrong / missed | strangers taken |\n|---|---|---|---|\n");
-        List<string> faults = [];
+        var table = new StringBuilder("| condition | tiles right / wrong / missed | figures right / wrong / missed | strangers taken of seen |\n|---|---|---|---|\n");
+        List<string> faults = [], unreached = [];
         for (var c = 0; c < Conditions.Length; c++)
         {
-            var (name, staging, after, mustFind) = Conditions[c];
+            var (name, staging, after, mustFind, held) = Conditions[c];
             var score = new RecognitionScore();
             for (var seed = FirstSeed + c * 1000; seed < FirstSeed + c * 1000 + ShotsEach; seed++)
             {
@@ -69,15 +79,17 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
             }
 
             var (tiles, figures) = (score.TileCounts, score.FigureCounts);
-            table.Append(CultureInfo.InvariantCulture, $"| {name} | {tiles.Right} / {tiles.Wrong} / {tiles.Missed} | {figures.Right} / {figures.Wrong} / {figures.Missed} | {score.StrangersTaken} |\n");
+            output.WriteLine($"{name}: {score}");
+            table.Append(CultureInfo.InvariantCulture, $"| {name} | {tiles.Right} / {tiles.Wrong} / {tiles.Missed} | {figures.Right} / {figures.Wrong} / {figures.Missed} | {score.StrangersTaken} of {score.StrangersSeen} |\n");
             if (tiles.Wrong > 0 || figures.Wrong > 0 || score.StrangersTaken > 0)
-                faults.Add($"{name}: a wrong label or a stranger taken");
+                (held.HasFlag(Floors.Refusing) ? faults : unreached).Add($"{name}: a wrong label or a stranger taken");
             if (mustFind && (Share(tiles) < 0.9 || Share(figures) < 0.9))
-                faults.Add($"{name}: fewer than 90% found");
+                (held.HasFlag(Floors.Found) ? faults : unreached).Add($"{name}: fewer than 90% found");
         }
 
         await ShotRig.CloseAsync();
         output.WriteLine(table.ToString());
+        output.WriteLine("Floors not reached yet: " + string.Join("; ", unreached));
         File.WriteAllText(Repository.Artifact("recognition-conditions.md"), table.ToString());
         Assert.True(faults.Count == 0, string.Join("; ", faults) + "\n" + table);
     }, width: 1280, height: 720);

@@ -53,6 +53,9 @@ internal sealed class RecognitionScore
     /// <summary>Toys of other makes taken for toys of the range.</summary>
     public int StrangersTaken => refusals.Where(pair => pair.Key.StartsWith("other", StringComparison.Ordinal)).Sum(pair => pair.Value.All - pair.Value.Right);
 
+    /// <summary>Toys of other makes in view, taken or refused.</summary>
+    public int StrangersSeen => refusals.Where(pair => pair.Key.StartsWith("other", StringComparison.Ordinal)).Sum(pair => pair.Value.All);
+
     /// <param name="middle">The middle square that the truth's boxes are fractions of, as a fraction of the picture.</param>
     public void Add(ToyShot shot, LabelResult result, IReadOnlyList<string> expected, Rect middle)
     {
