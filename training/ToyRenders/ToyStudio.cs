@@ -172,10 +172,10 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
 
     /// <summary>
     /// Figures and badges of other makes beyond the game's own few, the same every time: figures in colours of their own with
-    /// any topper, look-alikes of the bandmates with their colours or their topper changed, and badges of the four patterns
-    /// in colours of their own. None of them is a toy of the range.
+    /// any topper, look-alikes of the bandmates with their colours or their topper changed, badges of the four patterns in
+    /// colours of their own, and each bandmate's shape with every colour changed. None of them is a toy of the range.
     /// </summary>
-    public static List<Toy> MadeStrangers(int figureCount = 48, int badgeCount = 48)
+    public static List<Toy> MadeStrangers(int figureCount = 48, int badgeCount = 48, int shapeAlikes = 4)
     {
         var random = new Random(Mixed(77_001));
         Color AnyColour() => new(Between(random, 0.05f, 1), Between(random, 0.05f, 1), Between(random, 0.05f, 1));
@@ -206,6 +206,31 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         {
             var face = ToyCatalogue.StrangerBadge(AnyColour(), AnyColour(), random.Next(4), ToyCatalogue.StrangerPictureSize, asBadge: false);
             toys.Add(new Toy($"Made badge {i + 1}", ToyKind.Tile, null, badge, face, null));
+        }
+
+        // Each bandmate's shape in colours that are none of its own: its topper kept, and its tail too but in one of four,
+        // with skin, body, belly and shoes all new and the skin and body well away from the bandmate's. They come from a
+        // random of their own, so that the toys above stay as they were.
+        var recoloured = new Random(Mixed(77_002));
+        Color Away(Color from)
+        {
+            while (true)
+            {
+                var colour = new Color(Between(recoloured, 0.05f, 1), Between(recoloured, 0.05f, 1), Between(recoloured, 0.05f, 1));
+                var (r, g, b) = (colour.R - from.R, colour.G - from.G, colour.B - from.B);
+                if (r * r + g * g + b * b > 0.35f * 0.35f)
+                    return colour;
+            }
+        }
+
+        foreach (var (name, starter) in FigureLook.Starters)
+        {
+            for (var i = 0; i < shapeAlikes; i++)
+            {
+                var look = new FigureLook(Away(starter.Skin), Away(starter.Body), Away(starter.Belly), Away(starter.Shoes), starter.Topper,
+                    i == shapeAlikes - 1 ? !starter.Tail : starter.Tail);
+                toys.Add(new Toy($"Made {name} shape {i + 1}", ToyKind.Figure, null, ToyMeshes.Figure(look), Texture.White, null));
+            }
         }
 
         return toys;
