@@ -88,6 +88,10 @@ public sealed class AccountsTests
             await player.WaitUntil(() => SameFace(face, card.ProfileButton?.Icon), 30, "the post's picture in the feed");
             await player.Watch(1);
             await player.Look("accounts-5c-own-post-in-the-feed");
+            player.Engine.Host.Window!.Resize(1920, 1080);
+            await player.Watch(1);
+            await player.Look("accounts-5c-own-post-in-the-feed-1920x1080");
+            player.Engine.Host.Window!.Resize(1280, 720);
 
             // Its post, opened as the gallery's shared tab opens it, keeps the picture in the Pictures folder.
             var post = new QuarvelSocialFeedContentViewModel(album, useThumbnail: false);

@@ -98,6 +98,14 @@ public sealed class TwoPlayersTests
         await player.WaitUntil(() => LivePostBy(boId) is not null, 60, "Bo's photo at the head of For You");
         await player.Watch(1);
         await player.Look("two-ann-9c-friends-post-in-for-you");
+
+        // His card shows his own picture, as the services give it, not the one that stands in for anybody.
+        var generic = QuarvelGlobals.UIManager.GetImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
+        await player.WaitUntil(
+            () => LivePostBy(boId) is BaseSocialFeedItemUI { ProfileButton.StreamedTexture: { IsCompleted: true, Texture: { } picture } }
+                && picture != generic,
+            30,
+            "Bo's picture on his post");
         await player.OpenTheProfile();
         await player.WaitUntil(() => Profile.FriendViewModels.Exists(friend => friend.UserID == boId), 30, "Bo among the friends");
         await player.Watch(1);
