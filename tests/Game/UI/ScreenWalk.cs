@@ -23,6 +23,8 @@ internal sealed class ScreenWalk
         ["OptionsButton"] = "gear",
         ["HelpButton"] = "help",
         ["MyProfileButton"] = "profile",
+        ["ExitButton"] = "leave",
+        ["ContinueButton"] = "continue",
     };
 
     private static UIManager UI => QuarvelGlobals.UIManager;
@@ -43,7 +45,9 @@ internal sealed class ScreenWalk
     {
         var screens = UI.ActiveScreens.Where(static screen => !screen.IsClosing && !IsFurniture(screen)).Select(static screen => screen.ScreenKey);
         var popups = UI.ActivePopups.Where(static popup => popup.IsOpen()).Select(static popup => popup.Owner.Name);
-        return $"{Game.CurrentState} [{string.Join(", ", screens)}]{(popups.Any() ? $" over which {string.Join(", ", popups)}" : "")}";
+        // A show's pause menu is part of its screen.
+        var state = Game.CurrentState == GameControllerState.Perform_Performance ? $" ({Game.PerformanceController.CurrentState})" : "";
+        return $"{Game.CurrentState}{state} [{string.Join(", ", screens)}]{(popups.Any() ? $" over which {string.Join(", ", popups)}" : "")}";
     }
 
     /// <summary>The place where a returning player lands, the feed alone, whichever of its lists shows; set by the first <see cref="SettleAsync"/>.</summary>
@@ -99,10 +103,11 @@ internal sealed class ScreenWalk
             Add($"{topPopup.Owner.Name}'s close", topPopup.CloseButton);
             if (topPopup.EscapeButton != topPopup.CloseButton)
                 Add($"{topPopup.Owner.Name}'s {topPopup.EscapeButton?.Owner.Name}, its way back", topPopup.EscapeButton);
-            if (answers)
+            // Help is left by its way back, page by page; its other buttons only turn the pages.
+            if (answers && topPopup is not Quarvel.Startup.TutorialPopupUI)
             {
                 foreach (var button in topPopup.Owner.GetAllInChildren<ButtonUIComponent>())
-                    Add($"{topPopup.Owner.Name}'s {button.Owner.Name}", button);
+                    Add($"{topPopup.Owner.Name}'s {button.Owner.Name}, an answer", button);
             }
         }
 
@@ -126,6 +131,15 @@ internal sealed class ScreenWalk
                 Add("gear", header.OptionsButton);
                 Add("help", header.HelpButton);
                 Add("profile", header.MyProfileButton);
+            }
+
+            if (container.ActiveFooter is { } bar and not MainFooterUI)
+            {
+                foreach (var button in bar.Owner.GetAllInChildren<ButtonUIComponent>())
+                {
+                    if (OwnWays.TryGetValue(button.Owner.Name, out var way))
+                        Add($"the footer's {way}", button);
+                }
             }
 
             if (container.ActiveFooter is MainFooterUI footer)
@@ -191,7 +205,8 @@ internal sealed class ScreenWalk
         await ReachAsync(route);
         var place = Place();
         var ways = WaysOut().Where(way => skip?.Invoke(way) != true).Select(static way => way.Name).ToList();
-        Assert.True(ways.Count > 1, $"{name}, {place}, offers no way out but Esc.");
+        Assert.True(ways.Count > 1, $"{name}, {place}, offers no way out but Esc; what can be pressed: "
+            + string.Join(", ", Scene.FindAll<ButtonUIComponent>().Where(static button => PressablePoint(button) is not null).Select(static button => button.Owner.Path)));
         for (var i = 0; i < ways.Count; i++)
         {
             if (i > 0)
@@ -216,7 +231,9 @@ internal sealed class ScreenWalk
     private static int Rank(string way) => way switch
     {
         "the SocialToggle tab" => 0,
-        _ when way.EndsWith("close", StringComparison.Ordinal) || way.EndsWith("back", StringComparison.Ordinal) => 1,
+        _ when way.EndsWith("close", StringComparison.Ordinal) || way.EndsWith("back", StringComparison.Ordinal)
+            || way.EndsWith("leave", StringComparison.Ordinal) || way.EndsWith("continue", StringComparison.Ordinal)
+            || way.EndsWith("an answer", StringComparison.Ordinal) => 1,
         _ when way.Contains("'s ", StringComparison.Ordinal) => 2,
         _ when way.EndsWith(" tab", StringComparison.Ordinal) => 3,
         "Esc" => 5,

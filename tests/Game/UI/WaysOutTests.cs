@@ -1,3 +1,5 @@
+using Quarvel.Performance.Flow;
+using Quarvel.PrePost;
 using Quarvel.Tests.Performance;
 using Quarvel.UI;
 
@@ -10,6 +12,8 @@ public sealed class WaysOutTests
     {
         ["PopupScreen"] = "it holds the popups, which are walked over the screens that open them",
         ["CommonScreen"] = "it holds the headers and footers",
+        ["PerformanceIntroScreen"] = "it plays between the scan and the song with nothing to press; the walk is on either side of it",
+        ["PerformanceOutroScreen"] = "it plays between the song and the results with nothing to press; the walk is on either side of it",
         ["FTUEFlowSelectionScreen"] = "not walked yet",
         ["FTUEAssortmentSelectionScreen"] = "not walked yet",
         ["FTUEBandmateSelectionScreen"] = "not walked yet",
@@ -25,13 +29,7 @@ public sealed class WaysOutTests
         ["EditTagsScreen"] = "not walked yet",
         ["BandmateScanInstructionsMiniScreen"] = "not walked yet",
         ["BandmateScanInstructionsJamdockScreen"] = "not walked yet",
-        ["BandmateScanningScreen"] = "not walked yet",
-        ["PostPerformanceScreen"] = "not walked yet",
-        ["RoomScanningScreen"] = "not walked yet",
         ["ModelScanningScreen"] = "not walked yet",
-        ["PerformanceIntroScreen"] = "not walked yet",
-        ["PerformanceOutroScreen"] = "not walked yet",
-        ["PerformanceScreen"] = "not walked yet",
         ["CreditsScreen"] = "not walked yet",
         ["DebugSettingsScreen"] = "not walked yet",
         ["TestScreen01"] = "not walked yet",
@@ -118,6 +116,26 @@ public sealed class WaysOutTests
             await Press("ToggleItem_Stages");
             await PressFirst("Blank", within: "BuildScreen");
         }),
+        ("the bandmates' scan before a show", static async () =>
+        {
+            await Press("PerformToggle");
+            await Press("PerformButton");
+        }),
+        ("the stage's scan before a show", static () => ShowRig.StartShowAsync()),
+        ("a show", static () => StartAShowAsync()),
+        ("a paused show", static async () =>
+        {
+            await StartAShowAsync();
+            await Press("PauseButton");
+            await ShowRig.ReachAsync(PerformanceControllerState.InGame_Performing_Paused);
+        }),
+        ("the results of a show", static async () =>
+        {
+            await StartAShowAsync();
+            await EngineTest.Until(static () => QuarvelGlobals.UIManager.IsScreenActive(nameof(PostPerformanceScreen)), 900);
+            // The results count up what the show earned before their buttons come.
+            await EngineTest.Until(static () => ShowRig.CanPress("ContinueButton"), 120);
+        }),
         ("a new band's line-up", static async () =>
         {
             await Press("CreateToggle");
@@ -126,6 +144,14 @@ public sealed class WaysOutTests
     ];
 
     private static Task Press(string nameOrText) => ShowRig.PressAsync(nameOrText);
+
+    // The chooser's Perform leads through the scan of the toy bandmates, which is walked on its own; the show is started as
+    // the scan starts it.
+    private static async Task StartAShowAsync()
+    {
+        await ShowRig.StartShowAsync();
+        await ShowRig.PlaceStageAndPlayAsync();
+    }
 
     // The first post of "For You" opens full screen from its picture.
     private static async Task PressPost()
