@@ -1,3 +1,4 @@
+using Quarvel.Recognition;
 using Synaplo;
 
 namespace Quarvel.Tests.Recognition;
@@ -47,5 +48,57 @@ public sealed class DetectorOutputTests
         var left = TinyYolov3ResultInterpreter.FilterOverlapping(boxes, limit);
         Assert.Equal(kept, left.Length);
         Assert.Equal(0.9f, left[0].Confidence);
+    }
+
+    // The detector squares each box before it is cut out, away from an edge of the picture that cuts it: a wide box on the
+    // top edge grows upwards past it, where the rest of the toy lies, not about its centre. Each pass writes the picture into
+    // the same input tensor.
+    [Fact]
+    public async Task The_detector_squares_a_box_away_from_the_edge_it_touches_and_reuses_its_input() => await Task.Run(async () =>
+    {
+        var decoding = Setup with { OutputLayers = [new("grid", [2, 1])] };
+        var network = new NNInterpreterSetup
+        {
+            Name = "detector",
+            InputLayers = [new("picture", 8, 8, 3)],
+            OutputLayers = ["grid"],
+            Architectures = [NNInterpreterSetup.ExecDevice.Cpu],
+        };
+
+        // A 4 by 4 grid with one box in row 0, column 1: centre (0.375, 0.125), 0.5 by 0.25, so its top is the picture's.
+        float[] empty = [0, 0, 0, 0, Quiet, 0, 0];
+        var grid = Enumerable.Range(0, 16).SelectMany(cell => cell == 1 ? [0, 0, 0, 0, Ln3, 0, Ln3] : empty).ToArray();
+        var worker = new GridWorker(grid);
+        using var detector = new JamletAndTokkelDetector(worker, network, decoding);
+        var square = Enumerable.Repeat((byte)51, ScanPicture.Side * ScanPicture.Side * 4).ToArray();
+
+        var box = Assert.Single(await detector.FindJamletsAndTokkelAsync(square, CancellationToken.None));
+        await detector.FindJamletsAndTokkelAsync(square, CancellationToken.None);
+
+        Assert.Equal(detector.TokkelClass, box.ClassIndex);
+        Assert.Equal(0.125f, box.Rect.X, 5);
+        Assert.Equal(-0.25f, box.Rect.Y, 5);
+        Assert.Equal((0.5f, 0.5f), (box.Rect.Width, box.Rect.Height));
+        Assert.Equal(2, worker.Inputs.Count);
+        Assert.Same(worker.Inputs[0], worker.Inputs[1]);
+        Assert.Equal(0.2f, worker.Inputs[0].Data[0], 5);
+    });
+
+    private sealed class GridWorker(float[] grid) : IInferenceWorkerFactory, IInferenceWorker
+    {
+        public List<NNTensor> Inputs { get; } = [];
+
+        public string Kind => "test";
+
+        public IInferenceWorker Create(NNInterpreterSetup.ExecDevice device) => this;
+
+        public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
+            IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+        {
+            Inputs.Add(inputs["picture"]);
+            return Task.FromResult<IReadOnlyDictionary<string, float[]>>(new Dictionary<string, float[]> { ["grid"] = grid });
+        }
+
+        public void Dispose() { }
     }
 }
