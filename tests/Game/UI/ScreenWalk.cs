@@ -19,6 +19,7 @@ internal sealed class ScreenWalk
     private static readonly Dictionary<string, string> OwnWays = new()
     {
         ["BackButton"] = "back",
+        ["Back"] = "back",
         ["CloseButton"] = "close",
         ["OptionsButton"] = "gear",
         ["HelpButton"] = "help",

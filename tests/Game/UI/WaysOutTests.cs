@@ -1,3 +1,4 @@
+using Quarvel.Options;
 using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
 using Quarvel.Tests.Performance;
@@ -30,9 +31,6 @@ public sealed class WaysOutTests
         ["BandmateScanInstructionsMiniScreen"] = "not walked yet",
         ["BandmateScanInstructionsJamdockScreen"] = "not walked yet",
         ["ModelScanningScreen"] = "not walked yet",
-        ["CreditsScreen"] = "not walked yet",
-        ["DebugSettingsScreen"] = "not walked yet",
-        ["TestScreen01"] = "not walked yet",
         ["CommonListScreen"] = "not walked yet",
         ["CommonGalleryScreen"] = "not walked yet",
         ["PhotoshootScreen"] = "not walked yet",
@@ -48,6 +46,8 @@ public sealed class WaysOutTests
     [Fact]
     public void Every_screen_is_left_by_each_of_its_ways_out_and_none_traps_the_player() => ShowRig.Run(async _ =>
     {
+        // Started for development, as the developer tools are reached from Settings only then.
+        Engine.Platform.Settings.Current.DeveloperTools = true;
         var walk = new ScreenWalk();
         await walk.SettleAsync();
         try
@@ -78,6 +78,28 @@ public sealed class WaysOutTests
         {
             await Press("OptionsButton");
             await Press("LanguageButton");
+        }),
+        ("the grown-ups' gate", static () => OpenTheGateToTheCreditsAsync()),
+        ("the credits", static async () =>
+        {
+            await OpenTheGateToTheCreditsAsync();
+            var gate = Scene.FindAll<ParentalGatePopupUI>().Single(static gate => gate.IsOpen());
+            await ScreenWalk.ClickAsync(((Engine.UI.RectObject)gate.AnswerField!.Owner).WorldRect.Center);
+            Input.Post(new(InputKind.Text) { Text = gate.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            await Wait.Frames(2);
+        }),
+        ("the developers' settings", static async () =>
+        {
+            await Press("OptionsButton");
+            await ScrollSettingsToAsync("DebugSettingsButton");
+            await Press("DebugSettingsButton");
+        }),
+        ("the test screen", static async () =>
+        {
+            await Press("OptionsButton");
+            await ScrollSettingsToAsync("DebugSettingsButton");
+            await Press("DebugSettingsButton");
+            await Press("Test Screen");
         }),
         ("Discover", static () => Press("ToggleItem_Discover")),
         ("Activities", static () => Press("ToggleItem_Activities")),
@@ -144,6 +166,25 @@ public sealed class WaysOutTests
     ];
 
     private static Task Press(string nameOrText) => ShowRig.PressAsync(nameOrText);
+
+    private static async Task OpenTheGateToTheCreditsAsync()
+    {
+        await Press("OptionsButton");
+        await ScrollSettingsToAsync("CreditsButton");
+        await Press("CreditsButton");
+    }
+
+    // The wheel over Settings' list, a notch at a time, until the row can be pressed.
+    private static async Task ScrollSettingsToAsync(string row)
+    {
+        await EngineTest.Until(static () => QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen?.Scroller.Owner.ActiveInHierarchy == true);
+        var list = (Engine.UI.RectObject)QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen!.Scroller.Owner;
+        for (var notches = 0; notches < 30 && !ShowRig.CanPress(row); notches++)
+        {
+            Input.Post(new(InputKind.Wheel) { Position = list.WorldRect.Center, Delta = new(0, -1) });
+            await Wait.Seconds(0.3f);
+        }
+    }
 
     // The chooser's Perform leads through the scan of the toy bandmates, which is walked on its own; the show is started as
     // the scan starts it.
