@@ -50,8 +50,8 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     }
 
     /// <summary>
-    /// Runs the networks once on blank inputs off the game thread, so that the first scan is not the slow one; a priming in
-    /// progress, or a recogniser that has ended, does nothing.
+    /// Runs the networks once on blank inputs off the game thread, so that the first scan is not the slow one; a priming or a
+    /// run in progress, or a recogniser that has ended, does nothing.
     /// </summary>
     public abstract void Prime();
 
@@ -87,6 +87,10 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     /// </summary>
     protected void StartPriming(Func<TimeSpan, CancellationToken, Task> prime)
     {
+        // A run warms the networks itself; a priming beside it would clear its flags when it ended, under the running pass.
+        if (IsRunning)
+            return;
+
         (IsPriming, IsRunning) = (true, true);
         var stop = CancellationTokenSource.CreateLinkedTokenSource(Lifetime.Token);
         stopPriming = stop;

@@ -66,6 +66,29 @@ public sealed class RecognitionPrimingTests
         picture.Destroy();
     });
 
+    // A priming asked for while a scan ran took the scan's flags and cleared them when it ended, with the scan still running,
+    // so that another scan could start beside it and write into the same input; a run in progress now keeps the priming off.
+    [Fact]
+    public void A_priming_asked_for_during_a_run_leaves_the_run_alone() => EngineTest.RunInWindow(async _ =>
+    {
+        var workers = new Workers();
+        var loader = new QuarvelAssetLoader("Priming during a run");
+        var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector with { DelayOnBusyMs = 10 }, Decoding),
+            new JamletAndTokkelClassifier(workers, Metric, References, References));
+        var picture = new RenderTexture(64, 48) { Name = "Picture" };
+        var run = recogniser.RunAsync(picture, ["Pippa"]);
+        await Task.Run(() => workers.PrimingStarted.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+
+        recogniser.Prime();
+        await Task.Run(() => Task.Delay(300));
+        Assert.True(recogniser.IsRunning);
+        Assert.Equal(1, workers.Runs);
+
+        recogniser.Dispose();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run.WaitAsync(TimeSpan.FromSeconds(10)));
+        picture.Destroy();
+    });
+
     // The first run, the priming's blank pass, is held until it is cancelled; later runs find nothing.
     private sealed class Workers : IInferenceWorkerFactory
     {
