@@ -220,6 +220,9 @@ internal sealed class ScreenWalk
             var way = WaysOut().Find(way => way.Name == ways[i])
                 ?? throw new InvalidOperationException($"{name}'s way {ways[i]} is gone on the second visit.");
             await TakeAsync(way);
+            // Esc presses the back or close button on show, and may do nothing only where there is none.
+            if (way.Name == "Esc" && ways.Exists(static way => Rank(way) == 1 && !way.EndsWith("continue", StringComparison.Ordinal)))
+                Assert.True(Place() != place, $"Esc on {name} ({place}) did nothing, though it has a way back.\n{Trail}");
             if (way.Name != "Esc" && !IsOwnTab(way, place))
                 Assert.True(Place() != place, $"{way.Name} on {name} ({place}) did nothing.\n{Trail}");
         }

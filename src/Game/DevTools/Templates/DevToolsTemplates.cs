@@ -67,7 +67,7 @@ internal static class DevToolsTemplates
                         Body("A screen for trying things out."),
                         SecondaryButton("Back").As(out var back))
                     .HugHeight().Width(900).At(Alignment.MiddleCenter))
-            .With(new TestScreen01 { BackButton = back });
+            .With(new TestScreen01 { BackButton = back, EscapeButton = back });
 
     // Over everything, in a corner, and only as large as itself, so that the screen below it stays in play.
     [Template]
