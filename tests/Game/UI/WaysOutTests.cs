@@ -121,6 +121,19 @@ public sealed class WaysOutTests
             await Press("ToggleItem_Activities");
             await Press("Item_Confetti Encore");
         }),
+        ("an activity started", static async () =>
+        {
+            await Press("ToggleItem_Activities");
+            await Press("Item_Confetti Encore");
+            await Press("Start");
+        }),
+        ("a stage's scan from the Build tab", static async () =>
+        {
+            await Press("BuildToggle");
+            await Press("ToggleItem_Stages");
+            await PressFirst("Blank", within: "BuildScreen");
+            await Press("Scan Stage");
+        }),
         ("a post", static () => PressPost()),
         ("a post's comment, which wants a login", static async () =>
         {
