@@ -173,7 +173,8 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
     /// <summary>
     /// Figures and badges of other makes beyond the game's own few, the same every time: figures in colours of their own with
     /// any topper, look-alikes of the bandmates with their colours or their topper changed, badges of the four patterns in
-    /// colours of their own, and each bandmate's shape with every colour changed. None of them is a toy of the range.
+    /// colours of their own, and each bandmate's shape with every colour changed or all but one. None of them is a toy of the
+    /// range.
     /// </summary>
     public static List<Toy> MadeStrangers(int figureCount = 48, int badgeCount = 48, int shapeAlikes = 4)
     {
@@ -230,6 +231,17 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
                 var look = new FigureLook(Away(starter.Skin), Away(starter.Body), Away(starter.Belly), Away(starter.Shoes), starter.Topper,
                     i == shapeAlikes - 1 ? !starter.Tail : starter.Tail);
                 toys.Add(new Toy($"Made {name} shape {i + 1}", ToyKind.Figure, null, ToyMeshes.Figure(look), Texture.White, null));
+            }
+        }
+
+        // And its shape with one of its colours but the skin kept, the body, the belly or the shoes, and the rest new.
+        foreach (var (name, starter) in FigureLook.Starters)
+        {
+            for (var kept = 1; kept < 4; kept++)
+            {
+                var look = new FigureLook(Away(starter.Skin), kept == 1 ? starter.Body : Away(starter.Body),
+                    kept == 2 ? starter.Belly : Away(starter.Belly), kept == 3 ? starter.Shoes : Away(starter.Shoes), starter.Topper, starter.Tail);
+                toys.Add(new Toy($"Made {name} shape in one colour {kept}", ToyKind.Figure, null, ToyMeshes.Figure(look), Texture.White, null));
             }
         }
 
