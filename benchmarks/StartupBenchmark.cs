@@ -95,13 +95,21 @@ internal sealed class StartupBenchmark : IBenchmark
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int process, int signal);
 
-    // The log is kept from earlier starts, so only a line written after this launch counts.
+    // The log is kept from earlier starts, so only a line written after this launch counts. A starting game moves the
+    // last run's log into logs/, so the file can go between looking for it and opening it: that is a log not yet written.
     private static DateTimeOffset? FindSplash(string log, DateTimeOffset launched)
     {
-        if (!File.Exists(log))
+        FileStream file;
+        try
+        {
+            file = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (FileNotFoundException)
+        {
             return null;
+        }
 
-        using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        using var reader = new StreamReader(file);
         while (reader.ReadLine() is { } line)
         {
             if (!line.Contains(StartupFlowController.SplashShownMessage, StringComparison.Ordinal))
