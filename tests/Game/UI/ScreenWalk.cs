@@ -1,5 +1,6 @@
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
+using Quarvel.Tests.Performance;
 using Quarvel.UI;
 
 namespace Quarvel.Tests.UI;
@@ -153,7 +154,7 @@ internal sealed class ScreenWalk
             }
         }
 
-        ways.Add(new("Esc", static () => PressKeyAsync(Key.Escape)));
+        ways.Add(new("Esc", static () => ShowRig.PressKeyAsync(Key.Escape)));
         return ways;
 
         void Add(string name, UIComponent? control)
@@ -307,14 +308,6 @@ internal sealed class ScreenWalk
         Input.Post(new(InputKind.PointerMove) { Position = point });
         Input.Post(new(InputKind.PointerDown) { Position = point });
         Input.Post(new(InputKind.PointerUp) { Position = point });
-        await Wait.Frames(2);
-    }
-
-    public static async Task PressKeyAsync(Key key)
-    {
-        Input.Post(new(InputKind.KeyDown) { Key = key });
-        await Wait.NextFrame();
-        Input.Post(new(InputKind.KeyUp) { Key = key });
         await Wait.Frames(2);
     }
 
