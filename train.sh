@@ -9,8 +9,10 @@
 #
 # Further options: --seed N (the first shot's seed and the training's seed, 1 by default: the same seed gives the same
 # networks), --jobs N (renderers at once, 4 by default), --threads N (the training's threads, 6 by default), --out FOLDER.
-# Rendered shots are kept under artifacts/training and not rendered again.
+# Rendered shots are kept under artifacts/training and not rendered again while the renderer and what it draws are as they
+# were; after a change to them the shots are rendered again, and the training's caches made from the old ones are dropped.
 source "$(dirname "$0")/scripts/common.sh"
+source "$root/scripts/shots.sh"
 
 short=0 seed=1 jobs=4 threads=6 out=""
 while [ $# -gt 0 ]; do
@@ -48,15 +50,19 @@ work="$root/artifacts/training/$name-$seed"
 mkdir -p "$work"
 
 # Renders COUNT shots from FIRST into FOLDER in several processes at once, each into a part of its own, then joins the parts
-# in the order of the seeds. A folder whose labels are all there is kept.
+# in the order of the seeds. A folder whose shots are all there, made from the renderer and the content as they stand, is
+# kept; rendering a folder again drops the caches that the training made beside it and beside the usual shots.
 render() {
-    local folder=$1 count=$2 first=$3 kind=${4:-}
-    if [ -f "$folder/labels.jsonl" ] && [ "$(wc -l <"$folder/labels.jsonl")" = "$count" ]; then
+    local folder=$1 count=$2 first=$3 kind=${4:-} made
+    made=$(shots_fingerprint "$root" "$count" "$first" "$kind")
+    if shots_current "$folder" "$count" "$made"; then
         say "Shots in $folder are already rendered."
         return
     fi
+    [ -f "$folder/labels.jsonl" ] && say "The shots in $folder were made by another renderer or from other content."
     say "Rendering $count ${kind:-toy} shots into $folder, $jobs at a time..."
     rm -rf "$folder" && mkdir -p "$folder"
+    drop_training_caches "$work/toys"
     local each=$(((count + jobs - 1) / jobs)) part pids=() start n
     for ((part = 0; part < jobs; part++)); do
         start=$((first + part * each))
@@ -75,6 +81,7 @@ render() {
         rm -r "$folder/part-$part" "$folder/part-$part.log"
     done
     [ "$(wc -l <"$folder/labels.jsonl")" = "$count" ] || fail "The renderers wrote fewer shots than $count into $folder."
+    shots_made "$folder" "$made"
 }
 
 started=$SECONDS
