@@ -254,10 +254,18 @@ internal sealed class ScreenWalk
         $"Chooser: {Game.PrePerformanceController.CurrentState}; active: {string.Join(", ", Game.ControllerList.Where(static c => c.IsActive()))}; tabs on: {string.Join(", ", Scene.FindAll<ToggleUIComponent>().Where(static t => t.Owner.ActiveInHierarchy && t.IsOn()).Select(static t => t.Owner.Path))}",
     ]);
 
-    // The help that a screen shows by itself on the first visit is read through, so that every visit reaches the same place.
     private async Task ReachAsync(Func<Task> route)
     {
         await route();
+        await ReadHelpAsync();
+    }
+
+    /// <summary>
+    /// Waits for the game to rest and reads through the help that a screen shows by itself on the first visit, so that every
+    /// visit reaches the same place. A route takes it between presses where a screen on its way may show help.
+    /// </summary>
+    public async Task ReadHelpAsync()
+    {
         await SettleAsync();
         for (var pages = 0; pages < 12 && UI.ActivePopups.Any(static popup => popup.IsOpen() && popup is Quarvel.Startup.TutorialPopupUI); pages++)
         {

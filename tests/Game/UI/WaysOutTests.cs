@@ -24,18 +24,12 @@ public sealed class WaysOutTests
         ["FTUEPrePerformanceScreen"] = "not walked yet",
         ["FTUEPostPerformanceScreen"] = "not walked yet",
         ["StartScreen"] = "not walked yet",
-        ["StageDesignerScreen"] = "not walked yet",
         ["SharingScreen"] = "not walked yet",
         ["MediaSelectorScreen"] = "not walked yet",
         ["EditTagsScreen"] = "not walked yet",
-        ["BandmateScanInstructionsMiniScreen"] = "not walked yet",
-        ["BandmateScanInstructionsJamdockScreen"] = "not walked yet",
-        ["ModelScanningScreen"] = "not walked yet",
         ["CommonListScreen"] = "not walked yet",
         ["CommonGalleryScreen"] = "not walked yet",
-        ["PhotoshootScreen"] = "not walked yet",
         ["ChallengeScreen"] = "not walked yet",
-        ["BandChallengeScreen"] = "not walked yet",
     };
 
     /// <summary>
@@ -53,7 +47,7 @@ public sealed class WaysOutTests
         try
         {
             foreach (var (name, route) in Routes())
-                await walk.WalkWaysOutAsync(name, route);
+                await walk.WalkWaysOutAsync(name, () => route(walk));
         }
         finally
         {
@@ -65,22 +59,22 @@ public sealed class WaysOutTests
         Assert.Empty(unwalked);
     });
 
-    private static IEnumerable<(string Name, Func<Task> Route)> Routes() =>
+    private static IEnumerable<(string Name, Func<ScreenWalk, Task> Route)> Routes() =>
     [
-        ("home", static () => Task.CompletedTask),
-        ("the gallery", static () => Press("GalleryToggle")),
-        ("the chooser", static () => Press("PerformToggle")),
-        ("the Build tab", static () => Press("BuildToggle")),
-        ("the Create tab", static () => Press("CreateToggle")),
-        ("the profile", static () => Press("MyProfileButton")),
-        ("Settings", static () => Press("OptionsButton")),
-        ("Settings' languages", static async () =>
+        ("home", static _ => Task.CompletedTask),
+        ("the gallery", static _ => Press("GalleryToggle")),
+        ("the chooser", static _ => Press("PerformToggle")),
+        ("the Build tab", static _ => Press("BuildToggle")),
+        ("the Create tab", static _ => Press("CreateToggle")),
+        ("the profile", static _ => Press("MyProfileButton")),
+        ("Settings", static _ => Press("OptionsButton")),
+        ("Settings' languages", static async _ =>
         {
             await Press("OptionsButton");
             await Press("LanguageButton");
         }),
-        ("the grown-ups' gate", static () => OpenTheGateToTheCreditsAsync()),
-        ("the credits", static async () =>
+        ("the grown-ups' gate", static _ => OpenTheGateToTheCreditsAsync()),
+        ("the credits", static async _ =>
         {
             await OpenTheGateToTheCreditsAsync();
             var gate = Scene.FindAll<ParentalGatePopupUI>().Single(static gate => gate.IsOpen());
@@ -88,90 +82,111 @@ public sealed class WaysOutTests
             Input.Post(new(InputKind.Text) { Text = gate.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture) });
             await Wait.Frames(2);
         }),
-        ("the developers' settings", static async () =>
+        ("the developers' settings", static async _ =>
         {
             await Press("OptionsButton");
             await ScrollSettingsToAsync("DebugSettingsButton");
             await Press("DebugSettingsButton");
         }),
-        ("the test screen", static async () =>
+        ("the test screen", static async _ =>
         {
             await Press("OptionsButton");
             await ScrollSettingsToAsync("DebugSettingsButton");
             await Press("DebugSettingsButton");
             await Press("Test Screen");
         }),
-        ("Discover", static () => Press("ToggleItem_Discover")),
-        ("Activities", static () => Press("ToggleItem_Activities")),
-        ("the store", static () => Press("Store")),
-        ("a bandmate of the Build tab", static async () =>
+        ("Discover", static _ => Press("ToggleItem_Discover")),
+        ("Activities", static _ => Press("ToggleItem_Activities")),
+        ("the store", static _ => Press("Store")),
+        ("a bandmate of the Build tab", static async _ =>
         {
             await Press("BuildToggle");
             await Press("ToggleItem_Bandmates");
             await Press("Page0-Item0_Pippa");
         }),
-        ("a tile of the Build tab", static async () =>
+        ("a tile of the Build tab", static async _ =>
         {
             await Press("BuildToggle");
             await Press("ToggleItem_Jamlets");
             await Press("Page0-Item0_Glitter Bomb");
         }),
-        ("an activity", static async () =>
+        ("an activity", static async _ =>
         {
             await Press("ToggleItem_Activities");
             await Press("Item_Confetti Encore");
         }),
-        ("an activity started", static async () =>
+        ("an activity started", static async _ =>
         {
             await Press("ToggleItem_Activities");
             await Press("Item_Confetti Encore");
             await Press("Start");
         }),
-        ("a stage's scan from the Build tab", static async () =>
+        ("a stage's scan from the Build tab", static async walk =>
         {
             await Press("BuildToggle");
             await Press("ToggleItem_Stages");
             await PressFirst("Blank", within: "BuildScreen");
+            // The page's buttons move down as its details fill it, and a press at once lands where they were.
+            await walk.ReadHelpAsync();
             await Press("Scan Stage");
         }),
-        ("a post", static () => PressPost()),
-        ("a post's comment, which wants a login", static async () =>
+        ("a bandmate's scan from the Build tab, on the small base", static walk => ScanBandmateAsync(walk, "Pippa")),
+        ("a bandmate's scan from the Build tab, on the dock", static walk => ScanBandmateAsync(walk, "Ziggy")),
+        ("a post", static _ => PressPost()),
+        ("a post's comment, which wants a login", static async _ =>
         {
             await PressPost();
             await Press("Add emoji comment");
         }),
-        ("a band of the Create tab", static async () =>
+        ("a band of the Create tab", static async _ =>
         {
             await Press("CreateToggle");
             await PressFirst("ToggleItem_");
         }),
-        ("a stage of the Build tab", static async () =>
+        ("a stage of the Build tab", static async _ =>
         {
             await Press("BuildToggle");
             await Press("ToggleItem_Stages");
             await PressFirst("Blank", within: "BuildScreen");
         }),
-        ("the bandmates' scan before a show", static async () =>
+        ("the bandmates' scan before a show", static async _ =>
         {
             await Press("PerformToggle");
             await Press("PerformButton");
         }),
-        ("the stage's scan before a show", static () => ShowRig.StartShowAsync()),
-        ("a show", static () => StartAShowAsync()),
-        ("a paused show", static async () =>
+        ("the stage's scan before a show", static _ => ShowRig.StartShowAsync()),
+        ("a show", static _ => StartAShowAsync()),
+        ("a paused show", static async _ =>
         {
             await StartAShowAsync();
             await Press("PauseButton");
             await ShowRig.ReachAsync(PerformanceControllerState.InGame_Performing_Paused);
         }),
-        ("the results of a show", static async () =>
+        ("the results of a show", static async _ =>
         {
             await StartAShowAsync();
             await EngineTest.Until(static () => QuarvelGlobals.UIManager.IsScreenActive(nameof(PostPerformanceScreen)), 900);
             // The results count up what the show earned before their buttons come.
             await EngineTest.Until(static () => ShowRig.CanPress("ContinueButton"), 120);
         }),
-        ("a new band's line-up", static async () =>
+        // The band activity is offered once a show has been played, as the routes to the show before have done.
+        ("a band activity", static async _ =>
+        {
+            await Press("ToggleItem_Activities");
+            await ScrollToAsync("Item_Street Tour");
+            await Press("Item_Street Tour");
+        }),
+        ("the stage designer", static async walk =>
+        {
+            await OpenABandAsync(walk);
+            await Press("Band Layout");
+        }),
+        ("the photoshoot", static async walk =>
+        {
+            await OpenABandAsync(walk);
+            await Press("Photoshoot");
+        }),
+        ("a new band's line-up", static async _ =>
         {
             await Press("CreateToggle");
             await Press("Start a New Band");
@@ -180,11 +195,40 @@ public sealed class WaysOutTests
 
     private static Task Press(string nameOrText) => ShowRig.PressAsync(nameOrText);
 
+    // The first band of the Create tab, whose editor welcomes the player with help on the first visit.
+    private static async Task OpenABandAsync(ScreenWalk walk)
+    {
+        await Press("CreateToggle");
+        await PressFirst("ToggleItem_");
+        await walk.ReadHelpAsync();
+    }
+
+    // The figure's page in the Build tab, and its scan, whose instructions depend on the base that the figure stands on.
+    private static async Task ScanBandmateAsync(ScreenWalk walk, string figure)
+    {
+        await Press("BuildToggle");
+        await Press("ToggleItem_Bandmates");
+        await PressFirst("Page0-Item", named: $"_{figure}");
+        await walk.ReadHelpAsync();
+        await Press("Scan Bandmate");
+    }
+
     private static async Task OpenTheGateToTheCreditsAsync()
     {
         await Press("OptionsButton");
         await ScrollSettingsToAsync("CreditsButton");
         await Press("CreditsButton");
+    }
+
+    // The wheel over the middle of the screen, a notch at a time, until the row can be pressed.
+    private static async Task ScrollToAsync(string row)
+    {
+        await EngineTest.Until(() => ShowRig.OnScreen().Any(), 10);
+        for (var notches = 0; notches < 30 && !ShowRig.CanPress(row); notches++)
+        {
+            Input.Post(new(InputKind.Wheel) { Position = Display.Area.Center, Delta = new(0, -1) });
+            await Wait.Seconds(0.3f);
+        }
     }
 
     // The wheel over Settings' list, a notch at a time, until the row can be pressed.
@@ -216,10 +260,10 @@ public sealed class WaysOutTests
     }
 
     /// <summary>Presses the first button on show whose name starts so, in reading order.</summary>
-    private static async Task PressFirst(string name, string within = "")
+    private static async Task PressFirst(string name, string within = "", string named = "")
     {
         var point = await Reachable(button => button.Owner.Name.StartsWith(name, StringComparison.Ordinal)
-            && button.Owner.Path.Contains(within, StringComparison.Ordinal));
+            && button.Owner.Name.EndsWith(named, StringComparison.Ordinal) && button.Owner.Path.Contains(within, StringComparison.Ordinal));
         await ScreenWalk.ClickAsync(point);
     }
 

@@ -112,6 +112,7 @@ internal static class ScanningTemplates
         .With(new T
         {
             BackButton = back,
+            EscapeButton = back,
             ContinueButton = go,
             Bandmate = bandmate,
             BandmateReveal = reveal,
