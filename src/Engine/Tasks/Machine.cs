@@ -1,5 +1,4 @@
 using Stateless;
-using Stateless.Reflection;
 
 namespace Quarvel.Engine.Tasks;
 
@@ -14,11 +13,9 @@ public sealed class Machine<TState, TTrigger>
 {
     private readonly StateMachine<TState, TTrigger> machine;
     private readonly Queue<(TTrigger Trigger, Func<Task> Fire)> queued = [];
-    private Dictionary<TState, StateInfo> states = [];
 
-    // Each state's parent, by value: the library compares states as objects, boxing one for every level it climbs, and the
-    // controllers ask on every frame.
-    private Dictionary<TState, TState> parents = [];
+    // The library compares states as objects, boxing one for every level it climbs, and the controllers ask on every frame.
+    private readonly MachineLayout<TState, TTrigger> layout = new();
 
     internal Machine(Func<TState> read, Action<TState> write)
     {
@@ -37,7 +34,7 @@ public sealed class Machine<TState, TTrigger>
 
     public bool IsTransitioning { get; private set; }
 
-    public StateMachine<TState, TTrigger>.StateConfiguration Configure(TState state) => machine.Configure(state);
+    public StateSetup<TState, TTrigger> Configure(TState state) => new(machine.Configure(state), layout, state);
 
     public StateMachine<TState, TTrigger>.TriggerWithParameters<T0> SetTriggerParameters<T0>(TTrigger trigger) =>
         machine.SetTriggerParameters<T0>(trigger);
@@ -50,38 +47,25 @@ public sealed class Machine<TState, TTrigger>
 
     public void Activate()
     {
-        states = machine.GetInfo().States.ToDictionary(info => (TState)info.UnderlyingState);
-        parents = states
-            .Where(pair => pair.Value.Superstate is not null)
-            .ToDictionary(pair => pair.Key, pair => (TState)pair.Value.Superstate.UnderlyingState);
-        foreach (var (state, info) in states)
-            PermitReentryThroughParents(state, info);
+        foreach (var state in layout.States)
+        {
+            // The guard keeps the state's own substates on the parent's ordinary transition.
+            foreach (var trigger in layout.TriggersBackFromParents(state))
+                machine.Configure(state).PermitReentryIf(trigger, () => State.Equals(state));
+        }
+
         machine.Activate();
     }
 
     public bool CanFire(TTrigger trigger) => machine.CanFire(trigger);
 
     /// <summary>Whether the current state is <paramref name="state"/> or lies inside it.</summary>
-    public bool IsInState(TState state)
-    {
-        if (states.Count == 0)
-            return machine.IsInState(state);
-
-        var comparer = EqualityComparer<TState>.Default;
-        var current = machine.State;
-        while (!comparer.Equals(current, state))
-        {
-            if (!parents.TryGetValue(current, out current))
-                return false;
-        }
-
-        return true;
-    }
+    public bool IsInState(TState state) => layout.IsInside(machine.State, state);
 
     /// <summary>Whether a state, or one around it, has a transition on a trigger. Guards and ignored triggers don't count.</summary>
-    public bool HasTransition(TState state, TTrigger trigger) =>
-        Outward(states.GetValueOrDefault(state) ?? throw new InvalidOperationException($"The state {state} is not configured."))
-            .Any(info => info.Transitions.Any(transition => Is(transition, trigger)));
+    public bool HasTransition(TState state, TTrigger trigger) => layout.IsConfigured(state)
+        ? layout.HasTransition(state, trigger)
+        : throw new InvalidOperationException($"The state {state} is not configured.");
 
     /// <summary>For transitions whose actions are all synchronous.</summary>
     public void Fire(TTrigger trigger)
@@ -131,26 +115,5 @@ public sealed class Machine<TState, TTrigger>
                 Log.Warning($"{typeof(TTrigger).Name}.{stale.Trigger} was dropped, because the transition before it failed.");
             IsTransitioning = false;
         }
-    }
-
-    private void PermitReentryThroughParents(TState state, StateInfo info)
-    {
-        foreach (var trigger in Enum.GetValues<TTrigger>())
-        {
-            var decider = Outward(info).FirstOrDefault(s => s.Transitions.Concat(s.IgnoredTriggers).Any(t => Is(t, trigger)));
-            if (decider != info && decider?.FixedTransitions.Any(t => Is(t, trigger) && t.DestinationState == info) == true)
-            {
-                // The guard keeps the state's own substates on the parent's ordinary transition.
-                machine.Configure(state).PermitReentryIf(trigger, () => State.Equals(state));
-            }
-        }
-    }
-
-    private static bool Is(TransitionInfo transition, TTrigger trigger) => trigger.Equals(transition.Trigger.UnderlyingTrigger);
-
-    private static IEnumerable<StateInfo> Outward(StateInfo? state)
-    {
-        for (; state is not null; state = state.Superstate)
-            yield return state;
     }
 }

@@ -72,7 +72,7 @@ internal sealed partial class BandController
     }
 
     // Both lineups go on to naming a new band, whatever the trigger says: an existing band has no naming step there.
-    private StateConfiguration Lineup(State state) => Substate(state, State.BandEditor_BandLineup)
+    private StateSetup<State, Trigger> Lineup(State state) => Substate(state, State.BandEditor_BandLineup)
         .Permit(Trigger.EditBandName, State.BandEditor_NewBandName)
         .Permit(Trigger.EditBand, State.BandEditor_BandDetails)
         .Permit(Trigger.StartController, State.BandEditor_BandDetails);
@@ -81,7 +81,7 @@ internal sealed partial class BandController
 
     private void EnterDisabled() { }
 
-    private StateConfiguration Substate(State state, State parent) => StateMachine.Configure(state).SubstateOf(parent);
+    private StateSetup<State, Trigger> Substate(State state, State parent) => StateMachine.Configure(state).SubstateOf(parent);
 
     private Task FireStartAsync(Band band) => FireAsync(StartTrigger, band, null, State.BandEditor_BandDetails);
 

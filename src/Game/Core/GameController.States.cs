@@ -1,6 +1,5 @@
 using State = Quarvel.Core.GameControllerState;
-using StateConfiguration =
-    Stateless.StateMachine<Quarvel.Core.GameControllerState, Quarvel.Core.GameControllerTrigger>.StateConfiguration;
+using StateConfiguration = Quarvel.Engine.Tasks.StateSetup<Quarvel.Core.GameControllerState, Quarvel.Core.GameControllerTrigger>;
 using Trigger = Quarvel.Core.GameControllerTrigger;
 
 namespace Quarvel.Core;

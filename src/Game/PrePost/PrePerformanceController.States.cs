@@ -38,6 +38,6 @@ internal sealed partial class PrePerformanceController
             .Ignore(Trigger.Quit);
     }
 
-    private StateConfiguration Tab(State state) =>
+    private StateSetup<State, Trigger> Tab(State state) =>
         StateMachine.Configure(state).SubstateOf(State.ContentSelection).Permit(Trigger.Quit, State.ContentSelection_Outro);
 }

@@ -86,6 +86,6 @@ internal sealed partial class ScanningController
             pending.SetResult(false);
     }
 
-    private Stateless.StateMachine<State, Trigger>.StateConfiguration Substate(State state, State parent) =>
+    private StateSetup<State, Trigger> Substate(State state, State parent) =>
         StateMachine.Configure(state).SubstateOf(parent);
 }

@@ -129,6 +129,6 @@ internal sealed partial class StartupFlowController
             .Permit(Trigger.StopController, State.Disabled);
     }
 
-    private StateConfiguration Substate(State state, State parent = State.PrePerformanceCommon) =>
+    private StateSetup<State, Trigger> Substate(State state, State parent = State.PrePerformanceCommon) =>
         StateMachine.Configure(state).SubstateOf(parent);
 }

@@ -176,5 +176,5 @@ internal sealed partial class PerformanceController : BaseController<State, Trig
     /// <summary>For a trigger that nobody awaits: a failure is logged and the controller stays where it got to.</summary>
     private void FireAndLog(Trigger trigger) => FireAsync(trigger).Forget($"{ControllerName}: {trigger}");
 
-    private StateConfiguration Substate(State state, State parent) => StateMachine.Configure(state).SubstateOf(parent);
+    private StateSetup<State, Trigger> Substate(State state, State parent) => StateMachine.Configure(state).SubstateOf(parent);
 }
