@@ -102,6 +102,9 @@ internal sealed partial class GameController
 
     private async Task InitializeInternalAsync()
     {
+        // The splash's backdrop is the largest picture of its first frame, and nothing of the boot waits for it: it is read
+        // beside the boot, on a worker.
+        Worker.Run(Scenery.Festival.Portrait.Prepare).Forget();
         SetTargetFramerate(FramerateType.Fast);
         SetSleepTimeoutMode(SleepMode.NeverSleep);
 

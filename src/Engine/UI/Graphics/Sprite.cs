@@ -11,6 +11,11 @@ public sealed class Sprite
 {
     private const int LargestRaster = 2048;
 
+    // The document owns its picture, so it is the document that has to be kept. It may be read ahead on a worker.
+    private readonly Lazy<SKSvg> document;
+
+    public Sprite() => document = new(() => SKSvg.CreateFromSvg(Svg ?? ""), LazyThreadSafetyMode.ExecutionAndPublication);
+
     public string Name { get; init; } = "";
 
     /// <summary>The text of an SVG document. Draw it in white where it is to be tinted.</summary>
@@ -23,14 +28,21 @@ public sealed class Sprite
 
     public Vector2 Size => Texture is null ? new(Drawing.CullRect.Width, Drawing.CullRect.Height) : Texture.Size * Uv.Size;
 
-    // The document owns its picture, so it is the document that has to be kept.
-    private SKSvg Document => field ??= SKSvg.CreateFromSvg(Svg ?? "");
-
-    private SKPicture Drawing => Document.Picture ?? throw new InvalidDataException($"The sprite '{Name}' draws nothing.");
+    private SKPicture Drawing => document.Value.Picture ?? throw new InvalidDataException($"The sprite '{Name}' draws nothing.");
 
     public static Sprite FromSvg(string svg, string name = "") => new() { Svg = svg, Name = name };
 
     public static Sprite FromTexture(Texture texture) => new() { Texture = texture, Name = texture.Name };
+
+    /// <summary>
+    /// Reads vector art now, on whichever thread calls, so that the frame that first shows it need not. A frame that comes
+    /// while it is being read waits for it, rather than reading it again.
+    /// </summary>
+    public void Prepare()
+    {
+        if (Texture is null)
+            _ = Drawing;
+    }
 
     /// <summary>The sprite's own texture or, for vector art, a new one whose longer side has that many pixels.</summary>
     public Texture ToTexture(int longerSide)

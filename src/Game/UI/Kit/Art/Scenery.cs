@@ -12,9 +12,10 @@ internal sealed class Scenery(Func<SceneryPainter, SceneryPainter> paint)
     /// <summary>Rays and confetti, for rewards and results.</summary>
     public static readonly Scenery Celebration = new(sky => sky.Glows().Rays().Confetti());
 
-    public Sprite Portrait => field ??= Paint(Display.ShortSide, Display.LongSide);
+    // Painted on the thread that first asks, which may be a worker that prepares the splash.
+    public Sprite Portrait => LazyInitializer.EnsureInitialized(ref field, () => Paint(Display.ShortSide, Display.LongSide));
 
-    public Sprite Landscape => field ??= Paint(Display.LongSide, Display.ShortSide);
+    public Sprite Landscape => LazyInitializer.EnsureInitialized(ref field, () => Paint(Display.LongSide, Display.ShortSide));
 
     public string ToSvg(float width, float height) => paint(new SceneryPainter(width, height)).ToSvg();
 
