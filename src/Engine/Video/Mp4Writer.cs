@@ -46,12 +46,16 @@ public sealed class Mp4Writer : IDisposable
     private int makingSpare;
     private int makingSpareSound;
     private readonly Task encoding;
-    private long lastSlot = -1;
+    private readonly FrameSlots slots;
+
+    // The slots of moments claimed and not yet committed, oldest first: the slot is chosen once, when it is claimed.
+    private readonly Queue<(double Seconds, long Slot)> claimed = new(PicturesInFlight);
     private long slotCount;
 
     public Mp4Writer(string path, int width, int height, int frameRate, int bitRate, int keyFrameSeconds)
     {
         (this.path, this.frameRate, pictureLength) = (path, frameRate, VideoPlanes.Length(width, height));
+        slots = new FrameSlots(frameRate);
         (makeSpare, makeSpareSound) = (MakeSpare, new SoundBlockMaker(this));
         for (; picturesMade < PicturesAtStart; picturesMade++)
             spare.Add(GC.AllocateUninitializedArray<byte>(pictureLength));
@@ -76,10 +80,13 @@ public sealed class Mp4Writer : IDisposable
 
     /// <summary>
     /// False when the video has a picture for that moment already, or the encoder is too far behind to take one, so that none
-    /// need be made. The game never waits for the encoder.
+    /// need be made. The game never waits for the encoder. Asked on every frame, it also learns the game's frame rate.
     /// </summary>
-    public bool WantsFrame(double seconds) =>
-        SlotOf(seconds) > lastSlot && spare.Count > 0 && !pictures.Reader.Completion.IsCompleted;
+    public bool WantsFrame(double seconds)
+    {
+        slots.Observe(seconds);
+        return slots.IsWanted(seconds) && spare.Count > 0 && !pictures.Reader.Completion.IsCompleted;
+    }
 
     /// <summary>
     /// Keeps a moment for a picture that is on its way. False when none is wanted for it: the picture then need not be made.
@@ -90,7 +97,9 @@ public sealed class Mp4Writer : IDisposable
         if (!WantsFrame(seconds))
             return false;
 
-        lastSlot = SlotOf(seconds);
+        if (claimed.Count == PicturesInFlight)
+            claimed.Dequeue();
+        claimed.Enqueue((seconds, slots.Take(seconds)));
         return true;
     }
 
@@ -100,11 +109,11 @@ public sealed class Mp4Writer : IDisposable
     /// </summary>
     public void CommitFrame(double seconds, ReadOnlySpan<byte> pixels)
     {
-        if (pixels.IsEmpty || TakeBuffer() is not { } buffer)
+        if (SlotClaimedFor(seconds) is not { } slot || pixels.IsEmpty || TakeBuffer() is not { } buffer)
             return;
 
         pixels[..Math.Min(pixels.Length, buffer.Length)].CopyTo(buffer);
-        if (!pictures.Writer.TryWrite((buffer, SlotOf(seconds))))
+        if (!pictures.Writer.TryWrite((buffer, slot)))
             spare.Add(buffer);
     }
 
@@ -203,9 +212,18 @@ public sealed class Mp4Writer : IDisposable
         public void Execute() => writer.MakeSpareSound();
     }
 
-    // A picture is shown from the slot that starts less than three quarters of a slot before it. With the game at any rate
-    // from 20 to 60 frames a second, nothing is then seen further than that from where it is heard.
-    private long SlotOf(double seconds) => (long)(seconds * frameRate + 0.25);
+    // Pictures come in the order of their moments; those claimed before this one never came.
+    private long? SlotClaimedFor(double seconds)
+    {
+        while (claimed.TryPeek(out var next) && next.Seconds <= seconds)
+        {
+            claimed.Dequeue();
+            if (next.Seconds == seconds)
+                return next.Slot;
+        }
+
+        return null;
+    }
 
     private async Task EncodeAsync(string[] arguments)
     {
