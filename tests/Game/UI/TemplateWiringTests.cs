@@ -31,6 +31,17 @@ public class TemplateWiringTests
     });
 
     [Fact]
+    public void The_catalogue_looks_for_templates_in_every_class_that_has_one_and_in_no_other()
+    {
+        var marked = typeof(TemplateCatalog).Assembly.GetTypes()
+            .Where(type => type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+                .Any(method => method.IsDefined(typeof(TemplateAttribute))))
+            .Select(type => type.FullName)
+            .Order();
+        Assert.Equal(marked, TemplateCatalog.Holders.Select(type => type.FullName).Distinct().Order());
+    }
+
+    [Fact]
     public void Every_part_that_code_looks_up_by_key_is_on_its_screen() => TestUI.Run(async ui =>
     {
         var parts = typeof(IScreenPart).Assembly.GetTypes()

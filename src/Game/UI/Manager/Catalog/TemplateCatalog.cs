@@ -5,9 +5,52 @@ namespace Quarvel.UI;
 /// <summary>Every template of the interface, by key. Features join it with <see cref="TemplateAttribute"/>.</summary>
 internal sealed class TemplateCatalog : EngineSystem
 {
+    /// <summary>
+    /// The classes that hold the templates. Looking through every type of the game for them loaded them all, which cost the
+    /// start a third of a second before the splash; a test holds this list to the methods that carry the mark.
+    /// </summary>
+    internal static readonly Type[] Holders =
+    [
+        typeof(Activities.ChallengeTemplates),
+        typeof(BandEditor.BandEditorTemplates),
+        typeof(Bands.PhotoshootTemplates),
+        typeof(Collection.AssetViewerTemplates),
+        typeof(Collection.BuildTemplates),
+        typeof(Collection.CreateTemplates),
+        typeof(Core.CommonTemplates),
+        typeof(DevTools.DevToolsTemplates),
+        typeof(Feed.CommentTemplates),
+        typeof(Feed.ContentViewerTemplates),
+        typeof(Feed.ReactionTemplates),
+        typeof(Feed.SocialFeedTemplates),
+        typeof(Options.OptionsTemplates),
+        typeof(Performance.Flow.PerformanceTemplates),
+        typeof(PrePost.PostPerformanceTemplates),
+        typeof(PrePost.PrePerformanceTemplates),
+        typeof(Profile.ProfileTemplates),
+        typeof(Progression.RewardTemplates),
+        typeof(Progression.StoreTemplates),
+        typeof(Scanning.ScanningTemplates),
+        typeof(Sharing.SharingTemplates),
+        typeof(Stages.StageDesignerTemplates),
+        typeof(Startup.FirstRunTemplates),
+        typeof(Startup.StartTemplates),
+        typeof(Startup.TutorialTemplates),
+        typeof(BarTemplates),
+        typeof(ContainerTemplates),
+        typeof(JamdockTemplates),
+        typeof(LoadingTemplates),
+        typeof(ManagerTemplate),
+        typeof(PopupTemplates),
+        typeof(SelectorTemplates),
+        typeof(UserContent.GalleryTemplates),
+        typeof(Video.VideoTemplates),
+    ];
+
+    // In the order of the assembly's own list of types, as a search through all of them found them.
     private static readonly (MethodInfo Method, TemplateAttribute Mark)[] Marked =
     [
-        .. from type in typeof(TemplateCatalog).Assembly.GetTypes()
+        .. from type in Holders.OrderBy(type => type.MetadataToken)
            from method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
            let mark = method.GetCustomAttribute<TemplateAttribute>()
            where mark is not null
