@@ -99,8 +99,8 @@ internal sealed class CameraRig(TrackingSession session)
                 Changed(wanted.Moved(wanted.Right * -shift.X * MovePerPixel + Vector3.UnitY * -shift.Y * MovePerPixel));
                 break;
 
-            // The wheel still scrolls whatever list lies under the pointer.
-            case InputKind.Wheel when CanvasSystem.HitTest(e.Position) is null:
+            // The wheel still scrolls whatever list lies under the pointer, or in front of it from a margin.
+            case InputKind.Wheel when PointerSystem.WheelTarget(e.Position) is null:
                 Changed(wanted.Moved(wanted.Forward * e.Delta.Y * DollyPerNotch));
                 break;
             case InputKind.KeyDown when e.Key == Key.Home:

@@ -161,6 +161,53 @@ public sealed class PointerTests
         }
     });
 
+    // Over the margins the wheel turns the list in front of the pointer: at its height beside an upright screen, in line with
+    // it above or below one on its side, and nothing where no list stands on that line.
+    [Theory]
+    [InlineData(Orientation.Portrait, -300, 900, 260)]
+    [InlineData(Orientation.Portrait, 1400, 900, 260)]
+    [InlineData(Orientation.Portrait, -300, 1800, 0)]
+    [InlineData(Orientation.Portrait, -300, 100, 0)]
+    [InlineData(Orientation.Landscape, 600, -300, 260)]
+    [InlineData(Orientation.Landscape, 600, 1300, 260)]
+    [InlineData(Orientation.Landscape, 1700, -300, 0)]
+    public void Wheel_over_a_margin_scrolls_the_list_in_front_of_it(Orientation orientation, float x, float y, float scrolled) =>
+        EngineTest.Run(async _ =>
+        {
+            Display.Orientation = orientation;
+            var screen = Ui.Screen();
+            screen.At(0, Display.Height - 270, Display.Width, 270, "Header").Add<Shape>();
+            var view = orientation == Orientation.Portrait ? screen.At(90, 300, 900, 1200) : screen.At(300, 100, 900, 800);
+            view.Add<RectClip>();
+            var list = view.Add(new ScrollView { Content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000))) });
+            list.Content!.Add<Shape>();
+            await Wait.NextFrame();
+            Assert.False(Display.Area.Contains(new(x, y)));
+
+            Input.Post(new(InputKind.Wheel) { Position = new(x, y), Delta = new(0, -1) });
+            await Wait.Seconds(1);
+            Assert.Equal(scrolled, list.Content.AnchoredPosition.Y, 1f);
+        });
+
+    // A popup's dimmed background covers the screen: from the margin the wheel reaches the popup's own list, and never the
+    // list beneath it.
+    [Fact]
+    public void Wheel_over_a_margin_never_scrolls_the_list_under_a_popup() => EngineTest.Run(async _ =>
+    {
+        var beneath = List();
+        var popup = Ui.Screen(order: 1);
+        popup.At(-100, -100, 1280, 2120, "Dimmer").Add<Shape>();
+        var view = popup.At(0, 400, 300, 300);
+        var own = view.Add(new ScrollView { Content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(300, 2000))) });
+        await Wait.NextFrame();
+
+        foreach (var y in (ReadOnlySpan<float>)[500, 100])
+            Input.Post(new(InputKind.Wheel) { Position = new(-300, y), Delta = new(0, -1) });
+        await Wait.Seconds(1);
+
+        Assert.Equal((260, 0), (MathF.Round(own.Content!.AnchoredPosition.Y), beneath.Content!.AnchoredPosition.Y));
+    });
+
     [Fact]
     public void Text_field_edits_whole_characters_within_its_limit_and_ends_once() => EngineTest.Run(async _ =>
     {

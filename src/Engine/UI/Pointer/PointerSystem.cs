@@ -8,6 +8,9 @@ public sealed class PointerSystem : EngineSystem
     /// <summary>How far a press may wander, in screen units, and still be a tap.</summary>
     public const float DragThreshold = 24;
 
+    // How far apart the points lie that the wheel tries on its way in from a margin: finer than any list is narrow.
+    private const float MarginWheelStep = 16;
+
     private readonly List<SceneObject> entered = [];
     private PointerEvent? press;
     private SceneObject? pressed;
@@ -130,9 +133,38 @@ public sealed class PointerSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// What the wheel turns at a point: what lies under it on the screen. From the margins beside or above the screen it is
+    /// the first thing that takes the wheel on the way in from the nearest edge, at the pointer's height (or across), since
+    /// a player who scrolls there means the list in front of them; where nothing on that way takes it, nothing is hit.
+    /// </summary>
+    public static Graphic? WheelTarget(Vector2 position)
+    {
+        var area = Display.Area;
+        if (area.Contains(position))
+            return CanvasSystem.HitTest(position);
+
+        var inside = Vector2.Clamp(position, area.Min + new Vector2(0.5f), area.Max - new Vector2(0.5f));
+        var inward = new Vector2(
+            position.X < area.X ? 1 : position.X >= area.XMax ? -1 : 0,
+            position.Y < area.Y ? 1 : position.Y >= area.YMax ? -1 : 0);
+        if (inward.X != 0)
+            inward.Y = 0;
+
+        var across = Vector2.Dot(Vector2.Abs(inward), area.Size);
+        for (var travelled = 0f; travelled < across; travelled += MarginWheelStep)
+        {
+            var hit = CanvasSystem.HitTest(inside + inward * travelled);
+            if (Nearest<IWheelHandler>(hit?.Owner) is not null)
+                return hit;
+        }
+
+        return null;
+    }
+
     private static void Wheel(Vector2 position, Vector2 notches)
     {
-        var node = Nearest<IWheelHandler>(CanvasSystem.HitTest(position)?.Owner);
+        var node = Nearest<IWheelHandler>(WheelTarget(position)?.Owner);
         while (node?.FindEnabled<IWheelHandler>()?.OnWheel(notches) == false)
             node = Nearest<IWheelHandler>(node.Parent);
     }

@@ -1,0 +1,66 @@
+using Quarvel.Engine.Tests.UI;
+using Quarvel.Engine.UI;
+
+namespace Quarvel.Engine.Tests.Platform;
+
+/// <summary>The wheel as the X server sends it to the window: buttons 4 and 5 under the pointer.</summary>
+public sealed class WheelTests
+{
+    private const int Away = 4;
+    private const int Towards = 5;
+
+    // A notch moves a list by 260 units, and 4000 units of content in a view of 1200 end at 2800. The upright screen stands
+    // in both windows with margins at its sides; over a margin the wheel turns the list at the pointer's height, and the
+    // header above the list takes none, however wide the margin.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void X_wheel_buttons_scroll_the_list_under_the_pointer_and_beside_it_in_the_margins(int width, int height) =>
+        EngineTest.RunInWindow(
+            async _ =>
+            {
+                var screen = Ui.Screen();
+                screen.At(0, 1650, 1080, 270, "Header").Add<Shape>();
+                var view = screen.At(90, 300, 900, 1200, "List");
+                var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000)));
+                content.Add<Shape>();
+                view.Add<RectClip>();
+                var list = view.Add(new ScrollView { Content = content });
+                await Wait.Frames(2);
+
+                using var pointer = new XPointer();
+                var (middle, header) = (Pixel(new(540, 900)), Pixel(new(540, 1780)));
+                var (leftMargin, rightMargin) = (Display.Viewport.X / 2, (Display.Viewport.XMax + width) / 2);
+                Assert.True(leftMargin > 10, "The screen should stand with margins at its sides.");
+
+                await Turn(middle.X, middle.Y, Towards, expected: 260);
+                await Turn(middle.X, middle.Y, Away, expected: 0);
+                await Turn(leftMargin, middle.Y, Towards, expected: 260);
+                await Turn(rightMargin, middle.Y, Towards, expected: 520);
+                await Turn(leftMargin, header.Y, Towards, expected: null);
+                await Turn(middle.X, middle.Y, Away, expected: 260);
+                await Turn(leftMargin, middle.Y, Towards, expected: 2800, notches: 15);
+
+                async Task Turn(float x, float y, int button, float? expected, int notches = 1)
+                {
+                    pointer.MoveTo((int)x, (int)y);
+                    for (var notch = 0; notch < notches; notch++)
+                        pointer.Click(button);
+
+                    // A turn that should do nothing is seen to have done nothing by the next one, which the server sends after it.
+                    if (expected is { } position)
+                    {
+                        await EngineTest.Eventually(() => MathF.Abs(content.AnchoredPosition.Y - position) < 1 && list.Velocity == default, 10);
+                    }
+                }
+
+                // X counts pixels from the window's top left.
+                Vector2 Pixel(Vector2 point)
+                {
+                    var pixel = Display.ScreenToWindow(point);
+                    return new(pixel.X, Display.WindowPixels.Height - pixel.Y);
+                }
+            },
+            width,
+            height);
+}
