@@ -15,25 +15,21 @@ internal static class AuditionTiles
     }
 
     /// <summary>
-    /// Deals the candidates, up to the cap, into the outer slots of the two sides, where the free tiles of any show stand, from
-    /// the top of the left side to the bottom of the right; every other slot is emptied. Dealt side by side, a side's tiles
-    /// would stand in both of its columns, the inner one over the crowd.
+    /// Deals the first half of the cap's candidates into the last slots of the left side and the rest into the last slots of
+    /// the right, so that the bandmate's tiles stand at the foot of both sides, each side's row by row; every other slot is
+    /// emptied. A candidate that is no tile, an empty slot or a free tile already on the board, leaves its slot empty.
     /// </summary>
     public static void LayOut(IList<long> slots, IReadOnlyList<long> candidates, int cap)
     {
-        for (var i = 0; i < slots.Count; i++)
+        var (count, left) = (slots.Count, cap / 2);
+        for (var i = 0; i < count; i++)
             slots[i] = TileLayout.Empty;
 
-        var dealt = 0;
-        foreach (var tile in candidates)
+        for (var k = 0; k < cap && k < candidates.Count; k++)
         {
-            if (dealt >= cap || dealt >= TileLayout.WeeklySlots.Length)
-                break;
-            // The board's marks of an empty, reserved or repeated slot are no tiles.
-            if (tile <= 0)
-                continue;
-            if (TileLayout.WeeklySlots[dealt++] is var slot && slot < slots.Count)
-                slots[slot] = tile;
+            var slot = k < left ? count / 2 - left + k : count - cap + k;
+            if (slot >= 0 && slot < count)
+                slots[slot] = candidates[k];
         }
     }
 }
