@@ -65,6 +65,50 @@ public class LinkConnectionTests
         Assert.Equal(DisconnectReason.RemoteClient, editor.ReasonForDisconnect);
     });
 
+    // A quitting game's sockets close with its process once its host has closed: what the link had not sent by then never
+    // reaches the editor, which would take the game for lost rather than closed. Here the link is still sending a long
+    // answer when the game quits.
+    [Fact]
+    public async Task A_quitting_game_tells_each_editor_why_before_its_sockets_close()
+    {
+        TcpClient[] sockets = [];
+        RawPeer? editor = null;
+        EngineTest.Run(async engine =>
+        {
+            int discovery;
+            using (var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0)))
+                discovery = ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+            var host = new EditorLinkHost(new EditorLinkOptions(IPAddress.Loopback, discovery, GamePort: 0));
+            host.Start();
+            var client = new TcpClient();
+            await client.ConnectAsync(IPAddress.Loopback, host.Port);
+            editor = new RawPeer(client);
+            await editor.SendAsync(new ClientInfo { Name = "Editor" });
+            await editor.ExpectAsync<ClientInfo>();
+            await EngineTest.Until(() => host.Links.Count == 1);
+
+            var link = host.Links[0];
+            sockets = [link.Client!];
+            var sending = link.Stream!.WriteSemaphore;
+            await sending.WaitAsync();
+            _ = Task.Run(async () =>
+            {
+                await Task.Delay(200);
+                sending.Release();
+            });
+        });
+
+        // The engine has quit, and the host with it; the process ends here.
+        foreach (var socket in sockets)
+            socket.Close();
+
+        using (editor)
+        {
+            var (_, json) = await editor!.ExpectAsync<Disconnect>();
+            Assert.Equal((int)DisconnectReason.RemoteClient, (int?)Newtonsoft.Json.Linq.JObject.Parse(json)[nameof(Disconnect.ReasonForDisconnect)]);
+        }
+    }
+
     [Fact]
     public async Task The_first_address_that_takes_the_link_is_used()
     {

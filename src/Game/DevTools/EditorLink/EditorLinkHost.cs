@@ -15,6 +15,8 @@ namespace Quarvel.DevTools.EditorLink;
 /// </summary>
 internal sealed class EditorLinkHost(EditorLinkOptions options, TimeProvider? clock = null) : IDisposable
 {
+    private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(2);
+
     private readonly List<EditorLinkConnection> links = [];
     private Announcer? announcer;
     private TcpListener? acceptor;
@@ -77,8 +79,13 @@ internal sealed class EditorLinkHost(EditorLinkOptions options, TimeProvider? cl
         acceptor?.Stop();
         acceptor = null;
         Listener.StopListening();
+        // Closed on workers, which a quitting game waits for, so that each editor reads why before the process takes the
+        // sockets; an editor that takes in nothing holds the quit up only so long.
         foreach (var link in links.ToArray())
-            link.DisconnectAsync(DisconnectReason.LocalClient).Forget($"Closing the link of {link.Name}");
+        {
+            Worker.Run(() => link.DisconnectAsync(DisconnectReason.LocalClient).WaitAsync(ClosingPatience))
+                .Forget($"Closing the link of {link.Name}");
+        }
     }
 
     private async Task AcceptAsync(TcpListener from)
