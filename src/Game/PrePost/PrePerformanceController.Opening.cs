@@ -141,6 +141,7 @@ internal sealed partial class PrePerformanceController
 
     private void SubscribeToBars(bool subscribe)
     {
+        UI.PrePerformanceFooterUI?.Listen(subscribe, FooterTabs.Any, OnFooterTabPressedAsync);
         if (CachedTabUI is { } tabs)
         {
             tabs.OnTabPressedEvent -= OnTabPressedAsync;
@@ -178,6 +179,20 @@ internal sealed partial class PrePerformanceController
     }
 
     private Task OnCloseAsync() => OnCloseSelectedAsync();
+
+    /// <summary>
+    /// A tab of the footer under the chooser: the chooser slides away first, as its close button takes it away, and then the
+    /// tab leads on; otherwise its feature would start under the chooser. Once the show is on its way, tabs are refused.
+    /// </summary>
+    private async Task<bool> OnFooterTabPressedAsync()
+    {
+        if (PreparingToPerform)
+            return false;
+
+        await OnCloseSelectedAsync();
+        await Wait.While(() => CurrentState != State.Disabled);
+        return true;
+    }
 
     /// <summary>A press on a tab of the row; the tab of the current state changes nothing.</summary>
     public async Task OnTabPressedAsync(object? tabObject)

@@ -72,4 +72,36 @@ public sealed class GameControllerTests
 
         Assert.Equal(["at home"], heard);
     });
+
+    // The tab leads to its feature alone: the chooser is gone from over it, and the store leaves for the Create tab's own
+    // screen although its tab is the lit one.
+    [Theory]
+    [InlineData("the chooser", "BuildToggle", "FrontEnd_Build")]
+    [InlineData("the chooser", "CreateToggle", "FrontEnd_Create")]
+    [InlineData("the store", "CreateToggle", "FrontEnd_Create")]
+    public void A_tab_pressed_over_another_screen_leaves_it_for_the_tabs_own(string over, string tab, string feature) =>
+        ShowRig.Run(async _ =>
+        {
+            var game = QuarvelGlobals.GameController;
+            var chooser = game.PrePerformanceController;
+            if (over == "the chooser")
+            {
+                await ShowRig.PressAsync("PerformToggle");
+                await EngineTest.Until(() => chooser is { CurrentState: Quarvel.PrePost.PrePerformanceControllerState.ContentSelection_Music, IsEnteringState: false }, 60, "the chooser");
+            }
+            else
+            {
+                await ShowRig.PressAsync("Store");
+                await EngineTest.Until(() => game.StoreController is { CurrentState: Quarvel.Progression.StoreControllerState.Store_Browsing, IsEnteringState: false }, 60, "the store");
+            }
+
+            await ShowRig.PressAsync(tab);
+
+            await EngineTest.Until(() => game is { CurrentState: var now, IsTransitioning: false } && now.ToString() == feature, 60, tab);
+            await EngineTest.Until(() => chooser.CurrentState == Quarvel.PrePost.PrePerformanceControllerState.Disabled, 30, "the chooser to go");
+            Assert.False(QuarvelGlobals.UIManager.IsScreenActive(chooser.CachedScreen));
+            var footer = QuarvelGlobals.UIManager.MainFooterUI;
+            var lit = tab == "BuildToggle" ? footer?.BuildToggle : footer?.CreateToggle;
+            Assert.True(lit?.IsOn());
+        });
 }

@@ -40,8 +40,8 @@ internal sealed partial class StoreController
                     View.OnBandMemberPartChangedEvent += Game.BandController.ChangeItem;
                     if (UI.MainFooterUI is { } footer)
                     {
-                        footer.OnCreateReselectedEvent -= OnBrowserReturnToTop;
-                        footer.OnCreateReselectedEvent += OnBrowserReturnToTop;
+                        footer.OnCreateReselectedEvent -= OnCreateTabPressedAsync;
+                        footer.OnCreateReselectedEvent += OnCreateTabPressedAsync;
                     }
                 }
             }
@@ -132,7 +132,7 @@ internal sealed partial class StoreController
         Subscribe(false);
         View.OnBandMemberPartChangedEvent -= Game.BandController.ChangeItem;
         if (UI.MainFooterUI is { } footer)
-            footer.OnCreateReselectedEvent -= OnBrowserReturnToTop;
+            footer.OnCreateReselectedEvent -= OnCreateTabPressedAsync;
         CachedPrevBandmateButton?.RemoveOnUpEvent(OnPrevBandmateAsync);
         CachedNextBandmateButton?.RemoveOnUpEvent(OnNextBandmateAsync);
         CachedBandmateLoader.ReleaseAll();
@@ -191,10 +191,17 @@ internal sealed partial class StoreController
         return true;
     }
 
-    /// <summary>The Create tab pressed again takes the list back to its start.</summary>
-    public Task<bool> OnBrowserReturnToTop()
+    /// <summary>
+    /// The Create tab, which stays lit in the store as the store belongs to it: pressed here, it leaves the store for the Create
+    /// tab's own screen, putting the outfit back as the other tabs do.
+    /// </summary>
+    public async Task<bool> OnCreateTabPressedAsync()
     {
-        CachedCustomisationMenuUI?.ItemBrowserUI.ScrollToStart();
-        return Task.FromResult(true);
+        if (!await OnFooterPressed())
+            return false;
+
+        Game.ClearBackStack();
+        await Game.StartCreateControllerAsync();
+        return true;
     }
 }
