@@ -53,7 +53,7 @@ internal sealed class Tutorials : IContentModule
 
         tutorials.ScanTutorial = content.Add(Scan, Pages(archive,
             new Page("Collection", "Your collection", "The Build tab shows every bandmate, tile and stage. Tap one to see it up close.",
-                new Screen("Build", 3, TabRow(240, 0, "Bandmates", "Tiles", "Stages") + Tiles(400, 3, 3, Toys)),
+                new Screen("Build", 3, TabRow(240, 0, "Bandmates", "Jamlets", "Stages") + Tiles(400, 3, 3, Toys)),
                 Bandmates.Nova, Poses.Point, FaceExpression.Happy),
             new Page("Audition", "Hold an audition", "Open a bandmate and tap Audition: they play a song on their own, so you can see how they groove.",
                 Viewer(), Bandmates.Ziggy, Poses.Star, FaceExpression.Wow),

@@ -118,7 +118,7 @@ internal sealed class ToyBoxPanel(ToyBox box)
         var top = -264f;
         // The headings are looked up where they are written, so that the translations' check finds them.
         ReadOnlySpan<(ToyKind, string, string)> shelves =
-            [(ToyKind.Figure, "Figures", GetLocString("Figures")), (ToyKind.Tile, "Tiles", GetLocString("Tiles"))];
+            [(ToyKind.Figure, "Figures", GetLocString("Figures")), (ToyKind.Tile, "Tiles", GetLocString("Jamlets"))];
         foreach (var (kind, name, heading) in shelves)
         {
             Text(card, name, heading, 32, new(0, top), new(CardWidth - 48, 44), bold: true, alignment: Alignment.MiddleLeft);
