@@ -327,8 +327,11 @@ internal static partial class AccountPages
     /// <summary>Added to the authorise request by the consent page when the player said no.</summary>
     public const string DeniedParameter = "consent_denied";
 
-    public static string Who(Account account) => $"""
-        <div class="who"><div class="avatar">{E(account.DisplayName[..1].ToUpperInvariant())}</div>
+    /// <summary>The card of the account that is logged in: its picture when the page has it, else the name's first letter.</summary>
+    public static string Who(Account account, byte[]? picture = null) => $"""
+        <div class="who">{(picture is null
+            ? $"<div class=\"avatar\">{E(account.DisplayName[..1].ToUpperInvariant())}</div>"
+            : $"<img class=\"avatar\" src=\"data:image/png;base64,{Convert.ToBase64String(picture)}\" alt=\"\">")}
         <div><b>{E(account.DisplayName)}</b><span>@{E(account.UserName)}</span></div></div>
         """;
 

@@ -46,14 +46,15 @@ internal static class ProfilePages
 
         var adult = string.Equals(adultexperience, "true", StringComparison.OrdinalIgnoreCase);
         return view == "upgrade"
-            ? Upgrade(context, forms, account, adult, returnUrl, problem: null)
-            : Edit(context, forms, account, returnUrl, account.DisplayName, looks.ChosenBy(account.Id)?.Id ?? "", problem: null);
+            ? Upgrade(context, forms, account, looks.PictureOf(account.Id, LookSide), adult, returnUrl, problem: null)
+            : Edit(context, forms, account, looks.PictureOf(account.Id, LookSide), returnUrl, account.DisplayName, looks.ChosenBy(account.Id)?.Id ?? "", problem: null);
     }
 
     private static IResult Edit(
         HttpContext context,
         IAntiforgery forms,
         Account account,
+        byte[] picture,
         string? returnUrl,
         string displayName,
         string look,
@@ -61,7 +62,7 @@ internal static class ProfilePages
     {
         var tokens = forms.GetAndStoreTokens(context);
         return Render("Your account", $"""
-            {AccountPages.Who(account)}
+            {AccountPages.Who(account, picture)}
             {Alert(problem)}
             <form method="post" action="{Address}">
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "edit")}{Hidden("returnUrl", returnUrl)}
@@ -95,13 +96,13 @@ internal static class ProfilePages
     }
 
     private static IResult Upgrade(
-        HttpContext context, IAntiforgery forms, Account account, bool adult, string? returnUrl, string? problem)
+        HttpContext context, IAntiforgery forms, Account account, byte[] picture, bool adult, string? returnUrl, string? problem)
     {
         var tokens = forms.GetAndStoreTokens(context);
         if (account.Kind != AccountKind.Play)
         {
             return Render("Already a full account", $"""
-                {AccountPages.Who(account)}
+                {AccountPages.Who(account, picture)}
                 <form method="post" action="{Address}">
                 {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "upgrade")}{Hidden("returnUrl", returnUrl)}
                 <div class="actions"><button class="primary" type="submit" name="choice" value="cancel">Back to the game</button></div>
@@ -115,7 +116,7 @@ internal static class ProfilePages
         return Render("Make it a full account", $"""
             {AppVisit.SessionForm(context, forms)}
             <p class="lead">Keep everything you made, and share it with friends.</p>
-            {AccountPages.Who(account)}
+            {AccountPages.Who(account, picture)}
             {Alert(problem)}
             <form method="post" action="{Address}">
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "upgrade")}{Hidden("returnUrl", returnUrl)}
@@ -144,7 +145,7 @@ internal static class ProfilePages
         {
             var adult = form["adultexperience"] == "true";
             if (account.Kind == AccountKind.Play && adult && form["grownup"] != "yes")
-                return Upgrade(context, forms, account, adult, returnUrl, "This account is for grown-ups only.");
+                return Upgrade(context, forms, account, looks.PictureOf(account.Id, LookSide), adult, returnUrl, "This account is for grown-ups only.");
             if (account.Kind == AccountKind.Play)
                 AccountPages.MakeFull(account, adult ? AccountKind.Adult : AccountKind.Child);
         }
@@ -153,9 +154,9 @@ internal static class ProfilePages
             var name = AccountPages.CleanDisplayName(form["displayName"]);
             string look = form["avatar"].ToString();
             if (AccountPages.DisplayNameProblem(name) is { } problem)
-                return Edit(context, forms, account, returnUrl, name, look, problem);
+                return Edit(context, forms, account, looks.PictureOf(account.Id, LookSide), returnUrl, name, look, problem);
             if (look != "" && AvatarLooks.Find(look) is null)
-                return Edit(context, forms, account, returnUrl, name, "", "Pick one of the avatars shown.");
+                return Edit(context, forms, account, looks.PictureOf(account.Id, LookSide), returnUrl, name, "", "Pick one of the avatars shown.");
             account.DisplayName = name;
             looks.Choose(account.Id, AvatarLooks.Find(look));
         }

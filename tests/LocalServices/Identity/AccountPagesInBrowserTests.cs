@@ -165,6 +165,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         var avatar = $"/avatars/api/v3/avatar/{account.Id}/Head";
         Assert.True(await page.GetByLabel("Your own").IsCheckedAsync());
         Assert.Equal(await PictureOf(page, "Your own"), await client.GetByteArrayAsync(avatar));
+        Assert.Equal(await PictureOf(page, "Your own"), await CardPicture(page));
         await page.GetByLabel("Mint").CheckAsync();
         var mint = await PictureOf(page, "Mint");
         Assert.NotEqual(mint, await PictureOf(page, "Your own"));
@@ -183,6 +184,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         page = await page.Context.NewPageAsync();
         await page.GotoAsync(Address("/id/account?view=edit&returnUrl=http://127.0.0.1:47531"));
         Assert.True(await page.GetByLabel("Mint").IsCheckedAsync());
+        Assert.Equal(mint, await CardPicture(page));
         await page.Locator("input[value=mint]").EvaluateAsync("radio => radio.value = 'somebody-elses'");
         await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
         await Assertions.Expect(page.Locator(".alert")).ToHaveTextAsync("Pick one of the avatars shown.");
@@ -190,9 +192,15 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
     }
 
     // The picture that the account page shows beside a choice of avatar.
-    private static async Task<byte[]> PictureOf(IPage page, string choice)
+    private static Task<byte[]> PictureOf(IPage page, string choice) =>
+        Decoded(page.Locator("label.look", new() { HasText = choice }).Locator("img"));
+
+    // The picture on the card of the account that is logged in, over the page's form.
+    private static Task<byte[]> CardPicture(IPage page) => Decoded(page.Locator(".who img"));
+
+    private static async Task<byte[]> Decoded(ILocator picture)
     {
-        var source = await page.Locator("label.look", new() { HasText = choice }).Locator("img").GetAttributeAsync("src");
+        var source = await picture.GetAttributeAsync("src");
         const string Prefix = "data:image/png;base64,";
         Assert.StartsWith(Prefix, source);
         return Convert.FromBase64String(source![Prefix.Length..]);
