@@ -143,6 +143,11 @@ internal sealed partial class ScanningController
             await StageImpl.LoadAndCreateIntroOutroAsync(intro.Id, outro.Id);
 
             await Runtime.BakeAllCostumeTexturesAsync();
+
+            // The station's costumes are baked: their prints would otherwise stay until the front end is left, and the first
+            // run, which brings a figure to life at a time, comes back here without passing it, so that every figure's prints
+            // piled up beside the last.
+            Runtime.CharacterTextureBaker.ReleaseLayers();
             await band.PrepareCharacterInstancesAsync(StageImpl, Band.CharacterUsage.Scanning);
             UI.TrySetLoadingScreenProgress(0.2f);
 

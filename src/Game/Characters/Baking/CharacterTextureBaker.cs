@@ -55,6 +55,9 @@ internal sealed class CharacterTextureBaker
         }
     }
 
+    /// <summary>Whether prints or their scaled pictures are kept for the next bake.</summary>
+    public bool HoldsPrints => layerLoader.CountOf(AssetFileType.AssetBundle) > 0 || scaledPictures.Bytes > 0;
+
     /// <summary>Lets go of the prints kept for the next bake.</summary>
     public void ReleaseLayers()
     {

@@ -13,6 +13,16 @@ internal sealed class PatchCache(long budgetBytes)
     private readonly Queue<(Texture, object?, int, int)> age = new();
     private long bytes;
 
+    /// <summary>The bytes of the pictures kept.</summary>
+    public long Bytes
+    {
+        get
+        {
+            lock (guard)
+                return bytes;
+        }
+    }
+
     public Patch Scaled(Texture picture, int width, int height) =>
         MadeFrom(picture, null, width, height, () => Patch.Scaled(picture, width, height));
 
