@@ -83,7 +83,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             var (seen, cutoutPixels) = await RunOffGameThread(async () =>
             {
                 var kept = bottomFirst.ToArray();
-                return (await RecogniseAsync(PictureReader.Flipped(kept, reader.Width, reader.Height), expected, cancel), kept);
+                return (await RecogniseAsync(reader.TopFirst(kept), expected, cancel), kept);
             });
             LastPassMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 

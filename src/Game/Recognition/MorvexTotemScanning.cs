@@ -85,9 +85,9 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
 
             var scale = (float)width / img.Width;
             var regions = seen.ConvertAll(point => (point.Point, Region: new Rect(point.Square.X * scale, point.Square.Y * scale, point.Square.Width * scale, point.Square.Height * scale)));
-            var cancel = Lifetime.Token;
+            var (cancel, turner) = (Lifetime.Token, reader);
             return await RunOffGameThread(
-                () => classifier.ClassifyTotemsAsync(PictureReader.Flipped(bottomFirst, width, height), width, height, regions, cancel));
+                () => classifier.ClassifyTotemsAsync(turner.TopFirst(bottomFirst), width, height, regions, cancel));
         }
         finally
         {

@@ -15,6 +15,7 @@ internal sealed class PictureReader(int width, int height) : IDisposable
 
     private readonly PixelReadback readback = new(width, height, targets: 1);
     private readonly byte[] pixels = new byte[width * height * 4];
+    private byte[]? topFirst;
 
     public int Width => width;
 
@@ -38,11 +39,16 @@ internal sealed class PictureReader(int width, int height) : IDisposable
         return await readback.WaitForAsync(pixels, LongestReadback, slice) ? pixels : null;
     }
 
-    /// <summary>Turns rows over, into a new buffer: the card's pictures start at the bottom, the networks' at the top.</summary>
-    public static byte[] Flipped(ReadOnlySpan<byte> rows, int width, int height)
+    /// <summary>
+    /// Turns rows over, top row first, as the networks take them: the card's pictures start at the bottom. They go into a
+    /// second buffer that the reader keeps for this, which the next turn overwrites, so that a pass makes no new picture.
+    /// Any one thread at a time may turn them.
+    /// </summary>
+    public byte[] TopFirst(ReadOnlySpan<byte> rows)
     {
-        var flipped = new byte[rows.Length];
         var stride = width * 4;
+        ArgumentOutOfRangeException.ThrowIfNotEqual(rows.Length, stride * height, nameof(rows));
+        var flipped = topFirst ??= new byte[rows.Length];
         for (var y = 0; y < height; y++)
             rows.Slice((height - 1 - y) * stride, stride).CopyTo(flipped.AsSpan(y * stride));
         return flipped;
