@@ -81,7 +81,7 @@ public sealed class CanvasSystem : EngineSystem
             Roots[i].Fit();
     }
 
-    private DrawList ListOverlays()
+    internal DrawList ListOverlays()
     {
         list.Clear();
         foreach (var root in Roots)

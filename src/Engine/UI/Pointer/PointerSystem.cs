@@ -151,10 +151,12 @@ public sealed class PointerSystem : EngineSystem
         if (inward.X != 0)
             inward.Y = 0;
 
+        // One look at the screen serves every point: listing it walks the whole interface.
+        var screen = CanvasSystem.Current.ListOverlays();
         var across = Vector2.Dot(Vector2.Abs(inward), area.Size);
         for (var travelled = 0f; travelled < across; travelled += MarginWheelStep)
         {
-            var hit = CanvasSystem.HitTest(inside + inward * travelled);
+            var hit = screen.HitTest(inside + inward * travelled);
             if (Nearest<IWheelHandler>(hit?.Owner) is not null)
                 return hit;
         }
