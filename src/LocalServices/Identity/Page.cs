@@ -15,10 +15,10 @@ internal static class Page
     /// <summary>Escapes text for an element or an attribute.</summary>
     public static string E(string? text) => HtmlEncoder.Default.Encode(text ?? "");
 
-    public static IResult Render(string title, string body, int status = StatusCodes.Status200OK) =>
+    public static IResult Render(string title, string body, int status = StatusCodes.Status200OK, string language = "en") =>
         new HtmlResult($$"""
             <!doctype html>
-            <html lang="en">
+            <html lang="{{E(language)}}">
             <head>
             <meta charset="utf-8">
             <meta name="viewport" content="width=device-width, initial-scale=1">
