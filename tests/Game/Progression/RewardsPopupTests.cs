@@ -1,5 +1,7 @@
 using System.Globalization;
 using Quarvel.Engine.Text;
+using Quarvel.Options.Localisation;
+using Quarvel.Testing;
 using Quarvel.Progression;
 using Quarvel.Tests.PlayerData;
 using Quarvel.UI;
@@ -83,12 +85,22 @@ public class RewardsPopupTests
         await EngineTest.Until(() => Data.Local.OverrideStageId == ToyStage.Id);
     });
 
-    [Fact]
-    public void Every_shape_of_page_fits_the_screen() => EngineTest.RunInWindow(
+    // Each page in each language that ships, at the window's two usual sizes, looked at in its pictures: the summary of
+    // milestones once named fewer than it counted, and a pill's text stood off its middle.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("fr_FR", 1280, 720)]
+    [InlineData("de_DE", 1280, 720)]
+    [InlineData("en_US", 1920, 1080)]
+    [InlineData("fr_FR", 1920, 1080)]
+    [InlineData("de_DE", 1920, 1080)]
+    public void Every_shape_of_page_fits_the_screen(string locale, int width, int height) => EngineTest.RunInWindow(
         async engine =>
         {
             await StartAsync(TestContent.Starter);
             var ui = await StartInterfaceAsync();
+            await LanguageManager.LoadLanguageAsync(locale);
+            Assert.Equal(locale, LanguageManager.CurrentLanguage);
             var pictures = IdsOf(AssetType.Jamlet).Concat(IdsOf(AssetType.Song)).ToList();
             var notes =
                 RewardPages.ForPlayerMilestones(new() { [PlayerProgressionType.CompletePerformancesWithFullBand] = [1] }).First();
@@ -102,15 +114,25 @@ public class RewardsPopupTests
                 [PlayerProgressionType.UseUniqueJamletsPerformances] = [0],
                 [PlayerProgressionType.CompleteChallenges] = [0],
             }).First();
+            var four = RewardPages.ForPlayerMilestones(new()
+            {
+                [PlayerProgressionType.CompletePerformances] = [0],
+                [PlayerProgressionType.CompleteDuetPerformances] = [0],
+                [PlayerProgressionType.CompleteChallenges] = [0],
+                [PlayerProgressionType.CompletePerformancesWithFullBand] = [0],
+            }).ToList();
             (string Name, QuarvelRewardPopupViewModel Page)[] pages =
             [
                 ("notes", notes),
                 ("summary", summary),
+                ("four-summary", four[0]),
+                ("four-first-show", four[1]),
                 ("tiles", Page(RewardType.Unlock_Jamlets, "Jamlets Scanned", pictures)),
                 ("looks", Page(RewardType.Unlock_Photoshoot, "Photoshoot Rewards!", pictures)),
                 ("question", Page(RewardType.Question_Perform, "Showtime!", pictures, "No Thanks", "Perform")),
             ];
 
+            List<string> faults = [];
             foreach (var orientation in new[] { Orientation.Portrait, Orientation.Landscape })
             {
                 Display.Orientation = orientation;
@@ -119,26 +141,42 @@ public class RewardsPopupTests
                     var shown = ui.OpenRewardsPopupAsync([page]);
                     await RevealedAsync();
                     await TestUI.SettleAsync();
-                    await engine.Screenshot($"rewards-{orientation}-{name}".ToLowerInvariant());
-                    Assert.DoesNotContain(Popup.Owner.GetAllInChildren<Label>(), label => label.IsOverflowing);
+                    await engine.Screenshot($"rewards-{locale}-{width}x{height}-{orientation}-{name}".ToLowerInvariant());
+                    foreach (var label in Popup.Owner.GetAllInChildren<Label>().Where(label => label.Owner.ActiveInHierarchy && label.Text.Length > 0))
+                    {
+                        if (TextFit.Misfit(label) is { } fault)
+                            faults.Add($"{orientation} {name}: \"{label.Text}\" {fault}");
+                    }
+
+                    // The pill's name stands in its middle, between the trophy and the pill's far end.
+                    var pill = Popup.Header.RectTransform.WorldRect;
+                    var text = Popup.Header.Text!;
+                    var drawn = text.Box.WorldRect;
+                    var (left, right) = (drawn.X - pill.X, pill.XMax - drawn.XMax);
+                    if (right < 0 || left < 0)
+                        faults.Add($"{orientation} {name}: the pill's \"{text.Text}\" sticks out of it ({left:0} and {right:0} to spare)");
+
                     await Popup.CloseAsync(instantly: true);
                     await shown;
                 }
             }
+
+            faults.AddRange(LanguageManager.MissingTexts.Select(text => $"\"{text}\" was shown in English"));
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
         },
-        width: 800,
-        height: 800);
+        width: width,
+        height: height);
 
     private static QuarvelRewardPopupViewModel Page(
         RewardType kind, string title, List<long> ids, string no = "", string yes = "") => new()
         {
             RewardType = kind,
-            RewardTitle = title,
-            RewardMessageText = "New ways to style your band's photoshoots are now available!",
+            RewardTitle = LanguageManager.GetLocString(title),
+            RewardMessageText = LanguageManager.GetLocString("New ways to style your band's photoshoots are now available!"),
             AssetIDs = ids,
             SmallSprites = [Icons.Camera],
-            ActionString01 = no,
-            ActionString02 = yes,
+            ActionString01 = no.Length > 0 ? LanguageManager.GetLocString(no) : "",
+            ActionString02 = yes.Length > 0 ? LanguageManager.GetLocString(yes) : "",
         };
 
     private static async Task<UIManager> StartInterfaceAsync()

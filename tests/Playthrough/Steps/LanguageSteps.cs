@@ -5,7 +5,7 @@ using Quarvel.Options.Localisation;
 namespace Tovarra.Playthrough;
 
 /// <summary>The game in another language: every screen on the way looked at, and no text cut, crowded or left in English.</summary>
-internal static partial class LanguageSteps
+internal static class LanguageSteps
 {
     private static readonly List<string> Faults = [];
 
@@ -22,7 +22,7 @@ internal static partial class LanguageSteps
         {
             if (label.Text.Length == 0 || bandNames.Contains(label.Text))
                 continue;
-            if (Misfit(label) is { } fault)
+            if (Quarvel.Testing.TextFit.Misfit(label) is { } fault)
                 Faults.Add($"{name}: \"{label.Text}\" {fault} in {label.Owner.Path}");
 
             // A text that the table translates yet is shown as its English key was never looked up: "Grown Ups" once
@@ -47,35 +47,6 @@ internal static partial class LanguageSteps
     }
 
     private static readonly Dictionary<string, StringTable> Tables = [];
-
-    /// <summary>
-    /// Measures the text against its box: the lines as laid out, and each word on its own, since a word too long for the
-    /// box is broken in the middle and would still fit.
-    /// </summary>
-    private static string? Misfit(Label label)
-    {
-        var room = label.Margin.Shrink(label.Box.Rect).Size;
-        var size = label.RenderedSize;
-        if (label.IsOverflowing || size.X > room.X + 0.5f || size.Y > room.Y + 0.5f)
-            return $"takes {size.X:0}x{size.Y:0} of a box of {room.X:0}x{room.Y:0}";
-
-        // A text that fits only by shrinking well below the size it was made for stands out among its neighbours.
-        if (label.AutoSize && label.RenderedFontSize < label.FontSizeMax * 0.8f)
-            return $"shrinks to {label.RenderedFontSize:0} from {label.FontSizeMax:0} to fit its box of {room.X:0}x{room.Y:0}";
-
-        var plain = label.ReadsTags ? Tags().Replace(label.Text, "") : label.Text;
-        var scale = label.RenderedFontSize / label.FontSize;
-        foreach (var word in plain.Split([' ', '\n', '\u00A0'], StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (label.WidthOf(word) * scale > room.X + 0.5f)
-                return $"breaks \"{word}\" in the middle, as it is wider than its box of {room.X:0}";
-        }
-
-        return null;
-    }
-
-    [System.Text.RegularExpressions.GeneratedRegex("<[^<>]*>")]
-    private static partial System.Text.RegularExpressions.Regex Tags();
 
     /// <summary>Opens the screen's help, looks at its first page, and closes it by its first page's way back.</summary>
     private static async Task AskForHelpInLanguage(this Player player, string name)
@@ -234,6 +205,12 @@ internal static partial class LanguageSteps
         await player.Engine.Screenshot($"lang-{language}-11-toy-box", wholeWindow: true);
         await player.LookInLanguage($"lang-{language}-11-scan-station");
 
+        AssertEveryTextReadWell();
+    }
+
+    /// <summary>Fails on every text of the screens looked at that was cut, crowded or shown in English, and on every text the game found no translation for.</summary>
+    public static void AssertEveryTextReadWell()
+    {
         Faults.AddRange(LanguageManager.MissingTexts.Order(StringComparer.Ordinal).Select(text => $"\"{text}\" was shown in English"));
         Assert.True(Faults.Count == 0, string.Join("\n", Faults));
     }

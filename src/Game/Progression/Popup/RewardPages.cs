@@ -91,7 +91,7 @@ internal static class RewardPages
                 NamesOf(notesOnly),
                 [.. notesOnly.SelectMany(milestone => milestone.Ids ?? [])]);
             summary.CurrencyAmount = notesOnly.Sum(milestone => milestone.Notes);
-            yield return summary.EarnedBy(Named("{0} milestone", "{0} milestones", notesOnly.Count));
+            yield return summary.EarnedBy(Titled(Counted(GetLocPlural("{0} milestone", "{0} milestones", notesOnly.Count), notesOnly.Count)));
         }
 
         foreach (var (named, items, notes, ids) in milestones.Where(milestone => milestone.Items.Count > 0))
@@ -255,7 +255,11 @@ internal static class RewardPages
 
     // The popup takes a milestone's name from an activity that exists only to carry it.
     private static TovarraChallengeResponse Named(string singular, string plural, int count) =>
-        new() { Attributes = new() { DisplayName = string.Format(CultureInfo.CurrentCulture, GetLocPlural(singular, plural, count), count) } };
+        Titled(Counted(GetLocPlural(singular, plural, count), count));
+
+    private static TovarraChallengeResponse Titled(string name) => new() { Attributes = new() { DisplayName = name } };
+
+    private static string Counted(string text, int count) => string.Format(CultureInfo.CurrentCulture, text, count);
 
     private sealed record Reached(TovarraChallengeResponse Named, List<long> Items, int Notes, List<long>? Ids);
 

@@ -13,6 +13,8 @@ internal sealed partial class RewardsPopupUI
     private const float InitialRevealDelay = 0.5f;
     private const float RevealDelay = 0.25f;
     private const float CurrencyCountUpTime = 1;
+    private const float BesideNotesShift = 240;
+    private const float BesideNotesSide = 440;
 
     private TweenSequence? reveal;
     private bool isTickerPlaying;
@@ -61,7 +63,11 @@ internal sealed partial class RewardsPopupUI
         CurrencyDisplay.SetInUse(false);
 
         var (count, sound) = PicturesOf(page.RewardType);
+        var countsUp = page.RewardType is RewardType.Activity_Milestone_Currency or RewardType.Activity_Challenge_Currency
+                or RewardType.Activity_Milestone_Item or RewardType.Activity_Challenge_Item
+            && page.CurrencyAmount > 0;
         var slots = await FillSlotsAsync((page.AssetIDs ?? []).Take(count));
+        Arrange(besideNotes: countsUp && slots.Count > 0);
 
         reveal = Tweens.Sequence(Owner).AppendWait(InitialRevealDelay);
         foreach (var slot in slots)
@@ -74,11 +80,22 @@ internal sealed partial class RewardsPopupUI
         }
 
         // An item's page counts up the Notes that come with it, so that each reward is shown once.
-        if (page.RewardType is RewardType.Activity_Milestone_Currency or RewardType.Activity_Challenge_Currency
-                or RewardType.Activity_Milestone_Item or RewardType.Activity_Challenge_Item
-            && page.CurrencyAmount > 0)
+        if (countsUp)
             AppendCountUp(reveal, page.CurrencyAmount);
         reveal.Append(() => Array.ForEach(Buttons, button => button.SetInteractable(true)));
+    }
+
+    // An item that comes with Notes stands beside them, smaller: over one another, the Notes hid the item.
+    private void Arrange(bool besideNotes)
+    {
+        var shift = besideNotes ? BesideNotesShift : 0;
+        if (PictureGrid.Owner is RectObject pictures)
+            pictures.AnchoredPosition = new Vector2(-shift, 0);
+        if (CurrencyDisplay.Owner is RectObject notes)
+            notes.AnchoredPosition = new Vector2(shift, 0);
+
+        if (besideNotes && PictureGrid.ConstraintCount == 1)
+            PictureGrid.CellSize = new Vector2(BesideNotesSide);
     }
 
     private async Task<List<RewardSlotUI>> FillSlotsAsync(IEnumerable<long> assetIds)
