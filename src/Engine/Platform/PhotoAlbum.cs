@@ -28,6 +28,13 @@ public static class PhotoAlbum
         return path;
     }
 
+    /// <summary>A folder as a person reads it: one under the home folder starts with ~, as the shell writes it.</summary>
+    public static string Shown(string folder)
+    {
+        var home = (Environment.GetEnvironmentVariable("HOME") ?? "").TrimEnd('/');
+        return home.Length > 0 && folder.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + folder[home.Length..] : folder;
+    }
+
     // The line XDG_PICTURES_DIR="$HOME/Pictures" of the user's folders file; a relative or missing one names none.
     private static string? Named(string home)
     {

@@ -63,9 +63,7 @@ internal sealed partial class GalleryController
             {
                 var kept = PhotoAlbum.Save(download, GetLocString("TOVARRA shared content"), SavedName(post.DownloadFilename!));
                 var folder = string.Format(
-                    System.Globalization.CultureInfo.InvariantCulture,
-                    GetLocString("You'll find the file in the folder {0}."),
-                    Path.GetDirectoryName(kept));
+                    System.Globalization.CultureInfo.InvariantCulture, GetLocString("You'll find the file in the folder {0}."), Unbroken(kept));
                 await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Download complete."), folder);
                 return kept;
             }
@@ -77,6 +75,17 @@ internal sealed partial class GalleryController
 
         await UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Error"), GetLocString("Download failed. Please try again."));
         return null;
+    }
+
+    // The folder on a line of its own, its last name kept whole: the album's name has spaces, and broken among them it read
+    // as the end of one name and the start of another.
+    private static string Unbroken(string kept)
+    {
+        var folder = PhotoAlbum.Shown(Path.GetDirectoryName(kept) ?? "");
+        var album = Path.GetFileName(folder);
+        return folder.Contains('<', StringComparison.Ordinal) || album.Length == 0
+            ? "\n" + folder
+            : $"\n{folder[..^album.Length]}<nobr>{album}</nobr>";
     }
 
     // The local time of the save, with the kind of file that the post's address names.

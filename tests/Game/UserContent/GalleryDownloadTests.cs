@@ -49,8 +49,9 @@ public sealed class GalleryDownloadTests
 
             var keeping = gallery.DownloadGalleryItemAsync(video);
             await AnswerTheBoxAsync(ui, "TOVARRA would like to access your photos", box => box.YesButton);
-            // The player is told where to find it.
-            await AnswerTheBoxAsync(ui, "Download complete.", box => box.OkButton, $"You'll find the file in the folder {album}.");
+            // The player is told where to find it, on a line of its own that keeps the album's name whole.
+            var told = $"You'll find the file in the folder \n{pictures}/<nobr>TOVARRA shared content</nobr>.";
+            await AnswerTheBoxAsync(ui, "Download complete.", box => box.OkButton, told);
             var kept = await keeping;
             Assert.True(Permissions.IsGranted(Permission.PhotoAlbum));
             Assert.Equal(album, Path.GetDirectoryName(kept));
@@ -63,7 +64,7 @@ public sealed class GalleryDownloadTests
                 DownloadFilename = "https://services.tovarra.invalid/media/photos/p1.jpg",
             };
             var keepingPhoto = gallery.DownloadGalleryItemAsync(picture);
-            await AnswerTheBoxAsync(ui, "Download complete.", box => box.OkButton, $"You'll find the file in the folder {album}.");
+            await AnswerTheBoxAsync(ui, "Download complete.", box => box.OkButton, told);
             var keptPhoto = await keepingPhoto;
             Assert.Matches(@"^\d{4}-\d{2}-\d{2}-\d{6}( \(2\))?\.jpg$", Path.GetFileName(keptPhoto));
             Assert.Equal(photo, File.ReadAllBytes(keptPhoto!));
