@@ -1,5 +1,6 @@
 using System.Net.Mail;
 using Quarvel.UI;
+using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Profile;
 
@@ -54,16 +55,16 @@ internal sealed class LoginUI : UIComponent
         if (UsernameInputField is { } user)
         {
             user.Text = userName;
-            (user.Placeholder as Label)?.Text = "Enter Email";
+            (user.Placeholder as Label)?.Text = GetLocString("Enter Email");
         }
         if (PasswordInputField is { } secret)
         {
             secret.Text = password;
-            (secret.Placeholder as Label)?.Text = "Enter Password";
+            (secret.Placeholder as Label)?.Text = GetLocString("Enter Password");
         }
         RememberMeToggle?.SetText(rememberMe);
         RememberMeToggle?.SetState(autoFilled ? ToggleState.On : ToggleState.Off);
-        ContinueButton?.SetText("Continue");
+        ContinueButton?.SetText(GetLocString("Continue"));
         ContinueButton?.SetInteractable(autoFilled && ValidateData() == DataValidationState.Valid);
         ErrorText?.Text = "";
     }

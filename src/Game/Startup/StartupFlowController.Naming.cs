@@ -51,8 +51,8 @@ internal sealed partial class StartupFlowController
         await LoadFirstRunScreenAsync<FTUENameGeneratorScreen>(screen =>
         {
             var card = screen.FTUENameGeneratorUI;
-            card.ShuffleButton.SetText("Shuffle");
-            card.SelectButton.SetText("Select");
+            card.ShuffleButton.SetText(GetLocString("Shuffle"));
+            card.SelectButton.SetText(GetLocString("Select"));
             card.ShuffleButton.AssignOnUpEvent(OnShuffleUp);
             card.SelectButton.AssignOnUpEvent(OnSelectNameUp);
             card.ShuffleButton.SetInUse(true);

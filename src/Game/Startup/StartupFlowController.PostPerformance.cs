@@ -32,11 +32,11 @@ internal sealed partial class StartupFlowController
                 screen.LeftText.SetText(GetLocString("Wow!"));
                 screen.BottomText.SetText(GetLocString("That was great!"));
                 screen.FooterText.SetText("");
-                screen.PlayAgainButton.SetText("Perform Again");
+                screen.PlayAgainButton.SetText(GetLocString("Perform Again"));
                 screen.PlayAgainButton.EnableText(true);
                 screen.PlayAgainButton.AssignOnUpEvent(() => LeavePostPerformanceAsync(Trigger.PerformAgain));
                 screen.PlayAgainButton.SetInUse(!QuarvelGlobals.GameConfig.UISettings.HideRetryDuringFTUE);
-                screen.ContinueButton.SetText("Continue");
+                screen.ContinueButton.SetText(GetLocString("Continue"));
                 screen.ContinueButton.AssignOnUpEvent(() => LeavePostPerformanceAsync(Trigger.Continue));
                 screen.ContinueButton.SetInUse(true);
                 QuarvelGlobals.PlayerRewards.ClaimPlayerPendingRewards();

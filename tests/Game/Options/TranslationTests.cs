@@ -122,6 +122,20 @@ public partial class TranslationTests
         }
     }
 
+    // A text put on a screen as it stands is never looked up: the first show's "Perform Again" and "Continue" and the naming's
+    // "Shuffle" and "Select" stayed English so in French and German. The developers' own screens are English only.
+    [Fact]
+    public void No_screen_is_given_an_english_text_as_it_stands()
+    {
+        var given = Directory.EnumerateFiles(Path.Join(Repository.Root, "src/Game"), "*.cs", SearchOption.AllDirectories)
+            .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}DevTools{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .SelectMany(path => File.ReadLines(path).Select((line, index) => (path, line, index)))
+            .Where(found => GivenAsItStands().IsMatch(found.line))
+            .Select(found => $"{Path.GetRelativePath(Repository.Root, found.path)}:{found.index + 1}: {found.line.Trim()}")
+            .ToList();
+        Assert.True(given.Count == 0, string.Join("\n", given));
+    }
+
     [Fact]
     public void A_second_language_ships_beside_english() => Assert.True(Languages.Count >= 2, "Fewer than two languages ship.");
 
@@ -233,6 +247,9 @@ public partial class TranslationTests
             }
         }
     }
+
+    [GeneratedRegex(@"(?:\.SetText\(|\.Text = )""[^""]*[A-Za-z]{2}")]
+    private static partial Regex GivenAsItStands();
 
     [GeneratedRegex("\"\\s*\\+\\s*\"")]
     private static partial Regex Joined();
