@@ -34,8 +34,9 @@ internal static partial class GamePages
         var language = LanguageOf(request);
         var pages = Texts[language];
         var (title, body) = pages[address];
+        // A link's words are kept on one line, so that a line breaks only between two links.
         var links = string.Join(" · ", Addresses.Where(other => other != address).Select(other =>
-            $"""<a href="{E(other)}?{LanguageParameter}={language}">{E(pages[other].Title)}</a>"""));
+            $"""<a href="{E(other)}?{LanguageParameter}={language}">{E(pages[other].Title).Replace(" ", "&nbsp;", StringComparison.Ordinal)}</a>"""));
         return Render(title, $"""
             {body}
             <p class="foot">{links}</p>
