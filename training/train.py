@@ -17,11 +17,14 @@ DETECTOR_EPOCHS and METRIC_EPOCHS say how long each network trains; TRAIN_MINUTE
 only after ten hours, so that the epochs decide. TRAIN_SEED (1 by default) seeds every random draw, so that the same shots
 and the same seed give the same networks; TRAIN_THREADS (6 by default) bounds the threads.
 
-./train.sh at the repository's root renders the shots and runs this; the committed files come from its defaults: 18,000
-shots of the toys and 4,000 of the stage model from seed 1. The tests look at shots from seed 2,000,000 on.
+./train.sh at the repository's root renders the shots and runs this, by default on 18,000 shots of the toys, 6,000 widened
+ones and 4,000 of the stage model from seed 1; the committed files came from an earlier training, on the 18,000 and the
+4,000 alone (docs/content.md says why). The tests look at shots from seed 2,000,000 on.
 
 Beyond the renders' own spread of poses, lights and distances, every batch is widened as a phone's pictures vary: colour
-casts and grey pictures, mirrors, heavy compression and sensor noise. Cut-outs of strings of small lamps, like a room's
+casts and grey pictures, mirrors, heavy compression and sensor noise. The metric network balances each cut-out's colours
+itself before it reads them, so that a light's colour drops out while the colours of a toy against one another stay; what
+it learns of grey pictures METRIC_GREY says. Cut-outs of strings of small lamps, like a room's
 fairy lights, are taught as nothing known. Each reference's threshold and each set's margin between the nearest and the
 second nearest reference are chosen on shots that the training never saw, widened the same way, so that a doubtful
 answer becomes no answer.
@@ -60,6 +63,15 @@ CUTOUTS_A_TOY = int(os.environ.get("CUTOUTS_A_TOY", "1"))
 # How near to a toy's prototype something of no toy may come, in cosine, and how much coming nearer costs in the loss.
 STRANGER_COSINE = float(os.environ.get("STRANGER_COSINE", "0.2"))
 STRANGER_WEIGHT = float(os.environ.get("STRANGER_WEIGHT", "24"))
+# How many times an epoch shows each cut-out of no toy in a figure's box, above all the figures of other makes.
+STRANGER_REPEATS = int(os.environ.get("STRANGER_REPEATS", "1"))
+# What the metric network learns of grey pictures, which have lost the colours that tell a bandmate from a figure of another
+# make in its shape: "refused" shows it wholly grey ones as nothing known, "known" as the toy they show, and "none" shows it
+# none at all.
+METRIC_GREY = os.environ.get("METRIC_GREY", "refused")
+# The name that the metric network is kept under beside the shots, so that networks trained otherwise are kept apart.
+METRIC_NAME = os.environ.get("METRIC_NAME", "grey-" + METRIC_GREY)
+GREY = {"none": (0.0, 0.6), "known": (0.12, 0.6), "refused": (0.12, 1.0)}[METRIC_GREY]
 # The margins tried between the nearest reference and the next, in distances over thresholds.
 MARGINS = [i / 50 for i in range(0, 21)]
 
@@ -124,8 +136,17 @@ class Embedder(nn.Module):
         self.out = nn.Linear(64, EMBEDDING)
 
     def forward(self, cutouts):  # (N, H, W, 3)
-        x = self.body(cutouts.permute(0, 3, 1, 2)).flatten(1)
+        x = self.body(balanced(cutouts).permute(0, 3, 1, 2)).flatten(1)
         return F.normalize(self.out(x), dim=1)
+
+
+def balanced(cutouts):
+    """Cut-outs with each colour channel scaled so that its mean over the cut-out is the mean of all three: a light's colour
+    over the whole picture scales each channel alike everywhere, and so drops out, while the colours of a toy against one
+    another, which tell a bandmate from a figure of another make in its shape, stay. Being part of the network, the game's
+    cut-outs are balanced just as the training's are."""
+    means = cutouts.mean(dim=(1, 2), keepdim=True)  # (N, 1, 1, 3)
+    return cutouts * (means.mean(dim=3, keepdim=True) / (means + 0.02))
 
 
 class Metric(nn.Module):
@@ -175,10 +196,11 @@ def camera_noise(batch, strength=0.05):
     return batch.clamp(0, 1)
 
 
-def widen(batch, draw, mirror=False):
+def widen(batch, draw, mirror=False, grey_chance=0.12, grey_least=0.6):
     """What a phone's camera does to pictures beyond noise: a colour cast from a warm or cool light or a coloured lamp, now
-    and then a grey picture, a mirror when asked, and heavy compression. draw is the random.Random to take the chances from,
-    so that held-out cut-outs are widened the same way every time."""
+    and then a grey picture (with grey_chance, its colour taken away by grey_least or more), a mirror when asked, and heavy
+    compression. draw is the random.Random to take the chances from, so that held-out cut-outs are widened the same way
+    every time. Gives the pictures and how grey each one was made, from 0 to 1."""
     n = batch.shape[0]
     gains = torch.ones(n, 1, 1, 3)
     grey = torch.zeros(n, 1, 1, 1)
@@ -195,8 +217,8 @@ def widen(batch, draw, mirror=False):
             else:
                 cast = [math.exp(draw.uniform(-strength, strength)) for _ in range(3)]
             gains[i, 0, 0] = torch.tensor(cast) * draw.uniform(0.8, 1.15)
-        elif roll < 0.47:
-            grey[i] = draw.uniform(0.6, 1)
+        elif roll < 0.35 + grey_chance:
+            grey[i] = draw.uniform(grey_least, 1)
     luma = (batch * torch.tensor([0.299, 0.587, 0.114])).sum(-1, keepdim=True)
     batch = ((batch * (1 - grey) + luma * grey) * gains).clamp(0, 1)
     if mirror:
@@ -205,7 +227,7 @@ def widen(batch, draw, mirror=False):
     for i in range(n):
         if draw.random() < 0.25:
             batch[i] = jpeg(batch[i], draw.randint(5, 60))
-    return batch
+    return batch, grey.view(n)
 
 
 def jpeg(image, quality):
@@ -268,7 +290,7 @@ def train_detector(folder, tag, shots, epochs, seconds):
             image = picture(shot["folder"], shot["seed"])
             pictures[i] = np.clip(resample(image, (0, 0, image.shape[1], image.shape[0]), DETECTOR_SIDE) * 255 + 0.5, 0, 255)
             targets[i] = detector_targets(shot)
-        np.savez(cache, pictures=pictures, targets=targets)
+        save(cache, pictures=pictures, targets=targets)
     model = Detector()
     optimiser = torch.optim.AdamW(model.parameters(), 2e-3, weight_decay=1e-4)
     steps = epochs * (len(shots) // 32)
@@ -284,7 +306,7 @@ def train_detector(folder, tag, shots, epochs, seconds):
             x = torch.from_numpy(pictures[index]).float() / 255
             t = torch.from_numpy(targets[index]).clone()
             paste_fairy_lights(x, t)
-            x = widen(camera_noise(x), random)
+            x, _ = widen(camera_noise(x), random)
             # Half the batch seen in a mirror: the boxes' columns turn over, and with them the centre's offset in its cell.
             flip = torch.rand(len(index)) < 0.5
             if flip.any():
@@ -399,6 +421,14 @@ def module_cutouts(folder, shots, draw, jitter=True):
     return np.stack(images), labels, offered
 
 
+def save(path, **arrays):
+    """Writes arrays to an .npz file whole or not at all, so that a training stopped halfway, or another reading it at the
+    same time, never takes a part of one for the whole."""
+    with open(path + ".part", "wb") as file:
+        np.savez(file, **arrays)
+    os.replace(path + ".part", path)
+
+
 def cached(folder, name, make):
     """What make gives, kept in the folder under that name, so that a second step of the training cuts no picture again:
     cut-outs, with their labels and what else goes with them."""
@@ -407,34 +437,40 @@ def cached(folder, name, make):
         stored = np.load(path)
         return (stored["images"],) + tuple(json.loads(str(stored["rest"])))
     images, *rest = make()
-    np.savez(path, images=images, rest=json.dumps(rest))
+    save(path, images=images, rest=json.dumps(rest))
     return (images,) + tuple(rest)
 
 
-def train_metric(images, labels, names, epochs, seconds):
+def train_metric(images, labels, kinds, names, epochs, seconds):
     print("metric: %d cut-outs, %d known" % (len(labels), sum(1 for l in labels if l)), flush=True)
     index_of = {name: i for i, name in enumerate(names)}
     y = torch.tensor([index_of[l] if l else -1 for l in labels])
+    totems = torch.tensor([k == "totem" for k in kinds])
     embedder = Embedder()
     prototypes = nn.Parameter(F.normalize(torch.randn(len(names), EMBEDDING), dim=1))
     optimiser = torch.optim.AdamW(list(embedder.parameters()) + [prototypes], 2e-3, weight_decay=1e-4)
     batch = 128
-    steps = epochs * (len(labels) // batch)
+    strangers = torch.tensor([i for i, (l, k) in enumerate(zip(labels, kinds)) if not l and k == "tokkel"], dtype=torch.long)
+    shown = torch.cat([torch.arange(len(labels))] + [strangers] * (STRANGER_REPEATS - 1))
+    steps = epochs * (len(shown) // batch)
     schedule = torch.optim.lr_scheduler.OneCycleLR(optimiser, 3e-3, total_steps=steps)
     data = torch.from_numpy(images)
     started = time.time()
     for epoch in range(epochs):
-        order = torch.randperm(len(labels))
+        order = shown[torch.randperm(len(shown))] if STRANGER_REPEATS > 1 else torch.randperm(len(labels))
         total = 0
         embedder.train()
-        for b in range(len(labels) // batch):
+        for b in range(len(shown) // batch):
             index = order[b * batch:(b + 1) * batch]
-            x = widen(camera_noise(data[index].float() / 255, 0.06), random, mirror=True)
+            x, grey = widen(camera_noise(data[index].float() / 255, 0.06), random, mirror=True, grey_chance=GREY[0], grey_least=GREY[1])
             if random.random() < 0.5:
                 x = torch.roll(x, shifts=(random.randint(-2, 2), random.randint(-2, 2)), dims=(1, 2))
             e = embedder(x)
             cos = e @ F.normalize(prototypes, dim=1).T
             t = y[index]
+            if METRIC_GREY == "refused":
+                # A grey picture of a tile or a figure is nothing known; a stage module's face is told among a few.
+                t = torch.where((grey > 0.95) & ~totems[index], -1, t)
             known = t >= 0
             loss = 0
             if known.any():
@@ -467,10 +503,13 @@ def references(embedder, images, labels, kinds, names, check):
     check_images, check_labels, check_kinds = check
     # Half of the held-out cut-outs as they are, half widened as the training's batches are.
     draw = random.Random(SEED + 1)
-    widened = widen(camera_noise(torch.from_numpy(check_images).float() / 255, 0.04), draw, mirror=True)
+    widened, grey = widen(camera_noise(torch.from_numpy(check_images).float() / 255, 0.04), draw, mirror=True,
+                          grey_chance=GREY[0], grey_least=GREY[1])
     widened = np.clip(widened.numpy() * 255 + 0.5, 0, 255).astype(np.uint8)
     check_images = np.concatenate([check_images, widened])
-    check_labels, check_kinds = check_labels + check_labels, check_kinds + check_kinds
+    refused = [METRIC_GREY == "refused" and float(g) > 0.95 and k != "totem" for g, k in zip(grey, check_kinds)]
+    check_labels = check_labels + [None if r else l for l, r in zip(check_labels, refused)]
+    check_kinds = check_kinds + check_kinds
     c = embed(check_images)
     refs, thresholds = [], []
     for name in names:
@@ -638,8 +677,8 @@ def main():
     names = sorted({l for l in labels if l})
     kind_of = {l: k for l, k in zip(labels, kinds) if l}
     if part in ("all", "metric"):
-        embedder = train_metric(images, labels, names, int(os.environ.get("METRIC_EPOCHS", "8")), minutes * 60 * 0.4)
-        torch.save(embedder.state_dict(), os.path.join(folder, "embedder-%s.pt" % tag))
+        embedder = train_metric(images, labels, kinds, names, int(os.environ.get("METRIC_EPOCHS", "8")), minutes * 60 * 0.4)
+        torch.save(embedder.state_dict(), os.path.join(folder, "embedder-%s-%s.pt" % (tag, METRIC_NAME)))
     if part not in ("all", "export"):
         return
 
@@ -653,7 +692,7 @@ def main():
         detector = Detector()
         detector.load_state_dict(torch.load(os.path.join(folder, "detector-%s.pt" % tag)))
         detector.eval()
-    embedder.load_state_dict(torch.load(os.path.join(folder, "embedder-%s.pt" % tag)))
+    embedder.load_state_dict(torch.load(os.path.join(folder, "embedder-%s-%s.pt" % (tag, METRIC_NAME))))
     embedder.eval()
     refs, thresholds, margins = references(embedder, images, labels, kinds, names, check)
     print("modules named right on held-out shots: %.4f" % module_accuracy(embedder, refs, names, check_modules), flush=True)
