@@ -66,8 +66,9 @@ internal static class BandViewerKit
 
     private static ButtonUIComponent Tool(Sprite icon, string name) => Parked(IconButton(icon, ButtonLook.Glass), name);
 
-    // Each hangs by its top edge from the member's feet. A full band's three stand side by side with a clear gap between
-    // them, so they are slimmer than the kit's small buttons.
+    // Each hangs by its top edge from the member's feet, as tall as the kit's small buttons and worded as large as body
+    // text, so that it reads as a button beside the figure; a full band's three stand side by side with a clear gap
+    // between them, so their sides are padded less than the kit's.
     private static List<TextButtonUIComponent> MemberButtons(string text, string name) =>
     [
         .. Enumerable.Range(1, MostMembers).Select(number => Parked(MemberButton(text), $"{name}0{number}Button")
@@ -77,8 +78,8 @@ internal static class BandViewerKit
 
     private static TextButtonUIComponent MemberButton(string text)
     {
-        var button = new TextButtonUIComponent { AlwaysShowText = true, Text = Caption(text).Bold().OneLine() };
-        return Row(button.Text).Padded(Space.Medium, 0).Height(ButtonSize.Small - Space.Small).MinWidth(ButtonSize.Small)
+        var button = new TextButtonUIComponent { AlwaysShowText = true, Text = Strong(text).OneLine() };
+        return Row(button.Text).Padded(Space.Small + Space.Tiny, 0).Height(ButtonSize.Small).MinWidth(ButtonSize.Small)
             .AsButton(button, ButtonLook.Glass);
     }
 
