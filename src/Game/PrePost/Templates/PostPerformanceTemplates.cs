@@ -8,8 +8,8 @@ namespace Quarvel.PrePost;
 internal static class PostPerformanceTemplates
 {
     private const int BandmateSlots = 3;
-    private const float HeadSize = 170;
-    private const float RewardSize = 100;
+    private const float HeadSize = 140;
+    private const float RewardSize = 90;
     private const float NotesWidth = 460;
 
     // Three cards fill the row; fewer keep this width and stand in the middle.
