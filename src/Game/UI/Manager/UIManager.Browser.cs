@@ -2,7 +2,7 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.UI;
 
-// The waits on the player's browser: an account page, a login, a parent's consent.
+// The waits on the player's browser: an account page, a login, a parent's consent, a page that the settings open.
 internal sealed partial class UIManager
 {
     private CancellationTokenSource? browserWait;
@@ -22,17 +22,31 @@ internal sealed partial class UIManager
     }
 
     /// <summary>
-    /// Runs a step that waits on the player's browser under a spinner with a Cancel that stops the wait, so that no screen
-    /// is held without a word until the browser answers. Also tells whether the player cancelled.
+    /// Runs a step of the online services that waits on the player's browser under a spinner with a Cancel that stops the
+    /// services' wait, so that no screen is held without a word until the browser answers. Also tells whether the player
+    /// cancelled.
     /// </summary>
     /// <param name="text">Translated already.</param>
-    public async Task<(T Result, bool Cancelled)> WaitOnBrowserAsync<T>(string text, Func<Task<T>> step)
+    public Task<(T Result, bool Cancelled)> WaitOnBrowserAsync<T>(string text, Func<Task<T>> step) =>
+        WaitOnBrowserAsync(text, async left =>
+        {
+            // The services end the step themselves once their wait is stopped, and say how it ended.
+            await using (left.Register(QuarvelGlobals.MorvexServices.CancelBrowserAction))
+                return await step();
+        });
+
+    /// <summary>
+    /// Runs a step that waits on the player's browser under a spinner with a Cancel. The step is given the token that the
+    /// Cancel fires; a step that ends on it with <see cref="OperationCanceledException"/> gives the default result.
+    /// </summary>
+    /// <param name="text">Translated already.</param>
+    private async Task<(T Result, bool Cancelled)> WaitOnBrowserAsync<T>(string text, Func<CancellationToken, Task<T>> step)
     {
-        var cancelled = false;
+        using var left = new CancellationTokenSource();
+        // Cancelled here, so that what a step hangs on the token runs on the main thread.
         var waiting = new QuarvelTimedPopupViewModel(text, -1, -1, () =>
         {
-            cancelled = true;
-            QuarvelGlobals.MorvexServices.CancelBrowserAction();
+            left.Cancel();
             return Task.FromResult(false);
         })
         { ActionText = GetLocString("Cancel") };
@@ -42,7 +56,16 @@ internal sealed partial class UIManager
         try
         {
             await using (await ShowActivityAsync(waiting))
-                return (await step(), cancelled);
+            {
+                try
+                {
+                    return (await step(left.Token), left.IsCancellationRequested);
+                }
+                catch (OperationCanceledException) when (left.IsCancellationRequested)
+                {
+                    return (default!, true);
+                }
+            }
         }
         finally
         {

@@ -14,6 +14,9 @@ internal sealed partial class UIManager
 {
     private const long Megabyte = 1024 * 1024;
 
+    /// <summary>Hands an address to the player's own program; true once one has it.</summary>
+    public Func<string, Task<bool>> AddressOpener { get; set; } = App.OpenAddressAsync;
+
     /// <summary>The pause, in seconds, after each attempt to connect.</summary>
     public float OfflineConnectionCheckDelay { get; init; } = 1;
 
@@ -26,11 +29,11 @@ internal sealed partial class UIManager
     /// </summary>
     public async Task OpenAddressAsync(string address)
     {
-        // The desktop's opener can take a few seconds to start a browser, and the screen says that it waits meanwhile.
-        bool opened;
-        await using (await ShowActivityAsync(GetLocString("Waiting for your browser...")))
-            opened = await App.OpenAddressAsync(address);
-        if (opened)
+        // The desktop's opener can take a few seconds to start a browser, and the screen says that it waits meanwhile. A
+        // player who will not wait leaves the opener to its browser.
+        var (opened, cancelled) = await WaitOnBrowserAsync(
+            GetLocString("Waiting for your browser..."), left => AddressOpener(address).WaitAsync(left));
+        if (opened || cancelled)
             return;
 
         // An address that is refused is not one to send the player to either.

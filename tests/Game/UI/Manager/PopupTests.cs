@@ -59,6 +59,29 @@ public class PopupTests
         await refused;
     });
 
+    // A desktop's opener can take seconds to start a browser, or never come back; the player need not wait on it.
+    [Fact]
+    public void A_wait_for_the_browser_to_take_an_address_can_be_left() => TestUI.Run(async ui =>
+    {
+        var browser = new TaskCompletionSource<bool>();
+        ui.AddressOpener = _ => browser.Task;
+        var opening = ui.OpenAddressAsync("https://services.tovarra.invalid/about");
+        await TestUI.SettleAsync();
+        var waiting = Assert.IsType<ActivityPopupUIComponent>(ui.ActivePopups[^1], exactMatch: false);
+        Assert.Equal("Waiting for your browser...", waiting.TitleText?.Text);
+        Assert.True(waiting.ActionButton?.IsVisible(), "a Cancel on the wait");
+        Assert.Equal("Cancel", waiting.ActionButton!.Owner.GetInChildren<Quarvel.Engine.Text.Label>()?.Text);
+
+        await TestUI.PressAsync(waiting.ActionButton);
+        await EngineTest.Until(() => opening.IsCompleted, 5, "the wait to end");
+        await opening;
+
+        // The browser that turns up late, or never, asks nothing more of a player who has left.
+        browser.SetResult(false);
+        await TestUI.SettleAsync();
+        Assert.Empty(ui.ActivePopups);
+    });
+
     [Fact]
     public void A_second_question_waits_for_the_answer_to_the_first() => TestUI.Run(async ui =>
     {
