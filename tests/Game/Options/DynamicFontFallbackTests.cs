@@ -1,4 +1,6 @@
+using Morvex.Core;
 using Quarvel.Engine.Text;
+using Quarvel.Online;
 using Quarvel.Options.Localisation;
 
 namespace Quarvel.Tests.Options;
@@ -16,11 +18,12 @@ public class DynamicFontFallbackTests
         var before = Font.Fallbacks;
         var fallback = Scene.Create("FontFallback").Add(new DynamicFontFallback
         {
-            LanguageMappings = new(["xx", DynamicFontFallback.DeviceLanguage()], ["Fonts/nowhere.ttf", Serif]),
+            LanguageMappings = new(["xx", "de"], ["Fonts/nowhere.ttf", Serif]),
+            Device = new NativeLinuxAPI(name => name == "LANG" ? "de_AT.UTF-8" : null),
         });
         await Wait.Frames(2);
 
-        Assert.Equal(DynamicFontFallback.DeviceLanguage(), fallback.SystemLanguage);
+        Assert.Equal("de", fallback.SystemLanguage);
         Assert.Equal(["dejavu/DejaVuSerif.ttf"], Font.Fallbacks.Select(font => font.RegularFile));
 
         fallback.Owner.Destroy();
@@ -50,5 +53,29 @@ public class DynamicFontFallbackTests
         {
             Font.Fallbacks = before;
         }
+    });
+
+    // The first language that a new player sees and the language whose font fills the gaps of the game's fonts are the
+    // computer's, read from one place, as the system's own programs read it.
+    [Theory]
+    [InlineData("de_DE.UTF-8", null, "en_GB.UTF-8", "de", "de")]
+    [InlineData(null, null, "fr_FR", "fr", "fr")]
+    [InlineData(null, "fr_FR.UTF-8", "de_DE", "fr", "fr")]
+    [InlineData(null, null, "C.UTF-8", "en", "en")]
+    [InlineData("POSIX", null, "de_DE", "en", "en")]
+    [InlineData(null, null, null, "en", "en")]
+    [InlineData(null, null, "fi_FI.UTF-8", "en", "fi")]
+    public void The_computers_language_comes_from_its_locale_variables(
+        string? all, string? messages, string? lang, string shown, string computers) => EngineTest.Run(async _ =>
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        var device = new NativeLinuxAPI(environment.GetValueOrDefault);
+
+        var root = MorvexRoot.Create(SdkSettings.RootTemplate with { NativeAPI = device }, "");
+        var fallback = Scene.Create("FontFallback").Add(new DynamicFontFallback { Device = device });
+        await Wait.Frames(2);
+
+        Assert.Equal((shown, computers), (root.LocalizationManager.CurrentLocale.Language, fallback.SystemLanguage));
+        fallback.Owner.Destroy();
     });
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Morvex.Core;
 
 namespace Quarvel.Options.Localisation;
 
@@ -21,8 +21,11 @@ internal sealed class DynamicFontFallback : Component
     /// <summary>The computer's language as it was when the component started.</summary>
     public string SystemLanguage { get; private set; } = "";
 
-    /// <summary>The language of the computer's locale, as two letters; "iv" under the C locale.</summary>
-    public static string DeviceLanguage() => CultureInfo.InstalledUICulture.TwoLetterISOLanguageName;
+    /// <summary>Where the computer's language is read; the same place as the SDK reads it for the first language shown.</summary>
+    public INativeAPI Device { get; init; } = NativeLinuxAPI.System;
+
+    /// <summary>The language of the computer's locale, such as "de"; null when it names none, as under the C locale.</summary>
+    public static string? DeviceLanguage(INativeAPI device) => device.GetDeviceLocaleOrNull()?.Language;
 
     /// <summary>Makes the font of the language the only fallback; false, and nothing changed, when it has none.</summary>
     public bool TryAssignFallbackFont(string language)
@@ -47,7 +50,7 @@ internal sealed class DynamicFontFallback : Component
     protected override void OnStart()
     {
         installedBefore = [.. Font.Fallbacks];
-        SystemLanguage = DeviceLanguage();
+        SystemLanguage = DeviceLanguage(Device) ?? DefaultLanguage;
         if (!TryAssignFallbackFont(SystemLanguage) && !LanguageMappings.languages.Contains(DefaultLanguage))
             Log.Info($"No font is set aside for {SystemLanguage}, nor for {DefaultLanguage}.");
     }

@@ -62,13 +62,7 @@ internal static partial class LanguageManager
     /// The computer's own locale as language, "_" and region (en_GB), or null when it names none, as under the C locale. The
     /// SDK takes the first language from the same place; this is for whoever wants to know what the computer speaks.
     /// </summary>
-    public static string? GetSystemLocale()
-    {
-        var system = CultureInfo.InstalledUICulture;
-        return system.IsNeutralCulture || system.Name.Length == 0 || system.Equals(CultureInfo.InvariantCulture)
-            ? null
-            : system.Name.Replace('-', '_');
-    }
+    public static string? GetSystemLocale() => Morvex.Core.NativeLinuxAPI.System.GetDeviceLocaleOrNull()?.FullLocale;
 
     /// <summary>The current locale, written with "-".</summary>
     public static string GetCultureLocale() => GetCurrentLocale().Replace('_', '-');

@@ -84,7 +84,7 @@ public sealed class MorvexRoot
     public INetworkManager NetworkManager => network;
     public ConfigurationManager ConfigurationManager { get; }
     public ISettingsStorage SettingsStorage { get; } = new PlayerPrefsAdapter();
-    public INativeAPI NativeAPI { get; } = new NativeLinuxAPI(Environment.GetEnvironmentVariable);
+    public INativeAPI NativeAPI => ResourcesManager.NativeAPI;
     public LocalizationManager LocalizationManager { get; }
     public ISoundService SoundService { get; }
     public INexapodUIService NexapodUIService { get; }

@@ -13,6 +13,9 @@ public sealed record ResourcesManager
     public ServicesConfiguration ServicesConfiguration { get; init; } = new();
     public ChineseRegionsConfiguration ChineseRegions { get; init; } = new();
 
+    /// <summary>What the SDK asks of the operating system, such as the device's locale.</summary>
+    public INativeAPI NativeAPI { get; init; } = NativeLinuxAPI.System;
+
     /// <summary>The terms of each legal policy, by the policy's number.</summary>
     public IReadOnlyList<LegalSubmenuTerms> LegalTexts { get; init; } = [];
 
