@@ -98,6 +98,20 @@ public sealed class RecordedEventsTests
         Assert.Equal(25, Loaded(Tile(0, 10), Tile(1, 2), Tile(3, 4), epic).GetBestRecordingThumbnailTime());
     }
 
+    // A first show with no tile pressed left only the mark of a bandmate not yet on stage, at 0 s, and its video's picture
+    // was of an empty stage.
+    [Theory]
+    [InlineData(null, null, 36)]
+    [InlineData(10.0, 20.0, 15)]
+    [InlineData(60.0, 80.0, 66)]
+    public void Thumbnail_of_a_show_without_moments_is_of_the_band_playing(double? start, double? end, float expected)
+    {
+        var playing = new RecordedEvent_GameSection { StartSeconds = 0, EndSeconds = 72 };
+        var offStage = new RecordedEvent_CharacterVisible { Visible = false, StartSeconds = 0, EndSeconds = 0 };
+
+        Assert.Equal(expected, Loaded(playing, offStage).GetBestRecordingThumbnailTime(start, end));
+    }
+
     private static RecordedEvent_Jamlet Tile(double start, double end) =>
         new() { AssetId = 7, StartSeconds = start, EndSeconds = end };
 

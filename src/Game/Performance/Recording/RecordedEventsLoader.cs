@@ -81,23 +81,37 @@ internal sealed class RecordedEventsLoader
         LoadedRecordedEvents.OfType<RecordedEvent_CharacterVisible>().Where(e => e.Visible), startTime, endTime, e => e.CharacterIndex,
         (index, time, count) => new ActiveIndexEventSummary(RecordedEventType.CharacterVisible, index, time, count));
 
-    /// <summary>The middle of one of the stretches in which most was going on, epic moments counting extra.</summary>
+    /// <summary>
+    /// The middle of one of the stretches in which most was going on, epic moments counting extra; in a show where nothing
+    /// was, the middle of its playing, when the band is on its stage.
+    /// </summary>
     public float GetBestRecordingThumbnailTime(double? startTime = null, double? endTime = null)
     {
-        var events = GetMainRecordedEventsBetween(startTime, endTime);
+        // A bandmate leaving the picture is no moment to show: the first frames, before the band has come on, begin with one.
+        var events = GetMainRecordedEventsBetween(startTime, endTime).FindAll(e => e is not RecordedEvent_CharacterVisible { Visible: false });
         var busiest = events
             .Select((e, index) => (Event: e, Overlaps: events.Skip(index + 1)
                 .Where(later => later.StartSeconds >= e.StartSeconds && later.StartSeconds <= e.EndSeconds).ToList()))
             .GroupBy(moment => moment.Overlaps.Count + (moment.Event is RecordedEvent_EpicMoment ? EpicMomentBonus : 0))
             .MaxBy(moments => moments.Key);
         if (busiest is null)
-            return 0;
+            return MiddleOfPlaying(startTime, endTime);
 
         var (chosen, overlaps) = SharedRandom.Pick([.. busiest]);
         var stretch = overlaps.Count > 0 ? overlaps : [chosen];
         var from = Math.Max(stretch.Max(e => e.StartSeconds), startTime ?? 0);
         var to = Math.Min(stretch.Min(e => e.EndSeconds), endTime ?? double.MaxValue);
         return (float)(from + Math.Abs(from - to) / 2);
+    }
+
+    private float MiddleOfPlaying(double? startTime, double? endTime)
+    {
+        if (LoadedRecordedEvents.OfType<RecordedEvent_GameSection>().FirstOrDefault() is not { } playing)
+            return startTime is { } start && endTime is { } end ? (float)((start + end) / 2) : 0;
+
+        var from = Math.Max(playing.StartSeconds, startTime ?? 0);
+        var to = Math.Min(playing.EndSeconds, endTime ?? double.MaxValue);
+        return (float)(from <= to ? (from + to) / 2 : startTime ?? 0);
     }
 
     private static List<TSummary> Summarise<TEvent, TKey, TSummary>(
