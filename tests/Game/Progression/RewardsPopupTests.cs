@@ -22,6 +22,10 @@ public class RewardsPopupTests
         var announcement = QuarvelGlobals.PlayerRewards.DisplayPlayerUnlockedMilestonesAsync();
         await RevealedAsync();
         Assert.Equal(("Play a duet", "+50"), (Popup.Header.Text?.Text, Popup.CurrencyDisplay.Text?.Text));
+        // A milestone has no activity's picture: its pill leads with the trophy, not with the room for a picture.
+        Assert.Equal(
+            (true, false),
+            (Popup.HeaderTrophy?.Owner.ActiveInHierarchy, Popup.ActivityIcon?.Owner.ActiveInHierarchy));
 
         await Task.WhenAll(Popup.OnContinueButtonPressedAsync(), Popup.OnContinueButtonPressedAsync());
         await RevealedAsync();
