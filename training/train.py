@@ -71,6 +71,8 @@ STRANGER_REPEATS = int(os.environ.get("STRANGER_REPEATS", "1"))
 METRIC_GREY = os.environ.get("METRIC_GREY", "refused")
 # The name that the metric network is kept under beside the shots, so that networks trained otherwise are kept apart.
 METRIC_NAME = os.environ.get("METRIC_NAME", "grey-" + METRIC_GREY)
+# The lowest JPEG quality that the metric network's cut-outs are compressed at, now and then.
+METRIC_JPEG_LEAST = int(os.environ.get("METRIC_JPEG_LEAST", "5"))
 GREY = {"none": (0.0, 0.6), "known": (0.12, 0.6), "refused": (0.12, 1.0)}[METRIC_GREY]
 # The margins tried between the nearest reference and the next, in distances over thresholds.
 MARGINS = [i / 50 for i in range(0, 21)]
@@ -196,7 +198,7 @@ def camera_noise(batch, strength=0.05):
     return batch.clamp(0, 1)
 
 
-def widen(batch, draw, mirror=False, grey_chance=0.12, grey_least=0.6):
+def widen(batch, draw, mirror=False, grey_chance=0.12, grey_least=0.6, jpeg_least=5):
     """What a phone's camera does to pictures beyond noise: a colour cast from a warm or cool light or a coloured lamp, now
     and then a grey picture (with grey_chance, its colour taken away by grey_least or more), a mirror when asked, and heavy
     compression. draw is the random.Random to take the chances from, so that held-out cut-outs are widened the same way
@@ -226,7 +228,7 @@ def widen(batch, draw, mirror=False, grey_chance=0.12, grey_least=0.6):
         batch[flip] = batch[flip].flip(2)
     for i in range(n):
         if draw.random() < 0.25:
-            batch[i] = jpeg(batch[i], draw.randint(5, 60))
+            batch[i] = jpeg(batch[i], draw.randint(jpeg_least, max(jpeg_least, 60)))
     return batch, grey.view(n)
 
 
@@ -462,7 +464,8 @@ def train_metric(images, labels, kinds, names, epochs, seconds):
         embedder.train()
         for b in range(len(shown) // batch):
             index = order[b * batch:(b + 1) * batch]
-            x, grey = widen(camera_noise(data[index].float() / 255, 0.06), random, mirror=True, grey_chance=GREY[0], grey_least=GREY[1])
+            x, grey = widen(camera_noise(data[index].float() / 255, 0.06), random, mirror=True, grey_chance=GREY[0], grey_least=GREY[1],
+                              jpeg_least=METRIC_JPEG_LEAST)
             if random.random() < 0.5:
                 x = torch.roll(x, shifts=(random.randint(-2, 2), random.randint(-2, 2)), dims=(1, 2))
             e = embedder(x)
@@ -504,7 +507,7 @@ def references(embedder, images, labels, kinds, names, check):
     # Half of the held-out cut-outs as they are, half widened as the training's batches are.
     draw = random.Random(SEED + 1)
     widened, grey = widen(camera_noise(torch.from_numpy(check_images).float() / 255, 0.04), draw, mirror=True,
-                          grey_chance=GREY[0], grey_least=GREY[1])
+                          grey_chance=GREY[0], grey_least=GREY[1], jpeg_least=METRIC_JPEG_LEAST)
     widened = np.clip(widened.numpy() * 255 + 0.5, 0, 255).astype(np.uint8)
     check_images = np.concatenate([check_images, widened])
     refused = [METRIC_GREY == "refused" and float(g) > 0.95 and k != "totem" for g, k in zip(grey, check_kinds)]
