@@ -8,7 +8,7 @@ namespace Quarvel.Engine.Tracking;
 /// no photo or video contains. The whole card shows for a while the first time the camera runs, and whenever H asks for it;
 /// otherwise a small tab in the corner says that H shows it.
 /// </summary>
-internal sealed class ControlHint(Func<string, string> words)
+internal sealed class ControlHint(Func<string, string> words, Func<int> sortOrder)
 {
     public const string Text =
         "Camera:  right-drag orbits  ·  Shift+right-drag looks\n" +
@@ -51,7 +51,8 @@ internal sealed class ControlHint(Func<string, string> words)
     private void Build()
     {
         root = Scene.Adopt(new RectObject("TrackingControlHint"));
-        root.Add(new Canvas { SortOrder = int.MaxValue - 1 });
+        // Over the toy box, which shares the stand-in's order.
+        root.Add(new Canvas { SortOrder = sortOrder() + 1 });
         root.Add(new OpacityGroup { BlocksPointer = false });
         // At the top left, clear of the toy box that opens down the right-hand side.
         card = Panel(root, "Card", new(0, 1), new(24, -150), new(1060, 190), words(Text));

@@ -62,7 +62,13 @@ public sealed class TrackingSession : EngineSystem
 
     public VirtualRoom Room { get; } = new();
 
-    internal ControlHint Hint => field ??= new ControlHint(text => Words(text));
+    internal ControlHint Hint => field ??= new ControlHint(text => Words(text), () => OverlaySortOrder);
+
+    /// <summary>
+    /// The sort order of the stand-in's own panels, such as the camera's keys: over the interface's screens, and under
+    /// anything that asks the player a question. The engine knows no popups, so the game that runs on it sets this.
+    /// </summary>
+    public int OverlaySortOrder { get; set; } = int.MaxValue - 2;
 
     /// <summary>
     /// Puts the words that the stand-in shows of its own, such as the camera's keys, into the player's language. The engine

@@ -139,7 +139,7 @@ public sealed class PhysicalScanWindowTests
     }
 
     // As the build tab's scan button does: a band of the figure alone, on the base of its kind.
-    private static async Task StartScanAsync(QuarvelAssetHandle handle)
+    internal static async Task StartScanAsync(QuarvelAssetHandle handle)
     {
         var band = await BandOfAsync(handle);
         Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Mini, [handle], "Pippa", false), band).Forget("Scanning");

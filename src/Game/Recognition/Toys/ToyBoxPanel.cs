@@ -1,5 +1,6 @@
 using Quarvel.Engine.Rendering;
 using Quarvel.Engine.Text;
+using Quarvel.Engine.Tracking;
 using Quarvel.PlayerData;
 using Quarvel.Stages;
 using Quarvel.UI;
@@ -11,7 +12,8 @@ namespace Quarvel.Recognition.Toys;
 /// The toy box: a drawer at the right of the window that shows the toys and puts them where the player taps. A tap moves a
 /// toy on: from the box onto the base, from the base onto the table, from the table back into the box. A stage model goes
 /// onto the table and back, and while it stands there each of its modules turns at a tap. It belongs to the
-/// stand-in, as the camera's keys do: it is drawn over the interface, and no photo or video holds it.
+/// stand-in, as the camera's keys do: it is drawn over the interface's screens but under its popups, and no photo or video
+/// holds it.
 /// </summary>
 internal sealed class ToyBoxPanel(ToyBox box)
 {
@@ -78,7 +80,7 @@ internal sealed class ToyBoxPanel(ToyBox box)
     private void Build()
     {
         root = Scene.Adopt(new RectObject("ToyBox"));
-        root.Add(new Canvas { SortOrder = int.MaxValue - 2 });
+        root.Add(new Canvas { SortOrder = TrackingSession.Current.OverlaySortOrder });
         root.Add<HitTester>();
 
         var tab = root.AddChild(new RectObject("ToyBoxTab")).Pin(Alignment.MiddleRight, new(96, 320), new(-8, 0));

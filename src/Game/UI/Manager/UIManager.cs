@@ -1,4 +1,5 @@
 using Quarvel.Bands;
+using Quarvel.Engine.Tracking;
 
 namespace Quarvel.UI;
 
@@ -29,6 +30,8 @@ internal sealed partial class UIManager : Component
     public int BackgroundFadeMinSortDepth { get; init; } = 2000;
     public int PrePerformanceMinSortDepth { get; init; } = 2500;
     public int PrePerformanceExtrudeDepth { get; init; } = 2600;
+    /// <summary>The stand-in's panels over the screens, such as the toy box: under the popups' dimming, so a question hides them.</summary>
+    public int StandInSortDepth { get; init; } = 4000;
     public int PopupBackgroundDepth { get; init; } = 5000;
     public int LoadingScreenSortDepth { get; init; } = 6000;
     public int FadeMinSortDepth { get; init; } = 6100;
@@ -59,6 +62,7 @@ internal sealed partial class UIManager : Component
 
     public void Initialize()
     {
+        TrackingSession.Current.OverlaySortOrder = StandInSortDepth;
         CreatePopupBackground();
         CreateCovers();
         IndexImages();
