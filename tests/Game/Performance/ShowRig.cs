@@ -46,6 +46,17 @@ internal static class ShowRig
         });
     }
 
+    /// <summary>One sitting on a data folder of its own, for a new player at the start screen.</summary>
+    public static void RunNewPlayer(Func<EngineTest, Task> steps)
+    {
+        using var data = new TempFolder();
+        Sit(data, inWindow: false, async engine =>
+        {
+            await ReachStartScreenAsync();
+            await steps(engine);
+        });
+    }
+
     private static void Sit(TempFolder data, bool inWindow, Func<EngineTest, Task> steps)
     {
         async Task SitAsync(EngineTest engine)

@@ -10,7 +10,9 @@ namespace Quarvel.Tests.UI;
 /// screen that every screen shares (the header's back, close, gear, help and profile buttons, the tabs of the footer, the
 /// close button of a popup and the Esc key), takes each of them, and finds the way home from wherever it led.
 /// </summary>
-internal sealed class ScreenWalk
+/// <param name="home">Where the walk's home is, if not the feed where a returning player lands.</param>
+/// <param name="forward">Buttons, by name, that lead on rather than back, and count as ways out too; they are tried last on the way home.</param>
+internal sealed class ScreenWalk(Func<bool>? home = null, IReadOnlyCollection<string>? forward = null)
 {
     /// <summary>More steps than this without reaching home, and the player is trapped.</summary>
     private const int LongestWayHome = 30;
@@ -55,7 +57,7 @@ internal sealed class ScreenWalk
     /// <summary>The place where a returning player lands, the feed alone, whichever of its lists shows; set by the first <see cref="SettleAsync"/>.</summary>
     public string? Home { get; private set; }
 
-    public bool AtHome => Place() == Home && Game.SocialFeedController.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Personal;
+    public bool AtHome => Place() == Home && (home?.Invoke() ?? Game.SocialFeedController.CurrentState == Quarvel.Feed.SocialFeedControllerState.SocialFeed_Personal);
 
     /// <summary>Waits until nothing moves: no feature busy, no loading screen, no screen coming or going, and the place the same for a while.</summary>
     public async Task SettleAsync(double seconds = 60)
@@ -79,7 +81,8 @@ internal sealed class ScreenWalk
                 $"The game did not come to rest: {busy ?? "the place kept changing"} in {Place()}.\n{string.Join('\n', trail.TakeLast(8))}", e);
         }
 
-        Home ??= place;
+        if (home?.Invoke() != false)
+            Home ??= place;
         Note(place);
     }
 
@@ -96,7 +99,7 @@ internal sealed class ScreenWalk
 
     /// <summary>The ways off the current place that a player sees and can press, and the Esc key.</summary>
     /// <param name="answers">Whether a popup's other buttons count too, such as the Yes of a question, as they do for a player who wants out.</param>
-    public static List<WayOut> WaysOut(bool answers = false)
+    public List<WayOut> WaysOut(bool answers = false)
     {
         List<WayOut> ways = [];
         var topPopup = UI.ActivePopups.Where(static popup => popup.IsOpen()).OrderByDescending(static popup => popup.SortDepth).FirstOrDefault();
@@ -121,6 +124,8 @@ internal sealed class ScreenWalk
             {
                 if (OwnWays.TryGetValue(button.Owner.Name, out var way))
                     Add($"{screen.ScreenKey}'s {way}", button);
+                else if (forward?.Contains(button.Owner.Name) == true)
+                    Add($"{screen.ScreenKey}'s {button.Owner.Name}, on", button);
             }
         }
 
@@ -141,6 +146,8 @@ internal sealed class ScreenWalk
                 {
                     if (OwnWays.TryGetValue(button.Owner.Name, out var way))
                         Add($"the footer's {way}", button);
+                    else if (forward?.Contains(button.Owner.Name) == true)
+                        Add($"the footer's {button.Owner.Name}, on", button);
                 }
             }
 
@@ -160,7 +167,7 @@ internal sealed class ScreenWalk
         void Add(string name, UIComponent? control)
         {
             if (control is not null && PressablePoint(control) is { } point && ways.TrueForAll(way => way.Control != control))
-                ways.Add(new(name, () => ClickAsync(point), control));
+                ways.Add(new(name, control is HoldButtonUIComponent hold ? () => HoldAsync(point, hold.HoldTime + 0.5f) : () => ClickAsync(point), control));
         }
     }
 
@@ -172,6 +179,7 @@ internal sealed class ScreenWalk
     {
         // A popup of several pages, such as help, is one place on every page: each way is tried there several times.
         Dictionary<(string Place, string Way), int> tried = [];
+        var waited = 0;
         for (var steps = 0; !AtHome; steps++)
         {
             if (steps >= LongestWayHome)
@@ -189,11 +197,23 @@ internal sealed class ScreenWalk
             var way = WaysOut(answers: true)
                 .Where(way => way.Name != "help" && tried.GetValueOrDefault((before, way.Name)) < 8)
                 .MinBy(way => (Rank(way.Name), tried.GetValueOrDefault((before, way.Name))));
+            // What was pressed last may still be on its way, such as a show starting, with nothing to press meanwhile.
+            if (way is null && waited++ < 5)
+            {
+                await Wait.Seconds(2);
+                await SettleAsync();
+                steps--;
+                continue;
+            }
+
             if (way is null)
                 Assert.Fail($"{before} has no way out: nothing that it offers leads home.\n{Trail}");
 
             tried[(before, way.Name)] = tried.GetValueOrDefault((before, way.Name)) + 1;
             await TakeAsync(way);
+            // Only help turns its pages in one place; Esc that did nothing once does nothing there again.
+            if (way.Name == "Esc" && Place() == before)
+                tried[(before, way.Name)] = int.MaxValue;
         }
     }
 
@@ -232,10 +252,11 @@ internal sealed class ScreenWalk
     }
 
     // The order in which a lost player tries the ways: home first, then the ways back, a popup's buttons, the other tabs,
-    // the header's other buttons, and Esc last.
+    // the header's other buttons, Esc, and last what leads on.
     private static int Rank(string way) => way switch
     {
         "the SocialToggle tab" => 0,
+        _ when way.EndsWith(", on", StringComparison.Ordinal) => 6,
         _ when way.EndsWith("close", StringComparison.Ordinal) || way.EndsWith("back", StringComparison.Ordinal)
             || way.EndsWith("leave", StringComparison.Ordinal) || way.EndsWith("continue", StringComparison.Ordinal)
             || way.EndsWith("an answer", StringComparison.Ordinal) => 1,
@@ -315,6 +336,15 @@ internal sealed class ScreenWalk
     {
         Input.Post(new(InputKind.PointerMove) { Position = point });
         Input.Post(new(InputKind.PointerDown) { Position = point });
+        Input.Post(new(InputKind.PointerUp) { Position = point });
+        await Wait.Frames(2);
+    }
+
+    public static async Task HoldAsync(Vector2 point, float seconds)
+    {
+        Input.Post(new(InputKind.PointerMove) { Position = point });
+        Input.Post(new(InputKind.PointerDown) { Position = point });
+        await Wait.Seconds(seconds);
         Input.Post(new(InputKind.PointerUp) { Position = point });
         await Wait.Frames(2);
     }
