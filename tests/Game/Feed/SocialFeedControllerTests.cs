@@ -28,6 +28,10 @@ public sealed class SocialFeedControllerTests
         Assert.Equal("Band Editor", feed.CachedEditBandButton?.Text?.Text);
         Assert.False(feed.ForcePersonalFeedRefresh || feed.GettingLatestPersonalPage);
         Assert.Same(QuarvelGlobals.PlayerSettingsHandler.CurrentBand, UI.BandView.ViewingBand);
+        // The band's part of home left the feed less than a third of the screen, under 230 pixels of a 720 high window:
+        // not even one post's picture with its name.
+        var shown = feed.CachedPersonalFeedBrowserUI?.ViewportRectTransform?.WorldRect.Height ?? 0;
+        Assert.True(shown >= 1920 / 3f, $"The feed has {shown} of the screen's 1920.");
 
         // The tabs stay where they were: Discover and Activities used to cover the band, so the row of tabs jumped up and a
         // second press at the same place landed on a post.
