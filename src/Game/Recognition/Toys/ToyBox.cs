@@ -43,6 +43,9 @@ internal sealed class ToyBox : Component
 
     public bool IsLoaded => Toys.Count > 0;
 
+    /// <summary>Where the open drawer covers the screen, in screen units; null while it is shut.</summary>
+    public Rect? OpenCardArea => panel?.OpenCardArea;
+
     /// <summary>
     /// Loads the shelf once; later calls wait for the same loading, or, once it is over, look again for the stage models whose
     /// stages were not yet on the device.

@@ -39,6 +39,8 @@ internal sealed class ToyBoxPanel(ToyBox box)
 
     public bool IsOpen => open;
 
+    public Rect? OpenCardArea => card is { ActiveInHierarchy: true } shown && shown.IsAlive() ? shown.WorldRect : null;
+
     public void Follow(bool filming)
     {
         if (!filming)
