@@ -180,6 +180,25 @@ public class PopupTests
     });
 
     [Fact]
+    public void The_back_key_presses_the_button_that_stops_a_wait() => TestUI.Run(async ui =>
+    {
+        var stopped = false;
+        var wait = new QuarvelTimedPopupViewModel("Logging In...", -1, -1, () =>
+        {
+            stopped = true;
+            return Task.FromResult(false);
+        })
+        { ActionText = "Cancel" };
+        await using (await ui.ShowActivityAsync(wait))
+        {
+            await Wait.Seconds(1);
+            await TestUI.PressBackAsync();
+            await Wait.Frames(2);
+            Assert.True(stopped);
+        }
+    });
+
+    [Fact]
     public void An_option_ends_the_menu_and_the_back_key_cancels_it() => TestUI.Run(async ui =>
     {
         QuarvelTextComponentViewModel[] options =

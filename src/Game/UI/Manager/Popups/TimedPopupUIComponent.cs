@@ -19,6 +19,9 @@ internal class TimedPopupUIComponent : PopupUIComponent
     /// <summary>Shown when the data has an action; the popup closes if the action answers true.</summary>
     public ButtonUIComponent? ActionButton { get; init; }
 
+    /// <summary>The back key stops what the popup waits on, as its action does, where it has one.</summary>
+    public override ButtonUIComponent? EscapeButton => action is not null ? ActionButton : CloseButton;
+
     /// <summary>A close was asked for, and waits for the least time to pass.</summary>
     [Transient]
     public bool ReadyToClose { get; set; }
