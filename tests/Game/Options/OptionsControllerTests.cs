@@ -54,6 +54,18 @@ public class OptionsControllerTests
         Assert.Equal(developer ? OptionsControllerState.Options_DebugSettings : OptionsControllerState.Options_MainMenu, options.CurrentState);
     });
 
+    // Once everything is on the computer, the full download has nothing left to offer; the row offered it all the same.
+    [Fact]
+    public void The_full_download_is_not_offered_once_everything_is_here() => Rig.Run(async (_, options) =>
+    {
+        var everything = await QuarvelGlobals.AssetDatabase.PrepareAssetDownloadPackageAsync(Quarvel.Assets.ContentSelection.Everything);
+        Assert.Equal(0, everything.TotalSize);
+
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        Assert.False(options.CachedOptionsScreen!.DownloadAllContentButton.Owner.ActiveInHierarchy);
+    });
+
     [Fact]
     public void The_wheel_scrolls_the_main_menu_wherever_the_pointer_rests_on_it() => Rig.Run(async (_, options) =>
     {
