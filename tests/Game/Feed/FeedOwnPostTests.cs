@@ -1,6 +1,10 @@
 using Morvex.Core;
+using Quarvel.Core;
+using Quarvel.Engine.Text;
 using Quarvel.Feed;
 using Quarvel.Online;
+using Quarvel.Options.Localisation;
+using Quarvel.Testing;
 using Quarvel.Tests.Online;
 using Quarvel.UI;
 using Quarvel.UserContent;
@@ -97,6 +101,54 @@ public sealed class FeedOwnPostTests
             feed.StopController();
             Assert.Empty(engine.Log.TakeErrors());
         });
+
+    // The card's word on why it waits is the longest text at the head of the feed, and longer still in French and German.
+    [Theory]
+    [InlineData("fr_FR", 1280, 720)]
+    [InlineData("de_DE", 1280, 720)]
+    [InlineData("fr_FR", 1920, 1080)]
+    [InlineData("de_DE", 1920, 1080)]
+    public void A_post_in_moderation_says_why_whole_in_each_language_and_size(string locale, int width, int height) => FeedRig.Rig.RunInWindow(
+        async (engine, feed) =>
+        {
+            await LanguageManager.LoadLanguageAsync(locale);
+            Assert.Equal(locale, LanguageManager.CurrentLanguage);
+            using var server = Start();
+            using var facade = await TestOnline.StartAsync();
+            TestOnline.LogIn();
+            facade.InternalMyVideos.Add(new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration });
+            await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
+            server.Serve([Post("VideoUgc", "Ada|Night Song", "my best show yet")]);
+            await feed.GetLatestPersonalPageAsync();
+            await FeedRig.SettleAsync(feed);
+            await Wait.Frames(2);
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"feed-moderation-{locale}-{width}x{height}".ToLowerInvariant());
+
+            var post = Assert.Single(feed.ModerationPosts);
+            var status = post.StatusText?.Text;
+            Assert.NotNull(status);
+            Assert.Equal(
+                LanguageManager.GetLocString("Your post is being checked by our safety experts. This could take a little time."),
+                status.Text);
+            List<string> faults = [];
+            if (!Display.Area.Contains(status.Box.WorldRect.Center))
+                faults.Add($"the card's text is not on the screen, at {status.Box.WorldRect} of {Display.Area}");
+            foreach (var label in post.Owner.GetAllInChildren<Label>().Where(label => label.Owner.ActiveInHierarchy && label.Text.Length > 0))
+            {
+                if (TextFit.Misfit(label) is { } fault)
+                    faults.Add($"\"{label.Text}\" {fault}");
+                if (label.Box.WorldRect is var drawn && (drawn.X < Display.Area.X - 0.5f || drawn.XMax > Display.Area.XMax + 0.5f))
+                    faults.Add($"\"{label.Text}\" stands partly off the screen at {drawn}");
+            }
+
+            faults.AddRange(LanguageManager.MissingTexts.Select(text => $"\"{text}\" was shown in English"));
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+            feed.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        },
+        width,
+        height);
 
     // The posts at the head of the feed, from the top.
     private static List<string> Heads(SocialFeedController feed) =>
