@@ -239,6 +239,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
 
     /// <summary>
     /// A patch in the corner of the video alone, on the watermark's layer, that turns white for a moment while a tone sounds.
+    /// The tone is a sound event posted as a tile's sound is, so that it starts where the game's own sounds of a show start.
     /// </summary>
     private sealed class Flash
     {
@@ -246,11 +247,11 @@ internal sealed class PerformanceBenchmark : IBenchmark
         public const int VideoY = 16;
         public const int VideoSide = 32;
         public const float Loudness = 0.4f;
+        private const string ToneEvent = "Benchmark_Flash_Tone";
 
         private readonly SceneObject root;
         private readonly Shape patch;
-        private readonly PcmStream speaker = AudioSystem.Current.Mixer.OpenStream();
-        private readonly float[] tone = new float[2 * AudioFormat.SampleRate * 30 / 1000];
+        private readonly uint bank;
 
         public Flash()
         {
@@ -258,8 +259,13 @@ internal sealed class PerformanceBenchmark : IBenchmark
             canvas.Add(new Canvas { Mode = CanvasMode.Camera });
             patch = canvas.AddChild(new RectObject("Patch").Pin(Alignment.UpperLeft, new(120))).Add(new Shape { Color = Color.Black });
             root = Scene.Adopt(canvas);
+
+            var tone = new float[2 * AudioFormat.SampleRate * 30 / 1000];
             for (var i = 0; i < tone.Length / 2; i++)
                 tone[2 * i] = tone[2 * i + 1] = Loudness * (float)Math.Cos(Math.Tau * ToneHertz * i / AudioFormat.SampleRate);
+            var sounds = new SoundBank();
+            sounds.Events[ToneEvent] = SoundEvent.Of(new PlayAction(new Sound { Clips = [sounds.Add(Wave.FromSamples(tone, 2))] }));
+            bank = AudioSystem.Current.Mixer.LoadBank(sounds);
         }
 
         /// <summary>How many flashes were fired.</summary>
@@ -268,7 +274,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
         public async Task FireAsync()
         {
             patch.Color = Color.White;
-            speaker.Write(tone);
+            QuarvelGlobals.AudioController.PostAudioEvent(ToneEvent, root);
             Count++;
             await Wait.RealSeconds(0.3);
             patch.Color = Color.Black;
@@ -277,7 +283,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
 
         public void Destroy()
         {
-            speaker.Dispose();
+            AudioSystem.Current.Mixer.UnloadBank(bank);
             root.Destroy();
         }
     }
