@@ -74,6 +74,21 @@ public sealed class WaysOutTests
         Assert.Empty(unwalked);
     });
 
+    // After a scan, the stage designer left by a tab under the chooser that it opened was still marking the stage's places
+    // for the chooser's closing when its leaving let go of the markers' documents, and logged "Ability MarkBandmates is not
+    // a loaded Ability".
+    [Fact]
+    public void The_stage_designer_left_while_it_marks_the_stages_places_logs_no_error() => ShowRig.Run(async _ =>
+    {
+        var walk = new ScreenWalk();
+        await walk.SettleAsync();
+        foreach (var name in (string[])["a bandmate's scan from the Build tab, on the small base", "the stage designer"])
+        {
+            var route = Routes().Single(route => route.Name == name).Route;
+            await walk.WalkWaysOutAsync(name, () => route(walk));
+        }
+    });
+
     /// <summary>
     /// A new player's first run: the start screen leads through the age gate and the introduction to the fork of the first
     /// run, which is home here, as every step after it leads back to it. Each screen is left by each of its ways, and where one
@@ -218,13 +233,6 @@ public sealed class WaysOutTests
     private static IEnumerable<(string Name, Func<ScreenWalk, Task> Route)> Routes() =>
     [
         ("home", static _ => Task.CompletedTask),
-        // Before any scan or show: once one has been left, the stage designer cannot mark the places of the band's stage
-        // ("Ability MarkBandmates is not a loaded Ability"), a fault of its own that is not mended yet.
-        ("the stage designer", static async walk =>
-        {
-            await OpenABandAsync(walk);
-            await Press("Band Layout");
-        }),
         ("the gallery", static _ => Press("GalleryToggle")),
         ("the chooser", static _ => Press("PerformToggle")),
         ("the Build tab", static _ => Press("BuildToggle")),
@@ -349,6 +357,11 @@ public sealed class WaysOutTests
         }),
         ("a bandmate's scan from the Build tab, on the small base", static walk => ScanBandmateAsync(walk, "Pippa", "Bolt")),
         ("a bandmate's scan from the Build tab, on the dock", static walk => ScanBandmateAsync(walk, "Ziggy")),
+        ("the stage designer", static async walk =>
+        {
+            await OpenABandAsync(walk);
+            await Press("Band Layout");
+        }),
     ];
 
     private static Task Press(string nameOrText) => ShowRig.PressAsync(nameOrText);

@@ -12,6 +12,7 @@ internal sealed partial class BandView
 
     private readonly QuarvelAssetLoader markerLoader = new("Unnamed Asset Loader");
     private readonly List<AbilityImpl> markerAbilities = [];
+    private int markerCleanups;
     private long? backingDancerId;
 
     public StageEnvironmentImpl? StageEnvironmentImpl { get; private set; }
@@ -34,13 +35,24 @@ internal sealed partial class BandView
         if (settings is not { SpawnPositionMarkers: { } taken, SpawnEmptyPositionMarkers: { } free })
             throw new InvalidOperationException("The configuration names no position markers.");
 
+        var cleanups = markerCleanups;
         QuarvelAssetHandle[] handles = [await LoadAsync<Ability>(markerLoader, taken.Id), await LoadAsync<Ability>(markerLoader, free.Id)];
+
+        // The designer can be left while its markers load, as when a tab is pressed under the chooser that it opened: its
+        // leaving lets go of the documents loaded so far, and markers made now would outlive it.
+        if (cleanups != markerCleanups)
+        {
+            markerLoader.ReleaseAll();
+            return;
+        }
+
         markerAbilities.AddRange(handles.Select(handle => Runtime.CreateAbility(handle, stage)));
         markerAbilities.ForEach(ability => Runtime.ActivateAbility(ability));
     }
 
     public void CleanupMarkers()
     {
+        markerCleanups++;
         markerAbilities.ForEach(ability => Runtime.DestroyAbility(ability));
         markerAbilities.Clear();
         markerLoader.ReleaseAll();
