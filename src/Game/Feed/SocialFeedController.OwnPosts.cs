@@ -191,5 +191,6 @@ internal sealed partial class SocialFeedController
             return;
         group.RebuildLayout(group.Box);
         CachedPersonalPreFilledPage?.OnItemSizeChanged(0, change);
+        CachedPersonalFeedBrowserUI?.UpdateEmptyMessage();
     }
 }
