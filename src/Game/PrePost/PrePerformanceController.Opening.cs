@@ -141,7 +141,9 @@ internal sealed partial class PrePerformanceController
 
     private void SubscribeToBars(bool subscribe)
     {
-        UI.PrePerformanceFooterUI?.Listen(subscribe, FooterTabs.Any, OnFooterTabPressedAsync);
+        // Every tab but the chooser's own, which leaves the player where they are.
+        UI.PrePerformanceFooterUI?.Listen(
+            subscribe, FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build | FooterTabs.Create, OnFooterTabPressedAsync);
         if (CachedTabUI is { } tabs)
         {
             tabs.OnTabPressedEvent -= OnTabPressedAsync;
