@@ -191,6 +191,5 @@ internal sealed partial class SocialFeedController
             return;
         group.RebuildLayout(group.Box);
         CachedPersonalPreFilledPage?.OnItemSizeChanged(0, change);
-        CachedPersonalFeedBrowserUI?.UpdateEmptyMessage();
     }
 }

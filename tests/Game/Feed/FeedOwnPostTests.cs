@@ -150,38 +150,6 @@ public sealed class FeedOwnPostTests
         width,
         height);
 
-    // With nothing else in the feed, "No Posts Available" would lie over the player's only post and say it is not there.
-    [Fact]
-    public void The_empty_feed_message_waits_until_the_players_post_in_moderation_is_gone() => FeedRig.Rig.RunInWindow(
-        async (engine, feed) =>
-        {
-            using var server = Start();
-            using var facade = await TestOnline.StartAsync();
-            TestOnline.LogIn();
-            var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
-            facade.InternalMyVideos.Add(video);
-            await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
-            await FeedRig.SettleAsync(feed);
-            await Wait.Frames(2);
-            await TestUI.SettleAsync();
-            await engine.Screenshot("feed-only-post-in-moderation");
-
-            var message = feed.CachedPersonalFeedBrowserUI?.BrowserMessage;
-            Assert.NotNull(message);
-            Assert.Single(feed.ModerationPosts);
-            Assert.False(message.Owner.ActiveInHierarchy, $"\"{message.DescText?.Text}\" is shown over the post in moderation.");
-
-            video.VideoStatus = VideoStatus.Approved;
-            await EngineTest.Until(() => feed.ModerationPosts.Count == 0, what: "the approved video's card to go");
-            await Wait.Frames(2);
-            Assert.True(message.Owner.ActiveInHierarchy, "The feed shows nothing and says nothing of it.");
-            Assert.Equal(LanguageManager.GetLocString("No Posts Available"), message.DescText?.Text);
-            feed.StopController();
-            Assert.Empty(engine.Log.TakeErrors());
-        },
-        1280,
-        720);
-
     // The posts at the head of the feed, from the top.
     private static List<string> Heads(SocialFeedController feed) =>
         [.. feed.CachedModerationPostLayoutGroup?.Owner.Children.Where(child => child.Active).Select(child => child.Name) ?? []];

@@ -20,14 +20,6 @@ internal sealed class PreFilledBrowserPage : DynamicBrowserPageUIComponent
 
     public override bool IsPageFull() => true;
 
-    /// <summary>An item in use may still show nothing, such as a column that holds none of its posts.</summary>
-    public bool ShowsNothing() => !Items.Exists(item => item.InUse && Shows(item));
-
-    // A column keeps its old size until its next layout, so it is judged by how many posts it holds.
-    private bool Shows(UIComponent item) => item.Owner.Get<LayoutGroup>() is null
-        ? item.Box.Size.Along(Axis) > 0.5f
-        : item.Owner.Children.Count > 0;
-
     public override void Empty(bool destroyContents) { }
 
     public void AddNewItem(UIComponent item) => InsertNewItem(item, Items.Count);

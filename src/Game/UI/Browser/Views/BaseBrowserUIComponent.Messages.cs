@@ -7,8 +7,6 @@ internal partial class BaseBrowserUIComponent
 {
     public NameDescImageUIComponent? BrowserMessage { get; set; }
 
-    private string? nothingToShow;
-
     [Transient]
     public string? ErrorMessage { get; set; }
 
@@ -27,15 +25,9 @@ internal partial class BaseBrowserUIComponent
 
     public void SetAllMessages(string? message) => ErrorMessage = LoadingMessage = EmptyMessage = DefaultMessage = message;
 
-    /// <summary>A list that loads no longer knows whether it is empty.</summary>
-    public void DisplayBrowserLoadingMessage()
-    {
-        nothingToShow = null;
-        SetBrowserMessage(LoadingMessage);
-    }
+    public void DisplayBrowserLoadingMessage() => SetBrowserMessage(LoadingMessage);
 
-    /// <summary>Stands only while the pre-filled pages at the head show nothing either.</summary>
-    public void DisplayBrowserEmptyMessage() => ShowNothingMessage(EmptyMessage);
+    public void DisplayBrowserEmptyMessage() => SetBrowserMessage(EmptyMessage);
 
     public void DisplayBrowserErrorMessage() => SetBrowserMessage(ErrorMessage);
 
@@ -80,36 +72,11 @@ internal partial class BaseBrowserUIComponent
         DefaultMessageText.SetInUse(!string.IsNullOrEmpty(text));
     }
 
-    /// <summary>
-    /// Says again whether the list is empty once the items at its head came or went, such as the player's own posts at the
-    /// head of a feed. Nothing changes while no page has yet said that it is empty.
-    /// </summary>
-    public void UpdateEmptyMessage() => ShowNothingMessage(nothingToShow);
-
-    // The message for a list whose pages of data are all empty; it stands only while the head shows nothing either.
-    private void ShowNothingMessage(string? message)
-    {
-        nothingToShow = message;
-        if (nothingToShow is null)
-            return;
-        if (HeadShowsNothing())
-            SetBrowserMessage(nothingToShow);
-        else
-            DisplayBrowserDefaultMessage();
-    }
-
-    private bool HeadShowsNothing() => PreFilledPages.All(static page => page.ShowsNothing());
-
     private void ShowMessageFor(BaseBrowserPageUIComponent page, int pageIndex, int itemCount)
     {
         if (itemCount > 0)
-        {
-            nothingToShow = null;
             DisplayBrowserDefaultMessage();
-        }
         else if (pageIndex == 0 && DataPages.All(other => other.IsEmpty()))
-        {
-            ShowNothingMessage(page.HasFailed ? ErrorMessage : EmptyMessage);
-        }
+            SetBrowserMessage(page.HasFailed ? ErrorMessage : EmptyMessage);
     }
 }
