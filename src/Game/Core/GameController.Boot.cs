@@ -103,8 +103,10 @@ internal sealed partial class GameController
     private async Task InitializeInternalAsync()
     {
         // The splash's backdrop is the largest picture of its first frame, and nothing of the boot waits for it: it is read
-        // beside the boot, on a worker.
+        // beside the boot, on a worker. So is the cache's bookkeeping, which the asset database waits for after the
+        // interface has started.
         Worker.Run(Scenery.Festival.Portrait.Prepare).Forget();
+        QuarvelGlobals.AssetDatabase.ReadStoredFilesAhead().Forget();
         SetTargetFramerate(FramerateType.Fast);
         SetSleepTimeoutMode(SleepMode.NeverSleep);
 

@@ -29,13 +29,30 @@ public sealed class AssetCacheTests
         Assert.Equal(AssetDownloadStatus.Succeeded, await rig.UpdateAsync());
     });
 
+    // The boot reads the index and the stored manifest on a worker while the interface starts; reading them again at the
+    // database's start cost the main thread that time a second time.
+    [Fact]
+    public void The_start_reads_the_bookkeeping_once() => Run(Declare, async rig =>
+    {
+        await rig.RestartAsync(async database =>
+        {
+            await database.ReadStoredFilesAhead();
+            foreach (var name in (string[])["CacheData.json", "manifest.json", "download_urls.json"])
+                File.WriteAllText(InCache(name), "{ changed after it was read");
+        });
+
+        Assert.DoesNotContain(rig.Log.Entries, entry => entry.ToString().Contains("is damaged"));
+        Assert.Equal("hello", await ReadBundledAsync(Words, "word.txt"));
+        Assert.DoesNotContain(rig.Requests, request => IsFile(request.Address));
+    });
+
     [Fact]
     public void An_interrupted_seeding_starts_over() => Run(Declare, async rig =>
     {
         Directory.Delete(QuarvelAssetCache.CacheRootPath, recursive: true);
         Directory.CreateDirectory(QuarvelAssetCache.CacheRootPath);
         File.WriteAllText(InCache("Metadata"), "in the way");
-        await Assert.ThrowsAsync<InvalidOperationException>(rig.RestartAsync);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => rig.RestartAsync());
         Assert.Contains("Could not unpack", Assert.Single(rig.Log.TakeErrors()));
 
         File.Delete(InCache("Metadata"));
@@ -50,7 +67,7 @@ public sealed class AssetCacheTests
         var seed = Path.Combine(rig.Content.Folder, AssetCacheSeed.Filename);
         File.WriteAllBytes(seed, Zip("CacheData.json", "fine", "../escaped"));
 
-        var failure = await Assert.ThrowsAsync<InvalidOperationException>(rig.RestartAsync);
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => rig.RestartAsync());
 
         Assert.Contains("no asset manifest", failure.Message);
         Assert.Contains("is not a name inside", Assert.Single(rig.Log.TakeErrors()));

@@ -64,11 +64,13 @@ internal sealed class AssetRig(EngineTest engine, TestContent content)
     }
 
     /// <summary>Drops the database without any farewell, and boots a new one from what is on disk.</summary>
-    public async Task RestartAsync()
+    /// <param name="beforeInit">What happens between the new database's creation and its start.</param>
+    public async Task RestartAsync(Func<QuarvelAssetDatabase, Task>? beforeInit = null)
     {
         QuarvelGlobals.Find<QuarvelAssetDatabase>()?.DestroyNow();
         IsOnline = false;
-        await TestAssets.StartFromSeedAsync(content, new MorvexAPIAssetConnection(new Network(this), () => IsOnline));
+        await TestAssets.StartFromSeedAsync(
+            content, new MorvexAPIAssetConnection(new Network(this), () => IsOnline), beforeInit);
         IsOnline = true;
     }
 

@@ -6,11 +6,14 @@ namespace Quarvel.Tests;
 internal static class TestAssets
 {
     /// <summary>The database as a first start leaves it: the seed is in the cache, and the service has not been asked.</summary>
-    public static async Task<QuarvelAssetDatabase> StartFromSeedAsync(TestContent content, IAssetConnection? connection = null)
+    /// <param name="beforeInit">What happens between the database's creation and its start, as the boot's first steps.</param>
+    public static async Task<QuarvelAssetDatabase> StartFromSeedAsync(
+        TestContent content, IAssetConnection? connection = null, Func<QuarvelAssetDatabase, Task>? beforeInit = null)
     {
         Settings.Current.ContentFolder = content.Folder;
         await QuarvelEncryption.InitialiseAsync();
         var database = Scene.Create("AssetDatabase").Add<QuarvelAssetDatabase>();
+        await (beforeInit?.Invoke(database) ?? Task.CompletedTask);
         await (connection is null ? database.InitAsync() : database.InitAsync(connection));
         await database.LoadDownloadPackagesAsync();
         return database;

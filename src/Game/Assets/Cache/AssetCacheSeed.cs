@@ -14,13 +14,17 @@ internal static class AssetCacheSeed
         [MorvexAPIAssetConnection.DownloadUrlsFilename, MorvexAPIAssetConnection.ManifestFilename];
 
     /// <summary>Unpacks whatever the cache lacks to start from. Without a usable seed the cache stays as it is.</summary>
-    public static async Task RestoreAsync(string root)
+    /// <param name="root">The cache's folder.</param>
+    /// <param name="stored">What the folder held before; it is read only once, and given back when nothing is unpacked.</param>
+    /// <returns>What the folder holds afterwards.</returns>
+    public static async Task<StoredCacheFiles> RestoreAsync(string root, Task<StoredCacheFiles> stored)
     {
         var seed = Path.Combine(Settings.Current.ContentFolder, Filename);
-        var (hasIndex, hasManifest) = await Worker.Run(() => (HasIndex(root), HasManifest(root)));
+        var before = await stored;
+        var (hasIndex, hasManifest) = (before.Index is not null, before.Manifest is not null);
         if ((hasIndex && hasManifest) || !File.Exists(seed))
         {
-            return;
+            return before;
         }
 
         if (!hasIndex && QuarvelGlobals.Find<UIManager>() is { } ui)
@@ -36,13 +40,9 @@ internal static class AssetCacheSeed
         {
             Log.Error($"Could not unpack {seed}", error);
         }
+
+        return await Worker.Run(() => StoredCacheFiles.Read(root));
     }
-
-    private static bool HasIndex(string root) =>
-        StoredJson.TryRead<QuarvelAssetCacheData>(Path.Combine(root, QuarvelAssetCache.CacheDataFilename)) is not null;
-
-    private static bool HasManifest(string root) =>
-        StoredJson.TryRead<AssetManifest>(Path.Combine(root, MorvexAPIAssetConnection.ManifestFilename)) is not null;
 
     private static void Unpack(string seed, string root, bool manifestOnly)
     {

@@ -24,11 +24,16 @@ internal sealed partial class QuarvelAssetCache
     /// <summary>What a document in binary form begins with.</summary>
     public static ReadOnlySpan<byte> BsonMarker => "BSON"u8;
 
-    public Task InitFromSeedAsync() => AssetCacheSeed.RestoreAsync(root);
+    /// <summary>Starts reading what the last run left in the cache's folder, on a worker.</summary>
+    public Task<StoredCacheFiles> ReadStoredFilesAsync() => Worker.Run(() => StoredCacheFiles.Read(root));
 
-    public async Task InitAsync(AssetManifest manifest)
+    public Task<StoredCacheFiles> InitFromSeedAsync(Task<StoredCacheFiles> stored) => AssetCacheSeed.RestoreAsync(root, stored);
+
+    /// <param name="manifest">The manifest in use.</param>
+    /// <param name="index">The index that the folder holds, as <see cref="InitFromSeedAsync"/> left it.</param>
+    public async Task InitAsync(AssetManifest manifest, QuarvelAssetCacheData? index)
     {
-        if (StoredJson.TryRead<QuarvelAssetCacheData>(Path.Combine(root, CacheDataFilename)) is { } index)
+        if (index is not null)
         {
             index.CachedFiles.ForEach(file => files[(file.VariantId, file.FileType)] = file);
             downloadedAssets.UnionWith(index.DownloadedAssets ?? []);

@@ -9,6 +9,12 @@ internal interface IAssetConnection : IDisposable
     /// <summary>Fetches the manifest again, unless that was done recently and it is not forced.</summary>
     Task RefreshManifestAsync(bool force);
 
+    /// <summary>
+    /// The copy of the manifest and its download addresses that the cache's folder held at the start, already read, for use
+    /// while the service cannot be asked.
+    /// </summary>
+    void OfferStoredCopy(AssetManifest? manifest, GetAssetFileVersionDownloadURLsResponse? downloadUrls);
+
     /// <summary>The current manifest; fails when there is neither a connection nor a stored copy.</summary>
     Task<AssetManifest> GetAssetManifestAsync();
 

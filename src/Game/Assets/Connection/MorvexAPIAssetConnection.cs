@@ -20,6 +20,7 @@ internal sealed class MorvexAPIAssetConnection(HttpMessageHandler handler, Func<
     private AssetManifest? manifest;
     private Dictionary<long, string>? addresses;
     private Task? fetch;
+    private (AssetManifest? Manifest, GetAssetFileVersionDownloadURLsResponse? Urls)? storedCopy;
     private DateTime lastAssetManifestDownload = DateTime.MinValue;
 
     public bool IsWorkingOffline { get; private set; }
@@ -28,6 +29,9 @@ internal sealed class MorvexAPIAssetConnection(HttpMessageHandler handler, Func<
         force || WallClock.UtcNow - lastAssetManifestDownload >= AssetManifestRefreshFrequency
             ? fetch = FetchAsync()
             : Task.CompletedTask;
+
+    public void OfferStoredCopy(AssetManifest? manifest, GetAssetFileVersionDownloadURLsResponse? downloadUrls) =>
+        storedCopy = (manifest, downloadUrls);
 
     public async Task<AssetManifest> GetAssetManifestAsync()
     {
@@ -77,6 +81,7 @@ internal sealed class MorvexAPIAssetConnection(HttpMessageHandler handler, Func<
             try
             {
                 await FetchOnlineAsync();
+                storedCopy = null;
                 return;
             }
             catch (Exception error)
@@ -88,10 +93,15 @@ internal sealed class MorvexAPIAssetConnection(HttpMessageHandler handler, Func<
         IsWorkingOffline = true;
         if (manifest is null)
         {
-            manifest = StoredJson.TryRead<AssetManifest>(Path.Combine(folder, ManifestFilename));
-            var urls = StoredJson.TryRead<GetAssetFileVersionDownloadURLsResponse>(Path.Combine(folder, DownloadUrlsFilename));
+            // The database has read the stored copy already, for the start; only a later fetch reads it here.
+            var (stored, urls) = storedCopy ?? (
+                StoredJson.TryRead<AssetManifest>(Path.Combine(folder, ManifestFilename)),
+                StoredJson.TryRead<GetAssetFileVersionDownloadURLsResponse>(Path.Combine(folder, DownloadUrlsFilename)));
+            manifest = stored;
             addresses = urls is null ? null : ByVersion(urls);
         }
+
+        storedCopy = null;
     }
 
     private async Task FetchOnlineAsync()

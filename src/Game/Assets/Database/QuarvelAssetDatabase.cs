@@ -9,6 +9,7 @@ internal sealed partial class QuarvelAssetDatabase : Component
     private IAssetConnection? connection;
     private Dictionary<long, GetAssetResponse> assetsById = [];
     private HashSet<(long VariantId, AssetFileType FileType)> listedFiles = [];
+    private Task<StoredCacheFiles>? storedFiles;
 
     /// <summary>The serializer of content documents and of the player's files.</summary>
     public static JsonSerializer JsonFileSerializer { get; } = ContentJson.CreateSerializer();
@@ -31,13 +32,21 @@ internal sealed partial class QuarvelAssetDatabase : Component
     public async Task InitAsync(IAssetConnection assetConnection)
     {
         connection = assetConnection;
-        await AssetCache.InitFromSeedAsync();
+        var stored = await AssetCache.InitFromSeedAsync(storedFiles ?? AssetCache.ReadStoredFilesAsync());
+        storedFiles = null;
+        connection.OfferStoredCopy(stored.Manifest, stored.DownloadUrls);
 
         var manifest = await connection.GetAssetManifestAsync();
         Adopt(manifest);
-        await AssetCache.InitAsync(manifest);
+        await AssetCache.InitAsync(manifest, stored.Index);
         Initialised = true;
     }
+
+    /// <summary>
+    /// Starts reading the cache's index and stored manifest on a worker, for <see cref="InitAsync()"/> to take up. The boot
+    /// calls it first, so that the reading, the first of the game's JSON, runs beside the interface's start.
+    /// </summary>
+    public Task ReadStoredFilesAhead() => storedFiles ??= AssetCache.ReadStoredFilesAsync();
 
     /// <summary>Asks for the latest manifest, and fetches the list of download packages if that has changed.</summary>
     public async Task RefreshManifestAsync(bool forceDownloadPackageLoad = false)
