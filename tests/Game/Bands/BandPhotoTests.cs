@@ -70,6 +70,39 @@ public sealed class BandPhotoTests
         Assert.Equal(987654321, broken.PhotoShootConfig.StageAssetId);
     });
 
+    // The starter's stacked lettering, which a new band's photo carries, keeps the name in the top 104 + 180 of the 1080 units
+    // that the square is across.
+    private const double NameShare = 284 / 1080.0;
+
+    // A party hat is the tallest thing that a bandmate can wear; on the lead, who stands nearest, its tip rose into the name.
+    [Theory]
+    [InlineData(1, true, "Huddle")]
+    [InlineData(3, true, "Huddle")]
+    [InlineData(3, true, "DrumStack")]
+    [InlineData(1, false, "Huddle")]
+    [InlineData(3, false, "DrumStack")]
+    public void A_band_photo_shows_the_whole_band_below_its_name_and_the_band_as_large_as_fits(int members, bool hats, string stage) =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            engine.Speed = 1;
+            var ui = await SetUpAsync();
+            var band = await RecruitAsync(members);
+            band.NameParts = [];
+            foreach (var bandmate in band.Bandmates.Where(_ => hats))
+                bandmate.AssignCharacterPart(CharacterPartType.Hat, Named(AssetType.CharacterPart, "PartyHat"));
+            (band.PhotoShootConfig.StageAssetId, band.PhotoShootConfig.LogoLayoutAssetId, band.PhotoShootConfig.FilterId) =
+                (Named(AssetType.Stage, stage).Asset.Id, Named(AssetType.BandLogoLayout, "Stacked").Asset.Id, null);
+
+            var name = $"band-photo-{members}-{(hats ? "hats" : "bare")}-{stage.ToLowerInvariant()}";
+            using var photo = await PhotographAsync(band, name);
+            using var empty = await PhotographWithoutMembersAsync(ui.BandView, band, name + "-empty");
+            var (top, bottom) = RowsWithBand(photo, empty);
+
+            // No further down than a band's ears already were before anyone wore a hat: the band stays as large as fits.
+            Assert.InRange(top / (double)photo.Height, NameShare, NameShare + 0.07);
+            Assert.True((bottom - top) / (double)photo.Height >= 0.5, $"The band takes only rows {top} to {bottom}.");
+        });
+
     private static async Task<UIManager> SetUpAsync()
     {
         await StartAsync(TestContent.Starter);
@@ -95,6 +128,51 @@ public sealed class BandPhotoTests
         await QuarvelGlobals.UIManager.BandView.SaveBandIconAsync(band, band.PhotoShootConfig, Band.IconSize, Band.IconSize);
         File.Copy(band.GetIconFilepath(), Repository.Artifact($"screens/band-photo-{name}.png"), overwrite: true);
         return SKBitmap.Decode(band.GetIconFilepath());
+    }
+
+    private static QuarvelAssetHandle Named(AssetType type, string name) =>
+        QuarvelGlobals.AssetDatabase.GetAssets(type).First(handle => handle.Asset.Name == name);
+
+    // The background stands in front of the camera wherever it is, so what differs from this picture is the band.
+    private static async Task<SKBitmap> PhotographWithoutMembersAsync(BandView view, Band band, string name)
+    {
+        void Hide(Band? _, BandViewConfig? __)
+        {
+            if (view.Mode != BandView.ViewMode.Photoshoot)
+                return;
+            foreach (var slot in band.CharacterInstances)
+                slot.CharacterImpl?.Instance?.SetActive(false);
+        }
+
+        view.OnFinishBandViewUpdateEvent += Hide;
+        try
+        {
+            return await PhotographAsync(band, name);
+        }
+        finally
+        {
+            view.OnFinishBandViewUpdateEvent -= Hide;
+        }
+    }
+
+    // The first and last rows in which the band changes the picture by more than noise.
+    private static (int Top, int Bottom) RowsWithBand(SKBitmap photo, SKBitmap empty)
+    {
+        var (top, bottom) = (-1, -1);
+        for (var y = 0; y < photo.Height; y++)
+        {
+            for (var x = 0; x < photo.Width; x++)
+            {
+                var (p, q) = (photo.GetPixel(x, y), empty.GetPixel(x, y));
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 48)
+                {
+                    (top, bottom) = (top < 0 ? y : top, y);
+                    break;
+                }
+            }
+        }
+
+        return (top, bottom);
     }
 
     private static double MeanDifference(SKBitmap a, SKBitmap b)

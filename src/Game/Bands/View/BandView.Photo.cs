@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.UI;
 using Quarvel.Stages;
 
 namespace Quarvel.Bands;
@@ -58,7 +59,7 @@ internal sealed partial class BandView
                 viewer.EnableViewer(true, null);
             await Wait.NextFrame();
             await Wait.NextFrame();
-            png = Film(QuarvelGlobals.MainCamera, width, height);
+            png = Film(band, QuarvelGlobals.MainCamera, width, height);
         }
         finally
         {
@@ -69,14 +70,24 @@ internal sealed partial class BandView
         band.SaveIcon(png);
     }
 
-    private byte[] Film(Camera camera, int width, int height)
+    private byte[] Film(Band band, Camera camera, int width, int height)
     {
         var (previous, film) = (camera.Target, new RenderTexture(width, height));
         try
         {
             camera.Target = film;
             ResetStageCamera();
+
+            // The first picture lays the name out for this square, and shows how far down it reaches.
             camera.Render();
+            var framing = BandPhotoFraming.Fitted(
+                TargetBandViewCamera, camera, BandPhotoFraming.BoxesOf(BandObjects(band)), 1 - NameDepth() - BandPhotoFraming.Gap);
+            if (framing != TargetBandViewCamera)
+            {
+                framing.ApplyTo(camera);
+                camera.Render();
+            }
+
             return film.EncodePng();
         }
         finally
@@ -84,5 +95,43 @@ internal sealed partial class BandView
             camera.Target = previous;
             film.Destroy();
         }
+    }
+
+    private IEnumerable<SceneObject> BandObjects(Band band)
+    {
+        foreach (var slot in band.CharacterInstances)
+        {
+            if (slot.CharacterImpl?.Instance is { } body)
+                yield return body.Owner;
+        }
+
+        foreach (var prop in bandProps)
+        {
+            foreach (var piece in prop.SceneProps)
+            {
+                if (piece.GetRootObject() is { } root)
+                    yield return root;
+            }
+        }
+    }
+
+    // How far down from its top the band's name reaches in the picture that the camera drew last, as a share of its height;
+    // the whole box that the layout gives the name counts, however long the name is.
+    private float NameDepth()
+    {
+        if (LogoLayoutImpl is not { Instance: { } layout } logo || !layout.Owner.ActiveInHierarchy
+            || layout.Owner.Get<Canvas>()?.RootCanvas is not { } canvas)
+        {
+            return 0;
+        }
+
+        var (whole, toCanvas, reach) = (canvas.Box.Rect, canvas.Owner.WorldToLocal, 0f);
+        foreach (var box in logo.BandLogoParentRects)
+        {
+            var rect = box.Rect.Transformed(box.LocalToWorld * toCanvas);
+            reach = MathF.Max(reach, (whole.YMax - rect.Y) / whole.Height);
+        }
+
+        return Math.Clamp(reach, 0, 1);
     }
 }
