@@ -4,9 +4,10 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.PrePost;
 
-/// <summary>The band's rank, and the player's Notes counting up as the pay comes in.</summary>
+/// <summary>The band that played and its rank, and the player's Notes counting up as the pay comes in.</summary>
 internal sealed class PostPerformanceHeaderUI : DynamicUIComponent
 {
+    public TextUIComponent? BandNameText { get; init; }
     public TextUIComponent? BandRankText { get; init; }
     public TextUIComponent? TotalNotesText { get; init; }
     public TextUIComponent? EarnedNotesText { get; init; }
@@ -18,6 +19,7 @@ internal sealed class PostPerformanceHeaderUI : DynamicUIComponent
         if (!await base.SetupUIAsync(dataProvider) || dataProvider is not IUIPostPerformanceResults results)
             return false;
 
+        BandNameText?.SetText(QuarvelGlobals.PlayerSettingsHandler.CurrentBand?.GetBandName() ?? "");
         BandRankText?.SetText(GetLocString(results.BandRankText ?? ""));
         TotalNotesText?.SetText(Number(results.PrevTotalNotes));
         EarnedNotesText?.SetText("+0");

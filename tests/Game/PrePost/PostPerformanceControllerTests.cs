@@ -42,6 +42,21 @@ public sealed class PostPerformanceControllerTests
     });
 
     [Fact]
+    public void Results_are_headed_by_the_name_of_the_band_that_played() => Run(async results =>
+    {
+        // A band made after it and left current no more, as a new band that was thrown away leaves the player's bands.
+        var played = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        played.Name = "Disco Dodo Choir";
+        TestPlayer.AddBand(TestPlayer.Moss.Id).Name = "The Indigo Moose";
+        TestPlayer.Data.ConfigData.SelectedBandIndex = QuarvelGlobals.PlayerSettingsHandler.GetBandIndex(played);
+
+        await ShowResultsAsync(results);
+        var header = results.CachedPostPerformanceScreen?.PostPerformanceHeaderUI;
+        Assert.Equal("Disco Dodo Choir", header?.BandNameText?.Text?.Text);
+        Assert.NotEqual("", header?.BandRankText?.Text?.Text ?? "");
+    });
+
+    [Fact]
     public void Show_whose_recorder_never_started_asks_nothing_and_leaves_the_recording_kept_before() => ShowRig.Run(async _ =>
     {
         // The player kept an earlier show's video, which the recorder still names; this recorder was never made ready.

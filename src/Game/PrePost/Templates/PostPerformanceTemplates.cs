@@ -37,9 +37,11 @@ internal static class PostPerformanceTemplates
         });
     }
 
+    // The band's name as the player named it, then its rank beside the Notes.
     private static PostPerformanceHeaderUI Header() =>
         Row(Space.Medium,
-            Heading().OneLine().AlignLeft().FillWidth().AsText().As(out var rank),
+            Heading().Verbatim().OneLine().AlignLeft().FillWidth().AsText().As(out var name),
+            Title().OneLine().Tinted(Palette.Cyan).AsText().As(out var rank),
             Panel(Palette.Well, Radius.Round).Holding(
                 Row(Space.Small,
                     Icon(Icons.Notes),
@@ -47,7 +49,7 @@ internal static class PostPerformanceTemplates
                     Strong().Verbatim().OneLine().Tinted(Palette.Yellow).AsText().As(out var earned))
                 .Padded(Space.Medium, Space.Small)).Width(NotesWidth).Height(ButtonSize.Medium).Named("NotesBalance"))
         .FillWidth()
-        .With(new PostPerformanceHeaderUI { BandRankText = rank, TotalNotesText = total, EarnedNotesText = earned });
+        .With(new PostPerformanceHeaderUI { BandNameText = name, BandRankText = rank, TotalNotesText = total, EarnedNotesText = earned });
 
     // A card for a bandmate: the head, the level and its bar, the two earnings, and the reward once it is revealed, which
     // reads as one more line of what the show earned.
