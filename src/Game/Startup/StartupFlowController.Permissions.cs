@@ -50,14 +50,14 @@ internal sealed partial class StartupFlowController
     {
         await LoadFirstRunScreenAsync<FTUEPermissionsScreen>(screen =>
         {
-            Set("PrimeHeadingOutline", "May I?");
-            Set("PrimeHeadingText", "May I?");
-            Set("PrimeDesc",
-                "TOVARRA needs to use your camera to bring your Bandmates, and Jamlets to life and to record your awesome performances.");
-            Set("BlockedHeading", "You didn’t give us permission.");
-            Set("BlockedDesc",
-                "To bring your Bandmates and Jamlets to life and to record your performances, you must give TOVARRA permission to access the camera from your device settings.");
-            Set("FooterText", "Let's get this party started");
+            Set("PrimeHeadingOutline", GetLocString("May I?"));
+            Set("PrimeHeadingText", GetLocString("May I?"));
+            Set("PrimeDesc", GetLocString(
+                "TOVARRA needs to use your camera to bring your Bandmates, and Jamlets to life and to record your awesome performances."));
+            Set("BlockedHeading", GetLocString("You didn’t give us permission."));
+            Set("BlockedDesc", GetLocString(
+                "To bring your Bandmates and Jamlets to life and to record your performances, you must give TOVARRA permission to access the camera from your device settings."));
+            Set("FooterText", GetLocString("Let's get this party started"));
 
             var panel = screen.FTUEPermissionsUI;
             panel.OKButton.SetAudioEventID(AudioController.EventId_FTUE_StartScreen_Play, force: true);
@@ -67,7 +67,7 @@ internal sealed partial class StartupFlowController
             panel.SettingsButton.EnableText(true);
             panel.SettingsButton.AssignOnUpEvent(() => RunOrRecoverAsync("asking for the camera again", OnPermissionsSettingsButtonUpAsync, State.FlowSelection));
 
-            void Set(string label, string text) => screen.FindNamedComponent<TextUIComponent>(label)?.SetText(GetLocString(text));
+            void Set(string label, string text) => screen.FindNamedComponent<TextUIComponent>(label)?.SetText(text);
         });
         UpdatePermissionsSettingsButtonIfNecessary();
     }
