@@ -25,7 +25,8 @@ Beyond the renders' own spread of poses, lights and distances, every batch is wi
 casts and grey pictures, mirrors, heavy compression and sensor noise. The metric network balances each cut-out's colours
 itself before it reads them, so that a light's colour drops out while the colours of a toy against one another stay; what
 it learns of grey pictures METRIC_GREY says. Cut-outs of strings of small lamps, like a room's
-fairy lights, are taught as nothing known. Each reference's threshold and each set's margin between the nearest and the
+fairy lights, are taught as nothing known, and so, with METRIC_RECOLOURED, are figures of the range with a part of them
+in another colour. Each reference's threshold and each set's margin between the nearest and the
 second nearest reference are chosen on shots that the training never saw, widened the same way, so that a doubtful
 answer becomes no answer.
 
@@ -74,6 +75,9 @@ METRIC_NAME = os.environ.get("METRIC_NAME", "grey-" + METRIC_GREY)
 # The lowest JPEG quality that the metric network's cut-outs are compressed at, now and then.
 METRIC_JPEG_LEAST = int(os.environ.get("METRIC_JPEG_LEAST", "5"))
 GREY = {"none": (0.0, 0.6), "known": (0.12, 0.6), "refused": (0.12, 1.0)}[METRIC_GREY]
+# The share of each batch's figures of the range that the metric network sees with a part of them in another colour, as
+# nothing known: a figure of another make in a bandmate's shape and some of its colours, in colours that no render drew.
+METRIC_RECOLOURED = float(os.environ.get("METRIC_RECOLOURED", "0"))
 # The margins tried between the nearest reference and the next, in distances over thresholds.
 MARGINS = [i / 50 for i in range(0, 21)]
 
@@ -230,6 +234,36 @@ def widen(batch, draw, mirror=False, grey_chance=0.12, grey_least=0.6, jpeg_leas
         if draw.random() < 0.25:
             batch[i] = jpeg(batch[i], draw.randint(jpeg_least, max(jpeg_least, 60)))
     return batch, grey.view(n)
+
+
+def recoloured(cutout, draw):
+    """A figure's cut-out (H, W, 3, from 0 to 1) with one or two of its colours changed, the shading kept, or None when no
+    part of the figure was fit to change. A part is the pixels of about one colour around a point of the figure, which
+    stands in the middle columns of its square cut-out; a colour that is also much of what lies around the figure, or a dark
+    one, is left, so that only the figure changes."""
+    side = cutout.shape[0]
+    out = cutout.clone()
+    middle = torch.zeros(side, side, dtype=torch.bool)
+    middle[side // 6:side - side // 10, side // 4:side - side // 4] = True
+    changed = 0
+    for _ in range(draw.choice((1, 1, 2))):
+        for _ in range(8):
+            y, x = draw.randrange(side // 6, side - side // 10), draw.randrange(side // 4, side - side // 4)
+            seed = cutout[y, x]
+            close = ((cutout - seed) ** 2).sum(-1).sqrt() < 0.14
+            if float(seed.max()) > 0.25 and 0.12 <= float(close[middle].float().mean()) <= 0.6 \
+                    and float(close[~middle].float().mean()) < 0.2:
+                break
+        else:
+            continue
+        while True:
+            colour = torch.tensor([draw.uniform(0.05, 1) for _ in range(3)])
+            if float(((colour - seed) ** 2).sum().sqrt()) > 0.35:
+                break
+        part = close & middle
+        out[part] = (out[part] * (colour / seed.clamp(min=0.04))).clamp(0, 1)
+        changed += 1
+    return out if changed else None
 
 
 def jpeg(image, quality):
@@ -448,6 +482,8 @@ def train_metric(images, labels, kinds, names, epochs, seconds):
     index_of = {name: i for i, name in enumerate(names)}
     y = torch.tensor([index_of[l] if l else -1 for l in labels])
     totems = torch.tensor([k == "totem" for k in kinds])
+    figures = torch.tensor([k == "tokkel" and bool(l) for l, k in zip(labels, kinds)])
+    recolouring = random.Random(SEED + 6)
     embedder = Embedder()
     prototypes = nn.Parameter(F.normalize(torch.randn(len(names), EMBEDDING), dim=1))
     optimiser = torch.optim.AdamW(list(embedder.parameters()) + [prototypes], 2e-3, weight_decay=1e-4)
@@ -464,13 +500,19 @@ def train_metric(images, labels, kinds, names, epochs, seconds):
         embedder.train()
         for b in range(len(shown) // batch):
             index = order[b * batch:(b + 1) * batch]
-            x, grey = widen(camera_noise(data[index].float() / 255, 0.06), random, mirror=True, grey_chance=GREY[0], grey_least=GREY[1],
+            x = data[index].float() / 255
+            t = y[index]
+            if METRIC_RECOLOURED > 0:
+                # Drawn apart from the training's other chances, so that without it the training stays as it was.
+                for i in torch.nonzero(figures[index]).flatten().tolist():
+                    if recolouring.random() < METRIC_RECOLOURED and (other := recoloured(x[i], recolouring)) is not None:
+                        x[i], t[i] = other, -1
+            x, grey = widen(camera_noise(x, 0.06), random, mirror=True, grey_chance=GREY[0], grey_least=GREY[1],
                               jpeg_least=METRIC_JPEG_LEAST)
             if random.random() < 0.5:
                 x = torch.roll(x, shifts=(random.randint(-2, 2), random.randint(-2, 2)), dims=(1, 2))
             e = embedder(x)
             cos = e @ F.normalize(prototypes, dim=1).T
-            t = y[index]
             if METRIC_GREY == "refused":
                 # A grey picture of a tile or a figure is nothing known; a stage module's face is told among a few.
                 t = torch.where((grey > 0.95) & ~totems[index], -1, t)
