@@ -100,6 +100,10 @@ internal sealed partial class SocialFeedController
         CachedActivityFeedBrowserUI = Parts.ActivitiesFeedBrowserUI.Find(screen);
         foreach (var browser in (DynamicBrowserUIComponent?[])[CachedPersonalFeedBrowserUI, CachedDiscoverFeedBrowserUI, CachedActivityFeedBrowserUI])
             browser?.Initialise();
+
+        // The head of For You holds the player's own posts and the newest ones, and a feed that shows them has posts.
+        CachedPersonalFeedBrowserUI?.CountsHeadItems = true;
+
         CachedSocialFeedSelector = Parts.SocialFeedSelector.Find(screen);
         CachedDiscoveryTagsUI = Parts.DiscoveryTagsUI.Find(screen);
         CachedSplitContainer = Parts.SplitContainer.Find(screen);

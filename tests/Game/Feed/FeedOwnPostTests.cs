@@ -150,6 +150,54 @@ public sealed class FeedOwnPostTests
         width,
         height);
 
+    // With nothing else in the feed, "No Posts Available" would lie over the player's only post and say that it is not there.
+    // Once the card goes, approved into pages that the service has not yet sent or turned down, the message comes back.
+    [Theory]
+    [InlineData(VideoStatus.Approved, 1280, 720)]
+    [InlineData(VideoStatus.Rejected, 1920, 1080)]
+    public void The_empty_feed_message_waits_until_the_players_post_in_moderation_is_gone(VideoStatus decided, int width, int height) =>
+        FeedRig.Rig.RunInWindow(
+        async (engine, feed) =>
+        {
+            using var server = Start();
+            using var facade = await TestOnline.StartAsync();
+            TestOnline.LogIn();
+            var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
+            facade.InternalMyVideos.Add(video);
+            await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
+            await FeedRig.SettleAsync(feed);
+            await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), what: "the band's photo to be taken");
+            await Wait.Frames(2);
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"feed-only-post-in-moderation-{width}x{height}");
+
+            var message = feed.CachedPersonalFeedBrowserUI?.BrowserMessage;
+            Assert.NotNull(message);
+            Assert.Single(feed.ModerationPosts);
+            Assert.False(message.Owner.ActiveInHierarchy, $"\"{message.DescText?.Text}\" is shown over the post in moderation.");
+
+            // Another tab and back says again what the feed said, and still not over the card.
+            await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
+            await FeedRig.SettleAsync(feed);
+            await feed.OnSocialFeedSelectorPressedAsync(feed.CachedPersonalFeedBrowserUI);
+            await FeedRig.SettleAsync(feed);
+            await Wait.Frames(2);
+            Assert.False(message.Owner.ActiveInHierarchy, $"\"{message.DescText?.Text}\" is shown over the post on coming back to For You.");
+
+            video.VideoStatus = decided;
+            await EngineTest.Until(() => feed.ModerationPosts.Count == 0, what: "the decided video's card to go");
+            await FeedRig.SettleAsync(feed);
+            await Wait.Frames(2);
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"feed-own-post-{decided}-{width}x{height}".ToLowerInvariant());
+            Assert.True(message.Owner.ActiveInHierarchy, "The feed shows nothing and says nothing of it.");
+            Assert.Equal(LanguageManager.GetLocString("No Posts Available"), message.DescText?.Text);
+            feed.StopController();
+            Assert.Empty(engine.Log.TakeErrors());
+        },
+        width,
+        height);
+
     // The posts at the head of the feed, from the top.
     private static List<string> Heads(SocialFeedController feed) =>
         [.. feed.CachedModerationPostLayoutGroup?.Owner.Children.Where(child => child.Active).Select(child => child.Name) ?? []];

@@ -20,6 +20,14 @@ internal sealed class PreFilledBrowserPage : DynamicBrowserPageUIComponent
 
     public override bool IsPageFull() => true;
 
+    /// <summary>Whether none of its items shows anything; an item in use may be an empty column that waits for its pieces.</summary>
+    public bool ShowsNothing() => !Items.Exists(static item => item.IsAlive() && item.InUse && item.IsRenderable() && Shows(item));
+
+    // A column keeps its old length until its next layout, so it is judged by the pieces that it holds.
+    private static bool Shows(UIComponent item) => item.BaseLayoutGroup is null
+        ? item.Box.Size.Y > 0.5f && item.Box.Size.X > 0.5f
+        : item.Owner.Children.Any(static child => child.Active);
+
     public override void Empty(bool destroyContents) { }
 
     public void AddNewItem(UIComponent item) => InsertNewItem(item, Items.Count);

@@ -7,6 +7,16 @@ internal partial class BaseBrowserUIComponent
 {
     public NameDescImageUIComponent? BrowserMessage { get; set; }
 
+    /// <summary>
+    /// Whether what the pre-filled pages at the head show counts as what the list shows, so that it is said to be empty only
+    /// while the head shows nothing either, such as a feed headed by the player's own posts. A comment list headed by its post
+    /// leaves this off: the post is no comment.
+    /// </summary>
+    public bool CountsHeadItems { get; set; }
+
+    // Set while the pages of data are known to be empty, for as long as the head decides whether that is said.
+    private bool emptyBelowHead;
+
     [Transient]
     public string? ErrorMessage { get; set; }
 
@@ -25,11 +35,26 @@ internal partial class BaseBrowserUIComponent
 
     public void SetAllMessages(string? message) => ErrorMessage = LoadingMessage = EmptyMessage = DefaultMessage = message;
 
-    public void DisplayBrowserLoadingMessage() => SetBrowserMessage(LoadingMessage);
+    public void DisplayBrowserLoadingMessage()
+    {
+        emptyBelowHead = false;
+        SetBrowserMessage(LoadingMessage);
+    }
 
-    public void DisplayBrowserEmptyMessage() => SetBrowserMessage(EmptyMessage);
+    public void DisplayBrowserEmptyMessage()
+    {
+        emptyBelowHead = CountsHeadItems;
+        if (CountsHeadItems && !HeadShowsNothing())
+            DisplayBrowserDefaultMessage();
+        else
+            SetBrowserMessage(EmptyMessage);
+    }
 
-    public void DisplayBrowserErrorMessage() => SetBrowserMessage(ErrorMessage);
+    public void DisplayBrowserErrorMessage()
+    {
+        emptyBelowHead = false;
+        SetBrowserMessage(ErrorMessage);
+    }
 
     public void DisplayBrowserDefaultMessage()
     {
@@ -72,11 +97,28 @@ internal partial class BaseBrowserUIComponent
         DefaultMessageText.SetInUse(!string.IsNullOrEmpty(text));
     }
 
+    /// <summary>Says again whether the list is empty, once the head has changed its length while the pages of data are empty.</summary>
+    private void FollowHead()
+    {
+        if (emptyBelowHead)
+            DisplayBrowserEmptyMessage();
+    }
+
+    private bool HeadShowsNothing() => PreFilledPages.All(static page => page.ShowsNothing());
+
     private void ShowMessageFor(BaseBrowserPageUIComponent page, int pageIndex, int itemCount)
     {
         if (itemCount > 0)
+        {
+            emptyBelowHead = false;
             DisplayBrowserDefaultMessage();
+        }
         else if (pageIndex == 0 && DataPages.All(other => other.IsEmpty()))
-            SetBrowserMessage(page.HasFailed ? ErrorMessage : EmptyMessage);
+        {
+            if (page.HasFailed)
+                DisplayBrowserErrorMessage();
+            else
+                DisplayBrowserEmptyMessage();
+        }
     }
 }

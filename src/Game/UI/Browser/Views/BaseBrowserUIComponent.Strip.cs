@@ -63,7 +63,7 @@ internal partial class BaseBrowserUIComponent
         activePages.Clear();
         if (destroyContents)
             pagePool.ForEach(static page => page.Empty(destroyContents: true));
-        (source, returningPage, droppedLength, lastPosition, isMovingForward) = (null, null, 0, 0, true);
+        (source, returningPage, droppedLength, lastPosition, isMovingForward, emptyBelowHead) = (null, null, 0, 0, true, false);
         PageContentInfos = null;
         Stop();
         ScrollRectEx.ShiftContent(-ContentRectTransform.AnchoredPosition);
@@ -160,6 +160,8 @@ internal partial class BaseBrowserUIComponent
                 Relocate(growth);
             page.PreviousPageSize = RoomFor(page);
             Restack();
+            if (page is PreFilledBrowserPage)
+                FollowHead();
         }
         returningPage = page == returningPage ? null : returningPage;
 
