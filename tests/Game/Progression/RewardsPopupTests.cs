@@ -73,6 +73,26 @@ public class RewardsPopupTests
             Assert.True(expected.SequenceEqual(pages), $"{what}: {string.Join(" / ", pages)}");
         });
 
+    // A pose is what the band takes in a photoshoot; the page of a milestone that gave one sent the player to the wardrobe,
+    // where no pose is. No milestone of the starter content gives one, so a ladder is given one of its poses as its prize here.
+    [Fact]
+    public void A_milestone_that_gives_a_pose_sends_the_player_to_a_photoshoot() => RunWithCast(() =>
+    {
+        var pose = QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedStages[StageType.Photoshoot][^1];
+        QuarvelGlobals.PlayerRewards.PlayerProgressionConfig.PlayerProgressionData[(int)PlayerProgressionType.CompleteSoloPerformances] = new()
+        {
+            SingularDisplayName = "Play a solo",
+            PluralisedDisplayName = "Play {0} solos",
+            Milestones = [new(filter: 0, value: 1, rewardIds: [new(pose)], currencyAmount: 0)],
+        };
+
+        var page = Assert.Single(RewardPages.ForPlayerMilestones(new() { [PlayerProgressionType.CompleteSoloPerformances] = [0] }));
+        Assert.Equal(RewardType.Activity_Milestone_Item, page.RewardType);
+        Assert.Equal([pose], page.AssetIDs ?? []);
+        Assert.Equal("Collect your reward then try it out in a photoshoot!", page.RewardMessageText);
+        return Task.CompletedTask;
+    });
+
     [Fact]
     public void Declining_to_perform_still_picks_the_new_stage() => Run(async () =>
     {
