@@ -21,18 +21,12 @@ public sealed class SharedPostsTests
     {
         using var play = new Play();
         play.CatchOpenedAddresses();
-        await play.Sit(static async player =>
-        {
-            await player.BecomeReturningPlayer();
-            var local = QuarvelGlobals.PlayerSettings.Local;
-            (local.HasSeenWelcomeTutorial, local.HasSeenModelWhatsNewTutorial) = (true, true);
-            Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
-        });
+        await play.Sit(SharingSteps.BecomeAReturningPlayerHereToShare);
         await play.Sit(static async player =>
         {
             await player.ComeBackHome();
             var recording = await RecordAShow(player);
-            await LogIn(player);
+            await player.LogInWithAParentsConsent(Name, "shared");
 
             var store = QuarvelGlobals.UserContentManager;
             await ShareTheRecording(player, recording);
@@ -67,7 +61,7 @@ public sealed class SharedPostsTests
             // Both are on the gallery's shared tab.
             await player.Press("GalleryToggle");
             await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
-            await PressGalleryTab(player, QuarvelGlobals.GameController.GalleryController.SharedBrowser);
+            await player.PressGalleryTab(QuarvelGlobals.GameController.GalleryController.SharedBrowser);
             await player.WaitUntil(() => SharedItems(player) >= 2, 60, "the shared posts in the gallery");
             await player.Watch(1);
             await player.Look("shared-9-gallery-shared-tab");
@@ -138,17 +132,6 @@ public sealed class SharedPostsTests
         return recording;
     }
 
-    private static async Task LogIn(Player player)
-    {
-        await player.OpenTheProfile();
-        await using var browser = await HeadlessBrowser.LaunchAsync();
-        await player.SignUpInTheBrowser(browser, Name, "shared-2");
-        await player.LetAParentAllowSharing(browser, "shared-3");
-        await player.CollectTheWelcome();
-        await player.Press("BackButton");
-        await player.ReachHome();
-    }
-
     // From the gallery's videos: the recording, its share button, the clip, the post, and the post button.
     private static async Task ShareTheRecording(Player player, string recording)
     {
@@ -179,7 +162,7 @@ public sealed class SharedPostsTests
         await player.LeavePhotoshoot();
         await player.Press("GalleryToggle");
         await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
-        await PressGalleryTab(player, QuarvelGlobals.GameController.GalleryController.PhotoBrowser);
+        await player.PressGalleryTab(QuarvelGlobals.GameController.GalleryController.PhotoBrowser);
         var item = await player.Find<GalleryItemUI>(item =>
             item.DataProvider is QuarvelPhotoMetadataViewModel { LocalContentGuid: var id } && id == photo);
         await player.Press(item);
@@ -239,13 +222,6 @@ public sealed class SharedPostsTests
         await player.Press("OK");
         await player.Press("BackButton");
         await player.ReachHome();
-    }
-
-    private static Task PressGalleryTab(Player player, object? browser)
-    {
-        var tabs = QuarvelGlobals.GameController.GalleryController.CachedGalleryTabbedBrowserUI
-            ?? throw new InvalidOperationException("The gallery has no tabs.");
-        return player.Press(tabs.TabUI.GetTab(tabs.TabUI.IndexOf(browser)) ?? throw new InvalidOperationException("No such tab."));
     }
 
     private static Task ReachSharing(Player player, SharingControllerState state, double seconds = 60) => player.WaitUntil(

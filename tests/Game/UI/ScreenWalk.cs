@@ -1,14 +1,14 @@
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
-using Quarvel.Tests.Performance;
 using Quarvel.UI;
 
 namespace Quarvel.Tests.UI;
 
 /// <summary>
-/// Walks the whole game's screens without a window, as a player does by pressing what is on them: it knows the ways off a
+/// Walks the whole game's screens, as a player does by pressing what is on them: it knows the ways off a
 /// screen that every screen shares (the header's back, close, gear, help and profile buttons, the tabs of the footer, the
-/// close button of a popup and the Esc key), takes each of them, and finds the way home from wherever it led.
+/// close button of a popup and the Esc key), takes each of them, and finds the way home from wherever it led. The walks of
+/// the real window share it, for the screens that want what only a drawing window makes, such as a photo.
 /// </summary>
 /// <param name="home">Where the walk's home is, if not the feed where a returning player lands.</param>
 /// <param name="forward">Buttons, by name, that lead on rather than back, and count as ways out too; they are tried last on the way home.</param>
@@ -49,8 +49,13 @@ internal sealed class ScreenWalk(Func<bool>? home = null, IReadOnlyCollection<st
     {
         var screens = UI.ActiveScreens.Where(static screen => !screen.IsClosing && !IsFurniture(screen)).Select(static screen => screen.ScreenKey);
         var popups = UI.ActivePopups.Where(static popup => popup.IsOpen()).Select(static popup => popup.Owner.Name);
-        // A show's pause menu is part of its screen.
-        var state = Game.CurrentState == GameControllerState.Perform_Performance ? $" ({Game.PerformanceController.CurrentState})" : "";
+        // A show's pause menu is part of its screen, and every step of a post has the one sharing screen.
+        var state = Game.CurrentState switch
+        {
+            GameControllerState.Perform_Performance => $" ({Game.PerformanceController.CurrentState})",
+            GameControllerState.FrontEnd_Sharing => $" ({Game.SharingController.CurrentState})",
+            _ => "",
+        };
         return $"{Game.CurrentState}{state} [{string.Join(", ", screens)}]{(popups.Any() ? $" over which {string.Join(", ", popups)}" : "")}";
     }
 
@@ -161,7 +166,7 @@ internal sealed class ScreenWalk(Func<bool>? home = null, IReadOnlyCollection<st
             }
         }
 
-        ways.Add(new("Esc", static () => ShowRig.PressKeyAsync(Key.Escape)));
+        ways.Add(new("Esc", static () => PressKeyAsync(Key.Escape)));
         return ways;
 
         void Add(string name, UIComponent? control)
@@ -337,6 +342,14 @@ internal sealed class ScreenWalk(Func<bool>? home = null, IReadOnlyCollection<st
         Input.Post(new(InputKind.PointerMove) { Position = point });
         Input.Post(new(InputKind.PointerDown) { Position = point });
         Input.Post(new(InputKind.PointerUp) { Position = point });
+        await Wait.Frames(2);
+    }
+
+    public static async Task PressKeyAsync(Key key)
+    {
+        Input.Post(new(InputKind.KeyDown) { Key = key });
+        await Wait.NextFrame();
+        Input.Post(new(InputKind.KeyUp) { Key = key });
         await Wait.Frames(2);
     }
 

@@ -16,9 +16,11 @@ public sealed class WaysOutTests
         ["CommonScreen"] = "it holds the headers and footers",
         ["PerformanceIntroScreen"] = "it plays between the scan and the song with nothing to press; the walk is on either side of it",
         ["PerformanceOutroScreen"] = "it plays between the song and the results with nothing to press; the walk is on either side of it",
-        ["SharingScreen"] = "not walked yet",
-        ["MediaSelectorScreen"] = "not walked yet",
-        ["EditTagsScreen"] = "not walked yet",
+        // Only a window that draws takes a photo, and these want one of the player's, and a log-in that a parent let share.
+        ["SharingScreen"] = "it is walked in the real window, by the playthrough's SharingWaysOutTests",
+        ["EditTagsScreen"] = "it is walked in the real window, by the playthrough's SharingWaysOutTests",
+        ["MediaSelectorScreen"] = "only a way back to sharing starts it, and no step of sharing puts itself on the back stack, "
+            + "as none offers the profile or the tabs, so nothing that a player presses reaches it",
         ["CommonListScreen"] = "no feature opens the plain list of the common controller: nothing calls its start",
         ["CommonGalleryScreen"] = "no feature opens the common controller's gallery: no start of the game fires it",
         ["ChallengeScreen"] = "the activities are browsed in the feed's Activities list; their own browser would open only for "

@@ -27,4 +27,33 @@ internal static class SharingSteps
         await Assertions.Expect(page.GetByRole(AriaRole.Heading)).ToHaveTextAsync("User now authorized");
         await player.WaitUntil(() => QuarvelGlobals.MorvexServices.UserProfile is not null, 60, "the game to be logged in");
     }
+
+    /// <summary>A returning player, for whom the tour of what is new waits for a later visit: this player is here to share.</summary>
+    public static async Task BecomeAReturningPlayerHereToShare(this Player player)
+    {
+        await player.BecomeReturningPlayer();
+        var local = QuarvelGlobals.PlayerSettings.Local;
+        (local.HasSeenWelcomeTutorial, local.HasSeenModelWhatsNewTutorial) = (true, true);
+        Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
+    }
+
+    /// <summary>From home: signs up in the browser that the profile opens, has a parent allow sharing, and comes home again.</summary>
+    public static async Task LogInWithAParentsConsent(this Player player, string name, string shots)
+    {
+        await player.OpenTheProfile();
+        await using var browser = await HeadlessBrowser.LaunchAsync();
+        await player.SignUpInTheBrowser(browser, name, $"{shots}-2");
+        await player.LetAParentAllowSharing(browser, $"{shots}-3");
+        await player.CollectTheWelcome();
+        await player.Press("BackButton");
+        await player.ReachHome();
+    }
+
+    /// <summary>The gallery's tab of one of its browsers, such as its photos or what was shared.</summary>
+    public static Task PressGalleryTab(this Player player, object? browser)
+    {
+        var tabs = QuarvelGlobals.GameController.GalleryController.CachedGalleryTabbedBrowserUI
+            ?? throw new InvalidOperationException("The gallery has no tabs.");
+        return player.Press(tabs.TabUI.GetTab(tabs.TabUI.IndexOf(browser)) ?? throw new InvalidOperationException("No such tab."));
+    }
 }
