@@ -152,7 +152,7 @@ internal sealed partial class ScanningController
     {
         var station = evaluation.Station;
         var (reason, failReason) = evaluation.FailureOf(matched, capable, ScanningResult?.JamletLabels.Count ?? 0);
-        Log.Info($"The scan failed ({reason}); the recogniser saw: {ScanningResult?.Describe() ?? "nothing, as it could not run"}.");
+        Log.Info(FailureLine(reason, ScanningResult));
         var (header, results) = FailureTexts(failReason);
         var failure = new QuarvelScanningResultsViewModel
         {
@@ -175,6 +175,10 @@ internal sealed partial class ScanningController
         ScannedBandmateAssetHandle = index >= 0 ? CurrentScanConfig.AssetHandleList[index] : QuarvelAssetHandle.Null;
         await FireAsync(scanStationFailTrigger, failure, ScannedBandmateAssetHandle, ScannedJamletAssetHandles);
     }
+
+    /// <summary>The log's line for a failed scan: every box the recogniser saw, with its score and what it was taken for.</summary>
+    internal static string FailureLine(string reason, LabelResult? seen) =>
+        $"The scan failed ({reason}); the recogniser saw: {seen?.Describe() ?? "nothing, as it could not run"}.";
 
     private static (string Header, string Results) FailureTexts(ScanFailReason reason) => reason switch
     {
