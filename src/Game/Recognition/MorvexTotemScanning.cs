@@ -103,27 +103,15 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
         IEnumerable<MorvexModelTargetPoint> points, int width, int height, Camera camera)
     {
         List<(MorvexModelTargetPoint, Rect)> seen = [];
+        var picture = new RectInt(0, 0, width, height);
         foreach (var point in points)
         {
-            if (point.Collider is not { } box)
+            if (point.Collider is not { } box || BoundsTools.toScreenRect(box, camera, width, height) is not { } screen)
                 continue;
 
-            var bounds = box.Bounds;
-            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-            var behind = false;
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-                var viewport = camera.WorldToViewport(corner);
-                behind |= viewport.Z <= 0;
-                var pixel = new Vector2(viewport.X * width, (1 - viewport.Y) * height);
-                (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
-            }
-
-            var side = MathF.Floor(MathF.Min(max.X - min.X, max.Y - min.Y));
-            var square = new Rect(MathF.Floor((min.X + max.X - side) / 2), MathF.Floor((min.Y + max.Y - side) / 2), side, side);
-            if (!behind && side > 0 && square.X >= 0 && square.Y >= 0 && square.XMax <= width && square.YMax <= height)
-                seen.Add((point, square));
+            var square = RectTools.squaredToMin(screen);
+            if (square.Width > 0 && RectTools.within(square, picture))
+                seen.Add((point, square.ToRect()));
         }
 
         return seen;

@@ -23,6 +23,26 @@ public sealed class CutoutGeometryTests
         Assert.Equal(squareY, square.Y, 2);
     }
 
+    // A stage module's square: the shorter side about the middle, its corner floored, worked by hand, the last one left of
+    // the picture where flooring goes away from zero.
+    [Theory]
+    [InlineData(10, 10, 5, 8, 10, 11, 5)]
+    [InlineData(10, 10, 8, 5, 11, 10, 5)]
+    [InlineData(0, 0, 3, 6, 0, 1, 3)]
+    [InlineData(-3, 0, 4, 1, -2, 0, 1)]
+    [InlineData(4, 4, 6, 6, 4, 4, 6)]
+    public void A_pixel_rectangle_is_squared_to_its_shorter_side_about_its_middle(int x, int y, int width, int height, int squareX, int squareY, int side) =>
+        Assert.Equal(new RectInt(squareX, squareY, side, side), RectTools.squaredToMin(new RectInt(x, y, width, height)));
+
+    // The corners of a module's box are rounded to the nearest pixel, halves to the even one; they were floored, which moved
+    // every square up and left by up to a pixel.
+    [Theory]
+    [InlineData(2.5f, 3.5f, 5.5f, 7.5f, 2, 4, 4, 4)]
+    [InlineData(0.49f, 1.51f, 3.5f, 2.5f, 0, 2, 4, 0)]
+    [InlineData(1.6f, 0.4f, 9.4f, 6.6f, 2, 0, 7, 7)]
+    public void The_corners_of_a_box_on_the_picture_are_rounded_halves_to_even(float x1, float y1, float x2, float y2, int x, int y, int width, int height) =>
+        Assert.Equal(new RectInt(x, y, width, height), BoundsTools.enclosing([new Vector2(x1, y1), new Vector2(x2, y2)]));
+
     [Fact]
     public void A_cutout_samples_at_pixel_centres_and_repeats_the_edge_beyond_the_picture()
     {

@@ -18,6 +18,18 @@ internal enum Edges
 /// </summary>
 internal static class RectTools
 {
+    /// <summary>The square of the rectangle's shorter side about its middle, its corner taken to the pixel below.</summary>
+    public static RectInt squaredToMin(RectInt rect)
+    {
+        var side = Math.Min(rect.Width, rect.Height);
+        return new RectInt(
+            (int)MathF.Floor(rect.X - (side - rect.Width) * 0.5f), (int)MathF.Floor(rect.Y - (side - rect.Height) * 0.5f), side, side);
+    }
+
+    /// <summary>Whether the inner rectangle lies inside the outer one, edges included.</summary>
+    public static bool within(RectInt inner, RectInt outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
     public static Edges nearEdges(Rect box, float tolerance)
     {
         var edges = Edges.None;
