@@ -18,10 +18,19 @@ internal sealed class TotemClassifier : IDisposable
         this.totems = totems;
     }
 
-    /// <summary>Each point with its nearest label, in the order given.</summary>
+    /// <summary>
+    /// Each point with its nearest label, in the order given. Only the first <see cref="MetricNetwork.MaxCutouts"/> points are
+    /// cut out, as many as the cut-outs of a pass hold; the rest are left out of the result.
+    /// </summary>
     public async Task<(MorvexModelTargetPoint Point, string Label)[]> ClassifyTotemsAsync(
         byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, CancellationToken cancel)
     {
+        if (points.Count > MetricNetwork.MaxCutouts)
+        {
+            Log.Warning(MorvexTotemScanning.msg($"{points.Count} points are in view; only the first {MetricNetwork.MaxCutouts} are recognised"));
+            points = points.GetRange(0, MetricNetwork.MaxCutouts);
+        }
+
         var labels = new string?[points.Count];
         foreach (var batch in points.Select((point, index) => (point, index)).GroupBy(item => item.point.Point.Identifiers.Count))
         {

@@ -40,6 +40,22 @@ public sealed class StageModuleRecognitionTests
         Assert.Equal(["2 1 2 2", "1 1 3 2"], workers.FeatureShapes);
     });
 
+    // A pass cuts out at most twenty squares; points beyond them took a buffer of their own, where the first twenty in the
+    // order given are named and the rest are left out, with a warning.
+    [Fact]
+    public async Task Only_the_first_twenty_points_in_view_are_named() => await Task.Run(async () =>
+    {
+        using var log = new LogRecorder();
+        var workers = new Workers();
+        using var classifier = new TotemClassifier(workers, Metric, Modules);
+        var points = Enumerable.Range(0, 25).Select(_ => (Point("a1", "a2"), new Rect(0, 0, 4, 4))).ToList();
+        var found = await classifier.ClassifyTotemsAsync(new byte[8 * 8 * 4], 8, 8, points, CancellationToken.None);
+
+        Assert.Equal(points.Take(20).Select(point => point.Item1), found.Select(pair => pair.Point));
+        Assert.Equal(["20 1 2 2"], workers.FeatureShapes);
+        Assert.Contains(log.Entries, entry => entry.Message.Contains("25 points are in view", StringComparison.Ordinal));
+    });
+
     // The camera counts its own pixels; the picture that is cut may be of another size, and the squares follow the picture.
     [Fact]
     public void A_point_square_is_measured_in_the_pixels_of_the_picture_it_is_cut_from() => EngineTest.Run(_ =>
