@@ -1,4 +1,6 @@
 using Quarvel.Engine.UI;
+using Quarvel.Options.Localisation;
+using Quarvel.Tests.Performance;
 using Quarvel.Sharing;
 using Quarvel.UI;
 
@@ -69,6 +71,24 @@ public sealed class TagGroupTests
     {
         var (group, _) = await SetUpAsync(maxTags: 1, tag);
         Assert.Equal(shown, group.AssignedTags[0].Text?.Text);
+    });
+
+    // A French player reads the group's title and its tags in French, each word whole.
+    [Fact]
+    public void A_group_reads_its_title_and_its_tags_in_the_players_language() => ShowRig.Run(async _ =>
+    {
+        await LanguageManager.LoadLanguageAsync("fr_FR");
+        try
+        {
+            var group = Make();
+            Assert.True(await group.SetupUIAsync(new QuarvelTagGroupSpriteViewModel { Text = "Moods", TagList = [Tag("user:Weekend")], MaxTags = 1 }));
+            Assert.Equal("Ambiances", group.InstructionText?.Text?.Text);
+            Assert.Equal("Week-end", group.AssignedTags[0].Text?.Text);
+        }
+        finally
+        {
+            await LanguageManager.LoadLanguageAsync("en_US");
+        }
     });
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quarvel.Music;
+using Quarvel.Options.Localisation;
 using Quarvel.UI;
 using Quarvel.UserContent;
 
@@ -63,7 +64,7 @@ internal sealed class TagGroupUI : DynamicUIComponent
             if (InstructionText is { } instruction)
             {
                 instruction.SetInUse(!string.IsNullOrEmpty(group.UIText), updateVisibility: true, deleteContents: true, instantly: true);
-                instruction.SetText(group.UIText);
+                instruction.SetText(LanguageManager.GetLocString(group.UIText));
             }
 
             var shown = group.UITagList?.Where(tag => Passes(tag, tagDisplayFlags)).ToList() ?? [];

@@ -33,9 +33,20 @@ public class LookupTests
     {
         Assert.Equal("a<nobr> </nobr>b<p>", UIHelpers.FixHTMLTags("<p>a&nbsp;b</p>&lt;p&gt;"));
         Assert.Equal("HTML Parser daily Mix", UIHelpers.SplitCamelCase("HTMLParser dailyMix"));
+        Assert.Equal("Top 10 Songs", UIHelpers.SplitCamelCase("Top10Songs"));
         Assert.Equal("Rock And ROLL Dj", UIHelpers.ToTitleCase("rock-and-ROLL dj"));
         Assert.Equal(("A", "C", ""), (UIHelpers.GetArtist("A|B|C"), UIHelpers.GetSong("A|B|C"), UIHelpers.GetSong("A")));
     }
+
+    // Translations are split after they are looked up, so a word that holds a hyphen or an apostrophe must stay whole.
+    [Theory]
+    [InlineData("Week-end", "Week-end")]
+    [InlineData("l'été", "l'été")]
+    [InlineData("Rock 'n' Roll", "Rock 'n' Roll")]
+    [InlineData("Après-Midi", "Après-Midi")]
+    [InlineData("SunnyDay", "Sunny Day")]
+    public void A_word_is_split_only_where_a_capital_or_a_digit_begins_another(string text, string shown) =>
+        Assert.Equal(shown, UIHelpers.SplitCamelCase(text));
 
     [Theory]
     [InlineData("cover_400x100.jpg", 4)]

@@ -15,10 +15,12 @@ internal sealed partial class UIHelpers
         "nonummy", "nibh", "euismod", "tincidunt", "ut", "laoreet", "dolore", "magna", "aliquam", "erat",
     ];
 
-    [GeneratedRegex(@"(\P{Ll})(\P{Ll}\p{Ll})")]
+    // Words part only at capitals and digits: a hyphen or an apostrophe inside a word, as in "Week-end" or "l'été", keeps
+    // its place.
+    [GeneratedRegex(@"([\p{Lu}\p{Nd}])(\p{Lu}\p{Ll})")]
     private static partial Regex CapitalsThenWord { get; }
 
-    [GeneratedRegex(@"(\p{Ll})(\P{Ll})")]
+    [GeneratedRegex(@"(\p{Ll})([\p{Lu}\p{Nd}])")]
     private static partial Regex EndOfWord { get; }
 
     [GeneratedRegex(@"\s+")]
