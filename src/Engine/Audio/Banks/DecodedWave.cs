@@ -2,38 +2,138 @@ using NVorbis;
 
 namespace Quarvel.Engine.Audio;
 
-/// <summary>The samples of a wave. A compressed one is decoded in the background, far faster than it can be played.</summary>
+/// <summary>
+/// The samples of a wave, in chunks. A compressed one is decoded in the background, far faster than it can be played. A long
+/// one, such as a song's stem, is decoded only a few seconds ahead of the voice that plays it, and what that voice has played
+/// is let go of, so that a song does not hold its whole length in samples; a voice that goes back decodes it again.
+/// </summary>
 internal sealed class DecodedWave
 {
-    private const int ChunkSamples = 16384;
+    /// <summary>Samples in a chunk: a multiple of both channel counts, and small enough to stay off the large object heap.</summary>
+    internal const int ChunkSamples = 16384;
+
+    /// <summary>Waves of more samples than this, about ten seconds of stereo, are decoded as they are played.</summary>
+    internal const int StreamAbove = 1 << 20;
+
+    // How far ahead of a streamed wave's voice the background decodes, and how much it keeps behind: a chunk is about a sixth
+    // of a second of stereo. Its first chunks are always kept, so that a voice that starts it never waits for the decoder.
+    internal const int ChunksAhead = 24;
+    private const int ChunksBehind = 2;
+    private const int ChunksAtStart = 2;
+
+    private const int Shift = 14;
+    private const int Mask = ChunkSamples - 1;
 
     private readonly Lock gate = new();
+    private readonly short[]?[] chunks;
+    private readonly Wave source;
     private VorbisReader? reader;
-    private float[] chunk = [];
-    private volatile int decodedSamples;
+    private float[] decoding = [];
+    private long readerAt;
+    private volatile bool abandoned;
+    private int decodingAhead;
+    private volatile int aheadFrom;
+    private volatile int wantedAhead;
 
     public DecodedWave(Wave wave)
     {
         Channels = wave.Channels;
-        Samples = new short[wave.Frames * wave.Channels];
+        Length = wave.Frames * wave.Channels;
+        chunks = new short[(Length + Mask) >> Shift][];
+        source = wave;
         if (wave.Encoding == WaveEncoding.Pcm16)
         {
-            Buffer.BlockCopy(wave.Data, 0, Samples, 0, wave.Data.Length);
-            decodedSamples = Samples.Length;
+            for (var index = 0; index < chunks.Length; index++)
+            {
+                var chunk = chunks[index] = new short[ChunkLength(index)];
+                Buffer.BlockCopy(wave.Data, index * ChunkSamples * sizeof(short), chunk, 0, chunk.Length * sizeof(short));
+            }
+
+            // Whole already, with nothing to decode.
+            abandoned = true;
             return;
         }
 
+        IsStreamed = Length > StreamAbove;
         reader = Open(wave);
-        chunk = new float[ChunkSamples];
-        ThreadPool.QueueUserWorkItem(static self => self.DecodeTo(self.Samples.Length), this, preferLocal: false);
+        decoding = new float[ChunkSamples];
+        wantedAhead = IsStreamed ? Math.Min(chunks.Length, ChunksAhead) : chunks.Length;
+        DecodeAheadLater();
     }
 
     public int Channels { get; }
 
-    public short[] Samples { get; }
+    /// <summary>Samples in all, of all channels.</summary>
+    public int Length { get; }
 
-    /// <summary>Makes sure that the frames before this one are there, decoding them now if the background has not yet.</summary>
-    public void Require(int frame) => DecodeTo((int)Math.Min((long)frame * Channels, Samples.Length));
+    /// <summary>Decoded a few seconds ahead of its voice, and let go of behind it.</summary>
+    public bool IsStreamed { get; }
+
+    /// <summary>The voices that play it now. While more than one does, nothing is let go of.</summary>
+    public int Readers { get; private set; }
+
+    /// <summary>The samples held now.</summary>
+    internal long HeldSamples
+    {
+        get
+        {
+            long held = 0;
+            foreach (var chunk in chunks)
+                held += chunk?.Length ?? 0;
+            return held;
+        }
+    }
+
+    /// <summary>A sample, of any channel; one that has not been decoded is silent.</summary>
+    public short this[int sample] => Volatile.Read(ref chunks[sample >> Shift]) is { } chunk ? chunk[sample & Mask] : (short)0;
+
+    public void Attach() => Readers++;
+
+    public void Detach() => Readers--;
+
+    /// <summary>
+    /// Makes sure that the frames from the first to the last are there, decoding them now if the background has not yet. When
+    /// it is streamed and one voice alone plays it, what lies well behind the first or far ahead of the last is let go of.
+    /// </summary>
+    public void Require(int firstFrame, int lastFrame)
+    {
+        if (abandoned)
+            return;
+
+        var (first, last) = Ensure(firstFrame, lastFrame);
+        if (!IsStreamed)
+            return;
+
+        if (Readers <= 1)
+        {
+            for (var index = ChunksAtStart; index < chunks.Length; index++)
+            {
+                if ((index < first - ChunksBehind || index > last + 2 * ChunksAhead) && chunks[index] is not null)
+                    Volatile.Write(ref chunks[index], null);
+            }
+        }
+
+        var ahead = Math.Min(chunks.Length, last + 1 + ChunksAhead);
+        if (FirstMissing(last + 1, ahead) < ahead)
+        {
+            (aheadFrom, wantedAhead) = (last + 1, ahead);
+            DecodeAheadLater();
+        }
+    }
+
+    /// <summary>Makes sure that the frames from the first to the last are there, and lets go of nothing.</summary>
+    public (int FirstChunk, int LastChunk) Ensure(int firstFrame, int lastFrame)
+    {
+        var first = (int)(Math.Clamp((long)firstFrame * Channels, 0, Length - 1) >> Shift);
+        var last = (int)(Math.Clamp((long)lastFrame * Channels + Channels - 1, 0, Length - 1) >> Shift);
+        for (var index = first; index <= last && !abandoned; index++)
+        {
+            if (Volatile.Read(ref chunks[index]) is null)
+                DecodeNow(index);
+        }
+
+        return (first, last);
+    }
 
     /// <summary>Gives up on whatever has not been decoded, which stays silent.</summary>
     public void Abandon()
@@ -42,8 +142,8 @@ internal sealed class DecodedWave
         {
             reader?.Dispose();
             reader = null;
-            chunk = [];
-            decodedSamples = Samples.Length;
+            decoding = [];
+            abandoned = true;
         }
     }
 
@@ -62,9 +162,45 @@ internal sealed class DecodedWave
         }
     }
 
-    private void DecodeTo(int sample)
+    private int ChunkLength(int index) => Math.Min(ChunkSamples, Length - index * ChunkSamples);
+
+    private int FirstMissing(int from, int to)
     {
-        while (decodedSamples < sample)
+        for (var index = from; index < to; index++)
+        {
+            if (Volatile.Read(ref chunks[index]) is null)
+                return index;
+        }
+
+        return to;
+    }
+
+    private void DecodeAheadLater()
+    {
+        if (Interlocked.Exchange(ref decodingAhead, 1) == 0)
+            ThreadPool.QueueUserWorkItem(static self => self.DecodeAhead(), this, preferLocal: false);
+    }
+
+    private void DecodeAhead()
+    {
+        while (true)
+        {
+            for (var index = aheadFrom; index < wantedAhead && !abandoned; index++)
+            {
+                if (Volatile.Read(ref chunks[index]) is null)
+                    DecodeNow(index);
+            }
+
+            // Asked for more while it was finishing: go on, unless another has started.
+            Volatile.Write(ref decodingAhead, 0);
+            if (abandoned || FirstMissing(aheadFrom, wantedAhead) == wantedAhead || Interlocked.Exchange(ref decodingAhead, 1) != 0)
+                return;
+        }
+    }
+
+    private void DecodeNow(int index)
+    {
+        while (Volatile.Read(ref chunks[index]) is null && !abandoned)
         {
             // Whoever holds the lock is decoding too, and may get far enough without ever being seen to let go.
             if (!gate.TryEnter(millisecondsTimeout: 1))
@@ -72,8 +208,8 @@ internal sealed class DecodedWave
 
             try
             {
-                if (reader is not null)
-                    DecodeChunk(reader);
+                if (Volatile.Read(ref chunks[index]) is null && reader is not null)
+                    Volatile.Write(ref chunks[index], DecodeChunk(reader, index));
             }
             catch (Exception error)
             {
@@ -87,15 +223,51 @@ internal sealed class DecodedWave
         }
     }
 
-    private void DecodeChunk(VorbisReader from)
+    private short[] DecodeChunk(VorbisReader from, int index)
     {
-        int start = decodedSamples;
-        int count = from.ReadSamples(chunk, 0, Math.Min(chunk.Length, Samples.Length - start));
-        for (int i = 0; i < count; i++)
-            Samples[start + i] = AudioFormat.ToPcm16(chunk[i]);
+        long start = (long)index * ChunkSamples;
+        if (readerAt != start)
+            from = SeekTo(from, start);
 
-        decodedSamples = start + count;
-        if (count == 0 || decodedSamples == Samples.Length)
-            Abandon();
+        var chunk = new short[ChunkLength(index)];
+        var filled = 0;
+        while (filled < chunk.Length)
+        {
+            var count = from.ReadSamples(decoding, 0, chunk.Length - filled);
+            if (count == 0)
+                break;
+
+            for (var i = 0; i < count; i++)
+                chunk[filled + i] = AudioFormat.ToPcm16(decoding[i]);
+            filled += count;
+        }
+
+        readerAt = start + filled;
+        return chunk;
+    }
+
+    // The reader's own seeking trips over some pages' positions; it then reads from the start again up to the sample.
+    private VorbisReader SeekTo(VorbisReader from, long sample)
+    {
+        try
+        {
+            from.SeekTo(sample / Channels);
+            readerAt = sample;
+            return from;
+        }
+        catch (InvalidDataException)
+        {
+            from.Dispose();
+            from = reader = Open(source);
+            for (readerAt = 0; readerAt < sample;)
+            {
+                var count = from.ReadSamples(decoding, 0, (int)Math.Min(decoding.Length, sample - readerAt));
+                if (count == 0)
+                    break;
+                readerAt += count;
+            }
+
+            return from;
+        }
     }
 }

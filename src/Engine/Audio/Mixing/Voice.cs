@@ -44,7 +44,9 @@ internal sealed class Voice
     {
         (Active, Paused, Sound, Origin, OffSongFrame) = (true, false, sound, origin, Never);
         clip = sound.FromInput ? default : sound.Clips[random.Next(sound.Clips.Length)];
+        wave?.Detach();
         wave = sound.FromInput ? null : origin.Bank.Waves[clip.Wave];
+        wave?.Attach();
         position = 0;
         semitones = sound.PitchSpread * (random.NextSingle() * 2 - 1);
         loudness = 1;
@@ -110,7 +112,11 @@ internal sealed class Voice
     }
 
     /// <summary>Lets go of the bank and the emitter.</summary>
-    public void Clear() => (Active, Sound, Origin, wave) = (false, Nothing, default, null);
+    public void Clear()
+    {
+        wave?.Detach();
+        (Active, Sound, Origin, wave) = (false, Nothing, default, null);
+    }
 
     private static float StepOver(float seconds) => 1 / Math.Max(1, seconds * AudioFormat.SampleRate);
 
@@ -126,8 +132,11 @@ internal sealed class Voice
 
     private bool ReadClip(DecodedWave source, Span<float> block, double rate)
     {
-        source.Require(clip.Start + (int)Math.Min(clip.Frames, position + rate * block.Length / 2 + 2));
-        short[] samples = source.Samples;
+        // The frames that this block reads, and, when it reaches the end of a loop, those at the loop's start.
+        double end = position + rate * block.Length / 2 + 2;
+        source.Require(clip.Start + (int)Math.Min(clip.Frames - 1, position), clip.Start + (int)Math.Min(clip.Frames - 1, end));
+        if (Sound.Loop && end >= clip.Frames)
+            source.Ensure(clip.Start + clip.LoopStart, clip.Start + clip.LoopStart + (int)Math.Min(clip.Frames - clip.LoopStart - 1, end - clip.Frames + 2));
         int channels = source.Channels;
         int right = channels - 1;
         for (int i = 0; i < block.Length; i += 2)
@@ -144,8 +153,9 @@ internal sealed class Voice
             int a = (clip.Start + frame) * channels;
             int b = (clip.Start + next) * channels;
             float between = (float)(position - frame);
-            block[i] = (samples[a] + (samples[b] - samples[a]) * between) * (1f / 32768);
-            block[i + 1] = (samples[a + right] + (samples[b + right] - samples[a + right]) * between) * (1f / 32768);
+            float left = source[a], leftNext = source[b], rightNow = source[a + right], rightNext = source[b + right];
+            block[i] = (left + (leftNext - left) * between) * (1f / 32768);
+            block[i + 1] = (rightNow + (rightNext - rightNow) * between) * (1f / 32768);
             position += rate;
         }
 
