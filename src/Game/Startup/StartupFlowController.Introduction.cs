@@ -1,6 +1,7 @@
 using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.PlayerData;
+using Quarvel.UI;
 using Trigger = Quarvel.Startup.StartupFlowControllerTrigger;
 
 namespace Quarvel.Startup;
@@ -9,6 +10,12 @@ namespace Quarvel.Startup;
 internal sealed partial class StartupFlowController
 {
     private const string IntroVideoName = "TovarraIntro.mp4";
+
+    /// <summary>
+    /// The introduction in the player's language, whose captions are written into the film: the one in the folder of that
+    /// language's name where there is one, else the English one.
+    /// </summary>
+    internal static string IntroVideoPath(string folder) => UIManager.GetLocalisedPicturePath(folder, IntroVideoName);
 
     private static async Task AskAgeAsync(ConsentSource consentBefore)
     {
@@ -37,7 +44,7 @@ internal sealed partial class StartupFlowController
         if (tutorialVideoMediaBundleRoot is { } folder)
         {
             await UI.PlayFullscreenVideoAsync(
-                Path.Join(folder, IntroVideoName),
+                IntroVideoPath(folder),
                 closeOnFinish: true,
                 displayPlaybackUI: false,
                 displayTimer: true,

@@ -91,6 +91,30 @@ public class LanguageManagerTests
         }
     });
 
+    // The introduction's captions are drawn into the film, so a French player is shown the French film; a language that
+    // has no film of its own is shown the English one.
+    [Fact]
+    public void The_introduction_is_the_film_of_the_players_language_or_else_the_english_one() => Run(async () =>
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        Directory.CreateDirectory(Path.Join(folder, "fr"));
+        foreach (var file in new[] { "TovarraIntro.mp4", "fr/TovarraIntro.mp4" })
+            File.WriteAllBytes(Path.Join(folder, file), [1]);
+        try
+        {
+            (string Language, string Film)[] cases = [("fr", "fr/TovarraIntro.mp4"), ("de_DE", "TovarraIntro.mp4"), ("en_US", "TovarraIntro.mp4")];
+            foreach (var (language, film) in cases)
+            {
+                await LoadLanguageAsync(language);
+                Assert.Equal(Path.Join(folder, film), Quarvel.Startup.StartupFlowController.IntroVideoPath(folder));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    });
+
     [Fact]
     public void Icons_are_tinted() =>
         Assert.Equal("Tap <sprite index=4 color=\"#FF0000\">!", ParseSpriteColor("Tap <sprite=4>!", new Color(1, 0, 0, 0.5f)));

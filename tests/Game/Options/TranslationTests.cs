@@ -25,6 +25,12 @@ public partial class TranslationTests
     public void Every_text_of_the_content_is_translated(string locale) =>
         AssertTranslated(locale, "content", ContentTexts());
 
+    // The introduction's captions are drawn into a film for each language, and once stayed English in all of them.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_caption_of_the_introduction_film_is_translated(string locale) =>
+        AssertTranslated(locale, "film", IntroFilm.Captions);
+
     // The services hand out the game's activities and song rows in English, and the game shows them in the player's language.
     [Theory]
     [MemberData(nameof(Languages))]

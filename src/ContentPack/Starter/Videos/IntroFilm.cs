@@ -14,19 +14,29 @@ internal static class IntroFilm
     private const int Height = 720;
     private const int BeatsPerScene = 8;
 
+    private const float CaptionSize = 80;
+
+    // The caption art is 1200 wide; its outline and its tilt take some of that.
+    private const float CaptionRoom = 1140;
+
     private static readonly string[] Badges = ["Party", "Magic", "Cool", "Love", "Wow"];
+
+    /// <summary>The scenes' captions in English, which are also the keys of their translations.</summary>
+    public static readonly string[] Captions = ["Build your band!", "Pick a song!", "Fire tiles to the beat!", "Make your own music video!"];
 
     public static string[] Sources =>
         [.. SoundDesign.Sources, "content/music", "content/ui/art", "src/ContentPack/Starter/Cast/Bandmates.cs", "src/ContentPack/Starter/Cast/Heads.cs"];
 
-    public static Film Make()
+    /// <summary>The film in English, or with its captions in the words that a language's table gives for them.</summary>
+    public static Film Make(Func<string, string>? words = null)
     {
+        var said = CaptionTexts(words ?? (text => text));
         (SKImage Caption, SKImage[] Things)[] scenes =
         [
-            (Caption("Build your band!"), [.. Bandmates.All.Select(Figure)]),
-            (Caption("Pick a song!"), [Cover("noodle-legs"), Cover("lantern-parade"), Cover("cardboard-rocket")]),
-            (Caption("Fire tiles to the beat!"), [.. Badges.Select(name => Drawing($"Reaction{name}", 190))]),
-            (Caption("Make your own music video!"), [Drawing("Logo", 760)]),
+            (Caption(said[0]), [.. Bandmates.All.Select(Figure)]),
+            (Caption(said[1]), [Cover("noodle-legs"), Cover("lantern-parade"), Cover("cardboard-rocket")]),
+            (Caption(said[2]), [.. Badges.Select(name => Drawing($"Reaction{name}", 190))]),
+            (Caption(said[3]), [Drawing("Logo", 760)]),
         ];
 
         var song = new Arrangement(LanternParade.Score);
@@ -94,10 +104,27 @@ internal static class IntroFilm
         return surface.Snapshot();
     }
 
-    private static SKImage Caption(string text) => CutOut(new Art($"""
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1200 140" font-size="80" font-weight="bold" text-anchor="middle">
-          <text x="600" y="98" stroke="#{Palette.Ink.ToHex()}" stroke-width="22" stroke-linejoin="round">{text}</text>
-          <text x="600" y="98" fill="#{Palette.Yellow.ToHex()}">{text}</text>
-        </svg>
-        """), 1200);
+    /// <summary>The words that the film writes under its scenes, in the order of the scenes.</summary>
+    public static string[] CaptionTexts(Func<string, string> words) => [.. Captions.Select(words)];
+
+    /// <summary>The caption's type size: the usual one, or smaller where a language's longer words would not fit.</summary>
+    public static float CaptionSizeOf(string text)
+    {
+        var width = TutorialArt.WidthOf(text, CaptionSize, bold: true);
+        return width <= CaptionRoom ? CaptionSize : MathF.Floor(CaptionSize * CaptionRoom / width);
+    }
+
+    /// <summary>How wide a caption is written at its size, which stays within the room that the art leaves it.</summary>
+    public static float CaptionWidthOf(string text) => TutorialArt.WidthOf(text, CaptionSizeOf(text), bold: true);
+
+    private static SKImage Caption(string text)
+    {
+        var (words, size) = (System.Security.SecurityElement.Escape(text), CaptionSizeOf(text).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return CutOut(new Art($"""
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1200 140" font-size="{size}" font-weight="bold" text-anchor="middle">
+              <text x="600" y="98" stroke="#{Palette.Ink.ToHex()}" stroke-width="22" stroke-linejoin="round">{words}</text>
+              <text x="600" y="98" fill="#{Palette.Yellow.ToHex()}">{words}</text>
+            </svg>
+            """), 1200);
+    }
 }

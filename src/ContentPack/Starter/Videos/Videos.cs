@@ -8,6 +8,9 @@ namespace Quarvel.ContentPack.Starter;
 /// <summary>The logo's entrance at every start, and the introduction that a new player is shown.</summary>
 internal sealed class Videos : IContentModule
 {
+    /// <summary>The English introduction's name in the tutorial videos' archive, by which the start-up flow plays it.</summary>
+    public const string IntroVideo = "TovarraIntro.mp4";
+
     private static readonly string[] Sources =
     [
         "src/ContentPack/Films", "src/ContentPack/Starter/Videos", "content/ui/art/Logo.svg",
@@ -32,9 +35,14 @@ internal sealed class Videos : IContentModule
             splash.File(StartScreen.BandmatePicture(place), () => who.Draw(pose, face, 512).EncodePng());
 
         content.Config.DefaultAssets.LogoVideoArchive = splash;
-        content.Config.DefaultAssets.TutorialVideoArchive = content.Add("Tutorial Videos", new MediaArchive())
-            .File("TovarraIntro.mp4", () => IntroFilm.Make().ToMp4())
-            .CachedBy([.. Sources, .. IntroFilm.Sources]);
+        // The introduction speaks the player's language: beside the English film lies one for each other language, in a
+        // folder of that language's name, where the game looks first.
+        var tutorial = content.Add("Tutorial Videos", new MediaArchive())
+            .File(IntroVideo, () => IntroFilm.Make().ToMp4())
+            .CachedBy([.. Sources, .. IntroFilm.Sources, "content/localisation"]);
+        foreach (var (language, table) in Tutorials.PictureLanguages)
+            tutorial.File($"{language}/{IntroVideo}", () => IntroFilm.Make(words => table[words]).ToMp4());
+        content.Config.DefaultAssets.TutorialVideoArchive = tutorial;
     }
 
     /// <summary>The logo springs up over the festival, to fireworks. It fills the upright screen, and has its sound from the game.</summary>
