@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Threading.Channels;
 
@@ -27,7 +28,8 @@ public sealed class Mp4Writer : IDisposable
     private const int SoundBlocksAtStart = 16;
     private const int SpareSoundWanted = 4;
 
-    private static readonly TimeSpan LongestFinish = TimeSpan.FromSeconds(30);
+    /// <summary>How long the encoder may go without taking anything or writing anything before it counts as hung.</summary>
+    public static readonly TimeSpan LongestStall = TimeSpan.FromSeconds(30);
 
     private readonly Channel<(byte[] Pixels, long Slot)> pictures = Channel.CreateUnbounded<(byte[], long)>();
     private readonly Channel<(byte[] Bytes, int Length)> sounds = Channel.CreateUnbounded<(byte[], int)>();
@@ -52,9 +54,18 @@ public sealed class Mp4Writer : IDisposable
     private readonly Queue<(double Seconds, long Slot)> claimed = new(PicturesInFlight);
     private long slotCount;
 
-    public Mp4Writer(string path, int width, int height, int frameRate, int bitRate, int keyFrameSeconds)
+    // Pictures and blocks of sound that the encoder has taken; with the file's length, what shows it is still at work.
+    private long taken;
+    private readonly TimeSpan longestStall;
+
+    /// <param name="longestStall">
+    /// How long the encoder may go without progress before it counts as hung, <see cref="LongestStall"/> if not given.
+    /// </param>
+    public Mp4Writer(
+        string path, int width, int height, int frameRate, int bitRate, int keyFrameSeconds, TimeSpan? longestStall = null)
     {
         (this.path, this.frameRate, pictureLength) = (path, frameRate, VideoPlanes.Length(width, height));
+        this.longestStall = longestStall ?? LongestStall;
         slots = new FrameSlots(frameRate);
         (makeSpare, makeSpareSound) = (MakeSpare, new SoundBlockMaker(this));
         for (; picturesMade < PicturesAtStart; picturesMade++)
@@ -137,7 +148,10 @@ public sealed class Mp4Writer : IDisposable
             ThreadPool.UnsafeQueueUserWorkItem(makeSpareSound, preferLocal: false);
     }
 
-    /// <summary>Ends the video at a time, and completes when the file is whole.</summary>
+    /// <summary>
+    /// Ends the video at a time, and completes when the file is whole. An encoder on a busy machine may be far behind: it is
+    /// waited for as long as it keeps taking what was sent or writing the file.
+    /// </summary>
     /// <exception cref="VideoException">The encoder failed, hung or was killed.</exception>
     public Task FinishWritingAsync(double seconds) => Worker.Run(async () =>
     {
@@ -146,13 +160,42 @@ public sealed class Mp4Writer : IDisposable
         sounds.Writer.TryComplete();
         try
         {
-            await encoding.WaitAsync(LongestFinish);
+            await WhileEncoderWorksAsync();
         }
         catch (Exception e) when (e is IOException or TimeoutException or OperationCanceledException)
         {
             throw new VideoException("The video could not be encoded.", e);
         }
     });
+
+    private async Task WhileEncoderWorksAsync()
+    {
+        var look = longestStall / 8;
+        var progress = (Taken: -1L, Length: -1L);
+        var stalled = Stopwatch.StartNew();
+        while (await Task.WhenAny(encoding, Task.Delay(look)) != encoding)
+        {
+            var now = (Interlocked.Read(ref taken), WrittenLength());
+            if (now != progress)
+                (progress, stalled) = (now, Stopwatch.StartNew());
+            else if (stalled.Elapsed >= longestStall)
+                throw new TimeoutException(FormattableString.Invariant($"The encoder has done nothing for {longestStall.TotalSeconds:0.#} s."));
+        }
+
+        await encoding;
+    }
+
+    private long WrittenLength()
+    {
+        try
+        {
+            return new FileInfo(path).Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
 
     /// <summary>Stops whatever still runs, and removes all but the finished file.</summary>
     public void Dispose()
@@ -262,14 +305,21 @@ public sealed class Mp4Writer : IDisposable
             await foreach (var (pixels, slot) in pictures.Reader.ReadAllAsync(cancellation).ConfigureAwait(false))
             {
                 for (; written <= slot; written++)
+                {
                     await input.WriteAsync(written < slot ? shown ?? pixels : pixels, cancellation).ConfigureAwait(false);
+                    Interlocked.Increment(ref taken);
+                }
+
                 if (shown is not null)
                     spare.Add(shown);
                 shown = pixels;
             }
 
             for (; written < slotCount; written++)
+            {
                 await input.WriteAsync(shown ?? throw new VideoException("No picture was drawn."), cancellation).ConfigureAwait(false);
+                Interlocked.Increment(ref taken);
+            }
         }
         finally
         {
@@ -287,6 +337,7 @@ public sealed class Mp4Writer : IDisposable
             await foreach (var (block, length) in sounds.Reader.ReadAllAsync(cancellation).ConfigureAwait(false))
             {
                 await pipe.WriteAsync(block.AsMemory(0, length), cancellation).ConfigureAwait(false);
+                Interlocked.Increment(ref taken);
                 spareSound.Enqueue(block);
             }
         }

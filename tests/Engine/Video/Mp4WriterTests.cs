@@ -1,8 +1,11 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Quarvel.Engine.Video;
 
 namespace Quarvel.Engine.Tests.Video;
 
-public sealed class Mp4WriterTests
+public sealed partial class Mp4WriterTests
 {
     [Fact]
     public void Moments_whose_pictures_never_come_are_left_out_without_using_up_the_writer() => EngineTest.Run(async _ =>
@@ -104,6 +107,116 @@ public sealed class Mp4WriterTests
 
         Assert.True((await VideoFile.OpenAsync(path)).HasSound);
     });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_encoder_far_behind_is_waited_for_while_it_works_and_one_that_stops_is_reported(bool goesOn) => EngineTest.Run(async _ =>
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(DataFolder.Path, "Videos")).FullName, "slow.mp4");
+        var stall = TimeSpan.FromSeconds(2);
+        using var writer = new Mp4Writer(path, 1280, 720, 30, 2_000_000, 1, stall);
+        writer.CommitSamples(new float[2 * 1600 * 30]);
+        await EngineTest.Until(() => writer.WantsFrame(0), seconds: 300);
+        Assert.True(writer.Claim(0));
+        writer.CommitFrame(0, Green(1280, 720));
+        var encoder = await EncoderOfAsync(path);
+        try
+        {
+            // The encoder is let read a picture or two at a time, now and then: behind for longer than the writer waits on one
+            // that does nothing, and never still for as long.
+            Signal(encoder, Stop.Pause);
+            var finishing = writer.FinishWritingAsync(10);
+            await Task.Run(() => Throttle(encoder, 2 * VideoPlanes.Length(1280, 720), 2.5 * stall, stall / 5));
+            if (finishing.IsCompleted)
+                await finishing;
+            Assert.False(finishing.IsCompleted, "The encoder was let through the pictures too fast to be behind.");
+            if (goesOn)
+            {
+                Signal(encoder, Stop.Continue);
+                await finishing;
+                var file = await VideoFile.OpenAsync(path);
+                Assert.Equal(10, file.Duration, 0.05);
+                Assert.True((await file.GrabAsync(9.5, 32)).GetPixel(10, 10).G > 0.8f);
+            }
+            else
+            {
+                var waited = Stopwatch.StartNew();
+                await Assert.ThrowsAsync<VideoException>(() => finishing);
+                Assert.InRange(waited.Elapsed, stall / 2, 4 * stall);
+            }
+        }
+        finally
+        {
+            // The encoder may have ended by now.
+            Kill(encoder, (int)Stop.Continue);
+        }
+    });
+
+    private static void Throttle(int encoder, long bytes, TimeSpan during, TimeSpan still)
+    {
+        for (var throttled = Stopwatch.StartNew(); throttled.Elapsed < during;)
+        {
+            Thread.Sleep(still);
+            var before = BytesRead(encoder);
+            Signal(encoder, Stop.Continue);
+            Assert.True(SpinWait.SpinUntil(() => BytesRead(encoder) >= before + bytes, TimeSpan.FromSeconds(10)), "The encoder read nothing.");
+            Signal(encoder, Stop.Pause);
+        }
+    }
+
+    private static long BytesRead(int process)
+    {
+        foreach (var line in File.ReadLines($"/proc/{process}/io"))
+        {
+            if (line.StartsWith("rchar:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6), CultureInfo.InvariantCulture);
+        }
+
+        throw new InvalidOperationException("The encoder's reads are not counted.");
+    }
+
+    // The writer's own encoder is the one process that writes to its file.
+    private static async Task<int> EncoderOfAsync(string path)
+    {
+        var output = "file:" + Path.GetFullPath(path) + "\0";
+        for (var tries = 0; tries < 600; tries++)
+        {
+            foreach (var folder in Directory.GetDirectories("/proc"))
+            {
+                if (int.TryParse(Path.GetFileName(folder), out var id) && ReadCommandLine(folder).Contains(output, StringComparison.Ordinal))
+                    return id;
+            }
+
+            await Task.Delay(50);
+        }
+
+        throw new InvalidOperationException("The encoder was never started.");
+    }
+
+    private static string ReadCommandLine(string folder)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(folder, "cmdline"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    // Sent at once, so that the encoder runs only for as long as it is let.
+    private static void Signal(int process, Stop signal) => Assert.Equal(0, Kill(process, (int)signal));
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int process, int signal);
+
+    private enum Stop
+    {
+        Continue = 18,
+        Pause = 19,
+    }
 
     /// <summary>Pure green as the planes of 4:2:0 video in BT.709's limited range.</summary>
     private static byte[] Green(int width, int height)
