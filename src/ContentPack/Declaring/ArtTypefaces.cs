@@ -10,7 +10,10 @@ internal sealed class ArtTypefaces : ITypefaceProvider
     private static readonly Lazy<SKTypeface> Bold = new(() => Load("Quicksand-Bold.ttf"));
 
     public SKTypeface FromFamilyName(string family, SKFontStyleWeight weight, SKFontStyleWidth width, SKFontStyleSlant slant) =>
-        (weight >= SKFontStyleWeight.SemiBold ? Bold : Medium).Value;
+        Of(bold: weight >= SKFontStyleWeight.SemiBold);
+
+    /// <summary>The face that art letters in, for measuring words before they are drawn.</summary>
+    public static SKTypeface Of(bool bold) => (bold ? Bold : Medium).Value;
 
     private static SKTypeface Load(string file) =>
         SKTypeface.FromFile(Path.Combine("/usr/share/fonts/truetype/quicksand", file))

@@ -37,6 +37,7 @@ public sealed class IntroFilmTests
         }
 
         Assert.Equal(80, IntroFilm.CaptionSizeOf("Make your own music video!"));
+        Assert.InRange(IntroFilm.CaptionWidthOf("Make your own music video!"), 900, 1140);
     }
 
     // The French film's first scene shows the same band as the English one, under another caption.

@@ -92,19 +92,35 @@ internal static partial class TutorialArt
             if (Room().Match(open) is { Success: true } room && FontSize().Match(open) is { Success: true } size)
             {
                 var (wanted, given) = (Number(size.Groups[1].Value), Number(room.Groups[1].Value));
-                var width = WidthOf(said, wanted, open.Contains("font-weight=\"700\"", StringComparison.Ordinal));
-                if (width > given)
-                    open = FontSize().Replace(open, Invariant($"font-size=\"{MathF.Floor(wanted * given / width)}\""), 1);
+                var fitting = SizeToFit(said, wanted, given, open.Contains("font-weight=\"700\"", StringComparison.Ordinal));
+                if (fitting < wanted)
+                    open = FontSize().Replace(open, Invariant($"font-size=\"{fitting}\""), 1);
             }
 
             return open + System.Security.SecurityElement.Escape(said) + "</text>";
         });
 
+    /// <summary>
+    /// The wanted size, or the largest whole size below it at which the words fit their room. Lettering does not narrow
+    /// quite in step with its size, so the size scaled by the room is only where the search begins.
+    /// </summary>
+    public static float SizeToFit(string words, float wanted, float room, bool bold)
+    {
+        var width = WidthOf(words, wanted, bold);
+        if (width <= room)
+            return wanted;
+
+        var size = MathF.Floor(wanted * room / width);
+        while (size > 1 && WidthOf(words, size, bold) > room)
+            size--;
+        return size;
+    }
+
     /// <summary>How wide the words are written in the game's font at a size.</summary>
     public static float WidthOf(string words, float size, bool bold)
     {
-        using var typeface = SKTypeface.FromFamilyName("Quicksand", bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Medium, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
-        using var font = new SKFont(typeface, size);
+        // Measured in the very face that the art is drawn in: the system's lookup by name finds no such family here.
+        using var font = new SKFont(ArtTypefaces.Of(bold), size);
         return font.MeasureText(words);
     }
 

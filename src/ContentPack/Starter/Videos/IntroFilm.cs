@@ -108,11 +108,7 @@ internal static class IntroFilm
     public static string[] CaptionTexts(Func<string, string> words) => [.. Captions.Select(words)];
 
     /// <summary>The caption's type size: the usual one, or smaller where a language's longer words would not fit.</summary>
-    public static float CaptionSizeOf(string text)
-    {
-        var width = TutorialArt.WidthOf(text, CaptionSize, bold: true);
-        return width <= CaptionRoom ? CaptionSize : MathF.Floor(CaptionSize * CaptionRoom / width);
-    }
+    public static float CaptionSizeOf(string text) => TutorialArt.SizeToFit(text, CaptionSize, CaptionRoom, bold: true);
 
     /// <summary>How wide a caption is written at its size, which stays within the room that the art leaves it.</summary>
     public static float CaptionWidthOf(string text) => TutorialArt.WidthOf(text, CaptionSizeOf(text), bold: true);
