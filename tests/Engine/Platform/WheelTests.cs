@@ -43,9 +43,7 @@ public sealed class WheelTests
 
                 async Task Turn(float x, float y, int button, float? expected, int notches = 1)
                 {
-                    pointer.MoveTo((int)x, (int)y);
-                    for (var notch = 0; notch < notches; notch++)
-                        pointer.Click(button);
+                    pointer.ClickAt((int)x, (int)y, button, notches);
 
                     // A turn that should do nothing is seen to have done nothing by the next one, which the server sends after it.
                     if (expected is { } position)
