@@ -55,4 +55,54 @@ public sealed class TextureTests
             target.Destroy();
             texture.Destroy();
         });
+
+    // A baked atlas is told to leave its pixels on the card only once its file is written, perhaps long after it was first
+    // drawn and while nothing draws it: it must let go of them then, not at a next draw that may not come. A change the card
+    // has not seen yet must not be lost by it.
+    [Fact]
+    public void A_texture_the_card_has_lets_go_of_its_pixels_when_told_to_and_keeps_a_change_the_card_lacks() =>
+        EngineTest.RunInWindow(async _ =>
+        {
+            await Wait.NextFrame();
+            var device = GraphicsDevice.Current ?? throw new InvalidOperationException("No window.");
+            var (drawn, changed) = (Texture.Paint(8, 4, uv => new Color(uv.X, uv.Y, 0.25f, 1)), Texture.Paint(8, 4, _ => Color.White));
+            var target = new RenderTexture(8, 4);
+            device.SetTarget(target);
+            device.Blit(drawn);
+            device.Blit(changed);
+            byte[] patch = [9, 8, 7, 6];
+            changed.SetPixels(3, 2, 1, 1, patch);
+            var (expectedDrawn, expectedChanged) = (drawn.Pixels.ToArray(), changed.Pixels.ToArray());
+
+            drawn.KeepsPixels = false;
+            changed.KeepsPixels = false;
+
+            Assert.True(drawn.IsOnCardOnly);
+            Assert.False(changed.IsOnCardOnly);
+            Assert.Equal(expectedDrawn, drawn.Pixels.ToArray());
+            device.Blit(changed);
+            Assert.True(changed.IsOnCardOnly);
+            Assert.Equal(expectedChanged, changed.Pixels.ToArray());
+            target.Destroy();
+            drawn.Destroy();
+            changed.Destroy();
+        });
+
+    // A new texture is promised to be clear; the block of nothing that clears it stays small however large the texture, rather
+    // than as large as the largest texture yet for the rest of the run.
+    [Fact]
+    public void A_new_large_texture_reads_back_clear_and_its_clearing_keeps_no_block_of_its_size() =>
+        EngineTest.RunInWindow(async _ =>
+        {
+            await Wait.NextFrame();
+            var device = GraphicsDevice.Current ?? throw new InvalidOperationException("No window.");
+            var texture = new Texture(1024, 700);
+            var read = new byte[texture.ByteCount];
+            read.AsSpan().Fill(0xff);
+            device.Read(texture, read);
+
+            Assert.True(read.AsSpan().IndexOfAnyExcept((byte)0) < 0);
+            Assert.InRange(GpuTexture.ZeroBlockLength, 1, GpuTexture.ZeroBlockBytes);
+            texture.Destroy();
+        });
 }

@@ -5,6 +5,9 @@ namespace Quarvel.Engine.Rendering;
 /// <summary>A texture on the card and, for a render texture, the frame buffer around it.</summary>
 internal sealed unsafe class GpuTexture : GpuObject
 {
+    /// <summary>How much the block of nothing that clears new textures holds at most, unless one row is longer.</summary>
+    internal const int ZeroBlockBytes = 1 << 20;
+
     private static byte[] zeros = [];
 
     private readonly GL gl;
@@ -30,6 +33,9 @@ internal sealed unsafe class GpuTexture : GpuObject
     public uint FrameBuffer { get; private set; }
 
     public bool MipmapsAreStale { get; set; } = true;
+
+    /// <summary>The bytes of the block of nothing that clears new textures, kept for the next.</summary>
+    internal static int ZeroBlockLength => zeros.Length;
 
     private (InternalFormat Stored, PixelFormat Channels, PixelType Type) Layout => texture.Format switch
     {
@@ -115,22 +121,38 @@ internal sealed unsafe class GpuTexture : GpuObject
     {
         gl.BindTexture(TextureTarget.Texture2D, handle);
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-
-        // Fresh memory on a card holds anything at all, and a new texture is promised to be clear.
-        fixed (byte* pixels = texture.HasPixels ? texture.Pixels : Zeros(texture.ByteCount))
+        if (texture.HasPixels)
         {
-            gl.TexImage2D(TextureTarget.Texture2D, 0, Layout.Stored, width, height, 0, Layout.Channels, Layout.Type, pixels);
+            fixed (byte* pixels = texture.Pixels)
+                gl.TexImage2D(TextureTarget.Texture2D, 0, Layout.Stored, width, height, 0, Layout.Channels, Layout.Type, pixels);
+        }
+        else
+        {
+            gl.TexImage2D(TextureTarget.Texture2D, 0, Layout.Stored, width, height, 0, Layout.Channels, Layout.Type, (void*)null);
+            Clear();
         }
 
         texture.ChangedRows = default;
     }
 
-    // One block of nothing, as large as the largest texture yet, so that a new target costs the game no fresh memory.
-    private static ReadOnlySpan<byte> Zeros(int length)
+    // Fresh memory on a card holds anything at all, and a new texture is promised to be clear. It is cleared a band of rows at
+    // a time from one small block of nothing that every texture shares: a block as large as the largest texture yet, the
+    // interface's atlas of 16 MB, was held for the whole run.
+    private void Clear()
     {
-        if (zeros.Length < length)
-            zeros = new byte[length];
-        return zeros.AsSpan(0, length);
+        var stride = texture.Width * texture.BytesPerPixel;
+        var rows = Math.Clamp(ZeroBlockBytes / stride, 1, texture.Height);
+        if (zeros.Length < rows * stride)
+            zeros = new byte[rows * stride];
+
+        fixed (byte* nothing = zeros)
+        {
+            for (var y = 0; y < texture.Height; y += rows)
+            {
+                var band = (uint)Math.Min(rows, texture.Height - y);
+                gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, y, (uint)texture.Width, band, Layout.Channels, Layout.Type, nothing);
+            }
+        }
     }
 
     private void CreateFrameBuffer(RenderTexture target)

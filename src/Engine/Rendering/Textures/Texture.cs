@@ -50,9 +50,21 @@ public class Texture : GraphicsResource
     /// <summary>
     /// Whether the pixels stay in memory once the card has them, as they do unless the maker says otherwise. Without them the
     /// picture is held once, on the card; reading it then reads the card back, which only the main thread can do, and a change
-    /// is sent as it is.
+    /// is sent as it is. Turned off on the main thread once the card has every pixel, it lets go of them at once.
     /// </summary>
-    public bool KeepsPixels { get; set; } = true;
+    public bool KeepsPixels
+    {
+        get;
+        set
+        {
+            field = value;
+
+            // A baked atlas is let go of only once its file is written, and its costume may not be drawn again for a long while,
+            // as at home before a show: waiting for the next draw held megabytes a picture that the card already had.
+            if (!value && CardHasEveryPixel && MainThread.IsCurrent)
+                LeaveOnCard();
+        }
+    } = true;
 
     /// <summary>True while the pixels are on the card alone.</summary>
     public bool IsOnCardOnly { get; private set; }
@@ -75,6 +87,10 @@ public class Texture : GraphicsResource
     internal (int Start, int End) ChangedRows { get; set; }
 
     internal bool HasPixels => pixels is not null;
+
+    private bool CardHasEveryPixel =>
+        WasUploaded && !IsDestroyed && pixels is not null && ChangedRows.Start == ChangedRows.End && patches is null
+        && this is not RenderTexture;
 
     /// <summary>The changes that have not reached the card, while the pixels are on the card alone.</summary>
     internal List<(int X, int Y, int Width, int Height, byte[] Rows)>? Patches => patches;
