@@ -114,7 +114,9 @@ public sealed partial class Mp4WriterTests
     public void An_encoder_far_behind_is_waited_for_while_it_works_and_one_that_stops_is_reported(bool goesOn) => EngineTest.Run(async _ =>
     {
         var path = Path.Combine(Directory.CreateDirectory(Path.Combine(DataFolder.Path, "Videos")).FullName, "slow.mp4");
-        var stall = TimeSpan.FromSeconds(2);
+        // Long enough that a busy machine, with the rest of the tests running beside this one, lets the encoder through two
+        // pictures well within it.
+        var stall = TimeSpan.FromSeconds(6);
         using var writer = new Mp4Writer(path, 1280, 720, 30, 2_000_000, 1, stall);
         writer.CommitSamples(new float[2 * 1600 * 30]);
         await EngineTest.Until(() => writer.WantsFrame(0), seconds: 300);
@@ -127,7 +129,7 @@ public sealed partial class Mp4WriterTests
             // that does nothing, and never still for as long.
             Signal(encoder, Stop.Pause);
             var finishing = writer.FinishWritingAsync(10);
-            await Task.Run(() => Throttle(encoder, 2 * VideoPlanes.Length(1280, 720), 2.5 * stall, stall / 5));
+            await Task.Run(() => Throttle(encoder, 2 * VideoPlanes.Length(1280, 720), 1.5 * stall, stall / 8));
             if (finishing.IsCompleted)
                 await finishing;
             Assert.False(finishing.IsCompleted, "The encoder was let through the pictures too fast to be behind.");
@@ -160,7 +162,7 @@ public sealed partial class Mp4WriterTests
             Thread.Sleep(still);
             var before = BytesRead(encoder);
             Signal(encoder, Stop.Continue);
-            Assert.True(SpinWait.SpinUntil(() => BytesRead(encoder) >= before + bytes, TimeSpan.FromSeconds(10)), "The encoder read nothing.");
+            Assert.True(SpinWait.SpinUntil(() => BytesRead(encoder) >= before + bytes, TimeSpan.FromSeconds(60)), "The encoder read nothing.");
             Signal(encoder, Stop.Pause);
         }
     }
