@@ -57,8 +57,10 @@ public sealed class PixelReadbackTests
             var waited = Stopwatch.StartNew();
             readback.Deliver((tag, pixels) => seen.Add((tag, pixels.Length)), TimeSpan.FromMilliseconds(10));
 
+            // Lost, so not waited for. The time allows for a busy machine, which took 0.7 s over the 10 ms, and would still see
+            // a wait of a second for each.
             Assert.Equal([(1, 0), (2, 0)], seen);
-            Assert.InRange(waited.Elapsed.TotalSeconds, 0, 0.5);
+            Assert.InRange(waited.Elapsed.TotalSeconds, 0, 1.5);
             Assert.Equal(0, readback.Pending);
             Assert.NotNull(readback.Target);
             slow.Destroy();
