@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quarvel.Engine.Text;
+using Quarvel.Online;
 using Quarvel.Options.Localisation;
 using Quarvel.Testing;
 using Quarvel.Progression;
@@ -145,8 +146,22 @@ public class RewardsPopupTests
                 [PlayerProgressionType.CompleteChallenges] = [0],
                 [PlayerProgressionType.CompletePerformancesWithFullBand] = [0],
             }).ToList();
+            // An activity of the starter content, as its completion pays it: its name is the content's English.
+            var activity = RewardPages.ForActivity(new TovarraChallengeResponse
+            {
+                Id = "confetti-encore",
+                Attributes = new()
+                {
+                    DisplayName = "Confetti Encore",
+                    ChallengeType = TovarraChallengeResponse.ChallengeType.Standalone,
+                    ChallengeSubType = TovarraChallengeResponse.ChallengeSubType.Performance,
+                    CoinsReward = 40,
+                    AssetsRewards = [new() { AssetId = pictures[0] }],
+                },
+            }).First();
             (string Name, QuarvelRewardPopupViewModel Page)[] pages =
             [
+                ("activity", activity),
                 ("notes", notes),
                 ("summary", summary),
                 ("four-summary", four[0]),
@@ -175,6 +190,8 @@ public class RewardsPopupTests
                     // The pill's name stands in its middle, between the trophy and the pill's far end.
                     var pill = Popup.Header.RectTransform.WorldRect;
                     var text = Popup.Header.Text!;
+                    if (page == activity && text.Text != LanguageManager.GetLocString("Confetti Encore"))
+                        faults.Add($"{orientation} {name}: the pill names the activity \"{text.Text}\", not in the player's language");
                     var drawn = text.Box.WorldRect;
                     var (left, right) = (drawn.X - pill.X, pill.XMax - drawn.XMax);
                     if (right < 0 || left < 0)

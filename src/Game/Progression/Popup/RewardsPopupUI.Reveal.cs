@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quarvel.UI;
 using static Quarvel.Music.AudioController;
+using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Progression;
 
@@ -47,12 +48,13 @@ internal sealed partial class RewardsPopupUI
 
     private async Task StartRevealAsync(IUIRewardPopupDataProvider page)
     {
-        var name = page.ChallengeIconDataProvider?.ChallengeDataProvider?.ChallengeData?.Attributes?.DisplayName;
-        Header.SetText(name);
-        Header.SetInUse(!string.IsNullOrEmpty(name));
         // A milestone is named by an activity that exists only to carry its name: it has no id and no picture, so the pill
-        // shows the trophy rather than an empty place for one.
+        // shows the trophy rather than an empty place for one. Its name is in the player's language already; a real
+        // activity's is the content's English, as its list and screens have it before they look it up.
         var activity = page.ChallengeIconDataProvider is { ChallengeDataProvider.ChallengeData.Id.Length: > 0 } real ? real : null;
+        var name = page.ChallengeIconDataProvider?.ChallengeDataProvider?.ChallengeData?.Attributes?.DisplayName;
+        Header.SetText(activity is not null && !string.IsNullOrEmpty(name) ? GetLocString(name) : name);
+        Header.SetInUse(!string.IsNullOrEmpty(name));
         HeaderTrophy?.SetInUse(activity is null);
         if (ActivityIcon is { } icon)
         {
