@@ -6,6 +6,8 @@
 #                         camera farther off or steeper) and 4,000 of the stage model
 #   ./train.sh --short    the whole road in a few minutes, on a few hundred shots; writes to artifacts/training/short/out
 #                         and leaves the content as it is
+#   ./train.sh --onnx     writes detector.onnx and metric.onnx again from the weights that a training kept beside them
+#                         (detector.pt, metric.pt), with no shots and no training; setups.json stays as it is
 #
 # Further options: --seed N (the first shot's seed and the training's seed, 1 by default: the same seed gives the same
 # networks), --jobs N (renderers at once, 4 by default), --threads N (the training's threads, 6 by default), --out FOLDER.
@@ -14,18 +16,25 @@
 source "$(dirname "$0")/scripts/common.sh"
 source "$root/scripts/shots.sh"
 
-short=0 seed=1 jobs=4 threads=6 out=""
+short=0 onnx=0 seed=1 jobs=4 threads=6 out=""
 while [ $# -gt 0 ]; do
     case "$1" in
         --short) short=1 ;;
+        --onnx) onnx=1 ;;
         --seed) seed=$2; shift ;;
         --jobs) jobs=$2; shift ;;
         --threads) threads=$2; shift ;;
         --out) out=$2; shift ;;
-        *) fail "Unknown option $1; the options are --short, --seed N, --jobs N, --threads N and --out FOLDER." ;;
+        *) fail "Unknown option $1; the options are --short, --onnx, --seed N, --jobs N, --threads N and --out FOLDER." ;;
     esac
     shift
 done
+
+if [ "$onnx" = 1 ]; then
+    install_packages train
+    TRAIN_PART=onnx TRAIN_THREADS=$threads /usr/bin/python3 -u "$root/training/train.py" "${out:-$root/content/recognition}"
+    exit
+fi
 
 if [ "$short" = 1 ]; then
     shots=240 widened=80 modules=120 name=short

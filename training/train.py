@@ -11,7 +11,12 @@ of both networks and the reference vectors and thresholds of every figure, tile 
 
 TRAIN_PART=detector or TRAIN_PART=metric trains one network alone and keeps it in SHOTS-FOLDER; TRAIN_PART=export then
 writes the files from the two kept, or, when no detector was kept, leaves OUT-FOLDER's detector.onnx as it is and writes the
-rest; by default all three steps run in turn.
+rest; by default all three steps run in turn. The export also keeps both networks' weights in OUT-FOLDER, as detector.pt and
+metric.pt, so that
+
+    TRAIN_PART=onnx /usr/bin/python3 training/train.py [OUT-FOLDER]
+
+writes detector.onnx and metric.onnx again from them alone, with no shots, and leaves setups.json as it is.
 
 DETECTOR_EPOCHS and METRIC_EPOCHS say how long each network trains; TRAIN_MINUTES stops the training sooner, by default
 only after ten hours, so that the epochs decide. TRAIN_SEED (1 by default) seeds every random draw, so that the same shots
@@ -63,9 +68,9 @@ SEED = int(os.environ.get("TRAIN_SEED", "1"))
 CUTOUTS_A_TOY = int(os.environ.get("CUTOUTS_A_TOY", "1"))
 # How near to a toy's prototype something of no toy may come, in cosine, and how much coming nearer costs in the loss.
 STRANGER_COSINE = float(os.environ.get("STRANGER_COSINE", "0.2"))
-STRANGER_WEIGHT = float(os.environ.get("STRANGER_WEIGHT", "24"))
+STRANGER_WEIGHT = float(os.environ.get("STRANGER_WEIGHT", "48"))
 # How many times an epoch shows each cut-out of no toy in a figure's box, above all the figures of other makes.
-STRANGER_REPEATS = int(os.environ.get("STRANGER_REPEATS", "1"))
+STRANGER_REPEATS = int(os.environ.get("STRANGER_REPEATS", "4"))
 # What the metric network learns of grey pictures, which have lost the colours that tell a bandmate from a figure of another
 # make in its shape: "refused" shows it wholly grey ones as nothing known, "known" as the toy they show, and "none" shows it
 # none at all.
@@ -77,7 +82,7 @@ METRIC_JPEG_LEAST = int(os.environ.get("METRIC_JPEG_LEAST", "5"))
 GREY = {"none": (0.0, 0.6), "known": (0.12, 0.6), "refused": (0.12, 1.0)}[METRIC_GREY]
 # The share of each batch's figures of the range that the metric network sees with a part of them in another colour, as
 # nothing known: a figure of another make in a bandmate's shape and some of its colours, in colours that no render drew.
-METRIC_RECOLOURED = float(os.environ.get("METRIC_RECOLOURED", "0"))
+METRIC_RECOLOURED = float(os.environ.get("METRIC_RECOLOURED", "0.75"))
 # The margins tried between the nearest reference and the next, in distances over thresholds.
 MARGINS = [i / 50 for i in range(0, 21)]
 
@@ -623,8 +628,8 @@ def margin(c, check_labels, check_kinds, refs, thresholds, names, kinds, labels,
     return chosen
 
 
-def export(detector, embedder, refs, thresholds, margins, names, kinds, out):
-    os.makedirs(out, exist_ok=True)
+def export_networks(detector, embedder, out):
+    """Writes detector.onnx (unless detector is None) and metric.onnx to out."""
     if detector is not None:
         torch.onnx.export(detector, torch.zeros(1, DETECTOR_SIDE, DETECTOR_SIDE, 3), os.path.join(out, "detector.onnx"),
                           input_names=["image"], output_names=["grid"], opset_version=13,
@@ -635,6 +640,15 @@ def export(detector, embedder, refs, thresholds, margins, names, kinds, out):
                       output_names=["distances"], opset_version=13,
                       dynamic_axes={"actual": {0: "cutouts"}, "expected_features": {0: "rows", 2: "references"},
                                     "expected_thresholds": {0: "rows", 2: "references"}, "distances": {0: "cutouts", 2: "references"}})
+
+
+def export(detector, embedder, refs, thresholds, margins, names, kinds, out):
+    os.makedirs(out, exist_ok=True)
+    export_networks(detector, embedder, out)
+    # The weights, beside the networks, so that the networks can be written again from them alone.
+    if detector is not None:
+        torch.save(detector.state_dict(), os.path.join(out, "detector.pt"))
+    torch.save(embedder.state_dict(), os.path.join(out, "metric.pt"))
 
     def feature_set(kind):
         return {
@@ -691,11 +705,27 @@ def module_accuracy(embedder, refs, names, check):
     return right / max(1, len(labels))
 
 
+def export_alone(out):
+    """Writes detector.onnx and metric.onnx again from the weights kept beside them, detector.pt and metric.pt."""
+    networks = []
+    for name, network in (("detector", Detector()), ("metric", Embedder())):
+        path = os.path.join(out, name + ".pt")
+        if not os.path.exists(path):
+            sys.exit("%s has no %s.pt: a training writes it beside the networks." % (out, name))
+        network.load_state_dict(torch.load(path))
+        networks.append(network.eval())
+    export_networks(networks[0], networks[1], out)
+    print("written to", os.path.abspath(out))
+
+
 def main():
+    part = os.environ.get("TRAIN_PART", "all")
+    if part == "onnx":
+        export_alone(sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "content", "recognition"))
+        return
     folders, module_folder = sys.argv[1].split(os.pathsep), sys.argv[2]
     folder = folders[0]
     out = sys.argv[3] if len(sys.argv) > 3 else os.path.join(os.path.dirname(__file__), "..", "content", "recognition")
-    part = os.environ.get("TRAIN_PART", "all")
     # The last twelfth of each folder's shots is held out, to choose the thresholds and margins on.
     training, checking, counts = [], [], []
     for each in folders:

@@ -28,7 +28,7 @@ EngineTest.RunInWindow(async engine =>
 {
     engine.Speed = 1000;
     engine.Timeout = TimeSpan.FromHours(2);
-    var studio = await ShotRig.OpenAsync(widened);
+    var studio = await ShotRig.OpenAsync();
     using var labels = new StreamWriter(Path.Combine(folder, "labels.jsonl"), append: false);
     if (ofModules)
     {

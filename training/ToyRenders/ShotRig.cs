@@ -27,8 +27,7 @@ internal static class ShotRig
     }
 
     /// <summary>Opens the content and switches the camera on; the room then films what the studio stages.</summary>
-    /// <param name="madeStrangers">Whether the studio is also given the made-up toys of other makes, for widened shots.</param>
-    public static async Task<ToyStudio> OpenAsync(bool madeStrangers = false)
+    public static async Task<ToyStudio> OpenAsync()
     {
         // The whole range, as a player's game has it once the starter content is downloaded from the services.
         Settings.Current.ContentFolder = Repository.Artifact("content");
@@ -59,7 +58,7 @@ internal static class ShotRig
         session.SwitchCameraOn();
         await Wait.Until(() => session.Camera.IsBackgroundInfoAvailable);
         square ??= new RenderTexture(ScanPicture.Side, ScanPicture.Side) { Name = "ShotSquare" };
-        return new ToyStudio(range, ToyCatalogue.Strangers(), madeStrangers ? ToyStudio.MadeStrangers() : null);
+        return new ToyStudio(range, ToyCatalogue.Strangers());
     }
 
     /// <summary>The middle square of the next picture, RGBA with its top row first.</summary>

@@ -33,13 +33,16 @@ internal sealed record ToyShot(int Seed, ScanStation Base, string Case, List<Toy
 /// tiles, or with none; toys of other makes; toys half hidden behind a book; others lying about on the table; the camera
 /// at many distances and angles, under many lights. A seed gives the same shot every time.
 /// </summary>
-/// <param name="made">Further toys of other makes, made up for the training alone: see <see cref="MadeStrangers"/>.</param>
-internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> strangers, IReadOnlyList<Toy>? made = null)
+internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> strangers)
 {
     /// <summary>How many of the strangers of each kind the training sees; the rest are kept for the test.</summary>
     public const int StrangersSeenInTraining = 3;
 
     private readonly List<RoomProp> props = [];
+    // What a widened shot made for itself alone, freed when the next shot is staged; and the proportions of its made toys.
+    private readonly List<GraphicsResource> madeForShot = [];
+    private readonly Dictionary<Toy, Matrix4x4> proportions = [];
+    private Mesh? strangerBadge;
     private readonly Toy[] figures = [.. range.Where(toy => toy.Kind == ToyKind.Figure)];
     private readonly Toy[] tiles = [.. range.Where(toy => toy.Kind == ToyKind.Tile)];
 
@@ -53,8 +56,8 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
     /// <summary>Clears the last shot and stages the next; the picture comes with the next frame that films.</summary>
     /// <param name="condition">The one condition to stage; by default the shot draws one, half of the time the usual view.</param>
     /// <param name="widened">
-    /// A shot of where the recogniser is weakest: many more toys of other makes, the made-up ones among them, and the camera
-    /// mostly farther off or steeper, over wider ranges than the usual shots draw.
+    /// A shot of where the recogniser is weakest: many more toys of other makes, most of them made up for this shot alone (see
+    /// <see cref="MadeStranger"/>), and the camera mostly farther off or steeper, over wider ranges than the usual shots draw.
     /// </param>
     public ToyShot Stage(int seed, bool allStrangers, ShotCondition? condition = null, bool widened = false)
     {
@@ -65,8 +68,12 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         if (widened)
             drawn = draw < 0.2 ? ShotCondition.Usual : draw < 0.3 ? ShotCondition.ColouredLamp : draw < 0.6 ? ShotCondition.Far : draw < 0.9 ? ShotCondition.Steep : ShotCondition.Overlapping;
         var hard = condition ?? drawn;
-        var strangerFigures = Strangers(ToyKind.Figure, allStrangers, widened);
-        var strangerTiles = Strangers(ToyKind.Tile, allStrangers, widened);
+        var strangerFigures = Strangers(ToyKind.Figure, allStrangers);
+        var strangerTiles = Strangers(ToyKind.Tile, allStrangers);
+        // A widened shot's toys of other makes are mostly made up for it, from a random of their own, so that no two shots
+        // show the same ones and the networks learn to turn down all that is no toy of the range, not a set of looks.
+        var looks = new Random(Mixed(seed ^ 0x51A7_0000));
+        Toy Stranger(Toy[] own) => widened && looks.NextDouble() < 0.85 ? MadeStranger(looks, own[0].Kind) : Pick(random, own);
         var (strangerFigure, strangerTile, strangerAbout) = widened ? (0.45, 0.35, 0.5) : (0.2, 0.15, 0.3);
         var station = random.NextDouble() < 0.65 ? ScanStation.Jamdock : ScanStation.Mini;
         var basePose = Matrix4x4.CreateRotationY(Spread(random, 6) * MathUtil.DegToRad)
@@ -78,7 +85,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         List<(Toy Toy, Matrix4x4 Pose)> placed = [];
         if (@case != "empty")
         {
-            var figure = random.NextDouble() < strangerFigure ? Pick(random, strangerFigures) : Pick(random, figures);
+            var figure = random.NextDouble() < strangerFigure ? Stranger(strangerFigures) : Pick(random, figures);
             if (random.NextDouble() < 0.92)
             {
                 var spot = ToyMeshes.FigureSpot(station) + new Vector3(Spread(random, 0.006f), 0, Spread(random, 0.004f));
@@ -87,7 +94,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
                 // Another figure just behind, half of it hidden by the first, to one side or the other.
                 if (hard == ShotCondition.Overlapping)
                 {
-                    var other = widened && random.NextDouble() < 0.4 ? Pick(random, strangerFigures) : Pick(random, figures);
+                    var other = widened && random.NextDouble() < 0.4 ? Stranger(strangerFigures) : Pick(random, figures);
                     var width = MathF.Max(figure.Mesh.Bounds.Size.X, other.Mesh.Bounds.Size.X);
                     var behind = spot + new Vector3((random.NextDouble() < 0.5 ? -1 : 1) * Between(random, 0.35f, 0.75f) * width, 0, Between(random, 0.025f, 0.06f));
                     placed.Add((other, Matrix4x4.CreateRotationY(Spread(random, 25) * MathUtil.DegToRad) * Matrix4x4.CreateTranslation(behind) * basePose));
@@ -98,7 +105,7 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
             var count = station == ScanStation.Mini ? random.Next(0, 4) : random.Next(0, slots.Count + 1);
             foreach (var slot in Shuffled(random, slots.Count).Take(count))
             {
-                var tile = random.NextDouble() < strangerTile ? Pick(random, strangerTiles) : Pick(random, tiles);
+                var tile = random.NextDouble() < strangerTile ? Stranger(strangerTiles) : Pick(random, tiles);
                 var wobble = Matrix4x4.CreateRotationZ(Spread(random, 12) * MathUtil.DegToRad)
                     * Matrix4x4.CreateTranslation(Spread(random, 0.002f), Spread(random, 0.002f), 0);
                 placed.Add((tile, wobble * ToyMeshes.SlotPose(slots[slot]) * basePose));
@@ -109,11 +116,18 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         for (var i = random.Next(0, 4); i > 0; i--)
         {
             var all = random.NextDouble() < 0.5 ? tiles : figures;
-            var toy = random.NextDouble() < strangerAbout ? Pick(random, random.NextDouble() < 0.5 ? strangerTiles : strangerFigures) : Pick(random, all);
+            var toy = random.NextDouble() < strangerAbout ? Stranger(random.NextDouble() < 0.5 ? strangerTiles : strangerFigures) : Pick(random, all);
             var side = random.NextDouble() < 0.5 ? -1 : 1;
             var at = VirtualRoom.TableTop.Centre + new Vector3(side * (0.19f + (float)random.NextDouble() * 0.3f), 0, Spread(random, 0.2f));
             var lying = toy.Kind == ToyKind.Tile ? Matrix4x4.CreateRotationX(MathF.PI * (0.3f + 0.2f * (float)random.NextDouble())) : Matrix4x4.Identity;
             placed.Add((toy, lying * Matrix4x4.CreateRotationY((float)random.NextDouble() * MathF.Tau) * Matrix4x4.CreateTranslation(at)));
+        }
+
+        // A made figure keeps proportions of its own.
+        for (var i = 0; i < placed.Count; i++)
+        {
+            if (proportions.TryGetValue(placed[i].Toy, out var shape))
+                placed[i] = (placed[i].Toy, shape * placed[i].Pose);
         }
 
         foreach (var (toy, pose) in placed)
@@ -150,6 +164,10 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         foreach (var prop in props)
             Room.RemoveProp(prop);
         props.Clear();
+        foreach (var resource in madeForShot)
+            resource.Destroy();
+        madeForShot.Clear();
+        proportions.Clear();
     }
 
     /// <summary>The box that the picture shows of a mesh in a pose, in the middle square; null when it is behind the camera.</summary>
@@ -166,86 +184,80 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         return Rect.FromCorners(min, max);
     }
 
-    private Toy[] Strangers(ToyKind kind, bool all, bool widened) =>
-        [.. strangers.Where(toy => toy.Kind == kind).Take(all ? int.MaxValue : StrangersSeenInTraining),
-            .. widened ? (made ?? []).Where(toy => toy.Kind == kind) : []];
+    private Toy[] Strangers(ToyKind kind, bool all) =>
+        [.. strangers.Where(toy => toy.Kind == kind).Take(all ? int.MaxValue : StrangersSeenInTraining)];
 
     /// <summary>
-    /// Figures and badges of other makes beyond the game's own few, the same every time: figures in colours of their own with
-    /// any topper, look-alikes of the bandmates with their colours or their topper changed, badges of the four patterns in
-    /// colours of their own, and each bandmate's shape with every colour changed or all but one. None of them is a toy of the
-    /// range.
+    /// A toy of another make drawn afresh from the random, for the training alone and freed with its shot: a figure in colours
+    /// of its own with any topper, a bandmate's look-alike with some of its colours, its topper or its tail changed, or a
+    /// bandmate's shape in colours that are none of its own or all but one, each now and then a little squatter, taller,
+    /// wider or narrower than the range's; or a badge of one of the four patterns in colours of its own. None of them is a
+    /// toy of the range.
     /// </summary>
-    public static List<Toy> MadeStrangers(int figureCount = 48, int badgeCount = 48, int shapeAlikes = 4)
+    public Toy MadeStranger(Random random, ToyKind kind)
     {
-        var random = new Random(Mixed(77_001));
         Color AnyColour() => new(Between(random, 0.05f, 1), Between(random, 0.05f, 1), Between(random, 0.05f, 1));
-        var toppers = Enum.GetValues<FigureTopper>();
-        var starters = FigureLook.Starters.Values.ToArray();
-        List<Toy> toys = [];
-        for (var i = 0; i < figureCount; i++)
-        {
-            FigureLook look;
-            if (i % 3 == 2)
-            {
-                // A bandmate's look-alike: two of its colours changed, or its topper and one colour.
-                var starter = Pick(random, starters);
-                look = random.Next(2) == 0
-                    ? starter with { Body = AnyColour(), Belly = AnyColour() }
-                    : starter with { Skin = AnyColour(), Topper = toppers[(Array.IndexOf(toppers, starter.Topper) + 1 + random.Next(toppers.Length - 1)) % toppers.Length] };
-            }
-            else
-            {
-                look = new FigureLook(AnyColour(), AnyColour(), AnyColour(), AnyColour(), Pick(random, toppers), random.Next(2) == 0);
-            }
-
-            toys.Add(new Toy($"Made figure {i + 1}", ToyKind.Figure, null, ToyMeshes.Figure(look), Texture.White, null));
-        }
-
-        var badge = ToyMeshes.Badge(Color.Hex("#9AA0B4"));
-        for (var i = 0; i < badgeCount; i++)
-        {
-            var face = ToyCatalogue.StrangerBadge(AnyColour(), AnyColour(), random.Next(4), ToyCatalogue.StrangerPictureSize, asBadge: false);
-            toys.Add(new Toy($"Made badge {i + 1}", ToyKind.Tile, null, badge, face, null));
-        }
-
-        // Each bandmate's shape in colours that are none of its own: its topper kept, and its tail too but in one of four,
-        // with skin, body, belly and shoes all new and the skin and body well away from the bandmate's. They come from a
-        // random of their own, so that the toys above stay as they were.
-        var recoloured = new Random(Mixed(77_002));
-        Color Away(Color from)
+        Color Away(Color from, float least = 0.35f)
         {
             while (true)
             {
-                var colour = new Color(Between(recoloured, 0.05f, 1), Between(recoloured, 0.05f, 1), Between(recoloured, 0.05f, 1));
+                var colour = AnyColour();
                 var (r, g, b) = (colour.R - from.R, colour.G - from.G, colour.B - from.B);
-                if (r * r + g * g + b * b > 0.35f * 0.35f)
+                if (r * r + g * g + b * b > least * least)
                     return colour;
             }
         }
 
-        foreach (var (name, starter) in FigureLook.Starters)
+        if (kind == ToyKind.Tile)
         {
-            for (var i = 0; i < shapeAlikes; i++)
-            {
-                var look = new FigureLook(Away(starter.Skin), Away(starter.Body), Away(starter.Belly), Away(starter.Shoes), starter.Topper,
-                    i == shapeAlikes - 1 ? !starter.Tail : starter.Tail);
-                toys.Add(new Toy($"Made {name} shape {i + 1}", ToyKind.Figure, null, ToyMeshes.Figure(look), Texture.White, null));
-            }
+            var face = ToyCatalogue.StrangerBadge(AnyColour(), AnyColour(), random.Next(4), ToyCatalogue.StrangerPictureSize, asBadge: false);
+            madeForShot.Add(face);
+            strangerBadge ??= ToyMeshes.Badge(Color.Hex("#9AA0B4"));
+            return new Toy("Made badge", ToyKind.Tile, null, strangerBadge, face, null);
         }
 
-        // And its shape with one of its colours but the skin kept, the body, the belly or the shoes, and the rest new.
-        foreach (var (name, starter) in FigureLook.Starters)
+        var toppers = Enum.GetValues<FigureTopper>();
+        FigureTopper OtherTopper(FigureTopper than) => toppers[(Array.IndexOf(toppers, than) + 1 + random.Next(toppers.Length - 1)) % toppers.Length];
+        var starter = Pick(random, FigureLook.Starters.Values.ToArray());
+        var roll = random.NextDouble();
+        FigureLook look;
+        if (roll < 0.25)
         {
-            for (var kept = 1; kept < 4; kept++)
+            look = new FigureLook(AnyColour(), AnyColour(), AnyColour(), AnyColour(), Pick(random, toppers), random.Next(2) == 0);
+        }
+        else if (roll < 0.6)
+        {
+            // A look-alike: two to four of its colours changed, or the skin or the body alone, well away; now and then its
+            // topper or its tail too.
+            var changed = random.NextDouble() < 0.25 ? 1 << random.Next(2) : 0;
+            while (changed == 0 || int.PopCount(changed) == 1 && changed > 2)
             {
-                var look = new FigureLook(Away(starter.Skin), kept == 1 ? starter.Body : Away(starter.Body),
-                    kept == 2 ? starter.Belly : Away(starter.Belly), kept == 3 ? starter.Shoes : Away(starter.Shoes), starter.Topper, starter.Tail);
-                toys.Add(new Toy($"Made {name} shape in one colour {kept}", ToyKind.Figure, null, ToyMeshes.Figure(look), Texture.White, null));
+                changed = random.Next(1, 16);
             }
+
+            var least = int.PopCount(changed) == 1 ? 0.5f : 0.35f;
+            look = new FigureLook((changed & 1) != 0 ? Away(starter.Skin, least) : starter.Skin, (changed & 2) != 0 ? Away(starter.Body, least) : starter.Body,
+                (changed & 4) != 0 ? Away(starter.Belly) : starter.Belly, (changed & 8) != 0 ? Away(starter.Shoes) : starter.Shoes,
+                random.NextDouble() < 0.3 ? OtherTopper(starter.Topper) : starter.Topper, random.NextDouble() < 0.2 ? !starter.Tail : starter.Tail);
+        }
+        else
+        {
+            // Its shape, topper and tail kept, in colours that are none of its own, or all but its body, belly or shoes.
+            var kept = random.Next(4);
+            look = new FigureLook(Away(starter.Skin), kept == 1 ? starter.Body : Away(starter.Body), kept == 2 ? starter.Belly : Away(starter.Belly),
+                kept == 3 ? starter.Shoes : Away(starter.Shoes), starter.Topper, random.NextDouble() < 0.15 ? !starter.Tail : starter.Tail);
         }
 
-        return toys;
+        var mesh = ToyMeshes.Figure(look);
+        madeForShot.Add(mesh);
+        var toy = new Toy("Made figure", ToyKind.Figure, null, mesh, Texture.White, null);
+        if (random.NextDouble() < 0.5)
+        {
+            var across = Between(random, 0.88f, 1.14f);
+            proportions[toy] = Matrix4x4.CreateScale(across, Between(random, 0.88f, 1.14f), across);
+        }
+
+        return toy;
     }
 
     private void Add(Mesh mesh, Matrix4x4 pose, Texture texture) => props.Add(Room.AddProp(mesh, pose, texture));
