@@ -135,8 +135,12 @@ class Detector(nn.Module):
 
 
 class Embedder(nn.Module):
-    def __init__(self):
+    """balance says whether the cut-outs' colours are balanced first (see balanced); networks of older trainings read them
+    as they are."""
+
+    def __init__(self, balance=True):
         super().__init__()
+        self.balance = balance
 
         def block(cin, cout):
             return nn.Sequential(nn.Conv2d(cin, cout, 3, padding=1, bias=False), nn.BatchNorm2d(cout), nn.LeakyReLU(0.1))
@@ -147,7 +151,7 @@ class Embedder(nn.Module):
         self.out = nn.Linear(64, EMBEDDING)
 
     def forward(self, cutouts):  # (N, H, W, 3)
-        x = self.body(balanced(cutouts).permute(0, 3, 1, 2)).flatten(1)
+        x = self.body((balanced(cutouts) if self.balance else cutouts).permute(0, 3, 1, 2)).flatten(1)
         return F.normalize(self.out(x), dim=1)
 
 
@@ -706,15 +710,19 @@ def module_accuracy(embedder, refs, names, check):
 
 
 def export_alone(out):
-    """Writes detector.onnx and metric.onnx again from the weights kept beside them, detector.pt and metric.pt."""
-    networks = []
-    for name, network in (("detector", Detector()), ("metric", Embedder())):
+    """Writes detector.onnx and metric.onnx again from the weights kept beside them, detector.pt and metric.pt. A metric.pt
+    whose "balance" is 0 is of a network that reads the cut-outs' colours as they are."""
+    weights = {}
+    for name in ("detector", "metric"):
         path = os.path.join(out, name + ".pt")
         if not os.path.exists(path):
             sys.exit("%s has no %s.pt: a training writes it beside the networks." % (out, name))
-        network.load_state_dict(torch.load(path))
-        networks.append(network.eval())
-    export_networks(networks[0], networks[1], out)
+        weights[name] = torch.load(path)
+    detector = Detector()
+    detector.load_state_dict(weights["detector"])
+    embedder = Embedder(balance=bool(weights["metric"].pop("balance", torch.tensor(1))))
+    embedder.load_state_dict(weights["metric"])
+    export_networks(detector.eval(), embedder.eval(), out)
     print("written to", os.path.abspath(out))
 
 
