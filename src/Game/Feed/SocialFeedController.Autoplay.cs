@@ -83,9 +83,8 @@ internal sealed partial class SocialFeedController
         try
         {
             var details = await post.GetResponseDetailedFeedItemAsync();
-            var video = details?.Media?.Find(media => Enum.TryParse(media.Type, ignoreCase: true, out MediaType type) && type == MediaType.Video);
             if (post is QuarvelSocialFeedContentViewModel content)
-                content.Filename = video?.Url ?? "";
+                content.Filename = details?.Media.VideoAddress() ?? "";
             if (CachedVideoPlayerUI is not { } player)
                 return;
 

@@ -20,6 +20,18 @@ public sealed class StarterFeedTests
         Assert.DoesNotContain(named, path => !content.Published.ContainsKey(path));
     }
 
+    // The festival's film has its captions drawn into its pictures, and French and German players once read them in English.
+    // Its post lists the English film first, then one for each other language in a folder of that language's name.
+    [Fact]
+    public void The_festivals_film_is_listed_in_each_language_with_the_english_one_first()
+    {
+        var content = StarterContent.Declare();
+        var posts = JsonNode.Parse(content.Published["catalogues/feed.json"].Make())!.AsArray();
+        var film = posts.Single(post => (string?)post!["Id"] == "starter-festival-film")!;
+        var videos = film["Media"]!.AsArray().Where(media => (string?)media!["Type"] == "Video").Select(media => (string?)media!["Url"]);
+        Assert.Equal(["media/feed/festival.mp4", "media/feed/de_DE/festival.mp4", "media/feed/fr_FR/festival.mp4"], videos);
+    }
+
     private static IEnumerable<string> Texts(JsonNode node) => node switch
     {
         JsonObject members => members.SelectMany(member => member.Value is null ? [] : Texts(member.Value)),

@@ -115,6 +115,29 @@ public class LanguageManagerTests
         }
     });
 
+    // The festival's film in the feed has its captions drawn in as the introduction has, and lists a film for each language
+    // beside the English one: a French player once watched the English one. A language that the post lists no film for, and
+    // a post with one film, play the first.
+    [Fact]
+    public void A_posts_video_is_the_one_of_the_players_language_where_the_post_lists_one() => Run(async () =>
+    {
+        const string Film = "https://services.tovarra.invalid/media/feed/festival.mp4";
+        var post = new VideoFeedItem
+        {
+            Type = "Video",
+            Media = [new() { Type = "Video", Url = Film }, new() { Type = "Video", Url = "https://services.tovarra.invalid/media/feed/fr/festival.mp4" },
+                new() { Type = "CoverImage", Url = "https://services.tovarra.invalid/media/feed/cover.png" }],
+        };
+        var single = new VideoFeedItem { Type = "Video", Media = [new() { Type = "Video", Url = Film }] };
+        (string Language, string Shown)[] cases = [("fr", "media/feed/fr/festival.mp4"), ("de_DE", "media/feed/festival.mp4"), ("en_US", "media/feed/festival.mp4")];
+        foreach (var (language, shown) in cases)
+        {
+            await LoadLanguageAsync(language);
+            Assert.Equal("https://services.tovarra.invalid/" + shown, new Quarvel.UI.QuarvelSocialFeedContentViewModel(post).Filename);
+            Assert.Equal(Film, new Quarvel.UI.QuarvelSocialFeedContentViewModel(single).Filename);
+        }
+    });
+
     [Fact]
     public void Icons_are_tinted() =>
         Assert.Equal("Tap <sprite index=4 color=\"#FF0000\">!", ParseSpriteColor("Tap <sprite=4>!", new Color(1, 0, 0, 0.5f)));

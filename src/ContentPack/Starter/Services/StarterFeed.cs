@@ -15,14 +15,24 @@ internal sealed class StarterFeed : IContentModule
     private const string Folder = "feed";
     private const int PictureWidth = 720;
 
+    /// <summary>The festival's film, the English one in the feed's folder and each other language's in a folder of its name.</summary>
+    public const string FilmName = "festival.mp4";
+
     private static readonly DateTime Posted = new(2026, 12, 1, 18, 0, 0, DateTimeKind.Utc);
 
     private static readonly string[] CastCache = [.. CastSources.Paths, "src/ContentPack/Starter/Services/StarterFeed.cs"];
 
     public void Declare(ContentSet content) => content.Later(() =>
     {
-        string[] filmSources = [.. IntroFilm.Sources, "src/ContentPack/Films", "src/ContentPack/Starter/Videos"];
-        var film = Publish(content, "festival.mp4", () => IntroFilm.Make().ToMp4(), filmSources);
+        string[] filmSources = [.. IntroFilm.Sources, "src/ContentPack/Films", "src/ContentPack/Starter/Videos", "content/localisation"];
+        var film = Publish(content, FilmName, () => IntroFilm.Make().ToMp4(), filmSources);
+
+        // The film's captions are drawn into its pictures, so each language has a film of its own, in a folder of that
+        // language's name beside the English one; the game plays the one of the player's language where the post lists it.
+        var films = Tutorials.PictureLanguages.OrderBy(language => language.Key, StringComparer.Ordinal)
+            .Select(language => Publish(content, $"{language.Key}/{FilmName}", () => IntroFilm.Make(words => language.Value[words]).ToMp4(), filmSources))
+            .Prepend(film)
+            .ToArray();
         var filmCover = Publish(content, "festival-cover.png", Painting("street"));
         var band = Publish(content, "band-photo.png", () => Photo(Painting("garden"), Bandmates.Moss, Poses.TaDa, FaceExpression.Happy), CastCache);
         var garden = Publish(content, "garden.png", Painting("garden"));
@@ -44,7 +54,7 @@ internal sealed class StarterFeed : IContentModule
             [
             Post("starter-festival-film", "Video", "Welcome to the festival!",
                 "Build a band, pick a song and fire tiles to the beat. Here is how it goes.",
-                [Media("Video", film), Media("CoverImage", filmCover)],
+                [.. films.Select(each => Media("Video", each)), Media("CoverImage", filmCover)],
                 summary: new { Duration = filmLength }, details: new { Duration = filmLength }),
             Post("starter-band-photo", "Album", "Moss is ready for the show",
                 "Backstage, a minute before the lights go up.",

@@ -100,7 +100,7 @@ internal partial class QuarvelSocialFeedContentViewModel : QuarvelCommentViewMod
     {
         UseThumbnail = FeedItemType is FeedItemType.VideoUgc or FeedItemType.Video;
         ThumbnailFilename = media.CoverAddress();
-        Filename = UseThumbnail ? media.Address(MediaType.Video) : ThumbnailFilename;
+        Filename = UseThumbnail ? media.VideoAddress() : ThumbnailFilename;
         SubtitleFilename = media.Address(MediaType.Subtitle);
     }
 }
