@@ -11,7 +11,7 @@ namespace Quarvel.Engine.Tracking;
 internal sealed class ControlHint(Func<string, string> words, Func<int> sortOrder)
 {
     public const string Text =
-        "Camera:  right-drag orbits  ·  Shift+right-drag looks\n" +
+        "Camera: right-drag orbits  ·  Shift+right-drag looks\n" +
         "middle-drag or wheel moves  ·  arrows orbit and move\n" +
         "Shift+arrows look  ·  Page Up/Down roll\n" +
         "Home starts again  ·  H hides this";
@@ -54,8 +54,9 @@ internal sealed class ControlHint(Func<string, string> words, Func<int> sortOrde
         // Over the toy box, which shares the stand-in's order.
         root.Add(new Canvas { SortOrder = sortOrder() + 1 });
         root.Add(new OpacityGroup { BlocksPointer = false });
-        // At the top left, clear of the toy box that opens down the right-hand side.
-        card = Panel(root, "Card", new(0, 1), new(24, -150), new(1060, 190), words(Text));
+        // At the top left, clear of the toy box that opens down the right-hand side, below the recording's pill and above the
+        // heads of the figures on the scan base and the first of a show's tiles, which come as high as 320 units from the top.
+        card = Panel(root, "Card", new(0, 1), new(24, -122), new(1060, 172), words(Text));
         tab = Panel(root, "Tab", Vector2.Zero, new(24, 16), new(290, 60), words(TabText));
     }
 
