@@ -158,6 +158,29 @@ public sealed class PhotoshootTests
         Assert.Equal(PhotoshootControllerState.Disabled, photoshoot.CurrentState);
     });
 
+    // A photoshoot started from home finds nothing on the back stack, which home clears; its Back and Esc did nothing then.
+    // Where nothing says where the player came from, they lead home.
+    [Fact]
+    public void Back_and_esc_lead_home_when_nothing_says_where_the_player_came_from() => Tests.Performance.ShowRig.Run(async _ =>
+    {
+        var game = QuarvelGlobals.GameController;
+        foreach (var leave in (Func<Task>[])[() => Tests.Performance.ShowRig.PressAsync("BackButton"), () => Tests.Performance.ShowRig.PressKeyAsync(Key.Escape)])
+        {
+            await game.StartPhotoshootAsync();
+            await EngineTest.Until(
+                () => game is { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_Photoshoot }
+                    && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && Tests.Performance.ShowRig.CanPress("BackButton"),
+                120,
+                "the photoshoot");
+            Assert.Empty(game.GetBackStack());
+            await leave();
+            await EngineTest.Until(
+                () => game is { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed },
+                120,
+                "home, after the photoshoot's way back");
+        }
+    });
+
     private static List<long> Ids(Browser browser) =>
         [.. browser.CachedBrowserItems.Cast<QuarvelAssetViewModel>().Select(item => item.AssetHandle.Asset.Id)];
 

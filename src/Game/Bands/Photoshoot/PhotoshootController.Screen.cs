@@ -178,7 +178,10 @@ internal sealed partial class PhotoshootController
             await Wait.Until(() => !ActiveTasks());
             View.SetDirty(true);
             OnPhotoShootFinishedEvent?.Invoke().Forget("An activity's end of the photoshoot");
-            await Game.GoBackAsync();
+
+            // Back to where the player came from, or home when nothing says where that was: back is never a dead end.
+            if (!await Game.GoBackAsync())
+                await Game.StartSocialFeedControllerAsync();
         }
         catch (Exception e)
         {

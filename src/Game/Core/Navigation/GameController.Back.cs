@@ -44,13 +44,13 @@ internal sealed partial class GameController
         }
     }
 
-    /// <summary>Starts the feature of the newest entry again. False if there was none.</summary>
+    /// <summary>Starts the feature of the newest entry again. False if there was none, or none that can be returned to.</summary>
     public async Task<bool> GoBackAsync()
     {
-        if (!backStack.TryPop(out var entry))
+        if (!backStack.TryPop(out var entry) || ReturnToFeature(entry) is not { } returning)
             return false;
 
-        await (ReturnToFeature(entry) ?? Task.CompletedTask);
+        await returning;
         return true;
     }
 
