@@ -198,6 +198,43 @@ public sealed class FeedOwnPostTests
         width,
         height);
 
+    // A first page that could not be loaded is said to have failed, but not over the player's post in moderation, which the
+    // message would hide; once the card is gone, the failure is said.
+    [Fact]
+    public void A_failed_first_page_is_said_only_once_the_players_post_in_moderation_is_gone() => FeedRig.Rig.Run(
+        async (engine, feed) =>
+        {
+            using var server = Start();
+            using var facade = await TestOnline.StartAsync();
+            TestOnline.LogIn();
+            var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
+            facade.InternalMyVideos.Add(video);
+            await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
+            await FeedRig.SettleAsync(feed);
+            await EngineTest.Until(() => feed.ModerationPosts.Count == 1, what: "the card of the post in moderation");
+
+            var source = Assert.IsType<Browser>(feed.PersonalFeedBrowser);
+            source.GetItems = (_, _) => throw new HttpRequestException("The feed service is down.");
+            await feed.GetLatestPersonalPageAsync();
+            await FeedRig.SettleAsync(feed);
+            await Wait.Frames(2);
+
+            var message = feed.CachedPersonalFeedBrowserUI?.BrowserMessage;
+            Assert.NotNull(message);
+            Assert.Single(feed.ModerationPosts);
+            Assert.False(message.Owner.ActiveInHierarchy, $"\"{message.DescText?.Text}\" is shown over the post in moderation.");
+            Assert.Contains(engine.Log.TakeErrors(), error => error.Contains("could not be filled", StringComparison.Ordinal));
+
+            video.VideoStatus = VideoStatus.Approved;
+            await EngineTest.Until(() => feed.ModerationPosts.Count == 0, what: "the approved video's card to go");
+            await FeedRig.SettleAsync(feed);
+            await Wait.Frames(2);
+            Assert.True(message.Owner.ActiveInHierarchy, "The feed could not be loaded and says nothing of it.");
+            Assert.Equal(LanguageManager.GetLocString("Error connecting to Morvex® services..."), message.DescText?.Text);
+            feed.StopController();
+            Assert.All(engine.Log.TakeErrors(), error => Assert.Contains("could not be filled", error, StringComparison.Ordinal));
+        });
+
     // The posts at the head of the feed, from the top.
     private static List<string> Heads(SocialFeedController feed) =>
         [.. feed.CachedModerationPostLayoutGroup?.Owner.Children.Where(child => child.Active).Select(child => child.Name) ?? []];

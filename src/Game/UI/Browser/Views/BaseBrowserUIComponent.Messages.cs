@@ -14,8 +14,16 @@ internal partial class BaseBrowserUIComponent
     /// </summary>
     public bool CountsHeadItems { get; set; }
 
-    // Set while the pages of data are known to be empty, for as long as the head decides whether that is said.
-    private bool emptyBelowHead;
+    // What the list would say while its pages of data are known to be empty or broken, for as long as the head decides
+    // whether that is said.
+    private BelowHead belowHead;
+
+    private enum BelowHead
+    {
+        Unknown,
+        Empty,
+        Failed,
+    }
 
     [Transient]
     public string? ErrorMessage { get; set; }
@@ -37,23 +45,25 @@ internal partial class BaseBrowserUIComponent
 
     public void DisplayBrowserLoadingMessage()
     {
-        emptyBelowHead = false;
+        belowHead = BelowHead.Unknown;
         SetBrowserMessage(LoadingMessage);
     }
 
-    public void DisplayBrowserEmptyMessage()
+    public void DisplayBrowserEmptyMessage() => SayUnlessTheHeadShows(BelowHead.Empty);
+
+    /// <summary>
+    /// Says that the list could not be loaded, unless the head shows something, such as the player's own post, which the
+    /// message would lie over; it is said once the head shows nothing.
+    /// </summary>
+    public void DisplayBrowserErrorMessage() => SayUnlessTheHeadShows(BelowHead.Failed);
+
+    private void SayUnlessTheHeadShows(BelowHead pages)
     {
-        emptyBelowHead = CountsHeadItems;
+        belowHead = CountsHeadItems ? pages : BelowHead.Unknown;
         if (CountsHeadItems && !HeadShowsNothing())
             DisplayBrowserDefaultMessage();
         else
-            SetBrowserMessage(EmptyMessage);
-    }
-
-    public void DisplayBrowserErrorMessage()
-    {
-        emptyBelowHead = false;
-        SetBrowserMessage(ErrorMessage);
+            SetBrowserMessage(pages == BelowHead.Failed ? ErrorMessage : EmptyMessage);
     }
 
     public void DisplayBrowserDefaultMessage()
@@ -97,11 +107,11 @@ internal partial class BaseBrowserUIComponent
         DefaultMessageText.SetInUse(!string.IsNullOrEmpty(text));
     }
 
-    /// <summary>Says again whether the list is empty, once the head has changed its length while the pages of data are empty.</summary>
+    /// <summary>Says again what the list says of its pages, once the head has changed its length while they show nothing.</summary>
     private void FollowHead()
     {
-        if (emptyBelowHead)
-            DisplayBrowserEmptyMessage();
+        if (belowHead != BelowHead.Unknown)
+            SayUnlessTheHeadShows(belowHead);
     }
 
     private bool HeadShowsNothing() => PreFilledPages.All(static page => page.ShowsNothing());
@@ -110,7 +120,7 @@ internal partial class BaseBrowserUIComponent
     {
         if (itemCount > 0)
         {
-            emptyBelowHead = false;
+            belowHead = BelowHead.Unknown;
             DisplayBrowserDefaultMessage();
         }
         else if (pageIndex == 0 && DataPages.All(other => other.IsEmpty()))

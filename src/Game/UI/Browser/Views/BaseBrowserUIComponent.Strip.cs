@@ -63,7 +63,7 @@ internal partial class BaseBrowserUIComponent
         activePages.Clear();
         if (destroyContents)
             pagePool.ForEach(static page => page.Empty(destroyContents: true));
-        (source, returningPage, droppedLength, lastPosition, isMovingForward, emptyBelowHead) = (null, null, 0, 0, true, false);
+        (source, returningPage, droppedLength, lastPosition, isMovingForward, belowHead) = (null, null, 0, 0, true, BelowHead.Unknown);
         PageContentInfos = null;
         Stop();
         ScrollRectEx.ShiftContent(-ContentRectTransform.AnchoredPosition);
