@@ -21,6 +21,9 @@ internal sealed class DecodedWave
     private const int ChunksBehind = 2;
     private const int ChunksAtStart = 2;
 
+    // Frames from the start within which a seek reads from the start instead: two seconds.
+    private const int ReadFromStartBelow = 2 * AudioFormat.SampleRate;
+
     private const int Shift = 14;
     private const int Mask = ChunkSamples - 1;
 
@@ -246,28 +249,37 @@ internal sealed class DecodedWave
         return chunk;
     }
 
-    // The reader's own seeking trips over some pages' positions; it then reads from the start again up to the sample.
+    // The reader's own seeking trips over some pages' positions, and into the first seconds it comes out with the wrong
+    // samples; there it reads from the start again up to the sample, which costs little so near the start.
     private VorbisReader SeekTo(VorbisReader from, long sample)
+    {
+        if (sample / Channels >= ReadFromStartBelow && TrySeek(from, sample))
+            return from;
+
+        from.Dispose();
+        from = reader = Open(source);
+        for (readerAt = 0; readerAt < sample;)
+        {
+            var count = from.ReadSamples(decoding, 0, (int)Math.Min(decoding.Length, sample - readerAt));
+            if (count == 0)
+                break;
+            readerAt += count;
+        }
+
+        return from;
+    }
+
+    private bool TrySeek(VorbisReader from, long sample)
     {
         try
         {
             from.SeekTo(sample / Channels);
             readerAt = sample;
-            return from;
+            return true;
         }
         catch (InvalidDataException)
         {
-            from.Dispose();
-            from = reader = Open(source);
-            for (readerAt = 0; readerAt < sample;)
-            {
-                var count = from.ReadSamples(decoding, 0, (int)Math.Min(decoding.Length, sample - readerAt));
-                if (count == 0)
-                    break;
-                readerAt += count;
-            }
-
-            return from;
+            return false;
         }
     }
 }
