@@ -114,5 +114,5 @@ internal sealed class AppStateEndpoints
         ["stateType"] = row.GetString(2),
     };
 
-    private sealed record NewState(string? Experience, string? StateType, JsonElement? Content);
+    internal sealed record NewState(string? Experience, string? StateType, JsonElement? Content);
 }

@@ -95,5 +95,5 @@ internal sealed class AssetEndpoints(LocalServiceOptions options, PackedContent 
         return new Digest(Convert.ToHexString(SHA1.HashData(payload)), payload.Length);
     }
 
-    private sealed record Digest(string Checksum, int Size);
+    internal sealed record Digest(string Checksum, int Size);
 }

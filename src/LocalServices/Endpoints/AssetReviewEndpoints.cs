@@ -185,20 +185,20 @@ internal sealed class AssetReviewEndpoints(LocalServiceOptions options, ServiceD
 
     private string Now() => options.Clock.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
 
-    private sealed record StateRequest([property: JsonPropertyName("variantState")] int VariantState);
+    internal sealed record StateRequest([property: JsonPropertyName("variantState")] int VariantState);
 
-    private sealed record FeedbackRequest(
+    internal sealed record FeedbackRequest(
         [property: JsonPropertyName("notes")] string? Notes,
         [property: JsonPropertyName("assetFileVersionId")] long? AssetFileVersionId);
 
-    private sealed record CommentRequest([property: JsonPropertyName("comment")] string? Comment);
+    internal sealed record CommentRequest([property: JsonPropertyName("comment")] string? Comment);
 
-    private sealed record VariantAnswer(
+    internal sealed record VariantAnswer(
         [property: JsonPropertyName("assetId")] long AssetId,
         [property: JsonPropertyName("id")] long Id,
         [property: JsonPropertyName("variantState")] int VariantState);
 
-    private sealed record FeedbackAnswer(
+    internal sealed record FeedbackAnswer(
         [property: JsonPropertyName("id")] long Id,
         [property: JsonPropertyName("assetVariantId")] long AssetVariantId,
         [property: JsonPropertyName("assetFileVersionId")] long? AssetFileVersionId,
@@ -206,7 +206,7 @@ internal sealed class AssetReviewEndpoints(LocalServiceOptions options, ServiceD
         [property: JsonPropertyName("timestamp")] DateTime Timestamp,
         [property: JsonPropertyName("notes")] string Notes);
 
-    private sealed record CommentAnswer(
+    internal sealed record CommentAnswer(
         [property: JsonPropertyName("id")] long Id,
         [property: JsonPropertyName("assetFeedbackId")] long AssetFeedbackId,
         [property: JsonPropertyName("userId")] long UserId,
@@ -214,14 +214,14 @@ internal sealed class AssetReviewEndpoints(LocalServiceOptions options, ServiceD
         [property: JsonPropertyName("timestamp")] DateTime Timestamp,
         [property: JsonPropertyName("comment")] string Comment);
 
-    private sealed record UserAnswer(
+    internal sealed record UserAnswer(
         [property: JsonPropertyName("id")] long Id,
         [property: JsonPropertyName("name")] string Name,
         [property: JsonPropertyName("email")] string Email,
         [property: JsonPropertyName("permissions")] int Permissions,
         [property: JsonPropertyName("state")] int State);
 
-    private sealed record ThreadAnswer(
+    internal sealed record ThreadAnswer(
         [property: JsonPropertyName("feedback")] FeedbackAnswer Feedback,
         [property: JsonPropertyName("replies")] List<CommentAnswer> Replies,
         [property: JsonPropertyName("users")] List<UserAnswer> Users);

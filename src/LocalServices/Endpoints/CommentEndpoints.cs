@@ -184,9 +184,9 @@ internal sealed class CommentEndpoints
     private static StoredComment Read(SqliteDataReader row) => new(
         row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3), row.GetString(4), row.GetString(5), row.GetInt64(6));
 
-    private sealed record StoredComment(string Id, string ObjectId, string Author, string Text, string Language, string TargetType, long Created);
+    internal sealed record StoredComment(string Id, string ObjectId, string Author, string Text, string Language, string TargetType, long Created);
 
-    private sealed record NewComment(string? ObjectId, string? Experience, string? TargetObjectType, string? Comment, string? Language);
+    internal sealed record NewComment(string? ObjectId, string? Experience, string? TargetObjectType, string? Comment, string? Language);
 
-    private sealed record CountRequest(string[]? ObjectIds, string? Culture);
+    internal sealed record CountRequest(string[]? ObjectIds, string? Culture);
 }

@@ -97,5 +97,5 @@ internal sealed class FeedEndpoints(LocalServiceOptions options, ServiceDatabase
         return QueryHelpers.AddQueryString(options.AddressOf(path), pairs);
     }
 
-    private sealed record KeptPage(long Version, DateTimeOffset Until, byte[] Json);
+    internal sealed record KeptPage(long Version, DateTimeOffset Until, byte[] Json);
 }

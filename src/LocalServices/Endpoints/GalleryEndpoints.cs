@@ -223,7 +223,7 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         return true;
     }
 
-    private sealed record NewAlbum(string? Culture, string[]? Experiences, string[]? SystemTags, string? ContextUrl);
+    internal sealed record NewAlbum(string? Culture, string[]? Experiences, string[]? SystemTags, string? ContextUrl);
 
-    private sealed record TagBody(string? Tag);
+    internal sealed record TagBody(string? Tag);
 }

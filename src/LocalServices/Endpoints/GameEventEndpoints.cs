@@ -40,7 +40,7 @@ internal sealed class GameEventEndpoints(LocalServiceOptions options, ServiceDat
         return Results.Ok();
     }
 
-    private sealed record GameEvent(DateTime EventDate, string? Experience, string? ActionName, Properties? Data);
+    internal sealed record GameEvent(DateTime EventDate, string? Experience, string? ActionName, Properties? Data);
 
-    private sealed record Properties(string? additionalProp1, string? additionalProp2, string? additionalProp3);
+    internal sealed record Properties(string? additionalProp1, string? additionalProp2, string? additionalProp3);
 }

@@ -45,9 +45,9 @@ internal sealed class KeyboardEndpoints(LocalServiceOptions options, PackedConte
         return new { Url = options.AddressOf($"{MediaEndpoints.Folder}/{picture.Name}?v={version}"), picture.Width, picture.Height };
     }
 
-    private sealed record Category(string Name, string Type, Picture Selected, Picture Unselected, Key[] Keys);
+    internal sealed record Category(string Name, string Type, Picture Selected, Picture Unselected, Key[] Keys);
 
-    private sealed record Key(string Code, Picture Picture);
+    internal sealed record Key(string Code, Picture Picture);
 
-    private sealed record Picture(string Name, int Width, int Height);
+    internal sealed record Picture(string Name, int Width, int Height);
 }

@@ -98,7 +98,7 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
         return Results.Ok();
     }
 
-    private sealed record Mentions(
+    internal sealed record Mentions(
         [property: JsonPropertyName("ContentType")] string ContentType,
         [property: JsonPropertyName("ContentId")] string ContentId,
         [property: JsonPropertyName("TargetUserIdList")] string[]? TargetUserIdList,

@@ -52,7 +52,7 @@ internal sealed class ModerationEndpoints
         // Only games send these, with the backend's key. Whoever is not logged in is told apart by their address, and
         // counted once an object like a player.
         routes.BehindApiKey(options.BackendApiKey)
-            .MapPost("/moderation/api/v1/Report/anonymous", (HttpContext context, NewReport report) =>
+            .MapPost("/moderation/api/v1/Report/anonymous", (HttpContext context, NewReport? report) =>
                 Receive(report, AnonymousPrefix + context.Connection.RemoteIpAddress, viewer: null))
             .AllowBodiesUpTo(LargestReport);
 
@@ -64,9 +64,9 @@ internal sealed class ModerationEndpoints
             Decide(id, approve: false, decision?.Reason ?? ""));
     }
 
-    private IResult Receive(NewReport report, string reporter, string? viewer)
+    private IResult Receive(NewReport? report, string reporter, string? viewer)
     {
-        if (!ObjectIds.IsWellFormed(report.ReportedObjectId) || report.ReportReason is not { Length: > 0 and <= LongestReason } reason
+        if (report is null || !ObjectIds.IsWellFormed(report.ReportedObjectId) || report.ReportReason is not { Length: > 0 and <= LongestReason } reason
             || report.TargetType is not { } type || !TargetTypes.Contains(type))
         {
             return Results.BadRequest();
@@ -116,7 +116,7 @@ internal sealed class ModerationEndpoints
         return moderation.Decide(id, approve, reason) ? Results.Ok() : Results.NotFound();
     }
 
-    private sealed record NewReport(string? ReportedObjectId, string? ReportReason, string? TargetType);
+    internal sealed record NewReport(string? ReportedObjectId, string? ReportReason, string? TargetType);
 
-    private sealed record Decision(string? Reason);
+    internal sealed record Decision(string? Reason);
 }

@@ -160,9 +160,9 @@ internal sealed class PollEndpoints
         };
     }
 
-    private sealed record Poll(string Id, string Title, JsonObject Content, List<PollAnswer> Answers);
+    internal sealed record Poll(string Id, string Title, JsonObject Content, List<PollAnswer> Answers);
 
-    private sealed record PollAnswer(string Id, string Text, string? ImageUrl);
+    internal sealed record PollAnswer(string Id, string Text, string? ImageUrl);
 
-    private sealed record Vote(string? PollId, string? AnswerId, string? Culture);
+    internal sealed record Vote(string? PollId, string? AnswerId, string? Culture);
 }

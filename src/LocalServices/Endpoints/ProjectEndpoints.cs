@@ -170,7 +170,7 @@ internal sealed class ProjectEndpoints(LocalServiceOptions options, ServiceDatab
         });
     }
 
-    private sealed record Incoming(string Experience, string? ProjectId, string AppId, string Name, string Build, string Category, string? FileName, byte[] Archive);
+    internal sealed record Incoming(string Experience, string? ProjectId, string AppId, string Name, string Build, string Category, string? FileName, byte[] Archive);
 
     private static Incoming? Parse(JsonObject body, string? experience)
     {

@@ -185,10 +185,10 @@ internal sealed class ReactionEndpoints
         row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3), row.IsDBNull(4) ? null : row.GetInt32(4),
         row.GetString(5), row.GetInt64(6), row.GetInt64(7));
 
-    private sealed record StoredReaction(
+    internal sealed record StoredReaction(
         string ObjectId, string Account, string Reaction, string TargetType, int? RelativeSeconds, string LikeId, long Created, long Updated);
 
-    private sealed record NewReaction(string? Type, string? RelativeSeconds, string? TargetObjectType, string? Id, string? Experience);
+    internal sealed record NewReaction(string? Type, string? RelativeSeconds, string? TargetObjectType, string? Id, string? Experience);
 
-    private sealed record CountRequest(string[]? ObjectIds);
+    internal sealed record CountRequest(string[]? ObjectIds);
 }

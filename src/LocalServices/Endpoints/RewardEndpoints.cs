@@ -135,5 +135,5 @@ internal sealed partial class RewardEndpoints(LocalServiceOptions options, Servi
     [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8}){0,2}$")]
     private static partial Regex LocaleShape();
 
-    private sealed record Badge(string Name, string Experience, int Points, string Title, string HowToGetIt, string HowYouGotIt);
+    internal sealed record Badge(string Name, string Experience, int Points, string Title, string HowToGetIt, string HowYouGotIt);
 }

@@ -20,9 +20,9 @@ internal sealed class RoyaltyEndpoints(LocalServiceOptions options, ServiceDatab
         routes.BehindApiKey(options.BackendApiKey).MapPost("/backend/api/v1/Royalty/Report", Receive);
     }
 
-    private IResult Receive(Report report)
+    private IResult Receive(Report? report)
     {
-        if (report.RoyaltyReportEntries is not { } plays || plays.Any(play => string.IsNullOrEmpty(play?.ReportEntryId)))
+        if (report?.RoyaltyReportEntries is not { } plays || plays.Any(play => string.IsNullOrEmpty(play?.ReportEntryId)))
         {
             return Results.BadRequest();
         }
@@ -33,7 +33,7 @@ internal sealed class RoyaltyEndpoints(LocalServiceOptions options, ServiceDatab
         return Results.Ok();
     }
 
-    private sealed record Report(Play[]? RoyaltyReportEntries);
+    internal sealed record Report(Play[]? RoyaltyReportEntries);
 
-    private sealed record Play(string? ReportEntryId, string? Isrc, string? Timestamp);
+    internal sealed record Play(string? ReportEntryId, string? Isrc, string? Timestamp);
 }

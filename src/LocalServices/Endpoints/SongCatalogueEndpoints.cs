@@ -63,5 +63,5 @@ internal sealed class SongCatalogueEndpoints(LocalServiceOptions options, Packed
         };
     }
 
-    private sealed record Row(string Kind, string Title, string Description, bool FreeForAll, string Picture, long[] Songs);
+    internal sealed record Row(string Kind, string Title, string Description, bool FreeForAll, string Picture, long[] Songs);
 }

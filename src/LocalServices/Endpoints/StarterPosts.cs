@@ -54,5 +54,5 @@ internal sealed class StarterPosts(LocalServiceOptions options, PackedContent co
         _ => node.DeepClone(),
     };
 
-    private sealed record Snapshot(DateTime Written, DateTimeOffset LookedAt, List<JsonObject> Posts);
+    internal sealed record Snapshot(DateTime Written, DateTimeOffset LookedAt, List<JsonObject> Posts);
 }

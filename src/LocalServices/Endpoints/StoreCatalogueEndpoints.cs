@@ -39,7 +39,7 @@ internal sealed class StoreCatalogueEndpoints(LocalServiceOptions options, Packe
         }),
     };
 
-    private sealed record Shelf(string Id, string Title, ShelfItem[] Items);
+    internal sealed record Shelf(string Id, string Title, ShelfItem[] Items);
 
-    private sealed record ShelfItem(string ContentStackId, string Title, string Description, int Price, int[] Assets);
+    internal sealed record ShelfItem(string ContentStackId, string Title, string Description, int Price, int[] Assets);
 }

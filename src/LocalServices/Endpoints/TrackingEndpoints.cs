@@ -4,6 +4,8 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Mvc;
+using Microsoft.AspNetCore.Mvc.ModelBinding;
 using Microsoft.AspNetCore.Routing;
 using Quarvel.LocalServices.Hosting;
 
@@ -38,9 +40,9 @@ internal sealed class TrackingEndpoints(LocalServiceOptions options, ServiceData
         routes.BehindApiKey(options.BackendApiKey).MapPost("/tracking/data", Receive).AllowBodiesUpTo(LargestBatch);
     }
 
-    private IResult Receive(Session[] sessions)
+    private IResult Receive([FromBody(EmptyBodyBehavior = EmptyBodyBehavior.Allow)] Session[]? sessions)
     {
-        if (!sessions.All(IsComplete))
+        if (sessions is null || !sessions.All(IsComplete))
         {
             return Results.BadRequest();
         }
@@ -78,9 +80,9 @@ internal sealed class TrackingEndpoints(LocalServiceOptions options, ServiceData
         return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
-    private sealed record Session(string SessionId, string? AppVersion, Entry[] Data);
+    internal sealed record Session(string SessionId, string? AppVersion, Entry[] Data);
 
-    private sealed record Entry(
+    internal sealed record Entry(
         string Action,
         [property: JsonPropertyName("action_target")] string? Target,
         string? PageName,

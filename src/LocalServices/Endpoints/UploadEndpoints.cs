@@ -66,5 +66,5 @@ internal abstract class UploadEndpoints(
         sql.Query($"SELECT count(*) FROM reactions WHERE object_id = {id}", row => row.GetInt32(0))[0],
         sql.Query($"SELECT count(*) FROM comments WHERE object_id = {id}", row => row.GetInt32(0))[0]));
 
-    protected sealed record TextBody(string? Text);
+    internal sealed record TextBody(string? Text);
 }

@@ -249,7 +249,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         _ => video.Stage.ToString(),
     };
 
-    private sealed record NewVideo(string[]? Experiences, string[]? SystemTags, string? Culture);
+    internal sealed record NewVideo(string[]? Experiences, string[]? SystemTags, string? Culture);
 
-    private sealed record CoverBody(int? Offset);
+    internal sealed record CoverBody(int? Offset);
 }
