@@ -22,7 +22,7 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     /// <summary>The longest the game thread worked in one frame for the last run, in milliseconds.</summary>
     public double LastGameThreadMs { get; private set; }
 
-    protected bool IsDisposed => disposed;
+    public bool IsDisposed => disposed;
 
     /// <summary>Stops the work on worker threads when the recogniser ends.</summary>
     protected CancellationTokenSource Lifetime { get; } = new();

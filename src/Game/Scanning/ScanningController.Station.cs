@@ -156,6 +156,7 @@ internal sealed partial class ScanningController
             UI.TrySetLoadingScreenProgress(0.7f);
 
             var recogniser = MorvexRecognition = await Recognition.MorvexRecognition.CreateAsync();
+            App.Quitting += ReleaseRecogniser;
             AR.CallWhenCameraImageAvailable(recogniser.Prime);
             UI.TrySetLoadingScreenProgress(1);
 
@@ -173,10 +174,7 @@ internal sealed partial class ScanningController
     private void ExitScanStation()
     {
         Music?.OnExitScanStation();
-        ScanningResult?.Dispose();
-        ScanningResult = null;
-        MorvexRecognition?.Cleanup();
-        MorvexRecognition = null;
+        ReleaseRecogniser();
         ScanningTask = null;
         CurrentScanConfig.AssetHandleList = [];
         ReferenceBandmateScanningLabels = [];
@@ -207,6 +205,17 @@ internal sealed partial class ScanningController
         CachedBandmateScanningUI = null;
         CachedBandmateScanningFooterUI = null;
         Game.SetTargetFramerate(FramerateType.Fast);
+    }
+
+    // The recogniser's networks live in the engine's native memory and its reader on the card: the station lets go of them
+    // when it is left, or when the game ends while it is up, whichever comes first.
+    private void ReleaseRecogniser()
+    {
+        App.Quitting -= ReleaseRecogniser;
+        ScanningResult?.Dispose();
+        ScanningResult = null;
+        MorvexRecognition?.Cleanup();
+        MorvexRecognition = null;
     }
 
     /// <summary>Digital figures skip the scan: the player's own tiles and a figure of the request are taken as found.</summary>

@@ -72,6 +72,37 @@ public sealed class ScanningFlowTests
         }
     });
 
+    // The station let go of its recogniser only when it was left: a game closed while the camera looked at the base kept the
+    // networks' sessions and the card's reader to the end of the process.
+    [Fact]
+    public void A_game_ended_at_the_scan_station_lets_go_of_its_recogniser()
+    {
+        Quarvel.Recognition.MorvexRecognition? held = null;
+        Run(async _ =>
+        {
+            var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+            var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
+            var character = QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
+            Assert.NotNull(character);
+            character.CharacterType = CharacterType.Assortment;
+            try
+            {
+                await Game.StartCombinedScanAsync(ScanStation.Jamdock, [figure], band);
+                await EngineTest.Until(() => Game.ScanningController is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);
+                held = Game.ScanningController.MorvexRecognition;
+                Assert.NotNull(held);
+                Assert.False(held.IsDisposed);
+            }
+            finally
+            {
+                character.CharacterType = CharacterType.Digital;
+            }
+        });
+
+        Assert.NotNull(held);
+        Assert.True(held.IsDisposed, "The recogniser of the station outlived the game.");
+    }
+
     // A toy chosen in the first run forms the band on its own and goes to its scan on the base of its kind.
     [Theory]
     [InlineData("BandmateButton", "PippaFigure", (int)ScanStation.Mini)]
