@@ -38,6 +38,7 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
             return;
 
         disposed = true;
+        GC.SuppressFinalize(this);
         Lifetime.Cancel();
         StopReading();
         loader.ReleaseAll();
@@ -48,6 +49,10 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
         else
             busy.ContinueWith(_ => Release(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
+
+    // A recogniser that was dropped without Dispose is only reported: its textures and networks belong to the game thread
+    // and the engine, which the finaliser's thread must not touch.
+    ~Recogniser() => Log.Error(msg("Destructor hit - use Dispose"));
 
     /// <summary>
     /// Runs the networks once on blank inputs off the game thread, so that the first scan is not the slow one; a priming or a

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Synaplo;
 using Device = Synaplo.NNInterpreterSetup.ExecDevice;
 
@@ -112,6 +113,29 @@ public sealed class NNInterpreterTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(workers, Setup(Device.Compute, Device.Cpu)));
         Assert.Contains("no worker could be made", error.Message, StringComparison.Ordinal);
         Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(new Workers(), Setup()));
+    }
+
+    // Without a finaliser an interpreter that nobody disposed went unnoticed, its native session left to chance; one that was
+    // disposed, or never made, says nothing.
+    [Fact]
+    public void An_interpreter_dropped_without_dispose_says_so_when_collected()
+    {
+        Forget(dispose: true);
+        Forget(dispose: false);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var errors = log.TakeErrors();
+        Assert.Single(errors, error => error.Contains("NNInterpreter forgotten: Hit destructor - use dispose", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, error => error.Contains("NNInterpreter disposed:", StringComparison.Ordinal) || error.Contains("NNInterpreter unmade:", StringComparison.Ordinal));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Forget(bool dispose)
+    {
+        var interpreter = new NNInterpreter2(new Workers(), Setup(Device.Cpu) with { Name = dispose ? "disposed" : "forgotten" });
+        if (dispose)
+            interpreter.Dispose();
+        Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(new Workers(), Setup() with { Name = "unmade" }));
     }
 
     private static Task<float> Sum(NNInterpreter2 interpreter, CancellationToken cancel = default) =>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quarvel.Recognition;
 using Synaplo;
 using Device = Synaplo.NNInterpreterSetup.ExecDevice;
@@ -63,6 +64,29 @@ public sealed class PoolTests : IDisposable
         Assert.Equal([3, 20], workers.Rows);
         Assert.Same(workers.Buffers[0], workers.Buffers[1]);
     });
+
+    // A pool never disposed keeps its render textures until the process ends; the collector now makes it say so.
+    [Fact]
+    public void A_pool_dropped_without_dispose_says_so_when_collected_and_destroys_nothing()
+    {
+        var destroyed = new List<object>();
+        Forget(destroyed, dispose: true);
+        Forget(destroyed, dispose: false);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var errors = log.TakeErrors();
+        Assert.Single(errors, error => error.Contains("Pool forgotten: Destructor hit - use Dispose", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, error => error.Contains("Pool disposed:", StringComparison.Ordinal));
+        Assert.Single(destroyed);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Forget(List<object> destroyed, bool dispose)
+    {
+        var pool = new Pool<object>(() => new object(), destroyed.Add, capacity: 1, name: dispose ? "disposed" : "forgotten");
+        if (dispose)
+            pool.Dispose();
+    }
 
     public void Dispose() => log.Dispose();
 

@@ -19,9 +19,18 @@ internal sealed class NNInterpreter2 : IDisposable
     public NNInterpreter2(IInferenceWorkerFactory factory, NNInterpreterSetup setup)
     {
         (this.factory, this.setup) = (factory, setup);
-        if (setup.Architectures.Count == 0)
-            throw new InvalidOperationException(Msg("the priority list of workers is empty"));
-        SetupNextWorker();
+        try
+        {
+            if (setup.Architectures.Count == 0)
+                throw new InvalidOperationException(Msg("the priority list of workers is empty"));
+            SetupNextWorker();
+        }
+        catch
+        {
+            // Nobody holds an interpreter that could not be made, so nobody can have forgotten to dispose it.
+            GC.SuppressFinalize(this);
+            throw;
+        }
     }
 
     public static bool IsBusy => Volatile.Read(ref isBusy) == 1;
@@ -151,7 +160,12 @@ internal sealed class NNInterpreter2 : IDisposable
     {
         worker?.Retire();
         worker = null;
+        GC.SuppressFinalize(this);
     }
+
+    // A forgotten Dispose leaves the worker's native session to the runtime; the log says so, and nothing is released on
+    // the finaliser's thread, where a run may still be using it.
+    ~NNInterpreter2() => Log.Error(Msg("Hit destructor - use dispose"));
 
     private string Msg(string text) => "NNInterpreter " + setup.Name + ": " + text;
 

@@ -105,7 +105,11 @@ internal sealed class Pool<T> : IDisposable
 
         foreach (var item in ending)
             destroyer(item);
+        GC.SuppressFinalize(this);
     }
+
+    // The destroyer may only run where the objects were made, so a pool that was never disposed destroys nothing here.
+    ~Pool() => Log.Error(Msg("Destructor hit - use Dispose"));
 
     private string Msg(string text) => "Pool " + name + ": " + text;
 
