@@ -192,6 +192,27 @@ public sealed class PerformanceControllerTests
         }
     });
 
+    // The scan let go of its recogniser only when it was left: a game closed while it looked for the model kept the network's
+    // session to the end of the process.
+    [Fact]
+    public void A_game_ended_during_the_model_scan_lets_go_of_its_recogniser()
+    {
+        Quarvel.Recognition.MorvexTotemScanning? held = null;
+        Run(async _ =>
+        {
+            var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+            Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+            await ReachAsync(ModelScan_DetectModel);
+            await EngineTest.Until(() => Show.TotemScanning is not null);
+            held = Show.TotemScanning;
+            Assert.NotNull(held);
+            Assert.False(held.IsDisposed);
+        });
+
+        Assert.NotNull(held);
+        Assert.True(held.IsDisposed, "The recogniser of the model scan outlived the game.");
+    }
+
     // While the model is not found, hints come one after another, each with its picture, and at last the model's outline
     // shows over the camera's picture for the player to line it up with. The hints come sooner here than in the game.
     [Fact]

@@ -52,7 +52,7 @@ internal sealed partial class PerformanceController
 
     private bool FirstModelUnlock { get; set; }
 
-    private MorvexTotemScanning? TotemScanning { get; set; }
+    public MorvexTotemScanning? TotemScanning { get; private set; }
 
     private QuarvelAssetLoader? ModelScanningMusicAssetLoader { get; set; }
 
@@ -187,6 +187,7 @@ internal sealed partial class PerformanceController
             Runtime.StopCharacterBehaviourAllBandmates(band);
             Runtime.StartCharacterBehaviourAllBandmates(band, PerformanceBehaviourType.Performance_Movement);
             TotemScanning = await MorvexTotemScanning.CreateAsync();
+            App.Quitting += ReleaseTotemScanning;
             await band.PrepareCharacterInstancesAsync(StageImpl, Bands.Band.CharacterUsage.Scanning);
 
             if (CachedPerformanceConfig is { PerformanceType: not PerformanceType.ModelUnlockScan })
@@ -238,15 +239,21 @@ internal sealed partial class PerformanceController
         }
     }
 
+    // The recogniser's networks live in the engine's native memory: they go when the scan is left, or when the game ends
+    // during it, whichever comes first.
+    private void ReleaseTotemScanning()
+    {
+        App.Quitting -= ReleaseTotemScanning;
+        TotemScanning?.Cleanup();
+        TotemScanning = null;
+    }
+
     private void ExitModelScan()
     {
         StageImpl?.CleanupBuildCelebrationFX();
-        if (TotemScanning is { } scanner)
-        {
+        if (TotemScanning is not null)
             FirstTimeStageDetected = true;
-            scanner.Cleanup();
-            TotemScanning = null;
-        }
+        ReleaseTotemScanning();
 
         StageImpl?.DestroyTotemIndicators();
         Music?.StopSong();
