@@ -14,6 +14,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     private readonly NNTensor thresholds;
     private readonly string[] labels;
     private readonly float jamletMargin;
+    private (string[] Names, NNTensor Features, NNTensor Thresholds)? expectedReferences;
 
     public JamletAndTokkelClassifier(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup jamlets, CustomMetricSetup tokkels)
     {
@@ -57,15 +58,11 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     /// </summary>
     public async Task<(int Index, Sighting Seen)> ValidateTokkelAsync(byte[] square, DetectionBox box, IReadOnlyList<string> expected, CancellationToken cancel)
     {
-        List<(float[], float)> references = [];
-        foreach (var label in expected)
-            references.Add(tokkels.GetFeatureAndThreshold(label));
-        var (expectedFeatures, expectedThresholds) = network.References(references);
-        var names = expected.ToArray();
+        var (names, expectedFeatures, expectedThresholds) = ReferencesOf(expected);
         using var cutout = Cutouts(square, [box]);
         var seen = await network.RunAsync(cutout.Tensor, expectedFeatures, expectedThresholds, distances =>
         {
-            var ranking = MetricDistances.Rank(distances, [1, 1, expected.Count, 1], 0, expected.Count);
+            var ranking = MetricDistances.Rank(distances, [1, 1, names.Length, 1], 0, names.Length);
             var index = ranking.Choose(MetricDistances.TokkelLimit, tokkels.Margin);
             return (index, Sighting.Of(Sighting.Figure, box, ranking, names, index));
         }, cancel);
@@ -75,6 +72,34 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     public Task PrimeAsync(TimeSpan timeout, CancellationToken cancel) => network.PrimeAsync(features, thresholds, timeout, cancel);
 
     public void Dispose() => network.Dispose();
+
+    // The figures expected stay the same from one scan of a station to the next, so their references are built once for them;
+    // the network's values over them are then kept as well. One pass at a time reads them.
+    private (string[] Names, NNTensor Features, NNTensor Thresholds) ReferencesOf(IReadOnlyList<string> expected)
+    {
+        if (expectedReferences is { } kept && Same(kept.Names, expected))
+            return kept;
+
+        List<(float[], float)> references = [];
+        foreach (var label in expected)
+            references.Add(tokkels.GetFeatureAndThreshold(label));
+        var (vectors, limits) = network.References(references);
+        expectedReferences = ([.. expected], vectors, limits);
+        return expectedReferences.Value;
+    }
+
+    private static bool Same(string[] kept, IReadOnlyList<string> expected)
+    {
+        if (kept.Length != expected.Count)
+            return false;
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (!string.Equals(kept[i], expected[i], StringComparison.Ordinal))
+                return false;
+        }
+
+        return true;
+    }
 
     // One batch row a box, cut from the square at the network's input size.
     private CutoutBatch Cutouts(byte[] square, List<DetectionBox> boxes)

@@ -13,9 +13,13 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         ? setup.InputLayers[0]
         : throw new InvalidDataException($"The detector {setup.Name} has {setup.InputLayers.Count} inputs, not one.");
 
-    // The picture's cut-out is written into one tensor, made once and reused by every pass; a blank one primes.
-    private readonly NNTensor picture = Tensor(setup);
-    private readonly NNTensor blank = Tensor(setup);
+    // The picture's cut-out is written into one tensor, made once and reused by every pass; a blank one primes. Neither set
+    // of inputs changes after this, so that passes on any thread may share them.
+    private readonly Dictionary<string, NNTensor> pictureInputs = InputsOf(setup);
+    private readonly Dictionary<string, NNTensor> blankInputs = InputsOf(setup);
+
+    // The worker hands back the same buffers pass after pass, and so the same grids over them. One pass at a time reads them.
+    private (IReadOnlyDictionary<string, float[]> Outputs, Dictionary<string, NNTensor> Grids)? shaped;
 
     public int JamletClass { get; } = IndexOf(decoding, "jamlet");
 
@@ -24,16 +28,16 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     /// <summary>The boxes found, as fractions of the square with y downwards, each squared so that a cut-out keeps its toy whole.</summary>
     public async Task<DetectionBox[]> FindJamletsAndTokkelAsync(byte[] square, CancellationToken cancel)
     {
-        PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input, picture.Data,
-            setup.PreprocessScale, setup.PreprocessBias);
-        return await nn.RunInferenceAsync(new Dictionary<string, NNTensor> { [input.LayerName] = picture }, Postprocess, cancel) ?? [];
+        PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input,
+            pictureInputs[input.LayerName].Data, setup.PreprocessScale, setup.PreprocessBias);
+        return await nn.RunInferenceAsync(pictureInputs, Postprocess, cancel) ?? [];
     }
 
     public async Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(timeout);
-        await nn.RunInferenceAsync(new Dictionary<string, NNTensor> { [input.LayerName] = blank }, _ => 0, limit.Token);
+        await nn.RunInferenceAsync(blankInputs, _ => 0, limit.Token);
     }
 
     public void Dispose() => nn.Dispose();
@@ -44,15 +48,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         if (outputs.Count != 1)
             throw new InvalidDataException($"The detector gave {outputs.Count} outputs, not one.");
 
-        var shaped = new Dictionary<string, NNTensor>();
-        foreach (var (name, data) in outputs)
-        {
-            var channels = decoding.MaxBoxes * decoding.Chperbox;
-            var side = (int)MathF.Round(MathF.Sqrt(data.Length / (float)channels));
-            shaped[name] = new NNTensor(data, [1, side, side, channels]);
-        }
-
-        var boxes = TinyYolov3ResultInterpreter.InterpretOutput(decoding, shaped)[0];
+        var boxes = TinyYolov3ResultInterpreter.InterpretOutput(decoding, Grids(outputs))[0];
         for (var i = 0; i < boxes.Length; i++)
         {
             var box = boxes[i];
@@ -62,10 +58,40 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         return boxes;
     }
 
-    private static NNTensor Tensor(NNInterpreterSetup setup)
+    private Dictionary<string, NNTensor> Grids(IReadOnlyDictionary<string, float[]> outputs)
+    {
+        if (shaped is { } kept && ReferenceEquals(kept.Outputs, outputs) && Over(kept.Grids, outputs))
+            return kept.Grids;
+
+        var grids = new Dictionary<string, NNTensor>();
+        foreach (var (name, data) in outputs)
+        {
+            var channels = decoding.MaxBoxes * decoding.Chperbox;
+            var side = (int)MathF.Round(MathF.Sqrt(data.Length / (float)channels));
+            grids[name] = new NNTensor(data, [1, side, side, channels]);
+        }
+
+        shaped = (outputs, grids);
+        return grids;
+    }
+
+    private static bool Over(Dictionary<string, NNTensor> grids, IReadOnlyDictionary<string, float[]> outputs)
+    {
+        if (grids.Count != outputs.Count)
+            return false;
+        foreach (var (name, grid) in grids)
+        {
+            if (!outputs.TryGetValue(name, out var data) || !ReferenceEquals(data, grid.Data))
+                return false;
+        }
+
+        return true;
+    }
+
+    private static Dictionary<string, NNTensor> InputsOf(NNInterpreterSetup setup)
     {
         var layer = setup.InputLayers[0];
-        return new NNTensor(new float[layer.Width * layer.Height * layer.Channels], [1, layer.Height, layer.Width, layer.Channels]);
+        return new() { [layer.LayerName] = new NNTensor(new float[layer.Width * layer.Height * layer.Channels], [1, layer.Height, layer.Width, layer.Channels]) };
     }
 
     private static int IndexOf(TinyYolov3Setup decoding, string name)

@@ -28,7 +28,14 @@ internal sealed class LabelResult : IDisposable
         ? "no box of a figure or a tile"
         : string.Join("; ", Sightings);
 
-    public void Dispose() => DetectionCutout?.Destroy();
+    /// <summary>Gives the cut-out's pixels back to the recogniser that lent them, once the cut-out is gone.</summary>
+    internal IDisposable? CutoutLease { get; init; }
+
+    public void Dispose()
+    {
+        DetectionCutout?.Destroy();
+        CutoutLease?.Dispose();
+    }
 }
 
 /// <summary>

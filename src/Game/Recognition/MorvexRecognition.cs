@@ -19,6 +19,11 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
 
     private readonly PictureReader reader = new(ScanPicture.Side, ScanPicture.Side);
 
+    // The cut-out that a result shows lives as long as the result, which the failure's popup may keep up: its pixels are kept
+    // in buffers of their own, and a result gives its buffer back when it is disposed.
+    private readonly Pool<byte[]> cutouts = new(
+        () => new byte[ScanPicture.Side * ScanPicture.Side * 4], _ => { }, capacity: 1, maxCapacity: 4, name: "Detection cut-outs");
+
     /// <summary>How long the networks worked for the last run, in milliseconds.</summary>
     public double LastPassMs { get; private set; }
 
@@ -80,11 +85,24 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             var expected = expectedOneOfTokkels.ToArray();
             var started = Stopwatch.GetTimestamp();
             var cancel = Lifetime.Token;
-            var (seen, cutoutPixels) = await RunOffGameThread(async () =>
+            var cutout = cutouts.Get();
+            Recognised seen;
+            byte[] cutoutPixels;
+            try
             {
-                var kept = bottomFirst.ToArray();
-                return (await RecogniseAsync(reader.TopFirst(kept), expected, cancel), kept);
-            });
+                (seen, cutoutPixels) = await RunOffGameThread(async () =>
+                {
+                    var kept = cutout.obj ?? new byte[bottomFirst.Length];
+                    bottomFirst.AsSpan().CopyTo(kept);
+                    return (await RecogniseAsync(reader.TopFirst(kept), expected, cancel), kept);
+                });
+            }
+            catch
+            {
+                cutout.Dispose();
+                throw;
+            }
+
             LastPassMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
             var slice = Stopwatch.GetTimestamp();
@@ -102,6 +120,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
                 TokkelBox = seen.TokkelBox is { } figure ? ToPicture(figure, middle) : default,
                 JamletLabels = tiles,
                 DetectionCutout = new Texture(ScanPicture.Side, ScanPicture.Side, cutoutPixels) { Name = "DetectionCutout" },
+                CutoutLease = cutout,
                 OriginalRect = new Rect(0, 0, width, height),
                 Sightings = seen.Sightings,
             };
@@ -152,6 +171,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     {
         detector.Dispose();
         classifier.Dispose();
+        cutouts.Dispose();
     }
 
     // The card copies the middle square out at the training's size; its pixels come a frame or so later, bottom row first,

@@ -6,7 +6,10 @@ internal interface IInferenceWorker : IDisposable
     /// <summary>The engine's name of the worker's kind, for the log.</summary>
     string Kind { get; }
 
-    /// <summary>Runs the network once on a thread of its own and gives the outputs asked for, each as a flat array.</summary>
+    /// <summary>
+    /// Runs the network once on a thread of its own and gives the outputs asked for, each as a flat array. The arrays may be
+    /// the worker's own, which its next run writes over: whoever reads them takes what it needs before another run starts.
+    /// </summary>
     Task<IReadOnlyDictionary<string, float[]>> RunAsync(
         IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel);
 }
