@@ -24,6 +24,9 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     private readonly Pool<byte[]> cutouts = new(
         () => new byte[ScanPicture.Side * ScanPicture.Side * 4], _ => { }, capacity: 1, maxCapacity: 4, name: "Detection cut-outs");
 
+    // The blank read that makes the reader's first read, the slow one, while the station loads.
+    private Task? warmingReader;
+
     /// <summary>How long the networks worked for the last run, in milliseconds.</summary>
     public double LastPassMs { get; private set; }
 
@@ -42,12 +45,16 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
 
     public static string msg(string text) => "[MorvexRecognition]: " + text;
 
-    /// <summary>Runs each network once on a blank input, off the game thread, so that the first scan is not the slow one.</summary>
+    /// <summary>
+    /// Runs each network once on a blank input, off the game thread, and reads a blank picture back from the card, so that the
+    /// first scan is not the slow one.
+    /// </summary>
     public override void Prime()
     {
         if (IsPriming || IsDisposed)
             return;
 
+        warmingReader ??= WarmReaderAsync();
         StartPriming(async (timeout, cancel) =>
         {
             await detector.PrimeAsync(timeout, cancel);
@@ -174,6 +181,25 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         cutouts.Dispose();
     }
 
+    // The first read makes the card's target and its read-back, and runs the code of a read for the first time: some
+    // milliseconds of the game thread, which a blank picture takes while the station loads rather than the first scan.
+    private async Task WarmReaderAsync()
+    {
+        var blank = new RenderTexture(2 * ScanPicture.Side, ScanPicture.Side) { Name = "Reader warm-up" };
+        try
+        {
+            await reader.ReadAsync(blank, ScanPicture.MiddleSquare(blank.Width, blank.Height));
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Warning(msg("The blank picture could not be read back, so the first scan reads the card for the first time."), error);
+        }
+        finally
+        {
+            blank.Destroy();
+        }
+    }
+
     // The card copies the middle square out at the training's size; its pixels come a frame or so later, bottom row first,
     // in the reader's buffer. Null when the picture could not be copied or read.
     private async Task<byte[]?> ReadMiddleSquareAsync(Texture img)
@@ -183,6 +209,10 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             Log.Warning(msg("The camera's picture cannot be read, so nothing is recognised."));
             return null;
         }
+
+        // The reader has room for one picture at a time, and the blank one comes within a frame or two.
+        if (warmingReader is { IsCompleted: false } warming)
+            await warming;
 
         var pixels = await reader.ReadAsync(picture, ScanPicture.MiddleSquare(picture.Width, picture.Height), Slice);
         if (pixels is null)

@@ -43,6 +43,18 @@ public sealed class RecognitionPrimingTests
         Features = [new Siamese2Feature("Pippa", 1, [1, 0])],
     };
 
+    // Nothing else warms the networks before the station's first scan: loading them has to start their blank passes, or the
+    // player's first scan is the slow one.
+    [Fact]
+    public void Loading_the_networks_starts_their_warm_up() => EngineTest.Run(async engine =>
+    {
+        engine.Speed = 1000;
+        await TestAssets.StartAsync(TestContent.Starter);
+        using var recogniser = await MorvexRecognition.CreateAsync();
+        Assert.True(recogniser.IsPriming, "The networks were loaded without their warm-up.");
+        await EngineTest.Eventually(() => !recogniser.IsPriming, seconds: 60);
+    });
+
     // A scan started while the networks still primed waited for the priming to end, however long its blank pass took; the
     // scan now stops the priming and runs at once.
     [Fact]
