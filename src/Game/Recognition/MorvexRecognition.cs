@@ -20,9 +20,9 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     private readonly PictureReader reader = new(ScanPicture.Side, ScanPicture.Side);
 
     // The cut-out that a result shows lives as long as the result, which the failure's popup may keep up: its pixels are kept
-    // in buffers of their own, and a result gives its buffer back when it is disposed.
-    private readonly Pool<byte[]> cutouts = new(
-        () => new byte[ScanPicture.Side * ScanPicture.Side * 4], _ => { }, capacity: 1, maxCapacity: 4, name: "Detection cut-outs");
+    // in buffers of their own, and a result gives its buffer back when it is disposed. One never disposed only leaves its
+    // buffer to the collector, which is why these are not a pool that complains of what is still out.
+    private readonly SpareBuffers cutouts = new(ScanPicture.Side * ScanPicture.Side * 4);
 
     // The blank read that makes the reader's first read, the slow one, while the station loads.
     private Task? warmingReader;
@@ -92,16 +92,14 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             var expected = expectedOneOfTokkels.ToArray();
             var started = Stopwatch.GetTimestamp();
             var cancel = Lifetime.Token;
-            var cutout = cutouts.Get();
+            var cutout = cutouts.Take();
             Recognised seen;
-            byte[] cutoutPixels;
             try
             {
-                (seen, cutoutPixels) = await RunOffGameThread(async () =>
+                seen = await RunOffGameThread(async () =>
                 {
-                    var kept = cutout.obj ?? new byte[bottomFirst.Length];
-                    bottomFirst.AsSpan().CopyTo(kept);
-                    return (await RecogniseAsync(reader.TopFirst(kept), expected, cancel), kept);
+                    bottomFirst.AsSpan().CopyTo(cutout.Buffer);
+                    return await RecogniseAsync(reader.TopFirst(cutout.Buffer), expected, cancel);
                 });
             }
             catch
@@ -126,7 +124,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
                 TokkelIndex = seen.TokkelIndex >= expected.Length ? 0 : seen.TokkelIndex,
                 TokkelBox = seen.TokkelBox is { } figure ? ToPicture(figure, middle) : default,
                 JamletLabels = tiles,
-                DetectionCutout = new Texture(ScanPicture.Side, ScanPicture.Side, cutoutPixels) { Name = "DetectionCutout" },
+                DetectionCutout = new Texture(ScanPicture.Side, ScanPicture.Side, cutout.Buffer) { Name = "DetectionCutout" },
                 CutoutLease = cutout,
                 OriginalRect = new Rect(0, 0, width, height),
                 Sightings = seen.Sightings,
@@ -178,7 +176,6 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     {
         detector.Dispose();
         classifier.Dispose();
-        cutouts.Dispose();
     }
 
     // The first read makes the card's target and its read-back, and runs the code of a read for the first time: some
