@@ -94,6 +94,31 @@ public class RewardsPopupTests
         return Task.CompletedTask;
     });
 
+    // A German player finished the tour's poster step and read its card headed "Tour Poster". The names are the tables'.
+    [Theory]
+    [InlineData("en_US", "Tour Poster")]
+    [InlineData("fr_FR", "Affiche de tournée")]
+    [InlineData("de_DE", "Tourplakat")]
+    public void An_activitys_reward_page_is_headed_by_its_name_in_the_players_language(string locale, string shown) => RunWithCast(async () =>
+    {
+        await StartInterfaceAsync();
+        await LanguageManager.LoadLanguageAsync(locale);
+        var manager = QuarvelGlobals.PlayerChallenges;
+        await manager.InitialiseAsync();
+        var step = manager.Challenges[ContentPack.Starter.ActivityContent.IdOf("tour-poster")];
+
+        var announcement = RewardsPopupUI.DisplayCompleteChallengeRewardsAsync(step);
+        await RevealedAsync();
+        Assert.Equal(shown, Popup.Header.Text?.Text);
+        // The card still pictures the activity itself, and the activity keeps the name that the game knows it by.
+        Assert.Equal(step.Id, Assert.IsType<IUIChallengeIconDataProvider>(Popup.ActivityIcon?.DataProvider, exactMatch: false).ChallengeDataProvider.ChallengeData?.Id);
+        Assert.Equal("Tour Poster", manager.Challenges[step.Id!].Attributes?.DisplayName);
+        Assert.DoesNotContain("Tour Poster", LanguageManager.MissingTexts);
+
+        await TestUI.PressAsync(Popup.CollectRewardButton);
+        await announcement;
+    });
+
     [Fact]
     public void Declining_to_perform_still_picks_the_new_stage() => Run(async () =>
     {

@@ -37,8 +37,12 @@ internal static class RewardPages
     {
         var items = activity.GetChallengeRewards();
         var notes = activity.Attributes?.CoinsReward is > 0 and int coins ? coins : 0;
+
+        // The popup heads every page with the name its source carries, as it stands: a milestone's arrives in the player's
+        // language already, and an activity's is its English name, so it is looked up here.
+        var named = activity.Renamed(GetLocString(activity.Attributes?.DisplayName));
         if (items.Count > 0 || notes > 0)
-            yield return RewardPage(RewardType.Activity_Challenge_Item, RewardType.Activity_Challenge_Currency, ActivityTitle, activity, items, notes);
+            yield return RewardPage(RewardType.Activity_Challenge_Item, RewardType.Activity_Challenge_Currency, ActivityTitle, named, items, notes);
     }
 
     public static IEnumerable<Page> ForPlayerMilestones(Dictionary<PlayerProgressionType, List<int>> reached)

@@ -20,6 +20,21 @@ internal sealed partial class TovarraChallengeResponse
             Attributes.Media = detailed?.Media?.FirstOrDefault();
     }
 
+    /// <summary>
+    /// A copy for a screen that shows the activity under another name, such as its name in the player's language; the
+    /// activity itself keeps the name that the activities are known by.
+    /// </summary>
+    public TovarraChallengeResponse Renamed(string? displayName)
+    {
+        var copy = (TovarraChallengeResponse)MemberwiseClone();
+        if (Attributes is { } attributes)
+        {
+            copy.Attributes = attributes.Copy();
+            copy.Attributes.DisplayName = displayName;
+        }
+        return copy;
+    }
+
     public override bool Equals(object? obj) => obj is TovarraChallengeResponse other && other.Id == Id;
 
     public override int GetHashCode() => HashCode.Combine(Id);
@@ -49,6 +64,8 @@ internal sealed partial class TovarraChallengeResponse
 
         public List<SubChallenges>? Subchallenges { get; set; }
         public List<string>? HashTags { get; set; }
+
+        public AttributesData Copy() => (AttributesData)MemberwiseClone();
     }
 
     public sealed class Asset
