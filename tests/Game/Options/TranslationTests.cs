@@ -128,6 +128,29 @@ public partial class TranslationTests
         }
     }
 
+    // An activity that lends or asks for an item names it: "put the rock jacket on" read "die Rockjacke" in German, where
+    // the wardrobe, the store and the activity's own items called it "Rockerjacke".
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void An_activity_calls_an_item_by_the_name_that_the_item_has(string locale)
+    {
+        var table = Tables()[locale];
+        var content = StarterContent.Declare();
+        var items = content.Assets.Values
+            .Select(entry => entry.Model is INamedAsset { DisplayName: { Length: > 0 } name } ? name
+                : entry.Model is IWardrobeCategory or IRewardAsset ? entry.Name.SplitStringByCamelCase() : null)
+            .OfType<string>().Where(name => name.Contains(' ', StringComparison.Ordinal) && table.Contains(name)).Distinct().ToList();
+        var texts = ActivityContent.All.Concat(CommunityActivities.All.Select(entry => entry.Activity))
+            .Select(activity => activity.Attributes?.Description).OfType<string>().Where(table.Contains);
+
+        var astray = (from text in texts
+                      from item in items
+                      where text.Contains(item, StringComparison.OrdinalIgnoreCase)
+                          && !table[text].Contains(table[item], StringComparison.OrdinalIgnoreCase)
+                      select $"\"{table[text]}\" does not call {item} \"{table[item]}\"").ToList();
+        Assert.True(astray.Count == 0, string.Join("\n", astray));
+    }
+
     // A text put on a screen as it stands is never looked up: the first show's "Perform Again" and "Continue" and the naming's
     // "Shuffle" and "Select" stayed English so in French and German. The developers' own screens are English only.
     [Fact]
