@@ -8,6 +8,10 @@ namespace Quarvel.Activities;
 internal static class ChallengeTemplates
 {
     private const float IconSize = 200;
+    private const int DescriptionLines = 3;
+
+    // Near the size of a tile of the wardrobe's three columns, so that a lent garment is framed as the wardrobe frames it.
+    private const float LentTileSide = 260;
 
     [Template]
     private static ChallengeScreen ChallengeScreen() =>
@@ -46,12 +50,12 @@ internal static class ChallengeTemplates
                 icon,
                 Column(Space.Tiny,
                     Strong().Verbatim().AlignLeft().As(out var name),
-                    Caption().Verbatim().AlignLeft().Lines(2).As(out var desc),
+                    Caption().Verbatim().AlignLeft().Lines(DescriptionLines).As(out var desc),
                     date).FillWidth(),
                 done)
 
-            // Tall enough for the name, two lines of what to do and the time left, in the longer words of other languages too.
-            .Height(IconSize + Space.Large)
+            // Tall enough for the name, what to do and the time left: the longer words of other languages take three lines.
+            .Height(IconSize + Space.Huge)
             .AsButton(new ChallengeItemUI
             {
                 NameText = name,
@@ -128,14 +132,14 @@ internal static class ChallengeTemplates
                 RewardsUIComponent = rewards,
                 RewardsTitleText = rewardsTitle.AsText(),
                 RewardsLayoutGroupEx = rewardRow,
-                RewardsItemTemplate = AssetButtonTile(captioned: false).Size(ButtonSize.Huge).Hidden(),
+                RewardsItemTemplate = PrizeTile(captioned: false).Size(ButtonSize.Huge).Hidden(),
                 RewardsCurrencyIcon = notes,
                 PlusSymbolTemplate = plus.Hidden(),
                 RequirementsUIComponent = lent,
                 RequirementsTitleText = lentTitle.AsText(),
                 RequirementsLayoutGroupEx = lentRow,
-                JamletRequirementItemTemplate = AssetButtonTile().Width(ButtonSize.Huge).Hidden(),
-                WardrobeRequirementItemTemplate = AssetButtonTile().Width(ButtonSize.Huge).Hidden(),
+                JamletRequirementItemTemplate = PrizeTile(captioned: false).Size(LentTileSide).Hidden(),
+                WardrobeRequirementItemTemplate = PrizeTile(captioned: false).Size(LentTileSide).Hidden(),
                 TagGroupUI = tags,
             });
     }

@@ -56,8 +56,23 @@ internal static partial class Kit
         return Tile(button, captioned).Holding(button.NewIcon);
     }
 
+    /// <summary>
+    /// An item that something gives or lends, on a card of its own as in the wardrobe, in its own colours: it is not the
+    /// player's yet, but it is not out of reach either.
+    /// </summary>
+    public static AssetButtonUIComponent PrizeTile(bool captioned = true)
+    {
+        var button = new AssetButtonUIComponent
+        {
+            NewIcon = NewMark(),
+            UnownedColour = Color.White,
+            UnownedTextColour = Palette.Text,
+        };
+        return Tile(button, captioned, ButtonLook.Card with { Face = Palette.Raised }).Holding(button.NewIcon);
+    }
+
     /// <summary>Dresses a button or toggle of any class as a tile.</summary>
-    public static T Tile<T>(T button, bool captioned = true) where T : TextButtonUIComponent
+    public static T Tile<T>(T button, bool captioned = true, ButtonLook? look = null) where T : TextButtonUIComponent
     {
         const float CaptionHeight = 56;
         var room = captioned ? CaptionHeight + Space.Small : Space.Small;
@@ -67,7 +82,7 @@ internal static partial class Kit
             ? Caption().Bold().OneLine().Shrinking().Height(CaptionHeight).DockBottom()
                 .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Small, 0), new(0, Space.Tiny)))
             : null;
-        return Area(button.Icon, button.Text).Aspect(captioned ? 0.85f : 1).AsButton(button).Springing();
+        return Area(button.Icon, button.Text).Aspect(captioned ? 0.85f : 1).AsButton(button, look).Springing();
     }
 
     /// <summary>An item's pictures, a page each, with arrows and dots.</summary>
