@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quarvel.UI;
 using static Quarvel.Music.AudioController;
-using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Progression;
 
@@ -49,11 +48,11 @@ internal sealed partial class RewardsPopupUI
     private async Task StartRevealAsync(IUIRewardPopupDataProvider page)
     {
         // A milestone is named by an activity that exists only to carry its name: it has no id and no picture, so the pill
-        // shows the trophy rather than an empty place for one. Its name is in the player's language already; a real
-        // activity's is the content's English, as its list and screens have it before they look it up.
+        // shows the trophy rather than an empty place for one. Every page arrives with its name in the player's language,
+        // an activity's looked up where its page is written, so the pill shows it as it stands.
         var activity = page.ChallengeIconDataProvider is { ChallengeDataProvider.ChallengeData.Id.Length: > 0 } real ? real : null;
         var name = page.ChallengeIconDataProvider?.ChallengeDataProvider?.ChallengeData?.Attributes?.DisplayName;
-        Header.SetText(activity is not null && !string.IsNullOrEmpty(name) ? GetLocString(name) : name);
+        Header.SetText(name);
         Header.SetInUse(!string.IsNullOrEmpty(name));
         HeaderTrophy?.SetInUse(activity is null);
         if (ActivityIcon is { } icon)
