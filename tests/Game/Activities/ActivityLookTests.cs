@@ -11,12 +11,7 @@ public class ActivityLookTests
 {
     // The tour's German rows ended in "…" after two lines: the player could not read what to do.
     [Theory]
-    [InlineData("en_US", 1280, 720)]
-    [InlineData("fr_FR", 1280, 720)]
-    [InlineData("de_DE", 1280, 720)]
-    [InlineData("en_US", 1920, 1080)]
-    [InlineData("fr_FR", 1920, 1080)]
-    [InlineData("de_DE", 1920, 1080)]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
     public void Every_activitys_row_shows_its_whole_name_and_description(string locale, int width, int height) => EngineTest.RunInWindow(
         async engine =>
         {

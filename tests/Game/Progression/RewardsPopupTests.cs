@@ -138,12 +138,7 @@ public class RewardsPopupTests
     // Each page in each language that ships, at the window's two usual sizes, looked at in its pictures: the summary of
     // milestones once named fewer than it counted, and a pill's text stood off its middle.
     [Theory]
-    [InlineData("en_US", 1280, 720)]
-    [InlineData("fr_FR", 1280, 720)]
-    [InlineData("de_DE", 1280, 720)]
-    [InlineData("en_US", 1920, 1080)]
-    [InlineData("fr_FR", 1920, 1080)]
-    [InlineData("de_DE", 1920, 1080)]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
     public void Every_shape_of_page_fits_the_screen(string locale, int width, int height) => EngineTest.RunInWindow(
         async engine =>
         {

@@ -17,12 +17,7 @@ public sealed class CameraHintTests
     // language's card had two blanks after "Camera:". Each language's words are read whole at their size, on one card that
     // keeps clear of both.
     [Theory]
-    [InlineData("en_US", 1280, 720)]
-    [InlineData("fr_FR", 1280, 720)]
-    [InlineData("de_DE", 1280, 720)]
-    [InlineData("en_US", 1920, 1080)]
-    [InlineData("fr_FR", 1920, 1080)]
-    [InlineData("de_DE", 1920, 1080)]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
     public void The_card_reads_whole_between_the_pill_and_the_figures_in_each_language(string language, int width, int height) =>
         EngineTest.RunInWindow(
             async engine =>
