@@ -161,11 +161,7 @@ public sealed class FeedOwnPostTests
         {
             using var server = Start();
             using var facade = await TestOnline.StartAsync();
-            TestOnline.LogIn();
-            var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
-            facade.InternalMyVideos.Add(video);
-            await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
-            await FeedRig.SettleAsync(feed);
+            var video = await OpenWithVideoInModerationAsync(feed, facade);
             await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), what: "the band's photo to be taken");
             await Wait.Frames(2);
             await TestUI.SettleAsync();
@@ -206,11 +202,7 @@ public sealed class FeedOwnPostTests
         {
             using var server = Start();
             using var facade = await TestOnline.StartAsync();
-            TestOnline.LogIn();
-            var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
-            facade.InternalMyVideos.Add(video);
-            await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
-            await FeedRig.SettleAsync(feed);
+            var video = await OpenWithVideoInModerationAsync(feed, facade);
             await EngineTest.Until(() => feed.ModerationPosts.Count == 1, what: "the card of the post in moderation");
 
             var source = Assert.IsType<Browser>(feed.PersonalFeedBrowser);
@@ -238,4 +230,15 @@ public sealed class FeedOwnPostTests
     // The posts at the head of the feed, from the top.
     private static List<string> Heads(SocialFeedController feed) =>
         [.. feed.CachedModerationPostLayoutGroup?.Owner.Children.Where(child => child.Active).Select(child => child.Name) ?? []];
+
+    // The personal feed of a logged-in player whose one video is still being checked.
+    private static async Task<MyVideoResponse> OpenWithVideoInModerationAsync(SocialFeedController feed, MorvexServiceController facade)
+    {
+        TestOnline.LogIn();
+        var video = new MyVideoResponse { VideoId = "v1", VideoStatus = VideoStatus.InModeration };
+        facade.InternalMyVideos.Add(video);
+        await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
+        await FeedRig.SettleAsync(feed);
+        return video;
+    }
 }

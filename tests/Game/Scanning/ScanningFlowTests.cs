@@ -1,3 +1,5 @@
+using Quarvel.Assets;
+using Quarvel.Bands;
 using Quarvel.PlayerData;
 using Quarvel.Scanning;
 using Quarvel.Startup;
@@ -49,12 +51,7 @@ public sealed class ScanningFlowTests
     [InlineData((int)ScanType.Performance)]
     public void A_scan_of_a_physical_figure_opens_the_camera_over_the_scan_base(int scanType) => Run(async engine =>
     {
-        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
-        var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
-        var character = QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
-        Assert.NotNull(character);
-        character.CharacterType = CharacterType.Assortment;
-        try
+        await WithPhysicalFirstFigureAsync(async (band, figure) =>
         {
             var scan = (ScanType)scanType == ScanType.Bandmate
                 ? Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Mini, [figure], "Pip", false), band)
@@ -65,11 +62,7 @@ public sealed class ScanningFlowTests
             await EngineTest.Until(() => Game.ScanningController is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);
             Assert.NotNull(Game.ScanningController.MorvexRecognition);
             Assert.True(Quarvel.Engine.Tracking.TrackingSession.Current.Camera.IsActive);
-        }
-        finally
-        {
-            character.CharacterType = CharacterType.Digital;
-        }
+        });
     });
 
     // The station let go of its recogniser only when it was left: a game closed while the camera looked at the base kept the
@@ -80,23 +73,14 @@ public sealed class ScanningFlowTests
         Quarvel.Recognition.MorvexRecognition? held = null;
         Run(async _ =>
         {
-            var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
-            var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
-            var character = QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
-            Assert.NotNull(character);
-            character.CharacterType = CharacterType.Assortment;
-            try
+            await WithPhysicalFirstFigureAsync(async (band, figure) =>
             {
                 await Game.StartCombinedScanAsync(ScanStation.Jamdock, [figure], band);
                 await EngineTest.Until(() => Game.ScanningController is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);
                 held = Game.ScanningController.MorvexRecognition;
                 Assert.NotNull(held);
                 Assert.False(held.IsDisposed);
-            }
-            finally
-            {
-                character.CharacterType = CharacterType.Digital;
-            }
+            });
         });
 
         Assert.NotNull(held);
@@ -146,4 +130,22 @@ public sealed class ScanningFlowTests
         await EngineTest.Until(() => later.IsCompleted, seconds: 1);
         engine.Log.TakeErrors();
     });
+
+    // The current band's first figure, taken for one of the toy range while the steps run, so that its scan needs the camera.
+    private static async Task WithPhysicalFirstFigureAsync(Func<Band, QuarvelAssetHandle, Task> steps)
+    {
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
+        var character = QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(figure.Asset.Id);
+        Assert.NotNull(character);
+        character.CharacterType = CharacterType.Assortment;
+        try
+        {
+            await steps(band, figure);
+        }
+        finally
+        {
+            character.CharacterType = CharacterType.Digital;
+        }
+    }
 }
