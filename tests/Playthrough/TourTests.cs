@@ -12,13 +12,10 @@ namespace Tovarra.Playthrough;
 /// <summary>
 /// A tour of the screens that a returning player reaches past the first run, in one language and at one or both window
 /// sizes, saving a picture of each and failing on any text cut, crowded or left in English. It takes long, so it runs only
-/// when asked: TOUR_LANG is en, fr or de, and TOUR_SIZE is 1280x720 or 1920x1080, both when it is not set.
+/// when asked (see <see cref="TourSteps"/>).
 /// </summary>
 public sealed class TourTests
 {
-    private const string LanguageVariable = "TOUR_LANG";
-    private const string SizeVariable = "TOUR_SIZE";
-
     [TourFact]
     public async Task Tour_of_the_options_pages_the_audition_and_a_show_with_its_rewards()
     {
@@ -32,14 +29,9 @@ public sealed class TourTests
             Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
         });
 
-        play.Environment["LC_ALL"] = Environment.GetEnvironmentVariable(LanguageVariable) switch
-        {
-            "fr" => "fr_FR.UTF-8",
-            "de" => "de_DE.UTF-8",
-            _ => "en_US.UTF-8",
-        };
+        play.Environment["LC_ALL"] = TourSteps.Locale;
         // The tour is played at the first size asked for, so that its presses land as they would at that size.
-        play.Window = Sizes[0];
+        play.Window = TourSteps.Sizes[0];
         await play.Sit(static async player =>
         {
             await player.ComeBackHome();
@@ -51,35 +43,12 @@ public sealed class TourTests
         });
     }
 
-    private static string Language => Environment.GetEnvironmentVariable(LanguageVariable) ?? "en";
-
-    private static (int Width, int Height)[] Sizes => Environment.GetEnvironmentVariable(SizeVariable) switch
-    {
-        "1280x720" => [(1280, 720)],
-        "1920x1080" => [(1920, 1080)],
-        _ => [(1280, 720), (1920, 1080)],
-    };
-
-    /// <summary>Looks at the screen at each size asked for, and leaves the window at the first.</summary>
-    private static async Task LookAtEachSize(Player player, string screen)
-    {
-        foreach (var (width, height) in Sizes)
-        {
-            player.Engine.Host.Window!.Resize(width, height);
-            await player.Watch(0.5);
-            await player.LookInLanguage($"tour-{Language}-{screen}-{width}x{height}");
-        }
-
-        player.Engine.Host.Window!.Resize(Sizes[0].Width, Sizes[0].Height);
-        await player.Watch(0.3);
-    }
-
     // Everything was downloaded by the first run, so the full download is no longer offered; the four pages about the game
     // open in the browser once the grown-up's sum is done.
     private static async Task TheOptions(Player player)
     {
         await player.OpenTheOptions();
-        await LookAtEachSize(player, "options");
+        await player.LookAtEachSize("options");
         Assert.False(QuarvelGlobals.GameController.OptionsController.CachedOptionsScreen!.DownloadAllContentButton.Owner.ActiveInHierarchy);
 
         await using var browser = await HeadlessBrowser.LaunchAsync();
@@ -90,10 +59,10 @@ public sealed class TourTests
             await player.Press(button);
             await player.AnswerTheGate(right: true);
             var page = await player.FollowTheBrowserAsync(browser, opened++);
-            foreach (var (width, height) in Sizes)
+            foreach (var (width, height) in TourSteps.Sizes)
             {
                 await page.SetViewportSizeAsync(width, height);
-                await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/tour-{Language}-page-{button}-{width}x{height}.png"), FullPage = true });
+                await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/tour-{TourSteps.Language}-page-{button}-{width}x{height}.png"), FullPage = true });
             }
 
             await page.Context.CloseAsync();
@@ -125,13 +94,13 @@ public sealed class TourTests
             over: new(540, 800));
         await player.Press(figure);
         await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
-        await LookAtEachSize(player, "bandmate");
+        await player.LookAtEachSize("bandmate");
         await player.Press(LanguageManager.GetLocString("Audition"));
         await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 180);
         await player.PlaceStage();
         await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
         await player.Watch(3);
-        await LookAtEachSize(player, "audition");
+        await player.LookAtEachSize("audition");
         await player.Press(Key.Escape);
         await player.Press(LanguageManager.GetLocString("Leave"));
         await player.Press(LanguageManager.GetLocString("Yes"));
@@ -149,11 +118,11 @@ public sealed class TourTests
         await player.ReachChooserState(Disabled);
         await player.PerformFromTheScan();
         await player.SeeTheResults();
-        await LookAtEachSize(player, "results");
+        await player.LookAtEachSize("results");
 
         await player.Press("ContinueButton");
         await player.WaitToSee(LanguageManager.GetLocString("Would you like to save this performance first?"));
-        await LookAtEachSize(player, "save-question");
+        await player.LookAtEachSize("save-question");
         await player.Press(LanguageManager.GetLocString("No"));
 
         for (var page = 0; ; page++)
@@ -163,13 +132,13 @@ public sealed class TourTests
             if (AtHome())
                 break;
             await player.Watch(1);
-            await LookAtEachSize(player, $"reward-{page}");
+            await player.LookAtEachSize($"reward-{page}");
             await player.Press(player.CanPress("CollectRewardButton") ? "CollectRewardButton" : "YesButton");
             await player.Watch(1);
         }
 
         await player.ReachHome();
-        await LookAtEachSize(player, "home-after-the-show");
+        await player.LookAtEachSize("home-after-the-show");
 
         static bool AtHome() => QuarvelGlobals.GameController.SocialFeedController is
         {
@@ -190,7 +159,7 @@ public sealed class TourTests
         await player.WaitToSee(LanguageManager.GetLocString("Would you like to save this performance first?"));
         await player.Press(LanguageManager.GetLocString("No"));
         await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 180);
-        await LookAtEachSize(player, "played-again");
+        await player.LookAtEachSize("played-again");
         await player.PlaceStage();
         await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
         await player.Press(Key.Escape);
@@ -201,14 +170,5 @@ public sealed class TourTests
             await player.Press("BackButton");
         await player.Press("SocialToggle");
         await player.ReachHome();
-    }
-
-    private sealed class TourFactAttribute : FactAttribute
-    {
-        public TourFactAttribute()
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(LanguageVariable)))
-                Skip = $"A tour for screenshots; set {LanguageVariable} to en, fr or de, and {SizeVariable} if one size is enough.";
-        }
     }
 }
