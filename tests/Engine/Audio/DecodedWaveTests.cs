@@ -56,6 +56,11 @@ public sealed class DecodedWaveTests
         // The voice's few seconds ahead, a little behind, and the start: a small part of the thirty seconds.
         var allowed = (DecodedWave.ChunksAhead * 2 + 8L) * DecodedWave.ChunkSamples;
         Assert.True(mostHeld <= allowed && mostHeld < whole.Length / 4, $"{mostHeld} samples were held at once, of {whole.Length}.");
+
+        // What it has played is decoded into again rather than left to the collector. Made afresh, the two passes would make a
+        // chunk for each they play, some 300; reused, about what the wave holds at once, a few dozen.
+        var chunks = whole.Length / DecodedWave.ChunkSamples;
+        Assert.True(decoded.ChunksMade < chunks, $"{decoded.ChunksMade} chunks were made for two passes over {chunks}.");
     }
 
     [Fact]

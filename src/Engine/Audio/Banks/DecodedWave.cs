@@ -21,6 +21,12 @@ internal sealed class DecodedWave
     private const int ChunksBehind = 2;
     private const int ChunksAtStart = 2;
 
+    // Played chunks kept to be decoded into again: a song's stems otherwise left some 50 MB of chunks a show to the collector,
+    // which lived long enough to be promoted and lay dead in the oldest generation until it was next collected. The decoder
+    // and the voice may each run a few seconds' worth ahead of the other; the spares and the chunks held together stay within
+    // what the wave held before.
+    private const int SpareChunks = ChunksAhead;
+
     // Frames from the start within which a seek reads from the start instead: two seconds.
     private const int ReadFromStartBelow = 2 * AudioFormat.SampleRate;
 
@@ -29,6 +35,7 @@ internal sealed class DecodedWave
 
     private readonly Lock gate = new();
     private readonly short[]?[] chunks;
+    private readonly short[]?[] spares = new short[SpareChunks][];
     private readonly Wave source;
     private VorbisReader? reader;
     private float[] decoding = [];
@@ -87,6 +94,9 @@ internal sealed class DecodedWave
         }
     }
 
+    /// <summary>How many chunks have been made for it, rather than decoded into again.</summary>
+    internal int ChunksMade { get; private set; }
+
     /// <summary>A sample, of any channel; one that has not been decoded is silent.</summary>
     public short this[int sample] => Volatile.Read(ref chunks[sample >> Shift]) is { } chunk ? chunk[sample & Mask] : (short)0;
 
@@ -111,8 +121,11 @@ internal sealed class DecodedWave
         {
             for (var index = ChunksAtStart; index < chunks.Length; index++)
             {
-                if ((index < first - ChunksBehind || index > last + 2 * ChunksAhead) && chunks[index] is not null)
+                if ((index < first - ChunksBehind || index > last + 2 * ChunksAhead) && chunks[index] is { } played)
+                {
                     Volatile.Write(ref chunks[index], null);
+                    Spare(played);
+                }
             }
         }
 
@@ -232,7 +245,7 @@ internal sealed class DecodedWave
         if (readerAt != start)
             from = SeekTo(from, start);
 
-        var chunk = new short[ChunkLength(index)];
+        var chunk = TakeSpare(ChunkLength(index));
         var filled = 0;
         while (filled < chunk.Length)
         {
@@ -245,8 +258,39 @@ internal sealed class DecodedWave
             filled += count;
         }
 
+        // A chunk decoded into again still holds the samples of its last place past a wave that ends short.
+        chunk.AsSpan(filled).Clear();
         readerAt = start + filled;
         return chunk;
+    }
+
+    // Only the one voice that plays a wave lets go of its chunks, and only of those outside what it reads, so no reader holds a
+    // spare: the decoder may fill it for another place at once.
+    private void Spare(short[] chunk)
+    {
+        if (chunk.Length != ChunkSamples)
+            return;
+
+        for (var slot = 0; slot < spares.Length; slot++)
+        {
+            if (Interlocked.CompareExchange(ref spares[slot], chunk, null) is null)
+                return;
+        }
+    }
+
+    private short[] TakeSpare(int length)
+    {
+        if (length == ChunkSamples)
+        {
+            for (var slot = 0; slot < spares.Length; slot++)
+            {
+                if (Interlocked.Exchange(ref spares[slot], null) is { } spare)
+                    return spare;
+            }
+        }
+
+        ChunksMade++;
+        return new short[length];
     }
 
     // The reader's own seeking trips over some pages' positions, and into the first seconds it comes out with the wrong
