@@ -43,10 +43,13 @@ internal sealed partial class UIManager
     private async Task<(T Result, bool Cancelled)> WaitOnBrowserAsync<T>(string text, Func<CancellationToken, Task<T>> step)
     {
         using var left = new CancellationTokenSource();
-        // Cancelled here, so that what a step hangs on the token runs on the main thread.
+        var ended = false;
+        // Cancelled here, so that what a step hangs on the token runs on the main thread. The wait fades out after its end,
+        // and a Cancel pressed then comes too late to stop anything.
         var waiting = new QuarvelTimedPopupViewModel(text, -1, -1, () =>
         {
-            left.Cancel();
+            if (!ended)
+                left.Cancel();
             return Task.FromResult(false);
         })
         { ActionText = GetLocString("Cancel") };
@@ -69,6 +72,7 @@ internal sealed partial class UIManager
         }
         finally
         {
+            ended = true;
             browserWait = outer;
             // A box with the address to open by hand has no more use once the wait is over.
             await wait.CancelAsync();

@@ -82,6 +82,26 @@ public class PopupTests
         Assert.Empty(ui.ActivePopups);
     });
 
+    // The wait fades out once the browser has taken the address, and a Cancel pressed as it goes came after its end.
+    [Fact]
+    public void A_cancel_pressed_as_the_wait_for_the_browser_closes_is_no_fault() => EngineTest.Run(async engine =>
+    {
+        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(60));
+        var ui = await TestUI.StartAsync();
+        var browser = new TaskCompletionSource<bool>();
+        ui.AddressOpener = _ => browser.Task;
+        var opening = ui.OpenAddressAsync("https://services.tovarra.invalid/about");
+        await TestUI.SettleAsync();
+        var waiting = Assert.IsType<ActivityPopupUIComponent>(ui.ActivePopups[^1], exactMatch: false);
+
+        browser.SetResult(true);
+        await EngineTest.Until(() => opening.IsCompleted, 5, "the wait to end");
+        await opening;
+        waiting.ActionButton!.TriggerUp();
+        await TestUI.SettleAsync();
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
     [Fact]
     public void A_second_question_waits_for_the_answer_to_the_first() => TestUI.Run(async ui =>
     {
