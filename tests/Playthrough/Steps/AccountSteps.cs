@@ -18,6 +18,9 @@ internal static class AccountSteps
     // While it exists, the player's browser refuses to run, as one run as root without its sandbox does.
     private const string RefusalFile = "browser-refuses";
 
+    // While it exists, the player's browser takes its time to start, as a cold one on a busy desktop does.
+    private const string HoldFile = "browser-holds";
+
     /// <summary>
     /// Makes the game's "open a web address" write the address down, for <see cref="FollowTheBrowserAsync"/>: the player's
     /// default browser, as the system's opener finds it in the home folder, is a script.
@@ -28,7 +31,8 @@ internal static class AccountSteps
         var script = System.IO.Path.Combine(home, "browser.sh");
         File.WriteAllText(
             script,
-            "#!/bin/sh\n[ -e \"$HOME/" + RefusalFile + "\" ] && exit 1\nprintf '%s\\n' \"$1\" >> \"$" + OpenedFileVariable + "\"\n");
+            "#!/bin/sh\n[ -e \"$HOME/" + RefusalFile + "\" ] && exit 1\nwhile [ -e \"$HOME/" + HoldFile + "\" ]; do sleep 0.2; done\n"
+            + "printf '%s\\n' \"$1\" >> \"$" + OpenedFileVariable + "\"\n");
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
@@ -51,6 +55,19 @@ internal static class AccountSteps
         play.Environment["HOME"] = home;
         play.Environment["BROWSER"] = script;
         play.Environment[OpenedFileVariable] = System.IO.Path.Combine(home, "opened.txt");
+    }
+
+    /// <summary>Keeps the player's browser from starting until the hold is let go; the address it was given then opens.</summary>
+    public static IDisposable HoldTheBrowser(this Player player)
+    {
+        var hold = System.IO.Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "", HoldFile);
+        File.WriteAllText(hold, "");
+        return new Release(() => File.Delete(hold));
+    }
+
+    private sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
     }
 
     /// <summary>Waits for the game to open an account page, and gives a browser tab on it.</summary>
