@@ -176,6 +176,7 @@ internal sealed record LaunchOptions(
         Window = new WindowOptions("Tovarra", WindowSize),
         KeyedFolders = [QuarvelGlobals.SavedPath],
         TryKey = Quarvel.Assets.KeyedFiles.Try,
+        StartupCompilationFolder = QuarvelGlobals.InternalFolderName,
     };
 
     private static (int, int)? ParseSize(ArgumentResult argument)

@@ -6,9 +6,6 @@ if (LaunchOptions.Parse(args, out var exitCode, out var standalone, out var rese
 try
 {
     using var host = new EngineHost(options.ToHostOptions());
-
-    // Only once the folder is this game's: a game that is refused writes nothing into another one's.
-    StartupCompilation.Begin(Path.Combine(options.DataFolder, QuarvelGlobals.InternalFolderName));
     options.Services?.ApplyTo(Settings.Current);
     Settings.Current.DeveloperTools = options.Developer;
     var start = DesktopGame.StartAsync();

@@ -29,6 +29,10 @@ public sealed class EngineHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(Scheduler);
         try
         {
+            // Only once the folder is this game's, so that a game that is refused writes nothing into another one's, and
+            // before the settings and the window, which give the compiling ahead a head start on the main thread.
+            if (options.StartupCompilationFolder is { } compilation)
+                StartupCompilation.Begin(Path.Combine(options.DataFolder, compilation));
             Scene = Get<Scene>();
             Get<WaitList>();
             Get<InputQueue>();

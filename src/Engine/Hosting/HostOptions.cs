@@ -21,6 +21,12 @@ public sealed record HostOptions
     /// open anything, and no backup of the settings is made.
     /// </summary>
     public TryKey? TryKey { get; init; }
+
+    /// <summary>
+    /// The folder of the data folder where <see cref="StartupCompilation"/> keeps its note, or null for a host that keeps
+    /// none. It starts as soon as the data folder is the host's, before the settings are read and the window is opened.
+    /// </summary>
+    public string? StartupCompilationFolder { get; init; }
 }
 
 /// <summary>The window's title and its size in pixels; without a size it fits the display.</summary>
