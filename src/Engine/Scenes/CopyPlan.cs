@@ -45,10 +45,10 @@ internal sealed record CopyPlan(Func<object, object> CreateBlank, Action<object,
             return Memberwise(type);
 
         return new(_ => Activator.CreateInstance(type, nonPublic: true) ?? throw new MissingMethodException(type.Name, ".ctor"),
-            EmitFill(type, members.Select(m => m.Field)));
+            FillFor(type, members.Select(m => m.Field)));
     }
 
-    private static CopyPlan Memberwise(Type type) => new(ShallowCopy, EmitFill(type, AllFields(type)));
+    private static CopyPlan Memberwise(Type type) => new(ShallowCopy, FillFor(type, AllFields(type)));
 
     private static CopyPlan ForArray<T>() => new(
         original => ((T[])original).Clone(),
@@ -81,8 +81,14 @@ internal sealed record CopyPlan(Func<object, object> CreateBlank, Action<object,
 
     private static T Translate<T>(T value, TreeCopy tree) => tree.Translate(value) is T translated ? translated : value;
 
+    // A type's first copies are filled through reflection, and only a type copied often gets a method of its own: emitting
+    // one costs far more than a copy, and most of a start's templates, such as its screens, are copied once or twice, where
+    // each emitted method was compiled on the main thread before the splash could show.
+    private static Action<object, object, TreeCopy> FillFor(Type type, IEnumerable<FieldInfo> fields) =>
+        new TieredFill(type, [.. fields]).Fill;
+
     // Emitted, because reflection would box every number and expression trees cannot write read-only fields.
-    private static Action<object, object, TreeCopy> EmitFill(Type type, IEnumerable<FieldInfo> fields)
+    private static Action<object, object, TreeCopy> EmitFill(Type type, FieldInfo[] fields)
     {
         var method = new DynamicMethod(
             $"Fill{type.Name}", null, [typeof(object), typeof(object), typeof(TreeCopy)], typeof(CopyPlan), skipVisibility: true);
@@ -106,6 +112,43 @@ internal sealed record CopyPlan(Func<object, object> CreateBlank, Action<object,
 
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<object, object, TreeCopy>>();
+    }
+
+    /// <summary>Fills copies of one type through reflection until it has filled enough of them to be worth emitting.</summary>
+    private sealed class TieredFill(Type type, FieldInfo[] fields)
+    {
+        private const int CopiesBeforeEmitting = 8;
+
+        // What the emitted method passes through Translate, and the type that a translated value must have to be kept.
+        private readonly (FieldInfo Field, Type? Translated)[] members = [.. fields.Select(field => (field,
+            IsPlain(field.FieldType) ? null : Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType))];
+
+        private Action<object, object, TreeCopy>? emitted;
+        private int copies;
+
+        public void Fill(object original, object copy, TreeCopy tree)
+        {
+            if (emitted is null && Interlocked.Increment(ref copies) > CopiesBeforeEmitting)
+                emitted = EmitFill(type, fields);
+            if (emitted is { } fill)
+            {
+                fill(original, copy, tree);
+                return;
+            }
+
+            // A boxed struct is written in place, as the emitted method writes through its unboxed address.
+            foreach (var (field, translated) in members)
+            {
+                var value = field.GetValue(original);
+                if (translated is not null && tree.Translate(value) is { } counterpart
+                    && counterpart.GetType().IsAssignableTo(translated))
+                {
+                    value = counterpart;
+                }
+
+                field.SetValue(copy, value);
+            }
+        }
     }
 
     private static bool IsPlain(Type type) =>

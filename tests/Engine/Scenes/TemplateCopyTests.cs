@@ -2,8 +2,9 @@ namespace Quarvel.Engine.Tests.Scenes;
 
 public sealed class TemplateCopyTests
 {
+    // A type's first copies are filled otherwise than those after, so every copy up to well past the change is looked at.
     [Fact]
-    public void References_inside_the_template_point_into_the_copy_wherever_they_are_held()
+    public void References_inside_the_template_point_into_the_copy_wherever_they_are_held_however_often_it_is_copied()
     {
         var template = new SceneObject("root");
         var child = template.CreateChild("child");
@@ -17,16 +18,23 @@ public sealed class TemplateCopyTests
             Pairs = [("p", child)],
             Link = new Link(child),
             Handler = inner.Touch,
+            Count = 7,
         });
 
-        var copy = template.Copy();
-        var (holder, newChild) = (copy.Require<Holder>(), copy.Children[0]);
-        var newInner = newChild.Require<Holder>();
+        for (var copies = 1; copies <= 20; copies++)
+        {
+            var copy = template.Copy();
+            var (holder, newChild) = (copy.Require<Holder>(), copy.Children[0]);
+            var newInner = newChild.Require<Holder>();
 
-        Assert.NotSame(child, newChild);
-        Assert.All([holder.Direct, holder.Pairs[0].Target, holder.Link?.Target], held => Assert.Same(newChild, held));
-        Assert.All([holder.List[0], holder.Sealed[0], holder.ByKey["k"], holder.Handler?.Target], held => Assert.Same(newInner, held));
-        Assert.Same(inner, template.Require<Holder>().List[0]);
+            Assert.NotSame(child, newChild);
+            Assert.All([holder.Direct, holder.Pairs[0].Target, holder.Link?.Target], held => Assert.Same(newChild, held));
+            Assert.All(
+                [holder.List[0], holder.Sealed[0], holder.ByKey["k"], holder.Handler?.Target], held => Assert.Same(newInner, held));
+            Assert.Equal(("p", 7), (holder.Pairs[0].Key, holder.Count));
+            Assert.Same(inner, template.Require<Holder>().List[0]);
+            Assert.Same(child, template.Require<Holder>().Pairs[0].Target);
+        }
     }
 
     [Fact]
@@ -58,6 +66,7 @@ public sealed class TemplateCopyTests
         public Link? Link { get; init; }
         public Action? Handler { get; init; }
         public object? Asset { get; init; }
+        public int Count { get; init; }
         public int Touches { get; private set; }
 
         public void Touch() => Touches++;
