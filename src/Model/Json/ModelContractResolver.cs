@@ -8,6 +8,9 @@ namespace Quarvel.Model;
 /// <summary>Decides how a document's members meet the defaults that a model's constructor has set.</summary>
 internal sealed class ModelContractResolver : DefaultContractResolver
 {
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
+        TieredValueProvider.For(member, () => base.CreateMemberValueProvider(member)) ?? base.CreateMemberValueProvider(member);
+
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
     {
         var contract = base.CreateProperty(member, memberSerialization);

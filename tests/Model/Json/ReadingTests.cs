@@ -195,6 +195,29 @@ public sealed class ReadingTests
         Assert.False(Tripwire.WasConstructed);
     }
 
+    // The first documents of a class are read and written otherwise than those after, so each one up to well past the change
+    // is looked at: a member whose accessors do more than hold a value must still be given and asked through them.
+    [Fact]
+    public void A_class_reads_and_writes_the_same_however_many_of_its_documents_came_before()
+    {
+        const string json = """
+            { "Plain": "a", "Shouted": "b", "Counted": 3, "Hidden": 4, "Spot": { "X": 5, "Y": 6 }, "Field": 7 }
+            """;
+
+        for (var documents = 1; documents <= 20; documents++)
+        {
+            var read = ContentJson.Read<Members>(json);
+
+            Assert.Equal(
+                ("a", "B", "3!", 1, 4, new Vector2(5, 6), 7),
+                (read.Plain, read.Shouted, read.Counted.ToString(), read.CountedSets, read.Hidden, read.Spot, read.Field));
+            var written = JObject.Parse(ContentJson.Write(read));
+            Assert.Equal(("a", "B", "3!", 4, 5f, 7), (written.Value<string>("Plain"), written.Value<string>("Shouted"),
+                written.Value<string>("Counted"), written.Value<int>("Hidden"), written["Spot"]?.Value<float>("X"),
+                written.Value<int>("Field")));
+        }
+    }
+
     private static T Read<T>(string model)
         where T : class =>
         ContentJson.ReadAsset<T>($$"""{ "Id": "a", "Class": "{{typeof(T).Name}}", "Model": {{model}} }""").RequireModel();
@@ -207,5 +230,35 @@ public sealed class ReadingTests
         public Tripwire() => WasConstructed = true;
 
         public static bool WasConstructed { get; private set; }
+    }
+
+    private class Counting
+    {
+        public virtual object Counted { get; set; } = 0;
+    }
+
+    private sealed class Members : Counting
+    {
+        [JsonProperty] public int Field = -1;
+
+        public string Plain { get; set; } = "";
+
+        public string Shouted { get; set => field = value.ToUpperInvariant(); } = "";
+
+        public int CountedSets { get; private set; }
+
+        public override object Counted
+        {
+            get => $"{base.Counted}!";
+            set
+            {
+                CountedSets++;
+                base.Counted = value;
+            }
+        }
+
+        [JsonProperty] public int Hidden { get; private set; }
+
+        public Vector2 Spot { get; set; }
     }
 }
