@@ -11,11 +11,6 @@ public static class SoundBankFile
     private const int DigestOffset = 8;
     private const int HeaderLength = DigestOffset + SHA256.HashSizeInBytes;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        RespectNullableAnnotations = true,
-    };
 
     private static ReadOnlySpan<byte> Magic => "TVSB"u8;
 
@@ -28,7 +23,7 @@ public static class SoundBankFile
         writer.Write(Magic);
         writer.Write(Version);
         writer.Write(new byte[SHA256.HashSizeInBytes]);
-        WriteBlock(writer, JsonSerializer.SerializeToUtf8Bytes(bank, Json));
+        WriteBlock(writer, JsonSerializer.SerializeToUtf8Bytes(bank, SoundBankJson.Default.SoundBank));
         writer.Write(bank.Waves.Count);
         foreach (Wave wave in bank.Waves)
         {
@@ -55,7 +50,7 @@ public static class SoundBankFile
 
         try
         {
-            SoundBank bank = JsonSerializer.Deserialize<SoundBank>(ReadBlock(reader), Json) ?? new SoundBank();
+            SoundBank bank = JsonSerializer.Deserialize(ReadBlock(reader), SoundBankJson.Default.SoundBank) ?? new SoundBank();
             for (int count = reader.ReadInt32(); count > 0; count--)
                 bank.Add(new Wave((WaveEncoding)reader.ReadByte(), reader.ReadByte(), reader.ReadInt32(), ReadBlock(reader)));
             Validate(bank);
@@ -111,3 +106,4 @@ public static class SoundBankFile
             throw new InvalidDataException(otherwise);
     }
 }
+
