@@ -31,7 +31,10 @@ casts and grey pictures, mirrors, heavy compression and sensor noise. The metric
 itself before it reads them, so that a light's colour drops out while the colours of a toy against one another stay; what
 it learns of grey pictures METRIC_GREY says. Cut-outs of strings of small lamps, like a room's
 fairy lights, are taught as nothing known, and so, with METRIC_RECOLOURED, are figures of the range with a part of them
-in another colour. Each reference's threshold and each set's margin between the nearest and the
+in another colour. Being refused by the distance to the mean of
+a toy's cut-outs over that toy's threshold, everything of no toy is kept STRANGER_RATIO times that far from every toy of
+the range, in the same distance, while the training follows each toy's mean and the spread of its cut-outs about it.
+Each reference's threshold and each set's margin between the nearest and the
 second nearest reference are chosen on shots that the training never saw, widened the same way, so that a doubtful
 answer becomes no answer.
 
@@ -69,6 +72,12 @@ CUTOUTS_A_TOY = int(os.environ.get("CUTOUTS_A_TOY", "1"))
 # How near to a toy's prototype something of no toy may come, in cosine, and how much coming nearer costs in the loss.
 STRANGER_COSINE = float(os.environ.get("STRANGER_COSINE", "0.2"))
 STRANGER_WEIGHT = float(os.environ.get("STRANGER_WEIGHT", "48"))
+# How far beyond every known toy's threshold something of no toy is kept, in the distance that the game reads (the distance to
+# the mean of the toy's cut-outs over the toy's threshold), and how much coming nearer costs; and how much a known toy's
+# cut-out costs for its distance from that mean, which keeps the thresholds tight.
+STRANGER_RATIO = float(os.environ.get("STRANGER_RATIO", "1.4"))
+STRANGER_RATIO_WEIGHT = float(os.environ.get("STRANGER_RATIO_WEIGHT", "8"))
+CENTRE_WEIGHT = float(os.environ.get("CENTRE_WEIGHT", "1"))
 # How many times an epoch shows each cut-out of no toy in a figure's box, above all the figures of other makes.
 STRANGER_REPEATS = int(os.environ.get("STRANGER_REPEATS", "4"))
 # What the metric network learns of grey pictures, which have lost the colours that tell a bandmate from a figure of another
@@ -82,7 +91,7 @@ METRIC_JPEG_LEAST = int(os.environ.get("METRIC_JPEG_LEAST", "5"))
 GREY = {"none": (0.0, 0.6), "known": (0.12, 0.6), "refused": (0.12, 1.0)}[METRIC_GREY]
 # The share of each batch's figures of the range that the metric network sees with a part of them in another colour, as
 # nothing known: a figure of another make in a bandmate's shape and some of its colours, in colours that no render drew.
-METRIC_RECOLOURED = float(os.environ.get("METRIC_RECOLOURED", "0.75"))
+METRIC_RECOLOURED = float(os.environ.get("METRIC_RECOLOURED", "0.3"))
 # The margins tried between the nearest reference and the next, in distances over thresholds.
 MARGINS = [i / 50 for i in range(0, 21)]
 
@@ -502,6 +511,12 @@ def train_metric(images, labels, kinds, names, epochs, seconds):
     steps = epochs * (len(shown) // batch)
     schedule = torch.optim.lr_scheduler.OneCycleLR(optimiser, 3e-3, total_steps=steps)
     data = torch.from_numpy(images)
+    # Each known toy's mean cut-out, as the references will be, and the mean and mean square of its cut-outs' distances to it.
+    centres = torch.zeros(len(names), EMBEDDING)
+    spreads = torch.zeros(len(names), 2)
+    started_centres = torch.zeros(len(names), dtype=torch.bool)
+    kind_of = {l: k for l, k in zip(labels, kinds) if l}
+    totem_names = torch.tensor([kind_of[name] == "totem" for name in names])
     started = time.time()
     for epoch in range(epochs):
         order = shown[torch.randperm(len(shown))] if STRANGER_REPEATS > 1 else torch.randperm(len(labels))
@@ -534,6 +549,31 @@ def train_metric(images, labels, kinds, names, epochs, seconds):
             if (~known).any():
                 # Something of no toy of the range, above all a stranger, kept well away from every toy's prototype.
                 loss = loss + (F.relu(cos[~known].max(1).values - STRANGER_COSINE) ** 2).mean() * STRANGER_WEIGHT
+            if known.any():
+                # The game refuses by the distance to the mean of each toy's cut-outs over that toy's threshold, not by the
+                # cosine to a prototype: far from a prototype can still be near the mean. Both are followed as the training
+                # goes, the threshold as the mean and spread of the toy's own distances.
+                with torch.no_grad():
+                    own = t[known]
+                    sums = torch.zeros(len(names), EMBEDDING).index_add_(0, own, e[known].detach())
+                    counts = torch.zeros(len(names)).index_add_(0, own, torch.ones(len(own)))
+                    seen = counts > 0
+                    batch_means = F.normalize(sums[seen] / counts[seen, None], dim=1)
+                    first = seen & ~started_centres
+                    centres[first] = batch_means[first[seen]]
+                    centres[seen] = F.normalize(centres[seen] * 0.95 + batch_means * 0.05, dim=1)
+                    started_centres |= seen
+                    d = (e[known].detach() - centres[own]).norm(dim=1)
+                    mean_d = torch.zeros(len(names)).index_add_(0, own, d)[seen] / counts[seen]
+                    square_d = torch.zeros(len(names)).index_add_(0, own, d * d)[seen] / counts[seen]
+                    spreads[first, 0], spreads[first, 1] = mean_d[first[seen]], square_d[first[seen]]
+                    spreads[seen] = spreads[seen] * 0.95 + torch.stack([mean_d, square_d], 1) * 0.05
+                    limits = spreads[:, 0] + 2 * (spreads[:, 1] - spreads[:, 0] ** 2).clamp(min=0).sqrt()
+                loss = loss + ((e[known] - centres[t[known]]) ** 2).sum(1).mean() * CENTRE_WEIGHT
+                compared = started_centres & ~totem_names
+                if (~known).any() and compared.any():
+                    ratios = torch.cdist(e[~known], centres[compared]) / limits[compared].clamp(min=0.05)
+                    loss = loss + (F.relu(STRANGER_RATIO - ratios.min(1).values) ** 2).mean() * STRANGER_RATIO_WEIGHT
             optimiser.zero_grad()
             loss.backward()
             optimiser.step()
