@@ -71,9 +71,9 @@ public sealed class TourTests
             await ThePagesBehindTheGate(player);
             await ThePasscode(player);
             await TheAvatarChangedOnTheAccountPage(player);
-            await TheOwnPostWhileItIsChecked(player);
             await TheMilestoneSummaries(player);
             await TheBuildInstructions(player);
+            await TheOwnPostWhileItIsChecked(player);
             LanguageSteps.AssertEveryTextReadWell();
         });
     }
@@ -331,6 +331,8 @@ public sealed class TourTests
         await page.Context.CloseAsync();
         await player.Press("BackButton");
         await player.ReachFeature(GameControllerState.FrontEnd_Build);
+        await player.Press("SocialToggle");
+        await player.ReachHome();
     }
 
     // Everything was downloaded by the first run, so the full download is no longer offered; the four pages about the game
