@@ -78,6 +78,36 @@ public sealed class NNInterpreterTests : IDisposable
         Assert.False(NNInterpreter2.IsBusy);
     }
 
+    // The engine, told to stop, fails the run with an error of its own, which could come before the wait saw its cancel: a
+    // cancelled run was then taken for a broken worker, logged as such, and a new session was made for the next worker type.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_run_that_the_engine_fails_as_it_stops_is_still_cancelled_or_timed_out(bool cancelled)
+    {
+        var workers = new Workers { FailOnStop = true };
+        using var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu) with { TimeoutMs = cancelled ? 60_000 : 50 });
+        using var cancel = new CancellationTokenSource();
+        if (cancelled)
+            cancel.CancelAfter(50);
+
+        var run = Task.Run(() => Sum(interpreter, cancel.Token));
+        if (cancelled)
+        {
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run.WaitAsync(TimeSpan.FromSeconds(60)));
+            Assert.Equal([Device.CpuOptimized], workers.Made);
+            Assert.DoesNotContain(log.Entries, entry => entry.Message.Contains("failed - try next new worker", StringComparison.Ordinal));
+        }
+        else
+        {
+            var error = await Assert.ThrowsAsync<TimeoutException>(() => run.WaitAsync(TimeSpan.FromSeconds(60)));
+            Assert.Contains("NN execution timed out", error.Message, StringComparison.Ordinal);
+        }
+
+        Assert.False(NNInterpreter2.IsBusy);
+        log.TakeErrors();
+    }
+
     // A run that timed out may still be going on in the engine. The retry's new worker came at once and the old one was let
     // go of under the run, which crashed the process; the old one is now let go of once its run has stopped.
     [Fact]
@@ -156,18 +186,21 @@ public sealed class NNInterpreterTests : IDisposable
 
         public Task? Hold { get; init; }
 
+        /// <summary>Runs go on until they are told to stop, and then fail with an error that is not a cancel.</summary>
+        public bool FailOnStop { get; init; }
+
         public IInferenceWorker Create(Device device)
         {
             Made.Add(device);
             if (Unmakeable.Contains(device))
                 throw new NotSupportedException($"No {device} here.");
-            var worker = new Worker(device, Failing.Contains(device), Hold);
+            var worker = new Worker(device, Failing.Contains(device), Hold, FailOnStop);
             All.Add(worker);
             return worker;
         }
 
         // A held run goes on until the hold ends, whatever its caller gives up, as the engine's native runs do.
-        public sealed class Worker(Device device, bool fails, Task? hold) : IInferenceWorker
+        public sealed class Worker(Device device, bool fails, Task? hold, bool failOnStop) : IInferenceWorker
         {
             private int running;
 
@@ -177,8 +210,20 @@ public sealed class NNInterpreterTests : IDisposable
 
             public bool DisposedWhileRunning { get; private set; }
 
-            public async Task<IReadOnlyDictionary<string, float[]>> RunAsync(
+            public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
                 IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
+            {
+                if (!failOnStop)
+                    return RunHeldAsync(inputs, outputLayers);
+
+                // As the engine's own run does, this one takes the caller's thread until it is stopped, and its failure is
+                // there before anything else has seen the stop.
+                cancel.WaitHandle.WaitOne(TimeSpan.FromSeconds(60));
+                return Task.FromException<IReadOnlyDictionary<string, float[]>>(new InvalidOperationException("Exiting due to terminate flag"));
+            }
+
+            private async Task<IReadOnlyDictionary<string, float[]>> RunHeldAsync(
+                IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers)
             {
                 Interlocked.Increment(ref running);
                 try

@@ -115,14 +115,18 @@ internal sealed class NNInterpreter2 : IDisposable
             var outputs = await current.Run(inputs, setup.OutputLayers, limit.Token).WaitAsync(limit.Token);
             return finalizer(outputs);
         }
-        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        // A worker told to stop may fail with an error of the engine's own before the wait has seen the cancel: whatever it
+        // throws then, the run was cancelled or ran out of time, and the worker is not to blame.
+        catch (Exception error) when (cancel.IsCancellationRequested)
         {
             Log.Warning(Msg("Cancelled execution"));
-            throw;
+            if (error is OperationCanceledException)
+                throw;
+            throw new OperationCanceledException(Msg("Cancelled execution"), error, cancel);
         }
-        catch (OperationCanceledException) when (overtime.IsCancellationRequested)
+        catch (Exception error) when (overtime.IsCancellationRequested)
         {
-            throw new TimeoutException(Msg("NN execution timed out"));
+            throw new TimeoutException(Msg("NN execution timed out"), error);
         }
         finally
         {
