@@ -12,6 +12,11 @@ internal sealed class TotemClassifier : IDisposable
     private readonly MetricNetwork network;
     private readonly CustomMetricSetup totems;
 
+    // The references of the rows, in buffers kept for each number of labels a point: the network's worker keeps its values
+    // over buffers that it has run, so that a pass over the points of the pass before runs on what that one bound, where new
+    // buffers made it bind them anew each time. One pass at a time writes them.
+    private readonly Dictionary<int, (float[] Vectors, float[] Thresholds)> rowReferences = [];
+
     public TotemClassifier(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup totems)
     {
         network = new MetricNetwork(workers, setup, totems);
@@ -69,17 +74,36 @@ internal sealed class TotemClassifier : IDisposable
         byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count, CancellationToken cancel)
     {
         using var cutouts = network.Cutouts(points.Count);
-        List<(float[], float)> references = [];
+        var (vectors, thresholds) = RowReferences(count);
+        var length = network.VectorLength;
         for (var i = 0; i < points.Count; i++)
         {
             network.Cut(rgba, width, height, points[i].Region, cutouts.Tensor, i);
             for (var k = 0; k < count; k++)
-                references.Add((totems.GetFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector, 1f));
+            {
+                var vector = totems.GetFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector;
+                if (vector.Length != length)
+                    throw new InvalidDataException($"A reference has {vector.Length} values, where the network takes {length}.");
+                vector.CopyTo(vectors, (i * count + k) * length);
+            }
         }
 
-        var (features, thresholds) = network.References(references, points.Count);
-        return await network.RunAsync(cutouts.Tensor, features, thresholds, distances => GetBestMatch3(distances, points, count), cancel)
+        var features = new NNTensor(vectors, [points.Count, 1, count, length]);
+        var limits = new NNTensor(thresholds, [points.Count, 1, count, 1]);
+        return await network.RunAsync(cutouts.Tensor, features, limits, distances => GetBestMatch3(distances, points, count), cancel)
             ?? new string?[points.Count];
+    }
+
+    // Room for the references of as many rows as a pass cuts out, each threshold 1.
+    private (float[] Vectors, float[] Thresholds) RowReferences(int count)
+    {
+        if (rowReferences.TryGetValue(count, out var kept))
+            return kept;
+
+        kept = (new float[MetricNetwork.MaxCutouts * count * network.VectorLength], new float[MetricNetwork.MaxCutouts * count]);
+        Array.Fill(kept.Thresholds, 1f);
+        rowReferences[count] = kept;
+        return kept;
     }
 
     // The nearest label of each row, the first of equals; there is no threshold, as every point seen holds some module.

@@ -39,23 +39,63 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
             await PassAsync();
             await PassAsync();
 
-            // Whatever else the process does meanwhile only adds to a count, so the least of a few counts is the passes' own.
-            const int Passes = 5;
-            var each = long.MaxValue;
-            for (var round = 0; round < 4; round++)
-            {
-                var before = GC.GetTotalAllocatedBytes(precise: true);
-                for (var i = 0; i < Passes; i++)
-                    await PassAsync();
-                each = Math.Min(each, (GC.GetTotalAllocatedBytes(precise: true) - before) / Passes);
-            }
-
+            var each = await LeastEachAsync(PassAsync);
             output.WriteLine($"{each} B a pass");
 
             // What is left is the tasks and time limits of the runs and the boxes found: some 10 KB, where the grid's copy alone
             // was 22 KB.
             Assert.True(each < 16_000, $"A warm pass allocated {each} B.");
         });
+    }
+
+    // The stage model's pass made new buffers for its references every time, so that the metric network's worker bound each
+    // pass anew, making the engine's values and output buffers again, and kept the last sixteen sets that nobody used again.
+    // Over three slots such a pass made some 7 KB of garbage, and one that finds its binding some 4 KB.
+    [Fact]
+    public async Task A_warm_pass_of_the_stage_model_scan_runs_on_what_the_pass_before_bound()
+    {
+        var prefab = ContentNetworks();
+        var totems = prefab.cmSetupTotem ?? throw new InvalidDataException("The content's model holds no stage modules.");
+        using var classifier = new TotemClassifier(
+            new OnnxWorkerFactory(prefab.nnModelClassifyTokkelJamletTotem), prefab.iSetupClassifyTokkelJamletTotem, totems);
+        var (width, height) = (MorvexTotemScanning.ReadWidth, 360);
+        var picture = new byte[width * height * 4];
+        Array.Fill(picture, (byte)120);
+
+        // The modules of a stage come in slots of two, as the content's are; three slots, as a stage has.
+        List<(Quarvel.Scanning.MorvexModelTargetPoint, Rect)> points = [];
+        for (var i = 0; i + 1 < totems.Features.Count && points.Count < 3; i += 2)
+        {
+            var point = new Quarvel.Scanning.MorvexModelTargetPoint { Identifiers = [totems.Features[i].Label, totems.Features[i + 1].Label] };
+            points.Add((point, new Rect(40 + 150 * points.Count, 100, 120, 120)));
+        }
+
+        Task PassAsync() => classifier.ClassifyTotemsAsync(picture, width, height, points, CancellationToken.None);
+
+        await Task.Run(async () =>
+        {
+            await PassAsync();
+            await PassAsync();
+            var each = await LeastEachAsync(PassAsync);
+            output.WriteLine($"{each} B a pass over {points.Count} points");
+            Assert.True(each < 6_000, $"A warm pass of the stage model allocated {each} B.");
+        });
+    }
+
+    // Whatever else the process does meanwhile only adds to a count, so the least of a few counts is the passes' own.
+    private static async Task<long> LeastEachAsync(Func<Task> pass)
+    {
+        const int Passes = 5;
+        var each = long.MaxValue;
+        for (var round = 0; round < 4; round++)
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var i = 0; i < Passes; i++)
+                await pass();
+            each = Math.Min(each, (GC.GetTotalAllocatedBytes(precise: true) - before) / Passes);
+        }
+
+        return each;
     }
 
     /// <summary>The game's networks and set-ups as the content ships them.</summary>

@@ -56,6 +56,27 @@ public sealed class StageModuleRecognitionTests
         Assert.Contains(log.Entries, entry => entry.Message.Contains("25 points are in view", StringComparison.Ordinal));
     });
 
+    // Each pass made new buffers for the references, so that the engine's worker, which keeps its values over the buffers it
+    // has run, never met them again: it bound every pass anew and kept sets of values that nobody used again.
+    [Fact]
+    public async Task Passes_over_the_same_points_run_on_the_same_buffers() => await Task.Run(async () =>
+    {
+        var workers = new Workers();
+        using var classifier = new TotemClassifier(workers, Metric, Modules);
+        var (a, b, c) = (Point("a1", "a2"), Point("b1", "b2", "b3"), Point("c1", "c2"));
+        List<(MorvexModelTargetPoint, Rect)> points = [(a, new Rect(0, 0, 4, 4)), (b, new Rect(4, 0, 4, 4)), (c, new Rect(0, 4, 4, 4))];
+        for (var pass = 0; pass < 3; pass++)
+            Assert.Equal([(a, "a1"), (b, "b1"), (c, "c2")], await classifier.ClassifyTotemsAsync(new byte[8 * 8 * 4], 8, 8, points, CancellationToken.None));
+
+        // Two batches a pass, and each batch of a later pass runs on the buffers of the same batch of the first.
+        Assert.Equal(6, workers.Buffers.Count);
+        for (var run = 2; run < workers.Buffers.Count; run++)
+        {
+            foreach (var (name, buffer) in workers.Buffers[run])
+                Assert.Same(workers.Buffers[run % 2][name], buffer);
+        }
+    });
+
     // The camera counts its own pixels; the picture that is cut may be of another size, and the squares follow the picture.
     [Fact]
     public void A_point_square_is_measured_in_the_pixels_of_the_picture_it_is_cut_from() => EngineTest.Run(_ =>
@@ -82,6 +103,9 @@ public sealed class StageModuleRecognitionTests
     {
         public List<string> FeatureShapes { get; } = [];
 
+        /// <summary>The buffer of each input, run by run.</summary>
+        public List<Dictionary<string, float[]>> Buffers { get; } = [];
+
         public IInferenceWorker Create(Device device) => new Worker(this);
 
         private sealed class Worker(Workers owner) : IInferenceWorker
@@ -93,6 +117,7 @@ public sealed class StageModuleRecognitionTests
             {
                 var shape = inputs["features"].Shape;
                 owner.FeatureShapes.Add(string.Join(' ', shape));
+                owner.Buffers.Add(inputs.ToDictionary(input => input.Key, input => input.Value.Data));
                 var (rows, count) = (inputs["actual"].Shape[0], shape[2]);
                 var distances = new float[rows * count];
                 for (var i = 0; i < rows; i++)
