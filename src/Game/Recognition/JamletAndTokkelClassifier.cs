@@ -22,7 +22,16 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
         this.tokkels = tokkels;
         labels = [.. jamlets.Features.Select(feature => feature.Label)];
         jamletMargin = jamlets.Margin;
-        (features, thresholds) = network.References(jamlets.Features.Select(feature => (feature.FeatureVector, feature.Threshold)).ToList());
+        try
+        {
+            (features, thresholds) = network.References(jamlets.Features.Select(feature => (feature.FeatureVector, feature.Threshold)).ToList());
+        }
+        catch
+        {
+            // References that do not fit the network leave a classifier that nobody holds, and so nobody would dispose.
+            network.Dispose();
+            throw;
+        }
     }
 
     /// <summary>

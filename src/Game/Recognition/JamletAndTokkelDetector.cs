@@ -8,7 +8,6 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     // A box this close to an edge of the square counts as cut by it.
     private const float EdgeTolerance = 0.005f;
 
-    private readonly NNInterpreter2 nn = new(workers, setup);
     private readonly InputLayer input = setup.InputLayers.Count == 1
         ? setup.InputLayers[0]
         : throw new InvalidDataException($"The detector {setup.Name} has {setup.InputLayers.Count} inputs, not one.");
@@ -17,6 +16,9 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     // of inputs changes after this, so that passes on any thread may share them.
     private readonly Dictionary<string, NNTensor> pictureInputs = InputsOf(setup);
     private readonly Dictionary<string, NNTensor> blankInputs = InputsOf(setup);
+
+    // Made after all that can fail: a detector that could not be made would leave its interpreter's session to nobody.
+    private readonly NNInterpreter2 nn = new(workers, setup);
 
     // The worker hands back the same buffers pass after pass, and so the same grids over them. One pass at a time reads them.
     private (IReadOnlyDictionary<string, float[]> Outputs, Dictionary<string, NNTensor> Grids)? shaped;

@@ -25,12 +25,23 @@ internal sealed class MetricNetwork : IDisposable
             ? setup.OutputLayers[0]
             : throw new InvalidDataException($"The metric network {setup.Name} has {setup.OutputLayers.Count} outputs, not one.");
         this.setup = setup;
-        nn = new NNInterpreter2(workers, setup);
         actual = setup.GetInputLayer(references.ActualTextureInputLayer);
         featureLayer = setup.GetInputLayer(references.ExpectedFeatureInputLayer);
         inputNames = (references.ActualTextureInputLayer, references.ExpectedFeatureInputLayer, references.ExpectedThresholdInputLayer);
         var plane = Plane;
         batches = new Pool<float[]>(() => new float[MaxCutouts * plane], _ => { }, capacity: 2, maxCapacity: 4, name: setup.Name + " cut-outs");
+
+        // The interpreter comes last, as it holds a session of the engine that only Dispose lets go of, and nobody can dispose
+        // a network that was never made.
+        try
+        {
+            nn = new NNInterpreter2(workers, setup);
+        }
+        catch
+        {
+            batches.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The values of one cut-out.</summary>

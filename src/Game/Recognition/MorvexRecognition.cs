@@ -38,9 +38,20 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     {
         var detector = new JamletAndTokkelDetector(
             new OnnxWorkerFactory(prefab.nnModelDetectJamletTokkel), prefab.iSetupDetectJamletTokkel, prefab.ySetupDetectJamletTokkel);
-        var classifier = new JamletAndTokkelClassifier(
-            new OnnxWorkerFactory(prefab.nnModelClassifyTokkelJamletTotem), prefab.iSetupClassifyTokkelJamletTotem, prefab.cmSetupJamlet, prefab.cmSetupTokkel);
-        return new MorvexRecognition(loader, detector, classifier);
+        JamletAndTokkelClassifier? classifier = null;
+        try
+        {
+            classifier = new JamletAndTokkelClassifier(
+                new OnnxWorkerFactory(prefab.nnModelClassifyTokkelJamletTotem), prefab.iSetupClassifyTokkelJamletTotem, prefab.cmSetupJamlet, prefab.cmSetupTokkel);
+            return new MorvexRecognition(loader, detector, classifier);
+        }
+        catch
+        {
+            // The networks made so far have sessions of the engine, and no recogniser holds them to let them go.
+            classifier?.Dispose();
+            detector.Dispose();
+            throw;
+        }
     }
 
     public static string msg(string text) => "[MorvexRecognition]: " + text;
