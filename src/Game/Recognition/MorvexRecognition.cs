@@ -88,6 +88,12 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             return new LabelResult();
         }
 
+        if (IsDisposed)
+        {
+            Log.Warning(msg("The recogniser has ended, so nothing is recognised."));
+            return new LabelResult();
+        }
+
         var previousRate = App.TargetFrameRate;
         IsRunning = true;
         StartTimingGameThread();
@@ -102,7 +108,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             // The worker turns the rows over for the networks and keeps a copy as the card has them, for the cut-out.
             var expected = expectedOneOfTokkels.ToArray();
             var started = Stopwatch.GetTimestamp();
-            var cancel = Lifetime.Token;
+            var cancel = Ending;
             var cutout = cutouts.Take();
             Recognised seen;
             try

@@ -56,6 +56,13 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
             return [];
         }
 
+        // The picture's reader went with the recogniser's end, and a new one would be left to nobody.
+        if (IsDisposed)
+        {
+            Log.Warning(msg("The recogniser has ended, so no module is named."));
+            return [];
+        }
+
         IsRunning = true;
         StartTimingGameThread();
         var started = Stopwatch.GetTimestamp();
@@ -85,7 +92,7 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
 
             var scale = (float)width / img.Width;
             var regions = seen.ConvertAll(point => (point.Point, Region: new Rect(point.Square.X * scale, point.Square.Y * scale, point.Square.Width * scale, point.Square.Height * scale)));
-            var (cancel, turner) = (Lifetime.Token, reader);
+            var (cancel, turner) = (Ending, reader);
             return await RunOffGameThread(
                 () => classifier.ClassifyTotemsAsync(turner.TopFirst(bottomFirst), width, height, regions, cancel));
         }

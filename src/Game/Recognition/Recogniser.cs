@@ -7,13 +7,25 @@ namespace Quarvel.Recognition;
 /// What the two recognisers share: the recognition model asset that holds their networks, their warming up off the game
 /// thread, and their end, which lets go of the networks only once the work on worker threads has stopped.
 /// </summary>
-internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, string> msg) : IDisposable
+internal abstract class Recogniser : IDisposable
 {
     private static readonly TimeSpan PrimingTimeout = TimeSpan.FromMilliseconds(10000);
 
+    private readonly QuarvelAssetLoader loader;
+    private readonly Func<string, string> msg;
+    private readonly CancellationTokenSource lifetime = new();
     private bool disposed;
     private Task? pass;
     private CancellationTokenSource? stopPriming;
+
+    protected Recogniser(QuarvelAssetLoader loader, Func<string, string> msg)
+    {
+        (this.loader, this.msg) = (loader, msg);
+
+        // The source goes once the work on workers has stopped, and a run that the end overtook may still ask for its token:
+        // the token, taken now, stays readable, and cancelled, after its source has gone.
+        Ending = lifetime.Token;
+    }
 
     public bool IsPriming { get; private set; }
 
@@ -24,8 +36,8 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
 
     public bool IsDisposed => disposed;
 
-    /// <summary>Stops the work on worker threads when the recogniser ends.</summary>
-    protected CancellationTokenSource Lifetime { get; } = new();
+    /// <summary>Stops the work on worker threads when the recogniser ends; readable however late.</summary>
+    protected CancellationToken Ending { get; }
 
     /// <summary>The priming in progress or last started.</summary>
     protected Task? Priming { get; private set; }
@@ -39,7 +51,7 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
 
         disposed = true;
         GC.SuppressFinalize(this);
-        Lifetime.Cancel();
+        lifetime.Cancel();
         StopReading();
         loader.ReleaseAll();
 
@@ -97,7 +109,7 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
             return;
 
         (IsPriming, IsRunning) = (true, true);
-        var stop = CancellationTokenSource.CreateLinkedTokenSource(Lifetime.Token);
+        var stop = CancellationTokenSource.CreateLinkedTokenSource(Ending);
         stopPriming = stop;
         Priming = PrimeAsync(prime, stop);
     }
@@ -120,7 +132,7 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     /// <summary>Runs a pass of the networks on a worker thread; the networks are not let go of before it has stopped.</summary>
     protected Task<T> RunOffGameThread<T>(Func<Task<T>> work)
     {
-        var running = Task.Run(work, Lifetime.Token);
+        var running = Task.Run(work, Ending);
         pass = running;
         return running;
     }
@@ -165,6 +177,6 @@ internal abstract class Recogniser(QuarvelAssetLoader loader, Func<string, strin
     private void Release()
     {
         ReleaseNetworks();
-        Lifetime.Dispose();
+        lifetime.Dispose();
     }
 }

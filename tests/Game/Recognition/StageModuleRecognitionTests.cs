@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.Engine.Physics;
 using Quarvel.Engine.Rendering;
 using Quarvel.Recognition;
@@ -94,6 +95,29 @@ public sealed class StageModuleRecognitionTests
         // Off to the side, its square leaves the picture and the point is not looked at.
         point.Owner.Position = new Vector3(4, 0, 3);
         Assert.Empty(MorvexTotemScanning.SquaresInPicture([point], 640, 360, camera));
+    });
+
+    // A run that came after the recogniser's end made a reader anew, since the end had only let go of the one it had, read
+    // the picture with it and then asked the recogniser's stop for its token, whose source had gone: an error, and a reader
+    // left to nobody. It now names nothing and leaves the networks alone.
+    [Fact]
+    public void A_model_scan_run_after_its_recogniser_ended_names_nothing() => EngineTest.RunInWindow(async engine =>
+    {
+        var workers = new Workers();
+        var scanning = new MorvexTotemScanning(new QuarvelAssetLoader("Ended model scan"), new TotemClassifier(workers, Metric, Modules));
+        scanning.Dispose();
+
+        var camera = Scene.Create("Camera").Add(new Camera { FieldOfView = 60 });
+        var point = Scene.Create("Point").Add(new MorvexModelTargetPoint { Identifiers = ["a1", "a2"] });
+        point.Owner.Position = new Vector3(0.3f, 0, 3);
+        point.Collider = point.Owner.Add(new BoxCollider { Size = new Vector3(0.5f) });
+        var picture = new RenderTexture(1280, 720) { Name = "Picture" };
+        Assert.Single(MorvexTotemScanning.SquaresInPicture([point], picture.Width, picture.Height, camera));
+
+        Assert.Empty(await scanning.RunAsync([point], picture, camera));
+        Assert.Empty(workers.FeatureShapes);
+        Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("has ended", StringComparison.Ordinal));
+        picture.Destroy();
     });
 
     private static MorvexModelTargetPoint Point(params string[] labels) => new() { Identifiers = [.. labels] };
