@@ -155,7 +155,16 @@ internal sealed partial class ScanningController
             await AR.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
             UI.TrySetLoadingScreenProgress(0.7f);
 
-            var recogniser = MorvexRecognition = await Recognition.MorvexRecognition.CreateAsync();
+            var recogniser = await Recognition.MorvexRecognition.CreateAsync();
+
+            // The networks may come after the game's end has been announced, with the station's way out of it already gone.
+            if (App.IsQuitting)
+            {
+                recogniser.Cleanup();
+                return;
+            }
+
+            MorvexRecognition = recogniser;
             App.Quitting += ReleaseRecogniser;
             AR.CallWhenCameraImageAvailable(recogniser.Prime);
             UI.TrySetLoadingScreenProgress(1);

@@ -213,6 +213,28 @@ public sealed class PerformanceControllerTests
         Assert.True(held.IsDisposed, "The recogniser of the model scan outlived the game.");
     }
 
+    // A network that came after the game's end had been announced was kept: the scan then waited for an end that had gone by,
+    // and the recogniser outlived the game with its session left to the finaliser. It is now let go of at once.
+    [Fact]
+    public void A_model_scan_recogniser_that_comes_after_the_game_began_to_end_is_let_go_of() => Run(async engine =>
+    {
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+
+        // The scan's entry loads its screens before the network; the game ends in the first frame of it that shows no network.
+        await EngineTest.Until(() =>
+        {
+            if (Show is not { CurrentState: ModelScan_DetectModel, TotemScanning: null })
+                return false;
+            App.Quit();
+            return true;
+        }, 90);
+
+        // The recogniser is kept, or not, in the same step that makes its network.
+        await EngineTest.Until(() => engine.Log.Entries.Any(entry => entry.Message.Contains("New worker created", StringComparison.Ordinal)), 90);
+        Assert.Null(Show.TotemScanning);
+    });
+
     // While the model is not found, hints come one after another, each with its picture, and at last the model's outline
     // shows over the camera's picture for the player to line it up with. The hints come sooner here than in the game.
     [Fact]

@@ -87,6 +87,24 @@ public sealed class ScanningFlowTests
         Assert.True(held.IsDisposed, "The recogniser of the station outlived the game.");
     }
 
+    // Networks that came after the game's end had been announced were kept: the station then waited for an end that had gone
+    // by, and the recogniser outlived the game with its sessions left to the finaliser. They are now let go of at once.
+    [Fact]
+    public void A_recogniser_that_comes_after_the_game_began_to_end_is_let_go_of() => Run(async engine =>
+    {
+        await WithPhysicalFirstFigureAsync(async (band, figure) =>
+        {
+            var scanning = Game.ScanningController;
+            Game.StartCombinedScanAsync(ScanStation.Jamdock, [figure], band).Forget("Scanning");
+
+            // The station's last wait before it loads the networks is for the camera: the game ends while that goes on.
+            await EngineTest.Until(() => QuitWhileLoadingNetworks(scanning), 90);
+            await EngineTest.Until(() => !scanning.IsEnteringState, 90);
+            Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("New worker created", StringComparison.Ordinal));
+            Assert.Null(scanning.MorvexRecognition);
+        });
+    });
+
     // A toy chosen in the first run forms the band on its own and goes to its scan on the base of its kind.
     [Theory]
     [InlineData("BandmateButton", "PippaFigure", (int)ScanStation.Mini)]
@@ -132,6 +150,19 @@ public sealed class ScanningFlowTests
     });
 
     // The current band's first figure, taken for one of the toy range while the steps run, so that its scan needs the camera.
+    // Quits in the very frame that finds the camera's mode set with no recogniser yet, so that none can come in between.
+    private static bool QuitWhileLoadingNetworks(ScanningController scanning)
+    {
+        if (!scanning.IsEnteringState || QuarvelGlobals.ARManager.ARTrackingState != ARTrackingState.DisplayLivefeedOnly
+            || scanning.MorvexRecognition is not null)
+        {
+            return false;
+        }
+
+        App.Quit();
+        return true;
+    }
+
     private static async Task WithPhysicalFirstFigureAsync(Func<Band, QuarvelAssetHandle, Task> steps)
     {
         var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();

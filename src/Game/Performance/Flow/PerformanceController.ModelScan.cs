@@ -186,7 +186,16 @@ internal sealed partial class PerformanceController
             var band = RequireBand();
             Runtime.StopCharacterBehaviourAllBandmates(band);
             Runtime.StartCharacterBehaviourAllBandmates(band, PerformanceBehaviourType.Performance_Movement);
-            TotemScanning = await MorvexTotemScanning.CreateAsync();
+            var scanning = await MorvexTotemScanning.CreateAsync();
+
+            // The network may come after the game's end has been announced, with the scan's way out of it already gone.
+            if (App.IsQuitting)
+            {
+                scanning.Cleanup();
+                return;
+            }
+
+            TotemScanning = scanning;
             App.Quitting += ReleaseTotemScanning;
             await band.PrepareCharacterInstancesAsync(StageImpl, Bands.Band.CharacterUsage.Scanning);
 
