@@ -75,6 +75,54 @@ public class ActivityLookTests
         }
     });
 
+    // The tour's tag chip sat across the bottom edge of its card, in every language: its group had no height of its own, so
+    // the chip stood half below the card, over the lent jacket's tile. And what the tour pays stood in the middle of the
+    // card, under a heading at its left.
+    [Fact]
+    public void An_activitys_tag_chip_lies_inside_its_card_under_what_it_pays() => EngineTest.RunInWindow(async engine =>
+    {
+        await PlayerData.TestPlayer.StartAsync(TestContent.Starter);
+        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+        var ui = await TestUI.StartAsync();
+        var manager = QuarvelGlobals.PlayerChallenges;
+        await manager.InitialiseAsync();
+        TestUI.Register(nameof(ActivityInfoScreen), () =>
+        {
+            var info = ChallengeTemplates.Info();
+            return Screen(Portrait, Column(info).Padded(Space.Medium, 0).FillWidth()).With(new ActivityInfoScreen { Info = info });
+        });
+        var info = (await ui.ShowScreenAsync<ActivityInfoScreen>(ScreenFrame.Main)).Info;
+
+        foreach (var activity in (string[])["street-tour", "tour-outfit"])
+        {
+            Assert.True(await info.SetupUIAsync(new QuarvelChallengeViewModel(manager.Challenges[ActivityContent.IdOf(activity)])));
+            await TestUI.SettleAsync();
+            await Wait.Frames(3);
+            await engine.Screenshot($"activity-info-{activity}");
+
+            var chip = Assert.Single(info.TagGroupUI!.AssignedTags).RectTransform.WorldRect;
+            var card = info.RectTransform.WorldRect;
+            Assert.True(chip.X >= card.X && chip.XMax <= card.XMax && chip.Y >= card.Y && chip.YMax <= card.YMax,
+                $"{activity}: the chip ({chip}) is not inside its card ({card}).");
+            UIComponent?[] above = [info.RewardsUIComponent, info.RequirementsUIComponent];
+            foreach (var block in above.Where(block => block?.IsInUse() == true))
+            {
+                var box = block!.RectTransform.WorldRect;
+                Assert.True(chip.YMax <= box.Y + 0.5f, $"{activity}: the chip ({chip}) is not under {block.Owner.Name} ({box}).");
+            }
+
+            var heading = info.RewardsTitleText!.RectTransform.WorldRect;
+            var first = info.RewardsLayoutGroupEx!.Owner.Children.OfType<RectObject>().Where(item => item.ActiveInHierarchy)
+                .Min(item => item.WorldRect.X);
+            Assert.True(Math.Abs(first - heading.X) < 1, $"{activity}: what it pays starts at {first}, its heading at {heading.X}.");
+        }
+    });
+
+    internal sealed class ActivityInfoScreen : UIScreen
+    {
+        public required ChallengeInfoUI Info { get; init; }
+    }
+
     internal sealed class ActivityRowsScreen : UIScreen
     {
         public required List<ChallengeItemUI> Rows { get; init; }

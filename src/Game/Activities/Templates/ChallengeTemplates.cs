@@ -98,19 +98,19 @@ internal static class ChallengeTemplates
             });
     }
 
-    // What the activity is, what it pays and lends, and its tag.
-    private static ChallengeInfoUI Info()
+    /// <summary>What the activity is, what it pays and lends, and its tag.</summary>
+    public static ChallengeInfoUI Info()
     {
         var icon = Icon(240);
         var notes = Row(Space.Tiny, Kit.Icon(Icons.Notes).Tinted(Palette.Yellow), Title().Verbatim().As(out var amount))
             .HugWidth().Height(ButtonSize.Medium)
             .With(new NameDescImageUIComponent { NameText = amount });
         var plus = Title("+").Verbatim().Tinted(Palette.SoftText).AsComponent();
-        var rewardRow = Row(Space.Small, notes).HugHeight().FillWidth().AsComponent();
+        var rewardRow = Row(Space.Small, notes).AlignLeft().HugHeight().FillWidth().AsComponent();
         var rewards = Column(Space.Small, Title().AlignLeft().As(out var rewardsTitle), rewardRow).FillWidth().AsComponent();
         var lentRow = Flow().FillWidth().AsComponent();
         var lent = Column(Space.Small, Title().AlignLeft().As(out var lentTitle), lentRow).FillWidth().AsComponent();
-        var tags = Area().Height(0).FillWidth().With(new TagGroupUI()).Hidden();
+        var tags = TagTemplates.Inline().Hidden();
         return Card(
                 Row(Space.Medium, icon,
                     Column(Space.Tiny, Heading().Verbatim().AlignLeft().Lines(2).As(out var title),

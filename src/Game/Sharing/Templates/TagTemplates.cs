@@ -32,4 +32,12 @@ internal static class TagTemplates
     public static TagGroupUI Chips() =>
         Flow().Padded(Space.Medium, Space.Tiny).As(out var chips).FillWidth().HugHeight()
             .With(new TagGroupUI { TagTemplate = Chip(), StandardLayoutGroup = chips });
+
+    /// <summary>
+    /// The chips of a post or an activity among its other lines, as tall as their rows: a group given no height of its own
+    /// leaves its chips straddling whatever lies under it.
+    /// </summary>
+    public static TagGroupUI Inline() =>
+        Flow().As(out var chips).FillWidth().HugHeight()
+            .With(new TagGroupUI { TagTemplate = Chip(), StandardLayoutGroup = chips });
 }
