@@ -13,13 +13,17 @@ internal static class Mannequin
 
     private static readonly Head Blank = new("Mannequin", Plaster, Heads.Round(0.122f, 0.11f), new Face());
 
-    /// <summary>A close-up of a plain figure in a garment.</summary>
+    /// <summary>A close-up of a plain figure in a garment; a top is shown with the whole head above it.</summary>
     public static byte[] Show(Garment garment) => garment.Type switch
     {
         Eyewear => Show(Solid.Empty, garment, height: 0.34f, side: 0.29f),
         Sock or Shoes => Show(Solid.Empty, garment, height: 0.02f, side: 0.17f, tilt: 14),
         Pants or Skirt => Show(Solid.Empty, garment, height: 0.085f, side: 0.2f),
-        Jumpsuit or Underwear or Override => Show(Solid.Empty, garment, height: 0.125f, side: 0.3f),
+        Underwear or Override => Show(Solid.Empty, garment, height: 0.125f, side: 0.3f),
+
+        // A top sits right under the big head: framed around the garment alone, the picture cut the face in half.
+        TShirt or Jacket => Show(Solid.Empty, garment, height: 0.25f, side: 0.42f),
+        Jumpsuit => Show(Solid.Empty, garment, height: 0.235f, side: 0.5f),
         _ => Show(Solid.Empty, garment, height: 0.16f, side: garment.Type == Wristband ? 0.3f : 0.25f),
     };
 
