@@ -39,7 +39,7 @@ public sealed class TourPlayTests
         play.Window = TourSteps.Sizes[0];
         await play.Sit(static async player =>
         {
-            await player.ComeHomeCollectingRewards();
+            await ComeHomeCollecting(player);
             QuarvelGlobals.PlayerSettings.ConfigData.Notes = Savings;
             Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
             await TheHomeAndItsTabs(player);
@@ -55,11 +55,47 @@ public sealed class TourPlayTests
         // The hat is still on the band card once the game is started again.
         await play.Sit(static async player =>
         {
-            await player.ComeHomeCollectingRewards();
+            await ComeHomeCollecting(player);
             await TheCreateTab(player, "create-after-a-restart");
             LanguageSteps.AssertEveryTextReadWell();
         });
     }
+
+    // The milestones' pages say Collect in the player's language.
+    private static async Task ComeHomeCollecting(Player player)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            Assert.True(tries < 20, "The rewards kept coming.");
+            await player.WaitUntil(() => Collectable(player) is not null || AtHome() || HomeSteps.IsTutorialOpen(), 180, "a reward or the home screen");
+            if (Collectable(player) is not { } collect)
+                break;
+            await player.LookAtEachSize($"reward-{tries}");
+            await player.Press(collect);
+            await player.Watch(1);
+        }
+
+        await player.ReachHome();
+
+        static bool AtHome() => Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal } feed
+            && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed();
+    }
+
+    private static async Task CollectAll(Player player)
+    {
+        for (var popups = 0; popups < 10; popups++)
+        {
+            await player.Watch(1);
+            if (Collectable(player) is not { } collect)
+                return;
+            await player.Press(collect);
+        }
+    }
+
+    private static string? Collectable(Player player) =>
+        player.CanPress("CollectRewardButton") ? "CollectRewardButton"
+        : player.CanPress(LanguageManager.GetLocString("Collect")) ? LanguageManager.GetLocString("Collect")
+        : null;
 
     private static SocialFeedController Feed => QuarvelGlobals.GameController.SocialFeedController;
 
@@ -74,7 +110,7 @@ public sealed class TourPlayTests
         Assert.Equal(bar, TabBar(player));
         await player.Press(LanguageManager.GetLocString("Activities"));
         await player.WaitUntil(() => Feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity && !Feed.ActiveTasks(), 60);
-        await player.CollectRewards();
+        await CollectAll(player);
         await player.WaitUntil(() => Feed.CachedActivityFeedBrowserUI?.ArePagesPopulating() == false, 60, "the activities");
         await player.LookAtEachSize("activities");
         Assert.Equal(bar, TabBar(player));
@@ -140,7 +176,7 @@ public sealed class TourPlayTests
         }
 
         await player.Press("BackButton");
-        await player.ComeHomeCollectingRewards();
+        await ComeHomeCollecting(player);
     }
 
     // The band's details with its layout button, each tab of the wardrobe, and the name reels.
@@ -303,8 +339,14 @@ public sealed class TourPlayTests
         var card = QuarvelGlobals.GameController.PostPerformanceController.CachedPostPerformanceResultsUI!.BandmateResults[0];
         Assert.Same(QuarvelGlobals.GameController.PerformanceController.PortraitOfLastRun(band, 0), card.BandmateImage?.GetTexture());
         await player.LookAtEachSize("results");
-        await player.ContinueWithoutSaving();
-        await player.ComeHomeCollectingRewards();
+        await player.Press("ContinueButton");
+        if (QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance != "")
+        {
+            await player.WaitToSee(LanguageManager.GetLocString("Would you like to save this performance first?"), 30);
+            await player.Press(LanguageManager.GetLocString("No"));
+        }
+
+        await ComeHomeCollecting(player);
         await player.LookAtEachSize("home-after-the-show");
 
         static int TilesDrawn() => Scene.FindAll<JamletUIComponent>().Count(tile => tile.Owner.ActiveInHierarchy);
