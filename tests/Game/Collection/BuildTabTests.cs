@@ -89,16 +89,20 @@ public sealed class BuildTabTests
         1080 / 2,
         1920 / 2);
 
-    // The line over the grid looks the same once the grid has scrolled a few rows up under it.
+    // The line over the grid looks the same once the grid has scrolled a few rows up under it, in each language: the German
+    // line took a third row, which the grid scrolled over.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_grid_scrolls_under_the_line_over_it(int width, int height) => Rig.RunInWindow(
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("en_US", 1920, 1080)]
+    [InlineData("de_DE", 1280, 720)]
+    [InlineData("fr_FR", 1920, 1080)]
+    public void The_grid_scrolls_under_the_line_over_it(string language, int width, int height) => Rig.RunInWindow(
         async (engine, tab) =>
         {
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
             await tab.StartControllerAsync(AssetType.Character, QuarvelAssetHandle.Null, initialiseBrowser: false);
             await Wait.Seconds(2);
-            await AssertTheGridScrollsUnderItsLine(engine, tab.CachedBuildTabBrowserUI!.ItemBrowserUI, $"build-tab-bandmates-scrolled-{height}");
+            await AssertTheGridScrollsUnderItsLine(engine, tab.CachedBuildTabBrowserUI!.ItemBrowserUI, $"build-tab-bandmates-scrolled-{language}-{height}");
         },
         width,
         height);
