@@ -61,7 +61,7 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
 
         HeaderText?.Text = GetLocString("Hi, Grown-up");
         BodyText?.Text = IsPinCode
-            ? "Please enter your secret pin code."
+            ? GetLocString("Please enter your secret pin code.")
             : GetLocString("You must solve this little math problem to continue.");
         QuestionText?.Text = IsPinCode
             ? ""

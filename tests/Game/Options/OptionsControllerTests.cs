@@ -151,12 +151,15 @@ public class OptionsControllerTests
         Assert.False(await AnsweringTheGateAsync(options.IsGrownUpAsync(), right: false));
     });
 
+    // Its words are the player's language, as the sum's are: a French grown-up read them in English.
     [Fact]
     public void The_passcode_form_takes_all_six_digits_of_its_passcode() => Rig.Run(async (_, options) =>
     {
+        await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync("fr_FR");
         await options.StartControllerAsync(OptionsControllerTrigger.StartController);
         var asking = options.HasPasscodeUpAsync();
         var gate = await OpenGateAsync();
+        Assert.Equal("Saisissez votre code secret.", gate.BodyText?.Text);
         gate.AnswerField!.Focus();
         await TypeAsync(QuarvelGlobals.GameConfig.UISettings.ParentalPinCode.ToString(CultureInfo.InvariantCulture));
 
