@@ -91,7 +91,8 @@ internal static class BuildTemplates
             .Aspect(aspect).AsButton(button).Springing();
     }
 
-    private static AssetButtonUIComponent JamletTile() => AssetButtonTile();
+    // Many tiles' names, in French and German above all, take two lines under their badges.
+    private static AssetButtonUIComponent JamletTile() => AssetButtonTile(lines: 2);
 
     // Stands first among the figures while the player has none of their own to play with.
     private static TextButtonUIComponent ClaimTile()

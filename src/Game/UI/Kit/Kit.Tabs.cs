@@ -50,10 +50,10 @@ internal static partial class Kit
     }
 
     /// <summary>The same as a plain button; what the player does not own is greyed.</summary>
-    public static AssetButtonUIComponent AssetButtonTile(bool captioned = true)
+    public static AssetButtonUIComponent AssetButtonTile(bool captioned = true, int lines = 1)
     {
         var button = new AssetButtonUIComponent { NewIcon = NewMark(), UnownedTextColour = Palette.DimText };
-        return Tile(button, captioned).Holding(button.NewIcon);
+        return Tile(button, captioned, lines: lines).Holding(button.NewIcon);
     }
 
     /// <summary>
@@ -71,18 +71,24 @@ internal static partial class Kit
         return Tile(button, captioned, ButtonLook.Card with { Face = Palette.Raised }).Holding(button.NewIcon);
     }
 
-    /// <summary>Dresses a button or toggle of any class as a tile.</summary>
-    public static T Tile<T>(T button, bool captioned = true, ButtonLook? look = null) where T : TextButtonUIComponent
+    /// <summary>
+    /// Dresses a button or toggle of any class as a tile. A tile of two caption lines gives its name room to wrap under the
+    /// picture, for names too long for one line at a size that can be read; a short one stands on the first, just under it.
+    /// </summary>
+    public static T Tile<T>(T button, bool captioned = true, ButtonLook? look = null, int lines = 1) where T : TextButtonUIComponent
     {
-        const float CaptionHeight = 56;
-        var room = captioned ? CaptionHeight + Space.Small : Space.Small;
+        var captionHeight = lines > 1 ? 88 : 56;
+        var room = captioned ? captionHeight + Space.Small + (lines > 1 ? Space.Tiny : 0) : Space.Small;
         button.Icon = ButtonPicture().Inset(Space.Small, Space.Small, Space.Small, room);
         button.AlwaysShowText = captioned;
-        button.Text = captioned
-            ? Caption().Bold().OneLine().Shrinking().Height(CaptionHeight).DockBottom()
-                .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Small, 0), new(0, Space.Tiny)))
-            : null;
-        return Area(button.Icon, button.Text).Aspect(captioned ? 0.85f : 1).AsButton(button, look).Springing();
+        button.Text = !captioned ? null
+            : lines > 1
+                ? Caption().Bold().Shrinking().Height(captionHeight).AlignTop().DockBottom()
+                    .Set(label => label.Box.AnchoredPosition = new(0, Space.Tiny))
+                : Caption().Bold().OneLine().Shrinking().Height(captionHeight).DockBottom()
+                    .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Small, 0), new(0, Space.Tiny)));
+        var aspect = !captioned ? 1 : lines > 1 ? 0.74f : 0.85f;
+        return Area(button.Icon, button.Text).Aspect(aspect).AsButton(button, look).Springing();
     }
 
     /// <summary>An item's pictures, a page each, with arrows and dots.</summary>
