@@ -228,10 +228,7 @@ public sealed class TourPlayTests
     // The figures' grid below its caption, each figure once, a figure's page and its audition at three moments of the song.
     private static async Task TheBuildTab(Player player)
     {
-        var tab = QuarvelGlobals.GameController.BuildController;
-        await player.Press("BuildToggle");
-        await player.ReachFeature(GameControllerState.FrontEnd_Build);
-        await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_Browsing } && !tab.ActiveTasks());
+        await player.OpenTheBuildTab();
         await player.LookAtEachSize("build");
         await player.Scroll(new(540, 1100), -3);
         await player.Watch(1);
@@ -245,13 +242,7 @@ public sealed class TourPlayTests
         await player.LookAtEachSize("build-jamlets");
         await player.Press(LanguageManager.GetLocString("Bandmates"));
         await player.Watch(1);
-
-        var figure = await player.ScrollToFind<BandmateAssetButton>(
-            button => button.DataProvider is IUIAssetItemDataProvider { AssetHandle: { HasAsset: true } handle }
-                && !QuarvelAssetDatabase.IsSamePathText(handle.Asset.Category, "Digital"),
-            over: new(540, 800));
-        await player.Press(figure);
-        await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
+        await player.OpenAToyFiguresPage();
         await player.LookAtEachSize("build-bandmate");
         await player.Press(LanguageManager.GetLocString("Audition"));
         await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 180);

@@ -305,16 +305,8 @@ public sealed class TourTests
     // A toy figure's page offers its building instructions, which leave the game for the browser once the player agrees.
     private static async Task TheBuildInstructions(Player player)
     {
-        var tab = QuarvelGlobals.GameController.BuildController;
-        await player.Press("BuildToggle");
-        await player.ReachFeature(GameControllerState.FrontEnd_Build);
-        await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_Browsing } && !tab.ActiveTasks());
-        var figure = await player.ScrollToFind<BandmateAssetButton>(
-            button => button.DataProvider is IUIAssetItemDataProvider { AssetHandle: { HasAsset: true } handle }
-                && !QuarvelAssetDatabase.IsSamePathText(handle.Asset.Category, "Digital"),
-            over: new(540, 800));
-        await player.Press(figure);
-        await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
+        await player.OpenTheBuildTab();
+        await player.OpenAToyFiguresPage();
         await player.Press(LanguageManager.GetLocString("Build Instructions"));
         await player.WaitToSee(LanguageManager.GetLocString("Leave Tovarra?"), 30);
         await player.LookAtEachSize("build-instructions-question");
@@ -376,16 +368,8 @@ public sealed class TourTests
     // A toy figure of the collection auditions alone, its music tiles down both sides.
     private static async Task TheAudition(Player player)
     {
-        var tab = QuarvelGlobals.GameController.BuildController;
-        await player.Press("BuildToggle");
-        await player.ReachFeature(GameControllerState.FrontEnd_Build);
-        await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_Browsing } && !tab.ActiveTasks());
-        var figure = await player.ScrollToFind<BandmateAssetButton>(
-            button => button.DataProvider is IUIAssetItemDataProvider { AssetHandle: { HasAsset: true } handle }
-                && !QuarvelAssetDatabase.IsSamePathText(handle.Asset.Category, "Digital"),
-            over: new(540, 800));
-        await player.Press(figure);
-        await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
+        await player.OpenTheBuildTab();
+        await player.OpenAToyFiguresPage();
         await player.LookAtEachSize("bandmate");
         await player.Press(LanguageManager.GetLocString("Audition"));
         await player.ReachPerformanceState(PerformanceControllerState.RoomScan_Scanning, seconds: 180);
