@@ -230,8 +230,10 @@ public sealed class PerformanceControllerTests
             return true;
         }, 90);
 
-        // The recogniser is kept, or not, in the same step that makes its network.
+        // The recogniser is kept, or not, once its network is made, in the rest of the scan's entry; the test waits for that
+        // rest, or a recogniser let go of by nobody would log from its finaliser in a later test.
         await EngineTest.Until(() => engine.Log.Entries.Any(entry => entry.Message.Contains("New worker created", StringComparison.Ordinal)), 90);
+        await EngineTest.Until(() => !Show.IsEnteringState, 90);
         Assert.Null(Show.TotemScanning);
     });
 
