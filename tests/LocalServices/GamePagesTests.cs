@@ -5,17 +5,23 @@ namespace Quarvel.LocalServices.Tests;
 /// <summary>The pages about the game that its settings open, read in the language that the game or the browser asks for.</summary>
 public sealed partial class GamePagesTests : RunningServices
 {
-    private static readonly string[] Pages = ["themes/tovarra/about/", "themes/tovarra/child-safety/", "service/", "survey?morvexproduct&sku=&parentapp=tovarra"];
+    // The pages, with the number of their links to other pages about the game, which keep the page's language. The last two
+    // are the building instructions that the Build tab opens, for all toys and for one toy's number.
+    private static readonly (string Page, int Links)[] Pages =
+    [
+        ("themes/tovarra/about/", 3), ("themes/tovarra/child-safety/", 3), ("service/", 3),
+        ("survey?morvexproduct&sku=&parentapp=tovarra", 3), ("go/build/", 1), ("go/build/6012345678901234", 1),
+    ];
 
     // (the query's language, the browser's languages, the language expected, each page's heading in the order above)
     public static TheoryData<string, string, string, string[]> Asked => new()
     {
-        { "", "", "en", ["About Tovarra", "Child safety", "Contact us", "Send feedback"] },
-        { "lang=fr", "", "fr", ["À propos de Tovarra", "Sécurité des enfants", "Nous contacter", "Donner ton avis"] },
-        { "lang=de", "en-GB,en;q=0.9", "de", ["Über Tovarra", "Kindersicherheit", "Kontakt", "Feedback senden"] },
+        { "", "", "en", ["About Tovarra", "Child safety", "Contact us", "Send feedback", "Building instructions", "Building instructions"] },
+        { "lang=fr", "", "fr", ["À propos de Tovarra", "Sécurité des enfants", "Nous contacter", "Donner ton avis", "Instructions de montage", "Instructions de montage"] },
+        { "lang=de", "en-GB,en;q=0.9", "de", ["Über Tovarra", "Kindersicherheit", "Kontakt", "Feedback senden", "Bauanleitung", "Bauanleitung"] },
         // The game names no language it has pages in, so the browser's first one that is served is taken.
-        { "lang=ja", "it-IT,de-CH;q=0.8,fr;q=0.5", "de", ["Über Tovarra", "Kindersicherheit", "Kontakt", "Feedback senden"] },
-        { "", "pt-BR", "en", ["About Tovarra", "Child safety", "Contact us", "Send feedback"] },
+        { "lang=ja", "it-IT,de-CH;q=0.8,fr;q=0.5", "de", ["Über Tovarra", "Kindersicherheit", "Kontakt", "Feedback senden", "Bauanleitung", "Bauanleitung"] },
+        { "", "pt-BR", "en", ["About Tovarra", "Child safety", "Contact us", "Send feedback", "Building instructions", "Building instructions"] },
     };
 
     [Theory]
@@ -26,7 +32,7 @@ public sealed partial class GamePagesTests : RunningServices
         Client.DefaultRequestHeaders.AcceptLanguage.Clear();
         if (browser.Length > 0)
             Client.DefaultRequestHeaders.AcceptLanguage.ParseAdd(browser);
-        foreach (var (page, heading) in Pages.Zip(headings))
+        foreach (var ((page, count), heading) in Pages.Zip(headings))
         {
             var address = query.Length == 0 ? page : page + (page.Contains('?') ? "&" : "?") + query;
             var html = await Client.GetStringAsync(address);
@@ -34,7 +40,7 @@ public sealed partial class GamePagesTests : RunningServices
             Assert.Contains($"<html lang=\"{expected}\">", html);
             Assert.Contains($"<h1>{heading}</h1>", Decoded(html));
             var links = Link().Matches(html).Select(link => link.Groups[1].Value).ToList();
-            Assert.Equal(3, links.Count(link => link.EndsWith($"?lang={expected}", StringComparison.Ordinal)));
+            Assert.Equal(count, links.Count(link => link.EndsWith($"?lang={expected}", StringComparison.Ordinal)));
         }
     }
 
@@ -45,7 +51,7 @@ public sealed partial class GamePagesTests : RunningServices
     public async Task A_translated_page_has_no_english_sentence_left(string language)
     {
         UseKey(null);
-        foreach (var page in Pages)
+        foreach (var (page, _) in Pages)
         {
             var separator = page.Contains('?') ? "&" : "?";
             var english = Sentences(await Client.GetStringAsync(page));

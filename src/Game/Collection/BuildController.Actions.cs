@@ -112,7 +112,7 @@ internal sealed partial class BuildController
             if (await loader.LoadAssetMetadataAsync<Character>(figure, loadReferencedMetadata: false) is { } character)
                 url += character.SKUId.ToString(CultureInfo.InvariantCulture);
         }
-        await UI.OpenAddressAsync(url);
+        await UI.OpenAddressAsync(InPlayersLanguage(url));
     });
 
     /// <summary>The figure on the page plays a show on its own; the tab opens on it again afterwards.</summary>

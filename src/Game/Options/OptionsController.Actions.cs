@@ -188,14 +188,5 @@ internal sealed partial class OptionsController
         Track(page);
     }
 
-    // The pages speak the language that the game is played in, which may not be the browser's.
-    internal static string InPlayersLanguage(string address)
-    {
-        if (CurrentLanguage is not { Length: >= 2 } locale || address.Contains('#', StringComparison.Ordinal))
-            return address;
-        var language = Uri.EscapeDataString(locale.Split('_', '-')[0].ToLowerInvariant());
-        return address + (address.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "lang=" + language;
-    }
-
     private static void Track(string page) => QuarvelGlobals.Find<Online.MorvexServiceController>()?.TrackNavigation(page);
 }

@@ -31,7 +31,7 @@ internal static partial class GamePages
 
     private static IResult Show(string address, HttpRequest request)
     {
-        var language = LanguageOf(request);
+        var language = LanguageOf(request, Texts.ContainsKey);
         var pages = Texts[language];
         var (title, body) = pages[address];
         // A link's words are kept on one line, so that a line breaks only between two links.
@@ -43,8 +43,11 @@ internal static partial class GamePages
             """, language: language);
     }
 
-    // The game's own word first, since the player chose it in the game; then the first of the browser's that is served.
-    private static string LanguageOf(HttpRequest request)
+    /// <summary>
+    /// The language a page is shown in: the game's own word first, since the player chose it in the game; then the first of
+    /// the browser's that is served; else English.
+    /// </summary>
+    public static string LanguageOf(HttpRequest request, Func<string, bool> served)
     {
         if (Served(request.Query[LanguageParameter].ToString()) is { } asked)
             return asked;
@@ -55,11 +58,11 @@ internal static partial class GamePages
         }
 
         return "en";
-    }
 
-    private static string? Served(string tag)
-    {
-        var language = tag.Trim().Split('-', '_')[0].ToLowerInvariant();
-        return Texts.ContainsKey(language) ? language : null;
+        string? Served(string tag)
+        {
+            var language = tag.Trim().Split('-', '_')[0].ToLowerInvariant();
+            return served(language) ? language : null;
+        }
     }
 }

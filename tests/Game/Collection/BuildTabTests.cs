@@ -170,6 +170,33 @@ public sealed class BuildTabTests
         Assert.True(changed < counted / 50, $"{changed} of {counted} pixels of the grid's line changed as it scrolled.");
     }
 
+    // The building instructions are served in each language that the game ships, and open in the one it is played in: a
+    // French or German player was sent to the English page.
+    [Theory]
+    [InlineData("en_US", "en")]
+    [InlineData("fr_FR", "fr")]
+    [InlineData("de_DE", "de")]
+    public void The_building_instructions_open_in_the_language_the_game_is_played_in(string language, string expected) => Rig.Run(async (_, tab) =>
+    {
+        await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+        var ui = QuarvelGlobals.UIManager;
+        List<string> opened = [];
+        ui.AddressOpener = address =>
+        {
+            opened.Add(address);
+            return Task.FromResult(true);
+        };
+        await tab.StartControllerAsync(AssetType.Character, Database.GetAssets(AssetType.Character)[0], initialiseBrowser: false);
+
+        var step = tab.OnBuildStepAsync();
+        await EngineTest.Until(() => ui.ActivePopups.Count > 0 && ui.ActivePopups[^1] is MessageBoxPopupUI, 30, "the question before leaving");
+        ((MessageBoxPopupUI)ui.ActivePopups[^1]).OkButton.TriggerUp();
+        await EngineTest.Until(() => step.IsCompleted, 30, "the page to open");
+        await step;
+
+        Assert.Equal([QuarvelGlobals.GameConfig.UISettings.BuildAppURL + "?lang=" + expected], opened);
+    });
+
     // A start on an item opens its page when the item's kind has one and the handle is of the kind given.
     [Fact]
     public void Free_tiles_that_cannot_be_drawn_leave_the_owned_marks_in_place() => Rig.Run(async (engine, tab) =>

@@ -64,6 +64,18 @@ internal static partial class LanguageManager
     /// </summary>
     public static string? GetSystemLocale() => Morvex.Core.NativeLinuxAPI.System.GetDeviceLocaleOrNull()?.FullLocale;
 
+    /// <summary>
+    /// A page of the services with the language of the table in use in its query, since the pages speak the language that the
+    /// game is played in, which may not be the browser's. An address with a fragment is left as it is.
+    /// </summary>
+    public static string InPlayersLanguage(string address)
+    {
+        if (CurrentLanguage is not { Length: >= 2 } locale || address.Contains('#', StringComparison.Ordinal))
+            return address;
+        var language = Uri.EscapeDataString(locale.Split('_', '-')[0].ToLowerInvariant());
+        return address + (address.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "lang=" + language;
+    }
+
     /// <summary>The current locale, written with "-".</summary>
     public static string GetCultureLocale() => GetCurrentLocale().Replace('_', '-');
 
