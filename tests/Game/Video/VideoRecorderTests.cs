@@ -114,6 +114,29 @@ public sealed class VideoRecorderTests
         }
     }
 
+    // No picture is wanted while the recording is paused, as none is while the encoder is behind; the sound, which the
+    // mixer goes on capturing, piled up in the capture until the next picture and grew it by doubling.
+    [Fact]
+    public void Sound_goes_on_to_the_encoder_while_no_picture_is_wanted() => RenderStudio.Run(async (studio, _) =>
+    {
+        Stage(studio);
+        EngineHost.Current.Clock.FixedStep = null;
+        var recorder = Start();
+        recorder.Pause();
+        Assert.False(recorder.ShouldEnqueueRenderPass);
+
+        await Wait.RealSeconds(4);
+        await Wait.NextFrame();
+
+        // The sound of a frame or two, which the next frames hand on, and never the seconds since the pause.
+        Assert.InRange(recorder.PendingSoundSeconds, 0, 1);
+        recorder.Resume();
+        await Wait.RealSeconds(1);
+        await recorder.StopAsync();
+        var video = await DecryptAsync(Encrypted);
+        Assert.True(Number(video.Sound, "duration") > 4.5, $"The video's sound lasts {Number(video.Sound, "duration")} s.");
+    });
+
     [Fact]
     public void Killed_encoder_neither_hangs_the_stop_nor_leaves_a_video() => RenderStudio.Run(async (_, _) =>
     {

@@ -36,6 +36,11 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     /// <summary>Frames that are being read back, and have not reached the encoder yet.</summary>
     public int PendingFrames => take?.Readback.Pending ?? 0;
 
+    /// <summary>Seconds of sound that have been captured and not yet handed to the encoder.</summary>
+    public double PendingSoundSeconds => take is { } running
+        ? (double)(running.Capture.Frames - running.FramesCommitted) / AudioFormat.SampleRate
+        : 0;
+
     /// <summary>The bytes that a recording of so many seconds needs while it is made: its plain copy and the encrypted one.</summary>
     public static long BytesNeededFor(double seconds) => (long)(2 * seconds * BitRate / 8) + SpareBytes;
 
@@ -64,7 +69,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
             Planes(),
             temporary,
             Path.Combine(outputFolderPath, VideoMetadataViewModel.EncryptedVideoFilename));
-        EngineHost.Current.Get<FinishedPictures>().Take = take;
+        EngineHost.Current.Get<FinishedPictures>().Recorder = this;
         App.Quitting += OnQuitting;
     }
 
@@ -77,7 +82,6 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         if (take is null || performanceRecorder?.IsPaused == true)
             return;
 
-        CommitAudioSamples(take, flush: false);
         take.Readback.Deliver(take.CommitPicture);
         if (!take.Writer.Claim(take.FrameSeconds))
             return;
@@ -195,7 +199,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
     {
         var ended = take;
         take = null;
-        EngineHost.Current.Get<FinishedPictures>().Take = null;
+        EngineHost.Current.Get<FinishedPictures>().Recorder = null;
         App.Quitting -= OnQuitting;
         return ended;
     }
@@ -253,11 +257,22 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         };
     }
 
+    // Every frame, whether or not it is filmed: the sound captured since goes on to the encoder, so that it is never held
+    // here while no picture is wanted (an encoder behind, a recording paused), where it grew by doubling to half a minute.
+    private void OnFrameStart()
+    {
+        if (take is not { } running)
+            return;
+
+        CommitAudioSamples(running, flush: false);
+        running.Readback.Deliver(running.CommitPicture);
+    }
+
     private sealed class FinishedPictures : EngineSystem
     {
         // The last frame has been shown, so the card has finished its picture: taking it now costs no wait.
-        public FinishedPictures() => On(FramePhase.Input, () => Take?.Readback.Deliver(Take.CommitPicture));
+        public FinishedPictures() => On(FramePhase.Input, () => Recorder?.OnFrameStart());
 
-        public Take? Take { get; set; }
+        public VideoRecorder? Recorder { get; set; }
     }
 }
