@@ -9,8 +9,9 @@
 #   ./train.sh --onnx     writes detector.onnx and metric.onnx again from the weights that a training kept beside them
 #                         (detector.pt, metric.pt), with no shots and no training; setups.json stays as it is
 #
-# Further options: --seed N (the first shot's seed and the training's seed, 1 by default: the same seed gives the same
-# networks), --jobs N (renderers at once, 4 by default), --threads N (the training's threads, 6 by default), --out FOLDER.
+# Further options: --seed N (the first shot's seed and the training's seed, 1 by default: the same seed on the same number
+# of threads gives the same networks), --jobs N (renderers at once, 4 by default), --threads N (the training's threads, 6
+# by default; another number adds up the training's sums in another order, and the networks differ a little), --out FOLDER.
 # Rendered shots are kept under artifacts/training and not rendered again while the renderer and what it draws are as they
 # were; after a change to them the shots are rendered again, and the training's caches made from the old ones are dropped.
 source "$(dirname "$0")/scripts/common.sh"

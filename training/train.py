@@ -20,11 +20,12 @@ writes detector.onnx and metric.onnx again from them alone, with no shots, and l
 
 DETECTOR_EPOCHS and METRIC_EPOCHS say how long each network trains; TRAIN_MINUTES stops the training sooner, by default
 only after ten hours, so that the epochs decide. TRAIN_SEED (1 by default) seeds every random draw, so that the same shots
-and the same seed give the same networks; TRAIN_THREADS (6 by default) bounds the threads.
+and the same seed give the same networks on the same TRAIN_THREADS (6 by default), which bounds the threads: on another
+number of them the training's sums are added up in another order, and the networks differ a little.
 
 ./train.sh at the repository's root renders the shots and runs this, by default on 18,000 shots of the toys, 6,000 widened
-ones and 4,000 of the stage model from seed 1; the committed files came from an earlier training, on the 18,000 and the
-4,000 alone (docs/content.md says why). The tests look at shots from seed 2,000,000 on.
+ones and 4,000 of the stage model from seed 1, and the committed files came from one such run (docs/content.md says how
+they fare). The tests look at shots from seed 2,000,000 on.
 
 Beyond the renders' own spread of poses, lights and distances, every batch is widened as a phone's pictures vary: colour
 casts and grey pictures, mirrors, heavy compression and sensor noise. The metric network balances each cut-out's colours
