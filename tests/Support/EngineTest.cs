@@ -32,12 +32,17 @@ public sealed class EngineTest
     /// <summary>The real time after which the test counts as hung, however little it worked: four times <see cref="Timeout"/> unless set.</summary>
     public TimeSpan? RealTimeout { get; set; }
 
-    /// <summary>Runs without a window. The data folder is a fresh one unless the test brings its own.</summary>
-    public static void Run(Func<EngineTest, Task> steps, string? dataFolder = null, TimeProvider? wallClock = null, TryKey? tryKey = null) =>
-        Run(steps, window: null, dataFolder, wallClock, tryKey);
+    /// <summary>
+    /// Runs without a window. The data folder is a fresh one unless the test brings its own; the start-up's compiling ahead
+    /// keeps its note in the data folder's <paramref name="startupCompilation"/> folder, as the game's does, when one is named.
+    /// </summary>
+    public static void Run(
+        Func<EngineTest, Task> steps, string? dataFolder = null, TimeProvider? wallClock = null, TryKey? tryKey = null, string? startupCompilation = null) =>
+        Run(steps, window: null, dataFolder, wallClock, tryKey, startupCompilation);
 
     /// <inheritdoc cref="Run(Func{EngineTest, Task}, string?, TimeProvider?)"/>
-    public static void Run(Action<EngineTest> steps, string? dataFolder = null, TimeProvider? wallClock = null, TryKey? tryKey = null) => Run(
+    public static void Run(
+        Action<EngineTest> steps, string? dataFolder = null, TimeProvider? wallClock = null, TryKey? tryKey = null, string? startupCompilation = null) => Run(
         engine =>
         {
             steps(engine);
@@ -45,7 +50,8 @@ public sealed class EngineTest
         },
         dataFolder,
         wallClock,
-        tryKey);
+        tryKey,
+        startupCompilation);
 
     public static void RunInWindow(Func<EngineTest, Task> steps, int width = 1280, int height = 720, string? dataFolder = null) =>
         Run(steps, new WindowOptions("Tovarra test", (width, height)), dataFolder, wallClock: null, tryKey: null);
@@ -101,7 +107,8 @@ public sealed class EngineTest
             throw new TimeoutException($"Waited {seconds} s of the game's time and of real time in vain for: {what}");
     }
 
-    private static void Run(Func<EngineTest, Task> steps, WindowOptions? window, string? dataFolder, TimeProvider? wallClock, TryKey? tryKey)
+    private static void Run(
+        Func<EngineTest, Task> steps, WindowOptions? window, string? dataFolder, TimeProvider? wallClock, TryKey? tryKey, string? startupCompilation = null)
     {
         lock (OneHost)
         {
@@ -114,6 +121,7 @@ public sealed class EngineTest
                 FixedStep = TimeSpan.FromSeconds(1.0 / 60),
                 WallClock = wallClock ?? TimeProvider.System,
                 TryKey = tryKey,
+                StartupCompilationFolder = startupCompilation,
             };
 
             try

@@ -29,15 +29,17 @@ public sealed class EngineHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(Scheduler);
         try
         {
-            // Only once the folder is this game's, so that a game that is refused writes nothing into another one's, and
-            // before the settings and the window, which give the compiling ahead a head start on the main thread.
-            if (options.StartupCompilationFolder is { } compilation)
-                StartupCompilation.Begin(Path.Combine(options.DataFolder, compilation));
             Scene = Get<Scene>();
             Get<WaitList>();
             Get<InputQueue>();
             Get<UI.CanvasSystem>();
             Get<SettingsFile>().Load(options.KeyedFolders, options.TryKey);
+
+            // Only once the folder is this game's and its settings open it: a start that is refused, by another game in the
+            // folder or by settings whose key opens none of its files, changes nothing there, where the note would be made
+            // and written at the end. Before the window, whose opening gives the compiling ahead a head start.
+            if (options.StartupCompilationFolder is { } compilation)
+                StartupCompilation.Begin(Path.Combine(options.DataFolder, compilation));
             Window = options.Window is { } window ? new GameWindow(window) : null;
         }
         catch

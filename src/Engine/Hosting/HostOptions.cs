@@ -24,7 +24,7 @@ public sealed record HostOptions
 
     /// <summary>
     /// The folder of the data folder where <see cref="StartupCompilation"/> keeps its note, or null for a host that keeps
-    /// none. It starts as soon as the data folder is the host's, before the settings are read and the window is opened.
+    /// none. It starts as soon as the data folder is the host's and its settings are read, before the window is opened.
     /// </summary>
     public string? StartupCompilationFolder { get; init; }
 }

@@ -116,11 +116,12 @@ public sealed class PlatformTests : IDisposable
                 break;
         }
 
-        // Each run has a log of its own, which is not one of the player's files.
+        // Each run has a log of its own, which is not one of the player's files. The game's start-up keeps a note of what it
+        // compiled in a folder of its own, which a refused start must neither make nor write.
         List<string> Files() => [.. Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories)
             .Where(entry => !entry.StartsWith(folder["logs"], StringComparison.Ordinal)).Order()];
         var before = Files();
-        var refusal = Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, folder.Path, tryKey: Vault));
+        var refusal = Assert.Throws<HostException>(() => EngineTest.Run(_ => { }, folder.Path, tryKey: Vault, startupCompilation: "Compiled"));
         Assert.True(refusal.AsksThePlayer);
         Assert.True(refusal.Message.Contains(said, StringComparison.Ordinal), refusal.Message);
         Assert.Equal(before, Files());
