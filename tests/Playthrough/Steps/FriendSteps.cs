@@ -2,6 +2,7 @@ using Quarvel.BandEditor;
 using Quarvel.Core;
 using Quarvel.Feed;
 using Quarvel.Online;
+using Quarvel.Options.Localisation;
 using Quarvel.Profile;
 using Quarvel.UI;
 
@@ -33,6 +34,34 @@ internal static class FriendSteps
     /// <summary>From home, takes a photo in the band's photoshoot and shares it, as the post editor does, and comes home again.</summary>
     public static async Task ShareAPhoto(this Player player, string shots)
     {
+        var photo = await player.TakeAPhotoOfTheBand(shots);
+        var store = QuarvelGlobals.UserContentManager;
+        Assert.True(store.UploadImageContent(photo, "Lantern night", "Our show on the street", []));
+        await player.WaitForTheUpload(photo);
+    }
+
+    /// <summary>
+    /// Waits until the photo has left the queue of uploads and is among the player's posts on the services, and until the
+    /// notice of its upload has gone by: it slides down over the header, and takes the presses meant for its buttons.
+    /// </summary>
+    public static async Task WaitForTheUpload(this Player player, string photo)
+    {
+        // An upload that the logged-in account may not send leaves the queue on show empty, so the wait is for the post itself.
+        var store = QuarvelGlobals.UserContentManager;
+        Assert.Contains(store.Uploads, upload => upload.LocalContentId == photo);
+        var notice = QuarvelGlobals.UIManager.FindPopup<NotificationPopupUI>("NotificationPopupUI")
+            ?? throw new InvalidOperationException("No notification popup.");
+        var noticed = false;
+        await player.WaitUntil(
+            () => (noticed |= notice.IsVisible()) && store.IsContentShared(photo) && store.Uploads.Count == 0,
+            180,
+            "the photo to be among the player's posts, and its notice");
+        await player.WaitUntil(() => !notice.IsVisible(), 60, "the upload's notice to go by");
+    }
+
+    /// <summary>From home, takes a photo in the band's photoshoot, and comes home again. Gives the photo's content id.</summary>
+    public static async Task<string> TakeAPhotoOfTheBand(this Player player, string shots)
+    {
         await player.Press("Band Editor");
         await player.WaitUntil(
             () => HomeSteps.IsTutorialOpen() || QuarvelGlobals.GameController.BandController.CurrentState == BandControllerState.BandEditor_BandDetails,
@@ -41,18 +70,15 @@ internal static class FriendSteps
         if (HomeSteps.IsTutorialOpen())
             await player.ReadTutorial();
         await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
-        await player.Press("Photoshoot");
+        await player.Press(LanguageManager.GetLocString("Photoshoot"));
         await player.ReachPhotoshoot();
         await player.Watch(1);
         var photo = await player.TakePhoto($"{shots}-photo");
-        var store = QuarvelGlobals.UserContentManager;
-        Assert.True(store.UploadImageContent(photo, "Lantern night", "Our show on the street", []));
-        await player.WaitUntil(() => store.Uploads.Count == 0, 120, "the photo to be sent");
-
         await player.LeavePhotoshoot();
         await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
         await player.Press("BackButton");
         await player.ReachHome();
+        return photo;
     }
 
     /// <summary>Waits for the moderators' decision to come with the next poll, and for its passing notice.</summary>

@@ -1,5 +1,6 @@
 using Quarvel.Bands;
 using Quarvel.Core;
+using Quarvel.Options.Localisation;
 using Quarvel.UI;
 using Quarvel.UserContent;
 
@@ -74,11 +75,11 @@ internal static class PhotoshootSteps
         try
         {
             await player.Press(Photoshoot.CachedBandViewerUI?.PhotoButton ?? throw new InvalidOperationException("No shutter."));
-            await player.WaitToSee("Do you want to save your photo?", 30);
+            await player.WaitToSee(LanguageManager.GetLocString("Do you want to save your photo?"), 30);
             await player.Watch(0.5);
             if (look is not null)
                 await player.Look(look);
-            await player.Press("Yes");
+            await player.Press(LanguageManager.GetLocString("Yes"));
             await player.WaitUntil(() => taken is not null && !Photoshoot.ActiveTasks(), 30, "the photo to be kept");
         }
         finally

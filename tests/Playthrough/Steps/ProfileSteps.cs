@@ -67,6 +67,11 @@ internal static class ProfileSteps
         });
         root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
         await player.WaitUntil(() => QuarvelGlobals.MorvexServices.UserProfile?.UserID == account.Id, 30, "the login");
+
+        // The login's own end: the save is merged with the account's cloud save and linked to the account, which the
+        // uploads of its posts go by.
+        await QuarvelGlobals.PlayerSettingsHandler.UpdateFromAppStateAsync();
+        Assert.Equal(account.Id, QuarvelGlobals.PlayerSettings.Local.MorvexUserId);
     }
 
     /// <summary>The friend buttons of a player's row in the friends list.</summary>
