@@ -1,5 +1,3 @@
-using Quarvel.Assets;
-using Quarvel.Collection;
 using Quarvel.Core;
 using Quarvel.Performance.Flow;
 using Quarvel.UI;
@@ -67,18 +65,10 @@ public sealed class HelpTests
 
             // A figure of the collection auditions alone, and the player's band is back afterwards.
             var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
-            var tab = QuarvelGlobals.GameController.BuildController;
-            await player.Press("BuildToggle");
-            await player.ReachFeature(GameControllerState.FrontEnd_Build);
-            await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_Browsing } && !tab.ActiveTasks());
+            await player.OpenTheBuildTab();
             await player.AskForHelp("Your collection", "help-9-build");
-            // The band is digital, and a digital bandmate holds no audition, so a toy figure auditions; it may stand in a row under the footer.
-            var figure = await player.ScrollToFind<BandmateAssetButton>(
-                button => button.DataProvider is IUIAssetItemDataProvider { AssetHandle: { HasAsset: true } handle }
-                    && !QuarvelAssetDatabase.IsSamePathText(handle.Asset.Category, "Digital"),
-                over: new(540, 800));
-            await player.Press(figure);
-            await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate } && !tab.ActiveTasks());
+            // The band is digital, and a digital bandmate holds no audition, so a toy figure auditions.
+            await player.OpenAToyFiguresPage();
             await player.Watch(1);
             await player.Look("help-10-figure");
             Assert.Equal("Build", QuarvelGlobals.UIManager.Level2HeaderUI?.TitleText?.Text);

@@ -117,6 +117,21 @@ internal static class BandEditorSteps
         await player.ReachBandEditorState(BandEditor_BandmateWardrobe);
     }
 
+    /// <summary>Looks at the wardrobe's first tab, then presses each other tab on show and looks at it once its list has come.</summary>
+    public static async Task ThroughTheWardrobesTabs(this Player player, Func<int, Task> look)
+    {
+        await look(0);
+        var menu = Editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
+        for (var tab = 1; menu.TabUI.GetTab(tab) is { } toggle; tab++)
+        {
+            if (!toggle.Owner.ActiveInHierarchy)
+                continue;
+            await player.Press(toggle);
+            await player.WaitUntil(() => !menu.IsRefreshing() && !Editor.ActiveTasks(), 30, $"the wardrobe's tab {tab}");
+            await look(tab);
+        }
+    }
+
     /// <summary>Presses the first item on show that the bandmate does not wear, and waits until it does. Gives its id.</summary>
     public static async Task<long> PutOnSomethingNew(this Player player)
     {

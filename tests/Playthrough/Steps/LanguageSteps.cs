@@ -51,15 +51,9 @@ internal static class LanguageSteps
     /// <summary>Opens the screen's help, looks at its first page, and closes it by its first page's way back.</summary>
     private static async Task AskForHelpInLanguage(this Player player, string name)
     {
-        await player.Press("HelpButton");
-        var tutorial = await player.Find<Quarvel.Startup.TutorialPopupUI>(popup => popup.IsOpen());
-        await player.WaitUntil(() => tutorial.SingleTutorialImage?.StreamedTexture?.IsCompleted == true, 30, "the help's picture");
+        var tutorial = await player.OpenTheHelp();
         await player.LookInLanguage(name);
-        for (var page = 0; page < 10 && tutorial.IsOpen(); page++)
-        {
-            await player.Press(tutorial.PrevButton ?? throw new InvalidOperationException("The help has no way back."));
-            await player.Watch(0.5);
-        }
+        await player.CloseTheHelp(tutorial);
     }
 
     private static Quarvel.Options.OptionsController Options => QuarvelGlobals.GameController.OptionsController;
@@ -113,23 +107,13 @@ internal static class LanguageSteps
         }
 
         // The band editor, its wardrobe on the first and the last body area, and its name reels.
-        var editor = QuarvelGlobals.GameController.BandController;
         await player.Press(LanguageManager.GetLocString("Band Editor"));
         await player.ReadTutorial();
         await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
         await player.LookInLanguage($"lang-{language}-1-band");
         await player.AskForHelpInLanguage($"lang-{language}-1-band-help");
         await player.OpenWardrobe();
-        await player.LookInLanguage($"lang-{language}-1-wardrobe-0");
-        var menu = editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
-        for (var tab = 1; menu.TabUI.GetTab(tab) is { } toggle; tab++)
-        {
-            if (!toggle.Owner.ActiveInHierarchy)
-                continue;
-            await player.Press(toggle);
-            await player.WaitUntil(() => !menu.IsRefreshing() && !editor.ActiveTasks(), 30, $"the wardrobe's tab {tab}");
-            await player.LookInLanguage($"lang-{language}-1-wardrobe-{tab}");
-        }
+        await player.ThroughTheWardrobesTabs(tab => player.LookInLanguage($"lang-{language}-1-wardrobe-{tab}"));
 
         await player.Press("BackButton");
         await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);

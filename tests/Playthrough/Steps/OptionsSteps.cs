@@ -16,6 +16,22 @@ internal static class OptionsSteps
         await player.WaitToSee("MyAccountButton");
     }
 
+    /// <summary>Back from the options' menu to home, through whichever screen they were opened from.</summary>
+    public static async Task LeaveTheOptionsForHome(this Player player)
+    {
+        var game = QuarvelGlobals.GameController;
+        await player.Press("BackButton");
+        for (var back = 0; back < 4 && game.CurrentState != GameControllerState.FrontEnd_SocialFeed; back++)
+        {
+            await player.WaitUntil(() => !game.IsTransitioning && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 60, "the screen behind");
+            await player.Watch(0.5);
+            if (game.CurrentState != GameControllerState.FrontEnd_SocialFeed)
+                await player.Press("BackButton");
+        }
+
+        await player.ReachHome();
+    }
+
     public static Task ReachOptions(this Player player, OptionsControllerState state) => player.WaitUntil(
         () => Options is { IsEnteringState: false } options && options.CurrentState == state && !options.ActiveTasks()
             && !QuarvelGlobals.GameController.IsLoadingAssets(),

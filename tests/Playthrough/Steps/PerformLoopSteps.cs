@@ -78,6 +78,17 @@ internal static class PerformLoopSteps
         await player.ReachChooserState(ContentSelection_Music);
     }
 
+    /// <summary>From home, the footer's Perform and then the chooser's, to the scan station; what is given looks at the chooser.</summary>
+    public static async Task OpenTheScanStation(this Player player, Func<Task>? atTheChooser = null)
+    {
+        await player.OpenChooser();
+        await player.Watch(2);
+        if (atTheChooser is not null)
+            await atTheChooser();
+        await player.Press("PerformButton");
+        await player.ReachChooserState(Disabled);
+    }
+
     /// <summary>
     /// Turns the wheel until a row of the song chooser is in sight above the card of choices, drags the row along a page
     /// at a time until the song shows, and presses it.
