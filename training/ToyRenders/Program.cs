@@ -24,6 +24,17 @@ var first = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) :
 var ofModules = args.Length > 3 && args[3] == "modules";
 var widened = args.Length > 3 && args[3] == "widened";
 Directory.CreateDirectory(folder);
+
+// A line at the start, after every tenth of the shots (every 500 at most) and at the end: the short training's renderers,
+// with a few dozen shots each, said only "0 of 60" until they were done.
+var every = Math.Clamp(count / 10, 1, 500);
+void Progress(int done)
+{
+    if (done % every == 0 || done == count)
+        Console.WriteLine($"{done} of {count}");
+}
+
+Console.WriteLine($"0 of {count}");
 EngineTest.RunInWindow(async engine =>
 {
     engine.Speed = 1000;
@@ -39,8 +50,7 @@ EngineTest.RunInWindow(async engine =>
             var (pixels, width, height) = await ShotRig.TakeWholeAsync(MorvexTotemScanning.ReadWidth);
             await File.WriteAllBytesAsync(Path.Combine(folder, $"{seed:D6}.png"), ShotRig.Png(pixels, width, height));
             await labels.WriteLineAsync(JsonConvert.SerializeObject(ShotRig.Describe(shot, modules.Camera, width, height)));
-            if ((seed - first) % 500 == 0)
-                Console.WriteLine($"{seed - first} of {count}");
+            Progress(seed - first + 1);
         }
 
         await ShotRig.CloseAsync();
@@ -53,8 +63,7 @@ EngineTest.RunInWindow(async engine =>
         var pixels = await ShotRig.TakeAsync();
         await File.WriteAllBytesAsync(Path.Combine(folder, $"{seed:D6}.png"), ShotRig.Png(pixels));
         await labels.WriteLineAsync(JsonConvert.SerializeObject(ShotRig.Describe(shot)));
-        if ((seed - first) % 500 == 0)
-            Console.WriteLine($"{seed - first} of {count}");
+        Progress(seed - first + 1);
     }
 
     await ShotRig.CloseAsync();
