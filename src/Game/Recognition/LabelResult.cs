@@ -1,7 +1,7 @@
 namespace Quarvel.Recognition;
 
 /// <summary>One tile that the recogniser found: its box in the picture and its label.</summary>
-internal sealed record JamletLabel(Rect Box, string Label);
+internal readonly record struct LabelResultItem(Rect Box, string Label);
 
 /// <summary>
 /// What the recogniser found in one picture: the figure (its index among the expected ones, or -1) and the tiles. Boxes are
@@ -13,7 +13,7 @@ internal sealed class LabelResult : IDisposable
 
     public Rect TokkelBox { get; init; }
 
-    public List<JamletLabel> JamletLabels { get; set; } = [];
+    public List<LabelResultItem> JamletLabels { get; set; } = [];
 
     /// <summary>The part of the picture that was looked at.</summary>
     public Engine.Rendering.Texture? DetectionCutout { get; init; }

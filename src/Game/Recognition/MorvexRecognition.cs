@@ -129,11 +129,11 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
 
             var slice = Stopwatch.GetTimestamp();
             var middle = ImageDescriptorTools.GetMiddleSquare(width, height);
-            List<JamletLabel> tiles = [];
+            List<LabelResultItem> tiles = [];
             foreach (var tile in seen.Sightings)
             {
                 if (tile is { Kind: Sighting.Tile, Label: { } label })
-                    tiles.Add(new JamletLabel(ToPicture(tile.Box, middle), label));
+                    tiles.Add(new LabelResultItem(ToPicture(tile.Box, middle), label));
             }
 
             var result = new LabelResult

@@ -22,7 +22,7 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
 
     private const int SlotsPerRow = 2;
 
-    private static readonly JamletLabel EmptySlot = new(default, EmptyLabelIdentifier);
+    private static readonly LabelResultItem EmptySlot = new(default, EmptyLabelIdentifier);
 
     public ScanStation Station { get; private set; }
 
@@ -78,7 +78,7 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
     }
 
     /// <summary>One handle for each tile, in the same order.</summary>
-    public List<QuarvelAssetHandle> GetJamletHandlesFromScanLabels(List<JamletLabel>? labels) =>
+    public List<QuarvelAssetHandle> GetJamletHandlesFromScanLabels(List<LabelResultItem>? labels) =>
         labels?.ConvertAll(item => tileOf(item.Label)) ?? [];
 
     /// <summary>
@@ -101,7 +101,7 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
         return !(offset > rules.MiniStationXOffsetTolerance);
     }
 
-    public static int SortJamletsByX(JamletLabel item1, JamletLabel item2) => item1.Box.Center.X.CompareTo(item2.Box.Center.X);
+    public static int SortJamletsByX(LabelResultItem item1, LabelResultItem item2) => item1.Box.Center.X.CompareTo(item2.Box.Center.X);
 
     /// <summary>
     /// The handles of one side of the music box: two a row, rows from the top. A row of one tile gets an empty slot beside it,
@@ -109,12 +109,12 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
     /// between neighbours of a row.
     /// </summary>
     public List<QuarvelAssetHandle> GetJamletAssetHandleLoadout(
-        List<JamletLabel> scannedJamlets, int maxJamlets, ref float largestXDiff, bool left, Rect tokkelBox)
+        List<LabelResultItem> scannedJamlets, int maxJamlets, ref float largestXDiff, bool left, Rect tokkelBox)
     {
         var rowsAllowed = maxJamlets / 2;
         var (minX, maxX) = (float.MaxValue, float.MinValue);
-        List<(float Key, List<JamletLabel> Tiles)> rows = [];
-        foreach (var tile in scannedJamlets.Order(Comparer<JamletLabel>.Create(SortJamletsByX)))
+        List<(float Key, List<LabelResultItem> Tiles)> rows = [];
+        foreach (var tile in scannedJamlets.Order(Comparer<LabelResultItem>.Create(SortJamletsByX)))
         {
             var (x, y) = (tile.Box.Center.X, tile.Box.Center.Y);
             (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
@@ -164,7 +164,7 @@ internal sealed class ScanEvaluation(ScanningSettings rules, int maxJamlets, Fun
     // A row of one tile takes the farthest tile of the row below it, so that no tile is lost to a row that the side lacks.
     // Of equal distances the first wins, also when every tile below stands straight under the lone one: a column of tiles
     // then pairs up rather than keeping a row for each, which the side has no slots for.
-    private static void MergeRows(List<(float Key, List<JamletLabel> Tiles)> rows)
+    private static void MergeRows(List<(float Key, List<LabelResultItem> Tiles)> rows)
     {
         for (var i = 0; i < rows.Count - 1; i++)
         {

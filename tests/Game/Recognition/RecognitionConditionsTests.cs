@@ -73,7 +73,7 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
                 using var result = new LabelResult
                 {
                     TokkelIndex = seen.TokkelIndex,
-                    JamletLabels = [.. seen.Sightings.Where(tile => tile is { Kind: Sighting.Tile, Label: not null }).Select(tile => new JamletLabel(tile.Box, tile.Label!))],
+                    JamletLabels = [.. seen.Sightings.Where(tile => tile is { Kind: Sighting.Tile, Label: not null }).Select(tile => new LabelResultItem(tile.Box, tile.Label!))],
                 };
                 score.Add(shot, result, expected, new Rect(0, 0, 1, 1));
             }

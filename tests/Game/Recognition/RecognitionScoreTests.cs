@@ -38,7 +38,7 @@ public sealed class RecognitionScoreTests
         string what, (Rect Box, string Label)[] found, int right, int counted, bool hiddenRefused)
     {
         var score = new RecognitionScore();
-        using var result = new LabelResult { TokkelIndex = 1, JamletLabels = [.. found.Select(tile => new JamletLabel(tile.Box, tile.Label))] };
+        using var result = new LabelResult { TokkelIndex = 1, JamletLabels = [.. found.Select(tile => new LabelResultItem(tile.Box, tile.Label))] };
         score.Add(Shot, result, ["Bolt", "Pippa"], new Rect(0, 0, 1, 1));
 
         Assert.True((right, counted) == (score.Tiles.Right, score.Tiles.All), $"{what}: {score}");

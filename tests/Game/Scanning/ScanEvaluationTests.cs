@@ -15,14 +15,14 @@ public sealed class ScanEvaluationTests
     private static readonly float Line = Figure.Y + Figure.Height * (1 - 0.3f);
 
     // Three rows of two on each side of the figure, each pair 0.06 apart.
-    private static readonly JamletLabel[] FullBox =
+    private static readonly LabelResultItem[] FullBox =
     [
         Tile("a", 0.30f, 0.2f), Tile("b", 0.36f, 0.2f), Tile("g", 0.64f, 0.2f), Tile("h", 0.70f, 0.2f),
         Tile("c", 0.30f, 0.35f), Tile("d", 0.36f, 0.35f), Tile("i", 0.64f, 0.35f), Tile("j", 0.70f, 0.35f),
         Tile("e", 0.30f, 0.5f), Tile("f", 0.36f, 0.5f), Tile("k", 0.64f, 0.5f), Tile("l", 0.70f, 0.5f),
     ];
 
-    private static readonly Dictionary<string, (ScanStation Station, JamletLabel[] Tiles, string Verdict, string Loadout)> Cases = new()
+    private static readonly Dictionary<string, (ScanStation Station, LabelResultItem[] Tiles, string Verdict, string Loadout)> Cases = new()
     {
         ["three tiles below the figure, out of order"] = (ScanStation.Mini,
             [Tile("c", 0.56f, 0.6f), Tile("a", 0.44f, 0.6f), Tile("b", 0.5f, 0.6f)], "Mini ok", "a b c"),
@@ -89,7 +89,7 @@ public sealed class ScanEvaluationTests
     [InlineData((int)ScanStation.Mini, 0.2f, "Jamdock ok", "- a - b c -")]
     public void With_the_base_detected_the_tiles_choose_it(int chosen, float y, string verdict, string loadout)
     {
-        JamletLabel[] tiles = y > 0.5f
+        LabelResultItem[] tiles = y > 0.5f
             ? [Tile("a", 0.44f, y), Tile("b", 0.5f, y), Tile("c", 0.56f, y)]
             : [Tile("a", 0.33f, y), Tile("b", 0.33f, y + 0.15f), Tile("c", 0.67f, y)];
         var evaluation = Judge((ScanStation)chosen, tiles, new() { AutoDetectStationType = true });
@@ -107,7 +107,7 @@ public sealed class ScanEvaluationTests
         Assert.False(evaluation.Succeeds(matched: false, capable: true));
     }
 
-    private static ScanEvaluation Judge(ScanStation station, JamletLabel[] tiles, ScanningSettings? rules = null)
+    private static ScanEvaluation Judge(ScanStation station, LabelResultItem[] tiles, ScanningSettings? rules = null)
     {
         var evaluation = new ScanEvaluation(rules ?? new ScanningSettings(), maxJamlets: 12, HandleOf);
         evaluation.Judge(new LabelResult { TokkelIndex = 0, TokkelBox = Figure, JamletLabels = [.. tiles] }, station);
@@ -122,9 +122,9 @@ public sealed class ScanEvaluationTests
             (var analytics, _) => analytics,
         };
 
-    private static JamletLabel Tile(string label, float centreX, float centreY) => new(new(centreX - 0.03f, centreY - 0.03f, 0.06f, 0.06f), label);
+    private static LabelResultItem Tile(string label, float centreX, float centreY) => new(new(centreX - 0.03f, centreY - 0.03f, 0.06f, 0.06f), label);
 
-    private static JamletLabel Top(string label, float left) => new(new(left, Line, 0.06f, 0.06f), label);
+    private static LabelResultItem Top(string label, float left) => new(new(left, Line, 0.06f, 0.06f), label);
 
     // Every label of one letter is a tile of the catalogue.
     private static QuarvelAssetHandle HandleOf(string label) => label is [var letter and >= 'a' and <= 'z']

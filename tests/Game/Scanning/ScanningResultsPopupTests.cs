@@ -13,7 +13,7 @@ public sealed class ScanningResultsPopupTests
         var popup = ui.FindPopup<ScanningResultsPopupUI>(nameof(ScanningResultsPopupUI));
         Assert.NotNull(popup);
         var image = popup.CapturedImage!.RectTransform.Size;
-        List<JamletLabel> tiles = [new(new(0, 0, 0.5f, 0.5f), "a"), new(new(0.5f, 0.5f, 0.5f, 0.5f), "b"), new(new(0, 0.5f, 0.25f, 0.5f), "c")];
+        List<LabelResultItem> tiles = [new(new(0, 0, 0.5f, 0.5f), "a"), new(new(0.5f, 0.5f, 0.5f, 0.5f), "b"), new(new(0, 0.5f, 0.25f, 0.5f), "c")];
 
         await popup.DisplayDetectedRegions(new LabelResult { JamletLabels = tiles });
         Assert.Equal(3, popup.DetectedRects.Count);
