@@ -133,8 +133,9 @@ public sealed class VideoRecorderTests
         recorder.Resume();
         await Wait.RealSeconds(1);
         await recorder.StopAsync();
+        // None of it was lost on the way: the sound lasts as long as the pictures, which the captured sound's count times.
         var video = await DecryptAsync(Encrypted);
-        Assert.True(Number(video.Sound, "duration") > 4.5, $"The video's sound lasts {Number(video.Sound, "duration")} s.");
+        Assert.Equal(Number(video.Picture, "duration"), Number(video.Sound, "duration"), 0.1);
     });
 
     [Fact]
