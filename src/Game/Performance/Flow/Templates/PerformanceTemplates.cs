@@ -126,9 +126,9 @@ internal static class PerformanceTemplates
 
         return Screen(Landscape,
             Area().Inset(left: 420, right: 420, top: 120, bottom: 260).AsComponent().As(out var viewFinder),
-            Panel(Palette.Glass, Radius.Round).Holding(
-                    Row(Space.Tiny, Dot(Palette.Red, 28), Strong("Recording").OneLine().As(out var recording)).Padded(Space.Medium, 0))
-                .Size(300, 72).At(Alignment.UpperLeft, 40, 36)
+            // As wide as its words, which are longer in French than the English that a fixed width once fitted.
+            Row(Space.Small, Dot(Palette.Red, 28), Strong("Recording").OneLine().As(out var recording))
+                .Padded(Space.Medium, 0).On(Palette.Glass, Radius.Round).HugWidth().Height(72).At(Alignment.UpperLeft, 40, 36)
                 .With(new RecIndicatorUI { NameText = recording }).Hidden().As(out var rec),
             ProgressBar(18).Width(760).At(Alignment.LowerCenter, y: 28).As(out var progress),
             IconButton(Icons.Pause, ButtonLook.Glass).Named("PauseButton").At(Alignment.UpperRight, 40, 36).As(out var pause),
