@@ -16,6 +16,7 @@ internal abstract class Recogniser : IDisposable
     private readonly CancellationTokenSource lifetime = new();
     private bool disposed;
     private Task? pass;
+    private Task? primingPass;
     private CancellationTokenSource? stopPriming;
 
     protected Recogniser(QuarvelAssetLoader loader, Func<string, string> msg)
@@ -51,11 +52,14 @@ internal abstract class Recogniser : IDisposable
 
         disposed = true;
         GC.SuppressFinalize(this);
+        CancelPriming();
         lifetime.Cancel();
         StopReading();
         loader.ReleaseAll();
 
-        var busy = Task.WhenAll(pass ?? Task.CompletedTask, Priming ?? Task.CompletedTask);
+        // The networks wait for the passes on workers alone, never for the game thread: a priming's own end comes back to
+        // that thread, which may step no frame again once the game has begun to close.
+        var busy = Task.WhenAll(pass ?? Task.CompletedTask, primingPass ?? Task.CompletedTask);
         if (busy.IsCompleted)
             Release();
         else
@@ -152,9 +156,10 @@ internal abstract class Recogniser : IDisposable
     private async Task PrimeAsync(Func<TimeSpan, CancellationToken, Task> prime, CancellationTokenSource stop)
     {
         var cancel = stop.Token;
+        var blank = primingPass = Task.Run(() => prime(PrimingTimeout, cancel), CancellationToken.None);
         try
         {
-            await Task.Run(() => prime(PrimingTimeout, cancel), CancellationToken.None);
+            await blank;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

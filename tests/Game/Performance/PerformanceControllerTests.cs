@@ -215,7 +215,7 @@ public sealed class PerformanceControllerTests
 
     // A network that came after the game's end had been announced was kept: the scan then waited for an end that had gone by,
     // and the recogniser outlived the game with its session left to the finaliser. It is now let go of at once.
-    [Fact(Skip = "The recogniser let go of here ends its networks once their warm-up ends, which waits for frames that the test no longer steps, so they log from their finalisers in a later test; run it alone.")]
+    [Fact]
     public void A_model_scan_recogniser_that_comes_after_the_game_began_to_end_is_let_go_of() => Run(async engine =>
     {
         var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);

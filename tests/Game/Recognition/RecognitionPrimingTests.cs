@@ -101,18 +101,69 @@ public sealed class RecognitionPrimingTests
         picture.Destroy();
     });
 
+    // A recogniser let go of while it primed let go of its networks only once the priming's end had come back to the game
+    // thread. A game that had begun to close stepped no frame for it, and the networks' sessions went to the finaliser. The
+    // game here stops stepping frames as the recogniser is made: whatever is handed to it is never run.
+    [Fact]
+    public async Task A_recogniser_let_go_of_while_it_primes_lets_go_of_its_networks_with_no_more_frames() => await Task.Run(async () =>
+    {
+        using var log = new LogRecorder();
+        var workers = new Workers();
+        var halted = new HaltedGameThread();
+        var scanning = new MorvexTotemScanning(new QuarvelAssetLoader("Halted model scan"), new TotemClassifier(workers, Metric, References));
+        SynchronizationContext.SetSynchronizationContext(halted);
+        try
+        {
+            scanning.Prime();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+
+        Assert.True(scanning.IsPriming);
+        await workers.PrimingStarted.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        scanning.Dispose();
+        Assert.False(scanning.IsRunning, "The recogniser still counted as priming after it was let go of.");
+
+        await workers.Released.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(workers.PrimingCancelled, "The blank pass ran on after the recogniser was let go of.");
+        Assert.Contains(log.Entries, entry => entry.Message.Contains("[MorvexTotemScanning]: Cancelled priming", StringComparison.Ordinal));
+        Assert.True(SpinWait.SpinUntil(() => halted.Posted > 0, TimeSpan.FromSeconds(30)), "The priming's end never came back to the game thread, so the test shows nothing.");
+    });
+
+    // A game thread that has stopped stepping frames: what is handed to it stays queued for ever.
+    private sealed class HaltedGameThread : SynchronizationContext
+    {
+        private int posted;
+
+        public int Posted => Volatile.Read(ref posted);
+
+        public override void Post(SendOrPostCallback d, object? state) => Interlocked.Increment(ref posted);
+
+        public override void Send(SendOrPostCallback d, object? state) => throw new InvalidOperationException("The game thread steps no frames.");
+    }
+
     // The first run, the priming's blank pass, is held until it is cancelled; later runs find nothing.
     private sealed class Workers : IInferenceWorkerFactory
     {
         private int runs;
+        private int alive;
 
         public TaskCompletionSource PrimingStarted { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>Set once every worker made has been let go of.</summary>
+        public TaskCompletionSource Released { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public bool PrimingCancelled { get; private set; }
 
         public int Runs => Volatile.Read(ref runs);
 
-        public IInferenceWorker Create(Device device) => new Worker(this);
+        public IInferenceWorker Create(Device device)
+        {
+            Interlocked.Increment(ref alive);
+            return new Worker(this);
+        }
 
         private sealed class Worker(Workers owner) : IInferenceWorker
         {
@@ -139,7 +190,11 @@ public sealed class RecognitionPrimingTests
                 return new Dictionary<string, float[]> { [outputLayers[0]] = Enumerable.Repeat(-20f, 2 * 2 * 2 * 7).ToArray() };
             }
 
-            public void Dispose() { }
+            public void Dispose()
+            {
+                if (Interlocked.Decrement(ref owner.alive) == 0)
+                    owner.Released.TrySetResult();
+            }
         }
     }
 }
