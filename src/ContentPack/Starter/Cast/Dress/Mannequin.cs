@@ -24,7 +24,13 @@ internal static class Mannequin
         // A top sits right under the big head: framed around the garment alone, the picture cut the face in half.
         TShirt or Jacket => Show(Solid.Empty, garment, height: 0.25f, side: 0.42f),
         Jumpsuit => Show(Solid.Empty, garment, height: 0.235f, side: 0.5f),
-        _ => Show(Solid.Empty, garment, height: 0.16f, side: garment.Type == Wristband ? 0.3f : 0.25f),
+
+        // So do a necklace, at the collar, and the wristbands, on arms that hang from the shoulders; a frame around them
+        // alone cut the head flat. A belt is shown as trousers are, with the frame's edge across the chest, under the head.
+        Necklace => Show(Solid.Empty, garment, height: 0.29f, side: 0.36f),
+        Wristband => Show(Solid.Empty, garment, height: 0.27f, side: 0.4f),
+        Belt => Show(Solid.Empty, garment, height: 0.125f, side: 0.2f),
+        _ => Show(Solid.Empty, garment, height: 0.16f, side: 0.25f),
     };
 
     /// <summary>A plain figure wearing a piece, framed around it.</summary>
