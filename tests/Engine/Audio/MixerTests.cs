@@ -202,4 +202,37 @@ public sealed class MixerTests
         Assert.Contains(
             cause, Assert.Throws<InvalidDataException>(() => SoundBankFile.Read(damage == "cut" ? file[..^9] : file)).Message);
     }
+
+    // The bank's writer writes every member that is not null, but a description that leaves some out is still a bank: its
+    // members take the values that their types start with, as they always did. The serializer compiled with the engine gave
+    // them nothing or zero, so that the bus below had no gain and its sound no release.
+    [Fact]
+    public void A_description_that_leaves_members_out_gives_them_the_values_they_start_with()
+    {
+        string description = "{'Buses':[{'Name':'Music'}],'Events':{'Beep':{'Actions':[{'Do':'Play','Sound':{'FromInput':true}}],"
+            + "'Zones':[{'Sound':{'FromInput':true},'RootNote':60}]}}}";
+        byte[] json = System.Text.Encoding.UTF8.GetBytes(description.Replace('\'', '"'));
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write("TVSB"u8);
+            writer.Write(1);
+            writer.Write(new byte[32]);
+            writer.Write(json.Length);
+            writer.Write(json);
+            writer.Write(0);
+        }
+
+        byte[] file = stream.ToArray();
+        System.Security.Cryptography.SHA256.HashData(file.AsSpan(40), file.AsSpan(8));
+
+        SoundBank bank = SoundBankFile.Read(file);
+        SoundEvent beep = bank.Events["Beep"];
+        Sound played = Assert.IsType<PlayAction>(Assert.Single(beep.Actions)).Sound;
+        Zone zone = Assert.Single(beep.Zones);
+        Assert.Equal((1f, 0f, 0), (bank.Buses[0].Gain.Value, bank.Buses[0].HighPass.Value, bank.Buses[0].Effects.Length));
+        Assert.Equal((0, 0), (bank.StateRules.Count, bank.Effects.Count));
+        Assert.Equal((1f, 0.05f, 0), (played.Gain.Value, played.ReleaseSeconds, played.Clips.Length));
+        Assert.Equal((127, 127, true, 60), (zone.HighNote, zone.HighVelocity, zone.VelocitySensitive, zone.RootNote));
+    }
 }

@@ -11,6 +11,14 @@ public static class SoundBankFile
     private const int DigestOffset = 8;
     private const int HeaderLength = DigestOffset + SHA256.HashSizeInBytes;
 
+    // The serializer worked out from the types at run time, as the first banks were read: it gives a member that the
+    // description leaves out the value that the type starts with, where the one written when the engine is compiled gives
+    // members that can only be set as the value is made, such as a bus's gain or a bank's state rules, nothing or zero.
+    private static readonly JsonSerializerOptions Worked = new()
+    {
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        RespectNullableAnnotations = true,
+    };
 
     private static ReadOnlySpan<byte> Magic => "TVSB"u8;
 
@@ -50,7 +58,7 @@ public static class SoundBankFile
 
         try
         {
-            SoundBank bank = JsonSerializer.Deserialize(ReadBlock(reader), SoundBankJson.Default.SoundBank) ?? new SoundBank();
+            SoundBank bank = ReadDescription(ReadBlock(reader));
             for (int count = reader.ReadInt32(); count > 0; count--)
                 bank.Add(new Wave((WaveEncoding)reader.ReadByte(), reader.ReadByte(), reader.ReadInt32(), ReadBlock(reader)));
             Validate(bank);
@@ -60,6 +68,28 @@ public static class SoundBankFile
         {
             throw new InvalidDataException($"its description cannot be read ({error.Message})", error);
         }
+    }
+
+    // A description as this class writes it, every member there but those that are null, comes back the same from the
+    // compiled serializer, which is all a start needs. One that comes back otherwise, or not at all, may leave members out,
+    // and is read again by the serializer worked out at run time, which gives them the values they start with and refuses
+    // what it refused before.
+    private static SoundBank ReadDescription(byte[] description)
+    {
+        try
+        {
+            if (JsonSerializer.Deserialize(description, SoundBankJson.Default.SoundBank) is { } bank
+                && JsonSerializer.SerializeToUtf8Bytes(bank, SoundBankJson.Default.SoundBank).AsSpan().SequenceEqual(description))
+            {
+                return bank;
+            }
+        }
+        catch (Exception error) when (error is JsonException or NotSupportedException)
+        {
+            // Read again below, where the error that counts is raised.
+        }
+
+        return JsonSerializer.Deserialize<SoundBank>(description, Worked) ?? new SoundBank();
     }
 
     private static void Validate(SoundBank bank)
@@ -106,4 +136,3 @@ public static class SoundBankFile
             throw new InvalidDataException(otherwise);
     }
 }
-
