@@ -47,8 +47,8 @@ public sealed class IntroFilmTests
         var french = Tutorials.PictureLanguages["fr_FR"];
         using var english = Frame(IntroFilm.Make(), "en");
         using var translated = Frame(IntroFilm.Make(words => french[words]), "fr");
-        Assert.Equal(Band(english, 0, 500), Band(translated, 0, 500));
-        Assert.NotEqual(Band(english, 520, 680), Band(translated, 520, 680));
+        Assert.Equal(Band(english, 0, 450), Band(translated, 0, 450));
+        Assert.NotEqual(Band(english, 460, 600), Band(translated, 460, 600));
 
         static byte[] Band(SKBitmap frame, int top, int bottom) => frame.Bytes[(top * frame.RowBytes)..(bottom * frame.RowBytes)];
     }

@@ -16,6 +16,11 @@ internal static class IntroFilm
 
     private const float CaptionSize = 80;
 
+    // The caption ends clear of the lowest sixth of the picture, where a paused player's seek bar runs; the things it
+    // names stand above it.
+    private const float CaptionY = 518;
+    private const float ThingsY = 322;
+
     // The caption art is 1200 wide; its outline and its tilt take some of that.
     private const float CaptionRoom = 1140;
 
@@ -69,11 +74,11 @@ internal static class IntroFilm
         {
             var (x, since) = (Width / 2f + (i - (things.Length - 1) / 2f) * step, frame.Time - i * beatSeconds * 3 / things.Length);
             var sway = MathF.Sin((beat + i) * MathF.PI) * (isLast ? 1.5f : 6);
-            frame.Firework(since, x, 340, thing.Width * 0.9f, Palette.Lights[i % Palette.Lights.Count]);
-            frame.Put(thing, x, 360 - 34 * hop, Pop(since) * staying, sway, squash: 0.07f * MathF.Pow(1 - hop, 3));
+            frame.Firework(since, x, ThingsY - 20, thing.Width * 0.9f, Palette.Lights[i % Palette.Lights.Count]);
+            frame.Put(thing, x, ThingsY - 34 * hop, Pop(since) * staying, sway, squash: 0.07f * MathF.Pow(1 - hop, 3));
         }
 
-        frame.Put(caption, Width / 2f, 590, Pop(frame.Time - 0.1f) * staying, degrees: -1.5f);
+        frame.Put(caption, Width / 2f, CaptionY, Pop(frame.Time - 0.1f) * staying, degrees: -1.5f);
     }
 
     private static float[] Excerpt(Arrangement song, double start, double end)

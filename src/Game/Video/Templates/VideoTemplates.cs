@@ -30,7 +30,8 @@ internal static class VideoTemplates
                 Strong().Verbatim().OneLine().OverPicture().AsText().Hidden().As(out var timer),
                 Area(SliderBar().Named("VideoSlider").Inset(Space.Small).As(out var slider)).FillWidth().Height(ButtonSize.Small)
                     .With(new VideoPlayerControlsUI { VideoSlider = slider }).As(out var controls))
-                .Padded(new Insets(Space.Medium, CornerClear, Space.Medium, Space.Medium)).Height(ButtonSize.Small + 2 * Space.Medium).DockBottom(),
+                .Padded(new Insets(Space.Medium, CornerClear, Space.Medium, SeekBarRise))
+                .Height(ButtonSize.Small + Space.Medium + SeekBarRise).DockBottom(),
 
             // A recording carries the logo and the song in its lower right corner: the buttons keep to the upper one.
             Row(Space.Small,
@@ -91,6 +92,9 @@ internal static class VideoTemplates
 
     // The seek bar ends short of the lower right corner, by about the width of a recording's watermark in a small player.
     private const float CornerClear = (2 * ButtonSize.Small) + (2 * Space.Medium);
+
+    // The seek bar keeps close to the picture's lower edge, so that it runs under a film's captions rather than through them.
+    private const float SeekBarRise = Space.Tiny;
 
     private static ToggleUIComponent Corner(Sprite icon) => IconToggle(icon, ButtonSize.Small);
 }
