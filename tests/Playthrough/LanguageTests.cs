@@ -17,7 +17,7 @@ public sealed class LanguageTests
             await player.OpenTheOptions();
             await player.Press("LanguageButton");
             await player.ReachOptions(OptionsControllerState.Options_Language);
-            await player.Press("français");
+            await player.Press("Français");
             await player.Press("YesButton");
             await player.WaitUntil(() => LanguageManager.CurrentLanguage == "fr_FR", 30);
             await player.ReachHome();

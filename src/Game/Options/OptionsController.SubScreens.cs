@@ -152,14 +152,18 @@ internal sealed partial class OptionsController
 
     /// <summary>
     /// English and Portuguese show their region when the game has more than one of them, since they then differ by it; every
-    /// other language, and a language kept in one form only, shows the language alone.
+    /// other language, and a language kept in one form only, shows the language alone. Each begins with a capital, as an
+    /// entry of a list does: a language's own name is written "français" in a sentence, but "Français" in a menu.
     /// </summary>
-    public static string DisplayName(CultureInfo culture, int formsOfTheLanguage = 2) =>
-        culture.IsNeutralCulture
-        || formsOfTheLanguage > 1
-            && (culture.NativeName.StartsWith("English", StringComparison.Ordinal) || culture.NativeName.StartsWith("português", StringComparison.Ordinal))
+    public static string DisplayName(CultureInfo culture, int formsOfTheLanguage = 2)
+    {
+        var name = culture.IsNeutralCulture
+            || formsOfTheLanguage > 1
+                && (culture.NativeName.StartsWith("English", StringComparison.Ordinal) || culture.NativeName.StartsWith("português", StringComparison.Ordinal))
             ? culture.NativeName
             : culture.Parent.NativeName;
+        return name.Length == 0 ? name : string.Concat(culture.TextInfo.ToUpper(name[0]).ToString(), name.AsSpan(1));
+    }
 
     /// <summary>Loads the language, keeps the choice, and lets the start-up flow bring the whole game up in it.</summary>
     public async Task SetLanguage(string locale)

@@ -85,7 +85,8 @@ public class OptionsControllerTests
     });
 
     // The computer says en-GB; the game keeps one English, in the table en_US, which is what the player reads, so that is
-    // the row that is ticked, under the name of its language alone.
+    // the row that is ticked, under the name of its language alone. Each name begins with a capital, as a menu's entries do;
+    // French stood as "français" under "Deutsch" and "English".
     [Fact]
     public void The_language_list_offers_the_english_that_the_game_has_and_ticks_the_language_in_use() => Rig.Run(async (_, options) =>
     {
@@ -94,7 +95,7 @@ public class OptionsControllerTests
 
         var rows = options.GetLanguageOptions();
 
-        Assert.Equal(["Deutsch", "English", "français"], rows.Select(row => row.Text));
+        Assert.Equal(["Deutsch", "English", "Français"], rows.Select(row => row.Text));
         Assert.Equal(["English"], rows.Where(row => row.Disabled).Select(row => row.Text));
     });
 
