@@ -151,7 +151,7 @@ internal sealed partial class ScanningController
             await band.PrepareCharacterInstancesAsync(StageImpl, Band.CharacterUsage.Scanning);
             UI.TrySetLoadingScreenProgress(0.2f);
 
-            ImageAnalyser = StageImpl.GetRootObject()?.GetInChildren<ImageAnalyser>();
+            ImageAnalyser = StageImpl.GetRootObject()?.GetInChildren<ImageAnalysis>();
             await AR.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
             UI.TrySetLoadingScreenProgress(0.7f);
 

@@ -76,7 +76,7 @@ internal sealed partial class ScanningController : BaseController<State, Trigger
     public LivefeedSourceImpl? LivefeedSource { get; set; }
 
     /// <summary>What rates the camera's picture for the hints; the scan stage carries it, when it has one.</summary>
-    public ImageAnalyser? ImageAnalyser { get; set; }
+    public ImageAnalysis? ImageAnalyser { get; set; }
 
     public float CachedNearPlane { get; private set; } = -1;
 

@@ -60,8 +60,8 @@ public sealed class ImageAnalysisTests
     [Fact]
     public void The_analyser_measures_the_middle_of_the_picture_once_a_frame_until_it_is_stopped() => EngineTest.Run(async _ =>
     {
-        var analyser = Scene.Create("Analyser").Add<ImageAnalyser>();
-        var middle = ImageAnalyser.CentreOf(1280, 720);
+        var analyser = Scene.Create("Analyser").Add<ImageAnalysis>();
+        var middle = ImageAnalysis.CentreOf(1280, 720);
         Assert.Equal(new Rect(576, 296, Side, Side), middle);
         analyser.InputImage = new Texture(1280, 720, Picture(1280, 720, (x, y) => middle.Contains(new(x, y)) ? 1 : 0));
 
@@ -95,7 +95,7 @@ public sealed class ImageAnalysisTests
         var ar = Scene.Create("ARManager").Add<ARManager>();
         QuarvelGlobals.GameConfig = new GameConfig();
         await ar.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
-        var analyser = Scene.Create("Analyser").Add<ImageAnalyser>();
+        var analyser = Scene.Create("Analyser").Add<ImageAnalysis>();
         analyser.Init();
         analyser.StartAnalysis();
         await Wait.Frames(10);
@@ -117,7 +117,7 @@ public sealed class ImageAnalysisTests
         var ar = Scene.Create("ARManager").Add<ARManager>();
         await ar.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
         engine.Log.TakeErrors();
-        var analyser = Scene.Create("Analyser").Add<ImageAnalyser>();
+        var analyser = Scene.Create("Analyser").Add<ImageAnalysis>();
         analyser.Init();
         analyser.StartAnalysis();
 

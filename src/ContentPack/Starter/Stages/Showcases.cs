@@ -54,7 +54,7 @@ internal sealed class Showcases : IContentModule
         Solids.Lathe([new(1, 0), new(1.02f, 0.06f), new(1.08f, 0.3f)], 40).Scaled(0.62f, 1, 0.46f).InsideOut()
             .Painted(at => Color.Hex(Glows.Cyan).WithAlpha(at.Y > 0.2f ? 0 : 0.45f - at.Y * 4))
             .Made("Curtain", Glows.Additive(Shader.Unlit)),
-        Glows.Motes(new(0, 0.1f, 0), new(1.1f, 0.2f, 0.7f), Glows.Cyan, "#FFFFFF")).Having(new ImageAnalyser());
+        Glows.Motes(new(0, 0.1f, 0), new(1.1f, 0.2f, 0.7f), Glows.Cyan, "#FFFFFF")).Having(new ImageAnalysis());
 
     private static SceneObject Showcase(StageCamera shot, CharacterPodiumHeight height, params SceneObject[] scenery) => StageOf(
         [

@@ -12,7 +12,7 @@ namespace Quarvel.Recognition;
 /// the frame that asks never waits for the card, and their spectrum is worked out on a worker thread, since it would take the
 /// game thread a couple of milliseconds a frame.
 /// </summary>
-internal sealed class ImageAnalyser : Component
+internal sealed class ImageAnalysis : Component
 {
     public const int kImageSize = ImageSpectrum.Size;
 
