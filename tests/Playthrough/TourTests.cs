@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Collection;
+using Quarvel.Feed;
 using Quarvel.Options;
 using Quarvel.Options.Localisation;
 using Quarvel.Performance.Flow;
@@ -74,6 +75,7 @@ public sealed class TourTests
             await TheMilestoneSummaries(player);
             await TheBuildInstructions(player);
             await TheOwnPostWhileItIsChecked(player);
+            await TheCommentKeyboard(player);
             LanguageSteps.AssertEveryTextReadWell();
         });
     }
@@ -102,17 +104,9 @@ public sealed class TourTests
         Assert.True(player.Sees("Tour Drums"), "The friend is not in the list.");
 
         // The profile's "?" explains the profile, and its header keeps no gear that does nothing.
-        await player.Press("HelpButton");
-        var tutorial = await player.Find<Quarvel.Startup.TutorialPopupUI>(popup => popup.IsOpen());
-        await player.WaitUntil(() => tutorial.SingleTutorialImage?.StreamedTexture?.IsCompleted == true, 30, "the help's picture");
+        var tutorial = await player.OpenTheHelp();
         await player.LookAtEachSize("profile-help");
-        for (var page = 0; page < 10 && tutorial.IsOpen(); page++)
-        {
-            await player.Press(tutorial.PrevButton ?? throw new InvalidOperationException("The help has no way back."));
-            await player.Watch(0.5);
-        }
-
-        Assert.False(tutorial.IsOpen());
+        await player.CloseTheHelp(tutorial);
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
     }
 
@@ -248,15 +242,62 @@ public sealed class TourTests
         await player.ReachHome();
     }
 
-    // A photo shared from the photoshoot waits at the head of For You while it is checked, under the player's picture.
+    // A photo from the photoshoot, shared from the gallery with the "First Show" tag, waits at the head of For You while it
+    // is checked, under the player's picture.
     private static async Task TheOwnPostWhileItIsChecked(Player player)
     {
-        await player.ShareAPhoto($"tour-{TourSteps.Language}-share");
+        var photo = await player.TakeAPhotoOfTheBand($"tour-{TourSteps.Language}-share");
+        await player.ShareFromTheGallery(photo, "FirstShow", part => player.LookAtEachSize($"share-{part}"));
+        await player.WaitForTheUpload(photo);
+        await player.Press("SocialToggle");
+        await player.ReachHome();
         var feed = QuarvelGlobals.GameController.SocialFeedController;
         await player.WaitUntil(() => feed.ModerationPosts.Count > 0, 120, "the post in moderation");
-        await player.Scroll(new(540, 900), 20);
+        await feed.OnPersonalFeedReturnToTop();
         await player.Watch(2);
         await player.LookAtEachSize("own-post-checked");
+
+        // Its words under the picture, turned into sight.
+        var status = feed.ModerationPosts[0].StatusText ?? throw new InvalidOperationException("The post in moderation says nothing.");
+        var list = feed.CachedPersonalFeedBrowserUI ?? throw new InvalidOperationException("Home has no feed.");
+        for (var turns = 0; turns < 20 && !StatusInSight(); turns++)
+        {
+            await player.Scroll(list.ViewportRectTransform.WorldRect.Center, -1);
+            await player.Watch(0.3);
+        }
+
+        Assert.True(StatusInSight(), "The post's words do not come into sight.");
+        await player.Watch(1);
+        await player.Look($"tour-{TourSteps.Language}-own-post-checked-words-{TourSteps.Sizes[0].Width}x{TourSteps.Sizes[0].Height}");
+        await feed.OnPersonalFeedReturnToTop();
+
+        bool StatusInSight() => status.Owner is Quarvel.Engine.UI.RectObject box && feed.CachedPersonalFeedBrowserUI is { } feedList
+            && box.WorldRect.Intersect(feedList.ViewportRectTransform.WorldRect).Height >= box.WorldRect.Height - 1;
+    }
+
+    // The comment keyboard of a post on the feed, on its "Festival" chip.
+    private static async Task TheCommentKeyboard(Player player)
+    {
+        var card = await player.ScrollToPost(
+            post => post.SocialMetadataUI is SocialMetadataUI { CommentButton: { } comment } && comment.Owner.ActiveInHierarchy,
+            post => ((SocialMetadataUI)post.SocialMetadataUI!).CommentButton!);
+        await player.Press(((SocialMetadataUI)card.SocialMetadataUI!).CommentButton!);
+        var keyboard = await player.Find<Quarvel.Feed.EmojiKeyboardPopupUI>(popup => popup.IsVisible() && popup.HasFinishedAnimating(), 60);
+        var festival = LanguageManager.GetLocString("Festival");
+        TextToggleUIComponent? chip = null;
+        await player.WaitUntil(
+            () => (chip = keyboard.KeyboardTabBrowserUI?.SubCategoryLayout?.Owner.GetAllInChildren<TextToggleUIComponent>()
+                .Find(each => each.Owner.ActiveInHierarchy && each.Text?.Text == festival)) is not null,
+            30,
+            "the keyboard's Festival chip");
+        await player.Press(chip!);
+        await player.WaitUntil(() => chip!.State == ToggleState.On && !keyboard.KeyboardTabBrowserUI!.IsRefreshing(), 30, "the Festival keys");
+        await player.LookAtEachSize("comment-keyboard-festival");
+        await player.Press(Key.Escape);
+        await player.WaitUntil(() => !keyboard.IsVisible(), 30, "the keyboard to close");
+        if (QuarvelGlobals.GameController.CurrentState != GameControllerState.FrontEnd_SocialFeed)
+            await player.Press("BackButton");
+        await player.ReachHome();
     }
 
     // Milestones that give only Notes are summed up on one page: seven of them, which name three and count the rest, and
@@ -353,16 +394,7 @@ public sealed class TourTests
             await player.ReachOptions(OptionsControllerState.Options_MainMenu);
         }
 
-        await player.Press("BackButton");
-        await player.WaitUntil(() => !QuarvelGlobals.GameController.IsTransitioning && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 60);
-        for (var back = 0; back < 3 && QuarvelGlobals.GameController.CurrentState != GameControllerState.FrontEnd_SocialFeed; back++)
-        {
-            await player.Press("BackButton");
-            await player.WaitUntil(() => !QuarvelGlobals.GameController.IsTransitioning && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 60);
-            await player.Watch(0.5);
-        }
-
-        await player.ReachHome();
+        await player.LeaveTheOptionsForHome();
     }
 
     // A toy figure of the collection auditions alone, its music tiles down both sides.
@@ -388,10 +420,7 @@ public sealed class TourTests
     // The third show is a level-up with a milestone's reward; the player declines to keep its video and collects what comes.
     private static async Task AShowAndItsRewards(Player player)
     {
-        await player.OpenChooser();
-        await player.Watch(2);
-        await player.Press("PerformButton");
-        await player.ReachChooserState(Disabled);
+        await player.OpenTheScanStation();
         await player.PerformFromTheScan();
         await player.SeeTheResults();
         await player.LookAtEachSize("results");
@@ -425,10 +454,7 @@ public sealed class TourTests
     // Play Again, and No to keeping the video of the show before: the same song starts again.
     private static async Task AShowPlayedAgain(Player player)
     {
-        await player.OpenChooser();
-        await player.Watch(2);
-        await player.Press("PerformButton");
-        await player.ReachChooserState(Disabled);
+        await player.OpenTheScanStation();
         await player.PerformFromTheScan();
         await player.SeeTheResults();
         await player.Press("ReplayButton");

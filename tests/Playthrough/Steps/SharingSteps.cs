@@ -1,5 +1,8 @@
 using Microsoft.Playwright;
 using Quarvel.Core;
+using Quarvel.Sharing;
+using Quarvel.UI;
+using Quarvel.UserContent;
 using Quarvel.Testing;
 
 namespace Tovarra.Playthrough;
@@ -48,6 +51,56 @@ internal static class SharingSteps
         await player.Press("BackButton");
         await player.ReachHome();
     }
+
+    /// <summary>
+    /// From home: opens the photo in the gallery, shares it, chooses the tag in the tag editor and posts it, as a player
+    /// shares one. What is given looks at the tag editor once the tag is chosen, and at the post editor.
+    /// </summary>
+    public static async Task ShareFromTheGallery(this Player player, string photo, string tag, Func<string, Task> look)
+    {
+        var sharing = QuarvelGlobals.GameController.SharingController;
+        await player.Press("GalleryToggle");
+        await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
+        await player.PressGalleryTab(QuarvelGlobals.GameController.GalleryController.PhotoBrowser);
+        var item = await player.Find<GalleryItemUI>(item =>
+            item.DataProvider is QuarvelPhotoMetadataViewModel { LocalContentGuid: var id } && id == photo);
+        await player.Press(item);
+        await player.ReachSharing(SharingControllerState.Sharing_ViewContent);
+        await player.Press("ActionTextButton");
+        await player.ReachSharing(SharingControllerState.Sharing_EditPost);
+
+        await player.Press(sharing.CachedTagGroupUI?.AddTagButton ?? throw new InvalidOperationException("The post has no way to add a tag."));
+        await player.ReachSharing(SharingControllerState.Sharing_EditTags);
+        TagUIComponent? chip = null;
+        await player.WaitUntil(() => (chip = Chip()) is not null && player.CanPress(chip), 30, $"the tag {tag}");
+        await player.Press(chip!);
+        var chosen = sharing.CachedTagBrowserUI?.FindVisibleItem<TagGroupUI>(sharing.SelectedTagGroupViewModel!)
+            ?? throw new InvalidOperationException("The chosen tags are not shown.");
+        await player.WaitUntil(() => chosen.AssignedTags.Any(each => each.Owner.Active && each.OnText == tag), 30, $"{tag} among the chosen");
+        Assert.Equal([tag], chosen.AssignedTags.Where(each => each.Owner.Active).Select(each => each.OnText));
+        await look("tags");
+
+        // "Add Tags" makes the chosen tags the post's; the close button leaves the post as it was.
+        await player.Press("ActionTextButton");
+        await player.ReachSharing(SharingControllerState.Sharing_EditPost);
+        await player.WaitUntil(
+            () => sharing.CurrentShareableContentDataProvider?.UITagList?.Any(each => each.UIText == tag) == true
+                && sharing.CachedTagGroupUI?.GetTagComponent(tag)?.Owner.ActiveInHierarchy == true,
+            30,
+            $"{tag} on the post");
+        await look("post");
+        await player.Press("ActionTextButton");
+        await player.WaitUntil(() => sharing.CurrentState == SharingControllerState.Disabled, 120, "the post to be queued");
+
+        TagUIComponent? Chip() => sharing.CachedTagGroupViewModels
+            .Select(group => sharing.CachedTagBrowserUI?.FindVisibleItem<TagGroupUI>(group)?.GetTagComponent(tag))
+            .FirstOrDefault(found => found is not null);
+    }
+
+    public static Task ReachSharing(this Player player, SharingControllerState state, double seconds = 60) => player.WaitUntil(
+        () => QuarvelGlobals.GameController.SharingController is { IsEnteringState: false } sharing && sharing.CurrentState == state,
+        seconds,
+        $"{state}");
 
     /// <summary>The gallery's tab of one of its browsers, such as its photos or what was shared.</summary>
     public static Task PressGalleryTab(this Player player, object? browser)
