@@ -1,3 +1,4 @@
+using Quarvel.Activities;
 using Quarvel.Assets;
 using Quarvel.BandEditor;
 using Quarvel.Collection;
@@ -52,14 +53,23 @@ public sealed class TourPlayTests
             LanguageSteps.AssertEveryTextReadWell();
         });
 
-        // The hat is still on the band card once the game is started again.
+        // The hat is still on the band card and on the results once the game is started again, and an activity's show
+        // pays its tile on the results.
         await play.Sit(static async player =>
         {
             await ComeHomeCollecting(player);
+
+            // The store's catalogue, which names the hat, comes when the store is first opened.
+            await QuarvelGlobals.PlayerShop.FetchMorvexStoreData();
+            Assert.True(QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand().Bandmates[0].IsItemBeingWorn(Hat), "The hat is off after a restart.");
             await TheCreateTab(player, "create-after-a-restart");
+            await AShowAfterARestart(player);
+            await AnActivityPaidWithATile(player);
             LanguageSteps.AssertEveryTextReadWell();
         });
     }
+
+    private static long Hat => QuarvelGlobals.PlayerShop.AvailableShopItems["PartyHat"].AssetIds[0];
 
     // The milestones' pages say Collect in the player's language.
     private static async Task ComeHomeCollecting(Player player)
@@ -70,6 +80,8 @@ public sealed class TourPlayTests
             await player.WaitUntil(() => Collectable(player) is not null || AtHome() || HomeSteps.IsTutorialOpen(), 180, "a reward or the home screen");
             if (Collectable(player) is not { } collect)
                 break;
+            // The reward's page comes in with its Collect greyed until it is still.
+            await player.WaitUntil(() => QuarvelGlobals.UIManager.ActivePopups.All(popup => popup.HasFinishedAnimating()), 30, "the reward to be still");
             await player.LookAtEachSize($"reward-{tries}");
             await player.Press(collect);
             await player.Watch(1);
@@ -151,7 +163,7 @@ public sealed class TourPlayTests
     {
         await player.OpenStore();
         await player.LookAtEachSize("store");
-        var hat = QuarvelGlobals.PlayerShop.AvailableShopItems["PartyHat"].AssetIds[0];
+        var hat = Hat;
         var tile = await FindItem(player, hat);
         await player.Press(tile);
         await player.WaitUntil(() => Store.EditingBandmate?.IsItemBeingWorn(hat) == true && !Store.ActiveTasks(), 60, "the hat to be on");
@@ -189,17 +201,10 @@ public sealed class TourPlayTests
             await player.ReadTutorial();
         await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
         await player.LookAtEachSize("band");
+        await LookAtTheHelp(player, "band-help");
         await player.OpenWardrobe();
-        await player.LookAtEachSize("wardrobe-0");
-        var menu = editor.CachedCustomisationMenuUI ?? throw new InvalidOperationException("The wardrobe has no lists.");
-        for (var tab = 1; menu.TabUI.GetTab(tab) is { } toggle; tab++)
-        {
-            if (!toggle.Owner.ActiveInHierarchy)
-                continue;
-            await player.Press(toggle);
-            await player.WaitUntil(() => !menu.IsRefreshing() && !editor.ActiveTasks(), 30, $"the wardrobe's tab {tab}");
-            await player.LookAtEachSize($"wardrobe-{tab}");
-        }
+        await LookAtTheHelp(player, "wardrobe-help");
+        await player.ThroughTheWardrobesTabs(tab => player.LookAtEachSize($"wardrobe-{tab}"));
 
         await player.Press("BackButton");
         await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
@@ -211,6 +216,14 @@ public sealed class TourPlayTests
         await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
         await player.Press("BackButton");
         await player.ReachHome();
+    }
+
+    // The header's "?" opens the screen's own help.
+    private static async Task LookAtTheHelp(Player player, string name)
+    {
+        var help = await player.OpenTheHelp();
+        await player.LookAtEachSize(name);
+        await player.CloseTheHelp(help);
     }
 
     // Create's card of the band, its photo taken anew with the hat on.
@@ -273,27 +286,14 @@ public sealed class TourPlayTests
         await player.LookAtEachSize("languages");
         await player.Press("BackButton");
         await player.ReachOptions(OptionsControllerState.Options_MainMenu);
-        await player.Press("BackButton");
-        for (var back = 0; back < 4 && QuarvelGlobals.GameController.CurrentState != GameControllerState.FrontEnd_SocialFeed; back++)
-        {
-            await player.WaitUntil(() => !QuarvelGlobals.GameController.IsTransitioning && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), 60);
-            await player.Watch(0.5);
-            if (QuarvelGlobals.GameController.CurrentState != GameControllerState.FrontEnd_SocialFeed)
-                await player.Press("BackButton");
-        }
-
-        await player.ReachHome();
+        await player.LeaveTheOptionsForHome();
     }
 
     // The toy box at the scan station, a show whose tiles and pause button are drawn at each size, the camera turned by the
     // mouse while the show is recorded, and the results card with the hat on.
     private static async Task AShowFilmedWithTheMouse(Player player)
     {
-        await player.OpenChooser();
-        await player.Watch(2);
-        await player.LookAtEachSize("chooser");
-        await player.Press("PerformButton");
-        await player.ReachChooserState(Disabled);
+        await player.OpenTheScanStation(() => player.LookAtEachSize("chooser"));
         await player.WaitUntil(() => player.CanPress("ToyBoxTab"), 180, "the toy box beside the scan station");
         await player.Press("ToyBoxTab");
         await player.WaitUntil(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
@@ -325,22 +325,52 @@ public sealed class TourPlayTests
         await player.Press(Key.Digit1);
         player.FrameRate = 15;
         await player.SeeTheResults();
-
-        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
-        var card = QuarvelGlobals.GameController.PostPerformanceController.CachedPostPerformanceResultsUI!.BandmateResults[0];
-        Assert.Same(QuarvelGlobals.GameController.PerformanceController.PortraitOfLastRun(band, 0), card.BandmateImage?.GetTexture());
-        await player.LookAtEachSize("results");
-        await player.Press("ContinueButton");
-        if (QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance != "")
-        {
-            await player.WaitToSee(LanguageManager.GetLocString("Would you like to save this performance first?"), 30);
-            await player.Press(LanguageManager.GetLocString("No"));
-        }
-
+        await TheResultsWithTheHat(player, "results");
+        await player.ContinueWithoutSaving();
         await ComeHomeCollecting(player);
         await player.LookAtEachSize("home-after-the-show");
 
         static int TilesDrawn() => Scene.FindAll<JamletUIComponent>().Count(tile => tile.Owner.ActiveInHierarchy);
+    }
+
+    // The results card shows the lead as the show filmed them, with the hat on.
+    private static async Task TheResultsWithTheHat(Player player, string name)
+    {
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        Assert.True(band.Bandmates[0].IsItemBeingWorn(Hat), "The lead played the show without the hat.");
+        var card = QuarvelGlobals.GameController.PostPerformanceController.CachedPostPerformanceResultsUI!.BandmateResults[0];
+        Assert.Same(QuarvelGlobals.GameController.PerformanceController.PortraitOfLastRun(band, 0), card.BandmateImage?.GetTexture());
+        await player.LookAtEachSize(name);
+    }
+
+    private static async Task AShowAfterARestart(Player player)
+    {
+        await player.OpenTheScanStation();
+        await player.PerformFromTheScan();
+        await player.SeeTheResults();
+        await TheResultsWithTheHat(player, "results-after-a-restart");
+        await player.ContinueWithoutSaving();
+        await ComeHomeCollecting(player);
+    }
+
+    // An activity met in its show: the results show what it pays, the Notes and a tile, which come home with the player.
+    private static async Task AnActivityPaidWithATile(Player player)
+    {
+        const string Name = "Confetti Encore";
+        var activity = ActivitySteps.Named(Name);
+        var paid = activity.Attributes?.AssetsRewards?.Select(reward => reward.GetAssetId()).ToList() ?? [];
+        Assert.NotEmpty(paid);
+        await player.OpenActivities(LanguageManager.GetLocString(Name));
+        await player.OpenActivity(LanguageManager.GetLocString(Name), ChallengeControllerState.ChallengeDetails_Incomplete);
+        await player.LookAtEachSize("activity");
+        await player.Press(LanguageManager.GetLocString("Start"));
+        await player.ReachChooserState(ContentSelection_Music);
+        await player.PerformPressing(activity.GetCompletionCriteria()[0].Assets[0].GetAssetId(), times: 3);
+        Assert.True(ActivitySteps.IsCompleted(Name), $"{Name} was not met.");
+        await player.LookAtEachSize("activity-results");
+        await player.ContinueWithoutSaving();
+        await ComeHomeCollecting(player);
+        Assert.All(paid, tile => Assert.Contains(tile, QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedJamlets));
     }
 
     // 150 pixels across turn the camera by about a third of a right angle, and 500 pixels down leave it above the floor.

@@ -2,6 +2,7 @@ using Quarvel.Activities;
 using Quarvel.Bands;
 using Quarvel.Engine.UI;
 using Quarvel.Feed;
+using Quarvel.Options.Localisation;
 using Quarvel.Performance.Flow;
 using Quarvel.UI;
 using static Quarvel.PrePost.PrePerformanceControllerState;
@@ -22,7 +23,7 @@ internal static class ActivitySteps
         await player.WaitUntil(() => feed.CurrentState is SocialFeedControllerState.SocialFeed_Personal or SocialFeedControllerState.SocialFeed_Activity
             && !feed.ActiveTasks(), 120, "home");
         if (feed.CurrentState != SocialFeedControllerState.SocialFeed_Activity)
-            await player.Press("Activities");
+            await player.Press(LanguageManager.GetLocString("Activities"));
         await player.WaitUntil(() => feed.CurrentState == SocialFeedControllerState.SocialFeed_Activity && !feed.ActiveTasks(), 60);
         await player.CollectRewards();
         await player.WaitUntil(() => feed.CachedActivityFeedBrowserUI?.ArePagesPopulating() == false, 60, "the activities");
@@ -58,9 +59,9 @@ internal static class ActivitySteps
         for (var popups = 0; popups < 10; popups++)
         {
             await player.Watch(1);
-            if (!player.CanPress("Collect"))
+            if (!player.CanPress(LanguageManager.GetLocString("Collect")))
                 return;
-            await player.Press("Collect");
+            await player.Press(LanguageManager.GetLocString("Collect"));
         }
     }
 
@@ -100,8 +101,8 @@ internal static class ActivitySteps
         await player.Press("ContinueButton");
         if (recorded)
         {
-            await player.WaitToSee("Would you like to save this performance first?", 30);
-            await player.Press("No");
+            await player.WaitToSee(LanguageManager.GetLocString("Would you like to save this performance first?"), 30);
+            await player.Press(LanguageManager.GetLocString("No"));
         }
     }
 
