@@ -46,12 +46,12 @@ internal sealed class NeuralNetModelPrefab : QuarvelAssetPrefab
         {
             var root = JObject.Parse(json);
             return new(
-                SetupJson.Interpreter(SectionOf(root, "detector")),
-                SetupJson.Decoding(SectionOf(root, "decoding")),
-                SetupJson.Interpreter(SectionOf(root, "metric")),
-                SetupJson.Metric(SectionOf(root, "tokkel")),
-                SetupJson.Metric(SectionOf(root, "jamlet")),
-                root["totem"] is JObject totem ? SetupJson.Metric(totem) : null);
+                NNInterpreterSetup.fromJSON(SectionOf(root, "detector")),
+                TinyYolov3Setup.fromJSON(SectionOf(root, "decoding")),
+                NNInterpreterSetup.fromJSON(SectionOf(root, "metric")),
+                CustomMetricSetup.fromJSON(SectionOf(root, "tokkel")),
+                CustomMetricSetup.fromJSON(SectionOf(root, "jamlet")),
+                root["totem"] is JObject totem ? CustomMetricSetup.fromJSON(totem) : null);
         }
 
         private static JObject SectionOf(JObject root, string name) =>

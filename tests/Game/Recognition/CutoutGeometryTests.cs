@@ -59,7 +59,7 @@ public sealed class CutoutGeometryTests
     [Fact]
     public void A_set_up_that_leaves_a_field_out_has_it_as_zero_not_as_the_default()
     {
-        var setup = SetupJson.Interpreter(JObject.Parse("""{"name": "d", "output_layers": ["grid"]}"""));
+        var setup = NNInterpreterSetup.fromJSON(JObject.Parse("""{"name": "d", "output_layers": ["grid"]}"""));
         Assert.Equal(("d", 0, 0, 0f), (setup.Name, setup.TimeoutMs, setup.RetriesOnBusy, setup.PreprocessScale));
         Assert.Equal(["grid"], setup.OutputLayers);
     }

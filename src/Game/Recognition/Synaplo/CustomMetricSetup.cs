@@ -1,3 +1,6 @@
+using Newtonsoft.Json.Linq;
+using static Synaplo.SetupJson;
+
 namespace Synaplo;
 
 /// <summary>
@@ -20,6 +23,17 @@ internal sealed record CustomMetricSetup
     /// be taken as the nearest; 0 takes the nearest whatever the next.
     /// </summary>
     public float Margin { get; init; }
+
+    /// <summary>A set-up read from its JSON form; the fields that it leaves out are 0 or empty.</summary>
+    public static CustomMetricSetup fromJSON(JObject json) => new()
+    {
+        ExpectedFeatureInputLayer = Text(json, "expected_feature_input_layer"),
+        ExpectedThresholdInputLayer = Text(json, "expected_threshold_input_layer"),
+        ActualTextureInputLayer = Text(json, "actual_texture_input_layer"),
+        Margin = Float(json, "margin"),
+        Features = [.. Items(json, "features").Select(feature => new Siamese2Feature(
+            Text(feature, "label"), Float(feature, "threshold"), [.. Items(feature, "feature_vector").Select(value => value.Value<float>())]))],
+    };
 
     /// <summary>The reference of a label; a label that no item has, or two items of one label, are errors.</summary>
     public (float[] Vector, float Threshold) GetFeatureAndThreshold(string label)

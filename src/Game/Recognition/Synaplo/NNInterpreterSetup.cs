@@ -1,3 +1,6 @@
+using Newtonsoft.Json.Linq;
+using static Synaplo.SetupJson;
+
 namespace Synaplo;
 
 /// <summary>How one trained network is fed and run: its inputs and outputs, its time limit and its busy retries.</summary>
@@ -33,6 +36,20 @@ internal sealed record NNInterpreterSetup
     public int DelayOnBusyMs { get; init; } = 500;
 
     public int RetriesOnBusy { get; init; } = 3;
+
+    /// <summary>A set-up read from its JSON form; the fields that it leaves out are 0 or empty, not the defaults.</summary>
+    public static NNInterpreterSetup fromJSON(JObject json) => new()
+    {
+        Name = Text(json, "name"),
+        InputLayers = [.. Items(json, "input_layers").Select(layer => new InputLayer(
+            Text(layer, "layer_name"), Int(layer, "width"), Int(layer, "height"), Int(layer, "channels")))],
+        OutputLayers = [.. Items(json, "output_layers").Select(layer => layer.Value<string>() ?? "")],
+        PreprocessScale = Float(json, "preprocess_scale"),
+        PreprocessBias = Float(json, "preprocess_bias"),
+        TimeoutMs = Int(json, "timeout_ms"),
+        DelayOnBusyMs = Int(json, "delay_on_busy_ms"),
+        RetriesOnBusy = Int(json, "retries_on_busy"),
+    };
 
     public InputLayer GetInputLayer(string name)
     {

@@ -1,3 +1,6 @@
+using Newtonsoft.Json.Linq;
+using static Synaplo.SetupJson;
+
 namespace Synaplo;
 
 /// <summary>How the detector's output grids turn into boxes: the scales, the thresholds and the classes.</summary>
@@ -20,6 +23,19 @@ internal sealed record TinyYolov3Setup
     public int Chperbox { get; init; }
 
     public IReadOnlyList<string> Classes { get; init; } = [];
+
+    /// <summary>A set-up read from its JSON form; the fields that it leaves out are 0 or empty.</summary>
+    public static TinyYolov3Setup fromJSON(JObject json) => new()
+    {
+        Name = Text(json, "name"),
+        OutputLayers = [.. Items(json, "output_layers").Select(layer => new TinyYolov3OutputLayer(
+            Text(layer, "layer"), [.. Items(layer, "anchors").Select(value => value.Value<float>())], Float(layer, "scale")))],
+        IouThreshold = Float(json, "iou_threshold"),
+        ObjThreshold = Float(json, "obj_threshold"),
+        MaxBoxes = Int(json, "max_boxes"),
+        Chperbox = Int(json, "chperbox"),
+        Classes = [.. Items(json, "classes").Select(value => value.Value<string>() ?? "")],
+    };
 }
 
 /// <summary>One output grid of the detector: its name, a width and height pair per box in grid cells, and its centre stretch.</summary>
