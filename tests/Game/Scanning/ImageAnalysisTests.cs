@@ -76,13 +76,13 @@ public sealed class ImageAnalysisTests
         analyser.Init();
         analyser.StartAnalysis();
         analyser.StartAnalysis();
-        await EngineTest.Until(() => analyser.Brightness > 0, seconds: 1);
+        await EngineTest.Until(() => analyser.Brightness > 0);
 
         Assert.InRange(analyser.Brightness, Side * Side - 2, Side * Side + 2);
         Assert.StartsWith("Brightness Measure: ", line.Text, StringComparison.Ordinal);
         Assert.False(line.Owner.Active);
         analyser.StopAnalysis();
-        await EngineTest.Until(() => !analyser.IsAnalysing, seconds: 1);
+        await EngineTest.Until(() => !analyser.IsAnalysing);
         Assert.False(analyser.IsStopping);
         analyser.Cleanup();
         Assert.False(analyser.IsInitialised);
@@ -103,7 +103,7 @@ public sealed class ImageAnalysisTests
         Assert.True(analyser.IsAnalysing);
         Assert.Equal((0f, 0f), (analyser.Brightness, analyser.Quality));
         analyser.StopAnalysis();
-        await EngineTest.Until(() => !analyser.IsAnalysing, seconds: 1);
+        await EngineTest.Until(() => !analyser.IsAnalysing);
         await ar.SetARTrackingModeAsync(ARTrackingState.None, false);
     });
 
@@ -121,14 +121,14 @@ public sealed class ImageAnalysisTests
         analyser.Init();
         analyser.StartAnalysis();
 
-        await EngineTest.Until(() => analyser.Brightness > 0, seconds: 5, "a measure of the camera's picture");
+        await EngineTest.Until(() => analyser.Brightness > 0, what: "a measure of the camera's picture");
         var scanning = QuarvelGlobals.GameConfig.Scanning;
         Assert.True(analyser.Brightness >= scanning.MinBrightnessThreshold, $"brightness {analyser.Brightness}");
         Assert.True(analyser.Quality >= scanning.MinQualityThreshold, $"quality {analyser.Quality}");
         Assert.True(analyser.Brightness < Side * Side, $"brightness {analyser.Brightness} is not of a white picture");
 
         analyser.StopAnalysis();
-        await EngineTest.Until(() => !analyser.IsAnalysing, seconds: 1);
+        await EngineTest.Until(() => !analyser.IsAnalysing);
         analyser.Cleanup();
         await ar.SetARTrackingModeAsync(ARTrackingState.None, false);
     });
