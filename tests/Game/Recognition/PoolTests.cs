@@ -28,8 +28,9 @@ public sealed class PoolTests : IDisposable
         again.Dispose();
 
         // Two objects still out: the pool says so once, and ends every one of them.
-        foreach (var item in first.Skip(2))
-            item.Dispose();
+        first.RemoveRange(0, 2);
+        first.Dispose();
+        Assert.Empty(first);
         pool.Dispose();
         Assert.Equal(20, destroyed.Count);
         Assert.Single(log.TakeErrors(), error => error.Contains("Pool test: Disposing of pool where not all objects have been returned", StringComparison.Ordinal));

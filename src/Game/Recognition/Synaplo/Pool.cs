@@ -70,10 +70,13 @@ internal sealed class Pool<T> : IDisposable
         }
     }
 
-    /// <summary>Up to that many objects, taken one after another; fewer when the maximum stops the taking.</summary>
-    public List<Item> Get(int amount)
+    /// <summary>
+    /// Up to that many objects, taken one after another; fewer when the maximum stops the taking. Disposing the list gives
+    /// them all back.
+    /// </summary>
+    public DisposableList<Item> Get(int amount)
     {
-        List<Item> items = [];
+        DisposableList<Item> items = [];
         for (var i = 0; i < amount; i++)
         {
             using var maybe = Get();
