@@ -128,7 +128,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             LastPassMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
             var slice = Stopwatch.GetTimestamp();
-            var middle = ImageDescriptorTools.GetMiddleSquare(width, height);
+            var middle = ImageDescriptorTools.getMiddleSquare(width, height);
             List<LabelResultItem> tiles = [];
             foreach (var tile in seen.Sightings)
             {
@@ -240,15 +240,4 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     /// <summary>What the networks found in a middle square: boxes are fractions of the square, y downwards.</summary>
     /// <remarks>The sightings hold the figure compared with the expected ones first, if any, then every tile box.</remarks>
     internal sealed record Recognised(int TokkelIndex, Rect? TokkelBox, List<Sighting> Sightings);
-}
-
-/// <summary>Measures of pictures that the recognisers share.</summary>
-internal static class ImageDescriptorTools
-{
-    /// <summary>The centred square of a picture of that size, as a fraction of it.</summary>
-    public static Rect GetMiddleSquare(float width, float height)
-    {
-        var side = MathF.Min(width, height);
-        return new Rect(new Vector2((width - side) / 2 / width, (height - side) / 2 / height), new Vector2(side / width, side / height));
-    }
 }

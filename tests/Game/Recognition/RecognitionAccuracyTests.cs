@@ -1,5 +1,6 @@
 using Quarvel.Engine.Tracking;
 using Quarvel.Recognition;
+using Synaplo;
 using Tovarra.ToyRenders;
 using Xunit.Abstractions;
 
@@ -35,7 +36,7 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
             await Wait.EndOfFrame();
             var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
             using var result = await ReadAndRecogniseAsync(recogniser, picture, expected);
-            score.Add(shot, result, expected, ImageDescriptorTools.GetMiddleSquare(picture.Width, picture.Height));
+            score.Add(shot, result, expected, ImageDescriptorTools.getMiddleSquare(picture.Width, picture.Height));
         }
 
         await ShotRig.CloseAsync();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quarvel.Recognition;
 using Quarvel.UI;
+using Synaplo;
 using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Scanning;
@@ -82,7 +83,7 @@ internal sealed class ScanningResultsPopupUI : PopupUIComponent
         var feed = QuarvelGlobals.Find<ARManager>()?.CameraLivefeedTexture;
         var (width, height) = ((float)(feed?.Width ?? 1), (float)(feed?.Height ?? 1));
         var box = new Rect(new Vector2(rect.X * width, rect.Y * height), new Vector2(rect.Width * width, rect.Height * height));
-        var square = ImageDescriptorTools.GetMiddleSquare(width, height);
+        var square = ImageDescriptorTools.getMiddleSquare(width, height);
         var shown = CapturedImage?.RectTransform.Size ?? Vector2.One;
         var (sx, sy) = (shown.X / (square.Width * width), shown.Y / (square.Height * height));
         rectTransform.SizeDelta = new Vector2(sx * box.Width, sy * box.Height);
