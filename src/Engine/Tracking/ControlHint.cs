@@ -54,9 +54,11 @@ internal sealed class ControlHint(Func<string, string> words, Func<int> sortOrde
         // Over the toy box, which shares the stand-in's order.
         root.Add(new Canvas { SortOrder = sortOrder() + 1 });
         root.Add(new OpacityGroup { BlocksPointer = false });
-        // At the top left, clear of the toy box that opens down the right-hand side, below the recording's pill and above the
-        // heads of the figures on the scan base and the first of a show's tiles, which come as high as 320 units from the top.
-        card = Panel(root, "Card", new(0, 1), new(24, -122), new(1060, 172), words(Text));
+        // Along the top, between what the screens keep in their top corners: the scan station's figures to scan and the
+        // recording's pill on the left (as far as 470 units in, in French), the help and close buttons and the show's photo
+        // and pause on the right (from 1620). It ends above the toy box, the show's help and its outro (190 units from the
+        // top), and so above the heads of the figures on the scan base and the first of a show's tiles.
+        card = Panel(root, "Card", Vector2.One, new(-320, -16), new(1060, 164), words(Text));
         tab = Panel(root, "Tab", Vector2.Zero, new(24, 16), new(290, 60), words(TabText));
     }
 
