@@ -23,9 +23,10 @@ public static partial class TextFit
 
         var plain = label.ReadsTags ? Tags().Replace(label.Text, "") : label.Text;
         var scale = label.RenderedFontSize / label.FontSize;
-        foreach (var word in plain.Split([' ', '\n', '\u00A0'], StringSplitOptions.RemoveEmptyEntries))
+        // A line may also end after a hyphen or a dash, so a hyphenated word is measured a part at a time.
+        foreach (var word in Words().Split(plain))
         {
-            if (label.WidthOf(word) * scale > room.X + 0.5f)
+            if (word.Length > 0 && label.WidthOf(word) * scale > room.X + 0.5f)
                 return $"breaks \"{word}\" in the middle, as it is wider than its box of {room.X:0}";
         }
 
@@ -34,4 +35,7 @@ public static partial class TextFit
 
     [GeneratedRegex("<[^<>]*>")]
     private static partial Regex Tags();
+
+    [GeneratedRegex("[ \n\u00A0]+|(?<=[-\u2013\u2014])")]
+    private static partial Regex Words();
 }
