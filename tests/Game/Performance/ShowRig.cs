@@ -30,7 +30,8 @@ internal static class ShowRig
     /// </summary>
     /// <param name="inWindow">Whether the second sitting draws, as it must for whatever takes a picture.</param>
     /// <param name="between">What is done to the data folder between the sittings; it is undone after the second.</param>
-    public static void Run(Func<EngineTest, Task> steps, bool inWindow = false, Func<string, IDisposable>? between = null)
+    public static void Run(
+        Func<EngineTest, Task> steps, bool inWindow = false, Func<string, IDisposable>? between = null, int width = 1280, int height = 720)
     {
         using var data = new TempFolder();
         Sit(data, inWindow: false, async _ =>
@@ -43,7 +44,7 @@ internal static class ShowRig
         {
             await ComeHomeAsync();
             await steps(engine);
-        });
+        }, width, height);
     }
 
     /// <summary>One sitting on a data folder of its own, for a new player at the start screen.</summary>
@@ -57,7 +58,7 @@ internal static class ShowRig
         });
     }
 
-    private static void Sit(TempFolder data, bool inWindow, Func<EngineTest, Task> steps)
+    private static void Sit(TempFolder data, bool inWindow, Func<EngineTest, Task> steps, int width = 1280, int height = 720)
     {
         async Task SitAsync(EngineTest engine)
         {
@@ -69,7 +70,7 @@ internal static class ShowRig
         }
 
         if (inWindow)
-            EngineTest.RunInWindow(SitAsync, dataFolder: data.Path);
+            EngineTest.RunInWindow(SitAsync, width, height, data.Path);
         else
             EngineTest.Run(SitAsync, data.Path);
     }

@@ -23,7 +23,7 @@ internal static class AssetViewerTemplates
         var parts = new Parts(1, audition, addToBand);
         var stats = Rows(BandmateStatRows);
         var models = BandmateAssetTile(new BandmateAssetButton(), 16f / 10);
-        var tiles = AssetButtonTile();
+        var tiles = AssetButtonTile(lines: 2);
         var random = RandomTiles();
         var associated = Associated(parts, stats, tiles);
         var viewer = associated.Owner.Add(parts.Into(new BandmateAssetViewerUI
@@ -61,7 +61,7 @@ internal static class AssetViewerTemplates
         var parts = new Parts();
         var stats = Rows(ModelStatRows);
         var figures = BandmateAssetTile(new BandmateAssetButton());
-        var tiles = AssetButtonTile();
+        var tiles = AssetButtonTile(lines: 2);
         var random = RandomTiles();
         var associated = Associated(parts, stats, figures);
         var viewer = associated.Owner.Add(parts.Into(new ModelAssetViewerUI

@@ -41,12 +41,12 @@ internal static partial class Kit
     }
 
     /// <summary>A picture over a name, which lights up while it is chosen: the item of most grids and rows.</summary>
-    public static AssetToggleUIComponent AssetTile(bool captioned = true)
+    public static AssetToggleUIComponent AssetTile(bool captioned = true, int lines = 1)
     {
         var toggle = new AssetToggleUIComponent { NewIcon = NewMark(), ShortenPath = false };
         var frame = Panel(Palette.Cyan).Set(ring => ring.Stroke = 8).Floating().Untouchable();
         toggle.AdditionalOnComponent = frame.AsComponent().Hidden().Springing();
-        return Tile(toggle, captioned).Holding(frame, toggle.NewIcon);
+        return Tile(toggle, captioned, lines: lines).Holding(frame, toggle.NewIcon);
     }
 
     /// <summary>The same as a plain button; what the player does not own is greyed.</summary>

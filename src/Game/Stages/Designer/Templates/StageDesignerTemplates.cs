@@ -29,7 +29,7 @@ internal static class StageDesignerTemplates
     private static TabbedBrowserUI Choices()
     {
         var message = ListMessage();
-        var view = BrowserView(new BaseBrowserUIComponent { BrowserMessage = message }, GridPage(3), AssetTile());
+        var view = BrowserView(new BaseBrowserUIComponent { BrowserMessage = message }, GridPage(3), AssetTile(lines: 2));
         return Column(Space.Tiny, TabStrip().As(out var tabs), message, Area(view).Fill())
             .Padded(new Insets(0, 0, Space.Small, 0)).Fill()
             .With(new TabbedBrowserUI { TabUI = tabs, ItemBrowsers = [view] });
