@@ -3,19 +3,19 @@ using Stateless;
 namespace Quarvel.Engine.Tasks;
 
 /// <summary>
-/// Configures one state of a <see cref="Machine{TState,TTrigger}"/>. It hands every call to the library and keeps, for the
-/// machine, what it needs to know of the states' parents and transitions: asking the library for that takes it a tenth of a
-/// second and more per controller at start-up, most of it spent compiling generic code over each feature's enumerations.
+/// Configures one state of a <see cref="Machine{TState,TTrigger}"/>. It hands every call to the library, by the states' and
+/// triggers' numbers, and keeps, for the machine, what it needs to know of the states' parents and transitions: asking the
+/// library for that takes it a tenth of a second and more per controller at start-up.
 /// </summary>
 public sealed class StateSetup<TState, TTrigger>
     where TState : struct, Enum
     where TTrigger : struct, Enum
 {
-    private readonly StateMachine<TState, TTrigger>.StateConfiguration inner;
-    private readonly MachineLayout<TState, TTrigger> layout;
-    private readonly TState state;
+    private readonly StateMachine<int, int>.StateConfiguration inner;
+    private readonly MachineLayout layout;
+    private readonly int state;
 
-    internal StateSetup(StateMachine<TState, TTrigger>.StateConfiguration inner, MachineLayout<TState, TTrigger> layout, TState state)
+    internal StateSetup(StateMachine<int, int>.StateConfiguration inner, MachineLayout layout, int state)
     {
         (this.inner, this.layout, this.state) = (inner, layout, state);
         layout.Add(state);
@@ -23,60 +23,60 @@ public sealed class StateSetup<TState, TTrigger>
 
     public StateSetup<TState, TTrigger> SubstateOf(TState parent)
     {
-        inner.SubstateOf(parent);
-        layout.SetParent(state, parent);
+        inner.SubstateOf(Number(parent));
+        layout.SetParent(state, Number(parent));
         return this;
     }
 
     public StateSetup<TState, TTrigger> Permit(TTrigger trigger, TState destination)
     {
-        inner.Permit(trigger, destination);
-        layout.AddTransition(state, trigger, destination);
+        inner.Permit(Number(trigger), Number(destination));
+        layout.AddTransition(state, Number(trigger), Number(destination));
         return this;
     }
 
     public StateSetup<TState, TTrigger> PermitReentry(TTrigger trigger)
     {
-        inner.PermitReentry(trigger);
-        layout.AddTransition(state, trigger, state);
+        inner.PermitReentry(Number(trigger));
+        layout.AddTransition(state, Number(trigger), state);
         return this;
     }
 
     public StateSetup<TState, TTrigger> PermitDynamic(TTrigger trigger, Func<TState> destination)
     {
-        inner.PermitDynamic(trigger, destination);
-        layout.AddTransition(state, trigger, null);
+        inner.PermitDynamic(Number(trigger), () => Number(destination()));
+        layout.AddTransition(state, Number(trigger), null);
         return this;
     }
 
     public StateSetup<TState, TTrigger> PermitDynamic<T0>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0> trigger, Func<T0, TState> destination)
+        Machine<TState, TTrigger>.TriggerWithParameters<T0> trigger, Func<T0, TState> destination)
     {
-        inner.PermitDynamic(trigger, destination);
-        layout.AddTransition(state, trigger.Trigger, null);
+        inner.PermitDynamic(trigger.Inner, arg0 => Number(destination(arg0)));
+        layout.AddTransition(state, Number(trigger.Trigger), null);
         return this;
     }
 
     public StateSetup<TState, TTrigger> PermitDynamic<T0, T1>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1> trigger, Func<T0, T1, TState> destination)
+        Machine<TState, TTrigger>.TriggerWithParameters<T0, T1> trigger, Func<T0, T1, TState> destination)
     {
-        inner.PermitDynamic(trigger, destination);
-        layout.AddTransition(state, trigger.Trigger, null);
+        inner.PermitDynamic(trigger.Inner, (arg0, arg1) => Number(destination(arg0, arg1)));
+        layout.AddTransition(state, Number(trigger.Trigger), null);
         return this;
     }
 
     public StateSetup<TState, TTrigger> PermitDynamic<T0, T1, T2>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, Func<T0, T1, T2, TState> destination)
+        Machine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, Func<T0, T1, T2, TState> destination)
     {
-        inner.PermitDynamic(trigger, destination);
-        layout.AddTransition(state, trigger.Trigger, null);
+        inner.PermitDynamic(trigger.Inner, (arg0, arg1, arg2) => Number(destination(arg0, arg1, arg2)));
+        layout.AddTransition(state, Number(trigger.Trigger), null);
         return this;
     }
 
     public StateSetup<TState, TTrigger> Ignore(TTrigger trigger)
     {
-        inner.Ignore(trigger);
-        layout.AddIgnored(state, trigger);
+        inner.Ignore(Number(trigger));
+        layout.AddIgnored(state, Number(trigger));
         return this;
     }
 
@@ -86,9 +86,9 @@ public sealed class StateSetup<TState, TTrigger>
         return this;
     }
 
-    public StateSetup<TState, TTrigger> OnEntry(Action<StateMachine<TState, TTrigger>.Transition> entry)
+    public StateSetup<TState, TTrigger> OnEntry(Action<Machine<TState, TTrigger>.Transition> entry)
     {
-        inner.OnEntry(entry);
+        inner.OnEntry(transition => entry(new(transition)));
         return this;
     }
 
@@ -98,49 +98,49 @@ public sealed class StateSetup<TState, TTrigger>
         return this;
     }
 
-    public StateSetup<TState, TTrigger> OnEntryAsync(Func<StateMachine<TState, TTrigger>.Transition, Task> entry)
+    public StateSetup<TState, TTrigger> OnEntryAsync(Func<Machine<TState, TTrigger>.Transition, Task> entry)
     {
-        inner.OnEntryAsync(entry);
+        inner.OnEntryAsync(transition => entry(new(transition)));
         return this;
     }
 
     public StateSetup<TState, TTrigger> OnEntryFrom(TTrigger trigger, Action entry)
     {
-        inner.OnEntryFrom(trigger, entry);
+        inner.OnEntryFrom(Number(trigger), entry);
         return this;
     }
 
     public StateSetup<TState, TTrigger> OnEntryFrom<T0, T1, T2>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, Action<T0, T1, T2> entry)
+        Machine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, Action<T0, T1, T2> entry)
     {
-        inner.OnEntryFrom(trigger, entry);
+        inner.OnEntryFrom(trigger.Inner, entry);
         return this;
     }
 
     public StateSetup<TState, TTrigger> OnEntryFromAsync(TTrigger trigger, Func<Task> entry)
     {
-        inner.OnEntryFromAsync(trigger, entry);
+        inner.OnEntryFromAsync(Number(trigger), entry);
         return this;
     }
 
     public StateSetup<TState, TTrigger> OnEntryFromAsync<T0>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0> trigger, Func<T0, Task> entry)
+        Machine<TState, TTrigger>.TriggerWithParameters<T0> trigger, Func<T0, Task> entry)
     {
-        inner.OnEntryFromAsync(trigger, entry);
+        inner.OnEntryFromAsync(trigger.Inner, entry);
         return this;
     }
 
     public StateSetup<TState, TTrigger> OnEntryFromAsync<T0, T1>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1> trigger, Func<T0, T1, Task> entry)
+        Machine<TState, TTrigger>.TriggerWithParameters<T0, T1> trigger, Func<T0, T1, Task> entry)
     {
-        inner.OnEntryFromAsync(trigger, entry);
+        inner.OnEntryFromAsync(trigger.Inner, entry);
         return this;
     }
 
     public StateSetup<TState, TTrigger> OnEntryFromAsync<T0, T1, T2>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, Func<T0, T1, T2, Task> entry)
+        Machine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, Func<T0, T1, T2, Task> entry)
     {
-        inner.OnEntryFromAsync(trigger, entry);
+        inner.OnEntryFromAsync(trigger.Inner, entry);
         return this;
     }
 
@@ -150,9 +150,9 @@ public sealed class StateSetup<TState, TTrigger>
         return this;
     }
 
-    public StateSetup<TState, TTrigger> OnExit(Action<StateMachine<TState, TTrigger>.Transition> exit)
+    public StateSetup<TState, TTrigger> OnExit(Action<Machine<TState, TTrigger>.Transition> exit)
     {
-        inner.OnExit(exit);
+        inner.OnExit(transition => exit(new(transition)));
         return this;
     }
 
@@ -162,9 +162,13 @@ public sealed class StateSetup<TState, TTrigger>
         return this;
     }
 
-    public StateSetup<TState, TTrigger> OnExitAsync(Func<StateMachine<TState, TTrigger>.Transition, Task> exit)
+    public StateSetup<TState, TTrigger> OnExitAsync(Func<Machine<TState, TTrigger>.Transition, Task> exit)
     {
-        inner.OnExitAsync(exit);
+        inner.OnExitAsync(transition => exit(new(transition)));
         return this;
     }
+
+    private static int Number(TState state) => Machine<TState, TTrigger>.Number(state);
+
+    private static int Number(TTrigger trigger) => Machine<TState, TTrigger>.Number(trigger);
 }

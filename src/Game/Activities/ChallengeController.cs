@@ -3,7 +3,7 @@ using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
-using static Stateless.StateMachine<Quarvel.Activities.ChallengeControllerState, Quarvel.Activities.ChallengeControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Activities.ChallengeControllerState, Quarvel.Activities.ChallengeControllerTrigger>;
 using State = Quarvel.Activities.ChallengeControllerState;
 using Trigger = Quarvel.Activities.ChallengeControllerTrigger;
 

@@ -1,6 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Bands;
-using static Stateless.StateMachine<Quarvel.BandEditor.BandControllerState, Quarvel.BandEditor.BandControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.BandEditor.BandControllerState, Quarvel.BandEditor.BandControllerTrigger>;
 using State = Quarvel.BandEditor.BandControllerState;
 using Trigger = Quarvel.BandEditor.BandControllerTrigger;
 

@@ -4,7 +4,7 @@ using Quarvel.Performance.Runtime;
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
-using static Stateless.StateMachine<Quarvel.BandEditor.BandControllerState, Quarvel.BandEditor.BandControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.BandEditor.BandControllerState, Quarvel.BandEditor.BandControllerTrigger>;
 using State = Quarvel.BandEditor.BandControllerState;
 using Trigger = Quarvel.BandEditor.BandControllerTrigger;
 

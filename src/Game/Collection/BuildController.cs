@@ -1,7 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.PlayerData;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.Collection.BuildControllerState, Quarvel.Collection.BuildControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Collection.BuildControllerState, Quarvel.Collection.BuildControllerTrigger>;
 using State = Quarvel.Collection.BuildControllerState;
 using Trigger = Quarvel.Collection.BuildControllerTrigger;
 

@@ -5,7 +5,7 @@ using Quarvel.Online;
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
-using static Stateless.StateMachine<Quarvel.Collection.CreateControllerState, Quarvel.Collection.CreateControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Collection.CreateControllerState, Quarvel.Collection.CreateControllerTrigger>;
 using State = Quarvel.Collection.CreateControllerState;
 using Trigger = Quarvel.Collection.CreateControllerTrigger;
 

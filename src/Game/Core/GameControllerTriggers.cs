@@ -11,7 +11,7 @@ using Quarvel.Stages;
 using Quarvel.Startup;
 using Quarvel.UI;
 using Quarvel.UserContent;
-using static Stateless.StateMachine<Quarvel.Core.GameControllerState, Quarvel.Core.GameControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Core.GameControllerState, Quarvel.Core.GameControllerTrigger>;
 using Trigger = Quarvel.Core.GameControllerTrigger;
 
 namespace Quarvel.Core;

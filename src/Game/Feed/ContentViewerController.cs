@@ -3,7 +3,7 @@ using Quarvel.PlayerData;
 using Quarvel.Sharing;
 using Quarvel.UI;
 using Quarvel.Video;
-using static Stateless.StateMachine<Quarvel.Feed.ContentViewerControllerState, Quarvel.Feed.ContentViewerControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Feed.ContentViewerControllerState, Quarvel.Feed.ContentViewerControllerTrigger>;
 using State = Quarvel.Feed.ContentViewerControllerState;
 using Trigger = Quarvel.Feed.ContentViewerControllerTrigger;
 

@@ -4,7 +4,7 @@ using Quarvel.PlayerData;
 using Quarvel.Sharing;
 using Quarvel.UI;
 using Quarvel.Video;
-using static Stateless.StateMachine<Quarvel.Feed.SocialFeedControllerState, Quarvel.Feed.SocialFeedControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Feed.SocialFeedControllerState, Quarvel.Feed.SocialFeedControllerTrigger>;
 using State = Quarvel.Feed.SocialFeedControllerState;
 using Trigger = Quarvel.Feed.SocialFeedControllerTrigger;
 

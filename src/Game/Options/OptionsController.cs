@@ -1,6 +1,6 @@
 using Quarvel.Online;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.Options.OptionsControllerState, Quarvel.Options.OptionsControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Options.OptionsControllerState, Quarvel.Options.OptionsControllerTrigger>;
 using State = Quarvel.Options.OptionsControllerState;
 using Trigger = Quarvel.Options.OptionsControllerTrigger;
 

@@ -4,7 +4,7 @@ using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.PrePost.PostPerformanceControllerState, Quarvel.PrePost.PostPerformanceControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.PrePost.PostPerformanceControllerState, Quarvel.PrePost.PostPerformanceControllerTrigger>;
 using State = Quarvel.PrePost.PostPerformanceControllerState;
 using Trigger = Quarvel.PrePost.PostPerformanceControllerTrigger;
 

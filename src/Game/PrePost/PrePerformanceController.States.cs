@@ -1,4 +1,4 @@
-using static Stateless.StateMachine<Quarvel.PrePost.PrePerformanceControllerState, Quarvel.PrePost.PrePerformanceControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.PrePost.PrePerformanceControllerState, Quarvel.PrePost.PrePerformanceControllerTrigger>;
 using State = Quarvel.PrePost.PrePerformanceControllerState;
 using Trigger = Quarvel.PrePost.PrePerformanceControllerTrigger;
 

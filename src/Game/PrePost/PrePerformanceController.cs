@@ -4,7 +4,7 @@ using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
 using Quarvel.Stages;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.PrePost.PrePerformanceControllerState, Quarvel.PrePost.PrePerformanceControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.PrePost.PrePerformanceControllerState, Quarvel.PrePost.PrePerformanceControllerTrigger>;
 using State = Quarvel.PrePost.PrePerformanceControllerState;
 using Trigger = Quarvel.PrePost.PrePerformanceControllerTrigger;
 

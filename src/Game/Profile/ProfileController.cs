@@ -1,7 +1,7 @@
 using Quarvel.Online;
 using Quarvel.PlayerData;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.Profile.ProfileControllerState, Quarvel.Profile.ProfileControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Profile.ProfileControllerState, Quarvel.Profile.ProfileControllerTrigger>;
 using State = Quarvel.Profile.ProfileControllerState;
 using Trigger = Quarvel.Profile.ProfileControllerTrigger;
 

@@ -8,7 +8,7 @@ using Quarvel.Recognition;
 using Quarvel.Stages;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
-using static Stateless.StateMachine<Quarvel.Scanning.ScanningControllerState, Quarvel.Scanning.ScanningControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Scanning.ScanningControllerState, Quarvel.Scanning.ScanningControllerTrigger>;
 using State = Quarvel.Scanning.ScanningControllerState;
 using Trigger = Quarvel.Scanning.ScanningControllerTrigger;
 

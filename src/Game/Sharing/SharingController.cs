@@ -4,7 +4,7 @@ using Quarvel.Performance.Recording;
 using Quarvel.UI;
 using Quarvel.UserContent;
 using Quarvel.Video;
-using static Stateless.StateMachine<Quarvel.Sharing.SharingControllerState, Quarvel.Sharing.SharingControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Sharing.SharingControllerState, Quarvel.Sharing.SharingControllerTrigger>;
 using State = Quarvel.Sharing.SharingControllerState;
 using Trigger = Quarvel.Sharing.SharingControllerTrigger;
 

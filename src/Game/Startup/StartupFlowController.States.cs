@@ -1,4 +1,4 @@
-using static Stateless.StateMachine<Quarvel.Startup.StartupFlowControllerState, Quarvel.Startup.StartupFlowControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Startup.StartupFlowControllerState, Quarvel.Startup.StartupFlowControllerTrigger>;
 using State = Quarvel.Startup.StartupFlowControllerState;
 using Trigger = Quarvel.Startup.StartupFlowControllerTrigger;
 

@@ -1,7 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.Music;
 using Quarvel.PlayerData;
-using static Stateless.StateMachine<Quarvel.Startup.StartupFlowControllerState, Quarvel.Startup.StartupFlowControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Startup.StartupFlowControllerState, Quarvel.Startup.StartupFlowControllerTrigger>;
 using State = Quarvel.Startup.StartupFlowControllerState;
 using Trigger = Quarvel.Startup.StartupFlowControllerTrigger;
 

@@ -1,7 +1,7 @@
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
-using static Stateless.StateMachine<Quarvel.UserContent.GalleryControllerState, Quarvel.UserContent.GalleryControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.UserContent.GalleryControllerState, Quarvel.UserContent.GalleryControllerTrigger>;
 using State = Quarvel.UserContent.GalleryControllerState;
 using Trigger = Quarvel.UserContent.GalleryControllerTrigger;
 

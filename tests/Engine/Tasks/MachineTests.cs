@@ -77,8 +77,30 @@ public sealed class MachineTests
         Assert.True(machine.HasTransition(State.InsideA, Trigger.Choose));
         Assert.False(machine.HasTransition(State.InsideA, Trigger.Ignored));
         Assert.False(machine.HasTransition(State.Off, Trigger.ToB));
-        Assert.Throws<InvalidOperationException>(() => machine.Fire(Trigger.ToB));
+        var refused = Assert.Throws<InvalidOperationException>(() => machine.Fire(Trigger.ToB));
+        Assert.Contains("from state 'Off' for trigger 'ToB'", refused.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Parameterised_trigger_hands_its_argument_to_the_destination_and_the_entry() => EngineTest.Run(async _ =>
+    {
+        var chooser = StateMachines.Create<State, Trigger>(() => state, value => state = value);
+        var pick = chooser.SetTriggerParameters<State>(Trigger.ToInner);
+        var seen = new List<string>();
+        chooser.Configure(State.Off).PermitDynamic(pick, chosen => chosen);
+        chooser.Configure(State.B)
+            .OnEntryFromAsync(pick, chosen =>
+            {
+                seen.Add($"{chosen}");
+                return Task.CompletedTask;
+            })
+            .OnEntry(transition => seen.Add($"{transition.Source} {transition.Trigger} {transition.Destination}"));
+        chooser.Activate();
+
+        await chooser.FireAsync(pick, State.B);
+        Assert.Equal(State.B, chooser.State);
+        Assert.Equal(["B", "Off ToInner B"], seen);
+    });
 
     // The controllers ask on every frame of a show, so the answer may cost nothing on the heap.
     [Theory]

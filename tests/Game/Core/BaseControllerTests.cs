@@ -1,5 +1,3 @@
-using Stateless;
-
 namespace Quarvel.Tests.Core;
 
 public sealed class BaseControllerTests
@@ -108,7 +106,7 @@ public sealed class BaseControllerTests
 
     private sealed class Controller : BaseController<State, Trigger>
     {
-        private readonly StateMachine<State, Trigger>.TriggerWithParameters<Task> start;
+        private readonly Machine<State, Trigger>.TriggerWithParameters<Task> start;
 
         public Controller() => start = StateMachine.SetTriggerParameters<Task>(Trigger.StartController);
 

@@ -1,7 +1,7 @@
 using Quarvel.Online;
 using Quarvel.PlayerData;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.Bands.PhotoshootControllerState, Quarvel.Bands.PhotoshootControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Bands.PhotoshootControllerState, Quarvel.Bands.PhotoshootControllerTrigger>;
 using State = Quarvel.Bands.PhotoshootControllerState;
 using Trigger = Quarvel.Bands.PhotoshootControllerTrigger;
 

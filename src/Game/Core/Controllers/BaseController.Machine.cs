@@ -1,6 +1,5 @@
 using Quarvel.Assets;
 using Quarvel.UI;
-using Stateless;
 
 namespace Quarvel.Core;
 
@@ -63,15 +62,15 @@ internal abstract class BaseController<TState, TTrigger> : BaseController
     protected Task FireAsync(TTrigger trigger) => StateMachine.FireAsync(trigger);
 
     protected Task FireAsync<T0>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0> trigger, T0 arg0) =>
+        Machine<TState, TTrigger>.TriggerWithParameters<T0> trigger, T0 arg0) =>
         EnterAsync(() => StateMachine.FireAsync(trigger, arg0));
 
     protected Task FireAsync<T0, T1>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1> trigger, T0 arg0, T1 arg1) =>
+        Machine<TState, TTrigger>.TriggerWithParameters<T0, T1> trigger, T0 arg0, T1 arg1) =>
         EnterAsync(() => StateMachine.FireAsync(trigger, arg0, arg1));
 
     protected Task FireAsync<T0, T1, T2>(
-        StateMachine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, T0 arg0, T1 arg1, T2 arg2) =>
+        Machine<TState, TTrigger>.TriggerWithParameters<T0, T1, T2> trigger, T0 arg0, T1 arg1, T2 arg2) =>
         EnterAsync(() => StateMachine.FireAsync(trigger, arg0, arg1, arg2));
 
     // A transition fired during another is queued and its call returns at once, so the flag must wait for every caller.

@@ -1,6 +1,6 @@
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
-using static Stateless.StateMachine<Quarvel.Core.CommonControllerState, Quarvel.Core.CommonControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Core.CommonControllerState, Quarvel.Core.CommonControllerTrigger>;
 using State = Quarvel.Core.CommonControllerState;
 using Trigger = Quarvel.Core.CommonControllerTrigger;
 

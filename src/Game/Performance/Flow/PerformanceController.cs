@@ -7,7 +7,7 @@ using Quarvel.PlayerData;
 using Quarvel.Scanning;
 using Quarvel.Stages;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.Performance.Flow.PerformanceControllerState, Quarvel.Performance.Flow.PerformanceControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Performance.Flow.PerformanceControllerState, Quarvel.Performance.Flow.PerformanceControllerTrigger>;
 using State = Quarvel.Performance.Flow.PerformanceControllerState;
 using Trigger = Quarvel.Performance.Flow.PerformanceControllerTrigger;
 

@@ -2,7 +2,7 @@ using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.PlayerData;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.Progression.StoreControllerState, Quarvel.Progression.StoreControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Progression.StoreControllerState, Quarvel.Progression.StoreControllerTrigger>;
 using State = Quarvel.Progression.StoreControllerState;
 using Trigger = Quarvel.Progression.StoreControllerTrigger;
 

@@ -2,7 +2,7 @@ using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.PlayerData;
 using Quarvel.UI;
-using static Stateless.StateMachine<Quarvel.Stages.StageDesignerControllerState, Quarvel.Stages.StageDesignerControllerTrigger>;
+using static Quarvel.Engine.Tasks.Machine<Quarvel.Stages.StageDesignerControllerState, Quarvel.Stages.StageDesignerControllerTrigger>;
 using State = Quarvel.Stages.StageDesignerControllerState;
 using Trigger = Quarvel.Stages.StageDesignerControllerTrigger;
 
