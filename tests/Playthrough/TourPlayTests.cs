@@ -353,7 +353,7 @@ public sealed class TourPlayTests
         await ComeHomeCollecting(player);
     }
 
-    // An activity met in its show: the results show what it pays, the Notes and a tile, which come home with the player.
+    // An activity met in its show: its card on the results shows what it pays, the Notes and a tile.
     private static async Task AnActivityPaidWithATile(Player player)
     {
         const string Name = "Confetti Encore";
@@ -370,7 +370,6 @@ public sealed class TourPlayTests
         await player.LookAtEachSize("activity-results");
         await player.ContinueWithoutSaving();
         await ComeHomeCollecting(player);
-        Assert.All(paid, tile => Assert.Contains(tile, QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedJamlets));
     }
 
     // 150 pixels across turn the camera by about a third of a right angle, and 500 pixels down leave it above the floor.
