@@ -16,19 +16,7 @@ public sealed class ScanStationToyBoxTests
     [InlineData("de_DE", 1920, 1080)]
     public void The_open_toy_box_leaves_the_whole_line_of_the_scan_station_in_sight(string language, int width, int height) => Run(async engine =>
     {
-        engine.Host.Window!.Resize(width, height);
-        await LanguageManager.LoadLanguageAsync(language);
-        var scanning = Game.ScanningController;
-        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
-        var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
-        Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Digital, [figure], "Pip", false), band).Forget("Scanning");
-        await PressAsync("ContinueButton", seconds: 60);
-        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScanDigital }, 60);
-
-        await PressAsync("ToyBoxTab", seconds: 60);
-        await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
-        await Wait.Seconds(1);
-        await engine.Screenshot($"scan-toy-box-{language}-{width}x{height}", wholeWindow: true);
+        await OpenToyBoxAsync(engine, language, width, height);
 
         var nodes = Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).ToList();
         var card = Assert.Single(nodes.OfType<RectObject>(), node => node is { Name: "ToyBoxCard", ActiveInHierarchy: true });
@@ -45,4 +33,22 @@ public sealed class ScanStationToyBoxTests
         await Wait.Seconds(0.5f);
         Assert.True(line.Box.WorldRect.Width > lineArea.Width, $"The line stayed {line.Box.WorldRect} with the toy box shut.");
     }, inWindow: true);
+
+    /// <summary>Opens the scan station of the band's first bandmate in the language at the size, and its toy box beside it.</summary>
+    internal static async Task OpenToyBoxAsync(EngineTest engine, string language, int width, int height)
+    {
+        engine.Host.Window!.Resize(width, height);
+        await LanguageManager.LoadLanguageAsync(language);
+        var scanning = Game.ScanningController;
+        var band = QuarvelGlobals.PlayerSettingsHandler.RequireCurrentBand();
+        var figure = QuarvelGlobals.AssetDatabase.GetAssetById(band.Bandmates[0].CharacterAssetId);
+        Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Digital, [figure], "Pip", false), band).Forget("Scanning");
+        await PressAsync("ContinueButton", seconds: 60);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScanDigital }, 60);
+
+        await PressAsync("ToyBoxTab", seconds: 60);
+        await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
+        await Wait.Seconds(1);
+        await engine.Screenshot($"scan-toy-box-{language}-{width}x{height}", wholeWindow: true);
+    }
 }

@@ -22,6 +22,7 @@ internal sealed class ToyBoxPanel(ToyBox box)
     private const float Cell = 56;
     private const float Gap = 7;
     private const int PerRow = 10;
+    private const float HeadingHeight = 44;
 
     private static readonly Color Ground = Color.Hex("#0A0C23EE");
     private static readonly Color Tray = Color.Hex("#1B1F45");
@@ -120,39 +121,41 @@ internal sealed class ToyBoxPanel(ToyBox box)
             return;
 
         var top = -264f;
-        // The headings are looked up where they are written, so that the translations' check finds them.
-        ReadOnlySpan<(ToyKind, string, string)> shelves =
-            [(ToyKind.Figure, "Figures", GetLocString("Figures")), (ToyKind.Tile, "Tiles", GetLocString("Jamlets"))];
-        foreach (var (kind, name, heading) in shelves)
+        // The headings are looked up where they are written, so that the translations' check finds them. The figures and badges
+        // of other makes have a shelf of their own: among the range's they read as toys of the range whose pictures had failed.
+        ReadOnlySpan<(string, string, Func<Toy, bool>)> shelves =
+        [
+            ("Figures", GetLocString("Figures"), toy => toy is { IsOfTheRange: true, Kind: ToyKind.Figure }),
+            ("Tiles", GetLocString("Jamlets"), toy => toy is { IsOfTheRange: true, Kind: ToyKind.Tile }),
+            ("OtherMakes", GetLocString("Toys of other makes"), toy => !toy.IsOfTheRange),
+        ];
+        foreach (var (name, heading, holds) in shelves)
         {
-            Text(card, name, heading, 32, new(0, top), new(CardWidth - 48, 44), bold: true, alignment: Alignment.MiddleLeft);
-            top -= 52;
+            Text(card, name, heading, 32, new(0, top), new(CardWidth - 48, HeadingHeight), bold: true, alignment: Alignment.MiddleLeft);
+            top -= HeadingHeight;
             var index = 0;
-            foreach (var toy in box.Toys)
+            foreach (var toy in box.Toys.Where(holds))
             {
-                if (toy.Kind != kind)
-                    continue;
-
                 var (row, column) = Math.DivRem(index++, PerRow);
                 trays[toy] = ToyButton(card, toy, new(24 + column * (Cell + Gap), top - row * (Cell + Gap)));
             }
 
-            top -= (index + PerRow - 1) / PerRow * (Cell + Gap) + 12;
+            top -= (index + PerRow - 1) / PerRow * (Cell + Gap) + Gap;
         }
 
         if (box.Models.Count == 0)
             return;
 
-        Text(card, "StageModels", GetLocString("Stage models"), 32, new(0, top), new(CardWidth - 48, 44), bold: true, alignment: Alignment.MiddleLeft);
+        Text(card, "StageModels", GetLocString("Stage models"), 32, new(0, top), new(CardWidth - 48, HeadingHeight), bold: true, alignment: Alignment.MiddleLeft);
         var hint = card.AddChild(new RectObject("TurnHint"));
-        hint.SetPlacement(new(0.5f, 1), new(0.5f, 1), new(0, top), new(CardWidth - 48, 44));
+        hint.SetPlacement(new(0.5f, 1), new(0.5f, 1), new(0, top), new(CardWidth - 48, HeadingHeight));
         hint.Pivot = new(0.5f, 1);
         var words = Words(GetLocString("Tap a part to turn it"), 32);
         words.Alignment = Alignment.MiddleRight;
         words.Color = OnTable;
         hint.Add(words);
         turnHint = hint;
-        top -= 52;
+        top -= HeadingHeight;
         foreach (var model in box.Models)
         {
             var tray = ModelButton(card, model, new(24, top));

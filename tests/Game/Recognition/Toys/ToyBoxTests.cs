@@ -1,5 +1,9 @@
 using Quarvel.Assets;
+using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Text;
 using Quarvel.Engine.Tracking;
+using Quarvel.Engine.UI;
+using Quarvel.Options.Localisation;
 using Quarvel.PlayerData;
 using Quarvel.Recognition.Toys;
 using static Quarvel.Tests.Performance.ShowRig;
@@ -119,6 +123,52 @@ public sealed class ToyBoxTests
         Assert.Same(toys, box.Toys);
         Assert.Single(box.Models);
     });
+
+    // The shelves read as a player reads them, each toy under the heading above it: the range's figures under "Figures", the
+    // range's tiles under "Jamlets", each with the icon of its own tile, and the figures and badges of other makes, whose
+    // faces are stripes, rings, dots and chequers, under a heading of their own, not among the range's.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("de_DE", 1920, 1080)]
+    public void Each_toy_stands_on_its_own_shelf_of_the_toy_box_and_a_tile_shows_its_own_icon(string language, int width, int height) => Run(async engine =>
+    {
+        await Scanning.ScanStationToyBoxTests.OpenToyBoxAsync(engine, language, width, height);
+        var (box, database) = (QuarvelGlobals.ToyBox, QuarvelGlobals.AssetDatabase);
+        var card = Assert.Single(Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>(),
+            node => node is { Name: "ToyBoxCard", ActiveInHierarchy: true });
+        var parts = card.Children.OfType<RectObject>().ToList();
+        var headings = parts.Where(part => part.Get<Label>() is not null).ToList();
+        string ShelfOf(RectObject tray) => headings
+            .Where(heading => heading.WorldRect.Y >= tray.WorldRect.Y + tray.WorldRect.Height - 0.5f)
+            .MinBy(heading => heading.WorldRect.Y)!.Require<Label>().Text;
+
+        var trays = parts.Where(part => part.Name.StartsWith("Toy ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(box.Toys.Count, trays.Count);
+        var (figures, tiles, others) = (LanguageManager.GetLocString("Figures"), LanguageManager.GetLocString("Jamlets"),
+            LanguageManager.GetLocString("Toys of other makes"));
+        Assert.Equal(3, new[] { figures, tiles, others }.Distinct().Count());
+        var icons = database.GetAssets(AssetType.Jamlet).Select(handle => database.GetIconByVariantId(handle.VariantId)).OfType<Texture>().ToHashSet();
+        List<Texture?> pictures = [];
+        foreach (var toy in box.Toys)
+        {
+            var tray = Assert.Single(trays, tray => tray.Name == $"Toy {toy.Name}");
+            var shelf = ShelfOf(tray);
+            Assert.True(shelf == (toy.IsOfTheRange ? toy.Kind == ToyKind.Figure ? figures : tiles : others),
+                $"{toy.Name} stands under \"{shelf}\".");
+            if (toy is { IsOfTheRange: true, Kind: ToyKind.Tile })
+                pictures.Add(tray.Find("Picture")?.Get<TextureImage>()?.Texture);
+        }
+
+        // Each tile of the range shows an icon of the content, and no two show the same one.
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, picture => Assert.True(picture is not null && icons.Contains(picture), $"A tile shows {picture?.Name} for its icon."));
+        Assert.Equal(pictures.Count, pictures.Distinct().Count());
+
+        // Every shelf ends above the buttons at the card's foot.
+        var foot = parts.Single(part => part.Name == "LookAtBase").WorldRect;
+        Assert.All(parts.Where(part => part.Name.StartsWith("Toy ", StringComparison.Ordinal) || part.Name.StartsWith("Model ", StringComparison.Ordinal)),
+            tray => Assert.True(tray.WorldRect.Y > foot.Y + foot.Height, $"{tray.Name} runs into the buttons at the card's foot."));
+    }, inWindow: true);
 
     // A point in front of a piece's middle, which moves behind it when the piece turns round.
     private static Vector3 FacePoint(Matrix4x4 local) => Vector3.Transform(new Vector3(0, 0.2f, -0.3f), local);
