@@ -1,8 +1,8 @@
 namespace Quarvel.Engine.Tasks;
 
 /// <summary>
-/// What a <see cref="Machine{int,int}"/> knows of its states: each one's parent, its transitions and the triggers it
-/// ignores, as <see cref="StateSetup{int,int}"/> configured them, by the states' and triggers' numbers.
+/// What a <see cref="Machine{TState,TTrigger}"/> knows of its states: each one's parent, its transitions and the triggers it
+/// ignores, as <see cref="StateSetup{TState,TTrigger}"/> configured them, by the states' and triggers' numbers.
 /// </summary>
 internal sealed class MachineLayout
 {
