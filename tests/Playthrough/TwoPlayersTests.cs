@@ -1,4 +1,5 @@
 using Quarvel.Core;
+using Quarvel.Engine.Scenes;
 using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.Profile;
@@ -94,15 +95,16 @@ public sealed class TwoPlayersTests
         await player.Press("BackButton");
         await player.ReachHome();
 
-        // His photo, shared while she was away, comes to For You without a pull.
-        await player.WaitUntil(() => LivePostBy(boId) is not null, 60, "Bo's photo at the head of For You");
+        // His photo, shared while she was away, comes to For You without a pull: as a new post at its head, or in its first
+        // page when coming home loads it afresh, as it does once her own upload has ended since it was last loaded.
+        await player.WaitUntil(() => PostBy(boId) is not null, 60, "Bo's photo at the head of For You");
         await player.Watch(1);
         await player.Look("two-ann-9c-friends-post-in-for-you");
 
         // His card shows his own picture, as the services give it, not the one that stands in for anybody.
         var generic = QuarvelGlobals.UIManager.GetImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
         await player.WaitUntil(
-            () => LivePostBy(boId) is BaseSocialFeedItemUI { ProfileButton.StreamedTexture: { IsCompleted: true, Texture: { } picture } }
+            () => PostBy(boId) is BaseSocialFeedItemUI { ProfileButton.StreamedTexture: { IsCompleted: true, Texture: { } picture } }
                 && picture != generic,
             30,
             "Bo's picture on his post");
@@ -168,9 +170,18 @@ public sealed class TwoPlayersTests
         Assert.DoesNotContain(Profile.FriendViewModels, friend => friend.UserID == boId);
     }
 
+    /// <summary>A post by this author on show in For You, whether it came after the feed's pages were loaded or in them.</summary>
+    private static UIComponent? PostBy(string? author) => LivePostBy(author)
+        ?? (QuarvelGlobals.GameController.SocialFeedController.CurrentState == SocialFeedControllerState.SocialFeed_Personal
+            ? Scene.FindAll<BaseSocialFeedItemUI>().Find(post => post.IsVisible() && IsBy(post, author))
+            : null);
+
     // A post that came to For You after its pages were loaded, by its author.
-    private static UIComponent? LivePostBy(string? author) => QuarvelGlobals.GameController.SocialFeedController.LivePosts.Find(
-        post => post.IsVisible() && post.DataProvider is IUISocialFeedContentDataProvider { FeedItem.Author.UserId: var id } && id == author);
+    private static UIComponent? LivePostBy(string? author) =>
+        QuarvelGlobals.GameController.SocialFeedController.LivePosts.Find(post => post.IsVisible() && IsBy(post, author));
+
+    private static bool IsBy(UIComponent post, string? author) =>
+        post.DataProvider is IUISocialFeedContentDataProvider { FeedItem.Author.UserId: var id } && id == author;
 
     private static async Task BoAccepts(Player player)
     {
