@@ -4,6 +4,7 @@ using Quarvel.Online;
 using Quarvel.PlayerData;
 using Quarvel.Tests.Online;
 using Quarvel.UI;
+using Quarvel.UserContent;
 using static Quarvel.Tests.PlayerData.TestPlayer;
 
 namespace Quarvel.Tests.PlayerData;
@@ -32,6 +33,42 @@ public sealed class CloudSaveTests
         Assert.Equal(linkedTo, Data.Local.MorvexUserId);
         Assert.DoesNotContain("playersettings_banddata", facade.PendingAppStateUploads.Keys);
         Assert.Equal(linkedTo.Length > 0 ? 5 : 0, facade.PendingAppStateUploads.Count);
+    });
+
+    // The player stays logged in on a save that the merge could not link. What they share is theirs all the same: it is
+    // kept over a restart that comes first, and sent for them.
+    [Fact]
+    public void A_post_shared_on_a_save_that_the_login_could_not_link_is_kept_and_sent_for_the_player() => Run(async () =>
+    {
+        using var server = await StartScriptedAsync();
+        server.On(State, new WebReply(503));
+        server.On("/gallery/api/v1/albums", WebReply.Ok("\"a1\"")).On("/gallery/api/v1/albums/a1/", WebReply.Ok())
+            .On("/image", WebReply.Ok()).On("/finish", WebReply.Ok());
+        await TestOnline.LogInAsAsync(server, "ada");
+        await Handler.UpdateFromAppStateAsync();
+        Assert.True(QuarvelGlobals.MorvexServices.IsLoggedIn);
+        Assert.True(string.IsNullOrEmpty(Data.Local.MorvexUserId));
+
+        var store = await StartStoreAsync();
+        var photo = store.CreateLocalPhotoContentFolder();
+        var plain = Path.Join(DataFolder.Path, "snap.png");
+        File.WriteAllBytes(plain, [137, 80, 78, 71]);
+        Assert.True(await QuarvelEncryption.EncryptFileAsync(plain, PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo)));
+        Assert.True(store.UploadImageContent(photo, "Snap", "", null));
+        await store.SaveTask;
+
+        store = await StartStoreAsync();
+        Assert.Equal([photo], store.Uploads.Select(upload => upload.LocalContentId));
+        await EngineTest.Eventually(
+            () =>
+            {
+                store.Update();
+                return store.Uploads.Count == 0;
+            },
+            60,
+            "the post to be sent");
+        Assert.Single(server.RequestsTo("/finish"));
+        Assert.Equal(ContentType.Photo, store.GetContentType(photo));
     });
 
     // The save of another account is given up only for cloud data that is known to be sound.
@@ -92,6 +129,13 @@ public sealed class CloudSaveTests
         await TestUI.StartAsync();
         await TestOnline.StartAsync();
         return server;
+    }
+
+    private static async Task<UserContentManager> StartStoreAsync()
+    {
+        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
+        await store.InitialiseAsync();
+        return store;
     }
 
     private static bool IsAsking(string title) =>

@@ -65,16 +65,31 @@ internal sealed partial class UserContentManager
     // The save names the account that queued its uploads; while another account is logged in on it, they wait, and
     // until the logged-in player's profile has come nobody knows whose turn it is.
     private static bool IsUploadUsable(UploadInfo upload) =>
-        upload.MorvexUserId == QuarvelGlobals.PlayerSettings.Local.MorvexUserId
+        upload.MorvexUserId == QueueOwner
         && (QuarvelGlobals.Find<MorvexServiceController>() is not { IsLoggedIn: true } services
             || services.UserProfile?.UserID == upload.MorvexUserId);
+
+    // The account that the save is linked to. A save that no login could link yet, as when the login's merge could not
+    // read the account's cloud save, is the logged-in player's for their posts: queued for nobody, a post would never be
+    // sent, and would be dropped at the next start.
+    private static string? QueueOwner
+    {
+        get
+        {
+            var linked = QuarvelGlobals.PlayerSettings.Local.MorvexUserId;
+            return string.IsNullOrEmpty(linked)
+                && QuarvelGlobals.Find<MorvexServiceController>() is { IsLoggedIn: true, UserProfile.UserID: { Length: > 0 } account }
+                    ? account
+                    : linked;
+        }
+    }
 
     private static List<string> TagsOf(string id, IEnumerable<string>? tags) =>
         [.. tags ?? [], UserContentTags.CreateTag(UserContentTags.TagType.LocalContent, id)];
 
     private void Queue(UploadInfo upload)
     {
-        upload.MorvexUserId = QuarvelGlobals.PlayerSettings.Local.MorvexUserId;
+        upload.MorvexUserId = QueueOwner;
         uploads.Add(upload);
         SaveIndexFileAsync().Forget("Saving the queue of uploads");
     }
