@@ -15,21 +15,23 @@ internal static class AuditionTiles
     }
 
     /// <summary>
-    /// Deals the first half of the cap's candidates into the last slots of the left side and the rest into the last slots of
-    /// the right, so that the bandmate's tiles stand at the foot of both sides, each side's row by row; every other slot is
-    /// emptied. A candidate that is no tile, an empty slot or a free tile already on the board, leaves its slot empty.
+    /// Deals the candidates out in slot order. The first half of the cap go one after the other to the last slots of the left
+    /// side; after them, candidate k goes to slot ceil(k / 2) + count - half - 1 on the right, and those that no slot meets
+    /// are left out. With a cap of four the bandmate's tiles so fill the foot row of each side; with six, the last three slots
+    /// of the left side take three and the next-to-last slot of the right side one, and the show puts the free tiles into the
+    /// outer slots that stay empty. Every other slot is emptied. A candidate that is no tile, an empty slot or a free tile
+    /// already on the board, leaves its slot empty.
     /// </summary>
     public static void LayOut(IList<long> slots, IReadOnlyList<long> candidates, int cap)
     {
-        var (count, left) = (slots.Count, cap / 2);
-        for (var i = 0; i < count; i++)
-            slots[i] = TileLayout.Empty;
-
-        for (var k = 0; k < cap && k < candidates.Count; k++)
+        var (count, half) = (slots.Count, cap / 2);
+        var middle = count / 2;
+        var next = 0;
+        for (var slot = 0; slot < count; slot++)
         {
-            var slot = k < left ? count / 2 - left + k : count - cap + k;
-            if (slot >= 0 && slot < count)
-                slots[slot] = candidates[k];
+            var dealt = next < candidates.Count
+                && ((slot < middle && slot == middle - half + next) || slot == (next + 1) / 2 + count - half - 1);
+            slots[slot] = dealt ? candidates[next++] : TileLayout.Empty;
         }
     }
 }
