@@ -93,6 +93,13 @@ public sealed class GameControllerTests
             {
                 await ShowRig.PressAsync("Store");
                 await EngineTest.Until(() => game.StoreController is { CurrentState: Quarvel.Progression.StoreControllerState.Store_Browsing, IsEnteringState: false }, 60, "the store");
+
+                // The footer has no tab of the store's own: the store belongs to Create, whose tab is the one lit in it.
+                var tabs = QuarvelGlobals.UIManager.MainFooterUI;
+                Assert.Equal(
+                    ["CreateToggle"],
+                    new[] { tabs?.SocialToggle, tabs?.GalleryToggle, tabs?.PerformToggle, tabs?.BuildToggle, tabs?.CreateToggle }
+                        .Where(toggle => toggle?.IsOn() == true).Select(toggle => toggle!.Owner.Name));
             }
 
             await ShowRig.PressAsync(tab);
