@@ -5,11 +5,11 @@ namespace Quarvel.LocalServices.Tests;
 /// <summary>The pages about the game that its settings open, read in the language that the game or the browser asks for.</summary>
 public sealed partial class GamePagesTests : RunningServices
 {
-    // The pages, with the number of their links to other pages about the game, which keep the page's language. The last two
-    // are the building instructions that the Build tab opens, for all toys and for one toy's number.
+    // The pages, with the number of their links to other pages about the game or to the account page, which keep the page's
+    // language. The last two are the building instructions that the Build tab opens, for all toys and for one toy's number.
     private static readonly (string Page, int Links)[] Pages =
     [
-        ("themes/tovarra/about/", 3), ("themes/tovarra/child-safety/", 3), ("service/", 3),
+        ("themes/tovarra/about/", 3), ("themes/tovarra/child-safety/", 3), ("service/", 4),
         ("survey?morvexproduct&sku=&parentapp=tovarra", 3), ("go/build/", 1), ("go/build/6012345678901234", 1),
     ];
 

@@ -37,6 +37,8 @@ internal static partial class GamePages
         // A link's words are kept on one line, so that a line breaks only between two links.
         var links = string.Join(" · ", Addresses.Where(other => other != address).Select(other =>
             $"""<a href="{E(other)}?{LanguageParameter}={language}">{E(pages[other].Title).Replace(" ", "&nbsp;", StringComparison.Ordinal)}</a>"""));
+        // The account page that a page names opens in the same language.
+        body = body.Replace("href=\"/id/account\"", $"href=\"/id/account?{LanguageParameter}={language}\"", StringComparison.Ordinal);
         return Render(title, $"""
             {body}
             <p class="foot">{links}</p>

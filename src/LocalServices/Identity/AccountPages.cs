@@ -14,6 +14,7 @@ using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
 using OpenIddict.Abstractions;
+using Quarvel.LocalServices.Endpoints;
 using static OpenIddict.Abstractions.OpenIddictConstants;
 using static Quarvel.LocalServices.Identity.Page;
 
@@ -92,30 +93,37 @@ internal static partial class AccountPages
         return await forms.IsRequestValidAsync(context) ? form : null;
     }
 
-    public static IResult Expired() =>
-        Problem(StatusCodes.Status400BadRequest, "This page has gone stale", "The form could not be checked.");
+    public static IResult Expired(HttpContext context) => Problem(
+        StatusCodes.Status400BadRequest, "This page has gone stale", "The form could not be checked.", PageWords.LanguageOf(context));
 
     private static IResult LogInPage(
-        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, string? name, string? problem, int? status = null) => Render("Log in", $"""
-        <p class="lead">Welcome back! Log in to share your videos and see your friends.</p>
-        {Alert(problem)}
-        <form method="post" action="/id/login">
-        {Hidden(forms.GetAndStoreTokens(context).FormFieldName, forms.GetAndStoreTokens(context).RequestToken)}
-        {Hidden("kind", KindName(kind))}{Hidden("returnUrl", onward)}
-        {Field("name", "Account name", "text", name, extra: $"autocomplete=\"username\" required{(name is null ? " autofocus" : "")}")}
-        {Field("password", "Password", "password", extra: $"autocomplete=\"current-password\" required{(name is null ? "" : " autofocus")}")}
-        <div class="actions"><button class="primary" type="submit">Log in</button></div>
-        </form>
-        <p class="foot">New here? <a href="/id/signup{Pages(kind, onward)}">Make an account</a></p>
-        <p class="foot">Forgot your password? Whoever runs Tovarra on this computer, or the services it uses, can give you a
-        new one with the command <code>reset-password</code>, as Tovarra's README shows.</p>
-        """, status ?? (problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest));
+        HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, string? name, string? problem, int? status = null)
+    {
+        var language = PageWords.LanguageOf(context);
+        string T(string english) => PageWords.Say(language, english);
+        var tokens = forms.GetAndStoreTokens(context);
+        var reset = E(T("Whoever runs Tovarra on this computer, or the services it uses, can give you a new one with the command {0}, as Tovarra's README shows."))
+            .Replace("{0}", "<code>reset-password</code>", StringComparison.Ordinal);
+        return Render(T("Log in"), $"""
+            <p class="lead">{E(T("Welcome back! Log in to share your videos and see your friends."))}</p>
+            {Alert(problem is null ? null : T(problem))}
+            <form method="post" action="/id/login">{PageWords.Kept(language)}
+            {Hidden(tokens.FormFieldName, tokens.RequestToken)}
+            {Hidden("kind", KindName(kind))}{Hidden("returnUrl", onward)}
+            {Field("name", T("Account name"), "text", name, extra: $"autocomplete=\"username\" required{(name is null ? " autofocus" : "")}")}
+            {Field("password", T("Password"), "password", extra: $"autocomplete=\"current-password\" required{(name is null ? "" : " autofocus")}")}
+            <div class="actions"><button class="primary" type="submit">{E(T("Log in"))}</button></div>
+            </form>
+            <p class="foot">{E(T("New here?"))} <a href="/id/signup{Pages(kind, onward, language)}">{E(T("Make an account"))}</a></p>
+            <p class="foot">{E(T("Forgot your password?"))} {reset}</p>
+            """, status ?? (problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest), language);
+    }
 
     private static async Task<IResult> LogInAsync(
         HttpContext context, IAntiforgery forms, IdentityDatabase database, IPasswordHasher<Account> passwords, AttemptLimits limits)
     {
         if (await ReadFormAsync(context, forms) is not { } form)
-            return Expired();
+            return Expired(context);
 
         var kind = Kind(form["kind"]);
         var onward = Onward(form["returnUrl"]);
@@ -139,13 +147,17 @@ internal static partial class AccountPages
         }
 
         await LogInBrowserAsync(context, account);
-        return onward is null ? Message("You're logged in", "You can close this window.") : Results.Redirect(onward);
+        return onward is null
+            ? Message("You're logged in", "You can close this window.", PageWords.LanguageOf(context))
+            : Results.Redirect(onward);
     }
 
     private static IResult SignUpPage(
         HttpContext context, IAntiforgery forms, AccountKind kind, string? onward, SignUpForm given, string? problem, int? status = null)
     {
         var tokens = forms.GetAndStoreTokens(context);
+        var language = PageWords.LanguageOf(context);
+        string T(string english) => PageWords.Say(language, english);
         var (title, lead) = kind switch
         {
             AccountKind.Adult => ("Make your account", "Share your band's videos, make friends and keep your progress safe."),
@@ -153,28 +165,28 @@ internal static partial class AccountPages
                 "Pick a name to play with. A grown-up will be asked before you can share anything."),
             _ => ("Make a play account", "Just a name and a password. You can make it a full account later."),
         };
-        var grownUp = kind != AccountKind.Adult ? "" : """
+        var grownUp = kind != AccountKind.Adult ? "" : $"""
             <label class="check"><input type="checkbox" name="grownup" value="yes" required>
-            <span>I am 18 or older.</span></label>
+            <span>{E(T("I am 18 or older."))}</span></label>
             """;
-        return Render(title, $"""
-            <p class="lead">{E(lead)}</p>
-            {Alert(problem)}
-            <form method="post" action="/id/signup">
+        return Render(T(title), $"""
+            <p class="lead">{E(T(lead))}</p>
+            {Alert(problem is null ? null : T(problem))}
+            <form method="post" action="/id/signup">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("kind", KindName(kind))}{Hidden("returnUrl", onward)}
-            {Field("name", "Account name", "text", given.Name, "3 to 24 letters, numbers, dots, dashes or underscores.",
+            {Field("name", T("Account name"), "text", given.Name, T("3 to 24 letters, numbers, dots, dashes or underscores."),
                 "autocomplete=\"username\" required autofocus maxlength=\"24\"")}
-            {Field("displayName", "Display name", "text", given.DisplayName, "What other players see. You can use spaces.",
+            {Field("displayName", T("Display name"), "text", given.DisplayName, T("What other players see. You can use spaces."),
                 "required maxlength=\"32\"")}
-            {Field("password", "Password", "password", hint: "At least 8 characters.",
+            {Field("password", T("Password"), "password", hint: T("At least 8 characters."),
                 extra: "autocomplete=\"new-password\" required minlength=\"8\" maxlength=\"128\"")}
-            {Field("password2", "Password again", "password",
+            {Field("password2", T("Password again"), "password",
                 extra: "autocomplete=\"new-password\" required minlength=\"8\" maxlength=\"128\"")}
             {grownUp}
-            <div class="actions"><button class="primary" type="submit">Make my account</button></div>
+            <div class="actions"><button class="primary" type="submit">{E(T("Make my account"))}</button></div>
             </form>
-            <p class="foot">Already have one? <a href="/id/login{Pages(kind, onward)}">Log in</a></p>
-            """, status ?? (problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest));
+            <p class="foot">{E(T("Already have one?"))} <a href="/id/login{Pages(kind, onward, language)}">{E(T("Log in"))}</a></p>
+            """, status ?? (problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest), language);
     }
 
     private static async Task<IResult> SignUpAsync(
@@ -182,7 +194,7 @@ internal static partial class AccountPages
         LocalServiceOptions options, AttemptLimits limits)
     {
         if (await ReadFormAsync(context, forms) is not { } form)
-            return Expired();
+            return Expired(context);
 
         var kind = Kind(form["kind"]);
         var onward = Onward(form["returnUrl"]);
@@ -229,42 +241,46 @@ internal static partial class AccountPages
         }
 
         await LogInBrowserAsync(context, account);
-        return onward is null ? Message("Your account is ready", "You can close this window.") : Results.Redirect(onward);
+        return onward is null
+            ? Message("Your account is ready", "You can close this window.", PageWords.LanguageOf(context))
+            : Results.Redirect(onward);
     }
 
     private static async Task<IResult> ChoosePageAsync(
         HttpContext context, IAntiforgery forms, IdentityDatabase database, string? kind, string? returnUrl, bool? register)
     {
         var onward = Onward(returnUrl);
+        var language = PageWords.LanguageOf(context);
         if (await LoggedInAccountAsync(context, database) is not { } account)
-            return Results.Redirect((register == true ? "/id/signup" : "/id/login") + Pages(Kind(kind), onward));
+            return Results.Redirect((register == true ? "/id/signup" : "/id/login") + Pages(Kind(kind), onward, language));
 
+        string T(string english) => PageWords.Say(language, english);
         var tokens = forms.GetAndStoreTokens(context);
-        return Render("Welcome back!", $"""
-            <p class="lead">Carry on as</p>
+        return Render(T("Welcome back!"), $"""
+            <p class="lead">{E(T("Carry on as"))}</p>
             {Who(account)}
-            <form method="post" action="/id/choose">
+            <form method="post" action="/id/choose">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("kind", kind)}{Hidden("returnUrl", onward)}
             <div class="actions">
-            <button class="primary" type="submit" name="choice" value="continue">Continue as {E(account.DisplayName)}</button>
-            <button class="secondary" type="submit" name="choice" value="other">Use another account</button>
+            <button class="primary" type="submit" name="choice" value="continue">{E(PageWords.Say(language, "Continue as {0}", account.DisplayName))}</button>
+            <button class="secondary" type="submit" name="choice" value="other">{E(T("Use another account"))}</button>
             </div>
             </form>
-            <p class="foot">Someone new? <a href="/id/signup{Pages(Kind(kind), onward)}">Make an account</a></p>
-            """);
+            <p class="foot">{E(T("Someone new?"))} <a href="/id/signup{Pages(Kind(kind), onward, language)}">{E(T("Make an account"))}</a></p>
+            """, language: language);
     }
 
     private static async Task<IResult> ChooseAsync(HttpContext context, IAntiforgery forms)
     {
         if (await ReadFormAsync(context, forms) is not { } form)
-            return Expired();
+            return Expired(context);
 
         var onward = Onward(form["returnUrl"]);
         if (form["choice"] == "continue" && onward is not null)
             return Results.Redirect(onward);
 
         // The browser stays logged in as it was until another account logs in, so that a player who goes back keeps it.
-        return Results.Redirect("/id/login" + Pages(Kind(form["kind"]), onward));
+        return Results.Redirect("/id/login" + Pages(Kind(form["kind"]), onward, PageWords.LanguageOf(context)));
     }
 
     private static async Task<IResult> ConsentPageAsync(
@@ -272,30 +288,32 @@ internal static partial class AccountPages
         string? returnUrl)
     {
         var onward = Onward(returnUrl);
+        var language = PageWords.LanguageOf(context);
         if (onward is null || await LoggedInAccountAsync(context, database) is not { } account)
-            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This page is opened by the game.");
+            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This page is opened by the game.", language);
 
+        string T(string english) => PageWords.Say(language, english);
         var asked = QueryHelpers.ParseQuery(new Uri(new Uri("http://page"), onward).Query);
         var application = await applications.FindByClientIdAsync(asked[Parameters.ClientId].ToString());
-        var appName = application is null ? "The app" : await applications.GetDisplayNameAsync(application) ?? "The app";
+        var appName = application is null ? T("The app") : await applications.GetDisplayNameAsync(application) ?? T("The app");
         var keepsLogin = asked[Parameters.Scope].ToString().Split(' ').Contains(Scopes.OfflineAccess);
         var tokens = forms.GetAndStoreTokens(context);
-        return Render($"Allow {appName}?", $"""
-            <p class="lead">{E(appName)} would like to use your account.</p>
+        return Render(PageWords.Say(language, "Allow {0}?", appName), $"""
+            <p class="lead">{E(PageWords.Say(language, "{0} would like to use your account.", appName))}</p>
             {Who(account)}
             <ul class="grants">
-            <li>See your account name and display name</li>
-            <li>Share, react and comment as you</li>
-            {(keepsLogin ? "<li>Keep you logged in</li>" : "")}
+            <li>{E(T("See your account name and display name"))}</li>
+            <li>{E(T("Share, react and comment as you"))}</li>
+            {(keepsLogin ? $"<li>{E(T("Keep you logged in"))}</li>" : "")}
             </ul>
-            <form method="post" action="/id/consent">
+            <form method="post" action="/id/consent">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("returnUrl", onward)}
             <div class="actions">
-            <button class="primary" type="submit" name="choice" value="allow">Allow</button>
-            <button class="secondary" type="submit" name="choice" value="deny">Not now</button>
+            <button class="primary" type="submit" name="choice" value="allow">{E(T("Allow"))}</button>
+            <button class="secondary" type="submit" name="choice" value="deny">{E(T("Not now"))}</button>
             </div>
             </form>
-            """);
+            """, language: language);
     }
 
     private static async Task<IResult> ConsentAsync(
@@ -303,11 +321,12 @@ internal static partial class AccountPages
         IOpenIddictAuthorizationManager authorizations)
     {
         if (await ReadFormAsync(context, forms) is not { } form)
-            return Expired();
+            return Expired(context);
 
         var onward = Onward(form["returnUrl"]);
+        var language = PageWords.LanguageOf(context);
         if (onward is null || await LoggedInAccountAsync(context, database) is not { } account)
-            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This page is opened by the game.");
+            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This page is opened by the game.", language);
 
         // The authorise endpoint answers the app with "access_denied" when it sees this.
         if (form["choice"] != "allow")
@@ -315,7 +334,7 @@ internal static partial class AccountPages
 
         var asked = QueryHelpers.ParseQuery(new Uri(new Uri("http://page"), onward).Query);
         if (await applications.FindByClientIdAsync(asked[Parameters.ClientId].ToString()) is not { } application)
-            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This app is not known here.");
+            return Problem(StatusCodes.Status400BadRequest, "Nothing to allow", "This app is not known here.", language);
 
         var scopes = asked[Parameters.Scope].ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries).ToImmutableArray();
         var principal = AccountPrincipal.Create(account, scopes, authorizationId: null);
@@ -335,8 +354,9 @@ internal static partial class AccountPages
         <div><b>{E(account.DisplayName)}</b><span>@{E(account.UserName)}</span></div></div>
         """;
 
-    private static string Pages(AccountKind kind, string? onward) => QueryString.Create(
-        [new KeyValuePair<string, string?>("kind", KindName(kind)), new("returnUrl", onward)]).ToString();
+    private static string Pages(AccountKind kind, string? onward, string language) => QueryString.Create(
+        [new KeyValuePair<string, string?>("kind", KindName(kind)), new("returnUrl", onward), new(GamePages.LanguageParameter, language)])
+        .ToString();
 
     private static AccountKind Kind(string? name) =>
         Enum.TryParse<AccountKind>(name, ignoreCase: true, out var kind) && Enum.IsDefined(kind) ? kind : AccountKind.Child;

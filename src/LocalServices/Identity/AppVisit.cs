@@ -17,17 +17,19 @@ internal static class AppVisit
         HttpContext context, IAntiforgery forms, IdentityDatabase database, OneTimeTokens tokens) =>
     {
         if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
-            return AccountPages.Expired();
+            return AccountPages.Expired(context);
 
         var onward = AccountPages.Onward(form["returnUrl"]);
         if (tokens.Redeem(form["ott"]) is not { } id || await database.Accounts.FindAsync(id) is not { } account)
         {
             return Problem(StatusCodes.Status400BadRequest, "This link has run out",
-                "Open the page from the game again, or log in here.");
+                "Open the page from the game again, or log in here.", PageWords.LanguageOf(context));
         }
 
         await AccountPages.LogInBrowserAsync(context, account);
-        return onward is null ? Message("You're logged in", "You can close this window.") : Results.Redirect(onward);
+        return onward is null
+            ? Message("You're logged in", "You can close this window.", PageWords.LanguageOf(context))
+            : Results.Redirect(onward);
     });
 
     /// <summary>The app's loopback listener that a page may send the browser back to, or null for any other address.</summary>
@@ -49,7 +51,7 @@ internal static class AppVisit
     {
         var tokens = forms.GetAndStoreTokens(context);
         return $"""
-            <form method="post" action="/id/session" data-submit-at-once>
+            <form method="post" action="/id/session" data-submit-at-once>{PageWords.Kept(PageWords.LanguageOf(context))}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("returnUrl", Here(context))}
             <input type="hidden" name="ott" value="" data-from-fragment>
             </form>
@@ -59,15 +61,21 @@ internal static class AppVisit
     /// <summary>
     /// The page a browser sees before it is logged in: it trades its token at once, and offers the login without one.
     /// </summary>
-    public static IResult LoggingIn(HttpContext context, IAntiforgery forms) => Render("Just a moment", $"""
-        <p class="lead">Opening your account…</p>
-        {SessionForm(context, forms)}
-        <p class="small">Nothing happening? <a href="/id/login{QueryString.Create("returnUrl", Here(context))}">Log in here</a>.</p>
-        """);
+    public static IResult LoggingIn(HttpContext context, IAntiforgery forms)
+    {
+        var language = PageWords.LanguageOf(context);
+        string T(string english) => PageWords.Say(language, english);
+        var login = E(PageWords.Keeping("/id/login" + QueryString.Create("returnUrl", Here(context)), language));
+        return Render(T("Just a moment"), $"""
+            <p class="lead">{E(T("Opening your account…"))}</p>
+            {SessionForm(context, forms)}
+            <p class="small">{E(T("Nothing happening?"))} <a href="{login}">{E(T("Log in here"))}</a>.</p>
+            """, language: language);
+    }
 
     private static string Here(HttpContext context) => context.Request.Path + context.Request.QueryString;
 
     /// <summary>Sends the browser back to the app, or says that it is done when the app gave no listener.</summary>
-    public static IResult Return(string? returnUrl, string title, string text) =>
-        GameListener(returnUrl) is { } listener ? Results.Redirect(listener) : Message(title, text);
+    public static IResult Return(HttpContext context, string? returnUrl, string title, string text) =>
+        GameListener(returnUrl) is { } listener ? Results.Redirect(listener) : Message(title, text, PageWords.LanguageOf(context));
 }

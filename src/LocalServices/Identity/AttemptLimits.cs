@@ -39,10 +39,7 @@ internal sealed class AttemptLimits : IDisposable
     {
         var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
         context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
-        var minutes = (seconds + 59) / 60;
-        return seconds < 60
-            ? $"Too many tries. Wait {seconds} seconds, then try again."
-            : $"Too many tries. Wait {minutes} {(minutes == 1 ? "minute" : "minutes")}, then try again.";
+        return PageWords.TooManyTries(PageWords.LanguageOf(context), seconds);
     }
 
     public void Dispose()

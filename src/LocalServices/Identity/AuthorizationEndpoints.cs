@@ -41,14 +41,17 @@ internal static class AuthorizationEndpoints
         IOpenIddictAuthorizationManager authorizations)
     {
         if (context.GetOpenIddictServerResponse() is { Error: { } error } failure)
-            return Page.Problem(StatusCodes.Status400BadRequest, "We couldn't log you in", failure.ErrorDescription ?? error);
+            return Page.Problem(StatusCodes.Status400BadRequest, "We couldn't log you in", failure.ErrorDescription ?? error, PageWords.LanguageOf(context));
 
         var request = context.GetOpenIddictServerRequest() ?? throw new InvalidOperationException("Not an authorise request.");
         var account = await AccountPages.LoggedInAccountAsync(context, database);
         var onward = Onward(request);
         var register = request.HasAcrValue("flow:register") || request.HasAcrValue("flow:registerchild");
+        // The pages that the player is sent to speak the language that the game asked for.
+        var language = PageWords.LanguageOf(context, request.UiLocales);
         var pages = QueryString.Create(
-            [new KeyValuePair<string, string?>("kind", KindOf(request).ToString().ToLowerInvariant()), new("returnUrl", onward)]);
+            [new KeyValuePair<string, string?>("kind", KindOf(request).ToString().ToLowerInvariant()), new("returnUrl", onward),
+                new(Endpoints.GamePages.LanguageParameter, language)]);
 
         if (account is null)
         {
@@ -73,7 +76,7 @@ internal static class AuthorizationEndpoints
         {
             if (request.HasPromptValue(PromptValues.None))
                 return Refuse(Errors.ConsentRequired, "The app has not been allowed yet.");
-            return Results.Redirect("/id/consent" + QueryString.Create("returnUrl", onward));
+            return Results.Redirect(PageWords.Keeping("/id/consent" + QueryString.Create("returnUrl", onward), language));
         }
 
         var principal = AccountPrincipal.Create(account, scopes, await authorizations.GetIdAsync(granted));
@@ -125,7 +128,7 @@ internal static class AuthorizationEndpoints
         if (request?.PostLogoutRedirectUri is not null)
             return Results.SignOut(authenticationSchemes: [Scheme]);
 
-        return Page.Message("You're logged out", "You can close this window and go back to the game.");
+        return Page.Message("You're logged out", "You can close this window and go back to the game.", PageWords.LanguageOf(context));
     }
 
     private static IResult Refuse(string error, string description) => Results.Forbid(Describe(error, description), [Scheme]);

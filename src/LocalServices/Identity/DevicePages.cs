@@ -77,7 +77,7 @@ internal static class DevicePages
     private static async Task<IResult> AnswerAsync(HttpContext context, IAntiforgery forms, IdentityDatabase database)
     {
         if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
-            return AccountPages.Expired();
+            return AccountPages.Expired(context);
         if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
             return Results.Redirect("/id/login" + QueryString.Create("kind", "adult"));
 

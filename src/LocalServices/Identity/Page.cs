@@ -39,10 +39,15 @@ internal static class Page
             </html>
             """, status);
 
-    public static IResult Message(string title, string text) => Render(title, $"""<p class="lead">{E(text)}</p>""");
+    /// <summary>A page of one sentence, its title and text given in English and shown in the page's language.</summary>
+    public static IResult Message(string title, string text, string language = "en") =>
+        Render(PageWords.Say(language, title), $"""<p class="lead">{E(PageWords.Say(language, text))}</p>""", language: language);
 
-    public static IResult Problem(int status, string title, string text) =>
-        Render(title, $"""<p class="lead">{E(text)}</p><p class="small">Go back to the game and try again.</p>""", status);
+    public static IResult Problem(int status, string title, string text, string language = "en") => Render(
+        PageWords.Say(language, title),
+        $"""<p class="lead">{E(PageWords.Say(language, text))}</p><p class="small">{E(PageWords.Say(language, "Go back to the game and try again."))}</p>""",
+        status,
+        language);
 
     /// <summary>A line that says what was wrong with the form, read out by screen readers when it appears.</summary>
     public static string Alert(string? text) =>

@@ -41,42 +41,45 @@ internal static class ParentPages
         string? problem, bool guardian = false)
     {
         var tokens = forms.GetAndStoreTokens(context);
+        var language = PageWords.LanguageOf(context);
+        string T(string english) => PageWords.Say(language, english);
         var boxes = string.Concat(Choices.Select(choice => $"""
             <label class="check"><input type="checkbox" name="consent" value="{E(choice.Consent)}"
-            {(held.Contains(choice.Consent) ? "checked" : "")}><span>{E(choice.Label)}</span></label>
+            {(held.Contains(choice.Consent) ? "checked" : "")}><span>{E(T(choice.Label))}</span></label>
             """));
-        return Render("A grown-up's OK", $"""
+        var example = PageWords.Say(language, "For example {0}.", (thisYear - 40).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return Render(T("A grown-up's OK"), $"""
             {AppVisit.SessionForm(context, forms)}
-            <p class="lead">This is for a parent or guardian of the player below.</p>
+            <p class="lead">{E(T("This is for a parent or guardian of the player below."))}</p>
             {AccountPages.Who(account)}
-            {Alert(problem)}
-            <form method="post" action="{Address}">
+            {Alert(problem is null ? null : T(problem))}
+            <form method="post" action="{Address}">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("returnUrl", returnUrl)}
-            <p class="small">Tick what this player may do. You can change it here at any time.</p>
+            <p class="small">{E(T("Tick what this player may do. You can change it here at any time."))}</p>
             {boxes}
-            {Field("parentYear", "The year you were born", "text", hint: $"For example {thisYear - 40}.",
+            {Field("parentYear", T("The year you were born"), "text", hint: example,
                 extra: "inputmode=\"numeric\" maxlength=\"4\" required autocomplete=\"off\"")}
             <label class="check"><input type="checkbox" name="guardian" value="yes" required{(guardian ? " checked" : "")}>
-            <span>I am this player's parent or guardian.</span></label>
+            <span>{E(T("I am this player's parent or guardian."))}</span></label>
             <div class="actions">
-            <button class="primary" type="submit" name="choice" value="allow">Save</button>
-            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>Not now</button>
+            <button class="primary" type="submit" name="choice" value="allow">{E(T("Save"))}</button>
+            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>{E(T("Not now"))}</button>
             </div>
             </form>
-            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
     }
 
     private static async Task<IResult> AnswerAsync(
         HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options)
     {
         if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
-            return AccountPages.Expired();
+            return AccountPages.Expired(context);
         if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
             return AppVisit.LoggingIn(context, forms);
 
         string? returnUrl = form["returnUrl"];
         if (form["choice"] != "allow")
-            return AppVisit.Return(returnUrl, "Nothing was changed", "You can close this window.");
+            return AppVisit.Return(context, returnUrl, "Nothing was changed", "You can close this window.");
 
         var thisYear = options.Clock.GetUtcNow().Year;
         var grownUp = int.TryParse(form["parentYear"], System.Globalization.NumberStyles.None,
@@ -90,6 +93,6 @@ internal static class ParentPages
 
         account.Consents = string.Join('\n', chosen);
         await database.SaveChangesAsync();
-        return AppVisit.Return(returnUrl, "Thank you!", "The player can carry on in the game.");
+        return AppVisit.Return(context, returnUrl, "Thank you!", "The player can carry on in the game.");
     }
 }

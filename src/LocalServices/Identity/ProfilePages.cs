@@ -40,8 +40,9 @@ internal static class ProfilePages
             // The app opens the settings without a one-time token, so only a login of this browser can show them.
             return view == "upgrade"
                 ? AppVisit.LoggingIn(context, forms)
-                : Results.Redirect(
-                    "/id/login" + QueryString.Create("returnUrl", context.Request.Path + context.Request.QueryString));
+                : Results.Redirect(PageWords.Keeping(
+                    "/id/login" + QueryString.Create("returnUrl", context.Request.Path + context.Request.QueryString),
+                    PageWords.LanguageOf(context)));
         }
 
         var adult = string.Equals(adultexperience, "true", StringComparison.OrdinalIgnoreCase);
@@ -61,31 +62,33 @@ internal static class ProfilePages
         string? problem)
     {
         var tokens = forms.GetAndStoreTokens(context);
-        return Render("Your account", $"""
+        var language = PageWords.LanguageOf(context);
+        string T(string english) => PageWords.Say(language, english);
+        return Render(T("Your account"), $"""
             {AccountPages.Who(account, picture)}
-            {Alert(problem)}
-            <form method="post" action="{Address}">
+            {Alert(problem is null ? null : T(problem))}
+            <form method="post" action="{Address}">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "edit")}{Hidden("returnUrl", returnUrl)}
-            {Field("displayName", "Display name", "text", displayName, "What other players see.", "required maxlength=\"32\"")}
-            {LookChoice(account, look)}
+            {Field("displayName", T("Display name"), "text", displayName, T("What other players see."), "required maxlength=\"32\"")}
+            {LookChoice(account, look, language)}
             <div class="actions">
-            <button class="primary" type="submit" name="choice" value="save">Save</button>
-            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>Back to the game</button>
+            <button class="primary" type="submit" name="choice" value="save">{E(T("Save"))}</button>
+            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>{E(T("Back to the game"))}</button>
             </div>
             </form>
-            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
     }
 
     // The player's own face first, then every face the services hold; each a picture that needs no other request.
-    private static string LookChoice(Account account, string chosen)
+    private static string LookChoice(Account account, string chosen, string language)
     {
         var choices = new System.Text.StringBuilder();
-        Add("", "Your own", BadgePictures.Avatar(account.Id, LookSide));
+        Add("", PageWords.Say(language, "Your own"), BadgePictures.Avatar(account.Id, LookSide));
         foreach (var look in AvatarLooks.All)
-            Add(look.Id, look.Name, BadgePictures.Avatar(look, LookSide));
+            Add(look.Id, PageWords.Say(language, look.Name), BadgePictures.Avatar(look, LookSide));
         return $"""
-            <fieldset class="looks"><legend>Avatar</legend>
-            <small>The picture other players see beside your name.</small>
+            <fieldset class="looks"><legend>{E(PageWords.Say(language, "Avatar"))}</legend>
+            <small>{E(PageWords.Say(language, "The picture other players see beside your name."))}</small>
             <div class="look-grid">{choices}</div>
             </fieldset>
             """;
@@ -99,47 +102,49 @@ internal static class ProfilePages
         HttpContext context, IAntiforgery forms, Account account, byte[] picture, bool adult, string? returnUrl, string? problem)
     {
         var tokens = forms.GetAndStoreTokens(context);
+        var language = PageWords.LanguageOf(context);
+        string T(string english) => PageWords.Say(language, english);
         if (account.Kind != AccountKind.Play)
         {
-            return Render("Already a full account", $"""
+            return Render(T("Already a full account"), $"""
                 {AccountPages.Who(account, picture)}
-                <form method="post" action="{Address}">
+                <form method="post" action="{Address}">{PageWords.Kept(language)}
                 {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "upgrade")}{Hidden("returnUrl", returnUrl)}
-                <div class="actions"><button class="primary" type="submit" name="choice" value="cancel">Back to the game</button></div>
+                <div class="actions"><button class="primary" type="submit" name="choice" value="cancel">{E(T("Back to the game"))}</button></div>
                 </form>
-                """);
+                """, language: language);
         }
 
-        var grownUp = !adult ? "" : """
-            <label class="check"><input type="checkbox" name="grownup" value="yes" required><span>I am 18 or older.</span></label>
+        var grownUp = !adult ? "" : $"""
+            <label class="check"><input type="checkbox" name="grownup" value="yes" required><span>{E(T("I am 18 or older."))}</span></label>
             """;
-        return Render("Make it a full account", $"""
+        return Render(T("Make it a full account"), $"""
             {AppVisit.SessionForm(context, forms)}
-            <p class="lead">Keep everything you made, and share it with friends.</p>
+            <p class="lead">{E(T("Keep everything you made, and share it with friends."))}</p>
             {AccountPages.Who(account, picture)}
-            {Alert(problem)}
-            <form method="post" action="{Address}">
+            {Alert(problem is null ? null : T(problem))}
+            <form method="post" action="{Address}">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "upgrade")}{Hidden("returnUrl", returnUrl)}
             {Hidden("adultexperience", adult ? "true" : "false")}
             {grownUp}
             <div class="actions">
-            <button class="primary" type="submit" name="choice" value="save">Make it a full account</button>
-            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>Not now</button>
+            <button class="primary" type="submit" name="choice" value="save">{E(T("Make it a full account"))}</button>
+            <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>{E(T("Not now"))}</button>
             </div>
             </form>
-            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
     }
 
     private static async Task<IResult> SaveAsync(HttpContext context, IAntiforgery forms, IdentityDatabase database, AvatarLooks looks)
     {
         if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
-            return AccountPages.Expired();
+            return AccountPages.Expired(context);
         if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
             return AppVisit.LoggingIn(context, forms);
 
         string? returnUrl = form["returnUrl"];
         if (form["choice"] != "save")
-            return AppVisit.Return(returnUrl, "Nothing was changed", "You can close this window.");
+            return AppVisit.Return(context, returnUrl, "Nothing was changed", "You can close this window.");
 
         if (form["view"] == "upgrade")
         {
@@ -162,6 +167,6 @@ internal static class ProfilePages
         }
 
         await database.SaveChangesAsync();
-        return AppVisit.Return(returnUrl, "Saved", "You can close this window and go back to the game.");
+        return AppVisit.Return(context, returnUrl, "Saved", "You can close this window and go back to the game.");
     }
 }

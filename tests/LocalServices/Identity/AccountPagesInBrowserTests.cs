@@ -191,6 +191,47 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         Assert.Equal(mint, await client.GetByteArrayAsync(avatar));
     }
 
+    // The pages that the game opens, in the language that it names, at both of the game's window sizes: the player signs up,
+    // allows the game and saves the account page, pressing the buttons by their words in that language.
+    [Theory]
+    [InlineData("en", "Make your account", "Allow Tovarra?", "Your account", "Save", "Log in")]
+    [InlineData("fr", "Crée ton compte", "Autoriser Tovarra ?", "Ton compte", "Enregistrer", "Se connecter")]
+    [InlineData("de", "Erstelle dein Konto", "Tovarra erlauben?", "Dein Konto", "Speichern", "Anmelden")]
+    public async Task A_player_goes_through_the_pages_in_the_games_language(
+        string language, string signUp, string allow, string account, string save, string logIn)
+    {
+        var page = await browser.OpenPageAsync(1280, 720);
+        var login = new LiveServices.Login();
+        var codes = CaptureCodes(page);
+
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: true).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
+        await Expect(page, signUp);
+        Assert.Equal(language, await page.Locator("html").GetAttributeAsync("lang"));
+        await page.Locator("#field-name").FillAsync("Nova_" + language);
+        await page.Locator("#field-displayName").FillAsync("Nova");
+        await page.Locator("#field-password").FillAsync("festival lights");
+        await page.Locator("#field-password2").FillAsync("festival lights");
+        await page.Locator("input[name=grownup]").CheckAsync();
+        await Screenshots(page, $"signup-{language}");
+        await page.Locator("button.primary").ClickAsync();
+        await Expect(page, allow);
+        await Screenshots(page, $"consent-{language}");
+        await page.Locator("button.primary").ClickAsync();
+        await NextCodeAsync(codes, page);
+
+        page = await page.Context.NewPageAsync();
+        await page.GotoAsync(Address($"/id/account?view=edit&appContext=true&adultexperience=true&lang={language}&returnUrl=http://127.0.0.1:47531"));
+        await Expect(page, account);
+        await Screenshots(page, $"account-{language}");
+        var back = await GameReturn.CatchAsync(page, "/id/account");
+        await page.GetByRole(AriaRole.Button, new() { Name = save, Exact = true }).ClickAsync();
+        Assert.Equal($"{LiveServices.RedirectUri}/", await back.WaitAsync(TimeSpan.FromSeconds(60)));
+
+        await page.GotoAsync(Address($"/id/login?lang={language}"));
+        await Expect(page, logIn);
+        await Screenshots(page, $"login-{language}");
+    }
+
     // The picture that the account page shows beside a choice of avatar.
     private static Task<byte[]> PictureOf(IPage page, string choice) =>
         Decoded(page.Locator("label.look", new() { HasText = choice }).Locator("img"));
@@ -247,6 +288,15 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         catch (PlaywrightException e)
         {
             throw new Xunit.Sdk.XunitException($"{e.Message}\nThe browser is on {page.Url}:\n{await page.ContentAsync()}");
+        }
+    }
+
+    private static async Task Screenshots(IPage page, string name)
+    {
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            await page.SetViewportSizeAsync(width, height);
+            await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/identity-{name}-{width}x{height}.png") });
         }
     }
 

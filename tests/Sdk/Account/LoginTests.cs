@@ -90,8 +90,27 @@ public class LoginTests
         await consent;
 
         Assert.Matches(
-            @"/id/consent/getyourparents\?appContext=true&clientid=tovarra-desktop&returnUrl=http%3A.*#once$", openedPages[0]);
+            @"/id/consent/getyourparents\?appContext=true&clientid=tovarra-desktop&lang=en&returnUrl=http%3A.*#once$", openedPages[0]);
         Assert.Equal(["photos"], root.Session.Consents);
+    });
+
+    // The account pages speak the language that the game is played in, which the SDK's follows, whatever the browser's is.
+    [Theory]
+    [InlineData("fr_FR", "fr")]
+    [InlineData("de_DE", "de")]
+    [InlineData("en_GB", "en")]
+    public void The_account_page_opens_in_the_games_language(string locale, string language) => RunWithAccount(verified: true, async (root, _) =>
+    {
+        root.MorvexidService.LoginFromDeviceFlow(Tokens("ann"));
+        root.LocalizationManager.ChangeLanguage(new Locale(locale, ""));
+
+        var edit = root.MorvexidService.EditProfile(adult: false);
+        await Wait.Until(() => openedPages.Count > 0);
+        Assert.Equal("/id/account", new Uri(openedPages[^1]).AbsolutePath);
+        Assert.Equal([language], Query.GetValues("lang") ?? []);
+        Assert.Equal("edit", Query["view"]);
+        await ComeBackAsync(Query["returnUrl"], "");
+        await edit;
     });
 
     [Fact]

@@ -36,7 +36,7 @@ internal sealed partial class MorvexIDService
 
         var page = Configuration.UrlConfiguration?.UpgradeAccountPage ?? throw MorvexIDAuthenticationException.NotConfigured();
         var experience = adult ? "true" : "false";
-        await VisitAsUserAsync($"{page.OriginalString}&adultexperience={experience}&HideCloseButton=true&appContext=true");
+        await VisitAsUserAsync($"{page.OriginalString}&adultexperience={experience}&HideCloseButton=true&appContext=true&{InLanguage}");
         if (provider.AuthorizationLevel != AuthorizationLevel.EmailVerified)
             throw new MorvexIDAuthenticationException("The account was not upgraded.");
 
@@ -51,14 +51,14 @@ internal sealed partial class MorvexIDService
             ? "&appContext=true&adultexperience=true&hideclosebutton=true&hideexternallogin=false"
             : "&appContext=true&adultexperience=false&hideclosebutton=true&childsignupexperience=FULL";
         using (var redirect = ListenForRedirect())
-            await redirect.PerformBrowserAction($"{page.OriginalString}{options}&returnUrl={redirect.Address}");
+            await redirect.PerformBrowserAction($"{page.OriginalString}{options}&{InLanguage}&returnUrl={redirect.Address}");
         await UpdateProfileAsync();
     }
 
     public async Task InitiateVPC()
     {
         RequireAvailable();
-        var path = $"getyourparents?{QueryString.Join(("appContext", "true"), ("clientid", ClientId))}";
+        var path = $"getyourparents?{QueryString.Join(("appContext", "true"), ("clientid", ClientId))}&{InLanguage}";
         await VisitAsUserAsync(Configuration.ApplicationConfiguration.GetAddress("vpcservice", path).AbsoluteUri);
     }
 
@@ -74,6 +74,9 @@ internal sealed partial class MorvexIDService
         BrowserNotOpened?.Invoke(address);
         return false;
     }
+
+    // The account pages speak the language that the game is played in, which may not be the browser's.
+    private string InLanguage => "lang=" + Uri.EscapeDataString(Localization.CurrentLocale.Language.ToLowerInvariant());
 
     private void RequireAvailable()
     {
