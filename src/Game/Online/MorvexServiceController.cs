@@ -115,6 +115,7 @@ internal sealed partial class MorvexServiceController : IDisposable
             await WaitForAccountAsync(root.MorvexidService);
             root.MorvexidService.OnAuthenticationChanged += OnAuthenticationChanged;
             root.MorvexidService.BrowserNotOpened += OnBrowserNotOpened;
+            root.MorvexidService.PagesLanguage = () => Quarvel.Options.Localisation.LanguageManager.CurrentLanguage;
             LoadAgeGateResponse();
             await CheckConnectivityAsync();
             if (IsLoggedIn)

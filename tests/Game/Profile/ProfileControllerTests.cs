@@ -344,6 +344,43 @@ public sealed class ProfileControllerTests
             LoginSdk(opened, browserOpens: true));
     }
 
+    // The account pages are opened in the language that the game is played in, which need not be the SDK's nor the browser's:
+    // the account page with its own word for it, the login with that language first among those it asks for.
+    [Theory]
+    [InlineData("fr_FR", "fr")]
+    [InlineData("de_DE", "de")]
+    public void The_account_page_and_the_login_open_in_the_language_the_game_is_played_in(string language, string expected)
+    {
+        List<string> opened = [];
+        EngineTest.Run(async engine =>
+        {
+            engine.Timeout = TimeSpan.FromSeconds(90);
+            await Quarvel.Tests.PlayerData.TestPlayer.StartAsync(TestContent.Starter);
+            await TestUI.StartAsync();
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+            using var server = new ScriptedWebServer().AsServices();
+            server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+            using var facade = await Quarvel.Tests.Online.TestOnline.StartAsync(LoginSdk(opened, browserOpens: true));
+            await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, "Me");
+
+            var edit = facade.EditProfileAsync();
+            await EngineTest.Until(() => opened.Count == 1, 30, "the account page");
+            facade.CancelBrowserAction();
+            await edit;
+            var page = new Uri(opened[0]);
+            Assert.Equal("/id/account", page.AbsolutePath);
+            Assert.Equal(expected, System.Web.HttpUtility.ParseQueryString(page.Query)["lang"]);
+
+            await facade.LogoutAsync();
+            var login = facade.LoginAsync();
+            await EngineTest.Until(() => opened.Count == 2, 30, "the login");
+            facade.CancelBrowserAction();
+            await login;
+            var asked = System.Web.HttpUtility.ParseQueryString(new Uri(opened[1]).Query)["ui_locales"] ?? "";
+            Assert.Equal(expected, asked.Split(' ')[0]);
+        });
+    }
+
     // As on a desktop whose opener picks a browser that refuses to run: the player is told at once, and given the address.
     [Fact]
     public void A_login_whose_browser_could_not_be_started_shows_the_address_until_the_wait_ends()

@@ -94,12 +94,12 @@ public class LoginTests
         Assert.Equal(["photos"], root.Session.Consents);
     });
 
-    // The account pages speak the language that the game is played in, which the SDK's follows, whatever the browser's is.
+    // The account pages speak the language of the SDK when the app names none of its own, whatever the browser's is.
     [Theory]
     [InlineData("fr_FR", "fr")]
     [InlineData("de_DE", "de")]
     [InlineData("en_GB", "en")]
-    public void The_account_page_opens_in_the_games_language(string locale, string language) => RunWithAccount(verified: true, async (root, _) =>
+    public void Without_the_apps_language_the_account_page_opens_in_the_sdks(string locale, string language) => RunWithAccount(verified: true, async (root, _) =>
     {
         root.MorvexidService.LoginFromDeviceFlow(Tokens("ann"));
         root.LocalizationManager.ChangeLanguage(new Locale(locale, ""));

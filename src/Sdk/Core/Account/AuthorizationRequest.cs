@@ -11,7 +11,9 @@ internal sealed class AuthorizationRequest(AccountType accountType, bool registe
 
     public string Nonce { get; } = RandomText();
 
-    public string GenerateAuthorizationQuery(OpenIDConfiguration provider, string scope, string responseMode, Locale locale)
+    /// <param name="pagesLanguage">The language that the pages are asked for first, before the SDK's locale.</param>
+    public string GenerateAuthorizationQuery(
+        OpenIDConfiguration provider, string scope, string responseMode, Locale locale, string? pagesLanguage = null)
     {
         var (method, challenge) = Challenge(provider.CodeChallengeMethodsSupported ?? []);
         List<(string, string?)> pairs =
@@ -26,7 +28,9 @@ internal sealed class AuthorizationRequest(AccountType accountType, bool registe
             ("nonce", Nonce),
             ("prompt", "select_account"),
             ("appContext", "true"),
-            ("ui_locales", locale.SiteCoreLocale),
+            ("ui_locales", pagesLanguage is null || pagesLanguage == locale.Language.ToLowerInvariant()
+                ? locale.SiteCoreLocale
+                : $"{pagesLanguage} {locale.SiteCoreLocale}"),
         ];
         pairs.AddRange(accountType switch
         {

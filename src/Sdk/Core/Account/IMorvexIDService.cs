@@ -14,6 +14,12 @@ public interface IMorvexIDService
     /// </summary>
     event Action<string>? BrowserNotOpened;
 
+    /// <summary>
+    /// The language that the app is played in, as a tag such as fr_FR, which the account pages are opened in; without one,
+    /// or while it names none, they are opened in the SDK's own.
+    /// </summary>
+    Func<string?>? PagesLanguage { set; }
+
     bool IsAuthenticated { get; }
 
     Task Login(bool adult);

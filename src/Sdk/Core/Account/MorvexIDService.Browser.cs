@@ -75,8 +75,14 @@ internal sealed partial class MorvexIDService
         return false;
     }
 
-    // The account pages speak the language that the game is played in, which may not be the browser's.
-    private string InLanguage => "lang=" + Uri.EscapeDataString(Localization.CurrentLocale.Language.ToLowerInvariant());
+    public Func<string?>? PagesLanguage { private get; set; }
+
+    // The account pages speak the language that the app is played in, which may not be the browser's.
+    private string PageLanguage => PagesLanguage?.Invoke() is { Length: >= 2 } named
+        ? named.Split('_', '-')[0].ToLowerInvariant()
+        : Localization.CurrentLocale.Language.ToLowerInvariant();
+
+    private string InLanguage => "lang=" + Uri.EscapeDataString(PageLanguage);
 
     private void RequireAvailable()
     {
@@ -115,7 +121,7 @@ internal sealed partial class MorvexIDService
         var scope = resources.MorvexSettings.MorvexIdSettings.Scope;
         var page = OpenId.AuthorizationEndpoint ?? throw MorvexIDAuthenticationException.NotConfigured();
         var reply = await redirect.PerformBrowserAction(
-            page.OriginalString + request.GenerateAuthorizationQuery(OpenId, scope, "form_post", Localization.CurrentLocale));
+            page.OriginalString + request.GenerateAuthorizationQuery(OpenId, scope, "form_post", Localization.CurrentLocale, PageLanguage));
         var code = reply["code"] ?? throw new MorvexIDAuthenticationException("The browser came back without a code.");
 
         var tokens = await TokenEndpoint.RequestAsync(request.GenerateCodeExchange(code));
