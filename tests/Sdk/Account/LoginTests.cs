@@ -113,6 +113,26 @@ public class LoginTests
         await edit;
     });
 
+    // The app's language comes before the SDK's, on the login and on the page that the browser comes back to.
+    [Theory]
+    [InlineData("fr_FR", "fr", "Utilisateur désormais autorisé")]
+    [InlineData("de_DE", "de", "Benutzer jetzt autorisiert")]
+    public void A_login_speaks_the_apps_language_before_the_sdks(string appLanguage, string language, string heading) =>
+        RunWithAccount(verified: true, async (root, _) =>
+        {
+            root.LocalizationManager.ChangeLanguage(new Locale("en_GB", ""));
+            root.MorvexidService.PagesLanguage = () => appLanguage;
+
+            var login = root.MorvexidService.Login(adult: true);
+            await Wait.Until(() => openedPages.Count > 0);
+            Assert.Equal($"{language} en-GB", Query["ui_locales"]);
+            var back = await ComeBackAsync(Query["redirect_uri"], "code=A");
+            await login;
+
+            Assert.Contains($"<html lang=\"{language}\">", back, StringComparison.Ordinal);
+            Assert.Contains($"<h1>{heading}</h1>", back, StringComparison.Ordinal);
+        });
+
     [Fact]
     public void A_login_fails_when_it_is_cancelled_or_brings_no_code() => RunWithAccount(true, async (root, server) =>
     {

@@ -14,6 +14,7 @@ internal sealed class LoopbackRedirect : IDisposable
     private readonly Uri website;
     private readonly Func<string, Task<bool>> open;
     private readonly Action<string> notOpened;
+    private readonly string language;
     private readonly CancellationTokenSource stopped = new();
 
     // Where the listener sends the browser on to the page, for a player who has to type or copy the address.
@@ -25,13 +26,15 @@ internal sealed class LoopbackRedirect : IDisposable
         EditorLoginSettings settings,
         Uri website,
         Func<string, Task<bool>> open,
-        Action<string> notOpened)
+        Action<string> notOpened,
+        string language)
     {
         this.listener = listener;
         this.settings = settings;
         this.website = website;
         this.open = open;
         this.notOpened = notOpened;
+        this.language = language;
         Address = address;
     }
 
@@ -44,8 +47,9 @@ internal sealed class LoopbackRedirect : IDisposable
     /// Told, when the desktop could not show the page, of a short address on this listener that leads on to it, for the
     /// player to open by hand.
     /// </param>
+    /// <param name="language">The language of the account pages, such as fr, which the page that the browser comes back to speaks too.</param>
     public static LoopbackRedirect Start(
-        EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open, Action<string> notOpened)
+        EditorLoginSettings settings, Uri website, Func<string, Task<bool>> open, Action<string> notOpened, string language = "en")
     {
         foreach (var port in settings.SupportedPorts)
         {
@@ -54,7 +58,7 @@ internal sealed class LoopbackRedirect : IDisposable
             try
             {
                 listener.Start();
-                return new LoopbackRedirect(listener, address, settings, website, open, notOpened);
+                return new LoopbackRedirect(listener, address, settings, website, open, notOpened, language);
             }
             catch (Exception e) when (e is HttpListenerException or SocketException)
             {
@@ -133,14 +137,15 @@ internal sealed class LoopbackRedirect : IDisposable
         var services = ServiceRouting.Resolve(website);
         var style = HttpUtility.HtmlAttributeEncode(new Uri(services, "/id/assets/site.css").AbsoluteUri);
         var mark = HttpUtility.HtmlAttributeEncode(new Uri(services, "/id/assets/mark.svg").AbsoluteUri);
+        var (lang, title, lead, small) = Words(language);
         var page = Encoding.UTF8.GetBytes($$"""
             <!doctype html>
-            <html lang="en">
+            <html lang="{{lang}}">
             <head>
             <meta charset="utf-8">
             <meta name="viewport" content="width=device-width, initial-scale=1">
             <meta name="referrer" content="no-referrer">
-            <title>User now authorized · Tovarra</title>
+            <title>{{title}} · Tovarra</title>
             <style>html { background: #0a0c23; color: #f4f1ff; font-family: "Quicksand", "DejaVu Sans", sans-serif; }</style>
             <link rel="stylesheet" href="{{style}}">
             </head>
@@ -148,9 +153,9 @@ internal sealed class LoopbackRedirect : IDisposable
             <div class="lights" aria-hidden="true"><i></i><i></i><i></i></div>
             <main class="card">
             <div class="brand"><img src="{{mark}}" width="44" height="44" alt=""><span>Tovarra</span></div>
-            <h1>User now authorized</h1>
-            <p class="lead">You're done here. Go back to Tovarra to play on.</p>
-            <p class="small">You can close this tab.</p>
+            <h1>{{title}}</h1>
+            <p class="lead">{{lead}}</p>
+            <p class="small">{{small}}</p>
             </main>
             <script>setTimeout(() => window.close(), 1500);</script>
             </body>
@@ -161,4 +166,12 @@ internal sealed class LoopbackRedirect : IDisposable
         await response.OutputStream.WriteAsync(page, stopped.Token);
         response.Close();
     }
+
+    // The page's words in the language of the pages before it, English where none is written.
+    private static (string Language, string Title, string Lead, string Small) Words(string language) => language switch
+    {
+        "fr" => ("fr", "Utilisateur désormais autorisé", "C'est fini ici. Retourne dans Tovarra pour continuer à jouer.", "Tu peux fermer cet onglet."),
+        "de" => ("de", "Benutzer jetzt autorisiert", "Hier bist du fertig. Geh zurück zu Tovarra und spiel weiter.", "Du kannst diesen Tab schließen."),
+        _ => ("en", "User now authorized", "You're done here. Go back to Tovarra to play on.", "You can close this tab."),
+    };
 }

@@ -96,7 +96,8 @@ internal sealed partial class MorvexIDService
         CancelBrowserAction();
         var settings = resources.MorvexSettings.EditorLoginSettings;
         pendingRedirect = LoopbackRedirect.Start(
-            settings, resources.CoreConfiguration.WebsiteUrl, settings.OpenBrowser, address => BrowserNotOpened?.Invoke(address));
+            settings, resources.CoreConfiguration.WebsiteUrl, settings.OpenBrowser, address => BrowserNotOpened?.Invoke(address),
+            PageLanguage);
         return pendingRedirect;
     }
 
