@@ -156,15 +156,16 @@ public sealed class AccountsTests
         var page = await player.FollowTheBrowserAsync(browser, opened);
 
         // This browser keeps no login of its own: the account page asks for one first, and then opens.
-        if (await page.GetByLabel("Account name").CountAsync() > 0)
+        if (await page.LogInButton().CountAsync() > 0)
         {
-            await page.GetByLabel("Account name").FillAsync(Name);
-            await page.GetByLabel("Password").FillAsync(AccountSteps.Password);
-            await page.GetByRole(Microsoft.Playwright.AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+            await page.AccountName().FillAsync(Name);
+            await page.Password().FillAsync(AccountSteps.Password);
+            await page.LogInButton().ClickAsync();
         }
-        await page.GetByLabel(look).CheckAsync();
+        await page.Look(look).CheckAsync();
+        await page.ExpectInTheGamesLanguageAsync();
         await page.ScreenshotAsync(new() { Path = Repository.Artifact("screens/accounts-5a-avatar-page.png"), FullPage = true });
-        await page.GetByRole(Microsoft.Playwright.AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+        await page.SaveButton().ClickAsync();
         await player.WaitUntil(() => FaceOf(card.ProfileButton?.Icon) is { } now && !Near(now, before), 60, "the profile to show the new picture");
         await player.Watch(1);
         await player.Look("accounts-5b-new-avatar");

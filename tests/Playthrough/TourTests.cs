@@ -223,16 +223,19 @@ public sealed class TourTests
             await player.Press("ProfilePictureButton");
             await player.AnswerTheGate(right: true);
             var page = await player.FollowTheBrowserAsync(browser, opened);
-            if (await page.GetByLabel("Account name").CountAsync() > 0)
+            if (await page.LogInButton().CountAsync() > 0)
             {
-                await page.GetByLabel("Account name").FillAsync(OwnName);
-                await page.GetByLabel("Password").FillAsync("correct horse battery");
-                await page.GetByRole(Microsoft.Playwright.AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+                await page.AccountName().FillAsync(OwnName);
+                await page.Password().FillAsync("correct horse battery");
+                await page.LogInButton().ClickAsync();
             }
 
-            await page.GetByLabel("Berry").CheckAsync();
+            await page.Look("Berry").CheckAsync();
+            await page.ExpectInTheGamesLanguageAsync();
             await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/tour-{TourSteps.Language}-account-page.png"), FullPage = true });
-            await page.GetByRole(Microsoft.Playwright.AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+            await page.SaveButton().ClickAsync();
+            await page.ExpectBackInTheGameAsync();
+            await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/tour-{TourSteps.Language}-account-page-back-in-the-game.png") });
             await player.WaitUntil(() => !QuarvelGlobals.UIManager.ActivePopups.Any(popup => popup.IsOpen()), 60, "the account page to be done");
         }
 

@@ -61,4 +61,43 @@ public sealed class ParentalConsentTests : IAsyncLifetime
             ["consent://global/share-photos", "consent://global/share-videos"],
             consents["consents"]!.AsArray().Select(c => (string?)c));
     }
+
+    // The page that the game opens in its language stays in it through the token's trade and a refused answer, at both of
+    // the game's window sizes.
+    [Theory]
+    [InlineData("fr", "L'accord d'un adulte", "Seul un parent ou un tuteur peut donner cet accord.", "Merci !")]
+    [InlineData("de", "Das OK eines Erwachsenen", "Nur ein Elternteil oder Vormund kann dieses OK geben.", "Danke!")]
+    public async Task A_parent_gives_the_ok_in_the_games_language(string language, string title, string refused, string thanks)
+    {
+        var child = await services.SignUpAsync("sprout_" + language, "Sprout", adult: false);
+        using var client = services.CreateClient(child);
+        var ott = (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
+        var page = await browser.OpenPageAsync(1280, 720);
+
+        await page.GotoAsync(new Uri(services.Address,
+            $"/id/consent/getyourparents?appContext=true&clientid=tovarra-desktop&lang={language}#{ott}").AbsoluteUri);
+        var heading = page.GetByRole(AriaRole.Heading, new() { Level = 1 });
+        await Assertions.Expect(heading).ToHaveTextAsync(title);
+        await Screenshots(page, $"identity-parental-consent-{language}");
+        await page.Locator("input[name=consent][value='consent://global/share-photos']").CheckAsync();
+        await page.Locator("input[name=guardian]").CheckAsync();
+        await page.Locator("#field-parentYear").FillAsync("2019");
+        await page.Locator("button[name=choice][value=allow]").ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToHaveTextAsync(refused);
+        Assert.Equal(language, await page.Locator("html").GetAttributeAsync("lang"));
+        await Screenshots(page, $"identity-parental-consent-{language}-refused");
+
+        await page.Locator("#field-parentYear").FillAsync("1984");
+        await page.Locator("button[name=choice][value=allow]").ClickAsync();
+        await Assertions.Expect(heading).ToHaveTextAsync(thanks);
+    }
+
+    private static async Task Screenshots(IPage page, string name)
+    {
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            await page.SetViewportSizeAsync(width, height);
+            await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{name}-{width}x{height}.png"), FullPage = true });
+        }
+    }
 }

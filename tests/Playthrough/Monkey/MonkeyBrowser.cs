@@ -88,58 +88,59 @@ internal sealed class MonkeyBrowser(Random random, string name, bool hasAccount)
         async Task<bool> Has(ILocator locator) => await locator.CountAsync() > 0;
 
         await page.WaitForLoadStateAsync();
-        if (await Has(page.GetByRole(AriaRole.Heading, new() { Name = "User now authorized" })))
+        // Back at the game's own listener, where every account page lies under /id/.
+        if (new Uri(page.Url).AbsolutePath == "/")
             return null;
 
-        var continueAs = page.GetByRole(AriaRole.Button, new() { NameRegex = new("^Continue as ") });
+        var continueAs = page.ContinueAsButton();
         if (hasAccount && await Has(continueAs))
         {
             await continueAs.ClickAsync();
             return "continued as itself";
         }
 
-        if (!hasAccount && await Has(page.GetByLabel("Password again")))
+        if (!hasAccount && await Has(page.PasswordAgain()))
         {
-            await page.GetByLabel("Account name").FillAsync(name);
-            await page.GetByLabel("Display name").FillAsync(name);
-            await page.GetByLabel("Password", new() { Exact = true }).FillAsync(AccountSteps.Password);
-            await page.GetByLabel("Password again").FillAsync(AccountSteps.Password);
-            if (await Has(page.GetByLabel("I am 18 or older.")))
-                await page.GetByLabel("I am 18 or older.").CheckAsync();
-            await page.GetByRole(AriaRole.Button, new() { Name = "Make my account" }).ClickAsync();
+            await page.AccountName().FillAsync(name);
+            await page.DisplayName().FillAsync(name);
+            await page.Password().FillAsync(AccountSteps.Password);
+            await page.PasswordAgain().FillAsync(AccountSteps.Password);
+            if (await Has(page.GrownUp()))
+                await page.GrownUp().CheckAsync();
+            await page.MakeMyAccountButton().ClickAsync();
             hasAccount = true;
             return $"made the account {name}";
         }
 
-        if (await Has(page.GetByLabel("I am this player's parent or guardian.")))
+        if (await Has(page.Guardian()))
         {
-            foreach (var choice in (string[])["Share photos with other players", "Share videos with other players"])
+            foreach (var choice in (string[])["photos", "videos"])
             {
-                if (random.NextDouble() < 0.7 && await Has(page.GetByLabel(choice)))
-                    await page.GetByLabel(choice).CheckAsync();
+                if (random.NextDouble() < 0.7 && await Has(page.ShareConsent(choice)))
+                    await page.ShareConsent(choice).CheckAsync();
             }
 
-            await page.GetByLabel("The year you were born").FillAsync("1985");
-            await page.GetByLabel("I am this player's parent or guardian.").CheckAsync();
-            await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+            await page.ParentsYear().FillAsync("1985");
+            await page.Guardian().CheckAsync();
+            await page.AllowButton().ClickAsync();
             return "a parent answered";
         }
 
-        if (await Has(page.GetByRole(AriaRole.Button, new() { Name = "Allow" })))
+        if (await Has(page.AllowButton()))
         {
-            await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
+            await page.AllowButton().ClickAsync();
             return "allowed the game";
         }
 
-        if (hasAccount && await Has(page.GetByLabel("Account name")) && await Has(page.GetByRole(AriaRole.Button, new() { Name = "Log in" })))
+        if (hasAccount && await Has(page.AccountName()) && await Has(page.LogInButton()))
         {
-            await page.GetByLabel("Account name").FillAsync(name);
-            await page.GetByLabel("Password", new() { Exact = true }).FillAsync(AccountSteps.Password);
-            await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+            await page.AccountName().FillAsync(name);
+            await page.Password().FillAsync(AccountSteps.Password);
+            await page.LogInButton().ClickAsync();
             return "logged in";
         }
 
-        var makeOne = page.GetByRole(AriaRole.Link, new() { Name = "Make an account" });
+        var makeOne = page.MakeAnAccountLink();
         if (!hasAccount && await Has(makeOne))
         {
             await makeOne.ClickAsync();

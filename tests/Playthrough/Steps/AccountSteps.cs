@@ -114,17 +114,19 @@ internal static class AccountSteps
         await player.Look($"{shots}-0-pressed");
         var page = await player.FollowTheBrowserAsync(browser);
         await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-1-login-page.png") });
-        await page.GetByRole(AriaRole.Link, new() { Name = "Make an account" }).ClickAsync();
-        await page.GetByLabel("Account name").FillAsync(name);
-        await page.GetByLabel("Display name").FillAsync(name);
-        await page.GetByLabel("Password", new() { Exact = true }).FillAsync(Password);
-        await page.GetByLabel("Password again").FillAsync(Password);
-        if (await page.GetByLabel("I am 18 or older.").CountAsync() > 0)
-            await page.GetByLabel("I am 18 or older.").CheckAsync();
+        await page.ExpectInTheGamesLanguageAsync();
+        await page.MakeAnAccountLink().ClickAsync();
+        await page.AccountName().FillAsync(name);
+        await page.DisplayName().FillAsync(name);
+        await page.Password().FillAsync(Password);
+        await page.PasswordAgain().FillAsync(Password);
+        if (await page.GrownUp().CountAsync() > 0)
+            await page.GrownUp().CheckAsync();
+        await page.ExpectInTheGamesLanguageAsync();
         await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-2-signup-page.png") });
-        await page.GetByRole(AriaRole.Button, new() { Name = "Make my account" }).ClickAsync();
-        await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading)).ToHaveTextAsync("User now authorized");
+        await page.MakeMyAccountButton().ClickAsync();
+        await page.AllowButton().ClickAsync();
+        await page.ExpectBackInTheGameAsync();
         await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-3-back-in-the-game.png") });
         await player.WaitUntil(() => QuarvelGlobals.MorvexServices.IsLoggedIn, 60, "the game to be logged in");
     }
@@ -143,13 +145,14 @@ internal static class AccountSteps
         using var port = await LoginPorts.TakeAsync(player);
         await player.Press("OK");
         var page = await player.FollowTheBrowserAsync(browser, already: 1);
-        await page.GetByLabel("Share photos with other players").CheckAsync();
-        await page.GetByLabel("Share videos with other players").CheckAsync();
-        await page.GetByLabel("The year you were born").FillAsync("1985");
-        await page.GetByLabel("I am this player's parent or guardian.").CheckAsync();
+        await page.ShareConsent("photos").CheckAsync();
+        await page.ShareConsent("videos").CheckAsync();
+        await page.ParentsYear().FillAsync("1985");
+        await page.Guardian().CheckAsync();
+        await page.ExpectInTheGamesLanguageAsync();
         await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-parent-page.png"), FullPage = true });
-        await page.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading)).ToHaveTextAsync("User now authorized");
+        await page.AllowButton().ClickAsync();
+        await page.ExpectBackInTheGameAsync();
         await player.WaitUntil(
             () => QuarvelGlobals.MorvexServices.HasConsent(Quarvel.Online.MorvexServiceConsents.ShareVideos), 60,
             "the account's new consents in the game");

@@ -21,13 +21,14 @@ internal static class SharingSteps
         var page = await player.FollowTheBrowserAsync(browser, opened);
 
         // Whoever logged out in the game is not offered to go on as they were, without a password, on this computer.
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("Log in");
-        Assert.Equal(0, await page.GetByRole(AriaRole.Button, new() { NameRegex = new("^Continue as ") }).CountAsync());
-        await page.GetByLabel("Account name").FillAsync(name);
-        await page.GetByLabel("Password").FillAsync(AccountSteps.Password);
+        await Assertions.Expect(page.LogInButton()).ToBeVisibleAsync();
+        Assert.Equal(0, await page.ContinueAsButton().CountAsync());
+        await page.ExpectInTheGamesLanguageAsync();
+        await page.AccountName().FillAsync(name);
+        await page.Password().FillAsync(AccountSteps.Password);
         await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-login-page.png") });
-        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading)).ToHaveTextAsync("User now authorized");
+        await page.LogInButton().ClickAsync();
+        await page.ExpectBackInTheGameAsync();
         await player.WaitUntil(() => QuarvelGlobals.MorvexServices.UserProfile is not null, 60, "the game to be logged in");
     }
 
