@@ -52,6 +52,28 @@ public sealed class LanguageTests
         });
     }
 
+    // On a French computer the pages that the game opens in the browser speak French from the login to the parent's OK and
+    // the page that sends the player back, and the steps find their fields whatever words they show.
+    [Fact]
+    public async Task A_player_on_a_French_computer_makes_an_account_and_a_parent_allows_sharing_in_French()
+    {
+        using var play = new Play();
+        play.CatchOpenedAddresses();
+        play.Environment["LC_ALL"] = "en_US.UTF-8";
+        await play.Sit(static async player => await player.FinishTheFirstRun());
+        play.Environment["LC_ALL"] = "fr_FR.UTF-8";
+        await play.Sit(static async player =>
+        {
+            await player.ComeBackHome();
+            Assert.Equal("fr_FR", LanguageManager.CurrentLanguage);
+            await player.OpenTheProfile();
+            await using var browser = await Quarvel.Testing.HeadlessBrowser.LaunchAsync();
+            await player.SignUpInTheBrowser(browser, "Lucille", "language-fr-1");
+            await player.LetAParentAllowSharing(browser, "language-fr-2");
+            Assert.Equal("Lucille", QuarvelGlobals.MorvexServices.UserProfile?.DisplayName);
+        });
+    }
+
     // A new player whose computer speaks German is offered the full download in German, and tries the game first.
     [Fact]
     public async Task A_new_player_on_a_German_computer_answers_the_offer_of_the_full_download()

@@ -1,5 +1,6 @@
 using Microsoft.Playwright;
 using Quarvel.Core;
+using Quarvel.Options.Localisation;
 using Quarvel.Testing;
 
 namespace Tovarra.Playthrough;
@@ -109,7 +110,7 @@ internal static class AccountSteps
     public static async Task SignUpInTheBrowser(this Player player, HeadlessBrowser browser, string name, string shots)
     {
         using var port = await LoginPorts.TakeAsync(player);
-        await player.Press("Log in");
+        await player.Press(LanguageManager.GetLocString("Log in"));
         await player.Watch(1);
         await player.Look($"{shots}-0-pressed");
         var page = await player.FollowTheBrowserAsync(browser);
@@ -143,7 +144,7 @@ internal static class AccountSteps
     public static async Task LetAParentAllowSharing(this Player player, HeadlessBrowser browser, string shots)
     {
         using var port = await LoginPorts.TakeAsync(player);
-        await player.Press("OK");
+        await player.Press(LanguageManager.GetLocString("OK"));
         var page = await player.FollowTheBrowserAsync(browser, already: 1);
         await page.ShareConsent("photos").CheckAsync();
         await page.ShareConsent("videos").CheckAsync();

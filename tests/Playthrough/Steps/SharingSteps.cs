@@ -17,7 +17,7 @@ internal static class SharingSteps
             ? File.ReadAllLines(file).Length
             : 0;
         using var port = await LoginPorts.TakeAsync(player);
-        await player.Press("Log in");
+        await player.Press(Quarvel.Options.Localisation.LanguageManager.GetLocString("Log in"));
         var page = await player.FollowTheBrowserAsync(browser, opened);
 
         // Whoever logged out in the game is not offered to go on as they were, without a password, on this computer.
