@@ -24,6 +24,25 @@ public sealed class TextureTests
         Assert.Throws<InvalidDataException>(() => Texture.Decode("<html>"u8));
     }
 
+    // A hidden item of a list, or the view of an asset that was unloaded, may hold on to a texture long after it was destroyed.
+    [Fact]
+    public void A_destroyed_texture_lets_go_of_its_pixels()
+    {
+        var (texture, pixels) = Painted();
+        texture.Destroy();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(pixels.IsAlive, "The destroyed texture still holds its pixels.");
+        GC.KeepAlive(texture);
+
+        static (Texture Texture, WeakReference Pixels) Painted()
+        {
+            var pixels = new byte[256 * 256 * 4];
+            return (new Texture(256, 256, pixels), new WeakReference(pixels));
+        }
+    }
+
     // A picture held on the card alone must still read back as it was drawn, with the changes made to it since, and a worker,
     // which cannot reach the card, must be told so rather than given nothing.
     [Fact]

@@ -19,6 +19,12 @@ public abstract class GraphicsResource : IDestroyable
         IsDestroyed = true;
         if (WasUploaded)
             GraphicsDevice.Current?.Release(this);
+        OnDestroyed();
+    }
+
+    /// <summary>Lets go of what the resource holds in memory, which nothing draws any more.</summary>
+    protected virtual void OnDestroyed()
+    {
     }
 
     /// <summary>Built-in resources are shared by everyone, so nobody can destroy them.</summary>

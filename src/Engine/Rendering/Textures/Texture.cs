@@ -183,6 +183,14 @@ public class Texture : GraphicsResource
     public virtual Texture Snapshot() =>
         KeepsPixels ? this : new Texture(Width, Height, Pixels.ToArray(), Format) { Name = Name, Wrap = Wrap, Filter = Filter };
 
+    // Whoever still holds a destroyed texture, such as a hidden item of a list or the icon of an asset that was unloaded, draws
+    // white with it: its pixels held megabytes that nothing would show again.
+    protected override void OnDestroyed()
+    {
+        (pixels, patches) = (null, null);
+        ChangedRows = default;
+    }
+
     /// <summary>Lets go of the pixels that the card has now been sent, as <see cref="KeepsPixels"/> allows.</summary>
     internal void LeaveOnCard()
     {
