@@ -14,7 +14,8 @@ namespace Tovarra.Playthrough;
 /// game's loads take their own time. It fails on a logged error and on a state that a player cannot leave. Now and then a
 /// grown-up sits beside it and does the sum that the game asks before the grown-ups' screens.
 /// </summary>
-internal sealed partial class Monkey(Player player, int seed, string? trailFile = null, MonkeyBrowser? browser = null)
+/// <param name="censusEvery">So many actions apart, the monkey stops to count what the game holds (<see cref="HeapCensus"/>).</param>
+internal sealed partial class Monkey(Player player, int seed, string? trailFile = null, MonkeyBrowser? browser = null, int? censusEvery = null)
 {
     /// <summary>So long with nothing to press and nothing changing, and the player is stuck.</summary>
     public const double LongestWithoutWayOut = 60;
@@ -47,7 +48,9 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
             try
             {
                 var what = await Act();
-                var line = $"{action} at {GameTime.UnscaledNow:0.0} s in {lastScene}: {what}";
+                // What the process holds, so that a long run shows what grows with play.
+                var line = $"{action} at {GameTime.UnscaledNow:0.0} s, {Environment.WorkingSet / 1048576} MB resident, "
+                    + $"{GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB heap, in {lastScene}: {what}";
                 trail.Add(line);
                 if (trailFile is not null)
                     File.AppendAllText(trailFile, line + "\n");
@@ -59,6 +62,13 @@ internal sealed partial class Monkey(Player player, int seed, string? trailFile 
             }
 
             Check(action);
+            if (action % censusEvery == 0)
+            {
+                HeapCensus.Write(Repository.Artifact($"monkey/census-{seed}-{action:D5}.txt"));
+
+                // The game stood still while it was counted.
+                lastWayOut = GameTime.UnscaledNow;
+            }
         }
     }
 

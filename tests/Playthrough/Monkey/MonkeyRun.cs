@@ -16,6 +16,9 @@ internal static class MonkeyRun
     private const string SeedVariable = "TOVARRA_MONKEY_SEED";
     private const string ActionsVariable = "TOVARRA_MONKEY_ACTIONS";
     private const string KeptVariable = "TOVARRA_MONKEY_KEPT";
+
+    /// <summary>When set to a number, the monkey counts what the game holds every so many actions, in artifacts/monkey/.</summary>
+    private const string CensusVariable = "TOVARRA_MONKEY_CENSUS";
     private const string AccountName = "Monkey_Band";
 
     /// <summary>Plays the seeds, so many at a time, and fails with every seed that failed.</summary>
@@ -106,7 +109,8 @@ internal static class MonkeyRun
         File.WriteAllText(trail, "");
         // The returning player's seeds have the account that the sitting before made.
         await using var browser = new MonkeyBrowser(new Random(seed), seed % 2 == 1 ? AccountName : $"Monkey_{seed}", hasAccount: seed % 2 == 1);
-        var monkey = new Monkey(player, seed, trail, browser);
+        var census = int.TryParse(Environment.GetEnvironmentVariable(CensusVariable), out var every) && every > 0 ? every : (int?)null;
+        var monkey = new Monkey(player, seed, trail, browser, census);
         // The returning player's seeds start their walk in Settings, reached as a player does by way of the profile, so that
         // Settings, its pages and the profile are played as much as home.
         if (seed % 2 == 1)
