@@ -33,10 +33,10 @@ public sealed class TileNamesTests
     public static TheoryData<string, string, int, int> Cases()
     {
         var cases = new TheoryData<string, string, int, int>();
-        foreach (var screen in (string[])["figure-page", "model-page", "first-run", "stage-designer"])
+        foreach (var screen in (string[])["figure-page", "model-page", "first-run", "photoshoot", "stage-designer"])
         {
             foreach (var (language, width, height) in (IEnumerable<(string, int, int)>)
-                [("en_US", 1280, 720), ("de_DE", 1280, 720), ("de_DE", 1920, 1080), ("fr_FR", 1280, 720), ("fr_FR", 1920, 1080)])
+                [("en_US", 1280, 720), ("en_US", 1920, 1080), ("de_DE", 1280, 720), ("de_DE", 1920, 1080), ("fr_FR", 1280, 720), ("fr_FR", 1920, 1080)])
                 cases.Add(screen, language, width, height);
         }
 
@@ -184,9 +184,12 @@ public sealed class TileNamesTests
             var category = categories[tab];
             await menu.SelectCategoryAsync(category);
             await EngineTest.Until(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 30, "the tab");
-            if (category.CachedBrowserItems.Count == 0)
+            // A tab of sub-categories, such as the photoshoot's logos and their layouts, lists them one after another.
+            List<IUIBrowserItemDataProvider> items = [.. category.CachedBrowserItems, .. (category.ChildBrowsers ?? []).SelectMany(child => child.CachedBrowserItems)];
+            if (items.Count == 0)
                 continue;
-            await AssertNamesWhole(engine, [menu.ItemBrowserUI], 1, $"{shot}-{tab}");
+            var names = items.Select(item => (item as IUITextDataProvider)?.UIText).Where(name => !string.IsNullOrEmpty(name)).Distinct().Count();
+            await AssertNamesWhole(engine, [menu.ItemBrowserUI], Math.Max(names, 1), $"{shot}-{tab}");
         }
     }
 
