@@ -75,7 +75,7 @@ public sealed class PhotoshootWindowTests
                         var (frame, label) = (tile.Box.WorldRect, tile.Text!);
                         var ink = Ink(label);
                         Assert.False(label.IsOverflowing, $"\"{label.Text}\" is cut short in its tile.");
-                        Assert.True(ink.X >= frame.X + Space.Small - 0.5f && ink.XMax <= frame.XMax - Space.Small + 0.5f,
+                        Assert.True(ink.X >= frame.X + Space.Tiny - 0.5f && ink.XMax <= frame.XMax - Space.Tiny + 0.5f,
                             $"\"{label.Text}\" at {ink} runs to the edges of its tile, {frame}.");
                         if (!top || frame.YMax > firstRow - 1)
                             Assert.False(ink.Overlaps(bar) || ink.Overlaps(disc), $"\"{label.Text}\" at {ink} lies under the tab bar.");

@@ -20,7 +20,10 @@ internal static class PhotoshootTemplates
             Column(Space.Small,
                 Column(Space.None, Area(BandViewerKit.BandViewer(shutter: true).As(out var viewer)).Aspect(1).FillWidth())
                     .Padded(Margin, Space.Small),
-                TabbedBrowser(GridBrowser(AssetTile(lines: 2), Columns, headings: true)).WithSubCategories()
+                TabbedBrowser(GridBrowser(Look(), Columns, headings: true)).WithSubCategories()
                     .Fill().Padded(Space.Small, 0).As(out var menu)))
         .With(new PhotoshootScreen { BandViewerUI = viewer, CustomisationMenuUI = menu });
+
+    // A look's name keeps a little room from the edges of its tile, whichever of its two lines it takes.
+    private static AssetToggleUIComponent Look() => AssetTile(lines: 2).Set(tile => tile.Text!.Margin = new(Space.Tiny, 0));
 }
