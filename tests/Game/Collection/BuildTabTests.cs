@@ -107,35 +107,28 @@ public sealed class BuildTabTests
         width,
         height);
 
-    // A tile's name stands whole under its badge in each language and at each size: German and French names ended in an
-    // ellipsis.
+    // A tile's name stands whole under its badge or its picture in each language and at each size, in every tab of the grid
+    // from its head to its foot: German and French names ended in an ellipsis.
     [Theory]
     [InlineData("en_US", 1280, 720)]
+    [InlineData("en_US", 1920, 1080)]
     [InlineData("de_DE", 1280, 720)]
     [InlineData("de_DE", 1920, 1080)]
     [InlineData("fr_FR", 1280, 720)]
     [InlineData("fr_FR", 1920, 1080)]
-    public void The_jamlets_names_stand_whole_under_their_badges(string language, int width, int height) => Rig.RunInWindow(
+    public void The_names_in_the_grid_stand_whole_under_their_tiles(string language, int width, int height) => Rig.RunInWindow(
         async (engine, tab) =>
         {
             await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
-            await tab.StartControllerAsync(AssetType.Jamlet, QuarvelAssetHandle.Null, initialiseBrowser: false);
-            await EngineTest.Until(() => Names(tab).Count >= 3);
-            await Wait.Frames(3);
-            await engine.Screenshot($"build-tab-jamlets-{language}-{height}");
-            var names = Names(tab);
-            Assert.True(names.Count >= 3, $"Only {names.Count} names were on show.");
-            var cut = names.Select(label => Quarvel.Testing.TextFit.Misfit(label) is { } fault ? $"\"{label.Text}\" {fault}" : null).OfType<string>().ToList();
-            Assert.True(cut.Count == 0, string.Join("\n", cut));
+            // A figure that the player does not own shows a lock in place of its name.
+            QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedCharacters.AddRange(
+                Database.GetAssets(AssetType.Character).Select(figure => figure.Asset.Id));
+            await tab.StartControllerAsync(AssetType.Character, QuarvelAssetHandle.Null, initialiseBrowser: false);
+            await FeatureRig<BuildController>.SettleAsync(tab);
+            await TileNamesTests.AssertEachTabsNamesWhole(engine, tab.CachedBuildTabBrowserUI!, tab.CategoryBrowser, $"build-tab-names-{language}-{height}");
         },
         width,
         height);
-
-    private static List<Quarvel.Engine.Text.Label> Names(BuildController tab) => tab.CachedBuildTabBrowserUI!.Owner.SelfAndDescendants()
-        .Select(node => node.Get<Quarvel.Engine.Text.Label>())
-        .OfType<Quarvel.Engine.Text.Label>()
-        .Where(label => label.Owner.ActiveInHierarchy && label.Text.Length > 0 && label.Owner.Path.Contains("-Item", StringComparison.Ordinal))
-        .ToList();
 
     private static async Task AssertTheGridScrollsUnderItsLine(EngineTest engine, BaseBrowserUIComponent grid, string screenshot)
     {

@@ -28,7 +28,11 @@ public sealed class TileNamesTests
         EachFrame = () => QuarvelGlobals.StreamedTexManager.Update(),
     };
 
-    private static readonly FeatureRig<StageDesignerController> DesignerRig = new(game => game.StageDesignerController);
+    // The shell advances the streamed pictures once a frame.
+    private static readonly FeatureRig<StageDesignerController> DesignerRig = new(game => game.StageDesignerController)
+    {
+        EachFrame = () => QuarvelGlobals.StreamedTexManager.Update(),
+    };
 
     public static TheoryData<string, string, int, int> Cases()
     {
@@ -177,7 +181,8 @@ public sealed class TileNamesTests
             ? Tiles(screen.Owner)
             : [];
 
-    private static async Task AssertEachTabsNamesWhole(EngineTest engine, TabbedBrowserUI menu, List<Browser> categories, string shot)
+    /// <summary>Reads every name in each tab of a tabbed list, as <see cref="AssertNamesWhole"/> does.</summary>
+    internal static async Task AssertEachTabsNamesWhole(EngineTest engine, TabbedBrowserUI menu, List<Browser> categories, string shot)
     {
         for (var tab = 0; tab < categories.Count; tab++)
         {
@@ -188,13 +193,14 @@ public sealed class TileNamesTests
             List<IUIBrowserItemDataProvider> items = [.. category.CachedBrowserItems, .. (category.ChildBrowsers ?? []).SelectMany(child => child.CachedBrowserItems)];
             if (items.Count == 0)
                 continue;
-            var names = items.Select(item => (item as IUITextDataProvider)?.UIText).Where(name => !string.IsNullOrEmpty(name)).Distinct().Count();
-            await AssertNamesWhole(engine, [menu.ItemBrowserUI], Math.Max(names, 1), $"{shot}-{tab}");
+            var names = items.Select(item => (item as IUITextDataProvider)?.UIText).OfType<string>().Where(name => name.Length > 0).ToHashSet();
+            await AssertNamesWhole(engine, [menu.ItemBrowserUI], Math.Max(names.Count, 1), $"{shot}-{tab}", names);
         }
     }
 
     // Scrolls the list by the wheel from its head to its foot, and reads every name whose tile stands whole on the screen.
-    private static async Task AssertNamesWhole(EngineTest engine, BaseBrowserUIComponent[] lists, int expected, string shot)
+    private static async Task AssertNamesWhole(
+        EngineTest engine, BaseBrowserUIComponent[] lists, int expected, string shot, IReadOnlySet<string>? names = null)
     {
         foreach (var list in lists)
         {
@@ -225,7 +231,8 @@ public sealed class TileNamesTests
                 still = MathF.Abs(list.GetAbsoluteScrollPosition() - before) < 0.5f ? still + 1 : 0;
             }
 
-            Assert.True(read.Count >= expected, $"Only {read.Count} of {expected} names were read on the screen: {string.Join(", ", read)}");
+            Assert.True(read.Count >= expected, $"Only {read.Count} of {expected} names were read on the screen: {string.Join(", ", read)}; "
+                + $"not {string.Join(", ", names?.Except(read) ?? [])}");
             Assert.True(cut.Count == 0, string.Join("\n", cut));
         }
     }
@@ -242,7 +249,8 @@ public sealed class TileNamesTests
     private static List<TextButtonUIComponent> Tiles(SceneObject root) => root.SelfAndDescendants()
         .Select(node => node.Get<TextButtonUIComponent>())
         .OfType<TextButtonUIComponent>()
-        .Where(tile => tile is AssetButtonUIComponent or AssetToggleUIComponent && tile.Owner.ActiveInHierarchy
+        .Where(tile => (tile is AssetButtonUIComponent or AssetToggleUIComponent or BandmateAssetButton
+                || tile.Owner.Path.Contains("-Item", StringComparison.Ordinal)) && tile.Owner.ActiveInHierarchy
             && tile.Text is { Text.Length: > 0 } label && label.Owner.ActiveInHierarchy)
         .ToList();
 
