@@ -13,7 +13,11 @@ namespace Quarvel.Tests.Stages;
 
 public sealed class StageDesignerTests
 {
-    private static readonly FeatureRig<StageDesignerController> Rig = new(game => game.StageDesignerController);
+    // The shell advances the streamed pictures once a frame, the choices' icons among them.
+    private static readonly FeatureRig<StageDesignerController> Rig = new(game => game.StageDesignerController)
+    {
+        EachFrame = () => QuarvelGlobals.StreamedTexManager.Update(),
+    };
 
     [Fact]
     public void The_designer_opens_on_the_band_s_stage_and_closes_to_disabled() => Run(async (_, designer) =>
@@ -235,6 +239,52 @@ public sealed class StageDesignerTests
             await engine.Screenshot($"stage-designer-no-dancers-{width}x{height}");
         },
         width, height);
+
+    // Each layout's tile shows its plan of the stage, drawn in the window, and so do the other tabs' tiles: they stood as
+    // empty cards under their names.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Each_choice_s_tile_draws_its_picture(int width, int height) => Rig.RunInWindow(
+        async (engine, designer) =>
+        {
+            var band = await BandAsync();
+            await designer.StartControllerAsync(band.StageConfig);
+            await SettleAsync(designer);
+            var menu = Assert.IsType<TabbedBrowserUI>(designer.CachedCustomisationMenuUI);
+            foreach (var (category, name) in designer.RoomscaleConfigCategories.Zip(["layout", "dancers", "podiums"]))
+            {
+                await menu.SelectCategoryAsync(category);
+                await EngineTest.Until(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 30, "the tab");
+                await Wait.Seconds(1.5);
+                await engine.Screenshot($"stage-designer-pictures-{name}-{height}");
+                using var picture = await engine.Picture();
+                var tiles = menu.FindVisibleItems<AssetToggleUIComponent>(_ => true).FindAll(tile => tile.Text is { Text.Length: > 0 });
+                Assert.NotEmpty(tiles);
+                foreach (var tile in tiles.Where(tile => tile.Text!.Text != "Empty"))
+                {
+                    var drawn = Drawn(picture, tile.Icon!.Box.WorldRect);
+                    Assert.True(drawn > 0.1, $"The {name} tile \"{tile.Text!.Text}\" stands empty: {drawn:P0} of its picture differs from its card.");
+                }
+            }
+        },
+        width, height);
+
+    // How much of a rectangle of the screen differs plainly from its mean colour: none for a bare card, much for a picture.
+    private static double Drawn(SkiaSharp.SKBitmap picture, Rect box)
+    {
+        var (from, to) = (Display.ScreenToWindow(box.Min), Display.ScreenToWindow(box.Max));
+        List<SkiaSharp.SKColor> pixels = [];
+        for (var y = (int)from.Y + 4; y < (int)to.Y - 4; y += 2)
+        {
+            for (var x = (int)from.X + 4; x < (int)to.X - 4; x += 2)
+                pixels.Add(picture.GetPixel(x, picture.Height - 1 - y));
+        }
+
+        Assert.True(pixels.Count > 100, $"The picture {box} covers too few pixels.");
+        var (r, g, b) = (pixels.Average(p => p.Red), pixels.Average(p => p.Green), pixels.Average(p => p.Blue));
+        return pixels.Count(p => Math.Abs(p.Red - r) + Math.Abs(p.Green - g) + Math.Abs(p.Blue - b) > 48) / (double)pixels.Count;
+    }
 
     private static void Run(Func<EngineTest, StageDesignerController, Task> steps) => Rig.Run(steps);
 
