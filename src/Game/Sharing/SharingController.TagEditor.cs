@@ -87,7 +87,7 @@ internal sealed partial class SharingController
 
         SelectedTagGroupViewModel = new QuarvelTagGroupSpriteViewModel
         {
-            Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, GetLocString("Add Up To {0} Tags To Your Post"), MaxCustomTags),
+            Text = "Add Up To {0} Tags To Your Post",
             TagList = [.. item?.UITagList ?? []],
             Interactive = true,
             UseGroupColours = false,

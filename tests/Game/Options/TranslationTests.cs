@@ -44,6 +44,17 @@ public partial class TranslationTests
         AssertTranslated(locale, "services", activities.Concat(songRows).OfType<string>());
     }
 
+    // The comment keyboard's rows are named by the services' catalogue, and its "Festival" once stayed English.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_row_of_the_comment_keyboard_is_translated(string locale)
+    {
+        using var keyboard = JsonDocument.Parse(StarterContent.Declare().Published["catalogues/keyboard.json"].Make());
+        var names = keyboard.RootElement.EnumerateArray().Select(category => category.GetProperty("Name").GetString()).OfType<string>().ToList();
+        Assert.Contains("Festival", names);
+        AssertTranslated(locale, "keyboard", names);
+    }
+
     // The posts that greet a new player are the game's own, and are read in the player's language: the photo's "Moss is
     // ready for the show" once stayed English in French.
     [Theory]

@@ -84,6 +84,11 @@ public sealed class TagGroupTests
             Assert.True(await group.SetupUIAsync(new QuarvelTagGroupSpriteViewModel { Text = "Moods", TagList = [Tag("user:Weekend")], MaxTags = 1 }));
             Assert.Equal("Ambiances", group.InstructionText?.Text?.Text);
             Assert.Equal("Week-end", group.AssignedTags[0].Text?.Text);
+
+            // The post's own tags name their cap in the player's words.
+            Assert.True(await group.SetupUIAsync(new QuarvelTagGroupSpriteViewModel { Text = "Add Up To {0} Tags To Your Post", MaxTags = 12 }));
+            Assert.Equal("Ajoute jusqu'à 12 tags à ta publication", group.InstructionText?.Text?.Text);
+            Assert.DoesNotContain(LanguageManager.MissingTexts, missed => missed.StartsWith("Ajoute", StringComparison.Ordinal));
         }
         finally
         {

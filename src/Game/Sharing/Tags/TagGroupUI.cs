@@ -64,7 +64,7 @@ internal sealed class TagGroupUI : DynamicUIComponent
             if (InstructionText is { } instruction)
             {
                 instruction.SetInUse(!string.IsNullOrEmpty(group.UIText), updateVisibility: true, deleteContents: true, instantly: true);
-                instruction.SetText(LanguageManager.GetLocString(group.UIText));
+                instruction.SetText(InstructionOf(group));
             }
 
             var shown = group.UITagList?.Where(tag => Passes(tag, tagDisplayFlags)).ToList() ?? [];
@@ -76,6 +76,15 @@ internal sealed class TagGroupUI : DynamicUIComponent
 
         Relayout();
         return true;
+    }
+
+    // The group's text is a key of the player's language; it may name the group's cap, as the post's own tags do.
+    private static string InstructionOf(IUITagGroupDataProvider group)
+    {
+        var text = LanguageManager.GetLocString(group.UIText);
+        return text.Contains("{0}", StringComparison.Ordinal)
+            ? string.Format(LanguageManager.GetCurrentCulture(), text, group.MaxTags)
+            : text;
     }
 
     /// <summary>Null when the pool is spent or a chip already shows that text.</summary>
