@@ -24,6 +24,8 @@ internal static class EditorRig
     /// <summary>The same in a window, for tests that look at the band on its stage.</summary>
     public static void RunInWindow(Func<EngineTest, BandController, Task> steps) => Rig.RunInWindow(steps, width: 720, height: 1280);
 
+    public static void RunInWindow(Func<EngineTest, BandController, Task> steps, int width, int height) => Rig.RunInWindow(steps, width, height);
+
     /// <summary>A current band of the first characters of the cast, built and on show.</summary>
     public static async Task<Band> AddBandAsync(int members)
     {

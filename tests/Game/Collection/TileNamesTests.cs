@@ -37,7 +37,7 @@ public sealed class TileNamesTests
     public static TheoryData<string, string, int, int> Cases()
     {
         var cases = new TheoryData<string, string, int, int>();
-        foreach (var screen in (string[])["figure-page", "model-page", "first-run", "photoshoot", "stage-designer"])
+        foreach (var screen in (string[])["figure-page", "model-page", "first-run", "photoshoot", "stage-designer", "band-lineup"])
         {
             foreach (var (language, width, height) in (IEnumerable<(string, int, int)>)
                 [("en_US", 1280, 720), ("en_US", 1920, 1080), ("de_DE", 1280, 720), ("de_DE", 1920, 1080), ("fr_FR", 1280, 720), ("fr_FR", 1920, 1080)])
@@ -163,6 +163,19 @@ public sealed class TileNamesTests
                     await FeatureRig<StageDesignerController>.SettleAsync(designer, () => designer.StageLoading);
                     var menu = Assert.IsType<TabbedBrowserUI>(designer.CachedCustomisationMenuUI);
                     await AssertEachTabsNamesWhole(engine, menu, designer.RoomscaleConfigCategories, shot);
+                }, width, height);
+                break;
+
+            case "band-lineup":
+                BandEditor.EditorRig.RunInWindow(async (engine, editor) =>
+                {
+                    await LoadLanguageAsync(language);
+                    var band = await BandEditor.EditorRig.AddBandAsync(1);
+                    await editor.StartControllerAsync(band, null, Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
+                    await editor.OnEditBandLineupPressedAsync();
+                    await BandEditor.EditorRig.SettleAsync(editor);
+                    var menu = Assert.IsType<TabbedBrowserUI>(editor.CachedCustomisationMenuUI);
+                    await AssertNamesWhole(engine, [menu.ItemBrowserUI], 1, shot);
                 }, width, height);
                 break;
 

@@ -30,7 +30,7 @@ internal static class BandEditorTemplates
                 Stack(
                     Info().Inset(left: Space.Medium, right: Space.Medium).As(out var info),
                     Reels().Inset(left: Space.Medium, right: Space.Medium).As(out var reels),
-                    TabbedBrowser(ClearOfFooter(GridBrowser(AssetTile(), columns: 3, headings: true))).WithSubCategories().Hidden().As(out var menu))
+                    TabbedBrowser(ClearOfFooter(GridBrowser(AssetTile(lines: 2), columns: 3, headings: true))).WithSubCategories().Hidden().As(out var menu))
                     .Fill()))
         .With(new BandEditorScreen
         {
@@ -49,12 +49,14 @@ internal static class BandEditorTemplates
     // needs a real camera, so it stays in the list but cannot be pressed.
     private static TextButtonUIComponent ScanTile()
     {
-        const float CaptionHeight = 56;
+        // Two lines for its name, as the figures' tiles beside it have, and their shape: "Scanner un musicien" and
+        // "Bandmitglied scannen" were cut short on one.
+        const float CaptionHeight = 88;
         var tile = new TextButtonUIComponent { AlwaysShowText = true };
-        tile.Icon = ButtonIcon(Icons.ScanBandmate, IconSize.Huge).At(Alignment.MiddleCenter, y: (CaptionHeight + Space.Small) / 2);
-        tile.Text = Caption("Scan Bandmate").Bold().OneLine().Shrinking().Height(CaptionHeight).DockBottom()
+        tile.Icon = ButtonIcon(Icons.ScanBandmate, IconSize.Huge).At(Alignment.MiddleCenter, y: (CaptionHeight + Space.Small + Space.Tiny) / 2);
+        tile.Text = Caption("Scan Bandmate").Bold().Shrinking().Height(CaptionHeight).AlignTop().DockBottom()
             .Set(label => (label.Margin, label.Box.AnchoredPosition) = (new(Space.Tiny, 0), new(0, Space.Tiny)));
-        return Area(tile.Icon, tile.Text).Aspect(0.85f).AsButton(tile).Springing().Unavailable();
+        return Area(tile.Icon, tile.Text).Aspect(0.74f).AsButton(tile).Springing().Unavailable();
     }
 
     // The last row can scroll up above the footer's raised button; the rows still show under it on the way.
