@@ -20,11 +20,11 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     {
         network = new MetricNetwork(workers, setup, jamlets);
         this.tokkels = tokkels;
-        labels = [.. jamlets.Features.Select(feature => feature.Label)];
+        labels = [.. jamlets.features.Select(feature => feature.label)];
         jamletMargin = jamlets.Margin;
         try
         {
-            (features, thresholds) = network.References(jamlets.Features.Select(feature => (feature.FeatureVector, feature.Threshold)).ToList());
+            (features, thresholds) = network.References(jamlets.features.Select(feature => (feature.feature_vector, feature.threshold)).ToList());
         }
         catch
         {
@@ -91,7 +91,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
 
         List<(float[], float)> references = [];
         foreach (var label in expected)
-            references.Add(tokkels.GetFeatureAndThreshold(label));
+            references.Add(tokkels.getFeatureAndThreshold(label));
         var (vectors, limits) = network.References(references);
         expectedReferences = ([.. expected], vectors, limits);
         return expectedReferences.Value;

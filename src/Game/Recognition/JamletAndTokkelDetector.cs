@@ -1,4 +1,6 @@
 using Synaplo;
+using SynaploExamples;
+using SynaploTools;
 
 namespace Quarvel.Recognition;
 
@@ -8,9 +10,9 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     // A box this close to an edge of the square counts as cut by it.
     private const float EdgeTolerance = 0.005f;
 
-    private readonly InputLayer input = setup.InputLayers.Count == 1
-        ? setup.InputLayers[0]
-        : throw new InvalidDataException($"The detector {setup.Name} has {setup.InputLayers.Count} inputs, not one.");
+    private readonly InputLayer input = setup.input_layers.Count == 1
+        ? setup.input_layers[0]
+        : throw new InvalidDataException($"The detector {setup.name} has {setup.input_layers.Count} inputs, not one.");
 
     // The picture's cut-out is written into one tensor, made once and reused by every pass; a blank one primes. Neither set
     // of inputs changes after this, so that passes on any thread may share them.
@@ -31,15 +33,15 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     public async Task<DetectionBox[]> FindJamletsAndTokkelAsync(byte[] square, CancellationToken cancel)
     {
         PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input,
-            pictureInputs[input.LayerName].Data, setup.PreprocessScale, setup.PreprocessBias);
-        return await nn.RunInferenceAsync(pictureInputs, Postprocess, cancel) ?? [];
+            pictureInputs[input.layer_name].Data, setup.preprocess_scale, setup.preprocess_bias);
+        return await nn.runInferenceManually(pictureInputs, Postprocess, cancel) ?? [];
     }
 
     public async Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(timeout);
-        await nn.RunInferenceAsync(blankInputs, _ => 0, limit.Token);
+        await nn.runInferenceManually(blankInputs, _ => 0, limit.Token);
     }
 
     public void Dispose() => nn.Dispose();
@@ -50,7 +52,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         if (outputs.Count != 1)
             throw new InvalidDataException($"The detector gave {outputs.Count} outputs, not one.");
 
-        var boxes = TinyYolov3ResultInterpreter.InterpretOutput(decoding, Grids(outputs))[0];
+        var boxes = TinyYolov3ResultInterpreter.interpretOutput(decoding, Grids(outputs))[0];
         for (var i = 0; i < boxes.Length; i++)
         {
             var box = boxes[i];
@@ -68,7 +70,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         var grids = new Dictionary<string, NNTensor>();
         foreach (var (name, data) in outputs)
         {
-            var channels = decoding.MaxBoxes * decoding.Chperbox;
+            var channels = decoding.max_boxes * decoding.chperbox;
             var side = (int)MathF.Round(MathF.Sqrt(data.Length / (float)channels));
             grids[name] = new NNTensor(data, [1, side, side, channels]);
         }
@@ -92,15 +94,15 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
 
     private static Dictionary<string, NNTensor> InputsOf(NNInterpreterSetup setup)
     {
-        var layer = setup.InputLayers[0];
-        return new() { [layer.LayerName] = new NNTensor(new float[layer.Width * layer.Height * layer.Channels], [1, layer.Height, layer.Width, layer.Channels]) };
+        var layer = setup.input_layers[0];
+        return new() { [layer.layer_name] = new NNTensor(new float[layer.width * layer.height * layer.channels], [1, layer.height, layer.width, layer.channels]) };
     }
 
     private static int IndexOf(TinyYolov3Setup decoding, string name)
     {
-        for (var i = 0; i < decoding.Classes.Count; i++)
+        for (var i = 0; i < decoding.classes.Count; i++)
         {
-            if (decoding.Classes[i] == name)
+            if (decoding.classes[i] == name)
                 return i;
         }
 

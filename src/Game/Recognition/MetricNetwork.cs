@@ -21,15 +21,15 @@ internal sealed class MetricNetwork : IDisposable
 
     public MetricNetwork(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup references)
     {
-        outputLayer = setup.OutputLayers.Count == 1
-            ? setup.OutputLayers[0]
-            : throw new InvalidDataException($"The metric network {setup.Name} has {setup.OutputLayers.Count} outputs, not one.");
+        outputLayer = setup.output_layers.Count == 1
+            ? setup.output_layers[0]
+            : throw new InvalidDataException($"The metric network {setup.name} has {setup.output_layers.Count} outputs, not one.");
         this.setup = setup;
-        actual = setup.GetInputLayer(references.ActualTextureInputLayer);
-        featureLayer = setup.GetInputLayer(references.ExpectedFeatureInputLayer);
-        inputNames = (references.ActualTextureInputLayer, references.ExpectedFeatureInputLayer, references.ExpectedThresholdInputLayer);
+        actual = setup.getInputLayer(references.actual_texture_input_layer);
+        featureLayer = setup.getInputLayer(references.expected_feature_input_layer);
+        inputNames = (references.actual_texture_input_layer, references.expected_feature_input_layer, references.expected_threshold_input_layer);
         var plane = Plane;
-        batches = new Pool<float[]>(() => new float[MaxCutouts * plane], _ => { }, capacity: 2, maxCapacity: 4, name: setup.Name + " cut-outs");
+        batches = new Pool<float[]>(() => new float[MaxCutouts * plane], _ => { }, capacity: 2, maxCapacity: 4, name: setup.name + " cut-outs");
 
         // The interpreter comes last, as it holds a session of the engine that only Dispose lets go of, and nobody can dispose
         // a network that was never made.
@@ -45,10 +45,10 @@ internal sealed class MetricNetwork : IDisposable
     }
 
     /// <summary>The values of one cut-out.</summary>
-    public int Plane => actual.Width * actual.Height * actual.Channels;
+    public int Plane => actual.width * actual.height * actual.channels;
 
     /// <summary>The values of one reference vector.</summary>
-    public int VectorLength => featureLayer.Channels;
+    public int VectorLength => featureLayer.channels;
 
     /// <summary>Runs the network on cut-outs and references, and reads its distances, shaped (rows, 1, references, 1).</summary>
     public Task<T?> RunAsync<T>(NNTensor cutouts, NNTensor features, NNTensor thresholds, Func<float[], T> read, CancellationToken cancel)
@@ -59,7 +59,7 @@ internal sealed class MetricNetwork : IDisposable
             [inputNames.Thresholds] = thresholds,
             [inputNames.Features] = features,
         };
-        return nn.RunInferenceAsync(inputs, outputs => read(outputs[outputLayer]), cancel);
+        return nn.runInferenceManually(inputs, outputs => read(outputs[outputLayer]), cancel);
     }
 
     /// <summary>Runs the network once on a blank cut-out against the references given, within the time given.</summary>
@@ -74,7 +74,7 @@ internal sealed class MetricNetwork : IDisposable
 
     /// <summary>Cuts a region of an RGBA picture, its top row first, into batch row <paramref name="row"/> of the cut-outs.</summary>
     public void Cut(byte[] rgba, int width, int height, Rect region, NNTensor cutouts, int row) =>
-        PictureSampler.Cut(rgba, width, height, region, actual, cutouts.Data.AsSpan(row * Plane, Plane), setup.PreprocessScale, setup.PreprocessBias);
+        PictureSampler.Cut(rgba, width, height, region, actual, cutouts.Data.AsSpan(row * Plane, Plane), setup.preprocess_scale, setup.preprocess_bias);
 
     /// <summary>
     /// Room for that many cut-outs, in a buffer of the pool that the batch gives back when disposed: a pass allocates none.
@@ -82,8 +82,8 @@ internal sealed class MetricNetwork : IDisposable
     /// </summary>
     public CutoutBatch Cutouts(int rows)
     {
-        var shape = new[] { rows, actual.Height, actual.Width, actual.Channels };
-        if (rows <= MaxCutouts && batches.Get() is { isSome: true } taken)
+        var shape = new[] { rows, actual.height, actual.width, actual.channels };
+        if (rows <= MaxCutouts && batches.get() is { isSome: true } taken)
             return new CutoutBatch(new NNTensor(taken.obj!, shape), taken);
         return new CutoutBatch(new NNTensor(new float[rows * Plane], shape), null);
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 using Synaplo;
+using SynaploTools;
 
 namespace Quarvel.Recognition;
 
@@ -160,7 +161,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     internal async Task<Recognised> RecogniseAsync(byte[] square, string[] expected, CancellationToken cancel)
     {
         var boxes = await detector.FindJamletsAndTokkelAsync(square, cancel);
-        boxes = TinyYolov2ResultOverlapAndZScoreFilterer.FilterOverlapAndZScore(boxes, detector.TokkelClass, detector.JamletClass, ZScoreThreshold);
+        boxes = TinyYolov2ResultOverlapAndZScoreFilterer.filterOverlapAndZScore(boxes, detector.TokkelClass, detector.JamletClass, ZScoreThreshold);
 
         // Surest first, and boxes of equal confidence in the filter's order.
         var ordered = boxes.Select((box, index) => (box, index)).OrderByDescending(item => item.box.Confidence).ThenBy(item => item.index)

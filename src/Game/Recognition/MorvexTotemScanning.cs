@@ -3,6 +3,7 @@ using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 using Quarvel.Scanning;
 using Synaplo;
+using SynaploTools;
 
 namespace Quarvel.Recognition;
 

@@ -60,10 +60,10 @@ internal sealed class TotemClassifier : IDisposable
 
     public Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
     {
-        if (totems.Features.Count == 0)
+        if (totems.features.Count == 0)
             return Task.CompletedTask;
 
-        var (features, thresholds) = network.References([.. totems.Features.Select(feature => (feature.FeatureVector, 1f))]);
+        var (features, thresholds) = network.References([.. totems.features.Select(feature => (feature.feature_vector, 1f))]);
         return network.PrimeAsync(features, thresholds, timeout, cancel);
     }
 
@@ -81,7 +81,7 @@ internal sealed class TotemClassifier : IDisposable
             network.Cut(rgba, width, height, points[i].Region, cutouts.Tensor, i);
             for (var k = 0; k < count; k++)
             {
-                var vector = totems.GetFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector;
+                var vector = totems.getFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector;
                 if (vector.Length != length)
                     throw new InvalidDataException($"A reference has {vector.Length} values, where the network takes {length}.");
                 vector.CopyTo(vectors, (i * count + k) * length);

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Synaplo;
+using SynaploTools;
 
 namespace Quarvel.Tests.Recognition;
 
@@ -60,7 +61,7 @@ public sealed class CutoutGeometryTests
     public void A_set_up_that_leaves_a_field_out_has_it_as_zero_not_as_the_default()
     {
         var setup = NNInterpreterSetup.fromJSON(JObject.Parse("""{"name": "d", "output_layers": ["grid"]}"""));
-        Assert.Equal(("d", 0, 0, 0f), (setup.Name, setup.TimeoutMs, setup.RetriesOnBusy, setup.PreprocessScale));
-        Assert.Equal(["grid"], setup.OutputLayers);
+        Assert.Equal(("d", 0, 0, 0f), (setup.name, setup.timeout_ms, setup.retries_on_busy, setup.preprocess_scale));
+        Assert.Equal(["grid"], setup.output_layers);
     }
 }

@@ -11,7 +11,7 @@ public sealed class DetectionBoxFilterTests
         new(new Rect(x, y, size, size), cls, confidence);
 
     private static DetectionBox[] Filter(params DetectionBox[] boxes) =>
-        TinyYolov2ResultOverlapAndZScoreFilterer.FilterOverlapAndZScore(boxes, Figure, Tile, 3f);
+        TinyYolov2ResultOverlapAndZScoreFilterer.filterOverlapAndZScore(boxes, Figure, Tile, 3f);
 
     [Fact]
     public void A_tile_inside_or_around_a_surer_box_is_dropped_and_figures_always_stay()

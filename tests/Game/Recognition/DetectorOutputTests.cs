@@ -1,5 +1,6 @@
 using Quarvel.Recognition;
 using Synaplo;
+using SynaploExamples;
 
 namespace Quarvel.Tests.Recognition;
 
@@ -10,13 +11,13 @@ public sealed class DetectorOutputTests
 
     private static readonly TinyYolov3Setup Setup = new()
     {
-        Name = "detector",
-        OutputLayers = [new("coarse", [1, 0.5f]), new("fine", [1, 1])],
-        IouThreshold = 0.3f,
-        ObjThreshold = 0.5f,
-        MaxBoxes = 1,
-        Chperbox = 7,
-        Classes = ["jamlet", "tokkel"],
+        name = "detector",
+        output_layers = [new("coarse", [1, 0.5f]), new("fine", [1, 1])],
+        iou_threshold = 0.3f,
+        obj_threshold = 0.5f,
+        max_boxes = 1,
+        chperbox = 7,
+        classes = ["jamlet", "tokkel"],
     };
 
     // One box in the cell of row 1, column 0 of a 2 by 2 grid, worked by hand: its centre values give sigmoid 0.5, so the
@@ -30,7 +31,7 @@ public sealed class DetectorOutputTests
         var coarse = new NNTensor([.. empty, .. empty, .. cell, .. empty], [1, 2, 2, 7]);
         var fine = new NNTensor([.. empty, .. empty], [2, 1, 1, 7]);
 
-        var pictures = TinyYolov3ResultInterpreter.InterpretOutput(Setup, new Dictionary<string, NNTensor> { ["coarse"] = coarse, ["fine"] = fine });
+        var pictures = TinyYolov3ResultInterpreter.interpretOutput(Setup, new Dictionary<string, NNTensor> { ["coarse"] = coarse, ["fine"] = fine });
 
         var box = Assert.Single(Assert.Single(pictures));
         Assert.Equal(1, box.ClassIndex);
@@ -45,7 +46,7 @@ public sealed class DetectorOutputTests
     public void Of_boxes_that_overlap_too_much_only_the_surest_stays(float limit, int kept)
     {
         DetectionBox[] boxes = [new(new Rect(0.5f, 0, 1, 1), 0, 0.6f), new(new Rect(0, 0, 1, 1), 1, 0.9f)];
-        var left = TinyYolov3ResultInterpreter.FilterOverlapping(boxes, limit);
+        var left = TinyYolov3ResultInterpreter.filterOverlapping(boxes, limit);
         Assert.Equal(kept, left.Length);
         Assert.Equal(0.9f, left[0].Confidence);
     }
@@ -56,12 +57,12 @@ public sealed class DetectorOutputTests
     [Fact]
     public async Task The_detector_squares_a_box_away_from_the_edge_it_touches_and_reuses_its_input() => await Task.Run(async () =>
     {
-        var decoding = Setup with { OutputLayers = [new("grid", [2, 1])] };
+        var decoding = Setup with { output_layers = [new("grid", [2, 1])] };
         var network = new NNInterpreterSetup
         {
-            Name = "detector",
-            InputLayers = [new("picture", 8, 8, 3)],
-            OutputLayers = ["grid"],
+            name = "detector",
+            input_layers = [new("picture", 8, 8, 3)],
+            output_layers = ["grid"],
             Architectures = [NNInterpreterSetup.ExecDevice.Cpu],
         };
 

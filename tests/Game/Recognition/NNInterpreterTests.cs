@@ -13,12 +13,12 @@ public sealed class NNInterpreterTests : IDisposable
 
     private static NNInterpreterSetup Setup(params Device[] devices) => new()
     {
-        Name = "test",
-        OutputLayers = ["distances"],
+        name = "test",
+        output_layers = ["distances"],
         Architectures = devices,
-        TimeoutMs = 200,
-        DelayOnBusyMs = 10,
-        RetriesOnBusy = 2,
+        timeout_ms = 200,
+        delay_on_busy_ms = 10,
+        retries_on_busy = 2,
     };
 
     [Fact]
@@ -26,10 +26,10 @@ public sealed class NNInterpreterTests : IDisposable
     {
         var workers = new Workers { Unmakeable = { Device.Compute }, Failing = { Device.CpuOptimized } };
         using var interpreter = new NNInterpreter2(workers, Setup(Device.Compute, Device.CpuOptimized, Device.Cpu, Device.CpuRef));
-        Assert.Equal(Device.CpuOptimized, interpreter.ExecutingArch);
+        Assert.Equal(Device.CpuOptimized, interpreter.executing_arch);
 
         Assert.Equal(6f, await Sum(interpreter));
-        Assert.Equal(Device.Cpu, interpreter.ExecutingArch);
+        Assert.Equal(Device.Cpu, interpreter.executing_arch);
         Assert.Equal([Device.Compute, Device.CpuOptimized, Device.Cpu], workers.Made);
     }
 
@@ -51,15 +51,15 @@ public sealed class NNInterpreterTests : IDisposable
     public async Task A_run_kept_waiting_by_another_gets_the_busy_error()
     {
         var hold = new TaskCompletionSource();
-        using var slow = new NNInterpreter2(new Workers { Hold = hold.Task }, Setup(Device.Cpu) with { TimeoutMs = 10000 });
+        using var slow = new NNInterpreter2(new Workers { Hold = hold.Task }, Setup(Device.Cpu) with { timeout_ms = 10000 });
         using var other = new NNInterpreter2(new Workers(), Setup(Device.Cpu));
         var first = Sum(slow);
-        Assert.True(NNInterpreter2.IsBusy);
+        Assert.True(NNInterpreter2.is_busy);
 
         await Assert.ThrowsAsync<InferenceBusyException>(() => Sum(other).WaitAsync(TimeSpan.FromSeconds(5)));
         hold.SetResult();
         Assert.Equal(6f, await first);
-        Assert.False(NNInterpreter2.IsBusy);
+        Assert.False(NNInterpreter2.is_busy);
     }
 
     // The wait for the output had no time limit and kept the lock: one stuck worker stopped every recogniser.
@@ -70,12 +70,12 @@ public sealed class NNInterpreterTests : IDisposable
         using var stuck = new NNInterpreter2(new Workers { Hold = never }, Setup(Device.Cpu));
         var error = await Assert.ThrowsAsync<TimeoutException>(() => Sum(stuck).WaitAsync(TimeSpan.FromSeconds(5)));
         Assert.Contains("NN execution timed out", error.Message, StringComparison.Ordinal);
-        Assert.False(NNInterpreter2.IsBusy);
+        Assert.False(NNInterpreter2.is_busy);
 
         using var cancel = new CancellationTokenSource(50);
-        using var waiting = new NNInterpreter2(new Workers { Hold = never }, Setup(Device.Cpu) with { TimeoutMs = 10000 });
+        using var waiting = new NNInterpreter2(new Workers { Hold = never }, Setup(Device.Cpu) with { timeout_ms = 10000 });
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => Sum(waiting, cancel.Token).WaitAsync(TimeSpan.FromSeconds(5)));
-        Assert.False(NNInterpreter2.IsBusy);
+        Assert.False(NNInterpreter2.is_busy);
     }
 
     // The engine, told to stop, fails the run with an error of its own, which could come before the wait saw its cancel: a
@@ -86,7 +86,7 @@ public sealed class NNInterpreterTests : IDisposable
     public async Task A_run_that_the_engine_fails_as_it_stops_is_still_cancelled_or_timed_out(bool cancelled)
     {
         var workers = new Workers { FailOnStop = true };
-        using var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu) with { TimeoutMs = cancelled ? 60_000 : 50 });
+        using var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu) with { timeout_ms = cancelled ? 60_000 : 50 });
         using var cancel = new CancellationTokenSource();
         if (cancelled)
             cancel.CancelAfter(50);
@@ -104,7 +104,7 @@ public sealed class NNInterpreterTests : IDisposable
             Assert.Contains("NN execution timed out", error.Message, StringComparison.Ordinal);
         }
 
-        Assert.False(NNInterpreter2.IsBusy);
+        Assert.False(NNInterpreter2.is_busy);
         log.TakeErrors();
     }
 
@@ -115,7 +115,7 @@ public sealed class NNInterpreterTests : IDisposable
     {
         var hold = new TaskCompletionSource();
         var workers = new Workers { Hold = hold.Task };
-        var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu) with { TimeoutMs = 50 });
+        var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu) with { timeout_ms = 50 });
         await Assert.ThrowsAsync<TimeoutException>(() => Sum(interpreter).WaitAsync(TimeSpan.FromSeconds(5)));
         Assert.Equal([Device.CpuOptimized, Device.Cpu], workers.Made);
         var (old, next) = (workers.All[0], workers.All[1]);
@@ -162,14 +162,14 @@ public sealed class NNInterpreterTests : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Forget(bool dispose)
     {
-        var interpreter = new NNInterpreter2(new Workers(), Setup(Device.Cpu) with { Name = dispose ? "disposed" : "forgotten" });
+        var interpreter = new NNInterpreter2(new Workers(), Setup(Device.Cpu) with { name = dispose ? "disposed" : "forgotten" });
         if (dispose)
             interpreter.Dispose();
-        Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(new Workers(), Setup() with { Name = "unmade" }));
+        Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(new Workers(), Setup() with { name = "unmade" }));
     }
 
     private static Task<float> Sum(NNInterpreter2 interpreter, CancellationToken cancel = default) =>
-        interpreter.RunInferenceAsync(Input, outputs => outputs["distances"].Sum(), cancel);
+        interpreter.runInferenceManually(Input, outputs => outputs["distances"].Sum(), cancel);
 
     public void Dispose() => log.Dispose();
 

@@ -15,12 +15,12 @@ public sealed class OnnxWorkerTests
     {
         var setup = new NNInterpreterSetup
         {
-            Name = "distances",
-            OutputLayers = ["distances"],
+            name = "distances",
+            output_layers = ["distances"],
             Architectures = [Device.Compute, Device.Cpu],
         };
         using var interpreter = new NNInterpreter2(new OnnxWorkerFactory(Model), setup);
-        Assert.Equal(Device.Cpu, interpreter.ExecutingArch);
+        Assert.Equal(Device.Cpu, interpreter.executing_arch);
 
         // Two vectors, and two references (0, 0, 0) and (3, 4, 0) with thresholds 1 and 2: worked by hand, 0 and 5 / 2 for the
         // first vector, 5 / 1 and 0 for the second.
@@ -30,7 +30,7 @@ public sealed class OnnxWorkerTests
             ["expected_features"] = new([0, 3, 0, 4, 0, 0], [1, 3, 2, 1]),
             ["expected_thresholds"] = new([1, 2], [1, 1, 2, 1]),
         };
-        var distances = await interpreter.RunInferenceAsync(inputs, outputs => outputs["distances"]);
+        var distances = await interpreter.runInferenceManually(inputs, outputs => outputs["distances"]);
 
         Assert.Equal([0f, 2.5f, 5f, 0f], Assert.IsType<float[]>(distances));
     }

@@ -14,17 +14,17 @@ public sealed class PoolTests : IDisposable
     {
         var destroyed = new List<object>();
         var pool = new Pool<object>(() => new object(), destroyed.Add, capacity: 16, maxCapacity: 20, name: "test");
-        var first = pool.Get(25);
+        var first = pool.get(25);
         Assert.Equal(20, first.Count);
         Assert.Equal(20, pool.Count);
-        using (var none = pool.Get())
+        using (var none = pool.get())
             Assert.False(none.isSome);
 
         first[0].Dispose();
         first[0].Dispose();
-        var again = pool.Get();
+        var again = pool.get();
         Assert.Same(first[0].obj, again.obj);
-        Assert.False(pool.Get().isSome);
+        Assert.False(pool.get().isSome);
         again.Dispose();
 
         // Two objects still out: the pool says so once, and ends every one of them.
@@ -44,17 +44,17 @@ public sealed class PoolTests : IDisposable
         var workers = new Workers();
         var metric = new NNInterpreterSetup
         {
-            Name = "metric",
-            InputLayers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
-            OutputLayers = ["distances"],
+            name = "metric",
+            input_layers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
+            output_layers = ["distances"],
             Architectures = [Device.Cpu],
         };
         var tiles = new CustomMetricSetup
         {
-            ActualTextureInputLayer = "actual",
-            ExpectedFeatureInputLayer = "features",
-            ExpectedThresholdInputLayer = "thresholds",
-            Features = [new Siamese2Feature("Sunny", 1, [1, 0])],
+            actual_texture_input_layer = "actual",
+            expected_feature_input_layer = "features",
+            expected_threshold_input_layer = "thresholds",
+            features = [new Siamese2Feature("Sunny", 1, [1, 0])],
         };
         using var classifier = new JamletAndTokkelClassifier(workers, metric, tiles, tiles);
         var square = new byte[ScanPicture.Side * ScanPicture.Side * 4];

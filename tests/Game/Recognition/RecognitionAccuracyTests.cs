@@ -1,6 +1,6 @@
 using Quarvel.Engine.Tracking;
 using Quarvel.Recognition;
-using Synaplo;
+using SynaploTools;
 using Tovarra.ToyRenders;
 using Xunit.Abstractions;
 

@@ -23,7 +23,7 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
         using var classifier = new JamletAndTokkelClassifier(
             new OnnxWorkerFactory(prefab.nnModelClassifyTokkelJamletTotem), prefab.iSetupClassifyTokkelJamletTotem, prefab.cmSetupJamlet, prefab.cmSetupTokkel);
         var square = Square();
-        string[] expected = [prefab.cmSetupTokkel.Features[0].Label, prefab.cmSetupTokkel.Features[1].Label];
+        string[] expected = [prefab.cmSetupTokkel.features[0].label, prefab.cmSetupTokkel.features[1].label];
         List<DetectionBox> tiles = [new(new Rect(0.1f, 0.5f, 0.2f, 0.2f), detector.JamletClass, 0.9f), new(new Rect(0.6f, 0.55f, 0.2f, 0.2f), detector.JamletClass, 0.8f)];
         var figure = new DetectionBox(new Rect(0.35f, 0.1f, 0.3f, 0.4f), detector.TokkelClass, 0.9f);
 
@@ -64,9 +64,9 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
 
         // The modules of a stage come in slots of two, as the content's are; three slots, as a stage has.
         List<(Quarvel.Scanning.MorvexModelTargetPoint, Rect)> points = [];
-        for (var i = 0; i + 1 < totems.Features.Count && points.Count < 3; i += 2)
+        for (var i = 0; i + 1 < totems.features.Count && points.Count < 3; i += 2)
         {
-            var point = new Quarvel.Scanning.MorvexModelTargetPoint { Identifiers = [totems.Features[i].Label, totems.Features[i + 1].Label] };
+            var point = new Quarvel.Scanning.MorvexModelTargetPoint { Identifiers = [totems.features[i].label, totems.features[i + 1].label] };
             points.Add((point, new Rect(40 + 150 * points.Count, 100, 120, 120)));
         }
 

@@ -10,37 +10,37 @@ public sealed class RecognitionPrimingTests
 {
     private static readonly NNInterpreterSetup Detector = new()
     {
-        Name = "detector",
-        InputLayers = [new("image", 8, 8, 3)],
-        OutputLayers = ["grid"],
+        name = "detector",
+        input_layers = [new("image", 8, 8, 3)],
+        output_layers = ["grid"],
         Architectures = [Device.Cpu],
     };
 
     private static readonly TinyYolov3Setup Decoding = new()
     {
-        Name = "detector",
-        OutputLayers = [new("grid", [1, 1, 2, 2])],
-        ObjThreshold = 0.15f,
-        IouThreshold = 0.45f,
-        MaxBoxes = 2,
-        Chperbox = 7,
-        Classes = ["jamlet", "tokkel"],
+        name = "detector",
+        output_layers = [new("grid", [1, 1, 2, 2])],
+        obj_threshold = 0.15f,
+        iou_threshold = 0.45f,
+        max_boxes = 2,
+        chperbox = 7,
+        classes = ["jamlet", "tokkel"],
     };
 
     private static readonly NNInterpreterSetup Metric = new()
     {
-        Name = "metric",
-        InputLayers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
-        OutputLayers = ["distances"],
+        name = "metric",
+        input_layers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
+        output_layers = ["distances"],
         Architectures = [Device.Cpu],
     };
 
     private static readonly CustomMetricSetup References = new()
     {
-        ActualTextureInputLayer = "actual",
-        ExpectedFeatureInputLayer = "features",
-        ExpectedThresholdInputLayer = "thresholds",
-        Features = [new Siamese2Feature("Pippa", 1, [1, 0])],
+        actual_texture_input_layer = "actual",
+        expected_feature_input_layer = "features",
+        expected_threshold_input_layer = "thresholds",
+        features = [new Siamese2Feature("Pippa", 1, [1, 0])],
     };
 
     // Nothing else warms the networks before the station's first scan: loading them has to start their blank passes, or the
@@ -85,7 +85,7 @@ public sealed class RecognitionPrimingTests
     {
         var workers = new Workers();
         var loader = new QuarvelAssetLoader("Priming during a run");
-        var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector with { DelayOnBusyMs = 10 }, Decoding),
+        var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector with { delay_on_busy_ms = 10 }, Decoding),
             new JamletAndTokkelClassifier(workers, Metric, References, References));
         var picture = new RenderTexture(64, 48) { Name = "Picture" };
         var run = recogniser.RunAsync(picture, ["Pippa"]);

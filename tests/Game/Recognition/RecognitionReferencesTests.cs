@@ -28,7 +28,7 @@ public sealed class RecognitionReferencesTests
             SortedSet<string> missing = new(StringComparer.Ordinal);
             void Expect(string what, string label, CustomMetricSetup? setup)
             {
-                if (setup?.Features.Any(feature => feature.Label == label) != true)
+                if (setup?.features.Any(feature => feature.label == label) != true)
                     missing.Add($"{what} {label}");
             }
 

@@ -12,18 +12,18 @@ public sealed class StageModuleRecognitionTests
 {
     private static readonly NNInterpreterSetup Metric = new()
     {
-        Name = "metric",
-        InputLayers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
-        OutputLayers = ["distances"],
+        name = "metric",
+        input_layers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
+        output_layers = ["distances"],
         Architectures = [Device.Cpu],
     };
 
     private static readonly CustomMetricSetup Modules = new()
     {
-        ActualTextureInputLayer = "actual",
-        ExpectedFeatureInputLayer = "features",
-        ExpectedThresholdInputLayer = "thresholds",
-        Features = [.. new[] { "a1", "a2", "b1", "b2", "b3", "c1", "c2" }.Select(label => new Siamese2Feature(label, 1, [1, 2]))],
+        actual_texture_input_layer = "actual",
+        expected_feature_input_layer = "features",
+        expected_threshold_input_layer = "thresholds",
+        features = [.. new[] { "a1", "a2", "b1", "b2", "b3", "c1", "c2" }.Select(label => new Siamese2Feature(label, 1, [1, 2]))],
     };
 
     // One batch holds one number of references a row, so points of two and of three labels go in two batches, and each point

@@ -1,7 +1,8 @@
 using Quarvel.Engine.Physics;
 using Quarvel.Engine.Rendering;
+using Synaplo;
 
-namespace Synaplo;
+namespace SynaploTools;
 
 /// <summary>Where a box of the scene lies on a camera's picture.</summary>
 internal static class BoundsTools

@@ -1,4 +1,4 @@
-namespace Synaplo;
+namespace SynaploTools;
 
 /// <summary>Measures of pictures that the recognisers share.</summary>
 internal static class ImageDescriptorTools

@@ -11,7 +11,7 @@ internal enum DeviceKind
 /// <summary>What the interpreters share: the device of each worker type.</summary>
 internal static class NNInterpreter
 {
-    public static DeviceKind DeviceType(NNInterpreterSetup.ExecDevice device) => device switch
+    public static DeviceKind deviceType(NNInterpreterSetup.ExecDevice device) => device switch
     {
         NNInterpreterSetup.ExecDevice.ComputePrecompiled or NNInterpreterSetup.ExecDevice.Compute
             or NNInterpreterSetup.ExecDevice.ComputeRef => DeviceKind.Gpu,

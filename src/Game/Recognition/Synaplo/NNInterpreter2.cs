@@ -22,8 +22,8 @@ internal sealed class NNInterpreter2 : IDisposable
         try
         {
             if (setup.Architectures.Count == 0)
-                throw new InvalidOperationException(Msg("the priority list of workers is empty"));
-            SetupNextWorker();
+                throw new InvalidOperationException(msg("the priority list of workers is empty"));
+            setupNextWorker();
         }
         catch
         {
@@ -33,19 +33,19 @@ internal sealed class NNInterpreter2 : IDisposable
         }
     }
 
-    public static bool IsBusy => Volatile.Read(ref isBusy) == 1;
+    public static bool is_busy => Volatile.Read(ref isBusy) == 1;
 
     /// <summary>The worker type in use.</summary>
-    public NNInterpreterSetup.ExecDevice ExecutingArch => architecturePriorityIdx < setup.Architectures.Count
+    public NNInterpreterSetup.ExecDevice executing_arch => architecturePriorityIdx < setup.Architectures.Count
         ? setup.Architectures[architecturePriorityIdx]
-        : throw new InvalidOperationException(Msg("no worker type of the priority list is left"));
+        : throw new InvalidOperationException(msg("no worker type of the priority list is left"));
 
     /// <summary>
     /// Runs the network once on the inputs, which stay the caller's, and gives what the finalizer makes of the outputs; no
     /// inputs give the default. A run held up by another fails with <see cref="InferenceBusyException"/> once its retries
     /// are spent; a failed or timed-out run is tried again on the next worker type.
     /// </summary>
-    public async Task<T?> RunInferenceAsync<T>(
+    public async Task<T?> runInferenceManually<T>(
         IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel = default)
     {
         // The list's remaining entries bound the attempts, but the last entry, or a list of one, still gets its one try.
@@ -59,15 +59,15 @@ internal sealed class NNInterpreter2 : IDisposable
             }
             catch (Exception error) when (error is not (OperationCanceledException or InferenceBusyException))
             {
-                Log.Warning(Msg("failed - try next new worker"), error);
+                Log.Warning(msg("failed - try next new worker"), error);
                 failure = error;
                 architecturePriorityIdx++;
-                SetupNextWorker();
+                setupNextWorker();
             }
         }
 
-        failure ??= new InvalidOperationException(Msg("no run was attempted"));
-        Log.Error(Msg("Unable to run inference on device - depleted architecture priorities"), failure);
+        failure ??= new InvalidOperationException(msg("no run was attempted"));
+        Log.Error(msg("Unable to run inference on device - depleted architecture priorities"), failure);
         ExceptionDispatchInfo.Throw(failure);
         return default;
     }
@@ -77,22 +77,22 @@ internal sealed class NNInterpreter2 : IDisposable
     private async Task<T?> RunWhileBusyAsync<T>(
         IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel)
     {
-        var attempts = Math.Max(1, setup.RetriesOnBusy);
+        var attempts = Math.Max(1, setup.retries_on_busy);
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return await ExecuteAsync(inputs, finalizer, cancel);
+                return await executeManually(inputs, finalizer, cancel);
             }
             catch (InferenceBusyException) when (attempt < attempts)
             {
-                Log.Warning(Msg($"busy - retrying in {setup.DelayOnBusyMs} ms"));
-                await Task.Delay(setup.DelayOnBusyMs, cancel);
+                Log.Warning(msg($"busy - retrying in {setup.delay_on_busy_ms} ms"));
+                await Task.Delay(setup.delay_on_busy_ms, cancel);
             }
         }
     }
 
-    private async Task<T?> ExecuteAsync<T>(
+    private async Task<T?> executeManually<T>(
         IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel)
     {
         if (inputs.Count == 0)
@@ -100,33 +100,33 @@ internal sealed class NNInterpreter2 : IDisposable
 
         for (var retries = 0; Interlocked.CompareExchange(ref isBusy, 1, 0) != 0;)
         {
-            Log.Warning(Msg("busy running inference"));
-            if (++retries > setup.RetriesOnBusy)
-                throw new InferenceBusyException(Msg("busy running inference"));
-            await Task.Delay(setup.DelayOnBusyMs, cancel);
+            Log.Warning(msg("busy running inference"));
+            if (++retries > setup.retries_on_busy)
+                throw new InferenceBusyException(msg("busy running inference"));
+            await Task.Delay(setup.delay_on_busy_ms, cancel);
         }
 
         // The wait for the output is bounded by the time limit and by the caller, and lets go of the lock however it ends.
-        using var overtime = new CancellationTokenSource(setup.TimeoutMs);
+        using var overtime = new CancellationTokenSource(setup.timeout_ms);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, overtime.Token);
         try
         {
-            var current = worker ?? throw new InvalidOperationException(Msg("there is no worker to run on"));
-            var outputs = await current.Run(inputs, setup.OutputLayers, limit.Token).WaitAsync(limit.Token);
+            var current = worker ?? throw new InvalidOperationException(msg("there is no worker to run on"));
+            var outputs = await current.Run(inputs, setup.output_layers, limit.Token).WaitAsync(limit.Token);
             return finalizer(outputs);
         }
         // A worker told to stop may fail with an error of the engine's own before the wait has seen the cancel: whatever it
         // throws then, the run was cancelled or ran out of time, and the worker is not to blame.
         catch (Exception error) when (cancel.IsCancellationRequested)
         {
-            Log.Warning(Msg("Cancelled execution"));
+            Log.Warning(msg("Cancelled execution"));
             if (error is OperationCanceledException)
                 throw;
-            throw new OperationCanceledException(Msg("Cancelled execution"), error, cancel);
+            throw new OperationCanceledException(msg("Cancelled execution"), error, cancel);
         }
         catch (Exception error) when (overtime.IsCancellationRequested)
         {
-            throw new TimeoutException(Msg("NN execution timed out"), error);
+            throw new TimeoutException(msg("NN execution timed out"), error);
         }
         finally
         {
@@ -136,7 +136,7 @@ internal sealed class NNInterpreter2 : IDisposable
 
     // Makes a worker of the type at the index, or of the next one that can be made. When none can, the interpreter has no
     // worker and says so, rather than standing past the end of the list.
-    private void SetupNextWorker()
+    private void setupNextWorker()
     {
         architecturePriorityIdx = Math.Min(architecturePriorityIdx, setup.Architectures.Count - 1);
         worker?.Retire();
@@ -147,17 +147,17 @@ internal sealed class NNInterpreter2 : IDisposable
             try
             {
                 worker = new HeldWorker(factory.Create(device));
-                Log.Info(Msg("New worker created with type " + worker.Kind));
+                Log.Info(msg("New worker created with type " + worker.Kind));
                 return;
             }
             catch (Exception error) when (error is not OutOfMemoryException)
             {
-                Log.Warning(Msg("Could not create worker - trying next arch in prioritylist: " + device), error);
+                Log.Warning(msg("Could not create worker - trying next arch in prioritylist: " + device), error);
             }
         }
 
         architecturePriorityIdx = setup.Architectures.Count - 1;
-        throw new InvalidOperationException(Msg("no worker could be made for any type of the priority list"));
+        throw new InvalidOperationException(msg("no worker could be made for any type of the priority list"));
     }
 
     public void Dispose()
@@ -169,9 +169,9 @@ internal sealed class NNInterpreter2 : IDisposable
 
     // A forgotten Dispose leaves the worker's native session to the runtime; the log says so, and nothing is released on
     // the finaliser's thread, where a run may still be using it.
-    ~NNInterpreter2() => Log.Error(Msg("Hit destructor - use dispose"));
+    ~NNInterpreter2() => Log.Error(msg("Hit destructor - use dispose"));
 
-    private string Msg(string text) => "NNInterpreter " + setup.Name + ": " + text;
+    private string msg(string text) => "NNInterpreter " + setup.name + ": " + text;
 
     /// <summary>
     /// A worker and the runs of it that have not stopped. A run given up on, by its time limit or its caller, may still be

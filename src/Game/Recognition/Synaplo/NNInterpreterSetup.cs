@@ -18,53 +18,53 @@ internal sealed record NNInterpreterSetup
         CpuRef = 6,
     }
 
-    public required string Name { get; init; }
+    public required string name { get; init; }
 
-    public IReadOnlyList<InputLayer> InputLayers { get; init; } = [];
+    public IReadOnlyList<InputLayer> input_layers { get; init; } = [];
 
-    public IReadOnlyList<string> OutputLayers { get; init; } = [];
+    public IReadOnlyList<string> output_layers { get; init; } = [];
 
-    public float PreprocessScale { get; init; } = 1;
+    public float preprocess_scale { get; init; } = 1;
 
-    public float PreprocessBias { get; init; }
+    public float preprocess_bias { get; init; }
 
     /// <summary>The worker types to try, the preferred first.</summary>
     public IReadOnlyList<ExecDevice> Architectures { get; init; } = [ExecDevice.CpuOptimized, ExecDevice.Cpu];
 
-    public int TimeoutMs { get; init; } = 10000;
+    public int timeout_ms { get; init; } = 10000;
 
-    public int DelayOnBusyMs { get; init; } = 500;
+    public int delay_on_busy_ms { get; init; } = 500;
 
-    public int RetriesOnBusy { get; init; } = 3;
+    public int retries_on_busy { get; init; } = 3;
 
     /// <summary>A set-up read from its JSON form; the fields that it leaves out are 0 or empty, not the defaults.</summary>
     public static NNInterpreterSetup fromJSON(JObject json) => new()
     {
-        Name = Text(json, "name"),
-        InputLayers = [.. Items(json, "input_layers").Select(layer => new InputLayer(
+        name = Text(json, "name"),
+        input_layers = [.. Items(json, "input_layers").Select(layer => new InputLayer(
             Text(layer, "layer_name"), Int(layer, "width"), Int(layer, "height"), Int(layer, "channels")))],
-        OutputLayers = [.. Items(json, "output_layers").Select(layer => layer.Value<string>() ?? "")],
-        PreprocessScale = Float(json, "preprocess_scale"),
-        PreprocessBias = Float(json, "preprocess_bias"),
-        TimeoutMs = Int(json, "timeout_ms"),
-        DelayOnBusyMs = Int(json, "delay_on_busy_ms"),
-        RetriesOnBusy = Int(json, "retries_on_busy"),
+        output_layers = [.. Items(json, "output_layers").Select(layer => layer.Value<string>() ?? "")],
+        preprocess_scale = Float(json, "preprocess_scale"),
+        preprocess_bias = Float(json, "preprocess_bias"),
+        timeout_ms = Int(json, "timeout_ms"),
+        delay_on_busy_ms = Int(json, "delay_on_busy_ms"),
+        retries_on_busy = Int(json, "retries_on_busy"),
     };
 
-    public InputLayer GetInputLayer(string name)
+    public InputLayer getInputLayer(string name)
     {
-        foreach (var layer in InputLayers)
+        foreach (var layer in input_layers)
         {
-            if (layer.LayerName == name)
+            if (layer.layer_name == name)
                 return layer;
         }
 
-        throw new KeyNotFoundException($"The network {Name} has no input {name}.");
+        throw new KeyNotFoundException($"The network {this.name} has no input {name}.");
     }
 }
 
 /// <summary>One input of a network, with the size of the pictures it takes.</summary>
-internal sealed record InputLayer(string LayerName, int Width, int Height, int Channels)
+internal sealed record InputLayer(string layer_name, int width, int height, int channels)
 {
-    public override string ToString() => LayerName;
+    public override string ToString() => layer_name;
 }

@@ -5,7 +5,7 @@ namespace Synaplo;
 /// <summary>Workers over a network file, run by the inference engine on the CPU; the game ships no GPU engine.</summary>
 internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
 {
-    public IInferenceWorker Create(NNInterpreterSetup.ExecDevice device) => NNInterpreter.DeviceType(device) switch
+    public IInferenceWorker Create(NNInterpreterSetup.ExecDevice device) => NNInterpreter.deviceType(device) switch
     {
         DeviceKind.Cpu => new OnnxWorker(model, device),
         var kind => throw new NotSupportedException($"There is no {kind} worker on this machine."),

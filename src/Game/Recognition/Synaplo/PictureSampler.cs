@@ -11,7 +11,7 @@ internal static class PictureSampler
     public static void Cut(
         ReadOnlySpan<byte> rgba, int width, int height, Rect region, InputLayer input, Span<float> into, float scale = 1, float bias = 0)
     {
-        var (columns, rows, channels) = (input.Width, input.Height, input.Channels);
+        var (columns, rows, channels) = (input.width, input.height, input.channels);
         for (var j = 0; j < rows; j++)
         {
             var y = Math.Clamp(region.Y + (j + 0.5f) * region.Height / rows - 0.5f, 0, height - 1);

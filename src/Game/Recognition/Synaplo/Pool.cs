@@ -1,3 +1,5 @@
+using SynaploTools;
+
 namespace Synaplo;
 
 /// <summary>
@@ -22,7 +24,7 @@ internal sealed class Pool<T> : IDisposable
         this.name = name ?? typeof(T).Name;
         all = new List<T>(capacity);
         available = new Stack<T>(capacity);
-        Add(capacity);
+        add(capacity);
     }
 
     /// <summary>How many objects the pool has made.</summary>
@@ -36,9 +38,9 @@ internal sealed class Pool<T> : IDisposable
     }
 
     /// <summary>Makes more objects at once, whatever the maximum.</summary>
-    public void Add(int amount)
+    public void add(int amount)
     {
-        Log.Info(Msg($"Adding {amount} items to pool"));
+        Log.Info(msg($"Adding {amount} items to pool"));
         lock (gate)
         {
             for (var i = 0; i < amount; i++)
@@ -51,7 +53,7 @@ internal sealed class Pool<T> : IDisposable
     }
 
     /// <summary>The object given back last, or a new one while the maximum allows; an empty answer beyond it.</summary>
-    public MaybeItem Get()
+    public MaybeItem get()
     {
         lock (gate)
         {
@@ -59,11 +61,11 @@ internal sealed class Pool<T> : IDisposable
                 return new MaybeItem(kept, this);
             if (all.Count >= maxCapacity)
             {
-                Log.Warning(Msg($"Max capacity of {maxCapacity} reached"));
+                Log.Warning(msg($"Max capacity of {maxCapacity} reached"));
                 return new MaybeItem(null, this);
             }
 
-            Log.Warning(Msg("Pool empty. Creating new item"));
+            Log.Warning(msg("Pool empty. Creating new item"));
             var made = factory();
             all.Add(made);
             return new MaybeItem(made, this);
@@ -74,12 +76,12 @@ internal sealed class Pool<T> : IDisposable
     /// Up to that many objects, taken one after another; fewer when the maximum stops the taking. Disposing the list gives
     /// them all back.
     /// </summary>
-    public DisposableList<Item> Get(int amount)
+    public DisposableList<Item> get(int amount)
     {
         DisposableList<Item> items = [];
         for (var i = 0; i < amount; i++)
         {
-            using var maybe = Get();
+            using var maybe = get();
             if (maybe.Take() is not { } taken)
                 break;
             items.Add(new Item(taken, this));
@@ -88,7 +90,7 @@ internal sealed class Pool<T> : IDisposable
         return items;
     }
 
-    public void Recycle(T item)
+    public void recycle(T item)
     {
         lock (gate)
             available.Push(item);
@@ -100,7 +102,7 @@ internal sealed class Pool<T> : IDisposable
         lock (gate)
         {
             if (available.Count < all.Count)
-                Log.Error(Msg("Disposing of pool where not all objects have been returned to pool"));
+                Log.Error(msg("Disposing of pool where not all objects have been returned to pool"));
             available.Clear();
             ending = [.. all];
             all.Clear();
@@ -112,9 +114,9 @@ internal sealed class Pool<T> : IDisposable
     }
 
     // The destroyer may only run where the objects were made, so a pool that was never disposed destroys nothing here.
-    ~Pool() => Log.Error(Msg("Destructor hit - use Dispose"));
+    ~Pool() => Log.Error(msg("Destructor hit - use Dispose"));
 
-    private string Msg(string text) => "Pool " + name + ": " + text;
+    private string msg(string text) => "Pool " + name + ": " + text;
 
     /// <summary>An object out of the pool; disposing gives it back, once.</summary>
     public sealed class Item(T obj, Pool<T> pool) : IDisposable
@@ -125,7 +127,7 @@ internal sealed class Pool<T> : IDisposable
 
         public void Dispose()
         {
-            owner?.Recycle(obj);
+            owner?.recycle(obj);
             owner = null;
         }
     }
@@ -142,7 +144,7 @@ internal sealed class Pool<T> : IDisposable
         public void Dispose()
         {
             if (held is { } given)
-                pool.Recycle(given);
+                pool.recycle(given);
             held = null;
         }
 

@@ -1,4 +1,6 @@
-namespace Synaplo;
+using Synaplo;
+
+namespace SynaploTools;
 
 /// <summary>Which edges of a picture a box touches.</summary>
 [Flags]

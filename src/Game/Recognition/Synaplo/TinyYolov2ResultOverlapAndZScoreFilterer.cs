@@ -1,3 +1,5 @@
+using SynaploTools;
+
 namespace Synaplo;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Synaplo;
 internal static class TinyYolov2ResultOverlapAndZScoreFilterer
 {
     /// <summary>The boxes kept, surest first; fewer than two boxes come back as they are.</summary>
-    public static DetectionBox[] FilterOverlapAndZScore(DetectionBox[] boxes, int tokkelIndex, int jamletIndex, float zScoreThreshold)
+    public static DetectionBox[] filterOverlapAndZScore(DetectionBox[] boxes, int tokkelIndex, int jamletIndex, float zScoreThreshold)
     {
         if (boxes.Length < 2)
             return boxes;
@@ -20,11 +22,11 @@ internal static class TinyYolov2ResultOverlapAndZScoreFilterer
                 kept.Add(box);
         }
 
-        return FilterZScore(kept, tokkelIndex, jamletIndex, zScoreThreshold);
+        return filterZScore(kept, tokkelIndex, jamletIndex, zScoreThreshold);
     }
 
     /// <summary>The boxes whose width and height lie within the threshold of the tiles' sizes, in the order given.</summary>
-    public static DetectionBox[] FilterZScore(List<DetectionBox> boxes, int tokkelIndex, int jamletIndex, float zScoreThreshold)
+    public static DetectionBox[] filterZScore(List<DetectionBox> boxes, int tokkelIndex, int jamletIndex, float zScoreThreshold)
     {
         if (boxes.Count <= 1)
             return [.. boxes];

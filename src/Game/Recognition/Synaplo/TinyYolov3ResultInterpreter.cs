@@ -1,4 +1,7 @@
-namespace Synaplo;
+using Synaplo;
+using SynaploTools;
+
+namespace SynaploExamples;
 
 /// <summary>
 /// Turns the detector's output grids into boxes, normalised to the grid with y down the rows, keeping the surest of any that
@@ -7,33 +10,33 @@ namespace Synaplo;
 internal static class TinyYolov3ResultInterpreter
 {
     /// <summary>The boxes of each picture of the batch, over every output grid, filtered.</summary>
-    public static List<DetectionBox[]> InterpretOutput(TinyYolov3Setup setup, IReadOnlyDictionary<string, NNTensor> output)
+    public static List<DetectionBox[]> interpretOutput(TinyYolov3Setup setup, IReadOnlyDictionary<string, NNTensor> output)
     {
-        if (setup.OutputLayers.Count == 0)
-            throw new InvalidOperationException($"The detector set-up {setup.Name} has no output grids.");
+        if (setup.output_layers.Count == 0)
+            throw new InvalidOperationException($"The detector set-up {setup.name} has no output grids.");
 
         List<DetectionBox[]>? merged = null;
-        foreach (var layer in setup.OutputLayers)
+        foreach (var layer in setup.output_layers)
         {
-            var grid = output.TryGetValue(layer.Layer, out var found)
-                ? DecodeBoxes(setup, found, layer)
-                : throw new KeyNotFoundException($"The detector gave no output {layer.Layer}.");
+            var grid = output.TryGetValue(layer.layer, out var found)
+                ? decodeBoxes(setup, found, layer)
+                : throw new KeyNotFoundException($"The detector gave no output {layer.layer}.");
             merged = merged is null ? grid : Concat(merged, grid);
         }
 
         var filtered = new List<DetectionBox[]>(merged?.Count ?? 0);
         foreach (var boxes in merged ?? [])
-            filtered.Add(FilterOverlapping(boxes, setup.IouThreshold));
+            filtered.Add(filterOverlapping(boxes, setup.iou_threshold));
         return filtered;
     }
 
     /// <summary>The boxes of one grid for each picture, in row, column and box order, unfiltered.</summary>
-    public static List<DetectionBox[]> DecodeBoxes(TinyYolov3Setup setup, NNTensor tensor, TinyYolov3OutputLayer layer)
+    public static List<DetectionBox[]> decodeBoxes(TinyYolov3Setup setup, NNTensor tensor, TinyYolov3OutputLayer layer)
     {
         if (tensor.Shape is not [var batch, var rows, var columns, var channels])
-            throw new ArgumentException($"The grid {layer.Layer} has {tensor.Shape.Length} axes, not four.");
+            throw new ArgumentException($"The grid {layer.layer} has {tensor.Shape.Length} axes, not four.");
 
-        var (data, classes, half) = (tensor.Data, setup.Classes.Count, (layer.Scale - 1) / 2);
+        var (data, classes, half) = (tensor.Data, setup.classes.Count, (layer.scale - 1) / 2);
         var probabilities = new float[classes];
         var pictures = new List<DetectionBox[]>(batch);
         for (var b = 0; b < batch; b++)
@@ -44,22 +47,22 @@ internal static class TinyYolov3ResultInterpreter
                 for (var x = 0; x < columns; x++)
                 {
                     var cell = ((b * rows + y) * columns + x) * channels;
-                    for (var k = 0; k < setup.MaxBoxes; k++)
+                    for (var k = 0; k < setup.max_boxes; k++)
                     {
-                        var c = cell + k * setup.Chperbox;
-                        var objectness = Sigmoid(data[c + 4]);
-                        if (objectness < setup.ObjThreshold)
+                        var c = cell + k * setup.chperbox;
+                        var objectness = sigmoid(data[c + 4]);
+                        if (objectness < setup.obj_threshold)
                             continue;
 
                         var best = SoftMaxBest(data.AsSpan(c + 5, classes), probabilities);
                         var score = objectness * probabilities[best];
-                        if (score < setup.ObjThreshold)
+                        if (score < setup.obj_threshold)
                             continue;
 
-                        var centreX = (layer.Scale * Sigmoid(data[c]) - half + x) / columns;
-                        var centreY = (layer.Scale * Sigmoid(data[c + 1]) - half + y) / rows;
-                        var width = layer.Anchors[2 * k] * MathF.Exp(data[c + 2]) / columns;
-                        var height = layer.Anchors[2 * k + 1] * MathF.Exp(data[c + 3]) / rows;
+                        var centreX = (layer.scale * sigmoid(data[c]) - half + x) / columns;
+                        var centreY = (layer.scale * sigmoid(data[c + 1]) - half + y) / rows;
+                        var width = layer.anchors[2 * k] * MathF.Exp(data[c + 2]) / columns;
+                        var height = layer.anchors[2 * k + 1] * MathF.Exp(data[c + 3]) / rows;
                         boxes.Add(new(new Rect(centreX - width / 2, centreY - height / 2, width, height), best, score));
                     }
                 }
@@ -72,7 +75,7 @@ internal static class TinyYolov3ResultInterpreter
     }
 
     /// <summary>Greedy suppression: the surest box stays, and any box that overlaps a kept one by more than the limit goes.</summary>
-    public static DetectionBox[] FilterOverlapping(DetectionBox[] boxes, float nmsThreshold)
+    public static DetectionBox[] filterOverlapping(DetectionBox[] boxes, float nmsThreshold)
     {
         if (boxes.Length < 2)
             return boxes;
@@ -88,7 +91,7 @@ internal static class TinyYolov3ResultInterpreter
         return [.. kept];
     }
 
-    public static float Sigmoid(float x) => 1 / (MathF.Exp(-x) + 1);
+    public static float sigmoid(float x) => 1 / (MathF.Exp(-x) + 1);
 
     // The probabilities of the classes into the buffer, and the index of the likeliest, the first of equals.
     private static int SoftMaxBest(ReadOnlySpan<float> raw, float[] probabilities)

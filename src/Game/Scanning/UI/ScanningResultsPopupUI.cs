@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quarvel.Recognition;
 using Quarvel.UI;
-using Synaplo;
+using SynaploTools;
 using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Scanning;
