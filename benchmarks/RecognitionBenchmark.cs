@@ -19,7 +19,7 @@ internal sealed class RecognitionBenchmark : IBenchmark
     {
         engine.Speed = 1000;
         var studio = await ShotRig.OpenAsync();
-        using var recogniser = await MorvexRecognition.CreateAsync();
+        using var recogniser = await MorvexRecognition.createAsync();
         recogniser.Prime();
         await Wait.Until(() => !recogniser.IsPriming);
 
@@ -38,7 +38,7 @@ internal sealed class RecognitionBenchmark : IBenchmark
 
         // The stage model's modules are named from the whole picture, read back at a width of its own.
         using (var modules = await ModuleStudio.OpenAsync(studio.Range))
-        using (var scanner = await MorvexTotemScanning.CreateAsync())
+        using (var scanner = await MorvexTotemScanning.createAsync())
         {
             scanner.Prime();
             await Wait.Until(() => !scanner.IsPriming);

@@ -38,7 +38,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     /// What each tile's cut-out is nearest, in the order of the boxes: a label when it is near a reference and clearly nearer
     /// that one than any other, none otherwise.
     /// </summary>
-    public async Task<List<Sighting>> ClassifyJamletsAsync(byte[] square, List<DetectionBox> boxes, CancellationToken cancel)
+    public async Task<List<Sighting>> classifyJamlets(byte[] square, List<DetectionBox> boxes, CancellationToken cancel)
     {
         if (boxes.Count > MetricNetwork.MaxCutouts)
         {
@@ -65,7 +65,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     /// What the figure's cut-out is nearest among the figures expected, with the index of the one it is taken for, or -1 when
     /// it is near none or as near another.
     /// </summary>
-    public async Task<(int Index, Sighting Seen)> ValidateTokkelAsync(byte[] square, DetectionBox box, IReadOnlyList<string> expected, CancellationToken cancel)
+    public async Task<(int Index, Sighting Seen)> validateTokkel(byte[] square, DetectionBox box, IReadOnlyList<string> expected, CancellationToken cancel)
     {
         var (names, expectedFeatures, expectedThresholds) = ReferencesOf(expected);
         using var cutout = Cutouts(square, [box]);
@@ -78,7 +78,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
         return seen == default ? (-1, Sighting.Of(Sighting.Figure, box, new Ranking(-1, float.NaN, -1, float.NaN), names, -1)) : seen;
     }
 
-    public Task PrimeAsync(TimeSpan timeout, CancellationToken cancel) => network.PrimeAsync(features, thresholds, timeout, cancel);
+    public Task prime(TimeSpan timeout, CancellationToken cancel) => network.PrimeAsync(features, thresholds, timeout, cancel);
 
     public void Dispose() => network.Dispose();
 

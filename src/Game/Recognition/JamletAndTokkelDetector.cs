@@ -30,14 +30,14 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     public int TokkelClass { get; } = IndexOf(decoding, "tokkel");
 
     /// <summary>The boxes found, as fractions of the square with y downwards, each squared so that a cut-out keeps its toy whole.</summary>
-    public async Task<DetectionBox[]> FindJamletsAndTokkelAsync(byte[] square, CancellationToken cancel)
+    public async Task<DetectionBox[]> findJamletsAndTokkel(byte[] square, CancellationToken cancel)
     {
         PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input,
             pictureInputs[input.layer_name].Data, setup.preprocess_scale, setup.preprocess_bias);
-        return await nn.runInferenceManually(pictureInputs, Postprocess, cancel) ?? [];
+        return await nn.runInferenceManually(pictureInputs, postprocess, cancel) ?? [];
     }
 
-    public async Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
+    public async Task prime(TimeSpan timeout, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(timeout);
@@ -47,7 +47,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     public void Dispose() => nn.Dispose();
 
     // The grids come flat; each is square, of the set-up's boxes a cell.
-    private DetectionBox[] Postprocess(IReadOnlyDictionary<string, float[]> outputs)
+    private DetectionBox[] postprocess(IReadOnlyDictionary<string, float[]> outputs)
     {
         if (outputs.Count != 1)
             throw new InvalidDataException($"The detector gave {outputs.Count} outputs, not one.");

@@ -32,7 +32,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     public double LastPassMs { get; private set; }
 
     /// <summary>Loads the model asset of the configuration and builds the recogniser over it.</summary>
-    public static Task<MorvexRecognition> CreateAsync() => LoadAsync(Create, msg);
+    public static Task<MorvexRecognition> createAsync() => LoadAsync(Create, msg);
 
     /// <summary>A recogniser over networks already at hand, which it keeps until it is disposed along with the loader.</summary>
     public static MorvexRecognition Create(QuarvelAssetLoader loader, NeuralNetModelPrefab prefab)
@@ -69,8 +69,8 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         warmingReader ??= WarmReaderAsync();
         StartPriming(async (timeout, cancel) =>
         {
-            await detector.PrimeAsync(timeout, cancel);
-            await classifier.PrimeAsync(timeout, cancel);
+            await detector.prime(timeout, cancel);
+            await classifier.prime(timeout, cancel);
         });
     }
 
@@ -160,7 +160,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     /// <summary>What the networks make of a middle square of the picture, RGBA with its top row first; off the game thread.</summary>
     internal async Task<Recognised> RecogniseAsync(byte[] square, string[] expected, CancellationToken cancel)
     {
-        var boxes = await detector.FindJamletsAndTokkelAsync(square, cancel);
+        var boxes = await detector.findJamletsAndTokkel(square, cancel);
         boxes = TinyYolov2ResultOverlapAndZScoreFilterer.filterOverlapAndZScore(boxes, detector.TokkelClass, detector.JamletClass, ZScoreThreshold);
 
         // Surest first, and boxes of equal confidence in the filter's order.
@@ -178,13 +178,13 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             figureBox = figures[0].Rect;
             if (expected.Length > 0)
             {
-                var (found, figure) = await classifier.ValidateTokkelAsync(square, figures[0], expected, cancel);
+                var (found, figure) = await classifier.validateTokkel(square, figures[0], expected, cancel);
                 (index, seen) = (found, [figure]);
             }
         }
 
         if (tiles.Count > 0)
-            seen.AddRange(await classifier.ClassifyJamletsAsync(square, tiles, cancel));
+            seen.AddRange(await classifier.classifyJamlets(square, tiles, cancel));
         return new Recognised(index, figureBox, seen);
     }
 

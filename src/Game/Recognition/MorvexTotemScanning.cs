@@ -20,7 +20,7 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
 
     private PictureReader? reader;
 
-    public static Task<MorvexTotemScanning> CreateAsync() => LoadAsync(Create, msg);
+    public static Task<MorvexTotemScanning> createAsync() => LoadAsync(Create, msg);
 
     public static MorvexTotemScanning Create(QuarvelAssetLoader loader, NeuralNetModelPrefab prefab)
     {
@@ -42,7 +42,7 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
         if (IsPriming || IsDisposed || classifier is null)
             return;
 
-        StartPriming(classifier.PrimeAsync);
+        StartPriming(classifier.prime);
     }
 
     /// <summary>The label of each point seen, in the order of the points; points off the picture are left out.</summary>
@@ -95,7 +95,7 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
             var regions = seen.ConvertAll(point => (point.Point, Region: new Rect(point.Square.X * scale, point.Square.Y * scale, point.Square.Width * scale, point.Square.Height * scale)));
             var (cancel, turner) = (Ending, reader);
             return await RunOffGameThread(
-                () => classifier.ClassifyTotemsAsync(turner.TopFirst(bottomFirst), width, height, regions, cancel));
+                () => classifier.classifyTotems(turner.TopFirst(bottomFirst), width, height, regions, cancel));
         }
         finally
         {

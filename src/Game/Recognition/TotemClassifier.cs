@@ -27,7 +27,7 @@ internal sealed class TotemClassifier : IDisposable
     /// Each point with its nearest label, in the order given. Only the first <see cref="MetricNetwork.MaxCutouts"/> points are
     /// cut out, as many as the cut-outs of a pass hold; the rest are left out of the result.
     /// </summary>
-    public async Task<(MorvexModelTargetPoint Point, string Label)[]> ClassifyTotemsAsync(
+    public async Task<(MorvexModelTargetPoint Point, string Label)[]> classifyTotems(
         byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, CancellationToken cancel)
     {
         if (points.Count > MetricNetwork.MaxCutouts)
@@ -58,7 +58,7 @@ internal sealed class TotemClassifier : IDisposable
         return [.. named];
     }
 
-    public Task PrimeAsync(TimeSpan timeout, CancellationToken cancel)
+    public Task prime(TimeSpan timeout, CancellationToken cancel)
     {
         if (totems.features.Count == 0)
             return Task.CompletedTask;
@@ -90,7 +90,7 @@ internal sealed class TotemClassifier : IDisposable
 
         var features = new NNTensor(vectors, [points.Count, 1, count, length]);
         var limits = new NNTensor(thresholds, [points.Count, 1, count, 1]);
-        return await network.RunAsync(cutouts.Tensor, features, limits, distances => GetBestMatch3(distances, points, count), cancel)
+        return await network.RunAsync(cutouts.Tensor, features, limits, distances => getBestMatch3(distances, points, count), cancel)
             ?? new string?[points.Count];
     }
 
@@ -107,7 +107,7 @@ internal sealed class TotemClassifier : IDisposable
     }
 
     // The nearest label of each row, the first of equals; there is no threshold, as every point seen holds some module.
-    private static string?[] GetBestMatch3(float[] distances, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count)
+    private static string?[] getBestMatch3(float[] distances, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count)
     {
         var shape = new[] { points.Count, 1, count, 1 };
         var labels = new string?[points.Count];

@@ -155,7 +155,7 @@ internal sealed partial class ScanningController
             await AR.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
             UI.TrySetLoadingScreenProgress(0.7f);
 
-            var recogniser = await Recognition.MorvexRecognition.CreateAsync();
+            var recogniser = await Recognition.MorvexRecognition.createAsync();
 
             // The networks may come after the game's end has been announced, with the station's way out of it already gone.
             if (App.IsQuitting)

@@ -63,7 +63,7 @@ public sealed class DetectorOutputTests
             name = "detector",
             input_layers = [new("picture", 8, 8, 3)],
             output_layers = ["grid"],
-            Architectures = [NNInterpreterSetup.ExecDevice.Cpu],
+            executing_architecture_priority = [NNInterpreterSetup.ExecDevice.Cpu],
         };
 
         // A 4 by 4 grid with one box in row 0, column 1: centre (0.375, 0.125), 0.5 by 0.25, so its top is the picture's.
@@ -73,8 +73,8 @@ public sealed class DetectorOutputTests
         using var detector = new JamletAndTokkelDetector(worker, network, decoding);
         var square = Enumerable.Repeat((byte)51, ScanPicture.Side * ScanPicture.Side * 4).ToArray();
 
-        var box = Assert.Single(await detector.FindJamletsAndTokkelAsync(square, CancellationToken.None));
-        await detector.FindJamletsAndTokkelAsync(square, CancellationToken.None);
+        var box = Assert.Single(await detector.findJamletsAndTokkel(square, CancellationToken.None));
+        await detector.findJamletsAndTokkel(square, CancellationToken.None);
 
         Assert.Equal(detector.TokkelClass, box.ClassIndex);
         Assert.Equal(0.125f, box.Rect.X, 5);

@@ -15,7 +15,7 @@ public sealed class NNInterpreterTests : IDisposable
     {
         name = "test",
         output_layers = ["distances"],
-        Architectures = devices,
+        executing_architecture_priority = devices,
         timeout_ms = 200,
         delay_on_busy_ms = 10,
         retries_on_busy = 2,

@@ -17,7 +17,7 @@ public sealed class OnnxWorkerTests
         {
             name = "distances",
             output_layers = ["distances"],
-            Architectures = [Device.Compute, Device.Cpu],
+            executing_architecture_priority = [Device.Compute, Device.Cpu],
         };
         using var interpreter = new NNInterpreter2(new OnnxWorkerFactory(Model), setup);
         Assert.Equal(Device.Cpu, interpreter.executing_arch);

@@ -47,7 +47,7 @@ public sealed class PoolTests : IDisposable
             name = "metric",
             input_layers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
             output_layers = ["distances"],
-            Architectures = [Device.Cpu],
+            executing_architecture_priority = [Device.Cpu],
         };
         var tiles = new CustomMetricSetup
         {
@@ -60,8 +60,8 @@ public sealed class PoolTests : IDisposable
         var square = new byte[ScanPicture.Side * ScanPicture.Side * 4];
         List<DetectionBox> Boxes(int count) => [.. Enumerable.Range(0, count).Select(i => new DetectionBox(new Rect(0.01f * i, 0, 0.1f, 0.1f), 0, 1))];
 
-        Assert.Equal(3, (await classifier.ClassifyJamletsAsync(square, Boxes(3), CancellationToken.None)).Count);
-        Assert.Equal(20, (await classifier.ClassifyJamletsAsync(square, Boxes(25), CancellationToken.None)).Count);
+        Assert.Equal(3, (await classifier.classifyJamlets(square, Boxes(3), CancellationToken.None)).Count);
+        Assert.Equal(20, (await classifier.classifyJamlets(square, Boxes(25), CancellationToken.None)).Count);
         Assert.Equal([3, 20], workers.Rows);
         Assert.Same(workers.Buffers[0], workers.Buffers[1]);
     });

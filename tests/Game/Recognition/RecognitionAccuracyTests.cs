@@ -21,7 +21,7 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
     {
         engine.Speed = 1000;
         var studio = await ShotRig.OpenAsync();
-        using var recogniser = await MorvexRecognition.CreateAsync();
+        using var recogniser = await MorvexRecognition.createAsync();
         var expected = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character)
             .Select(handle => QuarvelGlobals.AssetDatabase.GetAssetMetadataByAssetId<Character>(handle.Asset.Id))
             .Where(figure => figure is { CharacterType: CharacterType.Assortment, ScanningLabel.Length: > 0 })
@@ -55,7 +55,7 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
         engine.Speed = 1000;
         var studio = await ShotRig.OpenAsync();
         var modules = await ModuleStudio.OpenAsync(studio.Range);
-        using var recogniser = await MorvexTotemScanning.CreateAsync();
+        using var recogniser = await MorvexTotemScanning.createAsync();
         Assert.Equal(5, modules.Modules.Count());
 
         var (named, aimed) = (new Tally(), new Tally());

@@ -29,9 +29,9 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
 
         async Task PassAsync()
         {
-            await detector.FindJamletsAndTokkelAsync(square, CancellationToken.None);
-            await classifier.ValidateTokkelAsync(square, figure, expected, CancellationToken.None);
-            await classifier.ClassifyJamletsAsync(square, tiles, CancellationToken.None);
+            await detector.findJamletsAndTokkel(square, CancellationToken.None);
+            await classifier.validateTokkel(square, figure, expected, CancellationToken.None);
+            await classifier.classifyJamlets(square, tiles, CancellationToken.None);
         }
 
         await Task.Run(async () =>
@@ -70,7 +70,7 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
             points.Add((point, new Rect(40 + 150 * points.Count, 100, 120, 120)));
         }
 
-        Task PassAsync() => classifier.ClassifyTotemsAsync(picture, width, height, points, CancellationToken.None);
+        Task PassAsync() => classifier.classifyTotems(picture, width, height, points, CancellationToken.None);
 
         await Task.Run(async () =>
         {

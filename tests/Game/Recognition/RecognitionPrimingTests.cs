@@ -13,7 +13,7 @@ public sealed class RecognitionPrimingTests
         name = "detector",
         input_layers = [new("image", 8, 8, 3)],
         output_layers = ["grid"],
-        Architectures = [Device.Cpu],
+        executing_architecture_priority = [Device.Cpu],
     };
 
     private static readonly TinyYolov3Setup Decoding = new()
@@ -32,7 +32,7 @@ public sealed class RecognitionPrimingTests
         name = "metric",
         input_layers = [new("actual", 4, 4, 3), new("features", 0, 1, 2), new("thresholds", 0, 1, 1)],
         output_layers = ["distances"],
-        Architectures = [Device.Cpu],
+        executing_architecture_priority = [Device.Cpu],
     };
 
     private static readonly CustomMetricSetup References = new()
@@ -50,7 +50,7 @@ public sealed class RecognitionPrimingTests
     {
         engine.Speed = 1000;
         await TestAssets.StartAsync(TestContent.Starter);
-        using var recogniser = await MorvexRecognition.CreateAsync();
+        using var recogniser = await MorvexRecognition.createAsync();
         Assert.True(recogniser.IsPriming, "The networks were loaded without their warm-up.");
         await EngineTest.Eventually(() => !recogniser.IsPriming, seconds: 60);
     });

@@ -26,7 +26,7 @@ public sealed class WallLightsTests(ITestOutputHelper output)
         var studio = await ShotRig.OpenAsync();
         studio.Clear();
         TrackingSession.Current.Room.Lighting = RoomLighting.Evening;
-        using var recogniser = await MorvexRecognition.CreateAsync();
+        using var recogniser = await MorvexRecognition.createAsync();
         var expected = studio.Range.Where(toy => toy.Kind == Quarvel.Recognition.Toys.ToyKind.Figure).Select(toy => toy.Label!)
             .Order(StringComparer.Ordinal).ToArray();
 

@@ -186,7 +186,7 @@ internal sealed partial class PerformanceController
             var band = RequireBand();
             Runtime.StopCharacterBehaviourAllBandmates(band);
             Runtime.StartCharacterBehaviourAllBandmates(band, PerformanceBehaviourType.Performance_Movement);
-            var scanning = await MorvexTotemScanning.CreateAsync();
+            var scanning = await MorvexTotemScanning.createAsync();
 
             // The network may come after the game's end has been announced, with the scan's way out of it already gone.
             if (App.IsQuitting)

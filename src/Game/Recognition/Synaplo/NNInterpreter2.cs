@@ -21,7 +21,7 @@ internal sealed class NNInterpreter2 : IDisposable
         (this.factory, this.setup) = (factory, setup);
         try
         {
-            if (setup.Architectures.Count == 0)
+            if (setup.executing_architecture_priority.Count == 0)
                 throw new InvalidOperationException(msg("the priority list of workers is empty"));
             setupNextWorker();
         }
@@ -36,8 +36,8 @@ internal sealed class NNInterpreter2 : IDisposable
     public static bool is_busy => Volatile.Read(ref isBusy) == 1;
 
     /// <summary>The worker type in use.</summary>
-    public NNInterpreterSetup.ExecDevice executing_arch => architecturePriorityIdx < setup.Architectures.Count
-        ? setup.Architectures[architecturePriorityIdx]
+    public NNInterpreterSetup.ExecDevice executing_arch => architecturePriorityIdx < setup.executing_architecture_priority.Count
+        ? setup.executing_architecture_priority[architecturePriorityIdx]
         : throw new InvalidOperationException(msg("no worker type of the priority list is left"));
 
     /// <summary>
@@ -49,7 +49,7 @@ internal sealed class NNInterpreter2 : IDisposable
         IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel = default)
     {
         // The list's remaining entries bound the attempts, but the last entry, or a list of one, still gets its one try.
-        var attempts = Math.Max(1, setup.Architectures.Count - architecturePriorityIdx - 1);
+        var attempts = Math.Max(1, setup.executing_architecture_priority.Count - architecturePriorityIdx - 1);
         Exception? failure = null;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
@@ -138,12 +138,12 @@ internal sealed class NNInterpreter2 : IDisposable
     // worker and says so, rather than standing past the end of the list.
     private void setupNextWorker()
     {
-        architecturePriorityIdx = Math.Min(architecturePriorityIdx, setup.Architectures.Count - 1);
+        architecturePriorityIdx = Math.Min(architecturePriorityIdx, setup.executing_architecture_priority.Count - 1);
         worker?.Retire();
         worker = null;
-        for (; architecturePriorityIdx < setup.Architectures.Count; architecturePriorityIdx++)
+        for (; architecturePriorityIdx < setup.executing_architecture_priority.Count; architecturePriorityIdx++)
         {
-            var device = setup.Architectures[architecturePriorityIdx];
+            var device = setup.executing_architecture_priority[architecturePriorityIdx];
             try
             {
                 worker = new HeldWorker(factory.Create(device));
@@ -156,7 +156,7 @@ internal sealed class NNInterpreter2 : IDisposable
             }
         }
 
-        architecturePriorityIdx = setup.Architectures.Count - 1;
+        architecturePriorityIdx = setup.executing_architecture_priority.Count - 1;
         throw new InvalidOperationException(msg("no worker could be made for any type of the priority list"));
     }
 

@@ -29,7 +29,7 @@ internal sealed record NNInterpreterSetup
     public float preprocess_bias { get; init; }
 
     /// <summary>The worker types to try, the preferred first.</summary>
-    public IReadOnlyList<ExecDevice> Architectures { get; init; } = [ExecDevice.CpuOptimized, ExecDevice.Cpu];
+    public IReadOnlyList<ExecDevice> executing_architecture_priority { get; init; } = [ExecDevice.CpuOptimized, ExecDevice.Cpu];
 
     public int timeout_ms { get; init; } = 10000;
 
