@@ -18,7 +18,7 @@ public class DeviceFlowOnLiveServicesTests
         var loaded = new TaskCompletionSource();
         root.ConfigurationManager.FinalApplicationConfigurationLoaded += _ => loaded.TrySetResult();
         await loaded.Task;
-        await EngineTest.Until(() => root.ConfigurationManager.OpenIDConfiguration?.DeviceAuthorizationEndpoint is not null);
+        await EngineTest.Eventually(() => root.ConfigurationManager.OpenIDConfiguration?.DeviceAuthorizationEndpoint is not null);
 
         var info = await root.DeviceFlowService.GetExternalLoginURL() ?? throw new InvalidOperationException("No code.");
         Assert.Matches("^[A-Z]{4}-[A-Z]{4}$", info.UserCode);
@@ -27,7 +27,7 @@ public class DeviceFlowOnLiveServicesTests
         List<LoginPollingResult> outcomes = [];
         root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), info with { Interval = 1 }, (outcome, _) => outcomes.Add(outcome));
         await ConfirmAsync(live, account, info.VerificationUriComplete ?? "");
-        await EngineTest.Until(() => outcomes.Count > 0 && root.ProfileService.UserProfile is not null);
+        await EngineTest.Eventually(() => outcomes.Count > 0 && root.ProfileService.UserProfile is not null);
 
         Assert.Equal([LoginPollingResult.Confirmed], outcomes);
         Assert.True(root.MorvexidService.IsAuthenticated);
