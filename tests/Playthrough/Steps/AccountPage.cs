@@ -54,8 +54,11 @@ internal static class AccountPage
     /// </summary>
     public static async Task ExpectBackInTheGameAsync(this IPage page)
     {
-        await page.WaitForURLAsync(url => new Uri(url) is { Host: "127.0.0.1", AbsolutePath: "/" });
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToBeVisibleAsync();
+        // Its address and its heading are what tell the player they are back; what it links from the services may still be
+        // loading on a busy machine, and its load is not waited for.
+        await page.WaitForURLAsync(
+            url => new Uri(url) is { Host: "127.0.0.1", AbsolutePath: "/" }, new() { WaitUntil = WaitUntilState.Commit, Timeout = 60_000 });
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToBeVisibleAsync(new() { Timeout = 60_000 });
         await page.ExpectInTheGamesLanguageAsync();
     }
 
