@@ -70,6 +70,7 @@ public sealed class LanguageTests
             await using var browser = await Quarvel.Testing.HeadlessBrowser.LaunchAsync();
             await player.SignUpInTheBrowser(browser, "Lucille", "language-fr-1");
             await player.LetAParentAllowSharing(browser, "language-fr-2");
+            await player.CollectTheWelcome();
             Assert.Equal("Lucille", QuarvelGlobals.MorvexServices.UserProfile?.DisplayName);
         });
     }

@@ -135,9 +135,10 @@ internal static class AccountSteps
     /// <summary>A new account is welcomed with a gift: the player collects it and waits for the login to be over.</summary>
     public static async Task CollectTheWelcome(this Player player)
     {
-        await player.WaitToSee("Welcome to Tovarra", 60);
-        await player.Press("Collect");
-        await player.WaitUntil(() => !player.Sees("Welcome to Tovarra") && !player.Sees("Logging In..."), 60, "the login to be over");
+        var (welcome, loggingIn) = (LanguageManager.GetLocString("Welcome to Tovarra"), LanguageManager.GetLocString("Logging In..."));
+        await player.WaitToSee(welcome, 60);
+        await player.Press(LanguageManager.GetLocString("Collect"));
+        await player.WaitUntil(() => !player.Sees(welcome) && !player.Sees(loggingIn), 60, "the login to be over");
     }
 
     /// <summary>After a child's login the game asks a parent's OK in the browser; the parent allows sharing.</summary>
