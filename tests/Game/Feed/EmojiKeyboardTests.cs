@@ -1,5 +1,6 @@
 using Quarvel.Feed;
 using Quarvel.Online;
+using Quarvel.Options.Localisation;
 using Quarvel.Tests.Online;
 using Quarvel.UI;
 
@@ -65,6 +66,35 @@ public sealed class EmojiKeyboardTests
         await popup.OnSubmitButtonPressedAsync();
         Assert.Equal(popup.EmojiString, await typing.WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    // The catalogue names its categories in English; a German player once read "Faces" over the faces.
+    [Fact]
+    public void Keyboard_names_its_categories_in_the_players_language() => EngineTest.RunInWindow(async _ =>
+    {
+        await Quarvel.Tests.PlayerData.TestPlayer.StartAsync(TestContent.Starter);
+        await using var services = await TestContent.Starter.ServeAsync();
+        using var facade = await TestOnline.StartAsync();
+        var ui = await TestUI.StartAsync();
+        await LanguageManager.LoadLanguageAsync("de_DE");
+        try
+        {
+            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+            Assert.True(await ui.EmojiKeyboard.LoadAsync());
+            var popup = Assert.IsType<EmojiKeyboardPopupUI>(ui.FindPopup<EmojiKeyboardPopupUI>(nameof(EmojiKeyboardPopupUI)));
+
+            var typing = ui.OpenEmojiKeyboardAsync(CommentType.Emoji, "", "", submitOnClose: false);
+            await SettleAsync(popup);
+            Assert.Equal(["Gesichter", "Festival"], popup.EmojiBrowser?.ChildBrowsers?.Select(category => category.GetDisplayName()));
+            Assert.Equal(["Sticker"], popup.StickerBrowser?.ChildBrowsers?.Select(category => category.GetDisplayName()));
+            Assert.Equal(["Gesichter", "Festival"], Chips(popup).Select(chip => chip.Text?.Text));
+            await TestUI.PressBackAsync();
+            Assert.Equal("", await typing.WaitAsync(TimeSpan.FromSeconds(10)));
+        }
+        finally
+        {
+            await LanguageManager.LoadLanguageAsync("en_US");
+        }
     });
 
     [Theory]
@@ -137,12 +167,15 @@ public sealed class EmojiKeyboardTests
         Assert.Equal("", await typing.WaitAsync(TimeSpan.FromSeconds(10)));
     });
 
+    private static List<TextToggleUIComponent> Chips(EmojiKeyboardPopupUI popup) =>
+        popup.KeyboardTabBrowserUI!.SubCategoryLayout!.Owner.GetAllInChildren<TextToggleUIComponent>()
+            .Where(chip => chip.Owner.ActiveInHierarchy).ToList();
+
     // The game streams pictures from its frame loop, which a test without the game has to do itself.
     // Each category's chip, chosen or not, has its text standing out from its face.
     private static void AssertChipsRead(EmojiKeyboardPopupUI popup)
     {
-        var chips = popup.KeyboardTabBrowserUI!.SubCategoryLayout!.Owner.GetAllInChildren<TextToggleUIComponent>()
-            .Where(chip => chip.Owner.ActiveInHierarchy).ToList();
+        var chips = Chips(popup);
         Assert.Equal(["Faces", "Festival"], chips.Select(chip => chip.Text?.Text));
         Assert.All(chips, chip => Assert.True(
             Contrast(chip.Text!.Color, chip.Graphic!.Color) >= 4.5,
