@@ -201,7 +201,9 @@ internal sealed class DecodedWave
     {
         while (true)
         {
-            for (var index = aheadFrom; index < wantedAhead && !abandoned; index++)
+            // A voice that overtakes the decoder decodes what it needs itself and moves the decoder's start on: what the
+            // voice has passed is skipped, not decoded again only to be let go of at the voice's next read.
+            for (var index = aheadFrom; index < wantedAhead && !abandoned; index = Math.Max(index + 1, aheadFrom))
             {
                 if (Volatile.Read(ref chunks[index]) is null)
                     DecodeNow(index);
