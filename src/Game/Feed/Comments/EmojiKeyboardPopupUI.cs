@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quarvel.Music;
 using Quarvel.Online;
+using Quarvel.Options.Localisation;
 using Quarvel.UI;
 
 namespace Quarvel.Feed;
@@ -87,7 +88,8 @@ internal sealed class EmojiKeyboardPopupUI : PopupUIComponent
             var picture = new QuarvelInteractiveImageStreamingViewModel
             {
                 InteractiveColours = null,
-                Text = category.Name,
+                // The catalogue names its categories in English.
+                Text = LanguageManager.GetLocString(category.Name),
                 NormalFilename = category.Images?.Unselected?.Url,
                 SelectedFilename = category.Images?.Selected?.Url,
             };
