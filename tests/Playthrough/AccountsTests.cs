@@ -75,7 +75,7 @@ public sealed class AccountsTests
             await player.Press("Notifications");
             await player.Watch(2);
             await player.Look("accounts-5-approved-notice");
-            var face = await ChangeTheAvatar(player, browser, "Berry");
+            var face = await ChangeTheAvatar(player, browser);
             await player.Press("BackButton");
             await player.ReachHome();
             await services.UpdateMyImagesAsync(noCache: true);
@@ -142,12 +142,14 @@ public sealed class AccountsTests
 
     /// <summary>
     /// Taps the player's picture on the profile, answers the grown-ups' sum and picks another face on the account page that
-    /// opens. Gives the colour of the new face, once the profile shows it.
+    /// opens: Berry's pink, or Sunny's yellow when the player's own face, which their account's id gives, is pink already.
+    /// Gives the colour of the new face, once the profile shows it.
     /// </summary>
-    private static async Task<Color> ChangeTheAvatar(Player player, HeadlessBrowser browser, string look)
+    private static async Task<Color> ChangeTheAvatar(Player player, HeadlessBrowser browser)
     {
         var card = (await player.Find<Quarvel.Profile.ProfileHeaderUI>(header => header.IsVisible(), 30)).PlayerProfileUI!;
         var before = FaceOf(card.ProfileButton?.Icon) ?? throw new Xunit.Sdk.XunitException("The profile shows no picture.");
+        var look = before.R > before.G && before.B > before.G ? "Sunny" : "Berry";
         var file = Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable)!;
         var opened = File.Exists(file) ? File.ReadAllLines(file).Length : 0;
         using var port = await LoginPorts.TakeAsync(player);
