@@ -207,19 +207,29 @@ public sealed class StageDesignerTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void Each_tab_shows_its_choices_under_the_band_on_its_stage(int width, int height) => Rig.RunInWindow(
+    public void Each_tab_shows_its_choices_with_their_pictures_under_the_band_on_its_stage(int width, int height) => Rig.RunInWindow(
         async (engine, designer) =>
         {
             var band = await BandAsync();
             await designer.StartControllerAsync(band.StageConfig);
             await SettleAsync(designer);
             var menu = Assert.IsType<TabbedBrowserUI>(designer.CachedCustomisationMenuUI);
+            // Each choice's tile shows its picture, a layout its plan of the stage: they once stood as empty cards under their names.
             foreach (var (category, name) in designer.RoomscaleConfigCategories.Zip(["layout", "dancers", "podiums"]))
             {
                 await menu.SelectCategoryAsync(category);
+                await EngineTest.Until(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 30, "the tab");
                 await Wait.Seconds(1.5);
                 await engine.Screenshot($"stage-designer-{name}-{width}x{height}");
                 Assert.NotEmpty(category.CachedBrowserItems);
+                using var picture = await engine.Picture();
+                var tiles = menu.FindVisibleItems<AssetToggleUIComponent>(_ => true).FindAll(tile => tile.Text is { Text.Length: > 0 });
+                Assert.NotEmpty(tiles);
+                foreach (var tile in tiles.Where(tile => tile.Text!.Text != "Empty"))
+                {
+                    var drawn = Drawn(picture, tile.Icon!.Box.WorldRect);
+                    Assert.True(drawn > 0.1, $"The {name} tile \"{tile.Text!.Text}\" stands empty: {drawn:P0} of its picture differs from its card.");
+                }
             }
 
             await designer.OnSetStageAsync(Named(AssetType.Stage, "SkylineSteps"));
@@ -237,36 +247,6 @@ public sealed class StageDesignerTests
             Assert.Equal("This layout doesn't have space for Dancers", menu.ItemBrowserUI.DefaultMessage);
             await Wait.Seconds(1.5);
             await engine.Screenshot($"stage-designer-no-dancers-{width}x{height}");
-        },
-        width, height);
-
-    // Each layout's tile shows its plan of the stage, drawn in the window, and so do the other tabs' tiles: they stood as
-    // empty cards under their names.
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Each_choice_s_tile_draws_its_picture(int width, int height) => Rig.RunInWindow(
-        async (engine, designer) =>
-        {
-            var band = await BandAsync();
-            await designer.StartControllerAsync(band.StageConfig);
-            await SettleAsync(designer);
-            var menu = Assert.IsType<TabbedBrowserUI>(designer.CachedCustomisationMenuUI);
-            foreach (var (category, name) in designer.RoomscaleConfigCategories.Zip(["layout", "dancers", "podiums"]))
-            {
-                await menu.SelectCategoryAsync(category);
-                await EngineTest.Until(() => menu.ActiveBrowser == category && !menu.IsRefreshing(), 30, "the tab");
-                await Wait.Seconds(1.5);
-                await engine.Screenshot($"stage-designer-pictures-{name}-{height}");
-                using var picture = await engine.Picture();
-                var tiles = menu.FindVisibleItems<AssetToggleUIComponent>(_ => true).FindAll(tile => tile.Text is { Text.Length: > 0 });
-                Assert.NotEmpty(tiles);
-                foreach (var tile in tiles.Where(tile => tile.Text!.Text != "Empty"))
-                {
-                    var drawn = Drawn(picture, tile.Icon!.Box.WorldRect);
-                    Assert.True(drawn > 0.1, $"The {name} tile \"{tile.Text!.Text}\" stands empty: {drawn:P0} of its picture differs from its card.");
-                }
-            }
         },
         width, height);
 
