@@ -70,20 +70,25 @@ public class DeviceFlowTests
     });
 
     [Fact]
-    public void Answers_that_overlap_log_the_player_in_once_and_call_back_once() => RunWithIssuer(async (root, server) =>
+    public void A_slow_answer_is_waited_for_before_the_next_question_and_logs_the_player_in_once() => RunWithIssuer(async (root, server) =>
     {
+        // The identity provider revokes the tokens of a device code polled again once redeemed, so no second question may
+        // overtake the one that brings them.
         var release = new TaskCompletionSource();
         server.On(TokenPath, _ => Confirmed() with { Gate = release.Task });
         List<(LoginPollingResult, ExternalLoginResult?)> outcomes = [];
         root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), Code(interval: 0, expiresIn: 60), (outcome, tokens) => outcomes.Add((outcome, tokens)));
 
-        await EngineTest.Until(() => server.RequestsTo(TokenPath).Count >= 3);
+        await EngineTest.Until(() => server.RequestsTo(TokenPath).Count == 1);
+        await Wait.RealSeconds(1);
+        Assert.Single(server.RequestsTo(TokenPath));
         release.SetResult();
         await EngineTest.Until(() => outcomes.Count > 0);
         await EngineTest.Until(() => root.ProfileService.UserProfile is not null);
         await Wait.RealSeconds(1);
 
         Assert.Equal(LoginPollingResult.Confirmed, Assert.Single(outcomes).Item1);
+        Assert.Single(server.RequestsTo(TokenPath));
         Assert.True(root.MorvexidService.IsAuthenticated);
         Assert.Equal(Tokens("ann").AccessToken, root.Session.AccessToken);
         Assert.Single(server.RequestsTo("/id/userinfo"));

@@ -61,8 +61,7 @@ internal sealed class DeviceFlowService(
 
     private static string Seconds(double seconds) => seconds.ToString(CultureInfo.CurrentCulture);
 
-    // Questions go out on time whether or not the last one has been answered, so answers can overlap. The claim lets only
-    // the first confirmed answer log the player in.
+    // The claim lets a confirmed answer log the player in only while its poll still runs.
     private async Task<ExternalLoginResult?> QueryAsync(ExternalLoginURLInfo info, Func<bool> claim)
     {
         var openId = configuration.OpenIDConfiguration;
@@ -150,7 +149,10 @@ internal sealed class DeviceFlowService(
     private async Task PollAsync(
         SceneObject owner, ExternalLoginURLInfo info, Action<LoginPollingResult, ExternalLoginResult?> onCompleted)
     {
-        var confirmed = false;
+        // A question goes out only once the last has been answered: the identity provider takes a second poll with a device
+        // code that it has just redeemed for a replay, and revokes the tokens it gave for it, so that a login confirmed while
+        // two questions were on their way logged the player in and out again at once.
+        var (confirmed, asking) = (false, false);
         var start = GameTime.UnscaledNow;
         var lastQuery = start - info.Interval;
         while (!confirmed)
@@ -166,8 +168,9 @@ internal sealed class DeviceFlowService(
                 return;
             }
 
-            if (GameTime.UnscaledNow - lastQuery >= info.Interval)
+            if (!asking && GameTime.UnscaledNow - lastQuery >= info.Interval)
             {
+                asking = true;
                 Log.Info("Query external login status @ " + Seconds(elapsed) + " seconds");
                 AnswerAsync().Forget();
                 lastQuery = GameTime.UnscaledNow;
@@ -178,7 +181,16 @@ internal sealed class DeviceFlowService(
 
         async Task AnswerAsync()
         {
-            var result = await QueryAsync(info, Claim);
+            ExternalLoginResult? result;
+            try
+            {
+                result = await QueryAsync(info, Claim);
+            }
+            finally
+            {
+                asking = false;
+            }
+
             Log.Info("QueryExternalLoginStatus returned pe THEN");
             if (result is not null)
                 onCompleted(LoginPollingResult.Confirmed, result);
