@@ -113,34 +113,42 @@ public class DeviceFlowTests
     [Fact]
     public void Stopping_the_owner_ends_the_poll_without_a_call() => RunWithIssuer(async (root, server) =>
     {
-        server.On(TokenPath, Pending);
+        // The first answer is held until the owner has stopped, so that no second question can have gone out before.
+        var release = new TaskCompletionSource();
+        server.On(TokenPath, _ => Pending with { Gate = release.Task });
         var owner = Scene.Create("Login");
         var calls = 0;
         root.DeviceFlowService.WaitForExternalLogin(owner, Code(interval: 1, expiresIn: 3), (_, _) => calls++);
         await EngineTest.Until(() => server.RequestsTo(TokenPath).Count == 1);
 
         owner.Active = false;
+        release.SetResult();
         await Wait.RealSeconds(4);
 
         Assert.Equal(0, calls);
         Assert.Single(server.RequestsTo(TokenPath));
     });
 
-    [Fact]
-    public void A_confirmation_that_arrives_after_the_owner_stopped_logs_nobody_in() => RunWithIssuer(async (root, server) =>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_confirmation_that_arrives_after_the_poll_ended_logs_nobody_in(bool timedOut) => RunWithIssuer(async (root, server) =>
     {
         var release = new TaskCompletionSource();
         server.On(TokenPath, _ => Confirmed() with { Gate = release.Task });
         var owner = Scene.Create("Login");
-        var calls = 0;
-        root.DeviceFlowService.WaitForExternalLogin(owner, Code(interval: 5, expiresIn: 60), (_, _) => calls++);
+        List<LoginPollingResult> outcomes = [];
+        root.DeviceFlowService.WaitForExternalLogin(owner, Code(interval: 5, expiresIn: timedOut ? 2 : 60), (outcome, _) => outcomes.Add(outcome));
         await EngineTest.Until(() => server.RequestsTo(TokenPath).Count == 1);
 
-        owner.Active = false;
+        if (timedOut)
+            await EngineTest.Until(() => outcomes.Count > 0);
+        else
+            owner.Active = false;
         release.SetResult();
         await Wait.RealSeconds(1);
 
-        Assert.Equal(0, calls);
+        Assert.Equal(timedOut ? [LoginPollingResult.TimedOut] : [], outcomes);
         Assert.False(root.MorvexidService.IsAuthenticated);
         Assert.Empty(server.RequestsTo("/id/userinfo"));
     });

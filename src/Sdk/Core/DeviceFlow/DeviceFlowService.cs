@@ -152,7 +152,7 @@ internal sealed class DeviceFlowService(
         // A question goes out only once the last has been answered: the identity provider takes a second poll with a device
         // code that it has just redeemed for a replay, and revokes the tokens it gave for it, so that a login confirmed while
         // two questions were on their way logged the player in and out again at once.
-        var (confirmed, asking) = (false, false);
+        var (confirmed, asking, timedOut) = (false, false, false);
         var start = GameTime.UnscaledNow;
         var lastQuery = start - info.Interval;
         while (!confirmed)
@@ -164,6 +164,7 @@ internal sealed class DeviceFlowService(
             if (elapsed >= info.ExpiresIn)
             {
                 Log.Warning("Timeout waiting for external login @ " + Seconds(elapsed) + " seconds");
+                timedOut = true;
                 onCompleted(LoginPollingResult.TimedOut, null);
                 return;
             }
@@ -198,8 +199,8 @@ internal sealed class DeviceFlowService(
 
         bool Claim()
         {
-            // A stopped owner has ended the poll, and an answer still on its way logs nobody in.
-            if (confirmed || owner.IsDestroyed || !owner.ActiveInHierarchy)
+            // A poll that has timed out or whose owner has stopped has ended, and an answer still on its way logs nobody in.
+            if (confirmed || timedOut || owner.IsDestroyed || !owner.ActiveInHierarchy)
                 return false;
             confirmed = true;
             return true;
