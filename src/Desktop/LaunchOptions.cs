@@ -174,7 +174,6 @@ internal sealed record LaunchOptions(
     {
         DataFolder = DataFolder,
         Window = new WindowOptions("Tovarra", WindowSize),
-        KeyedFolders = [QuarvelGlobals.SavedPath],
         TryKey = Quarvel.Assets.KeyedFiles.Try,
         StartupCompilationFolder = QuarvelGlobals.InternalFolderName,
     };

@@ -33,7 +33,7 @@ public sealed class EngineHost : IDisposable
             Get<WaitList>();
             Get<InputQueue>();
             Get<UI.CanvasSystem>();
-            Get<SettingsFile>().Load(options.KeyedFolders, options.TryKey);
+            Get<SettingsFile>().Load(options.TryKey);
 
             // Only once the folder is this game's and its settings open it: a start that is refused, by another game in the
             // folder or by settings whose key opens none of its files, changes nothing there, where the note would be made

@@ -13,9 +13,6 @@ public sealed record HostOptions
 
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 
-    /// <summary>The data folder's folders whose files the settings' keys opened, such as saves and videos.</summary>
-    public IReadOnlyList<string> KeyedFolders { get; init; } = [];
-
     /// <summary>
     /// Tries the settings' key on what it must open, such as the saves and the videos; without it, no key is ever shown to
     /// open anything, and no backup of the settings is made.

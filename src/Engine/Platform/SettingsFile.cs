@@ -5,8 +5,9 @@ namespace Quarvel.Engine.Platform;
 
 /// <summary>
 /// Reads the <see cref="Settings"/>, and writes back whatever it had to make up. The keys in them open every save and video,
-/// so they are tried on those files, never on another copy of themselves: settings whose keys open none of them refuse the
-/// start and leave every file as it is, and the backup beside them is only ever of keys that were seen to open something.
+/// so they are tried on those files, never on another copy of themselves: settings whose keys open none of them, or refuse
+/// what the backup's keys open, refuse the start and leave every file as it is, and the backup beside them is only ever of
+/// keys that were seen to open every file they were tried on.
 /// </summary>
 internal sealed class SettingsFile : EngineSystem
 {
@@ -21,10 +22,8 @@ internal sealed class SettingsFile : EngineSystem
 
     public Settings Values { get; } = new();
 
-    /// <param name="keyedFolders">Folders of the data folder that hold what the keys opened; any of them there means a
-    /// missing settings file is a lost one, not a first start.</param>
     /// <param name="tryKey">Tries keys on the files that they must open.</param>
-    public void Load(IReadOnlyList<string> keyedFolders, TryKey? tryKey = null)
+    public void Load(TryKey? tryKey = null)
     {
         var path = Path.Combine(DataFolder.Path, FileName);
         var backup = Path.Combine(DataFolder.Path, BackupName);
@@ -33,29 +32,28 @@ internal sealed class SettingsFile : EngineSystem
         {
             var kept = Backup(backup);
             var stored = ReadStored(path, kept is not null ? backup : null);
-            if (stored is null && (kept is not null || keyedFolders.Any(folder => HoldsFiles(Path.Combine(DataFolder.Path, folder)))))
+            JsonConvert.PopulateObject(stored ?? "{}", Values, Format);
+            if (Values is not { EncryptKey.Length: 32, EncryptIV.Length: 16 })
+                throw new JsonException("The cipher key must have 32 bytes and its IV 16.");
+
+            // Keys made up just now open nothing, so whatever there is to open is what the lost settings' keys opened.
+            var tried = trial(DataFolder.Path, Values.EncryptKey, Values.EncryptIV);
+            if (stored is null && (kept is not null || tried.Refused.Count > 0))
             {
                 throw Refusal(kept is null
                     ? $"The settings file {path} is missing, and without its keys the saves and videos cannot be opened. Put it back from a copy of the data folder."
                     : $"The settings file {path} is missing, and without its keys the saves and videos cannot be opened. Copy {backup} to {path}.");
             }
 
-            JsonConvert.PopulateObject(stored ?? "{}", Values, Format);
-            if (Values is not { EncryptKey.Length: 32, EncryptIV.Length: 16 })
-                throw new JsonException("The cipher key must have 32 bytes and its IV 16.");
-
-            var tried = trial(DataFolder.Path, Values.EncryptKey, Values.EncryptIV);
-            if (tried.OpensNothing && !(kept is not null && SameKeys(kept, Values)))
-                throw WrongKeys(path, backup, kept, trial, tried);
-            foreach (var damaged in tried.Refused)
-                Log.Warning($"{damaged} does not open with the key that opens the other saves and videos, so it is damaged.");
-            if (tried.OpensNothing)
-                Log.Error($"None of the {tried.Refused.Count} saves and videos opens any more with the key that opened them before; they are kept as they are.");
+            if (tried.Refused.Count > 0)
+                CheckRefusals(path, backup, kept, trial, tried);
 
             var complete = JsonConvert.SerializeObject(Values, Format);
             if (complete != stored)
                 SafeFile.WriteText(path, complete, ownerOnly: true);
-            if (tried.Opened > 0 && (kept is null || complete != File.ReadAllText(backup)))
+
+            // Only keys that opened every file they were tried on are worth going back to.
+            if (tried is { Opened: > 0, Refused.Count: 0 } && (kept is null || complete != File.ReadAllText(backup)))
                 SafeFile.WriteText(backup, complete, ownerOnly: true);
         }
         catch (Exception e) when (e is JsonException or FormatException)
@@ -73,15 +71,31 @@ internal sealed class SettingsFile : EngineSystem
         }
     }
 
-    // Either file can stand for the other only while both hold the keys that the saves and videos were made with.
-    private static HostException WrongKeys(string path, string backup, Settings? kept, TryKey trial, KeyTrial tried)
+    /// <summary>
+    /// A key is wrong when the backup's opens what it refuses, or when it opens nothing, unless the backup holds that very
+    /// key: then the files changed, not the key. Files that no key at hand opens, beside others that this key opens, are
+    /// damaged, and the game starts to deal with them as it does with any damaged file.
+    /// </summary>
+    private void CheckRefusals(string path, string backup, Settings? kept, TryKey trial, KeyTrial tried)
     {
+        var isTheBackupsKey = kept is not null && SameKeys(kept, Values);
+        var byBackup = kept is not null && !isTheBackupsKey ? trial(DataFolder.Path, kept.EncryptKey, kept.EncryptIV) : null;
+        var backupOpens = byBackup is not null && tried.Refused.Except(byBackup.Refused).Any();
         var what = $"The key in the settings file {path} does not open the saves and videos in this folder";
-        Log.Warning($"{what}: it opened none of the {tried.Refused.Count} tried, among them {tried.Refused[0]}.");
-        if (kept is not null && trial(DataFolder.Path, kept.EncryptKey, kept.EncryptIV).Opened > 0)
-            return Refusal($"{what}, but the key in its backup {backup} does, so the settings file was changed. Every file is left as it is. Copy {backup} over {path} to start again.");
+        if (backupOpens || (tried.Opened == 0 && !isTheBackupsKey))
+        {
+            Log.Warning($"{what}: it opened {tried.Opened} and refused {tried.Refused.Count} of the files tried, among them {tried.Refused[0]}.");
+            throw Refusal(backupOpens
+                ? $"{what}, but the key in its backup {backup} does, so the settings file was changed. Every file is left as it is. Copy {backup} over {path} to start again."
+                : kept is not null
+                ? $"{what}, and neither does the key in its backup {backup}, so both were changed or belong to another copy of the game. Every file is left as it is. Put back the settings file from a copy of the data folder to start again."
+                : $"{what}, so it was changed or belongs to another copy of the game, and there is no backup of it. Every file is left as it is. Put back the settings file from a copy of the data folder to start again.");
+        }
 
-        return Refusal($"{what}, so it was changed or belongs to another copy of the game. Every file is left as it is. Put back the settings file from a copy of the data folder to start again.");
+        foreach (var damaged in tried.Refused)
+            Log.Warning($"{damaged} does not open with the key that opens the other saves and videos, nor with any other key here, so it is damaged.");
+        if (tried.Opened == 0)
+            Log.Error($"None of the {tried.Refused.Count} saves and videos opens any more with the key that opened them before; they are kept as they are.");
     }
 
     // A folder or a link to nothing in the file's place is no first start, and must not be written over.
@@ -121,7 +135,4 @@ internal sealed class SettingsFile : EngineSystem
 
         return null;
     }
-
-    private static bool HoldsFiles(string folder) =>
-        Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Any();
 }
