@@ -19,6 +19,9 @@ internal static class ServiceAuthentication
         {
             validation.UseLocalServer();
             validation.AddAudiences(IdentityClients.Services);
+
+            // A token whose account changed its password since is revoked in the provider's store, and refused at once.
+            validation.EnableTokenEntryValidation();
             validation.UseAspNetCore();
             validation.Configure(settings => settings.TimeProvider = options.Clock);
             new CheckedTokens().Register(validation);

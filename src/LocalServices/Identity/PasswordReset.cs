@@ -1,6 +1,8 @@
 using Microsoft.AspNetCore.Identity;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
+using OpenIddict.EntityFrameworkCore.Models;
+using static OpenIddict.Abstractions.OpenIddictConstants;
 
 namespace Quarvel.LocalServices.Identity;
 
@@ -28,8 +30,27 @@ public static class PasswordReset
         if (await database.Accounts.SingleOrDefaultAsync(account => account.NormalizedName == normalized) is not { } found)
             return $"No account is named {accountName.Trim()}.";
 
+        await using var change = await database.Database.BeginTransactionAsync();
         found.PasswordHash = new PasswordHasher<Account>().HashPassword(found, password);
         await database.SaveChangesAsync();
+        await EndEverySessionAsync(database, found.Id);
+        await change.CommitAsync();
         return null;
+    }
+
+    /// <summary>
+    /// Ends whatever the old password let in, as the password changes: the browser's logins on the account pages, and every
+    /// token and grant of the account, so that whoever had it logged in, on any device, has to log in with the new one.
+    /// The services check a token's entry on every request, so an access token is refused at once, not when it runs out.
+    /// </summary>
+    internal static async Task EndEverySessionAsync(IdentityDatabase database, string account)
+    {
+        await PageSessions.EndAsync(database, account);
+        await database.Set<OpenIddictEntityFrameworkCoreToken>()
+            .Where(token => token.Subject == account && token.Status != Statuses.Revoked)
+            .ExecuteUpdateAsync(token => token.SetProperty(t => t.Status, Statuses.Revoked));
+        await database.Set<OpenIddictEntityFrameworkCoreAuthorization>()
+            .Where(grant => grant.Subject == account && grant.Status != Statuses.Revoked)
+            .ExecuteUpdateAsync(grant => grant.SetProperty(g => g.Status, Statuses.Revoked));
     }
 }

@@ -48,6 +48,48 @@ public sealed class LoginTests : IAsyncLifetime
         await Assert.ThrowsAnyAsync<Exception>(() => services.LogInAsync("mira"));
     }
 
+    // A reset is for a player who lost their password, maybe to someone who still has it logged in somewhere.
+    [Fact]
+    public async Task A_reset_ends_the_old_browser_login_access_token_and_refresh_token_of_the_account()
+    {
+        var made = await services.SignUpAsync("mira");
+        var other = await services.SignUpAsync("nico");
+        using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false, CookieContainer = new() })
+        {
+            BaseAddress = services.Address,
+        };
+        var login = new LiveServices.Page(new Uri(services.Address, "/id/login"), HttpStatusCode.OK, await browser.GetStringAsync("/id/login"))
+            .Form("/id/login")!;
+        (login["name"], login["password"]) = ("mira", "correct horse battery");
+        (await browser.PostAsync("/id/login", new FormUrlEncodedContent(login))).EnsureSuccessStatusCode();
+
+        async Task<(HttpStatusCode Page, HttpStatusCode UserInfo, HttpStatusCode Service, bool Refreshed)> TryAsync(TestAccount account)
+        {
+            using var page = await browser.GetAsync("/id/account");
+            using var client = services.CreateClient(account);
+            using var info = await client.GetAsync("/id/userinfo");
+            using var state = await client.GetAsync("/appstate/api/v1/state?experience=tovarra&stateType=never_stored");
+            var refreshed = await Record.ExceptionAsync(() => services.RefreshAsync(account)) is null;
+            return (page.StatusCode, info.StatusCode, state.StatusCode, refreshed);
+        }
+
+        // A look refreshes the tokens, which leaves their pair usable for a moment: the look after the reset takes a pair
+        // that the services have already seen.
+        var renewed = await services.RefreshAsync(made);
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.NotFound, true), await TryAsync(renewed));
+
+        Assert.Null(await PasswordReset.SetAsync(services.Options.DataFolder, "mira", "a new song to sing"));
+
+        Assert.Equal((HttpStatusCode.Found, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, false), await TryAsync(renewed));
+        var again = await services.LogInAsync("mira", "a new song to sing");
+        using var fresh = services.CreateClient(again);
+        Assert.Equal(HttpStatusCode.OK, (await fresh.GetAsync("/id/userinfo")).StatusCode);
+        Assert.Equal(made.Id, again.Id);
+        using var untouched = services.CreateClient(other);
+        Assert.Equal(HttpStatusCode.OK, (await untouched.GetAsync("/id/userinfo")).StatusCode);
+        await services.RefreshAsync(other);
+    }
+
     [Fact]
     public async Task User_info_describes_the_account_behind_the_token()
     {
