@@ -32,7 +32,7 @@ internal static class IdentityProvider
 
     public static void AddIdentityProvider(this IServiceCollection services, LocalServiceOptions options)
     {
-        var keys = SigningKeys.LoadOrCreate(options.DataFolder, options.Log);
+        var keys = SigningKeys.LoadOrCreate(options.DataFolder, options.Log, options.Clock);
         var database = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
         {
             DataSource = Path.Combine(options.DataFolder, IdentityDatabase.FileName),

@@ -13,7 +13,7 @@ internal sealed record SigningKeys(RsaSecurityKey Signing, SymmetricSecurityKey 
 {
     public const string FileName = "identity-keys.json";
 
-    public static SigningKeys LoadOrCreate(string folder, ILogger log)
+    public static SigningKeys LoadOrCreate(string folder, ILogger log, TimeProvider clock)
     {
         var path = Path.Combine(folder, FileName);
         if (File.Exists(path))
@@ -27,8 +27,13 @@ internal sealed record SigningKeys(RsaSecurityKey Signing, SymmetricSecurityKey 
             }
             catch (Exception e) when (e is JsonException or FormatException or CryptographicException or KeyNotFoundException)
             {
-                // Tokens signed with the lost key stop working, and their players log in again.
-                log.LogWarning("The identity keys could not be read ({Reason}), so new ones are made.", e.GetType().Name);
+                // Tokens signed with the lost key stop working, and their players log in again. The file is kept, so that
+                // whoever runs the services can see what was in it or put a backup of it back.
+                var aside = $"{path}.unreadable-{clock.GetUtcNow():yyyyMMdd-HHmmss}";
+                File.Move(path, aside, overwrite: true);
+                log.LogWarning(
+                    "The identity keys could not be read ({Reason}), so new ones are made; the old file is now {Aside}.",
+                    e.GetType().Name, Path.GetFileName(aside));
             }
         }
 
@@ -44,6 +49,8 @@ internal sealed record SigningKeys(RsaSecurityKey Signing, SymmetricSecurityKey 
     private static SigningKeys Read(string text)
     {
         var stored = JsonSerializer.Deserialize<Stored>(text) ?? throw new JsonException("The file is empty.");
+        if (stored.KeyId is null || stored.Signing is null || stored.Encryption is null)
+            throw new JsonException("A key is missing.");
         var rsa = RSA.Create();
         rsa.ImportPkcs8PrivateKey(Convert.FromBase64String(stored.Signing), out _);
         var encryption = Convert.FromBase64String(stored.Encryption);
@@ -76,5 +83,6 @@ internal sealed record SigningKeys(RsaSecurityKey Signing, SymmetricSecurityKey 
         }
     }
 
-    private sealed record Stored(string KeyId, string Signing, string Encryption);
+    // Read from a file that may have been edited, so any of them may be missing.
+    private sealed record Stored(string? KeyId, string? Signing, string? Encryption);
 }

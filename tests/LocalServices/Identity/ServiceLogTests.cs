@@ -32,6 +32,31 @@ public sealed class ServiceLogTests
         Assert.DoesNotContain("   at ", answer, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("null")]
+    [InlineData("")]
+    [InlineData("""{ "KeyId": "k", "Signing": null, "Encryption": "AAAA" }""")]
+    [InlineData("""{ "KeyId": "k", "Signing": "AAAA", "Encryption": "AAAA" }""")]
+    public async Task Unreadable_identity_keys_are_kept_aside_and_logged_and_new_ones_let_players_in(string broken)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["data"]);
+        var keys = Path.Combine(folder["data"], "identity-keys.json");
+        File.WriteAllText(keys, broken);
+        var log = new RecordingLog();
+
+        await using var services = await LiveServices.StartAsync(folder.Path, log: log);
+        var account = await services.SignUpAsync("mira");
+        using var client = services.CreateClient(account);
+
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/id/userinfo")).StatusCode);
+        var aside = Assert.Single(Directory.GetFiles(folder["data"], "identity-keys.json.unreadable-*"));
+        Assert.Equal(broken, File.ReadAllText(aside));
+        Assert.NotEqual(broken, File.ReadAllText(keys));
+        Assert.Contains(log.Lines, line => line.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+    }
+
     /// <summary>Writes what a plain logger would: the message, then the whole exception when there is one.</summary>
     private sealed class RecordingLog : ILogger
     {
