@@ -138,7 +138,11 @@ internal static partial class AccountPages
         // An unknown name costs as much time as a wrong password, so that the answer does not tell which names exist.
         var verdict = passwords.VerifyHashedPassword(account ?? Nobody, account?.PasswordHash ?? NobodysHash, password);
         if (account is null || verdict == PasswordVerificationResult.Failed)
+        {
+            if (name.Length > 0)
+                limits.Failed(normalized, context.Connection.RemoteIpAddress);
             return LogInPage(context, forms, kind, onward, name, "That name and password don't match. Try again.");
+        }
 
         if (verdict == PasswordVerificationResult.SuccessRehashNeeded)
         {
@@ -377,8 +381,36 @@ internal static partial class AccountPages
         { Length: > LongestDisplayName } => "A display name has at most 32 characters.",
         _ when name.Any(IsDirectionControl) => "A display name can't have characters that change the direction of the text around it.",
         _ when !name.EnumerateRunes().Any(Shows) => "A display name needs letters, numbers or signs that can be seen.",
+        _ when HasUnmeant(name) => "A display name can only have letters, numbers, signs, emoji and spaces.",
         _ => null,
     };
+
+    // What no player means in a name, and what would stand in a list of names as a break, a box or nothing: line and
+    // paragraph breaks, private-use and unassigned code points (the noncharacters among them), the signs that stand for
+    // something missing, and the invisible format characters but those that join letters or emoji, such as a flag's tags.
+    private static bool HasUnmeant(string name)
+    {
+        var flag = false;
+        foreach (var rune in name.EnumerateRunes())
+        {
+            var tag = rune.Value is >= 0xE0020 and <= 0xE007F;
+            var unmeant = Rune.GetUnicodeCategory(rune) switch
+            {
+                UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Control
+                    or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.Surrogate => true,
+                UnicodeCategory.Format => !(rune.Value is 0x200C or 0x200D || (tag && flag)),
+                // The object replacement sign, and the sign that a broken text shows in place of what it lost.
+                _ => rune.Value is 0xFFFC or 0xFFFD,
+            };
+            if (unmeant)
+                return true;
+
+            // A subdivision's flag is the black flag followed by tags; the last tag, the cancel tag, ends it.
+            flag = rune.Value == 0x1F3F4 || (flag && tag && rune.Value != 0xE007F);
+        }
+
+        return false;
+    }
 
     // The embeddings, overrides and isolates, which turn the text after them around, in a list of names as well.
     private static bool IsDirectionControl(char c) => c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';

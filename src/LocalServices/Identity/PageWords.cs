@@ -129,6 +129,9 @@ internal static class PageWords
         ["A display name needs letters, numbers or signs that can be seen."] =
             ("Un nom affiché a besoin de lettres, de chiffres ou de signes visibles.",
                 "Ein Anzeigename braucht Buchstaben, Ziffern oder Zeichen, die man sehen kann."),
+        ["A display name can only have letters, numbers, signs, emoji and spaces."] =
+            ("Un nom affiché ne peut avoir que des lettres, des chiffres, des signes, des émojis et des espaces.",
+                "Ein Anzeigename darf nur Buchstaben, Ziffern, Zeichen, Emojis und Leerzeichen haben."),
 
         // Picking an account, and allowing the game to use it.
         ["Welcome back!"] = ("Te revoilà !", "Willkommen zurück!"),

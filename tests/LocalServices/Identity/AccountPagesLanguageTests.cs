@@ -18,14 +18,14 @@ public sealed partial class AccountPagesLanguageTests : IAsyncLifetime
     public async Task DisposeAsync() => await services.DisposeAsync();
 
     // (the query's language, the browser's languages, the language expected, the headings of the login, the grown-up's
-    // sign-up, the account's own page and its upgrade for a full account, and a refused form's line)
+    // sign-up, the account's own page and its upgrade for a full account, and two refused forms' lines)
     public static TheoryData<string, string, string, string[]> Asked => new()
     {
-        { "", "", "en", ["Log in", "Make your account", "Your account", "Already a full account", "The two passwords are not the same."] },
-        { "fr", "", "fr", ["Se connecter", "Crée ton compte", "Ton compte", "Déjà un compte complet", "Les deux mots de passe ne sont pas les mêmes."] },
-        { "de", "en-GB,en;q=0.9", "de", ["Anmelden", "Erstelle dein Konto", "Dein Konto", "Schon ein volles Konto", "Die beiden Passwörter sind nicht gleich."] },
+        { "", "", "en", ["Log in", "Make your account", "Your account", "Already a full account", "The two passwords are not the same.", "A display name can only have letters, numbers, signs, emoji and spaces."] },
+        { "fr", "", "fr", ["Se connecter", "Crée ton compte", "Ton compte", "Déjà un compte complet", "Les deux mots de passe ne sont pas les mêmes.", "Un nom affiché ne peut avoir que des lettres, des chiffres, des signes, des émojis et des espaces."] },
+        { "de", "en-GB,en;q=0.9", "de", ["Anmelden", "Erstelle dein Konto", "Dein Konto", "Schon ein volles Konto", "Die beiden Passwörter sind nicht gleich.", "Ein Anzeigename darf nur Buchstaben, Ziffern, Zeichen, Emojis und Leerzeichen haben."] },
         // The game names no language the pages speak, so the browser's first one that is served is taken.
-        { "ja", "it-IT,fr-CH;q=0.8,de;q=0.5", "fr", ["Se connecter", "Crée ton compte", "Ton compte", "Déjà un compte complet", "Les deux mots de passe ne sont pas les mêmes."] },
+        { "ja", "it-IT,fr-CH;q=0.8,de;q=0.5", "fr", ["Se connecter", "Crée ton compte", "Ton compte", "Déjà un compte complet", "Les deux mots de passe ne sont pas les mêmes.", "Un nom affiché ne peut avoir que des lettres, des chiffres, des signes, des émojis et des espaces."] },
     };
 
     [Theory]
@@ -53,6 +53,9 @@ public sealed partial class AccountPagesLanguageTests : IAsyncLifetime
         AssertSpeaks(expected, headings[1], refused);
         Assert.Contains($"""<p class="alert" role="alert">{headings[4]}</p>""", Decoded(refused.Html));
         fields["password2"] = "festival lights";
+        fields["displayName"] = "Lu\uFFFCmi";
+        Assert.Contains($"""<p class="alert" role="alert">{headings[5]}</p>""", Decoded((await PostAsync(client, "/id/signup", fields)).Html));
+        fields["displayName"] = "Lumi";
         Assert.Contains($"<html lang=\"{expected}\">", (await PostAsync(client, "/id/signup", fields)).Html);
 
         var account = await GetAsync(client, With("/id/account?view=edit&returnUrl=http://127.0.0.1:47531", lang));

@@ -34,6 +34,62 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Guesses_from_elsewhere_keep_no_player_out_and_slow_down_once_they_come_from_many_addresses()
+    {
+        await services.SignUpAsync("mira");
+        using var guesser = new FormPoster(services.Address, IPAddress.Parse("127.0.0.2"));
+        using var second = new FormPoster(services.Address, IPAddress.Parse("127.0.0.3"));
+        using var player = new FormPoster(services.Address, IPAddress.Loopback);
+
+        var guesses = new List<HttpStatusCode>();
+        for (var i = 0; i < AttemptLimits.LogInsByName + 2; i++)
+            guesses.Add((await guesser.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = $"guess {i}" })).Status);
+        var secondGuesses = new List<HttpStatusCode>();
+        for (var i = 0; i < 2; i++)
+            secondGuesses.Add((await second.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = $"other guess {i}" })).Status);
+        var right = await player.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = "correct horse battery" });
+
+        Assert.Equal(
+            [.. Enumerable.Repeat(HttpStatusCode.BadRequest, AttemptLimits.LogInsByName), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests],
+            guesses);
+        Assert.Equal([HttpStatusCode.BadRequest, HttpStatusCode.TooManyRequests], secondGuesses);
+        Assert.Equal(HttpStatusCode.OK, right.Status);
+        Assert.Contains("logged in", right.Page, StringComparison.Ordinal);
+
+        // A right password is never counted: the player logs in again and again.
+        for (var i = 0; i < AttemptLimits.LogInsByName + 1; i++)
+            Assert.Equal(HttpStatusCode.OK, (await player.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = "correct horse battery" })).Status);
+    }
+
+    [Theory]
+    [InlineData(false, "203.0.113.7", "203.0.113.7")]
+    [InlineData(true, "203.0.113.7", "203.0.113.0/24")]
+    [InlineData(true, "::ffff:203.0.113.200", "203.0.113.0/24")]
+    [InlineData(true, "2001:db8:1:2:aaaa:bbbb:cccc:dddd", "2001:db8:1:2::/64")]
+    [InlineData(false, "2001:db8:1:2:aaaa:bbbb:cccc:dddd", "2001:db8:1:2:aaaa:bbbb:cccc:dddd")]
+    [InlineData(true, "127.0.0.5", "127.0.0.5")]
+    public void Services_that_serve_a_network_count_an_address_by_its_network(bool byNetwork, string address, string counted)
+    {
+        using var limits = new AttemptLimits(byNetwork);
+        Assert.Equal(counted, limits.Group(IPAddress.Parse(address)));
+    }
+
+    [Fact]
+    public void Rotating_addresses_within_a_network_share_its_tries()
+    {
+        using var limits = new AttemptLimits(byNetwork: true);
+        for (var i = 0; i < AttemptLimits.LogInsByName; i++)
+        {
+            var address = IPAddress.Parse($"198.51.100.{i + 1}");
+            Assert.Null(limits.LogIn("MIRA", address));
+            limits.Failed("MIRA", address);
+        }
+
+        Assert.NotNull(limits.LogIn("MIRA", IPAddress.Parse("198.51.100.77")));
+        Assert.Null(limits.LogIn("MIRA", IPAddress.Parse("198.51.101.1")));
+    }
+
+    [Fact]
     public async Task One_address_is_stopped_guessing_across_names_and_making_accounts()
     {
         using var browser = new FormPoster(services.Address);
@@ -72,7 +128,21 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     [InlineData("Ada\u202Enuf", "change the direction of the text")]
     [InlineData("\u2067Bo\u2069", "change the direction of the text")]
     [InlineData("Ada\u202Ax", "change the direction of the text")]
+    [InlineData("Ada\u2028Lovelace", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\u2029Lovelace", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\uFFFC", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\uFDD0", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\uFFFF", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\U0010FFFE", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\uE000", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("A\u200Bda", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\u00AD", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\U000E0041", "only have letters, numbers, signs, emoji and spaces")]
+    [InlineData("Ada\u0378", "only have letters, numbers, signs, emoji and spaces")]
     [InlineData("Zoë 🎸", null)]
+    [InlineData("\U0001F3F4\U000E0067\U000E0062\U000E0073\U000E0063\U000E0074\U000E007F Ailsa", null)]
+    [InlineData("ميلاد\u200Cي", null)]
+    [InlineData("Ada 👍🏽 \u2764\uFE0F", null)]
     [InlineData("ناصر", null)]
     [InlineData("👩\u200D🎤 Mia", null)]
     public async Task A_display_name_must_show_something_and_leave_the_text_around_it_in_order(string name, string? problem)
@@ -89,9 +159,30 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     }
 
     /// <summary>A browser that fills in the account pages' forms, keeping their cookies, and follows no redirects.</summary>
-    private sealed class FormPoster(Uri address) : IDisposable
+    private sealed class FormPoster(Uri address, IPAddress? from = null) : IDisposable
     {
-        private readonly HttpClient client = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false, CookieContainer = new() })
+        private readonly HttpClient client = new(new SocketsHttpHandler
+        {
+            UseProxy = false,
+            AllowAutoRedirect = false,
+            CookieContainer = new(),
+            ConnectCallback = from is null ? null : async (context, cancel) =>
+            {
+                // Another loopback address stands for another computer.
+                var socket = new System.Net.Sockets.Socket(from.AddressFamily, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                    return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        })
         {
             BaseAddress = address,
         };
