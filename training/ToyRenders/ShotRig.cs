@@ -108,6 +108,75 @@ internal static class ShotRig
         return (rows, width, height);
     }
 
+    /// <summary>
+    /// A photo of a base with a bandmate of the range on a phone's screen, as a player might hold one up to the camera: a shot
+    /// staged from the first seed on that shows one, the whole picture or an upright part of it, in the screen's own light,
+    /// now and then with its glare and the fine stripes that filming a screen leaves, in the phone's dark rim. Gives the
+    /// picture, rows from the bottom up, and the bandmate that it shows.
+    /// </summary>
+    public static async Task<(Texture Photo, string Label)> PhotoAsync(ToyStudio studio, int seed, bool allStrangers)
+    {
+        for (var tried = 0; ; tried++)
+        {
+            var shot = studio.Stage(seed + tried, allStrangers, ShotCondition.Usual);
+            if (shot.Toys.Find(toy => toy is { Kind: ToyKind.Figure, Label: not null, Visible: >= 0.8f }) is not { Label: { } label })
+                continue;
+
+            var (pixels, width, height) = await TakeWholeAsync(TrackingCamera.PictureSize.Width);
+            var random = new Random(ToyStudio.Mixed(seed ^ 0x0F07_0000));
+            return (OnScreen(random, pixels, width, height), label);
+        }
+    }
+
+    private static Texture OnScreen(Random random, byte[] topFirst, int width, int height)
+    {
+        // Upright, the part about the figure; else the whole picture on its side.
+        var upright = random.NextDouble() < 0.5;
+        var (cropWidth, cropX) = upright ? (height * 9 / 16, (width - height * 9 / 16) / 2) : (width, 0);
+        var rim = (int)(Math.Min(cropWidth, height) * ToyStudio.Between(random, 0.03f, 0.08f));
+        var (outWidth, outHeight) = (cropWidth + 2 * rim, height + 2 * rim);
+        var rimColour = ToyStudio.Between(random, 0.02f, 0.14f);
+        var contrast = ToyStudio.Between(random, 0.7f, 1);
+        var lift = ToyStudio.Between(random, 0, 0.1f);
+        float[] tint = [ToyStudio.Between(random, 0.9f, 1.02f), ToyStudio.Between(random, 0.95f, 1.03f), ToyStudio.Between(random, 1, 1.12f)];
+        var glare = random.NextDouble() < 0.5 ? ToyStudio.Between(random, 0.05f, 0.3f) : 0;
+        var glareAt = new Vector2(ToyStudio.Between(random, 0, 1), ToyStudio.Between(random, 0, 1));
+        var stripes = random.NextDouble() < 0.6 ? ToyStudio.Between(random, 0.03f, 0.14f) : 0;
+        var stripeAngle = ToyStudio.Between(random, 0, MathF.PI);
+        var stripeWave = MathF.Tau / ToyStudio.Between(random, 2.5f, 9);
+        var (stripeX, stripeY) = (MathF.Cos(stripeAngle) * stripeWave, MathF.Sin(stripeAngle) * stripeWave);
+
+        var bottomFirst = new byte[outWidth * outHeight * 4];
+        for (var y = 0; y < outHeight; y++)
+        {
+            var row = (outHeight - 1 - y) * outWidth * 4;
+            for (var x = 0; x < outWidth; x++)
+            {
+                var at = row + x * 4;
+                bottomFirst[at + 3] = 255;
+                var (sx, sy) = (x - rim, y - rim);
+                if (sx < 0 || sy < 0 || sx >= cropWidth || sy >= height)
+                {
+                    var grey = (byte)(rimColour * 255);
+                    (bottomFirst[at], bottomFirst[at + 1], bottomFirst[at + 2]) = (grey, grey, grey);
+                    continue;
+                }
+
+                var from = (sy * width + cropX + sx) * 4;
+                var distance = Vector2.Distance(new Vector2((float)sx / cropWidth, (float)sy / height), glareAt);
+                var shine = glare * MathF.Max(0, 1 - distance * 1.5f);
+                var stripe = 1 - stripes * (0.5f + 0.5f * MathF.Sin(sx * stripeX + sy * stripeY));
+                for (var c = 0; c < 3; c++)
+                {
+                    var value = (topFirst[from + c] / 255f * contrast + lift) * tint[c] * stripe + shine;
+                    bottomFirst[at + c] = (byte)Math.Clamp(value * 255 + 0.5f, 0, 255);
+                }
+            }
+        }
+
+        return new Texture(outWidth, outHeight, bottomFirst) { Name = "HeldPhoto" };
+    }
+
     public static byte[] Png(byte[] rgba, int width = ScanPicture.Side, int height = ScanPicture.Side)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

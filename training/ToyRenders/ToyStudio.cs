@@ -13,8 +13,9 @@ internal sealed record ToyTruth(ToyKind Kind, string? Label, Rect Box, float Vis
 
 /// <summary>
 /// What a shot makes harder than a player's usual view: a strongly coloured lamp, the camera farther off or steeper above the
-/// base, or a second figure standing half behind the first. The training draws each of them now and then; the accuracy
-/// table asks for one at a time.
+/// base, a second figure standing half behind the first, the camera farther off than any usual view (the farthest usual
+/// distance and a third to two thirds more), or the camera rolled well over to one side. The training draws each of the
+/// first four now and then; the accuracy table asks for one at a time.
 /// </summary>
 internal enum ShotCondition
 {
@@ -23,6 +24,8 @@ internal enum ShotCondition
     Far,
     Steep,
     Overlapping,
+    Farthest,
+    Rolled,
 }
 
 /// <summary>One staged shot: its seed, the base on the table, what makes it hard, and the toys that the camera sees.</summary>
@@ -37,6 +40,9 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
 {
     /// <summary>How many of the strangers of each kind the training sees; the rest are kept for the test.</summary>
     public const int StrangersSeenInTraining = 3;
+
+    /// <summary>How far past a shot's seed the seeds of the photo held up in it start: past every shot's own seed.</summary>
+    public const int PhotoSeeds = 20_000_000;
 
     private readonly List<RoomProp> props = [];
     // What a widened shot made for itself alone, freed when the next shot is staged; and the proportions of its made toys.
@@ -59,14 +65,20 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
     /// A shot of where the recogniser is weakest: many more toys of other makes, most of them made up for this shot alone (see
     /// <see cref="MadeStranger"/>), and the camera mostly farther off or steeper, over wider ranges than the usual shots draw.
     /// </param>
-    public ToyShot Stage(int seed, bool allStrangers, ShotCondition? condition = null, bool widened = false)
+    /// <param name="held">
+    /// A picture held up to the camera in front of the staged toys, as a player holds up a phone, which the shot then owns; the
+    /// toys behind it are seen only where it leaves them uncovered, and what it shows is no toy.
+    /// </param>
+    public ToyShot Stage(int seed, bool allStrangers, ShotCondition? condition = null, bool widened = false, Texture? held = null)
     {
         Clear();
+        Room.HoldUp(held);
         var random = new Random(Mixed(seed));
         var draw = random.NextDouble();
         var drawn = draw < 0.5 ? ShotCondition.Usual : (ShotCondition)(1 + (int)((draw - 0.5) * 8));
         if (widened)
             drawn = draw < 0.2 ? ShotCondition.Usual : draw < 0.3 ? ShotCondition.ColouredLamp : draw < 0.6 ? ShotCondition.Far : draw < 0.9 ? ShotCondition.Steep : ShotCondition.Overlapping;
+
         var hard = condition ?? drawn;
         var strangerFigures = Strangers(ToyKind.Figure, allStrangers);
         var strangerTiles = Strangers(ToyKind.Tile, allStrangers);
@@ -150,6 +162,12 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
                 continue;
 
             var visible = Visible(box, toy.Mesh.Bounds, pose, toy.Kind == ToyKind.Figure ? figuresAndBooks : books);
+            if (held is not null)
+            {
+                var covered = box.Intersect(HeldBox(held));
+                visible *= 1 - covered.Width * covered.Height / MathF.Max(box.Width * box.Height, 1e-6f);
+            }
+
             var middle = Vector3.Transform(toy.Mesh.Bounds.Center, pose);
             var front = Vector3.TransformNormal(-Vector3.UnitZ, pose).Normalized();
             var facing = Vector3.Dot(front, (Camera.Position - middle).Normalized());
@@ -159,8 +177,16 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
         return new ToyShot(seed, station, @case, truths, hard);
     }
 
+    /// <summary>What a picture held up to the camera covers of the middle square, as the room draws it: upright, in the middle, at three quarters of the height.</summary>
+    public static Rect HeldBox(Texture held)
+    {
+        var half = 0.375f * held.Width / held.Height;
+        return new Rect(0.5f - half, 0.125f, 2 * half, 0.75f);
+    }
+
     public void Clear()
     {
+        Room.HoldUp(null);
         foreach (var prop in props)
             Room.RemoveProp(prop);
         props.Clear();
@@ -266,13 +292,17 @@ internal sealed class ToyStudio(IReadOnlyList<Toy> range, IReadOnlyList<Toy> str
     {
         var centre = Vector3.Transform(new Vector3(0, station == ScanStation.Mini ? 0.04f : 0.055f, 0), basePose);
         var (far, steep) = widened ? ((1.1f, 1.95f), (40f, 80f)) : ((1.2f, 1.75f), (45f, 75f));
-        var distance = (station == ScanStation.Mini ? Between(random, 0.19f, 0.3f) : Between(random, 0.33f, 0.48f))
-            * (hard == ShotCondition.Far ? Between(random, far.Item1, far.Item2) : 1);
+        var (farthest, rolled) = widened ? ((1.2f, 1.75f), (12f, 45f)) : ((1.3f, 1.6f), (20f, 35f));
+        var (near, farthestUsual) = station == ScanStation.Mini ? (0.19f, 0.3f) : (0.33f, 0.48f);
+        var distance = hard == ShotCondition.Farthest
+            ? farthestUsual * Between(random, farthest.Item1, farthest.Item2)
+            : Between(random, near, farthestUsual) * (hard == ShotCondition.Far ? Between(random, far.Item1, far.Item2) : 1);
         var elevation = (hard == ShotCondition.Steep ? Between(random, steep.Item1, steep.Item2) : Between(random, 12, 42)) * MathUtil.DegToRad;
         var azimuth = Spread(random, 22) * MathUtil.DegToRad;
         var eye = centre + distance * new Vector3(MathF.Sin(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), -MathF.Cos(azimuth) * MathF.Cos(elevation));
         var target = centre + new Vector3(Spread(random, 0.015f), Spread(random, 0.012f), 0);
-        Camera.LookAt(eye, target, Spread(random, 7), instantly: true);
+        var roll = hard == ShotCondition.Rolled ? (random.NextDouble() < 0.5 ? -1 : 1) * Between(random, rolled.Item1, rolled.Item2) : Spread(random, 7);
+        Camera.LookAt(eye, target, roll, instantly: true);
     }
 
     /// <param name="strong">A lamp of one strong colour, as a party light, rather than a mild one or none.</param>

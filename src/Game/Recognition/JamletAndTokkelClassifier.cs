@@ -8,6 +8,9 @@ namespace Quarvel.Recognition;
 /// </summary>
 internal sealed class JamletAndTokkelClassifier : IDisposable
 {
+    // Two tile boxes with one label that overlap by this much of the smaller are one tile.
+    private const float SameTileOverlap = 0.5f;
+
     private readonly MetricNetwork network;
     private readonly CustomMetricSetup tokkels;
     private readonly NNTensor features;
@@ -57,8 +60,45 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
                 seen.Add(Sighting.Of(Sighting.Tile, boxes[i], ranking, labels, ranking.Choose(MetricDistances.JamletLimit, jamletMargin)));
             }
 
-            return seen;
+            return OneLabelATile(seen);
         }, cancel) ?? [];
+    }
+
+    /// <summary>
+    /// The sightings with no second label for one tile: a tile box given the same label as a surer one that covers half of it
+    /// or more is that tile found again, and is left without a label. From far off the detector finds a small tile in two
+    /// neighbouring cells of its grid, with boxes too far apart for the overlap suppression; the boxes of two tiles side by
+    /// side overlap by a quarter or so, and tiles with one label side by side keep both.
+    /// </summary>
+    internal static List<Sighting> OneLabelATile(List<Sighting> seen)
+    {
+        for (var i = 0; i < seen.Count; i++)
+        {
+            var tile = seen[i];
+            if (tile.Label is null)
+                continue;
+
+            for (var j = 0; j < seen.Count; j++)
+            {
+                var other = seen[j];
+                var surer = other.Confidence > tile.Confidence || (other.Confidence == tile.Confidence && j < i);
+                if (j != i && surer && string.Equals(other.Label, tile.Label, StringComparison.Ordinal) && SharedShare(tile.Box, other.Box) >= SameTileOverlap)
+                {
+                    seen[i] = tile with { Label = null };
+                    break;
+                }
+            }
+        }
+
+        return seen;
+    }
+
+    // Of the smaller of two boxes, the share that the other covers.
+    private static float SharedShare(Rect a, Rect b)
+    {
+        var shared = a.Intersect(b);
+        var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
+        return smaller > 0 ? shared.Width * shared.Height / smaller : 0;
     }
 
     /// <summary>

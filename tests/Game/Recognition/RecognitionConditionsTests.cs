@@ -9,44 +9,51 @@ namespace Quarvel.Tests.Recognition;
 
 /// <summary>
 /// The trained networks under conditions harder than a player's usual view, each on shots of its own that the training never
-/// made: grey and colour-cast pictures, mirrored ones, heavy compression, a strongly coloured lamp, the camera farther off or
-/// steeper, and two figures one half behind the other. The game's own detector, filter and classifier read each picture's
-/// middle square. Wherever they are unsure they must give nothing rather than a wrong tile or figure, and take no toy of
-/// another make for one of the range.
+/// made: grey and colour-cast pictures, mirrored, blurred, dark, noisy and compressed ones, a strongly coloured lamp, the
+/// camera farther off, steeper or rolled over, two figures one half behind the other, and a photo of a base held up to the
+/// camera. The game's own detector, filter and classifier read each picture's middle square. Each condition holds the floors
+/// that the committed networks reach, so that networks trained again that do worse under any of them fail.
 /// </summary>
 public sealed class RecognitionConditionsTests(ITestOutputHelper output)
 {
     private const int FirstSeed = 3_000_000;
     private const int ShotsEach = 80;
 
-    // What is done to the picture after it is filmed, and the staging it is filmed in. Every condition must give no wrong
-    // label and take no stranger, and those marked must find at least 90% of the tiles and figures; of these floors the
-    // test holds those that the committed networks reach (Held), and its table gives the figures of all of them.
-    private static readonly (string Name, ShotCondition Staging, Func<Random, byte[], byte[]>? After, bool MustFind, Floors Held)[] Conditions =
+    // What is done to the picture after it is filmed, the staging it is filmed in, whether a photo of a base is held up in
+    // front of it, and the floors that the committed networks reach under it (see Floor). The shots and the networks' answers
+    // are the same from run to run, so each floor is what the networks gave, with one figure to spare in the share of the
+    // figures alone: about 40 figures a condition is a small sample, where one figure more or less is 2.5%. The counts of
+    // what went wrong have nothing to spare, and no condition names a bandmate as another.
+    private static readonly (string Name, ShotCondition Staging, Func<Random, byte[], byte[]>? After, bool Photo, Floor Floor)[] Conditions =
     [
-        ("as trained", ShotCondition.Usual, null, true, Floors.Found),
-        ("greyscale", ShotCondition.Usual, (_, rgba) => Grey(rgba), false, Floors.None),
-        ("mirrored", ShotCondition.Usual, (_, rgba) => Mirrored(rgba), false, Floors.None),
-        ("JPEG quality 8", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 8), false, Floors.None),
-        ("JPEG quality 25", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 25), false, Floors.None),
-        ("strong coloured lamp", ShotCondition.ColouredLamp, null, true, Floors.None),
-        ("warm cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 + Between(random, 0.2f, 0.4f), 1, 1 - Between(random, 0.2f, 0.4f)), true, Floors.None),
-        ("cool cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 - Between(random, 0.2f, 0.4f), 1, 1 + Between(random, 0.2f, 0.4f)), true, Floors.None),
-        ("camera farther", ShotCondition.Far, null, true, Floors.None),
-        ("camera steeper", ShotCondition.Steep, null, true, Floors.None),
-        ("two figures overlapping", ShotCondition.Overlapping, null, false, Floors.None),
+        ("as trained", ShotCondition.Usual, null, false, new(0.987, 0.975, 0, 0, 3)),
+        ("greyscale", ShotCondition.Usual, (_, rgba) => Grey(rgba), false, new(0, 0, 0, 0, 0)),
+        ("mirrored", ShotCondition.Usual, (_, rgba) => Mirrored(rgba), false, new(0.982, 0.977, 1, 0, 2)),
+        ("JPEG quality 8", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 8), false, new(0.425, 0.934, 3, 0, 0)),
+        ("JPEG quality 25", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 25), false, new(0.88, 0.977, 0, 0, 1)),
+        ("strong coloured lamp", ShotCondition.ColouredLamp, null, false, new(0.976, 0.956, 0, 0, 0)),
+        ("warm cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 + Between(random, 0.2f, 0.4f), 1, 1 - Between(random, 0.2f, 0.4f)), false, new(0.985, 0.953, 0, 0, 1)),
+        ("cool cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 - Between(random, 0.2f, 0.4f), 1, 1 + Between(random, 0.2f, 0.4f)), false, new(0.982, 0.978, 0, 0, 2)),
+        ("camera farther", ShotCondition.Far, null, false, new(0.932, 0.975, 0, 0, 0)),
+        ("camera steeper", ShotCondition.Steep, null, false, new(0.99, 0.926, 0, 0, 1)),
+        ("two figures overlapping", ShotCondition.Overlapping, null, false, new(0.925, 0.75, 0, 0, 0)),
+        ("camera farthest", ShotCondition.Farthest, null, false, new(0.859, 0.973, 0, 0, 0)),
+        ("camera rolled", ShotCondition.Rolled, null, false, new(0.877, 0.696, 1, 0, 0)),
+        ("underexposed x0.4", ShotCondition.Usual, (_, rgba) => Cast(rgba, 0.4f, 0.4f, 0.4f), false, new(0.622, 0.577, 0, 0, 0)),
+        ("sensor noise", ShotCondition.Usual, (random, rgba) => Noisy(random, rgba, 0.06f), false, new(0.995, 0.975, 0, 0, 3)),
+        ("mild blur", ShotCondition.Usual, (_, rgba) => Blurred(rgba), false, new(0.97, 0.974, 0, 0, 2)),
+        ("photo of a base held up", ShotCondition.Usual, null, true, new(0.18, 1, 199, 0, 1, Photos: 64)),
     ];
 
-    [Flags]
-    private enum Floors
-    {
-        None = 0,
-        Refusing = 1,
-        Found = 2,
-    }
+    /// <summary>
+    /// What the committed networks reach under a condition: the least shares of the tiles and of the figures of the range in
+    /// view that are found, each once and with its own label, and the most tiles given a wrong label (a box over no tile counts
+    /// as one), figures named as another, toys of other makes taken, tiles found twice, and photos whose bandmate is named.
+    /// </summary>
+    private sealed record Floor(double Tiles, double Figures, int WrongTiles, int WrongFigures, int Strangers, int Twice = 0, int Photos = 0);
 
     [Fact]
-    public void Under_hard_conditions_the_networks_refuse_rather_than_mislabel() => EngineTest.RunInWindow(async engine =>
+    public void Under_hard_conditions_the_networks_hold_the_committed_networks_floors() => EngineTest.RunInWindow(async engine =>
     {
         engine.Speed = 1000;
         var studio = await ShotRig.OpenAsync();
@@ -55,15 +62,17 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
         var expected = studio.Range.Where(toy => toy.Kind == Quarvel.Recognition.Toys.ToyKind.Figure).Select(toy => toy.Label!)
             .Order(StringComparer.Ordinal).ToArray();
 
-        var table = new StringBuilder("| condition | tiles right / wrong / missed | figures right / wrong / missed | strangers taken of seen |\n|---|---|---|---|\n");
-        List<string> faults = [], unreached = [];
+        var table = new StringBuilder("| condition | tiles right / wrong / missed | twice | figures right / wrong / missed | strangers taken of seen | photos' bandmates named |\n|---|---|---|---|---|---|\n");
+        List<string> faults = [];
         for (var c = 0; c < Conditions.Length; c++)
         {
-            var (name, staging, after, mustFind, held) = Conditions[c];
+            var (name, staging, after, photo, floor) = Conditions[c];
             var score = new RecognitionScore();
+            var (photos, photosNamed) = (0, 0);
             for (var seed = FirstSeed + c * 1000; seed < FirstSeed + c * 1000 + ShotsEach; seed++)
             {
-                var shot = studio.Stage(seed, allStrangers: true, staging);
+                var (held, shown) = photo ? await ShotRig.PhotoAsync(studio, seed + ToyStudio.PhotoSeeds, allStrangers: true) : (null, null);
+                var shot = studio.Stage(seed, allStrangers: true, staging, held: held);
                 var square = await ShotRig.TakeAsync();
                 if (after is not null)
                     square = after(new Random(seed), square);
@@ -76,20 +85,30 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
                     JamletLabels = [.. seen.Sightings.Where(tile => tile is { Kind: Sighting.Tile, Label: not null }).Select(tile => new LabelResultItem(tile.Box, tile.Label!))],
                 };
                 score.Add(shot, result, expected, new Rect(0, 0, 1, 1));
+
+                // The photo's bandmate, named where no figure of its own stands in view of the camera.
+                if (shown is not null && !shot.Toys.Exists(toy => toy.Label == shown && toy.Visible > 0.3f))
+                {
+                    photos++;
+                    photosNamed += seen.TokkelIndex >= 0 && expected[seen.TokkelIndex] == shown ? 1 : 0;
+                }
             }
 
             var (tiles, figures) = (score.TileCounts, score.FigureCounts);
-            output.WriteLine($"{name}: {score}");
-            table.Append(CultureInfo.InvariantCulture, $"| {name} | {tiles.Right} / {tiles.Wrong} / {tiles.Missed} | {figures.Right} / {figures.Wrong} / {figures.Missed} | {score.StrangersTaken} of {score.StrangersSeen} |\n");
-            if (tiles.Wrong > 0 || figures.Wrong > 0 || score.StrangersTaken > 0)
-                (held.HasFlag(Floors.Refusing) ? faults : unreached).Add($"{name}: a wrong label or a stranger taken");
-            if (mustFind && (Share(tiles) < 0.9 || Share(figures) < 0.9))
-                (held.HasFlag(Floors.Found) ? faults : unreached).Add($"{name}: fewer than 90% found");
+            output.WriteLine($"{name}: {score}" + (photo ? $"; the photo's bandmate named in {photosNamed} of {photos}" : ""));
+            table.Append(CultureInfo.InvariantCulture, $"| {name} | {tiles.Right} / {tiles.Wrong} / {tiles.Missed} | {score.FoundTwice} | {figures.Right} / {figures.Wrong} / {figures.Missed} | {score.StrangersTaken} of {score.StrangersSeen} | {(photo ? $"{photosNamed} of {photos}" : "")} |\n");
+            if (Share(tiles) < floor.Tiles || Share(figures) < floor.Figures)
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: found {Share(tiles):P1} of the tiles and {Share(figures):P1} of the figures, below {floor.Tiles:P1} and {floor.Figures:P1}"));
+            if (tiles.Wrong > floor.WrongTiles || figures.Wrong > floor.WrongFigures || score.StrangersTaken > floor.Strangers)
+                faults.Add($"{name}: {tiles.Wrong} tiles and {figures.Wrong} figures named wrongly and {score.StrangersTaken} strangers taken, above {floor.WrongTiles}, {floor.WrongFigures} and {floor.Strangers}");
+            if (score.FoundTwice > floor.Twice)
+                faults.Add($"{name}: {score.FoundTwice} tiles found twice, above {floor.Twice}");
+            if (photosNamed > floor.Photos)
+                faults.Add($"{name}: the photo's bandmate named in {photosNamed} of {photos}, above {floor.Photos}");
         }
 
         await ShotRig.CloseAsync();
         output.WriteLine(table.ToString());
-        output.WriteLine("Floors not reached yet: " + string.Join("; ", unreached));
         File.WriteAllText(Repository.Artifact("recognition-conditions.md"), table.ToString());
         Assert.True(faults.Count == 0, string.Join("; ", faults) + "\n" + table);
     }, width: 1280, height: 720);
@@ -120,6 +139,46 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
         }
 
         return rgba;
+    }
+
+    // Sensor noise: each channel of each pixel off by a normal draw of the deviation, in the picture's 0 to 1.
+    private static byte[] Noisy(Random random, byte[] rgba, float deviation)
+    {
+        for (var i = 0; i < rgba.Length; i++)
+        {
+            if (i % 4 == 3)
+                continue;
+            var normal = MathF.Sqrt(-2 * MathF.Log(1 - (float)random.NextDouble())) * MathF.Cos(MathF.Tau * (float)random.NextDouble());
+            rgba[i] = (byte)Math.Clamp(rgba[i] + normal * deviation * 255 + 0.5f, 0, 255);
+        }
+
+        return rgba;
+    }
+
+    // A mild blur: each pixel the mean of the three by three about it, the edges drawn out.
+    private static byte[] Blurred(byte[] rgba)
+    {
+        var side = ScanPicture.Side;
+        var blurred = new byte[rgba.Length];
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = 0;
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        for (var dx = -1; dx <= 1; dx++)
+                            sum += rgba[(Math.Clamp(y + dy, 0, side - 1) * side + Math.Clamp(x + dx, 0, side - 1)) * 4 + c];
+                    }
+
+                    blurred[(y * side + x) * 4 + c] = (byte)((sum + 4) / 9);
+                }
+            }
+        }
+
+        return blurred;
     }
 
     private static byte[] Mirrored(byte[] rgba)

@@ -50,6 +50,9 @@ internal sealed class RecognitionScore
     /// <summary>Figures of the range judged and named rightly, named wrongly, and refused.</summary>
     public (int Right, int Wrong, int Missed) FigureCounts => (Figures.Right, figuresWrong, figuresSeen - Figures.Right - figuresWrong);
 
+    /// <summary>Tiles of the range found by two boxes or more, all with the tile's label.</summary>
+    public int FoundTwice => foundTwice;
+
     /// <summary>Toys of other makes taken for toys of the range.</summary>
     public int StrangersTaken => refusals.Where(pair => pair.Key.StartsWith("other", StringComparison.Ordinal)).Sum(pair => pair.Value.All - pair.Value.Right);
 
