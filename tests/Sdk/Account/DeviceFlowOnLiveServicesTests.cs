@@ -8,8 +8,10 @@ namespace Morvex.Tests.Account;
 /// <summary>The device login against the real identity provider, confirmed in a browser on "another device".</summary>
 public class DeviceFlowOnLiveServicesTests
 {
-    [Fact]
-    public void A_code_confirmed_in_the_browser_logs_the_game_in_with_checked_tokens() => EngineTest.Run(async _ =>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_code_confirmed_in_the_browser_logs_the_game_in_with_checked_tokens_and_one_refused_there_ends_the_wait(bool allowed) => EngineTest.Run(async _ =>
     {
         await using var live = await LiveServices.StartAsync();
         var account = await live.SignUpAsync("robin", "Robin");
@@ -26,16 +28,16 @@ public class DeviceFlowOnLiveServicesTests
 
         List<LoginPollingResult> outcomes = [];
         root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), info with { Interval = 1 }, (outcome, _) => outcomes.Add(outcome));
-        await ConfirmAsync(live, account, info.VerificationUriComplete ?? "");
-        await EngineTest.Eventually(() => outcomes.Count > 0 && root.ProfileService.UserProfile is not null);
+        await ConfirmAsync(live, account, info.VerificationUriComplete ?? "", allowed);
+        await EngineTest.Eventually(() => outcomes.Count > 0 && (!allowed || root.ProfileService.UserProfile is not null));
 
-        Assert.Equal([LoginPollingResult.Confirmed], outcomes);
-        Assert.True(root.MorvexidService.IsAuthenticated);
-        Assert.Equal(account.Id, root.ProfileService.UserProfile?.UserID);
+        Assert.Equal([allowed ? LoginPollingResult.Confirmed : LoginPollingResult.Denied], outcomes);
+        Assert.Equal(allowed, root.MorvexidService.IsAuthenticated);
+        Assert.Equal(allowed ? account.Id : null, root.ProfileService.UserProfile?.UserID);
     });
 
-    // The player, logged in to the account pages on another device, follows the code's address and allows it.
-    private static async Task ConfirmAsync(LiveServices live, TestAccount account, string verification)
+    // The player, logged in to the account pages on another device, follows the code's address and allows it, or not.
+    private static async Task ConfirmAsync(LiveServices live, TestAccount account, string verification, bool allowed)
     {
         using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = true, CookieContainer = new CookieContainer() })
         {
@@ -48,9 +50,9 @@ public class DeviceFlowOnLiveServicesTests
         fields["password"] = account.Password;
         var question = await PageAsync(await browser.PostAsync("/id/login", new FormUrlEncodedContent(fields)));
         var answer = question.Form("/id/verify") ?? throw new InvalidOperationException($"No question:\n{question.Html}");
-        answer["choice"] = "allow";
+        answer["choice"] = allowed ? "allow" : "deny";
         var done = await PageAsync(await browser.PostAsync("/id/verify", new FormUrlEncodedContent(answer)));
-        Assert.Contains("Your device is logged in", HttpUtility.HtmlDecode(done.Html), StringComparison.Ordinal);
+        Assert.Contains(allowed ? "Your device is logged in" : "Nothing was allowed", HttpUtility.HtmlDecode(done.Html), StringComparison.Ordinal);
     }
 
     private static async Task<LiveServices.Page> PageAsync(HttpResponseMessage response)

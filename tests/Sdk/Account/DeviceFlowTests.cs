@@ -69,6 +69,40 @@ public class DeviceFlowTests
         Assert.False(root.MorvexidService.IsAuthenticated);
     });
 
+    [Theory]
+    [InlineData("access_denied", LoginPollingResult.Denied, "The device login was refused on the device that was to confirm it.")]
+    [InlineData("expired_token", LoginPollingResult.Expired, "The device login's code has run out.")]
+    public void A_refusal_ends_the_poll_at_once_and_says_why(string error, LoginPollingResult expected, string said) => RunWithIssuer(async (root, server) =>
+    {
+        server.On(TokenPath, new WebReply(400, $$"""{ "error": "{{error}}", "error_description": "No." }"""));
+        using var log = new LogRecorder();
+        List<LoginPollingResult> outcomes = [];
+        root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), Code(interval: 1, expiresIn: 60), (outcome, _) => outcomes.Add(outcome));
+
+        await EngineTest.Until(() => outcomes.Count > 0, seconds: 10);
+        await Wait.RealSeconds(2);
+
+        Assert.Equal([expected], outcomes);
+        Assert.Single(server.RequestsTo(TokenPath));
+        Assert.Contains(log.Entries, entry => entry.Message == said);
+        Assert.False(root.MorvexidService.IsAuthenticated);
+    });
+
+    [Fact]
+    public void Asked_to_slow_down_the_poll_waits_five_seconds_more_between_questions() => RunWithIssuer(async (root, server) =>
+    {
+        var asked = 0;
+        server.On(TokenPath, _ => Interlocked.Increment(ref asked) == 1 ? new WebReply(400, """{ "error": "slow_down" }""") : Pending);
+        List<LoginPollingResult> outcomes = [];
+        root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), Code(interval: 1, expiresIn: 8), (outcome, _) => outcomes.Add(outcome));
+
+        await EngineTest.Until(() => outcomes.Count > 0, seconds: 15);
+
+        // One question at once, the next six seconds later, and none more before the code runs out at eight.
+        Assert.Equal([LoginPollingResult.TimedOut], outcomes);
+        Assert.Equal(2, server.RequestsTo(TokenPath).Count);
+    });
+
     [Fact]
     public void A_slow_answer_is_waited_for_before_the_next_question_and_logs_the_player_in_once() => RunWithIssuer(async (root, server) =>
     {

@@ -38,4 +38,10 @@ public enum LoginPollingResult
 {
     Confirmed = 0,
     TimedOut = 1,
+
+    /// <summary>The player, or whoever saw the code, said no on the other device.</summary>
+    Denied = 2,
+
+    /// <summary>The account system says the code has run out, before the wait for it did.</summary>
+    Expired = 3,
 }

@@ -15,6 +15,9 @@ internal sealed class DeviceFlowService(
     private const string DeviceCodeGrant = "urn:ietf:params:oauth:grant-type:device_code";
     private const string FormType = "application/x-www-form-urlencoded";
 
+    /// <summary>What a slow_down answer adds to the wait between two questions, as the device grant says.</summary>
+    public const int SlowDownSeconds = 5;
+
     private IHTTPService Http => network.HTTPService;
 
     public async Task<ExternalLoginURLInfo?> GetExternalLoginURL()
@@ -34,8 +37,8 @@ internal sealed class DeviceFlowService(
         }
     }
 
-    public Task<ExternalLoginResult?> QueryExternalLoginStatus(ExternalLoginURLInfo deviceFlowData) =>
-        QueryAsync(deviceFlowData, claim: () => true);
+    public async Task<ExternalLoginResult?> QueryExternalLoginStatus(ExternalLoginURLInfo deviceFlowData) =>
+        (await QueryAsync(deviceFlowData, claim: () => true)).Result;
 
     public void WaitForExternalLogin(
         SceneObject cmpInstance, ExternalLoginURLInfo info, Action<LoginPollingResult, ExternalLoginResult?> onCompletedCallback) =>
@@ -61,8 +64,11 @@ internal sealed class DeviceFlowService(
 
     private static string Seconds(double seconds) => seconds.ToString(CultureInfo.CurrentCulture);
 
+    /// <summary>The tokens of a confirmed login, or the error by which the token endpoint answered, if it named one.</summary>
+    private readonly record struct Answer(ExternalLoginResult? Result, string? Error = null);
+
     // The claim lets a confirmed answer log the player in only while its poll still runs.
-    private async Task<ExternalLoginResult?> QueryAsync(ExternalLoginURLInfo info, Func<bool> claim)
+    private async Task<Answer> QueryAsync(ExternalLoginURLInfo info, Func<bool> claim)
     {
         var openId = configuration.OpenIDConfiguration;
         string xsrf;
@@ -99,11 +105,11 @@ internal sealed class DeviceFlowService(
             // The parser's own message could quote the tokens, so only the kind of failure is told.
             Log.Warning("Exception in DeviceFlowService.QueryExternalLoginStatus / token: "
                 + (e is JsonException ? "the answer could not be read." : e.Message));
-            return null;
+            return new(null, e is CoreNetworkException refused ? ErrorOf(refused.Response.Text) : null);
         }
 
         if (answer["id_token"] is null)
-            return null;
+            return new(null);
 
         ExternalLoginResult result;
         try
@@ -114,11 +120,11 @@ internal sealed class DeviceFlowService(
         catch (Exception e) when (e is JsonException or MorvexIDAuthenticationException)
         {
             Log.Warning("Exception in DeviceFlowService.QueryExternalLoginStatus / token: " + e.Message);
-            return null;
+            return new(null);
         }
 
         if (string.IsNullOrEmpty(result.AccessToken) || !claim())
-            return null;
+            return new(null);
 
         account.LoginFromDeviceFlow(new AuthenticationModel
         {
@@ -129,7 +135,22 @@ internal sealed class DeviceFlowService(
             RefreshToken = result.RefreshToken,
         });
         DownloadProfileAsync().Forget();
-        return result;
+        return new(result);
+    }
+
+    // The "error" of an OAuth error answer; null for any other body.
+    private static string? ErrorOf(string body)
+    {
+        try
+        {
+            return JToken.Parse(body) is JObject { } answer && answer["error"] is JValue { Type: JTokenType.String } error
+                ? (string?)error
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private async Task DownloadProfileAsync()
@@ -152,10 +173,11 @@ internal sealed class DeviceFlowService(
         // A question goes out only once the last has been answered: the identity provider takes a second poll with a device
         // code that it has just redeemed for a replay, and revokes the tokens it gave for it, so that a login confirmed while
         // two questions were on their way logged the player in and out again at once.
-        var (confirmed, asking, timedOut) = (false, false, false);
+        var (confirmed, asking, ended) = (false, false, false);
         var start = GameTime.UnscaledNow;
-        var lastQuery = start - info.Interval;
-        while (!confirmed)
+        double interval = info.Interval;
+        var lastQuery = start - interval;
+        while (!confirmed && !ended)
         {
             if (owner.IsDestroyed || !owner.ActiveInHierarchy)
                 return;
@@ -164,12 +186,11 @@ internal sealed class DeviceFlowService(
             if (elapsed >= info.ExpiresIn)
             {
                 Log.Warning("Timeout waiting for external login @ " + Seconds(elapsed) + " seconds");
-                timedOut = true;
-                onCompleted(LoginPollingResult.TimedOut, null);
+                End(LoginPollingResult.TimedOut);
                 return;
             }
 
-            if (!asking && GameTime.UnscaledNow - lastQuery >= info.Interval)
+            if (!asking && GameTime.UnscaledNow - lastQuery >= interval)
             {
                 asking = true;
                 Log.Info("Query external login status @ " + Seconds(elapsed) + " seconds");
@@ -182,10 +203,10 @@ internal sealed class DeviceFlowService(
 
         async Task AnswerAsync()
         {
-            ExternalLoginResult? result;
+            Answer answer;
             try
             {
-                result = await QueryAsync(info, Claim);
+                answer = await QueryAsync(info, Claim);
             }
             finally
             {
@@ -193,14 +214,43 @@ internal sealed class DeviceFlowService(
             }
 
             Log.Info("QueryExternalLoginStatus returned pe THEN");
-            if (result is not null)
-                onCompleted(LoginPollingResult.Confirmed, result);
+            if (answer.Result is not null)
+            {
+                onCompleted(LoginPollingResult.Confirmed, answer.Result);
+                return;
+            }
+
+            // The refusals end the wait at once, as no later question can be answered otherwise; a poll that has ended
+            // already, or whose owner has stopped, reports nothing more.
+            switch (answer.Error)
+            {
+                case "slow_down":
+                    interval += SlowDownSeconds;
+                    Log.Info("The account system asked for fewer questions; the next ones go out every " + Seconds(interval) + " seconds");
+                    break;
+                case "access_denied" when Open():
+                    Log.Warning("The device login was refused on the device that was to confirm it.");
+                    End(LoginPollingResult.Denied);
+                    break;
+                case "expired_token" when Open():
+                    Log.Warning("The device login's code has run out.");
+                    End(LoginPollingResult.Expired);
+                    break;
+            }
+        }
+
+        bool Open() => !confirmed && !ended && !owner.IsDestroyed && owner.ActiveInHierarchy;
+
+        void End(LoginPollingResult outcome)
+        {
+            ended = true;
+            onCompleted(outcome, null);
         }
 
         bool Claim()
         {
-            // A poll that has timed out or whose owner has stopped has ended, and an answer still on its way logs nobody in.
-            if (confirmed || timedOut || owner.IsDestroyed || !owner.ActiveInHierarchy)
+            // A poll that has ended or whose owner has stopped has ended, and an answer still on its way logs nobody in.
+            if (!Open())
                 return false;
             confirmed = true;
             return true;

@@ -12,8 +12,9 @@ public interface IDeviceFlowService
     Task<ExternalLoginResult?> QueryExternalLoginStatus(ExternalLoginURLInfo deviceFlowData);
 
     /// <summary>
-    /// Asks every <see cref="ExternalLoginURLInfo.Interval"/> seconds until the player confirms or the code expires, and then
-    /// calls back once. It stops without a call when the owner is destroyed or switched off.
+    /// Asks every <see cref="ExternalLoginURLInfo.Interval"/> seconds, and five seconds more each time the account system
+    /// asks it to slow down, until the player confirms, the login is refused or its code runs out, and then calls back once
+    /// with how it ended. It stops without a call when the owner is destroyed or switched off.
     /// </summary>
     void WaitForExternalLogin(SceneObject cmpInstance, ExternalLoginURLInfo info, Action<LoginPollingResult, ExternalLoginResult?> onCompletedCallback);
 }
