@@ -33,16 +33,20 @@ internal sealed record SharedServices(Uri Address, string AssetApiKey, string Ba
         }
     }
 
-    /// <summary>The keys of services that ran in this folder before, at their new address; new keys the first time.</summary>
+    /// <summary>
+    /// The keys of services that ran in this folder before, at their new address; new keys the first time. Nothing is
+    /// written until <see cref="Save"/>, so that services refused the folder leave the file of those that hold it alone.
+    /// </summary>
     public static SharedServices ForFolder(string folder, Uri address)
     {
         var path = Path.Combine(folder, FileName);
-        var shared = File.Exists(path)
+        return File.Exists(path)
             ? Read(path) with { Address = address }
             : new SharedServices(address, NewKey(), NewKey(), RandomNumberGenerator.GetBytes(32), RandomNumberGenerator.GetBytes(16));
-        SafeFile.WriteText(path, JsonSerializer.Serialize(shared, Format), ownerOnly: true);
-        return shared;
     }
+
+    /// <summary>Writes the file that games are given, once the services that it names have started.</summary>
+    public void Save(string folder) => SafeFile.WriteText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this, Format), ownerOnly: true);
 
     /// <summary>Points this run of the game at the services. Nothing of it is stored in the game's own settings.</summary>
     public void ApplyTo(Settings settings)

@@ -46,11 +46,18 @@ internal static class StandaloneServices
                 ModerationDelay = options.ModerationDelay,
             }).GetAwaiter().GetResult();
         }
+        catch (ServicesFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         catch (IOException e)
         {
             Console.Error.WriteLine($"The services could not listen on {options.Listen}: {e.Message}");
             return 1;
         }
+
+        keys.Save(options.DataFolder);
 
         Console.WriteLine($"Tovarra's services are listening on {services.Address}");
         Console.WriteLine($"Start games on them with: ./run.sh --services {Path.Combine(options.DataFolder, SharedServices.FileName)}");

@@ -23,11 +23,12 @@ public sealed class LocalServiceHost : IAsyncDisposable
     private static readonly PathString IdentityPath = new("/id");
 
     private readonly WebApplication app;
+    private readonly FolderClaim claim;
     private int stopped;
 
-    private LocalServiceHost(WebApplication app)
+    private LocalServiceHost(WebApplication app, FolderClaim claim)
     {
-        this.app = app;
+        (this.app, this.claim) = (app, claim);
         Address = new Uri(app.Urls.Single());
     }
 
@@ -40,28 +41,41 @@ public sealed class LocalServiceHost : IAsyncDisposable
             (route.Metadata.GetMetadata<IHttpMethodMetadata>()?.HttpMethods ?? (IReadOnlyList<string>)["GET"], route.RoutePattern.RawText ?? ""));
 
     // Started on a worker, so that the server neither captures the game's main thread nor holds up its first frame.
+    /// <exception cref="ServicesFolderInUseException">Other services hold the data folder.</exception>
     public static Task<LocalServiceHost> StartAsync(LocalServiceOptions options) => Task.Run(async () =>
     {
-        OwnerOnlyFiles.Prepare(options.DataFolder);
-        var app = Build(options);
+        // Before anything in the folder is looked at, so that a second run neither sweeps nor writes what the first holds.
+        var claim = FolderClaim.Take(options.DataFolder);
+        WebApplication? app = null;
         try
         {
+            OwnerOnlyFiles.Prepare(options.DataFolder);
+            app = Build(options);
             MapEndpoints(app, options);
             await IdentityProvider.PrepareAsync(app.Services, options.Log);
             await app.StartAsync();
-            return new LocalServiceHost(app);
+            return new LocalServiceHost(app, claim);
         }
         catch
         {
-            await app.DisposeAsync();
+            if (app is not null)
+                await app.DisposeAsync();
+            claim.Dispose();
             throw;
         }
     });
 
     public ValueTask DisposeAsync() => Interlocked.Exchange(ref stopped, 1) == 1 ? default : new(Task.Run(async () =>
     {
-        await app.StopAsync();
-        await app.DisposeAsync();
+        try
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+        }
+        finally
+        {
+            claim.Dispose();
+        }
     }));
 
     private static WebApplication Build(LocalServiceOptions options)
@@ -152,7 +166,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new UploadMediaEndpoints(social.Uploads).Map(app);
         new RewardEndpoints(options, database, social, looks).Map(app);
         new AvatarInventoryEndpoints(options, database, social.Players).Map(app);
-        new MentionEndpoints(database, social.Players, social.Uploads).Map(app);
+        new MentionEndpoints(database, social.Players, social.Uploads, social.Posts).Map(app);
         new GameEventEndpoints(options, database).Map(app);
         new ProjectEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new ProximityEndpoints(options, database, social.Friendships, social.Players).Map(app);

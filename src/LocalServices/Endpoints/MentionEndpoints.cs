@@ -8,8 +8,8 @@ using Quarvel.LocalServices.Hosting;
 namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>Which players are mentioned on a content item. Only the item's owner sets its mentions or takes them all back;
-/// each player mentioned may take back their own.</summary>
-internal sealed class MentionEndpoints(ServiceDatabase database, Players players, Uploads uploads)
+/// each player mentioned may take back their own. They are read only by those who may see the item, and go with it.</summary>
+internal sealed class MentionEndpoints(ServiceDatabase database, Players players, Uploads uploads, FeedPosts posts)
 {
     private const int MostMentions = 50;
     private static readonly string[] ContentTypes = ["Album"];
@@ -23,12 +23,17 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
                 target     TEXT NOT NULL,
                 PRIMARY KEY (content_id, target));
 
-            -- An earlier version let whoever came first mention players on anyone's content.
-            DELETE FROM mentions WHERE author IS NOT (SELECT owner FROM uploads WHERE id = content_id);
+            CREATE TRIGGER IF NOT EXISTS mentions_go_with_their_content AFTER UPDATE OF stage ON uploads
+                WHEN new.stage = 'Deleted' BEGIN DELETE FROM mentions WHERE content_id = new.id; END;
+
+            -- An earlier version let whoever came first mention players on anyone's content, and kept the mentions of
+            -- content that was deleted.
+            DELETE FROM mentions WHERE author IS NOT (SELECT owner FROM uploads WHERE id = content_id)
+                OR content_id IN (SELECT id FROM uploads WHERE stage = 'Deleted');
             """);
         var mentions = routes.MapGroup("/mentions/api/Mention").RequireAuthorization();
         mentions.MapPost("/SetContentMentions", SetAsync);
-        mentions.MapGet("/GetContentMentions", (string? contentId) => Get(contentId));
+        mentions.MapGet("/GetContentMentions", (ClaimsPrincipal user, string? contentId) => Get(user, contentId));
         mentions.MapDelete("/DeleteTargetedUserMention", (ClaimsPrincipal user, string? contentId) => DeleteMine(user, contentId));
         mentions.MapDelete("/DeleteContentMentions", (ClaimsPrincipal user, string? contentId) => DeleteAll(user, contentId));
     }
@@ -70,10 +75,14 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
         _ => null,
     };
 
-    private IResult Get(string? contentId)
+    private IResult Get(ClaimsPrincipal user, string? contentId)
     {
         if (!ObjectIds.IsWellFormed(contentId))
             return ErrorAnswer.Of(StatusCodes.Status400BadRequest, "No such content id.");
+
+        // Who is mentioned on an album says as much as the album: a player who may not see it hears of no mentions either.
+        if (posts.Visible(contentId, user.AccountId()) is not { Kind: Uploads.Album })
+            return ErrorAnswer.Of(StatusCodes.Status404NotFound, "No such content.");
 
         var targets = database.Read(sql =>
             sql.Query($"SELECT target FROM mentions WHERE content_id = {contentId} ORDER BY target", row => row.GetString(0)));

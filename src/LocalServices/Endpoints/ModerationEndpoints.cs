@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Quarvel.LocalServices.Hosting;
+using Quarvel.LocalServices.Identity;
 
 namespace Quarvel.LocalServices.Endpoints;
 
@@ -14,8 +15,20 @@ internal sealed class ModerationEndpoints
 {
     private const int LongestReason = 1500;
 
-    /// <summary>How many reports from players who are not logged in are kept at most; beyond it, theirs are refused.</summary>
+    /// <summary>
+    /// How many reports from players who are not logged in are taken in a day at most; beyond it, theirs are refused until
+    /// the day has passed.
+    /// </summary>
     public const int KeptAnonymousReports = 500;
+
+    /// <summary>
+    /// How many of those one address may send in a day. Every game holds the same backend key, so an address is what
+    /// tells one holder from another; without this, one of them could use up the day's reports for everyone.
+    /// </summary>
+    public const int AnonymousReportsPerAddress = 20;
+
+    /// <summary>The time over which visitors' reports are counted.</summary>
+    public static readonly TimeSpan ReportDay = TimeSpan.FromDays(1);
 
     /// <summary>A report's three members with a reason of 1,500 characters, each written as an escape, and room.</summary>
     public const long LargestReport = 16 * 1024;
@@ -41,6 +54,7 @@ internal sealed class ModerationEndpoints
                 reason      TEXT NOT NULL,
                 received    INTEGER NOT NULL);
             CREATE UNIQUE INDEX IF NOT EXISTS reports_once ON reports (object_id, reporter) WHERE reporter IS NOT NULL;
+            CREATE INDEX IF NOT EXISTS reports_by_reporter ON reports (reporter, received);
             """);
     }
 
@@ -49,11 +63,11 @@ internal sealed class ModerationEndpoints
         routes.MapPost("/moderation/api/v1/Report", (ClaimsPrincipal user, NewReport report) => Receive(report, user.AccountId(), viewer: user.AccountId()))
             .RequireAuthorization().AllowBodiesUpTo(LargestReport);
 
-        // Only games send these, with the backend's key. Whoever is not logged in is told apart by their address, and
-        // counted once an object like a player.
+        // Only games send these, with the backend's key. Whoever is not logged in is told apart by their address, or its
+        // network when the services serve one, as the logins count them, and counted once an object like a player.
         routes.BehindApiKey(options.BackendApiKey)
-            .MapPost("/moderation/api/v1/Report/anonymous", (HttpContext context, NewReport? report) =>
-                Receive(report, AnonymousPrefix + context.Connection.RemoteIpAddress, viewer: null))
+            .MapPost("/moderation/api/v1/Report/anonymous", (HttpContext context, NewReport? report, AttemptLimits limits) =>
+                Receive(report, AnonymousPrefix + limits.Group(context.Connection.RemoteIpAddress), viewer: null))
             .AllowBodiesUpTo(LargestReport);
 
         // A moderator's key is a key of its own: neither the game's keys nor a player's login open these.
@@ -80,13 +94,15 @@ internal sealed class ModerationEndpoints
             return Results.NotFound();
 
         var now = options.Clock.Now();
-        var (anonymous, pattern) = (viewer is null, AnonymousPrefix + "%");
+        var (anonymous, pattern, since) = (viewer is null, AnonymousPrefix + "%", now - (long)ReportDay.TotalMilliseconds);
         var taken = database.Transact(sql =>
         {
             // Looked for first: an insert that the index turns away still writes the file's pages, a few kilobytes each time.
             if (sql.Query($"SELECT 1 FROM reports WHERE object_id = {id} AND reporter = {reporter}", row => 1).Count > 0)
                 return true;
-            if (anonymous && sql.Query($"SELECT count(*) FROM reports WHERE reporter IS NULL OR reporter LIKE {pattern}", row => row.GetInt32(0))[0] >= KeptAnonymousReports)
+            if (anonymous && (
+                    sql.Query($"SELECT count(*) FROM reports WHERE reporter = {reporter} AND received > {since}", row => row.GetInt32(0))[0] >= AnonymousReportsPerAddress
+                    || sql.Query($"SELECT count(*) FROM reports WHERE (reporter IS NULL OR reporter LIKE {pattern}) AND received > {since}", row => row.GetInt32(0))[0] >= KeptAnonymousReports))
                 return false;
 
             sql.Execute($"""
@@ -97,7 +113,7 @@ internal sealed class ModerationEndpoints
         });
         return taken
             ? Results.Json(new { reportedObjectId = id, reportReason = reason })
-            : ErrorAnswer.Of(StatusCodes.Status429TooManyRequests, "The moderators have as many reports from visitors as they can read.");
+            : ErrorAnswer.Of(StatusCodes.Status429TooManyRequests, "The moderators have as many reports from visitors as they can read today. Log in to report this, or try again tomorrow.");
     }
 
     private IResult Waiting()

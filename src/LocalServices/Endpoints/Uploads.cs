@@ -149,10 +149,31 @@ internal sealed class Uploads
     /// </summary>
     public void ExpireDrafts()
     {
+        foreach (var upload in StaleDrafts())
+            Expire(upload);
+    }
+
+    /// <summary>The drafts that nothing has changed for <see cref="DraftLifetime"/>, as they stood when asked.</summary>
+    internal List<Upload> StaleDrafts()
+    {
         var (draft, before) = (UploadStage.Draft.ToString(), options.Clock.Now() - (long)DraftLifetime.TotalMilliseconds);
-        var stale = database.Read(sql => Select(sql, $"SELECT * FROM upload_rows WHERE stage = {draft} AND updated < {before}"));
-        foreach (var upload in stale)
-            Delete(upload);
+        return database.Read(sql => Select(sql, $"SELECT * FROM upload_rows WHERE stage = {draft} AND updated < {before}"));
+    }
+
+    /// <summary>
+    /// Takes away a draft found stale, unless it has moved on since: its owner may have finished it, or sent its file, in
+    /// the moment between, and what is finished is not a draft's to lose.
+    /// </summary>
+    internal bool Expire(Upload stale)
+    {
+        var (draft, deleted, now) = (UploadStage.Draft.ToString(), UploadStage.Deleted.ToString(), options.Clock.Now());
+        var expired = database.Transact(sql => sql.Execute($"""
+            UPDATE uploads SET stage = {deleted}, updated = {now}
+            WHERE id = {stale.Id} AND stage = {draft} AND updated = {stale.Updated}
+            """)) == 1;
+        if (expired)
+            RemoveFiles(stale);
+        return expired;
     }
 
     /// <summary>
@@ -292,6 +313,11 @@ internal sealed class Uploads
     {
         var (deleted, now) = (UploadStage.Deleted.ToString(), options.Clock.Now());
         database.Transact(sql => sql.Execute($"UPDATE uploads SET stage = {deleted}, updated = {now} WHERE id = {upload.Id}"));
+        RemoveFiles(upload);
+    }
+
+    private void RemoveFiles(Upload upload)
+    {
         if (upload.File is { } name)
             File.Delete(Path.Combine(folder, name));
         File.Delete(Path.Combine(folder, CoverFrames.NameOf(upload.Id)));

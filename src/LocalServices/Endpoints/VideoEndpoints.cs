@@ -21,6 +21,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
     private const string UploadRoute = "videos/upload";
 
     private readonly CoverFrames covers = new(options.Log);
+    private readonly VideoProbe probe = new(options.Log);
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -98,14 +99,22 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
 
         try
         {
-            double? seconds;
+            // What is not an MP4 at all is told from its first bytes; what is kept must play whole and run a sane length.
             await using (var stream = File.OpenRead(file))
-                seconds = UploadedFiles.Mp4Seconds(stream);
+            {
+                if (UploadedFiles.Mp4Seconds(stream) is null)
+                    return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
+            }
 
-            if (seconds is not { } length)
-                return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
-
-            return Uploads.Attach(id, file, "mp4", 0, 0, (long)Math.Round(length * 1000)) ? Results.Ok() : Results.Conflict();
+            var (verdict, length) = await probe.CheckAsync(file, context.RequestAborted);
+            return verdict switch
+            {
+                VideoProbe.Verdict.Plays => Uploads.Attach(id, file, "mp4", 0, 0, (long)Math.Round(length * 1000)) ? Results.Ok() : Results.Conflict(),
+                VideoProbe.Verdict.TooLong => ErrorAnswer.Of(StatusCodes.Status422UnprocessableEntity,
+                    $"A shared video may run for at most {VideoProbe.LongestVideo.TotalMinutes:0} minutes."),
+                VideoProbe.Verdict.Unchecked => ErrorAnswer.Of(StatusCodes.Status503ServiceUnavailable, "Videos cannot be checked just now. Try again later."),
+                _ => ErrorAnswer.Of(StatusCodes.Status415UnsupportedMediaType, "The file is not a whole video that plays."),
+            };
         }
         finally
         {

@@ -11,7 +11,9 @@ public sealed class SharedServicesTests
         using var folder = new TempFolder();
 
         var first = SharedServices.ForFolder(folder.Path, new Uri("http://127.0.0.1:47600/"));
+        first.Save(folder.Path);
         var moved = SharedServices.ForFolder(folder.Path, new Uri("http://192.168.1.20:47600/"));
+        moved.Save(folder.Path);
         var game = LaunchOptions.Parse(["--services", folder.Path], out var exitCode);
 
         Assert.Equal(0, exitCode);

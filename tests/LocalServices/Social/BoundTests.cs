@@ -47,22 +47,45 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Equal(["1"], Stored($"SELECT count(*) FROM reports WHERE object_id = 'photo' AND reporter LIKE 'anonymous:%'"));
         Assert.InRange(journal.Exists ? journal.Length : 0, 0, 4096);
 
-        // Once the moderators hold as many visitors' reports as they are meant to read, more are refused; players' are still taken.
-        using (var database = new ServiceDatabase(Path.Combine(DataFolder, ServiceDatabase.FileName)))
-        {
-            database.Transact(sql =>
-            {
-                for (var i = 0; i < ModerationEndpoints.KeptAnonymousReports; i++)
-                    sql.Execute($"INSERT OR IGNORE INTO reports (object_id, target_type, reporter, reason, received) VALUES ('song', 'Album', {"anonymous:10.0.0." + i}, 'r', 0)");
-                return 0;
-            });
-        }
+        // One address that has sent its day's reports is refused more, and the others' are still taken.
+        var now = TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds();
+        StoreReports(ModerationEndpoints.AnonymousReportsPerAddress, _ => "anonymous:127.0.0.1", now);
+        using var another = AnotherAddress();
+        var spent = await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("film", reason));
+        await Ok(await another.PostAsync("moderation/api/v1/Report/anonymous", Report("film", reason)));
 
-        var beyond = await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("film", reason));
-        await Ok(await bo.PostAsync("moderation/api/v1/Report", Report("film", reason)));
+        Assert.Equal(HttpStatusCode.TooManyRequests, spent.StatusCode);
+        Assert.Equal(["anonymous:127.0.0.2"], Stored($"SELECT reporter FROM reports WHERE object_id = 'film' AND reporter LIKE 'anonymous:%'"));
 
+        // Once the moderators hold as many visitors' reports of a day as they are meant to read, more are refused; players'
+        // are still taken. Those of days before count no more.
+        StoreReports(ModerationEndpoints.KeptAnonymousReports, i => "anonymous:10.0.0." + i, now);
+        var beyond = await another.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason));
+        await Ok(await bo.PostAsync("moderation/api/v1/Report", Report("song", reason)));
         Assert.Equal(HttpStatusCode.TooManyRequests, beyond.StatusCode);
-        Assert.Empty(Stored($"SELECT reporter FROM reports WHERE object_id = 'film' AND reporter LIKE 'anonymous:%'"));
+
+        Stored($"UPDATE reports SET received = received - {(long)ModerationEndpoints.ReportDay.TotalMilliseconds} WHERE reporter LIKE 'anonymous:%'");
+        await Ok(await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason)));
+        Assert.Equal(["anonymous:127.0.0.1"], Stored($"SELECT reporter FROM reports WHERE object_id = 'song' AND reporter LIKE 'anonymous:%'"));
+
+        HttpClient AnotherAddress()
+        {
+            // Loopback answers all of 127.0.0.0/8, so a client that sends from 127.0.0.2 is another visitor.
+            var handler = new SocketsHttpHandler
+            {
+                UseProxy = false,
+                ConnectCallback = async (context, cancel) =>
+                {
+                    var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                    socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                    return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+                },
+            };
+            var client = new HttpClient(handler) { BaseAddress = rig.Services.Address };
+            client.DefaultRequestHeaders.Add("x-api-key", LiveServices.BackendKey);
+            return client;
+        }
     }
 
     [Fact]
@@ -138,15 +161,67 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
                 Directory.GetFiles(uploads).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             using var ada = again.CreateClient(await again.LogInAsync("ada_l"));
             Assert.Equal(HttpStatusCode.NotFound, (await ada.GetAsync($"videos/api/v1/videos/{draft}")).StatusCode);
-            Assert.Empty((await GetJsonAsync(ada, $"mentions/api/Mention/GetContentMentions?contentId={finished}"))["MentionedUserIdList"]!.AsArray());
         }
 
         using (var database = new ServiceDatabase(Path.Combine(data, ServiceDatabase.FileName)))
-            Assert.Equal(0, database.Transact(sql => sql.Query($"SELECT count(*) FROM project_shares", row => row.GetInt32(0))[0]));
+        {
+            Assert.Equal((0, 0), database.Transact(sql => (
+                sql.Query($"SELECT count(*) FROM project_shares", row => row.GetInt32(0))[0],
+                sql.Query($"SELECT count(*) FROM mentions", row => row.GetInt32(0))[0])));
+        }
 
         var open = Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories).Prepend(data)
             .Where(path => (File.GetUnixFileMode(path) & Others) != 0).Select(path => Path.GetRelativePath(folder.Path, path));
         Assert.Empty(open);
+    }
+
+    [Fact]
+    public async Task A_second_run_on_the_same_folder_is_refused_before_it_sweeps_the_first_ones_upload_on_its_way()
+    {
+        using var folder = new TempFolder();
+        var uploads = Path.Combine(folder.Path, "data", Uploads.FileRoute);
+        await using (var first = await LiveServices.StartAsync(folder.Path))
+        {
+            // What a file on its way in looks like to a sweep.
+            Directory.CreateDirectory(uploads);
+            var coming = Path.Combine(uploads, "incoming-" + ObjectIds.New());
+            File.WriteAllBytes(coming, rig.Mp4);
+
+            var refused = await Assert.ThrowsAsync<ServicesFolderInUseException>(() => LiveServices.StartAsync(folder.Path));
+
+            Assert.Contains("already running with the data folder", refused.Message, StringComparison.Ordinal);
+            Assert.True(File.Exists(coming));
+            await Ok(await first.CreateClient().GetAsync(""));
+        }
+
+        // Once the first has stopped, the folder is free again.
+        await using var again = await LiveServices.StartAsync(folder.Path);
+        Assert.Empty(Directory.GetFiles(uploads, "incoming-*"));
+    }
+
+    [Fact]
+    public async Task A_draft_found_stale_and_finished_before_it_is_taken_away_stays_finished()
+    {
+        var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
+        using var folder = new TempFolder();
+        await using var services = await LiveServices.StartAsync(folder.Path, clock, moderationDelay: Timeout.InfiniteTimeSpan);
+        var ada = await services.SignUpAsync("ada_l");
+        var video = await StartVideoOnAsync(services, ada, finish: false);
+        var options = services.Options;
+        using var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
+        var expirer = new Uploads(options, database);
+
+        // The expirer looks an hour and more later, and the player finishes the draft before it acts on what it saw.
+        clock.Advance(Uploads.DraftLifetime + TimeSpan.FromMinutes(1));
+        var stale = expirer.StaleDrafts();
+        using var client = services.CreateClient(await services.LogInAsync("ada_l"));
+        await Ok(await client.PostAsync($"videos/api/v1/videos/{video}/finalize", new StringContent("")));
+        var expired = stale.Select(expirer.Expire).ToList();
+
+        Assert.Equal([video], stale.Select(draft => draft.Id));
+        Assert.Equal([false], expired);
+        Assert.Equal("InModeration", (string?)(await GetJsonAsync(client, $"videos/api/v1/videos/{video}"))["VideoStatus"]);
+        Assert.True(File.Exists(Path.Combine(options.DataFolder, Uploads.FileRoute, video + ".mp4")));
     }
 
     [Fact]
@@ -177,6 +252,17 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
 
     private static StringContent Report(string id, string reason) =>
         Json(new JsonObject { ["reportedObjectId"] = id, ["reportReason"] = reason, ["targetType"] = "Album" });
+
+    private void StoreReports(int count, Func<int, string> reporter, long received)
+    {
+        using var database = new ServiceDatabase(Path.Combine(DataFolder, ServiceDatabase.FileName));
+        database.Transact(sql =>
+        {
+            for (var i = 0; i < count; i++)
+                sql.Execute($"INSERT INTO reports (object_id, target_type, reporter, reason, received) VALUES ({"stored-" + i}, 'Album', {reporter(i)}, 'r', {received})");
+            return 0;
+        });
+    }
 
     private List<string> Stored(FormattableString query)
     {

@@ -21,7 +21,7 @@ public sealed class MentionAvatarEventTests(SocialRig rig) : IClassFixture<Socia
         var taken = await bo.PostAsync("mentions/api/Mention/SetContentMentions", Mention(album, rig.Bo.Id));
         var wiped = await bo.DeleteAsync($"mentions/api/Mention/DeleteContentMentions?contentId={album}");
         await Ok(await cy.DeleteAsync($"mentions/api/Mention/DeleteTargetedUserMention?contentId={album}"));
-        var left = await GetJsonAsync(bo, $"mentions/api/Mention/GetContentMentions?contentId={album}");
+        var left = await GetJsonAsync(ada, $"mentions/api/Mention/GetContentMentions?contentId={album}");
         var nothing = await ada.PostAsync("mentions/api/Mention/SetContentMentions", Mention("no-such-album", rig.Bo.Id));
         var nothingCleared = await ada.DeleteAsync("mentions/api/Mention/DeleteContentMentions?contentId=no-such-album");
 
@@ -32,6 +32,31 @@ public sealed class MentionAvatarEventTests(SocialRig rig) : IClassFixture<Socia
 
         await Ok(await ada.DeleteAsync($"mentions/api/Mention/DeleteContentMentions?contentId={album}"));
         Assert.Empty((await GetJsonAsync(ada, $"mentions/api/Mention/GetContentMentions?contentId={album}"))["MentionedUserIdList"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task Mentions_are_read_only_by_those_who_may_see_the_album_and_go_with_it()
+    {
+        using var ada = rig.Client(rig.Ada);
+        using var bo = rig.Client(rig.Bo);
+        var album = await rig.SharePhotoAsync(rig.Ada, "Ada's band");
+        await Ok(await ada.PostAsync("mentions/api/Mention/SetContentMentions", Mention(album, rig.Cy.Id)));
+        var read = $"mentions/api/Mention/GetContentMentions?contentId={album}";
+
+        // In moderation the album is Ada's alone to see, and so are its mentions; once approved, anyone's.
+        var waiting = await bo.GetAsync(read);
+        var owners = await GetJsonAsync(ada, read);
+        await rig.DecideAsync(album, approve: true);
+        var approved = await GetJsonAsync(bo, read);
+        await Ok(await ada.DeleteAsync($"gallery/api/v1/albums?albumId={album}"));
+        var deleted = (await AnswerAsync(bo.GetAsync(read)), await AnswerAsync(ada.GetAsync(read)));
+
+        Assert.Equal(HttpStatusCode.NotFound, waiting.StatusCode);
+        Assert.Equal([rig.Cy.Id], owners["MentionedUserIdList"]!.AsArray().Select(id => (string?)id));
+        Assert.Equal([rig.Cy.Id], approved["MentionedUserIdList"]!.AsArray().Select(id => (string?)id));
+        Assert.Equal((HttpStatusCode.NotFound, HttpStatusCode.NotFound), (deleted.Item1.Status, deleted.Item2.Status));
+        using var database = new Hosting.ServiceDatabase(Path.Combine(rig.Services.Options.DataFolder, Hosting.ServiceDatabase.FileName));
+        Assert.Equal(0, database.Transact(sql => sql.Query($"SELECT count(*) FROM mentions WHERE content_id = {album}", row => row.GetInt32(0))[0]));
     }
 
     [Theory]

@@ -8,6 +8,58 @@ namespace Quarvel.LocalServices.Tests.Social;
 /// <summary>Photos and videos on their way from the player through moderation into the feeds, with the notices that follow.</summary>
 public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
 {
+    [Theory]
+    [InlineData("junk in place of the frames", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("the head and then junk", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("a head that claims ten hours", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData("eleven minutes of frames", HttpStatusCode.UnprocessableEntity)]
+    public async Task A_video_that_does_not_play_whole_or_runs_for_hours_is_refused_and_never_finalised(string damage, HttpStatusCode refusal)
+    {
+        var (id, address) = await rig.StartVideoAsync(rig.Cy, damage);
+        using var cy = rig.Client(rig.Cy);
+        using var uploader = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = rig.Services.Address };
+
+        var bytes = damage == "eleven minutes of frames" ? rig.LongMp4 : Damaged(rig.Mp4, damage);
+        var sent = await uploader.PutAsync(new Uri(address).PathAndQuery, Binary(bytes));
+        var finalised = await cy.PostAsync($"videos/api/v1/videos/{id}/finalize", new StringContent(""));
+
+        Assert.Equal(refusal, sent.StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, finalised.StatusCode);
+        Assert.Empty(Directory.GetFiles(Path.Combine(rig.Services.Options.DataFolder, Endpoints.Uploads.FileRoute), id + "*"));
+    }
+
+    // The clip as ffmpeg wrote it: its file type, then its frames in "mdat", then the movie's description in "moov".
+    private static byte[] Damaged(byte[] mp4, string damage)
+    {
+        var boxes = new List<(string Type, int Start, int Size)>();
+        for (var at = 0; at + 8 <= mp4.Length;)
+        {
+            var size = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(mp4.AsSpan(at));
+            boxes.Add((System.Text.Encoding.ASCII.GetString(mp4, at + 4, 4), at, size));
+            at += size;
+        }
+
+        var (ftyp, mdat, moov) = (boxes.Single(box => box.Type == "ftyp"), boxes.Single(box => box.Type == "mdat"), boxes.Single(box => box.Type == "moov"));
+        var bytes = (byte[])mp4.Clone();
+        var junk = new Random(7);
+        switch (damage)
+        {
+            case "junk in place of the frames":
+                junk.NextBytes(bytes.AsSpan(mdat.Start + 8, mdat.Size - 8));
+                return bytes;
+            case "the head and then junk":
+                var tail = new byte[mdat.Size];
+                junk.NextBytes(tail);
+                return [.. mp4.AsSpan(ftyp.Start, ftyp.Size), .. mp4.AsSpan(moov.Start, moov.Size), .. tail];
+            default:
+                // The movie's header, version 0: its time scale at 12 and its duration at 16 from the start of its body.
+                var header = bytes.AsSpan(moov.Start).IndexOf("mvhd"u8) + moov.Start + 4;
+                var scale = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(header + 12));
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(header + 16), scale * 36_000);
+                return bytes;
+        }
+    }
+
     [Fact]
     public async Task Shared_photo_waits_for_the_moderator_then_leads_the_feed_and_its_owner_is_told()
     {

@@ -39,6 +39,9 @@ public sealed class SocialRig : IAsyncLifetime
 
     public byte[] Mp4 { get; private set; } = [];
 
+    /// <summary>A video of a frame every half minute that runs longer than a shared video may, eleven minutes.</summary>
+    public byte[] LongMp4 { get; private set; } = [];
+
     /// <summary>The video's length as ffprobe reads it.</summary>
     public double Mp4Seconds { get; private set; }
 
@@ -46,6 +49,9 @@ public sealed class SocialRig : IAsyncLifetime
     {
         WriteStarterFeed(folder.Path);
         (Png, Jpeg, Mp4, Mp4Seconds) = await MakeMediaAsync(folder["media"]);
+        await RunAsync("ffmpeg", "-v", "error", "-f", "lavfi", "-i", "testsrc=size=64x48:rate=1/30", "-t", "660",
+            "-c:v", "mpeg4", "-f", "mp4", folder["media/long.mp4"]);
+        LongMp4 = await File.ReadAllBytesAsync(folder["media/long.mp4"]);
         Services = await LiveServices.StartAsync(folder.Path, log: Log, moderationDelay: Timeout.InfiniteTimeSpan, moderatorKey: ModeratorKey);
         Ada = await Services.SignUpAsync("ada_l", "Ada Lovetune");
         Bo = await Services.SignUpAsync("bo_drums", "Bo Drums");

@@ -1,0 +1,35 @@
+namespace Quarvel.LocalServices.Hosting;
+
+/// <summary>
+/// One run of the services holds their data folder at a time: a second would sweep away the first one's uploads on their
+/// way in and write the same database beside it.
+/// </summary>
+internal sealed class FolderClaim : IDisposable
+{
+    public const string FileName = "services.lock";
+
+    private readonly FileStream held;
+
+    private FolderClaim(FileStream held) => this.held = held;
+
+    /// <summary>Takes the folder, making it if it is missing; refuses with <see cref="ServicesFolderInUseException"/> when another run holds it.</summary>
+    /// <remarks>The operating system lets go of the lock when a process dies, so a crash leaves nothing to clean up.</remarks>
+    public static FolderClaim Take(string folder)
+    {
+        const int wouldBlock = 11, sharingViolation = unchecked((int)0x80070020);
+        OwnerOnlyFiles.CreateFolder(folder);
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            OwnerOnlyFiles.Restrict(path);
+            return new FolderClaim(stream);
+        }
+        catch (IOException e) when (e.HResult is wouldBlock or sharingViolation)
+        {
+            throw new ServicesFolderInUseException(Path.GetFullPath(folder), e);
+        }
+    }
+
+    public void Dispose() => held.Dispose();
+}
