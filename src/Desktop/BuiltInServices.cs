@@ -23,6 +23,7 @@ internal static class BuiltInServices
             Log = Log.Provider.CreateLogger("Services"),
             Clock = WallClock.Provider,
             ModeratorApiKey = settings.ModeratorApiKey,
+            KeepFreeBytes = settings.ServicesKeepFreeMegabytes << 20,
             ModerationDelay = settings.ModerationDelaySeconds < 0
                 ? Timeout.InfiniteTimeSpan
                 : TimeSpan.FromSeconds(settings.ModerationDelaySeconds),

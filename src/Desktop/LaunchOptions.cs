@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Net;
+using Quarvel.LocalServices;
 
 namespace Tovarra;
 
@@ -144,9 +145,16 @@ internal sealed record LaunchOptions(
             DefaultValueFactory = _ => StandaloneOptions.DefaultModerationDelay.TotalSeconds,
         };
 
+        var keepFree = new Option<long>("--keep-free")
+        {
+            HelpName = "MEGABYTES",
+            Description = "How much of the disk to keep free for comments, likes and saves; a photo or video that would leave less is refused.",
+            DefaultValueFactory = _ => LocalServiceOptions.DefaultKeepFreeBytes >> 20,
+        };
+
         var command = new Command("services", "Run the game's services on their own, for several games to share.")
         {
-            dataFolder, listen, hosts, moderationDelay,
+            dataFolder, listen, hosts, moderationDelay, keepFree,
             PasswordResetCommand("Where the services keep accounts.", "tovarra-services", folder => folder, reset),
         };
         command.SetAction(given => chosen(new StandaloneOptions(
@@ -156,6 +164,7 @@ internal sealed record LaunchOptions(
             given.GetValue(hosts) ?? [])
         {
             ModerationDelay = given.GetValue(moderationDelay) is var seconds and >= 0 ? TimeSpan.FromSeconds(seconds) : Timeout.InfiniteTimeSpan,
+            KeepFreeBytes = Math.Max(0, given.GetValue(keepFree)) << 20,
         }));
         return command;
     }

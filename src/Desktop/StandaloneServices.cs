@@ -44,6 +44,7 @@ internal static class StandaloneServices
                 AllowedHosts = hosts,
                 ModeratorApiKey = ModeratorKey(options.DataFolder),
                 ModerationDelay = options.ModerationDelay,
+                KeepFreeBytes = options.KeepFreeBytes,
             }).GetAwaiter().GetResult();
         }
         catch (ServicesFolderInUseException e)
@@ -91,4 +92,6 @@ internal sealed record StandaloneOptions(string DataFolder, string ContentFolder
     public static readonly TimeSpan DefaultModerationDelay = TimeSpan.FromSeconds(3);
 
     public TimeSpan ModerationDelay { get; init; } = DefaultModerationDelay;
+
+    public long KeepFreeBytes { get; init; } = LocalServiceOptions.DefaultKeepFreeBytes;
 }

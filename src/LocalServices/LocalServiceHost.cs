@@ -153,6 +153,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
         var social = new SocialStores(options, database, content, app.Services.GetRequiredService<AccountDirectory>());
         app.Lifetime.ApplicationStopping.Register(social.Moderation.Dispose);
+        app.Lifetime.ApplicationStopped.Register(social.Bounds.Dispose);
         new FeedEndpoints(options, database, social.Posts).Map(app);
         new NotificationEndpoints(options, social).Map(app);
         new CommentEndpoints(options, database, social).Map(app);

@@ -44,6 +44,15 @@ public sealed class LocalServiceOptions
     /// <summary>The "x-api-key" that lets a moderator approve or reject uploads; empty, the default, lets nobody.</summary>
     public string ModeratorApiKey { get; init; } = "";
 
+    /// <summary>
+    /// How many bytes of the disk under <see cref="DataFolder"/> are kept free for small writes, such as comments, likes and
+    /// cloud saves: a photo or video that would leave less is refused as out of space.
+    /// </summary>
+    public long KeepFreeBytes { get; init; } = DefaultKeepFreeBytes;
+
+    /// <summary>The floor of free disk unless a setting says otherwise: 256 MiB.</summary>
+    public const long DefaultKeepFreeBytes = 256L << 20;
+
     /// <summary>The twelve letters that the game hashes with each score it submits; the game holds the same.</summary>
     public string HighScoreSalt { get; init; } = "tovarra-tune";
 

@@ -45,7 +45,7 @@ public sealed partial class LiveServices : IAsyncDisposable
     /// <param name="folder">Holds "content" and "data"; a new temporary folder by default, removed with the services.</param>
     public static async Task<LiveServices> StartAsync(
         string? folder = null, TimeProvider? clock = null, ILogger? log = null, Uri? publicAddress = null,
-        TimeSpan? moderationDelay = null, string moderatorKey = "")
+        TimeSpan? moderationDelay = null, string moderatorKey = "", long keepFreeBytes = LocalServiceOptions.DefaultKeepFreeBytes)
     {
         var own = folder is null ? new TempFolder() : null;
         folder ??= own!.Path;
@@ -62,6 +62,7 @@ public sealed partial class LiveServices : IAsyncDisposable
             Clock = clock ?? TimeProvider.System,
             ModerationDelay = moderationDelay ?? TimeSpan.FromSeconds(3),
             ModeratorApiKey = moderatorKey,
+            KeepFreeBytes = keepFreeBytes,
         };
         try
         {
@@ -106,6 +107,22 @@ public sealed partial class LiveServices : IAsyncDisposable
             fields["grownup"] = "yes";
         page = await browser.SubmitAsync(page, "/id/signup", fields);
         return await FinishAsync(address, browser, login, page, name, password);
+    }
+
+    /// <summary>Sends the sign-up form for an adult's account in a browser that asks for the language, and gives the page that answers it.</summary>
+    public async Task<Page> SignUpPageAsync(string name, string language = "en-GB")
+    {
+        using var browser = new Browser(Address);
+        var page = await browser.FollowAsync(new Login(locale: language).AuthorizeAddress(register: true));
+        const string password = "correct horse battery";
+        return await browser.SubmitAsync(page, "/id/signup", new()
+        {
+            ["name"] = name,
+            ["displayName"] = name,
+            ["password"] = password,
+            ["password2"] = password,
+            ["grownup"] = "yes",
+        });
     }
 
     /// <summary>Logs the game in again, in a browser that has not seen the account before.</summary>
@@ -187,7 +204,7 @@ public sealed partial class LiveServices : IAsyncDisposable
         [property: System.Text.Json.Serialization.JsonPropertyName("id_token")] string IdToken);
 
     /// <summary>The secrets of one login, and the address that starts it, as the SDK makes them.</summary>
-    public sealed class Login(bool adult = true)
+    public sealed class Login(bool adult = true, string locale = "en-GB")
     {
         public string Verifier { get; } = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 
@@ -204,7 +221,7 @@ public sealed partial class LiveServices : IAsyncDisposable
             query["nonce"] = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
             query["prompt"] = "select_account";
             query["appContext"] = "true";
-            query["ui_locales"] = "en-GB";
+            query["ui_locales"] = locale;
             if (adult)
                 query["adultexperience"] = "true";
             else

@@ -30,6 +30,12 @@ public sealed class Settings
     /// </summary>
     public double ModerationDelaySeconds { get; set; } = 3;
 
+    /// <summary>
+    /// How many megabytes of the disk the local services keep free for comments, likes and saves: a shared photo or video
+    /// that would leave less is refused as out of space.
+    /// </summary>
+    public long ServicesKeepFreeMegabytes { get; set; } = 256;
+
     /// <summary>A real server to use in place of the local services.</summary>
     public Uri? ServiceAddress { get; set; }
 

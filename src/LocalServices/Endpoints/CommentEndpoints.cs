@@ -33,10 +33,11 @@ internal sealed class CommentEndpoints
     private readonly ServiceDatabase database;
     private readonly FeedPosts posts;
     private readonly Players players;
+    private readonly StorageBounds bounds;
 
     public CommentEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
     {
-        (this.options, this.database, posts, players) = (options, database, social.Posts, social.Players);
+        (this.options, this.database, posts, players, bounds) = (options, database, social.Posts, social.Players, social.Bounds);
         database.Define("""
             CREATE TABLE IF NOT EXISTS comments (
                 id          TEXT PRIMARY KEY,
@@ -104,6 +105,9 @@ internal sealed class CommentEndpoints
         var author = user.AccountId();
         if (!posts.Exists(comment.ObjectId, author))
             return Results.NotFound();
+
+        if (bounds.Take(StorageBounds.Act.Comment, author) is { } wait)
+            return StorageBounds.TooFast(StorageBounds.Act.Comment, wait);
 
         var stored = new StoredComment(ObjectIds.New(), comment.ObjectId, author, text, comment.Language ?? "",
             comment.TargetObjectType ?? "Unknown", options.Clock.Now());

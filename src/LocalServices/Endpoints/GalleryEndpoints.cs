@@ -40,6 +40,9 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (!AreTags(album.SystemTags) || !AreTags(album.Experiences) || album.Culture is { Length: > LongestCulture })
             return Results.BadRequest();
 
+        if (TooFast(user.AccountId()) is { } refusal)
+            return refusal;
+
         var upload = Uploads.Create(Uploads.Album, user.AccountId(), album.Culture ?? "", album.Experiences ?? [], album.SystemTags ?? []);
         return upload is null ? Uploads.TooManyDrafts() : Results.Json(upload.Id);
     }
@@ -76,11 +79,11 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (Uploads.BeginReceiving(album, UploadBodies.LargestPicture) is not { } receiving)
             return Uploads.AnotherOnItsWay();
 
-        var (largest, turn) = receiving;
+        var (largest, bound, turn) = receiving;
         using var _ = turn;
         var (file, tooLarge) = await UploadBodies.ReceivePartAsync(context, Uploads.Folder, largest);
         if (file is null)
-            return tooLarge ? Uploads.TooLarge(largest, UploadBodies.LargestPicture) : Results.BadRequest();
+            return tooLarge ? Uploads.TooLarge(bound) : Results.BadRequest();
 
         try
         {

@@ -10,7 +10,8 @@ internal sealed class SocialStores
     public SocialStores(LocalServiceOptions options, ServiceDatabase database, PackedContent content, AccountDirectory accounts)
     {
         Players = new Players(accounts, options.Clock);
-        Uploads = new Uploads(options, database);
+        Bounds = new StorageBounds(options);
+        Uploads = new Uploads(options, database, Bounds);
         Moderation = new Moderation(options, database);
         Friendships = new Friendships(options, database);
         Starter = new StarterPosts(options, content);
@@ -18,6 +19,9 @@ internal sealed class SocialStores
     }
 
     public Players Players { get; }
+
+    /// <summary>What one account may make the services keep, and the free disk kept for everyone.</summary>
+    public StorageBounds Bounds { get; }
 
     public Uploads Uploads { get; }
 

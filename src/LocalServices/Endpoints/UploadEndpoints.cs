@@ -32,6 +32,10 @@ internal abstract class UploadEndpoints(
 
     protected Players Players { get; } = social.Players;
 
+    /// <summary>Refuses an account that starts photos and videos faster than it may; null when it may start one.</summary>
+    protected IResult? TooFast(string account) =>
+        social.Bounds.Take(StorageBounds.Act.Post, account) is { } wait ? StorageBounds.TooFast(StorageBounds.Act.Post, wait) : null;
+
     protected static bool AreTags(IReadOnlyCollection<string>? tags) =>
         tags is null || tags.Count <= MostTags && tags.All(tag => tag is { Length: > 0 and <= LongestTag });
 

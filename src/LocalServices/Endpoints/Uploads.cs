@@ -30,14 +30,15 @@ internal sealed class Uploads
 
     private readonly LocalServiceOptions options;
     private readonly ServiceDatabase database;
+    private readonly StorageBounds bounds;
     private readonly string folder;
 
     // The accounts whose file is on its way in, one at a time for each, so that the bound on bytes holds.
     private readonly HashSet<string> receiving = [];
 
-    public Uploads(LocalServiceOptions options, ServiceDatabase database)
+    public Uploads(LocalServiceOptions options, ServiceDatabase database, StorageBounds bounds)
     {
-        (this.options, this.database) = (options, database);
+        (this.options, this.database, this.bounds) = (options, database, bounds);
         folder = Path.GetFullPath(Path.Combine(options.DataFolder, FileRoute));
         database.Define("""
             CREATE TABLE IF NOT EXISTS uploads (
@@ -109,16 +110,23 @@ internal sealed class Uploads
     public static IResult AnotherOnItsWay() =>
         ErrorAnswer.Of(StatusCodes.Status409Conflict, "Another of your uploads is on its way. Send this one after it.");
 
-    /// <summary>The answer to a file larger than <paramref name="largest"/>, the most it could have had.</summary>
-    public static IResult TooLarge(long largest, long largestOfKind) => largest < largestOfKind
-        ? ErrorAnswer.Of(StatusCodes.Status413PayloadTooLarge, "Your unfinished uploads hold as much as they may. Finish or delete one first.")
-        : Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+    /// <summary>The answer to a file larger than the most it could have had, by what set that.</summary>
+    public static IResult TooLarge(Bound bound) => bound switch
+    {
+        Bound.Drafts => ErrorAnswer.Of(StatusCodes.Status413PayloadTooLarge, "Your unfinished uploads hold as much as they may. Finish or delete one first."),
+        Bound.Account => ErrorAnswer.Of(StatusCodes.Status413PayloadTooLarge,
+            "Your photos and videos hold as much as one account may keep. Delete some first."),
+        Bound.Disk => OutOfSpace.Answer(),
+        _ => Results.StatusCode(StatusCodes.Status413PayloadTooLarge),
+    };
 
     /// <summary>
     /// Lets one file of the owner in at a time: how many bytes it may have, which with the files of the owner's other
-    /// drafts stays within <see cref="MostDraftBytes"/>, and what ends its turn. Null while another of theirs is coming in.
+    /// drafts stays within <see cref="MostDraftBytes"/>, with all of the owner's files within
+    /// <see cref="StorageBounds.MostStoredBytes"/>, and leaves the floor of free disk; which of these set it; and what
+    /// ends its turn. Null while another of theirs is coming in.
     /// </summary>
-    public (long Largest, IDisposable Turn)? BeginReceiving(Upload upload, long largest)
+    public (long Largest, Bound Bound, IDisposable Turn)? BeginReceiving(Upload upload, long largest)
     {
         lock (receiving)
         {
@@ -129,12 +137,28 @@ internal sealed class Uploads
         var turn = new Turn(this, upload.Owner);
         try
         {
-            var draft = UploadStage.Draft.ToString();
+            var deleted = UploadStage.Deleted.ToString();
             var others = database.Read(sql => sql.Query(
-                $"SELECT file FROM uploads WHERE owner = {upload.Owner} AND stage = {draft} AND id <> {upload.Id} AND file IS NOT NULL",
-                row => row.GetString(0)));
-            var held = others.Sum(name => new FileInfo(Path.Combine(folder, name)) is { Exists: true } file ? file.Length : 0);
-            return (Math.Min(largest, Math.Max(0, MostDraftBytes - held)), turn);
+                $"SELECT id, kind, stage, file FROM uploads WHERE owner = {upload.Owner} AND stage <> {deleted} AND id <> {upload.Id}",
+                row => (Id: row.GetString(0), Kind: row.GetString(1), Draft: row.GetString(2) == nameof(UploadStage.Draft),
+                    File: row.IsDBNull(3) ? null : row.GetString(3))));
+            var (drafts, all) = (0L, 0L);
+            foreach (var other in others)
+            {
+                var bytes = SizeOf(other.File) + (other.Kind == Video ? SizeOf(CoverFrames.NameOf(other.Id)) : 0);
+                all += bytes;
+                drafts += other.Draft ? bytes : 0;
+            }
+
+            (long Bytes, Bound Bound)[] bounds =
+            [
+                (largest, Bound.Kind),
+                (MostDraftBytes - drafts, Bound.Drafts),
+                (StorageBounds.MostStoredBytes - all, Bound.Account),
+                (this.bounds.RoomAboveFloor, Bound.Disk),
+            ];
+            var tightest = bounds.MinBy(bound => bound.Bytes);
+            return (Math.Max(0, tightest.Bytes), tightest.Bound, turn);
         }
         catch
         {
@@ -142,6 +166,18 @@ internal sealed class Uploads
             throw;
         }
     }
+
+    /// <summary>What sets the most bytes that an upload's file may have.</summary>
+    public enum Bound
+    {
+        Kind,
+        Drafts,
+        Account,
+        Disk,
+    }
+
+    private long SizeOf(string? name) =>
+        name is not null && new FileInfo(Path.Combine(folder, name)) is { Exists: true } file ? file.Length : 0;
 
     /// <summary>
     /// Takes away the drafts that nothing has changed for <see cref="DraftLifetime"/>, with their files; the services call

@@ -45,6 +45,9 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (!AreTags(video.SystemTags) || !AreTags(video.Experiences) || video.Culture is { Length: > LongestCulture })
             return Results.BadRequest();
 
+        if (TooFast(user.AccountId()) is { } refusal)
+            return refusal;
+
         var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
         var upload = Uploads.Create(Uploads.Video, user.AccountId(), video.Culture ?? "", video.Experiences ?? [], video.SystemTags ?? [], key);
         return upload is null ? Uploads.TooManyDrafts() : Results.Json(Info(upload));
@@ -92,10 +95,10 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (Uploads.BeginReceiving(video, UploadBodies.LargestVideo) is not { } receiving)
             return Uploads.AnotherOnItsWay();
 
-        var (largest, turn) = receiving;
+        var (largest, bound, turn) = receiving;
         using var _ = turn;
         if (await UploadBodies.ReceiveAsync(context, Uploads.Folder, largest) is not { } file)
-            return Uploads.TooLarge(largest, UploadBodies.LargestVideo);
+            return Uploads.TooLarge(bound);
 
         try
         {

@@ -38,6 +38,15 @@ internal static class RequestGuard
                 if (!context.Response.HasStarted)
                     context.Response.StatusCode = e.StatusCode;
             }
+            catch (Exception e) when (OutOfSpace.Caused(e))
+            {
+                log.LogWarning("{Method} {Path} could not be kept: {Reason}", context.Request.Method, context.Request.Path, e.Message);
+                if (context.Response.HasStarted)
+                    throw;
+                context.Response.Clear();
+                await AnswerOutOfSpaceAsync(context);
+                return;
+            }
             catch (Exception e) when (e is not OperationCanceledException || !context.RequestAborted.IsCancellationRequested)
             {
                 log.LogError("{Method} {Path} failed: {Kind}: {Reason}", context.Request.Method, context.Request.Path, e.GetType().Name, e.Message);
@@ -60,6 +69,16 @@ internal static class RequestGuard
             return next(context);
         });
         app.UseHostFiltering();
+    }
+
+    // A person's browser asking for a page gets a page, in its language; a program gets the JSON error.
+    private static Task AnswerOutOfSpaceAsync(HttpContext context)
+    {
+        if (!context.Request.Headers.Accept.Any(accept => accept?.Contains("text/html", StringComparison.OrdinalIgnoreCase) == true))
+            return OutOfSpace.WriteAsync(context.Response);
+
+        return Identity.Page.Problem(StatusCodes.Status507InsufficientStorage, "Out of space", OutOfSpace.Message,
+            Identity.PageWords.LanguageOf(context)).ExecuteAsync(context);
     }
 
     /// <summary>Lets a route take bodies larger than <see cref="LargestBody"/>, such as an upload's.</summary>

@@ -11,10 +11,12 @@ using Microsoft.AspNetCore.Http.Extensions;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.WebUtilities;
+using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
 using OpenIddict.Abstractions;
 using Quarvel.LocalServices.Endpoints;
+using Quarvel.LocalServices.Hosting;
 using static OpenIddict.Abstractions.OpenIddictConstants;
 using static Quarvel.LocalServices.Identity.Page;
 
@@ -26,6 +28,7 @@ internal static partial class AccountPages
     private const int ShortestPassword = 8;
     private const int LongestPassword = 128;
     private const int LongestDisplayName = 32;
+    private const int SqliteConstraint = 19;
 
     /// <summary>What a grown-up's account may do from the start. A child's waits for a parent.</summary>
     private static readonly string[] GrownUpConsents =
@@ -238,7 +241,11 @@ internal static partial class AccountPages
         {
             await database.SaveChangesAsync();
         }
-        catch (DbUpdateException)
+        catch (DbUpdateException e) when (OutOfSpace.Caused(e))
+        {
+            return SignUpPage(context, forms, kind, onward, given, OutOfSpace.Message, StatusCodes.Status507InsufficientStorage);
+        }
+        catch (DbUpdateException e) when (e.InnerException is SqliteException { SqliteErrorCode: SqliteConstraint })
         {
             // The unique index, also when two players take the same name at once.
             return SignUpPage(context, forms, kind, onward, given with { Name = "" }, "That account name is taken. Try another.");

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Quarvel.LocalServices.Endpoints;
+using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Identity;
 
@@ -72,6 +73,10 @@ internal static class PageWords
         ["You're logged in"] = ("Tu es connecté", "Du bist angemeldet"),
         ["You're logged out"] = ("Tu es déconnecté", "Du bist abgemeldet"),
         ["We couldn't log you in"] = ("La connexion n'a pas marché", "Die Anmeldung hat nicht geklappt"),
+        ["Out of space"] = ("Plus de place", "Kein Platz mehr"),
+        [OutOfSpace.Message] =
+            ("Les services n'ont plus de place, alors rien de nouveau ne peut être gardé pour l'instant. Réessaie plus tard.",
+                "Die Dienste haben keinen Platz mehr, darum kann gerade nichts Neues gespeichert werden. Versuch es später noch einmal."),
 
         // Logging in.
         ["Log in"] = ("Se connecter", "Anmelden"),

@@ -35,7 +35,7 @@ public sealed class PerformanceControllerTests
             await PressAsync("OK");
             await ReachAsync(InGame_Performing_Active, seconds: 120);
         },
-        between: data => new Assets.FullDisk(data, leaveFree: 90 << 20));
+        between: data => new FullDisk(data, leaveFree: 90 << 20));
 
     [Fact]
     public void A_recorder_part_that_fails_its_stop_still_leaves_the_recorder_ready_for_the_next_show() => Run(async engine =>

@@ -107,7 +107,7 @@ public sealed class SnapshotTests
     public void An_icon_on_a_full_device_is_written_once_the_player_has_made_room()
     {
         using var data = new TempFolder();
-        using var disk = new Assets.FullDisk(data.Path, leaveFree: 256 << 10);
+        using var disk = new FullDisk(data.Path, leaveFree: 256 << 10);
         EngineTest.Run(async _ =>
         {
             Quarvel.UI.UIManager.Create();

@@ -122,6 +122,56 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
     }
 
     [Fact]
+    public async Task What_an_accounts_uploads_hold_finished_or_not_is_bounded()
+    {
+        var cy = await rig.Services.SignUpAsync("cy_keeps", "Cy Keeps");
+        var shared = await rig.ShareVideoAsync(cy, "Cy's long show");
+        await using (var file = File.OpenWrite(Path.Combine(DataFolder, Uploads.FileRoute, shared + ".mp4")))
+            file.SetLength(StorageBounds.MostStoredBytes);
+        var (_, address) = await rig.StartVideoAsync(cy, "One more");
+        using var uploader = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = rig.Services.Address };
+
+        var full = await uploader.PutAsync(new Uri(address).PathAndQuery, Binary(rig.Mp4));
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, full.StatusCode);
+        Assert.Contains("as much as one account may keep", await full.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        using var client = rig.Client(cy);
+        await Ok(await client.DeleteAsync($"videos/api/v1/videos/{shared}"));
+        await Ok(await uploader.PutAsync(new Uri(address).PathAndQuery, Binary(rig.Mp4)));
+    }
+
+    [Fact]
+    public async Task An_account_comments_and_starts_posts_at_a_bounded_rate_and_others_are_not_held_up()
+    {
+        var cy = await rig.Services.SignUpAsync("cy_fast", "Cy Fast");
+        using var client = rig.Client(cy);
+        using var bo = rig.Client(rig.Bo);
+        StringContent Comment(int i) => Json(new JsonObject { ["ObjectId"] = "photo", ["TargetObjectType"] = "Album", ["Comment"] = $"Wow {i}" });
+
+        for (var i = 0; i < StorageBounds.CommentBurst; i++)
+            await Ok(await client.PostAsync("comments/api/v2/comments", Comment(i)));
+        var tooFast = await client.PostAsync("comments/api/v2/comments", Comment(-1));
+        await Ok(await bo.PostAsync("comments/api/v2/comments", Comment(-2)));
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, tooFast.StatusCode);
+        Assert.InRange(tooFast.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, StorageBounds.CommentEvery.TotalSeconds);
+        Assert.Contains("faster than they can be kept", await tooFast.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+
+        // Started and deleted again, so that the bound on drafts is not what stops them.
+        for (var i = 0; i < StorageBounds.PostBurst; i++)
+        {
+            var (id, _) = await rig.StartVideoAsync(cy, $"Draft {i}");
+            await Ok(await client.DeleteAsync($"videos/api/v1/videos/{id}"));
+        }
+
+        var video = await client.PostAsync("videos/api/v1/videos/initialize", Json(new JsonObject { ["Culture"] = "en-GB" }));
+        var album = await client.PostAsync("gallery/api/v1/albums", Json(new JsonObject { ["Culture"] = "en-GB" }));
+        await rig.StartVideoAsync(rig.Bo, "Bo's draft");
+
+        Assert.Equal((HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests), (video.StatusCode, album.StatusCode));
+    }
+
+    [Fact]
     public async Task A_restart_sweeps_what_a_stopped_run_or_an_earlier_version_left_and_expires_old_drafts()
     {
         using var folder = new TempFolder();
@@ -209,7 +259,8 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
         var video = await StartVideoOnAsync(services, ada, finish: false);
         var options = services.Options;
         using var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
-        var expirer = new Uploads(options, database);
+        using var bounds = new StorageBounds(options);
+        var expirer = new Uploads(options, database, bounds);
 
         // The expirer looks an hour and more later, and the player finishes the draft before it acts on what it saw.
         clock.Advance(Uploads.DraftLifetime + TimeSpan.FromMinutes(1));

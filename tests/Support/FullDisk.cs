@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Quarvel.Tests.Assets;
+namespace Quarvel.Testing;
 
 /// <summary>
 /// Puts a folder on a small file system of its own and fills that to the last byte, so that writes there fail as they do
 /// on a full device, or leaves so many bytes free. Mounting needs root, which the test machines have.
 /// </summary>
-internal sealed class FullDisk : IDisposable
+public sealed class FullDisk : IDisposable
 {
     private readonly string folder;
     private readonly string filler;
@@ -23,7 +23,8 @@ internal sealed class FullDisk : IDisposable
         Directory.Delete(aside, recursive: true);
 
         filler = Path.Combine(folder, "filler");
-        using var stream = File.Create(filler);
+        // Unbuffered, so that what the disk refuses is not left to fail again when the file is closed.
+        using var stream = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         if (leaveFree > 0)
         {
             stream.SetLength(new DriveInfo(folder).AvailableFreeSpace - leaveFree);
@@ -32,6 +33,21 @@ internal sealed class FullDisk : IDisposable
             return;
         }
 
+        FillUp(stream);
+    }
+
+    /// <summary>Takes what a disk made with room left still has, to the last byte.</summary>
+    public void Fill()
+    {
+        using var stream = new FileStream(filler, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
+        FillUp(stream);
+    }
+
+    /// <summary>Frees the space again.</summary>
+    public void MakeRoom() => File.Delete(filler);
+
+    private static void FillUp(FileStream stream)
+    {
         var block = new byte[1 << 16];
         try
         {
@@ -44,10 +60,20 @@ internal sealed class FullDisk : IDisposable
         catch (IOException error) when (error.HResult == 28)
         {
         }
-    }
 
-    /// <summary>Frees the space again.</summary>
-    public void MakeRoom() => File.Delete(filler);
+        // What is left is smaller than a block.
+        try
+        {
+            while (true)
+            {
+                stream.Write(block, 0, 512);
+                stream.Flush();
+            }
+        }
+        catch (IOException error) when (error.HResult == 28)
+        {
+        }
+    }
 
     public void Dispose() => Command("umount", "--lazy", folder);
 
