@@ -687,6 +687,24 @@ def export_networks(detector, embedder, out):
                                     "expected_thresholds": {0: "rows", 2: "references"}, "distances": {0: "cutouts", 2: "references"}})
 
 
+def concrete_queue(*architectures):
+    return {"kind": "ConcreteArchitectureQueue", "architectures_": list(architectures)}
+
+
+# The worker types that the game tries for each network, the preferred first, by platform and graphics interface: a graphics
+# card's worker where one can be made, else the processor's.
+ARCHITECTURE_QUEUE = {
+    "kind": "ExecutingArchitectureQueue",
+    "android_architecture_queue_": concrete_queue("ComputePrecompiled", "CpuOptimized", "Cpu"),
+    "iOS_architecture_queue_": concrete_queue("Compute", "CpuOptimized", "Cpu"),
+    "default_architecture_queue_": {
+        "kind": "VulkanDependableArchitectureQueue",
+        "vulkan_queue_": concrete_queue("ComputePrecompiled", "CpuOptimized", "Cpu"),
+        "fallback_queue_": concrete_queue("Compute", "CpuOptimized", "Cpu"),
+    },
+}
+
+
 def export(detector, embedder, refs, thresholds, margins, names, kinds, out):
     os.makedirs(out, exist_ok=True)
     export_networks(detector, embedder, out)
@@ -710,8 +728,8 @@ def export(detector, embedder, refs, thresholds, margins, names, kinds, out):
         "detector": {
             "name": "detect_jamlet_tokkel",
             "input_layers": [{"layer_name": "image", "width": DETECTOR_SIDE, "height": DETECTOR_SIDE, "channels": 3}],
-            "output_layers": ["grid"], "preprocess_scale": 1.0, "preprocess_bias": 0.0,
-            "timeout_ms": 10000, "delay_on_busy_ms": 50, "retries_on_busy": 3, "frame_duration_usage": 0.5,
+            "output_layers": ["grid"], "preprocess_scale": 1.0, "preprocess_bias": 0.0, "layer_costs": [],
+            "timeout_ms": 10000, "delay_on_busy_ms": 50, "retries_on_busy": 3, "frame_duration_usage": 0.5, "used_kernels": [],
         },
         "decoding": {
             "name": "detect_jamlet_tokkel",
@@ -725,12 +743,13 @@ def export(detector, embedder, refs, thresholds, margins, names, kinds, out):
                 {"layer_name": "expected_features", "width": 0, "height": 1, "channels": EMBEDDING},
                 {"layer_name": "expected_thresholds", "width": 0, "height": 1, "channels": 1},
             ],
-            "output_layers": ["distances"], "preprocess_scale": 1.0, "preprocess_bias": 0.0,
-            "timeout_ms": 10000, "delay_on_busy_ms": 50, "retries_on_busy": 3, "frame_duration_usage": 0.5,
+            "output_layers": ["distances"], "preprocess_scale": 1.0, "preprocess_bias": 0.0, "layer_costs": [],
+            "timeout_ms": 10000, "delay_on_busy_ms": 50, "retries_on_busy": 3, "frame_duration_usage": 0.5, "used_kernels": [],
         },
         "tokkel": feature_set("tokkel"),
         "jamlet": feature_set("jamlet"),
         "totem": feature_set("totem"),
+        "architecture_queues": {"detector": ARCHITECTURE_QUEUE, "metric": ARCHITECTURE_QUEUE},
     }
     with open(os.path.join(out, "setups.json"), "w") as file:
         json.dump(setups, file, indent=1)

@@ -1,4 +1,5 @@
 using Synaplo;
+using SynaploTools;
 
 namespace Quarvel.Recognition;
 
@@ -11,6 +12,11 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     // Two tile boxes with one label that overlap by this much of the smaller are one tile.
     private const float SameTileOverlap = 0.5f;
 
+    // A scan base holds up to a dozen tiles and a figure: this many cut-outs cover a pass without the pool growing.
+    private const int PreAllocatedCutouts = 16;
+
+    private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ReadableTexture.BytesPerPixel);
+
     private readonly MetricNetwork network;
     private readonly CustomMetricSetup tokkels;
     private readonly NNTensor features;
@@ -21,7 +27,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
 
     public JamletAndTokkelClassifier(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup jamlets, CustomMetricSetup tokkels)
     {
-        network = new MetricNetwork(workers, setup, jamlets);
+        network = new MetricNetwork(workers, setup, jamlets, PreAllocatedCutouts);
         this.tokkels = tokkels;
         labels = [.. jamlets.features.Select(feature => feature.label)];
         jamletMargin = jamlets.Margin;
@@ -150,17 +156,12 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
         return true;
     }
 
-    // One batch row a box, cut from the square at the network's input size.
+    // One batch row a box, cut from the square at the network's input size; each cut-out is tagged with its detection.
     private CutoutBatch Cutouts(byte[] square, List<DetectionBox> boxes)
     {
-        var cutouts = network.Cutouts(boxes.Count);
+        var tagged = new (DetectionBox, Rect)[boxes.Count];
         for (var i = 0; i < boxes.Count; i++)
-        {
-            var r = boxes[i].Rect;
-            var region = new Rect(r.X * ScanPicture.Side, r.Y * ScanPicture.Side, r.Width * ScanPicture.Side, r.Height * ScanPicture.Side);
-            network.Cut(square, ScanPicture.Side, ScanPicture.Side, region, cutouts.Tensor, i);
-        }
-
-        return cutouts;
+            tagged[i] = (boxes[i], boxes[i].Rect);
+        return network.Cutouts(new ReadableTexture(square, Square), tagged);
     }
 }

@@ -10,6 +10,8 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     // A box this close to an edge of the square counts as cut by it.
     private const float EdgeTolerance = 0.005f;
 
+    private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ReadableTexture.BytesPerPixel);
+
     private readonly InputLayer input = setup.input_layers.Count == 1
         ? setup.input_layers[0]
         : throw new InvalidDataException($"The detector {setup.name} has {setup.input_layers.Count} inputs, not one.");
@@ -22,6 +24,11 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     // Made after all that can fail: a detector that could not be made would leave its interpreter's session to nobody.
     private readonly NNInterpreter2 nn = new(workers, setup);
 
+    // The square is cut out whole at the input's size, one picture a pass; the pool makes nothing that could fail.
+    private readonly TextureCutoutsPreProcessor cutter = new(
+        setup.input_layers[0].width, setup.input_layers[0].height, setup.preprocess_scale, setup.preprocess_bias, pre_allocated_textures: 1,
+        channels: setup.input_layers[0].channels);
+
     // The worker hands back the same buffers pass after pass, and so the same grids over them. One pass at a time reads them.
     private (IReadOnlyDictionary<string, float[]> Outputs, Dictionary<string, NNTensor> Grids)? shaped;
 
@@ -32,8 +39,13 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     /// <summary>The boxes found, as fractions of the square with y downwards, each squared so that a cut-out keeps its toy whole.</summary>
     public async Task<DetectionBox[]> findJamletsAndTokkel(byte[] square, CancellationToken cancel)
     {
-        PictureSampler.Cut(square, ScanPicture.Side, ScanPicture.Side, new Rect(0, 0, ScanPicture.Side, ScanPicture.Side), input,
-            pictureInputs[input.layer_name].Data, setup.preprocess_scale, setup.preprocess_bias);
+        var picture = new ReadableTexture(square, Square);
+        using (var cut = cutter.cutout(picture, TextureCutoutsPreProcessor.whole, new None(picture.descriptor)))
+        {
+            var cutout = cut.obj ?? throw new InvalidOperationException("The detector's cut-out is still in use by another pass.");
+            NNInterpreter.textures2tensor([cutout], input, nn.executing_arch, pictureInputs[input.layer_name]);
+        }
+
         return await nn.runInferenceManually(pictureInputs, postprocess, cancel) ?? [];
     }
 
@@ -44,7 +56,11 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         await nn.runInferenceManually(blankInputs, _ => 0, limit.Token);
     }
 
-    public void Dispose() => nn.Dispose();
+    public void Dispose()
+    {
+        nn.Dispose();
+        cutter.Dispose();
+    }
 
     // The grids come flat; each is square, of the set-up's boxes a cell.
     private DetectionBox[] postprocess(IReadOnlyDictionary<string, float[]> outputs)
@@ -56,7 +72,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         for (var i = 0; i < boxes.Length; i++)
         {
             var box = boxes[i];
-            boxes[i] = box with { Rect = RectTools.squareByEdges(box.Rect, RectTools.nearEdges(box.Rect, EdgeTolerance)) };
+            boxes[i] = box with { Rect = RectTools.squareByEdges(box.Rect, RectTools.touchedEdges(box.Rect, EdgeTolerance)) };
         }
 
         return boxes;

@@ -1,4 +1,6 @@
 using Synaplo;
+using SynaploExamples;
+using SynaploTools;
 
 namespace Quarvel.Recognition;
 
@@ -12,6 +14,7 @@ internal sealed class MetricNetwork : IDisposable
     public const int MaxCutouts = 20;
 
     private readonly NNInterpreter2 nn;
+    private readonly TextureCutoutsPreProcessor cutter;
     private readonly Pool<float[]> batches;
     private readonly NNInterpreterSetup setup;
     private readonly InputLayer actual;
@@ -19,7 +22,8 @@ internal sealed class MetricNetwork : IDisposable
     private readonly string outputLayer;
     private readonly (string Actual, string Features, string Thresholds) inputNames;
 
-    public MetricNetwork(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup references)
+    /// <param name="preAllocatedCutouts">The cut-outs made up front, as many as a pass usually cuts.</param>
+    public MetricNetwork(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup references, int preAllocatedCutouts)
     {
         outputLayer = setup.output_layers.Count == 1
             ? setup.output_layers[0]
@@ -29,6 +33,7 @@ internal sealed class MetricNetwork : IDisposable
         featureLayer = setup.getInputLayer(references.expected_feature_input_layer);
         inputNames = (references.actual_texture_input_layer, references.expected_feature_input_layer, references.expected_threshold_input_layer);
         var plane = Plane;
+        cutter = new TextureCutoutsPreProcessor(actual.width, actual.height, setup.preprocess_scale, setup.preprocess_bias, preAllocatedCutouts, actual.channels);
         batches = new Pool<float[]>(() => new float[MaxCutouts * plane], _ => { }, capacity: 2, maxCapacity: 4, name: setup.name + " cut-outs");
 
         // The interpreter comes last, as it holds a session of the engine that only Dispose lets go of, and nobody can dispose
@@ -40,6 +45,7 @@ internal sealed class MetricNetwork : IDisposable
         catch
         {
             batches.Dispose();
+            cutter.Dispose();
             throw;
         }
     }
@@ -72,9 +78,21 @@ internal sealed class MetricNetwork : IDisposable
         await RunAsync(blank.Tensor, features, thresholds, _ => 0, limit.Token);
     }
 
-    /// <summary>Cuts a region of an RGBA picture, its top row first, into batch row <paramref name="row"/> of the cut-outs.</summary>
-    public void Cut(byte[] rgba, int width, int height, Rect region, NNTensor cutouts, int row) =>
-        PictureSampler.Cut(rgba, width, height, region, actual, cutouts.Data.AsSpan(row * Plane, Plane), setup.preprocess_scale, setup.preprocess_bias);
+    /// <summary>
+    /// A cut-out of each box of a picture, its top row first, the boxes given as fractions of it with y downwards: one batch row
+    /// a box, in order, in a buffer of the pool. At most <see cref="MaxCutouts"/> boxes are cut.
+    /// </summary>
+    public CutoutBatch Cutouts<T>(ReadableTexture picture, IReadOnlyList<(T Tag, Rect Box)> boxes)
+    {
+        using var cut = cutter.cutout(picture, boxes, new None(picture.descriptor));
+        var rows = new float[cut.Count][];
+        for (var i = 0; i < rows.Length; i++)
+            rows[i] = cut[i].Item2.obj;
+
+        var batch = Cutouts(rows.Length);
+        NNInterpreter.textures2tensor(rows, actual, nn.executing_arch, batch.Tensor);
+        return batch;
+    }
 
     /// <summary>
     /// Room for that many cut-outs, in a buffer of the pool that the batch gives back when disposed: a pass allocates none.
@@ -113,6 +131,7 @@ internal sealed class MetricNetwork : IDisposable
     {
         nn.Dispose();
         batches.Dispose();
+        cutter.Dispose();
     }
 }
 

@@ -102,11 +102,11 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         try
         {
             var (width, height) = (img.Width, img.Height);
-            var bottomFirst = await ReadMiddleSquareAsync(img);
-            if (bottomFirst is null)
+            var square = await ReadMiddleSquareAsync(img);
+            if (square is null)
                 return new LabelResult { OriginalRect = new Rect(0, 0, width, height) };
 
-            // The worker turns the rows over for the networks and keeps a copy as the card has them, for the cut-out.
+            // The worker keeps a copy as the card has them, for the cut-out, and turns the rows over for the networks.
             var expected = expectedOneOfTokkels.ToArray();
             var started = Stopwatch.GetTimestamp();
             var cancel = Ending;
@@ -116,8 +116,8 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             {
                 seen = await RunOffGameThread(async () =>
                 {
-                    bottomFirst.AsSpan().CopyTo(cutout.Buffer);
-                    return await RecogniseAsync(reader.TopFirst(cutout.Buffer), expected, cancel);
+                    square.pixels.AsSpan(0, cutout.Buffer.Length).CopyTo(cutout.Buffer);
+                    return await RecogniseAsync(NNInterpreter.flipY(square).pixels, expected, cancel);
                 });
             }
             catch
@@ -216,8 +216,8 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     }
 
     // The card copies the middle square out at the training's size; its pixels come a frame or so later, bottom row first,
-    // in the reader's buffer. Null when the picture could not be copied or read.
-    private async Task<byte[]?> ReadMiddleSquareAsync(Texture img)
+    // in the reader's picture. Null when the picture could not be copied or read.
+    private async Task<ReadableTexture?> ReadMiddleSquareAsync(Texture img)
     {
         if (img is not RenderTexture picture)
         {

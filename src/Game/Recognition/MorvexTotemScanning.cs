@@ -93,9 +93,9 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
 
             var scale = (float)width / img.Width;
             var regions = seen.ConvertAll(point => (point.Point, Region: new Rect(point.Square.X * scale, point.Square.Y * scale, point.Square.Width * scale, point.Square.Height * scale)));
-            var (cancel, turner) = (Ending, reader);
+            var cancel = Ending;
             return await RunOffGameThread(
-                () => classifier.classifyTotems(turner.TopFirst(bottomFirst), width, height, regions, cancel));
+                () => classifier.classifyTotems(NNInterpreter.flipY(bottomFirst).pixels, width, height, regions, cancel));
         }
         finally
         {
@@ -111,7 +111,7 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
         IEnumerable<MorvexModelTargetPoint> points, int width, int height, Camera camera)
     {
         List<(MorvexModelTargetPoint, Rect)> seen = [];
-        var picture = new RectInt(0, 0, width, height);
+        var picture = (RectInt)new ImageDescriptor(width, height, ARCameraImage.channels_);
         foreach (var point in points)
         {
             if (point.Collider is not { } box || BoundsTools.toScreenRect(box, camera, width, height) is not { } screen)

@@ -45,14 +45,28 @@ internal sealed class NeuralNetModelPrefab : QuarvelAssetPrefab
         public static Setups Parse(string json)
         {
             var root = JObject.Parse(json);
-            return new(
-                NNInterpreterSetup.fromJSON(SectionOf(root, "detector")),
+            var setups = new Setups(
+                Interpreter(root, "detector"),
                 TinyYolov3Setup.fromJSON(SectionOf(root, "decoding")),
-                NNInterpreterSetup.fromJSON(SectionOf(root, "metric")),
+                Interpreter(root, "metric"),
                 CustomMetricSetup.fromJSON(SectionOf(root, "tokkel")),
                 CustomMetricSetup.fromJSON(SectionOf(root, "jamlet")),
                 root["totem"] is JObject totem ? CustomMetricSetup.fromJSON(totem) : null);
+            setups.Detector.checkReferences();
+            setups.Decoding.checkReferences();
+            setups.Metric.checkReferences();
+            setups.Tokkel.checkReferences();
+            setups.Jamlet.checkReferences();
+            setups.Totem?.checkReferences();
+            return setups;
         }
+
+        // A network's set-up with the queue of worker types that the content gives for it.
+        private static NNInterpreterSetup Interpreter(JObject root, string name) => NNInterpreterSetup.fromJSON(SectionOf(root, name)) with
+        {
+            architecture_queue_ = ExecutingArchitectureQueueBase.fromJSON(
+                SectionOf(root, "architecture_queues")[name] ?? throw new InvalidDataException($"The recognition set-ups have no queue of worker types for the {name}.")),
+        };
 
         private static JObject SectionOf(JObject root, string name) =>
             root[name] as JObject ?? throw new InvalidDataException($"The recognition set-ups have no {name}.");

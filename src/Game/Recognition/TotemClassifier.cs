@@ -1,5 +1,6 @@
 using Quarvel.Scanning;
 using Synaplo;
+using SynaploTools;
 
 namespace Quarvel.Recognition;
 
@@ -9,6 +10,9 @@ namespace Quarvel.Recognition;
 /// </summary>
 internal sealed class TotemClassifier : IDisposable
 {
+    // A stage model shows a handful of module slots at once.
+    private const int PreAllocatedCutouts = 8;
+
     private readonly MetricNetwork network;
     private readonly CustomMetricSetup totems;
 
@@ -19,7 +23,7 @@ internal sealed class TotemClassifier : IDisposable
 
     public TotemClassifier(IInferenceWorkerFactory workers, NNInterpreterSetup setup, CustomMetricSetup totems)
     {
-        network = new MetricNetwork(workers, setup, totems);
+        network = new MetricNetwork(workers, setup, totems, PreAllocatedCutouts);
         this.totems = totems;
     }
 
@@ -73,12 +77,18 @@ internal sealed class TotemClassifier : IDisposable
     private async Task<string?[]> ClassifyBatchAsync(
         byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count, CancellationToken cancel)
     {
-        using var cutouts = network.Cutouts(points.Count);
+        var squares = new (MorvexModelTargetPoint, Rect)[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var region = points[i].Region;
+            squares[i] = (points[i].Point, new Rect(region.X / width, region.Y / height, region.Width / width, region.Height / height));
+        }
+
+        using var cutouts = network.Cutouts(new ReadableTexture(rgba, new ImageDescriptor(width, height, ReadableTexture.BytesPerPixel)), squares);
         var (vectors, thresholds) = RowReferences(count);
         var length = network.VectorLength;
         for (var i = 0; i < points.Count; i++)
         {
-            network.Cut(rgba, width, height, points[i].Region, cutouts.Tensor, i);
             for (var k = 0; k < count; k++)
             {
                 var vector = totems.getFeatureAndThreshold(points[i].Point.Identifiers[k]).Vector;

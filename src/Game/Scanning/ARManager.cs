@@ -17,6 +17,9 @@ internal sealed partial class ARManager : Component
     private GroundTracker? floorTracker;
     private ModelTracker? modelTracker;
 
+    /// <summary>Raised when the model tracker finds the stage model, with true, and when it loses it, with false.</summary>
+    public event Action<bool>? ModelTrackingChanged;
+
     public ARTrackingState ARTrackingState { get; private set; }
 
     /// <summary>The camera's picture: the room alone, in landscape at the screen's size. None before the camera first ran.</summary>
@@ -352,13 +355,14 @@ internal sealed partial class ARManager : Component
 
     private void OnDevicePoseStatusChanged(PoseStatus status) => _ = status;
 
+    // The recognisers read the camera's frames in the camera image's format.
     private static void SetupCamera(bool paused)
     {
-        ARCamera.SetFrameFormat(false);
+        ARCamera.SetFrameFormat(Synaplo.ARCameraImage.tracker_pixel_format_, false);
         if (paused)
             return;
 
-        ARCamera.SetFrameFormat(true);
+        ARCamera.SetFrameFormat(Synaplo.ARCameraImage.tracker_pixel_format_, true);
         ARCamera.SetContinuousFocus();
         ARCamera.SetSurfaceSize(Display.Width, Display.Height);
     }
@@ -477,13 +481,20 @@ internal sealed partial class ARManager : Component
         // the floor is being searched for too.
         if (tracker.DetectedModel is { } pose)
         {
+            var found = !ModelDetected();
             OnModelDetected(pose);
             tracker.GuideView = ModelGuideView.Off;
+            if (found)
+                ModelTrackingChanged?.Invoke(true);
             return;
         }
 
         if (ModelDetected())
+        {
             ClearDetectedModel();
+            ModelTrackingChanged?.Invoke(false);
+        }
+
         if (!SearchForFloorPlane)
             tracker.GuideView = ModelGuideView.Guide2D;
     }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json.Linq;
 using Synaplo;
 using SynaploTools;
 
@@ -16,7 +15,7 @@ public sealed class CutoutGeometryTests
     public void A_box_is_squared_away_from_the_edge_that_cuts_it(float x, float y, float squareX, float squareY)
     {
         var box = new Rect(x, y, 0.099f, 0.2f);
-        var square = RectTools.squareByEdges(box, RectTools.nearEdges(box, 0.005f));
+        var square = RectTools.squareByEdges(box, RectTools.touchedEdges(box, 0.005f));
 
         Assert.Equal(0.2f, square.Width, 4);
         Assert.Equal(0.2f, square.Height, 4);
@@ -43,25 +42,4 @@ public sealed class CutoutGeometryTests
     [InlineData(1.6f, 0.4f, 9.4f, 6.6f, 2, 0, 7, 7)]
     public void The_corners_of_a_box_on_the_picture_are_rounded_halves_to_even(float x1, float y1, float x2, float y2, int x, int y, int width, int height) =>
         Assert.Equal(new RectInt(x, y, width, height), BoundsTools.enclosing([new Vector2(x1, y1), new Vector2(x2, y2)]));
-
-    [Fact]
-    public void A_cutout_samples_at_pixel_centres_and_repeats_the_edge_beyond_the_picture()
-    {
-        // Two pixels across, black then white: the middle of a cut-out of the whole is grey, and past the right edge white.
-        byte[] picture = [0, 0, 0, 255, 255, 255, 255, 255];
-        var into = new float[4];
-        PictureSampler.Cut(picture, 2, 1, new Rect(0, 0, 2, 1), new InputLayer("in", 4, 1, 1), into);
-        Assert.Equal([0f, 0.25f, 0.75f, 1f], into);
-
-        PictureSampler.Cut(picture, 2, 1, new Rect(0.5f, 0, 4, 1), new InputLayer("in", 4, 1, 1), into);
-        Assert.Equal([0.5f, 1f, 1f, 1f], into);
-    }
-
-    [Fact]
-    public void A_set_up_that_leaves_a_field_out_has_it_as_zero_not_as_the_default()
-    {
-        var setup = NNInterpreterSetup.fromJSON(JObject.Parse("""{"name": "d", "output_layers": ["grid"]}"""));
-        Assert.Equal(("d", 0, 0, 0f), (setup.name, setup.timeout_ms, setup.retries_on_busy, setup.preprocess_scale));
-        Assert.Equal(["grid"], setup.output_layers);
-    }
 }

@@ -91,7 +91,7 @@ public sealed class DetectorOutputTests
 
         public string Kind => "test";
 
-        public IInferenceWorker Create(NNInterpreterSetup.ExecDevice device) => this;
+        public IInferenceWorker Create(WorkerType type) => this;
 
         public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
             IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)

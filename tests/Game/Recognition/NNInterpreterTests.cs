@@ -189,8 +189,9 @@ public sealed class NNInterpreterTests : IDisposable
         /// <summary>Runs go on until they are told to stop, and then fail with an error that is not a cancel.</summary>
         public bool FailOnStop { get; init; }
 
-        public IInferenceWorker Create(Device device)
+        public IInferenceWorker Create(WorkerType type)
         {
+            var device = Enum.GetValues<Device>().First(device => NNInterpreter.workerType(device) == type);
             Made.Add(device);
             if (Unmakeable.Contains(device))
                 throw new NotSupportedException($"No {device} here.");

@@ -100,7 +100,7 @@ public sealed class PoolTests : IDisposable
 
         public string Kind => "test";
 
-        public IInferenceWorker Create(Device device) => this;
+        public IInferenceWorker Create(WorkerType type) => this;
 
         public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
             IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)

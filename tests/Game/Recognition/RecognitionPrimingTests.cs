@@ -159,7 +159,7 @@ public sealed class RecognitionPrimingTests
 
         public int Runs => Volatile.Read(ref runs);
 
-        public IInferenceWorker Create(Device device)
+        public IInferenceWorker Create(WorkerType type)
         {
             Interlocked.Increment(ref alive);
             return new Worker(this);

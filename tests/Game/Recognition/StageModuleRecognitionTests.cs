@@ -130,7 +130,7 @@ public sealed class StageModuleRecognitionTests
         /// <summary>The buffer of each input, run by run.</summary>
         public List<Dictionary<string, float[]>> Buffers { get; } = [];
 
-        public IInferenceWorker Create(Device device) => new Worker(this);
+        public IInferenceWorker Create(WorkerType type) => new Worker(this);
 
         private sealed class Worker(Workers owner) : IInferenceWorker
         {

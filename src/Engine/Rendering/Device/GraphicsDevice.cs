@@ -16,6 +16,7 @@ public sealed class GraphicsDevice
         Gl = gl;
         IsSoftware = gl.GetStringS(StringName.Renderer) is { } name
             && (name.Contains("llvmpipe", StringComparison.Ordinal) || name.Contains("soft", StringComparison.OrdinalIgnoreCase));
+        VersionText = VersionTextOf(gl.GetStringS(StringName.Version));
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         GpuMesh.SetDefaults(gl);
@@ -26,6 +27,15 @@ public sealed class GraphicsDevice
 
     /// <summary>Whether the processor does the drawing, in which case every pixel counts.</summary>
     public bool IsSoftware { get; }
+
+    /// <summary>
+    /// The graphics interface and the driver's own version string, as in "OpenGL 4.5 (Core Profile) Mesa 22.3.6". A desktop
+    /// driver's string starts at its number, and an embedded one's with "OpenGL ES", so the first gets the interface's name.
+    /// </summary>
+    public string VersionText { get; }
+
+    /// <summary>The graphics interface that the device draws with.</summary>
+    public GraphicsInterface Interface => GraphicsInterface.OpenGLCore;
 
     /// <summary>How many textures, meshes and shaders are on the card. A number that keeps growing is a leak.</summary>
     public int LiveObjectCount => objects.Count;
@@ -47,6 +57,10 @@ public sealed class GraphicsDevice
 
     /// <summary>Values that win over all others while one pass draws.</summary>
     internal ShaderValues PassValues { get; } = new();
+
+    /// <summary>The version text of a driver's own version string.</summary>
+    public static string VersionTextOf(string? driver) =>
+        driver is null ? "OpenGL" : driver.StartsWith("OpenGL", StringComparison.OrdinalIgnoreCase) ? driver : "OpenGL " + driver;
 
     /// <summary>Draws into the whole of <paramref name="target"/> from now on.</summary>
     public void SetTarget(RenderTexture target)

@@ -73,6 +73,7 @@ public class Texture : GraphicsResource
     {
         TextureFormat.R8 => 1,
         TextureFormat.Rg8 => 2,
+        TextureFormat.Rgb8 => 3,
         TextureFormat.RgFloat => 8,
         TextureFormat.RgbaFloat => 16,
         _ => 4,
@@ -166,9 +167,10 @@ public class Texture : GraphicsResource
     public void SetPixel(int x, int y, Color color)
     {
         ReadOnlySpan<float> channels = [color.R, color.G, color.B, color.A];
-        if (Format is TextureFormat.Rgba8 or TextureFormat.Rg8 or TextureFormat.R8)
+        if (Format is TextureFormat.Rgba8 or TextureFormat.Rgb8 or TextureFormat.Rg8 or TextureFormat.R8)
         {
-            SetPixels(x, y, 1, 1, [Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A)]);
+            ReadOnlySpan<byte> bytes = [Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A)];
+            SetPixels(x, y, 1, 1, bytes[..BytesPerPixel]);
         }
         else
         {

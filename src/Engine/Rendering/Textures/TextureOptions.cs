@@ -4,6 +4,9 @@ namespace Quarvel.Engine.Rendering;
 public enum TextureFormat
 {
     Rgba8,
+
+    /// <summary>8-bit red, green and blue without alpha, as a camera gives its frames.</summary>
+    Rgb8,
     Rg8,
     R8,
     RgbaFloat,

@@ -6,6 +6,9 @@ internal interface IInferenceWorker : IDisposable
     /// <summary>The engine's name of the worker's kind, for the log.</summary>
     string Kind { get; }
 
+    /// <summary>The steps in which a run goes through the network; the engine here runs the whole network in one.</summary>
+    int Layers => 1;
+
     /// <summary>
     /// Runs the network once on a thread of its own and gives the outputs asked for, each as a flat array. The arrays may be
     /// the worker's own, which its next run writes over: whoever reads them takes what it needs before another run starts.
@@ -14,10 +17,23 @@ internal interface IInferenceWorker : IDisposable
         IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel);
 }
 
-/// <summary>Makes workers of a network; a kind of device that the machine lacks raises an error.</summary>
+/// <summary>Makes workers of a network; a kind of worker that the machine cannot run raises an error.</summary>
 internal interface IInferenceWorkerFactory
 {
-    IInferenceWorker Create(NNInterpreterSetup.ExecDevice device);
+    IInferenceWorker Create(WorkerType type);
+}
+
+/// <summary>The inference engine's kinds of worker.</summary>
+internal enum WorkerType
+{
+    /// <summary>Whichever the engine runs best on the machine.</summary>
+    Auto,
+    GpuPrecompiled,
+    Gpu,
+    CpuVectorised,
+    GpuReference,
+    Cpu,
+    CpuReference,
 }
 
 /// <summary>

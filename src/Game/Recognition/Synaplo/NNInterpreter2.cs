@@ -1,10 +1,13 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.ExceptionServices;
 
 namespace Synaplo;
 
 /// <summary>
 /// Runs one trained network for a recogniser, off the game thread. It works down the set-up's list of worker types, moving
-/// on when a worker cannot be made or a run fails or runs out of time, and lets one run at a time through in the process.
+/// on when a worker cannot be made or a run fails or runs out of time, and lets one run at a time through in the process. A
+/// run that takes more than its set-up's share of a frame is reported, as its output comes frames later.
 /// </summary>
 internal sealed class NNInterpreter2 : IDisposable
 {
@@ -15,6 +18,7 @@ internal sealed class NNInterpreter2 : IDisposable
     private readonly IInferenceWorkerFactory factory;
     private HeldWorker? worker;
     private int architecturePriorityIdx;
+    private float[] layerCosts = [0];
 
     public NNInterpreter2(IInferenceWorkerFactory factory, NNInterpreterSetup setup)
     {
@@ -86,7 +90,7 @@ internal sealed class NNInterpreter2 : IDisposable
             }
             catch (InferenceBusyException) when (attempt < attempts)
             {
-                Log.Warning(msg($"busy - retrying in {setup.delay_on_busy_ms} ms"));
+                Log.Warning(msg(string.Format(CultureInfo.InvariantCulture, "busy - retrying in {0} ms", setup.delay_on_busy_ms)));
                 await Task.Delay(setup.delay_on_busy_ms, cancel);
             }
         }
@@ -112,7 +116,13 @@ internal sealed class NNInterpreter2 : IDisposable
         try
         {
             var current = worker ?? throw new InvalidOperationException(msg("there is no worker to run on"));
+            var started = Stopwatch.GetTimestamp();
             var outputs = await current.Run(inputs, setup.output_layers, limit.Token).WaitAsync(limit.Token);
+            // The worker runs the whole network in one step, off the game thread, so a run longer than its share of a frame
+            // holds no frame up: its output simply comes frames later, which the log says.
+            if (exceedsFrameShare(layerCosts, 0, Stopwatch.GetElapsedTime(started).Ticks, frameBudget()))
+                Log.Info(msg("Layer cost threshold hit - skipping frame"));
+
             return finalizer(outputs);
         }
         // A worker told to stop may fail with an error of the engine's own before the wait has seen the cancel: whatever it
@@ -146,7 +156,8 @@ internal sealed class NNInterpreter2 : IDisposable
             var device = setup.executing_architecture_priority[architecturePriorityIdx];
             try
             {
-                worker = new HeldWorker(factory.Create(device));
+                worker = new HeldWorker(factory.Create(NNInterpreter.workerType(device)));
+                layerCosts = layerCostsOf(setup.layer_costs, worker.Layers);
                 Log.Info(msg("New worker created with type " + worker.Kind));
                 return;
             }
@@ -158,6 +169,40 @@ internal sealed class NNInterpreter2 : IDisposable
 
         architecturePriorityIdx = setup.executing_architecture_priority.Count - 1;
         throw new InvalidOperationException(msg("no worker could be made for any type of the priority list"));
+    }
+
+    /// <summary>
+    /// The cost of each step of a worker's schedule, then a 0: the set-up's costs, or the same cost for each of the worker's
+    /// layers when the set-up gives none.
+    /// </summary>
+    public static float[] layerCostsOf(IReadOnlyList<float>? costs, int layers)
+    {
+        if (costs is { Count: > 0 })
+        {
+            var given = new float[costs.Count + 1];
+            for (var i = 0; i < costs.Count; i++)
+                given[i] = costs[i];
+            return given;
+        }
+
+        var even = new float[layers + 1];
+        Array.Fill(even, 10000f / layers, 0, layers);
+        return even;
+    }
+
+    /// <summary>The share of one frame, in ticks of 100 ns, at that many frames a second.</summary>
+    public static long frameBudget(float frame_duration_usage, int fps) => (long)Math.Round(frame_duration_usage * 1000 / fps * 10000);
+
+    /// <summary>
+    /// Whether the layer just run, which took that many ticks, leaves too little of the frame's share for the next: the time
+    /// so far, which starts at the cost of the first layer, and the next layer's cost at the speed of this one, reach the
+    /// budget. A layer of no ticks makes the prediction endless, unless it cost nothing either.
+    /// </summary>
+    public static bool exceedsFrameShare(float[] costs, int layer, long ticks, long budget)
+    {
+        var accumulator = costs[0] + (float)ticks;
+        var prediction = costs[layer] / ticks * costs[layer + 1];
+        return accumulator + prediction >= budget;
     }
 
     public void Dispose()
@@ -173,6 +218,16 @@ internal sealed class NNInterpreter2 : IDisposable
 
     private string msg(string text) => "NNInterpreter " + setup.name + ": " + text;
 
+    // The frame rate is the one that the game holds to, or the display's when it holds to none. Outside a running engine there
+    // are no frames to share.
+    private long frameBudget()
+    {
+        if (EngineHost.CurrentOrNull is null)
+            return long.MaxValue;
+        var fps = App.TargetFrameRate > 0 ? App.TargetFrameRate : Display.RefreshRate;
+        return frameBudget(setup.frame_duration_usage, Math.Max(1, fps));
+    }
+
     /// <summary>
     /// A worker and the runs of it that have not stopped. A run given up on, by its time limit or its caller, may still be
     /// going on in the engine on a thread of its own; letting go of the worker under it crashes the process. A worker that
@@ -185,6 +240,8 @@ internal sealed class NNInterpreter2 : IDisposable
         private bool retired;
 
         public string Kind => worker.Kind;
+
+        public int Layers => worker.Layers;
 
         public Task<IReadOnlyDictionary<string, float[]>> Run(
             IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)

@@ -5,11 +5,16 @@ namespace Synaplo;
 /// <summary>Workers over a network file, run by the inference engine on the CPU; the game ships no GPU engine.</summary>
 internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
 {
-    public IInferenceWorker Create(NNInterpreterSetup.ExecDevice device) => NNInterpreter.deviceType(device) switch
+    /// <summary>The engine's own choice of worker on this machine, where it runs on the processor alone.</summary>
+    public const WorkerType AutoChoice = WorkerType.CpuVectorised;
+
+    public IInferenceWorker Create(WorkerType type)
     {
-        DeviceKind.Cpu => new OnnxWorker(model, device),
-        var kind => throw new NotSupportedException($"There is no {kind} worker on this machine."),
-    };
+        var made = type == WorkerType.Auto ? AutoChoice : type;
+        return GraphicsArchitectureUtility.canBeMade(made)
+            ? new OnnxWorker(model, made)
+            : throw new NotSupportedException($"There is no {made} worker on this machine: {GraphicsArchitectureUtility.whyNot(made)}.");
+    }
 
     // The networks are small: beyond a few threads a pass gains little, and the game thread and the renderer need cores of
     // their own while it runs.
@@ -30,14 +35,14 @@ internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
         private readonly List<Binding> bindings = [];
         private int inUse;
 
-        public OnnxWorker(byte[] model, NNInterpreterSetup.ExecDevice device)
+        public OnnxWorker(byte[] model, WorkerType type)
         {
             // The optimised worker shares a few cores; the plain one keeps to one, and the reference one turns off the
             // graph's rewriting as well.
             using var options = new SessionOptions
             {
-                IntraOpNumThreads = device == NNInterpreterSetup.ExecDevice.CpuOptimized ? PassThreads : 1,
-                GraphOptimizationLevel = device == NNInterpreterSetup.ExecDevice.CpuRef
+                IntraOpNumThreads = type == WorkerType.CpuVectorised ? PassThreads : 1,
+                GraphOptimizationLevel = type == WorkerType.CpuReference
                     ? GraphOptimizationLevel.ORT_DISABLE_ALL
                     : GraphOptimizationLevel.ORT_ENABLE_ALL,
             };
@@ -45,7 +50,7 @@ internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
             // Threads that spin between passes, on every core, keep the game thread and the renderer waiting for one.
             options.AddSessionConfigEntry("session.intra_op.allow_spinning", "0");
             session = new InferenceSession(model, options);
-            Kind = device.ToString();
+            Kind = type.ToString();
         }
 
         public string Kind { get; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SynaploTools;
 
 namespace Synaplo;
@@ -40,7 +41,7 @@ internal sealed class Pool<T> : IDisposable
     /// <summary>Makes more objects at once, whatever the maximum.</summary>
     public void add(int amount)
     {
-        Log.Info(msg($"Adding {amount} items to pool"));
+        Log.Info(msg(string.Format(CultureInfo.InvariantCulture, "Adding {0} items to pool", amount)));
         lock (gate)
         {
             for (var i = 0; i < amount; i++)
@@ -61,7 +62,7 @@ internal sealed class Pool<T> : IDisposable
                 return new MaybeItem(kept, this);
             if (all.Count >= maxCapacity)
             {
-                Log.Warning(msg($"Max capacity of {maxCapacity} reached"));
+                Log.Warning(msg(string.Format(CultureInfo.InvariantCulture, "Max capacity of {0} reached", maxCapacity)));
                 return new MaybeItem(null, this);
             }
 
@@ -125,6 +126,13 @@ internal sealed class Pool<T> : IDisposable
 
         public T obj { get; } = obj;
 
+        /// <summary>Does something with the object and gives the item back, for a chain.</summary>
+        public Item doOn(Action<T> action)
+        {
+            action(obj);
+            return this;
+        }
+
         public void Dispose()
         {
             owner?.recycle(obj);
@@ -140,6 +148,12 @@ internal sealed class Pool<T> : IDisposable
         public bool isSome => held is not null;
 
         public T? obj => held;
+
+        /// <summary>The object, or none for an empty answer.</summary>
+        public static implicit operator T?(MaybeItem item) => item.held;
+
+        /// <summary>The object as an optional value, present when there is one.</summary>
+        public Option<T> toOption() => held is { } given ? Option<T>.Some(given) : default;
 
         public void Dispose()
         {

@@ -14,12 +14,67 @@ internal enum Edges
 }
 
 /// <summary>
-/// Rectangles normalised to a picture, from 0 to 1 with y downwards: the edges a box touches, and the squares made of a box
-/// so that a cut-out keeps the shape of the toy. A box cut by an edge is squared away from that edge, where the rest of the
-/// toy lies.
+/// Rectangles normalised to a picture, from 0 to 1: the edges a box touches, the squares made of a box so that a cut-out keeps
+/// the shape of the toy, overlaps, transforms and the turn between y upwards and y downwards. A box cut by an edge is squared
+/// away from that edge, where the rest of the toy lies.
 /// </summary>
 internal static class RectTools
 {
+    /// <summary>The tolerance of the edge tests when none is given.</summary>
+    public const float DefaultEpsilon = 0.000001f;
+
+    /// <summary>The same box with y counted from the other side of the picture.</summary>
+    public static Rect reversedY(Rect box) => box with { Y = 1 - box.Height - box.Y };
+
+    /// <summary>Counts the box's y from the other side of the picture, in place, and gives it back.</summary>
+    public static ref Rect reverseY(ref Rect box)
+    {
+        box = reversedY(box);
+        return ref box;
+    }
+
+    /// <summary>The rectangle spanned by the box's two corners, each taken through the transform.</summary>
+    public static Rect apply(Rect rect, Matrix4x4 transform)
+    {
+        var low = Vector4.Transform(new Vector4(rect.X, rect.Y, 0, 1), transform);
+        var high = Vector4.Transform(new Vector4(rect.XMax, rect.YMax, 0, 1), transform);
+        var (x0, x1) = GenericTools.minMax(low.X, high.X);
+        var (y0, y1) = GenericTools.minMax(low.Y, high.Y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>A pixel rectangle as fractions of a whole picture's size; the whole's own position plays no part.</summary>
+    public static Rect normalized(RectInt rect, RectInt full_size) => new(
+        rect.X / (float)full_size.Width, rect.Y / (float)full_size.Height, rect.Width / (float)full_size.Width, rect.Height / (float)full_size.Height);
+
+    public static Rect toRect(RectInt rect_int) => rect_int.ToRect();
+
+    /// <summary>Whether the box lies inside the other, edges included.</summary>
+    public static bool within(Rect box1, Rect box2) => covers(box2, box1);
+
+    public static bool nearTop(Rect box, float epsilon = DefaultEpsilon) => GenericTools.approx(box.YMax, 1, epsilon);
+
+    public static bool nearBottom(Rect box, float epsilon = DefaultEpsilon) => GenericTools.approx(box.Y, 0, epsilon);
+
+    public static bool nearLeft(Rect box, float epsilon = DefaultEpsilon) => GenericTools.approx(box.X, 0, epsilon);
+
+    public static bool nearRight(Rect box, float epsilon = DefaultEpsilon) => GenericTools.approx(box.XMax, 1, epsilon);
+
+    /// <summary>The edges, y upwards, that the box lies on, each within the tolerance of <see cref="GenericTools.approx"/>.</summary>
+    public static Edges nearEdges(Rect box, float epsilon = DefaultEpsilon)
+    {
+        var edges = Edges.None;
+        if (nearTop(box, epsilon))
+            edges |= Edges.Top;
+        if (nearBottom(box, epsilon))
+            edges |= Edges.Bottom;
+        if (nearLeft(box, epsilon))
+            edges |= Edges.Left;
+        if (nearRight(box, epsilon))
+            edges |= Edges.Right;
+        return edges;
+    }
+
     /// <summary>The square of the rectangle's shorter side about its middle, its corner taken to the pixel below.</summary>
     public static RectInt squaredToMin(RectInt rect)
     {
@@ -29,10 +84,13 @@ internal static class RectTools
     }
 
     /// <summary>Whether the inner rectangle lies inside the outer one, edges included.</summary>
-    public static bool within(RectInt inner, RectInt outer) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+    public static bool within(RectInt inner, RectInt outer) => within(inner.ToRect(), outer.ToRect());
 
-    public static Edges nearEdges(Rect box, float tolerance)
+    /// <summary>
+    /// The edges of the picture that a box reaches or passes, y downwards, within the tolerance: the detector's boxes run over
+    /// the square's border when their toy does.
+    /// </summary>
+    public static Edges touchedEdges(Rect box, float tolerance)
     {
         var edges = Edges.None;
         if (box.Y <= tolerance)
@@ -108,25 +166,4 @@ internal static class RectTools
     private static float Side(Rect box) => MathF.Max(box.Width, box.Height);
 
     private static Rect Square(Rect box, float x, float y) => new(x, y, Side(box), Side(box));
-}
-
-/// <summary>Numbers that the recognisers' filters share.</summary>
-internal static class GenericTools
-{
-    /// <summary>The mean and the sample standard deviation; the deviation of one value is not a number.</summary>
-    public static (float Mean, float Deviation) meanAndStandardDeviation(IReadOnlyList<float> values)
-    {
-        if (values.Count == 0)
-            throw new ArgumentException("No values have a mean.", nameof(values));
-
-        var mean = 0f;
-        foreach (var value in values)
-            mean += value;
-        mean /= values.Count;
-
-        var squares = 0f;
-        foreach (var value in values)
-            squares += (value - mean) * (value - mean);
-        return (mean, MathF.Sqrt(squares / (values.Count - 1)));
-    }
 }

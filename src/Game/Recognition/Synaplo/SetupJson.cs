@@ -1,18 +1,33 @@
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Synaplo;
 
 /// <summary>
-/// Reads the members of a set-up's JSON form by their stored names. A member that the text leaves out comes out as 0, empty
-/// or absent, as the form says, not as a default.
+/// The set-ups' JSON form: a record's fields by their own names and in their order. A member that the text leaves out comes
+/// out as 0, false, empty or absent, as the form says, not as the set-up's default.
 /// </summary>
 internal static class SetupJson
 {
-    public static string Text(JToken json, string name) => json[name]?.Value<string>() ?? "";
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        TypeNameHandling = TypeNameHandling.None,
+        FloatParseHandling = FloatParseHandling.Double,
+    };
 
-    public static int Int(JToken json, string name) => json[name]?.Value<int>() ?? 0;
+    private static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
 
-    public static float Float(JToken json, string name) => json[name]?.Value<float>() ?? 0;
+    public static T read<T>(string text)
+        where T : class =>
+        JsonConvert.DeserializeObject<T>(text, Settings) ?? throw new InvalidDataException($"The set-up text holds no {typeof(T).Name}.");
 
-    public static IEnumerable<JToken> Items(JToken json, string name) => json[name] as JArray ?? [];
+    public static T read<T>(JToken json)
+        where T : class =>
+        json.ToObject<T>(Serializer) ?? throw new InvalidDataException($"The set-up holds no {typeof(T).Name}.");
+
+    public static string write(object data, bool pretty_print) =>
+        JsonConvert.SerializeObject(data, pretty_print ? Formatting.Indented : Formatting.None, Settings);
+
+    public static JToken tree(object data) => JToken.FromObject(data, Serializer);
 }

@@ -38,6 +38,7 @@ internal static class TinyYolov3ResultInterpreter
 
         var (data, classes, half) = (tensor.Data, setup.classes.Count, (layer.scale - 1) / 2);
         var probabilities = new float[classes];
+        var ranking = new (float, int)[classes];
         var pictures = new List<DetectionBox[]>(batch);
         for (var b = 0; b < batch; b++)
         {
@@ -54,7 +55,7 @@ internal static class TinyYolov3ResultInterpreter
                         if (objectness < setup.obj_threshold)
                             continue;
 
-                        var best = SoftMaxBest(data.AsSpan(c + 5, classes), probabilities);
+                        var best = extractClasses(data.AsSpan(c + 5, classes), probabilities, ranking);
                         var score = objectness * probabilities[best];
                         if (score < setup.obj_threshold)
                             continue;
@@ -93,22 +94,15 @@ internal static class TinyYolov3ResultInterpreter
 
     public static float sigmoid(float x) => 1 / (MathF.Exp(-x) + 1);
 
-    // The probabilities of the classes into the buffer, and the index of the likeliest, the first of equals.
-    private static int SoftMaxBest(ReadOnlySpan<float> raw, float[] probabilities)
+    /// <summary>
+    /// The class values of a box turned into probabilities in the buffer, and the index of the likeliest class, the first of
+    /// equals. The ranking is a buffer of the caller's, as long as the values.
+    /// </summary>
+    public static int extractClasses(ReadOnlySpan<float> raw, Span<float> probabilities, Span<(float Value, int Index)> ranking)
     {
-        var (top, best) = (float.NegativeInfinity, 0);
-        for (var i = 0; i < raw.Length; i++)
-        {
-            if (raw[i] > top)
-                (top, best) = (raw[i], i);
-        }
-
-        var sum = 0f;
-        for (var i = 0; i < raw.Length; i++)
-            sum += probabilities[i] = MathF.Exp(raw[i] - top);
-        for (var i = 0; i < raw.Length; i++)
-            probabilities[i] /= sum;
-        return best;
+        GenericTools.argMax(raw, ranking);
+        GenericTools.softMax(raw, probabilities);
+        return ranking[0].Index;
     }
 
     private static List<DetectionBox[]> Concat(List<DetectionBox[]> first, List<DetectionBox[]> second)

@@ -1,0 +1,40 @@
+using Quarvel.Engine.Physics;
+using Quarvel.Engine.Rendering;
+using SynaploTools;
+using Material = Quarvel.Engine.Rendering.Material;
+
+namespace Quarvel.Tests.Recognition;
+
+public sealed class PointsOfInterestTests
+{
+    // Found, the model's points show and can be hit, hidden parts below it included; lost, they hide again.
+    [Fact]
+    public void Tracking_the_model_shows_its_points_and_losing_it_hides_them() => EngineTest.Run(async engine =>
+    {
+        var model = Scene.Create("StageModel");
+        var hidden = model.CreateChild("Hidden");
+        hidden.Active = false;
+        var mesh = hidden.Add(new MeshRenderer(MeshShapes.Sphere(0.1f), new Material(Shader.Unlit)));
+        var box = hidden.Add(new BoxCollider());
+        var point = Point.create("speaker");
+        point.Owner.SetParent(model, keepWorldPose: false);
+        var points = model.Add<PointsOfInterest>();
+        var statuses = new List<bool>();
+        points.onStatus += statuses.Add;
+        await Wait.Frames(1);
+
+        Assert.Equal([point], points.points_);
+        Assert.Equal("speaker", point.description_);
+        points.active = true;
+        Assert.True(mesh.Enabled && box.Enabled);
+        points.active = false;
+        Assert.False(mesh.Enabled || box.Enabled);
+        points.active = false;
+        Assert.Equal(2, engine.Log.Entries.Count(entry => entry.Message.StartsWith("POIs ", StringComparison.Ordinal)));
+        Assert.Contains(engine.Log.Entries, entry => entry.Message == "POIs deactive StageModel");
+
+        points.available = true;
+        points.available = true;
+        Assert.Equal([true, true], statuses);
+    });
+}
