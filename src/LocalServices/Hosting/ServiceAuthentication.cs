@@ -21,7 +21,7 @@ internal static class ServiceAuthentication
             validation.AddAudiences(IdentityClients.Services);
 
             // A token whose account changed its password since is revoked in the provider's store, and refused at once.
-            validation.EnableTokenEntryValidation();
+            new RevokedTokens(options).Register(validation);
             validation.UseAspNetCore();
             validation.Configure(settings => settings.TimeProvider = options.Clock);
             new CheckedTokens().Register(validation);
