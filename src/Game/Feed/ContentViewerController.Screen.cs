@@ -286,7 +286,7 @@ internal sealed partial class ContentViewerController
 
         if (ShouldDisplayDate(post) && CachedDateTextUI is { } date)
         {
-            date.SetText(UIHelpers.GetPostTimeString(post.UITime));
+            date.SetTimeSince(post.UITime);
             date.SetInUse(true);
         }
     }

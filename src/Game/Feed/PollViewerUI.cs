@@ -207,7 +207,7 @@ internal sealed class PollViewerUI : NameDescImageUIComponent
         }
         else if (poll.RetireDate is { } end)
         {
-            text.SetText(UIHelpers.GetInteractiveTimeString(end));
+            text.SetTimeUntil(end);
             text.SetInUse(true);
         }
         else

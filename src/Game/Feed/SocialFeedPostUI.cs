@@ -105,7 +105,13 @@ internal class SocialFeedPostUI : BaseSocialFeedItemUI
         ShowText(AdditionalDescText, post.AdditionalDesc);
         if (DateTextUI is { } date)
         {
-            date.SetText(string.IsNullOrEmpty(post.ExpiryDateText) ? UIHelpers.GetPostTimeString(post.UITime) : post.ExpiryDateText);
+            // A challenge tells the time it has left, every other post its age; both go on as the card stays up.
+            if (string.IsNullOrEmpty(post.ExpiryDateText))
+                date.SetTimeSince(post.UITime);
+            else if (post.FeedItem?.GetTovarraChallengeContent()?.ExpireDate is { } expiry)
+                date.SetTimeUntil(expiry);
+            else
+                date.SetText(post.ExpiryDateText);
             date.SetInUse(true);
         }
 

@@ -34,7 +34,10 @@ internal sealed class NotificationUI : TextButtonUIComponent
         // The list was made from the parsed status, so the mark follows the same reading of it.
         var rejected = notice.GetStatusType() == NotificationItem.StatusType.Rejected;
         StatusImage?.SetSprite(rejected ? HelpSprite : PostSprite);
-        DateText?.SetText(notice.EventDate is { } date ? UIHelpers.GetPostTimeString(date) : "");
+        if (notice.EventDate is { } date)
+            DateText?.SetTimeSince(date);
+        else
+            DateText?.SetText("");
         return true;
     }
 }

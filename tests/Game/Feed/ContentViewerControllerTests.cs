@@ -297,7 +297,7 @@ public sealed class ContentViewerControllerTests
         });
 
     [Fact]
-    public void An_open_post_shows_a_new_comment_of_another_player_and_tells_each_comments_age_as_it_grows()
+    public void An_open_post_shows_a_new_comment_of_another_player_and_tells_its_own_and_each_comments_age_as_it_grows()
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 29, 1, 0, 0, TimeSpan.Zero));
         Rig.Run(
@@ -310,12 +310,16 @@ public sealed class ContentViewerControllerTests
                         $$"""{ "Items": [{{string.Join(",", comments)}}], "Total": {{comments.Count}}, "Page": 1, "PageSize": 16, "TotalPages": 1 }"""))
                     .AsServices();
                 using var facade = await TestOnline.StartAsync();
-                await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
+                var photo = MirasPhoto();
+                photo.Updated = clock.GetUtcNow().UtcDateTime.AddSeconds(-20);
+                await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(photo));
                 Assert.Equal([("Jo", "Just Now")], Rows(viewer));
+                Assert.Equal("Just Now", viewer.CachedDateTextUI?.Text?.Text);
 
-                // Two minutes on, the row says so by itself; then a friend comments while the post stays open.
+                // Two minutes on, the row and the post say so by themselves; then a friend comments while the post stays open.
                 clock.Advance(TimeSpan.FromMinutes(2));
                 await EngineTest.Until(() => Rows(viewer) is [(_, "2 minutes ago")], 10, "the comment's age to grow");
+                await EngineTest.Until(() => viewer.CachedDateTextUI?.Text?.Text == "2 minutes ago", 10, "the post's age to grow");
                 comments.Insert(0, Comment("c2", "Sam", "2026-12-29T01:01:55Z"));
                 await EngineTest.Eventually(() => Rows(viewer).Count == 2, 60, "the new comment in the open post");
                 Assert.Equal([("Sam", "Just Now"), ("Jo", "2 minutes ago")], Rows(viewer));

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Quarvel.Core;
 using Quarvel.Feed;
 using Quarvel.Online;
@@ -53,6 +54,32 @@ public sealed class FeedPostTests
             EmptyPrefab = templates["Empty"],
         };
         Assert.Equal(template, info.GetFeedItemTypePrefab(type, image)?.ID);
+    }
+
+    // A card left up tells its age as it grows, as a player who watches the feed for a while sees the clock go on.
+    [Fact]
+    public void A_cards_age_grows_while_it_stays_on_screen()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 28, 12, 0, 30, TimeSpan.Zero));
+        Rig.Run(
+            async (engine, feed) =>
+            {
+                using var server = Start(Post("Album", "Snaps", "we did it"));
+                using var facade = await TestOnline.StartAsync();
+                await feed.StartControllerAsync(Home);
+                await SettleAsync(feed);
+                var card = Assert.IsType<SocialFeedPostUI>(
+                    Assert.Single(feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<BaseSocialFeedItemUI>(_ => true) ?? []));
+                Assert.Equal("Just Now", card.DateTextUI?.Text?.Text);
+
+                clock.Advance(TimeSpan.FromMinutes(4));
+                await EngineTest.Until(() => card.DateTextUI?.Text?.Text == "4 minutes ago", 10, "the card's age to grow");
+                clock.Advance(TimeSpan.FromHours(2));
+                await EngineTest.Until(() => card.DateTextUI?.Text?.Text == "2 hours ago", 10, "the card's age in hours");
+                feed.StopController();
+                Assert.Empty(engine.Log.TakeErrors());
+            },
+            clock);
     }
 
     [Fact]

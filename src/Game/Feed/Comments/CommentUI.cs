@@ -34,13 +34,6 @@ internal sealed class CommentUI : EmojiDisplayUI
 
     private IUICommentDataProvider? Comment => DataProvider as IUICommentDataProvider;
 
-    // The time of the comment whose age is on show; how long ago it was changes while the row stays up.
-    private DateTime? datedAt;
-    private double nextDateCheck;
-
-    // Ages are told in whole minutes, so a few seconds late is soon enough.
-    private const double DateCheckInterval = 5;
-
     public override bool Initialise()
     {
         if (!base.Initialise())
@@ -75,9 +68,10 @@ internal sealed class CommentUI : EmojiDisplayUI
         // A comment whose record has no time shows none, rather than the start of the calendar.
         var dated = comment.DisplayDate && comment.UITime != default;
         if (dated)
-            DateText?.SetText(UIHelpers.GetPostTimeString(comment.UITime));
+            DateText?.SetTimeSince(comment.UITime);
+        else
+            DateText?.SetText("");
         DateText?.SetInUse(dated);
-        (datedAt, nextDateCheck) = (dated ? comment.UITime : null, GameTime.UnscaledNow + DateCheckInterval);
 
         var text = comment.UIComment ?? "";
         if (BottomGroup is { } bottom)
@@ -104,15 +98,4 @@ internal sealed class CommentUI : EmojiDisplayUI
     public Task OnAddFriendAsync() => Comment?.UIOnCommentAddFriendClick?.Invoke() ?? Task.CompletedTask;
 
     public Task OnDownloadAsync() => Comment?.UIOnDownloadClick?.Invoke() ?? Task.CompletedTask;
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (datedAt is not { } time || GameTime.UnscaledNow < nextDateCheck || DateText is not { } date)
-            return;
-        nextDateCheck = GameTime.UnscaledNow + DateCheckInterval;
-        var age = UIHelpers.GetPostTimeString(time);
-        if (date.Text?.Text != age)
-            date.SetText(age);
-    }
 }

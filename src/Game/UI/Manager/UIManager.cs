@@ -43,6 +43,9 @@ internal sealed partial class UIManager : Component
 
     public UIHelpers UIHelpers => field ??= new UIHelpers(this);
 
+    /// <summary>The labels that tell a time relative to now, told again as the clock goes on.</summary>
+    public RelativeTimes RelativeTimes { get; } = new();
+
     /// <summary>The application regained the focus.</summary>
     public event Action? OnRegainedFocus;
 
@@ -121,6 +124,7 @@ internal sealed partial class UIManager : Component
     {
         if (Input.WasPressed(Key.Escape) && TextField.Focused is null)
             PressBack();
+        RelativeTimes.Tick(GameTime.UnscaledNow);
     }
 
     private static InvalidOperationException NotInitialized() => new("The UI manager has not been initialized.");
