@@ -120,7 +120,9 @@ internal sealed partial class SocialFeedController
     {
         if (browser is null || browser.ArePagesPopulating())
             return;
-        if (browser.GetItem<UIComponent>(0) is null)
+        if (browser.GetItem<UIComponent>(0) is null && Services.FeedFailed)
+            browser.DisplayBrowserErrorMessage();
+        else if (browser.GetItem<UIComponent>(0) is null)
             browser.DisplayBrowserEmptyMessage();
         else
             browser.DisplayBrowserDefaultMessage();
@@ -164,6 +166,7 @@ internal sealed partial class SocialFeedController
         LastPersonalFeedItemIndex = (pageNumber + 1) * itemsPerPage;
         var slot = PersonalFeedPages.Count > 0 ? PersonalFeedPages[pageNumber % PersonalFeedPages.Count] : new SocialFeedPageData();
         var items = slot.DataProviders = [];
+        var failed = false;
         if (!QuarvelGlobals.IsWorkingOffline)
         {
             try
@@ -175,14 +178,18 @@ internal sealed partial class SocialFeedController
                     if (GetSocialFeedContentDataProvider(CachedSocialFeedUI?.PrefabInfo, post) is IUIBrowserItemDataProvider item)
                         items.Add(item);
                 }
+
+                failed = Services.FeedFailed;
             }
             catch (Exception e)
             {
                 Log.Warning($"Page {pageNumber} of the feed holds only the posts before a failure.", e);
+                failed = true;
             }
         }
 
-        return new PageDataProvider { Items = items };
+        // A feed that could not be had says that the services cannot be reached, not that nobody has posted.
+        return new PageDataProvider { Items = items, Failed = failed };
     }
 
     /// <summary>The items of a page; all from the page's start when a page has no size.</summary>

@@ -29,7 +29,9 @@ internal sealed partial class SocialFeedController
         return await Services.LikeAsync(LikeReactionTypeV5.Like, post.UIFeedId, target, 0, like) is not null;
     }
 
-    /// <summary>The post's reaction afterwards; the one it had when nothing was chosen.</summary>
+    private const string ReactionNotSent = "The Morvex® services could not be reached, so your reaction was not kept. Please try again later.";
+
+    /// <summary>The post's reaction afterwards; the one it had when nothing was chosen or the services did not take it.</summary>
     public static async Task<LikeReactionTypeV5?> ReactToPostAsync(SocialMetadataUI socialMetadataUI, IUISocialFeedContentDataProvider post)
     {
         if (!await Player.PassLoginGateAsync() || GetTargetObjectType(post.FeedItemType) is not { } target)
@@ -50,9 +52,11 @@ internal sealed partial class SocialFeedController
         if (await Services.LikeAsync(chosen ?? LikeReactionTypeV5.Like, post.UIFeedId, target, 0, inLike: chosen is not null)
             is not { } answer)
         {
-            // The service did not take it, so the bar goes back to the reaction that still stands.
+            // The service did not take it, so the bar goes back to the reaction that still stands, and the player is told why.
             socialMetadataUI.SetReaction(former);
             post.LikeResponse = formerRecord;
+            await QuarvelGlobals.UIManager.OpenMessageBoxAsync(
+                MessageBoxButtons.OK, GetLocString("Reaction Not Sent"), GetLocString(ReactionNotSent));
             return former;
         }
 

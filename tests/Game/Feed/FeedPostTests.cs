@@ -3,6 +3,7 @@ using Quarvel.Core;
 using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.Tests.Online;
+using Quarvel.Tests.UI;
 using Quarvel.UI;
 using static Quarvel.Tests.Feed.FeedRig;
 using static Quarvel.Tests.Feed.FeedServer;
@@ -81,6 +82,33 @@ public sealed class FeedPostTests
             },
             clock);
     }
+
+    // While the services cannot be reached, For You says so, also when the player comes back to it, rather than that nobody
+    // has posted; once they answer again, a pull shows the posts.
+    [Fact]
+    public void For_you_says_that_the_services_cannot_be_reached_rather_than_that_there_are_no_posts() => Run(async (engine, feed) =>
+    {
+        using var server = Start();
+        server.On("/Feed?", new WebReply(502));
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        var list = feed.CachedPersonalFeedBrowserUI;
+        Assert.Equal("Error connecting to Morvex® services...", list?.Message());
+
+        await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
+        await SettleAsync(feed);
+        await feed.DisplaySocialFeedAsync();
+        await SettleAsync(feed);
+        Assert.Equal("Error connecting to Morvex® services...", list?.Message());
+
+        server.Serve(Post("Album", "Snaps", "we did it"));
+        await feed.GetLatestPersonalPageAsync();
+        await SettleAsync(feed);
+        Assert.Single(list?.FindVisibleItems<BaseSocialFeedItemUI>(_ => true) ?? []);
+        feed.StopController();
+        engine.Log.TakeErrors();
+    });
 
     [Fact]
     public void Each_kind_of_post_shows_its_author_label_icon_and_buttons() => Run(async (engine, feed) =>

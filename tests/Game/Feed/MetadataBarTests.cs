@@ -74,7 +74,7 @@ public sealed class MetadataBarTests
     });
 
     [Fact]
-    public void A_reaction_or_like_that_the_service_refuses_puts_the_former_reaction_back() => Run(async (bar, post, server) =>
+    public void A_reaction_or_like_that_the_service_refuses_puts_the_former_reaction_back_and_a_reaction_says_so() => Run(async (bar, post, server) =>
     {
         await TestOnline.LogInAsAsync(server, "bo");
         server.On("/likes", new WebReply(500));
@@ -89,6 +89,13 @@ public sealed class MetadataBarTests
         var popup = ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))!;
         await TestUI.SettleAsync();
         await popup.ReactionButtons.Single(button => button.ReactionType == LikeReactionTypeV5.Love).ToggleButton.SelectAsync(processAction: true);
+
+        // The player is told that the reaction was not kept, rather than see it vanish.
+        await EngineTest.Until(() => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())?.IsOpen() == true, what: "the word that it was not sent");
+        var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!;
+        Assert.Equal("Reaction Not Sent", box.HeaderText.Text?.Text);
+        Assert.False(reacting.IsCompleted);
+        await TestUI.PressAsync(box.OkButton);
 
         Assert.Equal(LikeReactionTypeV5.Cool, await reacting);
         Assert.Same(cool, post.LikeResponse);

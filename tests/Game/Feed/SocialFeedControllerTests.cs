@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Quarvel.Bands;
 using Quarvel.Core;
 using Quarvel.Feed;
+using Quarvel.Online;
 using Quarvel.Tests.Online;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
@@ -19,6 +20,8 @@ public sealed class SocialFeedControllerTests
     [Fact]
     public void Home_shows_three_tabs_over_an_empty_feed_and_each_tab_lets_go_of_the_gate() => Run(async (engine, feed) =>
     {
+        // A facade with no backend asks nothing, so its feeds are empty rather than out of reach.
+        QuarvelGlobals.MorvexServices = new MorvexServiceController();
         await feed.StartControllerAsync(Home);
         await SettleAsync(feed);
 
@@ -135,6 +138,8 @@ public sealed class SocialFeedControllerTests
     public void Reload_that_fails_can_be_made_again(int tab) => Run(async (engine, feed) =>
     {
         var feedType = (FeedType)tab;
+        using var server = FeedServer.Start();
+        using var facade = await TestOnline.StartAsync();
         await feed.StartControllerAsync(new SocialFeedParams(feedType, false, ContainerState.Default));
         await SettleAsync(feed);
         var (browser, reload, isReloading) = feedType switch

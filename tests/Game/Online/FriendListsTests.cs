@@ -9,7 +9,7 @@ public class FriendListsTests
     private static MorvexRoot Root => MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
 
     [Fact]
-    public void A_refresh_keeps_a_list_it_could_not_have_and_answers_change_the_lists() => Run(async (facade, server) =>
+    public void A_refresh_keeps_a_list_it_could_not_have_says_why_and_answers_change_the_lists() => Run(async (facade, server) =>
     {
         await LogInAsync(server);
         facade.InternalFriends.Add(new("ann", "Ann", "Accepted"));
@@ -19,7 +19,13 @@ public class FriendListsTests
             : """{ "Items": [{ "UserId": "bo", "DisplayName": "Bo", "Status": "Pending" }, { "UserId": "ann", "DisplayName": "Ann", "Status": "Pending" }] }"""));
         server.On("/friends/api/v1/friends/bo", WebReply.Ok()).On("/friends/api/v1/friends/ann", WebReply.Ok()).On("/friends/api/v1/friends/ed", new WebReply(404));
 
-        await facade.UpdateFriendsAsync();
+        using (var log = new LogRecorder())
+        {
+            await facade.UpdateFriendsAsync();
+            // The list that could not be had is said with its cause, as a line of letters once said it at every refresh.
+            Assert.Contains(log.Entries, entry => entry is { Level: Microsoft.Extensions.Logging.LogLevel.Warning, Message: "The friends could not be had.", Cause: CoreNetworkException });
+        }
+
         Assert.Equal("ann | bo ann | cy", Lists(facade));
 
         Assert.True(await facade.AcceptFriendshipAsync(new("ann", "Ann", "Pending")));

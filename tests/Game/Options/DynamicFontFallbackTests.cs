@@ -31,6 +31,26 @@ public class DynamicFontFallbackTests
         Assert.Equal(before, Font.Fallbacks);
     });
 
+    // English is drawn with the game's own fonts and needs none set aside: every start on an English computer once logged that
+    // no font was set aside for it.
+    [Fact]
+    public void A_computer_whose_language_the_games_fonts_draw_starts_without_a_word_of_fonts() => EngineTest.Run(async engine =>
+    {
+        var before = Font.Fallbacks;
+        var fallback = Scene.Create("FontFallback").Add(new DynamicFontFallback
+        {
+            LanguageMappings = new(["ja", "zh"], [Serif, Serif]),
+            Device = new NativeLinuxAPI(name => name == "LANG" ? "en_GB.UTF-8" : null),
+        });
+        await Wait.Frames(2);
+
+        Assert.Equal("en", fallback.SystemLanguage);
+        Assert.Same(before, Font.Fallbacks);
+        Assert.DoesNotContain(engine.Log.Entries, entry => entry.Message.Contains("font", StringComparison.OrdinalIgnoreCase));
+        fallback.Owner.Destroy();
+        await Wait.Frames(2);
+    });
+
     [Fact]
     public void A_language_without_a_font_that_loads_changes_nothing_or_leaves_no_fallback() => EngineTest.Run(_ =>
     {

@@ -31,7 +31,7 @@ internal sealed class StreamedTexture_UGC(StreamedTextureManager manager, Uri ur
                 LoadEncryptedFileAsync(PhotoMetadataViewModel.GetEncryptedPhotoFilename(ContentId)),
             (UgcUriType.Thumbnail, ContentType.Photo) =>
                 MakeThumbnailAsync(path => UserContentManager.GeneratePhotoThumbnailsAsync(ContentId, path, force: false)),
-            (UgcUriType.Thumbnail, ContentType.Recording) =>
+            (UgcUriType.Thumbnail, ContentType.Recording or ContentType.VideoUpload) =>
                 MakeThumbnailAsync(path => UserContentManager.GenerateVideoThumbnailsAsync(ContentId, path, force: false)),
             _ => throw new InvalidOperationException(
                 $"Streamed Texture for Ugc '{ContentId}' ({contentType}) cannot be uri content type of {type}"),

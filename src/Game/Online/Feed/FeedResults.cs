@@ -17,6 +17,9 @@ internal sealed class FeedResults(FeedQuery query, MorvexQuarvelService? service
     /// <summary>One for each id, in the order of their first arrival.</summary>
     public IReadOnlyList<FeedItem> Result => items;
 
+    /// <summary>Whether the feed ended because its last page could not be had, rather than because it had no more.</summary>
+    public bool Failed { get; private set; }
+
     /// <summary>Gives the number of new posts. A page that fails ends the feed. Callers during a request share it.</summary>
     public Task<int> NextPageAsync()
     {
@@ -40,7 +43,9 @@ internal sealed class FeedResults(FeedQuery query, MorvexQuarvelService? service
 
     private async Task<int> FetchAndMergeAsync()
     {
+        // Without a backend nothing was asked, so the feed is only empty; a backend that gave no page could not be reached.
         var page = service is null ? null : await Fetch(service);
+        Failed = service is not null && page is null;
         if (page?.Result is not { Count: > 0 } posts)
         {
             hasEnded = true;

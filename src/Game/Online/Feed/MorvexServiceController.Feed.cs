@@ -20,6 +20,9 @@ internal sealed partial class MorvexServiceController
 
     public IReadOnlyList<FeedItem> FeedItems => activeFeedResults?.Result ?? [];
 
+    /// <summary>Whether the main feed's last page could not be had, as while the services cannot be reached.</summary>
+    public bool FeedFailed => activeFeedResults?.Failed == true;
+
     public IReadOnlyList<FeedItem> TaggedFeedItems => activeTaggedFeedResults?.Result ?? [];
 
     /// <summary>The number of posts added to <see cref="FeedItems"/>, or -1 at the end. Other kinds start afresh.</summary>

@@ -51,8 +51,9 @@ internal sealed class DynamicFontFallback : Component
     {
         installedBefore = [.. Font.Fallbacks];
         SystemLanguage = DeviceLanguage(Device) ?? DefaultLanguage;
-        if (!TryAssignFallbackFont(SystemLanguage) && !LanguageMappings.languages.Contains(DefaultLanguage))
-            Log.Info($"No font is set aside for {SystemLanguage}, nor for {DefaultLanguage}.");
+        // A language with no font set aside is one that the game's own fonts draw, as English is; a font that is set aside
+        // and missing is said by the attempt itself.
+        TryAssignFallbackFont(SystemLanguage);
     }
 
     protected override void OnDestroy() => Font.Fallbacks = [.. installedBefore];

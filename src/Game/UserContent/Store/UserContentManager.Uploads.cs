@@ -162,7 +162,7 @@ internal sealed partial class UserContentManager
         marks.PersonalFeed = true;
         if (result == NetworkResult.Success)
         {
-            Notify(upload, NotificationType.UploadSucceeded, "Upload Complete", "Your post is being checked by our safety experts.");
+            Notify(upload, type, NotificationType.UploadSucceeded, "Upload Complete", "Your post is being checked by our safety experts.");
             marks.PlayerData = true;
             marks.Albums |= type == ContentType.Photo;
             marks.Videos |= type == ContentType.VideoUpload;
@@ -170,10 +170,8 @@ internal sealed partial class UserContentManager
             return true;
         }
 
-        const string Failure = "Oops! Your current upload has failed. Please try again.";
-        Notify(upload, NotificationType.UploadFailed, "Upload Failed", Failure);
-        QuarvelGlobals.Find<UIManager>()?.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Error"), GetLocString(Failure))
-            .Forget("Saying that an upload failed");
+        // Said once, by the notice that also tells of an upload done or cancelled: a box over it said the same words again.
+        Notify(upload, type, NotificationType.UploadFailed, "Upload Failed", "Oops! Your current upload has failed. Please try again.");
         if (result is NetworkResult.NetworkError or NetworkResult.Timeout)
         {
             upload.RequestUserInput();
@@ -194,9 +192,12 @@ internal sealed partial class UserContentManager
         marks.Index = true;
     }
 
-    private static void Notify(UploadInfo upload, NotificationType notificationType, string title, string text)
+    private static void Notify(UploadInfo upload, ContentType type, NotificationType notificationType, string title, string text)
     {
         var id = upload.LocalContentId;
+        // A clip made for its post goes with the upload, before the notice's turn to show can come, so it has no picture to
+        // make; the notice of an upload shows none anyway.
+        var thumbnail = type == ContentType.VideoUpload ? "" : MetadataViewModel.GetThumbnailUri(id);
         QuarvelGlobals.Find<UIManager>()?.AddNotification(new QuarvelNotificationPopupViewModel
         {
             MorvexId = "",
@@ -204,7 +205,7 @@ internal sealed partial class UserContentManager
             NotificationType = notificationType,
             Text = GetLocString(title),
             Desc = GetLocString(text),
-            ThumbnailFilename = MetadataViewModel.GetThumbnailUri(id),
+            ThumbnailFilename = thumbnail,
             Filename = VideoMetadataViewModel.GetEncryptedVideoFilename(id),
             TextureStreamingType = TextureStreamingType.SavedMedia,
             UseThumbnail = true,

@@ -42,7 +42,8 @@ internal sealed class FriendsListService(INetworkManager network, IMorvexIDServi
             }
             catch (Exception e) when (e is CoreNetworkException or JsonException)
             {
-                Log.Info("ttttttttttttt");
+                // The refresh keeps the list it had; what went wrong is said, as the other lists' refreshes say it.
+                Log.Warning("The friends could not be had.", e);
                 return null;
             }
         }

@@ -138,6 +138,7 @@ internal partial class BaseBrowserPageUIComponent : UIComponent
             Owner.Name = $"Page{PageNumber}";
             var data = await getItems(pageIndex, MaxItems).WaitAsync(stopped);
             stopped.ThrowIfCancellationRequested();
+            HasFailed = data.Failed;
             if (data.Items is { Count: > 0 })
             {
                 ShowHeader(data);

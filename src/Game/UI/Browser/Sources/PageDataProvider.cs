@@ -11,4 +11,7 @@ internal sealed class PageDataProvider
     public GetItemPrefabDelegate? GetItemPrefabDelegate { get; set; }
 
     public List<IUIBrowserItemDataProvider> Items { get; set; } = [];
+
+    /// <summary>The source could not be reached: a page with no items then shows the list's error, not that it is empty.</summary>
+    public bool Failed { get; init; }
 }
