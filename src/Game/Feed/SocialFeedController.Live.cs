@@ -23,6 +23,7 @@ internal sealed partial class SocialFeedController
             return;
         nextFeedCheck = GameTime.UnscaledNow + Math.Max(1, Settings.LiveRefreshTime);
         checkingFeed = CheckFeedAsync();
+        Services.FollowShownFaces();
     }
 
     private async Task CheckFeedAsync()

@@ -52,8 +52,12 @@ internal sealed partial class ProfileController
             CachedGalleryBrowserUI?.SetInUse(false, true, true, true);
             if (CachedSearchBarUI is { } search)
             {
-                search.OnEndEditEvent -= OnSearchFriendsAsync;
-                search.OnEndEditEvent += OnSearchFriendsAsync;
+                search.OnEndEditEvent -= OnSearchBarEndEditAsync;
+                search.OnEndEditEvent += OnSearchBarEndEditAsync;
+                search.OnValueChangedEvent -= OnSearchBarTypedAsync;
+                search.OnValueChangedEvent += OnSearchBarTypedAsync;
+                search.OnDeleteButtonPressedEvent -= OnSearchBarCleared;
+                search.OnDeleteButtonPressedEvent += OnSearchBarCleared;
             }
             UI.OnFriendsModifiedEvent -= OnFriendsModifiedTask;
             UI.OnFriendsModifiedEvent += OnFriendsModifiedTask;
@@ -68,7 +72,13 @@ internal sealed partial class ProfileController
 
     public void ExitFriends()
     {
-        CachedSearchBarUI?.OnEndEditEvent -= OnSearchFriendsAsync;
+        if (CachedSearchBarUI is { } search)
+        {
+            search.OnEndEditEvent -= OnSearchBarEndEditAsync;
+            search.OnValueChangedEvent -= OnSearchBarTypedAsync;
+            search.OnDeleteButtonPressedEvent -= OnSearchBarCleared;
+        }
+        typedSearch = null;
         UI.OnFriendsModifiedEvent -= OnFriendsModifiedTask;
     }
 

@@ -22,6 +22,7 @@ internal sealed partial class ProfileController
         if (!base.UpdateController() || IsEnteringState)
             return false;
         FollowFriends();
+        FollowSearchBar();
         return true;
     }
 
@@ -35,6 +36,7 @@ internal sealed partial class ProfileController
             return;
         nextFriendsCheck = GameTime.UnscaledNow + Math.Max(1, QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime);
         checkingFriends = CheckFriendsAsync();
+        Services.FollowShownFaces();
     }
 
     private async Task CheckFriendsAsync()
@@ -104,8 +106,36 @@ internal sealed partial class ProfileController
             rows.Add(row);
         }
 
+        // Then the players who took up the player's own requests, who are among the friends now.
+        foreach (var friend in Services.AcceptedFriendRequests)
+        {
+            var row = new QuarvelNotificationViewModel
+            {
+                Text = GetLocString("Friend Request Accepted"),
+                Desc = friend.DisplayName,
+                Filename = friend.UserId,
+                TextureStreamingType = TextureStreamingType.Avatar,
+                UIPrefab = ModerationApprovedPrefab,
+            };
+            row.UIOnClick = OpenFriendsListAsync;
+            rows.Add(row);
+        }
+
         listedRequests = [.. Services.PendingFriends.Select(friend => friend.UserId ?? "")];
         return rows;
+    }
+
+    /// <summary>Shows the player's own friends list from wherever the player is, as a notice of a request or an answer does.</summary>
+    public static Task ShowOwnFriendsAsync()
+    {
+        var game = QuarvelGlobals.GameController;
+        var profile = game.ProfileController;
+        var friends = new ProfileParams(State.Info_FriendsList, "");
+        if (!profile.IsActive())
+            return game.StartProfileControllerAsync(GameController.OwnProfile, friends);
+        return Player.IsPlayerProfile(profile.CurrentProfile)
+            ? profile.OpenFriendsListAsync()
+            : profile.StartControllerAsync(GameController.OwnProfile, friends);
     }
 
     private async Task OpenFriendsListAsync()

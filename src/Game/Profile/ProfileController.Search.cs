@@ -4,9 +4,52 @@ using State = Quarvel.Profile.ProfileControllerState;
 
 namespace Quarvel.Profile;
 
-// The search for other players by name, whose results take the friends list's place under the search bar.
+// The search for other players by name, whose results take the friends list's place under the search bar. It searches as
+// the player types: a text is searched for once the typing has rested a moment, one search at a time, and the last text
+// typed while a search runs is searched for after it; an empty bar, as its delete button leaves it, shows the friends again.
 internal sealed partial class ProfileController
 {
+    /// <summary>How long the typing rests before its text is searched for, in seconds.</summary>
+    public const double TypingRest = 0.4;
+
+    // The text typed that waits to be searched for, and when its turn comes.
+    private string? typedSearch;
+    private double typedSearchDue;
+
+    private Task<int> OnSearchBarTypedAsync(string text)
+    {
+        (typedSearch, typedSearchDue) = (text, GameTime.UnscaledNow + TypingRest);
+        return Task.FromResult(0);
+    }
+
+    // Enter, or leaving the bar, searches at once; a search on its way takes the text after it.
+    private Task<int> OnSearchBarEndEditAsync(string text)
+    {
+        if (SearchTCS is { Task.IsCompleted: false })
+        {
+            (typedSearch, typedSearchDue) = (text, GameTime.UnscaledNow);
+            return Task.FromResult(0);
+        }
+
+        typedSearch = null;
+        return OnSearchFriendsAsync(text);
+    }
+
+    private void OnSearchBarCleared() => (typedSearch, typedSearchDue) = ("", GameTime.UnscaledNow);
+
+    private void FollowSearchBar()
+    {
+        if (typedSearch is not { } text || GameTime.UnscaledNow < typedSearchDue || SearchTCS is { Task.IsCompleted: false }
+            || CurrentState is not (State.Info_FriendsList or State.Info_FriendsSearch))
+            return;
+
+        typedSearch = null;
+        // The text on show already, as a search restored by the way back sets it, needs no second search.
+        if (CurrentState == State.Info_FriendsSearch ? text == FriendsSearchString : text.Length == 0)
+            return;
+        OnSearchFriendsAsync(text).Forget("Searching for friends as the player types");
+    }
+
     /// <summary>Runs a search, or goes back to the friends list for an empty text. A text that comes while a search runs is dropped.</summary>
     public async Task<int> OnSearchFriendsAsync(string? searchString)
     {
@@ -66,8 +109,8 @@ internal sealed partial class ProfileController
         var search = SearchTCS = new TaskCompletionSource<bool>();
         try
         {
+            // The bar stays in use, as the player may be typing on in it.
             CachedFriendsBrowserUI?.DisplayBrowserLoadingMessage();
-            CachedSearchBarUI?.SetInUse(false, true, true, true);
             FriendsSearchString = searchString;
             var found = await GetSearchedFriendViewModelsAsync();
             if (search.Task.IsCompleted || CurrentState != State.Info_FriendsSearch)
@@ -87,7 +130,6 @@ internal sealed partial class ProfileController
         finally
         {
             search.TrySetResult(false);
-            CachedSearchBarUI?.SetInUse(true, true, true, true);
         }
     }
 

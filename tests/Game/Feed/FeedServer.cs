@@ -19,8 +19,12 @@ internal static class FeedServer
         return server;
     }
 
-    public static ScriptedWebServer Serve(this ScriptedWebServer server, params object[] posts) =>
-        server.On("/Feed?", WebReply.Ok(JsonConvert.SerializeObject(new { Result = posts, NextPage = (string?)null })));
+    /// <summary>The main feed, as a player who is logged out and one who is logged in ask for it.</summary>
+    public static ScriptedWebServer Serve(this ScriptedWebServer server, params object[] posts)
+    {
+        var page = WebReply.Ok(JsonConvert.SerializeObject(new { Result = posts, NextPage = (string?)null }));
+        return server.On("/Feed?", page).On("/Feed/Personalized?", page);
+    }
 
     /// <summary>A post as the feed service sends it.</summary>
     public static object Post(

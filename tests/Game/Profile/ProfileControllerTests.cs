@@ -172,6 +172,34 @@ public sealed class ProfileControllerTests
         Assert.Equal(State.Info_FriendsList, profile.CurrentState);
     });
 
+    // The search follows the typing, and searches only for the text that the typing rested on; the bar's delete button
+    // brings the friends back under an empty bar, where the old results stayed.
+    [Fact]
+    public void The_search_follows_the_typing_and_the_bars_delete_button_brings_the_friends_back() => Run(async (profile, facade, server) =>
+    {
+        server.On("/_search", WebReply.Ok("""{ "hits": { "hits": [{ "_source": { "PublicUserId": "bo-2", "DisplayName": "Bo" } }] } }"""));
+        Scene.Create("Shell").Add(new Shell(profile));
+        facade.InternalFriends.Add(Friend("ann-1", "Ann"));
+        await StartOwnAsync(profile);
+        await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
+        Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+        var bar = profile.CachedSearchBarUI ?? throw new InvalidOperationException("No search bar.");
+
+        foreach (var typed in new[] { "B", "Bo" })
+            bar.InputField.Text = typed;
+        await EngineTest.Eventually(
+            () => profile.CurrentState == State.Info_FriendsSearch && profile.FriendSearchViewModels.Count == 1, 30, "the results as typed");
+        Assert.Equal("Bo", profile.FriendsSearchString);
+        Assert.Single(server.RequestsTo("/_search"));
+        Assert.True(bar.InUse);
+
+        await TestUI.PressAsync(bar.DeleteButton ?? throw new InvalidOperationException("No delete button."));
+        await EngineTest.Eventually(() => profile.CurrentState == State.Info_FriendsList, 30, "the friends again");
+        Assert.Equal(("", "Search for friends"), (bar.GetSearchString(), bar.PlaceholderString?.Text));
+        Assert.Equal(["ann-1"], profile.FriendViewModels.Select(friend => friend.UserID));
+        Assert.Single(server.RequestsTo("/_search"));
+    });
+
     [Fact]
     public void A_search_that_ends_after_its_state_was_left_binds_nothing() => Run(async (profile, _, server) =>
     {

@@ -88,6 +88,21 @@ internal sealed partial class StreamedTextureManager
         }
     }
 
+    /// <summary>Fetches again the pictures on show that the test picks, as their owners may have changed them; their number.</summary>
+    public int RefreshShown(Func<Uri, bool> picks)
+    {
+        List<Uri> shown = [];
+        foreach (var (uri, entry) in currentTextures)
+        {
+            if (entry.RefCount > 0 && !entry.IsRetrieving && picks(uri))
+                shown.Add(uri);
+        }
+
+        foreach (var uri in shown)
+            RefreshTexture(uri);
+        return shown.Count;
+    }
+
     public void AddExternalTexture(Uri inUri, Texture texture)
     {
         var entry = new StreamedTexture_External(this, inUri, texture);

@@ -23,6 +23,26 @@ internal sealed partial class MorvexServiceController
     public async Task<bool> SendRoyaltyReportAsync(IReadOnlyList<RoyaltyReportEntry> entries) =>
         quarvelService is { } service && await service.SendRoyaltyReport(entries);
 
+    /// <summary>How often the faces on show are fetched again, in seconds.</summary>
+    public const double ShownFacesRefreshTime = 30;
+
+    private double nextFacesRefresh;
+
+    /// <summary>
+    /// Another player changes their face on their own account page, of which this game hears nothing; so the faces on show
+    /// are fetched again now and then, as the screens that follow the services call this. The player's own face follows its
+    /// change at once (<see cref="EditProfileAsync"/>).
+    /// </summary>
+    public void FollowShownFaces()
+    {
+        if (GameTime.UnscaledNow < nextFacesRefresh || FetchAvatarUrl("-", AvatarImageType.Head) is not { } sample)
+            return;
+        nextFacesRefresh = GameTime.UnscaledNow + ShownFacesRefreshTime;
+        // Every player's faces lie under the folder above one player's.
+        var faces = new Uri(sample, "..").AbsoluteUri;
+        QuarvelGlobals.StreamedTexManager.RefreshShown(uri => uri.AbsoluteUri.StartsWith(faces, StringComparison.Ordinal));
+    }
+
     public Uri? FetchAvatarUrl(string? userGuid, AvatarImageType avatarType)
     {
         Uri? address = null;

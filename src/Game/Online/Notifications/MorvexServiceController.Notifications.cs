@@ -18,6 +18,9 @@ internal sealed partial class MorvexServiceController
     /// <summary>The stored notices, newest first.</summary>
     public IReadOnlyList<NotificationItem> Notifications => NotificationData?.Notifications ?? EmptyNotificationList;
 
+    /// <summary>The players who accepted the player's requests, the latest first.</summary>
+    public IReadOnlyList<BasicFriendModel> AcceptedFriendRequests => NotificationData?.AcceptedFriendRequests ?? [];
+
     /// <summary>The poll last started; complete when none runs.</summary>
     public Task UpdateNotificationsTask { get; private set; } = Task.CompletedTask;
 
@@ -191,7 +194,14 @@ internal sealed partial class MorvexServiceController
         var friends = InternalFriends.Select(friend => friend.UserId).ToHashSet();
         List<BasicFriendModel> accepted = [.. data.SentFriendRequests.Where(sent => !pending.Contains(sent.UserId) && friends.Contains(sent.UserId))];
         if (accepted.Count > 0)
+        {
+            // Kept among the notices too, as a passing notice is easily missed.
+            var answered = accepted.Select(friend => friend.UserId).ToHashSet();
+            data.AcceptedFriendRequests = [.. accepted, .. data.AcceptedFriendRequests.Where(friend => !answered.Contains(friend.UserId))];
+            if (data.AcceptedFriendRequests.Count > NotificationData.MostAcceptedRequests)
+                data.AcceptedFriendRequests.RemoveRange(NotificationData.MostAcceptedRequests, data.AcceptedFriendRequests.Count - NotificationData.MostAcceptedRequests);
             Attempt.Notify(() => OnFriendRequestAccepted?.Invoke(accepted));
+        }
 
         data.SentFriendRequests = [.. InternalPendingSentFriends];
         data.LastCheck = started;

@@ -9,6 +9,11 @@ internal sealed class NotificationData
     /// <summary>The player's own requests that were still waiting at the last poll.</summary>
     public List<BasicFriendModel> SentFriendRequests { get; set; } = [];
 
+    /// <summary>The players who accepted the player's requests, the latest first; at most <see cref="MostAcceptedRequests"/>.</summary>
+    public List<BasicFriendModel> AcceptedFriendRequests { get; set; } = [];
+
+    public const int MostAcceptedRequests = 20;
+
     /// <summary>The moderators' notices, newest first.</summary>
     public List<NotificationItem> Notifications { get; set; } = [];
 

@@ -96,6 +96,7 @@ internal sealed partial class UIManager
         return notice;
     }
 
+    // A press on the notice's button leads to the friends list, where a request is answered and a new friend is listed.
     private void AddFriendNotice(NotificationType type, string title, string? userId, string? name) =>
         AddNotification(new QuarvelNotificationPopupViewModel
         {
@@ -105,6 +106,8 @@ internal sealed partial class UIManager
             Desc = name,
             Filename = userId,
             TextureStreamingType = TextureStreamingType.Avatar,
+            ActionText = LanguageManager.GetLocString(type == NotificationType.FriendRequestReceived ? "See Request" : "See Friends"),
+            UIOnClick = Profile.ProfileController.ShowOwnFriendsAsync,
         });
 
     private void ShowQueuedNotifications()

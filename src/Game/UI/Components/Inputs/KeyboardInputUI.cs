@@ -59,9 +59,10 @@ internal sealed class KeyboardInputUI : UIComponent
             button.ShowComponent(text.Length > 0, false);
     }
 
+    // The bar is emptied and says again what it is for.
     private Task OnDeleteButtonPressed()
     {
-        ResetKeyboard("");
+        ResetKeyboard(PlaceholderString?.Text ?? "");
         OnDeleteButtonPressedEvent?.Invoke();
         return Task.CompletedTask;
     }
