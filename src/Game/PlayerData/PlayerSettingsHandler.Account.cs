@@ -12,6 +12,10 @@ internal sealed partial class PlayerSettingsHandler
 {
     private const int AmpleMemoryMegabytes = 2500;
 
+    private const string BrowserNeverCameBack =
+        "The login page never sent your browser back to the game, so you are not logged in. Log in again and finish on the "
+        + "page that opens; if no page opens, open the address that the game shows while it waits.";
+
     /// <summary>A login brought in data from the cloud, whose content may have to be downloaded.</summary>
     public bool ShouldCheckForUpdates { get; set; }
 
@@ -90,7 +94,11 @@ internal sealed partial class PlayerSettingsHandler
     {
         if (!loggedIn)
         {
-            await AskAsync(MessageBoxButtons.OK, "Login Failed", "Failed to login");
+            // A wait that ran out says what happened and what to do, rather than only that the login failed.
+            if (Services.BrowserNeverCameBack)
+                await AskAsync(MessageBoxButtons.OK, "Your Browser Never Came Back", BrowserNeverCameBack);
+            else
+                await AskAsync(MessageBoxButtons.OK, "Login Failed", "Failed to login");
             return false;
         }
 

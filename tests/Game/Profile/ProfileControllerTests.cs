@@ -427,10 +427,13 @@ public sealed class ProfileControllerTests
                 var waiting = await PopupAsync<ActivityPopupUIComponent>(UIManager.ActivityPopupName);
                 Assert.Equal("Logging In...", waiting.TitleText?.Text);
 
-                // Closed, the box leaves the wait and its Cancel, for a player who will not open the page by hand.
+                // Closed, the box leaves the wait with the address and its Copy still on it, and its Cancel.
                 await TestUI.PressAsync(box.NoButton);
                 await TestUI.SettleAsync();
                 Assert.False(login.IsCompleted);
+                Assert.Matches(@"\nhttp://127\.0\.0\.1:\d+/open$", waiting.AddressText?.Text);
+                Assert.True(waiting.AddressText?.Owner.ActiveInHierarchy);
+                Assert.Equal((true, "Copy"), (waiting.CopyButton?.IsVisible(), waiting.CopyButton?.Text?.Text));
                 await TestUI.PressAsync(waiting.ActionButton!);
                 await EngineTest.Until(() => login.IsCompleted, 10, "the login to give up");
                 await login;
@@ -440,6 +443,34 @@ public sealed class ProfileControllerTests
             },
             loggedIn: false,
             LoginSdk(opened, browserOpens: false));
+    }
+
+    // A wait whose time runs out says that the browser never came back and what to do, rather than only that the login failed.
+    [Fact]
+    public void A_login_whose_browser_never_comes_back_says_so_when_its_time_runs_out()
+    {
+        List<string> opened = [];
+        Run(
+            async (profile, facade) =>
+            {
+                await StartOwnAsync(profile);
+                var login = profile.OnLoginAsync(null);
+                await EngineTest.Until(() => opened.Count == 1, 10, "the page");
+                var ui = QuarvelGlobals.UIManager;
+                await EngineTest.Eventually(
+                    () => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
+                        && shown.HeaderText.Text?.Text == "Your Browser Never Came Back",
+                    30,
+                    "the word that it never came back");
+                var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!;
+                Assert.Contains("open the address that the game shows while it waits", box.MessageText.Text?.Text, StringComparison.Ordinal);
+                Assert.True(facade.BrowserNeverCameBack);
+                await TestUI.PressAsync(box.OkButton);
+                await EngineTest.Until(() => login.IsCompleted, 10, "the login to end");
+                Assert.False(facade.IsLoggedIn);
+            },
+            loggedIn: false,
+            LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(2)));
     }
 
     [Fact]
@@ -464,7 +495,7 @@ public sealed class ProfileControllerTests
         loggedIn: false);
 
     // A port of its own: the game's three are for the games that playthroughs beside this run log in.
-    private static Morvex.Core.ResourcesManager LoginSdk(List<string> opened, bool browserOpens)
+    private static Morvex.Core.ResourcesManager LoginSdk(List<string> opened, bool browserOpens, TimeSpan? patience = null)
     {
         using var key = System.Security.Cryptography.RSA.Create(2048);
         var parameters = key.ExportParameters(false);
@@ -484,6 +515,7 @@ public sealed class ProfileControllerTests
             {
                 EditorLoginSettings = new([port])
                 {
+                    BrowserTimeout = patience ?? TimeSpan.FromMinutes(5),
                     OpenBrowser = address =>
                     {
                         opened.Add(address);

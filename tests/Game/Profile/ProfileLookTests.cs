@@ -9,6 +9,37 @@ namespace Quarvel.Tests.Profile;
 /// <summary>Shows the profile's screens and the passing notices in a window, and saves their pictures.</summary>
 public sealed class ProfileLookTests
 {
+    // A desktop that could not open the login page leaves its address on the wait, whole in each language and size.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("fr_FR", 1920, 1080)]
+    [InlineData("de_DE", 1280, 720)]
+    [InlineData("de_DE", 1920, 1080)]
+    public void The_wait_on_the_browser_keeps_the_pages_address_with_its_copy(string language, int width, int height) => RunInWindow(
+        async (engine, _, _) =>
+        {
+            await Quarvel.Tests.PlayerData.TestPlayer.StartAsync(TestContent.Starter);
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+            var ui = QuarvelGlobals.UIManager;
+            var step = new TaskCompletionSource<bool>();
+            var wait = ui.WaitOnBrowserAsync(Quarvel.Options.Localisation.LanguageManager.GetLocString("Logging In..."), () => step.Task);
+            var waiting = await PopupAsync<ActivityPopupUIComponent>(UIManager.ActivityPopupName);
+            ui.ShowAddressWhileWaiting("http://127.0.0.1:5101/open");
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"login-wait-address-{language}-{width}x{height}");
+
+            var text = waiting.AddressText ?? throw new InvalidOperationException("No address on the wait.");
+            Assert.EndsWith("\nhttp://127.0.0.1:5101/open", text.Text, StringComparison.Ordinal);
+            Assert.True(text.Owner.ActiveInHierarchy && waiting.CopyButton?.IsVisible() == true);
+            var (card, shown) = (waiting.Box.WorldRect, text.Box.WorldRect);
+            Assert.True(shown.X >= card.X && shown.XMax <= card.XMax, "The address sticks out of the wait.");
+            step.SetResult(false);
+            await wait;
+        },
+        loggedIn: false,
+        width,
+        height);
+
     [Fact]
     public void The_profile_shows_requests_friends_and_notices_and_another_players_page() => RunInWindow(async (engine, profile, facade) =>
     {

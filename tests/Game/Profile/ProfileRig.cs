@@ -20,8 +20,9 @@ internal static class ProfileRig
         EngineTest.Run(engine => RunAsync(engine, steps, loggedIn));
 
     /// <summary>The same in a window of the phone's shape, for steps that look at the screen.</summary>
-    public static void RunInWindow(Func<EngineTest, ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true) =>
-        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn), 540, 960);
+    public static void RunInWindow(
+        Func<EngineTest, ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true, int width = 540, int height = 960) =>
+        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn), width, height);
 
     private static async Task RunAsync(
         EngineTest engine,

@@ -29,11 +29,28 @@ internal sealed partial class MorvexServiceController
     public bool HasConsents() => IsLoggedIn && Root.Session.Consents.Count > 0;
 
     /// <summary>Returns whether the player is logged in afterwards.</summary>
+    /// <summary>Whether the last login failed because the browser never came back to the game, as when its time ran out.</summary>
+    public bool BrowserNeverCameBack { get; private set; }
+
     public async Task<bool> LoginAsync()
     {
-        if (!IsLoggedIn && await Attempt.Succeeds(() => Root.MorvexidService.Login(IsAdult)) && IsLoggedIn)
+        BrowserNeverCameBack = false;
+        if (!IsLoggedIn && await Attempt.Succeeds(LogInInBrowserAsync) && IsLoggedIn)
             InternalOnLoggedIn();
         return IsLoggedIn;
+
+        async Task LogInInBrowserAsync()
+        {
+            try
+            {
+                await Root.MorvexidService.Login(IsAdult);
+            }
+            catch (MorvexIDAuthenticationException e) when (e.BrowserNeverCameBack)
+            {
+                BrowserNeverCameBack = true;
+                throw;
+            }
+        }
     }
 
     /// <summary>Stops waiting for the browser, which fails the login, profile edit or request for consent.</summary>
@@ -97,11 +114,15 @@ internal sealed partial class MorvexServiceController
     });
 
     // Wherever the desktop could not show a page, the player is shown its address to open by hand; a step that waits on
-    // the browser goes on waiting, and takes the box away when it ends.
+    // the browser goes on waiting, and takes the box away when it ends. The wait keeps the address too, once the box is
+    // closed.
     private static void OnBrowserNotOpened(string address)
     {
-        if (App.OpenableAddress(address)?.AbsoluteUri is { } shown)
-            QuarvelGlobals.UIManager.ShowAddressToCopyAsync(shown, QuarvelGlobals.UIManager.BrowserWaitEnded).Forget();
+        if (App.OpenableAddress(address)?.AbsoluteUri is not { } shown)
+            return;
+        var ui = QuarvelGlobals.UIManager;
+        ui.ShowAddressWhileWaiting(shown);
+        ui.ShowAddressToCopyAsync(shown, ui.BrowserWaitEnded).Forget();
     }
 
     // A session can also end by itself, or turn out to be good after start-up has stopped waiting for it.

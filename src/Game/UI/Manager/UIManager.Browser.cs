@@ -10,6 +10,13 @@ internal sealed partial class UIManager
     /// <summary>Cancelled as the wait on the browser that runs now ends; never while none runs.</summary>
     public CancellationToken BrowserWaitEnded => browserWait?.Token ?? CancellationToken.None;
 
+    /// <summary>Puts the address of the page waited on under the wait's words, for a desktop that could not open it.</summary>
+    public void ShowAddressWhileWaiting(string shown)
+    {
+        if (browserWait is not null && TryGetActivityPopup(ActivityPopupName) is { } waiting && waiting.IsOpen())
+            waiting.ShowAddress(shown);
+    }
+
     /// <summary>The same for a step without a result, under the words for a wait on the browser; true if it was cancelled.</summary>
     public async Task<bool> WaitOnBrowserAsync(Func<Task> step)
     {

@@ -27,8 +27,10 @@ internal static class PopupTemplates
         Dialog(720,
             Spinner(IconSize.Huge),
             Title().As(out var title),
+            Body().Verbatim().As(out var address),
+            SecondaryButton().Hidden().As(out var copy),
             PrimaryButton().Hidden().As(out var action))
-        .With(new ActivityPopupUIComponent { TitleText = title, ActionButton = action });
+        .With(new ActivityPopupUIComponent { TitleText = title, AddressText = address, CopyButton = copy, ActionButton = action });
 
     [Template]
     private static OptionMenuPopupUI OptionMenuPopupUI()

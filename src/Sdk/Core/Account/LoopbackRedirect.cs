@@ -100,7 +100,7 @@ internal sealed class LoopbackRedirect : IDisposable
         catch (Exception e)
             when (e is OperationCanceledException or ObjectDisposedException or HttpListenerException or IOException)
         {
-            throw new MorvexIDAuthenticationException("The browser did not come back.", e);
+            throw new MorvexIDAuthenticationException("The browser did not come back.", e) { BrowserNeverCameBack = true };
         }
         finally
         {
