@@ -29,7 +29,7 @@ internal static class PasswordResetTool
             return 1;
         }
 
-        Console.WriteLine($"The password of {options.AccountName} is changed. They can log in with it now.");
+        Console.WriteLine($"The password of {options.AccountName} is changed, and every game and browser that was logged in to the account is logged out. They can log in with the new one now.");
         return 0;
     }
 
