@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 
@@ -37,54 +35,30 @@ internal sealed class CoverFrames(ILogger log)
     private async Task<bool> RunAsync(string video, string cover, string? filter)
     {
         var scale = $"scale={Width.ToString(CultureInfo.InvariantCulture)}:-2";
-        var start = new ProcessStartInfo("ffmpeg")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        string[] arguments =
+        var run = await MediaTool.RunAsync("ffmpeg",
         [
             "-hide_banner", "-loglevel", "error", "-nostdin", "-y",
             "-protocol_whitelist", "file", "-f", "mp4", "-i", "file:" + Path.GetFullPath(video),
             "-an", "-vf", filter is null ? scale : $"{filter},{scale}", "-frames:v", "1", "-f", "image2", "-c:v", "png",
             "file:" + Path.GetFullPath(cover),
-        ];
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-
-        using var process = new Process { StartInfo = start };
-        try
+        ], Patience);
+        switch (run.End)
         {
-            process.Start();
-        }
-        catch (Win32Exception e)
-        {
-            log.LogWarning("No cover was drawn: ffmpeg could not be started ({Reason}).", e.Message);
-            return false;
+            case MediaTool.End.NotStarted:
+                log.LogWarning("No cover was drawn: ffmpeg could not be started ({Reason}).", run.Reason);
+                return false;
+            case MediaTool.End.TookTooLong:
+                log.LogWarning("No cover was drawn: ffmpeg took longer than {Seconds} s.", Patience.TotalSeconds);
+                return false;
         }
 
-        var complaints = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(Patience);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill();
-            log.LogWarning("No cover was drawn: ffmpeg took longer than {Seconds} s.", Patience.TotalSeconds);
-            return false;
-        }
-
-        var said = (await complaints).Trim();
-        if (process.ExitCode == 0 && File.Exists(cover) && new FileInfo(cover).Length > 0)
+        if (run.ExitCode == 0 && File.Exists(cover) && new FileInfo(cover).Length > 0)
         {
             Hosting.OwnerOnlyFiles.Restrict(cover);
             return true;
         }
 
-        log.LogWarning("No cover was drawn from the frame asked for: ffmpeg ended with {Code} ({Said}).", process.ExitCode, said);
+        log.LogWarning("No cover was drawn from the frame asked for: ffmpeg ended with {Code} ({Said}).", run.ExitCode, run.Complaints);
         return false;
     }
 }

@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
@@ -23,6 +21,9 @@ internal sealed class VideoProbe(ILogger log)
     // The header may say a little more or less than the frames hold; more than this and it does not describe them.
     private const double Slack = 1.0;
 
+    // Each check decodes a whole video on a core or more; many players sending at once take turns rather than all run.
+    private readonly SemaphoreSlim turns = new(Math.Max(1, Environment.ProcessorCount / 4));
+
     /// <summary>What was found: a video that plays and its length, one that does not, or none that could be looked at.</summary>
     public enum Verdict
     {
@@ -35,57 +36,38 @@ internal sealed class VideoProbe(ILogger log)
     /// <summary>Decodes the video and measures it from its frames.</summary>
     public async Task<(Verdict Verdict, double Seconds)> CheckAsync(string video, CancellationToken cancel)
     {
-        var start = new ProcessStartInfo("ffprobe")
+        await turns.WaitAsync(cancel);
+        try
         {
-            RedirectStandardInput = true,
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        string[] arguments =
+            return await ProbeAsync(video, cancel);
+        }
+        finally
+        {
+            turns.Release();
+        }
+    }
+
+    private async Task<(Verdict Verdict, double Seconds)> ProbeAsync(string video, CancellationToken cancel)
+    {
+        var run = await MediaTool.RunAsync("ffprobe",
         [
             "-hide_banner", "-v", "error", "-protocol_whitelist", "file", "-f", "mp4",
             "-select_streams", "v:0", "-count_frames",
             "-show_entries", "stream=codec_type,nb_frames,nb_read_frames:format=duration:packet=pts_time,duration_time",
             "-of", "json", "file:" + Path.GetFullPath(video),
-        ];
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-
-        using var process = new Process { StartInfo = start };
-        try
+        ], Patience, cancel);
+        switch (run.End)
         {
-            process.Start();
-        }
-        catch (Win32Exception e)
-        {
-            log.LogError("A video could not be checked: ffprobe could not be started ({Reason}).", e.Message);
-            return (Verdict.Unchecked, 0);
-        }
-
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync(cancel);
-        var complaints = process.StandardError.ReadToEndAsync(cancel);
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(Patience);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-            await Task.WhenAll(output, complaints);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill();
-            if (cancel.IsCancellationRequested)
-                throw;
-            log.LogWarning("A video was refused: ffprobe took longer than {Seconds} s to read it.", Patience.TotalSeconds);
-            return (Verdict.Broken, 0);
+            case MediaTool.End.NotStarted:
+                log.LogError("A video could not be checked: ffprobe could not be started ({Reason}).", run.Reason);
+                return (Verdict.Unchecked, 0);
+            case MediaTool.End.TookTooLong:
+                log.LogWarning("A video was refused: ffprobe took longer than {Seconds} s to read it.", Patience.TotalSeconds);
+                return (Verdict.Broken, 0);
         }
 
         // At this level ffprobe says nothing of a video that decodes whole.
-        if (process.ExitCode != 0 || (await complaints).Length > 0)
-            return (Verdict.Broken, 0);
-
-        return Measure(await output);
+        return run.ExitCode != 0 || run.Complaints.Length > 0 ? (Verdict.Broken, 0) : Measure(run.Output);
     }
 
     private static (Verdict, double) Measure(string json)
