@@ -1,10 +1,13 @@
 using Quarvel.Assets;
 using Quarvel.Collection;
 using Quarvel.Core;
+using Quarvel.Engine.Rendering;
 using Quarvel.Engine.Tracking;
 using Quarvel.Performance.Flow;
 using Quarvel.Stages;
+using SynaploTools;
 using static Quarvel.Performance.Flow.PerformanceControllerState;
+using Material = Quarvel.Engine.Rendering.Material;
 
 namespace Tovarra.Playthrough;
 
@@ -136,10 +139,17 @@ public sealed class StageModelTests
                 new StageConfig(handle, StageType.Model),
                 new PerformanceConfig(shows.ModelIntro.Id, shows.ModelOutro.Id, PerformanceType.Standard)).Forget("Performing on the model");
             await player.ReachPerformanceState(ModelScan_DetectModel);
+
+            // Points of interest on the model show once the tracking finds it, and are hidden until then.
+            var points = Scene.Create("ModelPoints");
+            var marker = points.CreateChild("Marker").Add(new MeshRenderer(MeshShapes.Sphere(0.01f), new Material(Shader.Unlit)) { Enabled = false });
+            var interest = points.Add<PointsOfInterest>();
             await player.Press("ToyBoxTab");
             await player.Press("LookAtBase");
             await player.Press("ToyBoxTab");
             await player.ReachPerformanceState(ModelScan_SetupTotemScan);
+            Assert.True(interest.active && marker.Enabled, "The model was found, and its points of interest did not show.");
+            points.Destroy();
             await player.Watch(2);
             await player.Look("model-perform-1-recognised");
             await player.Press("ContinueButton");

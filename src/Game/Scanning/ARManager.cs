@@ -86,13 +86,13 @@ internal sealed partial class ARManager : Component
 
     public bool IsModelTrackingEnabled() => modelTracker is { IsActive: true };
 
-    public void OnModelDetected(TrackedPose pose) => DetectedModelTransform = pose;
+    public void OnModelDetected(TrackedPose pose) => Detect(pose);
 
-    public void ClearDetectedModel() => DetectedModelTransform = null;
+    public void ClearDetectedModel() => Detect(null);
 
     /// <summary>Pretends that the stage model stands at the origin, turned round when seen from backstage.</summary>
     public void FakeModelDetection(bool backstage) =>
-        DetectedModelTransform = new TrackedPose(Vector3.Zero, backstage ? Rotations.Euler(0, 180, 0) : Quaternion.Identity);
+        Detect(new TrackedPose(Vector3.Zero, backstage ? Rotations.Euler(0, 180, 0) : Quaternion.Identity));
 
     public float GetArToWorldScale() =>
         ModelDetected() ? 10 : QuarvelGlobals.Find<GameConfig>() is null ? 1 : QuarvelGlobals.PlayerSettingsHandler.GetCurrentWorldScale();
@@ -472,6 +472,15 @@ internal sealed partial class ARManager : Component
         HasValidCamera = false;
     }
 
+    // The model's pose follows it each frame; finding it and losing it are told to whoever shows things on it.
+    private void Detect(TrackedPose? pose)
+    {
+        var (was, now) = (DetectedModelTransform is not null, pose is not null);
+        DetectedModelTransform = pose;
+        if (was != now)
+            ModelTrackingChanged?.Invoke(now);
+    }
+
     private void UpdateModelDetection()
     {
         if (modelTracker is not { IsActive: true } tracker || StageDataSet is null)
@@ -481,19 +490,13 @@ internal sealed partial class ARManager : Component
         // the floor is being searched for too.
         if (tracker.DetectedModel is { } pose)
         {
-            var found = !ModelDetected();
             OnModelDetected(pose);
             tracker.GuideView = ModelGuideView.Off;
-            if (found)
-                ModelTrackingChanged?.Invoke(true);
             return;
         }
 
         if (ModelDetected())
-        {
             ClearDetectedModel();
-            ModelTrackingChanged?.Invoke(false);
-        }
 
         if (!SearchForFloorPlane)
             tracker.GuideView = ModelGuideView.Guide2D;

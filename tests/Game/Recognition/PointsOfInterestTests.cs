@@ -1,5 +1,6 @@
 using Quarvel.Engine.Physics;
 using Quarvel.Engine.Rendering;
+using Quarvel.Scanning;
 using SynaploTools;
 using Material = Quarvel.Engine.Rendering.Material;
 
@@ -36,5 +37,23 @@ public sealed class PointsOfInterestTests
         points.available = true;
         points.available = true;
         Assert.Equal([true, true], statuses);
+    });
+
+    // The session tells the points when the model is found and lost, a pretended find included.
+    [Fact]
+    public void The_session_s_model_tracking_switches_the_points() => EngineTest.Run(async _ =>
+    {
+        QuarvelGlobals.ARManager = Scene.Create("ARManager").Add<ARManager>();
+        var model = Scene.Create("StageModel");
+        var mesh = model.Add(new MeshRenderer(MeshShapes.Sphere(0.1f), new Material(Shader.Unlit)) { Enabled = false });
+        var points = model.Add<PointsOfInterest>();
+        await Wait.Frames(1);
+
+        QuarvelGlobals.ARManager.FakeModelDetection(backstage: false);
+        Assert.True(points.active && mesh.Enabled);
+        QuarvelGlobals.ARManager.OnModelDetected(new(Vector3.One, Quaternion.Identity));
+        Assert.True(points.active);
+        QuarvelGlobals.ARManager.ClearDetectedModel();
+        Assert.False(points.active || mesh.Enabled);
     });
 }
