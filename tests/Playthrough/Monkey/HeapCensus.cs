@@ -180,7 +180,8 @@ internal static partial class HeapCensus
             return field.GetValue(from);
         }
         catch (Exception e) when (e is TypeInitializationException or TypeLoadException or FieldAccessException
-            or NotSupportedException or InvalidOperationException or FileNotFoundException)
+            or NotSupportedException or InvalidOperationException or FileNotFoundException or TargetInvocationException
+            or DllNotFoundException)
         {
             return null;
         }
