@@ -13,6 +13,9 @@ internal sealed partial class PlayerSettingsHandler
     private bool savingIsLocked;
     private bool toldOfAMissingSave;
 
+    // This run of the game, among the earlier copies of the save, which keep the last of each of the last few runs.
+    private readonly string sitting = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(4));
+
     public bool IsSaving => !latestSave.IsCompleted;
 
     private static PlayerSettings Player => QuarvelGlobals.PlayerSettings;
@@ -177,12 +180,12 @@ internal sealed partial class PlayerSettingsHandler
     }
 
     // The save is written already; without its copy there is one fewer to go back to, which is worth a line but not a failure.
-    private static async Task KeepEarlierCopyAsync(string path)
+    private async Task KeepEarlierCopyAsync(string path)
     {
         var now = WallClock.UtcNow;
         try
         {
-            await Worker.Run(() => EarlierSaves.Keep(path, now));
+            await Worker.Run(() => EarlierSaves.Keep(path, now, sitting));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -190,13 +193,19 @@ internal sealed partial class PlayerSettingsHandler
         }
     }
 
-    /// <summary>Goes back to the newest earlier copy that loads, and tells the player which one that is.</summary>
+    /// <summary>
+    /// Goes back to the newest earlier copy that loads, and tells the player which one that is. A copy that does not load
+    /// is kept aside, out of the copies that later saves let go of: it may yet open with the right key, or be mended.
+    /// </summary>
     private async Task<bool> TryRestoreAsync(string path, bool wasMissing)
     {
         foreach (var copy in EarlierSaves.Of(path))
         {
             if (!await TryLoadAsync(copy))
+            {
+                KeepCopyAside(copy);
                 continue;
+            }
 
             var when = EarlierSaves.WhenWritten(copy) ?? File.GetLastWriteTimeUtc(copy);
             Log.Warning($"The player's data was restored from {copy}");
@@ -212,6 +221,18 @@ internal sealed partial class PlayerSettingsHandler
         }
 
         return false;
+    }
+
+    private static void KeepCopyAside(string copy)
+    {
+        try
+        {
+            Log.Warning($"The earlier save that would not load is kept as {SaveFile.KeepAside(copy)}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The earlier save {copy} would not load, and could not be kept aside either", error);
+        }
     }
 
     /// <summary>

@@ -50,7 +50,8 @@ public class DamagedSaveTests
             var ui = await TestUI.StartAsync();
             var path = Handler.GetSettingsPath();
             await Handler.CreateNewUserAsync(generateDefaultBand: true, save: false);
-            for (var notes = 1; notes <= EarlierSaves.Kept + 2; notes++)
+            const int Saves = EarlierSaves.Newest + 2;
+            for (var notes = 1; notes <= Saves; notes++)
             {
                 clock.Advance(TimeSpan.FromMinutes(1));
                 Data.ConfigData.Notes = notes;
@@ -58,26 +59,77 @@ public class DamagedSaveTests
             }
 
             var copies = EarlierSaves.Of(path);
-            Assert.Equal(EarlierSaves.Kept, copies.Count);
-            Assert.Equal(new DateTime(2026, 12, 30, 9, 6, 0, DateTimeKind.Utc), EarlierSaves.WhenWritten(copies[0]));
+            Assert.Equal(EarlierSaves.Newest, copies.Count);
+            Assert.Equal(new DateTime(2026, 12, 30, 9, Saves, 0, DateTimeKind.Utc), EarlierSaves.WhenWritten(copies[0]));
 
             // One changed byte in the middle of the save: its newest copy holds the same progress.
             var whole = File.ReadAllBytes(path);
             whole[whole.Length / 2] ^= 0x20;
             File.WriteAllBytes(path, whole);
             Assert.Equal("Saved progress restored", await ReloadAsync(ui));
-            Assert.Equal(EarlierSaves.Kept + 2, Data.ConfigData.Notes);
+            Assert.Equal(Saves, Data.ConfigData.Notes);
             Assert.Equal(whole, File.ReadAllBytes($"{path}.unreadable1"));
-            Assert.Equal(EarlierSaves.Kept + 2, (await SaveFile.ReadAsync(path)).ConfigData.Notes);
+            Assert.Equal(Saves, (await SaveFile.ReadAsync(path)).ConfigData.Notes);
 
-            // The two newest copies damaged as well, and then the save deleted: the newest copy that still reads is taken.
-            foreach (var copy in EarlierSaves.Of(path).Take(2))
+            // The two newest copies damaged as well, and then the save deleted: the newest copy that still reads is taken,
+            // and the two that did not read are kept aside as they were.
+            copies = EarlierSaves.Of(path);
+            var third = (await SaveFile.ReadAsync(copies[2])).ConfigData.Notes;
+            List<(string, byte[])> damaged = [];
+            foreach (var copy in copies.Take(2))
+            {
                 File.WriteAllBytes(copy, File.ReadAllBytes(copy)[..40]);
+                damaged.Add((copy, File.ReadAllBytes(copy)));
+            }
+
             File.Delete(path);
             Assert.True(Handler.HasSaveFile(StartupFlowType.Undefined));
             Assert.Equal("Saved progress restored", await ReloadAsync(ui));
-            Assert.Equal(EarlierSaves.Kept, Data.ConfigData.Notes);
+            Assert.Equal(third, Data.ConfigData.Notes);
             Assert.True(File.Exists(path));
+            foreach (var (copy, bytes) in damaged)
+                Assert.Equal(bytes, File.ReadAllBytes($"{copy}.unreadable1"));
+        }, clock);
+    }
+
+    // A start whose every copy fails to read starts over and saves on; the copies that failed are still there after it, to
+    // be opened once the right key is back, as they were: saving on lets go only of copies that read.
+    [Fact]
+    public void Copies_that_failed_to_read_outlive_the_saves_of_a_new_start()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 30, 9, 0, 0, TimeSpan.Zero));
+        RunWithCast(async () =>
+        {
+            var ui = await TestUI.StartAsync();
+            var path = Handler.GetSettingsPath();
+            await Handler.CreateNewUserAsync(generateDefaultBand: true, save: false);
+            for (var notes = 1; notes <= EarlierSaves.Newest; notes++)
+            {
+                clock.Advance(TimeSpan.FromMinutes(1));
+                Data.ConfigData.Notes = notes;
+                Assert.True(await Handler.SaveSettingsAsync());
+            }
+
+            // As a wrong key would have them: the save and every copy refuse to read.
+            List<(string, byte[])> unread = [];
+            foreach (var file in EarlierSaves.Of(path).Append(path))
+            {
+                var bytes = File.ReadAllBytes(file);
+                bytes.AsSpan(16, 16).Fill(0x5A);
+                File.WriteAllBytes(file, bytes);
+                unread.Add((file, bytes));
+            }
+
+            Assert.Equal("Saved progress not loaded", await ReloadAsync(ui));
+            for (var more = 0; more < 3 * EarlierSaves.Newest; more++)
+            {
+                clock.Advance(TimeSpan.FromMinutes(1));
+                Data.ConfigData.Notes = 100 + more;
+                Assert.True(await Handler.SaveSettingsAsync());
+            }
+
+            foreach (var (file, bytes) in unread)
+                Assert.Equal(bytes, File.ReadAllBytes($"{file}.unreadable1"));
         }, clock);
     }
 
