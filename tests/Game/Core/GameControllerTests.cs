@@ -31,7 +31,7 @@ public sealed class GameControllerTests
         var game = new GameController();
 
         await Assert.ThrowsAsync<InvalidOperationException>(
-            () => game.OnPerformanceFinishedAsync(true, new PerformanceConfig(), new StageConfig(), new Band()));
+            () => game.OnPerformanceFinishedAsync(true, new PerformanceConfig(), new Band()));
         await Wait.Seconds(1);
 
         Assert.False(ui.IsFadeActive());

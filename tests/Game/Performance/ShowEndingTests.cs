@@ -95,6 +95,37 @@ public sealed class ShowEndingTests
         static void Stuck(int characterIndex, bool isInPerformance) => throw new InvalidOperationException("The epic moment would not end.");
     });
 
+    // A kill in the seconds after the song ends, with the video kept and the outro on the screen, must not lose the show:
+    // the save on disk by then holds its pay and its count, and the results that follow count and pay it no more.
+    [Fact]
+    public void The_save_holds_the_shows_pay_and_count_before_its_video_is_kept() => Run(async _ =>
+    {
+        var handler = QuarvelGlobals.PlayerSettingsHandler;
+        var band = handler.RequireCurrentBand();
+        var (notes, shows) = (handler.GetNoteCount(), band.ShowsPlayed);
+        var recorder = QuarvelGlobals.PerformanceRecorder;
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        await EngineTest.Until(() => recorder.IsRecording, seconds: 30, "the recording to begin");
+
+        // The save as it is on disk in the frame that the recording stops, to be kept.
+        byte[]? atVideo = null;
+        QuarvelGlobals.Find<MusicController>()?.OnSongExit();
+        await EngineTest.Until(
+            () => !recorder.IsRecording && (atVideo = File.ReadAllBytes(handler.GetSettingsPath())) is not null,
+            seconds: 60,
+            "the recording to stop");
+        var copy = Path.Combine(DataFolder.Path, "at-video.enc");
+        await File.WriteAllBytesAsync(copy, atVideo!);
+        var saved = await Quarvel.PlayerData.SaveFile.ReadAsync(copy);
+        var savedBand = saved.BandData.Bands.Single(kept => kept.BandGuid == band.BandGuid);
+
+        Assert.Equal(shows + 1, savedBand.ShowsPlayed);
+        Assert.True(saved.ConfigData.Notes > notes, $"The save held {saved.ConfigData.Notes} notes as the video was kept, as before the show.");
+        await ReachResultsAsync();
+        Assert.Equal((saved.ConfigData.Notes, shows + 1), (handler.GetNoteCount(), band.ShowsPlayed));
+    });
+
     // The results count up what the show earned, with the way on dimmed until the count is done; a press shows its end at once.
     [Fact]
     public void A_press_during_the_results_count_shows_its_end_and_the_way_on() => Run(async _ =>
@@ -143,7 +174,7 @@ public sealed class ShowEndingTests
 
         Assert.Equal(["Recording"], read);
         Assert.False(indicator!.IsVisible());
-        await EngineTest.Until(() => Game.CurrentState == GameControllerState.Backend_PostPerformance, seconds: 120, "the results");
+        await ReachResultsAsync();
     });
 
     // A model stage waits at its song's end for the model to be seen again. The player may leave meanwhile; the wait must end

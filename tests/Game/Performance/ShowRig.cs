@@ -127,6 +127,13 @@ internal static class ShowRig
         seconds,
         "the performance to be over");
 
+    /// <summary>Waits until the results are shown, and the way to them has lifted its cover.</summary>
+    public static Task ReachResultsAsync(double seconds = 120) => EngineTest.Until(
+        () => Game is { IsTransitioning: false, CurrentState: GameControllerState.Backend_PostPerformance }
+            && Game.PostPerformanceController.PostPerformanceRevealState >= Quarvel.PrePost.PostPerformanceRevealState.BandmateLevelUp,
+        seconds,
+        "the results");
+
     /// <summary>Presses the reachable button of that name, or the one that shows that text.</summary>
     public static async Task PressAsync(string nameOrText, double seconds = 30)
     {

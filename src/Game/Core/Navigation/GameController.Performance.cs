@@ -68,9 +68,9 @@ internal sealed partial class GameController
     public Task StartPostPerformanceAsync(PerformanceConfig performanceConfig) =>
         machine.FireAsync(triggers.PostPerformance, performanceConfig);
 
-    /// <summary>Counts a performance that has ended, and goes on according to where it was started.</summary>
+    /// <summary>Goes on from a performance that has ended, according to where it was started.</summary>
     public async Task OnPerformanceFinishedAsync(
-        bool performanceCompleted, PerformanceConfig performanceConfig, StageConfig stageConfig, Band performanceBand)
+        bool performanceCompleted, PerformanceConfig performanceConfig, Band performanceBand)
     {
         var origin = PreviousState;
         var isPortraitNext = origin != GameControllerState.StartupFlow
@@ -84,11 +84,9 @@ internal sealed partial class GameController
             await UI.SetScreenOrientationAsync(isPortraitNext ? Orientation.Portrait : Orientation.Landscape);
             await using (await UI.ShowTextLoadingAsync(nameof(OnPerformanceFinishedAsync), GetLocString("Please Wait...")))
             {
-                if (performanceConfig.PerformanceType == PerformanceType.Standard && Player.CurrentSong is { HasAsset: true } song)
-                    Player.AddSongIdToHistory(song.Asset.Id);
-                var isPaid = origin is not (GameControllerState.StartupFlow or GameControllerState.FrontEnd_Build);
-                if (performanceCompleted)
-                    await CountPerformanceAsync(performanceConfig, stageConfig, isPaid);
+                // A show played to its end was counted as its song ended.
+                if (!performanceCompleted)
+                    AddSongToHistory(performanceConfig);
 
                 await (origin switch
                 {
@@ -108,9 +106,23 @@ internal sealed partial class GameController
     }
 
     /// <summary>
-    /// Counts a show that was played to its end and, for one whose results follow, pays it; both go into one save before the
-    /// results are worked out, so that a kill or a restart in between neither loses the pay nor pays it again.
+    /// Counts a show whose song has ended and, for one whose results follow, pays it, in one save made before its video is
+    /// kept and its outro plays: a kill in between then loses neither the pay nor the count, and a restart pays nothing again.
     /// </summary>
+    public async Task OnSongOfShowEndedAsync(PerformanceConfig performanceConfig, StageConfig stageConfig)
+    {
+        AddSongToHistory(performanceConfig);
+        var isPaid = PreviousState is not (GameControllerState.StartupFlow or GameControllerState.FrontEnd_Build);
+        await CountPerformanceAsync(performanceConfig, stageConfig, isPaid);
+    }
+
+    private void AddSongToHistory(PerformanceConfig performanceConfig)
+    {
+        if (performanceConfig.PerformanceType == PerformanceType.Standard && Player.CurrentSong is { HasAsset: true } song)
+            Player.AddSongIdToHistory(song.Asset.Id);
+    }
+
+    /// <summary>Counts a show that was played to its end and, for one whose results follow, pays it, in one save.</summary>
     internal async Task CountPerformanceAsync(PerformanceConfig performanceConfig, StageConfig stageConfig, bool isPaid)
     {
         var (band, settings) = (Player.RequireCurrentBand(), QuarvelGlobals.PlayerSettings);

@@ -61,7 +61,7 @@ internal sealed partial class PerformanceController
         Music?.OnQuitPerformance();
         Runtime.PausePerformance(false, RecordedEvent_PauseContext.PerformanceEnd);
         DeleteVideoOnExit = true;
-        await Game.OnPerformanceFinishedAsync(false, RequireConfig(), BuildFinishedStageConfig(), RequireBand());
+        await Game.OnPerformanceFinishedAsync(false, RequireConfig(), RequireBand());
         return true;
     }
 

@@ -233,8 +233,20 @@ internal sealed partial class PerformanceController
             Log.Error("The performance did not end cleanly; the outro follows all the same.", e);
         }
 
-        if (IsInSubstate(State.InGame_Performing))
-            await FireAsync(Trigger.PerformanceFinished);
+        if (!IsInSubstate(State.InGame_Performing))
+            return;
+
+        // Before the recording stops and the video is kept: a kill from here on must not lose what the show earned.
+        try
+        {
+            await Game.OnSongOfShowEndedAsync(RequireConfig(), BuildFinishedStageConfig());
+        }
+        catch (Exception e)
+        {
+            Log.Error("The show that has ended could not be counted or paid; the outro follows all the same.", e);
+        }
+
+        await FireAsync(Trigger.PerformanceFinished);
     }
 
     private void DeactivatePerformance(bool kill)
@@ -380,7 +392,7 @@ internal sealed partial class PerformanceController
             await Wait.Until(() => !animator.IsAnySequencePlaying());
         }
 
-        await Game.OnPerformanceFinishedAsync(true, RequireConfig(), BuildFinishedStageConfig(), RequireBand());
+        await Game.OnPerformanceFinishedAsync(true, RequireConfig(), RequireBand());
     }
 
     private void ExitOutro()
