@@ -49,14 +49,8 @@ public class DamagedSaveTests
         {
             var ui = await TestUI.StartAsync();
             var path = Handler.GetSettingsPath();
-            await Handler.CreateNewUserAsync(generateDefaultBand: true, save: false);
             const int Saves = EarlierSaves.Newest + 2;
-            for (var notes = 1; notes <= Saves; notes++)
-            {
-                clock.Advance(TimeSpan.FromMinutes(1));
-                Data.ConfigData.Notes = notes;
-                Assert.True(await Handler.SaveSettingsAsync());
-            }
+            await SaveMinuteByMinuteAsync(clock, Saves);
 
             var copies = EarlierSaves.Of(path);
             Assert.Equal(EarlierSaves.Newest, copies.Count);
@@ -102,13 +96,7 @@ public class DamagedSaveTests
         {
             var ui = await TestUI.StartAsync();
             var path = Handler.GetSettingsPath();
-            await Handler.CreateNewUserAsync(generateDefaultBand: true, save: false);
-            for (var notes = 1; notes <= EarlierSaves.Newest; notes++)
-            {
-                clock.Advance(TimeSpan.FromMinutes(1));
-                Data.ConfigData.Notes = notes;
-                Assert.True(await Handler.SaveSettingsAsync());
-            }
+            await SaveMinuteByMinuteAsync(clock, EarlierSaves.Newest);
 
             // As a wrong key would have them: the save and every copy refuse to read.
             List<(string, byte[])> unread = [];
@@ -152,6 +140,18 @@ public class DamagedSaveTests
         await TestUI.PressAsync(box.OkButton);
         await telling;
     });
+
+    // A player with a band who saves once a minute, holding as many notes as saves so far.
+    private static async Task SaveMinuteByMinuteAsync(FakeTimeProvider clock, int saves)
+    {
+        await Handler.CreateNewUserAsync(generateDefaultBand: true, save: false);
+        for (var notes = 1; notes <= saves; notes++)
+        {
+            clock.Advance(TimeSpan.FromMinutes(1));
+            Data.ConfigData.Notes = notes;
+            Assert.True(await Handler.SaveSettingsAsync());
+        }
+    }
 
     private static Task<string?> ReloadAsync(UIManager ui)
     {
