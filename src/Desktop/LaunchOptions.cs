@@ -183,6 +183,7 @@ internal sealed record LaunchOptions(
     {
         DataFolder = DataFolder,
         Window = new WindowOptions("Tovarra", WindowSize),
+        WrittenFolders = [QuarvelGlobals.SavedPath, QuarvelGlobals.InternalFolderName],
         TryKey = Quarvel.Assets.KeyedFiles.Try,
         StartupCompilationFolder = QuarvelGlobals.InternalFolderName,
     };

@@ -34,7 +34,7 @@ public sealed class LaunchTests
         await AssertRefused(option is null ? [] : [option], environment, expected);
     }
 
-    // A player who starts the game from a menu sees no terminal, so a refusal that asks them to mend the settings waits in a
+    // A player who starts the game from a menu sees no terminal, so a refusal that asks them to mend something waits in a
     // box of its own until it is closed; the damaged file stays as it was, to be mended.
     [Fact]
     public async Task Damaged_settings_refuse_the_start_in_a_box_that_waits_for_the_player()
@@ -43,11 +43,39 @@ public sealed class LaunchTests
         const string Damaged = "{ \"EncryptKey\": ";
         Directory.CreateDirectory(home["data"]);
         await File.WriteAllTextAsync(home["data/settings.json"], Damaged);
-        var (boxShown, stillWaiting) = (false, false);
 
+        await AssertRefusedInABox(["--data-dir", home["data"]], "is damaged", "settings-damaged");
+        Assert.Equal(Damaged, await File.ReadAllTextAsync(home["data/settings.json"]));
+    }
+
+    // The saves' folder made read-only, as by a full or failing disk: the game used to wait for ever on its first save.
+    [Fact]
+    public async Task A_saves_folder_that_cannot_be_written_refuses_the_start_and_says_which()
+    {
+        using var home = new TempFolder();
+        var saved = home["data/Saved"];
+        Directory.CreateDirectory(saved);
+        await File.WriteAllTextAsync(Path.Combine(saved, "kept"), "kept");
+        Mount(["--bind", saved, saved]);
+        try
+        {
+            Mount(["-o", "remount,bind,ro", saved]);
+            await AssertRefusedInABox(["--data-dir", home["data"]], $"cannot write to its folder {saved} (", "saves-read-only");
+        }
+        finally
+        {
+            using var unmount = Process.Start("umount", ["--lazy", saved]);
+            await unmount.WaitForExitAsync();
+        }
+    }
+
+    // Both at once: the box is looked at, and the process is ended as the player would close it.
+    private static async Task AssertRefusedInABox(string[] arguments, string expected, string screenshot)
+    {
+        var (boxShown, stillWaiting) = (false, false);
         var (exitCode, _, errors) = await DotnetProcess.RunAsync(
             typeof(DesktopGame).Assembly,
-            ["--data-dir", home["data"]],
+            arguments,
             whileRunning: async game =>
             {
                 for (var tries = 0; tries < 300 && !boxShown; tries++)
@@ -58,6 +86,8 @@ public sealed class LaunchTests
 
                 await Task.Delay(2000);
                 stillWaiting = !game.HasExited;
+                if (boxShown)
+                    await ScreenshotAsync(screenshot);
                 using var close = Process.Start("kill", ["-TERM", $"{game.Id}"]);
                 await close.WaitForExitAsync();
             });
@@ -65,8 +95,24 @@ public sealed class LaunchTests
         Assert.True(boxShown, "No box said why the game would not start.");
         Assert.True(stillWaiting, "The box did not wait for the player.");
         Assert.NotEqual(0, exitCode);
-        Assert.Contains("is damaged", Assert.Single(errors.Trim().Split('\n')));
-        Assert.Equal(Damaged, await File.ReadAllTextAsync(home["data/settings.json"]));
+        Assert.Contains(expected, Assert.Single(errors.Trim().Split('\n')));
+    }
+
+    // The whole screen of the display that the box is on.
+    private static async Task ScreenshotAsync(string name)
+    {
+        var path = Repository.Artifact($"screens/{name}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var display = Environment.GetEnvironmentVariable("DISPLAY") ?? ":0";
+        using var grab = Process.Start("ffmpeg", ["-loglevel", "error", "-y", "-f", "x11grab", "-i", display, "-frames:v", "1", path]);
+        await grab.WaitForExitAsync();
+    }
+
+    private static void Mount(string[] arguments)
+    {
+        using var mount = Process.Start("mount", arguments);
+        mount.WaitForExit();
+        Assert.Equal(0, mount.ExitCode);
     }
 
     private static async Task<string> WindowsOnScreen()
@@ -81,13 +127,13 @@ public sealed class LaunchTests
     // The refused game leaves the folder to the one that runs there: not even the note of what its start compiled, which the
     // runtime would write as it ends.
     [Fact]
-    public Task Second_game_on_a_data_folder_is_refused_and_writes_nothing_there() => Play.Through(async player =>
+    public Task Second_game_on_a_data_folder_is_refused_in_a_box_and_writes_nothing_there() => Play.Through(async player =>
     {
         await player.ReachStartScreen();
         var note = Path.Combine(DataFolder.Path, QuarvelGlobals.InternalFolderName, "StartupCompilation.profile");
         var before = File.Exists(note) ? await File.ReadAllBytesAsync(note) : null;
 
-        await AssertRefused(["--data-dir", DataFolder.Path], environment: null, "already running");
+        await AssertRefusedInABox(["--data-dir", DataFolder.Path], "already running", "second-game");
 
         Assert.Equal(before, File.Exists(note) ? await File.ReadAllBytesAsync(note) : null);
     });

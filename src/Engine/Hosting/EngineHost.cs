@@ -34,6 +34,8 @@ public sealed class EngineHost : IDisposable
             Get<InputQueue>();
             Get<UI.CanvasSystem>();
             Get<SettingsFile>().Load(options.TryKey);
+            foreach (var folder in options.WrittenFolders)
+                DataFolder.CheckWritable(Path.Combine(Data.Root, folder));
 
             // Only once the folder is this game's and its settings open it: a start that is refused, by another game in the
             // folder or by settings whose key opens none of its files, changes nothing there, where the note would be made

@@ -13,6 +13,9 @@ public sealed record HostOptions
 
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 
+    /// <summary>The folders of the data folder that the game writes to, which must take a file before it starts.</summary>
+    public IReadOnlyList<string> WrittenFolders { get; init; } = [];
+
     /// <summary>
     /// Tries the settings' key on what it must open, such as the saves and the videos; without it, no key is ever shown to
     /// open anything, and no backup of the settings is made.

@@ -25,7 +25,8 @@ internal static class AddressOpener
         Process process;
         try
         {
-            process = Process.Start(start) ?? throw new Win32Exception("No process was started.");
+            // A browser that the opener starts lives on after the game, and keeps its own files as the user's programs do.
+            process = OwnerOnly.AsUsual(() => Process.Start(start)) ?? throw new Win32Exception("No process was started.");
         }
         catch (Win32Exception e)
         {

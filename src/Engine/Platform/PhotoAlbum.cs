@@ -10,7 +10,7 @@ public static class PhotoAlbum
         {
             var home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             var folder = Named(home) ?? Path.Join(home, "Pictures");
-            Directory.CreateDirectory(folder);
+            MakeShared(folder);
             return folder;
         }
     }
@@ -19,13 +19,24 @@ public static class PhotoAlbum
     public static string Save(string file, string album, string name)
     {
         var folder = SafePath.Join(Folder, album);
-        Directory.CreateDirectory(folder);
+        MakeShared(folder);
         var (stem, extension) = (Path.GetFileNameWithoutExtension(name), Path.GetExtension(name));
         var path = SafePath.Join(folder, name);
         for (var copy = 2; File.Exists(path); copy++)
             path = SafePath.Join(folder, $"{stem} ({copy}){extension}");
         File.Copy(file, path);
+        OwnerOnly.ShareAsUsual(path);
         return path;
+    }
+
+    // The album is the user's, not the game's: what the game makes there is as open as the rest of their pictures.
+    private static void MakeShared(string folder)
+    {
+        if (Directory.Exists(folder))
+            return;
+
+        Directory.CreateDirectory(folder);
+        OwnerOnly.ShareAsUsual(folder);
     }
 
     /// <summary>A folder as a person reads it: one under the home folder starts with ~, as the shell writes it.</summary>

@@ -44,6 +44,34 @@ public sealed class PlatformTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder["settings.json"]));
     }
 
+    // What an earlier version left open is closed at the start, and what the game, or a tool that it runs, makes later is
+    // made closed: a plain copy of a video in the data folder is no one else's to read.
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_data_folder_and_everything_in_it_are_for_their_owner_alone()
+    {
+        const UnixFileMode Open = (UnixFileMode)0b110_100_100, OpenFolder = (UnixFileMode)0b111_101_101;
+        Directory.CreateDirectory(folder["Saved/Internal/Decrypted"]);
+        File.WriteAllText(folder["Saved/Internal/Decrypted/left.mp4"], "plain");
+        File.SetUnixFileMode(folder["Saved/Internal/Decrypted/left.mp4"], Open);
+        foreach (var open in new[] { folder.Path, folder["Saved"], folder["Saved/Internal"], folder["Saved/Internal/Decrypted"] })
+            File.SetUnixFileMode(open, OpenFolder);
+
+        EngineTest.Run(_ =>
+        {
+            Directory.CreateDirectory(folder["Saved/Internal/Decrypted/clips"]);
+            File.WriteAllText(folder["Saved/Internal/Decrypted/clips/plain.mp4"], "plain");
+            using var tool = System.Diagnostics.Process.Start("touch", [folder["Saved/Internal/Decrypted/clips/by-a-tool.mp4"]]);
+            tool.WaitForExit();
+        }, folder.Path);
+
+        var entries = Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Append(folder.Path).ToList();
+        Assert.Contains(folder["Saved/Internal/Decrypted/clips/by-a-tool.mp4"], entries);
+        Assert.All(entries, entry => Assert.True(
+            File.GetUnixFileMode(entry) == (Directory.Exists(entry) ? (UnixFileMode)0b111_000_000 : (UnixFileMode)0b110_000_000),
+            $"{entry} is {File.GetUnixFileMode(entry)}."));
+    }
+
     [Fact]
     public void Damaged_settings_are_reported_and_not_replaced()
     {
