@@ -79,14 +79,16 @@ internal sealed partial class UIManager
         {
             // What is needed in all, and not the shortfall: that would send the player to free 1 MB for a 120 MB video.
             var title = GetLocString("You are low on space");
+            var culture = GetCurrentCulture();
+            var (needed, free) = SpaceFigures(minMegabytesRequired, DataFolder.FreeSpace, culture);
             var message = string.Format(
-                CultureInfo.InvariantCulture,
+                culture,
                 GetLocString(
                     "Not enough space on your device. Tovarra needs {0} MB free for this, and only {1} MB are. "
                     + "Please free up some space and try again."),
-                minMegabytesRequired,
-                available);
-            Log.Warning($"The device has {available} MB free, and {minMegabytesRequired} MB are needed.");
+                needed,
+                free);
+            Log.Warning($"The device has {DataFolder.FreeSpace} bytes free, and more than {minMegabytesRequired} MB are needed.");
             if (FindPopup<MessageBoxPopupUI>(GetDefaultMessageBox()) is not null)
                 await OpenMessageBoxAsync(MessageBoxButtons.OK, title, message);
             else
@@ -94,6 +96,19 @@ internal sealed partial class UIManager
         }
 
         return GetDeviceSpaceAvailable() > minMegabytesRequired;
+    }
+
+    /// <summary>
+    /// The megabytes that the space check needs and those that are free, as the player reads them. The check counts whole
+    /// megabytes and asks for more than the least, so the need is one more than that; what is free is rounded down, to a
+    /// tenth below a hundred, so that the two never read the same.
+    /// </summary>
+    internal static (string Needed, string Free) SpaceFigures(int minMegabytesRequired, long freeBytes, CultureInfo culture)
+    {
+        var free = freeBytes / (double)Megabyte;
+        return (
+            (minMegabytesRequired + 1L).ToString("N0", culture),
+            free < 100 ? (Math.Floor(free * 10) / 10).ToString("N1", culture) : Math.Floor(free).ToString("N0", culture));
     }
 
     /// <summary>Keeps asking the player to connect until the game is online.</summary>

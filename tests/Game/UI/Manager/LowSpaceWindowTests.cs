@@ -26,11 +26,14 @@ public sealed class LowSpaceWindowTests
                 var ui = await TestUI.StartAsync();
                 await File.WriteAllBytesAsync(Path.Combine(data.Path, "filler"), new byte[24 << 20]);
                 var needed = PerformanceController.VideoMegabytesFor(60, 120);
-                var free = UIManager.GetDeviceSpaceAvailable();
 
                 var checking = ui.DeviceSpaceCheckPopupAsync(needed);
                 var box = await OpenBoxAsync(ui);
-                Assert.Contains($"Tovarra needs {needed} MB free for this, and only {free} MB are.", box.MessageText?.Text?.Text, StringComparison.Ordinal);
+                var said = System.Text.RegularExpressions.Regex.Match(
+                    box.MessageText?.Text?.Text ?? "", @"Tovarra needs ([\d,]+) MB free for this, and only ([\d,.]+) MB are\.");
+                Assert.True(said.Success, box.MessageText?.Text?.Text);
+                Assert.Equal($"{needed + 1}", said.Groups[1].Value);
+                Assert.True(double.Parse(said.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) < needed + 1);
                 await engine.Screenshot($"low-space-{width}x{height}", wholeWindow: true);
                 await TestUI.PressAsync(box.OkButton);
                 Assert.False(await checking);

@@ -315,6 +315,18 @@ public class PopupTests
         Assert.Equal((Orientation.Portrait, false), (Display.Orientation, ui.IsPopupActive()));
     });
 
+    // The check asks for more whole megabytes than the least it is given, and the figures of the box never read the same.
+    [Theory]
+    [InlineData(1, 1.45, "2", "1.4")]
+    [InlineData(1, 1.99, "2", "1.9")]
+    [InlineData(0, 0.05, "1", "0.0")]
+    [InlineData(120, 120.96, "121", "120")]
+    [InlineData(4999, 4999.5, "5,000", "4,999")]
+    public void The_low_space_box_shows_a_need_and_a_free_space_that_differ(int least, double freeMegabytes, string needed, string free) =>
+        Assert.Equal(
+            (needed, free),
+            UIManager.SpaceFigures(least, (long)(freeMegabytes * 1024 * 1024), System.Globalization.CultureInfo.GetCultureInfo("en-GB")));
+
     [Fact]
     public void The_space_check_says_what_is_needed_waits_for_its_alert_and_asks_only_once() => EngineTest.Run(async _ =>
     {
@@ -325,7 +337,7 @@ public class PopupTests
         var first = Alerts.Current;
 
         // The need in all, and what is free: not the shortfall, which reads as "1 MB" for a video that needs 120.
-        Assert.Matches($@"needs {int.MaxValue} MB free for this, and only \d+ MB are\.", first?.Message);
+        Assert.Matches(@"needs 2,147,483,648 MB free for this, and only [\d,.]+ MB are\.", first?.Message);
         await Wait.Frames(5);
         Assert.Same(first, Alerts.Current);
         Assert.False(check.IsCompleted);
