@@ -212,6 +212,7 @@ internal sealed partial class SharingController
             // An encryption that reports failure leaves no video to post, so it fails the cut like one that throws.
             if (!await QuarvelEncryption.EncryptFileAsync(plainClip, VideoMetadataViewModel.GetEncryptedVideoFilename(clipId)))
                 return (false, 0);
+            await MediaCheck.KeepAsync(VideoMetadataViewModel.GetEncryptedVideoFilename(clipId));
         }
         finally
         {

@@ -69,6 +69,17 @@ public sealed class ClipEditorTests
             // The clip has its own second of video, the recording's record, and the events of the window, from 0.
             var plain = Path.Combine(DataFolder.Path, "clip.mp4");
             Assert.True(await QuarvelEncryption.DecryptFileAsync(VideoMetadataViewModel.GetEncryptedVideoFilename(clip), plain));
+
+            // Its digest, as other videos have, which the system's own checker takes.
+            using (var check = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sha256sum", ["--check", "--status", "Video.enc.sha256"])
+            {
+                WorkingDirectory = UserContentManager.GetContentFolder(clip),
+            }))
+            {
+                await check!.WaitForExitAsync();
+                Assert.Equal(0, check.ExitCode);
+            }
+
             Assert.Equal(1, (await VideoFile.OpenAsync(plain)).Duration, 1);
             Assert.Equal(SharingContent.Tune.Id, SavedMedia.LoadRecordingMetadata(clip)?.SongId);
             var events = new RecordedEventsLoader();

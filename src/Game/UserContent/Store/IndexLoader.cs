@@ -56,7 +56,7 @@ internal static class IndexLoader
         foreach (var id in stored.Except(index.Items.Keys).ToList())
         {
             if (lost.Count == 0 || !Relist(index, id))
-                IOExt.SafeDeleteDirectory(GetContentFolder(id), inRecursive: true);
+                DeleteItemFolder(id);
         }
 
         return lost.Count > 0;
@@ -89,7 +89,7 @@ internal static class IndexLoader
         void Discard(string id)
         {
             index.Items.Remove(id);
-            IOExt.SafeDeleteDirectory(GetContentFolder(id), inRecursive: true);
+            DeleteItemFolder(id);
         }
     }
 

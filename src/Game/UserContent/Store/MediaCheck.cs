@@ -19,6 +19,22 @@ internal static class MediaCheck
         SafeFile.WriteText(PathFor(media), $"{digest}  {Path.GetFileName(media)}\n");
     }
 
+    /// <summary>
+    /// Writes the digest of a video just kept. The video stays without it when it cannot be written: it then only opens
+    /// unchecked, as older videos do.
+    /// </summary>
+    public static async Task KeepAsync(string media)
+    {
+        try
+        {
+            await Worker.Run(() => Write(media));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The digest of {media} could not be written.", e);
+        }
+    }
+
     /// <summary>Null when the file has no digest, or one that cannot be read; otherwise whether the file still matches it.</summary>
     public static bool? Verify(string media)
     {

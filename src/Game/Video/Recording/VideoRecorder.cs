@@ -144,7 +144,7 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
                 throw new IOException("It could not be encrypted.");
             }
 
-            await KeepDigestAsync(ended.FinalOutputFilename);
+            await MediaCheck.KeepAsync(ended.FinalOutputFilename);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or InvalidOperationException)
         {
@@ -153,19 +153,6 @@ internal sealed class VideoRecorder : IPerformanceRecorderComponent, IVideoFrame
         finally
         {
             IOExt.SafeDeleteFile(ended.TemporaryPath);
-        }
-    }
-
-    // The video is kept without its digest when that cannot be written; it only opens unchecked, as older videos do.
-    private static async Task KeepDigestAsync(string video)
-    {
-        try
-        {
-            await Worker.Run(() => MediaCheck.Write(video));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The digest of {video} could not be written.", e);
         }
     }
 
