@@ -56,4 +56,25 @@ public sealed class PointsOfInterestTests
         QuarvelGlobals.ARManager.ClearDetectedModel();
         Assert.False(points.active || mesh.Enabled);
     });
+
+    // Points put on a model after it was found show with it and hide when it is lost; put on one not found, they wait hidden.
+    [Fact]
+    public void Points_added_to_a_model_take_the_tracking_as_it_stands() => EngineTest.Run(async _ =>
+    {
+        QuarvelGlobals.ARManager = Scene.Create("ARManager").Add<ARManager>();
+        QuarvelGlobals.ARManager.FakeModelDetection(backstage: false);
+        var model = Scene.Create("StageModel");
+        var mesh = model.Add(new MeshRenderer(MeshShapes.Sphere(0.1f), new Material(Shader.Unlit)));
+        var points = model.Add<PointsOfInterest>();
+        await Wait.Frames(1);
+        Assert.True(points.active && mesh.Enabled);
+        QuarvelGlobals.ARManager.ClearDetectedModel();
+        Assert.False(points.active || mesh.Enabled);
+
+        var other = Scene.Create("OtherModel");
+        var shown = other.Add(new MeshRenderer(MeshShapes.Sphere(0.1f), new Material(Shader.Unlit)));
+        var waiting = other.Add<PointsOfInterest>();
+        await Wait.Frames(1);
+        Assert.False(waiting.active || shown.Enabled);
+    });
 }

@@ -69,6 +69,15 @@ internal class PointsOfInterest : Component
         session = QuarvelGlobals.Find<ARManager>();
         session?.ModelTrackingChanged += OnModelTracking;
         available = session?.IsModelTrackingEnabled() ?? false;
+
+        // Points put on a model that is already found show at once, and points of a model not found yet hide until it is:
+        // otherwise they would wait for a change of tracking that may already have passed, and a loss would leave them showing.
+        if (session is { } tracking)
+        {
+            var tracked = tracking.ModelDetected();
+            active_ = !tracked;
+            active = tracked;
+        }
     }
 
     protected override void OnDisable()
