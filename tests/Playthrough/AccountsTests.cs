@@ -75,7 +75,7 @@ public sealed class AccountsTests
             await player.Press("Notifications");
             await player.Watch(2);
             await player.Look("accounts-5-approved-notice");
-            var face = await ChangeTheAvatar(player, browser);
+            var face = await player.ChangeTheFace(browser, Name, "accounts-5");
             await player.Press("BackButton");
             await player.ReachHome();
             await services.UpdateMyImagesAsync(noCache: true);
@@ -83,9 +83,9 @@ public sealed class AccountsTests
             Assert.Equal(MyAlbumStatus.Approved, album.GetStatusType());
 
             // The header and the player's post in the feed show the face just picked, as the profile does.
-            await player.WaitUntil(() => SameFace(face, Scene.FindAll<Quarvel.Profile.MyProfileButton>().FirstOrDefault(button => button.IsVisible())?.Icon), 30, "the header's picture");
+            await player.WaitUntil(() => AccountSteps.SameFace(face, Scene.FindAll<Quarvel.Profile.MyProfileButton>().FirstOrDefault(button => button.IsVisible())?.Icon), 30, "the header's picture");
             var card = await player.ScrollToPost(post => post.Shows(album.Id), post => post.ProfileButton!);
-            await player.WaitUntil(() => SameFace(face, card.ProfileButton?.Icon), 30, "the post's picture in the feed");
+            await player.WaitUntil(() => AccountSteps.SameFace(face, card.ProfileButton?.Icon), 30, "the post's picture in the feed");
             await player.Watch(1);
             await player.Look("accounts-5c-own-post-in-the-feed");
             player.Engine.Host.Window!.Resize(1920, 1080);
@@ -102,7 +102,7 @@ public sealed class AccountsTests
                 "the post with its download button");
             await player.Watch(1);
             await player.WaitUntil(
-                () => SameFace(face, QuarvelGlobals.GameController.ContentViewerController.CachedPosterCommentUI?.ProfileButton?.Icon),
+                () => AccountSteps.SameFace(face, QuarvelGlobals.GameController.ContentViewerController.CachedPosterCommentUI?.ProfileButton?.Icon),
                 30,
                 "the post's author picture");
             await player.Look("accounts-6-own-post");
@@ -139,49 +139,6 @@ public sealed class AccountsTests
             Assert.Single(QuarvelGlobals.MorvexServices.UploadedImages);
         });
     }
-
-    /// <summary>
-    /// Taps the player's picture on the profile, answers the grown-ups' sum and picks another face on the account page that
-    /// opens: Berry's pink, or Sunny's yellow when the player's own face, which their account's id gives, is pink already.
-    /// Gives the colour of the new face, once the profile shows it.
-    /// </summary>
-    private static async Task<Color> ChangeTheAvatar(Player player, HeadlessBrowser browser)
-    {
-        var card = (await player.Find<Quarvel.Profile.ProfileHeaderUI>(header => header.IsVisible(), 30)).PlayerProfileUI!;
-        var before = FaceOf(card.ProfileButton?.Icon) ?? throw new Xunit.Sdk.XunitException("The profile shows no picture.");
-        var look = before.R > before.G && before.B > before.G ? "Sunny" : "Berry";
-        var file = Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable)!;
-        var opened = File.Exists(file) ? File.ReadAllLines(file).Length : 0;
-        using var port = await LoginPorts.TakeAsync(player);
-        await player.Press("ProfilePictureButton");
-        await player.AnswerTheGate(right: true);
-        var page = await player.FollowTheBrowserAsync(browser, opened);
-
-        // This browser keeps no login of its own: the account page asks for one first, and then opens.
-        if (await page.LogInButton().CountAsync() > 0)
-        {
-            await page.AccountName().FillAsync(Name);
-            await page.Password().FillAsync(AccountSteps.Password);
-            await page.LogInButton().ClickAsync();
-        }
-        await page.Look(look).CheckAsync();
-        await page.ExpectInTheGamesLanguageAsync();
-        await page.ScreenshotAsync(new() { Path = Repository.Artifact("screens/accounts-5a-avatar-page.png"), FullPage = true });
-        await page.SaveButton().ClickAsync();
-        await player.WaitUntil(() => FaceOf(card.ProfileButton?.Icon) is { } now && !Near(now, before), 60, "the profile to show the new picture");
-        await player.Watch(1);
-        await player.Look("accounts-5b-new-avatar");
-        return FaceOf(card.ProfileButton?.Icon)!.Value;
-    }
-
-    // The middle of an avatar is the face's own colour, whatever the size of the picture.
-    private static Color? FaceOf(ImageUIComponent? picture) =>
-        picture?.GetTexture() is { Width: > 1 } texture ? texture.GetPixel(texture.Width / 2, texture.Height / 2) : null;
-
-    private static bool SameFace(Color face, ImageUIComponent? picture) => FaceOf(picture) is { } shown && Near(shown, face);
-
-    private static bool Near(Color a, Color b) =>
-        Math.Abs(a.R - b.R) < 0.03f && Math.Abs(a.G - b.G) < 0.03f && Math.Abs(a.B - b.B) < 0.03f;
 
     // The band's photo in the starter feed, reported from its options for a reason picked in the popup: it leaves the feed.
     private static async Task ReportTheStarterPhoto(Player player)

@@ -13,7 +13,9 @@ namespace Tovarra.Playthrough;
 /// visits the other's page and reacts to the other's photo, and sees the other's reaction on their own; a photo turned
 /// down says why with its picture; the friendship ends, and one logs out and in again from the profile, her browser no
 /// longer going on as her without a password. Nobody pulls a list to see it change: approved posts come to For You, a
-/// comment comes to an open post, and the search, the notices and the friends list follow the request.
+/// comment comes to an open post, and the search, the notices and the friends list follow the request. A card's age grows
+/// on screen, the search follows the typing and its × brings the friends back, a notice of a request leads to it and one of
+/// an answer stays among the notices, and a friend's new face comes to his open post.
 /// </summary>
 public sealed class TwoPlayersTests
 {
@@ -55,6 +57,13 @@ public sealed class TwoPlayersTests
         await player.Watch(1);
         await player.Look("two-ann-4b-own-post-in-for-you");
 
+        // Left on screen, the card tells its age as it grows.
+        var card = (SocialFeedPostUI)LivePostBy(annId)!;
+        var told = card.DateTextUI?.Text?.Text;
+        await player.WaitUntil(() => card.DateTextUI?.Text?.Text is "1 minute ago" or "2 minutes ago", 150, "her card's age to grow");
+        Assert.NotEqual(told, card.DateTextUI?.Text?.Text);
+        await player.Look("two-ann-4c-own-post-a-minute-on");
+
         // Her own post is in the profile, among the notices, and opens from there.
         await player.SeeOwnPostInTheProfile("two-ann-5");
 
@@ -66,7 +75,7 @@ public sealed class TwoPlayersTests
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.Press(Profile.CachedSearchBarUI ?? throw new InvalidOperationException("No search bar."));
         await player.Type(Bo);
-        await player.Press(Key.Enter);
+        // The results come as the name is typed, with no Enter.
         await player.ReachProfile(ProfileControllerState.Info_FriendsSearch);
         await player.WaitUntil(() => Profile.FriendSearchViewModels.Exists(found => found.UserID == boId), 30, "Bo among the results");
         await player.Watch(1);
@@ -92,6 +101,14 @@ public sealed class TwoPlayersTests
             "Bo's row to show the friendship");
         await player.Watch(1);
         await player.Look("two-ann-9b-search-row-follows");
+
+        // Emptied by its ×, the bar brings the friends back, Bo among them.
+        await player.Press(Profile.CachedSearchBarUI?.DeleteButton ?? throw new InvalidOperationException("No delete button."));
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.WaitUntil(() => Profile.FriendViewModels.Exists(friend => friend.UserID == boId), 30, "the friends again");
+        Assert.Equal("", Profile.CachedSearchBarUI?.GetSearchString());
+        await player.Watch(1);
+        await player.Look("two-ann-9b2-search-cleared");
         await player.Press("BackButton");
         await player.ReachHome();
 
@@ -113,9 +130,33 @@ public sealed class TwoPlayersTests
         await player.Watch(1);
         await player.Look("two-ann-10-friends");
 
+        // His answer waits among her notices too, and leads to the friends.
+        await player.Press("Notifications");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+        var accepted = await player.Find<NotificationUI>(
+            row => row.IsVisible() && row.DataProvider is QuarvelNotificationViewModel { Text: "Friend Request Accepted", Filename: var from } && from == boId, 60);
+        await player.Watch(1);
+        await player.Look("two-ann-10b-accepted-among-notices");
+        await player.Press(accepted);
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+
         // His page shows his photo, which gets a reaction.
         await player.VisitAndReact(boId, LikeReactionTypeV5.Love, "two-ann-11");
         await player.Tell("ann reacted");
+
+        // His new face comes to his open post, without a reload.
+        var viewer = QuarvelGlobals.GameController.ContentViewerController;
+        await player.WaitUntil(
+            () => viewer.CachedPosterCommentUI?.ProfileButton?.StreamedTexture is { IsCompleted: true, Texture: not null }, 30, "his face on his post");
+        var oldFace = AccountSteps.FaceOf(viewer.CachedPosterCommentUI?.ProfileButton?.Icon) ?? throw new InvalidOperationException("No face on his post.");
+        await player.Tell("ann sees bo's card");
+        await player.HearThat("bo changed his face");
+        await player.WaitUntil(
+            () => AccountSteps.FaceOf(viewer.CachedPosterCommentUI?.ProfileButton?.Icon) is { } face && !AccountSteps.Near(face, oldFace),
+            90,
+            "his new face on his open post");
+        await player.Watch(1);
+        await player.Look("two-ann-11c-friends-new-face");
 
         // Bo's reaction on her own photo.
         await player.HearThat("bo reacted");
@@ -126,7 +167,6 @@ public sealed class TwoPlayersTests
         await player.SeeReactionsOnOwnPost(LikeReactionTypeV5.Wow, "two-ann-14");
 
         // While it stays open, his comment comes to it.
-        var viewer = QuarvelGlobals.GameController.ContentViewerController;
         await player.Tell("ann's post is open", viewer.CurrentSocialFeedContentDataProvider?.UIFeedId ?? "");
         await player.WaitUntil(
             () => viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(data => data is IUICommentDataProvider { UserID: var id } && id == boId).Count > 0,
@@ -200,8 +240,14 @@ public sealed class TwoPlayersTests
         await player.Look("two-bo-5-request-notice");
         Assert.True(player.Sees("Friend Request") && player.Sees(Ann));
 
-        // The request is among the notices, and opens the friends list, where it is answered.
-        await player.OpenTheProfile();
+        // The notice leads to the friends list with the request.
+        await player.Press(notice.ActionButton ?? throw new InvalidOperationException("No button on the notice."));
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+        await player.WaitUntil(() => Profile.PendingFriendViewModels.Exists(friend => friend.UserID == annId), 30, "Ann's request from the notice");
+        await player.Watch(1);
+        await player.Look("two-bo-5a-notice-leads-to-request");
+
+        // The request is among the notices too, and opens the friends list, where it is answered.
         await player.Press("Notifications");
         await player.ReachProfile(ProfileControllerState.Info_Notifications);
         var request = await player.Find<NotificationUI>(row => row.IsVisible() && row.DataProvider is QuarvelNotificationViewModel { Filename: var from } && from == annId, 60);
@@ -221,11 +267,16 @@ public sealed class TwoPlayersTests
         // Her page and photo; his reaction, and hers on his photo.
         await player.VisitAndReact(annId, LikeReactionTypeV5.Wow, "two-bo-8");
         await player.Tell("bo reacted");
-        await player.HearThat("ann reacted");
         await player.Press("BackButton");
         await player.ReachProfile(ProfileControllerState.Profile_Friend);
         await player.Press("BackButton");
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+
+        // A new face, which Ann's game comes to show.
+        await player.HearThat("ann sees bo's card");
+        await player.ChangeTheFace(browser, Bo, "two-bo-10");
+        await player.Tell("bo changed his face");
+        await player.HearThat("ann reacted");
         await player.SeeReactionsOnOwnPost(LikeReactionTypeV5.Love, "two-bo-11");
 
         // A comment on hers, which she has open.

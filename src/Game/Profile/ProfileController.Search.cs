@@ -32,6 +32,9 @@ internal sealed partial class ProfileController
         }
 
         typedSearch = null;
+        // The results of the text typed are on show already, as the search followed the typing.
+        if (CurrentState == State.Info_FriendsSearch && text == FriendsSearchString)
+            return Task.FromResult(0);
         return OnSearchFriendsAsync(text);
     }
 

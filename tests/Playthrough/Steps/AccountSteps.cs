@@ -2,6 +2,7 @@ using Microsoft.Playwright;
 using Quarvel.Core;
 using Quarvel.Options.Localisation;
 using Quarvel.Testing;
+using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
 
@@ -159,4 +160,50 @@ internal static class AccountSteps
             () => QuarvelGlobals.MorvexServices.HasConsent(Quarvel.Online.MorvexServiceConsents.ShareVideos), 60,
             "the account's new consents in the game");
     }
+
+    /// <summary>
+    /// Taps the player's picture on the profile, answers the grown-ups' sum and picks another face on the account page that
+    /// opens: Berry's pink, or Sunny's yellow when the player's own face, which their account's id gives, is pink already.
+    /// Gives the colour of the new face, once the profile shows it.
+    /// </summary>
+    public static async Task<Color> ChangeTheFace(this Player player, HeadlessBrowser browser, string name, string shots)
+    {
+        var card = (await player.Find<Quarvel.Profile.ProfileHeaderUI>(header => header.IsVisible(), 30)).PlayerProfileUI!;
+        var before = FaceOf(card.ProfileButton?.Icon) ?? throw new Xunit.Sdk.XunitException("The profile shows no picture.");
+        var look = before.R > before.G && before.B > before.G ? "Sunny" : "Berry";
+        var file = Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable)!;
+        var opened = File.Exists(file) ? File.ReadAllLines(file).Length : 0;
+        using var port = await LoginPorts.TakeAsync(player);
+        await player.Press("ProfilePictureButton");
+        await player.AnswerTheGate(right: true);
+        var page = await player.FollowTheBrowserAsync(browser, opened);
+        // The game stays in play while the page is open, with nothing over it.
+        await player.Watch(1);
+        Assert.False(player.Sees(LanguageManager.GetLocString("Waiting for your browser...")), "The account page holds the game.");
+
+        // This browser keeps no login of its own: the account page asks for one first, and then opens.
+        if (await page.LogInButton().CountAsync() > 0)
+        {
+            await page.AccountName().FillAsync(name);
+            await page.Password().FillAsync(AccountSteps.Password);
+            await page.LogInButton().ClickAsync();
+        }
+        await page.Look(look).CheckAsync();
+        await page.ExpectInTheGamesLanguageAsync();
+        await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}a-avatar-page.png"), FullPage = true });
+        await page.SaveButton().ClickAsync();
+        await player.WaitUntil(() => FaceOf(card.ProfileButton?.Icon) is { } now && !Near(now, before), 60, "the profile to show the new picture");
+        await player.Watch(1);
+        await player.Look($"{shots}b-new-avatar");
+        return FaceOf(card.ProfileButton?.Icon)!.Value;
+    }
+
+    // The middle of an avatar is the face's own colour, whatever the size of the picture.
+    public static Color? FaceOf(ImageUIComponent? picture) =>
+        picture?.GetTexture() is { Width: > 1 } texture ? texture.GetPixel(texture.Width / 2, texture.Height / 2) : null;
+
+    public static bool SameFace(Color face, ImageUIComponent? picture) => FaceOf(picture) is { } shown && Near(shown, face);
+
+    public static bool Near(Color a, Color b) =>
+        Math.Abs(a.R - b.R) < 0.03f && Math.Abs(a.G - b.G) < 0.03f && Math.Abs(a.B - b.B) < 0.03f;
 }
