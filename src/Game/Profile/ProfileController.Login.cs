@@ -58,9 +58,31 @@ internal sealed partial class ProfileController
 
         if (!await Game.OptionsController.IsGrownUpAsync())
             return;
-        await UI.WaitOnBrowserAsync(Services.EditProfileAsync);
-        if (CurrentProfile is not null && Player.IsPlayerProfile(CurrentProfile))
-            await RefreshProfileAsync(GameController.OwnProfile);
+
+        // The game stays in play while the page is open; a second tap, as after the page was closed unsaved, opens it anew.
+        if (!editingProfile.IsCompleted)
+        {
+            Services.CancelBrowserAction();
+            await editingProfile;
+        }
+        editingProfile = EditInBrowserAsync();
+    }
+
+    // The account page that the game waits on, if one is open.
+    private Task editingProfile = Task.CompletedTask;
+
+    private async Task EditInBrowserAsync()
+    {
+        try
+        {
+            await Services.EditProfileAsync();
+            if (IsActive() && CurrentProfile is not null && Player.IsPlayerProfile(CurrentProfile))
+                await RefreshProfileAsync(GameController.OwnProfile);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The profile could not follow the account page.", e);
+        }
     }
 
     public async Task OnLogoutAsync(IUIPlayerProfileDataProvider? headerProfile)

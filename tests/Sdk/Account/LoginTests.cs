@@ -109,7 +109,9 @@ public class LoginTests
         Assert.Equal("/id/account", new Uri(openedPages[^1]).AbsolutePath);
         Assert.Equal([language], Query.GetValues("lang") ?? []);
         Assert.Equal("edit", Query["view"]);
-        await ComeBackAsync(Query["returnUrl"], "");
+        // The page the browser comes back to is titled for what was done there, not for a login.
+        var back = await ComeBackAsync(Query["returnUrl"], "");
+        Assert.Contains(language switch { "fr" => "<h1>Compte enregistré</h1>", "de" => "<h1>Konto gespeichert</h1>", _ => "<h1>Account saved</h1>" }, back, StringComparison.Ordinal);
         await edit;
     });
 

@@ -38,6 +38,8 @@ internal sealed class LoopbackRedirect : IDisposable
         Address = address;
     }
 
+    private BrowserReturn back;
+
     /// <summary>Where the account system is to send the browser.</summary>
     public string Address { get; }
 
@@ -70,8 +72,10 @@ internal sealed class LoopbackRedirect : IDisposable
     }
 
     /// <summary>Opens a page in the browser, and returns the form that the browser posts when it comes back.</summary>
-    public async Task<NameValueCollection> PerformBrowserAction(string url)
+    /// <param name="back">What the page that the browser comes back to says has happened.</param>
+    public async Task<NameValueCollection> PerformBrowserAction(string url, BrowserReturn back = BrowserReturn.Authorized)
     {
+        this.back = back;
         stopped.CancelAfter(settings.BrowserTimeout);
         try
         {
@@ -137,7 +141,7 @@ internal sealed class LoopbackRedirect : IDisposable
         var services = ServiceRouting.Resolve(website);
         var style = HttpUtility.HtmlAttributeEncode(new Uri(services, "/id/assets/site.css").AbsoluteUri);
         var mark = HttpUtility.HtmlAttributeEncode(new Uri(services, "/id/assets/mark.svg").AbsoluteUri);
-        var (lang, title, lead, small) = Words(language);
+        var (lang, title, lead, small) = Words(language, back);
         var page = Encoding.UTF8.GetBytes($$"""
             <!doctype html>
             <html lang="{{lang}}">
@@ -167,11 +171,26 @@ internal sealed class LoopbackRedirect : IDisposable
         response.Close();
     }
 
-    // The page's words in the language of the pages before it, English where none is written.
-    private static (string Language, string Title, string Lead, string Small) Words(string language) => language switch
+    // The page's words in the language of the pages before it, English where none is written; its title says what happened.
+    private static (string Language, string Title, string Lead, string Small) Words(string language, BrowserReturn back) => language switch
     {
-        "fr" => ("fr", "Utilisateur désormais autorisé", "C'est fini ici. Retourne dans Tovarra pour continuer à jouer.", "Tu peux fermer cet onglet."),
-        "de" => ("de", "Benutzer jetzt autorisiert", "Hier bist du fertig. Geh zurück zu Tovarra und spiel weiter.", "Du kannst diesen Tab schließen."),
-        _ => ("en", "User now authorized", "You're done here. Go back to Tovarra to play on.", "You can close this tab."),
+        "fr" => ("fr", back switch
+        {
+            BrowserReturn.AccountSaved => "Compte enregistré",
+            BrowserReturn.Done => "C'est fait",
+            _ => "Utilisateur désormais autorisé",
+        }, "C'est fini ici. Retourne dans Tovarra pour continuer à jouer.", "Tu peux fermer cet onglet."),
+        "de" => ("de", back switch
+        {
+            BrowserReturn.AccountSaved => "Konto gespeichert",
+            BrowserReturn.Done => "Alles erledigt",
+            _ => "Benutzer jetzt autorisiert",
+        }, "Hier bist du fertig. Geh zurück zu Tovarra und spiel weiter.", "Du kannst diesen Tab schließen."),
+        _ => ("en", back switch
+        {
+            BrowserReturn.AccountSaved => "Account saved",
+            BrowserReturn.Done => "All done",
+            _ => "User now authorized",
+        }, "You're done here. Go back to Tovarra to play on.", "You can close this tab."),
     };
 }

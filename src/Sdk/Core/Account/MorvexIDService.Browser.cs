@@ -51,7 +51,7 @@ internal sealed partial class MorvexIDService
             ? "&appContext=true&adultexperience=true&hideclosebutton=true&hideexternallogin=false"
             : "&appContext=true&adultexperience=false&hideclosebutton=true&childsignupexperience=FULL";
         using (var redirect = ListenForRedirect())
-            await redirect.PerformBrowserAction($"{page.OriginalString}{options}&{InLanguage}&returnUrl={redirect.Address}");
+            await redirect.PerformBrowserAction($"{page.OriginalString}{options}&{InLanguage}&returnUrl={redirect.Address}", BrowserReturn.AccountSaved);
         await UpdateProfileAsync();
     }
 
@@ -141,7 +141,7 @@ internal sealed partial class MorvexIDService
     {
         var token = await RequestOneTimeToken();
         using (var redirect = ListenForRedirect())
-            await redirect.PerformBrowserAction($"{page}&returnUrl={Uri.EscapeDataString(redirect.Address)}#{token}");
+            await redirect.PerformBrowserAction($"{page}&returnUrl={Uri.EscapeDataString(redirect.Address)}#{token}", BrowserReturn.Done);
 
         await session.Refresh();
         await UpdateProfileAsync();
