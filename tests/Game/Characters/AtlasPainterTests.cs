@@ -59,6 +59,16 @@ public sealed class AtlasPainterTests
         Assert.Same(first.Pixels, small.Scaled(corner, 2, 2).Pixels);
         small.Scaled(corner, 1, 2);
         Assert.NotSame(first.Pixels, small.Scaled(corner, 2, 2).Pixels);
+
+        // What is pushed out is the picture used longest ago, not the one made first: a finish that every costume shares
+        // stays while each costume's own pictures come and go.
+        var shared = new PatchCache(budgetBytes: 16);
+        var tall = shared.Scaled(corner, 1, 2);
+        var wide = shared.Scaled(corner, 2, 1);
+        shared.Scaled(corner, 1, 2);
+        shared.Scaled(corner, 1, 1);
+        Assert.Same(tall.Pixels, shared.Scaled(corner, 1, 2).Pixels);
+        Assert.NotSame(wide.Pixels, shared.Scaled(corner, 2, 1).Pixels);
     }
 
     [Fact]

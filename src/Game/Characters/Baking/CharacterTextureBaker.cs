@@ -11,7 +11,11 @@ internal sealed class CharacterTextureBaker
 {
     // Past this many prints held, the next bake that starts alone lets them all go.
     private const int HeldLayersLimit = 64;
-    private const long ScaledPicturesBudget = 96L << 20;
+
+    // A show bakes its band, dancers and crowd at once, and every picture they scaled stayed until the last of them was done:
+    // under a budget of 96 MB that was 83 MB at the highest point of the show's loading, though no two of the costumes shared
+    // a picture. A bandmate's costume scales some 14 to 17 MB, so the wardrobe still finds all of its last bake's pictures.
+    private const long ScaledPicturesBudget = 32L << 20;
 
     // The wardrobe bakes the same prints again and again with one of them changed: they stay loaded and scaled in between.
     private readonly QuarvelAssetLoader layerLoader = new("Character Texture Asset Loader");

@@ -4,13 +4,17 @@ namespace Quarvel.Characters;
 
 /// <summary>
 /// Pictures as they were scaled, finished or cut for an atlas, kept from one bake to the next: a change of outfit repaints the
-/// atlas, but only the new print's pictures need making again. Painters on several workers share it.
+/// atlas, but only the new print's pictures need making again. Beyond its budget it lets go of the pictures used longest ago,
+/// so that a finish that every costume shares stays while each costume's own pictures come and go. Painters on several
+/// workers share it.
 /// </summary>
 internal sealed class PatchCache(long budgetBytes)
 {
     private readonly Lock guard = new();
-    private readonly Dictionary<(Texture, object?, int, int), Patch> patches = [];
-    private readonly Queue<(Texture, object?, int, int)> age = new();
+    private readonly Dictionary<(Texture, object?, int, int), LinkedListNode<((Texture, object?, int, int) Key, Patch Patch)>> patches = [];
+
+    // Used longest ago first.
+    private readonly LinkedList<((Texture, object?, int, int) Key, Patch Patch)> age = new();
     private long bytes;
 
     /// <summary>The bytes of the pictures kept.</summary>
@@ -32,7 +36,7 @@ internal sealed class PatchCache(long budgetBytes)
         var key = (picture, how, width, height);
         lock (guard)
         {
-            if (patches.TryGetValue(key, out var kept))
+            if (Use(key) is { } kept)
                 return kept;
         }
 
@@ -40,15 +44,16 @@ internal sealed class PatchCache(long budgetBytes)
         var patch = make();
         lock (guard)
         {
-            if (!patches.TryAdd(key, patch))
-                return patches[key];
+            if (Use(key) is { } made)
+                return made;
 
-            age.Enqueue(key);
+            patches[key] = age.AddLast((key, patch));
             bytes += patch.Pixels.Length;
-            while (bytes > budgetBytes && age.TryDequeue(out var oldest))
+            while (bytes > budgetBytes && age.First is { } oldest)
             {
-                if (patches.Remove(oldest, out var dropped))
-                    bytes -= dropped.Pixels.Length;
+                age.RemoveFirst();
+                patches.Remove(oldest.Value.Key);
+                bytes -= oldest.Value.Patch.Pixels.Length;
             }
         }
 
@@ -63,5 +68,16 @@ internal sealed class PatchCache(long budgetBytes)
             age.Clear();
             bytes = 0;
         }
+    }
+
+    // The patch kept for the key, now the latest used.
+    private Patch? Use((Texture, object?, int, int) key)
+    {
+        if (!patches.TryGetValue(key, out var node))
+            return null;
+
+        age.Remove(node);
+        age.AddLast(node);
+        return node.Value.Patch;
     }
 }
