@@ -16,8 +16,9 @@ namespace Quarvel.LocalServices.Identity;
 /// comes back after a while, and a refused one is told how long that is.
 /// </summary>
 /// <remarks>
-/// Services that listen beyond the loopback count an address by its network, the first 24 bits of an IPv4 address and 64
-/// of an IPv6 one, as a single machine there may hold every address of its network.
+/// Every loopback address counts as one, this computer's. Services that listen beyond the loopback count another address
+/// by its network, the first 24 bits of an IPv4 address and 64 of an IPv6 one, as a single machine there may hold every
+/// address of its network.
 /// </remarks>
 internal sealed class AttemptLimits : IDisposable
 {
@@ -29,6 +30,9 @@ internal sealed class AttemptLimits : IDisposable
 
     public const int SignUpsByAddress = 30;
     public static readonly TimeSpan SignUpByAddressBack = TimeSpan.FromSeconds(20);
+
+    /// <summary>What the limits count any loopback address as.</summary>
+    public const string Loopback = "loopback";
 
     private readonly bool byNetwork;
     private readonly PartitionedRateLimiter<string> wrongByNameAndAddress = Buckets(LogInsByName, LogInByNameBack);
@@ -80,7 +84,11 @@ internal sealed class AttemptLimits : IDisposable
             return "";
         if (address.IsIPv4MappedToIPv6)
             address = address.MapToIPv4();
-        if (!byNetwork || IPAddress.IsLoopback(address))
+
+        // Every loopback address is this computer, and any program on it may send from whichever of 127.0.0.0/8 it likes.
+        if (IPAddress.IsLoopback(address))
+            return Loopback;
+        if (!byNetwork)
             return address.ToString();
 
         var bytes = address.GetAddressBytes();

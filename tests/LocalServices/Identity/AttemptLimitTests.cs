@@ -34,31 +34,45 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Guesses_from_elsewhere_keep_no_player_out_and_slow_down_once_they_come_from_many_addresses()
+    public async Task A_right_password_is_never_counted_and_every_loopback_address_shares_this_computers_tries()
     {
         await services.SignUpAsync("mira");
-        using var guesser = new FormPoster(services.Address, IPAddress.Parse("127.0.0.2"));
-        using var second = new FormPoster(services.Address, IPAddress.Parse("127.0.0.3"));
         using var player = new FormPoster(services.Address, IPAddress.Loopback);
+        using var guesser = new FormPoster(services.Address, IPAddress.Parse("127.0.0.2"));
+        using var next = new FormPoster(services.Address, IPAddress.Parse("127.0.0.3"));
 
-        var guesses = new List<HttpStatusCode>();
-        for (var i = 0; i < AttemptLimits.LogInsByName + 2; i++)
-            guesses.Add((await guesser.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = $"guess {i}" })).Status);
-        var secondGuesses = new List<HttpStatusCode>();
-        for (var i = 0; i < 2; i++)
-            secondGuesses.Add((await second.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = $"other guess {i}" })).Status);
-        var right = await player.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = "correct horse battery" });
-
-        Assert.Equal(
-            [.. Enumerable.Repeat(HttpStatusCode.BadRequest, AttemptLimits.LogInsByName), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests],
-            guesses);
-        Assert.Equal([HttpStatusCode.BadRequest, HttpStatusCode.TooManyRequests], secondGuesses);
-        Assert.Equal(HttpStatusCode.OK, right.Status);
-        Assert.Contains("logged in", right.Page, StringComparison.Ordinal);
-
-        // A right password is never counted: the player logs in again and again.
         for (var i = 0; i < AttemptLimits.LogInsByName + 1; i++)
             Assert.Equal(HttpStatusCode.OK, (await player.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = "correct horse battery" })).Status);
+
+        // A program that sends from another loopback address each time is still on this computer, and gets no more guesses.
+        var guesses = new List<HttpStatusCode>();
+        for (var i = 0; i < AttemptLimits.LogInsByName; i++)
+            guesses.Add((await guesser.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = $"guess {i}" })).Status);
+        var rotated = await next.PostAsync("/id/login", new() { ["name"] = "mira", ["password"] = "one more guess" });
+
+        Assert.Equal(Enumerable.Repeat(HttpStatusCode.BadRequest, AttemptLimits.LogInsByName), guesses);
+        Assert.Equal(HttpStatusCode.TooManyRequests, rotated.Status);
+    }
+
+    [Fact]
+    public void Guesses_from_other_networks_keep_no_player_out_and_slow_down_once_they_come_from_many()
+    {
+        using var limits = new AttemptLimits(byNetwork: true);
+        var (guesser, second, player) = (IPAddress.Parse("203.0.113.7"), IPAddress.Parse("198.51.100.9"), IPAddress.Parse("192.0.2.1"));
+        for (var i = 0; i < AttemptLimits.LogInsByName; i++)
+        {
+            Assert.Null(limits.LogIn("MIRA", guesser));
+            limits.Failed("MIRA", guesser);
+        }
+
+        Assert.NotNull(limits.LogIn("MIRA", guesser));
+
+        // The name has been guessed at enough: a wrong try from elsewhere costs that network the rest of its tries.
+        Assert.Null(limits.LogIn("MIRA", second));
+        limits.Failed("MIRA", second);
+        Assert.NotNull(limits.LogIn("MIRA", second));
+
+        Assert.Null(limits.LogIn("MIRA", player));
     }
 
     [Theory]
@@ -67,8 +81,12 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     [InlineData(true, "::ffff:203.0.113.200", "203.0.113.0/24")]
     [InlineData(true, "2001:db8:1:2:aaaa:bbbb:cccc:dddd", "2001:db8:1:2::/64")]
     [InlineData(false, "2001:db8:1:2:aaaa:bbbb:cccc:dddd", "2001:db8:1:2:aaaa:bbbb:cccc:dddd")]
-    [InlineData(true, "127.0.0.5", "127.0.0.5")]
-    public void Services_that_serve_a_network_count_an_address_by_its_network(bool byNetwork, string address, string counted)
+    [InlineData(true, "127.0.0.5", AttemptLimits.Loopback)]
+    [InlineData(false, "127.0.0.1", AttemptLimits.Loopback)]
+    [InlineData(false, "127.3.4.5", AttemptLimits.Loopback)]
+    [InlineData(false, "::ffff:127.0.0.2", AttemptLimits.Loopback)]
+    [InlineData(true, "::1", AttemptLimits.Loopback)]
+    public void An_address_counts_by_its_network_where_the_services_serve_one_and_every_loopback_address_as_this_computer(bool byNetwork, string address, string counted)
     {
         using var limits = new AttemptLimits(byNetwork);
         Assert.Equal(counted, limits.Group(IPAddress.Parse(address)));

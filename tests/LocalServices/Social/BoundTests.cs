@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Microsoft.Extensions.Time.Testing;
 using Quarvel.LocalServices.Endpoints;
 using Quarvel.LocalServices.Hosting;
+using Quarvel.LocalServices.Identity;
 using Quarvel.Testing;
 using static Quarvel.LocalServices.Tests.Social.SocialRig;
 
@@ -47,30 +48,35 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Equal(["1"], Stored($"SELECT count(*) FROM reports WHERE object_id = 'photo' AND reporter LIKE 'anonymous:%'"));
         Assert.InRange(journal.Exists ? journal.Length : 0, 0, 4096);
 
-        // One address that has sent its day's reports is refused more, and the others' are still taken.
+        // One address that has sent its day's reports is refused more, and the others' are still taken. Every loopback
+        // address is this computer, so that a program sending from another one each time is refused all the same.
         var now = TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds();
-        StoreReports(ModerationEndpoints.AnonymousReportsPerAddress, _ => "anonymous:127.0.0.1", now);
-        using var another = AnotherAddress();
-        var spent = await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("film", reason));
-        await Ok(await another.PostAsync("moderation/api/v1/Report/anonymous", Report("film", reason)));
+        var day = (long)ModerationEndpoints.ReportDay.TotalMilliseconds;
+        StoreReports(ModerationEndpoints.AnonymousReportsPerAddress, _ => "anonymous:198.51.100.0/24", now);
+        await Ok(await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("film", reason)));
+        Assert.Equal(["anonymous:" + AttemptLimits.Loopback], Stored($"SELECT reporter FROM reports WHERE object_id = 'film' AND reporter LIKE 'anonymous:%'"));
 
-        Assert.Equal(HttpStatusCode.TooManyRequests, spent.StatusCode);
-        Assert.Equal(["anonymous:127.0.0.2"], Stored($"SELECT reporter FROM reports WHERE object_id = 'film' AND reporter LIKE 'anonymous:%'"));
+        StoreReports(ModerationEndpoints.AnonymousReportsPerAddress, _ => "anonymous:" + AttemptLimits.Loopback, now);
+        using var another = AnotherAddress();
+        var spent = await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason));
+        var rotated = await another.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason));
+        Assert.Equal((HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests), (spent.StatusCode, rotated.StatusCode));
 
         // Once the moderators hold as many visitors' reports of a day as they are meant to read, more are refused; players'
         // are still taken. Those of days before count no more.
+        Stored($"UPDATE reports SET received = received - {day} WHERE reporter LIKE 'anonymous:%'");
         StoreReports(ModerationEndpoints.KeptAnonymousReports, i => "anonymous:10.0.0." + i, now);
-        var beyond = await another.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason));
+        var beyond = await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason));
         await Ok(await bo.PostAsync("moderation/api/v1/Report", Report("song", reason)));
         Assert.Equal(HttpStatusCode.TooManyRequests, beyond.StatusCode);
 
-        Stored($"UPDATE reports SET received = received - {(long)ModerationEndpoints.ReportDay.TotalMilliseconds} WHERE reporter LIKE 'anonymous:%'");
-        await Ok(await anyone.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason)));
-        Assert.Equal(["anonymous:127.0.0.1"], Stored($"SELECT reporter FROM reports WHERE object_id = 'song' AND reporter LIKE 'anonymous:%'"));
+        Stored($"UPDATE reports SET received = received - {day} WHERE reporter LIKE 'anonymous:%'");
+        await Ok(await another.PostAsync("moderation/api/v1/Report/anonymous", Report("song", reason)));
+        Assert.Equal(["anonymous:" + AttemptLimits.Loopback], Stored($"SELECT reporter FROM reports WHERE object_id = 'song' AND reporter LIKE 'anonymous:%'"));
 
         HttpClient AnotherAddress()
         {
-            // Loopback answers all of 127.0.0.0/8, so a client that sends from 127.0.0.2 is another visitor.
+            // Loopback answers all of 127.0.0.0/8: a client that sends from 127.0.0.2.
             var handler = new SocketsHttpHandler
             {
                 UseProxy = false,
