@@ -3,6 +3,9 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Extensions;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.EntityFrameworkCore;
+using OpenIddict.EntityFrameworkCore.Models;
+using static OpenIddict.Abstractions.OpenIddictConstants;
 using static Quarvel.LocalServices.Identity.Page;
 
 namespace Quarvel.LocalServices.Identity;
@@ -20,7 +23,11 @@ internal static class AppVisit
             return AccountPages.Expired(context);
 
         var onward = AccountPages.Onward(form["returnUrl"]);
-        if (tokens.Redeem(form["ott"]) is not { } id || await database.Accounts.FindAsync(id) is not { } account)
+        // The access token that asked for the link must still stand: a reset of the password since has ended it.
+        if (tokens.Redeem(form["ott"]) is not { } issued
+            || !await database.Set<OpenIddictEntityFrameworkCoreToken>()
+                .AnyAsync(token => token.Id == issued.AccessTokenId && token.Status == Statuses.Valid)
+            || await database.Accounts.FindAsync(issued.AccountId) is not { } account)
         {
             return Problem(StatusCodes.Status400BadRequest, "This link has run out",
                 "Open the page from the game again, or log in here.", PageWords.LanguageOf(context));

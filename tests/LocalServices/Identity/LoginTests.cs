@@ -63,6 +63,27 @@ public sealed class LoginTests : IAsyncLifetime
         (login["name"], login["password"]) = ("mira", "correct horse battery");
         (await browser.PostAsync("/id/login", new FormUrlEncodedContent(login))).EnsureSuccessStatusCode();
 
+        async Task<string> LinkAsync(TestAccount account)
+        {
+            using var client = services.CreateClient(account);
+            return (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"] ?? "";
+        }
+
+        // The account page that a game opens with a link: the link's answer, then whether the page shows the account.
+        async Task<(HttpStatusCode Link, HttpStatusCode Page)> FollowAsync(string ott)
+        {
+            using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false, CookieContainer = new() })
+            {
+                BaseAddress = services.Address,
+            };
+            var form = new LiveServices.Page(new Uri(services.Address, "/id/login"), HttpStatusCode.OK, await other.GetStringAsync("/id/login"))
+                .Form("/id/login")!;
+            form["ott"] = ott;
+            using var session = await other.PostAsync("/id/session", new FormUrlEncodedContent(form));
+            using var page = await other.GetAsync("/id/account");
+            return (session.StatusCode, page.StatusCode);
+        }
+
         async Task<(HttpStatusCode Page, HttpStatusCode UserInfo, HttpStatusCode Service, bool Refreshed)> TryAsync(TestAccount account)
         {
             using var page = await browser.GetAsync("/id/account");
@@ -77,13 +98,17 @@ public sealed class LoginTests : IAsyncLifetime
         // that the services have already seen.
         var renewed = await services.RefreshAsync(made);
         Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.NotFound, true), await TryAsync(renewed));
+        var link = await LinkAsync(renewed);
 
         Assert.Null(await PasswordReset.SetAsync(services.Options.DataFolder, "mira", "a new song to sing"));
 
         Assert.Equal((HttpStatusCode.Found, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, false), await TryAsync(renewed));
+        // A link to the account pages that the old login asked for before the reset logs no browser in after it.
+        Assert.Equal((HttpStatusCode.BadRequest, HttpStatusCode.Found), await FollowAsync(link));
         var again = await services.LogInAsync("mira", "a new song to sing");
         using var fresh = services.CreateClient(again);
         Assert.Equal(HttpStatusCode.OK, (await fresh.GetAsync("/id/userinfo")).StatusCode);
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), await FollowAsync(await LinkAsync(again)));
         Assert.Equal(made.Id, again.Id);
         using var untouched = services.CreateClient(other);
         Assert.Equal(HttpStatusCode.OK, (await untouched.GetAsync("/id/userinfo")).StatusCode);
