@@ -71,11 +71,12 @@ internal static partial class AccountPages
         return await database.Accounts.FindAsync(id);
     }
 
-    public static async Task LogInBrowserAsync(HttpContext context, Account account)
+    /// <param name="stamp">The account's stamp as it was when its password was read, if it was; otherwise it is read now.</param>
+    public static async Task LogInBrowserAsync(HttpContext context, Account account, string? stamp = null)
     {
         var database = context.RequestServices.GetRequiredService<IdentityDatabase>();
         Claim[] claims =
-            [new(Claims.Subject, account.Id), new(PageSessions.StampClaim, await PageSessions.StampAsync(database, account.Id))];
+            [new(Claims.Subject, account.Id), new(PageSessions.StampClaim, stamp ?? await PageSessions.StampAsync(database, account.Id))];
         await context.SignInAsync(
             IdentityProvider.PageCookie, new ClaimsPrincipal(new ClaimsIdentity(claims, IdentityProvider.PageCookie)));
     }
@@ -138,6 +139,16 @@ internal static partial class AccountPages
 
         var account = name.Length == 0 ? null : await database.Accounts.SingleOrDefaultAsync(a => a.NormalizedName == normalized);
 
+        // The stamp that the login will carry is read before the password that it is checked against: a reset that lands
+        // while the password is checked leaves the login the stamp from before it, which logs in nobody, or the new password,
+        // which the old one does not match.
+        var stamp = "";
+        if (account is not null)
+        {
+            stamp = await PageSessions.StampAsync(database, account.Id);
+            await database.Entry(account).ReloadAsync();
+        }
+
         // An unknown name costs as much time as a wrong password, so that the answer does not tell which names exist.
         var verdict = passwords.VerifyHashedPassword(account ?? Nobody, account?.PasswordHash ?? NobodysHash, password);
         if (account is null || verdict == PasswordVerificationResult.Failed)
@@ -153,7 +164,7 @@ internal static partial class AccountPages
             await database.SaveChangesAsync();
         }
 
-        await LogInBrowserAsync(context, account);
+        await LogInBrowserAsync(context, account, stamp);
         return onward is null
             ? Message("You're logged in", "You can close this window.", PageWords.LanguageOf(context))
             : Results.Redirect(onward);

@@ -115,6 +115,48 @@ public sealed class LoginTests : IAsyncLifetime
         await services.RefreshAsync(other);
     }
 
+    // A reset can land while a login that is on its way checks the old password, which takes a while by design.
+    [Fact]
+    public async Task A_login_with_the_old_password_that_the_reset_lands_in_logs_no_browser_in()
+    {
+        await services.SignUpAsync("mira");
+        var browsers = Enumerable.Range(0, 4)
+            .Select(_ => new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false, CookieContainer = new() })
+            {
+                BaseAddress = services.Address,
+            })
+            .ToList();
+        var (reset, started) = (new TaskCompletionSource(), new TaskCompletionSource());
+        async Task LogInAgainAndAgainAsync(HttpClient browser)
+        {
+            for (var i = 0; i < 40 && !reset.Task.IsCompleted; i++)
+            {
+                var login = new LiveServices.Page(new Uri(services.Address, "/id/login"), HttpStatusCode.OK, await browser.GetStringAsync("/id/login"))
+                    .Form("/id/login")!;
+                (login["name"], login["password"]) = ("mira", "correct horse battery");
+                using var answer = await browser.PostAsync("/id/login", new FormUrlEncodedContent(login));
+                if (answer.IsSuccessStatusCode)
+                    started.TrySetResult();
+            }
+        }
+
+        var logins = browsers.Select(browser => Task.Run(() => LogInAgainAndAgainAsync(browser))).ToList();
+        await started.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Null(await PasswordReset.SetAsync(services.Options.DataFolder, "mira", "a new song to sing"));
+        reset.SetResult();
+        await Task.WhenAll(logins);
+
+        var pages = new List<HttpStatusCode>();
+        foreach (var browser in browsers)
+        {
+            using var page = await browser.GetAsync("/id/account");
+            pages.Add(page.StatusCode);
+            browser.Dispose();
+        }
+
+        Assert.Equal(Enumerable.Repeat(HttpStatusCode.Found, browsers.Count), pages);
+    }
+
     [Fact]
     public async Task User_info_describes_the_account_behind_the_token()
     {
