@@ -69,28 +69,6 @@ public sealed class UserContentStoreTests
         Assert.False(Directory.Exists(UserContentManager.GetContentFolder(ids[1])));
     });
 
-    // A lost video's item goes, and its bucket with it once no other item is in it; a bucket that holds another stays.
-    [Fact]
-    public void A_deleted_item_takes_its_bucket_with_it_once_the_bucket_is_empty() => EngineTest.Run(async _ =>
-    {
-        var store = await StartAsync();
-        var (first, second) = ("cd000000-0000-0000-0000-000000000001", "cd000000-0000-0000-0000-000000000002");
-        foreach (var id in new[] { first, second })
-            Directory.CreateDirectory(UserContentManager.GetContentFolder(id));
-        var bucket = Path.GetDirectoryName(UserContentManager.GetContentFolder(first))!;
-
-        store.DeleteContentFolder(first);
-        Assert.True(Directory.Exists(bucket));
-        store.DeleteContentFolder(second);
-        Assert.False(Directory.Exists(bucket), "The empty bucket of a deleted item was left.");
-
-        // As at a start that finds a recording without its video.
-        var lost = store.CreateRecordingContentFolder();
-        await store.SaveTask;
-        await StartAsync();
-        Assert.False(Directory.Exists(Path.GetDirectoryName(UserContentManager.GetContentFolder(lost))));
-    });
-
     [Fact]
     public void Records_keep_their_stored_names() => EngineTest.Run(async _ =>
     {

@@ -98,14 +98,11 @@ internal sealed partial class UserContentManager
             DeleteItemFolder(id);
     }
 
-    /// <summary>Deletes an item's folder with all in it, and its bucket once that holds no other item.</summary>
-    public static void DeleteItemFolder(string id)
-    {
-        var folder = GetContentFolder(id);
-        IOExt.SafeDeleteDirectory(folder, inRecursive: true);
-        if (Path.GetDirectoryName(folder) is { } bucket && Directory.Exists(bucket) && !Directory.EnumerateFileSystemEntries(bucket).Any())
-            IOExt.SafeDeleteDirectory(bucket, inRecursive: false);
-    }
+    /// <summary>
+    /// Deletes an item's folder with all in it. Its bucket stays, empty or not: buckets are made only as the parents of new
+    /// item folders and never taken away.
+    /// </summary>
+    public static void DeleteItemFolder(string id) => IOExt.SafeDeleteDirectory(GetContentFolder(id), inRecursive: true);
 
     /// <summary>Whether the player's uploads carry this item's tag, as of the last time their lists were fetched.</summary>
     public bool IsContentShared(string id)
