@@ -29,7 +29,17 @@ public sealed class SharingWaysOutTests
             await player.ReachFeature(GameControllerState.FrontEnd_Gallery);
             await player.Press("SocialToggle");
             await player.ReachHome();
-            await player.LogInWithAParentsConsent("Alley_Walkers", "sharing-ways");
+
+            // Settings' rows, logged out and then logged in; the login itself starts from Settings' My Account.
+            await player.OpenTheOptions();
+            await player.WalkTheSettingsRows(loggedIn: false, "settings-rows-out");
+            await player.Press("BackButton");
+            await player.ReachHome();
+            await player.LogInFromSettingsWithAParentsConsent("Alley_Walkers", "sharing-ways");
+            await player.OpenTheOptions();
+            await player.WalkTheSettingsRows(loggedIn: true, "settings-rows-in");
+            await player.Press("BackButton");
+            await player.ReachHome();
 
             var walk = new ScreenWalk(forward: ["ActionTextButton"]);
             await walk.SettleAsync();

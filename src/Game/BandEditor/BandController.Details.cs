@@ -118,20 +118,19 @@ internal sealed partial class BandController
             await Game.StartCreateControllerAsync();
     }
 
-    public Task<bool> OnBandDetailsOptionsAsync() => UI.DisplayOptionsMenuAsync(
-    [
-        new QuarvelTextComponentViewModel
-        {
-            Text = GetLocString("Delete Band"),
-            Enabled = true,
-            UIOnClick = async () =>
-            {
-                await UI.CloseOptionMenuPopupUI(true);
-                if (Player.CurrentBand is { } band)
-                    await DeleteBandAsync(band, showConfirmation: true);
-            },
-        },
-    ]);
+    /// <summary>The header's gear opens the settings, as every other gear does; deleting the band has a button of its own.</summary>
+    public async Task<bool> OnBandDetailsOptionsAsync()
+    {
+        await Game.StartOptionsControllerAsync();
+        return true;
+    }
+
+    /// <summary>The band details' Delete Band: asks first, and with one band says that it cannot be deleted.</summary>
+    public async Task OnDeleteBandPressedAsync()
+    {
+        if (Player.CurrentBand is { } band)
+            await DeleteBandAsync(band, showConfirmation: true);
+    }
 
     public Task OnEditBandmate01Async() => EditBandmateWhenIdle(0);
 

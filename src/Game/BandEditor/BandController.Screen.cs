@@ -103,6 +103,7 @@ internal sealed partial class BandController
         info.LineupButton?.AssignOnUpEvent(() => QueueIfIdle(OnEditBandLineupPressedAsync));
         info.PhotoshootButton?.AssignOnUpEvent(() => QueueIfIdle(OnPhotoshootPressedAsync));
         info.LayoutButton?.AssignOnUpEvent(() => QueueIfIdle(OnEditStagePressedAsync));
+        info.DeleteBandButton?.AssignOnUpEvent(() => QueueIfIdle(OnDeleteBandPressedAsync));
         screen.CustomisationMenuUI.PreSelectCategoryDelegate = category => category != screen.CustomisationMenuUI.ActiveBrowser;
     }
 

@@ -4,7 +4,7 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.BandEditor;
 
-/// <summary>A band's name, a few of its numbers, and the buttons to its name, members, photoshoot and stage layout.</summary>
+/// <summary>A band's name, a few of its numbers, and the buttons to its name, members, photoshoot and stage layout, and to delete it.</summary>
 internal sealed class BandInfoUI : UIComponent
 {
     private const string Unset = "-";
@@ -13,6 +13,9 @@ internal sealed class BandInfoUI : UIComponent
     public TextButtonUIComponent? PhotoshootButton { get; init; }
     public TextButtonUIComponent? LineupButton { get; init; }
     public TextButtonUIComponent? LayoutButton { get; init; }
+
+    /// <summary>Its own button, named for what it does: the header's gear is the settings, as on every other screen.</summary>
+    public TextButtonUIComponent? DeleteBandButton { get; init; }
     public TextUIComponent? BandNameText { get; init; }
 
     /// <summary>Top to bottom; five are filled.</summary>
@@ -55,6 +58,7 @@ internal sealed class BandInfoUI : UIComponent
         LineupButton?.SetText(GetLocString("Members"));
         PhotoshootButton?.SetText(GetLocString("Photoshoot"));
         LayoutButton?.SetText(GetLocString("Band Layout"));
+        DeleteBandButton?.SetText(GetLocString("Delete Band"));
         return true;
     }
 

@@ -13,11 +13,22 @@ internal sealed partial class OptionsController
 {
     private static UISettings Settings => QuarvelGlobals.GameConfig.UISettings;
 
+    /// <summary>The account page, behind the gate; a player who is logged out has no account page yet, so is offered the log-in.</summary>
     public async Task OnAccountPressedAsync()
     {
         if (!await IsGrownUpAsync())
             return;
-        await UI.WaitOnBrowserAsync(QuarvelGlobals.MorvexServices.EditProfileAsync);
+
+        if (!QuarvelGlobals.MorvexServices.IsLoggedIn)
+        {
+            Log.Info("My Account was chosen while nobody is logged in, so the log-in is offered instead of the account page.");
+            await OnLoginAsync();
+        }
+        else
+        {
+            await UI.WaitOnBrowserAsync(QuarvelGlobals.MorvexServices.EditProfileAsync);
+        }
+
         Track("options:account");
     }
 

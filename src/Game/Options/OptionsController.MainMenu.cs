@@ -3,7 +3,7 @@ using static Quarvel.Options.Localisation.LanguageManager;
 
 namespace Quarvel.Options;
 
-// The main menu: the rows, their handlers, and the way back to the player's profile.
+// The main menu: the rows, their handlers, and the way back to where the settings were opened from.
 internal sealed partial class OptionsController
 {
     public const string OptionsScreenName = nameof(OptionsScreen);
@@ -130,6 +130,9 @@ internal sealed partial class OptionsController
         row.Owner.Active = offered;
     }
 
-    /// <summary>Back from the main menu goes to the player's profile, or to nobody's while nobody is logged in.</summary>
-    private Task OnExitOptionsAsync() => QueueIfIdle(() => Game.StartProfileControllerAsync(GameController.OwnProfile));
+    /// <summary>
+    /// Back from the main menu goes where the player opened the settings from; the profile's own gear is only one of the ways
+    /// in, and a player who came from the feed or the band editor never opened the profile.
+    /// </summary>
+    private Task OnExitOptionsAsync() => QueueIfIdle(Game.LeaveOptionsAsync);
 }

@@ -22,6 +22,14 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
     public TextField? AnswerField { get; init; }
     public ImageUIComponent? ImageComponent { get; init; }
 
+    /// <summary>Says that the answer was wrong, while the gate stays up in red before it closes.</summary>
+    public Label? WrongAnswerText { get; init; }
+
+    /// <summary>The digits 0 to 9, by their value, for a grown-up with no keyboard at hand.</summary>
+    public List<ButtonUIComponent> DigitButtons { get; init; } = [];
+
+    public ButtonUIComponent? EraseButton { get; init; }
+
     /// <summary>The expected answer, or the passcode.</summary>
     public int Answer { get; private set; }
 
@@ -45,6 +53,20 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
             field.ValueChanged += _ => OnValueChanged();
         }
 
+        foreach (var (digit, button) in DigitButtons.Index())
+        {
+            button.AssignOnUpEvent(() =>
+            {
+                PressDigit(digit);
+                return Task.CompletedTask;
+            });
+        }
+
+        EraseButton?.AssignOnUpEvent(() =>
+        {
+            PressErase();
+            return Task.CompletedTask;
+        });
         return true;
     }
 
@@ -78,20 +100,48 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
             field.CharacterLimit = IsPinCode ? Math.Max(PinCodeLength, DigitCount(Answer)) : DigitCount(ParentalGateModel.MaximumValue);
             SetSilently(field, "");
 
-            // The prompt stands in the empty field until the grown-up types.
+            // The prompt stands in the empty field until the grown-up taps it or a digit.
             if (field.Placeholder is Label prompt)
                 prompt.Text = GetLocString("Tap To Answer");
         }
+
+        WrongAnswerText?.Text = "";
+        WrongAnswerText?.Owner.Active = false;
 
         (MathsFailed, MathsFailTimer) = (false, 0);
         return true;
     }
 
-    /// <summary>The prompt goes when the grown-up taps the field; that is no answer.</summary>
+    /// <summary>
+    /// The prompt goes when the grown-up first taps the field or a digit; that is no answer. The field is taken back from the
+    /// digits at each press, and keeps what they typed.
+    /// </summary>
     public void OnSelect()
     {
-        if (AnswerField is { } field)
-            SetSilently(field, "");
+        if (AnswerField is not { Placeholder: Label { Text.Length: > 0 } prompt } field)
+            return;
+        SetSilently(field, "");
+        prompt.Text = "";
+    }
+
+    /// <summary>A digit pressed on the gate goes into the field, as if it had been typed there.</summary>
+    public void PressDigit(int digit)
+    {
+        if (AnswerField is not { Interactable: true } field || MathsFailed || !IsOpen())
+            return;
+        field.Focus();
+        if (field.CharacterLimit > 0 && field.Text.Length >= field.CharacterLimit)
+            return;
+        field.Text += digit.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void PressErase()
+    {
+        if (AnswerField is not { Interactable: true } field || MathsFailed || !IsOpen())
+            return;
+        field.Focus();
+        if (field.Text.Length > 0)
+            field.Text = field.Text[..^1];
     }
 
     public void OnValueChanged()
@@ -116,6 +166,8 @@ internal sealed class ParentalGatePopupUI : PopupUIComponent
             field.Unfocus(typingDone: true);
             field.Interactable = false;
             field.Label?.Color = Palette.Red;
+            WrongAnswerText?.Text = GetLocString("That is not the right answer.");
+            WrongAnswerText?.Owner.Active = true;
             MathsFailed = true;
         }
     }

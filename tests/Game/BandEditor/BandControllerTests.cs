@@ -199,6 +199,23 @@ public sealed class BandControllerTests
         Assert.Equal(BandEditor_BandDetails, editor.CurrentState);
     });
 
+    // The header's gear is the settings, as everywhere else; deleting the band is a button of the band's own card, that asks.
+    [Fact]
+    public void The_band_details_delete_a_band_only_from_their_own_button_and_ask_first() => Run(async (_, editor) =>
+    {
+        var band = await AddBandAsync(1);
+        await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+        await SettleAsync(editor);
+        var delete = editor.CachedBandInfoUI?.DeleteBandButton;
+        Assert.Equal("Delete Band", delete?.Text?.Text);
+
+        await TestUI.PressAsync(delete);
+        var box = QuarvelGlobals.UIManager.FindPopup<MessageBoxPopupUI>(QuarvelGlobals.UIManager.GetDefaultMessageBox());
+        await EngineTest.Until(() => box?.IsOpen() == true, 10, "the question");
+        Assert.Equal("You cannot delete your only band.", box!.MessageText.Text?.Text);
+        Assert.Contains(band, QuarvelGlobals.PlayerSettings.BandData.Bands);
+    });
+
     [Fact]
     public void Leaving_by_the_create_tab_saves_the_edit_and_photographs_the_band_first() => Run(async (_, editor) =>
     {

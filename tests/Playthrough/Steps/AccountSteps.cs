@@ -108,10 +108,11 @@ internal static class AccountSteps
     }
 
     /// <summary>Presses the profile's "Log in", makes a new account on the page that opens, and waits for the game to be in.</summary>
-    public static async Task SignUpInTheBrowser(this Player player, HeadlessBrowser browser, string name, string shots)
+    /// <param name="start">What starts the login instead of the profile's "Log in", such as Settings' My Account.</param>
+    public static async Task SignUpInTheBrowser(this Player player, HeadlessBrowser browser, string name, string shots, Func<Task>? start = null)
     {
         using var port = await LoginPorts.TakeAsync(player);
-        await player.Press(LanguageManager.GetLocString("Log in"));
+        await (start?.Invoke() ?? player.Press(LanguageManager.GetLocString("Log in")));
         await player.Watch(1);
         await player.Look($"{shots}-0-pressed");
         var page = await player.FollowTheBrowserAsync(browser);

@@ -32,6 +32,60 @@ internal static class OptionsSteps
         await player.ReachHome();
     }
 
+    /// <summary>
+    /// From Settings' main menu, each row that leads somewhere, and back from it to the menu: the language list, the credits
+    /// and the legal texts behind the gate, a page of the makers' behind it, and My Account, which for a player who is
+    /// logged in opens the account page in the browser, left waiting and cancelled. Logged out, My Account is the log-in,
+    /// which <see cref="SharingSteps.LogInFromSettingsWithAParentsConsent"/> follows.
+    /// </summary>
+    public static async Task WalkTheSettingsRows(this Player player, bool loggedIn, string shots)
+    {
+        var opened = OpenedAddresses();
+        await player.Press("LanguageButton");
+        await player.ReachOptions(OptionsControllerState.Options_Language);
+        await player.Press("BackButton");
+        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+        await player.ScrollTo("CreditsButton", new(540, 900));
+        await player.Press("CreditsButton");
+        await player.AnswerTheGate(right: true);
+        await player.ReachOptions(OptionsControllerState.Options_Credits);
+        await player.Press(Key.Escape);
+        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+        await player.ScrollTo("LegalNoticesButton", new(540, 900));
+        await player.Press("LegalNoticesButton");
+        await player.AnswerTheGate(right: true);
+        await player.WaitToSee("Terms of use");
+        await player.Press(Key.Escape);
+        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+        await player.ScrollTo("AboutButton", new(540, 900));
+        await player.Press("AboutButton");
+        await player.AnswerTheGate(right: true);
+        await player.WaitUntil(() => OpenedAddresses() > opened, 30, "the About page in the browser");
+        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+        if (!loggedIn)
+            return;
+
+        // The account page opens in the browser, and the game waits on it with a Cancel that gives the player Settings back.
+        opened = OpenedAddresses();
+        await player.ScrollTo("MyAccountButton", new(540, 900), notches: 1);
+        await player.Press("MyAccountButton");
+        await player.AnswerTheGate(right: true);
+        await player.WaitUntil(() => OpenedAddresses() > opened, 30, "the account page in the browser");
+        await player.WaitToSee(Quarvel.Options.Localisation.LanguageManager.GetLocString("Waiting for your browser..."), 30);
+        await player.Watch(0.5);
+        await player.Look($"{shots}-account-waiting");
+        await player.Press(Quarvel.Options.Localisation.LanguageManager.GetLocString("Cancel"));
+        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+        await player.WaitUntil(() => !player.Sees(Quarvel.Options.Localisation.LanguageManager.GetLocString("Waiting for your browser...")), 30, "the wait to end");
+    }
+
+    private static int OpenedAddresses() =>
+        Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable) is { } file && File.Exists(file) ? File.ReadAllLines(file).Length : 0;
+
     public static Task ReachOptions(this Player player, OptionsControllerState state) => player.WaitUntil(
         () => Options is { IsEnteringState: false } options && options.CurrentState == state && !options.ActiveTasks()
             && !QuarvelGlobals.GameController.IsLoadingAssets(),

@@ -41,6 +41,27 @@ internal static class SharingSteps
         Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
     }
 
+    /// <summary>
+    /// From home: opens Settings, whose My Account leads a player who has no account yet to the log-in, as the profile's Log in
+    /// does; signs up there, has a parent allow sharing, and is back home by Settings' own back button.
+    /// </summary>
+    public static async Task LogInFromSettingsWithAParentsConsent(this Player player, string name, string shots)
+    {
+        await player.OpenTheOptions();
+        await using var browser = await HeadlessBrowser.LaunchAsync();
+        await player.SignUpInTheBrowser(browser, name, $"{shots}-2", start: async () =>
+        {
+            await player.Press("MyAccountButton");
+            await player.AnswerTheGate(right: true);
+        });
+        await player.LetAParentAllowSharing(browser, $"{shots}-3");
+        await player.CollectTheWelcome();
+        await player.ReachOptions(Quarvel.Options.OptionsControllerState.Options_MainMenu);
+        await player.WaitToSee(Quarvel.Options.Localisation.LanguageManager.GetLocString("Log Out"), 30);
+        await player.Press("BackButton");
+        await player.ReachHome();
+    }
+
     /// <summary>From home: signs up in the browser that the profile opens, has a parent allow sharing, and comes home again.</summary>
     public static async Task LogInWithAParentsConsent(this Player player, string name, string shots)
     {

@@ -15,6 +15,9 @@ internal sealed class GameTuning : IContentModule
         TuneBands(content.Config);
         TuneRoom(content.Config);
         TuneRecording(content.Config);
+
+        // Long enough to read the grown-up gate's word that the answer was wrong, before it closes.
+        content.Config.UISettings.MathsFailTimerDelay = 2;
     }
 
     private static void TuneBands(GameConfig config)

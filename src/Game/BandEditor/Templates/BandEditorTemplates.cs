@@ -102,7 +102,8 @@ internal static class BandEditorTemplates
                     SecondaryButton("", Icons.Band).FillWidth().As(out var members)),
                 Row(Space.Small,
                     SecondaryButton("", Icons.Camera).FillWidth().As(out var photoshoot),
-                    SecondaryButton("", Icons.Stage).FillWidth().As(out var layout)))
+                    SecondaryButton("", Icons.Stage).FillWidth().As(out var layout)),
+                SmallButton("", Icons.Trash, ButtonLook.Danger).Named("DeleteBandButton").As(out var delete))
             .AlignTop()
             .With(new BandInfoUI
             {
@@ -112,6 +113,7 @@ internal static class BandEditorTemplates
                 LineupButton = members,
                 PhotoshootButton = photoshoot,
                 LayoutButton = layout,
+                DeleteBandButton = delete,
             })
             .Hidden();
 

@@ -29,18 +29,24 @@ internal sealed partial class GameController
     /// <summary>Remembers the screen that is about to be covered by the pre-performance chooser.</summary>
     public void CacheBackScreen()
     {
+        if (WhereThePlayerIs() is { } here)
+            backStack.Push(here);
+    }
+
+    /// <summary>The screen that the player is on, as an entry that leads back to it; null where none can be returned to.</summary>
+    private BackStackEntry? WhereThePlayerIs()
+    {
         switch (CurrentState)
         {
             case State.FrontEnd_Profile:
                 var profile = ProfileController;
-                PushToBackStack(profile, profile.CurrentProfile, new ProfileParams(profile.CurrentState, profile.FriendsSearchString));
-                break;
+                return new(profile, profile.CurrentProfile, new ProfileParams(profile.CurrentState, profile.FriendsSearchString));
             case >= State.Perform:
-                PushToBackStack(SocialFeedController, (int)SocialFeedControllerState.SocialFeed_Personal, null);
-                break;
+                return new(SocialFeedController, (int)SocialFeedControllerState.SocialFeed_Personal, null);
             case > State.FrontEnd and < State.FrontEnd_Common and not State.FrontEnd_Options:
-                PushToBackStack(CurrentController, CurrentController?.GetCurrentState(), null);
-                break;
+                return new(CurrentController, CurrentController?.GetCurrentState(), null);
+            default:
+                return null;
         }
     }
 

@@ -1,11 +1,15 @@
 using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.Options;
+using Quarvel.UI;
 
 namespace Quarvel.Core;
 
 internal sealed partial class GameController
 {
+    // Where the settings were opened from; not on the back stack, since the settings are often left another way.
+    private BackStackEntry? optionsOpenedFrom;
+
     public Task StartBuildControllerAsync() => StartBuildControllerAsync(AssetType.Character, QuarvelAssetHandle.Null, false);
 
     public Task StartBuildControllerAsync(List<QuarvelAssetHandle>? assetHandles) =>
@@ -33,7 +37,35 @@ internal sealed partial class GameController
         return machine.FireAsync(triggers.Store, band, bandmate, assetHandle);
     }
 
-    public Task StartOptionsControllerAsync() => machine.FireAsync(triggers.Options, OptionsControllerTrigger.StartController);
+    /// <summary>Opens the settings over whatever the player is on, which their back button then returns to.</summary>
+    public Task StartOptionsControllerAsync()
+    {
+        if (CurrentState != GameControllerState.FrontEnd_Options)
+            optionsOpenedFrom = WhereThePlayerIs();
+        return machine.FireAsync(triggers.Options, OptionsControllerTrigger.StartController);
+    }
+
+    /// <summary>Back from the settings: to the screen they were opened from, or the player's own profile when none is known.</summary>
+    public Task LeaveOptionsAsync()
+    {
+        var from = optionsOpenedFrom;
+        optionsOpenedFrom = null;
+        return from switch
+        {
+            null => StartProfileControllerAsync(OwnProfile),
+            // The feed on the tab it showed, at its usual height: the band and its buttons stand over For You again.
+            { Controller: Feed.SocialFeedController } => StartSocialFeedControllerAsync(new Feed.SocialFeedParams(
+                from.StateAs<Feed.SocialFeedControllerState>() switch
+                {
+                    Feed.SocialFeedControllerState.SocialFeed_Discover => Feed.FeedType.Discovery,
+                    Feed.SocialFeedControllerState.SocialFeed_Activity => Feed.FeedType.Activity,
+                    _ => Feed.FeedType.Personal,
+                },
+                RefreshFeed: false,
+                ContainerState.Default)),
+            _ => ReturnToFeature(from) ?? StartProfileControllerAsync(OwnProfile),
+        };
+    }
 
     public void StartTestController() => machine.FireAsync(GameControllerTrigger.StartTest).Forget();
 

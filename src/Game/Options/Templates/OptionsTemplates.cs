@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarvel.PrePost;
 using Quarvel.UI;
 using static Quarvel.UI.Kit;
@@ -86,16 +87,24 @@ internal static class OptionsTemplates
                 }),
             });
 
-    // A close press counts as a refusal, like a wrong answer.
+    // A close press counts as a refusal, like a wrong answer. The digits are for a grown-up with only a mouse or a finger.
     [Template]
-    private static ParentalGatePopupUI ParentalGatePopupUI() =>
-        Dialog(
+    private static ParentalGatePopupUI ParentalGatePopupUI()
+    {
+        var digits = new ButtonUIComponent[10];
+        for (var digit = 0; digit < digits.Length; digit++)
+            digits[digit] = Digit(digit);
+        return Dialog(
                 CornerCloseButton().As(out var close),
-                Picture(TextureFit.Contain, Radius.Medium).Size(360, 300).As(out var picture),
+                Picture(TextureFit.Contain, Radius.Medium).Size(320, 220).As(out var picture),
                 Heading().As(out var header),
                 Body().As(out var body),
                 Giant().Tinted(Palette.Yellow).OneLine().As(out var question),
-                InputBox(characterLimit: 3).Width(420).Named("AnswerField").As(out var answer))
+                InputBox(characterLimit: 3).Width(420).Named("AnswerField").As(out var answer),
+                Body().Tinted(Palette.Pink).Named("WrongAnswerText").As(out var wrong),
+                Row(Space.Small, digits[1], digits[2], digits[3], digits[4], digits[5]),
+                Row(Space.Small, digits[6], digits[7], digits[8], digits[9], digits[0],
+                    IconButton(Icons.Backspace).Named("EraseButton").As(out var erase)))
             .With(new ParentalGatePopupUI
             {
                 CloseButton = close,
@@ -104,7 +113,15 @@ internal static class OptionsTemplates
                 BodyText = body,
                 QuestionText = question,
                 AnswerField = answer,
+                WrongAnswerText = wrong,
+                DigitButtons = [.. digits],
+                EraseButton = erase,
             });
+
+        static ButtonUIComponent Digit(int digit) =>
+            Pill(new TextButtonUIComponent(), ButtonLook.Secondary, digit.ToString(CultureInfo.InvariantCulture), height: ButtonSize.Medium)
+                .Named($"Digit{digit}");
+    }
 
     // The options in one sheet, for a screen that would rather offer them over itself; a press above it closes it.
     [Template(UIArea.FrontEnd)]
