@@ -137,7 +137,8 @@ internal sealed partial class BuildController
                 var (details, tags) = await StartDetailsAsync(handle);
                 var tile = Database.GetAssetMetadataByVariantId<Jamlet>(handle.VariantId)
                     ?? throw new InvalidOperationException($"The tile {handle} has no document.");
-                details.Text = UIHelpers.SplitCamelCase(tile.DisplayName ?? "");
+                // In the player's language, as the bandmates' and stages' pages are, and the tile's own badge is.
+                details.Text = GetLocString(UIHelpers.SplitCamelCase(tile.DisplayName ?? ""));
                 details.Desc = Described(tile.Description, "TODO - ADD JAMLET DESCRIPTION");
                 details.IsOwned = UnlockedJamlets.Contains(handle.Asset.Id);
                 details.PrimaryAssetColor = UI.GetJamletPrimaryColour(tile.JamletCategory);

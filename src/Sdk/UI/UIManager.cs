@@ -74,6 +74,31 @@ internal sealed class UIManager(UiConfiguration configuration, UiTemplates templ
     }
 
     /// <summary>
+    /// The age gate's link to the privacy policy: that policy itself, not the list of legal texts, and the gate again once it
+    /// is closed.
+    /// </summary>
+    public void OpenPrivacyPolicyFromAgeGate()
+    {
+        guardFromClose = true;
+        Begin(null, null);
+        if (!configuration.UseSettingsElement)
+        {
+            Close(forceClose: false);
+            OnPolicyPanelClosed();
+            return;
+        }
+
+        // The full text lies over the list that holds it; closing the text closes the list as well, back to the gate.
+        var policies = Policies;
+        policies.Open(this, OnPolicyPanelClosed);
+        policies.DetailedPolicyPanel.Open(this, PolicyType.Privacy, splitIntoMultipleTexts: true, () =>
+        {
+            if (policies.Owner.Active)
+                policies.Close();
+        });
+    }
+
+    /// <summary>
     /// Opens over whatever SDK panel is open, or on its own. It keeps the window callbacks of whoever opened the SDK's
     /// windows last: the gate raises no window event itself.
     /// </summary>

@@ -15,6 +15,9 @@ public sealed class NameGeneratorTests : IDisposable
     [InlineData("{noun/pl} ;{noun}", "cat", "Cats|Cat")]
     [InlineData("{verb} ;{initial} ;{unheard}", "cat", "Cat |Cat |Cat")]
     [InlineData("", "cat", "")]
+    // A language's small words keep their case inside a name, as German writes them.
+    [InlineData("{noun} ;aus ;{noun}", "wolf", "Wolf |aus |Wolf")]
+    [InlineData("die ;{noun} ;der {noun}", "wolf", "Die |Wolf |der Wolf")]
     public void A_syntax_is_filled_from_the_word_files(string syntax, string noun, string expected)
     {
         var generator = Create(syntax, 32, ("noun_def", noun), ("adjective_def", "odd"), ("noun_empty", ""), ("verb_def", "\n"));
@@ -25,7 +28,7 @@ public sealed class NameGeneratorTests : IDisposable
 
     [Theory]
     [InlineData("an endlessly long {noun}\n{noun}", "Cat")]
-    [InlineData("an ;endlessly ;long {noun}", "An |Endle|")]
+    [InlineData("an ;endlessly ;long {noun}", "An |endle|")]
     public void A_syntax_that_cannot_fit_gives_way_to_another_or_is_cut(string syntaxes, string expected) =>
         Assert.Equal(expected, string.Join('|', Create(syntaxes, 8, ("noun_def", "cat")).GenerateValidName([], 0)));
 
@@ -59,7 +62,10 @@ public sealed class NameGeneratorTests : IDisposable
             Assert.Equal(name[1], similar[1]);
             foreach (var parts in new[] { name, similar })
             {
-                Assert.Matches(@"^(\p{Lu}\p{Ll}+ \|){2}\p{Lu}\p{Ll}+$", string.Join('|', parts));
+                // The words drawn are capitalised, and so is the name's first; a language's small words between them are not.
+                Assert.Matches(@"^\p{Lu}\p{Ll}+ \|\p{L}\p{Ll}+ \|\p{Lu}\p{Ll}+$", string.Join('|', parts));
+                if (char.IsLower(parts[1][0]))
+                    Assert.Contains(parts[1].Trim(), (string[])["der", "aus", "des"]);
                 Assert.InRange(string.Concat(parts).Length, 1, 32);
                 names.Add(string.Concat(parts));
             }

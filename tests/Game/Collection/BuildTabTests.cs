@@ -56,6 +56,26 @@ public sealed class BuildTabTests
         Assert.Equal(Disabled, tab.CurrentState);
     });
 
+    // A tile's page read "Glitter Bomb" over "Glitzerbombe" in German, and the category as the code names it, "DressUp".
+    [Theory]
+    [InlineData("en_US", "Glitter Bomb", "Dress Up")]
+    [InlineData("de_DE", "Glitzerbombe", "Verkleiden")]
+    [InlineData("fr_FR", "Bombe à paillettes", "Déguisement")]
+    public void A_tiles_page_names_the_tile_and_its_category_in_the_players_language(string locale, string title, string category) =>
+        Rig.Run(async (_, tab) =>
+        {
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(locale);
+            var tile = Database.GetAssets(AssetType.Jamlet)
+                .Single(handle => handle.Asset.Name == "Glitter Bomb");
+            await tab.StartControllerAsync(AssetType.Jamlet, QuarvelAssetHandle.Null, initialiseBrowser: false);
+            await tab.OnJamletSelectedAsync(tile, null, "");
+            await FeatureRig<BuildController>.SettleAsync(tab);
+
+            var page = tab.CachedJamletAssetViewerUI!;
+            Assert.Equal(title, page.TitleText?.Text);
+            Assert.Equal(category, page.JamletStats[0].DescText?.Text);
+        });
+
     [Fact]
     public void The_tabs_and_the_pages_show_their_items() => Rig.RunInWindow(
         async (engine, tab) =>

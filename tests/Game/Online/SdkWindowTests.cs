@@ -90,6 +90,25 @@ public class SdkWindowTests
         Assert.True(await closed);
     });
 
+    // The age gate's "Privacy policy" opened the list of legal texts; it opens the privacy policy, and closing it is the gate.
+    [Fact]
+    public void The_age_gates_privacy_link_opens_the_privacy_policy_and_comes_back_to_the_gate() => RunInWindow(async engine =>
+    {
+        var answered = QuarvelGlobals.MorvexServices.OpenAgeGateAsync();
+        var gate = await ShownAsync<AgeGate>();
+        var years = (gate.PortraitView.Owner.Active ? gate.PortraitView : gate.LandscapeView).AgeSelectionPage;
+        await PressAsync(years.PrivacyPolicyButton);
+
+        var privacy = await ShownAsync<DetailedPolicyPanel>();
+        Assert.Equal((PolicyType.Privacy, "Privacy policy"), (privacy.PolicyType, privacy.Title.Text));
+        await engine.Screenshot("sdk-age-gate-privacy");
+        await PressAsync(privacy.BackButton);
+
+        Assert.Null(Scene.FindAll<PolicyPanel>().Find(panel => panel.Owner.ActiveInHierarchy));
+        await EngineTest.Until(() => gate.Owner.ActiveInHierarchy, 5, "the age gate again");
+        Assert.False(answered.IsCompleted);
+    });
+
     [Fact]
     public void The_settings_switch_the_sounds_and_show_the_legal_texts_only_to_a_grown_up() => RunInWindow(async engine =>
     {

@@ -100,12 +100,16 @@ internal sealed partial class NameGenerator
             if (token.StartsWith(';'))
                 parts.Add("");
 
+            // The words drawn take capitals; the syntax's own words stand as written, so that a language's small words
+            // keep their case inside a name ("Wölfe aus Keksdorf", "Bande des Lamas"), and only the name's first is raised.
             var text = WithoutBreak(token);
-            parts[^1] += CultureInfo.InvariantCulture.TextInfo.ToTitleCase(text.StartsWith('{') ? Fill(text, themes) : text);
+            parts[^1] += text.StartsWith('{') ? CultureInfo.InvariantCulture.TextInfo.ToTitleCase(Fill(text, themes)) : text;
         }
 
         if (parts[^1].Length == 0)
             parts.RemoveAt(parts.Count - 1);
+        if (parts is [{ Length: > 0 } first, ..])
+            parts[0] = char.ToUpper(first[0], CultureInfo.InvariantCulture) + first[1..];
         return parts;
     }
 

@@ -40,7 +40,7 @@ internal sealed class JamletAssetViewerUI : AssetViewerUI
         if (await loader.LoadAssetMetadataAsync<Jamlet>(handle, loadReferencedMetadata: true) is not { } tile)
             return;
 
-        List<QuarvelNameDescTextureViewModel> lines = [Stat("Jamlet Category", tile.JamletCategory.ToString())];
+        List<QuarvelNameDescTextureViewModel> lines = [Stat("Jamlet Category", CategoryName(tile.JamletCategory))];
         if (QuarvelGlobals.PlayerSettings.MetricsProgressionData.JamletStats.GetValueOrDefault(handle.Asset.Id) is { } stats)
         {
             lines.Add(Stat("First Scanned", stats.GetScannedDate() ?? "-"));
@@ -49,4 +49,8 @@ internal sealed class JamletAssetViewerUI : AssetViewerUI
         }
         await FillStatsAsync(JamletStats, lines);
     }
+
+    /// <summary>A category in the player's words: the code's names run words together ("DressUp").</summary>
+    public static string CategoryName(JamletCategory category) =>
+        Options.Localisation.LanguageManager.GetLocString(UIHelpers.SplitCamelCase(category.ToString()));
 }

@@ -120,6 +120,6 @@ public sealed class AgeGate : Component
     private void OpenPrivacyPolicy()
     {
         Owner.Active = false;
-        uiManager?.OpenPolicyPanel(null, null, calledFromAgeGate: true);
+        uiManager?.OpenPrivacyPolicyFromAgeGate();
     }
 }

@@ -31,9 +31,9 @@ public sealed class DetailedPolicyPanel : UiStackableElement
     /// <summary>The paragraphs on show.</summary>
     public IEnumerable<string> Paragraphs => texts.Where(text => text.Owner.Active).Select(text => text.Text);
 
-    internal void Open(UIManager manager, PolicyType policyType, bool splitIntoMultipleTexts)
+    internal void Open(UIManager manager, PolicyType policyType, bool splitIntoMultipleTexts, Action? whenClosed = null)
     {
-        Open(manager);
+        Open(manager, whenClosed);
         ScrollRect.NormalisedPosition = new Vector2(0, 1);
         (PolicyType, this.splitIntoMultipleTexts) = (policyType, splitIntoMultipleTexts);
         Fill();
