@@ -137,8 +137,7 @@ internal sealed partial class PostPerformanceController
                 break;
             case PostPerformanceRevealState.BandmateEarnings when panels is not null:
                 panels.StartBandmateEarningsReveal();
-                header?.StartBandmateEarningsReveal(
-                    panels.Timeline, timings.SectionRevealDelay, timings.CurrencyCountUpTime, Player.GetNoteCount());
+                header?.StartBandmateEarningsReveal(panels.Timeline, timings.SectionRevealDelay, timings.CurrencyCountUpTime);
                 break;
             case PostPerformanceRevealState.Rewards:
                 panels?.StartRewardsReveal();

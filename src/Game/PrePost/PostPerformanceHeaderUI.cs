@@ -32,13 +32,16 @@ internal sealed class PostPerformanceHeaderUI : DynamicUIComponent
             CountUp(timeline, results.PrevTotalNotes, results.PrevTotalNotes + results.EarnedBandNotes, initialDelay, duration);
     }
 
-    /// <summary>Ends on the balance as it now is, with whatever a milestone paid as well as the show's pay.</summary>
-    public void StartBandmateEarningsReveal(RevealTimeline timeline, float initialDelay, float duration, int finalBalance)
+    /// <summary>
+    /// Ends on what the cards below list, the band's and the bandmates' pay: a milestone's Notes are told, and added, by the
+    /// rewards that follow, so the header's "+" is the sum of the cards.
+    /// </summary>
+    public void StartBandmateEarningsReveal(RevealTimeline timeline, float initialDelay, float duration)
     {
         if (Results is { } results)
         {
             var from = results.PrevTotalNotes + results.EarnedBandNotes;
-            CountUp(timeline, from, finalBalance, initialDelay, duration);
+            CountUp(timeline, from, from + results.EarnedBandmateNotes, initialDelay, duration);
         }
     }
 

@@ -43,7 +43,8 @@ internal static class ProgressionMetrics
     public static void OnPerformanceCompleted(
         Band band, PerformanceConfig performanceConfig, StageConfig? stageConfig, long songIndex, int scaleIndex)
     {
-        if (performanceConfig.PerformanceType == PerformanceType.Standard)
+        // The guided first show is a show of the band like any other: the band counts it, and so do the milestones and levels.
+        if (performanceConfig.PerformanceType is PerformanceType.Standard or PerformanceType.FTUE)
             CountShow(band, stageConfig, songIndex, scaleIndex);
         else if (performanceConfig is { PerformanceType: PerformanceType.Audition, Bandmate: { } auditioning })
             Counters.CharacterAuditionsPerformed.Increment(auditioning.CharacterAssetId);

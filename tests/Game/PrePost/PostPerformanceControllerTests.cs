@@ -246,6 +246,31 @@ public sealed class PostPerformanceControllerTests
         results.StopController();
     });
 
+    // A show that brings a bandmate to a milestone: the header's "+" is the sum of the cards under it, and the milestone's
+    // Notes are in the balance all the same, for the rewards that follow to show. It read +84 over cards of +30 and +14.
+    [Fact]
+    public void The_headers_earnings_add_up_to_the_cards_when_a_milestone_pays_too() => Run(async results =>
+    {
+        var player = QuarvelGlobals.PlayerSettings;
+        player.ConfigData.Notes = 100;
+        player.MetricsProgressionData.CharacterPerformancesPlayed[TestPlayer.Moss.Id] = 2;
+        player.MetricsProgressionData.UnlockedCharacters.Add(TestPlayer.Moss.Id);
+        var show = new PerformanceConfig(0, 0, PerformanceType.Standard, null);
+        await Game.CountPerformanceAsync(show, new StageConfig(QuarvelGlobals.AssetDatabase.GetAssetById(TestPlayer.Street.Id), Model.StageType.RoomScale), isPaid: true);
+        var paid = player.ConfigData.Notes - 100;
+
+        await ShowResultsAsync(results);
+        var shown = Assert.IsType<QuarvelPostPerformanceResultsViewModel>(results.Results);
+        Assert.Equal(paid, shown.EarnedBandNotes + shown.EarnedBandmateNotes);
+        var milestone = player.ConfigData.Notes - 100 - paid;
+        Assert.True(milestone > 0, "The show reached no milestone that pays.");
+
+        var header = results.CachedPostPerformanceScreen?.PostPerformanceHeaderUI;
+        Assert.Equal($"+{paid}", header?.EarnedNotesText?.Text?.Text);
+        Assert.Equal((100 + paid).ToString("N0", System.Globalization.CultureInfo.CurrentCulture), header?.TotalNotesText?.Text?.Text);
+        results.StopController();
+    });
+
     private static readonly ContentPack.Asset<Jamlet> Tile = new("Tile 3");
 
     private static void Run(Func<PostPerformanceController, Task> steps) => TestPlayer.Run(async () =>

@@ -30,6 +30,18 @@ public class MilestoneTests
         Assert.Equal([Crown.Id], Rewards.GetPlayerUnlocks(pendingOnly: false));
     });
 
+    // The band editor counts the guided first show among the band's shows; "Play your first show" came only after a second.
+    [Fact]
+    public void The_guided_first_show_is_the_first_show_of_the_milestones() => Run(() =>
+    {
+        var band = AddBand(Pip.Id);
+        ProgressionMetrics.OnPerformanceCompleted(band, new PerformanceConfig { PerformanceType = PerformanceType.FTUE }, null, 0, 1);
+
+        Assert.Equal([Crown.Id], Rewards.GetPlayerUnlocks(pendingOnly: true));
+        Assert.Contains(CompletePerformances, Rewards.PendingUnlockedPlayerMilestones.Keys);
+        Assert.Equal(1, Counters.CharacterPerformancesPlayed[Pip.Id]);
+    });
+
     [Fact]
     public void Each_kind_of_milestone_reads_its_own_counter() => Run(() =>
     {
