@@ -112,6 +112,18 @@ public sealed class RecordedEventsTests
         Assert.Equal(expected, Loaded(playing, offStage).GetBestRecordingThumbnailTime(start, end));
     }
 
+    // A tile left on from the last bars to the end of the recording, the band gone in the outro: its middle was a poster of
+    // the empty stage. The picture stays within the playing, short of its end; a clip of the outro alone keeps its own time.
+    [Theory]
+    [InlineData(null, null, 70)]
+    [InlineData(76.0, 84.0, 80)]
+    public void Thumbnail_of_a_moment_that_runs_into_the_outro_is_taken_while_the_band_plays(double? start, double? end, float expected)
+    {
+        var playing = new RecordedEvent_GameSection { StartSeconds = 0, EndSeconds = 72 };
+
+        Assert.Equal(expected, Loaded(playing, Tile(60, 100)).GetBestRecordingThumbnailTime(start, end));
+    }
+
     private static RecordedEvent_Jamlet Tile(double start, double end) =>
         new() { AssetId = 7, StartSeconds = start, EndSeconds = end };
 

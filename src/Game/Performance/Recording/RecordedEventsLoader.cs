@@ -14,6 +14,9 @@ internal sealed class RecordedEventsLoader
 {
     private const int EpicMomentBonus = 3;
 
+    // How long before the end of the playing a poster frame is taken at the latest: the band turns to leave as it ends.
+    private const double BeforeTheBandLeaves = 2;
+
     /// <summary>Empty until a load has succeeded.</summary>
     public List<RecordedEvent> LoadedRecordedEvents { get; private set; } = [];
 
@@ -101,7 +104,19 @@ internal sealed class RecordedEventsLoader
         var stretch = overlaps.Count > 0 ? overlaps : [chosen];
         var from = Math.Max(stretch.Max(e => e.StartSeconds), startTime ?? 0);
         var to = Math.Min(stretch.Min(e => e.EndSeconds), endTime ?? double.MaxValue);
-        return (float)(from + Math.Abs(from - to) / 2);
+        return WhileTheBandPlays((float)(from + Math.Abs(from - to) / 2), startTime, endTime);
+    }
+
+    // A tile left on runs on into the outro, and the middle of its stretch could fall after the band had left the stage: the
+    // picture is kept within the playing, a little short of its end, where the band is still there.
+    private float WhileTheBandPlays(float time, double? startTime, double? endTime)
+    {
+        if (LoadedRecordedEvents.OfType<RecordedEvent_GameSection>().FirstOrDefault() is not { } playing)
+            return time;
+
+        var first = Math.Max(playing.StartSeconds, startTime ?? 0);
+        var last = Math.Min(playing.EndSeconds - BeforeTheBandLeaves, endTime ?? double.MaxValue);
+        return first <= last ? (float)Math.Clamp(time, first, last) : time;
     }
 
     private float MiddleOfPlaying(double? startTime, double? endTime)
