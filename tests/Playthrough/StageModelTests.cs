@@ -46,13 +46,13 @@ public sealed class StageModelTests
             await player.Watch(1);
             await player.Look("model-3-looking-for-the-model");
 
-            // The model goes from the toy box onto the table, and the camera is held in front of it.
+            // The model goes from the toy box onto the table: the camera is brought in front of it, and the box closes off the
+            // scan's hints, with nothing more to press, as a newcomer found it.
             await player.Press("ToyBoxTab");
-            await player.Press("Model Block Party Stage");
             await player.Watch(0.5);
             await player.Look("model-3b-toy-box");
-            await player.Press("LookAtBase");
-            await player.Press("ToyBoxTab");
+            await player.Press("Model Block Party Stage");
+            await player.WaitUntil(() => !player.Sees("LookAtBase"), 5, "the toy box to close");
             await player.WaitUntil(() => show.CurrentState == ModelScan_InitialBuildCelebration, 30);
             await player.Watch(1.5);
             await player.Look("model-4-well-built");
@@ -131,6 +131,17 @@ public sealed class StageModelTests
             await player.Press("No Thanks");
             await player.Watch(1.5);
             Assert.True(QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(handle.Asset.Id));
+
+            // From the Build tab to the designer of the new stage, as the scan's help says: home, Band Editor, Band Layout.
+            await player.Press("SocialToggle");
+            await player.ReachHome();
+            await player.Press("Band Editor");
+            await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
+            await player.OpenStageDesigner();
+            await player.Watch(1);
+            await player.Look("model-11-designer");
+            await player.Press("BackButton");
+            await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
 
             // A show on the model that was built: its modules are recognised as it is found, and Continue starts the show.
             // The show is asked for as the song chooser asks for one with a model chosen as its stage.

@@ -67,7 +67,7 @@ public sealed class TutorialPopupTests
         { "SocialTutorial", null, "Home" },
         { "UserProfileTutorial", null, "Your profile" },
         { "ScanningTutorial", null, "Bring them to life" },
-        { "ModelTutorial", null, "Big and small shows" },
+        { "ModelTutorial", null, "Scan your stage model" },
         { "SharingTutorial", null, "Share your show" },
     };
 
@@ -104,6 +104,50 @@ public sealed class TutorialPopupTests
             await TestUI.PressAsync(popup.NextButton);
             Assert.True(await closed);
         }, 720, 1280);
+
+    // The stage model's scan is landscape, and its help's "Let's Go!" stuck out of the popup beside the picture.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void The_landscape_help_of_the_stage_scan_keeps_its_buttons_inside_it(string locale, int width, int height) =>
+        EngineTest.RunInWindow(async engine =>
+        {
+            engine.Timeout = TimeSpan.FromSeconds(120);
+            await Tests.PlayerData.TestPlayer.StartAsync(TestContent.Starter);
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(locale);
+            var ui = await TestUI.StartAsync();
+            ui.InitialiseLocalisation();
+            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+            await ui.SetScreenOrientationAsync(Orientation.Landscape);
+            var closed = ui.DisplayTutorialPopupUIAsync("ModelTutorial", null);
+            var popup = ui.FindPopup<TutorialPopupUI>("TutorialLandscapePopupUI");
+            await EngineTest.Until(() => popup?.IsOpen() == true, 20, "the help to open");
+
+            for (var page = 0; ; page++)
+            {
+                await TestUI.SettleAsync();
+                // The heading stands in the column of texts, beside the picture on the card.
+                var card = ((Quarvel.Engine.UI.RectObject)popup!.HeadingText!.Owner.Parent!.Parent!.Parent!).WorldRect;
+                foreach (var button in (TextButtonUIComponent?[])[popup.PrevButton, popup.NextButton])
+                {
+                    var box = button!.Box.WorldRect;
+                    Assert.True(box.X >= card.X - 0.5f && box.XMax <= card.XMax + 0.5f && box.Y >= card.Y - 0.5f && box.YMax <= card.YMax + 0.5f,
+                        $"{button.Text?.Text} at {box} sticks out of its popup at {card}.");
+                    Assert.Null(TextFit.Misfit(button.Text!));
+                }
+
+                if (popup.NextButton?.Text?.Text == Quarvel.Options.Localisation.LanguageManager.GetLocString("Let's Go!"))
+                {
+                    await engine.Screenshot($"tutorial-model-landscape-{locale}-{width}");
+                    break;
+                }
+
+                Assert.True(page < 5, "The help has no last page.");
+                await TestUI.PressAsync(popup.NextButton);
+            }
+
+            await TestUI.PressAsync(popup.NextButton);
+            Assert.True(await closed);
+        }, width, height);
 
     private static (string?, string?) Buttons(TutorialPopupUI popup) => (popup.PrevButton?.Text?.Text, popup.NextButton?.Text?.Text);
 

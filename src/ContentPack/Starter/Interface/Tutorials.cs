@@ -93,9 +93,14 @@ internal sealed class Tutorials : IContentModule
             new Page("Floor", "Find the floor", "Look around the room until the stage fits on an open bit of floor, then set it down.",
                 Floor(), Bandmates.Pippa, Poses.Wide, FaceExpression.Happy)));
 
+        // The help of the stage model's scan, which leads on to where the new stage is designed.
         tutorials.ModelTutorial = content.Add("Model Tutorial", Pages(archive,
-            new Page("Sizes", "Big and small shows", "A show can be tiny, on the table, or giant, filling the room. Each size has its own milestones.",
-                Floor(), Bandmates.Moss, Poses.Star, FaceExpression.Wow)));
+            new Page("Model", "Scan your stage model", "Take the stage model that you built from the toy box at the right edge: it goes on the table, and the camera finds it.",
+                Floor(), Bandmates.Moss, Poses.Wide, FaceExpression.Happy),
+            new Page("Modules", "Scan each part", "Aim at each marked part and hold still until it is scanned. Turn a part when you are asked, to show its other side.",
+                Floor(), Bandmates.Bolt, Poses.Point, FaceExpression.Wow),
+            new Page("Design", "Design your stage", "Then open the Band Editor and tap Band Layout: there you choose the layout, the podiums and the dancers of your stage.",
+                StageDesigner(), Bandmates.Nova, Poses.Star, FaceExpression.Beaming)));
 
         tutorials.SharingTutorial = content.Add("Sharing Tutorial", Pages(archive,
             new Page("Post", "Share your show", "Give your post a title and tags, so that others can find it, then tap Post.",

@@ -182,9 +182,17 @@ internal sealed class ToyBoxPanel(ToyBox box)
         () =>
         {
             if (box.StandingModel == model)
+            {
                 box.PutAway(model);
-            else
-                box.PutOut(model);
+                return;
+            }
+
+            // Set down, the model is brought into the picture and the box closes, as a player holds the phone up to the
+            // model they have built: the scan's hints, under the box, then speak of what the camera sees.
+            box.PutOut(model);
+            box.HoldCameraOverBase();
+            open = false;
+            Refresh();
         });
 
     // A module's button shows what kind of module it is; the buttons stand in the order of the modules on the model.

@@ -14,6 +14,10 @@ internal static class TutorialTemplates
 
     private static TutorialPopupUI Tutorial(bool isLandscape)
     {
+        // Beside the picture of a landscape popup there is room for one button's width: two side by side stuck out of it.
+        Component Buttons(TextButtonUIComponent back, TextButtonUIComponent on) =>
+            isLandscape ? Column(Space.Small, on.FillWidth(), back.FillWidth()).FillWidth() : Row(back, on);
+
         var (width, height) = isLandscape ? (720f, 540f) : (800f, 450f);
         var pictures = Area(
                 Picture(TextureFit.Contain, Radius.Medium).Fill().As(out var single),
@@ -26,7 +30,7 @@ internal static class TutorialTemplates
             Heading().Shrinking().AsText().As(out var heading),
             Body().Shrinking().AsText().As(out var description),
             PageDots().As(out var dots),
-            Row(
+            Buttons(
                 SecondaryButton("Close").Named("PrevButton").As(out var previous),
                 PrimaryButton("Next").Named("NextButton").As(out var next)));
 
