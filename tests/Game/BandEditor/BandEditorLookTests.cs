@@ -1,3 +1,4 @@
+using Quarvel.Engine.UI;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
 using static Quarvel.BandEditor.BandControllerState;
@@ -29,6 +30,27 @@ public sealed class BandEditorLookTests
         var margin = Space.Medium * panel.Width / editor.CachedBandInfoUI.Box.Size.X;
         Assert.True(panel.X - screen.X >= margin - 0.5f && screen.XMax - panel.XMax >= margin - 0.5f, $"The panel at {panel} touches the sides of {screen}.");
     });
+
+    // Deleting the band is a button of its own on the card, now that the gear is the settings: whole, and above the footer.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void The_band_card_shows_its_delete_button_whole_in_every_language(string locale, int width, int height) =>
+        RunInWindow(async (engine, editor) =>
+        {
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(locale);
+            QuarvelGlobals.UIManager.InitialiseLocalisation();
+            var band = await AddBandAsync(2);
+            await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+            await SettleAsync(editor);
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"band-editor-delete-{locale}-{width}");
+
+            var delete = editor.CachedBandInfoUI?.DeleteBandButton;
+            Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString("Delete Band"), delete?.Text?.Text);
+            Assert.Null(TextFit.Misfit(delete!.Text!));
+            var box = delete.Box.WorldRect;
+            Assert.True(CanvasSystem.HitTest(box.Center)?.Owner.IsWithin(delete.Owner) == true, $"Delete Band at {box} is covered.");
+        }, width, height);
 
     [Fact]
     public void Each_bandmate_of_three_gets_a_customize_button_of_its_own_under_it() => RunInWindow(async (engine, editor) =>
