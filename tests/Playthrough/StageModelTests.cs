@@ -136,12 +136,14 @@ public sealed class StageModelTests
             await player.Press("SocialToggle");
             await player.ReachHome();
             await player.Press("Band Editor");
-            await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
+            // The band editor welcomes a player on the first visit.
+            await player.ReadTutorial();
+            await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
             await player.OpenStageDesigner();
             await player.Watch(1);
             await player.Look("model-11-designer");
             await player.Press("BackButton");
-            await player.ReachFeature(GameControllerState.FrontEnd_BandEditor);
+            await player.ReachBandEditorState(Quarvel.BandEditor.BandControllerState.BandEditor_BandDetails);
 
             // A show on the model that was built: its modules are recognised as it is found, and Continue starts the show.
             // The show is asked for as the song chooser asks for one with a model chosen as its stage.

@@ -72,6 +72,10 @@ internal static class AccountSteps
         public void Dispose() => release();
     }
 
+    /// <summary>How many addresses the game has had the browser open so far.</summary>
+    public static int OpenedAddresses() =>
+        Environment.GetEnvironmentVariable(OpenedFileVariable) is { } file && File.Exists(file) ? File.ReadAllLines(file).Length : 0;
+
     /// <summary>Waits for the game to open an account page, and gives a browser tab on it.</summary>
     public static async Task<IPage> FollowTheBrowserAsync(this Player player, HeadlessBrowser browser, int already = 0)
     {
@@ -112,10 +116,11 @@ internal static class AccountSteps
     public static async Task SignUpInTheBrowser(this Player player, HeadlessBrowser browser, string name, string shots, Func<Task>? start = null)
     {
         using var port = await LoginPorts.TakeAsync(player);
+        var opened = OpenedAddresses();
         await (start?.Invoke() ?? player.Press(LanguageManager.GetLocString("Log in")));
         await player.Watch(1);
         await player.Look($"{shots}-0-pressed");
-        var page = await player.FollowTheBrowserAsync(browser);
+        var page = await player.FollowTheBrowserAsync(browser, opened);
         await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/{shots}-1-login-page.png") });
         await page.ExpectInTheGamesLanguageAsync();
         await page.MakeAnAccountLink().ClickAsync();
@@ -147,8 +152,9 @@ internal static class AccountSteps
     public static async Task LetAParentAllowSharing(this Player player, HeadlessBrowser browser, string shots)
     {
         using var port = await LoginPorts.TakeAsync(player);
+        var opened = OpenedAddresses();
         await player.Press(LanguageManager.GetLocString("OK"));
-        var page = await player.FollowTheBrowserAsync(browser, already: 1);
+        var page = await player.FollowTheBrowserAsync(browser, opened);
         await page.ShareConsent("photos").CheckAsync();
         await page.ShareConsent("videos").CheckAsync();
         await page.ParentsYear().FillAsync("1985");

@@ -40,7 +40,7 @@ internal static class OptionsSteps
     /// </summary>
     public static async Task WalkTheSettingsRows(this Player player, bool loggedIn, string shots)
     {
-        var opened = OpenedAddresses();
+        var opened = AccountSteps.OpenedAddresses();
         await player.Press("LanguageButton");
         await player.ReachOptions(OptionsControllerState.Options_Language);
         await player.Press("BackButton");
@@ -63,18 +63,18 @@ internal static class OptionsSteps
         await player.ScrollTo("AboutButton", new(540, 900));
         await player.Press("AboutButton");
         await player.AnswerTheGate(right: true);
-        await player.WaitUntil(() => OpenedAddresses() > opened, 30, "the About page in the browser");
+        await player.WaitUntil(() => AccountSteps.OpenedAddresses() > opened, 30, "the About page in the browser");
         await player.ReachOptions(OptionsControllerState.Options_MainMenu);
 
         if (!loggedIn)
             return;
 
         // The account page opens in the browser, and the game waits on it with a Cancel that gives the player Settings back.
-        opened = OpenedAddresses();
+        opened = AccountSteps.OpenedAddresses();
         await player.ScrollTo("MyAccountButton", new(540, 900), notches: 1);
         await player.Press("MyAccountButton");
         await player.AnswerTheGate(right: true);
-        await player.WaitUntil(() => OpenedAddresses() > opened, 30, "the account page in the browser");
+        await player.WaitUntil(() => AccountSteps.OpenedAddresses() > opened, 30, "the account page in the browser");
         await player.WaitToSee(Quarvel.Options.Localisation.LanguageManager.GetLocString("Waiting for your browser..."), 30);
         await player.Watch(0.5);
         await player.Look($"{shots}-account-waiting");
@@ -82,9 +82,6 @@ internal static class OptionsSteps
         await player.ReachOptions(OptionsControllerState.Options_MainMenu);
         await player.WaitUntil(() => !player.Sees(Quarvel.Options.Localisation.LanguageManager.GetLocString("Waiting for your browser...")), 30, "the wait to end");
     }
-
-    private static int OpenedAddresses() =>
-        Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable) is { } file && File.Exists(file) ? File.ReadAllLines(file).Length : 0;
 
     public static Task ReachOptions(this Player player, OptionsControllerState state) => player.WaitUntil(
         () => Options is { IsEnteringState: false } options && options.CurrentState == state && !options.ActiveTasks()
