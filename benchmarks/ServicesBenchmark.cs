@@ -23,7 +23,14 @@ internal sealed class ServicesBenchmark : IBenchmark
 
     private static readonly string[] Reactions = ["Like", "Love", "Wow", "Cool", "Party", "YouRock", "Magic", "LOL"];
 
-    public void Run(Report report) => Task.Run(() => RunAsync(report)).GetAwaiter().GetResult();
+    public void Run(Report report)
+    {
+        // What the benchmarks before this one let go of is collected first, as the services on their own never hold it:
+        // collected while the clients wait, it made the slowest replies wait for the collector, not for the services.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        Task.Run(() => RunAsync(report)).GetAwaiter().GetResult();
+    }
 
     private static async Task RunAsync(Report report)
     {
