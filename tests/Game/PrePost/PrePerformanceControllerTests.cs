@@ -137,6 +137,8 @@ public sealed class PrePerformanceControllerTests
         Run(async (engine, chooser, ui) =>
         {
             Player.SetCurrentStageConfig(await Player.CreateDefaultStageConfig(StageType.RoomScale));
+            // One of the longest names that the reels make: it was cut short on its card.
+            Player.RequireCurrentBand().SetBandName(["The ", "Dancing ", "Marshmallows"], 0);
             Assert.True(await chooser.OnSelectBandAsync());
             var browser = Assert.IsType<BaseBrowserUIComponent>(chooser.CachedBandBrowserUI);
             List<UIComponent> tiles = [];
@@ -150,6 +152,11 @@ public sealed class PrePerformanceControllerTests
             {
                 var box = tile.Box.WorldRect;
                 Assert.True(box.Y >= view.Y - 0.5f && box.YMax <= view.YMax + 0.5f, $"The band at {box} is cut off by its list at {view}.");
+                foreach (var name in tile.Owner.GetAllInChildren<Quarvel.Engine.Text.Label>())
+                {
+                    if (name.Owner.ActiveInHierarchy && name.Text.Length > 0)
+                        Assert.True(TextFit.Misfit(name) is null, $"\"{name.Text}\" {TextFit.Misfit(name)}");
+                }
             }
         });
 

@@ -38,7 +38,9 @@ internal static class PrePerformanceTemplates
                                 .Named("JamdockButton").As(out var jamdock)),
                         Stack(
                             SongBrowser().Named("MusicBrowser").As(out var music),
-                            GridBrowser(AssetTile(), columns: 3).Named("BandBrowser").Hidden().As(out var bands),
+                            // A band's name runs to three words: two lines for it, in the shape of the other tiles so that a
+                            // row still stands whole between the stage and the card of choices.
+                            GridBrowser(AssetTile(lines: 2).Aspect(0.88f), columns: 3).Named("BandBrowser").Hidden().As(out var bands),
                             GridBrowser(AssetTile(), columns: 3).Named("StageBrowser").Hidden().As(out var stages))
                         .Fill()))
                 .Fill())
