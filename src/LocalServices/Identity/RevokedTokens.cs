@@ -9,8 +9,9 @@ using static OpenIddict.Validation.OpenIddictValidationEvents;
 namespace Quarvel.LocalServices.Identity;
 
 /// <summary>
-/// Refuses an access token whose entry in the provider's store is no longer valid, as every token of an account is once its
-/// password changes, so that the token stops working at once and not only when it runs out. The store's own check reads the
+/// Refuses an access token whose entry in the provider's store, or the grant that it was given under, is no longer valid, as
+/// every token and grant of an account is once its password changes, so that the token stops working at once and not only
+/// when it runs out. The store's own check reads the
 /// token with its grant and app through the object mapper on every request, which under many players at once slowed every
 /// service down several times; here a token's state is read by its key and remembered until the accounts' file is written
 /// to, by this process or by the command that resets a password from another, or for a second at most: a write whose last
@@ -57,9 +58,19 @@ internal sealed class RevokedTokens(LocalServiceOptions options)
         using var database = new SqliteConnection(connection);
         database.Open();
         using var query = database.CreateCommand();
-        query.CommandText = "SELECT Status FROM OpenIddictTokens WHERE Id = $id";
+        // The token's grant too: a refresh that a reset landed in makes its new tokens under the grant that the reset revoked.
+        query.CommandText = """
+            SELECT token.Status, grant.Status FROM OpenIddictTokens AS token
+            LEFT JOIN OpenIddictAuthorizations AS grant ON grant.Id = token.AuthorizationId
+            WHERE token.Id = $id AND (token.AuthorizationId IS NULL OR grant.Id IS NOT NULL)
+            """;
         query.Parameters.AddWithValue("$id", id);
-        var valid = query.ExecuteScalar() is Statuses.Valid;
+        var valid = false;
+        using (var row = query.ExecuteReader())
+        {
+            if (row.Read())
+                valid = !row.IsDBNull(0) && row.GetString(0) == Statuses.Valid && (row.IsDBNull(1) || row.GetString(1) == Statuses.Valid);
+        }
         if (known.Count >= MostKept)
             known.Clear();
         known[id] = (valid, now);

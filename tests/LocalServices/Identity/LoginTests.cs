@@ -157,6 +157,49 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.Equal(Enumerable.Repeat(HttpStatusCode.Found, browsers.Count), pages);
     }
 
+    // A reset can land while a refresh that is on its way makes its new tokens, under the grant that the reset revokes.
+    [Fact]
+    public async Task The_tokens_of_a_refresh_that_the_reset_lands_in_are_refused_by_the_services()
+    {
+        await services.SignUpAsync("mira");
+        var pairs = new TestAccount[4];
+        for (var i = 0; i < pairs.Length; i++)
+            pairs[i] = await services.LogInAsync("mira");
+        var (reset, started) = (new TaskCompletionSource(), new TaskCompletionSource());
+        async Task RefreshAgainAndAgainAsync(int n)
+        {
+            for (var i = 0; i < 200 && !reset.Task.IsCompleted; i++)
+            {
+                try
+                {
+                    pairs[n] = await services.RefreshAsync(pairs[n]);
+                    started.TrySetResult();
+                }
+                catch (InvalidOperationException)
+                {
+                    // Refused: the reset came first.
+                    return;
+                }
+            }
+        }
+
+        var refreshes = Enumerable.Range(0, pairs.Length).Select(n => Task.Run(() => RefreshAgainAndAgainAsync(n))).ToList();
+        await started.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Null(await PasswordReset.SetAsync(services.Options.DataFolder, "mira", "a new song to sing"));
+        reset.SetResult();
+        await Task.WhenAll(refreshes);
+
+        var answers = new List<HttpStatusCode>();
+        foreach (var pair in pairs)
+        {
+            using var client = services.CreateClient(pair);
+            using var state = await client.GetAsync("/appstate/api/v1/state?experience=tovarra&stateType=never_stored");
+            answers.Add(state.StatusCode);
+        }
+
+        Assert.Equal(Enumerable.Repeat(HttpStatusCode.Unauthorized, pairs.Length), answers);
+    }
+
     [Fact]
     public async Task User_info_describes_the_account_behind_the_token()
     {
