@@ -327,11 +327,18 @@ internal sealed class Uploads
         var name = $"{id}.{extension}";
         var draft = UploadStage.Draft.ToString();
         var now = options.Clock.Now();
+        var before = Find(id)?.File;
         File.Move(temporaryFile, Path.Combine(folder, name), overwrite: true);
-        return database.Transact(sql => sql.Execute($"""
+        var attached = database.Transact(sql => sql.Execute($"""
             UPDATE uploads SET file = {name}, width = {width}, height = {height}, duration_ms = {durationMs}, updated = {now}
             WHERE id = {id} AND stage = {draft}
             """)) == 1;
+
+        // A photo sent again in another format has a name of its own: the one it replaces is no upload's file any more,
+        // and would stay on the disk, counted against nobody, for as long as the services run.
+        if (attached && before is not null && before != name)
+            File.Delete(Path.Combine(folder, before));
+        return attached;
     }
 
     /// <summary>Sends a draft with a file into moderation; false when it is not such a draft.</summary>

@@ -147,6 +147,21 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
     }
 
     [Fact]
+    public async Task A_photo_sent_again_in_another_format_leaves_only_the_new_file()
+    {
+        using var client = rig.Client(rig.Cy);
+        var id = (await Ok(await client.PostAsync("gallery/api/v1/albums", Json(new JsonObject { ["Culture"] = "en-GB" })))).Trim('"');
+        var files = Path.Combine(DataFolder, Uploads.FileRoute);
+
+        await Ok(await client.PostAsync($"gallery/api/v1/albums/{id}/image", Picture(rig.Png)));
+        await Ok(await client.PostAsync($"gallery/api/v1/albums/{id}/image", Picture(rig.Jpeg)));
+
+        Assert.Equal([id + ".jpg"], Directory.GetFiles(files, id + ".*").Select(Path.GetFileName));
+        await Ok(await client.DeleteAsync($"gallery/api/v1/albums?albumId={id}"));
+        Assert.Empty(Directory.GetFiles(files, id + ".*"));
+    }
+
+    [Fact]
     public async Task An_account_comments_and_starts_posts_at_a_bounded_rate_and_others_are_not_held_up()
     {
         var cy = await rig.Services.SignUpAsync("cy_fast", "Cy Fast");
