@@ -91,38 +91,25 @@ internal sealed partial class ProfileController
     // The requests that wait for the player's answer head the notices: each opens the friends list, where it is answered.
     private List<QuarvelNotificationViewModel> FriendRequestViewModels()
     {
-        List<QuarvelNotificationViewModel> rows = [];
-        foreach (var request in Services.PendingFriends)
-        {
-            var row = new QuarvelNotificationViewModel
-            {
-                Text = GetLocString("Friend Request"),
-                Desc = request.DisplayName,
-                Filename = request.UserId,
-                TextureStreamingType = TextureStreamingType.Avatar,
-                UIPrefab = ModerationApprovedPrefab,
-            };
-            row.UIOnClick = OpenFriendsListAsync;
-            rows.Add(row);
-        }
-
         // Then the players who took up the player's own requests, who are among the friends now.
-        foreach (var friend in Services.AcceptedFriendRequests)
-        {
-            var row = new QuarvelNotificationViewModel
-            {
-                Text = GetLocString("Friend Request Accepted"),
-                Desc = friend.DisplayName,
-                Filename = friend.UserId,
-                TextureStreamingType = TextureStreamingType.Avatar,
-                UIPrefab = ModerationApprovedPrefab,
-            };
-            row.UIOnClick = OpenFriendsListAsync;
-            rows.Add(row);
-        }
+        List<QuarvelNotificationViewModel> rows =
+        [
+            .. Services.PendingFriends.Select(request => Row("Friend Request", request)),
+            .. Services.AcceptedFriendRequests.Select(answer => Row("Friend Request Accepted", answer)),
+        ];
 
         listedRequests = [.. Services.PendingFriends.Select(friend => friend.UserId ?? "")];
         return rows;
+
+        QuarvelNotificationViewModel Row(string title, BasicFriendModel player) => new()
+        {
+            Text = GetLocString(title),
+            Desc = player.DisplayName,
+            Filename = player.UserId,
+            TextureStreamingType = TextureStreamingType.Avatar,
+            UIPrefab = ModerationApprovedPrefab,
+            UIOnClick = OpenFriendsListAsync,
+        };
     }
 
     /// <summary>Shows the player's own friends list from wherever the player is, as a notice of a request or an answer does.</summary>
