@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarvel.Engine.UI;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
@@ -49,7 +50,9 @@ public sealed class BandEditorLookTests
             Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString("Delete Band"), delete?.Text?.Text);
             Assert.Null(TextFit.Misfit(delete!.Text!));
             var box = delete.Box.WorldRect;
-            Assert.True(CanvasSystem.HitTest(box.Center)?.Owner.IsWithin(delete.Owner) == true, $"Delete Band at {box} is covered.");
+            // Its foot too, which stands nearest the footer's raised Perform disc.
+            foreach (var point in new[] { box.Center, new Vector2(box.Center.X, box.Y + 1) })
+                Assert.True(CanvasSystem.HitTest(point)?.Owner.IsWithin(delete.Owner) == true, $"Delete Band at {box} is covered at {point}.");
         }, width, height);
 
     [Fact]

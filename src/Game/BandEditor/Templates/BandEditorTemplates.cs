@@ -8,7 +8,9 @@ namespace Quarvel.BandEditor;
 /// <summary>The band editor's screen and its popups.</summary>
 internal static class BandEditorTemplates
 {
-    private const float StageHeight = 608;
+    // A little lower than the stage designer's, so that the band's card, Delete Band at its foot, ends above the
+    // footer's raised Perform disc.
+    private const float StageHeight = 560;
     private const float ReelHeight = 132;
     private const int StatRows = 5;
 
