@@ -328,17 +328,24 @@ internal sealed class Uploads
         var draft = UploadStage.Draft.ToString();
         var now = options.Clock.Now();
         var before = Find(id)?.File;
-        File.Move(temporaryFile, Path.Combine(folder, name), overwrite: true);
-        var attached = database.Transact(sql => sql.Execute($"""
+
+        // Only into what is still a draft: one taken away or finished while its file came in keeps what it had, and the
+        // file that came too late is left to the caller, who removes it.
+        if (database.Transact(sql => sql.Execute($"""
             UPDATE uploads SET file = {name}, width = {width}, height = {height}, duration_ms = {durationMs}, updated = {now}
             WHERE id = {id} AND stage = {draft}
-            """)) == 1;
+            """)) != 1)
+        {
+            return false;
+        }
+
+        File.Move(temporaryFile, Path.Combine(folder, name), overwrite: true);
 
         // A photo sent again in another format has a name of its own: the one it replaces is no upload's file any more,
         // and would stay on the disk, counted against nobody, for as long as the services run.
-        if (attached && before is not null && before != name)
+        if (before is not null && before != name)
             File.Delete(Path.Combine(folder, before));
-        return attached;
+        return true;
     }
 
     /// <summary>Sends a draft with a file into moderation; false when it is not such a draft.</summary>

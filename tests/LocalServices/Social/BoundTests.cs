@@ -297,6 +297,56 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
     }
 
     [Fact]
+    public async Task A_video_whose_draft_is_taken_away_while_it_comes_in_leaves_no_file_behind()
+    {
+        var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
+        using var folder = new TempFolder();
+        await using var services = await LiveServices.StartAsync(folder.Path, clock, moderationDelay: Timeout.InfiniteTimeSpan);
+        var ada = await services.SignUpAsync("ada_l");
+        using var client = services.CreateClient(ada);
+        var started = JsonNode.Parse(await Ok(await client.PostAsync("videos/api/v1/videos/initialize", Json(new JsonObject { ["Culture"] = "en-GB" }))))!;
+        var (id, files) = ((string)started["Id"]!, Path.Combine(services.Options.DataFolder, Uploads.FileRoute));
+        using var database = new ServiceDatabase(Path.Combine(services.Options.DataFolder, ServiceDatabase.FileName));
+        using var bounds = new StorageBounds(services.Options);
+        var expirer = new Uploads(services.Options, database, bounds);
+
+        // Half the file is in when the draft is found stale and taken away; then the rest arrives.
+        var (half, rest) = (new TaskCompletionSource(), new TaskCompletionSource());
+        using var uploader = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = services.Address };
+        var put = uploader.PutAsync(new Uri((string)started["UploadUrl"]!).PathAndQuery, new HeldBody(rig.Mp4, half, rest.Task)
+        {
+            Headers = { ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("binary/octet-stream") },
+        });
+        await half.Task;
+        await Task.Delay(200);
+        clock.Advance(Uploads.DraftLifetime + TimeSpan.FromMinutes(1));
+        Assert.Equal([true], expirer.StaleDrafts().Select(expirer.Expire));
+        rest.SetResult();
+
+        Assert.Equal(HttpStatusCode.Conflict, (await put).StatusCode);
+        Assert.Empty(Directory.GetFiles(files));
+    }
+
+    // A body that sends its first half, says so, and sends the rest when let.
+    private sealed class HeldBody(byte[] bytes, TaskCompletionSource half, Task rest) : HttpContent
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context)
+        {
+            await stream.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
+            await stream.FlushAsync();
+            half.TrySetResult();
+            await rest;
+            await stream.WriteAsync(bytes.AsMemory(bytes.Length / 2));
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = bytes.Length;
+            return true;
+        }
+    }
+
+    [Fact]
     public async Task What_players_send_is_kept_for_the_services_owner_alone()
     {
         var album = await rig.SharePhotoAsync(rig.Cy, "Cy's photo");
