@@ -172,8 +172,12 @@ public sealed class PerformLoopTests
             Assert.False(card.LevelUpBadge?.IsVisible(), "The level-up badge is still on after its reveal.");
             Assert.True(card.RewardPanel?.IsVisible());
             Assert.True(card.RewardImage?.Graphic is TextureImage { Texture: not null }, "The reward has no picture.");
-            var balance = QuarvelGlobals.PlayerSettingsHandler.GetNoteCount().ToString("N0", CultureInfo.CurrentCulture);
-            Assert.Equal(balance, results.CachedPostPerformanceHeaderUI?.TotalNotesText?.Text?.Text);
+            // The header counts up by what the cards list; the milestone's Notes are in the balance as well, told by its reward.
+            var header = results.CachedPostPerformanceHeaderUI!;
+            var shown = Assert.IsAssignableFrom<IUIPostPerformanceResults>(header.DataProvider);
+            var paid = shown.PrevTotalNotes + shown.EarnedBandNotes + shown.EarnedBandmateNotes;
+            Assert.Equal(paid.ToString("N0", CultureInfo.CurrentCulture), header.TotalNotesText?.Text?.Text);
+            Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() > paid, "The milestone's Notes are not in the balance.");
             await player.Look("loop-10-level-up-reward");
 
             await player.Press("ReplayButton");

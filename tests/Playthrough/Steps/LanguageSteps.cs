@@ -165,7 +165,10 @@ internal static class LanguageSteps
         await player.LookInLanguage($"lang-{language}-9-legal");
         await player.Press(Key.Escape);
         await player.ReachOptions(Quarvel.Options.OptionsControllerState.Options_MainMenu);
+        // Back from Settings is back where they were opened, the feed; the profile is a screen of its own.
         await player.Press("BackButton");
+        await player.ReachHome();
+        await player.Press("MyProfileButton");
         await player.ReachFeature(GameControllerState.FrontEnd_Profile);
         await player.LookInLanguage($"lang-{language}-6-profile");
         for (var back = 0; back < 3 && QuarvelGlobals.GameController.CurrentState != GameControllerState.FrontEnd_SocialFeed; back++)

@@ -58,7 +58,18 @@ internal static class PerformanceSteps
             if (player.CanPress("ContinueButton"))
                 await player.Press("ContinueButton");
             else if (player.CanPress("ScanButton"))
-                await player.Hold("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+            {
+                try
+                {
+                    await player.Hold("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+                }
+                catch (Xunit.Sdk.FailException) when (!player.CanPress("ScanButton"))
+                {
+                    // The station moved on by itself while the button was being reached, once it had read the tiles; the
+                    // next turn goes on from where it went.
+                    continue;
+                }
+            }
             await player.Watch(1);
         }
 
