@@ -158,10 +158,13 @@ internal static partial class AccountPages
             return LogInPage(context, forms, kind, onward, name, "That name and password don't match. Try again.");
         }
 
+        // Only over the hash that was checked: a reset that lands meanwhile keeps its new password, which the old one's
+        // stronger hash would otherwise replace, so that the old password worked again and the new one did not.
         if (verdict == PasswordVerificationResult.SuccessRehashNeeded)
         {
-            account.PasswordHash = passwords.HashPassword(account, password);
-            await database.SaveChangesAsync();
+            var (checkedHash, stronger) = (account.PasswordHash, passwords.HashPassword(account, password));
+            await database.Accounts.Where(a => a.Id == account.Id && a.PasswordHash == checkedHash)
+                .ExecuteUpdateAsync(a => a.SetProperty(p => p.PasswordHash, stronger));
         }
 
         await LogInBrowserAsync(context, account, stamp);

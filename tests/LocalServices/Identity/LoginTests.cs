@@ -1,6 +1,9 @@
 using System.Buffers.Text;
 using System.Net;
 using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Identity;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Options;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Quarvel.LocalServices.Identity;
@@ -155,6 +158,53 @@ public sealed class LoginTests : IAsyncLifetime
         }
 
         Assert.Equal(Enumerable.Repeat(HttpStatusCode.Found, browsers.Count), pages);
+    }
+
+    // A login with a password hashed as an earlier version did stores it hashed anew, which takes a while by design; a reset
+    // that lands in that while must keep its password, not see it replaced by the old one's new hash.
+    [Fact]
+    public async Task A_reset_that_lands_while_a_login_hashes_the_old_password_anew_keeps_the_new_password()
+    {
+        var names = Enumerable.Range(0, 10).Select(i => $"mira_{i}").ToList();
+        foreach (var name in names)
+            await services.SignUpAsync(name);
+        var earlier = new PasswordHasher<object>(Options.Create(new PasswordHasherOptions { IterationCount = 1000 }))
+            .HashPassword(new object(), "correct horse battery");
+        await using (var file = new SqliteConnection($"Data Source={Path.Combine(services.Options.DataFolder, IdentityDatabase.FileName)}"))
+        {
+            await file.OpenAsync();
+            await using var command = file.CreateCommand();
+            command.CommandText = "UPDATE Accounts SET PasswordHash = $hash";
+            command.Parameters.AddWithValue("$hash", earlier);
+            Assert.Equal(names.Count, await command.ExecuteNonQueryAsync());
+        }
+
+        var newPasswordWorks = new List<bool>();
+        foreach (var (round, name) in names.Index())
+        {
+            using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false, CookieContainer = new() })
+            {
+                BaseAddress = services.Address,
+            };
+            var login = new LiveServices.Page(new Uri(services.Address, "/id/login"), HttpStatusCode.OK, await browser.GetStringAsync("/id/login"))
+                .Form("/id/login")!;
+            (login["name"], login["password"]) = (name, "correct horse battery");
+            var loggingIn = Task.Run(() => browser.PostAsync("/id/login", new FormUrlEncodedContent(login)));
+            await Task.Delay(round * 4);
+            Assert.Null(await PasswordReset.SetAsync(services.Options.DataFolder, name, "a new song to sing"));
+            (await loggingIn).Dispose();
+            try
+            {
+                await services.LogInAsync(name, "a new song to sing");
+                newPasswordWorks.Add(true);
+            }
+            catch (InvalidOperationException)
+            {
+                newPasswordWorks.Add(false);
+            }
+        }
+
+        Assert.Equal(Enumerable.Repeat(true, names.Count), newPasswordWorks);
     }
 
     // A reset can land while a refresh that is on its way makes its new tokens, under the grant that the reset revokes.
