@@ -27,6 +27,9 @@ internal static class IdentityProvider
     /// <summary>The browser's login on the account pages, which the app's own tokens never depend on.</summary>
     public const string PageCookie = "Identity.Pages";
 
+    /// <summary>How often a device may ask whether its login was allowed: the device grant's usual five seconds.</summary>
+    public const int DevicePollSeconds = 5;
+
     public static readonly string[] Scopes =
         [OpenIddictConstants.Scopes.OpenId, OpenIddictConstants.Scopes.Profile, OpenIddictConstants.Scopes.OfflineAccess];
 
@@ -109,6 +112,16 @@ internal static class IdentityProvider
                         return default;
                     })
                     .SetOrder(OpenIddictServerAspNetCoreHandlers.ResolveRequestUri.Descriptor.Order + 1)
+                    .SetType(OpenIddictServerHandlerType.Custom));
+                // The device asks for its tokens every this many seconds; without it a client takes 0 and asks in every frame.
+                server.AddEventHandler<OpenIddictServerEvents.ApplyDeviceAuthorizationResponseContext>(handler => handler
+                    .UseInlineHandler(context =>
+                    {
+                        if (string.IsNullOrEmpty(context.Error))
+                            context.Response["interval"] = DevicePollSeconds;
+                        return default;
+                    })
+                    .SetOrder(int.MinValue)
                     .SetType(OpenIddictServerHandlerType.Custom));
                 server.AddEventHandler<OpenIddictServerEvents.ValidateTokenRequestContext>(handler => handler
                     .UseSingletonHandler<XsrfTokens.RequireOnDeviceGrant>()

@@ -86,6 +86,7 @@ public sealed class DeviceFlowTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         var asked = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
         Assert.Equal("https://services.tovarra.invalid/id/verify", (string?)asked["verification_uri"]);
+        Assert.Equal(5, (int?)asked["interval"]);
         return asked;
     }
 

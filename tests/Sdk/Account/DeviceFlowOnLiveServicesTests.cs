@@ -24,6 +24,7 @@ public class DeviceFlowOnLiveServicesTests
 
         var info = await root.DeviceFlowService.GetExternalLoginURL() ?? throw new InvalidOperationException("No code.");
         Assert.Matches("^[A-Z]{4}-[A-Z]{4}$", info.UserCode);
+        Assert.Equal(5, info.Interval);
         Assert.Null(await root.DeviceFlowService.QueryExternalLoginStatus(info));
 
         List<LoginPollingResult> outcomes = [];
