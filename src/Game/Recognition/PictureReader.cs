@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Quarvel.Engine.Rendering;
 using Synaplo;
 using SynaploTools;
@@ -15,10 +14,6 @@ internal sealed class PictureReader : IDisposable
 {
     // After this long the card is given a millisecond a frame to finish, and a picture that still has not come is lost.
     private static readonly TimeSpan LongestReadback = TimeSpan.FromMilliseconds(200);
-
-    // Said at every read, one picture a read: made once, so that a read builds no text.
-    private static readonly string BuildingOnCpu =
-        string.Format(CultureInfo.InvariantCulture, "Running on CPU, building {0} Texture2D's from RenderTextures", 1);
 
     private readonly PixelReadback readback;
     private readonly ReadableTexture picture;
@@ -45,7 +40,6 @@ internal sealed class PictureReader : IDisposable
             return null;
 
         // The networks run on the processor, so the picture comes off the card to be read there.
-        Log.Info(BuildingOnCpu);
         device.Copy(source, part, target, new Rect(0, 0, Width, Height));
         readback.Request(0);
         slice?.Invoke(started);

@@ -90,14 +90,23 @@ public sealed class CutoutPreProcessorTests : IDisposable
         Assert.All(pixels[..8], value => Assert.Equal(0, value));
     }
 
-    [Fact]
-    public void Cutouts_are_gathered_into_a_batch_in_their_order()
+    // A processor's worker says that it builds its input from the pictures it was given, one line a batch with their number;
+    // a graphics card's, or the engine's own choice, takes them as they are and says nothing.
+    [Theory]
+    [InlineData("Cpu", true)]
+    [InlineData("CpuOptimized", true)]
+    [InlineData("CpuRef", true)]
+    [InlineData("Compute", false)]
+    [InlineData("Auto", false)]
+    public void Cutouts_are_gathered_into_a_batch_in_their_order(string kind, bool saysSo)
     {
+        var device = Enum.Parse<NNInterpreterSetup.ExecDevice>(kind);
         var layer = new InputLayer("actual", 1, 1, 2);
         var batch = new NNTensor(new float[8], [2, 1, 1, 2]);
-        NNInterpreter.textures2tensor([[1, 2], [3, 4]], layer, NNInterpreterSetup.ExecDevice.Cpu, batch);
+        NNInterpreter.textures2tensor([[1, 2], [3, 4]], layer, device, batch);
         Assert.Equal([1f, 2f, 3f, 4f, 0f, 0f, 0f, 0f], batch.Data);
-        Assert.Throws<ArgumentException>(() => NNInterpreter.textures2tensor([[1, 2]], layer, NNInterpreterSetup.ExecDevice.Cpu, batch));
+        Assert.Equal(saysSo ? 1 : 0, log.Entries.Count(entry => entry.Message == "Running on CPU, building 2 Texture2D's from RenderTextures"));
+        Assert.Throws<ArgumentException>(() => NNInterpreter.textures2tensor([[1, 2]], layer, device, batch));
     }
 
     public void Dispose() => log.Dispose();

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Logging;
 using Synaplo;
 using Device = Synaplo.NNInterpreterSetup.ExecDevice;
 
@@ -57,6 +58,10 @@ public sealed class NNInterpreterTests : IDisposable
         Assert.True(NNInterpreter2.is_busy);
 
         await Assert.ThrowsAsync<InferenceBusyException>(() => Sum(other).WaitAsync(TimeSpan.FromSeconds(5)));
+
+        // Each of the two attempts tests the lock three times; between the attempts the run says when it tries again.
+        Assert.Equal(6, Logged(LogLevel.Warning, "NNInterpreter test: busy running inference"));
+        Assert.Equal(1, Logged(LogLevel.Warning, "NNInterpreter test: busy - retrying in 10 ms"));
         hold.SetResult();
         Assert.Equal(6f, await first);
         Assert.False(NNInterpreter2.is_busy);
@@ -70,7 +75,9 @@ public sealed class NNInterpreterTests : IDisposable
         using var stuck = new NNInterpreter2(new Workers { Hold = never }, Setup(Device.Cpu));
         var error = await Assert.ThrowsAsync<TimeoutException>(() => Sum(stuck).WaitAsync(TimeSpan.FromSeconds(5)));
         Assert.Contains("NN execution timed out", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: NN execution timed out"));
         Assert.False(NNInterpreter2.is_busy);
+        log.TakeErrors();
 
         using var cancel = new CancellationTokenSource(50);
         using var waiting = new NNInterpreter2(new Workers { Hold = never }, Setup(Device.Cpu) with { timeout_ms = 10000 });
@@ -135,6 +142,40 @@ public sealed class NNInterpreterTests : IDisposable
         log.TakeErrors();
     }
 
+    // A run may name the outputs it collects and a time limit of its own; without them it takes the set-up's.
+    [Fact]
+    public async Task A_run_collects_the_outputs_and_keeps_the_time_limit_it_is_given()
+    {
+        var hold = new TaskCompletionSource();
+        var workers = new Workers();
+        using var interpreter = new NNInterpreter2(workers, Setup(Device.Cpu) with { timeout_ms = 60_000 });
+        Assert.Equal<string[]?>(["distances"], await interpreter.runInferenceManually(Input, outputs => outputs.Keys.Order().ToArray()));
+        Assert.Equal<string[]?>(["boxes", "scores"], await interpreter.runInferenceManually(
+            Input, outputs => outputs.Keys.Order().ToArray(), ["scores", "boxes"], TimeSpan.FromSeconds(60)));
+
+        using var held = new NNInterpreter2(new Workers { Hold = hold.Task }, Setup(Device.Cpu) with { timeout_ms = 60_000 });
+        await Assert.ThrowsAsync<TimeoutException>(() => held.runInferenceManually(Input, outputs => 0, TimeSpan.FromMilliseconds(50))
+            .WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: NN execution timed out"));
+        hold.SetResult();
+        log.TakeErrors();
+    }
+
+    // A run that ran out of time was passed to the next worker type without a line of the log at the error's level.
+    [Fact]
+    public async Task A_timed_out_run_is_logged_as_an_error_and_tried_again_on_the_next_worker_type()
+    {
+        var hold = new TaskCompletionSource();
+        var workers = new Workers { HoldFirst = hold.Task };
+        using var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu, Device.CpuRef) with { timeout_ms = 50 });
+        Assert.Equal(6f, await Sum(interpreter).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal([Device.CpuOptimized, Device.Cpu], workers.Made);
+        Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: NN execution timed out"));
+        Assert.Equal(1, Logged(LogLevel.Warning, "NNInterpreter test: failed - try next new worker"));
+        hold.SetResult();
+        log.TakeErrors();
+    }
+
     // When no worker type could be made, the interpreter stood past the end of its list with no worker to run on.
     [Fact]
     public void No_worker_at_all_is_a_clear_error()
@@ -171,6 +212,8 @@ public sealed class NNInterpreterTests : IDisposable
     private static Task<float> Sum(NNInterpreter2 interpreter, CancellationToken cancel = default) =>
         interpreter.runInferenceManually(Input, outputs => outputs["distances"].Sum(), cancel);
 
+    private int Logged(LogLevel level, string message) => log.Entries.Count(entry => entry.Level == level && entry.Message == message);
+
     public void Dispose() => log.Dispose();
 
     // Workers that hand back their input; some types cannot be made, and the workers of others fail every run.
@@ -186,6 +229,9 @@ public sealed class NNInterpreterTests : IDisposable
 
         public Task? Hold { get; init; }
 
+        /// <summary>Holds the runs of the first worker made only.</summary>
+        public Task? HoldFirst { get; init; }
+
         /// <summary>Runs go on until they are told to stop, and then fail with an error that is not a cancel.</summary>
         public bool FailOnStop { get; init; }
 
@@ -195,7 +241,7 @@ public sealed class NNInterpreterTests : IDisposable
             Made.Add(device);
             if (Unmakeable.Contains(device))
                 throw new NotSupportedException($"No {device} here.");
-            var worker = new Worker(device, Failing.Contains(device), Hold, FailOnStop);
+            var worker = new Worker(device, Failing.Contains(device), All.Count == 0 && HoldFirst is not null ? HoldFirst : Hold, FailOnStop);
             All.Add(worker);
             return worker;
         }
@@ -233,7 +279,10 @@ public sealed class NNInterpreterTests : IDisposable
                         await hold;
                     if (fails)
                         throw new InvalidOperationException($"The {device} worker broke.");
-                    return new Dictionary<string, float[]> { [outputLayers[0]] = inputs["picture"].Data };
+                    var outputs = new Dictionary<string, float[]>();
+                    foreach (var layer in outputLayers)
+                        outputs[layer] = inputs["picture"].Data;
+                    return outputs;
                 }
                 finally
                 {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SynaploTools;
 using ExecDevice = Synaplo.NNInterpreterSetup.ExecDevice;
 
@@ -34,11 +35,14 @@ internal static class NNInterpreter
 
     /// <summary>
     /// Gathers cut-outs, each one plane of the input's size, into the batch of a tensor in their order. The cut-outs are
-    /// numbers already, as the processor reads pictures here; a worker on a graphics card would take them as they are.
+    /// numbers the processor can read already, as the pictures come off the card before they are cut: a processor's worker
+    /// takes them as they are, and says so, as a graphics card's would.
     /// </summary>
     public static NNTensor textures2tensor(IReadOnlyList<float[]> textures, InputLayer input_size, ExecDevice device, NNTensor into)
     {
-        _ = device;
+        if (deviceType(device) == DeviceKind.Cpu)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Running on CPU, building {0} Texture2D's from RenderTextures", textures.Count));
+
         var plane = input_size.width * input_size.height * input_size.channels;
         if (into.Shape is not [var batch, ..] || batch != textures.Count || into.Data.Length < textures.Count * plane)
             throw new ArgumentException($"A tensor of {into.Data.Length} values cannot hold {textures.Count} cut-outs of {plane}.", nameof(into));

@@ -45,12 +45,25 @@ internal sealed class NNInterpreter2 : IDisposable
         : throw new InvalidOperationException(msg("no worker type of the priority list is left"));
 
     /// <summary>
-    /// Runs the network once on the inputs, which stay the caller's, and gives what the finalizer makes of the outputs; no
-    /// inputs give the default. A run held up by another fails with <see cref="InferenceBusyException"/> once its retries
-    /// are spent; a failed or timed-out run is tried again on the next worker type.
+    /// Runs the network once on the inputs, which stay the caller's, and gives what the finalizer makes of the set-up's outputs
+    /// within the set-up's time limit; no inputs give the default. A run held up by another fails with
+    /// <see cref="InferenceBusyException"/> once its retries are spent; a failed or timed-out run is tried again on the next
+    /// worker type.
     /// </summary>
+    public Task<T?> runInferenceManually<T>(
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel = default) =>
+        runInferenceManually(inputs, finalizer, setup.output_layers, TimeSpan.FromMilliseconds(setup.timeout_ms), cancel);
+
+    /// <summary>The same run with a time limit of its own in place of the set-up's.</summary>
+    public Task<T?> runInferenceManually<T>(
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, TimeSpan timeout,
+        CancellationToken cancel = default) =>
+        runInferenceManually(inputs, finalizer, setup.output_layers, timeout, cancel);
+
+    /// <summary>The same run collecting the outputs named, in place of the set-up's, within the time limit given.</summary>
     public async Task<T?> runInferenceManually<T>(
-        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel = default)
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, IReadOnlyList<string> output_layers,
+        TimeSpan timeout, CancellationToken cancel = default)
     {
         // The list's remaining entries bound the attempts, but the last entry, or a list of one, still gets its one try.
         var attempts = Math.Max(1, setup.executing_architecture_priority.Count - architecturePriorityIdx - 1);
@@ -59,11 +72,14 @@ internal sealed class NNInterpreter2 : IDisposable
         {
             try
             {
-                return await RunWhileBusyAsync(inputs, finalizer, cancel);
+                return await RunWhileBusyAsync(inputs, finalizer, output_layers, timeout, cancel);
             }
             catch (Exception error) when (error is not (OperationCanceledException or InferenceBusyException))
             {
-                Log.Warning(msg("failed - try next new worker"), error);
+                // A time-out has said so at the error's level already.
+                if (error is not TimeoutException)
+                    Log.Error(msg(error.Message), error);
+                Log.Warning(msg("failed - try next new worker"));
                 failure = error;
                 architecturePriorityIdx++;
                 setupNextWorker();
@@ -79,14 +95,15 @@ internal sealed class NNInterpreter2 : IDisposable
     // A run that finds another in the way starts again after the delay, as often as the set-up allows, and then gives up
     // with the busy error rather than leaving its caller waiting.
     private async Task<T?> RunWhileBusyAsync<T>(
-        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel)
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, IReadOnlyList<string> outputLayers,
+        TimeSpan timeout, CancellationToken cancel)
     {
         var attempts = Math.Max(1, setup.retries_on_busy);
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return await executeManually(inputs, finalizer, cancel);
+                return await executeManually(inputs, finalizer, outputLayers, timeout, cancel);
             }
             catch (InferenceBusyException) when (attempt < attempts)
             {
@@ -97,7 +114,8 @@ internal sealed class NNInterpreter2 : IDisposable
     }
 
     private async Task<T?> executeManually<T>(
-        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, CancellationToken cancel)
+        IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, IReadOnlyList<string> outputLayers,
+        TimeSpan timeout, CancellationToken cancel)
     {
         if (inputs.Count == 0)
             return default;
@@ -111,13 +129,13 @@ internal sealed class NNInterpreter2 : IDisposable
         }
 
         // The wait for the output is bounded by the time limit and by the caller, and lets go of the lock however it ends.
-        using var overtime = new CancellationTokenSource(setup.timeout_ms);
+        using var overtime = new CancellationTokenSource(timeout);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, overtime.Token);
         try
         {
             var current = worker ?? throw new InvalidOperationException(msg("there is no worker to run on"));
             var started = Stopwatch.GetTimestamp();
-            var outputs = await current.Run(inputs, setup.output_layers, limit.Token).WaitAsync(limit.Token);
+            var outputs = await current.Run(inputs, outputLayers, limit.Token).WaitAsync(limit.Token);
             // The worker runs the whole network in one step, off the game thread, so a run longer than its share of a frame
             // holds no frame up: its output simply comes frames later, which the log says.
             if (exceedsFrameShare(layerCosts, 0, Stopwatch.GetElapsedTime(started).Ticks, frameBudget()))
@@ -136,6 +154,7 @@ internal sealed class NNInterpreter2 : IDisposable
         }
         catch (Exception error) when (overtime.IsCancellationRequested)
         {
+            Log.Error(msg("NN execution timed out"));
             throw new TimeoutException(msg("NN execution timed out"), error);
         }
         finally
