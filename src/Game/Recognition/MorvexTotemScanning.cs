@@ -91,8 +91,9 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
                 return [];
             }
 
-            var scale = (float)width / img.Width;
-            var regions = seen.ConvertAll(point => (point.Point, Region: new Rect(point.Square.X * scale, point.Square.Y * scale, point.Square.Width * scale, point.Square.Height * scale)));
+            // Each point's square as a share of the camera's picture, which is a share of the picture read back too.
+            var picture_rect = (RectInt)new ImageDescriptor(img.Width, img.Height, ARCameraImage.channels_);
+            var regions = seen.ConvertAll(point => (point.Point, Region: RectTools.normalized(point.Square, picture_rect)));
             var cancel = Ending;
             return await RunOffGameThread(
                 () => classifier.classifyTotems(NNInterpreter.flipY(bottomFirst).pixels, width, height, regions, cancel));
@@ -107,10 +108,10 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
     /// The pixel square of each point's box that lies in a picture of that size, from its top left. The camera's own pixels are
     /// scaled to the picture's, which need not be of the same size.
     /// </summary>
-    internal static List<(MorvexModelTargetPoint Point, Rect Square)> SquaresInPicture(
+    internal static List<(MorvexModelTargetPoint Point, RectInt Square)> SquaresInPicture(
         IEnumerable<MorvexModelTargetPoint> points, int width, int height, Camera camera)
     {
-        List<(MorvexModelTargetPoint, Rect)> seen = [];
+        List<(MorvexModelTargetPoint, RectInt)> seen = [];
         var picture = (RectInt)new ImageDescriptor(width, height, ARCameraImage.channels_);
         foreach (var point in points)
         {
@@ -119,7 +120,7 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
 
             var square = RectTools.squaredToMin(screen);
             if (square.Width > 0 && RectTools.within(square, picture))
-                seen.Add((point, square.ToRect()));
+                seen.Add((point, square));
         }
 
         return seen;

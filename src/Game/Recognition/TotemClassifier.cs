@@ -28,7 +28,8 @@ internal sealed class TotemClassifier : IDisposable
     }
 
     /// <summary>
-    /// Each point with its nearest label, in the order given. Only the first <see cref="MetricNetwork.MaxCutouts"/> points are
+    /// Each point with its nearest label, in the order given; each point's region is a share of the picture, y downwards from
+    /// its top row, as the RGBA pixels given are. Only the first <see cref="MetricNetwork.MaxCutouts"/> points are
     /// cut out, as many as the cut-outs of a pass hold; the rest are left out of the result.
     /// </summary>
     public async Task<(MorvexModelTargetPoint Point, string Label)[]> classifyTotems(
@@ -77,14 +78,7 @@ internal sealed class TotemClassifier : IDisposable
     private async Task<string?[]> ClassifyBatchAsync(
         byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count, CancellationToken cancel)
     {
-        var squares = new (MorvexModelTargetPoint, Rect)[points.Count];
-        for (var i = 0; i < points.Count; i++)
-        {
-            var region = points[i].Region;
-            squares[i] = (points[i].Point, new Rect(region.X / width, region.Y / height, region.Width / width, region.Height / height));
-        }
-
-        using var cutouts = network.Cutouts(new ReadableTexture(rgba, new ImageDescriptor(width, height, ReadableTexture.BytesPerPixel)), squares);
+        using var cutouts = network.Cutouts(new ReadableTexture(rgba, new ImageDescriptor(width, height, ReadableTexture.BytesPerPixel)), points);
         var (vectors, thresholds) = RowReferences(count);
         var length = network.VectorLength;
         for (var i = 0; i < points.Count; i++)

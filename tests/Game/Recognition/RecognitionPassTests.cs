@@ -67,7 +67,7 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
         for (var i = 0; i + 1 < totems.features.Count && points.Count < 3; i += 2)
         {
             var point = new Quarvel.Scanning.MorvexModelTargetPoint { Identifiers = [totems.features[i].label, totems.features[i + 1].label] };
-            points.Add((point, new Rect(40 + 150 * points.Count, 100, 120, 120)));
+            points.Add((point, new Rect((40 + 150 * points.Count) / (float)width, 100f / height, 120f / width, 120f / height)));
         }
 
         Task PassAsync() => classifier.classifyTotems(picture, width, height, points, CancellationToken.None);

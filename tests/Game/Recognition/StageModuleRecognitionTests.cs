@@ -35,7 +35,7 @@ public sealed class StageModuleRecognitionTests
         using var classifier = new TotemClassifier(workers, Metric, Modules);
         var (a, b, c) = (Point("a1", "a2"), Point("b1", "b2", "b3"), Point("c1", "c2"));
         var found = await classifier.classifyTotems(new byte[8 * 8 * 4], 8, 8,
-            [(a, new Rect(0, 0, 4, 4)), (b, new Rect(4, 0, 4, 4)), (c, new Rect(0, 4, 4, 4))], CancellationToken.None);
+            [(a, new Rect(0, 0, 0.5f, 0.5f)), (b, new Rect(0.5f, 0, 0.5f, 0.5f)), (c, new Rect(0, 0.5f, 0.5f, 0.5f))], CancellationToken.None);
 
         Assert.Equal([(a, "a1"), (b, "b1"), (c, "c2")], found);
         Assert.Equal(["2 1 2 2", "1 1 3 2"], workers.FeatureShapes);
@@ -49,7 +49,7 @@ public sealed class StageModuleRecognitionTests
         using var log = new LogRecorder();
         var workers = new Workers();
         using var classifier = new TotemClassifier(workers, Metric, Modules);
-        var points = Enumerable.Range(0, 25).Select(_ => (Point("a1", "a2"), new Rect(0, 0, 4, 4))).ToList();
+        var points = Enumerable.Range(0, 25).Select(_ => (Point("a1", "a2"), new Rect(0, 0, 0.5f, 0.5f))).ToList();
         var found = await classifier.classifyTotems(new byte[8 * 8 * 4], 8, 8, points, CancellationToken.None);
 
         Assert.Equal(points.Take(20).Select(point => point.Item1), found.Select(pair => pair.Point));
@@ -65,7 +65,7 @@ public sealed class StageModuleRecognitionTests
         var workers = new Workers();
         using var classifier = new TotemClassifier(workers, Metric, Modules);
         var (a, b, c) = (Point("a1", "a2"), Point("b1", "b2", "b3"), Point("c1", "c2"));
-        List<(MorvexModelTargetPoint, Rect)> points = [(a, new Rect(0, 0, 4, 4)), (b, new Rect(4, 0, 4, 4)), (c, new Rect(0, 4, 4, 4))];
+        List<(MorvexModelTargetPoint, Rect)> points = [(a, new Rect(0, 0, 0.5f, 0.5f)), (b, new Rect(0.5f, 0, 0.5f, 0.5f)), (c, new Rect(0, 0.5f, 0.5f, 0.5f))];
         for (var pass = 0; pass < 3; pass++)
             Assert.Equal([(a, "a1"), (b, "b1"), (c, "c2")], await classifier.classifyTotems(new byte[8 * 8 * 4], 8, 8, points, CancellationToken.None));
 
