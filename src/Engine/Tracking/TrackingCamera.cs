@@ -5,7 +5,6 @@ namespace Quarvel.Engine.Tracking;
 /// <summary>The device's camera: it films the room from the rig's pose into <see cref="Target"/> while it is on.</summary>
 public sealed class TrackingCamera
 {
-    private readonly HashSet<CameraFrameFormat> frameFormats = [];
 
     internal TrackingCamera(TrackingSession session) => Rig = new CameraRig(session);
 
@@ -80,20 +79,12 @@ public sealed class TrackingCamera
     /// <summary>The camera keeps its focus: the room is always sharp.</summary>
     public void SetContinuousFocus() { }
 
-    /// <summary>The frame formats that a reader of the camera has asked for, switched on by <see cref="SetFrameFormat"/>.</summary>
-    public IReadOnlySet<CameraFrameFormat> FrameFormats => frameFormats;
-
     /// <summary>
     /// Switches a format of the camera's frames on or off for its readers. The room is filmed into an 8-bit RGBA picture
-    /// whatever is switched on; a reader of the frames takes the channels of its format out of that picture.
+    /// whatever is switched on, and a reader of the frames takes the channels of its format out of that picture, so there is
+    /// nothing to switch.
     /// </summary>
-    public void SetFrameFormat(CameraFrameFormat format, bool enabled)
-    {
-        if (enabled)
-            frameFormats.Add(format);
-        else
-            frameFormats.Remove(format);
-    }
+    public void SetFrameFormat(CameraFrameFormat format, bool enabled) => _ = (format, enabled);
 
     /// <summary>The picture always covers the screen's drawable; the size that the screen reports changes nothing.</summary>
     public void SetSurfaceSize(int width, int height) => _ = (width, height);

@@ -15,7 +15,10 @@ internal sealed class LabelResult : IDisposable
 
     public List<LabelResultItem> JamletLabels { get; set; } = [];
 
-    /// <summary>The part of the picture that was looked at.</summary>
+    /// <summary>
+    /// The part of the picture that was looked at. Its pixels are the recogniser's, borrowed until its next run or its end; the
+    /// texture over them is the result's.
+    /// </summary>
     public Engine.Rendering.Texture? DetectionCutout { get; init; }
 
     public Rect OriginalRect { get; init; }
@@ -28,14 +31,7 @@ internal sealed class LabelResult : IDisposable
         ? "no box of a figure or a tile"
         : string.Join("; ", Sightings);
 
-    /// <summary>Gives the cut-out's pixels back to the recogniser that lent them, once the cut-out is gone.</summary>
-    internal IDisposable? CutoutLease { get; init; }
-
-    public void Dispose()
-    {
-        DetectionCutout?.Destroy();
-        CutoutLease?.Dispose();
-    }
+    public void Dispose() => DetectionCutout?.Destroy();
 }
 
 /// <summary>

@@ -20,10 +20,13 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
 
     private readonly PictureReader reader = new(ScanPicture.Side, ScanPicture.Side);
 
-    // The cut-out that a result shows lives as long as the result, which the failure's popup may keep up: its pixels are kept
-    // in buffers of their own, and a result gives its buffer back when it is disposed. One never disposed only leaves its
-    // buffer to the collector, which is why these are not a pool that complains of what is still out.
-    private readonly SpareBuffers cutouts = new(ScanPicture.Side * ScanPicture.Side * 4);
+    // The middle square as the card gave it, which the failure's popup shows. A result only borrows it: the last run's stays
+    // the recogniser's until its next run or its end, so that one is out at a time and a result never disposed holds no more.
+    private readonly Pool<byte[]> middleCutouts = new(
+        () => new byte[ScanPicture.Side * ScanPicture.Side * ReadableTexture.BytesPerPixel], _ => { }, capacity: 1, maxCapacity: 2,
+        name: "MorvexRecognition middle cut-out");
+
+    private Pool<byte[]>.MaybeItem? middle_cutout;
 
     // The blank read that makes the reader's first read, the slow one, while the station loads.
     private Task? warmingReader;
@@ -101,49 +104,49 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         App.TargetFrameRate = RecognitionFrameRate.For(Display.RefreshRate);
         try
         {
+            // The last run's cut-out goes back to the pool: its result only borrowed it.
+            middle_cutout?.Dispose();
+            middle_cutout = null;
+
             var (width, height) = (img.Width, img.Height);
             var square = await ReadMiddleSquareAsync(img);
             if (square is null)
                 return new LabelResult { OriginalRect = new Rect(0, 0, width, height) };
+            if (IsDisposed)
+            {
+                Log.Warning(msg("The recogniser ended while the picture came, so nothing is recognised."));
+                return new LabelResult { OriginalRect = new Rect(0, 0, width, height) };
+            }
 
             // The worker keeps a copy as the card has them, for the cut-out, and turns the rows over for the networks.
             var expected = expectedOneOfTokkels.ToArray();
             var started = Stopwatch.GetTimestamp();
             var cancel = Ending;
-            var cutout = cutouts.Take();
-            Recognised seen;
-            try
+            var cutout = middle_cutout = middleCutouts.get();
+            var seen = await RunOffGameThread(async () =>
             {
-                seen = await RunOffGameThread(async () =>
-                {
-                    square.pixels.AsSpan(0, cutout.Buffer.Length).CopyTo(cutout.Buffer);
-                    return await RecogniseAsync(NNInterpreter.flipY(square).pixels, expected, cancel);
-                });
-            }
-            catch
-            {
-                cutout.Dispose();
-                throw;
-            }
+                if (cutout.obj is { } kept)
+                    square.pixels.AsSpan(0, kept.Length).CopyTo(kept);
+                return await RecogniseAsync(NNInterpreter.flipY(square).pixels, expected, cancel);
+            });
 
             LastPassMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
             var slice = Stopwatch.GetTimestamp();
-            var middle = ImageDescriptorTools.getMiddleSquare(width, height);
+            var (_, toPicture) = ImageDescriptorTools.getMiddleSquare(img);
             List<LabelResultItem> tiles = [];
             foreach (var tile in seen.Sightings)
             {
                 if (tile is { Kind: Sighting.Tile, Label: { } label })
-                    tiles.Add(new LabelResultItem(ToPicture(tile.Box, middle), label));
+                    tiles.Add(new LabelResultItem(toPicture(tile.Box), label));
             }
 
             var result = new LabelResult
             {
                 TokkelIndex = seen.TokkelIndex >= expected.Length ? 0 : seen.TokkelIndex,
-                TokkelBox = seen.TokkelBox is { } figure ? ToPicture(figure, middle) : default,
+                TokkelBox = seen.TokkelBox is { } figure ? toPicture(figure) : default,
                 JamletLabels = tiles,
-                DetectionCutout = new Texture(ScanPicture.Side, ScanPicture.Side, cutout.Buffer) { Name = "DetectionCutout" },
-                CutoutLease = cutout,
+                DetectionCutout = cutout.obj is { } pixels ? new Texture(ScanPicture.Side, ScanPicture.Side, pixels) { Name = "DetectionCutout" } : null,
                 OriginalRect = new Rect(0, 0, width, height),
                 Sightings = seen.Sightings,
             };
@@ -188,7 +191,13 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         return new Recognised(index, figureBox, seen);
     }
 
-    protected override void StopReading() => reader.Dispose();
+    protected override void StopReading()
+    {
+        reader.Dispose();
+        middle_cutout?.Dispose();
+        middle_cutout = null;
+        middleCutouts.Dispose();
+    }
 
     protected override void ReleaseNetworks()
     {
@@ -234,9 +243,6 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             Log.Warning(msg("The camera's picture was not read back in time, so nothing is recognised."));
         return pixels;
     }
-
-    // From the middle square's fractions to the whole picture's, y downwards in both.
-    private static Rect ToPicture(Rect box, Rect middle) => RectTools.mapBack(box, middle);
 
     /// <summary>What the networks found in a middle square: boxes are fractions of the square, y downwards.</summary>
     /// <remarks>The sightings hold the figure compared with the expected ones first, if any, then every tile box.</remarks>

@@ -15,6 +15,23 @@ public sealed class GeometryToolsTests
     public void Approx_allows_eight_epsilons_or_a_millionth(float a, float b, float epsilon, bool near) =>
         Assert.Equal(near, GenericTools.approx(a, b, epsilon));
 
+    // The middle square of a wide, a tall and a square picture, and a box of the whole square mapped back onto the picture.
+    [Theory]
+    [InlineData(1280, 720, 0.21875f, 0f, 0.5625f, 1f)]
+    [InlineData(720, 1280, 0f, 0.21875f, 1f, 0.5625f)]
+    [InlineData(500, 500, 0f, 0f, 1f, 1f)]
+    public void The_middle_square_and_its_mapping_back_cover_the_same_part_of_the_picture(
+        int width, int height, float x, float y, float side, float tall)
+    {
+        var (square, mapBack) = ImageDescriptorTools.getMiddleSquare(width, height);
+        Assert.Equal(new Rect(x, y, side, tall), square);
+        Assert.Equal(square, mapBack(new Rect(0, 0, 1, 1)));
+
+        // The middle of the square's right half, mapped back.
+        var half = mapBack(new Rect(0.5f, 0.25f, 0.5f, 0.5f));
+        Assert.Equal(new Rect(x + 0.5f * side, y + 0.25f * tall, 0.5f * side, 0.5f * tall), half);
+    }
+
     [Fact]
     public void A_box_counted_from_the_other_side_comes_back_when_turned_twice()
     {

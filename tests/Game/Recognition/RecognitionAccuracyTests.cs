@@ -36,7 +36,7 @@ public sealed class RecognitionAccuracyTests(ITestOutputHelper output)
             await Wait.EndOfFrame();
             var picture = TrackingSession.Current.Camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
             using var result = await ReadAndRecogniseAsync(recogniser, picture, expected);
-            score.Add(shot, result, expected, ImageDescriptorTools.getMiddleSquare(picture.Width, picture.Height));
+            score.Add(shot, result, expected, ImageDescriptorTools.getMiddleSquare(picture.Width, picture.Height).Square);
         }
 
         await ShotRig.CloseAsync();

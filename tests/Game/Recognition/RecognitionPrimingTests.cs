@@ -78,6 +78,33 @@ public sealed class RecognitionPrimingTests
         picture.Destroy();
     });
 
+    // The cut-out that a result shows is the recogniser's, lent to the result: each run takes back the last run's, so that
+    // results nobody disposed hold one cut-out between them, and the recogniser's end takes it back without a complaint.
+    [Fact]
+    public void Results_borrow_the_recogniser_s_one_cut_out() => EngineTest.RunInWindow(async engine =>
+    {
+        var workers = new Workers();
+        var loader = new QuarvelAssetLoader("Cut-outs");
+        var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector, Decoding),
+            new JamletAndTokkelClassifier(workers, Metric, References, References));
+        var picture = new RenderTexture(64, 48) { Name = "Picture" };
+        recogniser.Prime();
+        await Task.Run(() => workers.PrimingStarted.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+
+        List<LabelResult> kept = [];
+        for (var run = 0; run < 3; run++)
+            kept.Add(await recogniser.RunAsync(picture, ["Pippa"]).WaitAsync(TimeSpan.FromSeconds(10)));
+        recogniser.Dispose();
+
+        Assert.All(kept, result => Assert.NotNull(result.DetectionCutout));
+        var pool = engine.Log.Entries.Where(entry => entry.Message.StartsWith("Pool MorvexRecognition middle cut-out: ", StringComparison.Ordinal))
+            .Select(entry => entry.Message["Pool MorvexRecognition middle cut-out: ".Length..]);
+        Assert.Equal(["Adding 1 items to pool"], pool);
+        foreach (var result in kept)
+            result.Dispose();
+        picture.Destroy();
+    });
+
     // A priming asked for while a scan ran took the scan's flags and cleared them when it ended, with the scan still running,
     // so that another scan could start beside it and write into the same input; a run in progress now keeps the priming off.
     [Fact]

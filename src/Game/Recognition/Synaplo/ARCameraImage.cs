@@ -1,4 +1,3 @@
-using Quarvel.Engine.Rendering;
 using Quarvel.Engine.Tracking;
 
 namespace Synaplo;
@@ -10,8 +9,6 @@ namespace Synaplo;
 internal static class ARCameraImage
 {
     public const int channels_ = 3;
-
-    public static readonly TextureFormat texture_format_ = TextureFormat.Rgb8;
 
     public static readonly CameraFrameFormat tracker_pixel_format_ = CameraFrameFormat.Rgb888;
 }

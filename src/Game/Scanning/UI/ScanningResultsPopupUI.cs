@@ -83,7 +83,7 @@ internal sealed class ScanningResultsPopupUI : PopupUIComponent
         var feed = QuarvelGlobals.Find<ARManager>()?.CameraLivefeedTexture;
         var (width, height) = ((float)(feed?.Width ?? 1), (float)(feed?.Height ?? 1));
         var box = new Rect(new Vector2(rect.X * width, rect.Y * height), new Vector2(rect.Width * width, rect.Height * height));
-        var square = ImageDescriptorTools.getMiddleSquare(width, height);
+        var (square, _) = ImageDescriptorTools.getMiddleSquare(width, height);
         var shown = CapturedImage?.RectTransform.Size ?? Vector2.One;
         var (sx, sy) = (shown.X / (square.Width * width), shown.Y / (square.Height * height));
         rectTransform.SizeDelta = new Vector2(sx * box.Width, sy * box.Height);
