@@ -76,12 +76,12 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
         if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out var album, out var refusal))
             return refusal;
 
-        if (Uploads.BeginReceiving(album, UploadBodies.LargestPicture) is not { } receiving)
+        if (Uploads.BeginReceiving(album, UploadBodies.LargestPicture, context.Request.ContentLength) is not { } receiving)
             return Uploads.AnotherOnItsWay();
 
         var (largest, bound, turn) = receiving;
         using var _ = turn;
-        var (file, tooLarge) = await UploadBodies.ReceivePartAsync(context, Uploads.Folder, largest);
+        var (file, tooLarge) = await UploadBodies.ReceivePartAsync(context, Uploads.Folder, largest, turn);
         if (file is null)
             return tooLarge ? Uploads.TooLarge(bound) : Results.BadRequest();
 

@@ -15,14 +15,15 @@ internal static class UploadBodies
     public const long LargestForm = LargestPicture + (1 << 16);
 
     /// <summary>The whole body of a plain upload; null and 413 set when it is larger than allowed.</summary>
-    public static Task<string?> ReceiveAsync(HttpContext context, string folder, long largest) =>
-        CopyAsync(context.Request.Body, folder, largest, context.RequestAborted);
+    public static Task<string?> ReceiveAsync(HttpContext context, string folder, long largest, Uploads.Receiving turn) =>
+        CopyAsync(context.Request.Body, folder, largest, turn, context.RequestAborted);
 
     /// <summary>
     /// The first file part of a multipart body; null when there is none or it is larger than allowed, which sets
     /// <see cref="TooLarge"/>.
     /// </summary>
-    public static async Task<(string? File, bool TooLarge)> ReceivePartAsync(HttpContext context, string folder, long largest)
+    public static async Task<(string? File, bool TooLarge)> ReceivePartAsync(
+        HttpContext context, string folder, long largest, Uploads.Receiving turn)
     {
         if (!MediaTypeHeaderValue.TryParse(context.Request.ContentType, out var type) || !type.MediaType.StartsWith("multipart/", StringComparison.OrdinalIgnoreCase)
             || HeaderUtilities.RemoveQuotes(type.Boundary).Value is not { Length: > 0 and <= 200 } boundary)
@@ -36,14 +37,14 @@ internal static class UploadBodies
             if (!ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition) || !disposition.IsFileDisposition())
                 continue;
 
-            var file = await CopyAsync(section.Body, folder, largest, context.RequestAborted);
+            var file = await CopyAsync(section.Body, folder, largest, turn, context.RequestAborted);
             return (file, file is null);
         }
 
         return (null, false);
     }
 
-    private static async Task<string?> CopyAsync(Stream body, string folder, long largest, CancellationToken cancel)
+    private static async Task<string?> CopyAsync(Stream body, string folder, long largest, Uploads.Receiving turn, CancellationToken cancel)
     {
         OwnerOnlyFiles.CreateFolder(folder);
         var path = Path.Combine(folder, $"incoming-{ObjectIds.New()}");
@@ -65,6 +66,7 @@ internal static class UploadBodies
                     }
 
                     await file.WriteAsync(buffer.AsMemory(0, read), cancel);
+                    turn.Wrote(read);
                 }
 
                 await file.FlushAsync(cancel);

@@ -33,8 +33,9 @@ internal sealed class Uploads
     private readonly StorageBounds bounds;
     private readonly string folder;
 
-    // The accounts whose file is on its way in, one at a time for each, so that the bound on bytes holds.
-    private readonly HashSet<string> receiving = [];
+    // The accounts whose file is on its way in, one at a time for each, so that the bound on bytes holds, with the bytes
+    // that each may still write, so that files coming in at once for several accounts leave the floor of free disk too.
+    private readonly Dictionary<string, Receiving> receiving = new(StringComparer.Ordinal);
 
     public Uploads(LocalServiceOptions options, ServiceDatabase database, StorageBounds bounds)
     {
@@ -123,18 +124,19 @@ internal sealed class Uploads
     /// <summary>
     /// Lets one file of the owner in at a time: how many bytes it may have, which with the files of the owner's other
     /// drafts stays within <see cref="MostDraftBytes"/>, with all of the owner's files within
-    /// <see cref="StorageBounds.MostStoredBytes"/>, and leaves the floor of free disk; which of these set it; and what
-    /// ends its turn. Null while another of theirs is coming in.
+    /// <see cref="StorageBounds.MostStoredBytes"/>, and leaves the floor of free disk once every file now coming in has
+    /// come; which of these set it; and the turn, which counts what is written and ends with it. Null while another of
+    /// theirs is coming in. A body that says its length holds back no more than that for itself.
     /// </summary>
-    public (long Largest, Bound Bound, IDisposable Turn)? BeginReceiving(Upload upload, long largest)
+    public (long Largest, Bound Bound, Receiving Turn)? BeginReceiving(Upload upload, long largest, long? declared)
     {
+        var turn = new Receiving(this, upload.Owner);
         lock (receiving)
         {
-            if (!receiving.Add(upload.Owner))
+            if (!receiving.TryAdd(upload.Owner, turn))
                 return null;
         }
 
-        var turn = new Turn(this, upload.Owner);
         try
         {
             var deleted = UploadStage.Deleted.ToString();
@@ -150,15 +152,26 @@ internal sealed class Uploads
                 drafts += other.Draft ? bytes : 0;
             }
 
-            (long Bytes, Bound Bound)[] bounds =
-            [
-                (largest, Bound.Kind),
-                (MostDraftBytes - drafts, Bound.Drafts),
-                (StorageBounds.MostStoredBytes - all, Bound.Account),
-                (this.bounds.RoomAboveFloor, Bound.Disk),
-            ];
-            var tightest = bounds.MinBy(bound => bound.Bytes);
-            return (Math.Max(0, tightest.Bytes), tightest.Bound, turn);
+            // What the disk has room for, and what this file holds back of it, are one step, so that two files that
+            // start at one moment do not both count the same room.
+            lock (receiving)
+            {
+                var coming = 0L;
+                foreach (var other in receiving.Values)
+                    coming += other == turn ? 0 : other.Outstanding;
+
+                (long Bytes, Bound Bound)[] bounds =
+                [
+                    (largest, Bound.Kind),
+                    (MostDraftBytes - drafts, Bound.Drafts),
+                    (StorageBounds.MostStoredBytes - all, Bound.Account),
+                    (this.bounds.RoomAboveFloor - coming, Bound.Disk),
+                ];
+                var tightest = bounds.MinBy(bound => bound.Bytes);
+                var most = Math.Max(0, tightest.Bytes);
+                turn.HoldBack(declared is >= 0 ? Math.Min(most, declared.Value) : most);
+                return (most, tightest.Bound, turn);
+            }
         }
         catch
         {
@@ -388,9 +401,20 @@ internal sealed class Uploads
         return info.Exists ? info : null;
     }
 
-    private sealed class Turn(Uploads uploads, string owner) : IDisposable
+    /// <summary>One file on its way in: what of the disk it holds back, and what it has written of that.</summary>
+    internal sealed class Receiving(Uploads uploads, string owner) : IDisposable
     {
+        private long heldBack;
+        private long written;
         private int ended;
+
+        /// <summary>The bytes that it may still write.</summary>
+        public long Outstanding => Math.Max(0, Interlocked.Read(ref heldBack) - Interlocked.Read(ref written));
+
+        public void HoldBack(long bytes) => Interlocked.Exchange(ref heldBack, bytes);
+
+        /// <summary>Counts bytes written to the disk, which the disk's own free space now shows.</summary>
+        public void Wrote(int bytes) => Interlocked.Add(ref written, bytes);
 
         public void Dispose()
         {
@@ -398,7 +422,10 @@ internal sealed class Uploads
                 return;
 
             lock (uploads.receiving)
-                uploads.receiving.Remove(owner);
+            {
+                if (uploads.receiving.TryGetValue(owner, out var current) && current == this)
+                    uploads.receiving.Remove(owner);
+            }
         }
     }
 

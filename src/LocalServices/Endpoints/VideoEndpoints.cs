@@ -92,12 +92,12 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         if (video.Stage != UploadStage.Draft)
             return Results.Conflict();
 
-        if (Uploads.BeginReceiving(video, UploadBodies.LargestVideo) is not { } receiving)
+        if (Uploads.BeginReceiving(video, UploadBodies.LargestVideo, context.Request.ContentLength) is not { } receiving)
             return Uploads.AnotherOnItsWay();
 
         var (largest, bound, turn) = receiving;
         using var _ = turn;
-        if (await UploadBodies.ReceiveAsync(context, Uploads.Folder, largest) is not { } file)
+        if (await UploadBodies.ReceiveAsync(context, Uploads.Folder, largest, turn) is not { } file)
             return Uploads.TooLarge(bound);
 
         try

@@ -58,6 +58,60 @@ public sealed class OutOfSpaceTests
         Assert.NotEmpty(cy.Id);
     }
 
+    // Each file is checked against the room left as it starts; files of several accounts that start at one moment must not
+    // each count the same room, or together they eat into the floor kept for everyone's comments and likes.
+    [Fact]
+    public async Task A_file_coming_in_holds_back_its_room_so_that_another_account_s_file_cannot_take_the_floor_meanwhile()
+    {
+        using var folder = new TempFolder();
+        WriteFeed(folder.Path);
+        var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
+        using var disk = new FullDisk(data, leaveFree: Floor + (6 << 20));
+        await using var services = await LiveServices.StartAsync(folder.Path, keepFreeBytes: Floor);
+        using var uploader = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = services.Address };
+        async Task<string> StartVideoAsync(string name)
+        {
+            using var client = services.CreateClient(await services.SignUpAsync(name));
+            var started = JsonNode.Parse(await Ok(await client.PostAsync("videos/api/v1/videos/initialize", Json(new JsonObject()))))!;
+            return new Uri((string)started["UploadUrl"]!).PathAndQuery;
+        }
+
+        var (first, second) = (await StartVideoAsync("ada_l"), await StartVideoAsync("bo_drums"));
+        var slow = new HeldBody(4 << 20);
+        var firstAnswer = uploader.PutAsync(first, slow);
+        var uploads = Path.Combine(data, "uploads");
+        for (var i = 0; i < 200 && !(Directory.Exists(uploads) && Directory.EnumerateFiles(uploads, "incoming-*").Any(file => new FileInfo(file).Length >= 1 << 20)); i++)
+            await Task.Delay(50);
+        var secondAnswer = await uploader.PutAsync(second, Binary(new byte[4 << 20]));
+        slow.Release();
+
+        Assert.Equal(HttpStatusCode.InsufficientStorage, secondAnswer.StatusCode);
+        Assert.NotEqual(HttpStatusCode.InsufficientStorage, (await firstAnswer).StatusCode);
+    }
+
+    /// <summary>A body of a stated length whose first megabyte goes at once, and the rest only once it is let go.</summary>
+    private sealed class HeldBody(int length) : HttpContent
+    {
+        private const int First = 1 << 20;
+        private readonly TaskCompletionSource go = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Release() => go.TrySetResult();
+
+        protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context)
+        {
+            await stream.WriteAsync(new byte[First]);
+            await stream.FlushAsync();
+            await go.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            await stream.WriteAsync(new byte[length - First]);
+        }
+
+        protected override bool TryComputeLength(out long length1)
+        {
+            length1 = length;
+            return true;
+        }
+    }
+
     private static StringContent Comment(string text) => Json(new JsonObject
     {
         ["ObjectId"] = "news",
