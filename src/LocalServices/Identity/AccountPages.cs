@@ -39,7 +39,7 @@ internal static partial class AccountPages
         "consent://global/customized-experiences",
     ];
 
-    public static void Map(IEndpointRouteBuilder routes)
+    public static void Map(IEndpointRouteBuilder routes, AvatarLooks looks)
     {
         PageAssets.Map(routes);
         routes.MapGet("/id/login", (HttpContext context, IAntiforgery forms, string? kind, string? returnUrl) =>
@@ -48,9 +48,11 @@ internal static partial class AccountPages
         routes.MapGet("/id/signup", (HttpContext context, IAntiforgery forms, string? kind, string? returnUrl) =>
             SignUpPage(context, forms, Kind(kind), Onward(returnUrl), new SignUpForm(), problem: null));
         routes.MapPost("/id/signup", SignUpAsync);
-        routes.MapGet("/id/choose", ChoosePageAsync);
+        routes.MapGet("/id/choose", (HttpContext context, IAntiforgery forms, IdentityDatabase database, string? kind, string? returnUrl, bool? register) =>
+            ChoosePageAsync(context, forms, database, looks, kind, returnUrl, register));
         routes.MapPost("/id/choose", ChooseAsync);
-        routes.MapGet("/id/consent", ConsentPageAsync);
+        routes.MapGet("/id/consent", (HttpContext context, IAntiforgery forms, IdentityDatabase database, IOpenIddictApplicationManager applications, string? returnUrl) =>
+            ConsentPageAsync(context, forms, database, applications, looks, returnUrl));
         routes.MapPost("/id/consent", ConsentAsync);
     }
 
@@ -272,7 +274,7 @@ internal static partial class AccountPages
     }
 
     private static async Task<IResult> ChoosePageAsync(
-        HttpContext context, IAntiforgery forms, IdentityDatabase database, string? kind, string? returnUrl, bool? register)
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, AvatarLooks looks, string? kind, string? returnUrl, bool? register)
     {
         var onward = Onward(returnUrl);
         var language = PageWords.LanguageOf(context);
@@ -283,7 +285,7 @@ internal static partial class AccountPages
         var tokens = forms.GetAndStoreTokens(context);
         return Render(T("Welcome back!"), $"""
             <p class="lead">{E(T("Carry on as"))}</p>
-            {Who(account)}
+            {Who(account, looks)}
             <form method="post" action="/id/choose">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("kind", kind)}{Hidden("returnUrl", onward)}
             <div class="actions">
@@ -310,7 +312,7 @@ internal static partial class AccountPages
 
     private static async Task<IResult> ConsentPageAsync(
         HttpContext context, IAntiforgery forms, IdentityDatabase database, IOpenIddictApplicationManager applications,
-        string? returnUrl)
+        AvatarLooks looks, string? returnUrl)
     {
         var onward = Onward(returnUrl);
         var language = PageWords.LanguageOf(context);
@@ -325,7 +327,7 @@ internal static partial class AccountPages
         var tokens = forms.GetAndStoreTokens(context);
         return Render(PageWords.Say(language, "Allow {0}?", appName), $"""
             <p class="lead">{E(PageWords.Say(language, "{0} would like to use your account.", appName))}</p>
-            {Who(account)}
+            {Who(account, looks)}
             <ul class="grants">
             <li>{E(T("See your account name and display name"))}</li>
             <li>{E(T("Share, react and comment as you"))}</li>
@@ -370,6 +372,12 @@ internal static partial class AccountPages
 
     /// <summary>Added to the authorise request by the consent page when the player said no.</summary>
     public const string DeniedParameter = "consent_denied";
+
+    /// <summary>The side of the faces that the pages show, twice what they draw them at for sharp screens.</summary>
+    public const int FaceSide = 128;
+
+    /// <summary>The card of the account that is logged in, with the face that the player chose, as the game shows it.</summary>
+    public static string Who(Account account, AvatarLooks looks) => Who(account, looks.PictureOf(account.Id, FaceSide));
 
     /// <summary>The card of the account that is logged in: its picture when the page has it, else the name's first letter.</summary>
     public static string Who(Account account, byte[]? picture = null) => $"""

@@ -66,6 +66,19 @@ internal static class AppVisit
     }
 
     /// <summary>
+    /// A page of a logged-in browser that the app may have opened with a token: while the token is traded, which reloads the
+    /// page as the app's player, the page's own content is kept out of reach and a line says that the account is opening.
+    /// An answer given to it meanwhile would be lost in the reload, or be that of whoever the browser was logged in as.
+    /// </summary>
+    public static string AfterTheSwap(HttpContext context, IAntiforgery forms, string content) => $"""
+        {SessionForm(context, forms)}
+        <p class="lead" data-while-swapping>{E(PageWords.Say(context, "Opening your account…"))}</p>
+        <div data-until-swapped>
+        {content}
+        </div>
+        """;
+
+    /// <summary>
     /// The page a browser sees before it is logged in: it trades its token at once, and offers the login without one.
     /// </summary>
     public static IResult LoggingIn(HttpContext context, IAntiforgery forms)

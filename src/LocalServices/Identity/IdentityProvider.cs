@@ -172,13 +172,13 @@ internal static class IdentityProvider
     public static void MapIdentity(this IEndpointRouteBuilder routes, Endpoints.AvatarLooks looks)
     {
         AuthorizationEndpoints.Map(routes);
-        AccountPages.Map(routes);
+        AccountPages.Map(routes, looks);
         DevicePages.Map(routes);
         XsrfTokens.Map(routes);
         OneTimeTokens.Map(routes);
         PageSessions.Map(routes);
         AppVisit.Map(routes);
-        ParentPages.Map(routes);
+        ParentPages.Map(routes, looks);
         ProfilePages.Map(routes, looks);
     }
 

@@ -25,7 +25,7 @@ internal static class Page
             <meta name="referrer" content="no-referrer">
             <title>{{E(title)}} · Tovarra</title>
             <link rel="stylesheet" href="/id/assets/site.css">
-            <script src="/id/assets/page.js" defer></script>
+            <script src="/id/assets/page.js"></script>
             </head>
             <body>
             <div class="lights" aria-hidden="true"><i></i><i></i><i></i></div>
@@ -34,6 +34,10 @@ internal static class Page
             <div class="brand">{{PageAssets.Logo}}<span>Tovarra</span></div>
             <h1>{{E(title)}}</h1>
             {{body}}
+            <div data-superseded hidden>
+            <h1>{{E(PageWords.Say(language, "This tab is no longer needed"))}}</h1>
+            <p class="lead">{{E(PageWords.Say(language, "The game opened this page again in another tab, and waits for that one. You can close this tab."))}}</p>
+            </div>
             </main>
             </body>
             </html>

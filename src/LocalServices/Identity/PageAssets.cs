@@ -107,18 +107,65 @@ internal static class PageAssets
             height: 200px; border-radius: 18px; background: #ffffff; padding: 10px; }
         .foot { margin-top: 22px; text-align: center; font-size: 16px; color: #c9c1ea; }
         .foot code { white-space: nowrap; }
+        html[data-trading] [data-until-swapped], html:not([data-trading]) [data-while-swapping] { display: none; }
         @keyframes spring { 0% { transform: scale(.85); opacity: 0; } 100% { transform: scale(1); opacity: 1; } }
         @media (prefers-reduced-motion: reduce) { button { animation: none; transition: none; } }
         """;
 
-    // Pages opened by the app carry a one-time token after "#", which the browser never sends; this hands it to the form.
+    // Pages opened by the app carry a one-time token after "#", which the browser never sends; this hands it to the form, and
+    // keeps what the page asks out of sight until the form has logged the browser in as the app's player and the page has
+    // come again. The script runs before the page is drawn, so that nothing of it can be answered before then.
+    //
+    // The app waits for one page at a time on its listener, and each page it opens takes a new tab; so a tab whose page
+    // leads back to the listener gives way once a newer tab leads back to the same one: it says so, and closes where the
+    // browser lets it. The first page of a tab tells the others when its visit began, kept for the tab's later pages.
     private const string Script = """
         "use strict";
+        (() => {
+        const token = decodeURIComponent(location.hash.replace(/^#/, ""));
+        if (token) document.documentElement.dataset.trading = "";
         document.addEventListener("DOMContentLoaded", () => {
-          const token = decodeURIComponent(location.hash.replace(/^#/, ""));
           for (const field of document.querySelectorAll("input[data-from-fragment]")) field.value = token;
-          for (const form of document.querySelectorAll("form[data-submit-at-once]")) if (token) form.submit();
+          const trade = token ? document.querySelector("form[data-submit-at-once]") : null;
+          if (trade) trade.submit();
+          else delete document.documentElement.dataset.trading;
+          giveWayToNewerTabs();
         });
+
+        // The app's listener that this page leads back to, directly or through the login that it is part of.
+        function listenerOf(value, depth) {
+          if (!value || depth > 3) return null;
+          let address;
+          try { address = new URL(value, location.href); } catch { return null; }
+          if (address.origin !== location.origin) return address.hostname === "127.0.0.1" ? address.origin : null;
+          return listenerOf(address.searchParams.get("redirect_uri"), depth + 1)
+            || listenerOf(address.searchParams.get("returnUrl"), depth + 1);
+        }
+
+        function giveWayToNewerTabs() {
+          const values = [location.href, ...Array.from(document.querySelectorAll("input[name=returnUrl]"), field => field.value)];
+          const listener = values.map(value => listenerOf(value, 0)).find(found => found);
+          if (!listener || typeof BroadcastChannel !== "function") return;
+
+          const key = "tovarra-visit";
+          let visit = null;
+          try { visit = JSON.parse(sessionStorage.getItem(key) || "null"); } catch { }
+          const tabs = new BroadcastChannel("tovarra-visits");
+          if (!visit || visit.listener !== listener) {
+            visit = { listener, began: Date.now() };
+            try { sessionStorage.setItem(key, JSON.stringify(visit)); } catch { }
+            tabs.postMessage(visit);
+          }
+          tabs.onmessage = ({ data }) => {
+            if (!data || data.listener !== visit.listener || !(data.began > visit.began)) return;
+            tabs.close();
+            const main = document.querySelector("main");
+            for (const part of main.children) if (!part.matches(".brand, [data-superseded]")) { part.hidden = true; part.inert = true; }
+            for (const note of main.querySelectorAll("[data-superseded]")) note.hidden = false;
+            window.close();
+          };
+        }
+        })();
         """;
 
     private static string DrawGarland()

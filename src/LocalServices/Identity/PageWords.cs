@@ -215,5 +215,9 @@ internal static class PageWords
         ["Opening your account…"] = ("Ouverture de ton compte…", "Dein Konto wird geöffnet…"),
         ["Nothing happening?"] = ("Rien ne se passe ?", "Passiert nichts?"),
         ["Log in here"] = ("Connecte-toi ici", "Melde dich hier an"),
+        ["This tab is no longer needed"] = ("Cet onglet ne sert plus", "Dieser Tab wird nicht mehr gebraucht"),
+        ["The game opened this page again in another tab, and waits for that one. You can close this tab."] =
+            ("Le jeu a rouvert cette page dans un autre onglet et attend celui-là. Tu peux fermer cet onglet.",
+                "Das Spiel hat diese Seite in einem anderen Tab noch einmal geöffnet und wartet auf diesen. Du kannst diesen Tab schließen."),
     };
 }

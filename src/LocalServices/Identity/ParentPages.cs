@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Antiforgery;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Quarvel.LocalServices.Endpoints;
 using static Quarvel.LocalServices.Identity.Page;
 
 namespace Quarvel.LocalServices.Identity;
@@ -21,24 +22,26 @@ internal static class ParentPages
         ("consent://global/analytic-cookies", "Help us improve the game with anonymous play statistics"),
     ];
 
-    public static void Map(IEndpointRouteBuilder routes)
+    public static void Map(IEndpointRouteBuilder routes, AvatarLooks looks)
     {
-        routes.MapGet(Address, ShowAsync);
-        routes.MapPost(Address, AnswerAsync);
+        routes.MapGet(Address, (HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options, string? returnUrl) =>
+            ShowAsync(context, forms, database, options, looks, returnUrl));
+        routes.MapPost(Address, (HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options) =>
+            AnswerAsync(context, forms, database, options, looks));
     }
 
     private static async Task<IResult> ShowAsync(
-        HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options, string? returnUrl)
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options, AvatarLooks looks, string? returnUrl)
     {
         if (await AccountPages.LoggedInAccountAsync(context, database) is not { } account)
             return AppVisit.LoggingIn(context, forms);
 
-        return Form(context, forms, account.ConsentList, account, returnUrl, options.Clock.GetUtcNow().Year, problem: null);
+        return Form(context, forms, looks, account.ConsentList, account, returnUrl, options.Clock.GetUtcNow().Year, problem: null);
     }
 
     private static IResult Form(
-        HttpContext context, IAntiforgery forms, IReadOnlyList<string> held, Account account, string? returnUrl, int thisYear,
-        string? problem, bool guardian = false)
+        HttpContext context, IAntiforgery forms, AvatarLooks looks, IReadOnlyList<string> held, Account account, string? returnUrl,
+        int thisYear, string? problem, bool guardian = false)
     {
         var tokens = forms.GetAndStoreTokens(context);
         var language = PageWords.LanguageOf(context);
@@ -48,10 +51,9 @@ internal static class ParentPages
             {(held.Contains(choice.Consent) ? "checked" : "")}><span>{E(T(choice.Label))}</span></label>
             """));
         var example = PageWords.Say(language, "For example {0}.", (thisYear - 40).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return Render(T("A grown-up's OK"), $"""
-            {AppVisit.SessionForm(context, forms)}
+        return Render(T("A grown-up's OK"), AppVisit.AfterTheSwap(context, forms, $"""
             <p class="lead">{E(T("This is for a parent or guardian of the player below."))}</p>
-            {AccountPages.Who(account)}
+            {AccountPages.Who(account, looks)}
             {Alert(problem is null ? null : T(problem))}
             <form method="post" action="{Address}">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("returnUrl", returnUrl)}
@@ -66,11 +68,11 @@ internal static class ParentPages
             <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>{E(T("Not now"))}</button>
             </div>
             </form>
-            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
+            """), problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
     }
 
     private static async Task<IResult> AnswerAsync(
-        HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options)
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, LocalServiceOptions options, AvatarLooks looks)
     {
         if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
             return AccountPages.Expired(context);
@@ -87,7 +89,7 @@ internal static class ParentPages
         var chosen = form["consent"].OfType<string>().Where(c => Choices.Any(choice => choice.Consent == c)).Distinct().ToList();
         if (!grownUp || form["guardian"] != "yes")
         {
-            return Form(context, forms, chosen, account, returnUrl, thisYear, "Only a parent or guardian can give this OK.",
+            return Form(context, forms, looks, chosen, account, returnUrl, thisYear, "Only a parent or guardian can give this OK.",
                 guardian: form["guardian"] == "yes");
         }
 

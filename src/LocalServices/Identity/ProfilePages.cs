@@ -16,8 +16,7 @@ internal static class ProfilePages
 {
     private const string Address = "/id/account";
 
-    // The side of the pictures the page shows, twice what the page draws them at for sharp screens.
-    private const int LookSide = 128;
+    private const int LookSide = AccountPages.FaceSide;
 
     public static void Map(IEndpointRouteBuilder routes, AvatarLooks looks)
     {
@@ -118,8 +117,7 @@ internal static class ProfilePages
         var grownUp = !adult ? "" : $"""
             <label class="check"><input type="checkbox" name="grownup" value="yes" required><span>{E(T("I am 18 or older."))}</span></label>
             """;
-        return Render(T("Make it a full account"), $"""
-            {AppVisit.SessionForm(context, forms)}
+        return Render(T("Make it a full account"), AppVisit.AfterTheSwap(context, forms, $"""
             <p class="lead">{E(T("Keep everything you made, and share it with friends."))}</p>
             {AccountPages.Who(account, picture)}
             {Alert(problem is null ? null : T(problem))}
@@ -132,7 +130,7 @@ internal static class ProfilePages
             <button class="secondary" type="submit" name="choice" value="cancel" formnovalidate>{E(T("Not now"))}</button>
             </div>
             </form>
-            """, problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
+            """), problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
     }
 
     private static async Task<IResult> SaveAsync(HttpContext context, IAntiforgery forms, IdentityDatabase database, AvatarLooks looks)

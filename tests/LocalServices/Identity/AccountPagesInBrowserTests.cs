@@ -42,8 +42,13 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
         await Expect(page, "Allow Tovarra?");
         await Screenshot(page, "identity-consent");
+        var allowing = await CardPicture(page);
         await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
         var made = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Juno_Beats", "festival lights");
+
+        // The card on the page that allows the game shows the face that the game shows, not the name's first letter.
+        using (var game = services.CreateClient(made))
+            Assert.Equal(await game.GetByteArrayAsync($"/avatars/api/v3/avatar/{made.Id}/Head"), allowing);
 
         // The same browser, another login: the game always asks which account to use. A new tab, as the game's opener
         // makes, so that nothing waits on the last one.
@@ -52,6 +57,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
         await Expect(page, "Welcome back!");
         await Screenshot(page, "identity-choose");
+        Assert.Equal(allowing, await CardPicture(page));
         await page.GetByRole(AriaRole.Button, new() { Name = "Continue as Juno Beats" }).ClickAsync();
         var again = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Juno_Beats", "festival lights");
         Assert.Equal(made.Id, again.Id);
@@ -122,9 +128,10 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GetByRole(AriaRole.Button, new() { Name = "Use another account" }).ClickAsync();
         await Expect(page, "Log in");
 
-        // Only offered another account, the browser is still logged in as it was, until another one logs in.
+        // Only offered another account, the browser is still logged in as it was, until another one logs in. The choice is
+        // looked at on its own, leading back to no game: another login of the game would take the place of this tab's.
         var meanwhile = await page.Context.NewPageAsync();
-        await meanwhile.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false)));
+        await meanwhile.GotoAsync(Address("/id/choose"));
         await Expect(meanwhile, "Welcome back!");
         await Assertions.Expect(meanwhile.GetByRole(AriaRole.Button, new() { Name = "Continue as Second Fiddle" })).ToBeVisibleAsync();
         await meanwhile.CloseAsync();
@@ -232,12 +239,52 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Screenshots(page, $"login-{language}");
     }
 
+    // The game opens each page in a new tab, and waits only for the last one it opened: a tab that it no longer waits on says
+    // so, rather than offer a login that leads nowhere, and closes where the browser lets it, as it lets a tab that holds
+    // nothing else or one that a script opened; a page that leads back to another listener, another game's, stays.
+    [Fact]
+    public async Task A_second_login_takes_the_place_of_the_first_ones_tab()
+    {
+        await services.SignUpAsync("Wren", "Wren Sings");
+        var first = await browser.OpenPageAsync();
+        var codes = CaptureCodes(first);
+        await first.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false)));
+        await Expect(first, "Log in");
+        var opened = await first.Context.RunAndWaitForPageAsync(() => first.EvaluateAsync(
+            "address => { window.open(address); }", Address(new LiveServices.Login().AuthorizeAddress(register: false))));
+        await Expect(opened, "Log in");
+        var closed = new TaskCompletionSource();
+        opened.Close += (_, _) => closed.TrySetResult();
+        var elsewhere = await first.Context.NewPageAsync();
+        await elsewhere.GotoAsync(Address("/id/login?returnUrl=" + Uri.EscapeDataString(
+            new LiveServices.Login().AuthorizeAddress(register: false).Replace("47531", "47533", StringComparison.Ordinal))));
+        await Expect(elsewhere, "Log in");
+
+        var login = new LiveServices.Login();
+        var second = await first.Context.NewPageAsync();
+        await second.GotoAsync(Address(login.AuthorizeAddress(register: false)));
+
+        await Expect(first, "This tab is no longer needed");
+        await Assertions.Expect(first.Locator("form[action='/id/login']")).ToBeHiddenAsync();
+        await closed.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        await Expect(elsewhere, "Log in");
+        await second.GetByLabel("Account name").FillAsync("wren");
+        await second.GetByLabel("Password").FillAsync("correct horse battery");
+        await Screenshot(first, "identity-tab-given-way");
+        await second.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await services.RedeemAsync(login, await NextCodeAsync(codes, second), "Wren", "correct horse battery");
+    }
+
     // The picture that the account page shows beside a choice of avatar.
     private static Task<byte[]> PictureOf(IPage page, string choice) =>
         Decoded(page.Locator("label.look", new() { HasText = choice }).Locator("img"));
 
     // The picture on the card of the account that is logged in, over the page's form.
-    private static Task<byte[]> CardPicture(IPage page) => Decoded(page.Locator(".who img"));
+    private static async Task<byte[]> CardPicture(IPage page)
+    {
+        Assert.Equal(1, await page.Locator(".who img").CountAsync());
+        return await Decoded(page.Locator(".who img"));
+    }
 
     private static async Task<byte[]> Decoded(ILocator picture)
     {

@@ -62,6 +62,53 @@ public sealed class ParentalConsentTests : IAsyncLifetime
             consents["consents"]!.AsArray().Select(c => (string?)c));
     }
 
+    // The browser is logged in to the pages as somebody else, a grown-up of the family: the page first trades the game's
+    // token, which logs it in as the child and reloads. A parent who answers at once, while the trade takes its time as on a
+    // busy computer, gives the OK to the child, and the browser goes back to the game.
+    [Fact]
+    public async Task An_ok_given_as_soon_as_the_page_shows_is_the_childs_and_goes_back_to_the_game()
+    {
+        var child = await services.SignUpAsync("seedling", "Seedling", adult: false);
+        await services.SignUpAsync("oak", "Oak");
+        using var client = services.CreateClient(child);
+        var ott = (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
+        var page = await browser.OpenPageAsync(1000, 1600);
+        await page.GotoAsync(new Uri(services.Address, "/id/login").AbsoluteUri);
+        await page.GetByLabel("Account name").FillAsync("oak");
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
+
+        await page.RouteAsync(url => new Uri(url).AbsolutePath == "/id/session", async route =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1.5));
+            try
+            {
+                await route.ContinueAsync();
+            }
+            catch (PlaywrightException)
+            {
+                // The browser had already gone elsewhere.
+            }
+        });
+        var back = await GameReturn.CatchAsync(page, "/id/consent/getyourparents");
+        await page.GotoAsync(
+            new Uri(services.Address, $"/id/consent/getyourparents?appContext=true&clientid=tovarra-desktop&returnUrl=http%3A%2F%2F127.0.0.1%3A47532#{ott}").AbsoluteUri,
+            new() { WaitUntil = WaitUntilState.Commit });
+
+        // As a person does, by the mouse and the keys, on what the page shows as soon as it shows it.
+        await Tap(page, "button[name=choice][value=allow]", press: false);
+        await Tap(page, "input[name=consent][value='consent://global/share-photos']");
+        await Tap(page, "#field-parentYear");
+        await page.Keyboard.TypeAsync("1984");
+        await Tap(page, "input[name=guardian]");
+        await Tap(page, "button[name=choice][value=allow]");
+
+        Assert.Equal("http://127.0.0.1:47532/", await back.WaitAsync(TimeSpan.FromSeconds(60)));
+        var consents = JsonNode.Parse(Base64Url.DecodeFromChars((await services.RefreshAsync(child)).AccessToken.Split('.')[1]))!;
+        Assert.Equal(["consent://global/share-photos"], consents["consents"]!.AsArray().Select(c => (string?)c));
+    }
+
     // The page that the game opens in its language stays in it through the token's trade and a refused answer, at both of
     // the game's window sizes.
     [Theory]
@@ -90,6 +137,37 @@ public sealed class ParentalConsentTests : IAsyncLifetime
         await page.Locator("#field-parentYear").FillAsync("1984");
         await page.Locator("button[name=choice][value=allow]").ClickAsync();
         await Assertions.Expect(heading).ToHaveTextAsync(thanks);
+    }
+
+    // A press of the mouse where the element is drawn, once it is: the element is looked for at once rather than in the
+    // browser's next frame, which a page waits for while it goes to another. The page is tall enough for the whole form.
+    private static async Task Tap(IPage page, string selector, bool press = true)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        float[]? middle = null;
+        while (middle is null)
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(60))
+                throw new Xunit.Sdk.XunitException($"{selector} never came on show.");
+            try
+            {
+                middle = await page.EvaluateAsync<float[]?>("""
+                    selector => {
+                      const box = document.querySelector(selector)?.getBoundingClientRect();
+                      return box && box.width > 0 && box.height > 0 ? [box.x + box.width / 2, box.y + box.height / 2] : null;
+                    }
+                    """, selector);
+            }
+            catch (PlaywrightException)
+            {
+                // The page was going to another meanwhile.
+            }
+            if (middle is null)
+                await Task.Delay(20);
+        }
+
+        if (press)
+            await page.Mouse.ClickAsync(middle[0], middle[1]);
     }
 
     private static async Task Screenshots(IPage page, string name)
