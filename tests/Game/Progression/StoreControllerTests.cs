@@ -260,6 +260,35 @@ public sealed class StoreControllerTests
             Assert.Equal(label, tile.BuyButton?.Text?.Text ?? "");
         });
 
+    // The store binds its tiles before they come into sight, and showing a tile showed all in it: reopened, an owned item had
+    // its price back beside "Owned", which had no room left and read "Own…".
+    [Fact]
+    public void A_bought_item_reads_owned_in_full_and_shows_no_price_when_the_store_is_opened_again() => Run(async store =>
+    {
+        var (band, pip) = await OpenAsync(store);
+        var first = FirstTile(store);
+        var bought = ((QuarvelStoreItemViewModel)first.DataProvider!).AssetHandle;
+        var buying = store.BuyItemAsync(pip, bought);
+        await AnswerAsync("Get item?", yes: true);
+        await AnswerAsync("Wear Now", yes: true);
+        Assert.True(await buying);
+        await store.StopControllerAsync();
+
+        await store.StartControllerAsync(band, pip, QuarvelAssetHandle.Null);
+        await SettleAsync(store);
+        await Wait.Seconds(1);
+
+        var tile = FirstTile(store);
+        Assert.Equal(bought, ((QuarvelStoreItemViewModel)tile.DataProvider!).AssetHandle);
+        Assert.False(tile.PriceText?.Owner.ActiveInHierarchy, "The price of an owned item shows.");
+        var label = tile.BuyButton?.Text ?? throw new InvalidOperationException("The buy button has no label.");
+        Assert.Equal("Owned", label.Text);
+        Assert.Null(Testing.TextFit.Misfit(label));
+    });
+
+    private static StoreToggleButton FirstTile(StoreController store) => Assert.IsType<StoreToggleButton>(
+        store.CachedCustomisationMenuUI?.FindVisibleItems<StoreToggleButton>(_ => true).FirstOrDefault());
+
     [Theory]
     [InlineData(700, 500, 100f / 60, 1)]
     [InlineData(700, 500, 100f / 10, 10)]

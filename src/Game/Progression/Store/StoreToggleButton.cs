@@ -55,6 +55,9 @@ internal sealed class StoreToggleButton : AssetToggleUIComponent
 
         if (PriceText is { } price)
         {
+            // The list binds a tile before it comes into sight and then shows the tile with all that is in use in it, so an
+            // owned item's price must be out of use, not only hidden, or it comes back beside "Owned" and leaves it no room.
+            price.SetInUse(!item.IsOwned, updateVisibility: false);
             if (item.IsOwned)
             {
                 price.ShowComponent(false, true);
