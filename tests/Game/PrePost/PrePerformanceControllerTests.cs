@@ -137,15 +137,20 @@ public sealed class PrePerformanceControllerTests
         Run(async (engine, chooser, ui) =>
         {
             Player.SetCurrentStageConfig(await Player.CreateDefaultStageConfig(StageType.RoomScale));
-            // One of the longest names that the reels make: it was cut short on its card.
-            Player.RequireCurrentBand().SetBandName(["The ", "Dancing ", "Marshmallows"], 0);
+            // One of the longest names that the reels make: it was cut short on its tile, and then under the card's choice.
+            Player.RequireCurrentBand().SetBandName(["Supersonic ", "Playground ", "Jellyfish"], 0);
+            await chooser.UpdateSelectedBandUIAsync(Player.RequireCurrentBand(), refreshUI: true);
             Assert.True(await chooser.OnSelectBandAsync());
             var browser = Assert.IsType<BaseBrowserUIComponent>(chooser.CachedBandBrowserUI);
             List<UIComponent> tiles = [];
             await EngineTest.Until(() => (tiles = browser.FindVisibleItems<UIComponent>(_ => true)).Count > 0, what: "the bands");
             await Wait.Frames(4);
 
-            var card = Assert.IsType<PrePerformanceSetupUI>(ui.PrePerformanceFooterUI?.PrePerformanceSetupUI).Box.WorldRect;
+            var setup = Assert.IsType<PrePerformanceSetupUI>(ui.PrePerformanceFooterUI?.PrePerformanceSetupUI);
+            var chosen = setup.BandToggle?.DisplayNameText?.Text ?? throw new InvalidOperationException("The band choice has no name.");
+            Assert.Equal("Supersonic Playground Jellyfish", chosen.Text);
+            Assert.True(TextFit.Misfit(chosen) is null, $"The chosen band's \"{chosen.Text}\" {TextFit.Misfit(chosen)}");
+            var card = setup.Box.WorldRect;
             var view = browser.ScrollRectEx.View.WorldRect;
             Assert.True(view.Y >= card.YMax - 0.5f, $"The bands' list at {view} runs on under the card of choices at {card}.");
             foreach (var tile in tiles)

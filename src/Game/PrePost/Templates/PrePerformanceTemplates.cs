@@ -8,7 +8,10 @@ namespace Quarvel.PrePost;
 internal static class PrePerformanceTemplates
 {
     private const float ChoiceSize = 150;
-    private const float PanelHeight = 400;
+
+    // A band's name under its choice takes up to two lines: the longest that the reels make do not fit one at a size that reads.
+    private const int NameLines = 2;
+    private const float PanelHeight = 442;
 
     /// <summary>
     /// How far the panel stands above the tab bar: clear of the perform disc, which stands up out of it. The screen, which
@@ -17,7 +20,7 @@ internal static class PrePerformanceTemplates
     private const float PanelLift = PanelHeight + 70;
 
     // Low enough that the Band and Stage tabs' first row of tiles stands whole between the stage and the panel.
-    private const float StageHeight = 480;
+    private const float StageHeight = 438;
     private const float PanelWidth = 1080 - 2 * Space.Medium;
 
     /// <summary>Lines of songs in each row of the Music tab: one, which leaves the songs large enough to read.</summary>
@@ -176,8 +179,9 @@ internal static class PrePerformanceTemplates
 
     private static (PrePerformanceFooterButton Toggle, TextUIComponent Name) Choice(string key)
     {
-        // A line of its own under the tile, or the name has no height and only spills out of its box.
-        var name = Caption().OneLine().Shrinking().Verbatim().FillWidth().Height(44).AsText();
+        // Lines of its own under the tile, or the name has no height and only spills out of its box; a short name stands just
+        // under the tile.
+        var name = Caption().Lines(NameLines).AlignTop().Verbatim().FillWidth().AsText();
         var toggle = Tile(new PrePerformanceFooterButton { DisplayNameText = name });
         // The tile is small, and its caption needs all of its width for the French "Musique".
         toggle.Text?.Margin = new(Space.Tiny, 0);
