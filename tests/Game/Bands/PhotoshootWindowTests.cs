@@ -1,5 +1,6 @@
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.UI;
 using Quarvel.Render;
 using Quarvel.Bands;
 using Quarvel.UI;
@@ -170,6 +171,56 @@ public sealed class PhotoshootWindowTests
             Assert.InRange(MeanDifference(plain, graded), 0.04, 1);
         }
     });
+
+    // The stacked lettering over the top of the picture came down over the tip of a party hat on the saved photo. Every box
+    // of the band, as the camera sees it, must stay below every box that the layout gives the name.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_tall_hat_stays_below_a_long_band_name_in_the_photoshoots_picture(int width, int height) =>
+        RunInWindow(async (engine, photoshoot) =>
+        {
+            var band = await AddBandAsync(3);
+            band.SetBandName(["Supersonic ", "Playground ", "Jellyfish"], 0);
+            var hat = QuarvelGlobals.AssetDatabase.GetAssets(AssetType.CharacterPart).First(handle => handle.Asset.Name == "PartyHat");
+            foreach (var bandmate in band.Bandmates)
+                bandmate.AssignCharacterPart(CharacterPartType.Hat, hat);
+            band.PhotoShootConfig.LogoLayoutAssetId =
+                QuarvelGlobals.AssetDatabase.GetAssets(AssetType.BandLogoLayout).First(handle => handle.Asset.Name == "Stacked").Asset.Id;
+
+            await photoshoot.StartControllerAsync(band, band.PhotoShootConfig);
+            await SettleAsync(photoshoot);
+            await EngineTest.Until(() => !band.IsDisplayingSpawnFX(), 10, "the band to arrive");
+            await TestUI.SettleAsync();
+            await Wait.Seconds(3);
+            await engine.Screenshot($"photoshoot-hat-under-name-{width}x{height}", wholeWindow: true);
+
+            var view = QuarvelGlobals.UIManager.BandView;
+            var camera = Assert.IsType<Camera>(QuarvelGlobals.ModelViewer.ViewerCamera);
+            var layout = Assert.IsType<Quarvel.Stages.BandLogoLayoutImpl>(view.LogoLayoutImpl);
+            var canvas = Assert.IsType<Canvas>(layout.Instance?.Owner.Get<Canvas>()?.RootCanvas);
+            var (whole, toCanvas) = (canvas.Box.Rect, canvas.Owner.WorldToLocal);
+            var nameBottom = layout.BandLogoParentRects
+                .Select(box => (box.Rect.Transformed(box.LocalToWorld * toCanvas).Y - whole.Y) / whole.Height).Min();
+
+            var bandTop = float.NegativeInfinity;
+            foreach (var slot in band.CharacterInstances)
+            {
+                var body = Assert.IsType<SceneObject>(slot.CharacterImpl?.Instance?.Owner);
+                foreach (var box in BandPhotoFraming.BoxesOf([body]))
+                {
+                    for (var corner = 0; corner < 8; corner++)
+                    {
+                        var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                            (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+                        bandTop = MathF.Max(bandTop, camera.WorldToViewport(point).Y);
+                    }
+                }
+            }
+
+            Assert.True(bandTop <= nameBottom + 0.005f, $"The band reaches {bandTop:0.000} of the picture, into the name from {nameBottom:0.000}.");
+            Assert.True(bandTop >= nameBottom - 0.15f, $"The band stands far below the name: {bandTop:0.000} against {nameBottom:0.000}.");
+        }, width, height);
 
     private static async Task<SKBitmap> StillAsync(string name)
     {

@@ -1,3 +1,4 @@
+using Quarvel.Engine.Rendering;
 using Quarvel.Stages;
 
 namespace Quarvel.Bands;
@@ -67,5 +68,31 @@ internal sealed partial class BandView
             _ => viewer.DefaultCamera,
         };
         TargetBandViewCamera = framing.FittedTo(viewer.ViewerCamera?.Aspect ?? 1);
+        if (Mode == ViewMode.Photoshoot && viewer.ViewerCamera is { } camera)
+            TargetBandViewCamera = ClearOfTheName(TargetBandViewCamera, camera);
     }
+
+    // The photoshoot's lettering stands over the top of the picture, and a tall hat rose into it on the saved photo. The camera
+    // stands back, as for the band's own photo, until the band is under the name's box. Dances move the boxes, so the fit is
+    // taken again now and then and only ever steps further back, until the stage's framing itself changes.
+    private BandViewCamera ClearOfTheName(BandViewCamera stageFraming, Camera camera)
+    {
+        if (stageFraming != nameFit.For)
+            nameFit = (stageFraming, stageFraming, 0);
+        if (GameTime.UnscaledNow < nameFit.Next || ViewingBand is not { } band)
+            return nameFit.Fitted;
+
+        var fitted = BandPhotoFraming.Fitted(
+            stageFraming, camera, BandPhotoFraming.BoxesOf(BandObjects(band)), 1 - NameDepth() - BandPhotoFraming.Gap);
+        var forward = Vector3.Transform(Vector3.UnitZ, stageFraming.Rotation);
+        float Back(BandViewCamera framing) => Vector3.Dot(stageFraming.Position - framing.Position, forward);
+        if (Back(fitted) < Back(nameFit.Fitted))
+            fitted = nameFit.Fitted;
+        nameFit = (stageFraming, fitted, GameTime.UnscaledNow + NameFitSeconds);
+        return fitted;
+    }
+
+    private const float NameFitSeconds = 0.5f;
+
+    private (BandViewCamera For, BandViewCamera Fitted, double Next) nameFit;
 }
