@@ -4,11 +4,24 @@ using SynaploTools;
 
 namespace Quarvel.Recognition;
 
-/// <summary>Finds the boxes of tiles and figures in a middle square of the camera's picture.</summary>
+/// <summary>
+/// Finds the boxes of tiles and figures in a middle square of the camera's picture. The detector reads the square at half its
+/// pixels; when the tiles it finds are so small that its boxes stray by a good part of a tile, it reads the half of the square
+/// about them again at every pixel, and those tiles take the closer look's boxes.
+/// </summary>
 internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, NNInterpreterSetup setup, TinyYolov3Setup decoding) : IDisposable
 {
     // A box this close to an edge of the square counts as cut by it.
     private const float EdgeTolerance = 0.005f;
+
+    /// <summary>
+    /// Tiles whose boxes are smaller than this, as a share of the square's side, are looked at again more closely: about 19
+    /// pixels of the square, where the tiles of a usual view are 24 or more.
+    /// </summary>
+    internal const float SmallTile = 0.06f;
+
+    /// <summary>The side of the part of the square that the closer look reads, as a share of the square's side.</summary>
+    internal const float CloserSide = 0.5f;
 
     private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ReadableTexture.BytesPerPixel);
 
@@ -40,13 +53,101 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     public async Task<DetectionBox[]> findJamletsAndTokkel(byte[] square, CancellationToken cancel)
     {
         var picture = new ReadableTexture(square, Square);
-        using (var cut = cutter.cutout(picture, TextureCutoutsPreProcessor.whole, new None(picture.descriptor)))
+        var boxes = await DetectAsync(picture, TextureCutoutsPreProcessor.whole, cancel);
+        if (CloserPart(boxes, JamletClass) is not { } part)
+            return Squared(boxes);
+
+        var closer = await DetectAsync(picture, part, cancel);
+        return Squared(Closer(boxes, closer, part, JamletClass));
+    }
+
+    /// <summary>
+    /// The half of the square to look at again, centred on the tiles found, when they are small; null when they are not, or
+    /// when no tile was found.
+    /// </summary>
+    internal static Rect? CloserPart(DetectionBox[] boxes, int jamletClass)
+    {
+        var tiles = boxes.Where(box => box.ClassIndex == jamletClass).ToArray();
+        if (tiles.Length == 0)
+            return null;
+
+        var sides = tiles.Select(box => MathF.Max(box.Rect.Width, box.Rect.Height)).Order().ToArray();
+        if (sides[sides.Length / 2] >= SmallTile)
+            return null;
+
+        var centresX = tiles.Select(box => box.Rect.Center.X).Order().ToArray();
+        var centresY = tiles.Select(box => box.Rect.Center.Y).Order().ToArray();
+        var x = Math.Clamp(centresX[centresX.Length / 2] - CloserSide / 2, 0, 1 - CloserSide);
+        var y = Math.Clamp(centresY[centresY.Length / 2] - CloserSide / 2, 0, 1 - CloserSide);
+        return new Rect(x, y, CloserSide, CloserSide);
+    }
+
+    /// <summary>
+    /// The boxes of both looks as one: the closer look's tile boxes that its part holds whole, then the first look's figures and
+    /// the first look's tiles that none of those cover half of. A tile box that runs over the part's border inside the square is
+    /// cut by it, and the first look's box of that tile stays.
+    /// </summary>
+    internal static DetectionBox[] Closer(DetectionBox[] first, DetectionBox[] closer, Rect part, int jamletClass)
+    {
+        List<DetectionBox> kept = [];
+        foreach (var box in closer)
+        {
+            if (box.ClassIndex == jamletClass && !CutByPart(box.Rect, part))
+                kept.Add(box);
+        }
+
+        var looked = kept.Count;
+        foreach (var box in first)
+        {
+            if (box.ClassIndex != jamletClass || !kept.Take(looked).Any(other => SharedShare(box.Rect, other.Rect) >= 0.5f))
+                kept.Add(box);
+        }
+
+        return [.. kept];
+    }
+
+    // Whether a box, as fractions of the square, reaches the part's border where the part does not end with the square.
+    private static bool CutByPart(Rect box, Rect part)
+    {
+        var inside = new Rect((box.X - part.X) / part.Width, (box.Y - part.Y) / part.Height, box.Width / part.Width, box.Height / part.Height);
+        var touched = RectTools.touchedEdges(inside, EdgeTolerance);
+        var squareEdges = RectTools.touchedEdges(part, EdgeTolerance);
+        return (touched & ~squareEdges) != Edges.None;
+    }
+
+    // Of the smaller of two boxes, the share that the other covers.
+    private static float SharedShare(Rect a, Rect b)
+    {
+        var shared = a.Intersect(b);
+        var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
+        return smaller > 0 ? shared.Width * shared.Height / smaller : 0;
+    }
+
+    // The boxes found in a part of the square, as fractions of the whole square.
+    private async Task<DetectionBox[]> DetectAsync(ReadableTexture picture, Rect part, CancellationToken cancel)
+    {
+        using (var cut = cutter.cutout(picture, part, new None(picture.descriptor)))
         {
             var cutout = cut.obj ?? throw new InvalidOperationException("The detector's cut-out is still in use by another pass.");
             NNInterpreter.textures2tensor([cutout], input, nn.executing_arch, pictureInputs[input.layer_name]);
         }
 
-        return await nn.runInferenceManually(pictureInputs, postprocess, cancel) ?? [];
+        var boxes = await nn.runInferenceManually(pictureInputs, postprocess, cancel) ?? [];
+        for (var i = 0; i < boxes.Length; i++)
+            boxes[i] = boxes[i] with { Rect = RectTools.mapBack(boxes[i].Rect, part) };
+        return boxes;
+    }
+
+    // Each box squared so that a cut-out keeps its toy whole, grown past the square's edges that it reaches.
+    private static DetectionBox[] Squared(DetectionBox[] boxes)
+    {
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var box = boxes[i];
+            boxes[i] = box with { Rect = RectTools.squareByEdges(box.Rect, RectTools.touchedEdges(box.Rect, EdgeTolerance)) };
+        }
+
+        return boxes;
     }
 
     public async Task prime(TimeSpan timeout, CancellationToken cancel)
@@ -68,14 +169,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         if (outputs.Count != 1)
             throw new InvalidDataException($"The detector gave {outputs.Count} outputs, not one.");
 
-        var boxes = TinyYolov3ResultInterpreter.interpretOutput(decoding, Grids(outputs))[0];
-        for (var i = 0; i < boxes.Length; i++)
-        {
-            var box = boxes[i];
-            boxes[i] = box with { Rect = RectTools.squareByEdges(box.Rect, RectTools.touchedEdges(box.Rect, EdgeTolerance)) };
-        }
-
-        return boxes;
+        return TinyYolov3ResultInterpreter.interpretOutput(decoding, Grids(outputs))[0];
     }
 
     private Dictionary<string, NNTensor> Grids(IReadOnlyDictionary<string, float[]> outputs)

@@ -34,15 +34,15 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
         ("strong coloured lamp", ShotCondition.ColouredLamp, null, false, new(0.976, 0.956, 0, 0, 0)),
         ("warm cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 + Between(random, 0.2f, 0.4f), 1, 1 - Between(random, 0.2f, 0.4f)), false, new(0.985, 0.953, 0, 0, 1)),
         ("cool cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 - Between(random, 0.2f, 0.4f), 1, 1 + Between(random, 0.2f, 0.4f)), false, new(0.982, 0.978, 0, 0, 2)),
-        ("camera farther", ShotCondition.Far, null, false, new(0.932, 0.975, 0, 0, 0)),
+        ("camera farther", ShotCondition.Far, null, false, new(0.96, 0.975, 0, 0, 0)),
         ("camera steeper", ShotCondition.Steep, null, false, new(0.99, 0.926, 0, 0, 1)),
         ("two figures overlapping", ShotCondition.Overlapping, null, false, new(0.925, 0.75, 0, 0, 0)),
-        ("camera farthest", ShotCondition.Farthest, null, false, new(0.859, 0.973, 0, 0, 0)),
+        ("camera farthest", ShotCondition.Farthest, null, false, new(0.91, 0.973, 0, 0, 0)),
         ("camera rolled", ShotCondition.Rolled, null, false, new(0.877, 0.696, 1, 0, 0)),
         ("underexposed x0.4", ShotCondition.Usual, (_, rgba) => Cast(rgba, 0.4f, 0.4f, 0.4f), false, new(0.622, 0.577, 0, 0, 0)),
         ("sensor noise", ShotCondition.Usual, (random, rgba) => Noisy(random, rgba, 0.06f), false, new(0.995, 0.975, 0, 0, 3)),
         ("mild blur", ShotCondition.Usual, (_, rgba) => Blurred(rgba), false, new(0.97, 0.974, 0, 0, 2)),
-        ("photo of a base held up", ShotCondition.Usual, null, true, new(0.18, 1, 199, 0, 1, Photos: 64)),
+        ("photo of a base held up", ShotCondition.Usual, null, true, new(0.18, 1, 184, 0, 1, Photos: 64)),
     ];
 
     /// <summary>
