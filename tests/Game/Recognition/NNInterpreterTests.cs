@@ -176,6 +176,17 @@ public sealed class NNInterpreterTests : IDisposable
         log.TakeErrors();
     }
 
+    // A worker that would not start on the inputs failed the run without a word of its own before the pipeline's.
+    [Fact]
+    public async Task A_worker_that_will_not_start_says_so_and_fails_the_run()
+    {
+        using var interpreter = new NNInterpreter2(new Workers { RefuseToStart = true }, Setup(Device.Cpu));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Sum(interpreter));
+        Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: Exception thrown \nThe Cpu worker cannot start."));
+        Assert.False(NNInterpreter2.is_busy);
+        log.TakeErrors();
+    }
+
     // When no worker type could be made, the interpreter stood past the end of its list with no worker to run on.
     [Fact]
     public void No_worker_at_all_is_a_clear_error()
@@ -229,6 +240,9 @@ public sealed class NNInterpreterTests : IDisposable
 
         public Task? Hold { get; init; }
 
+        /// <summary>Runs fail as they are asked for, before any task is there.</summary>
+        public bool RefuseToStart { get; init; }
+
         /// <summary>Holds the runs of the first worker made only.</summary>
         public Task? HoldFirst { get; init; }
 
@@ -241,13 +255,13 @@ public sealed class NNInterpreterTests : IDisposable
             Made.Add(device);
             if (Unmakeable.Contains(device))
                 throw new NotSupportedException($"No {device} here.");
-            var worker = new Worker(device, Failing.Contains(device), All.Count == 0 && HoldFirst is not null ? HoldFirst : Hold, FailOnStop);
+            var worker = new Worker(device, Failing.Contains(device), All.Count == 0 && HoldFirst is not null ? HoldFirst : Hold, FailOnStop, RefuseToStart);
             All.Add(worker);
             return worker;
         }
 
         // A held run goes on until the hold ends, whatever its caller gives up, as the engine's native runs do.
-        public sealed class Worker(Device device, bool fails, Task? hold, bool failOnStop) : IInferenceWorker
+        public sealed class Worker(Device device, bool fails, Task? hold, bool failOnStop, bool refuseToStart = false) : IInferenceWorker
         {
             private int running;
 
@@ -260,6 +274,8 @@ public sealed class NNInterpreterTests : IDisposable
             public Task<IReadOnlyDictionary<string, float[]>> RunAsync(
                 IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
             {
+                if (refuseToStart)
+                    throw new InvalidOperationException($"The {device} worker cannot start.");
                 if (!failOnStop)
                     return RunHeldAsync(inputs, outputLayers);
 

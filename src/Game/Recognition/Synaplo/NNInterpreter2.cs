@@ -133,9 +133,21 @@ internal sealed class NNInterpreter2 : IDisposable
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, overtime.Token);
         try
         {
-            var current = worker ?? throw new InvalidOperationException(msg("there is no worker to run on"));
             var started = Stopwatch.GetTimestamp();
-            var outputs = await current.Run(inputs, outputLayers, limit.Token).WaitAsync(limit.Token);
+            Task<IReadOnlyDictionary<string, float[]>> running;
+            try
+            {
+                var current = worker ?? throw new InvalidOperationException(msg("there is no worker to run on"));
+                running = current.Run(inputs, outputLayers, limit.Token);
+            }
+            catch (Exception error) when (error is not OutOfMemoryException && !limit.IsCancellationRequested)
+            {
+                // The worker would not even start on the inputs.
+                Log.Error(msg("Exception thrown " + "\n" + error.Message), error);
+                throw;
+            }
+
+            var outputs = await running.WaitAsync(limit.Token);
             // The worker runs the whole network in one step, off the game thread, so a run longer than its share of a frame
             // holds no frame up: its output simply comes frames later, which the log says.
             if (exceedsFrameShare(layerCosts, 0, Stopwatch.GetElapsedTime(started).Ticks, frameBudget()))
