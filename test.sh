@@ -5,4 +5,4 @@ source "$(dirname "$0")/scripts/common.sh"
 install_packages test
 build
 pack_content
-on_virtual_display dotnet test "$root/Tovarra.slnx" --configuration Release --no-build "$@"
+on_virtual_display "$root/scripts/run-tests.sh" "$@"

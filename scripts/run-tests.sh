@@ -1,0 +1,43 @@
+#!/usr/bin/env bash
+# Runs the built tests on the display that it is started on, as test.sh does. Options go to every 'dotnet test'.
+source "$(dirname "$0")/common.sh"
+
+# The game's tests run one after another in their process, which has one engine host, one log and one culture, and they
+# take far longer than any other project's. So the tests of each line of folders of tests/Game run in a process of their
+# own, beside the one that runs every other project with the folders that no line names; each line holds about a third of
+# the game's tests by time. A folder added to tests/Game runs with the rest until it is put in a line.
+game_parts=(
+    "Collection UI BandEditor Characters PrePost Startup Online Profile"
+    "Feed Progression Scanning Recognition PlayerData Activities Assets Video UserContent Render"
+)
+
+run() { dotnet test "$@" --configuration Release --no-build "${options[@]}"; }
+
+options=("$@")
+# A filter of the caller's picks the tests itself, and is not combined with the parts'.
+for option in "$@"; do
+    case "$option" in
+        --filter | --filter=*) run "$root/Tovarra.slnx"; exit ;;
+    esac
+done
+
+pids=() rest=()
+for part in "${game_parts[@]}"; do
+    picked=()
+    for folder in $part; do
+        picked+=("FullyQualifiedName~Quarvel.Tests.$folder.")
+        rest+=("FullyQualifiedName!~Quarvel.Tests.$folder.")
+    done
+    run "$root/tests/Game/Quarvel.Tests.csproj" --filter "$(IFS='|'; echo "${picked[*]}")" &
+    pids+=($!)
+done
+run "$root/Tovarra.slnx" --filter "$(IFS='&'; echo "${rest[*]}")" &
+pids+=($!)
+
+# Every process is waited for, so that each reports its failures, and Ctrl+C ends them all.
+trap 'kill "${pids[@]}" 2>/dev/null || true' INT TERM
+failed=0
+for pid in "${pids[@]}"; do
+    wait "$pid" || failed=1
+done
+exit "$failed"
