@@ -25,6 +25,34 @@ public sealed class ServiceDatabaseTests
         Assert.Equal(Enumerable.Range(0, 50).Where(n => n != 17), stored);
     }
 
+    // The writer keeps its statements compiled: a statement used again must take its new values, null among them, and one
+    // run while the same statement still reads must not disturb the reading.
+    [Fact]
+    public void A_statement_used_again_binds_its_new_values_even_while_the_same_statement_reads()
+    {
+        using var folder = new TempFolder();
+        using var database = new ServiceDatabase(folder["services.db"]);
+        database.Define("CREATE TABLE IF NOT EXISTS plays (n INTEGER PRIMARY KEY, song TEXT)");
+
+        string?[] songs = ["Night Market", null, "Lanterns", "", "Night Market"];
+        var (stored, nested) = database.Transact(sql =>
+        {
+            foreach (var (n, song) in songs.Index())
+                sql.Execute($"INSERT INTO plays VALUES ({n}, {song})");
+            var stored = Enumerable.Range(0, songs.Length)
+                .Select(n => sql.Query($"SELECT song FROM plays WHERE n = {n}", row => row.IsDBNull(0) ? null : row.GetString(0)).Single())
+                .ToList();
+            var nested = sql.Query($"SELECT song FROM plays WHERE n = {0}",
+                row => sql.Query($"SELECT song FROM plays WHERE n = {2}", inner => inner.GetString(0)).Single() + " / " + row.GetString(0));
+            return (stored, nested);
+        });
+        var again = database.Transact(sql => sql.Query($"SELECT count(*) FROM plays WHERE song = {"Night Market"}", row => row.GetInt32(0)).Single());
+
+        Assert.Equal(songs, stored);
+        Assert.Equal(["Lanterns / Night Market"], nested);
+        Assert.Equal(2, again);
+    }
+
     [Fact]
     public async Task Work_queued_from_many_threads_while_a_batch_commits_is_all_committed()
     {

@@ -19,6 +19,7 @@ internal sealed class ServiceDatabase(string path) : IDisposable
     private readonly List<string> pendingSchemas = [];
     private readonly System.Collections.Concurrent.ConcurrentQueue<IPendingWork> waiting = new();
     private SqliteConnection? writer;
+    private CompiledStatements? compiled;
     private int committing;
     private volatile bool ready;
     private long version;
@@ -103,8 +104,7 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             if (writer is not null)
             {
                 SqliteConnection.ClearPool(writer);
-                writer.Dispose();
-                writer = null;
+                CloseWriter();
             }
         }
         finally
@@ -118,8 +118,7 @@ internal sealed class ServiceDatabase(string path) : IDisposable
         writing.Wait();
         try
         {
-            writer?.Dispose();
-            writer = null;
+            CloseWriter();
         }
         finally
         {
@@ -187,9 +186,10 @@ internal sealed class ServiceDatabase(string path) : IDisposable
         {
             try
             {
-                writer ??= OpenWriter();
+                if (writer is null)
+                    (writer, compiled) = (OpenWriter(), new CompiledStatements());
                 using var transaction = writer.BeginTransaction();
-                var statements = new DatabaseTransaction(writer, transaction);
+                var statements = new DatabaseTransaction(writer, transaction, compiled);
                 pendingSchemas.ForEach(statements.RunScript);
                 var result = work(statements);
 
@@ -202,11 +202,18 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             catch (SqliteException)
             {
                 // The file may have been damaged or replaced; the next writer opens it afresh.
-                writer?.Dispose();
-                writer = null;
+                CloseWriter();
                 throw;
             }
         }
+    }
+
+    // Its statements first, as they belong to it.
+    private void CloseWriter()
+    {
+        compiled?.Dispose();
+        writer?.Dispose();
+        (compiled, writer) = (null, null);
     }
 
     private SqliteConnection OpenWriter()
