@@ -59,9 +59,9 @@ public sealed class NNInterpreterTests : IDisposable
 
         await Assert.ThrowsAsync<InferenceBusyException>(() => Sum(other).WaitAsync(TimeSpan.FromSeconds(5)));
 
-        // Each of the two attempts tests the lock three times; between the attempts the run says when it tries again.
+        // Each of the two attempts tests the lock three times, and says after each that it will try again.
         Assert.Equal(6, Logged(LogLevel.Warning, "NNInterpreter test: busy running inference"));
-        Assert.Equal(1, Logged(LogLevel.Warning, "NNInterpreter test: busy - retrying in 10 ms"));
+        Assert.Equal(2, Logged(LogLevel.Warning, "NNInterpreter test: busy - retrying in 10 ms"));
         hold.SetResult();
         Assert.Equal(6f, await first);
         Assert.False(NNInterpreter2.is_busy);

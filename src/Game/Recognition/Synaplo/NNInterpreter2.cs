@@ -93,7 +93,8 @@ internal sealed class NNInterpreter2 : IDisposable
     }
 
     // A run that finds another in the way starts again after the delay, as often as the set-up allows, and then gives up
-    // with the busy error rather than leaving its caller waiting.
+    // with the busy error rather than leaving its caller waiting. Every busy attempt says so, the last one as well, just
+    // before its error is passed on.
     private async Task<T?> RunWhileBusyAsync<T>(
         IReadOnlyDictionary<string, NNTensor> inputs, Func<IReadOnlyDictionary<string, float[]>, T> finalizer, IReadOnlyList<string> outputLayers,
         TimeSpan timeout, CancellationToken cancel)
@@ -105,9 +106,11 @@ internal sealed class NNInterpreter2 : IDisposable
             {
                 return await executeManually(inputs, finalizer, outputLayers, timeout, cancel);
             }
-            catch (InferenceBusyException) when (attempt < attempts)
+            catch (InferenceBusyException)
             {
                 Log.Warning(msg(string.Format(CultureInfo.InvariantCulture, "busy - retrying in {0} ms", setup.delay_on_busy_ms)));
+                if (attempt >= attempts)
+                    throw;
                 await Task.Delay(setup.delay_on_busy_ms, cancel);
             }
         }
