@@ -32,12 +32,12 @@ public sealed class SharingWaysOutTests
 
             // Settings' rows, logged out and then logged in; the login itself starts from Settings' My Account.
             await player.OpenTheOptions();
-            await player.WalkTheSettingsRows(loggedIn: false, "settings-rows-out");
+            await player.WalkTheSettingsRows(loggedInAs: null, "settings-rows-out");
             await player.Press("BackButton");
             await player.ReachHome();
             await player.LogInFromSettingsWithAParentsConsent("Alley_Walkers", "sharing-ways");
             await player.OpenTheOptions();
-            await player.WalkTheSettingsRows(loggedIn: true, "settings-rows-in");
+            await player.WalkTheSettingsRows(loggedInAs: "Alley_Walkers", "settings-rows-in");
             await player.Press("BackButton");
             await player.ReachHome();
 

@@ -26,7 +26,7 @@ internal sealed partial class OptionsController
         }
         else
         {
-            await UI.WaitOnBrowserAsync(QuarvelGlobals.MorvexServices.EditProfileAsync);
+            await Game.ProfileController.OpenAccountPageAsync();
         }
 
         Track("options:account");

@@ -58,8 +58,15 @@ internal sealed partial class ProfileController
 
         if (!await Game.OptionsController.IsGrownUpAsync())
             return;
+        await OpenAccountPageAsync();
+    }
 
-        // The game stays in play while the page is open; a second tap, as after the page was closed unsaved, opens it anew.
+    /// <summary>
+    /// The account page in the browser, past its gate, as the profile's picture and Settings' My Account open it. The game
+    /// stays in play while the page is open; a second tap, as after the page was closed unsaved, opens it anew.
+    /// </summary>
+    public async Task OpenAccountPageAsync()
+    {
         if (!editingProfile.IsCompleted)
         {
             Services.CancelBrowserAction();

@@ -35,6 +35,9 @@ internal static class AccountPage
     /// <summary>"Save" on the account's own page.</summary>
     public static ILocator SaveButton(this IPage page) => page.Locator("button[name=choice][value=save]");
 
+    /// <summary>"Back to the game" on the account's own page, which changes nothing.</summary>
+    public static ILocator BackToTheGameButton(this IPage page) => page.Locator("button[name=choice][value=cancel]");
+
     /// <summary>A face to pick on the account page, by its name in English, such as Berry.</summary>
     public static ILocator Look(this IPage page, string name) =>
         page.Locator($"input[name=avatar][value='{name.ToLowerInvariant()}']");

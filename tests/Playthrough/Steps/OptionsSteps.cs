@@ -1,6 +1,7 @@
 using Morvex.UI;
 using Quarvel.Core;
 using Quarvel.Options;
+using Quarvel.Options.Localisation;
 
 namespace Tovarra.Playthrough;
 
@@ -35,10 +36,11 @@ internal static class OptionsSteps
     /// <summary>
     /// From Settings' main menu, each row that leads somewhere, and back from it to the menu: the language list, the credits
     /// and the legal texts behind the gate, a page of the makers' behind it, and My Account, which for a player who is
-    /// logged in opens the account page in the browser, left waiting and cancelled. Logged out, My Account is the log-in,
+    /// logged in opens the account page in the browser while Settings stay in play. Logged out, My Account is the log-in,
     /// which <see cref="SharingSteps.LogInFromSettingsWithAParentsConsent"/> follows.
     /// </summary>
-    public static async Task WalkTheSettingsRows(this Player player, bool loggedIn, string shots)
+    /// <param name="loggedInAs">The account name of the player who is logged in, if one is.</param>
+    public static async Task WalkTheSettingsRows(this Player player, string? loggedInAs, string shots)
     {
         var opened = AccountSteps.OpenedAddresses();
         await player.Press("LanguageButton");
@@ -66,21 +68,32 @@ internal static class OptionsSteps
         await player.WaitUntil(() => AccountSteps.OpenedAddresses() > opened, 30, "the About page in the browser");
         await player.ReachOptions(OptionsControllerState.Options_MainMenu);
 
-        if (!loggedIn)
+        if (loggedInAs is null)
             return;
 
-        // The account page opens in the browser, and the game waits on it with a Cancel that gives the player Settings back.
-        opened = AccountSteps.OpenedAddresses();
-        await player.ScrollTo("MyAccountButton", new(540, 900), notches: 1);
-        await player.Press("MyAccountButton");
-        await player.AnswerTheGate(right: true);
-        await player.WaitUntil(() => AccountSteps.OpenedAddresses() > opened, 30, "the account page in the browser");
-        await player.WaitToSee(Quarvel.Options.Localisation.LanguageManager.GetLocString("Waiting for your browser..."), 30);
-        await player.Watch(0.5);
-        await player.Look($"{shots}-account-waiting");
-        await player.Press(Quarvel.Options.Localisation.LanguageManager.GetLocString("Cancel"));
-        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
-        await player.WaitUntil(() => !player.Sees(Quarvel.Options.Localisation.LanguageManager.GetLocString("Waiting for your browser...")), 30, "the wait to end");
+        // The account page opens in the browser and Settings stay in play, with nothing over them, as after the profile's
+        // picture. The player goes back to the game from the page, logging in first as this browser keeps no login.
+        using (await LoginPorts.TakeAsync(player))
+        {
+            await using var browser = await HeadlessBrowser.LaunchAsync();
+            opened = AccountSteps.OpenedAddresses();
+            await player.ScrollTo("MyAccountButton", new(540, 900), notches: 1);
+            await player.Press("MyAccountButton");
+            await player.AnswerTheGate(right: true);
+            var page = await player.FollowTheBrowserAsync(browser, opened);
+            await player.Watch(1);
+            Assert.False(player.Sees(LanguageManager.GetLocString("Waiting for your browser...")), "My Account holds the game.");
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+            await player.Look($"{shots}-account-open");
+            if (await page.LogInButton().CountAsync() > 0)
+            {
+                await page.AccountName().FillAsync(loggedInAs);
+                await page.Password().FillAsync(AccountSteps.Password);
+                await page.LogInButton().ClickAsync();
+            }
+            await page.BackToTheGameButton().ClickAsync();
+            await page.ExpectBackInTheGameAsync();
+        }
     }
 
     public static Task ReachOptions(this Player player, OptionsControllerState state) => player.WaitUntil(
