@@ -150,8 +150,10 @@ internal sealed partial class BuildController
                 await UI.EnterScreenAsync(screen, ActiveScreenContainer);
                 viewer.TagGroupUI?.ShowComponent(false);
                 await viewer.SetupUIAsync(details);
+                // The category's own light, as a figure's tag takes its theme's: its darker shades are for grounds, and a tag
+                // written in them on the dark chip read as a button that could not be pressed.
                 await ShowTagAsync(viewer, tags, tile.DisplayName ?? "", UserContentTags.CreateTag(UserContentTags.TagType.Jamlet, handle),
-                    details.TertiaryAssetColor);
+                    details.PrimaryAssetColor);
             }
             catch (Exception e)
             {

@@ -56,6 +56,32 @@ public sealed class BuildTabTests
         Assert.Equal(Disabled, tab.CurrentState);
     });
 
+    // A tile's own tag, which opens the posts that show it, was written in its category's darkest shade on the dark chip, and
+    // read as a button that could not be pressed.
+    [Fact]
+    public void A_tiles_tag_on_its_page_reads_clearly_on_its_chip_in_every_category() => Rig.Run(async (_, tab) =>
+    {
+        await tab.StartControllerAsync(AssetType.Jamlet, QuarvelAssetHandle.Null, initialiseBrowser: false);
+        var categories = new HashSet<JamletCategory>();
+        foreach (var handle in Database.GetAssets(AssetType.Jamlet))
+        {
+            var tile = Database.GetAssetMetadataByVariantId<Jamlet>(handle.VariantId);
+            if (tile is null || !categories.Add(tile.JamletCategory))
+                continue;
+
+            await tab.OnJamletSelectedAsync(handle, null, "");
+            await FeatureRig<BuildController>.SettleAsync(tab);
+            var chip = Assert.Single(tab.CachedJamletAssetViewerUI!.TagGroupUI!.AssignedTags);
+            var (text, face) = (chip.Text!.Color, chip.Graphic!.Color);
+            Assert.True(Testing.Contrast.Of(text, face) >= Testing.Contrast.Readable,
+                $"The tag of a {tile.JamletCategory} tile writes {text} on {face}.");
+            await tab.OnBuildBackSelectedAsync();
+            await FeatureRig<BuildController>.SettleAsync(tab);
+        }
+
+        Assert.True(categories.Count >= 6, $"Only {categories.Count} categories were looked at.");
+    });
+
     // A tile's page read "Glitter Bomb" over "Glitzerbombe" in German, and the category as the code names it, "DressUp".
     [Theory]
     [InlineData("en_US", "Glitter Bomb", "Dress Up")]

@@ -178,18 +178,8 @@ public sealed class EmojiKeyboardTests
         var chips = Chips(popup);
         Assert.Equal(["Faces", "Festival"], chips.Select(chip => chip.Text?.Text));
         Assert.All(chips, chip => Assert.True(
-            Contrast(chip.Text!.Color, chip.Graphic!.Color) >= 4.5,
+            Testing.Contrast.Of(chip.Text!.Color, chip.Graphic!.Color) >= Testing.Contrast.Readable,
             $"The chip {chip.Text.Text} writes {chip.Text.Color} on {chip.Graphic.Color}."));
-
-        static double Contrast(Color a, Color b)
-        {
-            var (la, lb) = (Luminance(a), Luminance(b));
-            return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-        }
-
-        static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
     }
 
     private static async Task StreamPictures(CancellationToken stop)
