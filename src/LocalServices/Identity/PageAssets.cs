@@ -32,6 +32,7 @@ internal static class PageAssets
         @font-face { font-family: "Quicksand"; font-weight: 700;
           src: local("Quicksand Bold"), local("Quicksand-Bold"), url("/id/assets/quicksand-bold.ttf") format("truetype"); }
         * { box-sizing: border-box; }
+        [hidden] { display: none !important; }
         html { background: #0a0c23; }
         body { margin: 0; min-height: 100vh; display: flex;
             align-items: center; justify-content: center; padding: 120px 16px 40px;

@@ -226,6 +226,19 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.Locator("button.primary").ClickAsync();
         await NextCodeAsync(codes, page);
 
+        // The next login asks which account to go on with; opened again, it takes the place of the tab that asked first.
+        var chooser = await page.Context.NewPageAsync();
+        await chooser.SetViewportSizeAsync(1280, 720);
+        await chooser.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
+        await Screenshots(chooser, $"choose-{language}");
+        var again = await page.Context.NewPageAsync();
+        await again.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
+        await Assertions.Expect(chooser.Locator("[data-superseded]")).ToBeVisibleAsync();
+        await Assertions.Expect(chooser.Locator(".who")).ToBeHiddenAsync();
+        await Screenshots(chooser, $"tab-given-way-{language}");
+        await again.CloseAsync();
+        await chooser.CloseAsync();
+
         page = await page.Context.NewPageAsync();
         await page.GotoAsync(Address($"/id/account?view=edit&appContext=true&adultexperience=true&lang={language}&returnUrl=http://127.0.0.1:47531"));
         await Expect(page, account);
@@ -266,6 +279,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
         await Expect(first, "This tab is no longer needed");
         await Assertions.Expect(first.Locator("form[action='/id/login']")).ToBeHiddenAsync();
+        await Assertions.Expect(first.Locator("main > :not(.brand):not([data-superseded]):visible")).ToHaveCountAsync(0);
         await closed.Task.WaitAsync(TimeSpan.FromSeconds(30));
         await Expect(elsewhere, "Log in");
         await second.GetByLabel("Account name").FillAsync("wren");
