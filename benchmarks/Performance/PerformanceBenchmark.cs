@@ -51,6 +51,15 @@ internal sealed class PerformanceBenchmark : IBenchmark
         engine.Timeout = TimeSpan.FromMinutes(40);
         engine.Host.Clock.FixedStep = null;
         var player = new Player(engine);
+        var show = 1;
+        var (stretch, named) = ("", (Show: 0, State: Disabled));
+        using var timeline = new MemoryTimeline(() =>
+        {
+            // Named anew only when it changes, so that the sampling does not fill the heap with names.
+            if (named != (show, Controller.CurrentState))
+                (named, stretch) = ((show, Controller.CurrentState), $"show {show} {Controller.CurrentState}");
+            return stretch;
+        });
         await DesktopGame.StartAsync();
         var frames = EngineHost.Current.Get<FrameClock>();
 
@@ -61,9 +70,16 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await player.ChooseFirstSong();
         await player.StartPerformance(band);
         report.Add("load_performance_s", await PlaceAsync(player));
+
+        // The first show's intro is where its costumes are painted, as it plays.
+        var intro = Stopwatch.StartNew();
+        frames.StartIntro();
         var flash = new Flash();
         var video = QuarvelGlobals.PerformanceRecorder.Components.OfType<VideoRecorder>().Single();
         await player.ReachPerformanceState(InGame_Performing_Active, seconds: 180);
+        frames.StopIntro();
+        report.Add("intro_s", intro.Elapsed.TotalSeconds);
+        await engine.Screenshot("performance-start");
 
         var saving = TimeSavingAsync();
         var collections = GC.CollectionCount(2);
@@ -95,7 +111,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
         // Every show starts where the first did. The first run's choice, which a show goes back to, lets go of the band that
         // was made for it, so each show gets a new one, as a player who tries again does.
         var residentAfterSecond = 0.0;
-        for (var show = 2; show <= Performances; show++)
+        for (show = 2; show <= Performances; show++)
         {
             await player.WaitUntil(
                 () => QuarvelGlobals.GameController is { IsTransitioning: false } && Controller.CurrentState == Disabled,
@@ -111,6 +127,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
         report.Add("rss_growth_percent", 100 * (await ResidentAsync() / residentAfterSecond - 1));
         using (var process = Process.GetCurrentProcess())
             report.Add("peak_rss_mb", process.PeakWorkingSet64 / 1048576.0);
+        PrintHighest(timeline);
 
         // The video is read only now: its pictures and sound, decoded here, are the benchmark's memory, not the game's.
         var (offset, lost) = await OffsetAsync(plain, flash.Count);
@@ -128,13 +145,28 @@ internal sealed class PerformanceBenchmark : IBenchmark
             File.WriteAllText("/proc/self/clear_refs", "5");
     }
 
-    /// <summary>What the game holds after a show, without collecting first: the process, the managed heap and the card.</summary>
+    /// <summary>
+    /// What the game holds after a show, without collecting first: the process, the managed heap and the card; and what could
+    /// pile up show over show without being memory of its own: open files, threads and the code compiled so far.
+    /// </summary>
     private static void PrintMemory(int show)
     {
         using var process = Process.GetCurrentProcess();
         var heap = GC.GetGCMemoryInfo();
+        var files = OperatingSystem.IsLinux() ? Directory.GetFiles("/proc/self/fd").Length : 0;
         Console.WriteLine(FormattableString.Invariant(
-            $"    after show {show,2}: resident {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {heap.HeapSizeBytes / 1048576.0:F0} MB ({heap.FragmentedBytes / 1048576.0:F0} MB of it free), {GraphicsDevice.Current?.LiveObjectCount} objects on the card"));
+            $"    after show {show,2}: resident {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {heap.HeapSizeBytes / 1048576.0:F0} MB ({heap.FragmentedBytes / 1048576.0:F0} MB of it free), {GraphicsDevice.Current?.LiveObjectCount} objects on the card, {files} files open, {process.Threads.Count} threads, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled"));
+    }
+
+    /// <summary>Where the show's memory was highest, and how much of it the managed heap held; every sample goes to a file.</summary>
+    private static void PrintHighest(MemoryTimeline timeline)
+    {
+        timeline.Save(Repository.Artifact("memory-timeline.csv"));
+        if (timeline.Highest is { } highest)
+        {
+            Console.WriteLine(FormattableString.Invariant(
+                $"    highest resident {highest.ResidentMegabytes:F0} MB at {highest.Seconds:F1} s, {highest.Stretch}: managed heap {highest.ManagedMegabytes:F0} MB, the rest {highest.ResidentMegabytes - highest.ManagedMegabytes:F0} MB"));
+        }
     }
 
     /// <summary>The recording in the clear, beside the data folder's others.</summary>
@@ -323,17 +355,21 @@ internal sealed class PerformanceBenchmark : IBenchmark
 
     /// <summary>
     /// Times each frame of the main thread while a turn is measured, without allocating: the whole frame from one start to the
-    /// next, the part before drawing, and what the thread allocated.
+    /// next, the part before drawing, and what the thread allocated; and, apart, the whole frames of the first intro.
     /// </summary>
     private sealed class FrameClock : EngineSystem
     {
         private const int Capacity = 200_000;
+        private const int IntroCapacity = 10_000;
 
         private readonly double[] whole = new double[Capacity];
         private readonly double[] updates = new double[Capacity];
         private readonly bool[] filmed = new bool[Capacity];
         private readonly long[] allocated = new long[Capacity];
+        private readonly double[] intro = new double[IntroCapacity];
         private int count;
+        private int introCount;
+        private bool isTimingIntro;
         private bool isMeasuring;
         private bool isFilmed;
         private long frameStart;
@@ -349,6 +385,10 @@ internal sealed class PerformanceBenchmark : IBenchmark
 
         public void Stop() => isMeasuring = false;
 
+        public void StartIntro() => (isTimingIntro, frameStart) = (true, 0);
+
+        public void StopIntro() => isTimingIntro = false;
+
         public void Report(Report report)
         {
             List<double> plain = [], recorded = [];
@@ -362,11 +402,19 @@ internal sealed class PerformanceBenchmark : IBenchmark
             report.Add("recording_frame_mean_ratio", recorded.Average() / plain.Average());
             report.Add("alloc_bytes_per_frame", allocated[..count].Average());
             report.Add("performance_frames", count);
+            if (introCount > 0)
+            {
+                report.Add("intro_frame_ms_p50", Benchmarks.Report.Percentile(intro[..introCount], 50));
+                report.Add("intro_frame_ms_p95", Benchmarks.Report.Percentile(intro[..introCount], 95));
+                report.Add("intro_frame_ms_max", intro[..introCount].Max());
+            }
         }
 
         private void BeginFrame()
         {
             var (now, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            if (isTimingIntro && frameStart != 0 && introCount < IntroCapacity)
+                intro[introCount++] = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             if (isMeasuring && frameStart != 0 && count < Capacity)
             {
                 whole[count] = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
