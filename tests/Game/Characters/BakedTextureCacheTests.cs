@@ -104,6 +104,20 @@ public sealed class BakedTextureCacheTests
         Assert.Equal(0, puppet.Runtime.CharacterTextureBaker.TextureCache.ActiveCount);
     });
 
+    [Fact]
+    public void An_atlas_let_go_of_before_its_file_is_written_leaves_no_blank_file()
+    {
+        using var folder = new TempFolder();
+        var kept = BakedTextureFolder.Open(folder.Path, new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc))!;
+        var atlas = new Texture(2, 2, [.. Enumerable.Repeat<byte>(200, 16)]);
+        kept.Write("whole", atlas);
+        atlas.Destroy();
+        kept.Write("let go", atlas);
+
+        Assert.Equal(Enumerable.Repeat<byte>(200, 16), kept.Read("whole", (2, 2), TextureFormat.Rgba8)!.Pixels.ToArray());
+        Assert.Null(kept.Read("let go", (2, 2), TextureFormat.Rgba8));
+    }
+
     [Theory]
     [InlineData(new byte[] { 7 }, "middle new version")]
     [InlineData(new byte[] { 6 }, "version")]

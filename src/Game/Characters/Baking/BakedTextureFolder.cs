@@ -45,14 +45,29 @@ internal sealed class BakedTextureFolder
         return texture;
     }
 
-    public void Write(string key, Texture texture) => Attempt($"take {key}", () => SafeFile.Write(Path.Combine(path, key), file =>
+    /// <summary>
+    /// Keeps a texture's pixels under the key, unless the texture is destroyed first: a destroyed texture reads as clear black,
+    /// and an outfit changed again before its atlas was written had its costume drawn that way from then on.
+    /// </summary>
+    public void Write(string key, Texture texture)
     {
-        using var writer = new BinaryWriter(new DeflateStream(file, CompressionLevel.Fastest));
-        foreach (var field in HeaderOf(texture))
-            writer.Write(field);
+        if (texture.IsDestroyed)
+            return;
 
-        writer.Write(texture.Pixels);
-    }));
+        Attempt($"take {key}", () => SafeFile.Write(Path.Combine(path, key), file =>
+        {
+            // Taken before the check: pixels taken before the texture was destroyed are still whole.
+            var pixels = texture.Pixels;
+            if (texture.IsDestroyed)
+                throw new IOException("It was let go of as it was being written.");
+
+            using var writer = new BinaryWriter(new DeflateStream(file, CompressionLevel.Fastest));
+            foreach (var field in HeaderOf(texture))
+                writer.Write(field);
+
+            writer.Write(pixels);
+        }));
+    }
 
     private static int[] HeaderOf(Texture texture) =>
         [CacheVersion, texture.Width, texture.Height, texture.Format == TextureFormat.Rg8 ? 62 : 4, texture.ByteCount];
