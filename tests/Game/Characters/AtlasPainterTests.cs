@@ -72,6 +72,37 @@ public sealed class AtlasPainterTests
     }
 
     [Fact]
+    public async Task Painters_asking_at_once_for_one_picture_share_it_and_a_failed_one_is_made_again()
+    {
+        var corner = Texture.Paint(4, 4, uv => uv is { X: < 0.5f, Y: > 0.5f } ? Studio.Green : Color.Clear);
+        var kept = new PatchCache(budgetBytes: 1 << 20);
+        var made = 0;
+
+        // The first painter takes its time, long enough for a second to ask and, if nothing stops it, to make one of its own.
+        Patch Make()
+        {
+            if (Interlocked.Increment(ref made) == 1)
+                SpinWait.SpinUntil(() => Volatile.Read(ref made) > 1, TimeSpan.FromMilliseconds(500));
+            return Patch.Scaled(corner, 2, 2);
+        }
+
+        var first = Task.Run(() => kept.MadeFrom(corner, "cut", 2, 2, Make));
+        var second = Task.Run(() =>
+        {
+            SpinWait.SpinUntil(() => Volatile.Read(ref made) > 0, TimeSpan.FromSeconds(5));
+            return kept.MadeFrom(corner, "cut", 2, 2, Make);
+        });
+        var both = await Task.WhenAll(first, second);
+        Assert.Equal(1, made);
+        Assert.Same(both[0].Pixels, both[1].Pixels);
+        Assert.Equal(16, kept.Bytes);
+
+        Assert.Throws<InvalidDataException>(() => kept.MadeFrom(corner, "torn", 2, 2, () => throw new InvalidDataException()));
+        Assert.Equal(16, kept.MadeFrom(corner, "torn", 2, 2, () => Patch.Scaled(corner, 2, 2)).Pixels.Length);
+        Assert.Equal(32, kept.Bytes);
+    }
+
+    [Fact]
     public void A_layer_that_reaches_both_atlases_paints_only_its_own_areas_in_each()
     {
         var layer = Layer(

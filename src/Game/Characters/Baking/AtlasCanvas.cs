@@ -23,7 +23,7 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
             if (y > firstRow && colour.A >= 1)
                 RowOf(firstRow, start, end).CopyTo(RowOf(y, start, end));
             else
-                BlendRow(row.Pixels, 0, left, y, 0, columns);
+                BlendRow(row.Pixels, null, 0, left, y, 0, columns);
         }
     }
 
@@ -40,13 +40,16 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
             : MadeFrom(picture, tint, columns, rows, keep, () => PatchOf(picture, columns, rows).Mapped(tint)));
     }
 
-    /// <summary>Draws a picture's colours where a stencil is opaque.</summary>
+    /// <summary>Draws a picture's colours where a stencil is opaque, the two alphas multiplied.</summary>
+    /// <remarks>
+    /// The two are blended as they are: a copy of the picture cut to the stencil's shape, made for each print of a costume's
+    /// finish, was as large as the print and lay dead as soon as the atlas was painted.
+    /// </remarks>
     public void DrawThrough(Rect box, Texture picture, Texture stencil)
     {
         var (_, _, columns, rows) = ToPixels(box);
-        Blend(box, MadeFrom(
-            picture, stencil, columns, rows, keep: true,
-            () => PatchOf(picture, columns, rows).WithAlphaOf(PatchOf(stencil, columns, rows))));
+        var colours = PatchOf(picture, columns, rows);
+        Blend(box, colours, stencil == picture ? null : PatchOf(stencil, columns, rows));
     }
 
     public Texture ToTexture() => new(width, height, pixels, format);
@@ -83,24 +86,31 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
         return patch;
     }
 
-    // Only the rows and columns where the patch is not clear.
-    private void Blend(Rect box, Patch patch)
+    // Only the rows and columns where the patch, and the stencil if there is one, are not clear.
+    private void Blend(Rect box, Patch patch, Patch? stencil = null)
     {
         var (left, bottom, columns, _) = ToPixels(box);
         var (first, low, end, high) = patch.Visible;
+        if (stencil?.Visible is var (shapeFirst, shapeLow, shapeEnd, shapeHigh))
+        {
+            (first, low) = (Math.Max(first, shapeFirst), Math.Max(low, shapeLow));
+            (end, high) = (Math.Min(end, shapeEnd), Math.Min(high, shapeHigh));
+        }
+
         for (var y = Math.Max(bottom + low, 0); y < Math.Min(bottom + high, height); y++)
-            BlendRow(patch.Pixels, (y - bottom) * columns * 4, left, y, first, end);
+            BlendRow(patch.Pixels, stencil?.Pixels, (y - bottom) * columns * 4, left, y, first, end);
     }
 
+    /// <param name="shape">Alphas that multiply the source's, laid out as it is.</param>
     /// <param name="first">The first column of the source row to blend.</param>
     /// <param name="end">The column after the last one to blend.</param>
-    private void BlendRow(byte[] source, int sourceStart, int left, int y, int first, int end)
+    private void BlendRow(byte[] source, byte[]? shape, int sourceStart, int left, int y, int first, int end)
     {
         var (start, stop) = (Math.Max(left + first, 0), Math.Min(left + end, width));
         var (from, to) = (sourceStart + (start - left) * 4, (y * width + start) * channels);
         for (var x = start; x < stop; x++, from += 4, to += channels)
         {
-            int alpha = source[from + 3];
+            int alpha = shape is null ? source[from + 3] : source[from + 3] * shape[from + 3] / 255;
             if (alpha == 0)
                 continue;
 

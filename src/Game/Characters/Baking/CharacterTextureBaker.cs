@@ -17,9 +17,15 @@ internal sealed class CharacterTextureBaker
     // a picture. A bandmate's costume scales some 14 to 17 MB, so the wardrobe still finds all of its last bake's pictures.
     private const long ScaledPicturesBudget = 32L << 20;
 
+    // Every atlas of a show's costumes was painted at once, each with a canvas and the pictures it scaled, cut and tinted for
+    // it: the highest point of the first show's memory, some 100 MB above the show's own. Two at a time keep within the
+    // intro all the same; the prints are still loaded for all of them at once, on the main thread, as they come.
+    private const int PaintersAtOnce = 2;
+
     // The wardrobe bakes the same prints again and again with one of them changed: they stay loaded and scaled in between.
     private readonly QuarvelAssetLoader layerLoader = new("Character Texture Asset Loader");
     private readonly PatchCache scaledPictures = new(ScaledPicturesBudget);
+    private readonly SemaphoreSlim painters = new(PaintersAtOnce);
     private int bakesUnderway;
 
     public CharacterTextureCache TextureCache { get; } = new();
@@ -74,10 +80,18 @@ internal sealed class CharacterTextureBaker
         AssetFiles.VersionOf(layer.VariantId, AssetFileType.Metadata),
         AssetFiles.VersionOf(layer.VariantId, AssetFileType.AssetBundle));
 
-    private async Task<Func<Texture>> PrepareAsync(BakingJob job)
+    private async Task<Texture> PaintAsync(BakingJob job)
     {
         var layers = await Task.WhenAll(job.LayersToBake.Select(layer => LoadAsync(layer, layerLoader)));
-        return () => new AtlasPainter(job, scaledPictures).Paint([.. layers.OfType<LoadedLayer>()]);
+        await painters.WaitAsync();
+        try
+        {
+            return await Worker.Run(() => new AtlasPainter(job, scaledPictures).Paint([.. layers.OfType<LoadedLayer>()]));
+        }
+        finally
+        {
+            painters.Release();
+        }
     }
 
     /// <summary>Null for a layer that has nothing to paint.</summary>
@@ -94,7 +108,7 @@ internal sealed class CharacterTextureBaker
 
     private async Task<BakedTextures> BakeAllAsync(List<BakingJob> jobs)
     {
-        var atlases = jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PrepareAsync(job)));
+        var atlases = jobs.ConvertAll(job => TextureCache.AcquireAsync(job, job.Checksum(EditionOf), () => PaintAsync(job)));
         try
         {
             return new BakedTextures(TextureCache, [.. await Task.WhenAll(atlases)]);

@@ -16,14 +16,11 @@ internal sealed class CharacterTextureCache
     /// <summary>
     /// The atlas of that key: the one that others hold, else the one on disk, else a new one. Release it after use.
     /// </summary>
-    /// <param name="prepare">
-    /// Gets what the painting needs on the main thread, and gives the painting itself, which runs on a worker. It is called
-    /// only when the disk does not have the atlas.
-    /// </param>
-    public async Task<Texture> AcquireAsync(BakingJob job, string key, Func<Task<Func<Texture>>> prepare)
+    /// <param name="paint">Paints the atlas, off the main thread. It is called only when the disk does not have the atlas.</param>
+    public async Task<Texture> AcquireAsync(BakingJob job, string key, Func<Task<Texture>> paint)
     {
         if (!entries.TryGetValue(key, out var entry))
-            entries[key] = entry = new Entry(LoadOrPaintAsync(job, key, prepare));
+            entries[key] = entry = new Entry(LoadOrPaintAsync(job, key, paint));
 
         entry.Holders++;
         try
@@ -53,7 +50,7 @@ internal sealed class CharacterTextureCache
         entry.Texture?.Destroy();
     }
 
-    private async Task<Texture> LoadOrPaintAsync(BakingJob job, string key, Func<Task<Func<Texture>>> prepare)
+    private async Task<Texture> LoadOrPaintAsync(BakingJob job, string key, Func<Task<Texture>> paint)
     {
         var (path, now) = (CachePath, WallClock.UtcNow);
         var folder = await (opening ??= Worker.Run(() => BakedTextureFolder.Open(path, now)));
@@ -62,7 +59,7 @@ internal sealed class CharacterTextureCache
         // loads a band's worth of them at once holds them all until its next collection.
         var kept = folder is null ? null : await Worker.Run(() => folder.Read(key, job.Size, job.Format));
         var stored = kept is not null;
-        var texture = kept ?? await Worker.Run(await prepare());
+        var texture = kept ?? await paint();
 
         texture.Name = job.TextureName;
 

@@ -32,19 +32,28 @@ internal readonly record struct Patch
 
     public static Patch Scaled(Texture picture, int width, int height)
     {
-        var source = Of(picture);
         if (picture.Width == width && picture.Height == height)
-            return new(source, width);
+            return new(Of(picture), width);
 
+        // Read where it lies: a copy of a print for each size it lands at was megabytes of garbage a picture, made at the
+        // highest point of a show's loading.
+        return picture.Format == TextureFormat.Rgba8
+            ? Scaled(picture.Pixels, picture.Width, picture.Height, width, height)
+            : Scaled(Of(picture), picture.Width, picture.Height, width, height);
+    }
+
+    private static Patch Scaled(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, int width, int height)
+    {
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
-            var (below, above, rise) = Between(y, height, picture.Height);
+            var (below, above, rise) = Between(y, height, sourceHeight);
             for (var x = 0; x < width; x++)
             {
-                var (left, right, run) = Between(x, width, picture.Width);
-                var lower = Vector4.Lerp(Weighted(left, below), Weighted(right, below), run);
-                var mixed = Vector4.Lerp(lower, Vector4.Lerp(Weighted(left, above), Weighted(right, above), run), rise);
+                var (left, right, run) = Between(x, width, sourceWidth);
+                var lower = Vector4.Lerp(Weighted(source, left, below), Weighted(source, right, below), run);
+                var upper = Vector4.Lerp(Weighted(source, left, above), Weighted(source, right, above), run);
+                var mixed = Vector4.Lerp(lower, upper, rise);
                 if (mixed.W > 0)
                     Write(pixels, (y * width + x) * 4, (mixed / mixed.W) with { W = mixed.W });
             }
@@ -53,9 +62,9 @@ internal readonly record struct Patch
         return new(pixels, width);
 
         // Weighted by alpha, so that the colour of clear pixels does not creep into edges.
-        Vector4 Weighted(int x, int y)
+        Vector4 Weighted(ReadOnlySpan<byte> from, int x, int y)
         {
-            var pixel = Read(source, (y * picture.Width + x) * 4);
+            var pixel = Read(from, (y * sourceWidth + x) * 4);
             return (pixel with { W = 1 }) * pixel.W;
         }
     }
@@ -71,15 +80,6 @@ internal readonly record struct Patch
         }
 
         return new(mapped, Width);
-    }
-
-    public Patch WithAlphaOf(Patch stencil)
-    {
-        var cut = Pixels.ToArray();
-        for (var at = 3; at < Pixels.Length; at += 4)
-            cut[at] = (byte)(stencil.Pixels == Pixels ? Pixels[at] : Pixels[at] * stencil.Pixels[at] / 255);
-
-        return new(cut, Width);
     }
 
     private static byte[] Of(Texture picture)
@@ -123,7 +123,7 @@ internal readonly record struct Patch
         return ((int)place, Math.Min((int)place + 1, sourceSize - 1), place % 1);
     }
 
-    private static Vector4 Read(byte[] pixels, int at) =>
+    private static Vector4 Read(ReadOnlySpan<byte> pixels, int at) =>
         new Vector4(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) / 255;
 
     private static void Write(byte[] pixels, int at, Vector4 pixel)

@@ -11,10 +11,10 @@ namespace Quarvel.Characters;
 internal sealed class PatchCache(long budgetBytes)
 {
     private readonly Lock guard = new();
-    private readonly Dictionary<(Texture, object?, int, int), LinkedListNode<((Texture, object?, int, int) Key, Patch Patch)>> patches = [];
+    private readonly Dictionary<(Texture, object?, int, int), LinkedListNode<Entry>> patches = [];
 
     // Used longest ago first.
-    private readonly LinkedList<((Texture, object?, int, int) Key, Patch Patch)> age = new();
+    private readonly LinkedList<Entry> age = new();
     private long bytes;
 
     /// <summary>The bytes of the pictures kept.</summary>
@@ -34,26 +34,57 @@ internal sealed class PatchCache(long budgetBytes)
     public Patch MadeFrom(Texture picture, object? how, int width, int height, Func<Patch> make)
     {
         var key = (picture, how, width, height);
+        Entry entry;
         lock (guard)
         {
-            if (Use(key) is { } kept)
-                return kept;
+            if (patches.TryGetValue(key, out var node))
+            {
+                age.Remove(node);
+                age.AddLast(node);
+                entry = node.Value;
+            }
+            else
+            {
+                entry = new Entry(key, make);
+                patches[key] = age.AddLast(entry);
+            }
         }
 
-        // Two painters may make one patch at once; both results are the same.
-        var patch = make();
+        // A costume's colours and finish are painted at once, and both scale the same prints: the second waits for the
+        // first's picture rather than making a copy of its own beside it.
+        Patch patch;
+        try
+        {
+            patch = entry.Making.Value;
+        }
+        catch
+        {
+            // The next painter tries afresh.
+            lock (guard)
+            {
+                if (patches.TryGetValue(key, out var failed) && failed.Value == entry)
+                {
+                    patches.Remove(key);
+                    age.Remove(failed);
+                }
+            }
+
+            throw;
+        }
+
         lock (guard)
         {
-            if (Use(key) is { } made)
-                return made;
-
-            patches[key] = age.AddLast((key, patch));
-            bytes += patch.Pixels.Length;
-            while (bytes > budgetBytes && age.First is { } oldest)
+            if (!entry.IsCounted && patches.TryGetValue(key, out var node) && node.Value == entry)
             {
-                age.RemoveFirst();
-                patches.Remove(oldest.Value.Key);
-                bytes -= oldest.Value.Patch.Pixels.Length;
+                entry.IsCounted = true;
+                bytes += patch.Pixels.Length;
+                for (var oldest = age.First; bytes > budgetBytes && oldest is not null;)
+                {
+                    var next = oldest.Next;
+                    if (oldest.Value.IsCounted)
+                        Forget(oldest);
+                    oldest = next;
+                }
             }
         }
 
@@ -70,14 +101,18 @@ internal sealed class PatchCache(long budgetBytes)
         }
     }
 
-    // The patch kept for the key, now the latest used.
-    private Patch? Use((Texture, object?, int, int) key)
+    private void Forget(LinkedListNode<Entry> node)
     {
-        if (!patches.TryGetValue(key, out var node))
-            return null;
-
         age.Remove(node);
-        age.AddLast(node);
-        return node.Value.Patch;
+        patches.Remove(node.Value.Key);
+        bytes -= node.Value.Making.Value.Pixels.Length;
+    }
+
+    // A picture that is still being made is not counted, nor pushed out, until it is done.
+    private sealed class Entry((Texture, object?, int, int) key, Func<Patch> make)
+    {
+        public (Texture, object?, int, int) Key { get; } = key;
+        public Lazy<Patch> Making { get; } = new(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        public bool IsCounted { get; set; }
     }
 }
