@@ -150,12 +150,8 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         return boxes;
     }
 
-    public async Task prime(TimeSpan timeout, CancellationToken cancel)
-    {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(timeout);
-        await nn.runInferenceManually(blankInputs, _ => 0, limit.Token);
-    }
+    /// <summary>Runs the network once on a blank picture within the time given, which a run that outlasts it fails.</summary>
+    public Task prime(TimeSpan timeout, CancellationToken cancel) => nn.runInferenceManually(blankInputs, _ => 0, timeout, cancel);
 
     public void Dispose()
     {

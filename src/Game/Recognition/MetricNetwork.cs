@@ -57,25 +57,18 @@ internal sealed class MetricNetwork : IDisposable
     public int VectorLength => featureLayer.channels;
 
     /// <summary>Runs the network on cut-outs and references, and reads its distances, shaped (rows, 1, references, 1).</summary>
-    public Task<T?> RunAsync<T>(NNTensor cutouts, NNTensor features, NNTensor thresholds, Func<float[], T> read, CancellationToken cancel)
-    {
-        var inputs = new Dictionary<string, NNTensor>
-        {
-            [inputNames.Actual] = cutouts,
-            [inputNames.Thresholds] = thresholds,
-            [inputNames.Features] = features,
-        };
-        return nn.runInferenceManually(inputs, outputs => read(outputs[outputLayer]), cancel);
-    }
+    public Task<T?> RunAsync<T>(NNTensor cutouts, NNTensor features, NNTensor thresholds, Func<float[], T> read, CancellationToken cancel) =>
+        nn.runInferenceManually(Inputs(cutouts, features, thresholds), outputs => read(outputs[outputLayer]), cancel);
 
-    /// <summary>Runs the network once on a blank cut-out against the references given, within the time given.</summary>
+    /// <summary>
+    /// Runs the network once on a blank cut-out against the references given, within the time given, which a run that outlasts
+    /// it fails.
+    /// </summary>
     public async Task PrimeAsync(NNTensor features, NNTensor thresholds, TimeSpan timeout, CancellationToken cancel)
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(timeout);
         using var blank = Cutouts(1);
         blank.Tensor.Data.AsSpan(0, Plane).Clear();
-        await RunAsync(blank.Tensor, features, thresholds, _ => 0, limit.Token);
+        await nn.runInferenceManually(Inputs(blank.Tensor, features, thresholds), _ => 0, timeout, cancel);
     }
 
     /// <summary>
@@ -133,6 +126,13 @@ internal sealed class MetricNetwork : IDisposable
         batches.Dispose();
         cutter.Dispose();
     }
+
+    private Dictionary<string, NNTensor> Inputs(NNTensor cutouts, NNTensor features, NNTensor thresholds) => new()
+    {
+        [inputNames.Actual] = cutouts,
+        [inputNames.Thresholds] = thresholds,
+        [inputNames.Features] = features,
+    };
 }
 
 /// <summary>Cut-outs in a buffer of a pool, given back when the batch is disposed. The buffer may hold more than the shape asks.</summary>

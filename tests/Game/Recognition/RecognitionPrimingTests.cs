@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 using Quarvel.Recognition;
@@ -77,6 +78,36 @@ public sealed class RecognitionPrimingTests
         Assert.Equal(2, workers.Runs);
         picture.Destroy();
     });
+
+    // The priming's time limit was a cancel of its own, so a blank pass stuck past it was only "cancelled" and its network
+    // stayed on the worker type that had stuck; it is the pass's time limit, so the pass times out, says so and moves on.
+    [Theory]
+    [InlineData("detector")]
+    [InlineData("metric")]
+    public async Task A_blank_pass_that_outlasts_the_priming_s_time_limit_times_out(string network)
+    {
+        using var log = new LogRecorder();
+        var workers = new Workers();
+        var limit = TimeSpan.FromMilliseconds(50);
+        Task priming;
+        IDisposable made;
+        if (network == "detector")
+        {
+            var detector = new JamletAndTokkelDetector(workers, Detector, Decoding);
+            (priming, made) = (detector.prime(limit, CancellationToken.None), detector);
+        }
+        else
+        {
+            var classifier = new JamletAndTokkelClassifier(workers, Metric, References, References);
+            (priming, made) = (classifier.prime(limit, CancellationToken.None), classifier);
+        }
+
+        using (made)
+            await Assert.ThrowsAsync<TimeoutException>(() => priming.WaitAsync(TimeSpan.FromSeconds(10)));
+
+        Assert.Contains(log.Entries, entry => entry is { Level: LogLevel.Error, Message: var text } && text == $"NNInterpreter {network}: NN execution timed out");
+        Assert.Equal(2, workers.Made);
+    }
 
     // The cut-out that a result shows is the recogniser's, lent to the result: each run takes back the last run's, so that
     // results nobody disposed hold one cut-out between them, and the recogniser's end takes it back without a complaint.
@@ -176,6 +207,7 @@ public sealed class RecognitionPrimingTests
     {
         private int runs;
         private int alive;
+        private int made;
 
         public TaskCompletionSource PrimingStarted { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -186,8 +218,11 @@ public sealed class RecognitionPrimingTests
 
         public int Runs => Volatile.Read(ref runs);
 
+        public int Made => Volatile.Read(ref made);
+
         public IInferenceWorker Create(WorkerType type)
         {
+            Interlocked.Increment(ref made);
             Interlocked.Increment(ref alive);
             return new Worker(this);
         }
