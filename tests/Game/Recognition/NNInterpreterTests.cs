@@ -47,7 +47,8 @@ public sealed class NNInterpreterTests : IDisposable
         Assert.Contains(log.TakeErrors(), error => error.Contains("NNInterpreter test: Unable to run inference", StringComparison.Ordinal));
     }
 
-    // A run that stayed busy after its retries used to stop without a word, and its caller waited for ever.
+    // A run that stayed busy after its retries used to stop without a word, and its caller waited for ever; then its busy
+    // error was passed on without the line that the run had given up.
     [Fact]
     public async Task A_run_kept_waiting_by_another_gets_the_busy_error()
     {
@@ -65,6 +66,8 @@ public sealed class NNInterpreterTests : IDisposable
         hold.SetResult();
         Assert.Equal(6f, await first);
         Assert.False(NNInterpreter2.is_busy);
+        Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: Unable to run inference on device - depleted architecture priorities"));
+        log.TakeErrors();
     }
 
     // The wait for the output had no time limit and kept the lock: one stuck worker stopped every recogniser.

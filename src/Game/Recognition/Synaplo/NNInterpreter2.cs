@@ -74,7 +74,14 @@ internal sealed class NNInterpreter2 : IDisposable
             {
                 return await RunWhileBusyAsync(inputs, finalizer, output_layers, timeout, cancel);
             }
-            catch (Exception error) when (error is not (OperationCanceledException or InferenceBusyException))
+            catch (InferenceBusyException error)
+            {
+                // Another worker type would wait for the same lock, so a run kept waiting gives up at once, as a depleted
+                // list does.
+                Log.Error(msg("Unable to run inference on device - depleted architecture priorities"), error);
+                throw;
+            }
+            catch (Exception error) when (error is not OperationCanceledException)
             {
                 // A time-out has said so at the error's level already.
                 if (error is not TimeoutException)
