@@ -31,7 +31,10 @@ internal sealed partial class BuildController
         var jamlets = Category("Jamlets", "JamletIcon", AssetType.Jamlet, OnJamletCategorySelected, index: 1, hasSubCategories: true);
         foreach (var category in Enum.GetValues<JamletCategory>())
         {
-            var child = new Browser(new QuarvelTextViewModel(UIHelpers.SplitCamelCase(GetLocString(category.ToString()))))
+            // The first chip heads the whole list, every category under its heading, and no tile is of no category: it
+            // reads "All", where the code's name for it, "None", told a player that nothing was shown.
+            var name = category == JamletCategory.None ? GetLocString("All") : UIHelpers.SplitCamelCase(GetLocString(category.ToString()));
+            var child = new Browser(new QuarvelTextViewModel(name))
             {
                 GetItemPrefab = () => CachedBuildTabBrowserUI?.UnlockedJamletPrefab,
             };

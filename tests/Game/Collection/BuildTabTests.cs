@@ -30,7 +30,7 @@ public sealed class BuildTabTests
         Assert.Equal(Build_Browsing, tab.CurrentState);
         Assert.Equal(["Bandmates", "Jamlets", "Stages"], tab.CategoryBrowser.Select(category => category.GetDisplayName()));
         Assert.Equal(
-            ["None", "Dress Up", "Dance", "Music", "Funny", "Scene", "Video"],
+            ["All", "Dress Up", "Dance", "Music", "Funny", "Scene", "Video"],
             tab.CategoryBrowser[1].ChildBrowsers!.Select(category => category.GetDisplayName()));
         var items = tab.CategoryBrowser[0].CachedBrowserItems.OfType<QuarvelAssetViewModel>().ToList();
         Assert.Equal(owned, Assert.Single(items, item => item.IsOwned).AssetHandle);
