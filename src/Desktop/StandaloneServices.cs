@@ -52,8 +52,9 @@ internal static class StandaloneServices
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
         {
+            // A port in use comes as the first; an address that is not this machine's as the second.
             Console.Error.WriteLine($"The services could not listen on {options.Listen}: {e.Message}");
             return 1;
         }

@@ -51,6 +51,30 @@ public sealed class SharedServicesTests
         Assert.Equal(["stage.local"], alone?.AllowedHosts);
     }
 
+    // An address of no interface of this machine was thrown out of the services with its stack, not said plainly.
+    [Fact]
+    public void Services_told_to_listen_on_an_address_not_of_this_machine_say_so_and_stop()
+    {
+        using var folder = new TempFolder();
+        var alone = LaunchOptions.Parse(["services", "--data-dir", folder.Path, "--listen", "192.0.2.44:47611"], out _, out var options);
+        var said = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(said);
+        int exitCode;
+        try
+        {
+            exitCode = StandaloneServices.Run(options!);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Null(alone);
+        Assert.Equal(1, exitCode);
+        Assert.StartsWith("The services could not listen on 192.0.2.44:47611", said.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new string[0], 3.0)]
     [InlineData(new[] { "--moderation-delay", "10" }, 10.0)]
