@@ -28,7 +28,7 @@ public sealed class ServiceDatabaseTests
     // The writer keeps its statements compiled: a statement used again must take its new values, null among them, and one
     // run while the same statement still reads must not disturb the reading.
     [Fact]
-    public void A_statement_used_again_binds_its_new_values_even_while_the_same_statement_reads()
+    public async Task A_statement_used_again_binds_its_new_values_even_while_the_same_statement_reads()
     {
         using var folder = new TempFolder();
         using var database = new ServiceDatabase(folder["services.db"]);
@@ -48,9 +48,17 @@ public sealed class ServiceDatabaseTests
         });
         var again = database.Transact(sql => sql.Query($"SELECT count(*) FROM plays WHERE song = {"Night Market"}", row => row.GetInt32(0)).Single());
 
+        // A statement that the file refuses is used again by the work after it, in the same commit.
+        int[] plays = [10, 10, 11];
+        var outcomes = plays.Select(n => database.TransactAsync(sql => sql.Execute($"INSERT INTO plays VALUES ({n}, {"Encore"})"))).ToList();
+        var refused = await Task.WhenAll(outcomes).ContinueWith(task => task.Exception?.InnerExceptions.Count ?? 0);
+        var encores = database.Read(sql => sql.Query($"SELECT n FROM plays WHERE song = {"Encore"} ORDER BY n", row => row.GetInt32(0)));
+
         Assert.Equal(songs, stored);
         Assert.Equal(["Lanterns / Night Market"], nested);
         Assert.Equal(2, again);
+        Assert.Equal(1, refused);
+        Assert.Equal([10, 11], encores);
     }
 
     [Fact]
