@@ -150,8 +150,15 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         return boxes;
     }
 
-    /// <summary>Runs the network once on a blank picture within the time given, which a run that outlasts it fails.</summary>
-    public Task prime(TimeSpan timeout, CancellationToken cancel) => nn.runInferenceManually(blankInputs, _ => 0, timeout, cancel);
+    /// <summary>
+    /// Runs the network once on a blank picture, built into its input as a picture's cut-out is, within the time given, which
+    /// a run that outlasts it fails.
+    /// </summary>
+    public Task prime(TimeSpan timeout, CancellationToken cancel)
+    {
+        NNInterpreter.textures2tensor([new float[input.width * input.height * input.channels]], input, nn.executing_arch, blankInputs[input.layer_name]);
+        return nn.runInferenceManually(blankInputs, _ => 0, timeout, cancel);
+    }
 
     public void Dispose()
     {

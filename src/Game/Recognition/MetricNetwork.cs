@@ -61,13 +61,13 @@ internal sealed class MetricNetwork : IDisposable
         nn.runInferenceManually(Inputs(cutouts, features, thresholds), outputs => read(outputs[outputLayer]), cancel);
 
     /// <summary>
-    /// Runs the network once on a blank cut-out against the references given, within the time given, which a run that outlasts
-    /// it fails.
+    /// Runs the network once on a blank cut-out, built into its input as the cut-outs of a pass are, against the references
+    /// given, within the time given, which a run that outlasts it fails.
     /// </summary>
     public async Task PrimeAsync(NNTensor features, NNTensor thresholds, TimeSpan timeout, CancellationToken cancel)
     {
         using var blank = Cutouts(1);
-        blank.Tensor.Data.AsSpan(0, Plane).Clear();
+        NNInterpreter.textures2tensor([new float[Plane]], actual, nn.executing_arch, blank.Tensor);
         await nn.runInferenceManually(Inputs(blank.Tensor, features, thresholds), _ => 0, timeout, cancel);
     }
 

@@ -88,25 +88,40 @@ public sealed class RecognitionPrimingTests
     {
         using var log = new LogRecorder();
         var workers = new Workers();
-        var limit = TimeSpan.FromMilliseconds(50);
-        Task priming;
-        IDisposable made;
-        if (network == "detector")
-        {
-            var detector = new JamletAndTokkelDetector(workers, Detector, Decoding);
-            (priming, made) = (detector.prime(limit, CancellationToken.None), detector);
-        }
-        else
-        {
-            var classifier = new JamletAndTokkelClassifier(workers, Metric, References, References);
-            (priming, made) = (classifier.prime(limit, CancellationToken.None), classifier);
-        }
-
+        var (priming, made) = Prime(network, workers, TimeSpan.FromMilliseconds(50));
         using (made)
             await Assert.ThrowsAsync<TimeoutException>(() => priming.WaitAsync(TimeSpan.FromSeconds(10)));
 
         Assert.Contains(log.Entries, entry => entry is { Level: LogLevel.Error, Message: var text } && text == $"NNInterpreter {network}: NN execution timed out");
         Assert.Equal(2, workers.Made);
+    }
+
+    // A blank pass on a processor's worker was written into its input apart, without the line that a scan's pass logs as its
+    // worker builds the input from the pictures: the blank one is now built as a scan's are.
+    [Theory]
+    [InlineData("detector")]
+    [InlineData("metric")]
+    public async Task A_blank_pass_builds_its_input_as_a_scan_s_pass_does(string network)
+    {
+        using var log = new LogRecorder();
+        var (priming, made) = Prime(network, new Workers { HoldsFirstRun = false }, TimeSpan.FromSeconds(10));
+        using (made)
+            await priming.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Single(log.Entries, entry => entry is { Level: LogLevel.Information, Message: "Running on CPU, building 1 Texture2D's from RenderTextures" });
+    }
+
+    // The blank pass of the detector or of the metric network, and the network, which is the caller's to dispose.
+    private static (Task Priming, IDisposable Network) Prime(string network, Workers workers, TimeSpan limit)
+    {
+        if (network == "detector")
+        {
+            var detector = new JamletAndTokkelDetector(workers, Detector, Decoding);
+            return (detector.prime(limit, CancellationToken.None), detector);
+        }
+
+        var classifier = new JamletAndTokkelClassifier(workers, Metric, References, References);
+        return (classifier.prime(limit, CancellationToken.None), classifier);
     }
 
     // The cut-out that a result shows is the recogniser's, lent to the result: each run takes back the last run's, so that
@@ -220,6 +235,9 @@ public sealed class RecognitionPrimingTests
 
         public int Made => Volatile.Read(ref made);
 
+        /// <summary>Whether the first run, the priming's, goes on until it is cancelled.</summary>
+        public bool HoldsFirstRun { get; init; } = true;
+
         public IInferenceWorker Create(WorkerType type)
         {
             Interlocked.Increment(ref made);
@@ -234,7 +252,7 @@ public sealed class RecognitionPrimingTests
             public async Task<IReadOnlyDictionary<string, float[]>> RunAsync(
                 IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel)
             {
-                if (Interlocked.Increment(ref owner.runs) == 1)
+                if (Interlocked.Increment(ref owner.runs) == 1 && owner.HoldsFirstRun)
                 {
                     owner.PrimingStarted.SetResult();
                     try
