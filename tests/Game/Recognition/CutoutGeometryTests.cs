@@ -23,6 +23,25 @@ public sealed class CutoutGeometryTests
         Assert.Equal(squareY, square.Y, 2);
     }
 
+    // A box 0.2 wide and 0.1 high, y downwards as the detector's boxes are: cut by the picture's top it grows up past it, by
+    // the bottom down past it, and about its middle when neither cuts it.
+    [Theory]
+    [InlineData(0.4f, 0.0f, -0.1f)]
+    [InlineData(0.0f, 0.0f, -0.1f)]
+    [InlineData(0.4f, 0.9f, 0.9f)]
+    [InlineData(0.8f, 0.9f, 0.9f)]
+    [InlineData(0.4f, 0.4f, 0.35f)]
+    public void A_wide_box_is_squared_past_the_top_or_bottom_that_cuts_it(float x, float y, float squareY)
+    {
+        var box = new Rect(x, y, 0.2f, 0.1f);
+        var square = RectTools.squareByEdges(box, RectTools.touchedEdges(box, 0.005f));
+
+        Assert.Equal(x, square.X, 4);
+        Assert.Equal(squareY, square.Y, 4);
+        Assert.Equal(0.2f, square.Width, 4);
+        Assert.Equal(0.2f, square.Height, 4);
+    }
+
     // A stage module's square: the shorter side about the middle, its corner floored, worked by hand, the last one left of
     // the picture where flooring goes away from zero.
     [Theory]

@@ -57,6 +57,31 @@ public sealed class GeometryToolsTests
         Assert.Equal(Edges.None, RectTools.nearEdges(new Rect(0.3f, 0.3f, 0.2f, 0.2f), 0.01f));
     }
 
+    // The squarings towards an edge or a corner count y upwards, as the library's rectangles do; they counted it downwards,
+    // so that squaring a box near the top towards the top grew it down, away from the edge that cut it.
+    [Theory]
+    [InlineData("Top", 0.96f)]
+    [InlineData("TopLeft", 0.96f)]
+    [InlineData("TopRight", 0.96f)]
+    [InlineData("Bottom", 0.9f)]
+    [InlineData("BottomLeft", 0.9f)]
+    [InlineData("BottomRight", 0.9f)]
+    public void A_wide_box_squared_towards_the_top_grows_up_and_towards_the_bottom_down(string towards, float y)
+    {
+        var box = new Rect(0.2f, 0.96f, 0.1f, 0.04f);
+        var square = towards switch
+        {
+            "Top" => RectTools.squareToTop(box),
+            "TopLeft" => RectTools.squareToTopLeft(box),
+            "TopRight" => RectTools.squareToTopRight(box),
+            "Bottom" => RectTools.squareToBottom(box),
+            "BottomLeft" => RectTools.squareToBottomLeft(box),
+            _ => RectTools.squareToBottomRight(box),
+        };
+
+        Assert.Equal((0.2f, y, 0.1f, 0.1f), (Round(square.X), Round(square.Y), Round(square.Width), Round(square.Height)));
+    }
+
     [Fact]
     public void A_rectangle_goes_through_a_transform_by_its_corners()
     {
@@ -116,4 +141,6 @@ public sealed class GeometryToolsTests
         Assert.Equal(0.25f, probabilities[1], 6);
         Assert.Equal([(0.5f, 1), (0.5f, 2), (0.2f, 0)], GenericTools.argMax([0.2f, 0.5f, 0.5f]));
     }
+
+    private static float Round(float value) => MathF.Round(value, 5);
 }

@@ -107,29 +107,34 @@ internal static class RectTools
     /// <summary>
     /// The square of the box's longer side, grown towards the edges it touches, past which the rest of the toy lies, and
     /// about its centre otherwise: one of the squarings below for each edge or corner, <see cref="squareToMax"/> for none or
-    /// for opposite edges.
+    /// for opposite edges. The box and its edges count y downwards, as the detector's do, where the squarings count it
+    /// upwards: a box cut by the picture's top grows towards smaller y, as a square grown towards the bottom does with y
+    /// upwards.
     /// </summary>
     public static Rect squareByEdges(Rect box, Edges edges) => edges switch
     {
-        Edges.Top => squareToTop(box),
-        Edges.Bottom => squareToBottom(box),
+        Edges.Top => squareToBottom(box),
+        Edges.Bottom => squareToTop(box),
         Edges.Left => squareToLeft(box),
         Edges.Right => squareToRight(box),
-        Edges.Top | Edges.Left => squareToTopLeft(box),
-        Edges.Top | Edges.Right => squareToTopRight(box),
-        Edges.Bottom | Edges.Left => squareToBottomLeft(box),
-        Edges.Bottom | Edges.Right => squareToBottomRight(box),
+        Edges.Top | Edges.Left => squareToBottomLeft(box),
+        Edges.Top | Edges.Right => squareToBottomRight(box),
+        Edges.Bottom | Edges.Left => squareToTopLeft(box),
+        Edges.Bottom | Edges.Right => squareToTopRight(box),
         _ => squareToMax(box),
     };
 
     /// <summary>The square of the box's longer side about the box's centre.</summary>
     public static Rect squareToMax(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.Center.Y - Side(box) / 2);
 
+    // The squarings towards an edge or a corner count y upwards, as the library's rectangles do: each keeps the edges of the
+    // box that face away from the ones it grows towards.
+
     /// <summary>Its bottom edge and horizontal centre kept: the square grows up, past the picture's top.</summary>
-    public static Rect squareToTop(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.YMax - Side(box));
+    public static Rect squareToTop(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.Y);
 
     /// <summary>Its top edge and horizontal centre kept: the square grows down.</summary>
-    public static Rect squareToBottom(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.Y);
+    public static Rect squareToBottom(Rect box) => Square(box, box.Center.X - Side(box) / 2, box.YMax - Side(box));
 
     /// <summary>Its right edge and vertical centre kept: the square grows left.</summary>
     public static Rect squareToLeft(Rect box) => Square(box, box.XMax - Side(box), box.Center.Y - Side(box) / 2);
@@ -137,13 +142,13 @@ internal static class RectTools
     /// <summary>Its left edge and vertical centre kept: the square grows right.</summary>
     public static Rect squareToRight(Rect box) => Square(box, box.X, box.Center.Y - Side(box) / 2);
 
-    public static Rect squareToTopLeft(Rect box) => Square(box, box.XMax - Side(box), box.YMax - Side(box));
+    public static Rect squareToTopLeft(Rect box) => Square(box, box.XMax - Side(box), box.Y);
 
-    public static Rect squareToTopRight(Rect box) => Square(box, box.X, box.YMax - Side(box));
+    public static Rect squareToTopRight(Rect box) => Square(box, box.X, box.Y);
 
-    public static Rect squareToBottomLeft(Rect box) => Square(box, box.XMax - Side(box), box.Y);
+    public static Rect squareToBottomLeft(Rect box) => Square(box, box.XMax - Side(box), box.YMax - Side(box));
 
-    public static Rect squareToBottomRight(Rect box) => Square(box, box.X, box.Y);
+    public static Rect squareToBottomRight(Rect box) => Square(box, box.X, box.YMax - Side(box));
 
     /// <summary>The shared area over the area of both together; 0 for boxes apart, 1 for a box and itself.</summary>
     public static float intersectionOverUnion(Rect a, Rect b)
