@@ -165,6 +165,26 @@ public sealed class PrePerformanceControllerTests
             }
         });
 
+    // A player who has scanned a stage model chooses from three, and the band's name has a third of the card's width.
+    [Fact]
+    public void A_long_band_name_stands_whole_under_its_choice_beside_a_chosen_stage_model() =>
+        Run(async (engine, chooser, ui) =>
+        {
+            var models = QuarvelGlobals.AssetDatabase.GetAssetDetails().CachedStages[StageType.Model];
+            QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedStages.AddRange(models);
+            QuarvelGlobals.PlayerSettings.Local.OverrideStageId = models[0];
+            await chooser.UpdateSelectedStageAsync(refreshUI: true);
+            Player.RequireCurrentBand().SetBandName(["Supersonic ", "Playground ", "Jellyfish"], 0);
+            await chooser.UpdateSelectedBandUIAsync(Player.RequireCurrentBand(), refreshUI: false);
+            var setup = Assert.IsType<PrePerformanceSetupUI>(ui.PrePerformanceFooterUI?.PrePerformanceSetupUI);
+            await setup.SetupUIAsync(chooser.BandViewModel, chooser.MusicViewModel, chooser.StageViewModel, SelectedPrePerfCategory.Music);
+            await Wait.Frames(4);
+
+            Assert.True(setup.StageChoice?.Owner.ActiveInHierarchy, "The stage's choice is not shown.");
+            var chosen = setup.BandToggle?.DisplayNameText?.Text ?? throw new InvalidOperationException("The band choice has no name.");
+            Assert.True(TextFit.Misfit(chosen) is null, $"The chosen band's \"{chosen.Text}\" {TextFit.Misfit(chosen)}");
+        });
+
     // Worked by hand from the sizing rule: a title of 100 over each row, 24 between rows and between songs, 16 above and
     // below the songs, and songs of 3 by 4.
     [Theory]
