@@ -70,6 +70,28 @@ public sealed class NNInterpreterTests : IDisposable
         log.TakeErrors();
     }
 
+    // A run's time limit is for the run itself: one that waited for another longer than its limit, and then ran at once, is
+    // not a run that timed out, which the log would call an error.
+    [Fact]
+    public async Task The_wait_for_another_run_does_not_count_against_the_time_limit()
+    {
+        var (hold, held) = (new TaskCompletionSource(), new TaskCompletionSource());
+        using var slow = new NNInterpreter2(new Workers { Hold = hold.Task }, Setup(Device.Cpu) with { timeout_ms = 10000 });
+        using var patient = new NNInterpreter2(new Workers { Hold = held.Task }, Setup(Device.Cpu) with { timeout_ms = 1000, retries_on_busy = 1000 });
+        var first = Sum(slow);
+        var second = Sum(patient);
+        await Task.Delay(1500);
+        hold.SetResult();
+        Assert.Equal(6f, await first);
+
+        // The patient run has the lock now, and takes a tenth of its limit.
+        await Task.Delay(100);
+        held.SetResult();
+        Assert.Equal(6f, await second.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(Device.Cpu, patient.executing_arch);
+        Assert.DoesNotContain(log.Entries, entry => entry.IsError);
+    }
+
     // The wait for the output had no time limit and kept the lock: one stuck worker stopped every recogniser.
     [Fact]
     public async Task A_stuck_run_times_out_or_is_cancelled_and_lets_go_of_the_lock()
