@@ -155,7 +155,28 @@ internal sealed class PerformanceBenchmark : IBenchmark
         var heap = GC.GetGCMemoryInfo();
         var files = OperatingSystem.IsLinux() ? Directory.GetFiles("/proc/self/fd").Length : 0;
         Console.WriteLine(FormattableString.Invariant(
-            $"    after show {show,2}: resident {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {heap.HeapSizeBytes / 1048576.0:F0} MB ({heap.FragmentedBytes / 1048576.0:F0} MB of it free), {GraphicsDevice.Current?.LiveObjectCount} objects on the card, {files} files open, {process.Threads.Count} threads, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled"));
+            $"    after show {show,2}: resident {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {heap.HeapSizeBytes / 1048576.0:F0} MB ({heap.FragmentedBytes / 1048576.0:F0} MB of it free), {GraphicsDevice.Current?.LiveObjectCount} objects on the card, {files} files open, {process.Threads.Count} threads, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled into {CompiledCodeMegabytes():F0} MB"));
+    }
+
+    /// <summary>
+    /// The resident megabytes of the runtime's compiled code and stubs, which it keeps in memory mapped twice, once to write and
+    /// once to run; zero where that cannot be read.
+    /// </summary>
+    private static double CompiledCodeMegabytes()
+    {
+        if (!File.Exists("/proc/self/smaps"))
+            return 0;
+
+        var (kilobytes, isCode) = (0L, false);
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-', StringComparison.Ordinal))
+                isCode = line.Contains("doublemapper", StringComparison.Ordinal);
+            else if (isCode && line.StartsWith("Rss:", StringComparison.Ordinal))
+                kilobytes += long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return kilobytes / 1024.0;
     }
 
     /// <summary>Where the show's memory was highest, and how much of it the managed heap held; every sample goes to a file.</summary>
