@@ -56,9 +56,9 @@ public sealed class AtlasPainterTests
         // Four bytes a pixel: a budget of five pixels holds a 2x2 picture, and a 1x2 one pushes it out.
         var small = new PatchCache(budgetBytes: 20);
         var first = small.Scaled(corner, 2, 2);
-        Assert.Same(first.Pixels, small.Scaled(corner, 2, 2).Pixels);
+        Assert.True(first.Pixels.Equals(small.Scaled(corner, 2, 2).Pixels));
         small.Scaled(corner, 1, 2);
-        Assert.NotSame(first.Pixels, small.Scaled(corner, 2, 2).Pixels);
+        Assert.False(first.Pixels.Equals(small.Scaled(corner, 2, 2).Pixels));
 
         // What is pushed out is the picture used longest ago, not the one made first: a finish that every costume shares
         // stays while each costume's own pictures come and go.
@@ -67,8 +67,8 @@ public sealed class AtlasPainterTests
         var wide = shared.Scaled(corner, 2, 1);
         shared.Scaled(corner, 1, 2);
         shared.Scaled(corner, 1, 1);
-        Assert.Same(tall.Pixels, shared.Scaled(corner, 1, 2).Pixels);
-        Assert.NotSame(wide.Pixels, shared.Scaled(corner, 2, 1).Pixels);
+        Assert.True(tall.Pixels.Equals(shared.Scaled(corner, 1, 2).Pixels));
+        Assert.False(wide.Pixels.Equals(shared.Scaled(corner, 2, 1).Pixels));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class AtlasPainterTests
         });
         var both = await Task.WhenAll(first, second);
         Assert.Equal(1, made);
-        Assert.Same(both[0].Pixels, both[1].Pixels);
+        Assert.True(both[0].Pixels.Equals(both[1].Pixels));
         Assert.Equal(16, kept.Bytes);
 
         Assert.Throws<InvalidDataException>(() => kept.MadeFrom(corner, "torn", 2, 2, () => throw new InvalidDataException()));

@@ -84,6 +84,12 @@ public class Texture : GraphicsResource
     /// <summary>The pixels as last set. What was drawn into a <see cref="RenderTexture"/> has to be read back instead.</summary>
     public ReadOnlySpan<byte> Pixels => Storage;
 
+    /// <summary>
+    /// The pixels as last set, for a reader that keeps hold of them, such as a picture that stays the same once it is loaded:
+    /// they are not copied, so a later change to the texture is a change to what that reader sees.
+    /// </summary>
+    public ReadOnlyMemory<byte> PixelMemory => Storage;
+
     /// <summary>The rows that the card has not seen yet; the end is exclusive.</summary>
     internal (int Start, int End) ChangedRows { get; set; }
 

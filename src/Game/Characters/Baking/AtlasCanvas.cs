@@ -23,7 +23,7 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
             if (y > firstRow && colour.A >= 1)
                 RowOf(firstRow, start, end).CopyTo(RowOf(y, start, end));
             else
-                BlendRow(row.Pixels, null, 0, left, y, 0, columns);
+                BlendRow(row.Pixels.Span, default, 0, left, y, 0, columns);
         }
     }
 
@@ -98,19 +98,19 @@ internal sealed class AtlasCanvas(int width, int height, Vector2 designSize, Tex
         }
 
         for (var y = Math.Max(bottom + low, 0); y < Math.Min(bottom + high, height); y++)
-            BlendRow(patch.Pixels, stencil?.Pixels, (y - bottom) * columns * 4, left, y, first, end);
+            BlendRow(patch.Pixels.Span, stencil is { } shape ? shape.Pixels.Span : default, (y - bottom) * columns * 4, left, y, first, end);
     }
 
-    /// <param name="shape">Alphas that multiply the source's, laid out as it is.</param>
+    /// <param name="shape">Alphas that multiply the source's, laid out as it is; none when empty.</param>
     /// <param name="first">The first column of the source row to blend.</param>
     /// <param name="end">The column after the last one to blend.</param>
-    private void BlendRow(byte[] source, byte[]? shape, int sourceStart, int left, int y, int first, int end)
+    private void BlendRow(ReadOnlySpan<byte> source, ReadOnlySpan<byte> shape, int sourceStart, int left, int y, int first, int end)
     {
         var (start, stop) = (Math.Max(left + first, 0), Math.Min(left + end, width));
         var (from, to) = (sourceStart + (start - left) * 4, (y * width + start) * channels);
         for (var x = start; x < stop; x++, from += 4, to += channels)
         {
-            int alpha = shape is null ? source[from + 3] : source[from + 3] * shape[from + 3] / 255;
+            int alpha = shape.IsEmpty ? source[from + 3] : source[from + 3] * shape[from + 3] / 255;
             if (alpha == 0)
                 continue;
 

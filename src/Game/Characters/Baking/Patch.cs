@@ -8,13 +8,14 @@ namespace Quarvel.Characters;
 /// </summary>
 internal readonly record struct Patch
 {
-    public Patch(byte[] pixels, int width)
+    public Patch(ReadOnlyMemory<byte> pixels, int width)
     {
         (Pixels, Width) = (pixels, width);
-        Visible = VisibleBox(pixels, width);
+        Visible = VisibleBox(pixels.Span, width);
     }
 
-    public byte[] Pixels { get; }
+    /// <summary>Its own, or the very pixels of a picture that lands at its own size.</summary>
+    public ReadOnlyMemory<byte> Pixels { get; }
     public int Width { get; }
     public int Height => Pixels.Length / 4 / Width;
 
@@ -32,11 +33,11 @@ internal readonly record struct Patch
 
     public static Patch Scaled(Texture picture, int width, int height)
     {
-        if (picture.Width == width && picture.Height == height)
-            return new(Of(picture), width);
-
         // Read where it lies: a copy of a print for each size it lands at was megabytes of garbage a picture, made at the
-        // highest point of a show's loading.
+        // highest point of a show's loading. Prints stay as they were loaded.
+        if (picture.Width == width && picture.Height == height)
+            return new(picture.Format == TextureFormat.Rgba8 ? picture.PixelMemory : Of(picture), width);
+
         return picture.Format == TextureFormat.Rgba8
             ? Scaled(picture.Pixels, picture.Width, picture.Height, width, height)
             : Scaled(Of(picture), picture.Width, picture.Height, width, height);
@@ -72,11 +73,12 @@ internal readonly record struct Patch
     /// <summary>Each pixel through <paramref name="tint"/>, which keeps its alpha; clear pixels stay as they are.</summary>
     public Patch Mapped(Func<Vector4, Vector4> tint)
     {
-        var mapped = new byte[Pixels.Length];
-        for (var at = 0; at < Pixels.Length; at += 4)
+        var pixels = Pixels.Span;
+        var mapped = new byte[pixels.Length];
+        for (var at = 0; at < pixels.Length; at += 4)
         {
-            if (Pixels[at + 3] != 0)
-                Write(mapped, at, tint(Read(Pixels, at)));
+            if (pixels[at + 3] != 0)
+                Write(mapped, at, tint(Read(pixels, at)));
         }
 
         return new(mapped, Width);
@@ -94,7 +96,7 @@ internal readonly record struct Patch
         return pixels;
     }
 
-    private static (int Left, int Bottom, int Right, int Top) VisibleBox(byte[] pixels, int width)
+    private static (int Left, int Bottom, int Right, int Top) VisibleBox(ReadOnlySpan<byte> pixels, int width)
     {
         var (left, bottom, right, top) = (width, -1, 0, 0);
         for (var (y, start) = (0, 0); start < pixels.Length; y++, start += width * 4)
