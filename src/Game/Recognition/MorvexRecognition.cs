@@ -169,6 +169,10 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         // Surest first, and boxes of equal confidence in the filter's order.
         var ordered = boxes.Select((box, index) => (box, index)).OrderByDescending(item => item.box.Confidence).ThenBy(item => item.index)
             .Select(item => item.box).ToList();
+        // A phone's screen held up to the camera shows pictures of toys: what stands inside its rim is no toy.
+        var screens = HeldScreen.Find(square, ScanPicture.Side);
+        if (screens.Count > 0 && ordered.RemoveAll(box => HeldScreen.OnScreen(box.Rect, screens)) is var onScreen and > 0)
+            Log.Info(msg($"{onScreen} toy{(onScreen > 1 ? "s" : "")} on a screen held up to the camera, which are pictures and are not taken"));
         var tiles = ordered.FindAll(box => box.ClassIndex == detector.JamletClass);
         var figures = ordered.FindAll(box => box.ClassIndex == detector.TokkelClass);
         Log.Info(msg($"found {figures.Count} tokkel{(figures.Count > 1 ? "s" : "")}"));

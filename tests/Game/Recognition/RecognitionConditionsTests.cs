@@ -42,7 +42,7 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
         ("underexposed x0.4", ShotCondition.Usual, (_, rgba) => Cast(rgba, 0.4f, 0.4f, 0.4f), false, new(0.622, 0.577, 0, 0, 0)),
         ("sensor noise", ShotCondition.Usual, (random, rgba) => Noisy(random, rgba, 0.06f), false, new(0.995, 0.975, 0, 0, 3)),
         ("mild blur", ShotCondition.Usual, (_, rgba) => Blurred(rgba), false, new(0.97, 0.974, 0, 0, 2)),
-        ("photo of a base held up", ShotCondition.Usual, null, true, new(0.18, 1, 184, 0, 1, Photos: 64)),
+        ("photo of a base held up", ShotCondition.Usual, null, true, new(0.977, 1, 0, 0, 0, Photos: 0)),
     ];
 
     /// <summary>
