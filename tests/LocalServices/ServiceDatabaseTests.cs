@@ -61,6 +61,32 @@ public sealed class ServiceDatabaseTests
         Assert.Equal([10, 11], encores);
     }
 
+    // A schema defined once the writer keeps statements runs on the same connection: the kept ones, a reading that failed
+    // half way among them, must not hold the table it drops, and once it is made anew they must read the new one.
+    [Fact]
+    public void A_table_made_anew_under_kept_statements_is_dropped_and_read_afresh()
+    {
+        using var folder = new TempFolder();
+        using var database = new ServiceDatabase(folder["services.db"]);
+        database.Define("CREATE TABLE IF NOT EXISTS plays (n INTEGER PRIMARY KEY, song TEXT)");
+        database.Transact(sql => sql.Execute($"INSERT INTO plays VALUES ({1}, {"Night Market"}), ({2}, {"Lanterns"})"));
+        string? Song(DatabaseTransaction sql, int n) => sql.Query($"SELECT song FROM plays WHERE n = {n}", row => row.GetString(0)).SingleOrDefault();
+        Assert.Throws<InvalidOperationException>(() => database.Transact(sql =>
+            sql.Query($"SELECT song FROM plays WHERE n > {0}", row => row.GetString(0) == "Night Market" ? throw new InvalidOperationException() : 0)));
+        Assert.Equal("Lanterns", database.Transact(sql => Song(sql, 2)));
+
+        database.Define("DROP TABLE IF EXISTS plays; CREATE TABLE IF NOT EXISTS plays (song TEXT, n INTEGER PRIMARY KEY)");
+        var (before, after) = database.Transact(sql =>
+        {
+            var before = Song(sql, 2);
+            sql.Execute($"INSERT INTO plays (n, song) VALUES ({2}, {"Encore"})");
+            return (before, Song(sql, 2));
+        });
+
+        Assert.Equal((null, "Encore"), (before, after));
+        Assert.Equal("Encore", database.Read(sql => Song(sql, 2)));
+    }
+
     [Fact]
     public async Task Work_queued_from_many_threads_while_a_batch_commits_is_all_committed()
     {
