@@ -8,14 +8,15 @@ using Quarvel.UI;
 namespace Tovarra.Playthrough;
 
 /// <summary>
-/// Two players, each at a computer of their own, whose games share one set of services started on their own: each makes an
-/// account in the browser and shares a photo; one finds the other by name and asks to be friends, the other accepts; each
-/// visits the other's page and reacts to the other's photo, and sees the other's reaction on their own; a photo turned
-/// down says why with its picture; the friendship ends, and one logs out and in again from the profile, her browser no
-/// longer going on as her without a password. Nobody pulls a list to see it change: approved posts come to For You, a
-/// comment comes to an open post, and the search, the notices and the friends list follow the request. A card's age grows
-/// on screen, the search follows the typing and its × brings the friends back, a notice of a request leads to it and one of
-/// an answer stays among the notices, and a friend's new face comes to his open post.
+/// Two players, each at a computer of their own, whose games share one set of services started on their own: each makes
+/// an account in the browser and shares a photo; one finds the other by name and asks to be friends, the other accepts;
+/// each visits the other's page and reacts to the other's photo, and sees the other's reaction on their own; a photo
+/// turned down says why with its picture; the friendship ends, and one logs out and in again from the profile, her
+/// browser no longer going on as her without a password, by the address that her game shows while it waits, as her
+/// desktop's browser will not start. Nobody pulls a list to see it change: approved posts come to For You, a comment
+/// comes to an open post, and the search, the notices and the friends list follow the request. A card's age grows on
+/// screen, the search follows the typing and its × brings the friends back, a notice of a request leads to it and one
+/// of an answer stays among the notices, and a friend's new face comes to his open post.
 /// </summary>
 public sealed class TwoPlayersTests
 {
@@ -58,10 +59,13 @@ public sealed class TwoPlayersTests
         await player.Look("two-ann-4b-own-post-in-for-you");
 
         // Left on screen, the card tells its age as it grows.
-        var card = (SocialFeedPostUI)LivePostBy(annId)!;
-        var told = card.DateTextUI?.Text?.Text;
-        await player.WaitUntil(() => card.DateTextUI?.Text?.Text is "1 minute ago" or "2 minutes ago", 150, "her card's age to grow");
-        Assert.NotEqual(told, card.DateTextUI?.Text?.Text);
+        // Its first age depends on how long the moderator took; within a minute and a tick it is a minute older. The card is
+        // looked for afresh each time, as For You may load its pages again meanwhile and make the card anew.
+        var told = AgeOnCard(annId);
+        await player.WaitUntil(
+            () => AgeOnCard(annId) is { } age && age != told && age.EndsWith(" ago", StringComparison.Ordinal),
+            150,
+            $"her card's age to grow from \"{told}\"");
         await player.Look("two-ann-4c-own-post-a-minute-on");
 
         // Her own post is in the profile, among the notices, and opens from there.
@@ -192,7 +196,8 @@ public sealed class TwoPlayersTests
         await player.Look("two-ann-16-removed");
         await player.Tell("ann removed bo");
 
-        // Out and in again, from the profile: the browser, which had her logged in, now asks for her password.
+        // Out and in again, from the profile, on a desktop whose browser will not start this time: the address that the game
+        // shows opens the login by hand, and the browser, which had her logged in, now asks for her password.
         await player.Press("BackButton");
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.Press("Log out");
@@ -202,13 +207,15 @@ public sealed class TwoPlayersTests
         await player.AnswerAgeGateAsChild();
         await player.ComeBackHome();
         await player.OpenTheProfile();
-        await player.LogInAgainInTheBrowser(browser, Ann, "two-ann-18");
+        await player.LogInByTheAddressOnTheWaitingCard(browser, Ann, "two-ann-18");
         await player.ReachProfile(ProfileControllerState.Info_FriendsList);
         await player.Watch(2);
         await player.Look("two-ann-19-logged-in-again");
         Assert.Equal(Ann, Services.UserProfile?.DisplayName);
         Assert.DoesNotContain(Profile.FriendViewModels, friend => friend.UserID == boId);
     }
+
+    private static string? AgeOnCard(string? author) => (PostBy(author) as SocialFeedPostUI)?.DateTextUI?.Text?.Text;
 
     /// <summary>A post by this author on show in For You, whether it came after the feed's pages were loaded or in them.</summary>
     private static UIComponent? PostBy(string? author) => LivePostBy(author)

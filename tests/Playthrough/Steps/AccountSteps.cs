@@ -111,6 +111,51 @@ internal static class AccountSteps
         }
     }
 
+    /// <summary>
+    /// Presses the profile's "Log in" on a desktop whose browser will not start, and closes the box with the address: the
+    /// game's waiting card keeps the address and its Copy, and the player opens the address by hand in the browser, which
+    /// asks for the password of whoever logged out on this computer, and logs in there.
+    /// </summary>
+    public static async Task LogInByTheAddressOnTheWaitingCard(this Player player, HeadlessBrowser browser, string name, string shots)
+    {
+        using var port = await LoginPorts.TakeAsync(player);
+        var refusal = System.IO.Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "", RefusalFile);
+        File.WriteAllText(refusal, "");
+        try
+        {
+            await player.Press(LanguageManager.GetLocString("Log in"));
+            await player.WaitToSee(LanguageManager.GetLocString("The page could not be opened"), 15);
+            await player.Press(LanguageManager.GetLocString("Close"));
+        }
+        finally
+        {
+            File.Delete(refusal);
+        }
+
+        var waiting = await player.Find<ActivityPopupUIComponent>(popup => popup.IsOpen(), 10);
+        await player.WaitUntil(
+            () => waiting.AddressText is { Owner.Active: true } && waiting.CopyButton?.IsVisible() == true && !player.Sees(LanguageManager.GetLocString("The page could not be opened")),
+            10,
+            "the address and its Copy on the waiting card");
+        Assert.True(player.Sees(LanguageManager.GetLocString("Logging In...")), "The waiting card does not say that it waits for the login.");
+        await player.Watch(1);
+        await player.Look($"{shots}-waiting-card-with-address");
+        await player.LookAtEachSize($"{shots}-waiting-card-with-address");
+        var address = waiting.AddressText!.Text.Split('\n')[^1];
+        Assert.StartsWith("http://127.0.0.1:", address);
+
+        var page = await browser.OpenPageAsync(1000, 900);
+        await page.GotoAsync(address);
+        await Assertions.Expect(page.LogInButton()).ToBeVisibleAsync();
+        Assert.Equal(0, await page.ContinueAsButton().CountAsync());
+        await page.ExpectInTheGamesLanguageAsync();
+        await page.AccountName().FillAsync(name);
+        await page.Password().FillAsync(Password);
+        await page.LogInButton().ClickAsync();
+        await page.ExpectBackInTheGameAsync();
+        await player.WaitUntil(() => QuarvelGlobals.MorvexServices.UserProfile is not null, 60, "the game to be logged in");
+    }
+
     /// <summary>Presses the profile's "Log in", makes a new account on the page that opens, and waits for the game to be in.</summary>
     /// <param name="start">What starts the login instead of the profile's "Log in", such as Settings' My Account.</param>
     public static async Task SignUpInTheBrowser(this Player player, HeadlessBrowser browser, string name, string shots, Func<Task>? start = null)
