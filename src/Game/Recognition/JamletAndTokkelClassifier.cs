@@ -99,8 +99,8 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
         return seen;
     }
 
-    // Of the smaller of two boxes, the share that the other covers.
-    private static float SharedShare(Rect a, Rect b)
+    /// <summary>Of the smaller of two boxes, the share that the other covers.</summary>
+    internal static float SharedShare(Rect a, Rect b)
     {
         var shared = a.Intersect(b);
         var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);

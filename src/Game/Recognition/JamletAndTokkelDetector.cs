@@ -99,7 +99,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         var looked = kept.Count;
         foreach (var box in first)
         {
-            if (box.ClassIndex != jamletClass || !kept.Take(looked).Any(other => SharedShare(box.Rect, other.Rect) >= 0.5f))
+            if (box.ClassIndex != jamletClass || !kept.Take(looked).Any(other => JamletAndTokkelClassifier.SharedShare(box.Rect, other.Rect) >= 0.5f))
                 kept.Add(box);
         }
 
@@ -113,14 +113,6 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
         var touched = RectTools.touchedEdges(inside, EdgeTolerance);
         var squareEdges = RectTools.touchedEdges(part, EdgeTolerance);
         return (touched & ~squareEdges) != Edges.None;
-    }
-
-    // Of the smaller of two boxes, the share that the other covers.
-    private static float SharedShare(Rect a, Rect b)
-    {
-        var shared = a.Intersect(b);
-        var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
-        return smaller > 0 ? shared.Width * shared.Height / smaller : 0;
     }
 
     // The boxes found in a part of the square, as fractions of the whole square.
