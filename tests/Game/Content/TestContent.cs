@@ -29,6 +29,9 @@ internal sealed class TestContent : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>Whether the content stays as it is for the rest of the process: the starter content is never packed again.</summary>
+    public bool Unchanging => temporary is null;
+
     /// <summary>Packs what is declared, beside a bare "GameConfig", "DownloadPackages" and the SDK's documents.</summary>
     public static TestContent Pack(Action<ContentSet> declare)
     {
