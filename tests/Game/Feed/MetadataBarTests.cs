@@ -123,7 +123,8 @@ public sealed class MetadataBarTests
 
         Assert.Equal(LikeReactionTypeV5.Love, await reacting.WaitAsync(TimeSpan.FromSeconds(30)));
         Assert.Equal("like-1", own.LikeResponse?.LikeId);
-        var body = Assert.Single(server.RequestsTo("/likes/api/v5/likes")).Body;
+        // The reaction is the one request that sends a like; the player's own likes may be read meanwhile.
+        var body = Assert.Single(server.RequestsTo("/likes/api/v5/likes"), request => request.Method == "POST").Body;
         Assert.Contains("own-album", body, StringComparison.Ordinal);
     });
 
