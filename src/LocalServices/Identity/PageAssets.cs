@@ -150,11 +150,11 @@ internal static class PageAssets
 
           const key = "tovarra-visit";
           let visit = null;
-          try { visit = JSON.parse(sessionStorage.getItem(key) || "null"); } catch { }
+          try { visit = JSON.parse(sessionStorage.getItem(key) || "null"); } catch (e) { console.warn("This tab's visit could not be read.", e); }
           const tabs = new BroadcastChannel("tovarra-visits");
           if (!visit || visit.listener !== listener) {
             visit = { listener, began: Date.now() };
-            try { sessionStorage.setItem(key, JSON.stringify(visit)); } catch { }
+            try { sessionStorage.setItem(key, JSON.stringify(visit)); } catch (e) { console.warn("This tab's visit could not be kept.", e); }
             tabs.postMessage(visit);
           }
           tabs.onmessage = ({ data }) => {
