@@ -52,10 +52,11 @@ public sealed class NNInterpreterTests : IDisposable
     [Fact]
     public async Task A_run_kept_waiting_by_another_gets_the_busy_error()
     {
-        var hold = new TaskCompletionSource();
+        var hold = new Hold();
         using var slow = new NNInterpreter2(new Workers { Hold = hold.Task }, Setup(Device.Cpu) with { timeout_ms = 10000 });
         using var other = new NNInterpreter2(new Workers(), Setup(Device.Cpu));
-        var first = Sum(slow);
+        await using var released = hold;
+        var first = hold.Until(Sum(slow));
         Assert.True(NNInterpreter2.is_busy);
 
         await Assert.ThrowsAsync<InferenceBusyException>(() => Sum(other).WaitAsync(TimeSpan.FromSeconds(5)));
@@ -63,7 +64,7 @@ public sealed class NNInterpreterTests : IDisposable
         // Each of the two attempts tests the lock three times, and says after each that it will try again.
         Assert.Equal(6, Logged(LogLevel.Warning, "NNInterpreter test: busy running inference"));
         Assert.Equal(2, Logged(LogLevel.Warning, "NNInterpreter test: busy - retrying in 10 ms"));
-        hold.SetResult();
+        hold.Release();
         Assert.Equal(6f, await first);
         Assert.False(NNInterpreter2.is_busy);
         Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: Unable to run inference on device - depleted architecture priorities"));
@@ -75,18 +76,20 @@ public sealed class NNInterpreterTests : IDisposable
     [Fact]
     public async Task The_wait_for_another_run_does_not_count_against_the_time_limit()
     {
-        var (hold, held) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var (hold, held) = (new Hold(), new Hold());
         using var slow = new NNInterpreter2(new Workers { Hold = hold.Task }, Setup(Device.Cpu) with { timeout_ms = 10000 });
         using var patient = new NNInterpreter2(new Workers { Hold = held.Task }, Setup(Device.Cpu) with { timeout_ms = 1000, retries_on_busy = 1000 });
-        var first = Sum(slow);
-        var second = Sum(patient);
+        await using var releasedFirst = hold;
+        await using var releasedSecond = held;
+        var first = hold.Until(Sum(slow));
+        var second = held.Until(Sum(patient));
         await Task.Delay(1500);
-        hold.SetResult();
+        hold.Release();
         Assert.Equal(6f, await first);
 
         // The patient run has the lock now, and takes a tenth of its limit.
         await Task.Delay(100);
-        held.SetResult();
+        held.Release();
         Assert.Equal(6f, await second.WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Equal(Device.Cpu, patient.executing_arch);
         Assert.DoesNotContain(log.Entries, entry => entry.IsError);
@@ -145,7 +148,7 @@ public sealed class NNInterpreterTests : IDisposable
     [Fact]
     public async Task A_worker_whose_run_timed_out_is_let_go_of_only_once_the_run_has_stopped()
     {
-        var hold = new TaskCompletionSource();
+        await using var hold = new Hold();
         var workers = new Workers { Hold = hold.Task };
         var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu) with { timeout_ms = 50 });
         await Assert.ThrowsAsync<TimeoutException>(() => Sum(interpreter).WaitAsync(TimeSpan.FromSeconds(5)));
@@ -156,7 +159,7 @@ public sealed class NNInterpreterTests : IDisposable
         interpreter.Dispose();
         Assert.True(next.Disposed);
         Assert.False(old.Disposed);
-        hold.SetResult();
+        hold.Release();
         await Task.WhenAny(Task.Run(async () =>
         {
             while (!old.Disposed)
@@ -171,7 +174,7 @@ public sealed class NNInterpreterTests : IDisposable
     [Fact]
     public async Task A_run_collects_the_outputs_and_keeps_the_time_limit_it_is_given()
     {
-        var hold = new TaskCompletionSource();
+        await using var hold = new Hold();
         var workers = new Workers();
         using var interpreter = new NNInterpreter2(workers, Setup(Device.Cpu) with { timeout_ms = 60_000 });
         Assert.Equal<string[]?>(["distances"], await interpreter.runInferenceManually(Input, outputs => outputs.Keys.Order().ToArray()));
@@ -182,7 +185,7 @@ public sealed class NNInterpreterTests : IDisposable
         await Assert.ThrowsAsync<TimeoutException>(() => held.runInferenceManually(Input, outputs => 0, TimeSpan.FromMilliseconds(50))
             .WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: NN execution timed out"));
-        hold.SetResult();
+        hold.Release();
         log.TakeErrors();
     }
 
@@ -190,14 +193,14 @@ public sealed class NNInterpreterTests : IDisposable
     [Fact]
     public async Task A_timed_out_run_is_logged_as_an_error_and_tried_again_on_the_next_worker_type()
     {
-        var hold = new TaskCompletionSource();
+        await using var hold = new Hold();
         var workers = new Workers { HoldFirst = hold.Task };
         using var interpreter = new NNInterpreter2(workers, Setup(Device.CpuOptimized, Device.Cpu, Device.CpuRef) with { timeout_ms = 50 });
         Assert.Equal(6f, await Sum(interpreter).WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Equal([Device.CpuOptimized, Device.Cpu], workers.Made);
         Assert.Equal(1, Logged(LogLevel.Error, "NNInterpreter test: NN execution timed out"));
         Assert.Equal(1, Logged(LogLevel.Warning, "NNInterpreter test: failed - try next new worker"));
-        hold.SetResult();
+        hold.Release();
         log.TakeErrors();
     }
 
@@ -243,6 +246,33 @@ public sealed class NNInterpreterTests : IDisposable
         if (dispose)
             interpreter.Dispose();
         Assert.Throws<InvalidOperationException>(() => new NNInterpreter2(new Workers(), Setup() with { name = "unmade" }));
+    }
+
+    // Holds the runs of workers until it is let go of, which it always is as a test leaves, however it leaves, and waits for
+    // the runs it was given to end: a run still held would keep the process's one lock, and the tests after it would find
+    // every interpreter busy.
+    private sealed class Hold : IAsyncDisposable
+    {
+        private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly List<Task> runs = [];
+
+        public Task Task => released.Task;
+
+        public void Release() => released.TrySetResult();
+
+        /// <summary>A run that has to end before the test does.</summary>
+        public Task<T> Until<T>(Task<T> run)
+        {
+            runs.Add(run);
+            return run;
+        }
+
+        // What the runs gave is for the test to check; here they only have to have ended.
+        public async ValueTask DisposeAsync()
+        {
+            Release();
+            await Task.WhenAny(Task.WhenAll(runs), Task.Delay(TimeSpan.FromSeconds(15)));
+        }
     }
 
     private static Task<float> Sum(NNInterpreter2 interpreter, CancellationToken cancel = default) =>
