@@ -14,9 +14,9 @@ namespace Tovarra.Playthrough;
 /// turned down says why with its picture; the friendship ends, and one logs out and in again from the profile, her
 /// browser no longer going on as her without a password, by the address that her game shows while it waits, as her
 /// desktop's browser will not start. Nobody pulls a list to see it change: approved posts come to For You, a comment
-/// comes to an open post, and the search, the notices and the friends list follow the request. The search follows the
-/// typing and its × brings the friends back, a notice of a request leads to it and one of an answer stays among the
-/// notices, and a friend's new face comes to his open post.
+/// comes to an open post, and the search, the notices and the friends list follow the request. A card's age grows on
+/// screen, the search follows the typing and its × brings the friends back, a notice of a request leads to it and one
+/// of an answer stays among the notices, and a friend's new face comes to his open post.
 /// </summary>
 public sealed class TwoPlayersTests
 {
@@ -58,9 +58,15 @@ public sealed class TwoPlayersTests
         await player.Watch(1);
         await player.Look("two-ann-4b-own-post-in-for-you");
 
-        // TODO: her own post is no longer found in For You some ten seconds after it comes, when the feed loads its pages again,
-        // so no card is left on screen long enough here to see its age grow; the interface's ticker is held to ageing the
-        // times on show by its own tests.
+        // Left on screen, the card tells its age as it grows.
+        // Its first age depends on how long the moderator took; within a minute and a tick it is a minute older. The card is
+        // looked for afresh each time, as For You may load its pages again meanwhile and make the card anew.
+        var told = AgeOnCard(annId);
+        await player.WaitUntil(
+            () => AgeOnCard(annId) is { } age && age != told && age.EndsWith(" ago", StringComparison.Ordinal),
+            150,
+            $"her card's age to grow from \"{told}\"");
+        await player.Look("two-ann-4c-own-post-a-minute-on");
 
         // Her own post is in the profile, among the notices, and opens from there.
         await player.SeeOwnPostInTheProfile("two-ann-5");
@@ -208,6 +214,8 @@ public sealed class TwoPlayersTests
         Assert.Equal(Ann, Services.UserProfile?.DisplayName);
         Assert.DoesNotContain(Profile.FriendViewModels, friend => friend.UserID == boId);
     }
+
+    private static string? AgeOnCard(string? author) => (PostBy(author) as SocialFeedPostUI)?.DateTextUI?.Text?.Text;
 
     /// <summary>A post by this author on show in For You, whether it came after the feed's pages were loaded or in them.</summary>
     private static UIComponent? PostBy(string? author) => LivePostBy(author)

@@ -5,8 +5,8 @@ namespace Quarvel.Feed;
 
 // "For You" follows the service: now and then its first page is asked again, and the posts on it that the feed has not got,
 // such as a friend's new photo or the player's own once it is approved, are put at the head, under the player's posts on their
-// way. The pages below stay as they are, and a player who has scrolled down keeps their place while the head grows. A reload
-// takes the new posts into the pages.
+// way, in the order that the feed gives them. The pages below stay as they are, and a player who has scrolled down keeps their
+// place while the head grows. A reload takes the new posts into the pages.
 internal sealed partial class SocialFeedController
 {
     private double nextFeedCheck;
@@ -22,8 +22,18 @@ internal sealed partial class SocialFeedController
             || CachedPersonalFeedBrowserUI is not { } browser || browser.SettingUpBrowserUI || browser.ArePagesPopulating())
             return;
         nextFeedCheck = GameTime.UnscaledNow + Math.Max(1, Settings.LiveRefreshTime);
-        checkingFeed = CheckFeedAsync();
         Services.FollowShownFaces();
+
+        // The posts that the pages came from were dropped beneath them, as a login drops those of the feed for everybody:
+        // every post on show would pass for a new one, so the player's own feed is loaded in their place.
+        if (!Services.IsFeedHeld)
+        {
+            Log.Info("The feed's posts were dropped beneath For You, which loads them again.");
+            checkingFeed = GetLatestPersonalPageAsync();
+            return;
+        }
+
+        checkingFeed = CheckFeedAsync();
     }
 
     private async Task CheckFeedAsync()
@@ -36,9 +46,9 @@ internal sealed partial class SocialFeedController
                 return;
 
             var added = 0;
-            foreach (var post in latest)
+            for (var i = 0; i < latest.Count; i++)
             {
-                if (IsNew(post) && ShowLivePost(page, post, added))
+                if (IsNew(latest[i]) && ShowLivePost(page, latest[i], LivePlaceOf(latest, i)))
                     added++;
             }
 
@@ -56,10 +66,32 @@ internal sealed partial class SocialFeedController
         if (post.Id is not { Length: > 0 } id || !IsNonReportedFeedItem(post)
             || Services.FeedItems.Any(known => known.Id == id) || ModerationPostOf(id) is not null)
             return false;
-        return !LivePosts.Exists(shown => shown.DataProvider is IUISocialFeedContentDataProvider { UIFeedId: var known } && known == id);
+        return !LivePosts.Exists(shown => IdOf(shown) == id);
     }
 
-    // The new posts of one check keep the feed's order, above those of earlier checks.
+    // A new post goes under the posts at the head that the feed puts before it, so that the head keeps the feed's order: the
+    // player's own post stays above a stranger's that was approved after it, as it will when the pages are loaded again.
+    private int LivePlaceOf(IReadOnlyList<FeedItem> latest, int index)
+    {
+        var place = 0;
+        for (var shown = 0; shown < LivePosts.Count; shown++)
+        {
+            var id = IdOf(LivePosts[shown]);
+            for (var before = 0; before < index; before++)
+            {
+                if (latest[before].Id == id)
+                {
+                    place = shown + 1;
+                    break;
+                }
+            }
+        }
+
+        return place;
+    }
+
+    private static string? IdOf(UIComponent post) => (post.DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId;
+
     private bool ShowLivePost(PreFilledBrowserPage page, FeedItem post, int placed)
     {
         if (GetSocialFeedContentDataProvider(CachedSocialFeedUI?.PrefabInfo, post) is not { UIPrefab: { } template } provider

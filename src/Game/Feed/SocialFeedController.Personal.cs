@@ -57,7 +57,11 @@ internal sealed partial class SocialFeedController
                     }
                     else
                     {
-                        RestoreBrowserMessage(browser);
+                        // A login or a log-out since the pages were loaded dropped the posts that they came from.
+                        if (!Services.IsFeedHeld && !QuarvelGlobals.IsWorkingOffline)
+                            await GetLatestPersonalPageAsync();
+                        else
+                            RestoreBrowserMessage(browser);
                         RestoreSplit(socialFeedParams.ContainerState, PersonalSplitWindowPosition);
                     }
                 }

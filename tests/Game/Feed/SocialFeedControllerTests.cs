@@ -222,7 +222,7 @@ public sealed class SocialFeedControllerTests
     });
 
     [Fact]
-    public void New_posts_come_to_the_head_of_for_you_by_themselves_and_a_player_down_the_list_keeps_their_place() => Run(async (engine, feed) =>
+    public void New_posts_come_to_the_head_of_for_you_by_themselves_in_the_feeds_order_and_a_player_down_the_list_keeps_their_place() => Run(async (engine, feed) =>
     {
         List<string> ids = [.. Enumerable.Range(1, 8).Select(n => $"old-{n}")];
         using var server = new ScriptedWebServer().AsServices();
@@ -253,13 +253,48 @@ public sealed class SocialFeedControllerTests
         await feed.OnPersonalFeedReturnToTop();
         ids.Insert(0, "mine-new");
         await EngineTest.Eventually(() => feed.LivePosts.Count == 2, 30, "the player's own post at the head");
-        Assert.Equal(["mine-new", "friend-new"], feed.LivePosts.Select(post => (post.DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId));
+        Assert.Equal(["mine-new", "friend-new"], LiveIds());
+
+        // A stranger's, approved after those but put below them by the player's own feed, goes under them, not over the
+        // player's own post; the head stands as a reload will show it.
+        ids.Insert(2, "stranger-new");
+        await EngineTest.Eventually(() => feed.LivePosts.Count == 3, 30, "the stranger's post at the head");
+        Assert.Equal(["mine-new", "friend-new", "stranger-new"], LiveIds());
         await feed.GetLatestPersonalPageAsync();
         await SettleAsync(feed);
         Assert.Empty(feed.LivePosts);
-        Assert.Equal(["mine-new", "friend-new", "old-1"], facade.FeedItems.Take(3).Select(post => post.Id));
+        Assert.Equal(["mine-new", "friend-new", "stranger-new", "old-1"], facade.FeedItems.Take(4).Select(post => post.Id));
         feed.StopController();
         Assert.Empty(engine.Log.TakeErrors());
+
+        List<string?> LiveIds() => [.. feed.LivePosts.Select(post => (post.DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId)];
+    });
+
+    // A login drops the posts of the feed for everybody, for the player's own feed: For You then took every post on show for a
+    // new one and put them all at its head a second time, over the pages that already showed them.
+    [Fact]
+    public void A_login_loads_for_you_afresh_rather_than_showing_every_post_again_at_its_head() => Run(async (engine, feed) =>
+    {
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+            .On("/Feed/Personalized?", _ => Posts("mine", "a", "b"))
+            .On("/Feed?", _ => Posts("a", "b"));
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        Assert.Equal(["a", "b"], facade.FeedItems.Select(post => post.Id));
+
+        await TestOnline.LogInAsAsync(server, "ann", "Ann");
+        // Once For You has followed the player's own feed for a while, its head holds nothing that its pages show.
+        await EngineTest.Eventually(() => server.RequestsTo("/Feed/Personalized?").Count >= 3, 60, "For You to follow the player's own feed");
+        await SettleAsync(feed);
+        Assert.Empty(feed.LivePosts);
+        Assert.Equal(["mine", "a", "b"], facade.FeedItems.Select(post => post.Id));
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+
+        static WebReply Posts(params string[] ids) => WebReply.Ok(JsonConvert.SerializeObject(
+            new { Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null }));
     });
 
     // A show may be started while the first page of posts is still on its way. Leaving the front end lets go of the posts'

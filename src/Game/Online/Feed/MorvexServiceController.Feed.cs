@@ -20,6 +20,12 @@ internal sealed partial class MorvexServiceController
 
     public IReadOnlyList<FeedItem> FeedItems => activeFeedResults?.Result ?? [];
 
+    /// <summary>
+    /// Whether the main feed's posts are held; not once they are dropped, as a login or a log-out drops them for the feed of
+    /// the other endpoint, until its first page is asked for again.
+    /// </summary>
+    public bool IsFeedHeld => activeFeedResults is not null;
+
     /// <summary>Whether the main feed's last page could not be had, as while the services cannot be reached.</summary>
     public bool FeedFailed => activeFeedResults?.Failed == true;
 
