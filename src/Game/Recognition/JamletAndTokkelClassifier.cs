@@ -9,11 +9,21 @@ namespace Quarvel.Recognition;
 /// </summary>
 internal sealed class JamletAndTokkelClassifier : IDisposable
 {
-    // Two tile boxes with one label that overlap by this much of the smaller are one tile.
-    private const float SameTileOverlap = 0.5f;
+    // Two tile boxes with one label that overlap by this much of the smaller are one tile: the two boxes of one far tile were
+    // seen sharing 47%, and two tiles side by side share under a fifth.
+    private const float SameTileOverlap = 0.4f;
 
     // A scan base holds up to a dozen tiles and a figure: this many cut-outs cover a pass without the pool growing.
     private const int PreAllocatedCutouts = 16;
+
+    /// <summary>
+    /// The least side, as a share of the square, that a tile is cut out at for the metric network. The tiles farthest off are
+    /// 13 to 19 pixels of the square, and the detector's boxes of them often fall short by a pixel or more, down to three
+    /// quarters of the tile, where the network learnt from cut-outs of the whole tile give or take an eighth: a cut-out that
+    /// misses the tile's rim is named less surely, and often not at all. Cut at 16 pixels about the box's centre, the tile
+    /// keeps its rim. The tiles of a usual view are 24 pixels or more, and are cut at their boxes.
+    /// </summary>
+    internal const float LeastTileCut = 0.05f;
 
     private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ReadableTexture.BytesPerPixel);
 
@@ -55,7 +65,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
             boxes = boxes[..MetricNetwork.MaxCutouts];
         }
 
-        using var cutouts = Cutouts(square, boxes);
+        using var cutouts = Cutouts(square, boxes, TileCut);
         return await network.RunAsync(cutouts.Tensor, features, thresholds, distances =>
         {
             var shape = new[] { boxes.Count, 1, labels.Length, 1 };
@@ -114,7 +124,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     public async Task<(int Index, Sighting Seen)> validateTokkel(byte[] square, DetectionBox box, IReadOnlyList<string> expected, CancellationToken cancel)
     {
         var (names, expectedFeatures, expectedThresholds) = ReferencesOf(expected);
-        using var cutout = Cutouts(square, [box]);
+        using var cutout = Cutouts(square, [box], rect => rect);
         var seen = await network.RunAsync(cutout.Tensor, expectedFeatures, expectedThresholds, distances =>
         {
             var ranking = MetricDistances.Rank(distances, [1, 1, names.Length, 1], 0, names.Length);
@@ -156,12 +166,22 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
         return true;
     }
 
-    // One batch row a box, cut from the square at the network's input size; each cut-out is tagged with its detection.
-    private CutoutBatch Cutouts(byte[] square, List<DetectionBox> boxes)
+    /// <summary>The part of the square that a tile box is cut from: the box, or a square of the least side about its centre.</summary>
+    private static Rect TileCut(Rect box)
+    {
+        if (MathF.Max(box.Width, box.Height) >= LeastTileCut)
+            return box;
+        var centre = box.Center;
+        return new Rect(centre.X - LeastTileCut / 2, centre.Y - LeastTileCut / 2, LeastTileCut, LeastTileCut);
+    }
+
+    // One batch row a box, cut from the square at the network's input size from the part that the box gives; each cut-out is
+    // tagged with its detection.
+    private CutoutBatch Cutouts(byte[] square, List<DetectionBox> boxes, Func<Rect, Rect> cut)
     {
         var tagged = new (DetectionBox, Rect)[boxes.Count];
         for (var i = 0; i < boxes.Count; i++)
-            tagged[i] = (boxes[i], boxes[i].Rect);
+            tagged[i] = (boxes[i], cut(boxes[i].Rect));
         return network.Cutouts(new ReadableTexture(square, Square), tagged);
     }
 }

@@ -56,11 +56,12 @@ public sealed class DetectionBoxFilterTests
 
     // From a shot of the conditions test with the camera farther off (seed 3,008,045): the detector found a tile in two
     // neighbouring cells, the boxes overlapping by 63% of the smaller, and the metric network named both Helium, so that one
-    // tile became two. Two tiles side by side from as far off (seed 3,011,050) overlap by under a fifth and keep their labels
-    // even when they are alike; two boxes over one tile with different labels keep theirs too, as that is a wrong label, not
-    // a second tile.
+    // tile became two; from the farthest camera (seed 3,011,040) two such boxes overlapped by 47%. Two tiles side by side
+    // from as far off (seed 3,011,050) overlap by under a fifth and keep their labels even when they are alike; two boxes over
+    // one tile with different labels keep theirs too, as that is a wrong label, not a second tile.
     [Theory]
     [InlineData(0.587f, 0.456f, 0.061f, "Helium", 0.586f, 0.478f, 0.06f, null)]
+    [InlineData(0.571f, 0.449f, 0.046f, "Helium", 0.583f, 0.466f, 0.05f, null)]
     [InlineData(0.5755f, 0.3597f, 0.0456f, "Helium", 0.6133f, 0.3555f, 0.0457f, "Helium")]
     [InlineData(0.587f, 0.456f, 0.061f, "Boing", 0.586f, 0.478f, 0.06f, "Boing")]
     public void A_far_tile_found_in_two_cells_keeps_one_label(float x, float y, float side, string label, float surerX, float surerY, float surerSide, string? kept)
