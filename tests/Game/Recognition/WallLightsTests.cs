@@ -17,9 +17,9 @@ public sealed class WallLightsTests(ITestOutputHelper output)
     // The bulbs hang about 3 m up, along the wall at z = 7.92, from x = -4.2 to 4.2, sagging up to 18 cm between hooks.
     private const float WallZ = 7.92f;
 
-    // The committed networks take two of the twenty views' bulbs for tiles; networks trained with the widened shots take
-    // none, but take a figure of another make for a bandmate, so they are not committed yet.
-    [Fact(Skip = "The committed networks take two bulbs for tiles; run it by hand after ./train.sh, without this Skip.")]
+    // The committed networks took a bulb 3.2 m off, boxed at 0.026 of the square, for a tile while a small box was cut out
+    // alone; cut out at the least side of a tile far off, none of the 46 boxes of the twenty views is taken.
+    [Fact]
     public void The_wall_s_lights_are_taken_for_no_toy() => EngineTest.RunInWindow(async engine =>
     {
         engine.Speed = 1000;
