@@ -4,6 +4,8 @@ using Quarvel.Engine.Tracking;
 using Quarvel.Recognition;
 using Quarvel.Recognition.Toys;
 using SkiaSharp;
+using Synaplo;
+using SynaploTools;
 using Tovarra;
 
 namespace Tovarra.ToyRenders;
@@ -56,12 +58,17 @@ internal static class ShotRig
         var (width, height) = TrackingCamera.PictureSize;
         session.Camera.Target ??= new RenderTexture(width, height, depth: true) { Name = "ShotPicture" };
         session.SwitchCameraOn();
+
+        // The camera gives the frames that the recogniser reads as the game's tracking session has it give them.
+        session.Camera.SetFrameFormat(ARCameraImage.tracker_pixel_format_, true);
         await Wait.Until(() => session.Camera.IsBackgroundInfoAvailable);
-        square ??= new RenderTexture(ScanPicture.Side, ScanPicture.Side) { Name = "ShotSquare" };
+        square ??= new RenderTexture(ScanPicture.Side, ScanPicture.Side, format: ARCameraImage.texture_format_) { Name = "ShotSquare" };
         return new ToyStudio(range, ToyCatalogue.Strangers());
     }
 
-    /// <summary>The middle square of the next picture, RGBA with its top row first.</summary>
+    /// <summary>
+    /// The middle square of the next picture, as the recogniser reads it: a frame in the camera image's format, its top row first.
+    /// </summary>
     public static async Task<byte[]> TakeAsync()
     {
         await Wait.NextFrame();
@@ -69,16 +76,12 @@ internal static class ShotRig
         var camera = TrackingSession.Current.Camera;
         var picture = camera.Target ?? throw new InvalidOperationException("The camera films into nothing.");
         var into = square ?? throw new InvalidOperationException("The rig is not open.");
-        if (!camera.CopyPicture(ScanPicture.MiddleSquare(picture.Width, picture.Height), into))
+        if (!camera.CopyFrame(picture, ImageDescriptorTools.getMiddleSquare(picture).Square, into))
             throw new InvalidOperationException("The camera gave no picture.");
 
-        var bottomFirst = new byte[into.ByteCount];
-        into.ReadBack(bottomFirst);
-        var rows = new byte[bottomFirst.Length];
-        var stride = into.Width * 4;
-        for (var y = 0; y < into.Height; y++)
-            bottomFirst.AsSpan((into.Height - 1 - y) * stride, stride).CopyTo(rows.AsSpan(y * stride));
-        return rows;
+        var frame = new ReadableTexture(new byte[into.ByteCount], new ImageDescriptor(into.Width, into.Height, ARCameraImage.channels_));
+        into.ReadBack(frame.pixels);
+        return NNInterpreter.flipY(frame).pixels;
     }
 
     /// <summary>
@@ -177,8 +180,19 @@ internal static class ShotRig
         return new Texture(outWidth, outHeight, bottomFirst) { Name = "HeldPhoto" };
     }
 
-    public static byte[] Png(byte[] rgba, int width = ScanPicture.Side, int height = ScanPicture.Side)
+    /// <summary>An RGB frame as RGBA, opaque, for what takes only RGBA pictures.</summary>
+    public static byte[] Rgba(byte[] rgb)
     {
+        var rgba = new byte[rgb.Length / 3 * 4];
+        for (var i = 0; i < rgb.Length / 3; i++)
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2], 255);
+        return rgba;
+    }
+
+    /// <summary>A PNG of a picture, RGBA or a frame in RGB, its top row first.</summary>
+    public static byte[] Png(byte[] pixels, int width = ScanPicture.Side, int height = ScanPicture.Side)
+    {
+        var rgba = pixels.Length == width * height * 3 ? Rgba(pixels) : pixels;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var image = SKImage.FromPixelCopy(info, rgba);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

@@ -1,6 +1,6 @@
 namespace Quarvel.Engine.Tracking;
 
-/// <summary>The pixel formats in which the camera's frames can be read.</summary>
+/// <summary>The pixel formats in which a tracking camera's frames can be asked for; which of them it gives is the camera's own.</summary>
 public enum CameraFrameFormat
 {
     Rgba8888,

@@ -5,6 +5,7 @@ namespace Quarvel.Engine.Tracking;
 /// <summary>The device's camera: it films the room from the rig's pose into <see cref="Target"/> while it is on.</summary>
 public sealed class TrackingCamera
 {
+    private readonly HashSet<CameraFrameFormat> frameFormats = [];
 
     internal TrackingCamera(TrackingSession session) => Rig = new CameraRig(session);
 
@@ -79,12 +80,62 @@ public sealed class TrackingCamera
     /// <summary>The camera keeps its focus: the room is always sharp.</summary>
     public void SetContinuousFocus() { }
 
+    /// <summary>The formats in which readers can take the camera's frames now, switched on by <see cref="SetFrameFormat"/>.</summary>
+    public IReadOnlySet<CameraFrameFormat> FrameFormats => frameFormats;
+
+    /// <summary>The texture format that holds a frame of that format, or null for a format that this camera cannot give.</summary>
+    public static TextureFormat? TextureFormatOf(CameraFrameFormat format) => format switch
+    {
+        CameraFrameFormat.Rgba8888 => TextureFormat.Rgba8,
+        CameraFrameFormat.Rgb888 => TextureFormat.Rgb8,
+        _ => null,
+    };
+
     /// <summary>
-    /// Switches a format of the camera's frames on or off for its readers. The room is filmed into an 8-bit RGBA picture
-    /// whatever is switched on, and a reader of the frames takes the channels of its format out of that picture, so there is
-    /// nothing to switch.
+    /// Switches a format of the camera's frames on or off for its readers. The room is filmed in RGBA, and a frame in RGB is
+    /// that picture without its alpha; a grey frame this camera cannot give, and it says so and answers false.
     /// </summary>
-    public void SetFrameFormat(CameraFrameFormat format, bool enabled) => _ = (format, enabled);
+    public bool SetFrameFormat(CameraFrameFormat format, bool enabled)
+    {
+        if (TextureFormatOf(format) is null)
+        {
+            Log.Warning($"The camera cannot give its frames in {format}, so that format stays off.");
+            return false;
+        }
+
+        if (enabled)
+            frameFormats.Add(format);
+        else
+            frameFormats.Remove(format);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies a part of a picture that the camera filmed, given as shares of it from its bottom left, into a target as a frame in
+    /// the target's format, scaled to fill it: the card leaves out the channels that the format has not. False without a card,
+    /// and, with a warning, when no format of that kind is switched on, as the camera then gives no such frames.
+    /// </summary>
+    public bool CopyFrame(RenderTexture picture, Rect part, RenderTexture into)
+    {
+        if (!GivesFramesIn(into.Format))
+        {
+            Log.Warning($"The camera gives no frames in {into.Format} now, so none is copied.");
+            return false;
+        }
+
+        if (picture.IsDestroyed || GraphicsDevice.Current is not { } device)
+            return false;
+
+        // The part's edges go to the nearest whole pixels, a half down, so that the middle square of a picture whose sides differ
+        // by an odd number of pixels keeps its side.
+        var (width, height) = (picture.Width, picture.Height);
+        var (x0, y0) = (Pixel(part.X * width), Pixel(part.Y * height));
+        var (x1, y1) = (Pixel(part.XMax * width), Pixel(part.YMax * height));
+        device.Copy(picture, new Rect(x0, y0, x1 - x0, y1 - y0), into, new Rect(0, 0, into.Width, into.Height));
+        return true;
+
+        static float Pixel(float at) => MathF.Round(at, MidpointRounding.ToZero);
+    }
 
     /// <summary>The picture always covers the screen's drawable; the size that the screen reports changes nothing.</summary>
     public void SetSurfaceSize(int width, int height) => _ = (width, height);
@@ -98,6 +149,17 @@ public sealed class TrackingCamera
     }
 
     internal void SwitchOff() => (IsActive, VideoMode) = (false, default);
+
+    private bool GivesFramesIn(TextureFormat format)
+    {
+        foreach (var on in frameFormats)
+        {
+            if (TextureFormatOf(on) == format)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The first picture after switching on sets the video mode.</summary>
     internal bool Advance()

@@ -1,3 +1,5 @@
+using Synaplo;
+
 namespace Quarvel.Recognition;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Quarvel.Recognition;
 /// </summary>
 internal static class HeldScreen
 {
+    private const int Channels = ARCameraImage.channels_;
+
     // A pixel of the rim has no channel brighter than this, and its channels lie within Spread of one another: a screen's rim
     // is near black and of no colour, where the room's darks are the warm browns of its wood and bricks or the base's blue.
     // It is also even, no channel more than Flat from the pixels to its right and below it, where the room's darks in a dim
@@ -28,8 +32,8 @@ internal static class HeldScreen
     private const int Aligned = 3;
 
     /// <summary>The pictures inside the rims of the screens held up, as fractions of the square, y downwards.</summary>
-    /// <param name="rgba">The square, RGBA with its top row first.</param>
-    public static List<Rect> Find(byte[] rgba, int side)
+    /// <param name="rgb">The square, a frame in the camera image's format with its top row first.</param>
+    public static List<Rect> Find(byte[] rgb, int side)
     {
         var rim = new bool[side * side];
         for (var y = 0; y < side - 1; y++)
@@ -37,9 +41,9 @@ internal static class HeldScreen
             for (var x = 0; x < side - 1; x++)
             {
                 var i = y * side + x;
-                var (r, g, b) = (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2]);
+                var (r, g, b) = (rgb[i * Channels], rgb[i * Channels + 1], rgb[i * Channels + 2]);
                 var (high, low) = (Math.Max(r, Math.Max(g, b)), Math.Min(r, Math.Min(g, b)));
-                rim[i] = high < Brightest && high - low < Spread && Even(rgba, i, i + 1) && Even(rgba, i, i + side);
+                rim[i] = high < Brightest && high - low < Spread && Even(rgb, i, i + 1) && Even(rgb, i, i + side);
             }
         }
 
@@ -98,8 +102,9 @@ internal static class HeldScreen
         return bands;
     }
 
-    private static bool Even(byte[] rgba, int a, int b) =>
-        Math.Abs(rgba[a * 4] - rgba[b * 4]) <= Flat && Math.Abs(rgba[a * 4 + 1] - rgba[b * 4 + 1]) <= Flat && Math.Abs(rgba[a * 4 + 2] - rgba[b * 4 + 2]) <= Flat;
+    private static bool Even(byte[] rgb, int a, int b) =>
+        Math.Abs(rgb[a * Channels] - rgb[b * Channels]) <= Flat && Math.Abs(rgb[a * Channels + 1] - rgb[b * Channels + 1]) <= Flat
+        && Math.Abs(rgb[a * Channels + 2] - rgb[b * Channels + 2]) <= Flat;
 
     private static (int From, int Length) LongestRun(bool[] rim, int side, bool rows, int line)
     {

@@ -25,7 +25,7 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     /// </summary>
     internal const float LeastTileCut = 0.05f;
 
-    private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ReadableTexture.BytesPerPixel);
+    private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ARCameraImage.channels_);
 
     private readonly MetricNetwork network;
     private readonly CustomMetricSetup tokkels;

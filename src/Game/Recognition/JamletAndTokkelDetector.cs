@@ -23,7 +23,7 @@ internal sealed class JamletAndTokkelDetector(IInferenceWorkerFactory workers, N
     /// <summary>The side of the part of the square that the closer look reads, as a share of the square's side.</summary>
     internal const float CloserSide = 0.5f;
 
-    private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ReadableTexture.BytesPerPixel);
+    private static readonly ImageDescriptor Square = new(ScanPicture.Side, ScanPicture.Side, ARCameraImage.channels_);
 
     private readonly InputLayer input = setup.input_layers.Count == 1
         ? setup.input_layers[0]

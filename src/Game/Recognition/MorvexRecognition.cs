@@ -23,7 +23,7 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     // The middle square as the card gave it, which the failure's popup shows. A result only borrows it: the last run's stays
     // the recogniser's until its next run or its end, so that one is out at a time and a result never disposed holds no more.
     private readonly Pool<byte[]> middleCutouts = new(
-        () => new byte[ScanPicture.Side * ScanPicture.Side * ReadableTexture.BytesPerPixel], _ => { }, capacity: 1, maxCapacity: 2,
+        () => new byte[ScanPicture.Side * ScanPicture.Side * ARCameraImage.channels_], _ => { }, capacity: 1, maxCapacity: 2,
         name: "MorvexRecognition middle cut-out");
 
     private Pool<byte[]>.MaybeItem? middle_cutout;
@@ -109,7 +109,8 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             middle_cutout = null;
 
             var (width, height) = (img.Width, img.Height);
-            var square = await ReadMiddleSquareAsync(img);
+            var (middle, toPicture) = ImageDescriptorTools.getMiddleSquare(img);
+            var square = await ReadMiddleSquareAsync(img, middle);
             if (square is null)
                 return new LabelResult { OriginalRect = new Rect(0, 0, width, height) };
             if (IsDisposed)
@@ -133,7 +134,6 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             LastPassMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
             var slice = Stopwatch.GetTimestamp();
-            var (_, toPicture) = ImageDescriptorTools.getMiddleSquare(img);
             List<LabelResultItem> tiles = [];
             foreach (var tile in seen.Sightings)
             {
@@ -146,7 +146,9 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
                 TokkelIndex = seen.TokkelIndex >= expected.Length ? 0 : seen.TokkelIndex,
                 TokkelBox = seen.TokkelBox is { } figure ? toPicture(figure) : default,
                 JamletLabels = tiles,
-                DetectionCutout = cutout.obj is { } pixels ? new Texture(ScanPicture.Side, ScanPicture.Side, pixels) { Name = "DetectionCutout" } : null,
+                DetectionCutout = cutout.obj is { } pixels
+                    ? new Texture(ScanPicture.Side, ScanPicture.Side, pixels, ARCameraImage.texture_format_) { Name = "DetectionCutout" }
+                    : null,
                 OriginalRect = new Rect(0, 0, width, height),
                 Sightings = seen.Sightings,
             };
@@ -160,7 +162,10 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
         }
     }
 
-    /// <summary>What the networks make of a middle square of the picture, RGBA with its top row first; off the game thread.</summary>
+    /// <summary>
+    /// What the networks make of a middle square of the picture, a frame in the camera image's format with its top row first;
+    /// off the game thread.
+    /// </summary>
     internal async Task<Recognised> RecogniseAsync(byte[] square, string[] expected, CancellationToken cancel)
     {
         var boxes = await detector.findJamletsAndTokkel(square, cancel);
@@ -210,27 +215,22 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
     }
 
     // The first read makes the card's target and its read-back, and runs the code of a read for the first time: some
-    // milliseconds of the game thread, which a blank picture takes while the station loads rather than the first scan.
+    // milliseconds of the game thread, which the reader spends while the station loads rather than in the first scan.
     private async Task WarmReaderAsync()
     {
-        var blank = new RenderTexture(2 * ScanPicture.Side, ScanPicture.Side) { Name = "Reader warm-up" };
         try
         {
-            await reader.ReadAsync(blank, ScanPicture.MiddleSquare(blank.Width, blank.Height));
+            await reader.WarmAsync();
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            Log.Warning(msg("The blank picture could not be read back, so the first scan reads the card for the first time."), error);
-        }
-        finally
-        {
-            blank.Destroy();
+            Log.Warning(msg("The reader could not be warmed, so the first scan reads the card for the first time."), error);
         }
     }
 
     // The card copies the middle square out at the training's size; its pixels come a frame or so later, bottom row first,
     // in the reader's picture. Null when the picture could not be copied or read.
-    private async Task<ReadableTexture?> ReadMiddleSquareAsync(Texture img)
+    private async Task<ReadableTexture?> ReadMiddleSquareAsync(Texture img, Rect middle)
     {
         if (img is not RenderTexture picture)
         {
@@ -238,13 +238,13 @@ internal sealed class MorvexRecognition(QuarvelAssetLoader loader, JamletAndTokk
             return null;
         }
 
-        // The reader has room for one picture at a time, and the blank one comes within a frame or two.
+        // The reader has room for one picture at a time, and the warm-up's comes within a frame or two.
         if (warmingReader is { IsCompleted: false } warming)
             await warming;
 
-        var pixels = await reader.ReadAsync(picture, ScanPicture.MiddleSquare(picture.Width, picture.Height), Slice);
+        var pixels = await reader.ReadAsync(picture, middle, Slice);
         if (pixels is null)
-            Log.Warning(msg("The camera's picture was not read back in time, so nothing is recognised."));
+            Log.Warning(msg("The camera's picture did not come back from the card, so nothing is recognised."));
         return pixels;
     }
 

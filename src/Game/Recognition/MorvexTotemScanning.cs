@@ -3,6 +3,7 @@ using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
 using Quarvel.Scanning;
 using Synaplo;
+using SynaploExamples;
 using SynaploTools;
 
 namespace Quarvel.Recognition;
@@ -84,10 +85,10 @@ internal sealed class MorvexTotemScanning(QuarvelAssetLoader loader, TotemClassi
             }
 
             Slice(started);
-            var bottomFirst = await reader.ReadAsync(picture, new Rect(0, 0, picture.Width, picture.Height), Slice);
+            var bottomFirst = await reader.ReadAsync(picture, TextureCutoutsPreProcessor.whole, Slice);
             if (bottomFirst is null)
             {
-                Log.Warning(msg("The camera's picture was not read back in time, so no module is named."));
+                Log.Warning(msg("The camera's picture did not come back from the card, so no module is named."));
                 return [];
             }
 

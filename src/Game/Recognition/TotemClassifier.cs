@@ -29,11 +29,11 @@ internal sealed class TotemClassifier : IDisposable
 
     /// <summary>
     /// Each point with its nearest label, in the order given; each point's region is a share of the picture, y downwards from
-    /// its top row, as the RGBA pixels given are. Only the first <see cref="MetricNetwork.MaxCutouts"/> points are
-    /// cut out, as many as the cut-outs of a pass hold; the rest are left out of the result.
+    /// its top row, as the pixels given are, a frame in the camera image's format. Only the first
+    /// <see cref="MetricNetwork.MaxCutouts"/> points are cut out, as many as the cut-outs of a pass hold; the rest are left out.
     /// </summary>
     public async Task<(MorvexModelTargetPoint Point, string Label)[]> classifyTotems(
-        byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, CancellationToken cancel)
+        byte[] pixels, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, CancellationToken cancel)
     {
         if (points.Count > MetricNetwork.MaxCutouts)
         {
@@ -48,7 +48,7 @@ internal sealed class TotemClassifier : IDisposable
             if (batch.Key == 0)
                 continue;
 
-            var found = await ClassifyBatchAsync(rgba, width, height, members.ConvertAll(item => item.point), batch.Key, cancel);
+            var found = await ClassifyBatchAsync(pixels, width, height, members.ConvertAll(item => item.point), batch.Key, cancel);
             for (var i = 0; i < members.Count; i++)
                 labels[members[i].index] = found[i];
         }
@@ -76,9 +76,9 @@ internal sealed class TotemClassifier : IDisposable
 
     // One batch row a point; the references of a row are its own labels', each threshold 1, so the distances are plain.
     private async Task<string?[]> ClassifyBatchAsync(
-        byte[] rgba, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count, CancellationToken cancel)
+        byte[] pixels, int width, int height, List<(MorvexModelTargetPoint Point, Rect Region)> points, int count, CancellationToken cancel)
     {
-        using var cutouts = network.Cutouts(new ReadableTexture(rgba, new ImageDescriptor(width, height, ReadableTexture.BytesPerPixel)), points);
+        using var cutouts = network.Cutouts(new ReadableTexture(pixels, new ImageDescriptor(width, height, ARCameraImage.channels_)), points);
         var (vectors, thresholds) = RowReferences(count);
         var length = network.VectorLength;
         for (var i = 0; i < points.Count; i++)

@@ -71,7 +71,7 @@ public sealed class DetectorOutputTests
         var grid = Enumerable.Range(0, 16).SelectMany(cell => cell == 1 ? [0, 0, 0, 0, Ln3, 0, Ln3] : empty).ToArray();
         var worker = new GridWorker(grid);
         using var detector = new JamletAndTokkelDetector(worker, network, decoding);
-        var square = Enumerable.Repeat((byte)51, ScanPicture.Side * ScanPicture.Side * 4).ToArray();
+        var square = Enumerable.Repeat((byte)51, ScanPicture.Side * ScanPicture.Side * ARCameraImage.channels_).ToArray();
 
         var box = Assert.Single(await detector.findJamletsAndTokkel(square, CancellationToken.None));
         await detector.findJamletsAndTokkel(square, CancellationToken.None);
@@ -157,9 +157,9 @@ public sealed class DetectorOutputTests
         using var detector = new JamletAndTokkelDetector(worker, network, decoding);
 
         // Each pixel's red is its column, so the input's first pixel tells where the cut-out began and at what scale.
-        var square = new byte[ScanPicture.Side * ScanPicture.Side * 4];
-        for (var i = 0; i < square.Length; i += 4)
-            square[i] = (byte)(i / 4 % ScanPicture.Side * 255 / (ScanPicture.Side - 1));
+        var square = new byte[ScanPicture.Side * ScanPicture.Side * ARCameraImage.channels_];
+        for (var i = 0; i < square.Length; i += ARCameraImage.channels_)
+            square[i] = (byte)(i / ARCameraImage.channels_ % ScanPicture.Side * 255 / (ScanPicture.Side - 1));
 
         var box = Assert.Single(await detector.findJamletsAndTokkel(square, CancellationToken.None));
 

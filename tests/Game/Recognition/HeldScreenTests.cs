@@ -5,6 +5,7 @@ namespace Quarvel.Tests.Recognition;
 public sealed class HeldScreenTests
 {
     private const int Side = 320;
+    private const int Channels = Synaplo.ARCameraImage.channels_;
 
     // A phone held up upright shows its rim all round; one held on its side runs past the square's sides, so that only its rim
     // above and below is in view. The picture inside the rim is found either way, and a figure in it is on the screen.
@@ -41,7 +42,7 @@ public sealed class HeldScreenTests
                 break;
             case "grainy":
                 Rim(square, 90, 40, 230, 280, 6, (20, 20, 20));
-                for (var i = 0; i < square.Length; i += 8)
+                for (var i = 0; i < square.Length; i += 2 * Channels)
                 {
                     if (square[i] == 20)
                         (square[i], square[i + 1], square[i + 2]) = (25, 25, 25);
@@ -63,13 +64,13 @@ public sealed class HeldScreenTests
         Assert.Empty(HeldScreen.Find(square, Side));
     }
 
-    // A room of warm, grainy colours, brighter than any rim.
+    // A room of warm, grainy colours, brighter than any rim, in the camera image's format.
     private static byte[] Room()
     {
-        var square = new byte[Side * Side * 4];
+        var square = new byte[Side * Side * Channels];
         var random = new Random(7);
-        for (var i = 0; i < square.Length; i += 4)
-            (square[i], square[i + 1], square[i + 2], square[i + 3]) = ((byte)random.Next(90, 130), (byte)random.Next(60, 90), (byte)random.Next(40, 60), 255);
+        for (var i = 0; i < square.Length; i += Channels)
+            (square[i], square[i + 1], square[i + 2]) = ((byte)random.Next(90, 130), (byte)random.Next(60, 90), (byte)random.Next(40, 60));
         return square;
     }
 
@@ -86,7 +87,7 @@ public sealed class HeldScreenTests
         for (var y = Math.Max(0, top); y < Math.Min(Side, bottom); y++)
         {
             for (var x = Math.Max(0, left); x < Math.Min(Side, right); x++)
-                (square[(y * Side + x) * 4], square[(y * Side + x) * 4 + 1], square[(y * Side + x) * 4 + 2]) = colour;
+                (square[(y * Side + x) * Channels], square[(y * Side + x) * Channels + 1], square[(y * Side + x) * Channels + 2]) = colour;
         }
     }
 }

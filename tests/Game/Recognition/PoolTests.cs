@@ -57,7 +57,7 @@ public sealed class PoolTests : IDisposable
             features = [new Siamese2Feature("Sunny", 1, [1, 0])],
         };
         using var classifier = new JamletAndTokkelClassifier(workers, metric, tiles, tiles);
-        var square = new byte[ScanPicture.Side * ScanPicture.Side * 4];
+        var square = new byte[ScanPicture.Side * ScanPicture.Side * ARCameraImage.channels_];
         List<DetectionBox> Boxes(int count) => [.. Enumerable.Range(0, count).Select(i => new DetectionBox(new Rect(0.01f * i, 0, 0.1f, 0.1f), 0, 1))];
 
         Assert.Equal(3, (await classifier.classifyJamlets(square, Boxes(3), CancellationToken.None)).Count);

@@ -19,6 +19,9 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
     private const int FirstSeed = 3_000_000;
     private const int ShotsEach = 80;
 
+    // The picture is a frame in the camera image's format, as the recogniser reads it.
+    private const int Channels = Synaplo.ARCameraImage.channels_;
+
     // What is done to the picture after it is filmed, the staging it is filmed in, whether a photo of a base is held up in
     // front of it, and the floors that the committed networks reach under it (see Floor). The shots and the networks' answers
     // are the same from run to run, so each floor is what the networks gave, with one figure to spare in the share of the
@@ -27,21 +30,21 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
     private static readonly (string Name, ShotCondition Staging, Func<Random, byte[], byte[]>? After, bool Photo, Floor Floor)[] Conditions =
     [
         ("as trained", ShotCondition.Usual, null, false, new(0.987, 0.975, 0, 0, 3)),
-        ("greyscale", ShotCondition.Usual, (_, rgba) => Grey(rgba), false, new(0, 0, 0, 0, 0)),
-        ("mirrored", ShotCondition.Usual, (_, rgba) => Mirrored(rgba), false, new(0.982, 0.977, 1, 0, 2)),
-        ("JPEG quality 8", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 8), false, new(0.425, 0.934, 3, 0, 0)),
-        ("JPEG quality 25", ShotCondition.Usual, (_, rgba) => Jpeg(rgba, 25), false, new(0.88, 0.977, 0, 0, 1)),
+        ("greyscale", ShotCondition.Usual, (_, rgb) => Grey(rgb), false, new(0, 0, 0, 0, 0)),
+        ("mirrored", ShotCondition.Usual, (_, rgb) => Mirrored(rgb), false, new(0.982, 0.977, 1, 0, 2)),
+        ("JPEG quality 8", ShotCondition.Usual, (_, rgb) => Jpeg(rgb, 8), false, new(0.425, 0.934, 3, 0, 0)),
+        ("JPEG quality 25", ShotCondition.Usual, (_, rgb) => Jpeg(rgb, 25), false, new(0.88, 0.977, 0, 0, 1)),
         ("strong coloured lamp", ShotCondition.ColouredLamp, null, false, new(0.976, 0.956, 0, 0, 0)),
-        ("warm cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 + Between(random, 0.2f, 0.4f), 1, 1 - Between(random, 0.2f, 0.4f)), false, new(0.985, 0.953, 0, 0, 1)),
-        ("cool cast", ShotCondition.Usual, (random, rgba) => Cast(rgba, 1 - Between(random, 0.2f, 0.4f), 1, 1 + Between(random, 0.2f, 0.4f)), false, new(0.982, 0.978, 0, 0, 2)),
+        ("warm cast", ShotCondition.Usual, (random, rgb) => Cast(rgb, 1 + Between(random, 0.2f, 0.4f), 1, 1 - Between(random, 0.2f, 0.4f)), false, new(0.985, 0.953, 0, 0, 1)),
+        ("cool cast", ShotCondition.Usual, (random, rgb) => Cast(rgb, 1 - Between(random, 0.2f, 0.4f), 1, 1 + Between(random, 0.2f, 0.4f)), false, new(0.982, 0.978, 0, 0, 2)),
         ("camera farther", ShotCondition.Far, null, false, new(0.966, 0.975, 0, 0, 0)),
         ("camera steeper", ShotCondition.Steep, null, false, new(0.99, 0.926, 0, 0, 1)),
         ("two figures overlapping", ShotCondition.Overlapping, null, false, new(0.925, 0.75, 0, 0, 0)),
         ("camera farthest", ShotCondition.Farthest, null, false, new(0.936, 0.973, 0, 0, 0)),
         ("camera rolled", ShotCondition.Rolled, null, false, new(0.877, 0.696, 1, 0, 0)),
-        ("underexposed x0.4", ShotCondition.Usual, (_, rgba) => Cast(rgba, 0.4f, 0.4f, 0.4f), false, new(0.622, 0.577, 0, 0, 0)),
-        ("sensor noise", ShotCondition.Usual, (random, rgba) => Noisy(random, rgba, 0.06f), false, new(0.995, 0.975, 0, 0, 3)),
-        ("mild blur", ShotCondition.Usual, (_, rgba) => Blurred(rgba), false, new(0.97, 0.974, 0, 0, 2)),
+        ("underexposed x0.4", ShotCondition.Usual, (_, rgb) => Cast(rgb, 0.4f, 0.4f, 0.4f), false, new(0.622, 0.577, 0, 0, 0)),
+        ("sensor noise", ShotCondition.Usual, (random, rgb) => Noisy(random, rgb, 0.06f), false, new(0.995, 0.975, 0, 0, 3)),
+        ("mild blur", ShotCondition.Usual, (_, rgb) => Blurred(rgb), false, new(0.97, 0.974, 0, 0, 2)),
         ("photo of a base held up", ShotCondition.Usual, null, true, new(0.977, 1, 0, 0, 0, Photos: 0)),
     ];
 
@@ -118,62 +121,60 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
 
     private static float Between(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
 
-    private static byte[] Grey(byte[] rgba)
+    private static byte[] Grey(byte[] rgb)
     {
-        for (var i = 0; i < rgba.Length; i += 4)
+        for (var i = 0; i < rgb.Length; i += Channels)
         {
-            var luma = (byte)Math.Clamp(0.299f * rgba[i] + 0.587f * rgba[i + 1] + 0.114f * rgba[i + 2] + 0.5f, 0, 255);
-            (rgba[i], rgba[i + 1], rgba[i + 2]) = (luma, luma, luma);
+            var luma = (byte)Math.Clamp(0.299f * rgb[i] + 0.587f * rgb[i + 1] + 0.114f * rgb[i + 2] + 0.5f, 0, 255);
+            (rgb[i], rgb[i + 1], rgb[i + 2]) = (luma, luma, luma);
         }
 
-        return rgba;
+        return rgb;
     }
 
-    private static byte[] Cast(byte[] rgba, float red, float green, float blue)
+    private static byte[] Cast(byte[] rgb, float red, float green, float blue)
     {
-        for (var i = 0; i < rgba.Length; i += 4)
+        for (var i = 0; i < rgb.Length; i += Channels)
         {
-            rgba[i] = (byte)Math.Clamp(rgba[i] * red + 0.5f, 0, 255);
-            rgba[i + 1] = (byte)Math.Clamp(rgba[i + 1] * green + 0.5f, 0, 255);
-            rgba[i + 2] = (byte)Math.Clamp(rgba[i + 2] * blue + 0.5f, 0, 255);
+            rgb[i] = (byte)Math.Clamp(rgb[i] * red + 0.5f, 0, 255);
+            rgb[i + 1] = (byte)Math.Clamp(rgb[i + 1] * green + 0.5f, 0, 255);
+            rgb[i + 2] = (byte)Math.Clamp(rgb[i + 2] * blue + 0.5f, 0, 255);
         }
 
-        return rgba;
+        return rgb;
     }
 
     // Sensor noise: each channel of each pixel off by a normal draw of the deviation, in the picture's 0 to 1.
-    private static byte[] Noisy(Random random, byte[] rgba, float deviation)
+    private static byte[] Noisy(Random random, byte[] rgb, float deviation)
     {
-        for (var i = 0; i < rgba.Length; i++)
+        for (var i = 0; i < rgb.Length; i++)
         {
-            if (i % 4 == 3)
-                continue;
             var normal = MathF.Sqrt(-2 * MathF.Log(1 - (float)random.NextDouble())) * MathF.Cos(MathF.Tau * (float)random.NextDouble());
-            rgba[i] = (byte)Math.Clamp(rgba[i] + normal * deviation * 255 + 0.5f, 0, 255);
+            rgb[i] = (byte)Math.Clamp(rgb[i] + normal * deviation * 255 + 0.5f, 0, 255);
         }
 
-        return rgba;
+        return rgb;
     }
 
     // A mild blur: each pixel the mean of the three by three about it, the edges drawn out.
-    private static byte[] Blurred(byte[] rgba)
+    private static byte[] Blurred(byte[] rgb)
     {
         var side = ScanPicture.Side;
-        var blurred = new byte[rgba.Length];
+        var blurred = new byte[rgb.Length];
         for (var y = 0; y < side; y++)
         {
             for (var x = 0; x < side; x++)
             {
-                for (var c = 0; c < 4; c++)
+                for (var c = 0; c < Channels; c++)
                 {
                     var sum = 0;
                     for (var dy = -1; dy <= 1; dy++)
                     {
                         for (var dx = -1; dx <= 1; dx++)
-                            sum += rgba[(Math.Clamp(y + dy, 0, side - 1) * side + Math.Clamp(x + dx, 0, side - 1)) * 4 + c];
+                            sum += rgb[(Math.Clamp(y + dy, 0, side - 1) * side + Math.Clamp(x + dx, 0, side - 1)) * Channels + c];
                     }
 
-                    blurred[(y * side + x) * 4 + c] = (byte)((sum + 4) / 9);
+                    blurred[(y * side + x) * Channels + c] = (byte)((sum + 4) / 9);
                 }
             }
         }
@@ -181,26 +182,30 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
         return blurred;
     }
 
-    private static byte[] Mirrored(byte[] rgba)
+    private static byte[] Mirrored(byte[] rgb)
     {
         var side = ScanPicture.Side;
-        var turned = new byte[rgba.Length];
+        var turned = new byte[rgb.Length];
         for (var y = 0; y < side; y++)
         {
             for (var x = 0; x < side; x++)
-                rgba.AsSpan((y * side + x) * 4, 4).CopyTo(turned.AsSpan((y * side + side - 1 - x) * 4));
+                rgb.AsSpan((y * side + x) * Channels, Channels).CopyTo(turned.AsSpan((y * side + side - 1 - x) * Channels));
         }
 
         return turned;
     }
 
-    private static byte[] Jpeg(byte[] rgba, int quality)
+    private static byte[] Jpeg(byte[] rgb, int quality)
     {
-        var info = new SKImageInfo(ScanPicture.Side, ScanPicture.Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var image = SKImage.FromPixelCopy(info, rgba);
+        var side = ScanPicture.Side;
+        var info = new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, ShotRig.Rgba(rgb));
         using var data = image.Encode(SKEncodedImageFormat.Jpeg, quality);
         using var decoded = SKBitmap.Decode(data);
         using var back = decoded.Copy(SKColorType.Rgba8888);
-        return back.Bytes;
+        var pixels = back.Bytes;
+        for (var i = 0; i < side * side; i++)
+            (rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]) = (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2]);
+        return rgb;
     }
 }

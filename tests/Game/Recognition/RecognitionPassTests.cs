@@ -59,7 +59,7 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
         using var classifier = new TotemClassifier(
             new OnnxWorkerFactory(prefab.nnModelClassifyTokkelJamletTotem), prefab.iSetupClassifyTokkelJamletTotem, totems);
         var (width, height) = (MorvexTotemScanning.ReadWidth, 360);
-        var picture = new byte[width * height * 4];
+        var picture = new byte[width * height * ARCameraImage.channels_];
         Array.Fill(picture, (byte)120);
 
         // The modules of a stage come in slots of two, as the content's are; three slots, as a stage has.
@@ -105,17 +105,17 @@ public sealed class RecognitionPassTests(ITestOutputHelper output)
         return new NeuralNetModelPrefab { DetectorModel = Read("detector.onnx"), MetricModel = Read("metric.onnx"), SetupsFile = Read("setups.json") };
     }
 
-    // A checked square, RGBA with its top row first, as the reader hands the networks the picture.
+    // A checked square, a frame in the camera image's format with its top row first, as the reader hands the networks the picture.
     private static byte[] Square()
     {
-        var square = new byte[ScanPicture.Side * ScanPicture.Side * 4];
+        var square = new byte[ScanPicture.Side * ScanPicture.Side * ARCameraImage.channels_];
         for (var y = 0; y < ScanPicture.Side; y++)
         {
             for (var x = 0; x < ScanPicture.Side; x++)
             {
-                var i = (y * ScanPicture.Side + x) * 4;
+                var i = (y * ScanPicture.Side + x) * ARCameraImage.channels_;
                 var lit = (byte)(x / 40 % 2 == 0 && y / 40 % 2 == 0 ? 200 : 90);
-                (square[i], square[i + 1], square[i + 2], square[i + 3]) = (lit, (byte)(lit - 20), 60, 255);
+                (square[i], square[i + 1], square[i + 2]) = (lit, (byte)(lit - 20), 60);
             }
         }
 

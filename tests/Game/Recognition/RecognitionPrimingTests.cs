@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Quarvel.Assets;
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Tracking;
 using Quarvel.Recognition;
 using Synaplo;
 using Device = Synaplo.NNInterpreterSetup.ExecDevice;
@@ -65,7 +66,7 @@ public sealed class RecognitionPrimingTests
         var loader = new QuarvelAssetLoader("Priming");
         using var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector, Decoding),
             new JamletAndTokkelClassifier(workers, Metric, References, References));
-        var picture = new RenderTexture(64, 48) { Name = "Picture" };
+        var picture = CameraPicture();
         recogniser.Prime();
         Assert.True(recogniser.IsPriming);
         await Task.Run(() => workers.PrimingStarted.Task.WaitAsync(TimeSpan.FromSeconds(10)));
@@ -111,6 +112,14 @@ public sealed class RecognitionPrimingTests
         Assert.Single(log.Entries, entry => entry is { Level: LogLevel.Information, Message: "Running on CPU, building 1 Texture2D's from RenderTextures" });
     }
 
+    // A picture for the recogniser to read as the camera's, with the camera giving its frames in the recognisers' format, as the
+    // tracking session has it give them.
+    private static RenderTexture CameraPicture()
+    {
+        TrackingSession.Current.Camera.SetFrameFormat(ARCameraImage.tracker_pixel_format_, true);
+        return new RenderTexture(64, 48) { Name = "Picture" };
+    }
+
     // The blank pass of the detector or of the metric network, and the network, which is the caller's to dispose.
     private static (Task Priming, IDisposable Network) Prime(string network, Workers workers, TimeSpan limit)
     {
@@ -124,6 +133,34 @@ public sealed class RecognitionPrimingTests
         return (classifier.prime(limit, CancellationToken.None), classifier);
     }
 
+    // The recognisers read the camera's pictures as frames in 8-bit RGB, which the camera gives only while the tracking
+    // session has them switched on: the camera filmed RGBA, and the frame is that without its alpha, to the last bit.
+    [Fact]
+    public void A_run_reads_the_picture_as_an_rgb_frame_and_none_while_the_camera_gives_none() => EngineTest.RunInWindow(async engine =>
+    {
+        var workers = new Workers { HoldsFirstRun = false };
+        using var recogniser = new MorvexRecognition(new QuarvelAssetLoader("Frames"), new JamletAndTokkelDetector(workers, Detector, Decoding),
+            new JamletAndTokkelClassifier(workers, Metric, References, References));
+        var picture = CameraPicture();
+        var device = GraphicsDevice.Current!;
+        device.SetTarget(picture);
+        device.Clear(new Color(200 / 255f, 100 / 255f, 50 / 255f, 70 / 255f));
+
+        TrackingSession.Current.Camera.SetFrameFormat(ARCameraImage.tracker_pixel_format_, false);
+        using (var refused = await recogniser.RunAsync(picture, ["Pippa"]).WaitAsync(TimeSpan.FromSeconds(10)))
+            Assert.Null(refused.DetectionCutout);
+        Assert.Contains(engine.Log.Entries, entry => entry is { Level: LogLevel.Warning, Message: "The camera gives no frames in Rgb8 now, so none is copied." });
+
+        TrackingSession.Current.Camera.SetFrameFormat(ARCameraImage.tracker_pixel_format_, true);
+        using var read = await recogniser.RunAsync(picture, ["Pippa"]).WaitAsync(TimeSpan.FromSeconds(10));
+        var cutout = read.DetectionCutout ?? throw new InvalidOperationException("The frame was not read.");
+        Assert.Equal(TextureFormat.Rgb8, cutout.Format);
+        Assert.Equal(ScanPicture.Side * ScanPicture.Side * 3, cutout.Pixels.Length);
+        for (var i = 0; i < cutout.Pixels.Length; i += 3)
+            Assert.Equal((200, 100, 50), (cutout.Pixels[i], cutout.Pixels[i + 1], cutout.Pixels[i + 2]));
+        picture.Destroy();
+    });
+
     // The cut-out that a result shows is the recogniser's, lent to the result: each run takes back the last run's, so that
     // results nobody disposed hold one cut-out between them, and the recogniser's end takes it back without a complaint.
     [Fact]
@@ -133,7 +170,7 @@ public sealed class RecognitionPrimingTests
         var loader = new QuarvelAssetLoader("Cut-outs");
         var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector, Decoding),
             new JamletAndTokkelClassifier(workers, Metric, References, References));
-        var picture = new RenderTexture(64, 48) { Name = "Picture" };
+        var picture = CameraPicture();
         recogniser.Prime();
         await Task.Run(() => workers.PrimingStarted.Task.WaitAsync(TimeSpan.FromSeconds(10)));
 
@@ -160,7 +197,7 @@ public sealed class RecognitionPrimingTests
         var loader = new QuarvelAssetLoader("Priming during a run");
         var recogniser = new MorvexRecognition(loader, new JamletAndTokkelDetector(workers, Detector with { delay_on_busy_ms = 10 }, Decoding),
             new JamletAndTokkelClassifier(workers, Metric, References, References));
-        var picture = new RenderTexture(64, 48) { Name = "Picture" };
+        var picture = CameraPicture();
         var run = recogniser.RunAsync(picture, ["Pippa"]);
         await Task.Run(() => workers.PrimingStarted.Task.WaitAsync(TimeSpan.FromSeconds(10)));
 

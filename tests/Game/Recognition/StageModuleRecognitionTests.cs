@@ -34,7 +34,7 @@ public sealed class StageModuleRecognitionTests
         var workers = new Workers();
         using var classifier = new TotemClassifier(workers, Metric, Modules);
         var (a, b, c) = (Point("a1", "a2"), Point("b1", "b2", "b3"), Point("c1", "c2"));
-        var found = await classifier.classifyTotems(new byte[8 * 8 * 4], 8, 8,
+        var found = await classifier.classifyTotems(new byte[8 * 8 * ARCameraImage.channels_], 8, 8,
             [(a, new Rect(0, 0, 0.5f, 0.5f)), (b, new Rect(0.5f, 0, 0.5f, 0.5f)), (c, new Rect(0, 0.5f, 0.5f, 0.5f))], CancellationToken.None);
 
         Assert.Equal([(a, "a1"), (b, "b1"), (c, "c2")], found);
@@ -50,7 +50,7 @@ public sealed class StageModuleRecognitionTests
         var workers = new Workers();
         using var classifier = new TotemClassifier(workers, Metric, Modules);
         var points = Enumerable.Range(0, 25).Select(_ => (Point("a1", "a2"), new Rect(0, 0, 0.5f, 0.5f))).ToList();
-        var found = await classifier.classifyTotems(new byte[8 * 8 * 4], 8, 8, points, CancellationToken.None);
+        var found = await classifier.classifyTotems(new byte[8 * 8 * ARCameraImage.channels_], 8, 8, points, CancellationToken.None);
 
         Assert.Equal(points.Take(20).Select(point => point.Item1), found.Select(pair => pair.Point));
         Assert.Equal(["20 1 2 2"], workers.FeatureShapes);
@@ -67,7 +67,7 @@ public sealed class StageModuleRecognitionTests
         var (a, b, c) = (Point("a1", "a2"), Point("b1", "b2", "b3"), Point("c1", "c2"));
         List<(MorvexModelTargetPoint, Rect)> points = [(a, new Rect(0, 0, 0.5f, 0.5f)), (b, new Rect(0.5f, 0, 0.5f, 0.5f)), (c, new Rect(0, 0.5f, 0.5f, 0.5f))];
         for (var pass = 0; pass < 3; pass++)
-            Assert.Equal([(a, "a1"), (b, "b1"), (c, "c2")], await classifier.classifyTotems(new byte[8 * 8 * 4], 8, 8, points, CancellationToken.None));
+            Assert.Equal([(a, "a1"), (b, "b1"), (c, "c2")], await classifier.classifyTotems(new byte[8 * 8 * ARCameraImage.channels_], 8, 8, points, CancellationToken.None));
 
         // Two batches a pass, and each batch of a later pass runs on the buffers of the same batch of the first.
         Assert.Equal(6, workers.Buffers.Count);

@@ -137,6 +137,16 @@ public sealed class ARManagerTests
         Assert.False(ar.ModelDetected());
     });
 
+    // The recognisers read the camera's frames as 8-bit RGB, and the session asks the camera for them so once it starts.
+    [Fact]
+    public void The_camera_gives_its_frames_in_the_camera_image_s_format() => Run(async ar =>
+    {
+        Assert.DoesNotContain(Synaplo.ARCameraImage.tracker_pixel_format_, TrackingSession.Current.Camera.FrameFormats);
+        await ar.SetARTrackingModeAsync(ARTrackingState.DisplayLivefeedOnly, false);
+        Assert.Equal([CameraFrameFormat.Rgb888], TrackingSession.Current.Camera.FrameFormats);
+        Assert.Equal(Synaplo.ARCameraImage.texture_format_, TrackingCamera.TextureFormatOf(Synaplo.ARCameraImage.tracker_pixel_format_));
+    });
+
     [Fact]
     public void Callbacks_for_the_camera_wait_until_it_starts() => Run(async ar =>
     {

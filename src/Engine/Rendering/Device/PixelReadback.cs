@@ -14,16 +14,17 @@ public sealed class PixelReadback : IDisposable
     private readonly byte[] pixels;
     private int oldest;
 
-    public PixelReadback(int width, int height, int targets = 3)
+    /// <summary>Targets of that size, in a format that the pictures are read back in: RGBA unless said otherwise.</summary>
+    public PixelReadback(int width, int height, int targets = 3, TextureFormat format = TextureFormat.Rgba8)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(targets, 1);
         slots = new Slot[targets];
         for (var i = 0; i < targets; i++)
-            slots[i] = new Slot(new RenderTexture(width, height) { Name = $"Readback {i}" });
-        pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            slots[i] = new Slot(new RenderTexture(width, height, format: format) { Name = $"Readback {i}" });
+        pixels = GC.AllocateUninitializedArray<byte>(slots[0].Texture.ByteCount);
     }
 
-    /// <summary>Takes a picture: its RGBA pixels, bottom row first, or an empty span when it was lost.</summary>
+    /// <summary>Takes a picture: its pixels in the targets' format, bottom row first, or an empty span when it was lost.</summary>
     public delegate void Delivery(long tag, ReadOnlySpan<byte> pixels);
 
     /// <summary>Pictures asked for and not yet handed over.</summary>

@@ -58,7 +58,7 @@ internal static class NNInterpreter
     /// </summary>
     public static ReadableTexture flipY(ReadableTexture texture)
     {
-        var (rows, stride) = (texture.descriptor.height_, texture.descriptor.width_ * ReadableTexture.BytesPerPixel);
+        var (rows, stride) = (texture.descriptor.height_, texture.stride);
         var pixels = texture.pixels.AsSpan(0, rows * stride);
         Span<byte> swap = stackalloc byte[Math.Min(stride, 4096)];
         for (var r = 0; r < rows / 2; r++)

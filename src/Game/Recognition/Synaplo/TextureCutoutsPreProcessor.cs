@@ -89,10 +89,12 @@ internal sealed class TextureCutoutsPreProcessor : IDisposable
 
     private void Cut(ReadableTexture picture, Rect box, float[] into)
     {
-        var (width, height) = (picture.descriptor.width_, picture.descriptor.height_);
+        var (width, height, step) = (picture.descriptor.width_, picture.descriptor.height_, picture.descriptor.channels_);
+        if (step < size.Channels)
+            throw new ArgumentException($"A picture of {step} channels cannot give cut-outs of {size.Channels}.", nameof(picture));
         var region = new Rect(box.X * width, box.Y * height, box.Width * width, box.Height * height);
         var (columns, rows, channels) = size;
-        var rgba = picture.pixels;
+        var pixels = picture.pixels;
         for (var j = 0; j < rows; j++)
         {
             var y = Math.Clamp(region.Y + (j + 0.5f) * region.Height / rows - 0.5f, 0, height - 1);
@@ -106,8 +108,8 @@ internal sealed class TextureCutoutsPreProcessor : IDisposable
                 var at = (j * columns + i) * channels;
                 for (var c = 0; c < channels; c++)
                 {
-                    var top = rgba[(y0 * width + x0) * 4 + c] * (1 - fx) + rgba[(y0 * width + x1) * 4 + c] * fx;
-                    var bottom = rgba[(y1 * width + x0) * 4 + c] * (1 - fx) + rgba[(y1 * width + x1) * 4 + c] * fx;
+                    var top = pixels[(y0 * width + x0) * step + c] * (1 - fx) + pixels[(y0 * width + x1) * step + c] * fx;
+                    var bottom = pixels[(y1 * width + x0) * step + c] * (1 - fx) + pixels[(y1 * width + x1) * step + c] * fx;
                     into[at + c] = (top * (1 - fy) + bottom * fy) / 255 * scale + bias;
                 }
             }
