@@ -8,12 +8,15 @@ public sealed class CutoutPreProcessorTests : IDisposable
 {
     private readonly LogRecorder log = new();
 
-    [Fact]
-    public void A_cutout_samples_at_pixel_centres_and_repeats_the_edge_beyond_the_picture()
+    // A frame of the camera has three channels a pixel and a picture as filmed four; each is read by its own.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_cutout_samples_at_pixel_centres_and_repeats_the_edge_beyond_the_picture(int channels)
     {
         // Two pixels across, black then white: the middle of a cut-out of the whole is grey, and past the right edge white.
         using var cutter = new TextureCutoutsPreProcessor(4, 1, pre_allocated_textures: 1, channels: 1);
-        var picture = new ReadableTexture([0, 0, 0, 255, 255, 255, 255, 255], new ImageDescriptor(2, 1, 4));
+        var picture = new ReadableTexture([.. Enumerable.Repeat((byte)0, channels), .. Enumerable.Repeat((byte)255, channels)], new ImageDescriptor(2, 1, channels));
         var none = new None(picture.descriptor);
         using (var whole = cutter.cutout(picture, TextureCutoutsPreProcessor.whole, none))
             Assert.Equal([0f, 0.25f, 0.75f, 1f], Assert.IsType<float[]>(whole.obj));
@@ -74,20 +77,22 @@ public sealed class CutoutPreProcessorTests : IDisposable
 
     // The card's pictures start at the bottom row: turning them over puts the top row first, in place.
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Flipping_a_picture_turns_its_rows_over_in_place(int rows)
+    [InlineData(3, 4)]
+    [InlineData(4, 4)]
+    [InlineData(3, 3)]
+    public void Flipping_a_picture_turns_its_rows_over_in_place(int rows, int channels)
     {
-        var pixels = new byte[2 * rows * 4];
+        var stride = 2 * channels;
+        var pixels = new byte[rows * stride];
         for (var i = 0; i < pixels.Length; i++)
-            pixels[i] = (byte)(i / 8);
-        var picture = new ReadableTexture(pixels, new ImageDescriptor(2, rows, 4));
+            pixels[i] = (byte)(i / stride);
+        var picture = new ReadableTexture(pixels, new ImageDescriptor(2, rows, channels));
 
         Assert.Same(picture, NNInterpreter.flipY(picture));
         for (var row = 0; row < rows; row++)
-            Assert.All(pixels[(row * 8)..((row + 1) * 8)], value => Assert.Equal(rows - 1 - row, value));
+            Assert.All(pixels[(row * stride)..((row + 1) * stride)], value => Assert.Equal(rows - 1 - row, value));
         NNInterpreter.flipY(picture);
-        Assert.All(pixels[..8], value => Assert.Equal(0, value));
+        Assert.All(pixels[..stride], value => Assert.Equal(0, value));
     }
 
     // A processor's worker says that it builds its input from the pictures it was given, one line a batch with their number;
