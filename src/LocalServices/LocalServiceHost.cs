@@ -167,7 +167,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         new UploadMediaEndpoints(social.Uploads).Map(app);
         new RewardEndpoints(options, database, social, looks).Map(app);
         new AvatarInventoryEndpoints(options, database, social.Players).Map(app);
-        new MentionEndpoints(database, social.Players, social.Uploads, social.Posts).Map(app);
+        new MentionEndpoints(database, social.Players, social.Posts).Map(app);
         new GameEventEndpoints(options, database).Map(app);
         new ProjectEndpoints(options, database, social.Friendships, social.Players).Map(app);
         new ProximityEndpoints(options, database, social.Friendships, social.Players).Map(app);

@@ -9,7 +9,7 @@ namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>Which players are mentioned on a content item. Only the item's owner sets its mentions or takes them all back;
 /// each player mentioned may take back their own. They are read only by those who may see the item, and go with it.</summary>
-internal sealed class MentionEndpoints(ServiceDatabase database, Players players, Uploads uploads, FeedPosts posts)
+internal sealed class MentionEndpoints(ServiceDatabase database, Players players, FeedPosts posts)
 {
     private const int MostMentions = 50;
     private static readonly string[] ContentTypes = ["Album"];
@@ -67,13 +67,16 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
         return Results.Ok();
     }
 
-    // The content must be there, and the player's own.
-    private IResult? OwnershipProblem(string contentId, string account) => uploads.Find(contentId) switch
+    // The content must be there, and the player's own. An album the player may not see answers as one that is not
+    // there, so that no mentions route tells a stranger that someone's draft exists.
+    private IResult? OwnershipProblem(string contentId, string account) => posts.Visible(contentId, account) switch
     {
-        null or { Kind: not Uploads.Album } or { Stage: UploadStage.Deleted } => ErrorAnswer.Of(StatusCodes.Status404NotFound, "No such content."),
+        null or { Kind: not Uploads.Album } => NoSuchContent(),
         { Owner: var owner } when owner != account => ErrorAnswer.Of(StatusCodes.Status403Forbidden, "Only its owner mentions players on it."),
         _ => null,
     };
+
+    private static IResult NoSuchContent() => ErrorAnswer.Of(StatusCodes.Status404NotFound, "No such content.");
 
     private IResult Get(ClaimsPrincipal user, string? contentId)
     {
@@ -82,18 +85,26 @@ internal sealed class MentionEndpoints(ServiceDatabase database, Players players
 
         // Who is mentioned on an album says as much as the album: a player who may not see it hears of no mentions either.
         if (posts.Visible(contentId, user.AccountId()) is not { Kind: Uploads.Album })
-            return ErrorAnswer.Of(StatusCodes.Status404NotFound, "No such content.");
+            return NoSuchContent();
 
         var targets = database.Read(sql =>
             sql.Query($"SELECT target FROM mentions WHERE content_id = {contentId} ORDER BY target", row => row.GetString(0)));
         return Results.Json(new { ContentId = contentId, MentionedUserIdList = targets });
     }
 
-    private IResult DeleteMine(ClaimsPrincipal user, string? contentId) => !ObjectIds.IsWellFormed(contentId)
-        ? ErrorAnswer.Of(StatusCodes.Status400BadRequest, "No such content id.")
-        : database.Transact(sql => sql.Execute($"DELETE FROM mentions WHERE content_id = {contentId} AND target = {user.AccountId()}")) > 0
+    private IResult DeleteMine(ClaimsPrincipal user, string? contentId)
+    {
+        if (!ObjectIds.IsWellFormed(contentId))
+            return ErrorAnswer.Of(StatusCodes.Status400BadRequest, "No such content id.");
+
+        // A player named on a draft they may not see learns of it only when it is shown to them.
+        if (posts.Visible(contentId, user.AccountId()) is not { Kind: Uploads.Album })
+            return NoSuchContent();
+
+        return database.Transact(sql => sql.Execute($"DELETE FROM mentions WHERE content_id = {contentId} AND target = {user.AccountId()}")) > 0
             ? Results.Ok()
             : ErrorAnswer.Of(StatusCodes.Status404NotFound, "You are not mentioned there.");
+    }
 
     private IResult DeleteAll(ClaimsPrincipal user, string? contentId)
     {

@@ -7,6 +7,8 @@ namespace Quarvel.LocalServices.Tests.Social;
 /// <summary>Mentions, avatars and game events: what each service keeps, and the requests that each refuses.</summary>
 public sealed class MentionAvatarEventTests(SocialRig rig) : IClassFixture<SocialRig>
 {
+    private const string NoAlbum = "0123456789abcdef0123456789abcdef";
+
     [Fact]
     public async Task Only_the_owner_of_an_album_mentions_players_on_it_and_each_player_may_leave_their_own()
     {
@@ -14,6 +16,7 @@ public sealed class MentionAvatarEventTests(SocialRig rig) : IClassFixture<Socia
         using var bo = rig.Client(rig.Bo);
         using var cy = rig.Client(rig.Cy);
         var album = await rig.SharePhotoAsync(rig.Ada, "Ada's mentions");
+        await rig.DecideAsync(album, approve: true);
 
         // Coming first gives Bo no hold on Ada's album, before or after she mentions anyone on it.
         var first = await bo.PostAsync("mentions/api/Mention/SetContentMentions", Mention(album, rig.Bo.Id));
@@ -57,6 +60,33 @@ public sealed class MentionAvatarEventTests(SocialRig rig) : IClassFixture<Socia
         Assert.Equal((HttpStatusCode.NotFound, HttpStatusCode.NotFound), (deleted.Item1.Status, deleted.Item2.Status));
         using var database = new Hosting.ServiceDatabase(Path.Combine(rig.Services.Options.DataFolder, Hosting.ServiceDatabase.FileName));
         Assert.Equal(0, database.Transact(sql => sql.Query($"SELECT count(*) FROM mentions WHERE content_id = {album}", row => row.GetInt32(0))[0]));
+    }
+
+    [Fact]
+    public async Task Every_mentions_route_answers_for_another_players_draft_as_for_an_album_that_is_not_there()
+    {
+        using var ada = rig.Client(rig.Ada);
+        using var bo = rig.Client(rig.Bo);
+        var draft = await rig.SharePhotoAsync(rig.Ada, "Ada's draft");
+        await Ok(await ada.PostAsync("mentions/api/Mention/SetContentMentions", Mention(draft, rig.Bo.Id)));
+
+        Func<string, Task<HttpResponseMessage>>[] routes =
+        [
+            id => bo.PostAsync("mentions/api/Mention/SetContentMentions", Mention(id, rig.Bo.Id)),
+            id => bo.GetAsync($"mentions/api/Mention/GetContentMentions?contentId={id}"),
+            id => bo.DeleteAsync($"mentions/api/Mention/DeleteTargetedUserMention?contentId={id}"),
+            id => bo.DeleteAsync($"mentions/api/Mention/DeleteContentMentions?contentId={id}"),
+        ];
+        foreach (var route in routes)
+        {
+            var (onDraft, onNothing) = (await AnswerAsync(route(draft)), await AnswerAsync(route(NoAlbum)));
+            Assert.Equal((HttpStatusCode.NotFound, onNothing.Body), onDraft);
+            Assert.Equal(HttpStatusCode.NotFound, onNothing.Status);
+        }
+
+        // None of Bo's tries touched what Ada set.
+        Assert.Equal([rig.Bo.Id], (await GetJsonAsync(ada, $"mentions/api/Mention/GetContentMentions?contentId={draft}"))["MentionedUserIdList"]!
+            .AsArray().Select(id => (string?)id));
     }
 
     [Theory]
