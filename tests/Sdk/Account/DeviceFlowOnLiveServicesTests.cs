@@ -1,5 +1,6 @@
 using System.Net;
 using System.Web;
+using Microsoft.Extensions.Time.Testing;
 using Morvex.Core;
 using static Morvex.Tests.TestSdk;
 
@@ -15,12 +16,7 @@ public class DeviceFlowOnLiveServicesTests
     {
         await using var live = await LiveServices.StartAsync();
         var account = await live.SignUpAsync("robin", "Robin");
-        ServiceRouting.Target = live.Address;
-        var root = MorvexRoot.Create(Resources, Path.Join(DataFolder.Path, "Temp"));
-        var loaded = new TaskCompletionSource();
-        root.ConfigurationManager.FinalApplicationConfigurationLoaded += _ => loaded.TrySetResult();
-        await loaded.Task;
-        await EngineTest.Eventually(() => root.ConfigurationManager.OpenIDConfiguration?.DeviceAuthorizationEndpoint is not null);
+        var root = await RootOnAsync(live);
 
         var info = await root.DeviceFlowService.GetExternalLoginURL() ?? throw new InvalidOperationException("No code.");
         Assert.Matches("^[A-Z]{4}-[A-Z]{4}$", info.UserCode);
@@ -36,6 +32,35 @@ public class DeviceFlowOnLiveServicesTests
         Assert.Equal(allowed, root.MorvexidService.IsAuthenticated);
         Assert.Equal(allowed ? account.Id : null, root.ProfileService.UserProfile?.UserID);
     });
+
+    [Fact]
+    public void A_code_left_unconfirmed_past_its_lifetime_ends_the_wait_as_run_out() => EngineTest.Run(async _ =>
+    {
+        var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
+        await using var live = await LiveServices.StartAsync(clock: clock);
+        var root = await RootOnAsync(live);
+        var info = await root.DeviceFlowService.GetExternalLoginURL() ?? throw new InvalidOperationException("No code.");
+
+        // The services' clock runs past the code's lifetime while the game's wait, by its own clock, has most of it left.
+        clock.Advance(TimeSpan.FromSeconds(info.ExpiresIn + 1));
+        List<LoginPollingResult> outcomes = [];
+        root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), info with { Interval = 1 }, (outcome, _) => outcomes.Add(outcome));
+        await EngineTest.Eventually(() => outcomes.Count > 0);
+
+        Assert.Equal([LoginPollingResult.Expired], outcomes);
+        Assert.False(root.MorvexidService.IsAuthenticated);
+    });
+
+    private static async Task<MorvexRoot> RootOnAsync(LiveServices live)
+    {
+        ServiceRouting.Target = live.Address;
+        var root = MorvexRoot.Create(Resources, Path.Join(DataFolder.Path, "Temp"));
+        var loaded = new TaskCompletionSource();
+        root.ConfigurationManager.FinalApplicationConfigurationLoaded += _ => loaded.TrySetResult();
+        await loaded.Task;
+        await EngineTest.Eventually(() => root.ConfigurationManager.OpenIDConfiguration?.DeviceAuthorizationEndpoint is not null);
+        return root;
+    }
 
     // The player, logged in to the account pages on another device, follows the code's address and allows it, or not.
     private static async Task ConfirmAsync(LiveServices live, TestAccount account, string verification, bool allowed)
