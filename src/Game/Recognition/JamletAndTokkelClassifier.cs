@@ -10,7 +10,8 @@ namespace Quarvel.Recognition;
 internal sealed class JamletAndTokkelClassifier : IDisposable
 {
     // Two tile boxes with one label that overlap by this much of the smaller are one tile: the two boxes of one far tile were
-    // seen sharing 47%, and two tiles side by side share under a fifth.
+    // seen sharing 47%. The boxes of two tiles side by side mostly share under a third, but from a steep or rolled camera or
+    // far off now and then more, so two tiles of one label side by side sometimes keep one label between them.
     private const float SameTileOverlap = 0.4f;
 
     // A scan base holds up to a dozen tiles and a figure: this many cut-outs cover a pass without the pool growing.
@@ -81,10 +82,10 @@ internal sealed class JamletAndTokkelClassifier : IDisposable
     }
 
     /// <summary>
-    /// The sightings with no second label for one tile: a tile box given the same label as a surer one that covers half of it
+    /// The sightings with no second label for one tile: a tile box given the same label as a surer one that covers 40% of it
     /// or more is that tile found again, and is left without a label. From far off the detector finds a small tile in two
     /// neighbouring cells of its grid, with boxes too far apart for the overlap suppression; the boxes of two tiles side by
-    /// side overlap by a quarter or so, and tiles with one label side by side keep both.
+    /// side mostly overlap by a third or less, and tiles with one label side by side then keep both.
     /// </summary>
     internal static List<Sighting> OneLabelATile(List<Sighting> seen)
     {
