@@ -127,14 +127,15 @@ public sealed class TrackingCamera
             return false;
 
         // The part's edges go to the nearest whole pixels, a half down, so that the middle square of a picture whose sides differ
-        // by an odd number of pixels keeps its side.
+        // by an odd number of pixels keeps its side. Shares summed in floats put an edge on a pixel's border a hair to either side
+        // of it, so a thousandth of a pixel counts as on it.
         var (width, height) = (picture.Width, picture.Height);
         var (x0, y0) = (Pixel(part.X * width), Pixel(part.Y * height));
         var (x1, y1) = (Pixel(part.XMax * width), Pixel(part.YMax * height));
         device.Copy(picture, new Rect(x0, y0, x1 - x0, y1 - y0), into, new Rect(0, 0, into.Width, into.Height));
         return true;
 
-        static float Pixel(float at) => MathF.Round(at, MidpointRounding.ToZero);
+        static float Pixel(float at) => MathF.Ceiling(at - 0.5f - 0.001f);
     }
 
     /// <summary>The picture always covers the screen's drawable; the size that the screen reports changes nothing.</summary>

@@ -61,4 +61,26 @@ public sealed class TrackingCameraTests
         foreach (var texture in new[] { picture, filmed, rgb, column, wide, square })
             texture.Destroy();
     });
+
+    // The shares of a middle square, summed in floats, put an edge that lies on a pixel's border a hair short of it, as the right
+    // edge of the square of a picture nine pixels wide and three high comes to 5.9999995 pixels: taking the whole pixels below
+    // made that square two columns wide, and of a picture 732 by 720 a square 721 wide. It is the fourth to sixth columns.
+    [Fact]
+    public void An_edge_that_the_shares_put_a_hair_short_of_a_pixel_s_border_stays_on_it() => EngineTest.RunInWindow(async engine =>
+    {
+        var camera = TrackingSession.Current.Camera;
+        camera.SetFrameFormat(CameraFrameFormat.Rgb888, true);
+        var (width, height) = (9, 3);
+        var picture = new RenderTexture(width, height) { Name = "Nine by three" };
+        picture.SetPixels([.. Enumerable.Range(0, width * height).SelectMany(i => new[] { (byte)(i % width * 20), (byte)(i / width), (byte)0, (byte)255 })]);
+        var square = new RenderTexture(height, height, format: TextureFormat.Rgb8) { Name = "Square" };
+        await Wait.NextFrame();
+
+        var offset = (width - height) / (float)(width + width);
+        Assert.True(camera.CopyFrame(picture, new Rect(offset, 0, 1 - offset - offset, 1), square));
+        var pixels = square.ReadBack().Pixels.ToArray();
+        Assert.Equal([60, 80, 100, 60, 80, 100, 60, 80, 100], Enumerable.Range(0, 9).Select(i => (int)pixels[i * 3]));
+        picture.Destroy();
+        square.Destroy();
+    });
 }
