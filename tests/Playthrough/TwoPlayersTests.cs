@@ -2,6 +2,7 @@ using Quarvel.Core;
 using Quarvel.Engine.Scenes;
 using Quarvel.Feed;
 using Quarvel.Online;
+using Quarvel.Options.Localisation;
 using Quarvel.Profile;
 using Quarvel.UI;
 
@@ -16,7 +17,8 @@ namespace Tovarra.Playthrough;
 /// desktop's browser will not start. Nobody pulls a list to see it change: approved posts come to For You, a comment
 /// comes to an open post, and the search, the notices and the friends list follow the request. A card's age grows on
 /// screen, the search follows the typing and its × brings the friends back, a notice of a request leads to it and one
-/// of an answer stays among the notices, and a friend's new face comes to his open post.
+/// of an answer stays among the notices, and a friend's new face comes to his open post. Last, whoever runs the services
+/// stops them for a while, and she finds the game telling her plainly what it could not do, and finding them again.
 /// </summary>
 public sealed class TwoPlayersTests
 {
@@ -213,6 +215,93 @@ public sealed class TwoPlayersTests
         await player.Look("two-ann-19-logged-in-again");
         Assert.Equal(Ann, Services.UserProfile?.DisplayName);
         Assert.DoesNotContain(Profile.FriendViewModels, friend => friend.UserID == boId);
+
+        await player.HearThat("bo is done");
+        await MeetTheServicesGone(player, annId);
+    }
+
+    // Whoever runs the shared services stops them for a while. For You keeps what it has, and says that the services cannot be
+    // reached when it is pulled to load again; a share that fails says so once, and a reaction made then is refused in so many
+    // words. Started again, the services are found again, and For You brings her post back.
+    private static async Task MeetTheServicesGone(Player player, string? annId)
+    {
+        await player.Press("BackButton");
+        await player.ReachHome();
+        await player.Tell(Neighbours.StopTheServices);
+        await player.HearThat(Neighbours.ServicesStopped, 60);
+
+        // Left alone, For You keeps what it has while it fails to hear of new posts.
+        var feed = QuarvelGlobals.GameController.SocialFeedController;
+        await player.Watch(QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime + 2);
+        Assert.NotNull(PostBy(annId));
+        await PullToLoadAgain(player, feed.CachedPersonalFeedBrowserUI);
+        await player.WaitToSee(LanguageManager.GetLocString("Error connecting to Morvex® services..."), 60);
+        await player.Watch(1);
+        await LookAtBothSizes(player, "two-ann-20-for-you-unreachable");
+
+        // Her photo, shared again: the failure is told by the upload's notice alone, with no box over it saying it again.
+        var store = QuarvelGlobals.UserContentManager;
+        Assert.True(store.UploadImageContent(store.LocalPhotos[0], "Lantern night again", "", []));
+        await player.WaitToSee(LanguageManager.GetLocString("Upload Failed"), 60);
+        await player.Watch(1);
+        await LookAtBothSizes(player, "two-ann-21-share-failed");
+        for (var look = 0; look < 6; look++)
+        {
+            Assert.DoesNotContain(QuarvelGlobals.UIManager.ActivePopups, popup => popup is MessageBoxPopupUI && popup.IsOpen());
+            await player.Watch(0.5);
+        }
+
+        // Her own post, opened from the notices, takes no reaction, and says so.
+        await player.OpenTheProfile();
+        await player.Press("Notifications");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+        await player.Press(FriendSteps.NoticeRow(NotificationItem.StatusType.Approved));
+        await player.ReachPost();
+        var viewer = QuarvelGlobals.GameController.ContentViewerController;
+        var bar = viewer.CachedSocialMetadataUI ?? throw new InvalidOperationException("No bar under the post.");
+        var standing = (bar.DataProvider as IUISocialFeedContentDataProvider)?.LikeResponse?.GetTypeOfAction();
+        await player.Press(bar.ReactButton ?? throw new InvalidOperationException("No reaction button."));
+        var picker = QuarvelGlobals.UIManager.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI)) ?? throw new InvalidOperationException("No picker.");
+        await player.WaitUntil(() => picker.IsOpen() && picker.ReactionButtons.Count > 0, 30, "the reaction picker");
+        // Looked at before a choice is made: the picker is the one that stood over his post before, and a press in the frame
+        // that it opens in, before it has moved over hers, lands on the backdrop behind it and closes it with nothing chosen.
+        await player.Watch(1);
+        await player.Look("two-ann-22a-picker");
+        await player.Press(picker.ReactionButtons.Single(button => button.ReactionType == LikeReactionTypeV5.Party).ToggleButton);
+        await player.WaitToSee(LanguageManager.GetLocString("Reaction Not Sent"), 60);
+        await player.Watch(1);
+        await LookAtBothSizes(player, "two-ann-22-reaction-not-sent");
+        await player.Press("OK");
+        await player.WaitUntil(
+            () => (bar.DataProvider as IUISocialFeedContentDataProvider)?.LikeResponse?.GetTypeOfAction() == standing, 10, "the reaction that stands");
+
+        // The services again: For You, pulled, finds them and her post.
+        await player.Tell(Neighbours.StartTheServices);
+        await player.HearThat(Neighbours.ServicesStarted, 120);
+        await player.Press("BackButton");
+        await player.ReachProfile(ProfileControllerState.Info_Notifications);
+        await player.Press("BackButton");
+        await player.ReachHome();
+        await PullToLoadAgain(player, feed.CachedPersonalFeedBrowserUI);
+        await player.WaitUntil(() => PostBy(annId) is not null, 60, "her post in For You again");
+        await player.Watch(1);
+        await player.Look("two-ann-23-services-back");
+    }
+
+    // A drag down from near the top of the list, past its pull, and a let go.
+    private static async Task PullToLoadAgain(Player player, DynamicBrowserUIComponent? list)
+    {
+        var view = list?.ViewportRectTransform?.WorldRect ?? throw new InvalidOperationException("No list to pull.");
+        var from = new Vector2(view.Center.X, view.YMax - (view.Height * 0.1f));
+        await player.Drag(from, from - new Vector2(0, view.Height * 0.7f), seconds: 0.8);
+        await player.Watch(0.5);
+    }
+
+    // The screen as it stands, and at each size that screens are looked at, as a tour looks at them.
+    private static async Task LookAtBothSizes(Player player, string shot)
+    {
+        await player.Look(shot);
+        await player.LookAtEachSize(shot);
     }
 
     private static string? AgeOnCard(string? author) => (PostBy(author) as SocialFeedPostUI)?.DateTextUI?.Text?.Text;
@@ -321,5 +410,6 @@ public sealed class TwoPlayersTests
         await player.WaitUntil(() => !Profile.FriendViewModels.Exists(friend => friend.UserID == annId), 60, "Ann to leave the friends");
         await player.Watch(1);
         await player.Look("two-bo-16-friend-gone");
+        await player.Tell("bo is done");
     }
 }

@@ -50,19 +50,76 @@ internal sealed class Neighbours : IAsyncDisposable
         return play;
     }
 
-    /// <summary>Plays one sitting on each computer at once. When one fails, the others learn it at their next wait for a note.</summary>
-    public Task AtOnce(params (Play Computer, Func<Player, Task> Steps)[] sittings) => Task.WhenAll(sittings.Select(async sitting =>
+    /// <summary>The note by which a player asks for the services to stop, as they do when whoever runs them goes home.</summary>
+    public const string StopTheServices = "stop the services";
+
+    /// <summary>The note that the services have stopped, in answer to <see cref="StopTheServices"/>.</summary>
+    public const string ServicesStopped = "the services have stopped";
+
+    /// <summary>The note by which a player asks for the stopped services to be started again, where they were.</summary>
+    public const string StartTheServices = "start the services";
+
+    /// <summary>The note that the services listen again, in answer to <see cref="StartTheServices"/>.</summary>
+    public const string ServicesStarted = "the services have started";
+
+    /// <summary>
+    /// Plays one sitting on each computer at once. When one fails, the others learn it at their next wait for a note. While
+    /// they play, the services stop and start again when a player asks for it.
+    /// </summary>
+    public async Task AtOnce(params (Play Computer, Func<Player, Task> Steps)[] sittings)
     {
+        using var over = new CancellationTokenSource();
+        var outage = StopAndStartWhenAskedAsync(over.Token);
         try
         {
-            await sitting.Computer.Sit(sitting.Steps);
+            await Task.WhenAll(sittings.Select(async sitting =>
+            {
+                try
+                {
+                    await sitting.Computer.Sit(sitting.Steps);
+                }
+                catch
+                {
+                    File.WriteAllText(Path.Combine(Meeting, GaveUp), "");
+                    throw;
+                }
+            }));
         }
-        catch
+        finally
         {
-            File.WriteAllText(Path.Combine(Meeting, GaveUp), "");
-            throw;
+            await over.CancelAsync();
+            await outage;
         }
-    }));
+    }
+
+    private async Task StopAndStartWhenAskedAsync(CancellationToken over)
+    {
+        if (!await AskedAsync(StopTheServices, over))
+            return;
+        await Services.StopAsync();
+        Note(ServicesStopped);
+
+        if (!await AskedAsync(StartTheServices, over))
+            return;
+        await Services.StartAgainAsync();
+        Note(ServicesStarted);
+    }
+
+    // False when the sittings ended first.
+    private async Task<bool> AskedAsync(string note, CancellationToken over)
+    {
+        var asked = Path.Combine(Meeting, note);
+        while (!over.IsCancellationRequested && !File.Exists(asked))
+            await Task.Delay(200, CancellationToken.None);
+        return File.Exists(asked);
+    }
+
+    private void Note(string what)
+    {
+        var path = Path.Combine(Meeting, what);
+        File.WriteAllText(path + ".part", "");
+        File.Move(path + ".part", path);
+    }
 
     public async ValueTask DisposeAsync()
     {

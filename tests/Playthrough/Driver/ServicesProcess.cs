@@ -6,23 +6,18 @@ namespace Tovarra.Playthrough;
 
 /// <summary>
 /// The game's services started on their own, as <c>./services.sh</c> starts them, in a process of their own on a loopback
-/// port, for several games to share. They go when disposed, as Ctrl+C stops them.
+/// port, for several games to share. Whoever runs them can stop them, as Ctrl+C does, and start them again on their folder
+/// and port; they go when disposed.
 /// </summary>
 internal sealed class ServicesProcess : IAsyncDisposable
 {
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(15);
 
-    private readonly Process process;
-    private readonly Task<string> output;
-    private readonly Task<string> errors;
+    // Null while they are stopped.
+    private Running? running;
 
-    private ServicesProcess(Process process, string folder, Uri address, Task<string> output, Task<string> errors)
-    {
-        (this.process, this.output, this.errors) = (process, output, errors);
-        Folder = folder;
-        Address = address;
-    }
+    private ServicesProcess(Running running, string folder, Uri address) => (this.running, Folder, Address) = (running, folder, address);
 
     /// <summary>The services.json that games are given with <c>--services</c>.</summary>
     public string File => Path.Combine(Folder, "services.json");
@@ -41,37 +36,29 @@ internal sealed class ServicesProcess : IAsyncDisposable
         for (var attempt = 1; ; attempt++)
         {
             var port = FreePort();
-            var start = new ProcessStartInfo("dotnet",
-                [typeof(ServicesProcess).Assembly.Location, "services", "--data-dir", folder, "--listen", $"127.0.0.1:{port}", "--moderation-delay", "-1"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
-            var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            var output = ReadAsync(process.StandardOutput, line =>
-            {
-                if (line.StartsWith("Tovarra's services are listening", StringComparison.Ordinal))
-                    listening.TrySetResult();
-            });
-            var errors = process.StandardError.ReadToEndAsync();
-            var ended = process.WaitForExitAsync();
-            var first = await Task.WhenAny(listening.Task, ended, Task.Delay(StartLimit));
-            if (first == listening.Task)
-                return new ServicesProcess(process, folder, new Uri($"http://127.0.0.1:{port}/"), output, errors);
-
-            if (first != ended)
-                process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-            var said = $"{await output}\n{await errors}";
-            process.Dispose();
-            if (first != ended || attempt == 3 || !said.Contains("could not listen", StringComparison.Ordinal))
-                throw new InvalidOperationException($"The services did not start:\n{said}");
+            if (await LaunchAsync(folder, port, lastTry: attempt == 3) is { } started)
+                return new ServicesProcess(started, folder, new Uri($"http://127.0.0.1:{port}/"));
         }
     }
 
-    public async ValueTask DisposeAsync()
+    /// <summary>Starts them again where they ran, on the port that the games know them by; nothing when they run.</summary>
+    public async Task StartAgainAsync()
     {
+        for (var attempt = 1; running is null; attempt++)
+        {
+            running = await LaunchAsync(Folder, Address.Port, lastTry: attempt == 3);
+            if (running is null)
+                await Task.Delay(TimeSpan.FromSeconds(2));
+        }
+    }
+
+    /// <summary>Stops them as Ctrl+C does, as when whoever runs them on the network goes home; nothing when they are stopped.</summary>
+    public async ValueTask StopAsync()
+    {
+        if (running is not { } stopping)
+            return;
+        var (process, output, errors) = stopping;
+        running = null;
         if (!process.HasExited)
         {
             using (var interrupt = Process.Start("kill", ["-INT", $"{process.Id}"]))
@@ -94,6 +81,40 @@ internal sealed class ServicesProcess : IAsyncDisposable
         process.Dispose();
     }
 
+    public ValueTask DisposeAsync() => StopAsync();
+
+    // Null when the port was taken, unless it is the last try.
+    private static async Task<Running?> LaunchAsync(string folder, int port, bool lastTry)
+    {
+        var start = new ProcessStartInfo("dotnet",
+            [typeof(ServicesProcess).Assembly.Location, "services", "--data-dir", folder, "--listen", $"127.0.0.1:{port}", "--moderation-delay", "-1"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var output = ReadAsync(process.StandardOutput, line =>
+        {
+            if (line.StartsWith("Tovarra's services are listening", StringComparison.Ordinal))
+                listening.TrySetResult();
+        });
+        var errors = process.StandardError.ReadToEndAsync();
+        var ended = process.WaitForExitAsync();
+        var first = await Task.WhenAny(listening.Task, ended, Task.Delay(StartLimit));
+        if (first == listening.Task)
+            return new Running(process, output, errors);
+
+        if (first != ended)
+            process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+        var said = $"{await output}\n{await errors}";
+        process.Dispose();
+        if (first != ended || lastTry || !said.Contains("could not listen", StringComparison.Ordinal))
+            throw new InvalidOperationException($"The services did not start:\n{said}");
+        return null;
+    }
+
     private static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
@@ -112,4 +133,6 @@ internal sealed class ServicesProcess : IAsyncDisposable
 
         return all.ToString();
     }
+
+    private sealed record Running(Process Process, Task<string> Output, Task<string> Errors);
 }
