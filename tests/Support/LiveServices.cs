@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -208,7 +209,8 @@ public sealed partial class LiveServices : IAsyncDisposable
     {
         public string Verifier { get; } = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 
-        public string AuthorizeAddress(bool register)
+        /// <param name="opened">When the game opened the page, in milliseconds, as the SDK writes it into the address.</param>
+        public string AuthorizeAddress(bool register, long? opened = null)
         {
             var query = HttpUtility.ParseQueryString("");
             query["code_challenge_method"] = "S256";
@@ -229,6 +231,8 @@ public sealed partial class LiveServices : IAsyncDisposable
             if (register)
                 query["acr_values"] = adult ? "flow:register" : "flow:registerchild";
             query["HideCloseButton"] = "true";
+            if (opened is { } stamp)
+                query["opened"] = stamp.ToString(CultureInfo.InvariantCulture);
             return "/id/authorize?" + query;
         }
     }

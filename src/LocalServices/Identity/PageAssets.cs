@@ -118,8 +118,11 @@ internal static class PageAssets
     // come again. The script runs before the page is drawn, so that nothing of it can be answered before then.
     //
     // The app waits for one page at a time on its listener, and each page it opens takes a new tab; so a tab whose page
-    // leads back to the listener gives way once a newer tab leads back to the same one: it says so, and closes where the
-    // browser lets it. The first page of a tab tells the others when its visit began, kept for the tab's later pages.
+    // leads back to the listener gives way once a tab that the app opened later leads back to the same one: it says so, and
+    // closes where the browser lets it. Which one the app opened later is told by the time that the app wrote into the
+    // address it opened, beside its listener, and never by when a tab happens to load: a browser starting up can load the
+    // later tab first. The tab keeps that time for its later pages, whose addresses may no longer carry it, and a tab that
+    // hears of an earlier one answers it, so that the earlier one gives way whichever loaded first.
     private const string Script = """
         "use strict";
         (() => {
@@ -130,41 +133,59 @@ internal static class PageAssets
           const trade = token ? document.querySelector("form[data-submit-at-once]") : null;
           if (trade) trade.submit();
           else delete document.documentElement.dataset.trading;
-          giveWayToNewerTabs();
+          giveWayToLaterTabs();
         });
 
-        // The app's listener that this page leads back to, directly or through the login that it is part of.
-        function listenerOf(value, depth) {
+        // The app's listener that an address leads back to, directly or through the login that it is part of, with the time
+        // at which the app opened it, if the app wrote one there.
+        function visitOf(value, depth) {
           if (!value || depth > 3) return null;
           let address;
           try { address = new URL(value, location.href); } catch { return null; }
-          if (address.origin !== location.origin) return address.hostname === "127.0.0.1" ? address.origin : null;
-          return listenerOf(address.searchParams.get("redirect_uri"), depth + 1)
-            || listenerOf(address.searchParams.get("returnUrl"), depth + 1);
+          if (address.origin !== location.origin) return address.hostname === "127.0.0.1" ? { listener: address.origin } : null;
+          for (const name of ["redirect_uri", "returnUrl"]) {
+            const found = visitOf(address.searchParams.get(name), depth + 1);
+            if (!found) continue;
+            const opened = Number(address.searchParams.get("opened"));
+            return found.opened || !(opened > 0) ? found : { listener: found.listener, opened };
+          }
+          return null;
         }
 
-        function giveWayToNewerTabs() {
+        function giveWayToLaterTabs() {
           const values = [location.href, ...Array.from(document.querySelectorAll("input[name=returnUrl]"), field => field.value)];
-          const listener = values.map(value => listenerOf(value, 0)).find(found => found);
-          if (!listener || typeof BroadcastChannel !== "function") return;
+          const found = values.map(value => visitOf(value, 0)).find(visit => visit);
+          if (!found || typeof BroadcastChannel !== "function") return;
 
           const key = "tovarra-visit";
-          let visit = null;
-          try { visit = JSON.parse(sessionStorage.getItem(key) || "null"); } catch (e) { console.warn("This tab's visit could not be read.", e); }
-          const tabs = new BroadcastChannel("tovarra-visits");
-          if (!visit || visit.listener !== listener) {
-            visit = { listener, began: Date.now() };
-            try { sessionStorage.setItem(key, JSON.stringify(visit)); } catch (e) { console.warn("This tab's visit could not be kept.", e); }
-            tabs.postMessage(visit);
+          let kept = null;
+          try { kept = JSON.parse(sessionStorage.getItem(key) || "null"); } catch (e) { console.warn("This tab's visit could not be read.", e); }
+          let visit = found;
+          if (found.opened) {
+            if (!kept || kept.listener !== found.listener || kept.opened !== found.opened) {
+              try { sessionStorage.setItem(key, JSON.stringify(found)); } catch (e) { console.warn("This tab's visit could not be kept.", e); }
+            }
+          } else if (kept && kept.listener === found.listener && kept.opened > 0) {
+            visit = kept;
+          } else {
+            return;
           }
+
+          const tabs = new BroadcastChannel("tovarra-visits");
           tabs.onmessage = ({ data }) => {
-            if (!data || data.listener !== visit.listener || !(data.began > visit.began)) return;
+            if (!data || data.listener !== visit.listener || !(data.opened > 0)) return;
+            if (data.opened < visit.opened) {
+              tabs.postMessage(visit);
+              return;
+            }
+            if (data.opened === visit.opened) return;
             tabs.close();
             const main = document.querySelector("main");
             for (const part of main.children) if (!part.matches(".brand, [data-superseded]")) { part.hidden = true; part.inert = true; }
             for (const note of main.querySelectorAll("[data-superseded]")) note.hidden = false;
             window.close();
           };
+          tabs.postMessage(visit);
         }
         })();
         """;

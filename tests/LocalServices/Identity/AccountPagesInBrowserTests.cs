@@ -229,10 +229,10 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         // The next login asks which account to go on with; opened again, it takes the place of the tab that asked first.
         var chooser = await page.Context.NewPageAsync();
         await chooser.SetViewportSizeAsync(1280, 720);
-        await chooser.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
+        await chooser.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false, opened: 1_000).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
         await Screenshots(chooser, $"choose-{language}");
         var again = await page.Context.NewPageAsync();
-        await again.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
+        await again.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false, opened: 2_000).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
         await Assertions.Expect(chooser.Locator("[data-superseded]")).ToBeVisibleAsync();
         await Assertions.Expect(chooser.Locator(".who")).ToBeHiddenAsync();
         await Screenshots(chooser, $"tab-given-way-{language}");
@@ -254,28 +254,29 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
     // The game opens each page in a new tab, and waits only for the last one it opened: a tab that it no longer waits on says
     // so, rather than offer a login that leads nowhere, and closes where the browser lets it, as it lets a tab that holds
-    // nothing else or one that a script opened; a page that leads back to another listener, another game's, stays.
+    // nothing else or one that a script opened; a page that leads back to another listener, another game's, stays. Which
+    // one the game opened last is the time that it wrote into each address.
     [Fact]
     public async Task A_second_login_takes_the_place_of_the_first_ones_tab()
     {
         await services.SignUpAsync("Wren", "Wren Sings");
         var first = await browser.OpenPageAsync();
         var codes = CaptureCodes(first);
-        await first.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false)));
+        await first.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false, opened: 1_000)));
         await Expect(first, "Log in");
         var opened = await first.Context.RunAndWaitForPageAsync(() => first.EvaluateAsync(
-            "address => { window.open(address); }", Address(new LiveServices.Login().AuthorizeAddress(register: false))));
+            "address => { window.open(address); }", Address(new LiveServices.Login().AuthorizeAddress(register: false, opened: 2_000))));
         await Expect(opened, "Log in");
         var closed = new TaskCompletionSource();
         opened.Close += (_, _) => closed.TrySetResult();
         var elsewhere = await first.Context.NewPageAsync();
         await elsewhere.GotoAsync(Address("/id/login?returnUrl=" + Uri.EscapeDataString(
-            new LiveServices.Login().AuthorizeAddress(register: false).Replace("47531", "47533", StringComparison.Ordinal))));
+            new LiveServices.Login().AuthorizeAddress(register: false, opened: 2_500).Replace("47531", "47533", StringComparison.Ordinal))));
         await Expect(elsewhere, "Log in");
 
         var login = new LiveServices.Login();
         var second = await first.Context.NewPageAsync();
-        await second.GotoAsync(Address(login.AuthorizeAddress(register: false)));
+        await second.GotoAsync(Address(login.AuthorizeAddress(register: false, opened: 3_000)));
 
         await Expect(first, "This tab is no longer needed");
         await Assertions.Expect(first.Locator("form[action='/id/login']")).ToBeHiddenAsync();
@@ -287,6 +288,33 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await Screenshot(first, "identity-tab-given-way");
         await second.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
         await services.RedeemAsync(login, await NextCodeAsync(codes, second), "Wren", "correct horse battery");
+    }
+
+    // A browser that starts with two of the game's pages, or a busy one, can load the later page first: the tab that the
+    // game opened first gives way all the same, and the later tab stays through each of its pages, as the game waits for
+    // it alone.
+    [Fact]
+    public async Task The_tab_the_game_opened_last_stays_whichever_the_browser_loads_first()
+    {
+        await services.SignUpAsync("Wren", "Wren Sings");
+        var login = new LiveServices.Login();
+        var later = await browser.OpenPageAsync();
+        var codes = CaptureCodes(later);
+        await later.GotoAsync(Address(login.AuthorizeAddress(register: false, opened: 2_000)));
+        await Expect(later, "Log in");
+
+        var earlier = await later.Context.NewPageAsync();
+        await earlier.GotoAsync(Address(new LiveServices.Login().AuthorizeAddress(register: false, opened: 1_000)));
+        await Expect(earlier, "This tab is no longer needed");
+
+        await later.GetByRole(AriaRole.Link, new() { Name = "Make an account" }).ClickAsync();
+        await Expect(later, "Make your account");
+        await later.GoBackAsync();
+        await Expect(later, "Log in");
+        await later.GetByLabel("Account name").FillAsync("wren");
+        await later.GetByLabel("Password").FillAsync("correct horse battery");
+        await later.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await services.RedeemAsync(login, await NextCodeAsync(codes, later), "Wren", "correct horse battery");
     }
 
     // The picture that the account page shows beside a choice of avatar.

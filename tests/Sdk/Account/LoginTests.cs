@@ -1,6 +1,7 @@
 using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Collections.Specialized;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -24,6 +25,7 @@ public class LoginTests
     public void A_verified_account_logs_in_and_no_secret_is_logged() => RunWithAccount(verified: true, async (root, server) =>
     {
         using var log = new LogRecorder();
+        var before = TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds();
         var login = root.MorvexidService.Login(adult: true);
         var back = await ComeBackAsync(Query["redirect_uri"], "code=A%2B1&state=B");
         await login;
@@ -36,8 +38,10 @@ public class LoginTests
 
         Assert.Equal(
             "code_challenge_method code_challenge scope response_type client_id redirect_uri response_mode nonce prompt "
-            + "appContext ui_locales adultexperience HideCloseButton",
+            + "appContext ui_locales adultexperience HideCloseButton opened",
             string.Join(' ', Query.AllKeys));
+        // When the page was opened, for the account pages to tell this login's tab from an earlier one's.
+        Assert.InRange(long.Parse(Query["opened"]!, CultureInfo.InvariantCulture), before, TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds());
         var exchange = HttpUtility.ParseQueryString(server.RequestsTo("/id/token").Single().Body);
         var verifier = exchange["code_verifier"] ?? "";
         Assert.Equal("A+1", exchange["code"]);
@@ -90,7 +94,7 @@ public class LoginTests
         await consent;
 
         Assert.Matches(
-            @"/id/consent/getyourparents\?appContext=true&clientid=tovarra-desktop&lang=en&returnUrl=http%3A.*#once$", openedPages[0]);
+            @"/id/consent/getyourparents\?appContext=true&clientid=tovarra-desktop&lang=en&returnUrl=http%3A[^&#]*&opened=[0-9]+#once$", openedPages[0]);
         Assert.Equal(["photos"], root.Session.Consents);
     });
 

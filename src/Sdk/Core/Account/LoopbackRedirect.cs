@@ -1,4 +1,5 @@
 using System.Collections.Specialized;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -76,6 +77,7 @@ internal sealed class LoopbackRedirect : IDisposable
     public async Task<NameValueCollection> PerformBrowserAction(string url, BrowserReturn back = BrowserReturn.Authorized)
     {
         this.back = back;
+        url = Stamped(url, WallClock.UtcNow);
         stopped.CancelAfter(settings.BrowserTimeout);
         try
         {
@@ -110,6 +112,18 @@ internal sealed class LoopbackRedirect : IDisposable
         {
             Dispose();
         }
+    }
+
+    /// <summary>
+    /// The address with the time at which it is opened, which the account pages read beside this listener's address: of two
+    /// tabs that lead back to one listener, only the one opened last is waited for, whichever the browser loads first.
+    /// </summary>
+    internal static string Stamped(string url, DateTime opened)
+    {
+        var fragment = url.IndexOf('#', StringComparison.Ordinal);
+        var (address, rest) = fragment < 0 ? (url, "") : (url[..fragment], url[fragment..]);
+        var millisecond = new DateTimeOffset(opened, TimeSpan.Zero).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+        return $"{address}{(address.Contains('?', StringComparison.Ordinal) ? '&' : '?')}opened={millisecond}{rest}";
     }
 
     public void Dispose()
