@@ -4,6 +4,9 @@ source "$(dirname "$0")/scripts/common.sh"
 
 install_packages test
 build benchmarks/Tovarra.Benchmarks.csproj
-publish_game
+publish
+
+# The benchmarks run the game in their own process, compiled ahead of time as the game is.
+publish benchmarks/Tovarra.Benchmarks.csproj
 pack_content
-on_virtual_display dotnet "$(program Tovarra.Benchmarks)" "$@"
+on_virtual_display dotnet "$(published Tovarra.Benchmarks)" "$@"

@@ -45,13 +45,17 @@ build() {
 program() { printf '%s\n' "$root/artifacts/bin/$1/release/$1.dll"; }
 
 # The game as players start it: compiled ahead of time, so that it does not wait for the JIT to start.
-game() { printf '%s\n' "$root/artifacts/publish/Tovarra/release/Tovarra.dll"; }
+game() { published Tovarra; }
 
-# Compiles the built game ahead of time. Only assemblies that changed are compiled again.
-publish_game() {
-    dotnet publish "$root/src/Desktop/Tovarra.csproj" --configuration Release --no-build --verbosity quiet \
+# Compiles a built program ahead of time: the game, unless another project is named. Only assemblies that changed are
+# compiled again.
+publish() {
+    dotnet publish "$root/${1:-src/Desktop/Tovarra.csproj}" --configuration Release --no-build --verbosity quiet \
         -consoleLoggerParameters:NoSummary >&2
 }
+
+# The path of a program compiled ahead of time.
+published() { printf '%s\n' "$root/artifacts/publish/$1/release/$1.dll"; }
 
 # Builds the game, compiles it ahead of time and packs its content. The build is skipped when no file of the working tree
 # has changed since the last one, and the packer skips what is up to date itself.
@@ -68,7 +72,7 @@ prepare_game() {
 
     # Neither needs the other, and each leaves cores idle for a while.
     say "Compiling the game for a quick start..."
-    publish_game &
+    publish &
     local compiling=$!
     if ! pack_content; then
         wait "$compiling" || true
