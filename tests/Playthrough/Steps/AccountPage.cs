@@ -6,7 +6,7 @@ namespace Tovarra.Playthrough;
 /// The fields and buttons of the account pages by the names that their forms post, which are the same in every language the
 /// pages speak; their words follow the game's language.
 /// </summary>
-internal static class AccountPage
+internal static partial class AccountPage
 {
     public static ILocator AccountName(this IPage page) => page.Locator("#field-name");
 
@@ -58,12 +58,16 @@ internal static class AccountPage
     public static async Task ExpectBackInTheGameAsync(this IPage page)
     {
         // Its address and its heading are what tell the player they are back; what it links from the services may still be
-        // loading on a busy machine, and its load is not waited for.
-        await page.WaitForURLAsync(
-            url => new Uri(url) is { Host: "127.0.0.1", AbsolutePath: "/" }, new() { WaitUntil = WaitUntilState.Commit, Timeout = 60_000 });
+        // loading on a busy machine, and its load is not waited for. The address is watched rather than waited for as a
+        // navigation: a page that is there already would be waited on until it has loaded.
+        await Assertions.Expect(page).ToHaveURLAsync(BackInTheGame(), new() { Timeout = 60_000 });
         await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToBeVisibleAsync(new() { Timeout = 60_000 });
         await page.ExpectInTheGamesLanguageAsync();
     }
+
+    // The root of a loopback address of its own, where every account page lies under /id/.
+    [System.Text.RegularExpressions.GeneratedRegex(@"^http://127\.0\.0\.1:[0-9]+/$")]
+    private static partial System.Text.RegularExpressions.Regex BackInTheGame();
 
     /// <summary>Checks that a page of the account pages is in the language that the game is played in.</summary>
     public static Task ExpectInTheGamesLanguageAsync(this IPage page) =>
