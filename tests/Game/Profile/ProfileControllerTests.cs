@@ -1,4 +1,3 @@
-using System.Buffers.Text;
 using Quarvel.Online;
 using Quarvel.Profile;
 using Quarvel.UI;
@@ -493,36 +492,4 @@ public sealed class ProfileControllerTests
             Assert.Empty(ui.ActivePopups);
         },
         loggedIn: false);
-
-    // A port of its own: the game's three are for the games that playthroughs beside this run log in.
-    private static Morvex.Core.ResourcesManager LoginSdk(List<string> opened, bool browserOpens, TimeSpan? patience = null)
-    {
-        using var key = System.Security.Cryptography.RSA.Create(2048);
-        var parameters = key.ExportParameters(false);
-        var keySet = Newtonsoft.Json.JsonConvert.SerializeObject(new
-        {
-            keys = new[] { new { kty = "RSA", use = "sig", alg = "RS256", kid = "test", n = Base64Url.EncodeToString(parameters.Modulus), e = Base64Url.EncodeToString(parameters.Exponent) } },
-        });
-        var shipped = SdkSettings.RootTemplate.ReadText;
-        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return SdkSettings.RootTemplate with
-        {
-            ReadText = name => name == "JwksConfiguration.json" ? keySet : shipped(name),
-            MorvexSettings = SdkSettings.RootTemplate.MorvexSettings with
-            {
-                EditorLoginSettings = new([port])
-                {
-                    BrowserTimeout = patience ?? TimeSpan.FromMinutes(5),
-                    OpenBrowser = address =>
-                    {
-                        opened.Add(address);
-                        return Task.FromResult(browserOpens);
-                    },
-                },
-            },
-        };
-    }
 }

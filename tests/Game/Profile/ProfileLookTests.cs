@@ -40,6 +40,49 @@ public sealed class ProfileLookTests
         width,
         height);
 
+    // A login whose browser never came back says so when the wait runs out, and what to do, whole in each language and size.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_login_whose_wait_runs_out_says_that_the_browser_never_came_back(string language, int width, int height)
+    {
+        List<string> opened = [];
+        RunInWindow(
+            async (engine, profile, facade) =>
+            {
+                // The content holds the languages' tables; the facade stays the one that the SDK above logs in with.
+                await TestAssets.StartAsync(TestContent.Starter);
+                await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+                await StartOwnAsync(profile);
+                var login = profile.OnLoginAsync(null);
+                var ui = QuarvelGlobals.UIManager;
+                var title = Quarvel.Options.Localisation.LanguageManager.GetLocString("Your Browser Never Came Back");
+                await EngineTest.Eventually(
+                    () => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
+                        && shown.HeaderText.Text?.Text == title,
+                    30,
+                    "the word that the browser never came back");
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"login-browser-never-came-back-{language}-{width}x{height}");
+
+                var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!;
+                var what = box.MessageText.Text ?? throw new InvalidOperationException("The box says nothing.");
+                Assert.Equal(
+                    Quarvel.Options.Localisation.LanguageManager.GetLocString(
+                        "The login page never sent your browser back to the game, so you are not logged in. Log in again and finish on the page that opens; if no page opens, open the address that the game shows while it waits."),
+                    what.Text);
+                Assert.True(language.StartsWith("en", StringComparison.Ordinal) || title != "Your Browser Never Came Back", "The box is not in the game's language.");
+                Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
+                Assert.Null(TextFit.Misfit(what));
+                await TestUI.PressAsync(box.OkButton);
+                await EngineTest.Until(() => login.IsCompleted, 10, "the login to end");
+                Assert.False(facade.IsLoggedIn);
+            },
+            loggedIn: false,
+            width,
+            height,
+            LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(2)));
+    }
+
     [Fact]
     public void The_profile_shows_requests_friends_and_notices_and_another_players_page() => RunInWindow(async (engine, profile, facade) =>
     {

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using Morvex.Core;
 using Quarvel.Engine.UI;
 using Quarvel.Online;
@@ -21,8 +22,12 @@ internal static class ProfileRig
 
     /// <summary>The same in a window of the phone's shape, for steps that look at the screen.</summary>
     public static void RunInWindow(
-        Func<EngineTest, ProfileController, MorvexServiceController, Task> steps, bool loggedIn = true, int width = 540, int height = 960) =>
-        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn), width, height);
+        Func<EngineTest, ProfileController, MorvexServiceController, Task> steps,
+        bool loggedIn = true,
+        int width = 540,
+        int height = 960,
+        ResourcesManager? sdk = null) =>
+        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn, sdk), width, height);
 
     private static async Task RunAsync(
         EngineTest engine,
@@ -61,5 +66,38 @@ internal static class ProfileRig
     {
         await EngineTest.Until(() => QuarvelGlobals.UIManager.FindPopup<T>(key) is { IsRunning: true }, 30, key);
         return QuarvelGlobals.UIManager.FindPopup<T>(key)!;
+    }
+
+    /// <summary>An SDK whose logins open no real browser, and whose wait on the browser can be short.</summary>
+    /// <remarks>A port of its own: the game's three are for the games that playthroughs beside this run log in.</remarks>
+    public static Morvex.Core.ResourcesManager LoginSdk(List<string> opened, bool browserOpens, TimeSpan? patience = null)
+    {
+        using var key = System.Security.Cryptography.RSA.Create(2048);
+        var parameters = key.ExportParameters(false);
+        var keySet = Newtonsoft.Json.JsonConvert.SerializeObject(new
+        {
+            keys = new[] { new { kty = "RSA", use = "sig", alg = "RS256", kid = "test", n = Base64Url.EncodeToString(parameters.Modulus), e = Base64Url.EncodeToString(parameters.Exponent) } },
+        });
+        var shipped = SdkSettings.RootTemplate.ReadText;
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return SdkSettings.RootTemplate with
+        {
+            ReadText = name => name == "JwksConfiguration.json" ? keySet : shipped(name),
+            MorvexSettings = SdkSettings.RootTemplate.MorvexSettings with
+            {
+                EditorLoginSettings = new([port])
+                {
+                    BrowserTimeout = patience ?? TimeSpan.FromMinutes(5),
+                    OpenBrowser = address =>
+                    {
+                        opened.Add(address);
+                        return Task.FromResult(browserOpens);
+                    },
+                },
+            },
+        };
     }
 }
