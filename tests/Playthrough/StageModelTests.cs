@@ -46,11 +46,24 @@ public sealed class StageModelTests
             await player.Watch(1);
             await player.Look("model-3-looking-for-the-model");
 
+            // The scan's "?" tells of this scan, and its last page leads on to the designer.
+            var help = await player.OpenTheHelp();
+            Assert.Equal("Scan your stage model", help.HeadingText?.Text?.Text);
+            for (var page = 0; help.NextButton?.Text?.Text != "Let's Go!"; page++)
+            {
+                Assert.True(page < 5, "The scan's help has no last page.");
+                await player.Press(help.NextButton ?? throw new InvalidOperationException("The help has no way on."));
+                await player.Watch(0.5);
+            }
+            Assert.Equal("Design your stage", help.HeadingText?.Text?.Text);
+            await LookAtBothSizes(player, "model-3a-help");
+            await player.CloseTheHelp(help);
+
             // The model goes from the toy box onto the table: the camera is brought in front of it, and the box closes off the
             // scan's hints, with nothing more to press, as a newcomer found it.
             await player.Press("ToyBoxTab");
             await player.Watch(0.5);
-            await player.Look("model-3b-toy-box");
+            await LookAtBothSizes(player, "model-3b-toy-box");
             await player.Press("Model Block Party Stage");
             await player.WaitUntil(() => !player.Sees("LookAtBase"), 5, "the toy box to close");
             await player.WaitUntil(() => show.CurrentState == ModelScan_InitialBuildCelebration, 30);
@@ -171,6 +184,17 @@ public sealed class StageModelTests
             await player.Look("model-perform-2-show");
             Assert.False(player.Sees("ToyBoxTab"), "The toy box's tab covers the show's tiles.");
         });
+
+    // The window ends at 1280x720, where the scan's presses were measured.
+    private static async Task LookAtBothSizes(Player player, string name)
+    {
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        {
+            player.Engine.Host.Window!.Resize(width, height);
+            await player.Watch(1);
+            await player.Look($"{name}-{width}x{height}");
+        }
+    }
 
     private static StageModuleBase? Marked(StageImpl stage) =>
         stage.AllStageTotems.Find(module => stage.TotemTargetProps.TryGetValue(module, out var target) && target.IsSpawned);
