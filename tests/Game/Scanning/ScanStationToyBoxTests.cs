@@ -1,12 +1,14 @@
 using Quarvel.Engine.UI;
 using Quarvel.Options.Localisation;
+using Quarvel.Performance.Flow;
 using Quarvel.PlayerData;
 using Quarvel.Scanning;
+using Quarvel.Stages;
 using static Quarvel.Tests.Performance.ShowRig;
 
 namespace Quarvel.Tests.Scanning;
 
-/// <summary>The scan station's line, read with the toy box's drawer open beside it.</summary>
+/// <summary>The lines and hints of the camera's screens, read with the toy box's drawer open beside them.</summary>
 public sealed class ScanStationToyBoxTests
 {
     [Theory]
@@ -32,6 +34,44 @@ public sealed class ScanStationToyBoxTests
         await PressAsync("ToyBoxTab");
         await Wait.Seconds(0.5f);
         Assert.True(line.Box.WorldRect.Width > lineArea.Width, $"The line stayed {line.Box.WorldRect} with the toy box shut.");
+    }, inWindow: true);
+
+    // The stage model's scan is where a newcomer takes the model from the drawer, and its line and hint ran under the drawer.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("de_DE", 1920, 1080)]
+    public void The_open_toy_box_leaves_the_stage_model_scans_line_and_hint_in_sight(string language, int width, int height) => Run(async engine =>
+    {
+        engine.Host.Window!.Resize(width, height);
+        await LanguageManager.LoadLanguageAsync(language);
+        (QuarvelGlobals.GameConfig.Scanning.ModelDetectionTimeoutDurationLevel1, QuarvelGlobals.GameConfig.Scanning.ScanningHelpUIDisplayTime) = (1, 600);
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(PerformanceControllerState.ModelScan_DetectModel);
+        var screen = Assert.Single(Scene.FindAll<ModelScanningScreen>());
+        var (line, help) = (screen.ScanningMessageText!, screen.ScanningHelpUI!);
+        await EngineTest.Until(() => help.IsVisible() && line.Text.Length > 0, 30, "the first hint");
+        var card = (RectObject)help.Owner;
+        var closed = (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition);
+
+        await PressAsync("ToyBoxTab", seconds: 60);
+        await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
+        await Wait.Seconds(1);
+        await engine.Screenshot($"model-scan-toy-box-{language}-{width}x{height}", wholeWindow: true);
+        var drawer = Assert.Single(Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>(),
+            node => node is { Name: "ToyBoxCard", ActiveInHierarchy: true }).WorldRect;
+        foreach (var (what, area) in new[] { ("line", line.Box.WorldRect), ("hint", card.WorldRect) })
+        {
+            Assert.False(area.Overlaps(drawer), $"The {what} {area} lies under the toy box {drawer}.");
+            Assert.True(Display.Area.Intersect(area) == area, $"The {what} {area} leaves the screen {Display.Area}.");
+        }
+        Assert.False(line.IsOverflowing, $"\"{line.Text}\" is cut short in {line.Box.WorldRect}.");
+        Assert.InRange(line.RenderedFontSize, Quarvel.UI.TypeScale.Smallest, float.MaxValue);
+
+        // Shut again, both stand where they stood.
+        await PressAsync("ToyBoxTab");
+        await Wait.Seconds(0.5f);
+        Assert.Equal(closed, (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition));
     }, inWindow: true);
 
     /// <summary>Opens the scan station of the band's first bandmate in the language at the size, and its toy box beside it.</summary>

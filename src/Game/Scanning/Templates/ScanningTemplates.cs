@@ -24,7 +24,8 @@ internal static class ScanningTemplates
     [Template]
     private static BandmateScanningScreen BandmateScanningScreen()
     {
-        var message = Strong("").OverPicture().OneLine().Size(1600, 64).At(Alignment.LowerCenter, y: 230);
+        var message = Strong("").OverPicture().OneLine().Size(1600, 64).At(Alignment.LowerCenter, y: 230)
+            .Set(line => line.With(new BesideToyBox { Narrows = true }));
         var footer = Footer(message);
         var scanning = Area(
             message,
@@ -37,7 +38,7 @@ internal static class ScanningTemplates
                 .At(Alignment.LowerLeft, 60, 300),
             Column(Space.Small, Slot(out var first), Slot(out var second), Slot(out var third))
                 .At(Alignment.UpperLeft, 60, 160).AsComponent().Springing().Hidden().As(out var panel),
-            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 24).As(out var help),
+            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 24).Set(card => card.With(new BesideToyBox())).As(out var help),
             Caption("").OverPicture().At(Alignment.LowerLeft, 40, 200).Hidden().As(out var info),
             Heading("").OverPicture().OneLine().Size(1200, 72).At(Alignment.LowerCenter, y: 420).AsText().Hidden().As(out var reveal))
             .Fill().With(new BandmateScanningUI

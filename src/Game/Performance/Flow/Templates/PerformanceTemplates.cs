@@ -67,8 +67,10 @@ internal static class PerformanceTemplates
             model.At(Alignment.UpperLeft, 60, 180),
             Headline("").OverPicture().Lines(2).AsText().Springing().Size(1200, 220).At(Alignment.MiddleCenter, y: 240)
                 .Named("ScanningRevealTextUI").Hidden().As(out var reveal),
-            Heading("").OverPicture().Lines(2).Size(1200, 160).At(Alignment.LowerCenter, y: 120).As(out var message),
-            HelpCardTemplate.HelpCard(ModelHelpPicture).At(Alignment.UpperCenter, y: 190).As(out var help),
+            // Low enough to leave a hint of three lines above it, and to take a second line itself beside the toy box.
+            Heading("").OverPicture().Lines(2).Size(1200, 160).At(Alignment.LowerCenter)
+                .Set(line => line.With(new BesideToyBox { Narrows = true })).As(out var message),
+            HelpCardTemplate.HelpCard(ModelHelpPicture).At(Alignment.UpperCenter, y: 190).Set(card => card.With(new BesideToyBox())).As(out var help),
             ScanningFooter().As(out var footer))
         .With(new ModelScanningScreen
         {

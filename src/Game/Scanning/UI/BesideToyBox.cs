@@ -1,0 +1,48 @@
+using Quarvel.Recognition.Toys;
+using Quarvel.UI;
+
+namespace Quarvel.Scanning;
+
+/// <summary>
+/// Keeps a line or a card of the camera's screens in the room left of the toy box's drawer while the drawer is open, as the
+/// drawer covers the right of the picture, and puts it back where it stood when the drawer shuts. It moves left as far as
+/// the screen's edge allows; a line then narrows by what is still under the drawer, shrinking to fit as it does on the
+/// whole width, where a card keeps its size.
+/// </summary>
+internal sealed class BesideToyBox : Component
+{
+    /// <summary>Whether it narrows, as a line does, once it can move no further.</summary>
+    public bool Narrows { get; init; }
+
+    // Where it stands by design.
+    private (Vector2 Position, Vector2 Size)? designed;
+
+    protected override void OnUpdate()
+    {
+        if (Owner is not RectObject box || !box.ActiveInHierarchy)
+            return;
+
+        var (position, size) = designed ??= (box.AnchoredPosition, box.SizeDelta);
+        var place = box.WorldRect;
+        var unitsPerWorld = box.Rect.Width / MathF.Max(1, place.Width);
+        var pivot = box.Pivot.X;
+        var (move, width) = (0f, size.X);
+        if (ToyBox.Current?.OpenCardArea is { } drawer && drawer.Y < place.YMax && drawer.YMax > place.Y)
+        {
+            // Its left edge by design, from where it stands now less what was done to it.
+            var designedLeft = place.X
+                - ((box.AnchoredPosition.X - pivot * box.SizeDelta.X) - (position.X - pivot * size.X)) / unitsPerWorld;
+            var screenLeft = (box.Parent as RectObject)?.WorldRect.X ?? 0;
+            var under = (designedLeft - drawer.X) * unitsPerWorld + size.X + Space.Medium;
+            move = Math.Clamp(under, 0, MathF.Max(0, (designedLeft - screenLeft) * unitsPerWorld - Space.Medium));
+            if (Narrows)
+                width = Math.Clamp(size.X - (under - move), 0, size.X);
+        }
+
+        var wanted = position with { X = position.X - pivot * size.X - move + pivot * width };
+        if (wanted == box.AnchoredPosition && width == box.SizeDelta.X)
+            return;
+        box.SizeDelta = size with { X = width };
+        box.AnchoredPosition = wanted;
+    }
+}
