@@ -109,6 +109,41 @@ public sealed class ParentalConsentTests : IAsyncLifetime
         Assert.Equal(["consent://global/share-photos"], consents["consents"]!.AsArray().Select(c => (string?)c));
     }
 
+    // Until the game's token is traded the page offers nothing to answer, only that the account is opening: an OK given then
+    // would be lost in the reload, or be that of whoever the browser was logged in as. Once traded, it is the child's.
+    [Fact]
+    public async Task Nothing_of_the_page_can_be_answered_while_the_games_token_is_traded()
+    {
+        var child = await services.SignUpAsync("acorn", "Acorn", adult: false);
+        await services.SignUpAsync("elm", "Elm");
+        using var client = services.CreateClient(child);
+        var ott = (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
+        var page = await browser.OpenPageAsync(1000, 1600);
+        await page.GotoAsync(new Uri(services.Address, "/id/login").AbsoluteUri);
+        await page.GetByLabel("Account name").FillAsync("elm");
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
+
+        // The trade is held in the page, which sends its form only when told, as a slow one would: a request held on its way
+        // would hold the driver of the browser too.
+        await page.AddInitScriptAsync("""
+            const send = HTMLFormElement.prototype.submit;
+            HTMLFormElement.prototype.submit = function () { window.heldTrade = () => send.call(this); };
+            """);
+        await page.GotoAsync(new Uri(services.Address,
+            $"/id/consent/getyourparents?appContext=true&clientid=tovarra-desktop&returnUrl=http%3A%2F%2F127.0.0.1%3A47532#{ott}").AbsoluteUri);
+        await Assertions.Expect(page.GetByText("Opening your account…")).ToBeVisibleAsync();
+        Assert.True(await page.EvaluateAsync<bool>("() => typeof window.heldTrade === 'function'"), "The page sends no trade.");
+        foreach (var part in new[] { "button[name=choice][value=allow]", "input[name=guardian]", "#field-parentYear", ".who" })
+            Assert.False(await page.Locator(part).IsVisibleAsync(), $"{part} is on show while the token is traded.");
+
+        await page.EvaluateAsync("() => window.heldTrade()");
+        await Assertions.Expect(page.Locator("button[name=choice][value=allow]")).ToBeVisibleAsync();
+        await Assertions.Expect(page.Locator(".who")).ToContainTextAsync("Acorn");
+        Assert.False(await page.GetByText("Opening your account…").IsVisibleAsync());
+    }
+
     // The page that the game opens in its language stays in it through the token's trade and a refused answer, at both of
     // the game's window sizes.
     [Theory]
