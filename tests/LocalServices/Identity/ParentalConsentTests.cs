@@ -68,16 +68,7 @@ public sealed class ParentalConsentTests : IAsyncLifetime
     [Fact]
     public async Task An_ok_given_as_soon_as_the_page_shows_is_the_childs_and_goes_back_to_the_game()
     {
-        var child = await services.SignUpAsync("seedling", "Seedling", adult: false);
-        await services.SignUpAsync("oak", "Oak");
-        using var client = services.CreateClient(child);
-        var ott = (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
-        var page = await browser.OpenPageAsync(1000, 1600);
-        await page.GotoAsync(new Uri(services.Address, "/id/login").AbsoluteUri);
-        await page.GetByLabel("Account name").FillAsync("oak");
-        await page.GetByLabel("Password").FillAsync("correct horse battery");
-        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
+        var (child, ott, page) = await AChildsTokenInABrowserOfAGrownUpAsync("seedling", "Seedling", "oak");
 
         await page.RouteAsync(url => new Uri(url).AbsolutePath == "/id/session", async route =>
         {
@@ -114,16 +105,7 @@ public sealed class ParentalConsentTests : IAsyncLifetime
     [Fact]
     public async Task Nothing_of_the_page_can_be_answered_while_the_games_token_is_traded()
     {
-        var child = await services.SignUpAsync("acorn", "Acorn", adult: false);
-        await services.SignUpAsync("elm", "Elm");
-        using var client = services.CreateClient(child);
-        var ott = (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
-        var page = await browser.OpenPageAsync(1000, 1600);
-        await page.GotoAsync(new Uri(services.Address, "/id/login").AbsoluteUri);
-        await page.GetByLabel("Account name").FillAsync("elm");
-        await page.GetByLabel("Password").FillAsync("correct horse battery");
-        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
+        var (_, ott, page) = await AChildsTokenInABrowserOfAGrownUpAsync("acorn", "Acorn", "elm");
 
         // The trade is held in the page, which sends its form only when told, as a slow one would: a request held on its way
         // would hold the driver of the browser too.
@@ -172,6 +154,23 @@ public sealed class ParentalConsentTests : IAsyncLifetime
         await page.Locator("#field-parentYear").FillAsync("1984");
         await page.Locator("button[name=choice][value=allow]").ClickAsync();
         await Assertions.Expect(heading).ToHaveTextAsync(thanks);
+    }
+
+    // A child's account, a one-time token that the game asked for it, and a browser logged in to the pages as a grown-up.
+    private async Task<(TestAccount Child, string? Ott, IPage Page)> AChildsTokenInABrowserOfAGrownUpAsync(
+        string child, string name, string grownUp)
+    {
+        var account = await services.SignUpAsync(child, name, adult: false);
+        await services.SignUpAsync(grownUp, grownUp);
+        using var client = services.CreateClient(account);
+        var ott = (string?)JsonNode.Parse(await client.GetStringAsync("/id/api/v1/onetimetoken/issue"))!["ott"];
+        var page = await browser.OpenPageAsync(1000, 1600);
+        await page.GotoAsync(new Uri(services.Address, "/id/login").AbsoluteUri);
+        await page.GetByLabel("Account name").FillAsync(grownUp);
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
+        return (account, ott, page);
     }
 
     // A press of the mouse where the element is drawn, once it is: the element is looked for at once rather than in the
