@@ -1,3 +1,4 @@
+using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 using Quarvel.Options.Localisation;
 using Quarvel.Performance.Flow;
@@ -21,14 +22,10 @@ public sealed class ScanStationToyBoxTests
         await OpenToyBoxAsync(engine, language, width, height);
 
         var nodes = Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).ToList();
-        var card = Assert.Single(nodes.OfType<RectObject>(), node => node is { Name: "ToyBoxCard", ActiveInHierarchy: true });
         var line = Assert.Single(nodes, node => node.Get<BandmateScanningFooterUI>() is not null).Require<BandmateScanningFooterUI>().MessageText;
         Assert.NotNull(line);
-        var (lineArea, cardArea) = (line.Box.WorldRect, card.WorldRect);
-        Assert.False(lineArea.Overlaps(cardArea), $"The line {lineArea} runs under the toy box {cardArea}.");
-        Assert.True(Display.Area.Intersect(lineArea) == lineArea, $"The line {lineArea} leaves the screen {Display.Area}.");
-        Assert.False(line.IsOverflowing, $"\"{line.Text}\" is cut short in {lineArea}.");
-        Assert.InRange(line.RenderedFontSize, Quarvel.UI.TypeScale.Smallest, float.MaxValue);
+        var lineArea = line.Box.WorldRect;
+        AssertInSightBesideTheToyBox(line);
 
         // Closed again, the line has its whole width back.
         await PressAsync("ToyBoxTab");
@@ -58,21 +55,30 @@ public sealed class ScanStationToyBoxTests
         await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
         await Wait.Seconds(1);
         await engine.Screenshot($"model-scan-toy-box-{language}-{width}x{height}", wholeWindow: true);
-        var drawer = Assert.Single(Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>(),
-            node => node is { Name: "ToyBoxCard", ActiveInHierarchy: true }).WorldRect;
-        foreach (var (what, area) in new[] { ("line", line.Box.WorldRect), ("hint", card.WorldRect) })
-        {
-            Assert.False(area.Overlaps(drawer), $"The {what} {area} lies under the toy box {drawer}.");
-            Assert.True(Display.Area.Intersect(area) == area, $"The {what} {area} leaves the screen {Display.Area}.");
-        }
-        Assert.False(line.IsOverflowing, $"\"{line.Text}\" is cut short in {line.Box.WorldRect}.");
-        Assert.InRange(line.RenderedFontSize, Quarvel.UI.TypeScale.Smallest, float.MaxValue);
+        AssertInSightBesideTheToyBox(line, card);
 
         // Shut again, both stand where they stood.
         await PressAsync("ToyBoxTab");
         await Wait.Seconds(0.5f);
         Assert.Equal(closed, (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition));
     }, inWindow: true);
+
+    // The line, whole and of a size to read, and the card with it, if any, are on the screen and clear of the open drawer.
+    private static void AssertInSightBesideTheToyBox(Label line, RectObject? card = null)
+    {
+        var drawer = Assert.Single(Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>(),
+            node => node is { Name: "ToyBoxCard", ActiveInHierarchy: true }).WorldRect;
+        List<(string What, Rect Area)> shown = [("line", line.Box.WorldRect)];
+        if (card is not null)
+            shown.Add(("hint", card.WorldRect));
+        foreach (var (what, area) in shown)
+        {
+            Assert.False(area.Overlaps(drawer), $"The {what} {area} lies under the toy box {drawer}.");
+            Assert.True(Display.Area.Intersect(area) == area, $"The {what} {area} leaves the screen {Display.Area}.");
+        }
+        Assert.False(line.IsOverflowing, $"\"{line.Text}\" is cut short in {line.Box.WorldRect}.");
+        Assert.InRange(line.RenderedFontSize, Quarvel.UI.TypeScale.Smallest, float.MaxValue);
+    }
 
     /// <summary>Opens the scan station of the band's first bandmate in the language at the size, and its toy box beside it.</summary>
     internal static async Task OpenToyBoxAsync(EngineTest engine, string language, int width, int height)
