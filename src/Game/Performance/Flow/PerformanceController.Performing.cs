@@ -95,6 +95,10 @@ internal sealed partial class PerformanceController
 
     private async Task EnterPerformanceAsync()
     {
+        // What the intro lets go of once it has been left, nearly a third of the heap for large objects, lay there through the
+        // song: a collection that came in it only freed the room, which the recording's pictures did not fill. The song has not
+        // started, so this pause too falls before its first beat.
+        Memory.GiveBack();
         await CheckSpaceForTheVideoAsync();
         Music?.OnEnterPerformance();
 
