@@ -312,7 +312,7 @@ public sealed class SocialFeedControllerTests
         server.On("/Feed?", WebReply.Ok(page) with { Gate = held.Task });
         using var facade = await TestOnline.StartAsync();
         await feed.StartControllerAsync(Home).WaitAsync(TimeSpan.FromSeconds(60));
-        await EngineTest.Until(() => server.RequestsTo("/Feed?").Count > 0, 60, "the first page to be asked for");
+        await EngineTest.Eventually(() => server.RequestsTo("/Feed?").Count > 0, 60, "the first page to be asked for");
         var loading = feed.CachedPersonalFeedBrowserUI?.ActivePages.Where(page => page.IsPopulatingPage()).ToList();
         Assert.NotEmpty(loading ?? []);
 
@@ -352,7 +352,7 @@ public sealed class SocialFeedControllerTests
         await feed.StartControllerAsync(Home with { ContainerState = ContainerState.Maximised });
         await SettleAsync(feed);
 
-        await EngineTest.Until(() => server.RequestsTo("/vid/").Count > 0, 60, "the video to be fetched");
+        await EngineTest.Eventually(() => server.RequestsTo("/vid/").Count > 0, 60, "the video to be fetched");
         await EngineTest.Until(() => !feed.StartingAutoPlay, 60, "the first try to end");
 
         // Another try would set the player up again for the same post, with a model of its own.

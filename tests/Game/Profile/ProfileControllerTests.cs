@@ -216,7 +216,7 @@ public sealed class ProfileControllerTests
         Assert.Equal(State.Info_FriendsSearch, profile.CurrentState);
 
         var searching = profile.OnSearchFriendsAsync("Ann");
-        await EngineTest.Until(() => server.RequestsTo("/_search").Count > 1, 30, "the second search to be asked");
+        await EngineTest.Eventually(() => server.RequestsTo("/_search").Count > 1, 30, "the second search to be asked");
         await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
         await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
         await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
