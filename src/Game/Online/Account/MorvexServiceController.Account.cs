@@ -28,10 +28,10 @@ internal sealed partial class MorvexServiceController
 
     public bool HasConsents() => IsLoggedIn && Root.Session.Consents.Count > 0;
 
-    /// <summary>Returns whether the player is logged in afterwards.</summary>
     /// <summary>Whether the last login failed because the browser never came back to the game, as when its time ran out.</summary>
     public bool BrowserNeverCameBack { get; private set; }
 
+    /// <summary>Returns whether the player is logged in afterwards.</summary>
     public async Task<bool> LoginAsync()
     {
         BrowserNeverCameBack = false;
