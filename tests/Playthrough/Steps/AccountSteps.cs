@@ -76,6 +76,12 @@ internal static class AccountSteps
     public static int OpenedAddresses() =>
         Environment.GetEnvironmentVariable(OpenedFileVariable) is { } file && File.Exists(file) ? File.ReadAllLines(file).Length : 0;
 
+    /// <summary>The address that the game had the browser open last, or "" if none.</summary>
+    public static string LastOpenedAddress() =>
+        Environment.GetEnvironmentVariable(OpenedFileVariable) is { } file && File.Exists(file) && File.ReadAllLines(file) is [.., var last]
+            ? last
+            : "";
+
     /// <summary>Waits for the game to open an account page, and gives a browser tab on it.</summary>
     public static async Task<IPage> FollowTheBrowserAsync(this Player player, HeadlessBrowser browser, int already = 0)
     {

@@ -2,6 +2,7 @@ using Morvex.UI;
 using Quarvel.Core;
 using Quarvel.Options;
 using Quarvel.Options.Localisation;
+using Quarvel.Startup;
 
 namespace Tovarra.Playthrough;
 
@@ -35,9 +36,9 @@ internal static class OptionsSteps
 
     /// <summary>
     /// From Settings' main menu, each row that leads somewhere, and back from it to the menu: the language list, the credits
-    /// and the legal texts behind the gate, a page of the makers' behind it, and My Account, which for a player who is
-    /// logged in opens the account page in the browser while Settings stay in play. Logged out, My Account is the log-in,
-    /// which <see cref="SharingSteps.LogInFromSettingsWithAParentsConsent"/> follows.
+    /// and the legal texts behind the gate, the makers' pages behind it, the sharing guidelines, and My Account, which for a
+    /// player who is logged in opens the account page in the browser while Settings stay in play. Logged out, My Account is
+    /// the log-in, which <see cref="SharingSteps.LogInFromSettingsWithAParentsConsent"/> follows.
     /// </summary>
     /// <param name="loggedInAs">The account name of the player who is logged in, if one is.</param>
     public static async Task WalkTheSettingsRows(this Player player, string? loggedInAs, string shots)
@@ -66,6 +67,30 @@ internal static class OptionsSteps
         await player.Press("AboutButton");
         await player.AnswerTheGate(right: true);
         await player.WaitUntil(() => AccountSteps.OpenedAddresses() > opened, 30, "the About page in the browser");
+        await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+
+        // The other pages about the game, each behind the gate, open in the browser one after another, each a page of its own.
+        List<string> pages = [AccountSteps.LastOpenedAddress()];
+        foreach (var row in (string[])["ChildSafetyButton", "ContactUsButton", "SendFeedbackButton"])
+        {
+            opened = AccountSteps.OpenedAddresses();
+            await player.ScrollTo(row, new(540, 900));
+            await player.Press(row);
+            await player.AnswerTheGate(right: true);
+            await player.WaitUntil(() => AccountSteps.OpenedAddresses() > opened, 30, $"the page of {row} in the browser");
+            await player.ReachOptions(OptionsControllerState.Options_MainMenu);
+            pages.Add(AccountSteps.LastOpenedAddress());
+        }
+
+        Assert.Equal(pages.Count, pages.Distinct().Count());
+
+        // The sharing guidelines are the game's own help, over Settings, which stay as they were once it is closed.
+        await player.ScrollTo("SharingGuidelinesButton", new(540, 900));
+        await player.Press("SharingGuidelinesButton");
+        var guidelines = await player.Find<TutorialPopupUI>(popup => popup.IsOpen());
+        await player.Watch(1);
+        await player.Look($"{shots}-sharing-guidelines");
+        await player.CloseTheHelp(guidelines);
         await player.ReachOptions(OptionsControllerState.Options_MainMenu);
 
         if (loggedInAs is null)
