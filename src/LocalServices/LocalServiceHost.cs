@@ -124,7 +124,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
         // Only the identity provider's own addresses need the provider and the pages' cookie to look at each request
         // first. The services' routes need only the token check's own preparation; their authorisation checks the token.
-        app.UseWhen(context => context.Request.Path.StartsWithSegments(IdentityPath), identity => identity.UseAuthentication());
+        app.UseWhen(context => context.Request.Path.StartsWithSegments(IdentityPath), identity => identity.UseAuthentication().Use(Identity.Page.InPlace));
         app.UseWhen(context => !context.Request.Path.StartsWithSegments(IdentityPath), services => services.Use(PrepareTokenCheck));
 
         // The web application would otherwise put authentication in front of every request, not seeing it in the branches.

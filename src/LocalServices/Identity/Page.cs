@@ -8,9 +8,41 @@ internal static class Page
 {
     // A form may end at the app's listener: a page that the app opened sends the browser back there when it is done.
     private static readonly string Policy =
-        "default-src 'none'; style-src 'self'; script-src 'self'; img-src 'self' data:; font-src 'self'; " +
+        "default-src 'none'; style-src 'self'; script-src 'self'; connect-src 'self'; img-src 'self' data:; font-src 'self'; " +
         $"form-action 'self' {string.Join(' ', IdentityClients.GameRedirectPorts.Select(port => $"http://127.0.0.1:{port}"))}; " +
         "frame-ancestors 'none'; base-uri 'none'";
+
+    /// <summary>The request header with which a page's script sends its form, so that the tab moves on in place.</summary>
+    public const string InPlaceHeader = "Tovarra-In-Place";
+
+    /// <summary>Where the answer to such a form sends the browser on, in place of a redirect, which a script cannot read.</summary>
+    public const string OnwardHeader = "Tovarra-Onward";
+
+    /// <summary>
+    /// Answers a form that a page's script sent with the address that a redirect would have named, for the script to take
+    /// the tab there in place of its page; the script's request would otherwise follow the redirect itself, to the app's
+    /// listener too, and leave the tab where it was.
+    /// </summary>
+    public static Task InPlace(HttpContext context, Func<Task> next)
+    {
+        if (HttpMethods.IsPost(context.Request.Method) && context.Request.Headers[InPlaceHeader] == "1")
+        {
+            var response = context.Response;
+            response.OnStarting(() =>
+            {
+                if (response.StatusCode is >= 300 and < 400 && response.Headers.Location is [{ Length: > 0 } onward])
+                {
+                    response.StatusCode = StatusCodes.Status204NoContent;
+                    response.Headers.Location = default;
+                    response.Headers[OnwardHeader] = onward;
+                }
+
+                return Task.CompletedTask;
+            });
+        }
+
+        return next();
+    }
 
     /// <summary>Escapes text for an element or an attribute.</summary>
     public static string E(string? text) => HtmlEncoder.Default.Encode(text ?? "");

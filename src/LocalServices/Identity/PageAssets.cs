@@ -135,6 +135,57 @@ internal static class PageAssets
           else delete document.documentElement.dataset.trading;
           giveWayToLaterTabs();
         });
+        document.addEventListener("click", followInPlace);
+        document.addEventListener("submit", submitInPlace);
+
+        // Each step of a visit takes the place of the one before in the tab's history, so that the tab holds one page when
+        // the browser is back in the app, which lets that page close it; a tab with more history the browser keeps open.
+        // Without a script the links and forms work as they are, a page more each.
+        function followInPlace(event) {
+          const link = event.target instanceof Element ? event.target.closest("a[href]") : null;
+          if (!link || event.defaultPrevented || event.button !== 0 || event.metaKey || event.ctrlKey || event.shiftKey
+            || event.altKey || link.target || link.hasAttribute("download") || link.origin !== location.origin) return;
+          event.preventDefault();
+          location.replace(link.href);
+        }
+
+        let sending = false;
+        async function submitInPlace(event) {
+          const form = event.target;
+          if (event.defaultPrevented || !(form instanceof HTMLFormElement) || form.method !== "post") return;
+          const action = new URL(form.action, location.href);
+          if (action.origin !== location.origin) return;
+          event.preventDefault();
+          if (sending) return;
+          sending = true;
+          const fields = new URLSearchParams(new FormData(form, event.submitter));
+          let answer;
+          try {
+            answer = await fetch(action, { method: "POST", body: fields, headers: { "Tovarra-In-Place": "1" }, credentials: "same-origin" });
+          } catch (e) {
+            // Not sent: the form goes as it would without a script.
+            console.warn("The form could not be sent in place.", e);
+            sending = false;
+            if (event.submitter && event.submitter.name) form.append(Object.assign(document.createElement("input"),
+              { type: "hidden", name: event.submitter.name, value: event.submitter.value }));
+            HTMLFormElement.prototype.submit.call(form);
+            return;
+          }
+
+          const onward = answer.headers.get("Tovarra-Onward");
+          if (onward) {
+            location.replace(new URL(onward, action).href);
+            return;
+          }
+
+          // A page that answers the form, such as one that says what was wrong, is shown here, under this page's address.
+          const page = new DOMParser().parseFromString(await answer.text(), "text/html");
+          document.title = page.title;
+          document.body.replaceWith(document.adoptNode(page.body));
+          const first = document.querySelector("[autofocus]");
+          if (first) first.focus();
+          sending = false;
+        }
 
         // The app's listener that an address leads back to, directly or through the login that it is part of, with the time
         // at which the app opened it, if the app wrote one there.

@@ -309,7 +309,7 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
 
         await later.GetByRole(AriaRole.Link, new() { Name = "Make an account" }).ClickAsync();
         await Expect(later, "Make your account");
-        await later.GoBackAsync();
+        await later.GetByRole(AriaRole.Link, new() { Name = "Log in" }).ClickAsync();
         await Expect(later, "Log in");
         await later.GetByLabel("Account name").FillAsync("wren");
         await later.GetByLabel("Password").FillAsync("correct horse battery");

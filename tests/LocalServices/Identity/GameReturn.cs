@@ -21,14 +21,18 @@ internal static class GameReturn
                 return;
             }
 
+            // The page's script sends its form in place and is told where a redirect would have gone.
             var answer = await route.FetchAsync(new() { MaxRedirects = 0 });
-            if (answer.Status is < 300 or >= 400)
+            var onward = answer.Status is >= 300 and < 400
+                ? answer.Headers.GetValueOrDefault("location")
+                : answer.Headers.GetValueOrDefault("tovarra-onward");
+            if (onward is null)
             {
                 await route.FulfillAsync(new() { Response = answer });
                 return;
             }
 
-            sentBack.TrySetResult(answer.Headers.GetValueOrDefault("location"));
+            sentBack.TrySetResult(onward);
             await route.FulfillAsync(new() { ContentType = "text/html", Body = "<h1>User now authorized</h1>" });
         });
         return sentBack.Task;
