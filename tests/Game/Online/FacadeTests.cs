@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Morvex.Core;
+using Quarvel.Assets;
 using Quarvel.Online;
 using static Quarvel.Tests.Online.TestOnline;
 
@@ -159,6 +160,48 @@ public class FacadeTests
     [InlineData(1000, 50)]
     public void A_count_is_reported_as_its_bucket(int count, int bucket) =>
         Assert.Equal(bucket, QuarvelAnalytics.Utils.GetBucketValue(count, QuarvelAnalytics.Actions.SaveVideoBuckets));
+
+    // Another player changes their face on their own account page, of which this game hears nothing, so a card or an open
+    // post kept showing the old one until it was made again. The faces on show are fetched again, at most every half minute;
+    // a face no longer on show and every other picture are left alone.
+    [Fact]
+    public void The_faces_on_show_are_fetched_again_every_half_minute_and_no_other_picture() => Run(async (facade, server) =>
+    {
+        var textures = QuarvelGlobals.StreamedTexManager;
+        var (bo, cy, photo) = (Face("bo"), Face("cy"), new Uri("https://services.tovarra.invalid/uploads/photo.png"));
+        foreach (var picture in new[] { bo, cy, photo })
+            server.On(picture.AbsolutePath, Picture(2), Picture(4), Picture(6));
+        var (face, gone, shown) = (Shown(bo), Shown(cy), Shown(photo));
+        await WidthsAsync(2, 2);
+        await EngineTest.Until(() => gone.IsCompleted, 10, "the face that goes");
+        gone.Release();
+
+        facade.FollowShownFaces();
+        Assert.Equal((false, true), (face.IsCompleted, shown.IsCompleted));
+        await WidthsAsync(4, 2);
+        await Wait.Seconds(MorvexServiceController.ShownFacesRefreshTime - 1);
+        facade.FollowShownFaces();
+        Assert.True(face.IsCompleted, "The face was fetched again within the half minute.");
+        await Wait.Seconds(1);
+        facade.FollowShownFaces();
+        Assert.Equal((false, true), (face.IsCompleted, shown.IsCompleted));
+        await WidthsAsync(6, 2);
+        Assert.Equal((3, 1, 1), (server.RequestsTo(bo.AbsolutePath).Count, server.RequestsTo(cy.AbsolutePath).Count, server.RequestsTo(photo.AbsolutePath).Count));
+
+        Uri Face(string player) =>
+            facade.FetchAvatarUrl(player, AvatarImageType.Head) ?? throw new InvalidOperationException("The faces have no address.");
+
+        IStreamedTexture Shown(Uri picture) => Assert.IsAssignableFrom<IStreamedTexture>(textures.GetTexture(picture));
+
+        async Task WidthsAsync(int faceWidth, int photoWidth)
+        {
+            textures.Update();
+            await EngineTest.Until(
+                () => (face.Texture?.Width, shown.Texture?.Width) == (faceWidth, photoWidth), 10, $"the face {faceWidth} and the photo {photoWidth} wide");
+        }
+    });
+
+    private static WebReply Picture(int width) => new(200) { Bytes = new Quarvel.Engine.Rendering.Texture(width, 1).EncodePng() };
 
     [Fact]
     public void An_activitys_time_leaves_out_its_pauses() => EngineTest.Run(
