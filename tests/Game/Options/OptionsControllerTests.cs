@@ -99,6 +99,28 @@ public class OptionsControllerTests
         Assert.Equal(["English"], rows.Where(row => row.Disabled).Select(row => row.Text));
     });
 
+    // The question before the language changes ended without its question mark in English.
+    [Fact]
+    public void Another_language_is_asked_about_in_a_whole_question_and_no_keeps_the_language() => Rig.Run(async (_, options) =>
+    {
+        await Quarvel.Options.Localisation.LanguageManager.CacheAvailableLocales();
+        await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync("en_US");
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        var french = options.GetLanguageOptions().Single(row => row.Text == "Français");
+        await (french.UIOnClick ?? throw new InvalidOperationException("French cannot be chosen."))();
+
+        var ui = QuarvelGlobals.UIManager;
+        await EngineTest.Until(() => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())?.IsOpen() == true, 10, "the question");
+        var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) ?? throw new InvalidOperationException("No question.");
+        Assert.Equal(
+            ("Change Language?", "Are you sure you want to change your language to Français?"),
+            (box.HeaderText.Text?.Text, box.MessageText.Text?.Text));
+        await TestUI.PressAsync(box.NoButton);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        Assert.Equal("en_US", Quarvel.Options.Localisation.LanguageManager.CurrentLanguage);
+    });
+
     [Fact]
     public void Menu_sounds_are_kept_in_the_players_saved_data() => Rig.Run(async (_, options) =>
     {
