@@ -33,9 +33,12 @@ public sealed class ScanStationToyBoxTests
         Assert.True(line.Box.WorldRect.Width > lineArea.Width, $"The line stayed {line.Box.WorldRect} with the toy box shut.");
     }, inWindow: true);
 
-    // The stage model's scan is where a newcomer takes the model from the drawer, and its line and hint ran under the drawer.
+    // The stage model's scan is where a newcomer takes the model from the drawer, and its line and hint ran under the drawer;
+    // moved beside it, the hint then covered the model's picture.
     [Theory]
     [InlineData("en_US", 1280, 720)]
+    [InlineData("fr_FR", 1920, 1080)]
+    [InlineData("de_DE", 1280, 720)]
     [InlineData("de_DE", 1920, 1080)]
     public void The_open_toy_box_leaves_the_stage_model_scans_line_and_hint_in_sight(string language, int width, int height) => Run(async engine =>
     {
@@ -46,22 +49,46 @@ public sealed class ScanStationToyBoxTests
         Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
         await ReachAsync(PerformanceControllerState.ModelScan_DetectModel);
         var screen = Assert.Single(Scene.FindAll<ModelScanningScreen>());
-        var (line, help) = (screen.ScanningMessageText!, screen.ScanningHelpUI!);
-        await EngineTest.Until(() => help.IsVisible() && line.Text.Length > 0, 30, "the first hint");
+        var (line, help, picture) = (screen.ScanningMessageText!, screen.ScanningHelpUI!, screen.ModelImage!);
+        await EngineTest.Until(() => help.IsVisible() && picture.IsVisible() && line.Text.Length > 0, 30, "the first hint");
+        await Wait.Seconds(1);
         var card = (RectObject)help.Owner;
-        var closed = (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition);
+        var closed = (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition, picture.RectTransform.AnchoredPosition);
+        List<(string, RectObject)> pieces = [("model's picture", picture.RectTransform), ("hint", card), ("line", line.Box)];
+        AssertApart(pieces);
 
         await PressAsync("ToyBoxTab", seconds: 60);
         await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
         await Wait.Seconds(1);
         await engine.Screenshot($"model-scan-toy-box-{language}-{width}x{height}", wholeWindow: true);
         AssertInSightBesideTheToyBox(line, card);
+        AssertApart(pieces);
 
-        // Shut again, both stand where they stood.
+        // Shut again, all stand where they stood.
         await PressAsync("ToyBoxTab");
         await Wait.Seconds(0.5f);
-        Assert.Equal(closed, (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition));
+        Assert.Equal(closed, (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition, picture.RectTransform.AnchoredPosition));
     }, inWindow: true);
+
+    // The pieces of a screen, and what the camera's help, the header and the toy box put over every screen, stand clear of
+    // one another and on the screen.
+    private static void AssertApart(List<(string What, RectObject Piece)> pieces)
+    {
+        var around = Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>()
+            .Where(node => node.ActiveInHierarchy && (node is { Name: "HelpButton" or "CloseButton" or "ToyBoxTab" or "ToyBoxCard" }
+                || node is { Name: "Card", Parent.Name: "TrackingControlHint" }))
+            .Select(node => (node.Name, node));
+        List<(string What, Rect Area)> shown = [.. pieces.Concat(around).Select(piece => (piece.Item1, piece.Item2.WorldRect))];
+        Assert.Contains(shown, piece => piece.What == "ToyBoxTab");
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (area, screen) = (shown[i].Area, Display.Area);
+            Assert.True(area.X >= screen.X && area.Y >= screen.Y && area.XMax <= screen.XMax + 0.5f && area.YMax <= screen.YMax + 0.5f,
+                $"The {shown[i].What} {area} leaves the screen {screen}.");
+            for (var j = i + 1; j < shown.Count; j++)
+                Assert.False(shown[i].Area.Overlaps(shown[j].Area), $"The {shown[i].What} {shown[i].Area} and the {shown[j].What} {shown[j].Area} overlap.");
+        }
+    }
 
     // The line, whole and of a size to read, and the card with it, if any, are on the screen and clear of the open drawer.
     private static void AssertInSightBesideTheToyBox(Label line, RectObject? card = null)

@@ -7,12 +7,15 @@ namespace Quarvel.Scanning;
 /// Keeps a line or a card of the camera's screens in the room left of the toy box's drawer while the drawer is open, as the
 /// drawer covers the right of the picture, and puts it back where it stood when the drawer shuts. It moves left as far as
 /// the screen's edge allows; a line then narrows by what is still under the drawer, shrinking to fit as it does on the
-/// whole width, where a card keeps its size.
+/// whole width, where a card keeps its size. What already stands in that room rises out of the way of a card that moves in.
 /// </summary>
 internal sealed class BesideToyBox : Component
 {
     /// <summary>Whether it narrows, as a line does, once it can move no further.</summary>
     public bool Narrows { get; init; }
+
+    /// <summary>A piece that moves in under it beside the open drawer, above whose top it then stands.</summary>
+    public Component? Above { get; init; }
 
     // Where it stands by design.
     private (Vector2 Position, Vector2 Size)? designed;
@@ -26,23 +29,30 @@ internal sealed class BesideToyBox : Component
         var place = box.WorldRect;
         var unitsPerWorld = box.Rect.Width / MathF.Max(1, place.Width);
         var pivot = box.Pivot.X;
-        var (move, width) = (0f, size.X);
-        if (ToyBox.Current?.OpenCardArea is { } drawer && drawer.Y < place.YMax && drawer.YMax > place.Y)
+        // Its edges by design, from where it stands now less what was done to it.
+        var designedLeft = place.X
+            - ((box.AnchoredPosition.X - pivot * box.SizeDelta.X) - (position.X - pivot * size.X)) / unitsPerWorld;
+        var designedBottom = place.Y - (box.AnchoredPosition.Y - position.Y) / unitsPerWorld;
+        var (move, width, rise) = (0f, size.X, 0f);
+        if (ToyBox.Current?.OpenCardArea is { } drawer && drawer.Y < designedBottom + place.Height && drawer.YMax > designedBottom)
         {
-            // Its left edge by design, from where it stands now less what was done to it.
-            var designedLeft = place.X
-                - ((box.AnchoredPosition.X - pivot * box.SizeDelta.X) - (position.X - pivot * size.X)) / unitsPerWorld;
-            var screenLeft = (box.Parent as RectObject)?.WorldRect.X ?? 0;
+            var screen = (box.Parent as RectObject)?.WorldRect ?? Display.Area;
             var under = (designedLeft - drawer.X) * unitsPerWorld + size.X + Space.Medium;
-            move = Math.Clamp(under, 0, MathF.Max(0, (designedLeft - screenLeft) * unitsPerWorld - Space.Medium));
+            move = Math.Clamp(under, 0, MathF.Max(0, (designedLeft - screen.X) * unitsPerWorld - Space.Medium));
             if (Narrows)
                 width = Math.Clamp(size.X - (under - move), 0, size.X);
+            if (Above?.Owner is RectObject below)
+            {
+                // Into the band of the header if need be, whose left is empty on the camera's screens.
+                var room = (Display.Area.YMax - designedBottom - place.Height) * unitsPerWorld - Space.Medium;
+                rise = Math.Clamp((below.WorldRect.YMax - designedBottom) * unitsPerWorld + Space.Medium, 0, MathF.Max(0, room));
+            }
         }
 
-        var wanted = position with { X = position.X - pivot * size.X - move + pivot * width };
+        var wanted = new Vector2(position.X - pivot * size.X - move + pivot * width, position.Y + rise);
         if (wanted == box.AnchoredPosition && width == box.SizeDelta.X)
             return;
-        box.SizeDelta = size with { X = width };
+        box.SizeDelta = box.SizeDelta with { X = width };
         box.AnchoredPosition = wanted;
     }
 }

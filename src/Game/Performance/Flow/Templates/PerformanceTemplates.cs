@@ -61,16 +61,19 @@ internal static class PerformanceTemplates
         var model = Picture(TextureFit.Contain).Size(220).Named("ModelImage").Hidden();
         // The outline is drawn as large as the model stands in the picture when the camera is where it should be.
         var outline = Picture(TextureFit.Contain).Size(1280, 580).At(Alignment.MiddleCenter, y: 40).Untouchable().Named("ModelOutline").Hidden();
+        // High enough to leave the line its box below a hint of three lines.
+        var help = HelpCardTemplate.HelpCard(ModelHelpPicture).At(Alignment.UpperCenter, y: 176).Set(card => card.With(new BesideToyBox()));
         return Screen(Landscape,
             reticule,
             outline,
-            model.At(Alignment.UpperLeft, 60, 180),
+            // The hint moves in under it beside the open toy box.
+            model.At(Alignment.UpperLeft, 60, 180).Set(picture => picture.With(new BesideToyBox { Above = help })),
             Headline("").OverPicture().Lines(2).AsText().Springing().Size(1200, 220).At(Alignment.MiddleCenter, y: 240)
                 .Named("ScanningRevealTextUI").Hidden().As(out var reveal),
             // Low enough to leave a hint of three lines above it, and to take a second line itself beside the toy box.
             Heading("").OverPicture().Lines(2).Size(1200, 160).At(Alignment.LowerCenter)
                 .Set(line => line.With(new BesideToyBox { Narrows = true })).As(out var message),
-            HelpCardTemplate.HelpCard(ModelHelpPicture).At(Alignment.UpperCenter, y: 190).Set(card => card.With(new BesideToyBox())).As(out var help),
+            help,
             ScanningFooter().As(out var footer))
         .With(new ModelScanningScreen
         {
