@@ -75,21 +75,26 @@ public sealed class WaysOutTests
                 && !(key == nameof(Quarvel.Scanning.BandmateScanInstructionsJamdockScreen) && BandHas("Ziggy")));
         Assert.Empty(unwalked);
 
-        // Settings go back to the screen whose gear opened them: the feed, a tab or the band editor, not a profile the
-        // player never opened.
-        var gears = 0;
+        // Every gear opens Settings, the band editor's too, which opened a menu to delete the band; and Settings go back to
+        // the screen whose gear opened them: the feed, a tab or the band editor, not a profile the player never opened.
+        HashSet<string> gears = [];
         for (var step = 0; step + 1 < walk.Taken.Count; step++)
         {
             var (opened, left) = (walk.Taken[step], walk.Taken[step + 1]);
             if (!opened.Contains("gear → FrontEnd_Options [OptionsScreen]", StringComparison.Ordinal)
                 || !left.StartsWith("FrontEnd_Options [OptionsScreen]: back → ", StringComparison.Ordinal))
                 continue;
-            gears++;
-            var from = opened[..opened.IndexOf(' ', StringComparison.Ordinal)];
-            Assert.True(left.EndsWith($"→ {from} {opened[(from.Length + 1)..opened.IndexOf(']', StringComparison.Ordinal)]}]", StringComparison.Ordinal), $"{opened}, then {left}");
+            var screen = opened[..(opened.IndexOf(']', StringComparison.Ordinal) + 1)];
+            gears.Add(screen);
+            Assert.True(left.EndsWith($"→ {screen}", StringComparison.Ordinal), $"{opened}, then {left}");
         }
 
-        Assert.True(gears >= 4, $"Settings were opened by only {gears} gears.");
+        HashSet<string> everyGear =
+        [
+            "FrontEnd_SocialFeed [SocialFeedScreen]", "FrontEnd_Build [BuildScreen]", "FrontEnd_Create [CreateScreen]",
+            "FrontEnd_Profile [ProfileScreen]", "FrontEnd_BandEditor [BandEditorScreen]",
+        ];
+        Assert.Superset(everyGear, gears);
     });
 
     // After a scan, the stage designer left by a tab under the chooser that it opened was still marking the stage's places
