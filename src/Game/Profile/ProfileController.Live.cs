@@ -88,10 +88,10 @@ internal sealed partial class ProfileController
         }
     }
 
-    // The requests that wait for the player's answer head the notices: each opens the friends list, where it is answered.
+    // The requests that wait for the player's answer head the notices, then the players who took up the player's own
+    // requests and are friends now: each opens the friends list, where a request is answered and a new friend is listed.
     private List<QuarvelNotificationViewModel> FriendRequestViewModels()
     {
-        // Then the players who took up the player's own requests, who are among the friends now.
         List<QuarvelNotificationViewModel> rows =
         [
             .. Services.PendingFriends.Select(request => Row("Friend Request", request)),
