@@ -271,12 +271,15 @@ internal static class PageAssets
         routes.MapGet("/id/assets/site.css", () => Results.Text(Style, "text/css; charset=utf-8"));
         routes.MapGet("/id/assets/mark.svg", () => Results.Text(Logo, "image/svg+xml; charset=utf-8"));
         routes.MapGet("/id/assets/page.js", () => Results.Text(Script, "text/javascript; charset=utf-8"));
-        routes.MapGet("/id/assets/quicksand-regular.ttf", () => Font("Quicksand-Regular.ttf"));
-        routes.MapGet("/id/assets/quicksand-bold.ttf", () => Font("Quicksand-Bold.ttf"));
+        routes.MapGet("/id/assets/quicksand-regular.ttf", (HttpContext context) => Font(context, "Quicksand-Regular.ttf"));
+        routes.MapGet("/id/assets/quicksand-bold.ttf", (HttpContext context) => Font(context, "Quicksand-Bold.ttf"));
     }
 
-    private static IResult Font(string name)
+    // The page with which the app's listener answers the browser takes the style from here, on another origin, and a
+    // browser uses a font from another origin only when the answer says that any page may.
+    private static IResult Font(HttpContext context, string name)
     {
+        context.Response.Headers.AccessControlAllowOrigin = "*";
         var path = Path.Combine(FontFolder, name);
         return File.Exists(path) ? Results.File(path, "font/ttf") : Results.NotFound();
     }
