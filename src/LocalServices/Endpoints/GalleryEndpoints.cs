@@ -195,7 +195,7 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
             album.SystemTags,
             album.Experiences,
             CatalogTags = album.CatalogTag.Length > 0 ? [album.CatalogTag] : Array.Empty<string>(),
-            Images = album.File is null ? [] : new[]
+            Images = !Uploads.GivesOut(album) ? [] : new[]
             {
                 new
                 {

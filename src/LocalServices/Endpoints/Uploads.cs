@@ -386,12 +386,18 @@ internal sealed class Uploads
         File.Delete(Path.Combine(folder, CoverFrames.NameOf(upload.Id)));
     }
 
-    /// <summary>The file of an upload that has not been taken down, or a video's cover, or null.</summary>
+    /// <summary>
+    /// Whether anyone, its owner too, may fetch an upload's file: not once moderation has rejected it or it was taken down.
+    /// A list names no address for one that is not given out, as every fetch of it would be refused.
+    /// </summary>
+    public static bool GivesOut(Upload upload) => upload is { File: not null, Stage: not (UploadStage.Deleted or UploadStage.Rejected) };
+
+    /// <summary>The file of an upload that is given out, or a video's cover, or null.</summary>
     public FileInfo? FileOf(string name)
     {
         var cover = name.EndsWith(CoverFrames.Suffix, StringComparison.Ordinal);
         var id = cover ? name[..^CoverFrames.Suffix.Length] : Path.GetFileNameWithoutExtension(name);
-        if (!ObjectIds.IsWellFormed(id) || Find(id) is not { Stage: not (UploadStage.Deleted or UploadStage.Rejected), File: { } file } upload
+        if (!ObjectIds.IsWellFormed(id) || Find(id) is not { File: { } file } upload || !GivesOut(upload)
             || (cover ? upload.Kind != Video : file != name))
         {
             return null;
@@ -429,14 +435,15 @@ internal sealed class Uploads
         }
     }
 
+    /// <summary>Where an upload's file is fetched from; empty for one that is not given out.</summary>
     public string AddressOf(Upload upload) =>
-        upload.File is { } name ? options.AddressOf($"{FileRoute}/{name}?v={upload.Updated}") : "";
+        GivesOut(upload) ? options.AddressOf($"{FileRoute}/{upload.File}?v={upload.Updated}") : "";
 
-    /// <summary>The address of a video's cover, or null for a video that has none.</summary>
+    /// <summary>The address of a video's cover, or null for a video that has none or is not given out.</summary>
     public string? CoverAddressOf(Upload upload)
     {
         var name = CoverFrames.NameOf(upload.Id);
-        return upload.Kind == Video && File.Exists(Path.Combine(folder, name)) ? options.AddressOf($"{FileRoute}/{name}?v={upload.Updated}") : null;
+        return upload.Kind == Video && GivesOut(upload) && File.Exists(Path.Combine(folder, name)) ? options.AddressOf($"{FileRoute}/{name}?v={upload.Updated}") : null;
     }
 
     internal static List<Upload> Select(DatabaseTransaction sql, FormattableString query) => sql.Query(query, Read);

@@ -240,7 +240,7 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
     // Served as it was sent: the one file stands for every quality that a client asks for.
     private object[] Clips(Upload video)
     {
-        if (video.File is null)
+        if (!Uploads.GivesOut(video))
             return [];
 
         var (address, cover) = (Uploads.AddressOf(video), Uploads.CoverAddressOf(video));

@@ -115,6 +115,29 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
     }
 
     [Fact]
+    public async Task Rejected_photo_and_video_stay_in_their_owners_lists_without_addresses_that_would_be_refused()
+    {
+        var album = await rig.SharePhotoAsync(rig.Cy, "Cy's lantern", rig.Jpeg);
+        var video = await rig.ShareVideoAsync(rig.Cy, "Lantern Parade - The Fizzy Comets", coverFrame: 3);
+        using var cy = rig.Client(rig.Cy);
+        var picture = (string)(await GetJsonAsync(cy, $"gallery/api/v1/albums/{album}"))["Images"]![0]!["ImageUrls"]!["Thumbnail"]!["Url"]!;
+        var cover = (string)(await GetJsonAsync(cy, $"videos/api/v1/videos/{video}"))["VideoClips"]![0]!["ThumbnailUrl"]!;
+
+        await rig.DecideAsync(album, approve: false);
+        await rig.DecideAsync(video, approve: false);
+
+        var ownAlbum = (await GetJsonAsync(cy, "gallery/api/v1/myalbums?request.page=1&request.pageSize=50"))["Items"]!
+            .AsArray().Single(item => (string?)item!["Id"] == album)!;
+        var ownVideo = (await GetJsonAsync(cy, "videos/api/v1/videos/my?page=1&pageSize=50&experience=tovarra"))["Videos"]!
+            .AsArray().Single(item => (string?)item!["VideoId"] == video)!;
+        Assert.Equal("Rejected Rejected", $"{ownAlbum["Status"]} {ownVideo["VideoStatus"]}");
+        Assert.Equal((HttpStatusCode.NotFound, HttpStatusCode.NotFound),
+            ((await cy.GetAsync(new Uri(picture).PathAndQuery)).StatusCode, (await cy.GetAsync(new Uri(cover).PathAndQuery)).StatusCode));
+        Assert.Empty(ownAlbum["Images"]!.AsArray());
+        Assert.Empty(ownVideo["VideoClips"]!.AsArray());
+    }
+
+    [Fact]
     public async Task Approved_video_plays_from_its_address_and_its_deletion_takes_it_down()
     {
         var video = await rig.ShareVideoAsync(rig.Ada, "Noodle Legs - Big Wobble Band");
