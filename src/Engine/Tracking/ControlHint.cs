@@ -6,7 +6,8 @@ namespace Quarvel.Engine.Tracking;
 /// <summary>
 /// Tells how to move the virtual camera. It belongs to the stand-in, not to the game: it is drawn over the interface, which
 /// no photo or video contains. The whole card shows for a while the first time the camera runs, and whenever H asks for it;
-/// otherwise a small tab in the corner says that H shows it.
+/// otherwise a small tab in the corner says that H shows it. It waits on the tab while a piece of the screen that is to be
+/// kept clear, such as a hint, lies under the card.
 /// </summary>
 internal sealed class ControlHint(Func<string, string> words, Func<int> sortOrder)
 {
@@ -36,8 +37,10 @@ internal sealed class ControlHint(Func<string, string> words, Func<int> sortOrde
         if (Input.WasPressed(Key.H))
             (pinned, shownAt) = (card!.Alpha < 1, double.NegativeInfinity);
 
+        // A hint of the screen's own under the card comes first, and the card waits on its tab.
         var since = (float)(GameTime.UnscaledNow - shownAt);
-        card!.Alpha = pinned ? 1 : MathUtil.Clamp01((ReadingTime + FadeTime - since) / FadeTime);
+        card!.Alpha = KeepClear.AnyOver(((RectObject)card.Owner).WorldRect) ? 0
+            : pinned ? 1 : MathUtil.Clamp01((ReadingTime + FadeTime - since) / FadeTime);
         tab!.Alpha = 1 - card.Alpha;
     }
 

@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 using Quarvel.Options.Localisation;
@@ -33,6 +34,46 @@ public sealed class ScanStationToyBoxTests
         Assert.True(line.Box.WorldRect.Width > lineArea.Width, $"The line stayed {line.Box.WorldRect} with the toy box shut.");
     }, inWindow: true);
 
+    // A figure's scan on the base with a hint of a poor picture: moved beside the open toy box, the hint ran over the figures
+    // to scan at the upper left; it now stops beside them and narrows, putting its picture away so that its words stay whole.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("fr_FR", 1920, 1080)]
+    [InlineData("de_DE", 1280, 720)]
+    public void The_open_toy_box_leaves_the_scan_stations_hint_beside_the_figures_to_scan(string language, int width, int height) => Run(async engine =>
+    {
+        engine.Host.Window!.Resize(width, height);
+        await LanguageManager.LoadLanguageAsync(language);
+        // No picture is sharp enough for this, so the hint comes as soon as the scan does, as it would for a blurry one.
+        QuarvelGlobals.GameConfig.Scanning.MinQualityThreshold = float.MaxValue;
+        await PhysicalScanWindowTests.StartScanAsync(QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "PippaFigure"));
+        var screen = Assert.Single(Scene.FindAll<BandmateScanningUI>());
+        var (help, slot, line) = (screen.ScanningHelpUI!, screen.Bandmate01!, screen.BandmateScanningFooterUI!.MessageText!);
+        await EngineTest.Until(() => help.IsVisible() && slot.IsVisible() && line.Text.Length > 0, 30, "the hint of a blurry picture");
+        await Wait.Seconds(1);
+        var card = (RectObject)help.Owner;
+        var closed = (card.AnchoredPosition, card.SizeDelta.X);
+        List<(string, RectObject)> pieces =
+        [
+            ("figure to scan", slot.RectTransform), ("figure's name", slot.NameText!.Box), ("hint", card), ("line", line.Box),
+            ("Scan Base toggle", screen.JamdockToggle!.RectTransform), ("Scan Base Mini toggle", screen.MiniScanStationToggle!.RectTransform),
+        ];
+        // The hint has no room but the top, above the figure on the base, where the card of the camera's keys waits for it.
+        await AskForTheCameraKeysAsync();
+        AssertApart(pieces);
+
+        await OpenAsync(engine, $"scan-station-hint-toy-box-{language}-{width}x{height}");
+        AssertInSightBesideTheToyBox(line, card);
+        await AskForTheCameraKeysAsync();
+        AssertApart(pieces);
+        Assert.False(help.NameText!.IsOverflowing || help.DescText!.IsOverflowing, $"\"{help.DisplayedName}\" or \"{help.DisplayedDesc}\" is cut short.");
+
+        await PressAsync("ToyBoxTab");
+        await Wait.Seconds(0.5f);
+        Assert.Equal(closed, (card.AnchoredPosition, card.SizeDelta.X));
+        Assert.True(help.Graphic!.Owner.ActiveInHierarchy, "The hint's picture stayed away with the toy box shut.");
+    }, inWindow: true);
+
     // The stage model's scan is where a newcomer takes the model from the drawer, and its line and hint ran under the drawer;
     // moved beside it, the hint then covered the model's picture.
     [Theory]
@@ -55,13 +96,12 @@ public sealed class ScanStationToyBoxTests
         var card = (RectObject)help.Owner;
         var closed = (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition, picture.RectTransform.AnchoredPosition);
         List<(string, RectObject)> pieces = [("model's picture", picture.RectTransform), ("hint", card), ("line", line.Box)];
+        await AskForTheCameraKeysAsync();
         AssertApart(pieces);
 
-        await PressAsync("ToyBoxTab", seconds: 60);
-        await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
-        await Wait.Seconds(1);
-        await engine.Screenshot($"model-scan-toy-box-{language}-{width}x{height}", wholeWindow: true);
+        await OpenAsync(engine, $"model-scan-toy-box-{language}-{width}x{height}");
         AssertInSightBesideTheToyBox(line, card);
+        await AskForTheCameraKeysAsync();
         AssertApart(pieces);
 
         // Shut again, all stand where they stood.
@@ -70,14 +110,14 @@ public sealed class ScanStationToyBoxTests
         Assert.Equal(closed, (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition, picture.RectTransform.AnchoredPosition));
     }, inWindow: true);
 
-    // The pieces of a screen, and what the camera's help, the header and the toy box put over every screen, stand clear of
-    // one another and on the screen.
+    // The pieces of a screen, and what the header, the toy box and the card of the camera's keys, while it is drawn, put over
+    // every screen, stand clear of one another and on the screen.
     private static void AssertApart(List<(string What, RectObject Piece)> pieces)
     {
         var around = Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>()
             .Where(node => node.ActiveInHierarchy && (node is { Name: "HelpButton" or "CloseButton" or "ToyBoxTab" or "ToyBoxCard" }
-                || node is { Name: "Card", Parent.Name: "TrackingControlHint" }))
-            .Select(node => (node.Name, node));
+                || node == CameraKeys()?.Owner && CameraKeys()!.Alpha > 0))
+            .Select(node => (node.Name == "Card" ? "card of the camera's keys" : node.Name, node));
         List<(string What, Rect Area)> shown = [.. pieces.Concat(around).Select(piece => (piece.Item1, piece.Item2.WorldRect))];
         Assert.Contains(shown, piece => piece.What == "ToyBoxTab");
         for (var i = 0; i < shown.Count; i++)
@@ -119,9 +159,25 @@ public sealed class ScanStationToyBoxTests
         await PressAsync("ContinueButton", seconds: 60);
         await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScanDigital }, 60);
 
+        await OpenAsync(engine, $"scan-toy-box-{language}-{width}x{height}");
+    }
+
+    // As a player asks for the card of the camera's keys with H, unless it is up already.
+    private static async Task AskForTheCameraKeysAsync()
+    {
+        if (CameraKeys() is { Alpha: < 1 })
+            await PressKeyAsync(Key.H);
+        await Wait.Frames(2);
+    }
+
+    private static OpacityGroup? CameraKeys() => Scene.FindAll<OpacityGroup>()
+        .Find(group => group.Owner is { Name: "Card", Parent.Name: "TrackingControlHint" });
+
+    private static async Task OpenAsync(EngineTest engine, string screenshot)
+    {
         await PressAsync("ToyBoxTab", seconds: 60);
         await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded, 120, "the toys");
         await Wait.Seconds(1);
-        await engine.Screenshot($"scan-toy-box-{language}-{width}x{height}", wholeWindow: true);
+        await engine.Screenshot(screenshot, wholeWindow: true);
     }
 }

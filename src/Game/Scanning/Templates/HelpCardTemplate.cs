@@ -24,9 +24,11 @@ internal static class HelpCardTemplate
         glare.Rect().Stretch();
         glare.Owner.GetOrAdd<OpacityGroup>().Alpha = 0;
 
-        var help = Card(Row(Space.Medium, icon, Column(Space.Small, title, text).Width(560)), glare)
+        // The words take what the picture leaves, 560 units at the card's width, and wrap into less beside the toy box.
+        var help = Card(Row(Space.Medium, icon, Column(Space.Small, title, text).FillWidth()), glare)
             .Width(picture.X + 640)
-            .With(new ScanningHelpUI { NameText = title, DescText = text, Graphic = icon, DefaultIcon = Icons.Bulb.ToTexture(128) });
+            .With(new ScanningHelpUI { NameText = title, DescText = text, Graphic = icon, DefaultIcon = Icons.Bulb.ToTexture(128) })
+            .Set(card => card.With(new KeepClear()));
 
         // The card goes white and back; the new hint is put in while it is white.
         return help.Springing()

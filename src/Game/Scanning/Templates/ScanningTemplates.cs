@@ -38,7 +38,9 @@ internal static class ScanningTemplates
                 .At(Alignment.LowerLeft, 60, 300),
             Column(Space.Small, Slot(out var first), Slot(out var second), Slot(out var third))
                 .At(Alignment.UpperLeft, 60, 160).AsComponent().Springing().Hidden().As(out var panel),
-            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 24).Set(card => card.With(new BesideToyBox())).As(out var help),
+            // Beside the open toy box it stops at the figures to scan, and narrows without its picture.
+            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 24)
+                .Set(card => card.With(new BesideToyBox { Narrows = true, ClearOf = panel, Sheds = card.Graphic })).As(out var help),
             Caption("").OverPicture().At(Alignment.LowerLeft, 40, 200).Hidden().As(out var info),
             Heading("").OverPicture().OneLine().Size(1200, 72).At(Alignment.LowerCenter, y: 420).AsText().Hidden().As(out var reveal))
             .Fill().With(new BandmateScanningUI

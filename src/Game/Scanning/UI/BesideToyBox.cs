@@ -6,8 +6,8 @@ namespace Quarvel.Scanning;
 /// <summary>
 /// Keeps a line or a card of the camera's screens in the room left of the toy box's drawer while the drawer is open, as the
 /// drawer covers the right of the picture, and puts it back where it stood when the drawer shuts. It moves left as far as
-/// the screen's edge allows; a line then narrows by what is still under the drawer, shrinking to fit as it does on the
-/// whole width, where a card keeps its size. What already stands in that room rises out of the way of a card that moves in.
+/// the screen's edge, or a piece it keeps clear of, allows; a line, or a card whose words can wrap, then narrows by what is
+/// still under the drawer. What already stands in that room rises out of the way of a card that moves in under it.
 /// </summary>
 internal sealed class BesideToyBox : Component
 {
@@ -16,6 +16,12 @@ internal sealed class BesideToyBox : Component
 
     /// <summary>A piece that moves in under it beside the open drawer, above whose top it then stands.</summary>
     public Component? Above { get; init; }
+
+    /// <summary>A piece at the left that it stops beside, rather than move over, while that piece is shown.</summary>
+    public Component? ClearOf { get; init; }
+
+    /// <summary>A part of it, such as a card's picture, that it puts away while it narrows, so that its words keep their room.</summary>
+    public Component? Sheds { get; init; }
 
     // Where it stands by design.
     private (Vector2 Position, Vector2 Size)? designed;
@@ -36,9 +42,9 @@ internal sealed class BesideToyBox : Component
         var (move, width, rise) = (0f, size.X, 0f);
         if (ToyBox.Current?.OpenCardArea is { } drawer && drawer.Y < designedBottom + place.Height && drawer.YMax > designedBottom)
         {
-            var screen = (box.Parent as RectObject)?.WorldRect ?? Display.Area;
+            var left = MathF.Max((box.Parent as RectObject)?.WorldRect.X ?? 0, RightOf(ClearOf, designedBottom, designedBottom + place.Height));
             var under = (designedLeft - drawer.X) * unitsPerWorld + size.X + Space.Medium;
-            move = Math.Clamp(under, 0, MathF.Max(0, (designedLeft - screen.X) * unitsPerWorld - Space.Medium));
+            move = Math.Clamp(under, 0, MathF.Max(0, (designedLeft - left) * unitsPerWorld - Space.Medium));
             if (Narrows)
                 width = Math.Clamp(size.X - (under - move), 0, size.X);
             if (Above?.Owner is RectObject below)
@@ -49,10 +55,27 @@ internal sealed class BesideToyBox : Component
             }
         }
 
+        if (Sheds is { } part && part.Owner.Active != (width >= size.X))
+            part.Owner.Active = width >= size.X;
+
         var wanted = new Vector2(position.X - pivot * size.X - move + pivot * width, position.Y + rise);
         if (wanted == box.AnchoredPosition && width == box.SizeDelta.X)
             return;
         box.SizeDelta = box.SizeDelta with { X = width };
         box.AnchoredPosition = wanted;
+    }
+
+    // The right edge of all that is shown of the piece between those heights, whose words may reach out of its box.
+    private static float RightOf(Component? piece, float bottom, float top)
+    {
+        var right = float.NegativeInfinity;
+        if (piece?.Owner is not { ActiveInHierarchy: true } owner)
+            return right;
+        foreach (var node in owner.SelfAndDescendants())
+        {
+            if (node is RectObject { ActiveInHierarchy: true } part && part.WorldRect is var area && area.Y < top && area.YMax > bottom)
+                right = MathF.Max(right, area.XMax);
+        }
+        return right;
     }
 }
