@@ -173,6 +173,68 @@ public sealed class ProfileLookTests
         await TestUI.PressAsync(box.YesButton);
     });
 
+    public static IEnumerable<object[]> EveryLanguageAndWindow =>
+        from size in new[] { (Width: 405, Height: 720), (Width: 1280, Height: 720), (Width: 1920, Height: 1080) }
+        from language in new[] { "en_US", "fr_FR", "de_DE" }
+        select new object[] { language, size.Width, size.Height };
+
+    // A notice's button stands on its own plate under the words, not at the end of a strip that holds nothing else.
+    [Theory]
+    [MemberData(nameof(EveryLanguageAndWindow))]
+    public void A_passing_notice_keeps_its_words_whole_and_its_button_on_a_plate_of_its_own(string language, int width, int height) => RunInWindow(
+        async (engine, profile, _) =>
+        {
+            await TestAssets.StartAsync(TestContent.Starter);
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+            static string Say(string english) => Quarvel.Options.Localisation.LanguageManager.GetLocString(english);
+            await StartOwnAsync(profile);
+            var ui = QuarvelGlobals.UIManager;
+            ui.LoadPopups(UIArea.FrontEnd);
+            (string Name, QuarvelNotificationPopupViewModel Notice)[] notices =
+            [
+                ("upload-failed", new()
+                {
+                    NotificationType = NotificationType.UploadFailed,
+                    Text = Say("Upload Failed"),
+                    Desc = Say("Oops! Your current upload has failed. Please try again."),
+                }),
+                ("accepted", new()
+                {
+                    NotificationType = NotificationType.FriendRequestAccepted,
+                    Text = Say("Friend Request Accepted"),
+                    Desc = "Ann_Lights",
+                    ActionText = Say("See Friends"),
+                    UIOnClick = () => Task.CompletedTask,
+                }),
+                ("approved", new()
+                {
+                    NotificationType = NotificationType.UGCApproved,
+                    Text = Say("Your photo was approved."),
+                    Desc = "",
+                    Texture2D = ui.TovarraProfileImage,
+                }),
+            ];
+            foreach (var (name, notice) in notices)
+            {
+                ui.AddNotification(notice);
+                var popup = await PopupAsync<NotificationPopupUI>("NotificationPopupUI");
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"notice-{name}-{language}-{width}x{height}");
+
+                Assert.Empty(popup.Owner.GetAllInChildren<Engine.Text.Label>()
+                    .Where(label => label.Owner.ActiveInHierarchy && label.IsOverflowing).Select(label => label.Text));
+                var (card, plate, button) = (popup.BgndImage!.Box.WorldRect, popup.FooterImage!.Box.WorldRect, popup.ActionButton!.Box.WorldRect);
+                var words = popup.DescText!.Box.WorldRect;
+                Assert.True(plate.Width <= button.Width * 1.25f, $"The button's plate is {plate.Width} wide for a button of {button.Width}.");
+                Assert.True(plate.X >= card.X && plate.XMax <= card.XMax && plate.Y >= card.Y && plate.YMax <= words.Y + 1,
+                    $"The button's plate {plate} is not under the words {words} inside the card {card}.");
+                await TestUI.PressAsync(popup.ActionButton);
+                await EngineTest.Until(() => !popup.IsOpen(), 30, "the notice to close at its button");
+            }
+        },
+        width: width,
+        height: height);
+
     [Fact]
     public void The_logged_out_profile_offers_the_log_in() => RunInWindow(async (engine, profile, _) =>
     {

@@ -90,18 +90,18 @@ internal static class ProfileTemplates
     {
         var picture = Picture(TextureFit.Cover, Radius.Medium).Size(NoticePictureSide);
         var sender = ProfileButton(AvatarSide + Space.Large);
-        var footer = Row(Space.Small, Spacer(), SmallButton(look: ButtonLook.Glass).As(out var ok))
-            .Padded(Space.Medium, Space.Small).On(Palette.Raised, Radius.Medium).FillWidth().With(new ImageUIComponent());
-        var card = Column(Space.Small,
-                Row(Space.Medium,
-                    picture,
-                    sender,
-                    Column(Space.Tiny,
-                        Title().OneLine().AlignLeft().FillWidth().As(out var title),
-                        Body().Verbatim().Tinted(Palette.Text).Lines(2).AlignLeft().FillWidth().As(out var desc))
-                    .FillWidth())
-                .FillWidth(),
-                footer)
+        // The footer, in the darker colour of the notice's kind, is the plate that the action button stands on, under the
+        // words at their right: a strip across the card would hold nothing but the one button.
+        var footer = Row(Space.Small, SmallButton(look: ButtonLook.Glass).As(out var ok)).On(Palette.Raised, Radius.Round)
+            .With(new ImageUIComponent());
+        var card = Row(Space.Medium,
+                picture,
+                sender,
+                Column(Space.Tiny,
+                    Title().OneLine().AlignLeft().FillWidth().As(out var title),
+                    Body().Verbatim().Tinted(Palette.Text).Lines(2).AlignLeft().FillWidth().As(out var desc),
+                    Row(Space.Small, Spacer(), footer).FillWidth())
+                .FillWidth())
             .Padded(Space.Medium).On(Palette.Teal, Radius.Large).Outlined(Palette.Line, 3).Glowing(Palette.Purple)
             .Width(1000).At(Alignment.UpperCenter, y: Space.Huge);
         var background = card.With(new ImageUIComponent());
