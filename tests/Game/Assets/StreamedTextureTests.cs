@@ -4,6 +4,8 @@ using Quarvel.ContentPack;
 using Quarvel.Engine.Bundles;
 using Quarvel.Engine.Rendering;
 using Quarvel.Online;
+using Quarvel.Tests.Video;
+using Quarvel.UserContent;
 
 namespace Quarvel.Tests.Assets;
 
@@ -162,6 +164,22 @@ public sealed class StreamedTextureTests
         await restarted.InitialiseAsync();
         Assert.Equal(2, (await ArrivalAsync(restarted.GetTexture(new Uri("https://example.invalid/a")), restarted)).Width);
         Assert.Equal(7, (await ArrivalAsync(restarted.GetTexture(new Uri("ugc://a/Thumbnail")), restarted)).Width);
+    });
+
+    // A clip cut from a recording for its post is the player's own video too, and its thumbnail is drawn as a recording's.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recording_and_a_clip_cut_from_one_each_have_a_thumbnail(bool clip) => EngineTest.Run(async _ =>
+    {
+        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
+        await store.InitialiseAsync();
+        var id = clip ? store.CreateVideoUploadContentFolder() : store.CreateRecordingContentFolder();
+        File.Copy(await ColourVideo.EncryptedAsync(), VideoMetadataViewModel.GetEncryptedVideoFilename(id), overwrite: true);
+
+        var thumbnail = await ArrivalAsync(Get(new Uri(MetadataViewModel.GetThumbnailUri(id))));
+
+        Assert.Equal((512, 256), (thumbnail.Width, thumbnail.Height));
     });
 
     [Theory]
