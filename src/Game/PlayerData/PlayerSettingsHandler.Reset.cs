@@ -9,12 +9,12 @@ internal sealed partial class PlayerSettingsHandler
 
     public bool GetFTUECompleted() => Player.LocalDevice.FTUECompleted;
 
-    /// <summary>With true, this is a new player's first save.</summary>
+    /// <summary>
+    /// With true, this is a new player's first save. It comes as the guided first show ends, which is counted like any other
+    /// show: what it counted stays, so that the milestones and levels agree with the band's own count of its shows.
+    /// </summary>
     public async Task SetFTUECompleteAsync(bool completed)
     {
-        if (completed && !GetFTUECompleted())
-            ResetFTUEMetrics();
-
         // To a new player everything is new, so nothing is marked.
         foreach (var category in NewContentCategories)
             HideAllNewItemIcons(category);
@@ -23,13 +23,6 @@ internal sealed partial class PlayerSettingsHandler
 
         Player.LocalDevice.FTUECompleted = completed;
         await SaveSettingsAsync();
-    }
-
-    /// <summary>What was played under guidance does not count towards milestones.</summary>
-    public void ResetFTUEMetrics()
-    {
-        ClearPlayCounts();
-        Progress.CharacterAuditionsPerformed.Clear();
     }
 
     public async Task ResetSystemsDataAsync()

@@ -201,9 +201,7 @@ public class SaveFileTests
         Assert.Equal(StartupFlowType.NewUser, QuarvelGlobals.GameSettingsHandler.GetStartupFlowType());
         Assert.False(File.Exists(SavePath));
 
-        Data.MetricsProgressionData.EpicMomentsUsed = 3;
         await Handler.SetFTUECompleteAsync(true);
-        Assert.Equal(0, Data.MetricsProgressionData.EpicMomentsUsed);
         Assert.True(File.Exists(SavePath));
         Assert.True(Handler.HasNewContentTimedOut(PlayerSettingsHandler.ModelsTimeoutId));
         Assert.Equal(StartupFlowType.NewUser, QuarvelGlobals.GameSettingsHandler.GetStartupFlowType());

@@ -30,12 +30,15 @@ public class MilestoneTests
         Assert.Equal([Crown.Id], Rewards.GetPlayerUnlocks(pendingOnly: false));
     });
 
-    // The band editor counts the guided first show among the band's shows; "Play your first show" came only after a second.
+    // The band editor counts the guided first show among the band's shows; "Play your first show" came only after a second,
+    // as the end of the first run wiped what the guided show had counted.
     [Fact]
-    public void The_guided_first_show_is_the_first_show_of_the_milestones() => Run(() =>
+    public void The_guided_first_show_is_the_first_show_of_the_milestones() => Run(async () =>
     {
         var band = AddBand(Pip.Id);
+        Data.LocalDevice.FTUECompleted = false;
         ProgressionMetrics.OnPerformanceCompleted(band, new PerformanceConfig { PerformanceType = PerformanceType.FTUE }, null, 0, 1);
+        await Handler.SetFTUECompleteAsync(true);
 
         Assert.Equal([Crown.Id], Rewards.GetPlayerUnlocks(pendingOnly: true));
         Assert.Contains(CompletePerformances, Rewards.PendingUnlockedPlayerMilestones.Keys);
