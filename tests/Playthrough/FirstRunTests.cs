@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarvel.Core;
 using Quarvel.Scanning;
 using static Quarvel.Startup.StartupFlowControllerState;
@@ -130,8 +131,12 @@ public sealed class FirstRunTests
             Assert.NotEmpty(QuarvelGlobals.UserContentManager.LocalRecordings);
     }
 
+    /// <summary>
+    /// The whole way of a new player, from the fork to the band editor, and on to a second show. The first show's milestone is
+    /// told once, over its praise, and its Notes with it; the second show's results add up and tell it no more.
+    /// </summary>
     [Fact]
-    public Task New_player_goes_from_the_fork_to_the_band_editor() => Play.Through(async player =>
+    public Task New_player_goes_from_the_fork_to_the_band_editor_and_plays_a_second_show() => Play.Through(async player =>
     {
         await player.StartAsNewPlayer();
         await player.Watch(0.5);
@@ -162,9 +167,11 @@ public sealed class FirstRunTests
 
         // Nothing is done in the song: it goes by in a quarter of the frames, which a busy machine draws slowly.
         await player.ReachPerformanceState(Quarvel.Performance.Flow.PerformanceControllerState.InGame_Performing_Active, seconds: 120);
+        var notesBefore = QuarvelGlobals.PlayerSettingsHandler.GetNoteCount();
         player.FrameRate = 15;
         await player.ReachStartupState(PostPerformance, seconds: 900);
         player.FrameRate = 60;
+        var praised = await player.HearThePraise(() => player.LookAtEachSize("firstrun-6-wow-milestone"));
         await player.Watch(1);
         await player.Look("firstrun-6-wow");
         var recording = QuarvelGlobals.PerformanceRecorder.LastRecordingId;
@@ -192,7 +199,61 @@ public sealed class FirstRunTests
         await player.Watch(1);
         await player.Look("firstrun-9-band-editor");
         Assert.True(Quarvel.UserContent.VideoMetadataViewModel.Validate(recording));
+
+        // Home, and a second show from there.
+        List<string> saidLater = [];
+        await player.Press("SocialToggle");
+        await player.ComeHomeCollectingRewards(saidLater);
+        await player.Look("firstrun-10-home");
+        await player.OpenTheScanStation(() => player.Look("firstrun-11-chooser"));
+        await player.PerformFromTheScan();
+        await player.SeeTheResults();
+        await player.Look("firstrun-12-second-results");
+        AssertTheResultsAddUp();
+        await player.ContinueWithoutSaving();
+        await player.ComeHomeCollectingRewards(saidLater);
+        await player.Look("firstrun-13-home-after-the-second-show");
+
+        // Its name and Notes head the page.
+        var told = Quarvel.Options.Localisation.LanguageManager.GetLocString("Play your first show") + " +50 | ";
+        Assert.True(
+            praised.Count(page => page.StartsWith(told, StringComparison.Ordinal)) == 1
+                && !saidLater.Exists(page => page.StartsWith(told, StringComparison.Ordinal)),
+            $"'{told}' was not told once over the praise and never after. The praise said: [{string.Join("; ", praised)}]. "
+            + $"Later came: [{string.Join("; ", saidLater)}]");
+        Assert.True(QuarvelGlobals.PlayerSettingsHandler.GetNoteCount() >= notesBefore + 50, "The first show's Notes are not in the balance.");
     });
+
+    // The header counts up by what the cards under it list, band's and bandmates' pay, and the balance beside it ends there.
+    private static void AssertTheResultsAddUp()
+    {
+        var results = QuarvelGlobals.GameController.PostPerformanceController;
+        var header = results.CachedPostPerformanceHeaderUI!;
+        var cards = results.CachedPostPerformanceResultsUI!.BandmateResults.Where(card => card.IsVisible());
+        var listed = cards.Sum(card => Listed(card.BandEarningsText) + Listed(card.BandmateEarningsText));
+        Assert.True(listed > 0, "The cards list no pay.");
+        Assert.Equal($"+{listed.ToString("N0", CultureInfo.CurrentCulture)}", header.EarnedNotesText?.Text?.Text);
+        var shown = Assert.IsAssignableFrom<Quarvel.UI.IUIPostPerformanceResults>(header.DataProvider);
+        Assert.Equal((shown.PrevTotalNotes + listed).ToString("N0", CultureInfo.CurrentCulture), header.TotalNotesText?.Text?.Text);
+
+        static int Listed(Quarvel.UI.TextUIComponent? text) =>
+            int.Parse(text?.Text?.Text?.TrimStart('+') ?? "0", NumberStyles.AllowThousands, CultureInfo.CurrentCulture);
+    }
+
+    // The praise after the first show, and the milestone that it tells, in the tour's language at each size.
+    [TourFact]
+    public async Task Tour_of_the_first_shows_praise_and_its_milestone()
+    {
+        using var play = new Play();
+        play.Environment["LC_ALL"] = TourSteps.Locale;
+        play.Window = TourSteps.Sizes[0];
+        await play.Sit(static async player =>
+        {
+            await player.GoThroughTheFirstRunTo(Step.Wow, () => player.LookAtEachSize("praise-milestone"));
+            await player.LookAtEachSize("praise");
+            LanguageSteps.AssertEveryTextReadWell();
+        });
+    }
 
     // A new player who takes the scan path before the full download finds the toy box beside the scan base: every toy of the
     // range in it has its picture, and the game has no picture or stage model that it could not show.

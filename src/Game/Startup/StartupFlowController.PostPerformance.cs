@@ -1,5 +1,6 @@
 using Quarvel.Music;
 using Quarvel.PrePost;
+using Quarvel.Progression;
 using Quarvel.UI;
 using Quarvel.UserContent;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -14,6 +15,10 @@ internal sealed partial class StartupFlowController
     private const float CoverSeconds = 0.1f;
 
     private bool isLeavingPostPerformance;
+
+    // What the first show reached and the praise claimed, until the praise has told it; a press that comes before the
+    // popup would leave it to stand in front of the screens after the praise.
+    private Dictionary<PlayerProgressionType, List<int>>? untoldMilestones;
 
     public bool PerformanceSaved { get; private set; }
 
@@ -39,7 +44,7 @@ internal sealed partial class StartupFlowController
                 screen.ContinueButton.SetText(GetLocString("Continue"));
                 screen.ContinueButton.AssignOnUpEvent(() => LeavePostPerformanceAsync(Trigger.Continue));
                 screen.ContinueButton.SetInUse(true);
-                QuarvelGlobals.PlayerRewards.ClaimPlayerPendingRewards();
+                untoldMilestones = ClaimPendingMilestones();
             }
 
             var recording = QuarvelGlobals.PerformanceRecorder.LastRecordingId;
@@ -70,14 +75,54 @@ internal sealed partial class StartupFlowController
             await UI.HideLoadingScreenAsync("StartupFlowPostPerformance");
             await UI.EnterScreenAsync(screen, ActiveScreenContainer);
         }
+
+        await TellClaimedMilestonesAsync();
     }
 
-    private static void ExitPostPerformance() => UI.UnloadScreen(nameof(FTUEPostPerformanceScreen));
+    /// <summary>Claims the player's milestones that are due, and gives which they were.</summary>
+    private static Dictionary<PlayerProgressionType, List<int>> ClaimPendingMilestones()
+    {
+        var rewards = QuarvelGlobals.PlayerRewards;
+        rewards.GetPlayerUnlocks(pendingOnly: true);
+        var reached = rewards.PendingUnlockedPlayerMilestones.ToDictionary(entry => entry.Key, entry => entry.Value.ToList());
+        rewards.ClaimPlayerPendingRewards();
+        return reached;
+    }
+
+    /// <summary>
+    /// The first show's milestones are told over its praise, the first screen after it, where the player looks for what the
+    /// show earned; the first run's next screens come only after the popup has been collected. They were claimed as the
+    /// screen was set up, so their Notes are in the balance whatever happens to the popup.
+    /// </summary>
+    private async Task TellClaimedMilestonesAsync()
+    {
+        if (untoldMilestones is not { } reached)
+            return;
+
+        try
+        {
+            await RewardsPopupUI.DisplayCompletePlayerMilestonesAsync(reached);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The first show's milestones could not be told; they are claimed all the same.", e);
+        }
+        finally
+        {
+            untoldMilestones = null;
+        }
+    }
+
+    private void ExitPostPerformance()
+    {
+        untoldMilestones = null;
+        UI.UnloadScreen(nameof(FTUEPostPerformanceScreen));
+    }
 
     /// <summary>A second press while the first is on its way would find the video saved and gone from the flag.</summary>
     private async Task LeavePostPerformanceAsync(Trigger trigger)
     {
-        if (isLeavingPostPerformance)
+        if (isLeavingPostPerformance || untoldMilestones is not null)
             return;
 
         isLeavingPostPerformance = true;

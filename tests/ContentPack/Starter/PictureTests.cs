@@ -54,4 +54,19 @@ public sealed class PictureTests
 
         Assert.Empty(rewards.Where(entry => !entry.Files.ContainsKey(AssetFileType.Icon)).Select(entry => $"{entry.Kind} {entry.Name}"));
     }
+
+    // The praise after the guided first show tells "Play your first show" with its prize, before the first update check has
+    // fetched the pictures of anything else; the prize stood there as an empty card.
+    [Fact]
+    public void The_prize_of_the_first_show_is_pictured_before_the_first_update_check()
+    {
+        var content = Starter.Value;
+        var plan = new Packing.PackagePlan(content);
+        var firstShow = content.All<PlayerProgressionConfig>().Single().Model
+            .PlayerProgressionData[(int)PlayerProgressionType.CompletePerformances]!.Milestones.Single(milestone => milestone.Value == 1);
+
+        Assert.NotEmpty(firstShow.RewardIds);
+        Assert.Empty(firstShow.RewardIds.Select(item => content.Assets[item.Id])
+            .Where(entry => !plan.Seeds(entry, AssetFileType.Icon)).Select(entry => $"{entry.Kind} {entry.Name}"));
+    }
 }

@@ -33,8 +33,11 @@ internal static class FirstRunSteps
         await player.Look($"{shot}-naming");
     }
 
-    /// <summary>A new player's way through the first run, as far as a step, waiting there until it can be seen.</summary>
-    public static async Task GoThroughTheFirstRunTo(this Player player, FirstRunTests.Step step)
+    /// <summary>
+    /// A new player's way through the first run, as far as a step, waiting there until it can be seen. What is given looks at
+    /// each page of what the praise after the first show tells.
+    /// </summary>
+    public static async Task GoThroughTheFirstRunTo(this Player player, FirstRunTests.Step step, Func<Task>? lookAtThePraise = null)
     {
         if (step is FirstRunTests.Step.CameraQuestion or FirstRunTests.Step.CameraRefused)
         {
@@ -100,8 +103,8 @@ internal static class FirstRunSteps
         player.FrameRate = 15;
         await player.ReachStartupState(PostPerformance, seconds: 900);
         player.FrameRate = 60;
+        await player.HearThePraise(lookAtThePraise);
         var wow = await player.Find<FTUEPostPerformanceScreen>();
-        await player.WaitUntil(() => wow.ContinueButton.Interactable && QuarvelGlobals.UIManager.IsScreenActive(wow));
         if (step == FirstRunTests.Step.Wow)
             return;
 
@@ -117,6 +120,39 @@ internal static class FirstRunSteps
         await player.Press("OK");
         await player.Find<TutorialPopupUI>(seconds: 300);
         await player.Watch(1);
+    }
+
+    /// <summary>
+    /// Collects what the praise after the first show tells of what it earned, and gives what each of its pages said, once the
+    /// praise's Continue can be pressed and nothing more comes. What is given looks at each page.
+    /// </summary>
+    public static async Task<List<string>> HearThePraise(this Player player, Func<Task>? look = null)
+    {
+        const string Collect = "CollectRewardButton";
+        List<string> said = [];
+        var wow = await player.Find<FTUEPostPerformanceScreen>(seconds: 120);
+        for (var pages = 0; ; pages++)
+        {
+            Assert.True(pages < 10, "The praise kept telling.");
+            await player.WaitUntil(() => player.CanPress(Collect) || CanGoOn(), 120, "the praise's rewards or its Continue");
+            if (player.CanPress(Collect))
+            {
+                await player.WaitUntil(PerformLoopSteps.IsRevealed, 30, "the reward's page to be revealed");
+                said.Add(PerformLoopSteps.WhatIsSaid(player));
+                if (look is not null)
+                    await look();
+                await player.Press(Collect);
+                await player.Watch(1);
+                continue;
+            }
+
+            // The popup comes a few frames after the praise.
+            await player.Watch(2);
+            if (CanGoOn() && !player.CanPress(Collect))
+                return said;
+        }
+
+        bool CanGoOn() => QuarvelGlobals.UIManager.IsScreenActive(wow) && player.CanPress(wow.ContinueButton);
     }
 
     /// <summary>Takes the name on screen, and waits for the page before the first performance to be ready.</summary>

@@ -5,6 +5,7 @@ using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
+using Quarvel.Progression;
 using Quarvel.Scanning;
 using Quarvel.UI;
 using static Quarvel.PrePost.PrePerformanceControllerState;
@@ -51,8 +52,11 @@ internal static class PerformLoopSteps
         Assert.True(File.Exists(MorvexServiceController.SongCategoriesSavePath), "The song catalogue was not stored.");
     }
 
-    /// <summary>Back home from the results, collecting whatever the milestones of the show have brought on the way.</summary>
-    public static async Task ComeHomeCollectingRewards(this Player player)
+    /// <summary>
+    /// Back home from the results, collecting whatever the milestones of the show have brought on the way, and noting what
+    /// each page said when asked.
+    /// </summary>
+    public static async Task ComeHomeCollectingRewards(this Player player, List<string>? said = null)
     {
         var feed = QuarvelGlobals.GameController.SocialFeedController;
         for (var tries = 0; ; tries++)
@@ -61,6 +65,8 @@ internal static class PerformLoopSteps
             await player.WaitUntil(() => player.CanPress("Collect") || AtHome() || HomeSteps.IsTutorialOpen(), 180, "a reward or the home screen");
             if (!player.CanPress("Collect"))
                 break;
+            await player.WaitUntil(IsRevealed, 30, "the reward's page to be revealed");
+            said?.Add(WhatIsSaid(player));
             await player.Press("Collect");
             await player.Watch(1);
         }
@@ -69,6 +75,19 @@ internal static class PerformLoopSteps
 
         bool AtHome() => feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Personal }
             && !feed.ActiveTasks() && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed();
+    }
+
+    private static RewardsPopupUI? OpenRewardsPopup =>
+        QuarvelGlobals.UIManager.FindPopup<RewardsPopupUI>(nameof(RewardsPopupUI)) is { } popup && popup.IsOpen() ? popup : null;
+
+    /// <summary>Whether the reward popup's page, if one is open, has been revealed to its end, where its Collect takes presses.</summary>
+    public static bool IsRevealed() => OpenRewardsPopup?.CollectRewardButton.Interactable != false;
+
+    /// <summary>The texts on the screen, led by the name and Notes of the reward popup's page when one is open.</summary>
+    public static string WhatIsSaid(Player player)
+    {
+        var page = OpenRewardsPopup is { } popup ? $"{popup.Header.Text?.Text} {popup.CurrencyDisplay.Text?.Text} | " : "";
+        return page + string.Join(" | ", player.Texts);
     }
 
     /// <summary>The footer's Perform, as a player at home presses it.</summary>

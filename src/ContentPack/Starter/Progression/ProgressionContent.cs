@@ -61,6 +61,10 @@ internal sealed class ProgressionContent : IContentModule
             var milestone = ladder?.Milestones.Find(step => step.Value == count)
                 ?? throw new ContentException($"{type} has no milestone at {count} to give a reward.");
             milestone.RewardIds.Add(item);
+
+            // The praise after the guided first show tells its milestone before the first update check has fetched any picture.
+            if (type == CompletePerformances && count == 1)
+                content.Assets[item.Id].SeedsIcon = true;
         });
 
     public void Declare(ContentSet content) =>
