@@ -1,3 +1,4 @@
+using Quarvel.Engine.UI;
 using Quarvel.Feed;
 using Quarvel.Online;
 using Quarvel.UI;
@@ -52,6 +53,44 @@ public sealed class ReactionPopupTests
         await popup.OnBackgroundPressed();
         Assert.Equal(new ReactionPopupResults(LikeReactionTypeV5.Wow, false), await picking);
     });
+
+    // Opened for a second post, the picker stands by it from the first frame that draws it: a press in that frame meets
+    // its faces, not the shade where the picker stood by the post before.
+    [Fact]
+    public void The_picker_is_drawn_by_the_post_it_was_opened_for_from_its_first_frame() => EngineTest.RunInWindow(async engine =>
+    {
+        (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(60));
+        var ui = await TestUI.StartAsync();
+        var popup = Assert.IsType<ReactionPopupUI>(ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI)));
+        // Two buttons stand in for two posts, one high on the screen and one low.
+        var page = Kit.Area(
+                Kit.SmallButton("High").Named("High").At(Alignment.UpperCenter, y: 300),
+                Kit.SmallButton("Low").Named("Low").At(Alignment.LowerCenter, y: 300))
+            .OnOwnCanvas().AsComponent().Instantiate();
+        page.Initialise();
+        await TestUI.SettleAsync();
+        var buttons = page.Owner.GetAllInChildren<TextButtonUIComponent>().ToList();
+        var (top, bottom) = (buttons.Single(button => button.ID == "High"), buttons.Single(button => button.ID == "Low"));
+        Assert.True(top.Box.WorldRect.Y > bottom.Box.WorldRect.YMax, $"{top.Box.WorldRect} is not above {bottom.Box.WorldRect}.");
+        var picking = ui.DisplayReactionPopupUIAsync(new QuarvelReactionViewModel(null, "first", false, top) { VertLocation = PopupVertLocation.Below });
+        await TestUI.SettleAsync();
+        var byTheFirst = popup.Box.WorldRect;
+        await popup.OnBackgroundPressed();
+        await picking;
+        await TestUI.SettleAsync();
+
+        picking = ui.DisplayReactionPopupUIAsync(new QuarvelReactionViewModel(null, "second", false, bottom) { VertLocation = PopupVertLocation.Above });
+        // Opening and filling take no frame, so where it stands now is where the next frame draws it.
+        var firstDrawn = popup.Box.WorldRect;
+        await TestUI.SettleAsync();
+
+        // It springs up from its foot, so its foot and its middle are where it settles; only its size grows.
+        var settled = popup.Box.WorldRect;
+        Assert.NotEqual(byTheFirst.Y, settled.Y);
+        Assert.Equal((settled.Y, settled.Center.X), (firstDrawn.Y, firstDrawn.Center.X));
+        await popup.OnBackgroundPressed();
+        await picking;
+    }, width: 540, height: 960);
 
     [Fact]
     public void Top_reactions_dance_on_while_their_counts_never_come_and_their_faces_choose_nothing() => TestUI.Run(async ui =>

@@ -115,7 +115,10 @@ internal sealed class ReactionPopupUI : PopupUIComponent
             message.SetInUse(true);
         }
 
+        // Placed by its post at once: it was shown while it still stood by the post that it was last opened for, and a
+        // frame drawn before the next update would put it there, where a press meets only the shade and closes it.
         AttachedUIComponent = reactions.AttachedComponent;
+        UpdatePosition(Vector2.Zero);
         if (reactions.DisplayResults)
         {
             DisplayTimer = 0;
