@@ -108,6 +108,35 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         Assert.False(string.IsNullOrEmpty(account.AccessToken));
     }
 
+    // The pages' script only keeps a visit at one page of the tab's history; a browser without one gets plain links and forms.
+    [Fact]
+    public async Task Without_a_script_the_links_and_forms_still_log_the_player_in()
+    {
+        await services.SignUpAsync("Quill", "Quill Strings");
+        var context = await browser.Browser.NewContextAsync(new() { JavaScriptEnabled = false, Locale = "en-GB" });
+        context.SetDefaultTimeout(60_000);
+        var page = await context.NewPageAsync();
+        var login = new LiveServices.Login();
+        var codes = CaptureCodes(page);
+
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: false)));
+        await page.GetByRole(AriaRole.Link, new() { Name = "Make an account" }).ClickAsync();
+        await Expect(page, "Make your account");
+        await page.GetByRole(AriaRole.Link, new() { Name = "Log in" }).ClickAsync();
+        await Expect(page, "Log in");
+        await page.GetByLabel("Account name").FillAsync("quill");
+        await page.GetByLabel("Password").FillAsync("wrong password");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToContainTextAsync("don't match");
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        // The provider's last page hands the code on by itself only with a script; without one the player presses its button.
+        await page.Locator("form[name=form] input[type=submit]").ClickAsync();
+
+        var account = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "Quill", "correct horse battery");
+        Assert.False(string.IsNullOrEmpty(account.AccessToken));
+    }
+
     [Fact]
     public async Task Another_account_can_be_picked_in_a_browser_that_is_logged_in()
     {
