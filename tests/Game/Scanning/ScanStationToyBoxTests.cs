@@ -59,13 +59,7 @@ public sealed class ScanStationToyBoxTests
             ("Scan Base toggle", screen.JamdockToggle!.RectTransform), ("Scan Base Mini toggle", screen.MiniScanStationToggle!.RectTransform),
         ];
         // The hint has no room but the top, above the figure on the base, where the card of the camera's keys waits for it.
-        await AskForTheCameraKeysAsync();
-        AssertApart(pieces);
-
-        await OpenAsync(engine, $"scan-station-hint-toy-box-{language}-{width}x{height}");
-        AssertInSightBesideTheToyBox(line, card);
-        await AskForTheCameraKeysAsync();
-        AssertApart(pieces);
+        await AssertApartShutAndOpenAsync(engine, $"scan-station-hint-toy-box-{language}-{width}x{height}", line, card, pieces);
         Assert.False(help.NameText!.IsOverflowing || help.DescText!.IsOverflowing, $"\"{help.DisplayedName}\" or \"{help.DisplayedDesc}\" is cut short.");
 
         await PressAsync("ToyBoxTab");
@@ -96,19 +90,25 @@ public sealed class ScanStationToyBoxTests
         var card = (RectObject)help.Owner;
         var closed = (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition, picture.RectTransform.AnchoredPosition);
         List<(string, RectObject)> pieces = [("model's picture", picture.RectTransform), ("hint", card), ("line", line.Box)];
-        await AskForTheCameraKeysAsync();
-        AssertApart(pieces);
-
-        await OpenAsync(engine, $"model-scan-toy-box-{language}-{width}x{height}");
-        AssertInSightBesideTheToyBox(line, card);
-        await AskForTheCameraKeysAsync();
-        AssertApart(pieces);
+        await AssertApartShutAndOpenAsync(engine, $"model-scan-toy-box-{language}-{width}x{height}", line, card, pieces);
 
         // Shut again, all stand where they stood.
         await PressAsync("ToyBoxTab");
         await Wait.Seconds(0.5f);
         Assert.Equal(closed, (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition, picture.RectTransform.AnchoredPosition));
     }, inWindow: true);
+
+    // The pieces stand apart with the toy box shut, and again once it is open, with the line and the hint beside it.
+    private static async Task AssertApartShutAndOpenAsync(
+        EngineTest engine, string screenshot, Label line, RectObject card, List<(string What, RectObject Piece)> pieces)
+    {
+        await AskForTheCameraKeysAsync();
+        AssertApart(pieces);
+        await OpenAsync(engine, screenshot);
+        AssertInSightBesideTheToyBox(line, card);
+        await AskForTheCameraKeysAsync();
+        AssertApart(pieces);
+    }
 
     // The pieces of a screen, and what the header, the toy box and the card of the camera's keys, while it is drawn, put over
     // every screen, stand clear of one another and on the screen.
