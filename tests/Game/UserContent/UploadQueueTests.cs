@@ -127,6 +127,42 @@ public sealed class UploadQueueTests
         Assert.Equal(2, engine.Log.Entries.Count(entry => entry.Message.Contains("was not sent")));
     });
 
+    // A clip made for its post goes with its upload, so the notice that tells of the upload asks for no picture of it.
+    [Fact]
+    public void The_notice_of_a_clips_upload_asks_for_no_picture_of_the_clip_that_went_with_it() => EngineTest.Run(async engine =>
+    {
+        var ui = await TestUI.StartAsync();
+        ui.LoadPopups(Quarvel.UI.UIArea.FrontEnd);
+        await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+        var store = await StartAsync();
+        var clip = store.CreateVideoUploadContentFolder();
+        File.WriteAllText(VideoMetadataViewModel.GetEncryptedVideoFilename(clip), "v");
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        TestOnline.LogIn();
+        Assert.True(store.UploadVideoContent(clip, "Clip", "", null, null));
+
+        var notice = ui.FindPopup<Quarvel.UI.TimedPopupUIComponent>("NotificationPopupUI");
+        await EngineTest.Until(
+            () =>
+            {
+                store.Update();
+                QuarvelGlobals.StreamedTexManager.Update();
+                return store.Uploads.Count == 0 && notice?.IsOpen() == true;
+            },
+            what: "the upload to fail and its notice to show");
+        for (var frame = 0; frame < 30; frame++)
+        {
+            QuarvelGlobals.StreamedTexManager.Update();
+            await Wait.NextFrame();
+        }
+
+        Assert.Equal("Upload Failed", notice?.TitleText?.Text);
+        Assert.DoesNotContain(engine.Log.Entries, entry => entry.Message.Contains("Could not retrieve the image", StringComparison.Ordinal));
+    });
+
     [Fact]
     public void Uploads_queued_under_one_account_wait_while_another_is_logged_in_on_that_save() => EngineTest.Run(async _ =>
     {
