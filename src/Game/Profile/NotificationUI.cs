@@ -31,6 +31,12 @@ internal sealed class NotificationUI : TextButtonUIComponent
 
         StatusImage?.SetInUse(true);
 
+        // A row is reused as the list grows, and only a streamed picture reaches its icon by itself: a notice with none to
+        // stream, such as one of a rejected post whose files are gone, shows what it holds or the placeholder, not the
+        // picture of the notice that the row showed before.
+        if (dataProvider is IUITextureDataProvider { TextureStreamingType: TextureStreamingType.None } picture)
+            SetIcon(picture.UITexture2D ?? QuarvelGlobals.UIManager.LoadingPlaceholderImage);
+
         // The list was made from the parsed status, so the mark follows the same reading of it.
         var rejected = notice.GetStatusType() == NotificationItem.StatusType.Rejected;
         StatusImage?.SetSprite(rejected ? HelpSprite : PostSprite);

@@ -173,6 +173,34 @@ public sealed class ProfileLookTests
         await TestUI.PressAsync(box.YesButton);
     });
 
+    // The services name no picture of a rejected photo, as they no longer give it out: its row asks for none and shows
+    // the placeholder, not the picture of the approved post that the same row showed before the list grew.
+    [Fact]
+    public void A_rejected_photos_row_asks_for_no_picture_and_shows_none_of_another_post() => RunInWindow(async (engine, profile, facade, server) =>
+    {
+        server.On("/pic.png", new WebReply(200) { Bytes = new Engine.Rendering.Texture(8, 8).EncodePng() });
+        var picture = new MyAlbumImageModel(new() { ["Thumbnail"] = new("https://services.tovarra.invalid/pic.png"), ["Original"] = new("https://services.tovarra.invalid/pic.png") });
+        facade.InternalMyImages.AddRange([
+            new() { Id = "approved-1", Status = "Approved", Images = [picture] },
+            new() { Id = "rejected-1", Status = "Rejected", Images = [] }]);
+        var day = new DateTime(2026, 12, 28, 20, 0, 0, DateTimeKind.Utc);
+        (facade.NotificationData ??= new()).Notifications.Add(new() { Status = "Approved", Type = "Album", ContentId = "approved-1", EventDate = day });
+        MorvexServiceController.LastNotificationUpdate = day.AddDays(1);
+        await StartOwnAsync(profile, State.Info_Notifications);
+        await SettleAsync(profile);
+        await EngineTest.Until(() => server.RequestsTo("/pic.png").Any(), 30, "the approved photo's picture");
+        await SettleAsync(profile);
+
+        facade.NotificationData.Notifications.Insert(0, new() { Status = "Rejected", Type = "Album", ContentId = "rejected-1", EventDate = day.AddHours(1) });
+        await profile.ForceRefreshNotificationsUIAsync();
+        await SettleAsync(profile);
+        await engine.Screenshot("profile-notice-rejected-row");
+        var rows = profile.CachedNotificationsBrowserUI!.FindVisibleItems<NotificationUI>(_ => true).OrderByDescending(row => row.Box.WorldRect.Y).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.Same(QuarvelGlobals.UIManager.LoadingPlaceholderImage, rows[0].Icon?.GetTexture());
+        Assert.Single(server.RequestsTo("/pic.png"));
+    });
+
     public static IEnumerable<object[]> EveryLanguageAndWindow =>
         from size in new[] { (Width: 405, Height: 720), (Width: 1280, Height: 720), (Width: 1920, Height: 1080) }
         from language in new[] { "en_US", "fr_FR", "de_DE" }

@@ -20,6 +20,10 @@ internal static class ProfileRig
     public static void Run(Func<ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps, bool loggedIn = true) =>
         EngineTest.Run(engine => RunAsync(engine, steps, loggedIn));
 
+    /// <summary>In a window, for steps that script more of the server.</summary>
+    public static void RunInWindow(Func<EngineTest, ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps) =>
+        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, server) => steps(engine, profile, facade, server), loggedIn: true), 540, 960);
+
     /// <summary>The same in a window of the phone's shape, for steps that look at the screen.</summary>
     public static void RunInWindow(
         Func<EngineTest, ProfileController, MorvexServiceController, Task> steps,
