@@ -66,15 +66,19 @@ internal sealed class BesideToyBox : Component
     }
 
     // The right edge of all that is shown of the piece between those heights, whose words may reach out of its box.
-    private static float RightOf(Component? piece, float bottom, float top)
+    private static float RightOf(Component? piece, float bottom, float top) =>
+        piece?.Owner is { ActiveInHierarchy: true } owner ? RightOf(owner, bottom, top) : float.NegativeInfinity;
+
+    // Walked by hand, without an enumerator to allocate, as it runs in every frame that the drawer is open.
+    private static float RightOf(SceneObject node, float bottom, float top)
     {
-        var right = float.NegativeInfinity;
-        if (piece?.Owner is not { ActiveInHierarchy: true } owner)
-            return right;
-        foreach (var node in owner.SelfAndDescendants())
+        var right = node is RectObject part && part.WorldRect is var area && area.Y < top && area.YMax > bottom
+            ? area.XMax
+            : float.NegativeInfinity;
+        foreach (var child in node.Children)
         {
-            if (node is RectObject { ActiveInHierarchy: true } part && part.WorldRect is var area && area.Y < top && area.YMax > bottom)
-                right = MathF.Max(right, area.XMax);
+            if (child.ActiveInHierarchy)
+                right = MathF.Max(right, RightOf(child, bottom, top));
         }
         return right;
     }
