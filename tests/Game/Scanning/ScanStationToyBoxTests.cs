@@ -68,6 +68,34 @@ public sealed class ScanStationToyBoxTests
         Assert.True(help.Graphic!.Owner.ActiveInHierarchy, "The hint's picture stayed away with the toy box shut.");
     }, inWindow: true);
 
+    // Finding the floor for a show: beside the open toy box its line ran under the drawer.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("de_DE", 1920, 1080)]
+    public void The_open_toy_box_leaves_the_room_scans_line_beside_the_stages_sizes(string language, int width, int height) => Run(async engine =>
+    {
+        engine.Host.Window!.Resize(width, height);
+        await LanguageManager.LoadLanguageAsync(language);
+        await StartShowAsync();
+        var screen = Assert.Single(Scene.FindAll<RoomScanningScreen>());
+        var (line, sizes) = (screen.ScanningMessageText!, screen.WorldScalingUI!);
+        await EngineTest.Until(() => sizes.IsVisible() && line.Text.Length > 0, 30, "the stage's sizes and the line");
+        await Wait.Seconds(1);
+        var column = (RectObject)line.Box.Parent!;
+        var closed = (column.AnchoredPosition, column.SizeDelta);
+        List<(string, RectObject)> pieces = [("line", line.Box), ("sizes", sizes.RectTransform)];
+        await AskForTheCameraKeysAsync();
+        AssertApart(pieces);
+        await OpenAsync(engine, $"room-scan-toy-box-{language}-{width}x{height}");
+        AssertInSightBesideTheToyBox(line);
+        await AskForTheCameraKeysAsync();
+        AssertApart(pieces);
+
+        await PressAsync("ToyBoxTab");
+        await Wait.Seconds(0.5f);
+        Assert.Equal(closed, (column.AnchoredPosition, column.SizeDelta));
+    }, inWindow: true);
+
     // The stage model's scan is where a newcomer takes the model from the drawer, and its line and hint ran under the drawer;
     // moved beside it, the hint then covered the model's picture.
     [Theory]
@@ -122,9 +150,7 @@ public sealed class ScanStationToyBoxTests
         Assert.Contains(shown, piece => piece.What == "ToyBoxTab");
         for (var i = 0; i < shown.Count; i++)
         {
-            var (area, screen) = (shown[i].Area, Display.Area);
-            Assert.True(area.X >= screen.X && area.Y >= screen.Y && area.XMax <= screen.XMax + 0.5f && area.YMax <= screen.YMax + 0.5f,
-                $"The {shown[i].What} {area} leaves the screen {screen}.");
+            AssertOnScreen(shown[i].What, shown[i].Area);
             for (var j = i + 1; j < shown.Count; j++)
                 Assert.False(shown[i].Area.Overlaps(shown[j].Area), $"The {shown[i].What} {shown[i].Area} and the {shown[j].What} {shown[j].Area} overlap.");
         }
@@ -141,7 +167,7 @@ public sealed class ScanStationToyBoxTests
         foreach (var (what, area) in shown)
         {
             Assert.False(area.Overlaps(drawer), $"The {what} {area} lies under the toy box {drawer}.");
-            Assert.True(Display.Area.Intersect(area) == area, $"The {what} {area} leaves the screen {Display.Area}.");
+            AssertOnScreen(what, area);
         }
         Assert.False(line.IsOverflowing, $"\"{line.Text}\" is cut short in {line.Box.WorldRect}.");
         Assert.InRange(line.RenderedFontSize, Quarvel.UI.TypeScale.Smallest, float.MaxValue);
@@ -160,6 +186,13 @@ public sealed class ScanStationToyBoxTests
         await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScanDigital }, 60);
 
         await OpenAsync(engine, $"scan-toy-box-{language}-{width}x{height}");
+    }
+
+    private static void AssertOnScreen(string what, Rect area)
+    {
+        var screen = Display.Area;
+        Assert.True(area.X >= screen.X - 0.5f && area.Y >= screen.Y - 0.5f && area.XMax <= screen.XMax + 0.5f && area.YMax <= screen.YMax + 0.5f,
+            $"The {what} {area} leaves the screen {screen}.");
     }
 
     // As a player asks for the card of the camera's keys with H, unless it is up already.

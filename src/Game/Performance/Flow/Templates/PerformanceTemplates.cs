@@ -20,15 +20,17 @@ internal static class PerformanceTemplates
     [Template]
     private static RoomScanningScreen RoomScanningScreen()
     {
+        var scales = WorldScalingTemplates.SizeToggles().Named("WorldScalingUI").At(Alignment.MiddleLeft, x: 60).Springing().Hidden();
         return Screen(Landscape,
+            // Beside the open toy box the line and the hint stop at the stage's sizes.
             Column(Space.Small,
                 Illustration(Icons.Scan, 220).Tinted(Palette.Cyan).Glowing(Palette.Cyan).AsComponent().As(out var instructions),
                 Heading("").OverPicture().Lines(2).As(out var message))
-            .Size(1200, 360).At(Alignment.LowerCenter, y: 40),
-            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 190).As(out var help),
+            .Size(1200, 360).At(Alignment.LowerCenter, y: 40).Set(line => line.With(new BesideToyBox { Narrows = true, ClearOf = scales })),
+            HelpCardTemplate.HelpCard().At(Alignment.UpperCenter, y: 190)
+                .Set(card => card.With(new BesideToyBox { Narrows = true, ClearOf = scales, Sheds = card.Graphic })).As(out var help),
             WorldScalingTemplates.PinchArea().Named("WorldScalingGestureUI").Hidden().As(out var pinch),
-            WorldScalingTemplates.SizeToggles().Named("WorldScalingUI").At(Alignment.MiddleLeft, x: 60).Springing().Hidden()
-                .As(out var scales),
+            scales,
             WorldScalingTemplates.SizeSlider().Named("WorldScalingSliderUI").At(Alignment.MiddleRight, x: 140).Hidden()
                 .As(out var slider),
             ScanningFooter().As(out var footer))
