@@ -1,3 +1,5 @@
+using Quarvel.Engine.UI;
+using Quarvel.Startup;
 using Quarvel.Tests.PlayerData;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
@@ -28,5 +30,26 @@ public sealed class VideoPlayerUITests
 
         Assert.Equal([(true, true, true), (false, false, false)], seen);
         await Wait.While(() => TestPlayer.Handler.IsSaving);
+    });
+
+    // The guided first show films its one bandmate small, in the middle of the picture: a play button there hid her, and the
+    // praise's poster looked like a stage the band had left.
+    [Fact]
+    public void The_posters_play_button_leaves_the_middle_of_the_picture_clear() => TestUI.Run(async ui =>
+    {
+        ui.LoadScreen(nameof(FTUEPostPerformanceScreen), out var loaded);
+        var screen = Assert.IsType<FTUEPostPerformanceScreen>(loaded);
+        var container = await ui.SetActiveScreenContainerAsync(ScreenFrame.LandscapeExtended);
+        await ui.EnterScreenAsync(screen, container, UIScreenContainer.ScreenSlot);
+        await TestUI.SettleAsync();
+
+        var player = screen.VideoPlayerUI;
+        var picture = ((RectObject)player.VideoOutputComponent.Owner).WorldRect;
+        var button = Assert.IsType<RectObject>(Assert.Single(((RectObject)player.PlayButton!.Owner).Children)).WorldRect;
+        var middle = new Rect(picture.Min + (picture.Size / 3), picture.Size / 3);
+
+        Assert.True(picture.Width > 0 && button.Width > 0, $"The player was not laid out: picture {picture}, button {button}.");
+        Assert.True(picture.Contains(button.Min) && picture.Contains(button.Max - Vector2.One), $"{button} is off the picture.");
+        Assert.False(button.Overlaps(middle), $"The play button {button} covers the middle {middle} of {picture}.");
     });
 }

@@ -20,7 +20,8 @@ internal static class VideoTemplates
             Photo(TextureFit.Contain, radius).As(out var surface),
             Picture(TextureFit.Cover, radius).As(out var cover),
             TouchArea().AsButton(new ButtonUIComponent()).Named("PauseButton").Hidden().As(out var pause),
-            TouchArea(Medallion(Icons.Play, Palette.Yellow, 170).Untouchable().At(Alignment.MiddleCenter))
+            TouchArea(Medallion(Icons.Play, Palette.Yellow, PlayMedallion).Untouchable()
+                    .At(Alignment.MiddleLeft, Space.Medium))
                 .AsButton(new ButtonUIComponent()).Named("PlayButton").As(out var play),
             Spinner(IconSize.Huge).At(Alignment.MiddleCenter).Hidden().As(out var spinner),
             Strong().Verbatim().Untouchable().Span(0.1f, 0.9f, 0.14f, 0.34f).AsText().Hidden().As(out var subtitles),
@@ -95,6 +96,10 @@ internal static class VideoTemplates
 
     // The seek bar keeps close to the picture's lower edge, so that it runs under a film's captions rather than through them.
     private const float SeekBarRise = Space.Tiny;
+
+    // A show is filmed with its band in the middle of the picture, where a play button would hide a lone bandmate from the
+    // poster; it stands at the left edge instead, above a film's captions and below the corner buttons.
+    private const float PlayMedallion = ButtonSize.Large;
 
     private static ToggleUIComponent Corner(Sprite icon) => IconToggle(icon, ButtonSize.Small);
 }
