@@ -249,9 +249,33 @@ public sealed class WaysOutTests
         await EngineTest.Until(
             static () => QuarvelGlobals.GameController.StartupFlowController.CurrentState == StartupFlowControllerState.PostPerformance,
             900);
+        await CollectWhatThePraiseTellsAsync();
         await EngineTest.Until(static () => ShowRig.CanPress("ContinueButton"), 120);
         await walk.ReadHelpAsync();
     }
+
+    // The praise tells over itself what the first show earned, and is entered only once each of its pages has been collected.
+    private static async Task CollectWhatThePraiseTellsAsync()
+    {
+        for (var pages = 0; Startup.IsEnteringState; pages++)
+        {
+            Assert.True(pages < 10, "The praise kept telling.");
+            await EngineTest.Until(static () => !Startup.IsEnteringState || RevealedRewardPage is not null, 120, "a revealed page of the praise's rewards");
+            if (RevealedRewardPage is { } popup)
+            {
+                var page = popup.Header.Text?.Text;
+                await TestUI.PressAsync(popup.CollectRewardButton);
+                await EngineTest.Until(
+                    () => !Startup.IsEnteringState || RevealedRewardPage is not { } shown || shown.Header.Text?.Text != page, 30, "the page to be collected");
+            }
+        }
+    }
+
+    private static StartupFlowController Startup => QuarvelGlobals.GameController.StartupFlowController;
+
+    private static Quarvel.Progression.RewardsPopupUI? RevealedRewardPage =>
+        QuarvelGlobals.UIManager.FindPopup<Quarvel.Progression.RewardsPopupUI>(nameof(Quarvel.Progression.RewardsPopupUI)) is { } popup
+        && popup.IsOpen() && popup.CollectRewardButton.Interactable ? popup : null;
 
     private static IEnumerable<(string Name, Func<ScreenWalk, Task> Route)> Routes() =>
     [
