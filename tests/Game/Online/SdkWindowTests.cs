@@ -303,7 +303,8 @@ public class SdkWindowTests
     private static async Task<T> ShownAsync<T>() where T : Component
     {
         T? shown = null;
-        await EngineTest.Until(() => (shown = Scene.FindAll<T>().Find(panel => panel.Owner.ActiveInHierarchy)) is not null, seconds: 5);
+        // A panel may wait on the stand-in services' answer first, which a busy machine gives later than the stepped clock runs.
+        await EngineTest.Eventually(() => (shown = Scene.FindAll<T>().Find(panel => panel.Owner.ActiveInHierarchy)) is not null, seconds: 5);
         await TestUI.SettleAsync();
         return shown ?? throw new InvalidOperationException();
     }
