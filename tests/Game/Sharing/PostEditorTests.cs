@@ -175,7 +175,7 @@ public sealed class PostEditorTests
         var point = moments.GetTagComponent("FirstShow")!.RectTransform.GetWorldCentre();
 
         await RealPress(point);
-        Assert.Equal(["FirstShow"], Texts(chosen));
+        await Chosen(["FirstShow"]);
         Assert.All(before, chip => Assert.True(
             Vector2.Distance(chip.Value, chip.Key.RectTransform.GetWorldCentre()) < 1,
             $"{chip.Key.OnText} moved from {chip.Value} to {chip.Key.RectTransform.GetWorldCentre()}."));
@@ -190,11 +190,15 @@ public sealed class PostEditorTests
         // Let go, it can be chosen again where it stands.
         await TestUI.PressAsync(chosen.GetTagComponent("FirstShow"));
         await TestUI.SettleAsync();
-        Assert.Empty(Texts(chosen));
+        await Chosen([]);
         Assert.Equal(ToggleState.Off, moments.GetTagComponent("FirstShow")!.State);
         await RealPress(point);
-        Assert.Equal(["FirstShow"], Texts(chosen));
+        await Chosen(["FirstShow"]);
         Assert.Empty(engine.Log.TakeErrors());
+
+        // A chosen chip is set up with its category's icon, read from the content's files, so it can come after the frames.
+        Task Chosen(string[] texts) => EngineTest.Eventually(
+            () => Texts(chosen).SequenceEqual(texts), seconds: 10, what: $"the chosen tags to read [{string.Join(", ", texts)}]");
 
         Dictionary<TagUIComponent, Vector2> Centres() => sections.SelectMany(group => group.AssignedTags)
             .Where(chip => chip.OnText != "FirstShow").ToDictionary(chip => chip, chip => chip.RectTransform.GetWorldCentre());
