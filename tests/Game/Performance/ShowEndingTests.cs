@@ -2,6 +2,7 @@ using Quarvel.Assets;
 using Quarvel.Music;
 using Quarvel.Online;
 using Quarvel.Performance.Flow;
+using Quarvel.Performance.Recording;
 using Quarvel.Performance.Runtime;
 using Quarvel.Stages;
 using Quarvel.UI;
@@ -124,6 +125,32 @@ public sealed class ShowEndingTests
         Assert.True(saved.ConfigData.Notes > notes, $"The save held {saved.ConfigData.Notes} notes as the video was kept, as before the show.");
         await ReachResultsAsync();
         Assert.Equal((saved.ConfigData.Notes, shows + 1), (handler.GetNoteCount(), band.ShowsPlayed));
+    });
+
+    // What is still open as the recording stops, such as whether each bandmate is in view, is closed by the recording's clock:
+    // before, the clock was let go first, so those events all ended at second 0.
+    [Fact]
+    public void The_events_still_open_as_the_recording_stops_end_where_it_stopped() => Run(async _ =>
+    {
+        var recorder = QuarvelGlobals.PerformanceRecorder;
+        await StartShowAsync();
+        await PlaceStageAndPlayAsync();
+        await EngineTest.Until(() => recorder.IsRecording, seconds: 30, "the recording to begin");
+        var clock = recorder.Clock!;
+        await Wait.Seconds(3);
+        QuarvelGlobals.Find<MusicController>()?.OnSongExit();
+        double stoppedAt = 0;
+        await EngineTest.Until(() => !recorder.IsRecording || (stoppedAt = clock.Seconds) < 0, seconds: 60, "the recording to stop");
+
+        var events = recorder.Components.OfType<EventRecorder>().Single().GetRecordedEvents();
+        var game = Assert.Single(events.OfType<RecordedEvent_GameSection>());
+        Assert.InRange(game.EndSeconds, game.StartSeconds + 2, stoppedAt + 1);
+        var lastInView = events.OfType<RecordedEvent_CharacterVisible>().GroupBy(seen => seen.CharacterIndex).Select(each => each.Last()).ToList();
+        Assert.NotEmpty(lastInView);
+        Assert.All(lastInView, seen => Assert.InRange(seen.EndSeconds, stoppedAt - 1, stoppedAt + 1));
+        Assert.All(events, happened => Assert.True(
+            happened.EndSeconds >= happened.StartSeconds, $"{happened.Type} ends at {happened.EndSeconds} s, before it began at {happened.StartSeconds} s."));
+        await ReachResultsAsync();
     });
 
     // The results count up what the show earned, with the way on dimmed until the count is done; a press shows its end at once.

@@ -89,9 +89,10 @@ internal sealed class PerformanceRecorder
             return;
 
         // Every component is stopped and the recorder is idle again, whichever of them fails; then the failure is told.
+        // The parts close what is still open by the recording's clock, so they are stopped before it is let go.
         var (id, store, metadata) = (ActiveRecordingId, QuarvelGlobals.UserContentManager, activeRecordingMetadata);
-        (Clock, activeRecordingMetadata, ActiveRecordingId) = (null, null, "");
         var writing = Task.WhenAll(components.ConvertAll(StopSafely));
+        (Clock, activeRecordingMetadata, ActiveRecordingId) = (null, null, "");
         Exception? unsaved = null;
         try
         {
