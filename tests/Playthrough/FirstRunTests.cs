@@ -381,7 +381,7 @@ public sealed class FirstRunTests
         QuarvelGlobals.GameConfig.DefaultAssets.FTUE.FirstPerformanceStage = new(-1);
         await player.Press("ContinueButton");
 
-        await EngineTest.Eventually(() => player.Engine.Log.HasErrors, 60, "the failure");
+        await EngineTest.Until(() => player.Engine.Log.HasErrors, 60, "the failure");
         Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("The first performance could not start.", StringComparison.Ordinal));
         await player.WaitToSee("Something went wrong. Let's try that again.");
         await player.Watch(0.5);
@@ -401,7 +401,7 @@ public sealed class FirstRunTests
         ftue.BandmateSelectionStage = new(-1);
         await player.Press("SelectButton");
 
-        await EngineTest.Eventually(() => player.Engine.Log.HasErrors, 60, "the failure");
+        await EngineTest.Until(() => player.Engine.Log.HasErrors, 60, "the failure");
         Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("while bringing on the chosen bandmate", StringComparison.Ordinal));
         await player.WaitToSee("Something went wrong. Let's try that again.");
         Assert.False(QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() || QuarvelGlobals.UIManager.IsTransitionVisible());
@@ -423,7 +423,7 @@ public sealed class FirstRunTests
         QuarvelGlobals.GameConfig.DefaultAssets.BandNameGeneration = new(-1);
         await player.Press("Play");
         await player.AnswerAgeGateAsChild();
-        await EngineTest.Eventually(() => player.Engine.Log.HasErrors, 120, "the words to fail to load");
+        await EngineTest.Until(() => player.Engine.Log.HasErrors, 120, "the words to fail to load");
         Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("The words for band names could not be loaded", StringComparison.Ordinal));
         await player.SkipVideo();
         await player.ReachStartupState(FlowSelection);

@@ -61,7 +61,7 @@ public sealed class PerformLoopTests
             await QuarvelGlobals.PlayerSettingsHandler.GenerateDefaultBandAsync();
             QuarvelGlobals.GameController.StartPrePerformanceControllerAsync().Forget("Opening the song chooser");
 
-            await EngineTest.Eventually(() => player.Engine.Log.HasErrors, seconds: 60);
+            await EngineTest.Until(() => player.Engine.Log.HasErrors, seconds: 60);
             Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("no stored song catalogue"));
             await player.WaitToSee("Oops… something went wrong!");
             await player.Look("loop-no-catalogue");

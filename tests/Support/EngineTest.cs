@@ -78,24 +78,12 @@ public sealed class EngineTest
         File.WriteAllBytes(Repository.Artifact($"screens/{name}.png"), png?.ToArray() ?? throw new IOException("No picture."));
     }
 
-    /// <summary>Waits for a condition, and fails, naming it, after so many seconds of the stepped clock.</summary>
-    public static async Task Until(
-        Func<bool> condition,
-        double seconds = 30,
-        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
-    {
-        var (due, met) = (GameTime.UnscaledNow + seconds, false);
-        await Wait.Until(() => (met = condition()) || GameTime.UnscaledNow > due);
-        if (!met)
-            throw new TimeoutException($"Waited {seconds} s in vain for: {what}");
-    }
-
     /// <summary>
-    /// Waits for a condition that hangs on more than the game's frames, such as the answers of the local services or of another
-    /// process, and fails only once so many seconds have passed both of the stepped clock and of real time: the stepped clock
-    /// can run far ahead of what a busy machine's sockets manage.
+    /// Waits for a condition, and fails, naming it, only once so many seconds have passed both of the stepped clock and of real
+    /// time. The stepped clock can run far ahead of what a busy machine's workers, sockets and other processes manage, and a
+    /// wait cannot always tell whether what it waits for hangs on the game's frames alone.
     /// </summary>
-    public static async Task Eventually(
+    public static async Task Until(
         Func<bool> condition,
         double seconds = 30,
         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")

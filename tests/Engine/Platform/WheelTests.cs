@@ -48,7 +48,7 @@ public sealed class WheelTests
                     // A turn that should do nothing is seen to have done nothing by the next one, which the server sends after it.
                     if (expected is { } position)
                     {
-                        await EngineTest.Eventually(() => MathF.Abs(content.AnchoredPosition.Y - position) < 1 && list.Velocity == default, 10);
+                        await EngineTest.Until(() => MathF.Abs(content.AnchoredPosition.Y - position) < 1 && list.Velocity == default, 10);
                     }
                 }
 

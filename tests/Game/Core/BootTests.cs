@@ -27,7 +27,7 @@ public sealed class BootTests
         {
             Settings.Current.ContentFolder = content.Path;
             await DesktopGame.StartAsync();
-            await EngineTest.Eventually(() => QuarvelGlobals.Find<UIManager>()?.FindPopup<ErrorMessageBoxPopupUI>("ErrorMessageBoxUI")
+            await EngineTest.Until(() => QuarvelGlobals.Find<UIManager>()?.FindPopup<ErrorMessageBoxPopupUI>("ErrorMessageBoxUI")
                 ?.IsOpen() == true, seconds: 120);
             var box = QuarvelGlobals.UIManager.FindPopup<ErrorMessageBoxPopupUI>("ErrorMessageBoxUI")!;
             Assert.StartsWith("Fatal error during initialization\n", box.MessageTitle.Text);

@@ -53,7 +53,7 @@ internal sealed class FeatureRig<T>(Func<GameController, T> feature) where T : B
         try
         {
             // A feature may wait on the local services, whose answers keep to real time whatever the clock's speed.
-            await EngineTest.Eventually(
+            await EngineTest.Until(
                 () => !controller.ActiveTasks() && !controller.IsEnteringState && !QuarvelGlobals.GameController.IsLoadingAssets()
                     && busy?.Invoke() != true,
                 seconds,

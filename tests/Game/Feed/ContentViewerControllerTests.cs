@@ -321,7 +321,7 @@ public sealed class ContentViewerControllerTests
                 await EngineTest.Until(() => Rows(viewer) is [(_, "2 minutes ago")], 10, "the comment's age to grow");
                 await EngineTest.Until(() => viewer.CachedDateTextUI?.Text?.Text == "2 minutes ago", 10, "the post's age to grow");
                 comments.Insert(0, Comment("c2", "Sam", "2026-12-29T01:01:55Z"));
-                await EngineTest.Eventually(() => Rows(viewer).Count == 2, 60, "the new comment in the open post");
+                await EngineTest.Until(() => Rows(viewer).Count == 2, 60, "the new comment in the open post");
                 Assert.Equal([("Sam", "Just Now"), ("Jo", "2 minutes ago")], Rows(viewer));
                 Assert.Equal(2, viewer.CommentCount);
                 viewer.StopController();
@@ -355,7 +355,7 @@ public sealed class ContentViewerControllerTests
             var watched = list.FindVisibleItems<CommentUI>(_ => true).First(row => row.IsVisible() && row.Box.WorldRect.Y > 0);
             var before = watched.Box.WorldRect.Y;
             ids.InsertRange(0, ["c62", "c61"]);
-            await EngineTest.Eventually(() => Listed(list).Contains("c62"), 30, "the new comments at the list's head");
+            await EngineTest.Until(() => Listed(list).Contains("c62"), 30, "the new comments at the list's head");
             await Wait.Frames(3);
             Assert.Equal(before, watched.Box.WorldRect.Y, 1f);
             Assert.Equal(["c62", "c61", "c60"], Listed(list).Take(3));

@@ -244,7 +244,7 @@ public sealed class SocialFeedControllerTests
         var watched = browser.FindVisibleItems<SocialFeedPostUI>(_ => true).First(post => post.IsVisible() && post.Box.WorldRect.Y > 0);
         var before = watched.Box.WorldRect.Y;
         ids.Insert(0, "friend-new");
-        await EngineTest.Eventually(() => feed.LivePosts.Count == 1, 30, "the friend's post at the head");
+        await EngineTest.Until(() => feed.LivePosts.Count == 1, 30, "the friend's post at the head");
         await Wait.Frames(3);
         Assert.Equal("friend-new", (feed.LivePosts[0].DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId);
         Assert.Equal(before, watched.Box.WorldRect.Y, 1f);
@@ -252,13 +252,13 @@ public sealed class SocialFeedControllerTests
         // At the start, the next one is seen arriving, above the first; a reload takes both into the pages.
         await feed.OnPersonalFeedReturnToTop();
         ids.Insert(0, "mine-new");
-        await EngineTest.Eventually(() => feed.LivePosts.Count == 2, 30, "the player's own post at the head");
+        await EngineTest.Until(() => feed.LivePosts.Count == 2, 30, "the player's own post at the head");
         Assert.Equal(["mine-new", "friend-new"], LiveIds());
 
         // A stranger's, approved after those but put below them by the player's own feed, goes under them, not over the
         // player's own post; the head stands as a reload will show it.
         ids.Insert(2, "stranger-new");
-        await EngineTest.Eventually(() => feed.LivePosts.Count == 3, 30, "the stranger's post at the head");
+        await EngineTest.Until(() => feed.LivePosts.Count == 3, 30, "the stranger's post at the head");
         Assert.Equal(["mine-new", "friend-new", "stranger-new"], LiveIds());
         await feed.GetLatestPersonalPageAsync();
         await SettleAsync(feed);
@@ -286,7 +286,7 @@ public sealed class SocialFeedControllerTests
 
         await TestOnline.LogInAsAsync(server, "ann", "Ann");
         // Once For You has followed the player's own feed for a while, its head holds nothing that its pages show.
-        await EngineTest.Eventually(() => server.RequestsTo("/Feed/Personalized?").Count >= 3, 60, "For You to follow the player's own feed");
+        await EngineTest.Until(() => server.RequestsTo("/Feed/Personalized?").Count >= 3, 60, "For You to follow the player's own feed");
         await SettleAsync(feed);
         Assert.Empty(feed.LivePosts);
         Assert.Equal(["mine", "a", "b"], facade.FeedItems.Select(post => post.Id));
@@ -312,7 +312,7 @@ public sealed class SocialFeedControllerTests
         server.On("/Feed?", WebReply.Ok(page) with { Gate = held.Task });
         using var facade = await TestOnline.StartAsync();
         await feed.StartControllerAsync(Home).WaitAsync(TimeSpan.FromSeconds(60));
-        await EngineTest.Eventually(() => server.RequestsTo("/Feed?").Count > 0, 60, "the first page to be asked for");
+        await EngineTest.Until(() => server.RequestsTo("/Feed?").Count > 0, 60, "the first page to be asked for");
         var loading = feed.CachedPersonalFeedBrowserUI?.ActivePages.Where(page => page.IsPopulatingPage()).ToList();
         Assert.NotEmpty(loading ?? []);
 
@@ -352,7 +352,7 @@ public sealed class SocialFeedControllerTests
         await feed.StartControllerAsync(Home with { ContainerState = ContainerState.Maximised });
         await SettleAsync(feed);
 
-        await EngineTest.Eventually(() => server.RequestsTo("/vid/").Count > 0, 60, "the video to be fetched");
+        await EngineTest.Until(() => server.RequestsTo("/vid/").Count > 0, 60, "the video to be fetched");
         await EngineTest.Until(() => !feed.StartingAutoPlay, 60, "the first try to end");
 
         // Another try would set the player up again for the same post, with a model of its own.

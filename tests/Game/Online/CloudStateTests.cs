@@ -39,7 +39,7 @@ public class CloudStateTests
             facade.UpdateState("PROGRESS", new JObject { ["coins"] = 2 });
             facade.UpdateState("Shop", new JObject { ["items"] = 1 });
             facade.UploadAppState();
-            await EngineTest.Eventually(() => server.RequestsTo(StatePath).Count == 2);
+            await EngineTest.Until(() => server.RequestsTo(StatePath).Count == 2);
             facade.UpdateState("shop", new JObject { ["items"] = 2 });
             release.SetResult();
             await facade.AppStateUploadTask;
@@ -69,7 +69,7 @@ public class CloudStateTests
             facade.UpdateState("progress", []);
             facade.UploadAppState();
             var batch = facade.AppStateUploadTask;
-            await EngineTest.Eventually(() => server.RequestsTo(StatePath).Count == 1);
+            await EngineTest.Until(() => server.RequestsTo(StatePath).Count == 1);
 
             await Root.MorvexidService.Logout();
             release.SetResult();

@@ -132,7 +132,7 @@ public class NotificationPollTests
         server.On(FirstPage, Page("", requests: ["bo"], notices: [("Album", Now)]) with { Gate = release.Task });
 
         var poll = facade.InternalUpdateNotificationsAsync();
-        await EngineTest.Eventually(() => server.RequestsTo(FirstPage).Count == 1);
+        await EngineTest.Until(() => server.RequestsTo(FirstPage).Count == 1);
         facade.IsNotificationTracking = false;
         release.SetResult();
         await poll;
@@ -148,7 +148,7 @@ public class NotificationPollTests
         server.On(FirstPage, Page("", requests: ["bo"], notices: []) with { Gate = release.Task });
         facade.UpdateNotifications();
         var former = facade.UpdateNotificationsTask;
-        await EngineTest.Eventually(() => server.RequestsTo(FirstPage).Count == 1);
+        await EngineTest.Until(() => server.RequestsTo(FirstPage).Count == 1);
 
         // A minute on, so that the next question is not the one still on its way.
         facade.ResetNotificationData();

@@ -97,7 +97,7 @@ public class OwnUploadsTests
         var release = new TaskCompletionSource();
         server.On(MyAlbums, WebReply.Ok(Page("", "b1")) with { Gate = release.Task });
         var refresh = facade.UpdateMyImagesAsync(noCache: true);
-        await EngineTest.Eventually(() => server.RequestsTo(MyAlbums).Count == 5);
+        await EngineTest.Until(() => server.RequestsTo(MyAlbums).Count == 5);
         await Root.MorvexidService.Logout();
         await LogInAsync(server, "other");
         release.SetResult();

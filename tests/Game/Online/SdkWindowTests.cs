@@ -304,7 +304,7 @@ public class SdkWindowTests
     {
         T? shown = null;
         // A panel may wait on the stand-in services' answer first, which a busy machine gives later than the stepped clock runs.
-        await EngineTest.Eventually(() => (shown = Scene.FindAll<T>().Find(panel => panel.Owner.ActiveInHierarchy)) is not null, seconds: 5);
+        await EngineTest.Until(() => (shown = Scene.FindAll<T>().Find(panel => panel.Owner.ActiveInHierarchy)) is not null, seconds: 5);
         await TestUI.SettleAsync();
         return shown ?? throw new InvalidOperationException();
     }

@@ -169,13 +169,13 @@ internal static class ShowRig
     /// </summary>
     public static async Task ReachStartScreenAsync()
     {
-        await EngineTest.Eventually(() => AtStartScreen || CanPress(TryApp), seconds: 300);
+        await EngineTest.Until(() => AtStartScreen || CanPress(TryApp), seconds: 300);
         if (!AtStartScreen)
         {
             // The offer's box springs into place first.
             await Wait.Seconds(1);
             await PressAsync(TryApp);
-            await EngineTest.Eventually(() => AtStartScreen, seconds: 120);
+            await EngineTest.Until(() => AtStartScreen, seconds: 120);
         }
     }
 

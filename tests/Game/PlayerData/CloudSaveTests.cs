@@ -59,7 +59,7 @@ public sealed class CloudSaveTests
 
         store = await StartStoreAsync();
         Assert.Equal([photo], store.Uploads.Select(upload => upload.LocalContentId));
-        await EngineTest.Eventually(
+        await EngineTest.Until(
             () =>
             {
                 store.Update();
@@ -147,7 +147,7 @@ public sealed class CloudSaveTests
         var ui = QuarvelGlobals.UIManager;
         MessageBoxPopupUI? box = null;
         // The box comes once the services have answered, which the fast clock can outrun.
-        await EngineTest.Eventually(
+        await EngineTest.Until(
             () => (box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())) is { IsRunning: true }
                 && box.HeaderText.Text?.Text == title,
             30,

@@ -114,7 +114,7 @@ public sealed class ProfileControllerTests
         Scene.Create("Shell").Add(new Shell(profile));
         await StartOwnAsync(profile);
         facade.InternalPendingFriends.Add(Friend("cy-3", "Cy", FriendStatus.Pending));
-        await EngineTest.Eventually(() => profile.PendingFriendViewModels.Exists(friend => friend.UserID == "cy-3"), 30, "Cy's request in the list");
+        await EngineTest.Until(() => profile.PendingFriendViewModels.Exists(friend => friend.UserID == "cy-3"), 30, "Cy's request in the list");
 
         // Asked from the search, Ann accepts: her row stops waiting, where it is.
         facade.InternalPendingSentFriends.Add(Friend("ann-1", "Ann", FriendStatus.Pending));
@@ -124,7 +124,7 @@ public sealed class ProfileControllerTests
         Assert.True(row?.FriendButtonsUI?.AwaitingButton?.IsVisible());
         facade.InternalPendingSentFriends.Clear();
         facade.InternalFriends.Add(Friend("ann-1", "Ann"));
-        await EngineTest.Eventually(() => ann.FriendStatus == FriendStatus.Accepted, 30, "Ann's row to follow her answer");
+        await EngineTest.Until(() => ann.FriendStatus == FriendStatus.Accepted, 30, "Ann's row to follow her answer");
         Assert.False(row?.FriendButtonsUI?.AwaitingButton?.IsVisible());
         Assert.Same(ann, row?.DataProvider);
 
@@ -132,12 +132,12 @@ public sealed class ProfileControllerTests
         await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
         var requests = await profile.GetNotificationViewModelsAsync();
         Assert.Equal([("Friend Request", "Cy")], requests.Cast<QuarvelNotificationViewModel>().Select(notice => (notice.Text, notice.Desc)));
-        await EngineTest.Eventually(() => Listed(profile) == 1, 30, "the request among the notices");
+        await EngineTest.Until(() => Listed(profile) == 1, 30, "the request among the notices");
         var shown = profile.CachedNotificationsBrowserUI?.FindVisibleItems<NotificationUI>(data => data is QuarvelNotificationViewModel { Text: "Friend Request" }).Single();
         Assert.Equal("Cy", shown?.DateText?.Text?.Text);
         Assert.False(shown?.StatusImage?.InUse);
         facade.InternalPendingFriends.Clear();
-        await EngineTest.Eventually(() => Listed(profile) == 0, 30, "the answered request to leave the notices");
+        await EngineTest.Until(() => Listed(profile) == 0, 30, "the answered request to leave the notices");
 
         static int Listed(ProfileController profile) =>
             profile.CachedNotificationsBrowserUI?.FindVisibleItems<NotificationUI>(data => data is QuarvelNotificationViewModel { Text: "Friend Request" }).Count ?? -1;
@@ -186,14 +186,14 @@ public sealed class ProfileControllerTests
 
         foreach (var typed in new[] { "B", "Bo" })
             bar.InputField.Text = typed;
-        await EngineTest.Eventually(
+        await EngineTest.Until(
             () => profile.CurrentState == State.Info_FriendsSearch && profile.FriendSearchViewModels.Count == 1, 30, "the results as typed");
         Assert.Equal("Bo", profile.FriendsSearchString);
         Assert.Single(server.RequestsTo("/_search"));
         Assert.True(bar.InUse);
 
         await TestUI.PressAsync(bar.DeleteButton ?? throw new InvalidOperationException("No delete button."));
-        await EngineTest.Eventually(() => profile.CurrentState == State.Info_FriendsList, 30, "the friends again");
+        await EngineTest.Until(() => profile.CurrentState == State.Info_FriendsList, 30, "the friends again");
         Assert.Equal(("", "Search for friends"), (bar.GetSearchString(), bar.PlaceholderString?.Text));
         Assert.Equal(["ann-1"], profile.FriendViewModels.Select(friend => friend.UserID));
         Assert.Single(server.RequestsTo("/_search"));
@@ -216,7 +216,7 @@ public sealed class ProfileControllerTests
         Assert.Equal(State.Info_FriendsSearch, profile.CurrentState);
 
         var searching = profile.OnSearchFriendsAsync("Ann");
-        await EngineTest.Eventually(() => server.RequestsTo("/_search").Count > 1, 30, "the second search to be asked");
+        await EngineTest.Until(() => server.RequestsTo("/_search").Count > 1, 30, "the second search to be asked");
         await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
         await profile.OnProfileTabPressedAsync(profile.CachedNotificationsBrowserUI);
         await profile.OnProfileTabPressedAsync(profile.CachedFriendsBrowserUI);
@@ -456,7 +456,7 @@ public sealed class ProfileControllerTests
                 var login = profile.OnLoginAsync(null);
                 await EngineTest.Until(() => opened.Count == 1, 10, "the page");
                 var ui = QuarvelGlobals.UIManager;
-                await EngineTest.Eventually(
+                await EngineTest.Until(
                     () => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
                         && shown.HeaderText.Text?.Text == "Your Browser Never Came Back",
                     30,

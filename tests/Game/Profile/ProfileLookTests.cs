@@ -56,7 +56,7 @@ public sealed class ProfileLookTests
                 var login = profile.OnLoginAsync(null);
                 var ui = QuarvelGlobals.UIManager;
                 var title = Quarvel.Options.Localisation.LanguageManager.GetLocString("Your Browser Never Came Back");
-                await EngineTest.Eventually(
+                await EngineTest.Until(
                     () => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
                         && shown.HeaderText.Text?.Text == title,
                     30,

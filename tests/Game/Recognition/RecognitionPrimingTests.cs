@@ -54,7 +54,7 @@ public sealed class RecognitionPrimingTests
         await TestAssets.StartAsync(TestContent.Starter);
         using var recogniser = await MorvexRecognition.createAsync();
         Assert.True(recogniser.IsPriming, "The networks were loaded without their warm-up.");
-        await EngineTest.Eventually(() => !recogniser.IsPriming, seconds: 60);
+        await EngineTest.Until(() => !recogniser.IsPriming, seconds: 60);
     });
 
     // A scan started while the networks still primed waited for the priming to end, however long its blank pass took; the

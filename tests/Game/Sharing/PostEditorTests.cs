@@ -197,7 +197,7 @@ public sealed class PostEditorTests
         Assert.Empty(engine.Log.TakeErrors());
 
         // A chosen chip is set up with its category's icon, read from the content's files, so it can come after the frames.
-        Task Chosen(string[] texts) => EngineTest.Eventually(
+        Task Chosen(string[] texts) => EngineTest.Until(
             () => Texts(chosen).SequenceEqual(texts), seconds: 10, what: $"the chosen tags to read [{string.Join(", ", texts)}]");
 
         Dictionary<TagUIComponent, Vector2> Centres() => sections.SelectMany(group => group.AssignedTags)

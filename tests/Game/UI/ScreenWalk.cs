@@ -70,7 +70,7 @@ internal sealed class ScreenWalk(Func<bool>? home = null, IReadOnlyCollection<st
         var (place, since, busy) = ("", GameTime.UnscaledNow, (string?)null);
         try
         {
-            await EngineTest.Eventually(
+            await EngineTest.Until(
                 () =>
                 {
                     var now = (busy = Busy()) is null ? Place() : "";

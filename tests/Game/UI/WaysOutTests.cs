@@ -233,7 +233,7 @@ public sealed class WaysOutTests
         await ReachFirstRunAsync(StartupFlowControllerState.NameGenerator_Selection);
     }
 
-    private static Task ReachFirstRunAsync(StartupFlowControllerState state) => EngineTest.Eventually(
+    private static Task ReachFirstRunAsync(StartupFlowControllerState state) => EngineTest.Until(
         () => QuarvelGlobals.GameController.StartupFlowController is { IsEnteringState: false } startup && startup.CurrentState == state, 120);
 
     // Nothing is done in the song; the page after it comes once its words have counted in.

@@ -96,7 +96,7 @@ public sealed class GalleryDownloadTests
     private static async Task AnswerTheBoxAsync(
         UIManager ui, string title, Func<MessageBoxPopupUI, UIComponent> answer, string? message = null)
     {
-        await EngineTest.Eventually(
+        await EngineTest.Until(
             () => ui.ActivePopups.Count > 0 && ui.ActivePopups[^1] is MessageBoxPopupUI { IsRunning: true } box
                 && box.HeaderText.Text?.Text == title && (message is null || box.MessageText.Text?.Text == message),
             seconds: 60,

@@ -19,7 +19,7 @@ internal sealed partial class Player(EngineTest engine)
     /// </summary>
     public async Task WaitUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        await EngineTest.Eventually(() => engine.Log.HasErrors || condition(), seconds, what);
+        await EngineTest.Until(() => engine.Log.HasErrors || condition(), seconds, what);
         Assert.False(engine.Log.HasErrors, $"An error was logged while waiting for: {what}");
     }
 
@@ -107,7 +107,7 @@ internal sealed partial class Player(EngineTest engine)
     public async Task CloseWindow()
     {
         X11Window.RequestClose();
-        await EngineTest.Eventually(() => App.IsQuitting, 10, "the window to close");
+        await EngineTest.Until(() => App.IsQuitting, 10, "the window to close");
         DesktopGame.FinishSaving(engine.Host);
     }
 

@@ -26,7 +26,7 @@ public class DeviceFlowOnLiveServicesTests
         List<LoginPollingResult> outcomes = [];
         root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), info with { Interval = 1 }, (outcome, _) => outcomes.Add(outcome));
         await ConfirmAsync(live, account, info.VerificationUriComplete ?? "", allowed);
-        await EngineTest.Eventually(() => outcomes.Count > 0 && (!allowed || root.ProfileService.UserProfile is not null));
+        await EngineTest.Until(() => outcomes.Count > 0 && (!allowed || root.ProfileService.UserProfile is not null));
 
         Assert.Equal([allowed ? LoginPollingResult.Confirmed : LoginPollingResult.Denied], outcomes);
         Assert.Equal(allowed, root.MorvexidService.IsAuthenticated);
@@ -45,7 +45,7 @@ public class DeviceFlowOnLiveServicesTests
         clock.Advance(TimeSpan.FromSeconds(info.ExpiresIn + 1));
         List<LoginPollingResult> outcomes = [];
         root.DeviceFlowService.WaitForExternalLogin(Scene.Create("Login"), info with { Interval = 1 }, (outcome, _) => outcomes.Add(outcome));
-        await EngineTest.Eventually(() => outcomes.Count > 0);
+        await EngineTest.Until(() => outcomes.Count > 0);
 
         Assert.Equal([LoginPollingResult.Expired], outcomes);
         Assert.False(root.MorvexidService.IsAuthenticated);
@@ -58,7 +58,7 @@ public class DeviceFlowOnLiveServicesTests
         var loaded = new TaskCompletionSource();
         root.ConfigurationManager.FinalApplicationConfigurationLoaded += _ => loaded.TrySetResult();
         await loaded.Task;
-        await EngineTest.Eventually(() => root.ConfigurationManager.OpenIDConfiguration?.DeviceAuthorizationEndpoint is not null);
+        await EngineTest.Until(() => root.ConfigurationManager.OpenIDConfiguration?.DeviceAuthorizationEndpoint is not null);
         return root;
     }
 

@@ -108,13 +108,13 @@ public class LoginWindowTests
         // The list is made for Sam, whose picture is slow, and made again for Kim on the same row before it comes.
         friends.DisplayFriends(new FriendsListModel { Items = [new FriendModel { UserId = "sam", DisplayName = "Sam" }] });
         var row = friends.FriendRows[0];
-        await EngineTest.Eventually(() => server.RequestsTo("/avatar/sam/").Count == 1, 10, "Sam's picture to be asked for");
+        await EngineTest.Until(() => server.RequestsTo("/avatar/sam/").Count == 1, 10, "Sam's picture to be asked for");
         friends.ClearAllListItems();
         friends.DisplayFriends(new FriendsListModel { Items = [new FriendModel { UserId = "kim", DisplayName = "Kim" }] });
         Assert.Same(row, friends.FriendRows[0]);
 
         late.SetResult();
-        await EngineTest.Eventually(() => row.AvatarImage?.Texture is not null, 10, "Kim's picture");
+        await EngineTest.Until(() => row.AvatarImage?.Texture is not null, 10, "Kim's picture");
         await Wait.RealSeconds(1);
         Assert.Equal(new Color(0, 0, 1, 1), row.AvatarImage!.Texture!.GetPixel(0, 0));
     });

@@ -1,12 +1,12 @@
-namespace Tovarra.Playthrough;
+namespace Quarvel.Testing;
 
 /// <summary>
 /// While a game waits for the browser to come back from an account page it listens on one of the three ports that the
 /// account system sends browsers to, and a game that finds all three taken cannot log in. One player never runs four games
-/// at once, but playthroughs side by side do: a sitting takes one of three slots, locked files that every playthrough
-/// process on the computer shares, before its game starts a login, and gives it back once the browser has come back.
+/// at once, but tests side by side do: a test takes one of three slots, locked files that every test process on the computer
+/// shares, before it starts a login, and gives it back once the browser has come back.
 /// </summary>
-internal sealed class LoginPorts : IDisposable
+public sealed class LoginPorts : IDisposable
 {
     private const int Slots = 3;
 
@@ -14,17 +14,8 @@ internal sealed class LoginPorts : IDisposable
 
     private LoginPorts(FileStream held) => this.held = held;
 
-    /// <summary>Takes a slot, letting the game run while it waits for one.</summary>
-    public static async Task<LoginPorts> TakeAsync(Player player)
-    {
-        LoginPorts? slot = null;
-        await player.WaitUntil(() => (slot = TryTake()) is not null, 600, "a login port that no other playthrough uses");
-        return slot!;
-    }
-
-    public void Dispose() => held.Dispose();
-
-    private static LoginPorts? TryTake()
+    /// <summary>A slot that no other test holds, or null when all three are held.</summary>
+    public static LoginPorts? TryTake()
     {
         for (var i = 0; i < Slots; i++)
         {
@@ -41,4 +32,19 @@ internal sealed class LoginPorts : IDisposable
 
         return null;
     }
+
+    /// <summary>Waits for a slot, up to ten minutes.</summary>
+    public static async Task<LoginPorts> TakeAsync()
+    {
+        for (var attempt = 0; attempt < 3000; attempt++)
+        {
+            if (TryTake() is { } slot)
+                return slot;
+            await Task.Delay(200);
+        }
+
+        throw new TimeoutException("No login port came free in 10 minutes.");
+    }
+
+    public void Dispose() => held.Dispose();
 }
