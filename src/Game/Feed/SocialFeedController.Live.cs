@@ -15,9 +15,11 @@ internal sealed partial class SocialFeedController
     /// <summary>The posts that have come since the feed was last loaded, newest first.</summary>
     public List<UIComponent> LivePosts { get; } = [];
 
+    // A popup that dims the feed, such as the reaction picker, its "Reaction Not Sent" or a login's card, is about a post on
+    // show, so the posts are neither loaded again nor moved down under it: the check waits until it is answered.
     private void FollowFeed()
     {
-        if (GameTime.UnscaledNow < nextFeedCheck || !checkingFeed.IsCompleted || GettingLatestPersonalPage
+        if (GameTime.UnscaledNow < nextFeedCheck || !checkingFeed.IsCompleted || GettingLatestPersonalPage || UI.IsDimmingPopupActive()
             || QuarvelGlobals.IsWorkingOffline || CachedPersonalPreFilledPage is null
             || CachedPersonalFeedBrowserUI is not { } browser || browser.SettingUpBrowserUI || browser.ArePagesPopulating())
             return;

@@ -47,13 +47,16 @@ internal sealed partial class SocialFeedController
         if (!selected)
             return former;
 
-        // The bar shows the choice at once; the service's answer only follows.
-        socialMetadataUI.SetReaction(chosen);
+        // The bar shows the choice at once; the service's answer only follows. A list loaded again under the picker may have
+        // given the bar another post, or this one anew with what the service says of it, and then the bar is left to that.
+        if (socialMetadataUI.DataProvider == post)
+            socialMetadataUI.SetReaction(chosen);
         if (await Services.LikeAsync(chosen ?? LikeReactionTypeV5.Like, post.UIFeedId, target, 0, inLike: chosen is not null)
             is not { } answer)
         {
             // The service did not take it, so the bar goes back to the reaction that still stands, and the player is told why.
-            socialMetadataUI.SetReaction(former);
+            if (socialMetadataUI.DataProvider == post)
+                socialMetadataUI.SetReaction(former);
             post.LikeResponse = formerRecord;
             await QuarvelGlobals.UIManager.OpenMessageBoxAsync(
                 MessageBoxButtons.OK, GetLocString("Reaction Not Sent"), GetLocString(ReactionNotSent));

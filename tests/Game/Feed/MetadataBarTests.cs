@@ -74,9 +74,8 @@ public sealed class MetadataBarTests
     });
 
     [Fact]
-    public void A_reaction_or_like_that_the_service_refuses_puts_the_former_reaction_back_and_a_reaction_says_so() => Run(async (bar, post, server) =>
+    public void A_reaction_or_like_that_the_service_refuses_puts_the_former_reaction_back_and_a_reaction_says_so() => RunAsBo(async (bar, post, server) =>
     {
-        await TestOnline.LogInAsAsync(server, "bo");
         server.On("/likes", new WebReply(500));
         var cool = new LikeResponseV5 { TypeOfAction = "Cool", LikeId = "cool-1" };
         post.LikeResponse = cool;
@@ -103,10 +102,31 @@ public sealed class MetadataBarTests
         Assert.Equal(face, bar.ReactButton?.Image?.OverrideSprite);
     });
 
+    // The feed may be loaded again under the reactions, as it is after a login, and the bar in hand then shows another post.
     [Fact]
-    public void A_reaction_to_the_players_own_upload_which_has_no_feed_record_is_taken_and_kept() => Run(async (bar, _, server) =>
+    public void A_reaction_chosen_after_the_bar_was_given_another_post_goes_to_its_own_post_and_leaves_the_bar_alone() => RunAsBo(async (bar, post, server) =>
     {
-        await TestOnline.LogInAsAsync(server, "bo");
+        server.On("/likes/api/v5/likes", WebReply.Ok("""
+            { "LikeId": "like-2", "TypeOfAction": "Love", "ClientObjectId": "Album-Snaps", "UserId": "bo", "TargetObjectType": "Album",
+              "Created": "2026-12-29T00:00:00Z", "Reactions": { "Love": 1 } }
+            """));
+        var reacting = SocialFeedController.ReactToPostAsync(bar, post);
+        var ui = QuarvelGlobals.UIManager;
+        await EngineTest.Until(() => ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))?.IsVisible() == true, what: "the reactions");
+        await TestUI.SettleAsync();
+        await bar.SetupUIAsync(new QuarvelSocialFeedContentViewModel { ContentSource = ContentSource.Local });
+        await ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))!.ReactionButtons
+            .Single(button => button.ReactionType == LikeReactionTypeV5.Love).ToggleButton.SelectAsync(processAction: true);
+
+        Assert.Equal(LikeReactionTypeV5.Love, await reacting.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal("like-2", post.LikeResponse?.LikeId);
+        var love = ui.ReactionImages.Single(image => image.ReactionType == LikeReactionTypeV5.Love).Sprite;
+        Assert.Equal((false, false), (bar.ReactButton?.IsInUse(), bar.ReactButton?.Image?.OverrideSprite == love));
+    });
+
+    [Fact]
+    public void A_reaction_to_the_players_own_upload_which_has_no_feed_record_is_taken_and_kept() => RunAsBo(async (bar, _, server) =>
+    {
         server.On("/likes/api/v5/likes", WebReply.Ok("""
             { "LikeId": "like-1", "TypeOfAction": "Love", "ClientObjectId": "own-album", "UserId": "bo", "TargetObjectType": "Album",
               "Created": "2026-12-29T00:00:00Z", "Reactions": { "Love": 1 } }
@@ -145,16 +165,25 @@ public sealed class MetadataBarTests
 
     // The bar of the one album post of a feed, for a player who is not logged in.
     private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, Task> steps) =>
-        Run((bar, post, _) => steps(bar, post));
+        Run((bar, post, _) => steps(bar, post), logIn: false);
 
-    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, ScriptedWebServer, Task> steps) => FeedRig.Rig.Run(
+    // The same for Bo, logged in before For You is loaded, once the bar has heard of Bo's reaction to the post. A login while
+    // the feed is on show loads it afresh at its next check, which gives the bar a post of its own in place of the one in hand.
+    private static void RunAsBo(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, ScriptedWebServer, Task> steps) =>
+        Run(steps, logIn: true);
+
+    private static void Run(Func<SocialMetadataUI, IUISocialFeedContentDataProvider, ScriptedWebServer, Task> steps, bool logIn) => FeedRig.Rig.Run(
         async (engine, feed) =>
         {
             using var server = Start(Post("Album", "Snaps"));
             using var facade = await TestOnline.StartAsync();
+            if (logIn)
+                await TestOnline.LogInAsAsync(server, "bo");
             await feed.StartControllerAsync(Home);
             await FeedRig.SettleAsync(feed);
             var card = Assert.Single(feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true) ?? []);
+            if (logIn)
+                await EngineTest.Until(() => card.SocialMetadataUI?.ReactButton?.IsInUse() == true, what: "the player's reaction to the post");
             await steps(
                 Assert.IsType<SocialMetadataUI>(card.SocialMetadataUI),
                 Assert.IsAssignableFrom<IUISocialFeedContentDataProvider>(card.DataProvider),

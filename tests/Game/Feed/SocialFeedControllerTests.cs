@@ -271,7 +271,8 @@ public sealed class SocialFeedControllerTests
     });
 
     // A login drops the posts of the feed for everybody, for the player's own feed: For You then took every post on show for a
-    // new one and put them all at its head a second time, over the pages that already showed them.
+    // new one and put them all at its head a second time, over the pages that already showed them. It loads afresh only once
+    // the popup over it is answered, as a player who logs in to react to a post has the reactions open over that post.
     [Fact]
     public void A_login_loads_for_you_afresh_rather_than_showing_every_post_again_at_its_head() => Run(async (engine, feed) =>
     {
@@ -285,6 +286,13 @@ public sealed class SocialFeedControllerTests
         Assert.Equal(["a", "b"], facade.FeedItems.Select(post => post.Id));
 
         await TestOnline.LogInAsAsync(server, "ann", "Ann");
+        var box = QuarvelGlobals.UIManager.OpenMessageBoxAsync(MessageBoxButtons.OK, "Reaction Not Sent", "Please try again later.");
+        await Wait.Seconds(3 * QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime);
+        await Wait.RealSeconds(1);
+        Assert.Equal((false, 0), (feed.GettingLatestPersonalPage, server.RequestsTo("/Feed/Personalized?").Count));
+        await QuarvelGlobals.UIManager.CloseAllPopupsAsync();
+        await box;
+
         // Once For You has followed the player's own feed for a while, its head holds nothing that its pages show.
         await EngineTest.Until(() => server.RequestsTo("/Feed/Personalized?").Count >= 3, 60, "For You to follow the player's own feed");
         await SettleAsync(feed);

@@ -40,6 +40,9 @@ internal sealed partial class UIManager
 
     public bool IsPopupActive() => activePopups.Count > 0;
 
+    /// <summary>Whether a popup dims the screen under it, as one does that waits for the player's answer; a passing notice does not.</summary>
+    public bool IsDimmingPopupActive() => IsBackgroundWanted();
+
     public void SetPopupInteractiveRegion(RectObject? interactiveRegion) =>
         PopupBackgroundUIComponent.SetInteractiveRegion(interactiveRegion);
 
