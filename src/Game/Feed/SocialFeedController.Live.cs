@@ -15,11 +15,14 @@ internal sealed partial class SocialFeedController
     /// <summary>The posts that have come since the feed was last loaded, newest first.</summary>
     public List<UIComponent> LivePosts { get; } = [];
 
+    /// <summary>Whether the feed's newest posts, or the reload that a dropped feed takes in their place, are on their way.</summary>
+    public bool IsCheckingFeed => !checkingFeed.IsCompleted;
+
     // A popup that dims the feed, such as the reaction picker, its "Reaction Not Sent" or a login's card, is about a post on
     // show, so the posts are neither loaded again nor moved down under it: the check waits until it is answered.
     private void FollowFeed()
     {
-        if (GameTime.UnscaledNow < nextFeedCheck || !checkingFeed.IsCompleted || GettingLatestPersonalPage || UI.IsDimmingPopupActive()
+        if (GameTime.UnscaledNow < nextFeedCheck || IsCheckingFeed || GettingLatestPersonalPage || UI.IsDimmingPopupActive()
             || QuarvelGlobals.IsWorkingOffline || CachedPersonalPreFilledPage is null
             || CachedPersonalFeedBrowserUI is not { } browser || browser.SettingUpBrowserUI || browser.ArePagesPopulating())
             return;
@@ -38,12 +41,18 @@ internal sealed partial class SocialFeedController
         checkingFeed = CheckFeedAsync();
     }
 
+    // What is new is told against the posts that the pages came from. A reload, a pull or a login since the question drops
+    // them, and the pages asked for in their place are on their way after the reload has returned: against the few or none
+    // held then, every post on the answer would pass for a new one and be shown twice. Such an answer, and one that comes
+    // under a popup, is let go; the next check asks again.
     private async Task CheckFeedAsync()
     {
         try
         {
+            var asked = Services.FeedStarts;
             var latest = await Services.GetLatestFeedItemsAsync(Player.GetEnabledFeedTypes());
             if (CurrentState != SocialFeedControllerState.SocialFeed_Personal || GettingLatestPersonalPage
+                || Services.FeedStarts != asked || UI.IsDimmingPopupActive()
                 || CachedPersonalPreFilledPage is not { } page || CachedPersonalFeedBrowserUI?.SettingUpBrowserUI != false)
                 return;
 

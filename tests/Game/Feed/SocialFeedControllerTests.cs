@@ -270,6 +270,77 @@ public sealed class SocialFeedControllerTests
         List<string?> LiveIds() => [.. feed.LivePosts.Select(post => (post.DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId)];
     });
 
+    // A check asks for the feed's first page and tells the new posts by the posts that the pages came from. A pull reloads the
+    // list meanwhile, and returns once its pages are asked for: while they are on their way the feed holds no posts, so the
+    // check's late answer put every post at the head, over pages that then showed them again. A popup that dims the feed,
+    // opened meanwhile, had the head grow under it. Either way the answer is let go, and the next check brings what is new.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_check_answered_after_a_pull_or_under_a_popup_puts_nothing_at_the_head(bool pull) => Run(async (engine, feed) =>
+    {
+        string[] ids = ["a", "b"];
+        var held = new System.Collections.Concurrent.ConcurrentQueue<Task>();
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404)).On("/Feed?", FirstPage);
+        using var facade = await TestOnline.StartAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        Assert.Equal(2, ShownPosts());
+
+        // A friend posts, and the next check's answer, which has it, is held on its way.
+        ids = ["c", .. ids];
+        var check = new TaskCompletionSource();
+        held.Enqueue(check.Task);
+        var asked = server.RequestsTo("/Feed?").Count;
+        await EngineTest.Until(() => server.RequestsTo("/Feed?").Count > asked, 60, "the check to ask for the first page");
+        Assert.True(feed.IsCheckingFeed);
+
+        var page = new TaskCompletionSource();
+        var box = Task.CompletedTask;
+        if (pull)
+        {
+            held.Enqueue(page.Task);
+            await feed.GetLatestPersonalPageAsync();
+            await EngineTest.Until(() => server.RequestsTo("/Feed?").Count > asked + 1, 60, "the reload to ask for its first page");
+            Assert.True(!feed.GettingLatestPersonalPage && feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() == true);
+        }
+        else
+        {
+            box = QuarvelGlobals.UIManager.OpenMessageBoxAsync(MessageBoxButtons.OK, "Reaction Not Sent", "Please try again later.");
+            await EngineTest.Until(() => QuarvelGlobals.UIManager.IsDimmingPopupActive(), what: "the popup over the feed");
+        }
+
+        check.SetResult();
+        await EngineTest.Until(() => !feed.IsCheckingFeed, 60, "the check's answer");
+        Assert.Empty(feed.LivePosts.Select(post => (post.DataProvider as IUISocialFeedContentDataProvider)?.UIFeedId));
+
+        // The reloaded pages show each post once; under a popup, the new post comes once the popup is answered.
+        page.SetResult();
+        if (!pull)
+        {
+            await QuarvelGlobals.UIManager.CloseAllPopupsAsync();
+            await box;
+            await EngineTest.Until(() => feed.LivePosts.Count == 1, 60, "the friend's post at the head");
+        }
+
+        await SettleAsync(feed);
+        Assert.Equal(pull ? 0 : 1, feed.LivePosts.Count);
+        Assert.Equal(3, ShownPosts());
+        feed.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+
+        int ShownPosts() => feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).Count ?? 0;
+
+        // The feed as it stands when asked, given once the next of the held answers may go.
+        WebReply FirstPage(WebRequest request) => WebReply.Ok(JsonConvert.SerializeObject(new
+        {
+            Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }),
+            NextPage = (string?)null,
+        })) with
+        { Gate = held.TryDequeue(out var gate) ? gate : Task.CompletedTask };
+    });
+
     // A login drops the posts of the feed for everybody, for the player's own feed: For You then took every post on show for a
     // new one and put them all at its head a second time, over the pages that already showed them. It loads afresh only once
     // the popup over it is answered, as a player who logs in to react to a post has the reactions open over that post.

@@ -31,16 +31,33 @@ internal sealed partial class MorvexServiceController
 
     public IReadOnlyList<FeedItem> TaggedFeedItems => activeTaggedFeedResults?.Result ?? [];
 
+    /// <summary>
+    /// Grows each time the main feed's posts are dropped or the feed starts afresh, so that what was weighed against the
+    /// posts held at one count can tell that they are gone at another.
+    /// </summary>
+    public int FeedStarts { get; private set; }
+
     /// <summary>The number of posts added to <see cref="FeedItems"/>, or -1 at the end. Other kinds start afresh.</summary>
-    public Task<int> NextFeedPageAsync(IEnumerable<FeedItemType>? inTypes = null) => NextPageAsync(
-        ref activeFeedResults,
-        new FeedQuery(IsLoggedIn ? EndpointType.FeedPersonalised : EndpointType.Feed, Among(FeedTypes, inTypes)));
+    public Task<int> NextFeedPageAsync(IEnumerable<FeedItemType>? inTypes = null)
+    {
+        var held = activeFeedResults;
+        var next = NextPageAsync(
+            ref activeFeedResults,
+            new FeedQuery(IsLoggedIn ? EndpointType.FeedPersonalised : EndpointType.Feed, Among(FeedTypes, inTypes)));
+        if (activeFeedResults != held)
+            FeedStarts++;
+        return next;
+    }
 
     /// <summary>The same for <see cref="TaggedFeedItems"/>.</summary>
     public Task<int> NextTaggedFeedPageAsync(IEnumerable<FeedItemType>? inTypes, IEnumerable<string>? inTags) =>
         NextPageAsync(ref activeTaggedFeedResults, new FeedQuery(EndpointType.List, Among(UgcFeedTypes, inTypes), inTags));
 
-    public void ClearFeed() => activeFeedResults = null;
+    public void ClearFeed()
+    {
+        activeFeedResults = null;
+        FeedStarts++;
+    }
 
     /// <summary>
     /// The first page of the main feed as it stands now, fetched on its own so that the pages held stay as they are; empty
