@@ -41,7 +41,10 @@ public sealed unsafe partial class GameWindow
                 ReadSize();
                 break;
 
-            // On a stepped clock someone other than the person at the desk is playing, and posts the focus too.
+            // On a stepped clock someone other than the person at the desk is playing, and posts the focus and the pointer's
+            // moves too. The desk's pointer still stands somewhere: a window that is opened or closed over this one on the same
+            // display puts it in this one, and its move would take a press that the player holds to where it stands. A turn of
+            // the wheel carries its own place.
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED when !EngineHost.Current.Clock.IsStepped:
                 Input.Post(new(InputKind.FocusGained));
                 break;
@@ -49,7 +52,7 @@ public sealed unsafe partial class GameWindow
                 Input.Post(new(InputKind.FocusLost));
                 break;
 
-            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION when !EngineHost.Current.Clock.IsStepped:
                 PostPointer(new(InputKind.PointerMove), e.motion.x, e.motion.y);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button <= 3:

@@ -61,4 +61,42 @@ public sealed class WheelTests
             },
             width,
             height);
+
+    // The test processes share one display, on which a window opened or closed over this one puts the X pointer in it. The
+    // test drives its game with input of its own, and the pointer's move took the list that the test held to where it stood.
+    [Fact]
+    public void The_X_pointer_moved_into_the_window_of_a_game_that_a_test_drives_leaves_a_held_list_where_it_was() => EngineTest.RunInWindow(async _ =>
+    {
+        var view = Ui.Screen().At(90, 300, 900, 1200, "List");
+        var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000)));
+        content.Add<Shape>();
+        view.Add<RectClip>();
+        view.Add(new ScrollView { Content = content });
+        await Wait.Frames(2);
+
+        var from = new Vector2(540, 900);
+        Input.Post(new(InputKind.PointerDown) { Position = from });
+        for (var step = 1; step <= 10; step++)
+        {
+            Input.Post(new(InputKind.PointerMove) { Position = from + new Vector2(0, 40 * step) });
+            await Wait.NextFrame();
+        }
+
+        await Wait.Frames(2);
+        var held = content.AnchoredPosition.Y;
+        Assert.InRange(held, 300, 450);
+
+        // The wheel's turn, which X sends after the move, is heard once the move has come.
+        using (var pointer = new XPointer())
+        {
+            var pixel = Display.ScreenToWindow(new Vector2(540, 500));
+            pointer.ClickAt((int)pixel.X, (int)(Display.WindowPixels.Height - pixel.Y), Towards);
+            await EngineTest.Until(() => Input.Events.Any(e => e.Kind == InputKind.Wheel), 10, "the wheel's turn");
+        }
+
+        await Wait.Frames(2);
+        Assert.Equal(held, content.AnchoredPosition.Y, 0.01f);
+        Input.Post(new(InputKind.PointerUp) { Position = from + new Vector2(0, 400) });
+        await Wait.Frames(2);
+    });
 }
