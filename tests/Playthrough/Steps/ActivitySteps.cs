@@ -76,6 +76,10 @@ internal static class ActivitySteps
         await player.BringTheBandToTheStage();
         await player.PlaceStage();
         await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
+
+        // The song is played to its end with the stage drawn in every frame, which on a busy machine is most of a sitting's
+        // time: at a quarter of the frame rate a quarter of the pictures are drawn, and a press is still met within a frame.
+        player.FrameRate = 15;
         await player.Watch(2);
         if (tile is { } id)
         {
@@ -90,7 +94,6 @@ internal static class ActivitySteps
 
         }
 
-        player.FrameRate = 15;
         await player.SeeTheResults();
     }
 
