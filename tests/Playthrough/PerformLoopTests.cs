@@ -84,6 +84,8 @@ public sealed class PerformLoopTests
 
         await player.Press("ReplayButton");
         await player.WaitToSee("Would you like to save this performance first?");
+        // The question fades in over the results; the picture is of it once it stands.
+        await player.Watch(0.5);
         await player.Look("loop-6-save-video");
         var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
         await player.Press("Yes");
