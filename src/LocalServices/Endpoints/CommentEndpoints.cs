@@ -96,7 +96,7 @@ internal sealed class CommentEndpoints
     private async Task<IResult> Post(ClaimsPrincipal user, NewComment comment)
     {
         if (!ObjectIds.IsWellFormed(comment.ObjectId) || comment.Comment is not { Length: > 0 and <= LongestComment } text
-            || string.IsNullOrWhiteSpace(text) || !ObjectTypes.Contains(comment.TargetObjectType ?? "Unknown")
+            || !ShownText.ShowsSomething(text) || ShownText.HasControl(text, lines: true) || !ObjectTypes.Contains(comment.TargetObjectType ?? "Unknown")
             || comment.Language is { Length: > 20 })
         {
             return Results.BadRequest();

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Http.Metadata;
 using Microsoft.AspNetCore.HostFiltering;
 using Microsoft.Extensions.DependencyInjection;
@@ -38,6 +39,11 @@ internal static class RequestGuard
                 if (!context.Response.HasStarted)
                     context.Response.StatusCode = e.StatusCode;
             }
+            catch (InvalidDataException) when (!context.Response.HasStarted && UnreadForm(context))
+            {
+                // A form whose names or values hold NUL, or too many of them: the form reader refuses it, and so does the service.
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            }
             catch (Exception e) when (OutOfSpace.Caused(e))
             {
                 log.LogWarning("{Method} {Path} could not be kept: {Reason}", context.Request.Method, context.Request.Path, e.Message);
@@ -70,6 +76,10 @@ internal static class RequestGuard
         });
         app.UseHostFiltering();
     }
+
+    // The form reader keeps a form once it has read it whole, so a form still unread after its failure is the one it refused.
+    private static bool UnreadForm(HttpContext context) =>
+        context.Request.HasFormContentType && context.Features.Get<IFormFeature>() is null or { Form: null };
 
     // A person's browser asking for a page gets a page, in its language; a program gets the JSON error.
     private static Task AnswerOutOfSpaceAsync(HttpContext context)

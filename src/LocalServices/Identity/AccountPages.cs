@@ -409,7 +409,7 @@ internal static partial class AccountPages
         { Length: 0 } => "Pick a display name.",
         { Length: > LongestDisplayName } => "A display name has at most 32 characters.",
         _ when name.Any(IsDirectionControl) => "A display name can't have characters that change the direction of the text around it.",
-        _ when !name.EnumerateRunes().Any(Shows) => "A display name needs letters, numbers or signs that can be seen.",
+        _ when !ShownText.ShowsSomething(name) => "A display name needs letters, numbers or signs that can be seen.",
         _ when HasUnmeant(name) => "A display name can only have letters, numbers, signs, emoji and spaces.",
         _ => null,
     };
@@ -444,14 +444,6 @@ internal static partial class AccountPages
     // The embeddings, overrides and isolates, which turn the text after them around, in a list of names as well.
     private static bool IsDirectionControl(char c) => c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';
 
-    // Spaces, marks that only join or change what stands beside them, and the few letters that are drawn blank.
-    private static bool Shows(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator
-            or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Control or UnicodeCategory.Format
-            or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.OtherNotAssigned
-            or UnicodeCategory.PrivateUse or UnicodeCategory.Surrogate)
-        && rune.Value is not (0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800);
-
     /// <summary>Gives an account its kind, with the consents that a grown-up's account has from the start.</summary>
     public static void MakeFull(Account account, AccountKind kind)
     {
@@ -459,8 +451,8 @@ internal static partial class AccountPages
         account.Consents = kind == AccountKind.Adult ? string.Join('\n', GrownUpConsents) : "";
     }
 
-    public static string CleanDisplayName(string? text) =>
-        string.Concat((text ?? "").Where(c => !char.IsControl(c))).Trim();
+    // A name that holds a control character is refused rather than taken without it, so that the name kept is the one typed.
+    public static string CleanDisplayName(string? text) => ShownText.Trim(text);
 
     [GeneratedRegex("^[A-Za-z0-9._-]{3,24}$")]
     private static partial Regex AccountName();

@@ -99,6 +99,29 @@ public sealed class BadInputTests : IAsyncLifetime
         Assert.DoesNotContain("Set-Cookie", response.Headers.Select(h => h.Key));
     }
 
+    // The form reader refuses a NUL in any field; the request is then as wrong as one it could not parse.
+    [Theory]
+    [InlineData("ta\0ss")]
+    [InlineData("\0")]
+    public async Task An_account_name_that_holds_NUL_is_refused_with_400(string name)
+    {
+        var signUp = await services.SignUpPageAsync(name);
+        using var client = services.CreateClient();
+        using var logIn = await client.PostAsync("/id/login", new FormUrlEncodedContent(new Dictionary<string, string> { ["name"] = name, ["password"] = "x" }));
+        using var token = await client.PostAsync("/id/token", new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["grant_type"] = "password",
+            ["username"] = name,
+            ["password"] = "x",
+            ["client_id"] = LiveServices.GameClient,
+        }));
+
+        Assert.Equal(HttpStatusCode.BadRequest, signUp.Status);
+        Assert.Equal(400, (int?)JsonNode.Parse(signUp.Html)?["status"]);
+        Assert.Equal(HttpStatusCode.BadRequest, logIn.StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, token.StatusCode);
+    }
+
     [Theory]
     [InlineData("POST", "/id/token", 2_000_000, HttpStatusCode.RequestEntityTooLarge)]
     [InlineData("POST", "/backend/api/v1/Royalty/Report", 2_000_000, HttpStatusCode.RequestEntityTooLarge)]

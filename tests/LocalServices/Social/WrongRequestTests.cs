@@ -45,6 +45,8 @@ public sealed class WrongRequestTests(SocialRig rig) : IClassFixture<SocialRig>
         ["comment with a forged token"] = (HttpStatusCode.Unauthorized, Who.Forged, (client, items) => client.PostAsync(Comments, CommentOn(items.Album))),
         ["comment of broken JSON"] = (HttpStatusCode.BadRequest, Who.Bo, (client, _) => client.PostAsync(Comments, Text("{\"ObjectId\":"))),
         ["comment without text"] = (HttpStatusCode.BadRequest, Who.Bo, (client, items) => client.PostAsync(Comments, CommentOn(items.Album, ""))),
+        ["comment that shows nothing"] = (HttpStatusCode.BadRequest, Who.Bo, (client, items) => client.PostAsync(Comments, CommentOn(items.Album, " \u200b "))),
+        ["comment of control characters"] = (HttpStatusCode.BadRequest, Who.Bo, (client, items) => client.PostAsync(Comments, CommentOn(items.Album, "hi\u0000\u0001"))),
         ["comment on an unknown post"] = (HttpStatusCode.NotFound, Who.Bo, (client, _) => client.PostAsync(Comments, CommentOn("nothing-here"))),
         ["comment too large"] = (HttpStatusCode.RequestEntityTooLarge, Who.Bo, (client, items) => client.PostAsync(Comments, CommentOn(items.Album, TooLarge))),
         ["comments of an unknown post"] = (HttpStatusCode.NotFound, Who.Nobody, (client, _) => client.GetAsync($"{Comments}?objectId=nothing-here&page=1&pageSize=10")),
