@@ -37,6 +37,16 @@ public sealed partial class X11Display : IDisposable
     /// <summary>This process's window.</summary>
     public ulong Window { get; }
 
+    /// <summary>The window that has the keyboard's focus, or the root, or 0 for none.</summary>
+    public ulong FocusedWindow
+    {
+        get
+        {
+            _ = XGetInputFocus(Handle, out var focused, out _);
+            return focused;
+        }
+    }
+
     public ulong Atom(string name) => XInternAtom(Handle, name, onlyIfExists: false);
 
     /// <summary>Sends what was asked so far to the server.</summary>
@@ -115,6 +125,9 @@ public sealed partial class X11Display : IDisposable
         out ulong items,
         out ulong bytesAfter,
         out nint data);
+
+    [LibraryImport(Library)]
+    private static partial int XGetInputFocus(nint display, out ulong focused, out int revertTo);
 
     [LibraryImport(Library)]
     private static partial int XFlush(nint display);

@@ -62,6 +62,33 @@ public sealed class WheelTests
             width,
             height);
 
+    // A browser that opens over the game takes the keyboard's focus, and a desktop without a window manager gives it back to
+    // nobody once the browser's tab has closed. The lists then heard no wheel, though drags still scrolled them.
+    [Fact]
+    public void The_wheel_scrolls_a_list_once_a_window_that_took_the_focus_over_the_game_has_closed() => EngineTest.RunInWindow(async _ =>
+    {
+        var view = Ui.Screen().At(90, 300, 900, 1200, "List");
+        var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000)));
+        content.Add<Shape>();
+        view.Add<RectClip>();
+        var list = view.Add(new ScrollView { Content = content });
+        await Wait.Frames(2);
+
+        using var pointer = new XPointer();
+        var pixel = Display.ScreenToWindow(new Vector2(540, 900));
+        var (x, y) = ((int)pixel.X, (int)(Display.WindowPixels.Height - pixel.Y));
+        pointer.ClickAt(x, y, Towards);
+        await EngineTest.Until(() => MathF.Abs(content.AnchoredPosition.Y - 260) < 1 && list.Velocity == default, 10, "the first turn");
+
+        using (var browser = new XOtherWindow())
+            Assert.True(browser.HasFocus, "The other window should have taken the focus.");
+        using (var display = new X11Display())
+            Assert.NotEqual(display.Window, display.FocusedWindow);
+
+        pointer.ClickAt(x, y, Towards, focus: false);
+        await EngineTest.Until(() => MathF.Abs(content.AnchoredPosition.Y - 520) < 1 && list.Velocity == default, 10, "the turn after the other window closed");
+    });
+
     // The test processes share one display, on which a window opened or closed over this one puts the X pointer in it. The
     // test drives its game with input of its own, and the pointer's move took the list that the test held to where it stood.
     [Fact]

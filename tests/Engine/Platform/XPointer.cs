@@ -9,9 +9,9 @@ namespace Quarvel.Engine.Tests.Platform;
 /// </summary>
 /// <remarks>
 /// Other test processes open their windows on the same display, centred like this one. A window opened later lies on top,
-/// takes what the pointer does and the keyboard focus, and a window without the focus hears no wheel. So each click holds
-/// the server for the moment it takes: this window is raised and focused as the one the player is using, and no other
-/// client can open, raise or focus anything until the buttons have gone to it.
+/// takes what the pointer does and the keyboard focus. So each click holds the server for the moment it takes: this window
+/// is raised, and focused as the one the player is using unless the test says otherwise, and no other client can open,
+/// raise or focus anything until the buttons have gone to it.
 /// </remarks>
 internal sealed partial class XPointer : IDisposable
 {
@@ -31,14 +31,16 @@ internal sealed partial class XPointer : IDisposable
 
     /// <summary>Puts the pointer on a pixel of the window, counted from its top left as X counts, and clicks a button there.</summary>
     /// <param name="times">How often: a turn of the wheel is as many notches.</param>
+    /// <param name="focus">Whether the window takes the keyboard's focus first, as it has while the player uses it.</param>
     /// <exception cref="InvalidOperationException">The pointer could not be put on that pixel of this window.</exception>
-    public void ClickAt(int x, int y, int button, int times = 1)
+    public void ClickAt(int x, int y, int button, int times = 1, bool focus = true)
     {
         _ = XGrabServer(display.Handle);
         try
         {
             _ = XRaiseWindow(display.Handle, display.Window);
-            _ = XSetInputFocus(display.Handle, display.Window, RevertToParent, CurrentTime);
+            if (focus)
+                _ = XSetInputFocus(display.Handle, display.Window, RevertToParent, CurrentTime);
             _ = XTranslateCoordinates(display.Handle, display.Window, display.Root, x, y, out var rootX, out var rootY, out _);
             _ = XTestFakeMotionEvent(display.Handle, -1, rootX, rootY, 0);
 
