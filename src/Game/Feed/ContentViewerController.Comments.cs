@@ -150,6 +150,8 @@ internal sealed partial class ContentViewerController
 
     public static Task AddInitialCommentAsync() => OpenKeyboardAsync();
 
+    private const string CommentNotSent = "The Morvex® services could not be reached, so your comment was not sent. Please try again later.";
+
     /// <summary>Posts what the keyboard gave back; nothing for an empty string.</summary>
     public async Task OnPostCommentAsync(string commentString)
     {
@@ -159,11 +161,15 @@ internal sealed partial class ContentViewerController
         CachedCommentBrowserUI?.DisplayBrowserLoadingMessage();
         if (await Services.PostCommentAsync(post.UIFeedId, GetCommentObjectType(), commentString) is not { } comment)
         {
-            // Nothing was posted, so the list goes back to what it showed, rather than loading for ever.
-            if (CommentCount > 0)
-                CachedCommentBrowserUI?.DisplayBrowserDefaultMessage();
-            else
-                CachedCommentBrowserUI?.DisplayBrowserEmptyMessage();
+            // Nothing was posted: the list says again what it said, rather than loading for ever, and what the player wrote
+            // goes back on the line, from which the keyboard opens on it to send it again. The line was emptied as the
+            // keyboard closed; a comment written there since is left as it is.
+            Log.Warning($"A comment on {post.UIFeedId} was not sent.");
+            SayAgainWhatTheCommentsShow();
+            if (UI.AddCommentFooterUI?.EmojiDisplayUI is { } line && line.IsEmpty())
+                await line.SetEmojiStringAsync(commentString);
+            UI.OpenMessageBoxAsync(MessageBoxButtons.OK, GetLocString("Comment Not Sent"), GetLocString(CommentNotSent))
+                .Forget("Telling that a comment was not sent");
             return;
         }
 
@@ -178,6 +184,17 @@ internal sealed partial class ContentViewerController
         CachedPostedComments.Add(comment);
         CommentCount++;
         await RefreshCommentsAsync();
+    }
+
+    // What the list said before it was told to load: its comments, that there are none, or that they could not be had.
+    private void SayAgainWhatTheCommentsShow()
+    {
+        if (CommentCount > 0 || CachedPostedComments.Count > 0)
+            CachedCommentBrowserUI?.DisplayBrowserDefaultMessage();
+        else if (CommentResponses is null)
+            CachedCommentBrowserUI?.DisplayBrowserErrorMessage();
+        else
+            CachedCommentBrowserUI?.DisplayBrowserEmptyMessage();
     }
 
     public CommentObjectType GetCommentObjectType() => CurrentSocialFeedContentDataProvider?.FeedItemType switch

@@ -273,6 +273,78 @@ public sealed class ContentViewerControllerTests
             engine.Log.TakeErrors();
         });
 
+    // With the services gone, a comment that the player sends is not taken: the box says so, the list says again that its
+    // comments could not be had, and what the player wrote is back on the line, where the keyboard opens on it to send again.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_comment_that_the_services_do_not_take_is_said_not_sent_and_is_kept_to_send_again(string language, int width, int height) =>
+        Rig.RunInWindow(
+            async (engine, viewer) =>
+            {
+                await using var services = await TestContent.Starter.ServeAsync();
+                using var server = ScriptedOver(services).On("/comments/api/v2/comments", new WebReply(503)).AsServices();
+                using var facade = await TestOnline.StartAsync();
+                await TestOnline.LogInAsAsync(server, "me", "Me");
+                await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+                var ui = QuarvelGlobals.UIManager;
+                Assert.True(await ui.EmojiKeyboard.LoadAsync());
+                await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
+                var list = viewer.CachedCommentBrowserUI ?? throw new InvalidOperationException("No comment list.");
+                var failed = Say("Error Retrieving Comments");
+                Assert.Equal(failed, list.Message());
+
+                // Written on the keyboard that the footer's line opens, and sent.
+                var line = ui.AddCommentFooterUI?.EmojiDisplayUI ?? throw new InvalidOperationException("No line to comment on.");
+                var keyboard = ui.FindPopup<EmojiKeyboardPopupUI>(nameof(EmojiKeyboardPopupUI)) ?? throw new InvalidOperationException("No keyboard.");
+                var editing = line.OnEditButtonPressedAsync(line.LoginRequiredToUse);
+                await EngineTest.Until(
+                    () => keyboard.IsOpen() && keyboard.KeyboardTabBrowserUI?.IsRefreshing() == false
+                        && keyboard.KeyboardTabBrowserUI.ItemBrowserUI.ArePagesPopulating() == false,
+                    what: "the keyboard to settle");
+                var keys = ui.EmojiKeyboard.Response!.Categories[0].Keys;
+                await keyboard.AddEmojiCharacter(new QuarvelEmojiViewModel(keys[0]));
+                await keyboard.AddEmojiCharacter(new QuarvelEmojiViewModel(keys[1]));
+                await keyboard.OnSubmitButtonPressedAsync();
+                await editing.WaitAsync(TimeSpan.FromSeconds(30));
+
+                var title = Say("Comment Not Sent");
+                await EngineTest.Until(
+                    () => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
+                        && shown.HeaderText.Text?.Text == title,
+                    30,
+                    "the word that the comment was not sent");
+                var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!;
+                var what = box.MessageText.Text ?? throw new InvalidOperationException("The box says nothing.");
+                Assert.Equal(Say("The Morvex® services could not be reached, so your comment was not sent. Please try again later."), what.Text);
+                Assert.True(language == "en_US" || title != "Comment Not Sent", "The box is not in the game's language.");
+                Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
+                Assert.Null(TextFit.Misfit(what));
+                Assert.Equal(failed, list.Message());
+                Assert.Equal(keys[0].Code + keys[1].Code, line.GetEmojiString());
+                Assert.Empty(viewer.CachedPostedComments);
+                Assert.Equal(0, viewer.CommentCount);
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"viewer-comment-not-sent-{language}-{width}x{height}");
+
+                // Past the box, the line opens the keyboard on what was written.
+                await TestUI.PressAsync(box.OkButton);
+                await EngineTest.Until(() => !box.IsOpen(), what: "the box to close");
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"viewer-comment-kept-{language}-{width}x{height}");
+                var again = line.OnEditButtonPressedAsync(line.LoginRequiredToUse);
+                await EngineTest.Until(() => keyboard.IsOpen(), what: "the keyboard again");
+                Assert.Equal(keys[0].Code + keys[1].Code, keyboard.EmojiDisplayUI?.GetEmojiString());
+                await keyboard.CloseAsync(false, instantly: true);
+                await again.WaitAsync(TimeSpan.FromSeconds(30));
+                viewer.StopController();
+                Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("A comment on p1 was not sent", StringComparison.Ordinal));
+                engine.Log.TakeErrors();
+            },
+            width,
+            height);
+
+    private static string Say(string english) => Quarvel.Options.Localisation.LanguageManager.GetLocString(english);
+
     [Fact]
     public void A_friend_request_from_the_caption_that_fails_offers_its_button_again() => Rig.Run(
         async (engine, viewer) =>
