@@ -10,8 +10,12 @@ namespace Tovarra;
 internal sealed record LaunchOptions(
     string DataFolder, (int Width, int Height)? WindowSize, SharedServices? Services = null, bool Developer = false)
 {
-    /// <summary>The port that services of their own listen on unless told otherwise.</summary>
-    public const int StandalonePort = 47600;
+    /// <summary>
+    /// The port that services of their own listen on unless told otherwise. It lies below the range from which the system
+    /// gives outgoing connections their ports (from 32768 on Linux), so that no connection, a game's own to these services
+    /// while they are down among them, can be given it and hold it against their next start.
+    /// </summary>
+    public const int StandalonePort = 27600;
 
     private const int UsageError = 2;
 

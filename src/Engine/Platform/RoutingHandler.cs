@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Quarvel.Engine.Platform;
 
@@ -61,7 +62,36 @@ internal sealed class RoutingHandler(bool followRedirects) : DelegatingHandler(C
         UseCookies = false,
         ConnectTimeout = TimeSpan.FromSeconds(15),
         Proxy = new ExceptLoopback(HttpClient.DefaultProxy),
+        ConnectCallback = (context, cancellation) =>
+            ConnectAsync(new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true }, context.DnsEndPoint, cancellation),
     };
+
+    /// <summary>
+    /// Connects the socket, and refuses a connection that reached itself. While nothing listens on a port of this machine, a
+    /// connection to it may be given that same port as its own end, as the system hands out ports for outgoing connections
+    /// from a range that may hold the port: the socket then answers itself, and holds the port against the services that
+    /// would listen there again, for as long as the pool keeps the connection.
+    /// </summary>
+    internal static async ValueTask<Stream> ConnectAsync(Socket socket, EndPoint address, CancellationToken cancellation)
+    {
+        try
+        {
+            await socket.ConnectAsync(address, cancellation).ConfigureAwait(false);
+            if (socket.LocalEndPoint is { } local && local.Equals(socket.RemoteEndPoint))
+            {
+                // Reset rather than closed, so that the port is free at once and not left waiting out the close.
+                socket.LingerState = new LingerOption(true, 0);
+                throw new HttpRequestException(HttpRequestError.ConnectionError, $"Nothing listens on {address}: the connection reached itself.");
+            }
+
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>The system's proxy, which could not reach this machine's loopback address.</summary>
     private sealed class ExceptLoopback(IWebProxy proxy) : IWebProxy

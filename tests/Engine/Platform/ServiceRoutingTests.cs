@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Http;
+using System.Net.Sockets;
 
 namespace Quarvel.Engine.Tests.Platform;
 
@@ -40,4 +42,22 @@ public sealed class ServiceRoutingTests
         var error = await Assert.ThrowsAsync<HttpRequestException>(() => answer);
         Assert.Equal(HttpRequestError.ConnectionError, error.HttpRequestError);
     });
+
+    // While nothing listens on a port, a connection to it that the system gives the same port as its own end answers itself
+    // (Linux joins the two ends as a simultaneous open). A port taken as one's own end stands for the one that the system
+    // handed out; the client drops that connection, and the port is free again for the services to listen on.
+    [Fact]
+    public async Task A_connection_that_reaches_itself_is_refused_and_leaves_its_port_free()
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)socket.LocalEndPoint!).Port;
+
+        var error = await Assert.ThrowsAsync<HttpRequestException>(
+            async () => await RoutingHandler.ConnectAsync(socket, new IPEndPoint(IPAddress.Loopback, port), CancellationToken.None));
+
+        Assert.Equal(HttpRequestError.ConnectionError, error.HttpRequestError);
+        using var services = new TcpListener(IPAddress.Loopback, port);
+        services.Start();
+    }
 }

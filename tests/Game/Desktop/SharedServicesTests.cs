@@ -51,6 +51,19 @@ public sealed class SharedServicesTests
         Assert.Equal(["stage.local"], alone?.AllowedHosts);
     }
 
+    // A game that kept asking for services that were down was once given their port as its own end, from the range that
+    // the system hands out to outgoing connections, and its connection to itself held the port against their next start.
+    [Fact]
+    public void Services_on_their_own_listen_by_default_on_a_port_that_no_outgoing_connection_is_given()
+    {
+        LaunchOptions.Parse(["services"], out _, out var alone);
+        var range = File.ReadAllText("/proc/sys/net/ipv4/ip_local_port_range").Split((char[])['\t', ' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, LaunchOptions.StandalonePort), alone?.Listen);
+        Assert.False(LaunchOptions.StandalonePort >= int.Parse(range[0]) && LaunchOptions.StandalonePort <= int.Parse(range[1]),
+            $"{LaunchOptions.StandalonePort} lies in the range of outgoing ports, {range[0]} to {range[1]}.");
+    }
+
     // An address of no interface of this machine was thrown out of the services with its stack, not said plainly.
     [Fact]
     public void Services_told_to_listen_on_an_address_not_of_this_machine_say_so_and_stop()
