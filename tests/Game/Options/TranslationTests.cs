@@ -205,6 +205,85 @@ public partial class TranslationTests
                     yield return text;
             }
         }
+
+        foreach (var text in TextsGivenToLookups())
+            yield return text;
+    }
+
+    // A method of ours that looks one of its parameters up, as the player data's message boxes do with their title and text,
+    // is given texts that reach a table as surely as GetLocString's: "Switching device" and its question stayed English so.
+    // Its callers live beside it, in its folder.
+    private static IEnumerable<string> TextsGivenToLookups()
+    {
+        var folders = Directory.EnumerateFiles(Path.Join(Repository.Root, "src/Game"), "*.cs", SearchOption.AllDirectories)
+            .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}DevTools{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .Select(path => (path, code: Joined().Replace(File.ReadAllText(path), "")))
+            .GroupBy(file => Path.GetDirectoryName(file.path));
+        foreach (var folder in folders)
+        {
+            List<(string Method, int Index, string Name)> lookups = [];
+            foreach (var (_, code) in folder)
+            {
+                var declarations = Declaration().Matches(code);
+                for (var d = 0; d < declarations.Count; d++)
+                {
+                    var end = d + 1 < declarations.Count ? declarations[d + 1].Index : code.Length;
+                    var body = code[declarations[d].Index..end];
+                    var parameters = declarations[d].Groups["parameters"].Value.Split(',');
+                    for (var i = 0; i < parameters.Length; i++)
+                    {
+                        if (StringParameter().Match(parameters[i]) is { Success: true } parameter
+                            && body.Contains($"GetLocString({parameter.Groups[1].Value})", StringComparison.Ordinal))
+                            lookups.Add((declarations[d].Groups["name"].Value, i, parameter.Groups[1].Value));
+                    }
+                }
+            }
+
+            foreach (var (_, code) in folder)
+            {
+                foreach (var (method, index, name) in lookups)
+                {
+                    foreach (Match call in new Regex($@"(?<![\w.]){method}\(").Matches(code))
+                    {
+                        var given = TopLevelArguments(code, call.Index + call.Length);
+                        var named = given.FindIndex(argument => argument.StartsWith(name + ":", StringComparison.Ordinal));
+                        var argument = named >= 0 ? given[named][(name.Length + 1)..].Trim() : index < given.Count ? given[index] : "";
+                        if (Literal().Match(argument) is { Success: true } literal && literal.Length == argument.Length && Letters().IsMatch(literal.Groups[1].Value))
+                            yield return Regex.Unescape(literal.Groups[1].Value);
+                    }
+                }
+            }
+        }
+    }
+
+    // A call's arguments as written, split at its own commas, to its closing parenthesis.
+    private static List<string> TopLevelArguments(string code, int start)
+    {
+        List<string> arguments = [];
+        var from = start;
+        for (int at = start, depth = 1; at < code.Length && depth > 0; at++)
+        {
+            switch (code[at])
+            {
+                case '(' or '[' or '{':
+                    depth++;
+                    break;
+                case ')' or ']' or '}':
+                    depth--;
+                    if (depth == 0)
+                        arguments.Add(code[from..at].Trim());
+                    break;
+                case ',' when depth == 1:
+                    arguments.Add(code[from..at].Trim());
+                    from = at + 1;
+                    break;
+                case '"' when Literal().Match(code, at) is { Success: true } literal && literal.Index == at:
+                    at += literal.Length - 1;
+                    break;
+            }
+        }
+
+        return arguments;
     }
 
     // The literals among a call's own arguments, to its closing parenthesis; those of calls inside it are left out.
@@ -296,6 +375,12 @@ public partial class TranslationTests
 
     [GeneratedRegex(@"\b(?:GetLocString|GetLocPlural|Say|Heading|Title|Body|Strong|Caption|Headline|Giant|PrimaryButton|SecondaryButton|SmallButton|LinkButton|MenuButton|SwitchRow|ChoiceRow|Chip|Tab|InputBox|SearchBox|Badge|TabLabel|Section|LabelledRow)\(")]
     private static partial Regex Call();
+
+    [GeneratedRegex(@"\b(?:private|public|internal|protected)\b[^;=\n(]*?\s(?<name>\w+)\((?<parameters>[^)]*)\)")]
+    private static partial Regex Declaration();
+
+    [GeneratedRegex(@"^\s*string\??\s+(\w+)")]
+    private static partial Regex StringParameter();
 
     [GeneratedRegex(@"""((?:[^""\\\n]|\\.)*)""")]
     private static partial Regex Literal();
