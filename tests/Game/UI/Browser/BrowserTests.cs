@@ -1,3 +1,5 @@
+using Quarvel.Assets;
+using Quarvel.Options.Localisation;
 using Quarvel.UI;
 using static Quarvel.Tests.UI.ListRig;
 using static Quarvel.UI.Kit;
@@ -177,6 +179,33 @@ public sealed class BrowserTests
         var items = await new Browser(new QuarvelTextViewModel("Bandmates")).CacheAssetHandleItemsAsync(ids, null);
 
         Assert.Equal(new[] { ids[0], ids[2] }.Order(), items.ConvertAll(item => ((IUIAssetItemDataProvider)item).AssetHandle.Asset.Id).Order());
+    });
+
+    // A caller gives the empty item its text in the player's language: looked up again as a key, the Build tab's "Obtenir un
+    // musicien gratuit" was one that the French table lacks, and the log said so at every fill.
+    [Theory]
+    [InlineData("fr_FR", "Claim a free Bandmate", "Obtenir un musicien gratuit")]
+    [InlineData("de_DE", "Claim a free Bandmate", "Bandmitglied gratis holen")]
+    [InlineData("de_DE", null, "Leer")]
+    public void The_empty_item_shows_its_text_looked_up_once(string language, string? given, string shown) => PlayerData.TestPlayer.RunWithCast(async () =>
+    {
+        await TestUI.StartAsync();
+        await LanguageManager.LoadLanguageAsync(language);
+        try
+        {
+            using var loader = new QuarvelAssetLoader();
+            var figures = await Browser.CacheAssetMetadataAsync<Character>(loader, AssetType.Character);
+            var text = given is null ? null : LanguageManager.GetLocString(given);
+            var items = await new Browser(new QuarvelTextViewModel("Bandmates"))
+                .CacheAssetHandleItemsAsync(figures, null, emptyItem: EmptyItem.First, emptyItemString: text);
+
+            Assert.Equal(shown, ((QuarvelAssetViewModel)items[0]).Text);
+            Assert.Empty(LanguageManager.MissingTexts);
+        }
+        finally
+        {
+            await LanguageManager.LoadLanguageAsync(LanguageManager.DefaultLanguage);
+        }
     });
 
     private static Browser Failing() =>

@@ -32,7 +32,7 @@ internal sealed partial class Browser
         var items = handles.ConvertAll(handle =>
         {
             var isEmpty = emptyIds.Contains(handle.Asset.Id);
-            var item = isEmpty ? EmptyChoice(handle, EmptyText) : Choice(handle, LanguageManager.GetLocString(handle.Asset.Name.SplitStringByCamelCase()));
+            var item = isEmpty ? EmptyChoice(handle, LanguageManager.GetLocString(EmptyText)) : Choice(handle, LanguageManager.GetLocString(handle.Asset.Name.SplitStringByCamelCase()));
             item.CustomUVs = customUVs;
             item.IsNew = !isEmpty && ProgressionMetrics.IsItemNew(handle.Asset.Id);
             item.Disabled = isEnabledTest?.Invoke(handle) == false;
@@ -89,7 +89,7 @@ internal sealed partial class Browser
         Func<T, long, bool>? isNewTest = null,
         EmptyItem emptyItem = EmptyItem.None,
         CustomUVs customUVs = CustomUVs.None,
-        string emptyItemString = EmptyText)
+        string? emptyItemString = null)
         where T : class
     {
         var items = Filtered(metadataList, filter).ConvertAll(entry =>
@@ -112,7 +112,7 @@ internal sealed partial class Browser
         if (emptyItem == EmptyItem.None || items.Count == 0)
             return Task.FromResult(Ordered(items, null, emptyItem));
 
-        var empty = EmptyChoice(QuarvelAssetHandle.Null, emptyItemString);
+        var empty = EmptyChoice(QuarvelAssetHandle.Null, emptyItemString ?? LanguageManager.GetLocString(EmptyText));
         empty.UIPrefab = GetEmptyItemPrefab?.Invoke() ?? empty.UIPrefab;
         empty.Selected = isSelectedTest?.Invoke(null, 0) == true;
         if (onItemSelected is not null)
@@ -174,9 +174,11 @@ internal sealed partial class Browser
         UIToggleGroupKey = GetDisplayName(),
     };
 
+    // The text is the one shown: a caller's own is in the player's language already, and looked up again it would be a key
+    // that no table holds.
     private QuarvelAssetViewModel EmptyChoice(QuarvelAssetHandle handle, string text)
     {
-        var item = Choice(handle, LanguageManager.GetLocString(text));
+        var item = Choice(handle, text);
         (item.TextureStreamingType, item.Texture2D) = (TextureStreamingType.None, QuarvelGlobals.UIManager.GetRemoveIcon());
         return item;
     }
