@@ -1,6 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.Bands;
 using Quarvel.Online;
+using Quarvel.Options.Localisation;
 using Quarvel.PlayerData;
 using Quarvel.Tests.Online;
 using Quarvel.UI;
@@ -121,6 +122,54 @@ public sealed class CloudSaveTests
         Assert.DoesNotContain(local, Data.BandData.Bands);
         Assert.Null(local.CharacterInstances[0].AssetLoader);
     });
+
+    // The question of a save from another computer, and what follows when the player keeps this one, once stood in English
+    // in French and German: both are read in the player's language, whole, at either size of the window.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void Switching_device_asks_and_answers_in_the_players_language(string language, int width, int height) => EngineTest.RunInWindow(
+        async engine =>
+        {
+            engine.Speed = 1000;
+            await StartAsync(TestContent.Starter);
+            await LanguageManager.LoadLanguageAsync(language);
+            using var server = await StartScriptedAsync();
+            await TestOnline.LogInAsAsync(server, "ada");
+            Data.Local.MorvexUserId = "ada";
+            Assert.True(await Handler.SaveSettingsAsync());
+            server.On(State, request => Section(request.Target, from: "another computer"));
+
+            var merging = Handler.UpdateFromAppStateAsync();
+            await ReadAsync("question", "Do you want to replace the progress saved on this device with the cloud save?", yes: false);
+            await ReadAsync(
+                "kept",
+                "To keep the progress saved on this device, you will be logged out. Create a new account to save your progress on this device on the cloud.",
+                yes: true);
+            await merging;
+            Assert.False(QuarvelGlobals.MorvexServices.IsLoggedIn);
+
+            async Task ReadAsync(string name, string text, bool yes)
+            {
+                var ui = QuarvelGlobals.UIManager;
+                var (title, message) = (LanguageManager.GetLocString("Switching device"), LanguageManager.GetLocString(text));
+                MessageBoxPopupUI? box = null;
+                await EngineTest.Until(
+                    () => (box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())) is { IsRunning: true }
+                        && box.MessageText.Text?.Text == message,
+                    30,
+                    text);
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"cloud-switching-device-{name}-{language}-{width}");
+
+                Assert.Equal(title, box!.HeaderText.Text?.Text);
+                Assert.True(language == LanguageManager.DefaultLanguage || (title, message) != ("Switching device", text), "The box is not in the player's language.");
+                Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
+                Assert.Null(TextFit.Misfit(box.MessageText.Text!));
+                await TestUI.PressAsync(box.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
+            }
+        },
+        width,
+        height);
 
     private static async Task<ScriptedWebServer> StartScriptedAsync()
     {
