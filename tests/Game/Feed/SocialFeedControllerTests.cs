@@ -6,6 +6,7 @@ using Quarvel.Online;
 using Quarvel.Tests.Online;
 using Quarvel.Tests.UI;
 using Quarvel.UI;
+using Quarvel.UserContent;
 using State = Quarvel.Feed.SocialFeedControllerState;
 using static Quarvel.Tests.Feed.FeedRig;
 
@@ -219,6 +220,57 @@ public sealed class SocialFeedControllerTests
 
         static WebReply Posts(params string[] ids) => WebReply.Ok(JsonConvert.SerializeObject(
             new { Result = ids.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null }));
+    });
+
+    // While the services cannot be reached, For You keeps the posts it has when the player comes back to it, and so it does
+    // after a share that failed meanwhile: the failure changed nothing in the feed, and a reload would only say that it failed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void For_you_keeps_its_posts_through_an_outage_and_a_share_that_failed_in_it(bool shared) => Run(async (engine, feed) =>
+    {
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+            .On("/Feed", WebReply.Ok(JsonConvert.SerializeObject(
+                new { Result = new[] { "a", "b" }.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null })));
+        using var facade = await TestOnline.StartAsync();
+        TestOnline.LogIn();
+        QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime = float.MaxValue;
+        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
+        await store.InitialiseAsync();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        Assert.Equal(2, ShownPosts());
+
+        // The services go; a photo shared then fails.
+        server.On("/", new WebReply(503));
+        if (shared)
+        {
+            var photo = store.CreateLocalPhotoContentFolder();
+            File.WriteAllText(PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo), "p");
+            Assert.True(store.UploadImageContent(photo, "Snap", "", null));
+            await EngineTest.Until(
+                () =>
+                {
+                    store.Update();
+                    return store.Uploads.Count == 0;
+                },
+                what: "the share to fail");
+        }
+
+        await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
+        await SettleAsync(feed);
+        await feed.DisplaySocialFeedAsync();
+        await SettleAsync(feed);
+
+        Assert.Equal(State.SocialFeed_Personal, feed.CurrentState);
+        Assert.Equal(2, ShownPosts());
+        Assert.Null(feed.CachedPersonalFeedBrowserUI?.Message());
+        Assert.Single(server.RequestsTo("/Feed"));
+        feed.StopController();
+        engine.Log.TakeErrors();
+
+        int ShownPosts() => feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).Count ?? 0;
     });
 
     [Fact]

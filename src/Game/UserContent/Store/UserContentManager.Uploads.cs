@@ -159,10 +159,13 @@ internal sealed partial class UserContentManager
     private bool HandleResult(UploadInfo upload, ContentType type, Marks marks)
     {
         var result = upload.SentResult?.Result ?? NetworkResult.Failed;
-        marks.PersonalFeed = true;
         if (result == NetworkResult.Success)
         {
             Notify(upload, type, NotificationType.UploadSucceeded, "Upload Complete", "Your post is being checked by our safety experts.");
+            // Only a post that the services took changes For You. A failed one changed nothing there, and its own post at the
+            // head follows the queue by itself; a reload after it, while the services cannot be reached, would only have
+            // dropped the posts on show for the word that they cannot be had.
+            marks.PersonalFeed = true;
             marks.PlayerData = true;
             marks.Albums |= type == ContentType.Photo;
             marks.Videos |= type == ContentType.VideoUpload;
