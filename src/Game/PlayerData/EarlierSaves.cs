@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
 
 namespace Quarvel.PlayerData;
@@ -43,7 +44,7 @@ internal static partial class EarlierSaves
     /// </summary>
     public static void Keep(string save, DateTime now, string sitting)
     {
-        var order = CopiesOf(save) is [var last, ..] ? last.Order + 1 : 1;
+        var order = CopiesOf(save) is [var last, ..] ? last.Order + 1 : BigInteger.One;
         var stamp = now.ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
         var name = $"{Path.GetFileNameWithoutExtension(save)}.{stamp}.{order.ToString(CultureInfo.InvariantCulture)}-{sitting}{Path.GetExtension(save)}";
         SafeFile.WriteBytes(Path.Combine(FolderOf(save), name), File.ReadAllBytes(save));
@@ -76,7 +77,9 @@ internal static partial class EarlierSaves
     /// <summary>The moment a copy was written, by the clock of that moment, from its name.</summary>
     public static DateTime? WhenWritten(string copy) => Parse(copy)?.Written;
 
-    // Copies made before they were numbered count as written before all numbered ones, in the order of their moments.
+    // Copies made before they were numbered count as written before all numbered ones, in the order of their moments. A
+    // number has as many digits as it needs: one past the range of a long must still come after the copy before it, or
+    // every later copy would be named after it again, never read and never let go.
     private static List<Copy> CopiesOf(string save)
     {
         var folder = FolderOf(save);
@@ -99,14 +102,14 @@ internal static partial class EarlierSaves
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var written))
             return null;
 
-        var order = name.Groups["order"].Success ? long.Parse(name.Groups["order"].Value, CultureInfo.InvariantCulture) : 0;
+        var order = name.Groups["order"].Success ? BigInteger.Parse(name.Groups["order"].Value, NumberStyles.None, CultureInfo.InvariantCulture) : BigInteger.Zero;
         return new(path, name.Groups["stem"].Value, order, name.Groups["sitting"].Value, written);
     }
 
     private static string FolderOf(string save) => Path.Combine(Path.GetDirectoryName(save) ?? ".", FolderName);
 
-    [GeneratedRegex(@"^(?<stem>[^.]+)\.(?<stamp>\d{8}T\d{9}Z)(\.(?<order>\d{1,18})-(?<sitting>[0-9a-z]{1,32}))?\.enc$")]
+    [GeneratedRegex(@"^(?<stem>[^.]+)\.(?<stamp>\d{8}T\d{9}Z)(\.(?<order>[0-9]+)-(?<sitting>[0-9a-z]{1,32}))?\.enc$")]
     private static partial Regex CopyName();
 
-    private sealed record Copy(string Path, string Stem, long Order, string Sitting, DateTime Written);
+    private sealed record Copy(string Path, string Stem, BigInteger Order, string Sitting, DateTime Written);
 }

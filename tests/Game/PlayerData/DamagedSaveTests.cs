@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Time.Testing;
 using Quarvel.Assets;
 using Quarvel.PlayerData;
@@ -83,6 +84,25 @@ public class DamagedSaveTests
             Assert.True(File.Exists(path));
             foreach (var (copy, bytes) in damaged)
                 Assert.Equal(bytes, File.ReadAllBytes($"{copy}.unreadable1"));
+        }, clock);
+    }
+
+    // The number in a copy's name only grows; past 18 digits the copy was never read, and a lost save went back to the one before.
+    [Fact]
+    public void A_lost_save_goes_back_to_its_newest_copy_when_the_copies_are_numbered_past_18_digits()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 30, 9, 0, 0, TimeSpan.Zero));
+        RunWithCast(async () =>
+        {
+            var ui = await TestUI.StartAsync();
+            var path = Handler.GetSettingsPath();
+            await SaveMinuteByMinuteAsync(clock, 2);
+            foreach (var (copy, number) in EarlierSaves.Of(path).Zip(["99999999999999999999", "999999999999999999"]))
+                File.Move(copy, Regex.Replace(copy, @"\.[0-9]+-(?=[0-9a-z]+\.enc$)", $".{number}-"));
+
+            File.Delete(path);
+            Assert.Equal("Saved progress restored", await ReloadAsync(ui));
+            Assert.Equal(2, Data.ConfigData.Notes);
         }, clock);
     }
 

@@ -36,6 +36,34 @@ public sealed class EarlierSavesTests : IDisposable
         Assert.Equal(day.AddDays(1).AddHours(2).AddMinutes(20), EarlierSaves.WhenWritten(EarlierSaves.Of(save)[0]));
     }
 
+    // A copy numbered past 18 digits, and one past the range of a long, was never read: every later copy took the number
+    // after the last one that read, piled up beside it and was never let go, and a restore went back to the copy before.
+    [Fact]
+    public void Copies_numbered_past_the_range_of_a_long_are_read_let_go_and_counted_on_from()
+    {
+        var save = folder["PlayerSettings.enc"];
+        var copies = Directory.CreateDirectory(folder[EarlierSaves.FolderName]).FullName;
+        (string Number, string Minute)[] fixture =
+        [
+            ("999999999999999999", "01"),
+            ("1000000000000000000", "02"),
+            ("9223372036854775808", "03"),
+            ("12345678901234567890123", "04"),
+        ];
+        foreach (var (number, minute) in fixture)
+            File.WriteAllText(Path.Combine(copies, $"PlayerSettings.20261230T09{minute}00000Z.{number}-a.enc"), number);
+
+        Assert.Equal(["12345678901234567890123", "9223372036854775808", "1000000000000000000", "999999999999999999"],
+            EarlierSaves.Of(save).Select(copy => File.ReadAllText(copy)));
+
+        File.WriteAllText(save, "new");
+        EarlierSaves.Keep(save, new DateTime(2026, 12, 30, 9, 5, 0, DateTimeKind.Utc), "a");
+
+        Assert.Equal(["new", "12345678901234567890123", "9223372036854775808"], EarlierSaves.Of(save).Select(copy => File.ReadAllText(copy)));
+        Assert.Equal("PlayerSettings.20261230T090500000Z.12345678901234567890124-a.enc", Path.GetFileName(EarlierSaves.Of(save)[0]));
+        Assert.Equal(EarlierSaves.Newest, Directory.GetFiles(copies).Length);
+    }
+
     // Copies of an earlier version, named only for their moment, come before every numbered copy and are let go as those are.
     [Fact]
     public void Copies_named_only_for_their_moment_count_as_older_than_numbered_ones()
