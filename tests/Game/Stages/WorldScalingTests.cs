@@ -25,7 +25,7 @@ public sealed class WorldScalingTests
     });
 
     [Fact]
-    public void A_size_chosen_with_nobody_to_agree_switches_nothing_and_one_agreed_turns_auto_off() => TestPlayer.Run(async () =>
+    public void A_size_chosen_with_nobody_to_agree_switches_nothing_and_one_agreed_alone_is_lit_and_turns_auto_off() => TestPlayer.Run(async () =>
     {
         QuarvelGlobals.ARManager = Scene.Create("AR").Add<ARManager>();
         var scales = Build<WorldScalingUI>(WorldScalingTemplates.SizeToggles());
@@ -45,6 +45,12 @@ public sealed class WorldScalingTests
         Assert.Equal([2], asked);
         Assert.True(scales.SmallWorldScaleToggle.IsOn());
         Assert.False(scales.AutoSizeToggle?.IsOn());
+
+        // Another size takes the light from the one before; pressing the lit one again leaves it lit.
+        await scales.LargeWorldScaleToggle!.SelectAsync(processAction: true);
+        await scales.LargeWorldScaleToggle.SelectAsync(processAction: true);
+        Assert.Equal([2, 0], asked);
+        Assert.Equal([true, false, false], Sizes(scales).Select(toggle => toggle.IsOn()));
 
         await scales.AutoSizeToggle!.SelectAsync(processAction: true);
         Assert.True(QuarvelGlobals.ARManager.RoomScanAutoDetectSizeEnabled);

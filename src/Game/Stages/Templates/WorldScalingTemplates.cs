@@ -18,7 +18,7 @@ internal static class WorldScalingTemplates
                 Chip("Large").Named("LargeWorldScaleToggle").FillWidth().As(out var large),
                 Chip("Medium").Named("MediumWorldScaleToggle").FillWidth().As(out var medium),
                 Chip("Small").Named("SmallWorldScaleToggle").FillWidth().As(out var small))
-                .FillWidth().Set(sizes => sizes.AsToggleGroup("WorldScale")),
+                .FillWidth().Set(sizes => sizes.AsToggleGroup()),
             Chip("Auto", Icons.Sparkles).Named("AutoSizeToggle").FillWidth().As(out var auto))
         .Width(ChipWidth)
         .With(new WorldScalingUI
