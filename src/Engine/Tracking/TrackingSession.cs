@@ -76,6 +76,13 @@ public sealed class TrackingSession : EngineSystem
     /// </summary>
     public Func<string, string> Words { get; set; } = static text => text;
 
+    /// <summary>
+    /// Whether a screen of the game's own stands over the camera's picture, such as a card that asks the player something:
+    /// the stand-in's panels, the camera's keys among them, then wait out of sight and take no keys. The engine knows no
+    /// screens, so the game that runs on it sets this.
+    /// </summary>
+    public Func<bool> PictureCovered { get; set; } = static () => false;
+
     /// <summary>The words that the stand-in shows of its own, as they go to <see cref="Words"/>.</summary>
     public static IReadOnlyList<string> OwnWords => [ControlHint.Text, ControlHint.TabText];
 
@@ -144,7 +151,10 @@ public sealed class TrackingSession : EngineSystem
         if (Camera.IsActive)
         {
             Camera.Rig.Update(GameTime.UnscaledDelta);
-            Hint.Follow();
+            if (PictureCovered())
+                Hint.Hide();
+            else
+                Hint.Follow();
             HoldUpDroppedPictures();
         }
 

@@ -279,6 +279,8 @@ internal sealed partial class ARManager : Component
         QuarvelGlobals.ARManager = this;
         // The camera's keys are told in the player's language.
         Session.Words = Options.Localisation.LanguageManager.GetLocString;
+        // The first run's cards stand over a camera that goes on filming from the scan to the first show.
+        Session.PictureCovered = static () => QuarvelGlobals.Find<GameController>()?.StartupFlowController.ShowsACardOfItsOwn == true;
     }
 
     protected override void OnDisable()

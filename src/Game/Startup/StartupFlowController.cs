@@ -29,6 +29,13 @@ internal sealed partial class StartupFlowController : BaseController<State, Trig
     public static bool IsAppLaunchingFirstTime(State state) =>
         state is not (State.FlowSelection or State.NameGenerator_Shuffle or State.PostPerformance or State.CheckForUpdates);
 
+    /// <summary>
+    /// Whether a card of the flow's own stands, such as the naming of the band or the spot for the first show: the flow hands
+    /// the screen to others only while the scan of its toy and its first show run.
+    /// </summary>
+    public bool ShowsACardOfItsOwn =>
+        CurrentState is not (State.Uninitialized or State.Initializing or State.Disabled or State.PreBandmateScan or State.PrePerformance);
+
     public override void Initialize(string controllerName) => InitializeMachine(controllerName, ConfigureStates, Trigger.Initialize);
 
     private void ConfigureStates()

@@ -218,9 +218,10 @@ internal sealed class ToyBox : Component
         if (filming && panel is null && QuarvelGlobals.AssetDatabase is { Initialised: true })
             panel = new ToyBoxPanel(this);
 
-        // During a show the edges of the picture hold its tiles, and the toys stay where they are.
+        // During a show the edges of the picture hold its tiles, and the toys stay where they are; under a card of the game's
+        // own the drawer would open over the card.
         var performing = QuarvelGlobals.Find<GameController>()?.PerformanceController.IsInSubstate(Performance.Flow.PerformanceControllerState.InGame) == true;
-        panel?.Follow(filming && !performing);
+        panel?.Follow(filming && !performing && !TrackingSession.Current.PictureCovered());
     }
 
     protected override void OnDestroy()
