@@ -34,6 +34,22 @@ done
 run "$root/Tovarra.slnx" --filter "$(IFS='&'; echo "${rest[*]}")" &
 pids+=($!)
 
+# The performance benchmark's first show and one more, through the game as the playthroughs go, on a display of its own: it
+# plays in real time, and nothing of the other windows is to reach it. It runs as built, not compiled ahead of time, which
+# would take longer than it: what is checked is that it gets through the game, and its figures, in artifacts/bench-short.json,
+# are not the whole benchmark's.
+bench_log="$root/artifacts/bench-short.log"
+(
+    if on_virtual_display timeout 15m dotnet "$(program Tovarra.Benchmarks)" Performance --shows 2 >"$bench_log" 2>&1; then
+        say "The performance benchmark played its shows."
+    else
+        say "The performance benchmark could not play its shows; the end of $bench_log:"
+        tail -n 40 "$bench_log" >&2
+        exit 1
+    fi
+) &
+pids+=($!)
+
 # Every process is waited for, so that each reports its failures, and Ctrl+C ends them all.
 trap 'kill "${pids[@]}" 2>/dev/null || true' INT TERM
 failed=0

@@ -16,10 +16,10 @@ namespace Tovarra.Benchmarks;
 /// A whole performance of the real game in a 1280x720 window, in real time and with frames as fast as they come: a new
 /// player's band of three, the crowd, and every tile fired again and again. Turns of the song are filmed and others not, so
 /// that a change in the machine's load falls on both alike. Nine shorter shows follow, to see whether memory keeps growing.
+/// The way from show to show is the playthroughs' own, so that a change of the game's flow changes both.
 /// </summary>
-internal sealed class PerformanceBenchmark : IBenchmark
+internal sealed class PerformanceBenchmark(int performances) : IBenchmark
 {
-    private const int Performances = 10;
     private const double TurnSeconds = 5;
     private const double LaterShowSeconds = 12;
     private const double ToneHertz = 6000;
@@ -30,12 +30,18 @@ internal sealed class PerformanceBenchmark : IBenchmark
         Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0, Key.Minus, Key.Equals,
     ];
 
+    /// <summary>The whole benchmark, of ten shows.</summary>
+    public PerformanceBenchmark()
+        : this(performances: 10)
+    {
+    }
+
     public void Run(Report report) => EngineTest.RunInWindow(async engine =>
     {
         ForgetEarlierPeak();
         try
         {
-            await PlayAsync(engine, report);
+            await PlayAsync(engine, report, performances);
         }
         catch
         {
@@ -46,7 +52,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
 
     private static PerformanceController Controller => QuarvelGlobals.GameController.PerformanceController;
 
-    private static async Task PlayAsync(EngineTest engine, Report report)
+    private static async Task PlayAsync(EngineTest engine, Report report, int performances)
     {
         engine.Timeout = TimeSpan.FromMinutes(40);
         engine.Host.Clock.FixedStep = null;
@@ -108,15 +114,16 @@ internal sealed class PerformanceBenchmark : IBenchmark
         flash.Destroy();
         PrintMemory(1);
 
-        // Every show starts where the first did. The first run's choice, which a show goes back to, lets go of the band that
-        // was made for it, so each show gets a new one, as a player who tries again does.
+        // The first show was the first run's: on through its praise and what that tells, the band editor that the first run
+        // ends in, and home, where every later show starts and ends. A band that the way let go of is made again, as a player
+        // who tries again does.
+        await player.GoOnFromTheFirstShowTo();
+        await player.EnterTheBandEditor();
+        await player.Press("SocialToggle");
+        await player.ComeHomeCollectingRewards();
         var residentAfterSecond = 0.0;
-        for (show = 2; show <= Performances; show++)
+        for (show = 2; show <= performances; show++)
         {
-            await player.WaitUntil(
-                () => QuarvelGlobals.GameController is { IsTransitioning: false } && Controller.CurrentState == Disabled,
-                seconds: 120,
-                "the last show to be over");
             await player.StartPerformance(QuarvelGlobals.PlayerSettingsHandler.CurrentBand ?? await player.MakeBand(bandmates: 3));
             await PlayShortShowAsync(player);
             if (show == 2)
@@ -124,7 +131,8 @@ internal sealed class PerformanceBenchmark : IBenchmark
             PrintMemory(show);
         }
 
-        report.Add("rss_growth_percent", 100 * (await ResidentAsync() / residentAfterSecond - 1));
+        if (performances > 2)
+            report.Add("rss_growth_percent", 100 * (await ResidentAsync() / residentAfterSecond - 1));
         using (var process = Process.GetCurrentProcess())
             report.Add("peak_rss_mb", process.PeakWorkingSet64 / 1048576.0);
         PrintHighest(timeline);
@@ -240,7 +248,10 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await Wait.Until(() => turn.Elapsed.TotalSeconds >= TurnSeconds || Controller.CurrentState != InGame_Performing_Active);
     }
 
-    /// <summary>A show after the first, from its room scan, left from the pause menu once its song has played a while.</summary>
+    /// <summary>
+    /// A show after the first, from its room scan, left from the pause menu once its song has played a while, back home with
+    /// what it brought.
+    /// </summary>
     private static async Task PlayShortShowAsync(Player player)
     {
         await PlaceAsync(player);
@@ -251,10 +262,7 @@ internal sealed class PerformanceBenchmark : IBenchmark
         await player.Press(Key.Escape);
         await player.Press("Leave");
         await player.Press("Yes");
-        await player.WaitUntil(
-            () => QuarvelGlobals.GameController is { IsTransitioning: false } && Controller.CurrentState == Disabled,
-            seconds: 120,
-            "the show to be left");
+        await player.ComeHomeCollectingRewards();
     }
 
     /// <summary>

@@ -92,10 +92,7 @@ public sealed class FirstRunTests
             await VideoSteps.AssertPlayable(recording);
 
         await player.GoThroughTheFirstRunTo(Step.BandEditor);
-        var welcome = await player.Find<Quarvel.Startup.TutorialPopupUI>();
-        while (welcome.IsOpen())
-            await player.Press(welcome.NextButton ?? throw new InvalidOperationException("The welcome has no way on."));
-        await player.ReachFeature(GameControllerState.FrontEnd_BandEditor, seconds: 120);
+        await player.EnterTheBandEditor();
         await VideoSteps.AssertPlayable(QuarvelGlobals.PerformanceRecorder.LastRecordingId);
         await player.Look($"firstrun-on-another-machine-{machine}");
     }
@@ -190,12 +187,10 @@ public sealed class FirstRunTests
         await player.Press("OK");
 
         // The band editor is entered once its welcome has been read.
-        var welcome = await player.Find<Quarvel.Startup.TutorialPopupUI>(seconds: 300);
+        await player.Find<Quarvel.Startup.TutorialPopupUI>(seconds: 300);
         await player.Watch(1);
         await player.Look("firstrun-8-band-editor-welcome");
-        while (welcome.IsOpen())
-            await player.Press(welcome.NextButton ?? throw new InvalidOperationException("The welcome has no way on."));
-        await player.ReachFeature(GameControllerState.FrontEnd_BandEditor, seconds: 120);
+        await player.EnterTheBandEditor();
         await player.Watch(1);
         await player.Look("firstrun-9-band-editor");
         Assert.True(Quarvel.UserContent.VideoMetadataViewModel.Validate(recording));

@@ -103,6 +103,18 @@ internal static class FirstRunSteps
         player.FrameRate = 15;
         await player.ReachStartupState(PostPerformance, seconds: 900);
         player.FrameRate = 60;
+        await player.GoOnFromTheFirstShowTo(step, lookAtThePraise);
+    }
+
+    /// <summary>
+    /// From the end of a new player's first show, whose song has played out, on through the praise, its Continue and the
+    /// update check, as far as a step: with none, to the welcome home, which is left open. What is given looks at each page of
+    /// what the praise tells.
+    /// </summary>
+    public static async Task GoOnFromTheFirstShowTo(
+        this Player player, FirstRunTests.Step step = FirstRunTests.Step.BandEditor, Func<Task>? lookAtThePraise = null)
+    {
+        await player.ReachStartupState(PostPerformance, seconds: 120);
         await player.HearThePraise(lookAtThePraise);
         var wow = await player.Find<FTUEPostPerformanceScreen>();
         if (step == FirstRunTests.Step.Wow)
@@ -120,6 +132,15 @@ internal static class FirstRunSteps
         await player.Press("OK");
         await player.Find<TutorialPopupUI>(seconds: 300);
         await player.Watch(1);
+    }
+
+    /// <summary>Reads through the welcome that the first run ends with, and waits for the band editor that it leads to.</summary>
+    public static async Task EnterTheBandEditor(this Player player)
+    {
+        var welcome = await player.Find<TutorialPopupUI>(seconds: 300);
+        while (welcome.IsOpen())
+            await player.Press(welcome.NextButton ?? throw new InvalidOperationException("The welcome has no way on."));
+        await player.ReachFeature(GameControllerState.FrontEnd_BandEditor, seconds: 120);
     }
 
     /// <summary>
