@@ -192,6 +192,44 @@ public sealed class PerformanceControllerTests
         }
     });
 
+    // The stage model's scan, left by its close, kept the model on the table in place of the base and the camera before it,
+    // and the next scan of a figure found no base ("Bandmate not recognized!") until the player brought it back by hand.
+    // The model stays after its own scan, as a player leaves the model they built; the next scan of a figure puts it back on
+    // the shelf, the base in its place, and the camera where it was held before the model came.
+    [Fact]
+    public void The_scan_after_a_stage_models_finds_the_base_and_the_camera_where_it_was() => Run(async _ =>
+    {
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(ModelScan_DetectModel);
+        var (box, camera) = (QuarvelGlobals.ToyBox, TrackingSession.Current.Camera);
+        await EngineTest.Until(() => CanPress("ToyBoxTab"), 30, "the toy box's tab");
+        await Wait.Seconds(1);
+        var (eye, ahead) = (camera.Position, camera.Rotation.Rotate(Vector3.UnitZ));
+
+        await PressAsync("ToyBoxTab");
+        await EngineTest.Until(() => box.IsLoaded && CanPress("Model Block Party Stage"), 60, "the stage model on the shelf");
+        await PressAsync("Model Block Party Stage");
+        var shelf = box.StandingModel ?? throw new InvalidOperationException("The model was not set down.");
+        await EngineTest.Until(() => Vector3.Distance(camera.Position, eye) > 0.3f, 10, "the camera to be held before the model");
+        await ReachAsync(ModelScan_SetupTotemScan, 90);
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+        Assert.Same(shelf, box.StandingModel);
+
+        await Scanning.PhysicalScanWindowTests.StartScanAsync(QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "PippaFigure"));
+        await EngineTest.Until(
+            () => box.StandingModel is null && Vector3.Distance(camera.Position, eye) < 1e-3f
+                && Vector3.Distance(camera.Rotation.Rotate(Vector3.UnitZ), ahead) < 1e-3f,
+            10, "the model back on the shelf and the camera where it was");
+        Assert.DoesNotContain(shelf.Toy, TrackingSession.Current.Room.Toys);
+        var tile = box.Toys.First(toy => toy is { IsOfTheRange: true, Kind: Quarvel.Recognition.Toys.ToyKind.Tile });
+        Assert.True(box.Place(tile, Quarvel.Recognition.Toys.ToySpot.Base));
+        Assert.Equal(Quarvel.Recognition.Toys.ToySpot.Base, box.SpotOf(tile));
+        box.Clear();
+    });
+
     // The scan let go of its recogniser only when it was left: a game closed while it looked for the model kept the network's
     // session to the end of the process.
     [Fact]

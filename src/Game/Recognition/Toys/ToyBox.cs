@@ -26,6 +26,7 @@ internal sealed class ToyBox : Component
     private ToyBoxPanel? panel;
     private Toy? figure;
     private ShelfModel? standingModel;
+    private (Vector3 Eye, Vector3 Ahead)? heldBeforeModel;
 
     public static ToyBox? Current => QuarvelGlobals.Find<ToyBox>();
 
@@ -126,6 +127,9 @@ internal sealed class ToyBox : Component
             Room.RemoveProp(scanBase);
         scanBase = null;
 
+        // Where the camera was held before the model came, for when it goes back on the shelf for another scan.
+        var camera = TrackingSession.Current.Camera;
+        heldBeforeModel ??= (camera.Position, camera.Rotation.Rotate(Vector3.UnitZ));
         standingModel = model;
         model.Toy.Pose = new(VirtualRoom.TableTop.Centre, Quaternion.Identity);
         Room.Toys.Add(model.Toy);
@@ -139,6 +143,7 @@ internal sealed class ToyBox : Component
             return;
 
         standingModel = null;
+        heldBeforeModel = null;
         if (scanBase is null && TrackingSession.Current.Camera.IsActive)
             scanBase = Room.AddProp(ToyMeshes.ScanBase(Base), BasePose);
     }
@@ -218,6 +223,14 @@ internal sealed class ToyBox : Component
         if (filming && panel is null && QuarvelGlobals.AssetDatabase is { Initialised: true })
             panel = new ToyBoxPanel(this);
 
+        // The stage model's scan leaves the model on the table and the camera before it when it ends, as a player leaves the
+        // model they built; a scan of anything else then needs the base back in its place and the camera where it was held.
+        if (filming && standingModel is not null && heldBeforeModel is { } held && AnotherScanFilms())
+        {
+            PutAway(standingModel);
+            TrackingSession.Current.Camera.LookAt(held.Eye, held.Eye + held.Ahead);
+        }
+
         // During a show the edges of the picture hold its tiles, and the toys stay where they are; under a card of the game's
         // own the drawer would open over the card.
         var performing = QuarvelGlobals.Find<GameController>()?.PerformanceController.IsInSubstate(Performance.Flow.PerformanceControllerState.InGame) == true;
@@ -233,6 +246,10 @@ internal sealed class ToyBox : Component
     }
 
     private static VirtualRoom Room => TrackingSession.Current.Room;
+
+    // A scan of figures and tiles on the base, or of the floor for a stage that is not a model.
+    private static bool AnotherScanFilms() => QuarvelGlobals.Find<GameController>() is { } game
+        && (game.ScanningController.IsActive() || game.PerformanceController.IsInSubstate(Performance.Flow.PerformanceControllerState.RoomScan));
 
     private static Matrix4x4 BasePose => Matrix4x4.CreateTranslation(VirtualRoom.TableTop.Centre);
 
