@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quarvel.Engine.Tests.Platform;
+namespace Quarvel.Testing;
 
 /// <summary>
 /// Moves the X server's pointer and presses its buttons as a mouse does, through the server's test extension, so that an
@@ -13,7 +13,7 @@ namespace Quarvel.Engine.Tests.Platform;
 /// is raised, and focused as the one the player is using unless the test says otherwise, and no other client can open,
 /// raise or focus anything until the buttons have gone to it.
 /// </remarks>
-internal sealed partial class XPointer : IDisposable
+public sealed partial class XPointer : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string XTest = "libXtst.so.6";
