@@ -119,6 +119,20 @@ public class RewardsPopupTests
         await announcement;
     });
 
+    // A bandmate comes with their outfit, and the page once said that "Pippa and their outfit has been added".
+    [Theory]
+    [InlineData("en_US", "Pippa and their outfit have been added to your TOVARRA collection.")]
+    [InlineData("fr_FR", "Pippa et sa tenue ont rejoint ta collection TOVARRA.")]
+    [InlineData("de_DE", "Pippa und das Outfit sind jetzt in deiner TOVARRA-Sammlung.")]
+    public void A_new_bandmates_page_says_that_the_bandmate_and_the_outfit_have_been_added(string locale, string shown) => RunWithCast(async () =>
+    {
+        await StartInterfaceAsync();
+        StartTheCachedLists();
+        await LanguageManager.LoadLanguageAsync(locale);
+        var pages = await RewardPages.ForBandmateAsync(PippaId(), []);
+        Assert.Equal(shown, pages[0].RewardMessageText);
+    });
+
     [Fact]
     public void Declining_to_perform_still_picks_the_new_stage() => Run(async () =>
     {
@@ -144,6 +158,7 @@ public class RewardsPopupTests
         {
             await StartAsync(TestContent.Starter);
             var ui = await StartInterfaceAsync();
+            StartTheCachedLists();
             await LanguageManager.LoadLanguageAsync(locale);
             Assert.Equal(locale, LanguageManager.CurrentLanguage);
             var pictures = IdsOf(AssetType.Jamlet).Concat(IdsOf(AssetType.Song)).ToList();
@@ -189,6 +204,7 @@ public class RewardsPopupTests
                 ("tiles", Page(RewardType.Unlock_Jamlets, "Jamlets Scanned", pictures)),
                 ("looks", Page(RewardType.Unlock_Photoshoot, "Photoshoot Rewards!", pictures)),
                 ("question", Page(RewardType.Question_Perform, "Showtime!", pictures, "No Thanks", "Perform")),
+                ("bandmate", (await RewardPages.ForBandmateAsync(PippaId(), []))[0]),
             ];
 
             List<string> faults = [];
@@ -239,6 +255,16 @@ public class RewardsPopupTests
             ActionString01 = no.Length > 0 ? LanguageManager.GetLocString(no) : "",
             ActionString02 = yes.Length > 0 ? LanguageManager.GetLocString(yes) : "",
         };
+
+    // A bandmate's page looks for the stage model that the bandmate belongs to among the lists that the game keeps.
+    private static void StartTheCachedLists()
+    {
+        QuarvelGlobals.GameController = new Quarvel.Core.GameController();
+        QuarvelGlobals.GameController.CachedUIData.LoadCachedUIDataAsyncEntry();
+    }
+
+    private static long PippaId() =>
+        QuarvelGlobals.AssetDatabase.GetAssets(AssetType.Character).Single(handle => handle.Asset.Name == "Pippa").Asset.Id;
 
     private static async Task<UIManager> StartInterfaceAsync()
     {
