@@ -114,6 +114,7 @@ internal sealed partial class MorvexServiceController : IDisposable
 
             await WaitForAccountAsync(root.MorvexidService);
             root.MorvexidService.OnAuthenticationChanged += OnAuthenticationChanged;
+            root.AuthenticationProvider.ReceivedUnauthorized += OnReceivedUnauthorized;
             root.MorvexidService.BrowserNotOpened += OnBrowserNotOpened;
             root.MorvexidService.PagesLanguage = () => Quarvel.Options.Localisation.LanguageManager.CurrentLanguage;
             LoadAgeGateResponse();

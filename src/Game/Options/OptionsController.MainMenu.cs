@@ -30,6 +30,11 @@ internal sealed partial class OptionsController
             }
 
             await RefreshLoginButtonAsync();
+            if (QuarvelGlobals.Find<Online.MorvexServiceController>() is { } services)
+            {
+                services.SessionEnded -= OnSessionEnded;
+                services.SessionEnded += OnSessionEnded;
+            }
             var nothingLeftToDownload = await NothingLeftToDownloadAsync();
             await UI.EnterScreenAsync(screen, ActiveScreenContainer);
             // After entering, which brings every row of the screen up again.
@@ -40,6 +45,7 @@ internal sealed partial class OptionsController
 
     private void ExitMainMenu()
     {
+        QuarvelGlobals.Find<Online.MorvexServiceController>()?.SessionEnded -= OnSessionEnded;
         OptionsNavigation.Stop();
         UI.Level2HeaderUI?.RemoveOnBackEvent(OnExitOptionsAsync);
         if (UI.ActionFooterUI?.ActionTextButton is { } footer)
@@ -50,6 +56,9 @@ internal sealed partial class OptionsController
 
         UI.ExitScreen(OptionsScreenName, cleanup: true, unload: false);
     }
+
+    // A session that ends by itself turns the footer's Log Out into Log In at once.
+    private void OnSessionEnded() => RefreshLoginButtonAsync().Forget("The options' login button following the end of the session");
 
     // Once for each screen that had to be made: a screen that stayed loaded keeps its handlers.
     private void Wire(OptionsScreen screen)

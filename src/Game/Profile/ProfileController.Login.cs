@@ -92,6 +92,25 @@ internal sealed partial class ProfileController
         }
     }
 
+    // The session ended without the player, as when the account's password was given anew elsewhere: the page shows them
+    // logged out at once, as a log-out of their own does, rather than only once they leave it.
+    private void OnSessionEnded() => FollowSessionEndAsync().Forget("The profile following the end of the session");
+
+    private async Task FollowSessionEndAsync()
+    {
+        if (!IsActive())
+            return;
+        // The player's own page is told apart by its state, as their account, which named it, is gone already.
+        if (IsInSubstate(State.Info))
+            await RefreshProfileAsync(GameController.OwnProfile);
+        else
+            await RefreshProfileHeaderAsync(true);
+        if (CurrentState == State.Info_FriendsList)
+            await ForceRefreshFriendsUIAsync();
+        else if (CurrentState == State.Info_Notifications)
+            await ForceRefreshNotificationsUIAsync();
+    }
+
     public async Task OnLogoutAsync(IUIPlayerProfileDataProvider? headerProfile)
     {
         var failed = false;

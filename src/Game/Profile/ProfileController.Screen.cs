@@ -30,6 +30,8 @@ internal sealed partial class ProfileController
                 CachedProfileHeaderUI?.AssignOnHelpEvent(Game.OnUserProfileTutorialSelectedAsync);
                 UI.OnFriendsModifiedEvent -= OnProfileFriendsModifiedAsync;
                 UI.OnFriendsModifiedEvent += OnProfileFriendsModifiedAsync;
+                Services.SessionEnded -= OnSessionEnded;
+                Services.SessionEnded += OnSessionEnded;
                 CachedProfileHeaderUI?.SetInUse(true, true, true, true);
                 await UI.EnterScreenAsync(screen, ActiveScreenContainer);
                 if (profile is IUIFriendDataProvider)
@@ -56,6 +58,7 @@ internal sealed partial class ProfileController
         CachedProfileHeaderUI?.RemoveOnBackEvent(OnProfileBackSelectedAsync);
         CachedProfileHeaderUI?.RemoveOnHelpEvent(Game.OnUserProfileTutorialSelectedAsync);
         UI.OnFriendsModifiedEvent -= OnProfileFriendsModifiedAsync;
+        QuarvelGlobals.Find<MorvexServiceController>()?.SessionEnded -= OnSessionEnded;
         UI.ExitScreen(ProfileScreenName, cleanup: false, unload: false);
         (CurrentlyRefreshingFriends, FriendsSearchString) = (false, "");
         AssetLoader.ReleaseAll();

@@ -109,6 +109,27 @@ public class LiveClientTests
         Assert.Empty(engine.Log.TakeErrors());
     });
 
+    // Whoever runs the services gives the account a new password while this game is logged in to it: the services refuse
+    // its tokens at its next request, and its refresh too, and the game logs the player out and says that the session ended, once.
+    [Fact]
+    public void A_new_password_given_on_the_services_ends_the_games_session_and_says_so() => RunLive(async (facade, live, _, _, engine) =>
+    {
+        await LogInAsync(await live.SignUpAsync("annie", "Ann"));
+        await facade.UpdateFriendsAsync();
+        Assert.True(facade.IsLoggedIn);
+        var ended = 0;
+        facade.SessionEnded += () => ended++;
+
+        Assert.Null(await Quarvel.LocalServices.Identity.PasswordReset.SetAsync(live.Options.DataFolder, "annie", "a new battery staple"));
+        await facade.UpdateFriendsAsync();
+
+        Assert.False(facade.IsLoggedIn);
+        Assert.Equal(1, ended);
+        Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("Refresh unsuccessful", StringComparison.Ordinal));
+
+        engine.Log.TakeErrors();
+    });
+
     private static async Task LogInAsync(TestAccount account)
     {
         Root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel

@@ -40,6 +40,65 @@ public sealed class ProfileLookTests
         width,
         height);
 
+    // A new password given to the account elsewhere ends this game's session: the services refuse its tokens and then its
+    // refresh. The open profile, asking after the player's friends, is told at once: it shows them logged out, and a box
+    // says why, whole in each language and size.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_session_that_the_services_end_logs_the_open_profile_out_and_says_so(string language, int width, int height) => RunInWindow(
+        async (engine, profile, facade, server) =>
+        {
+            await TestAssets.StartAsync(TestContent.Starter);
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+            server.AsServices();
+            await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, "Mira");
+            await StartOwnAsync(profile);
+            var header = profile.CachedProfileHeaderUI ?? throw new InvalidOperationException("No header.");
+            Assert.True(facade.IsLoggedIn && header.LogoutButton?.IsVisible() == true);
+
+            server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 401))
+                .On("/id/token", new WebReply(400, """{ "error": "invalid_grant" }"""));
+            var ui = QuarvelGlobals.UIManager;
+            var title = Quarvel.Options.Localisation.LanguageManager.GetLocString("Logged Out");
+            // The rig has no shell, so the test gives the profile its frames, in which it asks after the player's friends.
+            await EngineTest.Until(
+                () =>
+                {
+                    profile.UpdateController();
+                    return ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
+                        && shown.HeaderText.Text?.Text == title;
+                },
+                60,
+                "the word that the session ended");
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"session-ended-{language}-{width}x{height}");
+
+            var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!;
+            var what = box.MessageText.Text ?? throw new InvalidOperationException("The box says nothing.");
+            Assert.Equal(
+                Quarvel.Options.Localisation.LanguageManager.GetLocString(
+                    "The Morvex® services no longer take your login, as after a new password, so you have been logged out. Log in again to go on."),
+                what.Text);
+            Assert.True(language == "en_US" || title != "Logged Out", "The box is not in the game's language.");
+            Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
+            Assert.Null(TextFit.Misfit(what));
+            Assert.False(facade.IsLoggedIn);
+            Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains("Refresh unsuccessful", StringComparison.Ordinal));
+
+            // Behind the box, and still there once it is answered, the profile offers the login.
+            await TestUI.PressAsync(box.OkButton);
+            await EngineTest.Until(
+                () => !box.IsOpen() && header.LoginButton?.IsVisible() == true && header.LogoutButton?.IsVisible() == false,
+                30,
+                "the profile to show the player logged out");
+            Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"session-ended-profile-{language}-{width}x{height}");
+            engine.Log.TakeErrors();
+        },
+        width,
+        height);
+
     // A login whose browser never came back says so when the wait runs out, and what to do, whole in each language and size.
     [Theory]
     [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]

@@ -21,8 +21,10 @@ internal static class ProfileRig
         EngineTest.Run(engine => RunAsync(engine, steps, loggedIn));
 
     /// <summary>In a window, for steps that script more of the server.</summary>
-    public static void RunInWindow(Func<EngineTest, ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps) =>
-        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, server) => steps(engine, profile, facade, server), loggedIn: true), 540, 960);
+    public static void RunInWindow(
+        Func<EngineTest, ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps, int width = 540, int height = 960) =>
+        EngineTest.RunInWindow(
+            engine => RunAsync(engine, (profile, facade, server) => steps(engine, profile, facade, server), loggedIn: true), width, height);
 
     /// <summary>The same in a window of the phone's shape, for steps that look at the screen.</summary>
     public static void RunInWindow(

@@ -1,5 +1,6 @@
 using Morvex.Core;
 using Morvex.UI;
+using Quarvel.UI;
 
 namespace Quarvel.Online;
 
@@ -125,12 +126,41 @@ internal sealed partial class MorvexServiceController
         ui.ShowAddressToCopyAsync(shown, ui.BrowserWaitEnded).Forget();
     }
 
+    /// <summary>
+    /// Raised when the player's session has ended without them, as when the services refused its tokens after the account's
+    /// password was given anew: what the account held here is let go first.
+    /// </summary>
+    public event Action? SessionEnded;
+
+    // Whether a player was logged in since the last log-out of the game's own, so that a session's end is told only once.
+    private bool sessionHeld;
+
     // A session can also end by itself, or turn out to be good after start-up has stopped waiting for it.
     private void OnAuthenticationChanged()
     {
+        sessionHeld |= IsLoggedIn;
         UpdateConsentToTrack();
         ClearFeed();
     }
+
+    // A refused refresh has already cleared the session by the time it is told, so a player who was logged in is no more.
+    // A refresh that could not reach the services leaves the session as it was, and the player logged in.
+    private void OnReceivedUnauthorized()
+    {
+        if (IsLoggedIn || !sessionHeld)
+            return;
+        Log.Warning("The services refused the session's tokens, as after a new password: the player is logged out.");
+        ForgetAccount();
+        SessionEnded?.Invoke();
+        QuarvelGlobals.Find<UIManager>()?.OpenMessageBoxAsync(
+                MessageBoxButtons.OK,
+                Quarvel.Options.Localisation.LanguageManager.GetLocString("Logged Out"),
+                Quarvel.Options.Localisation.LanguageManager.GetLocString(SessionEndedText))
+            .Forget("Telling that the session ended");
+    }
+
+    private const string SessionEndedText =
+        "The Morvex® services no longer take your login, as after a new password, so you have been logged out. Log in again to go on.";
 
     private void InternalOnLoggedIn()
     {
@@ -141,11 +171,19 @@ internal sealed partial class MorvexServiceController
 
     private void InternalOnLoggedOut()
     {
+        ForgetAccount();
+        DiscardAgeGateResponse();
+    }
+
+    // What the account held here. The age gate's answer is the player's, not the account's: it goes with a log-out, after
+    // which someone else may play, and stays when the services ended the session by themselves.
+    private void ForgetAccount()
+    {
+        sessionHeld = false;
         ResetAppState();
         ResetNotificationData();
         ForgetFriends();
         ForgetOwnUploads();
-        DiscardAgeGateResponse();
         ClearFeed();
     }
 }
