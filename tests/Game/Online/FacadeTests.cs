@@ -216,4 +216,29 @@ public class FacadeTests
             Assert.Equal((0, false), (QuarvelAnalytics.Actions.FinishTrackingChallengeTime("a", out paused), paused));
         },
         wallClock: clock);
+
+    // The player's own log-out clears the session before the account pages hear of it. A request sent before, and refused
+    // while the log-out waits on those pages, is no session that the services ended, and says nothing of one.
+    [Fact]
+    public void A_request_refused_during_the_players_own_log_out_tells_of_no_ended_session() => Run(async (facade, server) =>
+    {
+        await LogInAsAsync(server, "ann", "Ann");
+        var (friendsAnswer, logoutAnswer) = (new TaskCompletionSource(), new TaskCompletionSource());
+        server.On("/friends", new WebReply(401) { Gate = friendsAnswer.Task })
+            .On("/logout", new WebReply(200, "{}") { Gate = logoutAnswer.Task })
+            .On("/id/token", new WebReply(400, """{ "error": "invalid_grant" }"""));
+        var ended = 0;
+        facade.SessionEnded += () => ended++;
+
+        var asking = facade.UpdateFriendsAsync();
+        await EngineTest.Until(() => server.RequestsTo("/friends").Count > 0, what: "the friends to be asked for");
+        var leaving = facade.LogoutAsync();
+        await EngineTest.Until(() => server.RequestsTo("/logout").Count > 0, what: "the account pages to be told of the log-out");
+        friendsAnswer.SetResult();
+        await asking.WaitAsync(TimeSpan.FromSeconds(30));
+        logoutAnswer.SetResult();
+
+        Assert.True(await leaving.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, ended);
+    });
 }

@@ -60,8 +60,12 @@ internal sealed partial class MorvexServiceController
     /// <summary>Returns whether the player is logged out afterwards.</summary>
     public async Task<bool> LogoutAsync()
     {
+        // The session is cleared before the account pages hear of the log-out, and a request refused meanwhile would pass
+        // for a session that the services ended.
+        sessionHeld = false;
         if (IsLoggedIn && await Attempt.Succeeds(() => Root.MorvexidService.Logout()) && !IsLoggedIn)
             InternalOnLoggedOut();
+        sessionHeld = IsLoggedIn;
         return !IsLoggedIn;
     }
 
