@@ -37,6 +37,28 @@ public class OptionsControllerTests
         Assert.True(QuarvelGlobals.UIManager.IsScreenActive(OptionsController.OptionsScreenName));
     });
 
+    // The account's session ended by the services, as after a new password given elsewhere, turns the footer's Log Out
+    // into Log In while Settings is open, rather than once the player comes back to it.
+    [Fact]
+    public void A_session_that_the_services_end_turns_the_footer_to_log_in_at_once() => Rig.Run(async (_, options) =>
+    {
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        using var facade = await Quarvel.Tests.Online.TestOnline.StartAsync();
+        await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, "ann", "Ann");
+        await options.StartControllerAsync(OptionsControllerTrigger.StartController);
+        await FeatureRig<OptionsController>.SettleAsync(options);
+        var footer = QuarvelGlobals.UIManager.ActionFooterUI?.ActionTextButton ?? throw new InvalidOperationException("No footer.");
+        Assert.Equal("Log Out", footer.Text?.Text);
+
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 401)).On("/id/token", new WebReply(400, "{}"));
+        await facade.UpdateFriendsAsync();
+        await EngineTest.Until(() => footer.Text?.Text == "Log In", 30, "the footer to offer the login");
+        Assert.False(facade.IsLoggedIn);
+        Assert.Equal(OptionsControllerState.Options_MainMenu, options.CurrentState);
+        await QuarvelGlobals.UIManager.CloseAllPopupsAsync();
+    });
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
