@@ -173,6 +173,8 @@ public sealed class FirstRunTests
         await player.Look("firstrun-6-wow");
         var recording = QuarvelGlobals.PerformanceRecorder.LastRecordingId;
         Assert.True(Quarvel.UserContent.VideoMetadataViewModel.Validate(recording));
+        await player.KeepVideo("firstrun");
+        await player.AssertNoWhiteShapeAtTheStart("firstrun");
 
         // An impatient second press must not take the saved video with it.
         var wow = await player.Find<Quarvel.Startup.FTUEPostPerformanceScreen>();

@@ -93,6 +93,7 @@ public sealed class PerformanceTests
         await player.Watch(1);
         await player.Look("perform-8-outro");
         await player.KeepVideo("performance");
+        await player.AssertNoWhiteShapeAtTheStart("performance");
 
         var events = new RecordedEventsLoader();
         Assert.True(await events.LoadAsync(QuarvelGlobals.PerformanceRecorder.LastRecordingId));

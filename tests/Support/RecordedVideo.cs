@@ -42,6 +42,11 @@ public sealed class RecordedVideo
         "ffmpeg", "-v", "error", "-ss", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-i", Path,
         "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1");
 
+    /// <summary>The pictures of the first seconds, each top row first and three bytes a pixel, at 30 a second.</summary>
+    public async Task<byte[]> PicturesAsync(double seconds) => await RunAsync(
+        "ffmpeg", "-v", "error", "-i", Path, "-t", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "-vf", "fps=30", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1");
+
     /// <summary>Keeps the picture at a time as artifacts/screens/NAME.png, for a person to look at.</summary>
     public async Task SaveFrameAsync(double seconds, string name) => await RunAsync(
         "ffmpeg", "-v", "error", "-y", "-ss", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-i", Path,

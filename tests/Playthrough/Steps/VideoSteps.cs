@@ -25,6 +25,42 @@ internal static class VideoSteps
         Assert.Equal((1280, 720, true), (video.Width, video.Height, video.HasSound));
     }
 
+    /// <summary>
+    /// Fails when a picture of the first second of the video kept as artifacts/NAME.mp4 holds a shape of pure white, as a
+    /// bandmate is drawn that has no look yet or is flashed white: the stage, the room and the crowd have some dozens of such
+    /// pixels, and a bandmate thousands. The watermark's corner, whose words are white, and the corner of the marks are left
+    /// out. The worst picture is kept as artifacts/screens/NAME-whitest-at-start.png.
+    /// </summary>
+    public static async Task AssertNoWhiteShapeAtTheStart(this Player player, string name)
+    {
+        const int Width = 1280, Height = 720, Most = 1000;
+        var video = await RecordedVideo.OpenAsync(Repository.Artifact($"{name}.mp4"));
+        var pictures = await video.PicturesAsync(1);
+        var counts = pictures.Chunk(Width * Height * 3).Select(picture => WhitePixels(picture, Width, Height)).ToList();
+        Assert.True(counts.Count >= 25, $"The first second of the video has {counts.Count} pictures.");
+        var worst = counts.IndexOf(counts.Max());
+        await video.SaveFrameAsync(worst / 30.0, $"{name}-whitest-at-start");
+        Assert.True(counts[worst] < Most, FormattableString.Invariant(
+            $"The picture at {worst / 30.0:0.000} s of the video has {counts[worst]} pixels of pure white, as a shape drawn white has."));
+    }
+
+    private static int WhitePixels(byte[] picture, int width, int height)
+    {
+        var count = 0;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var inCorner = (x >= width * 3 / 4 && y >= height * 2 / 3) || (x < 5 * MarkSide && y < 5 * MarkSide);
+                var i = (y * width + x) * 3;
+                if (!inCorner && picture[i] >= 250 && picture[i + 1] >= 250 && picture[i + 2] >= 250)
+                    count++;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Fails unless a recording that the store holds opens as a whole video, with its picture and its sound.</summary>
     public static async Task AssertPlayable(string recording)
     {
