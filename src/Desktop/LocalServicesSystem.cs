@@ -19,7 +19,9 @@ internal sealed class LocalServicesSystem : EngineSystem
         }
         catch (Exception e)
         {
-            Log.Error("The local services could not start.", e);
+            // A damaged database says which file it is and what to do; the player hears only that the game plays offline.
+            Log.Error(e is ServicesDatabaseDamagedException ? $"The local services could not start: {e.Message}" : "The local services could not start.", e);
+            ServiceRouting.CouldNotStart = true;
             return;
         }
 

@@ -47,7 +47,7 @@ internal static class StandaloneServices
                 KeepFreeBytes = options.KeepFreeBytes,
             }).GetAwaiter().GetResult();
         }
-        catch (ServicesFolderInUseException e)
+        catch (Exception e) when (e is ServicesFolderInUseException or ServicesDatabaseDamagedException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

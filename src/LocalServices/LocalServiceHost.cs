@@ -42,6 +42,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
     // Started on a worker, so that the server neither captures the game's main thread nor holds up its first frame.
     /// <exception cref="ServicesFolderInUseException">Other services hold the data folder.</exception>
+    /// <exception cref="ServicesDatabaseDamagedException">A database file in the folder is damaged; it is left as it is.</exception>
     public static Task<LocalServiceHost> StartAsync(LocalServiceOptions options) => Task.Run(async () =>
     {
         // Before anything in the folder is looked at, so that a second run neither sweeps nor writes what the first holds.
@@ -50,6 +51,8 @@ public sealed class LocalServiceHost : IAsyncDisposable
         try
         {
             OwnerOnlyFiles.Prepare(options.DataFolder);
+            ServiceDatabase.Check(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
+            ServiceDatabase.Check(Path.Combine(options.DataFolder, IdentityDatabase.FileName));
             app = Build(options);
             MapEndpoints(app, options);
             await IdentityProvider.PrepareAsync(app.Services, options.Log);

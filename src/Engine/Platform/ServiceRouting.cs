@@ -25,6 +25,16 @@ public static class ServiceRouting
         set => EngineHost.Current.Get<Route>().Starting = value;
     }
 
+    /// <summary>
+    /// Set when the services that the game starts itself could not start, so that the game can tell the player that it goes
+    /// on offline. Services that are only unreachable for a while do not set it.
+    /// </summary>
+    public static bool CouldNotStart
+    {
+        get => EngineHost.CurrentOrNull?.Get<Route>().CouldNotStart ?? false;
+        set => EngineHost.Current.Get<Route>().CouldNotStart = value;
+    }
+
     /// <summary>Whether an address is one of ours, and so may be sent keys and tokens.</summary>
     public static bool IsService(Uri address) =>
         address.IsAbsoluteUri
@@ -45,5 +55,7 @@ public static class ServiceRouting
         public Uri? Target { get; set; } = Settings.Current.ServiceAddress;
 
         public Task Starting { get; set; } = Task.CompletedTask;
+
+        public bool CouldNotStart { get; set; }
     }
 }

@@ -35,16 +35,53 @@ internal sealed class ServiceDatabase(string path) : IDisposable
     /// <summary>Counts the transactions committed here, so that a reader can tell whether what it keeps is still current.</summary>
     public long Version => Interlocked.Read(ref version);
 
-    /// <summary>
-    /// Adds "CREATE ... IF NOT EXISTS" statements. They run at the first use, so a damaged file fails the requests that
-    /// need it and not the game's start.
-    /// </summary>
+    /// <summary>Adds "CREATE ... IF NOT EXISTS" statements, which run at the first use.</summary>
     public void Define(string schema)
     {
         lock (schemaGate)
         {
             pendingSchemas.Add(schema);
             ready = false;
+        }
+    }
+
+    /// <summary>
+    /// Reads a database file through, if there is one, so that services do not start on a damaged file only to fail the
+    /// first request that reads where it is damaged. The file is only read.
+    /// </summary>
+    /// <exception cref="ServicesDatabaseDamagedException">The file does not read whole, or is no database.</exception>
+    public static void Check(string path)
+    {
+        if (!File.Exists(path))
+            return;
+
+        var full = Path.GetFullPath(path);
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+                DefaultTimeout = BusySeconds,
+            }.ConnectionString);
+            connection.Open();
+            OwnerOnlyFiles.RestrictDatabase(path);
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check(3)";
+            List<string> problems = [];
+            using (var rows = command.ExecuteReader())
+            {
+                while (rows.Read())
+                    problems.Add(rows.GetString(0));
+            }
+
+            if (problems is not ["ok"])
+                throw new ServicesDatabaseDamagedException(full, string.Join("; ", problems));
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB)
+        {
+            throw new ServicesDatabaseDamagedException(full, e.Message.TrimEnd('.'), e);
         }
     }
 

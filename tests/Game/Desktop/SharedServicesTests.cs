@@ -88,6 +88,38 @@ public sealed class SharedServicesTests
         Assert.StartsWith("The services could not listen on 192.0.2.44:47611", said.ToString(), StringComparison.Ordinal);
     }
 
+    // A services.db cut to half, as a full disk or a copy broken off leaves it, once ended the services with a database
+    // error and its stack at their start; an identity.db so cut did the same.
+    [Theory]
+    [InlineData("services.db")]
+    [InlineData("identity.db")]
+    public async Task Services_on_a_damaged_database_name_it_keep_it_and_stop(string name)
+    {
+        using var folder = new TempFolder();
+        var file = DamagedDatabase.Write(folder[name]);
+        var kept = File.ReadAllBytes(file);
+        LaunchOptions.Parse(["services", "--data-dir", folder.Path, "--listen", "127.0.0.1:27611"], out _, out var options);
+        var said = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(said);
+        Task<int> run;
+        try
+        {
+            // Services that take the file start and wait for Ctrl+C.
+            run = Task.Run(() => StandaloneServices.Run(options!));
+            Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) == run, $"The services started on the damaged {name}.");
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(1, await run);
+        Assert.StartsWith($"The services' database {file} is damaged (", said.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Put back a copy of it, or move it out of the folder", said.ToString(), StringComparison.Ordinal);
+        Assert.Equal(kept, File.ReadAllBytes(file));
+    }
+
     [Theory]
     [InlineData(new string[0], 3.0)]
     [InlineData(new[] { "--moderation-delay", "10" }, 10.0)]

@@ -27,6 +27,34 @@ public class LocalServicesTests
         });
     }
 
+    // A game whose own services.db was cut to half started, and its feed said "No Posts Available" with nothing said.
+    [Fact]
+    public void A_game_on_a_damaged_services_database_keeps_it_says_it_plays_offline_and_logs_the_file()
+    {
+        var content = TestContent.Starter;
+        EngineTest.Run(async engine =>
+        {
+            Settings.Current.ContentFolder = content.Folder;
+            var file = DamagedDatabase.Write(Path.Combine(DataFolder.Path, Tovarra.BuiltInServices.FolderName, "services.db"));
+            var kept = File.ReadAllBytes(file);
+            var ui = await TestUI.StartAsync();
+
+            ServiceRouting.Starting = EngineHost.Current.Get<Tovarra.LocalServicesSystem>().StartAsync();
+            var telling = Quarvel.Core.GameController.TellOfServicesThatCouldNotStartAsync();
+            await Wait.Until(() => ui.ActivePopups.OfType<Quarvel.UI.MessageBoxPopupUI>().Any());
+            var box = Assert.Single(ui.ActivePopups.OfType<Quarvel.UI.MessageBoxPopupUI>());
+            Assert.Equal("Playing offline", box.HeaderText?.Text?.Text);
+            Assert.StartsWith("Morvex® services could not start", box.MessageText?.Text?.Text, StringComparison.Ordinal);
+            await TestUI.PressAsync(box.OkButton);
+            await telling;
+
+            Assert.True(ServiceRouting.CouldNotStart);
+            Assert.Null(ServiceRouting.Target);
+            Assert.Contains(engine.Log.TakeErrors(), error => error.Contains($"The services' database {file} is damaged", StringComparison.Ordinal));
+            Assert.Equal(kept, File.ReadAllBytes(file));
+        });
+    }
+
     [Fact]
     public void A_logged_out_player_gets_everything_from_the_real_local_services()
     {

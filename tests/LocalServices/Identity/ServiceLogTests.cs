@@ -11,18 +11,15 @@ public sealed class ServiceLogTests
     public async Task A_failing_request_is_answered_and_logged_by_its_cause_without_a_stack_trace()
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder["data"]);
-        File.WriteAllText(Path.Combine(folder["data"], "identity.db"), "this is not a database, it is a shopping list");
         var log = new RecordingLog();
         await using var services = await LiveServices.StartAsync(folder.Path, log: log);
         using var client = services.CreateClient();
 
-        using var response = await client.PostAsync("/id/token", new FormUrlEncodedContent(new Dictionary<string, string>
-        {
-            ["grant_type"] = "refresh_token",
-            ["client_id"] = "tovarra-desktop",
-            ["refresh_token"] = "anything",
-        }));
+        // Damaged under running services, which checked it at their start.
+        File.WriteAllText(Path.Combine(folder["data"], "services.db"), "this is not a database, it is a shopping list");
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+
+        using var response = await client.GetAsync("/backend/api/v1/Feed?PageSize=5");
         var answer = await response.Content.ReadAsStringAsync();
 
         Assert.Equal(HttpStatusCode.InternalServerError, response.StatusCode);

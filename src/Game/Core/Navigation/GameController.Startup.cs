@@ -40,6 +40,7 @@ internal sealed partial class GameController
             await Player.TellOfAMissingSaveAsync();
 
         await LogOutStrangerAsync();
+        await TellOfServicesThatCouldNotStartAsync();
 
         // The event says whether this is the day's first launch, so the date moves only after it is filled.
         var launch = new Dictionary<string, string>();
@@ -49,6 +50,19 @@ internal sealed partial class GameController
 
         Player.InitialiseDeviceCapabilities();
         await Player.SaveSettingsAsync();
+    }
+
+    /// <summary>The services that the game runs itself could not start: the player hears it once, and plays on offline.</summary>
+    internal static async Task TellOfServicesThatCouldNotStartAsync()
+    {
+        await ServiceRouting.Starting;
+        if (!ServiceRouting.CouldNotStart)
+            return;
+
+        await UI.OpenMessageBoxAsync(
+            MessageBoxButtons.OK,
+            GetLocString("Playing offline"),
+            GetLocString("Morvex® services could not start on this computer, so you play offline: your band and your videos are here, but the feed, friends and sharing are not. The game's log says why."));
     }
 
     /// <summary>An account that the save was not made with must not stay logged in.</summary>
