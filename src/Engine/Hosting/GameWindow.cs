@@ -26,8 +26,9 @@ public sealed unsafe partial class GameWindow : IDisposable
         // Through the X input extension a window that has lost the keyboard's focus hears no wheel, though its buttons and
         // moves still come. A desktop without a window manager gives the focus back to nobody once a window over the game
         // has closed, such as the browser's after a login, and the lists then took no wheel again until a restart. The core
-        // protocol sends the wheel to the window under the pointer, as it does the buttons, in the whole notches that the
-        // game's lists and camera count; nothing else that the game reads needs the extension.
+        // protocol sends the wheel to the window under the pointer, as it does the buttons, in whole notches: a touchpad's
+        // scrolling then comes in notches too, as a wheel's. Nothing else that the game reads needs the extension: keys and
+        // typed text come by the core protocol either way. The binding names no constant for this hint.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2"u8, "0"u8);
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
