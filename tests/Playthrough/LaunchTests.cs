@@ -178,4 +178,34 @@ public sealed class LaunchTests
         Assert.NotEqual(0, exitCode);
         Assert.Contains(expected, Assert.Single(errors.Trim().Split('\n')));
     }
+    // A game whose own services.db was cut to half started, and its feed said "No Posts Available" with nothing said. It now
+    // says that it plays offline, and plays on; the file stays as it was, for whoever mends it.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("fr_FR", 1920, 1080)]
+    [InlineData("de_DE", 1280, 720)]
+    public async Task A_game_whose_own_services_database_is_damaged_says_it_plays_offline_and_plays_on(string locale, int width, int height)
+    {
+        using var play = new Play { Window = (width, height) };
+        play.Environment["LC_ALL"] = $"{locale}.UTF-8";
+        var file = DamagedDatabase.Write(Path.Join(play.DataFolder, "Services", "services.db"));
+        var kept = File.ReadAllBytes(file);
+
+        await play.Sit(static async player =>
+        {
+            await EngineTest.Until(() => player.Engine.Log.HasErrors, 120, "the services to fail");
+            Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("Services/services.db is damaged", StringComparison.Ordinal));
+            // In the language that the game loads after the services have failed.
+            static string Title() => Quarvel.Options.Localisation.LanguageManager.GetLocString("Playing offline");
+            await player.WaitUntil(() => player.Sees(Title()), 120, "the box that the game plays offline");
+            await player.Watch(0.5);
+            var (width, height) = Display.WindowPixels;
+            await player.Look($"offline-start-{Quarvel.Options.Localisation.LanguageManager.CurrentLanguage}-{width}x{height}");
+            await player.Press("OK");
+            await player.WaitUntil(() => !player.Sees(Title()), 30, "the box to close");
+            await player.StartAsNewPlayer();
+        });
+
+        Assert.Equal(kept, File.ReadAllBytes(file));
+    }
 }
