@@ -13,14 +13,22 @@ namespace Quarvel.Tests.Scanning;
 /// <summary>The lines and hints of the camera's screens, read with the toy box's drawer open beside them.</summary>
 public sealed class ScanStationToyBoxTests
 {
+    // The scan of the band before a show on the small base has the longest line, "Scanne 1 Tovarra-Bandmitglied deiner Band
+    // mit 3 beliebigen Jamlet-Plättchen.", which was cut beside the drawer.
     [Theory]
-    [InlineData("en_US", 1280, 720)]
-    [InlineData("en_US", 1920, 1080)]
-    [InlineData("fr_FR", 1280, 720)]
-    [InlineData("de_DE", 1920, 1080)]
-    public void The_open_toy_box_leaves_the_whole_line_of_the_scan_station_in_sight(string language, int width, int height) => Run(async engine =>
+    [InlineData("en_US", 1280, 720, false)]
+    [InlineData("en_US", 1920, 1080, false)]
+    [InlineData("fr_FR", 1280, 720, false)]
+    [InlineData("de_DE", 1920, 1080, false)]
+    [InlineData("en_US", 1280, 720, true)]
+    [InlineData("en_US", 1920, 1080, true)]
+    [InlineData("fr_FR", 1280, 720, true)]
+    [InlineData("fr_FR", 1920, 1080, true)]
+    [InlineData("de_DE", 1280, 720, true)]
+    [InlineData("de_DE", 1920, 1080, true)]
+    public void The_open_toy_box_leaves_the_whole_line_of_the_scan_station_in_sight(string language, int width, int height, bool beforeAShow) => Run(async engine =>
     {
-        await OpenToyBoxAsync(engine, language, width, height);
+        await OpenToyBoxAsync(engine, language, width, height, beforeAShow);
 
         var nodes = Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).ToList();
         var line = Assert.Single(nodes, node => node.Get<BandmateScanningFooterUI>() is not null).Require<BandmateScanningFooterUI>().MessageText;
@@ -174,8 +182,9 @@ public sealed class ScanStationToyBoxTests
     }
 
     /// <summary>Opens the scan station of the band's first bandmate in the language at the size, and its toy box beside it.</summary>
-    internal static async Task OpenToyBoxAsync(EngineTest engine, string language, int width, int height)
+    internal static async Task OpenToyBoxAsync(EngineTest engine, string language, int width, int height, bool beforeAShow = false)
     {
+        var kind = beforeAShow ? ScanType.Performance : ScanType.Bandmate;
         engine.Host.Window!.Resize(width, height);
         await LanguageManager.LoadLanguageAsync(language);
         var scanning = Game.ScanningController;
@@ -184,8 +193,15 @@ public sealed class ScanStationToyBoxTests
         Game.StartBandmateScanAsync(new ScanConfig(ScanType.Bandmate, ScanStation.Digital, [figure], "Pip", false), band).Forget("Scanning");
         await PressAsync("ContinueButton", seconds: 60);
         await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScanDigital }, 60);
+        if (beforeAShow)
+        {
+            // The line of the band's scan before a show on the small base, a figure's scan of the toy shelf.
+            (scanning.CurrentScanConfig.ScanType, scanning.CurrentScanConfig.ScanStation) = (kind, ScanStation.Mini);
+            Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).Select(node => node.Get<BandmateScanningFooterUI>())
+                .OfType<BandmateScanningFooterUI>().Single().SetMessageText(scanning.GetScanningText());
+        }
 
-        await OpenAsync(engine, $"scan-toy-box-{language}-{width}x{height}");
+        await OpenAsync(engine, $"scan-toy-box-{kind}-{language}-{width}x{height}".ToLowerInvariant());
     }
 
     private static void AssertOnScreen(string what, Rect area)

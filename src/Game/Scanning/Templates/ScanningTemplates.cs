@@ -24,7 +24,10 @@ internal static class ScanningTemplates
     [Template]
     private static BandmateScanningScreen BandmateScanningScreen()
     {
-        var message = Strong("").OverPicture().OneLine().Size(1600, 64).At(Alignment.LowerCenter, y: 230)
+        // Narrowed beside the open toy box, the longest line, the band's scan on the small base, takes a second line of the
+        // smallest type rather than be cut, between the scan button and the bases' toggles; a line that fits stays one.
+        var message = Strong("").OverPicture().Shrinking().Size(1600, MathF.Ceiling(TypeScale.Smallest * 1.26f * 2))
+            .At(Alignment.LowerCenter, y: 214)
             .Set(line => line.With(new BesideToyBox { Narrows = true }));
         var footer = Footer(message);
         var scanning = Area(
