@@ -55,6 +55,40 @@ public sealed class BandEditorLookTests
                 Assert.True(CanvasSystem.HitTest(point)?.Owner.IsWithin(delete.Owner) == true, $"Delete Band at {box} is covered at {point}.");
         }, width, height);
 
+    // With one band, Delete Band is answered by a notice whose one button, Cancel, takes the player back to the band: its text
+    // and its button read whole in the player's language.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void The_only_band_notice_reads_whole_in_every_language(string locale, int width, int height) =>
+        RunInWindow(async (engine, editor) =>
+        {
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(locale);
+            QuarvelGlobals.UIManager.InitialiseLocalisation();
+            var band = await AddBandAsync(1);
+            await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
+            await SettleAsync(editor);
+            await TestUI.SettleAsync();
+            await TestUI.PressAsync(editor.CachedBandInfoUI?.DeleteBandButton);
+            var ui = QuarvelGlobals.UIManager;
+            var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox());
+            await EngineTest.Until(() => box?.IsOpen() == true, 10, "the notice");
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"band-editor-only-band-{locale}-{width}");
+
+            var (text, cancel) = (box!.MessageText.Text!, box.OkButton.Text!);
+            Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString("You cannot delete your only band."), text.Text);
+            Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString("Cancel"), cancel.Text);
+            Assert.False(box.HeaderText.IsVisible());
+            Assert.False(box.YesButton.InUse || box.NoButton.InUse);
+            Assert.Null(TextFit.Misfit(text));
+            Assert.Null(TextFit.Misfit(cancel));
+            Assert.Empty(Quarvel.Options.Localisation.LanguageManager.MissingTexts);
+
+            await TestUI.PressAsync(box.OkButton);
+            await EngineTest.Until(() => !box.IsOpen(), 10, "the notice to close");
+            Assert.Contains(band, QuarvelGlobals.PlayerSettings.BandData.Bands);
+        }, width, height);
+
     [Fact]
     public void Each_bandmate_of_three_gets_a_customize_button_of_its_own_under_it() => RunInWindow(async (engine, editor) =>
     {
