@@ -56,15 +56,19 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             return;
 
         var full = Path.GetFullPath(path);
+        string[] logs = [path + "-wal", path + "-shm"];
+        var there = logs.Where(File.Exists).ToHashSet();
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = false,
+            DefaultTimeout = BusySeconds,
+        }.ConnectionString);
+        string? damage = null;
+        SqliteException? cause = null;
         try
         {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadWrite,
-                Pooling = false,
-                DefaultTimeout = BusySeconds,
-            }.ConnectionString);
             connection.Open();
             OwnerOnlyFiles.RestrictDatabase(path);
             using var command = connection.CreateCommand();
@@ -77,12 +81,26 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             }
 
             if (problems is not ["ok"])
-                throw new ServicesDatabaseDamagedException(full, string.Join("; ", problems));
+                damage = string.Join("; ", problems);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB)
         {
-            throw new ServicesDatabaseDamagedException(full, e.Message.TrimEnd('.'), e);
+            (damage, cause) = (e.Message.TrimEnd('.'), e);
         }
+        finally
+        {
+            // The last connection to close copies a write-ahead log into the file and deletes the log: a damaged file is
+            // closed without, and the logs that reading it made where there were none are taken away again.
+            if (damage is not null && connection.Handle is { } handle)
+                SQLitePCL.raw.sqlite3_db_config(handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            connection.Dispose();
+        }
+
+        if (damage is null)
+            return;
+        foreach (var made in logs.Where(log => !there.Contains(log) && File.Exists(log)))
+            File.Delete(made);
+        throw new ServicesDatabaseDamagedException(full, damage, cause);
     }
 
     /// <summary>Does the work in one transaction: all of it is stored, or none.</summary>

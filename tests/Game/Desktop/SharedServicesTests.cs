@@ -89,15 +89,18 @@ public sealed class SharedServicesTests
     }
 
     // A services.db cut to half, as a full disk or a copy broken off leaves it, once ended the services with a database
-    // error and its stack at their start; an identity.db so cut did the same.
+    // error and its stack at their start; an identity.db so cut did the same. The file and the log beside it, if any, stay
+    // as they were: reading the file must fold no log into it, nor leave a log where there was none.
     [Theory]
-    [InlineData("services.db")]
-    [InlineData("identity.db")]
-    public async Task Services_on_a_damaged_database_name_it_keep_it_and_stop(string name)
+    [InlineData("services.db", false)]
+    [InlineData("identity.db", false)]
+    [InlineData("services.db", true)]
+    public async Task Services_on_a_damaged_database_name_it_keep_it_and_stop(string name, bool withLog)
     {
         using var folder = new TempFolder();
-        var file = DamagedDatabase.Write(folder[name]);
+        var file = DamagedDatabase.Write(folder[name], withLog);
         var kept = File.ReadAllBytes(file);
+        var keptLog = withLog ? File.ReadAllBytes(file + "-wal") : null;
         LaunchOptions.Parse(["services", "--data-dir", folder.Path, "--listen", "127.0.0.1:27611"], out _, out var options);
         var said = new StringWriter();
         var before = Console.Error;
@@ -118,6 +121,8 @@ public sealed class SharedServicesTests
         Assert.StartsWith($"The services' database {file} is damaged (", said.ToString(), StringComparison.Ordinal);
         Assert.Contains("Put back a copy of it, or move it out of the folder", said.ToString(), StringComparison.Ordinal);
         Assert.Equal(kept, File.ReadAllBytes(file));
+        Assert.Equal(keptLog, File.Exists(file + "-wal") ? File.ReadAllBytes(file + "-wal") : null);
+        Assert.Equal(withLog, File.Exists(file + "-shm") || File.Exists(file + "-wal"));
     }
 
     [Theory]
