@@ -178,6 +178,7 @@ public sealed class LaunchTests
         Assert.NotEqual(0, exitCode);
         Assert.Contains(expected, Assert.Single(errors.Trim().Split('\n')));
     }
+
     // A game whose own services.db was cut to half started, and its feed said "No Posts Available" with nothing said. It now
     // says that it plays offline, and plays on; the file stays as it was, for whoever mends it.
     [Theory]

@@ -62,7 +62,7 @@ internal sealed partial class GameController
         await UI.OpenMessageBoxAsync(
             MessageBoxButtons.OK,
             GetLocString("Playing offline"),
-            GetLocString("Morvex® services could not start on this computer, so you play offline: your band and your videos are here, but the feed, friends and sharing are not. The game's log says why."));
+            GetLocString("Morvex® services could not start on this computer, so you play offline: you can play and film your shows, but the feed, friends and sharing are not available. The game's log says why."));
     }
 
     /// <summary>An account that the save was not made with must not stay logged in.</summary>
