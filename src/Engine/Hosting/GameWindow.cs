@@ -56,6 +56,7 @@ public sealed unsafe partial class GameWindow : IDisposable
 
         SDL_SetWindowMinimumSize(window, 320, 320);
         SDL_StartTextInput(window);
+        TakeFocusOnClicksOnX11();
 
         // The frame loop keeps the pace; waiting for the display as well would halve a rate that is just missed.
         SDL_GL_SetSwapInterval(0);
@@ -145,6 +146,7 @@ public sealed unsafe partial class GameWindow : IDisposable
 
     private void Close()
     {
+        StopTakingFocusOnX11();
         SDL_DestroyWindow(window);
         if (hasGamepads)
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);

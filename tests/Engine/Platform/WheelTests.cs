@@ -1,4 +1,5 @@
 using Quarvel.Engine.Tests.UI;
+using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
 
 namespace Quarvel.Engine.Tests.Platform;
@@ -6,6 +7,7 @@ namespace Quarvel.Engine.Tests.Platform;
 /// <summary>The wheel as the X server sends it to the window: buttons 4 and 5 under the pointer.</summary>
 public sealed class WheelTests
 {
+    private const int Left = 1;
     private const int Away = 4;
     private const int Towards = 5;
 
@@ -80,13 +82,37 @@ public sealed class WheelTests
         pointer.ClickAt(x, y, Towards);
         await EngineTest.Until(() => MathF.Abs(content.AnchoredPosition.Y - 260) < 1 && list.Velocity == default, 10, "the first turn");
 
-        using (var browser = new XOtherWindow())
-            Assert.True(browser.HasFocus, "The other window should have taken the focus.");
-        using (var display = new X11Display())
-            Assert.NotEqual(display.Window, display.FocusedWindow);
-
+        LoseTheFocusToAWindowThatCloses();
         pointer.ClickAt(x, y, Towards, focus: false);
         await EngineTest.Until(() => MathF.Abs(content.AnchoredPosition.Y - 520) < 1 && list.Velocity == default, 10, "the turn after the other window closed");
+    });
+
+    // Nor did anybody give the focus to the game when the player clicked it then: the keys came, but no typed text, so a
+    // comment could not be written after a login in the browser. The wheel's turn is no click, and leaves the focus where it is.
+    [Fact]
+    public void A_click_on_the_game_takes_the_focus_for_typed_text_once_a_window_that_took_it_over_the_game_has_closed() => EngineTest.RunInWindow(async _ =>
+    {
+        var box = Ui.Screen().At(140, 900, 800, 120, "Field");
+        box.Add<Shape>();
+        var field = box.Add(new TextField { Label = box.At(0, 0, 800, 120).Add<Label>() });
+        await Wait.Frames(2);
+
+        LoseTheFocusToAWindowThatCloses();
+        using var display = new X11Display();
+        using var pointer = new XPointer();
+        var pixel = Display.ScreenToWindow(new Vector2(540, 960));
+        var (x, y) = ((int)pixel.X, (int)(Display.WindowPixels.Height - pixel.Y));
+        pointer.ClickAt(x, y, Towards, focus: false);
+        await EngineTest.Until(() => Input.Events.Any(e => e.Kind == InputKind.Wheel), 10, "the wheel's turn");
+        Assert.NotEqual(display.Window, display.FocusedWindow);
+
+        pointer.ClickAt(x, y, Left, focus: false);
+        await EngineTest.Until(() => display.FocusedWindow == display.Window, 10, "the click to give the window the keyboard's focus");
+        Assert.True(field.IsFocused, "The click should have given the field the keyboard.");
+
+        using (var keyboard = new XKeyboard())
+            keyboard.Type("band42");
+        await EngineTest.Until(() => field.Text == "band42", 10, "the typed text");
     });
 
     // The test processes share one display, on which a window opened or closed over this one puts the X pointer in it. The
@@ -126,4 +152,13 @@ public sealed class WheelTests
         Input.Post(new(InputKind.PointerUp) { Position = from + new Vector2(0, 400) });
         await Wait.Frames(2);
     });
+
+    // A browser's window opens over the game with the keyboard's focus and closes, and nothing gives the focus back.
+    private static void LoseTheFocusToAWindowThatCloses()
+    {
+        using (var browser = new XOtherWindow())
+            Assert.True(browser.HasFocus, "The other window should have taken the focus.");
+        using var display = new X11Display();
+        Assert.NotEqual(display.Window, display.FocusedWindow);
+    }
 }
