@@ -87,7 +87,6 @@ internal sealed class PerformanceBenchmark(int performances) : IBenchmark
         report.Add("intro_s", intro.Elapsed.TotalSeconds);
         await engine.Screenshot("performance-start");
 
-        QuarvelGlobals.AudioController.OnSongExitEvent += frames.EndSong;
         var saving = TimeSavingAsync();
         var collections = GC.CollectionCount(2);
         using var allocations = new AllocationSampler();
@@ -104,7 +103,6 @@ internal sealed class PerformanceBenchmark(int performances) : IBenchmark
             frames.Stop();
         }
 
-        QuarvelGlobals.AudioController.OnSongExitEvent -= frames.EndSong;
         report.Add("gen2_collections", GC.CollectionCount(2) - collections);
         allocations.Print();
         video.Resume();
@@ -403,7 +401,6 @@ internal sealed class PerformanceBenchmark(int performances) : IBenchmark
         private bool isTimingIntro;
         private bool isMeasuring;
         private bool isFilmed;
-        private bool isSongOver;
         private long frameStart;
         private long bytesAtStart;
 
@@ -416,12 +413,6 @@ internal sealed class PerformanceBenchmark(int performances) : IBenchmark
         public void Start(bool filming) => (isMeasuring, isFilmed, frameStart) = (true, filming, 0);
 
         public void Stop() => isMeasuring = false;
-
-        /// <summary>
-        /// From the frame in which the song ends, none is counted: the show is counted, saved and its video closed there, while
-        /// the last turn still waits for the outro, which is not what a frame of the song costs.
-        /// </summary>
-        public void EndSong() => isSongOver = true;
 
         public void StartIntro() => (isTimingIntro, frameStart) = (true, 0);
 
@@ -453,7 +444,7 @@ internal sealed class PerformanceBenchmark(int performances) : IBenchmark
             var (now, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             if (isTimingIntro && frameStart != 0 && introCount < IntroCapacity)
                 intro[introCount++] = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
-            if (isMeasuring && !isSongOver && frameStart != 0 && count < Capacity)
+            if (isMeasuring && frameStart != 0 && count < Capacity)
             {
                 whole[count] = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
                 allocated[count] = bytes - bytesAtStart;
