@@ -24,7 +24,20 @@ internal sealed class MyProfileButton : ProfileButtonUI
             return false;
         if (dataProvider is IUITextureDataProvider { UITexture2D: { } picture })
             SetIcon(picture);
+        if (QuarvelGlobals.Find<Online.MorvexServiceController>() is { } services)
+        {
+            services.SessionEnded -= OnSessionEnded;
+            services.SessionEnded += OnSessionEnded;
+        }
         return true;
+    }
+
+    // A session that ends without the player, as after a new password given elsewhere, takes their picture and the mark of
+    // their friends' requests out of the header at once, rather than at the next tab.
+    private void OnSessionEnded()
+    {
+        SetIcon(QuarvelGlobals.PlayerSettingsHandler.GetProfileTexture2D());
+        OnResetFriendsNotifications().Forget("The header's picture following the end of the session");
     }
 
     public override void Cleanup()
@@ -34,6 +47,7 @@ internal sealed class MyProfileButton : ProfileButtonUI
             ui.OnFriendsModifiedEvent -= OnFriendsModified;
             ui.OnResetFriendsNotificationsEvent -= OnResetFriendsNotifications;
         }
+        QuarvelGlobals.Find<Online.MorvexServiceController>()?.SessionEnded -= OnSessionEnded;
         base.Cleanup();
     }
 

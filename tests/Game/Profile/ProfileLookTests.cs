@@ -55,6 +55,12 @@ public sealed class ProfileLookTests
             await StartOwnAsync(profile);
             var header = profile.CachedProfileHeaderUI ?? throw new InvalidOperationException("No header.");
             Assert.True(facade.IsLoggedIn && header.LogoutButton?.IsVisible() == true);
+            // The tabs' header, as the feed left it, shows the player's own picture.
+            var avatar = new Quarvel.Engine.Rendering.Texture(4, 4);
+            facade.UserProfile!.Avatar = avatar;
+            var tabs = QuarvelGlobals.UIManager.MainHeaderUI ?? throw new InvalidOperationException("No header of the tabs.");
+            await tabs.SetupAsTabAsync("Social Feed", () => Task.CompletedTask);
+            Assert.Same(avatar, tabs.MyProfileButton?.Icon?.NormalTexture2D);
 
             server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 401))
                 .On("/id/token", new WebReply(400, """{ "error": "invalid_grant" }"""));
@@ -77,7 +83,7 @@ public sealed class ProfileLookTests
             var what = box.MessageText.Text ?? throw new InvalidOperationException("The box says nothing.");
             Assert.Equal(
                 Quarvel.Options.Localisation.LanguageManager.GetLocString(
-                    "The Morvex® services no longer take your login, as after a new password, so you have been logged out. Log in again to go on."),
+                    "Your Morvex® login is no longer accepted, as happens when the account's password is changed, so you have been logged out. Log in again to go on."),
                 what.Text);
             Assert.True(language == "en_US" || title != "Logged Out", "The box is not in the game's language.");
             Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
@@ -92,6 +98,7 @@ public sealed class ProfileLookTests
                 30,
                 "the profile to show the player logged out");
             Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+            Assert.NotSame(avatar, tabs.MyProfileButton?.Icon?.NormalTexture2D);
             await TestUI.SettleAsync();
             await engine.Screenshot($"session-ended-profile-{language}-{width}x{height}");
             engine.Log.TakeErrors();
