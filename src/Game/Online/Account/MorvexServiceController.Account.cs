@@ -164,7 +164,7 @@ internal sealed partial class MorvexServiceController
     }
 
     private const string SessionEndedText =
-        "The Morvex® services no longer take your login, as after a new password, so you have been logged out. Log in again to go on.";
+        "Your Morvex® login is no longer accepted, as happens when the account's password is changed, so you have been logged out. Log in again to go on.";
 
     private void InternalOnLoggedIn()
     {
