@@ -192,6 +192,38 @@ public sealed class PerformanceControllerTests
         }
     });
 
+    // A player who closed the scan and saw the model found before answering the question left a scan that never ended: the
+    // find went on under the way out, and the scan's end then met its screens already gone.
+    [Fact]
+    public void A_stage_model_scan_closed_as_the_model_is_found_ends_and_lets_go_of_the_room() => Run(async engine =>
+    {
+        var room = TrackingSession.Current.Room;
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(ModelScan_DetectModel);
+        await PressAsync("CloseButton");
+        await EngineTest.Until(() => CanPress("Yes"), 10, "the question whether to quit");
+
+        var toy = StageModelToy.Build(model) ?? throw new InvalidOperationException("The model stage has no template.");
+        toy.Pose = new(new(0, 1.4f - 0.9f * MathF.Sin(21 * MathF.PI / 180), 0.9f * MathF.Cos(21 * MathF.PI / 180)), Quaternion.Identity);
+        room.Toys.Add(toy);
+        try
+        {
+            await EngineTest.Until(() => Show.CurrentState != ModelScan_DetectModel, 30, "the model to be found");
+            await PressAsync("Yes");
+            await ReachEndAsync();
+            Assert.Equal(GameControllerState.FrontEnd_Build, Game.CurrentState);
+            Assert.DoesNotContain(engine.Log.TakeErrors(), error => error.Contains("Finding the stage model", StringComparison.Ordinal));
+            Assert.False(QuarvelGlobals.ARManager.IsModelTrackingEnabled(), "The model is still looked for after the scan.");
+            Assert.Null(Show.TotemScanning);
+            Assert.False(QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(model.Asset.Id), "A scan that the player quit unlocked the model.");
+        }
+        finally
+        {
+            room.Toys.Remove(toy);
+        }
+    });
+
     // The stage model's scan, left by its close, kept the model on the table in place of the base and the camera before it,
     // and the next scan of a figure found no base ("Bandmate not recognized!") until the player brought it back by hand.
     // The model stays after its own scan, as a player leaves the model they built; the next scan of a figure puts it back on

@@ -71,6 +71,10 @@ internal sealed partial class PerformanceController
             return;
 
         IsCurrentlyQuitting = true;
+
+        // A step of the scan that was under way when the player answered, such as finding the stage model, ends first: its
+        // screens go with the way out, and the scan's own end, queued behind the step, would find them gone.
+        await Wait.Until(() => !StateMachine.IsTransitioning);
         await LeaveScanningAsync();
     }
 

@@ -429,6 +429,11 @@ internal sealed partial class PerformanceController
         }
 
         await StageDetectionWhiteoutEffect();
+
+        // A player who chose to quit while the model was being found has it neither celebrated nor unlocked.
+        if (IsCurrentlyQuitting)
+            return;
+
         StageImpl?.ShowSpeakerTotemFX(true);
         await FireAsync(Trigger.Continue);
     }
