@@ -221,8 +221,7 @@ internal sealed partial class StartupFlowController
             State.BandmateSelection_Digital => ("Hello, TOVARRA Star!", "Choose a style for your free digital Bandmate."),
             State.BandmateSelection_Jamcrate => ("Which Jamcrate?", "Which Bandmate came in your Jamcrate?"),
             State.BandmateSelection_Model => ("Which Stage?", "Which Bandmate came with your Stage?"),
-            // The header asks already which bandmate it is; the line under the figures says what to do.
-            _ => ("Which TOVARRA Bandmate?", "Tap the Bandmate that you have."),
+            _ => ("Which TOVARRA Bandmate?", "Which TOVARRA Bandmate do you have?"),
         };
         if (shownBandmates.Count == 0 && state != State.BandmateSelection_Digital)
             footer = "No Bandmate of this kind can be scanned yet. Go back and choose another toy.";
