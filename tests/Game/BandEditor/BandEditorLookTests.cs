@@ -36,15 +36,18 @@ public sealed class BandEditorLookTests
     [Theory]
     [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
     public void The_band_card_shows_its_delete_button_whole_in_every_language(string locale, int width, int height) =>
-        RunInWindow(async (engine, editor) =>
+        RunInWindow(locale, async (engine, editor) =>
         {
-            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(locale);
-            QuarvelGlobals.UIManager.InitialiseLocalisation();
             var band = await AddBandAsync(2);
             await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
             await SettleAsync(editor);
             await TestUI.SettleAsync();
             await engine.Screenshot($"band-editor-delete-{locale}-{width}");
+
+            // The tabs under the card, in the player's language, as the game makes them once it has taken the language.
+            var tabs = QuarvelGlobals.UIManager.MainFooterUI!;
+            foreach (var (tab, text) in new[] { (tabs.SocialToggle, "Feed"), (tabs.GalleryToggle, "Gallery"), (tabs.PerformToggle, "Perform"), (tabs.BuildToggle, "Build"), (tabs.CreateToggle, "Create") })
+                Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString(text), tab?.Text?.Text);
 
             var delete = editor.CachedBandInfoUI?.DeleteBandButton;
             Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString("Delete Band"), delete?.Text?.Text);
@@ -60,10 +63,8 @@ public sealed class BandEditorLookTests
     [Theory]
     [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
     public void The_only_band_notice_reads_whole_in_every_language(string locale, int width, int height) =>
-        RunInWindow(async (engine, editor) =>
+        RunInWindow(locale, async (engine, editor) =>
         {
-            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(locale);
-            QuarvelGlobals.UIManager.InitialiseLocalisation();
             var band = await AddBandAsync(1);
             await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
             await SettleAsync(editor);

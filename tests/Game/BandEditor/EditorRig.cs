@@ -2,6 +2,7 @@ using Quarvel.Assets;
 using Quarvel.BandEditor;
 using Quarvel.Bands;
 using Quarvel.Tests.PlayerData;
+using Quarvel.UI;
 
 namespace Quarvel.Tests.BandEditor;
 
@@ -25,6 +26,24 @@ internal static class EditorRig
     public static void RunInWindow(Func<EngineTest, BandController, Task> steps) => Rig.RunInWindow(steps, width: 720, height: 1280);
 
     public static void RunInWindow(Func<EngineTest, BandController, Task> steps, int width, int height) => Rig.RunInWindow(steps, width, height);
+
+    /// <summary>
+    /// The same in a language that the game takes before its front end comes up, as it does at its start. The tab bar is made
+    /// with the front end, so it is made again in the language: made before it, its tabs stood in English, as no player sees them.
+    /// </summary>
+    public static void RunInWindow(string locale, Func<EngineTest, BandController, Task> steps, int width, int height) =>
+        new FeatureRig<BandController>(game => game.BandController)
+        {
+            Prepare = async () =>
+            {
+                await Rig.Prepare!();
+                await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(locale);
+                var ui = QuarvelGlobals.UIManager;
+                ui.InitialiseLocalisation();
+                ui.LoadHeadersAndFooters(UIArea.None);
+                ui.LoadHeadersAndFooters(UIArea.FrontEnd);
+            },
+        }.RunInWindow(steps, width, height);
 
     /// <summary>A current band of the first characters of the cast, built and on show.</summary>
     public static async Task<Band> AddBandAsync(int members)
