@@ -229,8 +229,8 @@ public partial class TranslationTests
                 {
                     var end = d + 1 < declarations.Count ? declarations[d + 1].Index : code.Length;
                     var body = code[declarations[d].Index..end];
-                    var parameters = declarations[d].Groups["parameters"].Value.Split(',');
-                    for (var i = 0; i < parameters.Length; i++)
+                    var parameters = Parameters(declarations[d].Groups["parameters"].Value);
+                    for (var i = 0; i < parameters.Count; i++)
                     {
                         if (StringParameter().Match(parameters[i]) is { Success: true } parameter
                             && body.Contains($"GetLocString({parameter.Groups[1].Value})", StringComparison.Ordinal))
@@ -254,6 +254,33 @@ public partial class TranslationTests
                 }
             }
         }
+    }
+
+    // A declaration's parameters, split at their own commas: a generic type's, such as Func<T, long, bool>'s, would shift the
+    // places of those after it.
+    private static List<string> Parameters(string list)
+    {
+        List<string> parameters = [];
+        var (from, depth) = (0, 0);
+        for (var at = 0; at < list.Length; at++)
+        {
+            switch (list[at])
+            {
+                case '<' or '(' or '[':
+                    depth++;
+                    break;
+                case '>' or ')' or ']':
+                    depth--;
+                    break;
+                case ',' when depth == 0:
+                    parameters.Add(list[from..at]);
+                    from = at + 1;
+                    break;
+            }
+        }
+
+        parameters.Add(list[from..]);
+        return parameters;
     }
 
     // A call's arguments as written, split at its own commas, to its closing parenthesis.

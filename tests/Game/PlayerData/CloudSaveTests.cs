@@ -162,7 +162,7 @@ public sealed class CloudSaveTests
                 await engine.Screenshot($"cloud-switching-device-{name}-{language}-{width}");
 
                 Assert.Equal(title, box!.HeaderText.Text?.Text);
-                Assert.True(language == LanguageManager.DefaultLanguage || (title, message) != ("Switching device", text), "The box is not in the player's language.");
+                Assert.True(language == LanguageManager.DefaultLanguage || (title != "Switching device" && message != text), "The box is not in the player's language.");
                 Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
                 Assert.Null(TextFit.Misfit(box.MessageText.Text!));
                 await TestUI.PressAsync(box.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
