@@ -206,6 +206,8 @@ public sealed class FirstRunTests
         await player.PerformFromTheScan();
         await player.SeeTheResults();
         await player.Look("firstrun-12-second-results");
+        await player.KeepVideo("secondshow");
+        await player.AssertNoWhiteShapeAtTheStart("secondshow");
         AssertTheResultsAddUp();
         await player.ContinueWithoutSaving();
         await player.ComeHomeCollectingRewards(saidLater);

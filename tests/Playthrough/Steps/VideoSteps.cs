@@ -26,39 +26,53 @@ internal static class VideoSteps
     }
 
     /// <summary>
-    /// Fails when a picture of the first second of the video kept as artifacts/NAME.mp4 holds a shape of pure white, as a
-    /// bandmate is drawn that has no look yet or is flashed white: the stage, the room and the crowd have some dozens of such
-    /// pixels, and a bandmate thousands. The watermark's corner, whose words are white, and the corner of the marks are left
-    /// out. The worst picture is kept as artifacts/screens/NAME-whitest-at-start.png.
+    /// Fails when a bandmate shows as a white shape in the first second of the video kept as artifacts/NAME.mp4, flashed white
+    /// or drawn without its look. A flash is pure white: the stage, the room and the crowd have some dozens of such pixels, and
+    /// a bandmate thousands. A bandmate without its look is white and grey under the stage's lights, pale pixels without colour
+    /// like the drums' heads: the palest picture of the first second is held against the least pale of the second after it,
+    /// which came within 1100 of it in every show filmed, and some 6800 below it with a bandmate's look taken away for
+    /// the first second. The watermark's corner, whose words are white, and the corner of the marks are left out. The whitest
+    /// and the palest pictures are kept as artifacts/screens/NAME-whitest-at-start.png and NAME-palest-at-start.png.
     /// </summary>
     public static async Task AssertNoWhiteShapeAtTheStart(this Player player, string name)
     {
-        const int Width = 1280, Height = 720, Most = 1000;
+        const int Width = 1280, Height = 720, PerSecond = 30, MostWhite = 1000, MostPaler = 2500;
         var video = await RecordedVideo.OpenAsync(Repository.Artifact($"{name}.mp4"));
-        var pictures = await video.PicturesAsync(1);
-        var counts = pictures.Chunk(Width * Height * 3).Select(picture => WhitePixels(picture, Width, Height)).ToList();
-        Assert.True(counts.Count >= 25, $"The first second of the video has {counts.Count} pictures.");
-        var worst = counts.IndexOf(counts.Max());
-        await video.SaveFrameAsync(worst / 30.0, $"{name}-whitest-at-start");
-        Assert.True(counts[worst] < Most, FormattableString.Invariant(
-            $"The picture at {worst / 30.0:0.000} s of the video has {counts[worst]} pixels of pure white, as a shape drawn white has."));
+        var counts = (await video.PicturesAsync(2)).Chunk(Width * Height * 3).Select(picture => Count(picture, Width, Height)).ToList();
+        Assert.True(counts.Count >= 2 * PerSecond - 5, $"The first two seconds of the video have {counts.Count} pictures.");
+        var first = counts[..PerSecond];
+        var whitest = first.IndexOf(first.MaxBy(count => count.White));
+        var palest = first.IndexOf(first.MaxBy(count => count.Pale));
+        var after = counts[PerSecond..].Min(count => count.Pale);
+        await video.SaveFrameAsync((double)whitest / PerSecond, $"{name}-whitest-at-start");
+        await video.SaveFrameAsync((double)palest / PerSecond, $"{name}-palest-at-start");
+        Assert.True(first[whitest].White < MostWhite, FormattableString.Invariant(
+            $"The picture at {(double)whitest / PerSecond:0.000} s of the video has {first[whitest].White} pixels of pure white, as a shape drawn white has."));
+        Assert.True(first[palest].Pale - after < MostPaler, FormattableString.Invariant(
+            $"The picture at {(double)palest / PerSecond:0.000} s of the video has {first[palest].Pale} pale pixels without colour, {first[palest].Pale - after} more than any picture of the second after it: a bandmate is drawn without its look."));
     }
 
-    private static int WhitePixels(byte[] picture, int width, int height)
+    // Pure white, and pale without colour: light in every channel, and the channels within a tenth of each other.
+    private static (int White, int Pale) Count(byte[] picture, int width, int height)
     {
-        var count = 0;
+        var (white, pale) = (0, 0);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                var inCorner = (x >= width * 3 / 4 && y >= height * 2 / 3) || (x < 5 * MarkSide && y < 5 * MarkSide);
+                if ((x >= width * 3 / 4 && y >= height * 2 / 3) || (x < 5 * MarkSide && y < 5 * MarkSide))
+                    continue;
                 var i = (y * width + x) * 3;
-                if (!inCorner && picture[i] >= 250 && picture[i + 1] >= 250 && picture[i + 2] >= 250)
-                    count++;
+                var low = Math.Min(picture[i], Math.Min(picture[i + 1], picture[i + 2]));
+                var high = Math.Max(picture[i], Math.Max(picture[i + 1], picture[i + 2]));
+                if (low >= 250)
+                    white++;
+                if (low >= 160 && high - low <= 24)
+                    pale++;
             }
         }
 
-        return count;
+        return (white, pale);
     }
 
     /// <summary>Fails unless a recording that the store holds opens as a whole video, with its picture and its sound.</summary>
