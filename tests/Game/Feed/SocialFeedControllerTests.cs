@@ -408,8 +408,11 @@ public sealed class SocialFeedControllerTests
         await SettleAsync(feed);
         Assert.Equal(["a", "b"], facade.FeedItems.Select(post => post.Id));
 
-        await TestOnline.LogInAsAsync(server, "ann", "Ann");
+        // The popup is up before the login, as the player's is: the login's own answers take frames, in which a check may come
+        // due, and For You with nothing over it loads the player's feed then, as it should.
         var box = QuarvelGlobals.UIManager.OpenMessageBoxAsync(MessageBoxButtons.OK, "Reaction Not Sent", "Please try again later.");
+        await EngineTest.Until(() => QuarvelGlobals.UIManager.IsDimmingPopupActive(), what: "the popup over the feed");
+        await TestOnline.LogInAsAsync(server, "ann", "Ann");
         await Wait.Seconds(3 * QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime);
         await Wait.RealSeconds(1);
         Assert.Equal((false, 0), (feed.GettingLatestPersonalPage, server.RequestsTo("/Feed/Personalized?").Count));
