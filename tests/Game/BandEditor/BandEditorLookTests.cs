@@ -33,12 +33,15 @@ public sealed class BandEditorLookTests
     });
 
     // Deleting the band is a button of its own on the card, now that the gear is the settings: whole, and above the footer.
+    // The band's name is as long as the reels make one: a name that took two lines of the heading's room, though it was shown
+    // on one, once squeezed the card's numbers below the height of their text.
     [Theory]
     [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
-    public void The_band_card_shows_its_delete_button_whole_in_every_language(string locale, int width, int height) =>
+    public void The_band_card_shows_its_numbers_and_its_delete_button_whole_in_every_language(string locale, int width, int height) =>
         RunInWindow(locale, async (engine, editor) =>
         {
             var band = await AddBandAsync(2);
+            band.SetBandName(["Supersonic ", "Playground ", "Jellyfish"], 9);
             await editor.StartControllerAsync(band, null, BandEditor_BandDetails);
             await SettleAsync(editor);
             await TestUI.SettleAsync();
@@ -49,7 +52,13 @@ public sealed class BandEditorLookTests
             foreach (var (tab, text) in new[] { (tabs.SocialToggle, "Feed"), (tabs.GalleryToggle, "Gallery"), (tabs.PerformToggle, "Perform"), (tabs.BuildToggle, "Build"), (tabs.CreateToggle, "Create") })
                 Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString(text), tab?.Text?.Text);
 
-            var delete = editor.CachedBandInfoUI?.DeleteBandButton;
+            var card = editor.CachedBandInfoUI!;
+            Assert.Equal(band.GetBandName(), card.BandNameText?.Text?.Text);
+            Assert.False(card.BandNameText!.Text!.IsOverflowing);
+            foreach (var text in card.BandStats.SelectMany(row => new[] { row.NameText!, row.DescText! }))
+                Assert.True(TextFit.Misfit(text) is null, $"\"{text.Text}\" {TextFit.Misfit(text)}");
+
+            var delete = card.DeleteBandButton;
             Assert.Equal(Quarvel.Options.Localisation.LanguageManager.GetLocString("Delete Band"), delete?.Text?.Text);
             Assert.Null(TextFit.Misfit(delete!.Text!));
             var box = delete.Box.WorldRect;

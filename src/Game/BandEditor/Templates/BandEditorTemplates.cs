@@ -97,7 +97,7 @@ internal static class BandEditorTemplates
     {
         List<NameDescUIComponent> stats = [.. Enumerable.Range(0, StatRows).Select(_ => Stat())];
         return Card(
-                Heading().Verbatim().Shrinking().As(out var name),
+                Heading().Verbatim().OneLine().As(out var name),
                 Column(Space.Tiny, [.. stats]).FillWidth(),
                 Row(Space.Small,
                     SecondaryButton("", Icons.Text).FillWidth().As(out var naming),
