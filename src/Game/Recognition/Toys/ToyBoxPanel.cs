@@ -22,7 +22,9 @@ internal sealed class ToyBoxPanel(ToyBox box)
     private const float Cell = 56;
     private const float Gap = 7;
     private const int PerRow = 10;
-    private const float HeadingHeight = 44;
+    // The buttons at the card's foot stand this far above its lower edge.
+    private const float Foot = 80;
+    private const float HeadingHeight = 42;
 
     private static readonly Color Ground = Color.Hex("#0A0C23EE");
     private static readonly Color Tray = Color.Hex("#1B1F45");
@@ -110,8 +112,8 @@ internal sealed class ToyBoxPanel(ToyBox box)
             x += 322;
         }
 
-        Button(card, "LookAtBase", GetLocString("Look at the base"), new(24, -CardHeight + 88), new(310, 64), box.HoldCameraOverBase);
-        Button(card, "ClearAll", GetLocString("Put all away"), new(346, -CardHeight + 88), new(310, 64), box.Clear);
+        Button(card, "LookAtBase", GetLocString("Look at the base"), new(24, -CardHeight + Foot), new(310, 64), box.HoldCameraOverBase);
+        Button(card, "ClearAll", GetLocString("Put all away"), new(346, -CardHeight + Foot), new(310, 64), box.Clear);
         card.Active = open;
     }
 
@@ -120,7 +122,7 @@ internal sealed class ToyBoxPanel(ToyBox box)
         if (card is null)
             return;
 
-        var top = -264f;
+        var top = -256f;
         // The headings are looked up where they are written, so that the translations' check finds them. The figures and badges
         // of other makes have a shelf of their own: among the range's they read as toys of the range whose pictures had failed.
         ReadOnlySpan<(string, string, Func<Toy, bool>)> shelves =
@@ -147,11 +149,13 @@ internal sealed class ToyBoxPanel(ToyBox box)
             return;
 
         Text(card, "StageModels", GetLocString("Stage models"), 32, new(0, top), new(CardWidth - 48, HeadingHeight), bold: true, alignment: Alignment.MiddleLeft);
+        top -= HeadingHeight;
+        // The hint has a row of its own under the heading: beside it, the longer headings and hints ran into each other.
         var hint = card.AddChild(new RectObject("TurnHint"));
         hint.SetPlacement(new(0.5f, 1), new(0.5f, 1), new(0, top), new(CardWidth - 48, HeadingHeight));
         hint.Pivot = new(0.5f, 1);
         var words = Words(GetLocString("Tap a part to turn it"), 32);
-        words.Alignment = Alignment.MiddleRight;
+        words.Alignment = Alignment.MiddleLeft;
         words.Color = OnTable;
         hint.Add(words);
         turnHint = hint;
@@ -172,8 +176,8 @@ internal sealed class ToyBoxPanel(ToyBox box)
         }
 
         // The shelves must end above the buttons at the card's foot, or the last toys cannot be reached.
-        if (top + Gap < -CardHeight + 88)
-            Log.Error($"The toy box's shelves run {-CardHeight + 88 - top - Gap:0} units into its buttons.");
+        if (top + Gap < -CardHeight + Foot)
+            Log.Error($"The toy box's shelves run {-CardHeight + Foot - top - Gap:0} units into its buttons.");
     }
 
     private Shape ModelButton(RectObject parent, ShelfModel model, Vector2 at) => PictureButton(

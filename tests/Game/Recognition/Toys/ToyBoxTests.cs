@@ -6,6 +6,7 @@ using Quarvel.Engine.UI;
 using Quarvel.Options.Localisation;
 using Quarvel.PlayerData;
 using Quarvel.Recognition.Toys;
+using Quarvel.Stages;
 using static Quarvel.Tests.Performance.ShowRig;
 
 namespace Quarvel.Tests.Recognition.Toys;
@@ -168,6 +169,44 @@ public sealed class ToyBoxTests
         var foot = parts.Single(part => part.Name == "LookAtBase").WorldRect;
         Assert.All(parts.Where(part => part.Name.StartsWith("Toy ", StringComparison.Ordinal) || part.Name.StartsWith("Model ", StringComparison.Ordinal)),
             tray => Assert.True(tray.WorldRect.Y > foot.Y + foot.Height, $"{tray.Name} runs into the buttons at the card's foot."));
+    }, inWindow: true);
+
+    // With the stage model on the table, its shelf's heading and the hint to tap a part shared one row, and the longer
+    // headings and hints, such as "Bühnenmodelle" and "Tippe ein Teil an, um es zu drehen", ran into each other.
+    [Theory]
+    [InlineData("en_US", 1280, 720)]
+    [InlineData("en_US", 1920, 1080)]
+    [InlineData("fr_FR", 1280, 720)]
+    [InlineData("fr_FR", 1920, 1080)]
+    [InlineData("de_DE", 1280, 720)]
+    [InlineData("de_DE", 1920, 1080)]
+    public void The_stage_models_heading_and_the_hint_to_turn_a_part_stand_whole_and_apart(string language, int width, int height) => Run(async engine =>
+    {
+        engine.Host.Window!.Resize(width, height);
+        await LanguageManager.LoadLanguageAsync(language);
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(Quarvel.Performance.Flow.PerformanceControllerState.ModelScan_DetectModel);
+        var box = QuarvelGlobals.ToyBox;
+        await PressAsync("ToyBoxTab", seconds: 60);
+        await EngineTest.Until(() => box.IsLoaded, 120, "the toys");
+        box.PutOut(Assert.Single(box.Models));
+        RectObject? Card() => Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>()
+            .FirstOrDefault(node => node is { Name: "ToyBoxCard", ActiveInHierarchy: true });
+        await EngineTest.Until(() => Card()?.Find("TurnHint") is RectObject { ActiveInHierarchy: true }, 10, "the hint to turn a part");
+        var card = Card()!;
+        var (heading, hint) = (card.Find("StageModels")!.Require<Label>(), (RectObject)card.Find("TurnHint")!);
+        await Wait.Seconds(0.5f);
+        await engine.Screenshot($"toy-box-stage-model-{language}-{width}x{height}".ToLowerInvariant(), wholeWindow: true);
+
+        var words = hint.Require<Label>();
+        Assert.Equal(LanguageManager.GetLocString("Tap a part to turn it"), words.Text);
+        foreach (var label in new[] { heading, words })
+            Assert.False(label.IsOverflowing, $"\"{label.Text}\" is cut short in {label.Box.WorldRect}.");
+        Assert.False(heading.Box.WorldRect.Overlaps(hint.WorldRect), $"\"{heading.Text}\" {heading.Box.WorldRect} and \"{words.Text}\" {hint.WorldRect} overlap.");
+        var firstPart = card.Children.OfType<RectObject>().First(part => part.Name.StartsWith("Turn ", StringComparison.Ordinal)).WorldRect;
+        Assert.False(hint.WorldRect.Overlaps(firstPart), $"The hint {hint.WorldRect} runs into the model's parts {firstPart}.");
+        box.Clear();
     }, inWindow: true);
 
     // A point in front of a piece's middle, which moves behind it when the piece turns round.
