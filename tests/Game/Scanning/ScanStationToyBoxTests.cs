@@ -132,6 +132,18 @@ public sealed class ScanStationToyBoxTests
         await PressAsync("ToyBoxTab");
         await Wait.Seconds(0.5f);
         Assert.Equal(closed, (line.Box.AnchoredPosition, line.Box.SizeDelta, card.AnchoredPosition, picture.RectTransform.AnchoredPosition));
+
+        // The hint of a lost stage, the longest of the model's scan, reads whole shut and open.
+        foreach (var shut in new[] { true, false })
+        {
+            help.Display(LanguageManager.GetLocString("Uh oh!"), LanguageManager.GetLocString(
+                "Tovarra lost sight of your Stage. Aim your camera at the front of your Stage and try to keep it within view."), "ModelScanTrackingLost");
+            await Wait.Seconds(1);
+            await engine.Screenshot($"model-scan-lost-{(shut ? "shut" : "toy-box")}-{language}-{width}x{height}", wholeWindow: true);
+            Assert.False(help.NameText!.IsOverflowing || help.DescText!.IsOverflowing, $"\"{help.DisplayedDesc}\" is cut short in {help.DescText!.Box.WorldRect}.");
+            if (shut)
+                await PressAsync("ToyBoxTab");
+        }
     }, inWindow: true);
 
     // The pieces stand apart with the toy box shut, and again once it is open, with the line and the hint beside it.

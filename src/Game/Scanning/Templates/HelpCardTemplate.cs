@@ -19,7 +19,9 @@ internal static class HelpCardTemplate
     {
         var icon = Photo(TextureFit.Contain, radius: 0).Size(picture.X, picture.Y);
         var title = Title("");
-        var text = Body("").Lines(3);
+        // Three lines at full size, and room for a fourth of the smallest type, which the longest hints, such as that of a lost
+        // stage, take rather than be cut.
+        var text = Body("").Shrinking().Height(MathF.Ceiling(MathF.Max(TypeScale.Body * 1.26f * 3, TypeScale.Smallest * 1.26f * 4)));
         var glare = Panel(Color.White).Floating().Untouchable();
         glare.Rect().Stretch();
         glare.Owner.GetOrAdd<OpacityGroup>().Alpha = 0;
