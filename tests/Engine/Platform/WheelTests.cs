@@ -23,15 +23,11 @@ public sealed class WheelTests
             {
                 var screen = Ui.Screen();
                 screen.At(0, 1650, 1080, 270, "Header").Add<Shape>();
-                var view = screen.At(90, 300, 900, 1200, "List");
-                var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000)));
-                content.Add<Shape>();
-                view.Add<RectClip>();
-                var list = view.Add(new ScrollView { Content = content });
+                var (content, list) = List(screen);
                 await Wait.Frames(2);
 
                 using var pointer = new XPointer();
-                var (middle, header) = (Pixel(new(540, 900)), Pixel(new(540, 1780)));
+                var (middle, header) = (XPixel(new(540, 900)), XPixel(new(540, 1780)));
                 var (leftMargin, rightMargin) = (Display.Viewport.X / 2, (Display.Viewport.XMax + width) / 2);
                 Assert.True(leftMargin > 10, "The screen should stand with margins at its sides.");
 
@@ -53,13 +49,6 @@ public sealed class WheelTests
                         await EngineTest.Until(() => MathF.Abs(content.AnchoredPosition.Y - position) < 1 && list.Velocity == default, 10);
                     }
                 }
-
-                // X counts pixels from the window's top left.
-                Vector2 Pixel(Vector2 point)
-                {
-                    var pixel = Display.ScreenToWindow(point);
-                    return new(pixel.X, Display.WindowPixels.Height - pixel.Y);
-                }
             },
             width,
             height);
@@ -69,16 +58,11 @@ public sealed class WheelTests
     [Fact]
     public void The_wheel_scrolls_a_list_once_a_window_that_took_the_focus_over_the_game_has_closed() => EngineTest.RunInWindow(async _ =>
     {
-        var view = Ui.Screen().At(90, 300, 900, 1200, "List");
-        var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000)));
-        content.Add<Shape>();
-        view.Add<RectClip>();
-        var list = view.Add(new ScrollView { Content = content });
+        var (content, list) = List(Ui.Screen());
         await Wait.Frames(2);
 
         using var pointer = new XPointer();
-        var pixel = Display.ScreenToWindow(new Vector2(540, 900));
-        var (x, y) = ((int)pixel.X, (int)(Display.WindowPixels.Height - pixel.Y));
+        var (x, y) = XPixel(new(540, 900));
         pointer.ClickAt(x, y, Towards);
         await EngineTest.Until(() => MathF.Abs(content.AnchoredPosition.Y - 260) < 1 && list.Velocity == default, 10, "the first turn");
 
@@ -100,8 +84,7 @@ public sealed class WheelTests
         LoseTheFocusToAWindowThatCloses();
         using var display = new X11Display();
         using var pointer = new XPointer();
-        var pixel = Display.ScreenToWindow(new Vector2(540, 960));
-        var (x, y) = ((int)pixel.X, (int)(Display.WindowPixels.Height - pixel.Y));
+        var (x, y) = XPixel(new(540, 960));
         pointer.ClickAt(x, y, Towards, focus: false);
         await EngineTest.Until(() => Input.Events.Any(e => e.Kind == InputKind.Wheel), 10, "the wheel's turn");
         Assert.NotEqual(display.Window, display.FocusedWindow);
@@ -120,11 +103,7 @@ public sealed class WheelTests
     [Fact]
     public void The_X_pointer_moved_into_the_window_of_a_game_that_a_test_drives_leaves_a_held_list_where_it_was() => EngineTest.RunInWindow(async _ =>
     {
-        var view = Ui.Screen().At(90, 300, 900, 1200, "List");
-        var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000)));
-        content.Add<Shape>();
-        view.Add<RectClip>();
-        view.Add(new ScrollView { Content = content });
+        var (content, _) = List(Ui.Screen());
         await Wait.Frames(2);
 
         var from = new Vector2(540, 900);
@@ -142,8 +121,8 @@ public sealed class WheelTests
         // The wheel's turn, which X sends after the move, is heard once the move has come.
         using (var pointer = new XPointer())
         {
-            var pixel = Display.ScreenToWindow(new Vector2(540, 500));
-            pointer.ClickAt((int)pixel.X, (int)(Display.WindowPixels.Height - pixel.Y), Towards);
+            var (x, y) = XPixel(new(540, 500));
+            pointer.ClickAt(x, y, Towards);
             await EngineTest.Until(() => Input.Events.Any(e => e.Kind == InputKind.Wheel), 10, "the wheel's turn");
         }
 
@@ -152,6 +131,23 @@ public sealed class WheelTests
         Input.Post(new(InputKind.PointerUp) { Position = from + new Vector2(0, 400) });
         await Wait.Frames(2);
     });
+
+    // A notch's list: 4000 units of content in a view of 1200.
+    private static (RectObject Content, ScrollView List) List(RectObject screen)
+    {
+        var view = screen.At(90, 300, 900, 1200, "List");
+        var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(900, 4000)));
+        content.Add<Shape>();
+        view.Add<RectClip>();
+        return (content, view.Add(new ScrollView { Content = content }));
+    }
+
+    // X counts pixels from the window's top left.
+    private static (int X, int Y) XPixel(Vector2 point)
+    {
+        var pixel = Display.ScreenToWindow(point);
+        return ((int)pixel.X, (int)(Display.WindowPixels.Height - pixel.Y));
+    }
 
     // A browser's window opens over the game with the keyboard's focus and closes, and nothing gives the focus back.
     private static void LoseTheFocusToAWindowThatCloses()
