@@ -19,8 +19,13 @@ internal sealed class LocalServicesSystem : EngineSystem
         }
         catch (Exception e)
         {
-            // A damaged database says which file it is and what to do; the player hears only that the game plays offline.
-            Log.Error(e is ServicesDatabaseDamagedException ? $"The local services could not start: {e.Message}" : "The local services could not start.", e);
+            // A damaged database or a folder that cannot be written says which it is and what to do; the player hears only that the game plays offline.
+            Log.Error(e switch
+            {
+                ServicesDatabaseDamagedException damaged => $"The local services could not start: {damaged.Report}",
+                ServicesFolderNotWritableException => $"The local services could not start: {e.Message}",
+                _ => "The local services could not start.",
+            }, e);
             ServiceRouting.CouldNotStart = true;
             return;
         }

@@ -16,7 +16,17 @@ internal static class StandaloneServices
     {
         using var logging = LoggerFactory.Create(log => log.AddSimpleConsole(console => console.SingleLine = true));
         var log = logging.CreateLogger("Services");
-        Directory.CreateDirectory(options.DataFolder);
+        string moderatorKey;
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+            moderatorKey = ModeratorKey(options.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(new ServicesFolderNotWritableException(Path.GetFullPath(options.DataFolder), e).Message);
+            return 1;
+        }
 
         // The address that games are told: the one listened on, unless that is every interface.
         var reachable = options.Listen.Address.Equals(IPAddress.Any) ? Dns.GetHostName() : options.Listen.Address.ToString();
@@ -42,14 +52,14 @@ internal static class StandaloneServices
                 Log = log,
                 Listen = options.Listen,
                 AllowedHosts = hosts,
-                ModeratorApiKey = ModeratorKey(options.DataFolder),
+                ModeratorApiKey = moderatorKey,
                 ModerationDelay = options.ModerationDelay,
                 KeepFreeBytes = options.KeepFreeBytes,
             }).GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is ServicesFolderInUseException or ServicesDatabaseDamagedException)
+        catch (Exception e) when (e is ServicesFolderInUseException or ServicesDatabaseDamagedException or ServicesFolderNotWritableException)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(e is ServicesDatabaseDamagedException damaged ? damaged.Report : e.Message);
             return 1;
         }
         catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)

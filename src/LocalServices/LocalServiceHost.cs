@@ -42,6 +42,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
     // Started on a worker, so that the server neither captures the game's main thread nor holds up its first frame.
     /// <exception cref="ServicesFolderInUseException">Other services hold the data folder.</exception>
+    /// <exception cref="ServicesFolderNotWritableException">The data folder cannot be written in.</exception>
     /// <exception cref="ServicesDatabaseDamagedException">A database file in the folder is damaged; it is left as it is.</exception>
     public static Task<LocalServiceHost> StartAsync(LocalServiceOptions options) => Task.Run(async () =>
     {
@@ -51,8 +52,8 @@ public sealed class LocalServiceHost : IAsyncDisposable
         try
         {
             OwnerOnlyFiles.Prepare(options.DataFolder);
-            ServiceDatabase.Check(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
-            ServiceDatabase.Check(Path.Combine(options.DataFolder, IdentityDatabase.FileName));
+            string services = Path.Combine(options.DataFolder, ServiceDatabase.FileName), accounts = Path.Combine(options.DataFolder, IdentityDatabase.FileName);
+            ServiceDatabase.CheckPair(services, ServiceDatabase.Check(services), accounts, ServiceDatabase.Check(accounts));
             app = Build(options);
             MapEndpoints(app, options);
             await IdentityProvider.PrepareAsync(app.Services, options.Log);
@@ -96,10 +97,12 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
             // Its messages quote whole exceptions. The request that failed is logged by its cause all the same.
             .AddFilter("Microsoft.EntityFrameworkCore", LogLevel.None);
+        var damage = new DatabaseDamage(options.Log);
         builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(damage);
         builder.Services.AddRequestGuard(options);
-        builder.Services.AddIdentityProvider(options);
-        builder.Services.AddServiceAuthentication(options);
+        builder.Services.AddIdentityProvider(options, damage);
+        builder.Services.AddServiceAuthentication(options, damage);
         builder.Services
             .AddRoutingCore()
             .AddSingleton<IHostLifetime, EmbeddedLifetime>()
@@ -135,7 +138,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         app.UseAuthorization();
 
         var content = new PackedContent(options.ContentFolder);
-        var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName));
+        var database = new ServiceDatabase(Path.Combine(options.DataFolder, ServiceDatabase.FileName), app.Services.GetRequiredService<DatabaseDamage>());
         app.Lifetime.ApplicationStopped.Register(database.Dispose);
 
         var looks = new AvatarLooks(database);

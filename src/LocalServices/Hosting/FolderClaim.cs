@@ -12,15 +12,18 @@ internal sealed class FolderClaim : IDisposable
 
     private FolderClaim(FileStream held) => this.held = held;
 
-    /// <summary>Takes the folder, making it if it is missing; refuses with <see cref="ServicesFolderInUseException"/> when another run holds it.</summary>
+    /// <summary>
+    /// Takes the folder, making it if it is missing; refuses with <see cref="ServicesFolderInUseException"/> when another run
+    /// holds it, and with <see cref="ServicesFolderNotWritableException"/> when it cannot be written in.
+    /// </summary>
     /// <remarks>The operating system lets go of the lock when a process dies, so a crash leaves nothing to clean up.</remarks>
     public static FolderClaim Take(string folder)
     {
         const int wouldBlock = 11, sharingViolation = unchecked((int)0x80070020);
-        OwnerOnlyFiles.CreateFolder(folder);
         var path = Path.Combine(folder, FileName);
         try
         {
+            OwnerOnlyFiles.CreateFolder(folder);
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
             OwnerOnlyFiles.Restrict(path);
             return new FolderClaim(stream);
@@ -28,6 +31,11 @@ internal sealed class FolderClaim : IDisposable
         catch (IOException e) when (e.HResult is wouldBlock or sharingViolation)
         {
             throw new ServicesFolderInUseException(Path.GetFullPath(folder), e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only disk, or a folder of someone else's.
+            throw new ServicesFolderNotWritableException(Path.GetFullPath(folder), e);
         }
     }
 

@@ -13,7 +13,7 @@ internal static class ServiceAuthentication
 {
     public const string Scheme = OpenIddictValidationAspNetCoreDefaults.AuthenticationScheme;
 
-    public static void AddServiceAuthentication(this IServiceCollection services, LocalServiceOptions options)
+    public static void AddServiceAuthentication(this IServiceCollection services, LocalServiceOptions options, DatabaseDamage damage)
     {
         services.AddOpenIddict().AddValidation(validation =>
         {
@@ -21,7 +21,7 @@ internal static class ServiceAuthentication
             validation.AddAudiences(IdentityClients.Services);
 
             // A token whose account changed its password since is revoked in the provider's store, and refused at once.
-            new RevokedTokens(options).Register(validation);
+            new RevokedTokens(options, damage).Register(validation);
             validation.UseAspNetCore();
             validation.Configure(settings => settings.TimeProvider = options.Clock);
             new CheckedTokens().Register(validation);

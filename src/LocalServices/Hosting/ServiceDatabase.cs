@@ -7,7 +7,7 @@ namespace Quarvel.LocalServices.Hosting;
 /// Writers take turns on one connection that stays open; readers each take a connection of their own from the pool and
 /// read beside the writer, which write-ahead logging allows.
 /// </remarks>
-internal sealed class ServiceDatabase(string path) : IDisposable
+internal sealed class ServiceDatabase(string path, DatabaseDamage? damage = null) : IDisposable
 {
     public const string FileName = "services.db";
 
@@ -45,15 +45,35 @@ internal sealed class ServiceDatabase(string path) : IDisposable
         }
     }
 
+    /// <summary>What a database file holds, as its start finds it.</summary>
+    public enum Contents
+    {
+        /// <summary>There is no file.</summary>
+        None,
+
+        /// <summary>A file with no tables, such as one of no length: what SQLite makes before it writes anything.</summary>
+        NoTables,
+
+        /// <summary>Tables, but not a row in any of them.</summary>
+        EmptyTables,
+
+        /// <summary>Rows in at least one table.</summary>
+        Rows,
+    }
+
     /// <summary>
     /// Reads a database file through, if there is one, so that services do not start on a damaged file only to fail the
     /// first request that reads where it is damaged. The file is only read.
     /// </summary>
     /// <exception cref="ServicesDatabaseDamagedException">The file does not read whole, or is no database.</exception>
-    public static void Check(string path)
+    public static Contents Check(string path)
     {
         if (!File.Exists(path))
-            return;
+            return Contents.None;
+
+        // SQLite takes a file of no length for a new database and deletes the log beside it, which may be all it held.
+        if (new FileInfo(path).Length == 0)
+            return Contents.NoTables;
 
         var full = Path.GetFullPath(path);
         string[] logs = [path + "-wal", path + "-shm"];
@@ -65,42 +85,81 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             Pooling = false,
             DefaultTimeout = BusySeconds,
         }.ConnectionString);
-        string? damage = null;
+        List<string>? damage = null;
         SqliteException? cause = null;
+        var contents = Contents.NoTables;
         try
         {
             connection.Open();
             OwnerOnlyFiles.RestrictDatabase(path);
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA quick_check(3)";
-            List<string> problems = [];
-            using (var rows = command.ExecuteReader())
-            {
-                while (rows.Read())
-                    problems.Add(rows.GetString(0));
-            }
-
+            var problems = Lines(connection, "PRAGMA quick_check(3)");
             if (problems is not ["ok"])
-                damage = string.Join("; ", problems);
+                damage = [.. problems.SelectMany(problem => problem.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))];
+            else
+                contents = ContentsOf(connection);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB)
+        catch (SqliteException e) when (IsDamage(e))
         {
-            (damage, cause) = (e.Message.TrimEnd('.'), e);
+            (damage, cause) = ([e.Message], e);
         }
         finally
         {
-            // The last connection to close copies a write-ahead log into the file and deletes the log: a damaged file is
-            // closed without, and the logs that reading it made where there were none are taken away again.
-            if (damage is not null && connection.Handle is { } handle)
+            // The last connection to close copies a write-ahead log into the file and deletes the log: a file that may be
+            // refused is closed without, and the logs that reading it made where there were none are taken away again.
+            if ((damage is not null || contents == Contents.NoTables) && connection.Handle is { } handle)
                 SQLitePCL.raw.sqlite3_db_config(handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
             connection.Dispose();
         }
 
-        if (damage is null)
-            return;
-        foreach (var made in logs.Where(log => !there.Contains(log) && File.Exists(log)))
-            File.Delete(made);
-        throw new ServicesDatabaseDamagedException(full, damage, cause);
+        if (damage is not null || contents == Contents.NoTables)
+        {
+            foreach (var made in logs.Where(log => !there.Contains(log) && File.Exists(log)))
+                File.Delete(made);
+        }
+
+        return damage is null ? contents : throw new ServicesDatabaseDamagedException(full, damage, cause);
+    }
+
+    /// <summary>
+    /// Refuses a file with no tables beside one that holds rows. SQLite reads a file cut to nothing as a new, empty database;
+    /// the services would take it for a first start and carry on beside the other file's rows, which then belong to nobody.
+    /// </summary>
+    /// <exception cref="ServicesDatabaseDamagedException">One file has no tables while the other holds rows.</exception>
+    public static void CheckPair(string one, Contents ofOne, string other, Contents ofOther)
+    {
+        if (ofOne == Contents.NoTables && ofOther == Contents.Rows)
+            throw Empty(one, other);
+        if (ofOther == Contents.NoTables && ofOne == Contents.Rows)
+            throw Empty(other, one);
+
+        static ServicesDatabaseDamagedException Empty(string file, string beside) => new(Path.GetFullPath(file),
+            [$"It holds no tables, while {Path.GetFileName(beside)} beside it holds what the services kept."]);
+    }
+
+    /// <summary>Whether SQLite failed because a database file is damaged, or is no database.</summary>
+    public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
+
+    private static List<string> Lines(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        List<string> lines = [];
+        using var rows = command.ExecuteReader();
+        while (rows.Read())
+            lines.Add(rows.GetString(0));
+        return lines;
+    }
+
+    private static Contents ContentsOf(SqliteConnection connection)
+    {
+        var tables = Lines(connection, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'");
+        foreach (var table in tables)
+        {
+            if (Lines(connection, $"SELECT 'row' FROM \"{table.Replace("\"", "\"\"", StringComparison.Ordinal)}\" LIMIT 1").Count > 0)
+                return Contents.Rows;
+        }
+
+        return tables.Count == 0 ? Contents.NoTables : Contents.EmptyTables;
     }
 
     /// <summary>Does the work in one transaction: all of it is stored, or none.</summary>
@@ -141,10 +200,18 @@ internal sealed class ServiceDatabase(string path) : IDisposable
             return Transact(work);
         }
 
-        using var connection = new SqliteConnection(ConnectionString);
-        connection.Open();
-        using var transaction = connection.BeginTransaction(deferred: true);
-        return work(new DatabaseTransaction(connection));
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString);
+            connection.Open();
+            using var transaction = connection.BeginTransaction(deferred: true);
+            return work(new DatabaseTransaction(connection));
+        }
+        catch (SqliteException e)
+        {
+            damage?.Saw(path, e);
+            throw;
+        }
     }
 
     /// <summary>
@@ -254,10 +321,11 @@ internal sealed class ServiceDatabase(string path) : IDisposable
                 Interlocked.Increment(ref version);
                 return result;
             }
-            catch (SqliteException)
+            catch (SqliteException e)
             {
                 // The file may have been damaged or replaced; the next writer opens it afresh.
                 CloseWriter();
+                damage?.Saw(path, e);
                 throw;
             }
         }

@@ -33,7 +33,7 @@ internal static class IdentityProvider
     public static readonly string[] Scopes =
         [OpenIddictConstants.Scopes.OpenId, OpenIddictConstants.Scopes.Profile, OpenIddictConstants.Scopes.OfflineAccess];
 
-    public static void AddIdentityProvider(this IServiceCollection services, LocalServiceOptions options)
+    public static void AddIdentityProvider(this IServiceCollection services, LocalServiceOptions options, DatabaseDamage damage)
     {
         var keys = SigningKeys.LoadOrCreate(options.DataFolder, options.Log, options.Clock);
         var database = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
@@ -41,7 +41,7 @@ internal static class IdentityProvider
             DataSource = Path.Combine(options.DataFolder, IdentityDatabase.FileName),
         }.ConnectionString;
 
-        services.AddDbContext<IdentityDatabase>(db => db.UseSqlite(database).UseOpenIddict());
+        services.AddDbContext<IdentityDatabase>(db => db.UseSqlite(database).UseOpenIddict().AddInterceptors(new DamageInterceptor(damage)));
         services.AddSingleton<AccountDirectory>();
         services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
         services.AddSingleton<AttemptLimits>();

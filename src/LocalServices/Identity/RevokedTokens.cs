@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using OpenIddict.Abstractions;
 using OpenIddict.Validation;
+using Quarvel.LocalServices.Hosting;
 using static OpenIddict.Abstractions.OpenIddictConstants;
 using static OpenIddict.Validation.OpenIddictValidationEvents;
 
@@ -17,7 +18,7 @@ namespace Quarvel.LocalServices.Identity;
 /// to, by this process or by the command that resets a password from another, or for a second at most: a write whose last
 /// part reaches the file just as a state is read could otherwise leave the state from before it remembered.
 /// </summary>
-internal sealed class RevokedTokens(LocalServiceOptions options)
+internal sealed class RevokedTokens(LocalServiceOptions options, DatabaseDamage damage)
 {
     // Far more tokens than players play at once; past this the states are read again.
     private const int MostKept = 8192;
@@ -55,6 +56,19 @@ internal sealed class RevokedTokens(LocalServiceOptions options)
         if (known.TryGetValue(id, out var kept) && clock.GetElapsedTime(kept.Read, now) < LongestKept)
             return kept.Valid;
 
+        try
+        {
+            return Read(id, now);
+        }
+        catch (SqliteException e)
+        {
+            damage.Saw(file, e);
+            throw;
+        }
+    }
+
+    private bool Read(string id, long now)
+    {
         using var database = new SqliteConnection(connection);
         database.Open();
         using var query = database.CreateCommand();

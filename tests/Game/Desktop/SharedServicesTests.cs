@@ -90,7 +90,8 @@ public sealed class SharedServicesTests
 
     // A services.db cut to half, as a full disk or a copy broken off leaves it, once ended the services with a database
     // error and its stack at their start; an identity.db so cut did the same. The file and the log beside it, if any, stay
-    // as they were: reading the file must fold no log into it, nor leave a log where there was none.
+    // as they were: reading the file must fold no log into it, nor leave a log where there was none. The sentence is one
+    // line, though what SQLite's check found ran to several lines in the middle of it.
     [Theory]
     [InlineData("services.db", false)]
     [InlineData("identity.db", false)]
@@ -101,28 +102,118 @@ public sealed class SharedServicesTests
         var file = DamagedDatabase.Write(folder[name], withLog);
         var kept = File.ReadAllBytes(file);
         var keptLog = withLog ? File.ReadAllBytes(file + "-wal") : null;
-        LaunchOptions.Parse(["services", "--data-dir", folder.Path, "--listen", "127.0.0.1:27611"], out _, out var options);
+
+        var (exitCode, said) = await RunAloneAsync(folder.Path);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(RefusalOf(file), said[0]);
+        Assert.NotEmpty(said[1..]);
+        Assert.All(said[1..], line => Assert.StartsWith("  ", line, StringComparison.Ordinal));
+        Assert.Equal(kept, File.ReadAllBytes(file));
+        Assert.Equal(keptLog, File.Exists(file + "-wal") ? File.ReadAllBytes(file + "-wal") : null);
+        Assert.Equal(withLog, File.Exists(file + "-shm") || File.Exists(file + "-wal"));
+    }
+
+    // A zero-length identity.db started the services with no accounts, every login refused while the posts and comments of
+    // those accounts remained; a zero-length services.db started afresh beside the accounts. Both said nothing. A file with
+    // no tables beside one that holds rows is refused as a damaged one is, and left as it is.
+    [Theory]
+    [InlineData("identity.db", false)]
+    [InlineData("services.db", false)]
+    [InlineData("identity.db", true)]
+    public async Task Services_on_an_empty_database_beside_one_that_holds_rows_refuse_it(string name, bool headerOnly)
+    {
+        using var folder = new TempFolder();
+        await using (var first = await LiveServices.StartAsync(folder.Path))
+        {
+            using var mira = first.CreateClient(await first.SignUpAsync("mira"));
+            using var saved = await mira.PostAsync("/appstate/api/v1/state", new StringContent(
+                """{"Experience": "tovarra", "StateType": "save", "Content": {"Round": 1}}""", System.Text.Encoding.UTF8, "application/json"));
+            Assert.Equal(System.Net.HttpStatusCode.OK, saved.StatusCode);
+        }
+
+        var file = Path.Combine(folder["data"], name);
+        File.WriteAllBytes(file, []);
+        if (headerOnly)
+        {
+            // What SQLite writes of a new file before any table: a header and nothing in it.
+            using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "VACUUM";
+            command.ExecuteNonQuery();
+        }
+
+        // With the log that the last run left beside it, if any.
+        string[] refused = [file, file + "-wal", file + "-shm"];
+        var kept = refused.Select(path => File.Exists(path) ? Convert.ToHexString(File.ReadAllBytes(path)) : null).ToList();
+
+        var (exitCode, said) = await RunAloneAsync(folder["data"]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(RefusalOf(file), said[0]);
+        Assert.Equal(kept, refused.Select(path => File.Exists(path) ? Convert.ToHexString(File.ReadAllBytes(path)) : null));
+    }
+
+    // A folder of the services on a read-only disk was said to be an address that they could not listen on; one that
+    // had not run services on their own before ended them with an unhandled error and its stack.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Services_on_a_read_only_folder_say_that_they_cannot_write_there(bool ranAlone)
+    {
+        using var folder = new TempFolder();
+        await using (var first = await LiveServices.StartAsync(folder.Path))
+            await first.SignUpAsync("mira");
+        if (ranAlone)
+            File.WriteAllText(Path.Combine(folder["data"], "moderator.key"), "a moderator's key");
+
+        var data = Path.GetFullPath(folder["data"]);
+        Command("mount", "--bind", "-o", "ro", data, data);
+        try
+        {
+            var (exitCode, said) = await RunAloneAsync(data);
+
+            Assert.Equal(1, exitCode);
+            var line = Assert.Single(said);
+            Assert.StartsWith($"The services cannot write in their data folder {data} (Read-only file system", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Command("umount", data);
+        }
+    }
+
+    private static string RefusalOf(string file) => $"The services' database {Path.GetFullPath(file)} is damaged, and was left as "
+        + "it is. Put back a copy of it, or move it out of the folder to start the services afresh without what it held, and start them again.";
+
+    // Services that start wait for Ctrl+C, so a start that should have been refused fails the test after a minute.
+    private static async Task<(int ExitCode, string[] Said)> RunAloneAsync(string dataFolder)
+    {
+        LaunchOptions.Parse(["services", "--data-dir", dataFolder, "--listen", "127.0.0.1:27611"], out _, out var options);
         var said = new StringWriter();
         var before = Console.Error;
         Console.SetError(said);
-        Task<int> run;
         try
         {
-            // Services that take the file start and wait for Ctrl+C.
-            run = Task.Run(() => StandaloneServices.Run(options!));
-            Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) == run, $"The services started on the damaged {name}.");
+            var run = Task.Run(() => StandaloneServices.Run(options!));
+
+            Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) == run, $"The services on {dataFolder} started.");
+            return (await run, said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         }
         finally
         {
             Console.SetError(before);
         }
+    }
 
-        Assert.Equal(1, await run);
-        Assert.StartsWith($"The services' database {file} is damaged (", said.ToString(), StringComparison.Ordinal);
-        Assert.Contains("Put back a copy of it, or move it out of the folder", said.ToString(), StringComparison.Ordinal);
-        Assert.Equal(kept, File.ReadAllBytes(file));
-        Assert.Equal(keptLog, File.Exists(file + "-wal") ? File.ReadAllBytes(file + "-wal") : null);
-        Assert.Equal(withLog, File.Exists(file + "-shm") || File.Exists(file + "-wal"));
+    private static void Command(string name, params string[] arguments)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(name, arguments) { RedirectStandardError = true })
+            ?? throw new InvalidOperationException($"{name} did not start");
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{name} {string.Join(' ', arguments)} failed: {errors}");
     }
 
     [Theory]

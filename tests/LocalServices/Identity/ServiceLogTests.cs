@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Quarvel.Testing;
@@ -27,6 +28,46 @@ public sealed class ServiceLogTests
         Assert.Contains(log.Lines, line => line.Contains("SqliteException", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, line => line.Contains("   at ", StringComparison.Ordinal));
         Assert.DoesNotContain("   at ", answer, StringComparison.Ordinal);
+    }
+
+    // A file damaged under running services failed every request that read it, each logged only as a failed request: the
+    // sentence that a start on it gives is said once, naming the file, however many requests fail after.
+    [Theory]
+    [InlineData("services.db")]
+    [InlineData("identity.db")]
+    public async Task A_database_damaged_under_running_services_is_named_once_in_their_log(string name)
+    {
+        using var folder = new TempFolder();
+        var log = new RecordingLog();
+        await using (var first = await LiveServices.StartAsync(folder.Path))
+            await first.SignUpAsync("mira");
+
+        // Started again, on files that the last run left whole.
+        await using var services = await LiveServices.StartAsync(folder.Path, log: log);
+        var account = await services.LogInAsync("mira");
+        using var client = services.CreateClient(account);
+        var reads = name == "services.db" ? "/backend/api/v1/Feed?PageSize=5" : "/id/userinfo";
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(reads)).StatusCode);
+
+        // As a disk that fails or a program that writes where it should not leaves it, every page overwritten; then what a
+        // player does next: look again, and keep something.
+        var file = Path.Combine(folder["data"], name);
+        await using (var damaged = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            await damaged.WriteAsync(Enumerable.Repeat((byte)0xff, (int)damaged.Length).ToArray());
+
+        List<HttpStatusCode> answers = [];
+        for (var i = 0; i < 3; i++)
+        {
+            using var read = await client.GetAsync(reads);
+            using var written = name == "services.db"
+                ? await client.PostAsync("/appstate/api/v1/state", JsonContent.Create(new { Experience = "tovarra", StateType = "save", Content = new { Round = i } }))
+                : await client.PostAsync("/id/api/v1/logout", null);
+            answers.AddRange([read.StatusCode, written.StatusCode]);
+        }
+
+        var sentence = $"The services' database {file} is damaged, and the requests that read it fail";
+        Assert.Contains(HttpStatusCode.InternalServerError, answers);
+        Assert.Single(log.Lines, line => line.StartsWith(sentence, StringComparison.Ordinal));
     }
 
     [Theory]
