@@ -27,7 +27,10 @@ internal static partial class AccountPages
 {
     private const int ShortestPassword = 8;
     private const int LongestPassword = 128;
+    // Counted as a reader sees them: a family of four drawn as one emoji is one character, though it takes eleven UTF-16
+    // units. A cap on the units keeps a name of 32 such characters from holding any number of marks stacked on them.
     private const int LongestDisplayName = 32;
+    private const int LongestDisplayNameUnits = 512;
     private const int SqliteConstraint = 19;
 
     /// <summary>What a grown-up's account may do from the start. A child's waits for a parent.</summary>
@@ -200,7 +203,7 @@ internal static partial class AccountPages
             {Field("name", T("Account name"), "text", given.Name, T("3 to 24 letters, numbers, dots, dashes or underscores."),
                 "autocomplete=\"username\" required autofocus maxlength=\"24\"")}
             {Field("displayName", T("Display name"), "text", given.DisplayName, T("What other players see. You can use spaces."),
-                "required maxlength=\"32\"")}
+                "required")}
             {Field("password", T("Password"), "password", hint: T("At least 8 characters."),
                 extra: "autocomplete=\"new-password\" required minlength=\"8\" maxlength=\"128\"")}
             {Field("password2", T("Password again"), "password",
@@ -382,7 +385,7 @@ internal static partial class AccountPages
     /// <summary>The card of the account that is logged in: its picture when the page has it, else the name's first letter.</summary>
     public static string Who(Account account, byte[]? picture = null) => $"""
         <div class="who">{(picture is null
-            ? $"<div class=\"avatar\">{E(account.DisplayName[..1].ToUpperInvariant())}</div>"
+            ? $"<div class=\"avatar\">{E(StringInfo.GetNextTextElement(account.DisplayName).ToUpperInvariant())}</div>"
             : $"<img class=\"avatar\" src=\"data:image/png;base64,{Convert.ToBase64String(picture)}\" alt=\"\">")}
         <div><b>{E(account.DisplayName)}</b><span>@{E(account.UserName)}</span></div></div>
         """;
@@ -407,7 +410,8 @@ internal static partial class AccountPages
     public static string? DisplayNameProblem(string name) => name switch
     {
         { Length: 0 } => "Pick a display name.",
-        { Length: > LongestDisplayName } => "A display name has at most 32 characters.",
+        _ when new StringInfo(name).LengthInTextElements > LongestDisplayName || name.Length > LongestDisplayNameUnits
+            => "A display name has at most 32 characters.",
         _ when name.Any(IsDirectionControl) => "A display name can't have characters that change the direction of the text around it.",
         _ when !ShownText.ShowsSomething(name) => "A display name needs letters, numbers or signs that can be seen.",
         _ when HasUnmeant(name) => "A display name can only have letters, numbers, signs, emoji and spaces.",

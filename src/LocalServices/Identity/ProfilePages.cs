@@ -68,7 +68,7 @@ internal static class ProfilePages
             {Alert(problem is null ? null : T(problem))}
             <form method="post" action="{Address}">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("view", "edit")}{Hidden("returnUrl", returnUrl)}
-            {Field("displayName", T("Display name"), "text", displayName, T("What other players see."), "required maxlength=\"32\"")}
+            {Field("displayName", T("Display name"), "text", displayName, T("What other players see."), "required")}
             {LookChoice(account, look, language)}
             <div class="actions">
             <button class="primary" type="submit" name="choice" value="save">{E(T("Save"))}</button>

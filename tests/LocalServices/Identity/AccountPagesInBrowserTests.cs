@@ -71,6 +71,33 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         Assert.Equal(0, await page.GetByText("Juno Beats").CountAsync());
     }
 
+    // Three families of four, each drawn as one emoji, were refused as more than 32 characters: the page's field and the
+    // check counted the eleven UTF-16 units of each.
+    [Fact]
+    public async Task A_player_signs_up_with_a_name_of_emoji_that_take_many_units_each()
+    {
+        const string family = "\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466";
+        var page = await browser.OpenPageAsync();
+        var login = new LiveServices.Login();
+        var codes = CaptureCodes(page);
+
+        await page.GotoAsync(Address(login.AuthorizeAddress(register: true)));
+        await Expect(page, "Make your account");
+        await page.GetByLabel("Account name").FillAsync("family_band");
+        await page.GetByLabel("Display name").FillAsync(family + family + family);
+        await page.GetByLabel("Password", new() { Exact = true }).FillAsync("festival lights");
+        await page.GetByLabel("Password again").FillAsync("festival lights");
+        await page.GetByLabel("I am 18 or older.").CheckAsync();
+        await page.GetByRole(AriaRole.Button, new() { Name = "Make my account" }).ClickAsync();
+
+        await Expect(page, "Allow Tovarra?");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Allow" }).ClickAsync();
+        var made = await services.RedeemAsync(login, await NextCodeAsync(codes, page), "family_band", "festival lights");
+        using var game = services.CreateClient(made);
+        var profile = System.Text.Json.Nodes.JsonNode.Parse(await game.GetStringAsync("/id/userinfo"));
+        Assert.Equal(family + family + family, (string?)profile?["name"]);
+    }
+
     // The page to which the browser comes back is the game's own, on another port: it shows the pages' mark from here.
     [Fact]
     public async Task The_mark_is_a_picture_that_the_games_own_page_can_show()

@@ -167,6 +167,13 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     [InlineData("Ada 👍🏽 \u2764\uFE0F", null)]
     [InlineData("ناصر", null)]
     [InlineData("👩\u200D🎤 Mia", null)]
+
+    // Counted as a reader counts them: each family is one character, though it takes eleven UTF-16 units.
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466", null)]
+    [InlineData("Commander Spinning Lollipop \U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466", null)]
+    [InlineData("Commander Spinning Lollipop \U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466", "at most 32 characters")]
+    [InlineData("Commander Spinning Lollipop Bands", "at most 32 characters")]
+    [InlineData("Commander Spinning Lollipop Band", null)]
     public async Task A_display_name_must_show_something_and_leave_the_text_around_it_in_order(string name, string? problem)
     {
         var signUp = services.SignUpAsync("named", name);
