@@ -187,6 +187,22 @@ public sealed class AttemptLimitTests : IAsyncLifetime
         Assert.Contains(problem, refused.Message, StringComparison.Ordinal);
     }
 
+    // An account without a picture is shown by its name's first character, which was the first UTF-16 unit: half an emoji,
+    // which the page drew as the sign of a broken character.
+    [Theory]
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466 Band", "\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466")]
+    [InlineData("élan", "É")]
+    public void An_account_card_without_a_picture_shows_the_whole_first_character(string name, string shown)
+    {
+        var card = AccountPages.Who(new Account
+        {
+            Id = "a1", UserName = "band", NormalizedName = "BAND", DisplayName = name, PasswordHash = "", Kind = AccountKind.Adult,
+            Created = DateTimeOffset.UnixEpoch,
+        });
+
+        Assert.Contains($"<div class=\"avatar\">{System.Text.Encodings.Web.HtmlEncoder.Default.Encode(shown)}</div>", card, StringComparison.Ordinal);
+    }
+
     /// <summary>A browser that fills in the account pages' forms, keeping their cookies, and follows no redirects.</summary>
     private sealed class FormPoster(Uri address, IPAddress? from = null) : IDisposable
     {
