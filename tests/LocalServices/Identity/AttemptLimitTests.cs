@@ -196,7 +196,12 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     {
         var card = AccountPages.Who(new Account
         {
-            Id = "a1", UserName = "band", NormalizedName = "BAND", DisplayName = name, PasswordHash = "", Kind = AccountKind.Adult,
+            Id = "a1",
+            UserName = "band",
+            NormalizedName = "BAND",
+            DisplayName = name,
+            PasswordHash = "",
+            Kind = AccountKind.Adult,
             Created = DateTimeOffset.UnixEpoch,
         });
 
