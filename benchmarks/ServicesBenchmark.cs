@@ -36,6 +36,7 @@ internal sealed class ServicesBenchmark : IBenchmark
     {
         using var folder = new TempFolder();
         WriteStarterFeed(folder.Path);
+        TestKeyboard.Write(folder.Path);
         await using var services = await LiveServices.StartAsync(folder.Path, moderationDelay: TimeSpan.Zero);
         using var time = new CancellationTokenSource(Limit);
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Clients + 8 })
@@ -75,7 +76,7 @@ internal sealed class ServicesBenchmark : IBenchmark
             var account = accountOf(client);
             for (var i = 0; i < WritesEach; i++)
             {
-                await Send(http, HttpMethod.Post, "comments/api/v2/comments", account, Comment("post-0", $"{client}-{i}"), cancel);
+                await Send(http, HttpMethod.Post, "comments/api/v2/comments", account, Comment("post-0", TestKeyboard.Emojis[(client + i) % TestKeyboard.Emojis.Length]), cancel);
                 await Send(http, HttpMethod.Post, "appstate/api/v1/state", account, Section($"bench_{client}", i), cancel);
             }
 

@@ -162,7 +162,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         app.Lifetime.ApplicationStopped.Register(social.Bounds.Dispose);
         new FeedEndpoints(options, database, social.Posts).Map(app);
         new NotificationEndpoints(options, social).Map(app);
-        new CommentEndpoints(options, database, social).Map(app);
+        new CommentEndpoints(options, database, social, content).Map(app);
         new ReactionEndpoints(options, database, social.Posts).Map(app);
         new PollEndpoints(options, database, social.Starter).Map(app);
         new ModerationEndpoints(options, database, social).Map(app);

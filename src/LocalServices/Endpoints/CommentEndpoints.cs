@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Security.Claims;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Data.Sqlite;
+using Quarvel.LocalServices.Content;
 using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Endpoints;
@@ -19,8 +19,7 @@ internal sealed class CommentEndpoints
     private const int LongestComment = 1000;
     private const int MostObjects = 100;
 
-    // A sticker is sent as its key's code, such as ":sti|encore:"; everything else is typed with emojis.
-    private static readonly Regex StickerCode = new(@":sti\|.*?:", RegexOptions.CultureInvariant);
+    private const string NotShown = "A comment is a row of up to ten emojis or one sticker, sent as the codes of the keyboard's keys.";
 
     private static readonly string[] ObjectTypes =
     [
@@ -34,10 +33,11 @@ internal sealed class CommentEndpoints
     private readonly FeedPosts posts;
     private readonly Players players;
     private readonly StorageBounds bounds;
+    private readonly PackedContent content;
 
-    public CommentEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social)
+    public CommentEndpoints(LocalServiceOptions options, ServiceDatabase database, SocialStores social, PackedContent content)
     {
-        (this.options, this.database, posts, players, bounds) = (options, database, social.Posts, social.Players, social.Bounds);
+        (this.options, this.database, posts, players, bounds, this.content) = (options, database, social.Posts, social.Players, social.Bounds, content);
         database.Define("""
             CREATE TABLE IF NOT EXISTS comments (
                 id          TEXT PRIMARY KEY,
@@ -96,11 +96,15 @@ internal sealed class CommentEndpoints
     private async Task<IResult> Post(ClaimsPrincipal user, NewComment comment)
     {
         if (!ObjectIds.IsWellFormed(comment.ObjectId) || comment.Comment is not { Length: > 0 and <= LongestComment } text
-            || !ShownText.ShowsSomething(text) || ShownText.HasControl(text, lines: true) || !ObjectTypes.Contains(comment.TargetObjectType ?? "Unknown")
-            || comment.Language is { Length: > 20 })
+            || !ObjectTypes.Contains(comment.TargetObjectType ?? "Unknown") || comment.Language is { Length: > 20 })
         {
             return Results.BadRequest();
         }
+
+        // The game shows a comment's codes as pictures, and text that is no key's code as nothing: a row with its author
+        // and no words.
+        if (!CommentCodes.Shows(text, await KeysAsync()))
+            return ErrorAnswer.Of(StatusCodes.Status400BadRequest, NotShown);
 
         var author = user.AccountId();
         if (!posts.Exists(comment.ObjectId, author))
@@ -170,12 +174,17 @@ internal sealed class CommentEndpoints
             ["Updated"] = created,
             ["Language"] = comment.Language,
             ["TargetObjectType"] = comment.TargetType,
-            ["CommentType"] = StickerCode.IsMatch(comment.Text) ? "Sticker" : "Emoji",
+            ["CommentType"] = CommentCodes.StickerCode.IsMatch(comment.Text) ? "Sticker" : "Emoji",
         };
         if (withKey)
             fields["FilterKey"] = comment.ObjectId;
         return fields;
     }
+
+    private async Task<HashSet<string>> KeysAsync() =>
+        await content.ReadCatalogueAsync<KeyboardEndpoints.Category[]>(KeyboardEndpoints.CatalogueName) is { } keyboard
+            ? [.. keyboard.SelectMany(category => category.Keys).Select(key => key.Code)]
+            : [];
 
     private string PageAddress(HttpRequest request, int page)
     {

@@ -3,17 +3,11 @@ using System.Text;
 
 namespace Quarvel.LocalServices.Hosting;
 
-/// <summary>What a text that players write for others to read must be: something that shows, and no control characters.</summary>
+/// <summary>What a name that players give themselves for others to read must be: something that shows.</summary>
 internal static class ShownText
 {
     /// <summary>Whether the text holds a letter, number or sign that can be seen, and not only spaces and invisible marks.</summary>
     public static bool ShowsSomething(string text) => text.EnumerateRunes().Any(Shows);
-
-    /// <summary>
-    /// Whether the text holds a control character, such as NUL or the vertical tab, which draws as nothing or as a box and
-    /// may cut the text short where it is shown; a line feed is taken where <paramref name="lines"/> says so.
-    /// </summary>
-    public static bool HasControl(string text, bool lines = false) => text.Any(c => char.IsControl(c) && !(lines && c == '\n'));
 
     /// <summary>Trims the spaces around the text, but not the control characters among them, which are then seen and refused.</summary>
     public static string Trim(string? text) => (text ?? "").Trim(Spaces);

@@ -78,6 +78,45 @@ public sealed class ContentViewerControllerTests
         1080 / 2,
         1920 / 2);
 
+    // A comment of typed text, "nice video", stood under its author as a row with no words: the game shows the codes of a
+    // comment's keys as their pictures, and text that is no key's code as nothing. The services take only what the keyboard
+    // sends, so another player's text never reaches the list; his keys do, and show.
+    [Fact]
+    public void Another_players_typed_text_is_not_taken_and_his_keys_show_as_pictures() => Rig.RunInWindow(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            using var facade = await TestOnline.StartAsync();
+            Assert.True(await QuarvelGlobals.UIManager.EmojiKeyboard.LoadAsync());
+            var bo = await Quarvel.Testing.LiveServices.SignUpAtAsync(services.Address, "bo_drums", "Bo Drums");
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = services.Address };
+            client.DefaultRequestHeaders.Authorization = bo.Bearer;
+            List<int> answers = [];
+            foreach (var text in (string[])["nice video", "hi\u2028there", ":smile::heart:"])
+            {
+                using var answer = await client.PostAsync("comments/api/v2/comments", new StringContent(
+                    $$"""{"ObjectId": "starter-stage-guide", "TargetObjectType": "Article", "Comment": {{System.Text.Json.JsonSerializer.Serialize(text)}}}""",
+                    System.Text.Encoding.UTF8, "application/json"));
+                answers.Add((int)answer.StatusCode);
+            }
+
+            await OpenAsync(viewer, new QuarvelArticleViewModel(new FeedItem { Id = "starter-stage-guide", Type = "Article", Title = "Lantern Night" })
+            {
+                ArticleResponse = new ArticleResponse { Synopsis = "The street lights up.", Sections = [] },
+            });
+
+            Assert.Equal([400, 400, 200], answers);
+            Assert.Equal(1, viewer.CommentCount);
+            var row = Assert.Single(viewer.CachedCommentBrowserUI?.FindVisibleItems<CommentUI>(_ => true) ?? []);
+            Assert.Equal("Bo Drums", row.CommenterName?.Text?.Text);
+            Assert.Equal(2, row.GetCount());
+            await ShotAsync(engine, "viewer-keys-of-another");
+            viewer.StopController();
+            engine.Log.TakeErrors();
+        },
+        1080 / 2,
+        1920 / 2);
+
     [Fact]
     public void A_photo_shows_its_caption_and_its_comments_newest_first_in_their_pictures() => Rig.RunInWindow(
         async (engine, viewer) =>

@@ -72,7 +72,7 @@ public class LiveClientTests
         Assert.Equal(1, (await likes.GetLikesCounts([album]))?.Single().Reactions?.GetReactionCount(LikeReactionTypeV5.Love));
 
         var comments = new MorvexCommentsService(Root.NetworkManager, Root.ConfigurationManager);
-        var comment = await comments.PostComment(album, CommentObjectType.Album, ":party:") ?? throw new InvalidOperationException("Not posted.");
+        var comment = await comments.PostComment(album, CommentObjectType.Album, ":sti|party:") ?? throw new InvalidOperationException("Not posted.");
         Assert.Equal(1, (await comments.GetComments(album, CommentsOrderOption.Created, CommentsOrderDirection.Descending, true, 1, 10, noCache: true))?.Total);
         Assert.Equal(1L, (await comments.GetCommentsCounts([album]))?.Items?.Single().TotalComments);
 
@@ -145,7 +145,9 @@ public class LiveClientTests
     private static void RunLive(Func<MorvexServiceController, LiveServices, Media, FakeTimeProvider, EngineTest, Task> steps) => EngineTest.Run(async engine =>
     {
         var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
-        await using var live = await LiveServices.StartAsync(clock: clock);
+        using var services = new TempFolder();
+        TestKeyboard.Write(services.Path);
+        await using var live = await LiveServices.StartAsync(services.Path, clock: clock);
         using var folder = new TempFolder();
         var media = await Media.MakeAsync(folder.Path);
         ServiceRouting.Target = live.Address;

@@ -15,7 +15,7 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
         using var ada = rig.Client(rig.Ada);
         using var bo = rig.Client(rig.Bo);
         List<string> ids = [];
-        foreach (var (client, text) in new[] { (ada, "first"), (bo, "second"), (ada, "third") })
+        foreach (var (client, text) in new[] { (ada, ":smile:"), (bo, ":heart:"), (ada, ":star:") })
             ids.Add((string)JsonNode.Parse(await Ok(await client.PostAsync("comments/api/v2/comments", Comment(post, text))))!["Id"]!);
 
         var first = await GetJsonAsync(bo, $"comments/api/v2/comments?objectId={post}&includeMorvexLanguage=True&sortBy=Created&sortDirection=Descending&page=1&pageSize=2");
@@ -25,7 +25,7 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
         var counts = JsonNode.Parse(await Ok(await bo.PostAsync("comments/api/v2/comments/by-objects/count",
             Json(new JsonObject { ["ObjectIds"] = new JsonArray(post, "poll"), ["Culture"] = "en-GB" }))))!;
 
-        Assert.Equal("third second|first", $"{Texts(first)}|{Texts(second)}");
+        Assert.Equal(":star: :heart:|:smile:", $"{Texts(first)}|{Texts(second)}");
         Assert.Equal("3 2 Bo Drums", $"{first["Total"]} {first["TotalPages"]} {first["Items"]![1]!["UserDisplayName"]}");
         Assert.Null((string?)second["NextPage"]);
         Assert.Equal(HttpStatusCode.Forbidden, refused.StatusCode);
@@ -35,7 +35,7 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
     [Theory]
     [InlineData(":sti|encore:", "Sticker")]
     [InlineData(":smile::heart:", "Emoji")]
-    [InlineData(":sti:", "Emoji")]
+    [InlineData(":smile::grin::wink::laugh::love::wow::cool::sad::heart::star:", "Emoji")]
     public async Task A_comment_is_listed_as_what_it_is_made_of(string text, string type)
     {
         const string post = "photo";
@@ -44,6 +44,35 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
         var listed = await GetJsonAsync(ada, $"comments/api/v2/comments?objectId={post}&page=1&pageSize=1");
 
         Assert.Equal((type, type), ((string?)posted["CommentType"], (string?)listed["Items"]![0]!["CommentType"]));
+    }
+
+    // The game shows a comment's codes as the keyboard's pictures and any other text as nothing: "nice video" stood in the
+    // list as a row with its author and no words. Only what the keyboard sends is taken: up to ten emojis, or one sticker.
+    [Theory]
+    [InlineData("nice video")]
+    [InlineData("hi\u2028there")]
+    [InlineData(":smile:\r\n")]
+    [InlineData(":smile:\n")]
+    [InlineData(":smile: :heart:")]
+    [InlineData("smile")]
+    [InlineData("::smile::")]
+    [InlineData(":Smile:")]
+    [InlineData(":nobodys-key:")]
+    [InlineData(":sti:")]
+    [InlineData(":smile::grin::wink::laugh::love::wow::cool::sad::heart::star::note:")]
+    [InlineData(":sti|encore::sti|party:")]
+    [InlineData(":smile::sti|encore:")]
+    public async Task A_comment_that_the_game_cannot_show_whole_is_refused(string text)
+    {
+        const string post = "film";
+        using var cy = rig.Client(rig.Cy);
+
+        var (status, body) = await AnswerAsync(cy.PostAsync("comments/api/v2/comments", Comment(post, text)));
+        var listed = await GetJsonAsync(cy, $"comments/api/v2/comments?objectId={post}&page=1&pageSize=10");
+
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Contains("up to ten emojis or one sticker", (string?)JsonNode.Parse(body)?["message"], StringComparison.Ordinal);
+        Assert.Equal(0, (int?)listed["Total"]);
     }
 
     [Fact]
@@ -123,7 +152,7 @@ public sealed class AnsweringTests(SocialRig rig) : IClassFixture<SocialRig>
         await Task.WhenAll(Enumerable.Range(0, 60).Select(async i =>
         {
             var client = clients[i % 3];
-            await Ok(await client.PostAsync("comments/api/v2/comments", Comment(post, $"comment {i}")));
+            await Ok(await client.PostAsync("comments/api/v2/comments", Comment(post, TestKeyboard.Emojis[i % TestKeyboard.Emojis.Length])));
             await Ok(await client.PostAsync("appstate/api/v1/state", Json(new JsonObject
             {
                 ["experience"] = "tovarra",

@@ -167,7 +167,7 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
         var cy = await rig.Services.SignUpAsync("cy_fast", "Cy Fast");
         using var client = rig.Client(cy);
         using var bo = rig.Client(rig.Bo);
-        StringContent Comment(int i) => Json(new JsonObject { ["ObjectId"] = "photo", ["TargetObjectType"] = "Album", ["Comment"] = $"Wow {i}" });
+        StringContent Comment(int i) => Json(new JsonObject { ["ObjectId"] = "photo", ["TargetObjectType"] = "Album", ["Comment"] = TestKeyboard.Emojis[Math.Abs(i) % TestKeyboard.Emojis.Length] });
 
         for (var i = 0; i < StorageBounds.CommentBurst; i++)
             await Ok(await client.PostAsync("comments/api/v2/comments", Comment(i)));

@@ -15,6 +15,7 @@ public sealed class OutOfSpaceTests
     {
         using var folder = new TempFolder();
         WriteFeed(folder.Path);
+        TestKeyboard.Write(folder.Path);
         var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
         using var disk = new FullDisk(data, leaveFree: Floor + (6 << 20));
         await using var services = await LiveServices.StartAsync(folder.Path, keepFreeBytes: Floor);
@@ -27,13 +28,13 @@ public sealed class OutOfSpaceTests
         var started = JsonNode.Parse(await Ok(await boClient.PostAsync("videos/api/v1/videos/initialize", Json(new JsonObject()))))!;
         using var uploader = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = services.Address };
         var big = await uploader.PutAsync(new Uri((string)started["UploadUrl"]!).PathAndQuery, Binary(new byte[8 << 20]));
-        await Ok(await adaClient.PostAsync("comments/api/v2/comments", Comment("Hello")));
+        await Ok(await adaClient.PostAsync("comments/api/v2/comments", Comment(":smile:")));
 
         Assert.Equal(HttpStatusCode.InsufficientStorage, big.StatusCode);
         Assert.Contains("out of space", await big.Content.ReadAsStringAsync(), StringComparison.Ordinal);
 
         disk.Fill();
-        var comment = await AnswerAsync(adaClient.PostAsync("comments/api/v2/comments", Comment("Still there?")));
+        var comment = await AnswerAsync(adaClient.PostAsync("comments/api/v2/comments", Comment(":wow:")));
         var like = await AnswerAsync(boClient.PostAsync("likes/api/v5/likes", Like()));
         var pages = new Dictionary<string, LiveServices.Page>();
         foreach (var language in (string[])["en-GB", "fr-FR", "de-DE"])
@@ -49,12 +50,12 @@ public sealed class OutOfSpaceTests
         Assert.Contains("Die Dienste haben keinen Platz mehr", pages["de-DE"].Html, StringComparison.Ordinal);
 
         disk.MakeRoom();
-        await Ok(await adaClient.PostAsync("comments/api/v2/comments", Comment("Back again")));
+        await Ok(await adaClient.PostAsync("comments/api/v2/comments", Comment(":heart:")));
         await Ok(await boClient.PostAsync("likes/api/v5/likes", Like()));
         var cy = await services.SignUpAsync("cy_en");
         var kept = await GetJsonAsync(adaClient, "comments/api/v2/comments?objectId=news&page=1&pageSize=10&sortDirection=Ascending");
 
-        Assert.Equal(["Hello", "Back again"], kept["Items"]!.AsArray().Select(item => (string?)item!["Text"]));
+        Assert.Equal([":smile:", ":heart:"], kept["Items"]!.AsArray().Select(item => (string?)item!["Text"]));
         Assert.NotEmpty(cy.Id);
     }
 

@@ -48,6 +48,7 @@ public sealed class SocialRig : IAsyncLifetime
     public async Task InitializeAsync()
     {
         WriteStarterFeed(folder.Path);
+        TestKeyboard.Write(folder.Path);
         (Png, Jpeg, Mp4, Mp4Seconds) = await MakeMediaAsync(folder["media"]);
         await RunAsync("ffmpeg", "-v", "error", "-f", "lavfi", "-i", "testsrc=size=64x48:rate=1/30", "-t", "660",
             "-c:v", "mpeg4", "-f", "mp4", folder["media/long.mp4"]);
@@ -180,7 +181,7 @@ public sealed class SocialRig : IAsyncLifetime
             ["ObjectId"] = album,
             ["Experience"] = "tovarra",
             ["TargetObjectType"] = "Album",
-            ["Comment"] = "Hello!",
+            ["Comment"] = ":wow:",
             ["Language"] = "en-GB",
         }))))!;
         var (video, upload) = await StartVideoAsync(Ada, "Ada's video");

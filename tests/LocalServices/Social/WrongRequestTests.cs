@@ -139,7 +139,7 @@ public sealed class WrongRequestTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.DoesNotContain(rig.Log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
-    private static StringContent CommentOn(string objectId, string text = "Nice!") => Json(new JsonObject
+    private static StringContent CommentOn(string objectId, string text = ":heart:") => Json(new JsonObject
     {
         ["ObjectId"] = objectId,
         ["Experience"] = "tovarra",
