@@ -155,6 +155,22 @@ public sealed class SharedServicesTests
         Assert.Equal(kept, refused.Select(path => File.Exists(path) ? Convert.ToHexString(File.ReadAllBytes(path)) : null));
     }
 
+    // Two empty files hold nothing that either could be missing, as when a first start was cut off: the services start afresh.
+    [Fact]
+    public async Task Services_on_two_empty_databases_start_afresh()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["data"]);
+        File.WriteAllBytes(Path.Combine(folder["data"], "services.db"), []);
+        File.WriteAllBytes(Path.Combine(folder["data"], "identity.db"), []);
+
+        await using var services = await LiveServices.StartAsync(folder.Path);
+        var mira = await services.SignUpAsync("mira");
+
+        Assert.Equal(mira.Id, (await services.LogInAsync("mira")).Id);
+        Assert.NotEmpty(mira.Id);
+    }
+
     // A folder of the services on a read-only disk was said to be an address that they could not listen on; one that
     // had not run services on their own before ended them with an unhandled error and its stack.
     [Theory]
