@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 using Quarvel.Engine.Rendering;
 using Synaplo;
@@ -46,12 +47,42 @@ public sealed class WorkerSelectionTests : IDisposable
         Assert.True(log.Entries.Count(entry => entry.Message.StartsWith("isSafeOpenGL: ", StringComparison.Ordinal)) <= 1);
         Assert.Equal(GraphicsInterface.OpenGLCore, GraphicsArchitectureUtility.graphicsInterface);
 
-        using var interpreter = new NNInterpreter2(new OnnxWorkerFactory(Model), Setup(Device.ComputePrecompiled, Device.Compute, Device.Cpu));
-        Assert.Equal(Device.Cpu, interpreter.executing_arch);
-        Assert.Equal(2, log.Entries.Count(entry => entry.Message.Contains("Could not create worker - trying next arch in prioritylist: Compute", StringComparison.Ordinal)));
+        // A machine without the card's workers is what is expected here: each scan makes its networks again, and the log says
+        // so in one line of information for the whole run, not in a warning with its stack each time.
+        for (var scan = 0; scan < 2; scan++)
+        {
+            using var interpreter = new NNInterpreter2(new OnnxWorkerFactory(Model), Setup(Device.ComputePrecompiled, Device.Compute, Device.Cpu));
+            Assert.Equal(Device.Cpu, interpreter.executing_arch);
+        }
+
+        Assert.DoesNotContain(log.Entries, entry => entry.Level > LogLevel.Information);
+        foreach (var kind in (string[])["GpuPrecompiled", "Gpu"])
+        {
+            Assert.All(log.Entries.Where(entry => entry.Message.Contains($"There is no {kind} worker", StringComparison.Ordinal)),
+                entry => Assert.Equal(LogLevel.Information, entry.Level));
+            Assert.True(log.Entries.Count(entry => entry.Message.Contains($"There is no {kind} worker", StringComparison.Ordinal)) <= 1);
+        }
         Assert.False(GraphicsArchitectureUtility.canBeMade(WorkerType.Gpu));
         Assert.True(GraphicsArchitectureUtility.canBeMade(WorkerType.CpuVectorised));
     }, width: 640, height: 360);
+
+    // A kind of worker that the machine has, and that fails to be made, is a fault: its error, and the warning that the
+    // list goes on, as often as it happens.
+    [Fact]
+    public void A_worker_that_fails_to_be_made_is_an_error_and_the_next_kind_is_tried()
+    {
+        for (var scan = 0; scan < 2; scan++)
+        {
+            using var interpreter = new NNInterpreter2(new FailingWorkers(WorkerType.CpuVectorised), Setup(Device.CpuOptimized, Device.Cpu));
+            Assert.Equal(Device.Cpu, interpreter.executing_arch);
+        }
+
+        var errors = log.TakeErrors();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, error => Assert.Contains("The worker's session would not open.", error, StringComparison.Ordinal));
+        Assert.Equal(2, log.Entries.Count(entry => entry is { Level: LogLevel.Warning }
+            && entry.Message == "NNInterpreter distances: Could not create worker - trying next arch in prioritylist: CpuOptimized"));
+    }
 
     // Auto is the engine's own choice, the processor here, not a worker type that cannot be made.
     [Fact]
@@ -181,6 +212,14 @@ public sealed class WorkerSelectionTests : IDisposable
         ["expected_features"] = new([0, 3, 0, 4, 0, 0], [1, 3, 2, 1]),
         ["expected_thresholds"] = new([1, 2], [1, 1, 2, 1]),
     };
+
+    // Workers of every kind but one, which fails as a worker whose engine would not start does.
+    private sealed class FailingWorkers(WorkerType failing) : IInferenceWorkerFactory
+    {
+        public IInferenceWorker Create(WorkerType type) => type == failing
+            ? throw new InvalidOperationException("The worker's session would not open.")
+            : new SlowWorkers();
+    }
 
     // A run of 20 ms, longer than a tenth of a frame at 60 frames a second.
     private sealed class SlowWorkers : IInferenceWorkerFactory, IInferenceWorker

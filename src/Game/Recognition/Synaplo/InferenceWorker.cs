@@ -17,7 +17,10 @@ internal interface IInferenceWorker : IDisposable
         IReadOnlyDictionary<string, NNTensor> inputs, IReadOnlyList<string> outputLayers, CancellationToken cancel);
 }
 
-/// <summary>Makes workers of a network; a kind of worker that the machine cannot run raises an error.</summary>
+/// <summary>
+/// Makes workers of a network; a kind of worker that the machine has no means to run raises
+/// <see cref="WorkerUnavailableException"/>, and any other error is a worker that failed to be made.
+/// </summary>
 internal interface IInferenceWorkerFactory
 {
     IInferenceWorker Create(WorkerType type);
@@ -53,6 +56,12 @@ internal sealed record NNTensor(float[] Data, int[] Shape)
         }
     }
 }
+
+/// <summary>
+/// The machine has no worker of that kind at all, as a machine without a graphics card's workers has none of theirs: the
+/// priority list goes on to its next kind, and nothing has failed.
+/// </summary>
+internal sealed class WorkerUnavailableException(string message) : NotSupportedException(message);
 
 /// <summary>Another run holds the interpreters' shared lock.</summary>
 internal sealed class InferenceBusyException(string message) : Exception(message);

@@ -14,6 +14,9 @@ internal sealed class NNInterpreter2 : IDisposable
     // One run at a time in the whole process: 1 while a run is on its way to its output.
     private static int isBusy;
 
+    // The kinds of worker that this machine was found to have none of, each told once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<NNInterpreterSetup.ExecDevice, bool> Unavailable = new();
+
     private readonly NNInterpreterSetup setup;
     private readonly IInferenceWorkerFactory factory;
     private HeldWorker? worker;
@@ -202,9 +205,17 @@ internal sealed class NNInterpreter2 : IDisposable
                 Log.Info(msg("New worker created with type " + worker.Kind));
                 return;
             }
+            catch (WorkerUnavailableException unavailable)
+            {
+                // A machine without such workers is as expected as one with them: each scan makes its networks again, so
+                // this is said once in a run of the game, and the list goes on to its next kind.
+                if (Unavailable.TryAdd(device, true))
+                    Log.Info(msg(unavailable.Message + " The next type of the priority list is used."));
+            }
             catch (Exception error) when (error is not OutOfMemoryException)
             {
-                Log.Warning(msg("Could not create worker - trying next arch in prioritylist: " + device), error);
+                Log.Error(msg(error.Message), error);
+                Log.Warning(msg("Could not create worker - trying next arch in prioritylist: " + device));
             }
         }
 

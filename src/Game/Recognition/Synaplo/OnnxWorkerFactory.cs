@@ -13,7 +13,7 @@ internal sealed class OnnxWorkerFactory(byte[] model) : IInferenceWorkerFactory
         var made = type == WorkerType.Auto ? AutoChoice : type;
         return GraphicsArchitectureUtility.canBeMade(made)
             ? new OnnxWorker(model, made)
-            : throw new NotSupportedException($"There is no {made} worker on this machine: {GraphicsArchitectureUtility.whyNot(made)}.");
+            : throw new WorkerUnavailableException($"There is no {made} worker on this machine: {GraphicsArchitectureUtility.whyNot(made)}.");
     }
 
     // The networks are small: beyond a few threads a pass gains little, and the game thread and the renderer need cores of
