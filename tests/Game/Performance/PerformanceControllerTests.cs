@@ -162,7 +162,6 @@ public sealed class PerformanceControllerTests
         {
             await EngineTest.Until(() => OnScreen().Contains("Wow! Well built!"));
             Assert.Equal(ModelScan_InitialBuildCelebration, Show.CurrentState);
-            Assert.True(QuarvelGlobals.PlayerSettingsHandler.IsModelUnlocked(model.Asset.Id));
 
             await ReachAsync(ModelScan_SetupTotemScan);
             Assert.Contains("Aim at the marked speaker", OnScreen());
@@ -260,6 +259,48 @@ public sealed class PerformanceControllerTests
         Assert.True(box.Place(tile, Quarvel.Recognition.Toys.ToySpot.Base));
         Assert.Equal(Quarvel.Recognition.Toys.ToySpot.Base, box.SpotOf(tile));
         box.Clear();
+    });
+
+    // A player who left the stage model's scan after its body and its first speaker had been scanned found "Scan Stage Again"
+    // and the date of a first scan on the model's page: the model was made theirs as soon as its body was found. It is theirs
+    // only once the scan has been through every module; its page still offers the first scan until then.
+    [Fact]
+    public void A_stage_model_scan_left_after_its_first_speaker_leaves_the_model_unowned_on_its_page() => Run(async _ =>
+    {
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        var settings = QuarvelGlobals.PlayerSettingsHandler;
+        await Game.StartBuildControllerAsync(AssetType.Stage, model, initialiseBrowser: false);
+        await EngineTest.Until(() => CanPress("Scan Stage") && !Game.BuildController.ActiveTasks(), 60, "the model's page");
+        await PressAsync("Scan Stage");
+        await ReachAsync(ModelScan_DetectModel, 90);
+
+        await PressAsync("ToyBoxTab");
+        await EngineTest.Until(() => QuarvelGlobals.ToyBox.IsLoaded && CanPress("Model Block Party Stage"), 60, "the stage model on the shelf");
+        await PressAsync("Model Block Party Stage");
+        await EngineTest.Until(() => OnScreen().Contains("Wow! Well built!"), 60, "the model to be found");
+        await ReachAsync(ModelScan_SetupTotemScan, 90);
+
+        // The marked speaker is brought before the reticule and held there until it is scanned and its props come.
+        var stage = Show.StageImpl ?? throw new InvalidOperationException("The scan has no stage.");
+        var speaker = stage.AllStageTotems.Find(module => stage.TotemTargetProps.TryGetValue(module, out var target) && target.IsSpawned)
+            ?? throw new InvalidOperationException("No module is marked.");
+        var camera = TrackingSession.Current.Camera;
+        var front = QuarvelGlobals.ToyBox.StandingModel!.Toy.Pose.Position + FrontOf(model, speaker.Owner.Name);
+        camera.LookAt(front - camera.Rotation.Rotate(Vector3.UnitZ) * 0.35f, front);
+        await ReachAsync(ModelScan_TotemLoading_LoadTotemProps, 60);
+        await ReachAsync(ModelScan_SetupTotemScan, 60);
+
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+        await EngineTest.Until(() => Game.BuildController is { IsEnteringState: false, CurrentState: Quarvel.Collection.BuildControllerState.Build_AssetViewer_Model }
+            && !Game.BuildController.ActiveTasks() && (CanPress("Scan Stage") || CanPress("Scan Stage Again")), 60, "the model's page again");
+        Assert.DoesNotContain("Scan Stage Again", OnScreen());
+        Assert.Contains("Scan Stage", OnScreen());
+        Assert.DoesNotContain("First Scanned", OnScreen());
+        Assert.False(settings.IsModelUnlocked(model.Asset.Id), "A scan that the player left made the model theirs.");
+        Assert.Null(QuarvelGlobals.PlayerSettings.MetricsProgressionData.ModelStats.GetValueOrDefault(model.Asset.Id)?.ScannedDate);
+        QuarvelGlobals.ToyBox.Clear();
     });
 
     // The scan let go of its recogniser only when it was left: a game closed while it looked for the model kept the network's
@@ -454,6 +495,14 @@ public sealed class PerformanceControllerTests
             await LeaveAsync();
         },
         inWindow: true);
+
+    // The middle of a module's front face, in the toy's own space.
+    private static Vector3 FrontOf(QuarvelAssetHandle stage, string module)
+    {
+        var twin = stage.Template<StagePrefab>()!.Owner.GetAllInChildren<StageModuleBase>().Find(found => found.Owner.Name == module)!;
+        var box = twin.MorvexTotemScanningComponent!.Collider!;
+        return (twin.Owner.LocalPosition + box.Center - Vector3.UnitZ * box.Size.Z / 2) * StageModelToy.Scale;
+    }
 
     public enum BadTile
     {

@@ -478,7 +478,6 @@ internal sealed partial class PerformanceController
         Audio.SetState(ScanningFlowStateGroup, Celebrating);
         AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_StartCelebration_Build);
         CachedScanningMessageText?.ShowText(GetLocString("Wow! Well built!"));
-        FirstModelUnlock = StageAssetHandle.HasAsset && await Player.UnlockModelAsync(StageAssetHandle.Asset.Id);
         StageImpl?.ShowBuildCelebrationFX(true);
         ModelCelebrationWaitTimer = 0;
         CurrentModelUnlockProgress = ModelUnlockProgress.InProgress;
@@ -572,6 +571,10 @@ internal sealed partial class PerformanceController
         StageImpl?.ShowBuildCelebrationFXFireworks(true);
         ModelCelebrationWaitTimer = 0;
         CurrentModelUnlockProgress = ModelUnlockProgress.Complete;
+
+        // The model is the player's, with its first scan's date, once every module has been scanned: a scan left after the
+        // body was found, or after a module or two, owns nothing.
+        FirstModelUnlock = StageAssetHandle.HasAsset && await Player.UnlockModelAsync(StageAssetHandle.Asset.Id);
     }
 
     private void UpdateModelSetupCelebration()
