@@ -104,6 +104,93 @@ public sealed class PhysicalScanWindowTests
         await engine.Screenshot("scan-jamdock-alive");
     }, inWindow: true);
 
+    // A first scan as a new player makes it: the station asks for the small base, the toys go on the base from the toy box's
+    // drawer, and the camera is where the room starts it. The box had set out the other base, and from where the camera
+    // starts the base was a few pixels of the picture: the scan was refused ("figure ... score 0.35, nearest Pippa 1.40 ...
+    // refused") until the player pressed "Look at the base". The box sets out the base that the station asks for, and brings
+    // the camera over it when toys are put on it from too far for the scan to tell them.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_first_scan_from_where_the_camera_starts_finds_the_toys_put_on_the_base_asked_for(int width, int height) => Run(async engine =>
+    {
+        var handle = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "PippaFigure");
+        var scanning = Game.ScanningController;
+        await StartScanAsync(handle);
+        var box = QuarvelGlobals.ToyBox;
+        await EngineTest.Until(() => box.Base == ScanStation.Mini, 10, "the small base on the table");
+
+        await PressAsync("ToyBoxTab");
+        await EngineTest.Until(() => box.IsLoaded && CanPress($"Toy {box.Toys.First(toy => toy.Label == "Pippa").Name}"), 60, "the toys in the box");
+        var tiles = box.Toys.Where(toy => toy is { Kind: ToyKind.Tile, IsOfTheRange: true }).Take(3).ToList();
+        foreach (var toy in tiles.Prepend(box.Toys.First(toy => toy.Label == "Pippa")))
+            await PressAsync($"Toy {toy.Name}");
+        Assert.All(tiles, tile => Assert.Equal(ToySpot.Base, box.SpotOf(tile)));
+        await Wait.Seconds(1);
+        await engine.Screenshot($"scan-first-toy-box-{width}x{height}");
+        await PressAsync("ToyBoxTab");
+        await Wait.Seconds(1);
+
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_Outro or ScanningControllerState.ScanStation_ScanFail }, 60);
+        Assert.True(scanning.CurrentState == ScanningControllerState.ScanStation_Outro,
+            $"The scan was refused: {string.Join(" / ", OnScreen())}; the recogniser saw {scanning.ScanningResult?.Describe()}");
+        Assert.Equal(handle, scanning.ScannedBandmateAssetHandle);
+        Assert.Equal(3, scanning.ScannedJamletAssetHandles.Count(tile => tile.HasAsset));
+        await Wait.Seconds(1.5f);
+        await engine.Screenshot($"scan-first-alive-{width}x{height}");
+    }, inWindow: true, width: width, height: height);
+
+    // The stage model's scan put the figure and the tiles on the base beside it on the table, and left them there when it
+    // was quit: the next scan of the band, with the camera held over the bare base, said "It's a bit blurry" at once, and
+    // then "Oops… Bandmate not recognized!" until each toy had been tapped twice in the toy box. The toys now go back on the
+    // base as the model goes back on the shelf.
+    [Fact]
+    public void The_band_s_scan_after_a_stage_model_s_finds_the_figure_and_tiles_back_on_the_base() => Run(async engine =>
+    {
+        var handle = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "PippaFigure");
+        var scanning = Game.ScanningController;
+        var box = QuarvelGlobals.ToyBox;
+        await StartScanAsync(handle);
+        await PressAsync("ToyBoxTab");
+        await EngineTest.Until(() => box.IsLoaded && CanPress($"Toy {box.Toys.First(toy => toy.Label == "Pippa").Name}"), 60, "the toys in the box");
+        var pippa = box.Toys.First(toy => toy.Label == "Pippa");
+        var toys = box.Toys.Where(toy => toy is { Kind: ToyKind.Tile, IsOfTheRange: true }).Take(3).Prepend(pippa).ToList();
+        foreach (var toy in toys)
+            await PressAsync($"Toy {toy.Name}");
+        box.HoldCameraOverBase();
+        await PressAsync("ToyBoxTab");
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await EngineTest.Until(() => !scanning.IsActive() && Game.CurrentState == GameControllerState.FrontEnd_Build, 60, "the Build tab");
+
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(Quarvel.Performance.Flow.PerformanceControllerState.ModelScan_DetectModel);
+        await PressAsync("ToyBoxTab");
+        await PressAsync("Model Block Party Stage");
+        Assert.All(toys, toy => Assert.Equal(ToySpot.Table, box.SpotOf(toy)));
+        await ReachAsync(Quarvel.Performance.Flow.PerformanceControllerState.ModelScan_SetupTotemScan, 90);
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+
+        // Perform's scan of the band.
+        Game.StartCombinedScanAsync(ScanStation.Mini, [handle], await BandOfAsync(handle)).Forget("Scanning the band");
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_PreScan }, 90);
+        await Wait.Seconds(2);
+        await engine.Screenshot("scan-after-model");
+        Assert.DoesNotContain(LanguageManager.GetLocString("It's a bit blurry"), OnScreen());
+        Assert.All(toys, toy => Assert.Equal(ToySpot.Base, box.SpotOf(toy)));
+
+        await HoldAsync("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+        await EngineTest.Until(() => scanning is { IsEnteringState: false, CurrentState: ScanningControllerState.ScanStation_Outro or ScanningControllerState.ScanStation_ScanFail }, 60);
+        Assert.True(scanning.CurrentState == ScanningControllerState.ScanStation_Outro,
+            $"The scan was refused: {string.Join(" / ", OnScreen())}; the recogniser saw {scanning.ScanningResult?.Describe()}");
+        Assert.Equal(3, scanning.ScannedJamletAssetHandles.Count(tile => tile.HasAsset));
+        box.Clear();
+    }, inWindow: true);
+
     // A refused scan says why over the picture it took, and its Continue leads back to the base.
     private static async Task RefusedAsync(EngineTest engine, string header, string screenshot)
     {

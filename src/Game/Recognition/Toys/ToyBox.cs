@@ -27,6 +27,12 @@ internal sealed class ToyBox : Component
     private Toy? figure;
     private ShelfModel? standingModel;
     private (Vector3 Eye, Vector3 Ahead)? heldBeforeModel;
+    // The toys that stood on the base when a model came in its place, in the order of its slots, the figure last.
+    private readonly List<Toy> onBaseBeforeModel = [];
+    // Where the camera stood before the box brought it to the base for a scan of figures, for the floor's scan after it.
+    private (Vector3 Eye, Vector3 Ahead)? heldBeforeBase;
+    // The base that the scan station last asked for, while it films.
+    private ScanStation? askedBase;
 
     public static ToyBox? Current => QuarvelGlobals.Find<ToyBox>();
 
@@ -118,6 +124,8 @@ internal sealed class ToyBox : Component
         if (standingModel is not null)
             PutAway(standingModel);
         var onBase = slots.Where(toy => toy is not null).Append(figure).OfType<Toy>().ToList();
+        onBaseBeforeModel.Clear();
+        onBaseBeforeModel.AddRange(onBase);
         foreach (var toy in onBase)
         {
             if (!Place(toy, ToySpot.Table))
@@ -135,7 +143,10 @@ internal sealed class ToyBox : Component
         Room.Toys.Add(model.Toy);
     }
 
-    /// <summary>Puts a stage model back on the shelf; the base comes back to the middle of the table.</summary>
+    /// <summary>
+    /// Puts a stage model back on the shelf; the base comes back to the middle of the table, with the toys that stood on it
+    /// before the model came and that are still on the table beside it.
+    /// </summary>
     public void PutAway(ShelfModel model)
     {
         Room.Toys.Remove(model.Toy);
@@ -146,6 +157,14 @@ internal sealed class ToyBox : Component
         heldBeforeModel = null;
         if (scanBase is null && TrackingSession.Current.Camera.IsActive)
             scanBase = Room.AddProp(ToyMeshes.ScanBase(Base), BasePose);
+
+        var before = onBaseBeforeModel.ToList();
+        onBaseBeforeModel.Clear();
+        foreach (var toy in before)
+        {
+            if (SpotOf(toy) == ToySpot.Table)
+                Place(toy, ToySpot.Base);
+        }
     }
 
     /// <summary>The face of a module of a model that shows at the front.</summary>
@@ -190,6 +209,21 @@ internal sealed class ToyBox : Component
             Place(tile!, ToySpot.Table);
     }
 
+    /// <summary>
+    /// Brings the camera over the base for a scan of figures, when it stands too far from the base for the toys on it to be
+    /// told apart: a player who sets toys on the base holds the phone over it, where the scan screen's outline of the base
+    /// lies. The camera goes back to where it stood when the floor is scanned after it.
+    /// </summary>
+    public void BringCameraToBase()
+    {
+        var camera = TrackingSession.Current.Camera;
+        if (standingModel is not null || !FiguresAreScanned() || Vector3.Distance(camera.Position, BaseCentre) <= ReachOfScan)
+            return;
+
+        heldBeforeBase ??= (camera.Position, camera.Rotation.Rotate(Vector3.UnitZ));
+        HoldCameraOverBase();
+    }
+
     /// <summary>Holds the camera over the base, as close as a phone is held to scan it.</summary>
     public void HoldCameraOverBase()
     {
@@ -201,10 +235,17 @@ internal sealed class ToyBox : Component
             return;
         }
 
-        var centre = VirtualRoom.TableTop.Centre + new Vector3(0, Base == ScanStation.Mini ? 0.04f : 0.05f, 0);
-        var eye = centre + (Base == ScanStation.Mini ? new Vector3(0, 0.1f, -0.24f) : new Vector3(0, 0.15f, -0.33f));
-        TrackingSession.Current.Camera.LookAt(eye, centre);
+        TrackingSession.Current.Camera.LookAt(BaseCentre + HeldOverBase, BaseCentre);
     }
+
+    // The middle of the toys on the base, and where the camera is held from it.
+    private Vector3 BaseCentre => VirtualRoom.TableTop.Centre + new Vector3(0, Base == ScanStation.Mini ? 0.04f : 0.05f, 0);
+
+    private Vector3 HeldOverBase => Base == ScanStation.Mini ? new Vector3(0, 0.1f, -0.24f) : new Vector3(0, 0.15f, -0.33f);
+
+    // Beyond about twice the distance that the camera is held at, farther than the recogniser was ever shown the toys, a
+    // figure on the base is a few pixels of the picture.
+    private float ReachOfScan => HeldOverBase.Length() * 2;
 
     protected override void OnEnable() => QuarvelGlobals.ToyBox = this;
 
@@ -216,7 +257,9 @@ internal sealed class ToyBox : Component
         var filming = TrackingSession.Current.Camera.IsActive;
         if (filming && scanBase is null && standingModel is null)
         {
-            ResetSlots();
+            // Toys set back on the base while the camera was off keep their slots.
+            if (slots.Count != ToyMeshes.Slots(Base).Count)
+                ResetSlots();
             scanBase = Room.AddProp(ToyMeshes.ScanBase(Base), BasePose);
         }
 
@@ -229,6 +272,26 @@ internal sealed class ToyBox : Component
         {
             PutAway(standingModel);
             TrackingSession.Current.Camera.LookAt(held.Eye, held.Eye + held.Ahead);
+        }
+
+        // The base on the table is the one that the scan station asks for, as a player sets out the base that the screen
+        // names; a base that the player chooses in the box then stays until the screen asks for another.
+        if (filming && AskedBase() is { } asked)
+        {
+            if (asked != askedBase)
+                ChooseBase(asked);
+            askedBase = asked;
+        }
+        else if (!FiguresAreScanned())
+        {
+            askedBase = null;
+        }
+
+        // The floor is scanned from where the camera stood before it was brought to the base.
+        if (filming && heldBeforeBase is { } stood && FloorIsScanned())
+        {
+            heldBeforeBase = null;
+            TrackingSession.Current.Camera.LookAt(stood.Eye, stood.Eye + stood.Ahead);
         }
 
         // During a show the edges of the picture hold its tiles, and the toys stay where they are; under a card of the game's
@@ -248,8 +311,19 @@ internal sealed class ToyBox : Component
     private static VirtualRoom Room => TrackingSession.Current.Room;
 
     // A scan of figures and tiles on the base, or of the floor for a stage that is not a model.
-    private static bool AnotherScanFilms() => QuarvelGlobals.Find<GameController>() is { } game
-        && (game.ScanningController.IsActive() || game.PerformanceController.IsInSubstate(Performance.Flow.PerformanceControllerState.RoomScan));
+    private static bool AnotherScanFilms() => FiguresAreScanned() || FloorIsScanned();
+
+    private static bool FiguresAreScanned() => QuarvelGlobals.Find<GameController>()?.ScanningController.IsActive() == true;
+
+    private static bool FloorIsScanned() =>
+        QuarvelGlobals.Find<GameController>()?.PerformanceController.IsInSubstate(Performance.Flow.PerformanceControllerState.RoomScan) == true;
+
+    // The base of the figures' scan station while it waits for the scan: the one that the request or the player's toggle names.
+    private static ScanStation? AskedBase() =>
+        QuarvelGlobals.Find<GameController>()?.ScanningController is { CurrentState: Scanning.ScanningControllerState.ScanStation_PreScan } scanning
+        && scanning.CurrentScanConfig.ScanStation is ScanStation.Jamdock or ScanStation.Mini
+            ? scanning.CurrentScanConfig.ScanStation
+            : null;
 
     private static Matrix4x4 BasePose => Matrix4x4.CreateTranslation(VirtualRoom.TableTop.Centre);
 

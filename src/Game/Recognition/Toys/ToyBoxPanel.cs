@@ -250,6 +250,8 @@ internal sealed class ToyBoxPanel(ToyBox box)
         // A full base sends the toy to the table, and a full table leaves it in the box.
         if (!box.Place(toy, next) && next == ToySpot.Base)
             box.Place(toy, ToySpot.Table);
+        if (box.SpotOf(toy) == ToySpot.Base)
+            box.BringCameraToBase();
     }
 
     private void Refresh()
