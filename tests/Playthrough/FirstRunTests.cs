@@ -255,7 +255,9 @@ public sealed class FirstRunTests
     }
 
     // A new player who takes the scan path before the full download finds the toy box beside the scan base: every toy of the
-    // range in it has its picture, and the game has no picture or stage model that it could not show.
+    // range in it has its picture, and the game has no picture or stage model that it could not show. The box sets out the
+    // small base that the station asks for, and the figure and three tiles put on it from the box are scanned from where the
+    // camera starts, as the player leaves it: the scan was refused there, the base being a speck in the picture.
     [Fact]
     public Task A_new_player_scanning_a_figure_finds_every_toy_in_the_toy_box_pictured() => Play.Through(async player =>
     {
@@ -284,6 +286,20 @@ public sealed class FirstRunTests
         Assert.Contains(box.Toys, toy => toy is { IsOfTheRange: true, Kind: Quarvel.Recognition.Toys.ToyKind.Tile });
         string[] unshown = ["has not been loaded", "Could not retrieve the image", "stays off the shelf"];
         Assert.DoesNotContain(player.Engine.Log.Entries, entry => unshown.Any(fault => entry.Message.Contains(fault, StringComparison.Ordinal)));
+
+        Assert.Equal(Quarvel.PlayerData.ScanStation.Mini, box.Base);
+        var tiles = box.Toys.Where(toy => toy is { IsOfTheRange: true, Kind: Quarvel.Recognition.Toys.ToyKind.Tile }).Take(3);
+        foreach (var toy in tiles.Prepend(box.Toys.First(toy => toy.Label == "Pippa")))
+            await player.Press($"Toy {toy.Name}");
+        await player.Press("ToyBoxTab");
+        await player.Watch(1);
+        await player.Hold("ScanButton", QuarvelGlobals.GameConfig.Scanning.TileScanningHoldDuration + 0.5);
+        await player.WaitUntil(() => !scanning.IsEnteringState
+            && scanning.CurrentState is ScanningControllerState.ScanStation_Outro or ScanningControllerState.ScanStation_ScanFail, 60);
+        await player.Watch(1);
+        await player.Look("firstrun-scan-pippa");
+        Assert.True(scanning.CurrentState == ScanningControllerState.ScanStation_Outro,
+            $"The first scan was refused; the recogniser saw {scanning.ScanningResult?.Describe()}");
     });
 
     [Fact]

@@ -120,6 +120,12 @@ public sealed class PhysicalScanWindowTests
         var box = QuarvelGlobals.ToyBox;
         await EngineTest.Until(() => box.Base == ScanStation.Mini, 10, "the small base on the table");
 
+        // The station's own toggles change the base that it asks for, and the table's with it.
+        await PressAsync("Scan Base");
+        await EngineTest.Until(() => box.Base == ScanStation.Jamdock, 10, "the large base on the table");
+        await PressAsync("Scan Base Mini");
+        await EngineTest.Until(() => box.Base == ScanStation.Mini, 10, "the small base on the table again");
+
         await PressAsync("ToyBoxTab");
         await EngineTest.Until(() => box.IsLoaded && CanPress($"Toy {box.Toys.First(toy => toy.Label == "Pippa").Name}"), 60, "the toys in the box");
         var tiles = box.Toys.Where(toy => toy is { Kind: ToyKind.Tile, IsOfTheRange: true }).Take(3).ToList();
