@@ -156,8 +156,9 @@ public sealed class PhysicalScanWindowTests
     {
         var handle = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "PippaFigure");
         var scanning = Game.ScanningController;
-        var box = QuarvelGlobals.ToyBox;
+        var (box, camera) = (QuarvelGlobals.ToyBox, TrackingSession.Current.Camera);
         await StartScanAsync(handle);
+        var start = camera.Position;
         await PressAsync("ToyBoxTab");
         await EngineTest.Until(() => box.IsLoaded && CanPress($"Toy {box.Toys.First(toy => toy.Label == "Pippa").Name}"), 60, "the toys in the box");
         var pippa = box.Toys.First(toy => toy.Label == "Pippa");
@@ -194,6 +195,11 @@ public sealed class PhysicalScanWindowTests
         Assert.True(scanning.CurrentState == ScanningControllerState.ScanStation_Outro,
             $"The scan was refused: {string.Join(" / ", OnScreen())}; the recogniser saw {scanning.ScanningResult?.Describe()}");
         Assert.Equal(3, scanning.ScannedJamletAssetHandles.Count(tile => tile.HasAsset));
+
+        // The floor is scanned from where the camera stood before the toy box brought it over the base.
+        await PressAsync("ContinueButton", seconds: 60);
+        await ReachAsync(Quarvel.Performance.Flow.PerformanceControllerState.RoomScan_Scanning, 120);
+        await EngineTest.Until(() => Vector3.Distance(camera.Position, start) < 1e-3f, 10, "the camera back where it started");
         box.Clear();
     }, inWindow: true);
 
