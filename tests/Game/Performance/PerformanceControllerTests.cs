@@ -303,6 +303,47 @@ public sealed class PerformanceControllerTests
         QuarvelGlobals.ToyBox.Clear();
     });
 
+    // The toy box brings the camera over the base when a toy goes on it from where the room starts the camera. The floor's
+    // scan of a show after it begins where the camera stood before, as the base's close view shows little of the floor;
+    // a camera that the player has moved since stays where they put it.
+    [Fact]
+    public void The_floor_scan_after_a_figure_s_begins_where_the_camera_stood_before_the_toy_box_moved_it() => Run(async _ =>
+    {
+        var (box, camera) = (QuarvelGlobals.ToyBox, TrackingSession.Current.Camera);
+        var pippa = QuarvelGlobals.AssetDatabase.GetAssetByTypeAndName(AssetType.Character, "PippaFigure");
+        var elsewhere = (Eye: new Vector3(0.6f, 1.1f, 0.8f), Target: new Vector3(0, 0, 3));
+        var (start, ahead) = (camera.Position, camera.Rotation.Rotate(Vector3.UnitZ));
+        foreach (var moved in (bool[])[false, true])
+        {
+            await Scanning.PhysicalScanWindowTests.StartScanAsync(pippa);
+            await PressAsync("ToyBoxTab");
+            await EngineTest.Until(() => box.IsLoaded && CanPress($"Toy {box.Toys[0].Name}"), 60, "the toys in the box");
+            await PressAsync($"Toy {box.Toys[0].Name}");
+            await PressAsync("ToyBoxTab");
+            await EngineTest.Until(() => Vector3.Distance(camera.Position, start) > 1, 10, "the camera over the base");
+            await Wait.Seconds(1);
+            if (moved)
+            {
+                camera.LookAt(elsewhere.Eye, elsewhere.Target);
+                await EngineTest.Until(() => Vector3.Distance(camera.Position, elsewhere.Eye) < 1e-3f, 10, "the camera where the player put it");
+            }
+
+            await PressAsync("CloseButton");
+            await PressAsync("Yes");
+            await EngineTest.Until(() => !Game.ScanningController.IsActive() && Game.CurrentState == GameControllerState.FrontEnd_Build, 60);
+            box.Clear();
+
+            await StartShowAsync();
+            await Wait.Seconds(1);
+            var expected = moved ? elsewhere.Eye : start;
+            Assert.True(Vector3.Distance(camera.Position, expected) < 1e-3f, $"The floor's scan began at {camera.Position}, not at {expected}.");
+            await PressAsync("CloseButton");
+            await PressAsync("Yes");
+            await ReachEndAsync();
+            camera.LookAt(start, start + ahead, instantly: true);
+        }
+    });
+
     // The scan let go of its recogniser only when it was left: a game closed while it looked for the model kept the network's
     // session to the end of the process.
     [Fact]

@@ -29,8 +29,9 @@ internal sealed class ToyBox : Component
     private (Vector3 Eye, Vector3 Ahead)? heldBeforeModel;
     // The toys that stood on the base when a model came in its place, in the order of its slots, the figure last.
     private readonly List<Toy> onBaseBeforeModel = [];
-    // Where the camera stood before the box brought it to the base for a scan of figures, for the floor's scan after it.
-    private (Vector3 Eye, Vector3 Ahead)? heldBeforeBase;
+    // Where the camera stood before the box brought it to the base for a scan of figures, for the floor's scan after it, and
+    // where the box held it.
+    private (Vector3 Eye, Vector3 Ahead, Vector3 Held)? heldBeforeBase;
     // The base that the scan station last asked for, while it films.
     private ScanStation? askedBase;
 
@@ -220,7 +221,7 @@ internal sealed class ToyBox : Component
         if (standingModel is not null || !FiguresAreScanned() || Vector3.Distance(camera.Position, BaseCentre) <= ReachOfScan)
             return;
 
-        heldBeforeBase ??= (camera.Position, camera.Rotation.Rotate(Vector3.UnitZ));
+        heldBeforeBase = (heldBeforeBase?.Eye ?? camera.Position, heldBeforeBase?.Ahead ?? camera.Rotation.Rotate(Vector3.UnitZ), BaseCentre + HeldOverBase);
         HoldCameraOverBase();
     }
 
@@ -287,11 +288,14 @@ internal sealed class ToyBox : Component
             askedBase = null;
         }
 
-        // The floor is scanned from where the camera stood before it was brought to the base.
+        // The floor is scanned from where the camera stood before it was brought to the base, unless the player has moved it
+        // since.
         if (filming && heldBeforeBase is { } stood && FloorIsScanned())
         {
             heldBeforeBase = null;
-            TrackingSession.Current.Camera.LookAt(stood.Eye, stood.Eye + stood.Ahead);
+            var camera = TrackingSession.Current.Camera;
+            if (Vector3.Distance(camera.Position, stood.Held) < 0.02f)
+                camera.LookAt(stood.Eye, stood.Eye + stood.Ahead);
         }
 
         // During a show the edges of the picture hold its tiles, and the toys stay where they are; under a card of the game's
