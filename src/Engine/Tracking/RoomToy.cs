@@ -63,6 +63,22 @@ public sealed class RoomToy(string name)
         }
     }
 
+    /// <summary>The box in the room that holds all of the toy's pieces; a box of no size at its pose without any.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (pieces.Count == 0)
+                return new(Pose.Position, Vector3.Zero);
+
+            var room = LocalToRoom;
+            var box = pieces[0].Mesh.Bounds.Transformed(pieces[0].Local * room);
+            for (var i = 1; i < pieces.Count; i++)
+                box = box.Including(pieces[i].Mesh.Bounds.Transformed(pieces[i].Local * room));
+            return box;
+        }
+    }
+
     internal void Touch() => Version++;
 }
 

@@ -26,6 +26,14 @@ public sealed class VirtualRoom
     public static (Vector3 Centre, Vector2 HalfSize) TableTop { get; } = (new(0, 0.45f, 2.0f), new(0.6f, 0.3f));
 
     /// <summary>
+    /// The low table's top as a solid, which nothing goes through; its thin legs leave room under it, where a camera held low
+    /// towards a show on the floor beyond passes.
+    /// </summary>
+    public static Bounds Table { get; } = Bounds.FromCorners(
+        new(TableTop.Centre.X - TableTop.HalfSize.X, TableTop.Centre.Y - 0.04f, TableTop.Centre.Z - TableTop.HalfSize.Y),
+        new(TableTop.Centre.X + TableTop.HalfSize.X, TableTop.Centre.Y, TableTop.Centre.Z + TableTop.HalfSize.Y));
+
+    /// <summary>
     /// Where the camera may go: inside the walls, below the beams, and above the floor, yet low enough to film a bandmate
     /// on the stage from below its feet, a shot that a show rewards.
     /// </summary>

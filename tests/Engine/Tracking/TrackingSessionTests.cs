@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Quarvel.Engine.Rendering;
+using Quarvel.Engine.Tests.UI;
 using Quarvel.Engine.Tracking;
+using Quarvel.Engine.UI;
 
 namespace Quarvel.Engine.Tests.Tracking;
 
@@ -131,6 +133,123 @@ public sealed class TrackingSessionTests
         bool Within(Bounds box, Vector3 point) => new Bounds(box.Center, box.Size + new Vector3(2 * session.Camera.Near)).Contains(point);
     });
 
+    // A player's tap of Shift and an arrow is one step of a degree, some 15 pixels of a window 720 high, whether the key was
+    // down for a frame or not even one; held past a tap, it turns on at its speed. A tap turned by its length before, and a
+    // tenth of a second was four and a half degrees, too coarse to bring a part of a model under the reticule.
+    [Theory]
+    [InlineData(-1, 1, 1)]
+    [InlineData(6, 1, 1)]
+    [InlineData(15, 1, 1)]
+    [InlineData(60, 25, 45)]
+    public void A_tap_of_shift_and_an_arrow_looks_round_by_one_small_step(int frames, float least, float most) => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        await Wait.Frames(2);
+        var before = Yaw(session.Camera.Rotation);
+
+        // Down and up within one frame: the keys' events come together.
+        Input.Post(new(InputKind.KeyDown) { Key = Key.LeftShift });
+        Input.Post(new(InputKind.KeyDown) { Key = Key.Right });
+        if (frames >= 0)
+            await Wait.Frames(frames);
+        Input.Post(new(InputKind.KeyUp) { Key = Key.Right });
+        Input.Post(new(InputKind.KeyUp) { Key = Key.LeftShift });
+        await Wait.Frames(90);
+        Assert.InRange(Yaw(session.Camera.Rotation) - before, least - 0.01f, most + 0.01f);
+    });
+
+    // The pointer comes to where the drag starts and the right button goes down in the same frame: only what it moves with the
+    // button down turns the camera, and looking round the picture follows the pointer, 45 degrees to the screen's height of
+    // 1080. The way to the button's press counted too, so that a drag of 40 pixels swung the camera by some 50 degrees.
+    [Fact]
+    public void A_shift_right_drag_looks_round_by_the_way_the_pointer_went_with_the_button_down() => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        await Wait.Frames(2);
+        var before = Yaw(session.Camera.Rotation);
+        Input.Post(new(InputKind.KeyDown) { Key = Key.LeftShift });
+        Input.Post(new(InputKind.PointerMove) { Position = new(1000, 500), Delta = new(500, 0) });
+        Input.Post(new(InputKind.PointerDown) { Button = PointerButton.Right, Position = new(1000, 500) });
+        Input.Post(new(InputKind.PointerMove) { Position = new(1040, 500), Delta = new(40, 0) });
+        Input.Post(new(InputKind.PointerUp) { Button = PointerButton.Right, Position = new(1040, 500) });
+        Input.Post(new(InputKind.KeyUp) { Key = Key.LeftShift });
+        await Wait.Frames(90);
+        Assert.InRange(Yaw(session.Camera.Rotation) - before, 40 * 45f / 1080 - 0.05f, 40 * 45f / 1080 + 0.05f);
+    });
+
+    // A model on the table in front of the camera, and the wheel turned on and on towards it, or the arrow held: the camera
+    // comes up to it and stops short, never inside it or the table. A notch went 30 centimetres, through the model and into
+    // the table, and the stage was lost from sight.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_wheel_and_the_keys_stop_the_camera_short_of_a_toy_on_the_table(bool wheel) => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        var top = VirtualRoom.TableTop.Centre;
+        var toy = new RoomToy("Model");
+        toy.Add("Block", MeshShapes.Box(new(0.3f, 0.12f, 0.17f)), Matrix4x4.CreateTranslation(0, 0.06f, 0));
+        toy.Pose = new(top, Quaternion.Identity);
+        session.Room.Toys.Add(toy);
+        session.Camera.LookAt(top + new Vector3(0, 0.2f, -0.5f), top + new Vector3(0, 0.06f, 0), instantly: true);
+        await Wait.Frames(2);
+
+        var (model, table) = (toy.Bounds, VirtualRoom.Table);
+        var (nearest, steps) = (float.MaxValue, wheel ? 40 : 240);
+        if (!wheel)
+            Input.Post(new(InputKind.KeyDown) { Key = Key.Up });
+        for (var step = 0; step < steps; step++)
+        {
+            if (wheel)
+                Input.Post(new(InputKind.Wheel) { Position = new(960, 540), Delta = new(0, 1) });
+            await Wait.NextFrame();
+            var at = session.Camera.Position;
+            Assert.False(Within(model, at), $"The camera went into the model, at {at}, after {step + 1} steps.");
+            Assert.False(Within(table, at), $"The camera went into the table, at {at}, after {step + 1} steps.");
+            nearest = MathF.Min(nearest, Vector3.Distance(at, model.Center));
+        }
+
+        Input.Post(new(InputKind.KeyUp) { Key = Key.Up });
+        await Wait.Frames(30);
+        Assert.InRange(nearest, 0, 0.35f);
+        Assert.True(session.Camera.Position.Z < model.Min.Z, $"The camera went past the model's front, to {session.Camera.Position}.");
+
+        bool Within(Bounds box, Vector3 point) => new Bounds(box.Center, box.Size + new Vector3(2 * session.Camera.Near)).Contains(point);
+    });
+
+    // The scan's reticule and its hints lie over the middle of the picture, where the player keeps the pointer while aiming:
+    // the wheel there moves the camera, as it did not, and over a list it still scrolls the list.
+    [Fact]
+    public void The_wheel_over_a_picture_of_the_screen_moves_the_camera_and_over_a_list_scrolls_it() => EngineTest.Run(async _ =>
+    {
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        var screen = Ui.Screen();
+        screen.At(400, 900, 200, 200, "Reticule").Add<Shape>();
+        var view = screen.At(700, 100, 300, 800, "List");
+        var content = view.AddChild(new RectObject().Pin(Alignment.UpperLeft, new(300, 3000)));
+        content.Add<Shape>();
+        view.Add<RectClip>();
+        view.Add(new ScrollView { Content = content });
+        await Wait.Frames(2);
+
+        var start = session.Camera.Position;
+        Input.Post(new(InputKind.Wheel) { Position = new(850, 500), Delta = new(0, 1) });
+        await Wait.Frames(60);
+        Assert.Equal(start, session.Camera.Position);
+
+        Input.Post(new(InputKind.Wheel) { Position = new(500, 1000), Delta = new(0, 1) });
+        await Wait.Frames(60);
+        Assert.True(Vector3.Distance(start, session.Camera.Position) > 0.05f, $"The wheel over the reticule left the camera at {session.Camera.Position}.");
+    });
+
     [Fact]
     public void From_the_start_pose_the_floor_lies_ahead_where_the_picture_is_looked_at() => EngineTest.Run(async _ =>
     {
@@ -213,5 +332,11 @@ public sealed class TrackingSessionTests
     {
         Input.Post(new(InputKind.FileDropped) { Text = path });
         await Wait.Frames(2);
+    }
+
+    private static float Yaw(Quaternion rotation)
+    {
+        var forward = rotation.Rotate(Vector3.UnitZ);
+        return MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
     }
 }

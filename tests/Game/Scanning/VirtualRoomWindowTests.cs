@@ -52,9 +52,9 @@ public sealed class VirtualRoomWindowTests
         Assert.True(ar.FloorFound && ar.IsFloorInRange());
         await engine.Screenshot("virtual-room-orbited");
 
-        // Page Up rolls the picture; Home brings it back to where it started.
+        // Page Up held past a tap rolls the picture; Home brings it back to where it started.
         Input.Post(new(InputKind.KeyDown) { Key = Key.PageUp });
-        await Wait.Frames(20);
+        await Wait.Frames(40);
         Input.Post(new(InputKind.KeyUp) { Key = Key.PageUp });
         await Wait.Frames(20);
         Assert.InRange(session.Camera.Rotation.ToEuler().Z, 10, 350);
