@@ -17,6 +17,11 @@ internal sealed partial class StageImpl
     public const string ScanComplete = "ScanComplete";
     private const int AlignmentHits = 5;
 
+    private readonly List<Renderer> targetRenderers = [];
+
+    // The size each target was made at: a scan's burst leaves its target shrunk away, and it must come back whole.
+    private readonly Dictionary<StageModuleBase, Vector3> targetScales = [];
+
     public QuarvelAssetLoader ScanningIndicatorsAssetLoader { get; } = new("Stage Scanning Indicators");
 
     public QuarvelAssetLoader ScanningPFXAssetLoader { get; } = new("Stage Scanning FX");
@@ -42,6 +47,7 @@ internal sealed partial class StageImpl
         TotemTargetProps.Clear();
         TotemRotatorProps.Clear();
         TotemIndicatorShakeAnimationPlaying.Clear();
+        targetScales.Clear();
 
         var prefab = StageInstance;
         var (accent1, accent2) = (prefab?.TotemTargetAccentColour1 ?? default, prefab?.TotemTargetAccentColour2 ?? default);
@@ -55,6 +61,7 @@ internal sealed partial class StageImpl
                 {
                     (instance.Position, instance.Rotation) = (totem.Owner.Position, Rotations.Euler(totem.TargetRotation));
                     instance.LocalPosition += totem.TargetOffset;
+                    targetScales[totem] = instance.LocalScale;
                 }
 
                 Tint(prop, "TargetAccent01", accent1);
@@ -100,7 +107,15 @@ internal sealed partial class StageImpl
             return;
 
         if (show && !prop.IsSpawned)
+        {
             TotemIndicatorShakeAnimationPlaying[totem] = false;
+
+            // A target shown again after its module's scan would stay as small as the burst left it while it shakes, which
+            // holds off the beat that brings it back: a speck that no aim could find.
+            if (prop.GetRootObject() is { } instance && targetScales.TryGetValue(totem, out var scale))
+                instance.LocalScale = scale;
+        }
+
         Show(prop, show);
     }
 
@@ -160,23 +175,59 @@ internal sealed partial class StageImpl
     /// Whether the ray meets the module within its scan distances and from the front of its target: the first of the nearest
     /// hits that is the module's own decides.
     /// </summary>
-    public bool CheckTotemAlignment(StageModuleBase totem, Ray ray)
+    public bool CheckTotemAlignment(StageModuleBase totem, Ray ray) => AimAt(totem, ray) == TotemAim.Aligned;
+
+    /// <summary>
+    /// How the ray stands to the module: whether it meets the module, among the first of its nearest hits, or passes through
+    /// the target drawn over it, which is what the player is shown to aim at; and if so whether within the module's scan
+    /// distances and from the front of its target.
+    /// </summary>
+    public TotemAim AimAt(StageModuleBase totem, Ray ray)
     {
         if (!TotemTargetProps.TryGetValue(totem, out var target) || !target.IsSpawned || target.GetRootObject() is not { } indicator)
-            return false;
+            return TotemAim.Away;
 
+        float? distance = null;
         var hits = PhysicsQueries.RaycastAll(ray);
         for (var i = 0; i < hits.Count && i < AlignmentHits; i++)
         {
-            var hit = hits[i];
-            if (hit.Object != totem.Owner || hit.Distance < totem.MinimumScanDistance || hit.Distance > totem.MaximumScanDistance)
-                continue;
-
-            var (aim, facing) = (ray.Direction, indicator.Forward);
-            return Vector3.Dot(aim, facing) > 0 && Vector3.Cross(aim, facing).Length() <= totem.CrossProductMagnitudeThreshold;
+            if (hits[i].Object == totem.Owner)
+            {
+                distance = hits[i].Distance;
+                break;
+            }
         }
 
-        return false;
+        distance ??= ThroughTarget(indicator, ray);
+        if (distance is not { } d)
+            return TotemAim.Away;
+        if (d < totem.MinimumScanDistance)
+            return TotemAim.TooClose;
+        if (d > totem.MaximumScanDistance)
+            return TotemAim.TooFar;
+
+        var (aim, facing) = (ray.Direction, indicator.Forward);
+        return Vector3.Dot(aim, facing) > 0 && Vector3.Cross(aim, facing).Length() <= totem.CrossProductMagnitudeThreshold
+            ? TotemAim.Aligned
+            : TotemAim.FromTheSide;
+    }
+
+    // How far along the ray it passes through the target as it is drawn, pulse and all, or null where it passes by.
+    private float? ThroughTarget(SceneObject indicator, Ray ray)
+    {
+        var (centre, radius) = (indicator.Position, 0f);
+        targetRenderers.Clear();
+        indicator.GetAllInChildren(targetRenderers);
+        foreach (var renderer in targetRenderers)
+        {
+            if (!renderer.Enabled)
+                continue;
+            var box = renderer.Bounds;
+            radius = MathF.Max(radius, MathF.Max(box.Extents.X, MathF.Max(box.Extents.Y, box.Extents.Z)));
+        }
+
+        var along = Vector3.Dot(centre - ray.Origin, ray.Direction);
+        return along > 0 && Vector3.Distance(ray.At(along), centre) <= radius ? along : null;
     }
 
     /// <summary>The module's sound and a flash of white over its twin, which is left masking again.</summary>

@@ -65,19 +65,26 @@ public sealed class StageModuleTests
         FromBehind,
         Steep,
         Hidden,
+        OnTheTarget,
+        OnTheTargetFromAfar,
+        AboveTheTarget,
     }
 
-    // The module's own box must be met between 1.5 and 6 units, from the front of its target and within about 37 degrees.
+    // The module's own box, or the target drawn over it that the player is shown to aim at, must be met between 1.5 and 6
+    // units, from the front of its target and within about 37 degrees; what fails says why, for the hint.
     [Theory]
-    [InlineData(Aim.Square, true)]
-    [InlineData(Aim.TooNear, false)]
-    [InlineData(Aim.AtTheNearEdge, true)]
-    [InlineData(Aim.AtTheFarEdge, true)]
-    [InlineData(Aim.TooFar, false)]
-    [InlineData(Aim.FromBehind, false)]
-    [InlineData(Aim.Steep, false)]
-    [InlineData(Aim.Hidden, false)]
-    public void A_module_counts_as_aimed_at_only_within_its_window(Aim aim, bool aligned) => StarterShow.Run(async show =>
+    [InlineData(Aim.Square, nameof(TotemAim.Aligned))]
+    [InlineData(Aim.TooNear, nameof(TotemAim.TooClose))]
+    [InlineData(Aim.AtTheNearEdge, nameof(TotemAim.Aligned))]
+    [InlineData(Aim.AtTheFarEdge, nameof(TotemAim.Aligned))]
+    [InlineData(Aim.TooFar, nameof(TotemAim.TooFar))]
+    [InlineData(Aim.FromBehind, nameof(TotemAim.FromTheSide))]
+    [InlineData(Aim.Steep, nameof(TotemAim.FromTheSide))]
+    [InlineData(Aim.Hidden, nameof(TotemAim.Away))]
+    [InlineData(Aim.OnTheTarget, nameof(TotemAim.Aligned))]
+    [InlineData(Aim.OnTheTargetFromAfar, nameof(TotemAim.TooFar))]
+    [InlineData(Aim.AboveTheTarget, nameof(TotemAim.Away))]
+    public void A_module_counts_as_aimed_at_only_within_its_window(Aim aim, string expected) => StarterShow.Run(async show =>
     {
         var stage = await BlockPartyAsync(show);
         await stage.LoadTotemIndicatorsAsync();
@@ -87,6 +94,7 @@ public sealed class StageModuleTests
 
         var box = speaker.MorvexTotemScanningComponent!.Collider!;
         var front = new Vector3(speaker.Owner.Position.X, box.Center.Y, speaker.Owner.Position.Z - box.Size.Z / 2);
+        var target = stage.TotemTargetProps[speaker].GetRootObject()!.Position;
         var ray = aim switch
         {
             Aim.TooNear => From(front, 1.4f, Vector3.UnitZ),
@@ -95,10 +103,40 @@ public sealed class StageModuleTests
             Aim.TooFar => From(front, 6.1f, Vector3.UnitZ),
             Aim.FromBehind => From(front + Vector3.UnitZ * box.Size.Z, 3, -Vector3.UnitZ),
             Aim.Steep => From(front, 3, Vector3.Normalize(new Vector3(1, 0, 1))),
+            Aim.OnTheTarget => From(target, 3, Vector3.UnitZ),
+            Aim.OnTheTargetFromAfar => From(target, 7, Vector3.UnitZ),
+            Aim.AboveTheTarget => From(target + Vector3.UnitY * 0.4f, 3, Vector3.UnitZ),
             _ => From(front, 3, Vector3.UnitZ),
         };
 
-        Assert.Equal(aligned, stage.CheckTotemAlignment(speaker, ray));
+        Assert.True(target.Y > box.Bounds.Max.Y, "The target should be drawn above the module, where a ray through it misses the module.");
+        Assert.Equal(expected, stage.AimAt(speaker, ray).ToString());
+        Assert.Equal(expected == nameof(TotemAim.Aligned), stage.CheckTotemAlignment(speaker, ray));
+    });
+
+    // The scan's burst shrinks the target away; shown again for the turned module it stayed a speck while the aim near it
+    // made it shake, which holds off the beat that would bring it back, and an aim through it found nothing.
+    [Fact]
+    public void A_target_shown_again_after_its_modules_scan_is_whole_and_can_be_aimed_at() => StarterShow.Run(async show =>
+    {
+        // The scan of a model keeps the song's beats from the stage, as the targets have a pulse of their own.
+        Quarvel.Music.MusicController.EnableOnBeatEvents = false;
+        var stage = await BlockPartyAsync(show);
+        await stage.LoadTotemIndicatorsAsync();
+        var speaker = stage.LargeTotems[0];
+        stage.ShowTotemTargetIndicator(speaker, true);
+        var target = stage.TotemTargetProps[speaker].GetRootObject()!;
+        var whole = target.LocalScale;
+        await stage.DoTotemScannedAnimationAsync(speaker);
+        await Wait.Seconds(1);
+        stage.ShowAllTotemIndicators(false, false);
+
+        stage.ShowTotemTargetIndicator(speaker, true);
+        stage.TriggerTotemTargetIndicatorShake(speaker, true);
+        await Wait.Seconds(1);
+        Assert.True(target.LocalScale.X >= whole.X * 0.9f, $"The target came back at {target.LocalScale} of {whole}.");
+        Assert.Equal(TotemAim.Aligned, stage.AimAt(speaker, From(target.Position, 3, Vector3.UnitZ)));
+        Quarvel.Music.MusicController.EnableOnBeatEvents = true;
     });
 
     [Fact]

@@ -15,6 +15,10 @@ internal sealed partial class PerformanceController
 {
     private const float InitialScanDelaySeconds = 2;
 
+    // How long the aim must stay on a module that it cannot take before the hint says why, so that a sweep across it says
+    // nothing.
+    private const float AimHintDelaySeconds = 0.75f;
+
     private bool trackingLossStarted;
 
     private enum TotemSetScanProgress
@@ -57,6 +61,12 @@ internal sealed partial class PerformanceController
 
     private int TotemScanFailCount { get; set; }
 
+    /// <summary>Time spent aiming at the current step without its scan, across visits, as the failures are counted.</summary>
+    private float TotemAimingTime { get; set; }
+
+    // Why the aim on a module does not take it, for how long, and which reason the hint shows.
+    private (TotemAim Reason, float Seconds, TotemAim Shown, string Title) aimHint;
+
     /// <summary>The module that the current step asks for; none once every set is done.</summary>
     private StageModuleBase? TargetTotem => CurrentSet() is { } set && CurrentTotemSetScanIndex < set.Count ? set[CurrentTotemSetScanIndex] : null;
 
@@ -90,6 +100,7 @@ internal sealed partial class PerformanceController
         }
 
         (SkipCurrentTotemScan, CurrentAlignedTotem, TotemAlignmentTimer, TotemHoldComplete, FakeBeatTimer) = (false, null, 0, false, 0);
+        aimHint = (TotemAim.Away, 0, TotemAim.Away, "");
         InitialTotemScanDelay = InitialScanDelaySeconds;
         CachedScanningReticuleUI?.SetInUse(true);
 
@@ -157,6 +168,8 @@ internal sealed partial class PerformanceController
 
         UpdateAlignedTotem();
         UpdateReticule();
+        UpdateAimHint();
+        UpdateTimedTotemHelp();
         if (InitialTotemScanDelay > 0)
         {
             InitialTotemScanDelay = MathF.Max(InitialTotemScanDelay - GameTime.Delta, 0);
@@ -183,6 +196,63 @@ internal sealed partial class PerformanceController
         }
 
         PreviousFrameAlignedTotem = CurrentAlignedTotem;
+    }
+
+    /// <summary>
+    /// While the aim rests on the module but cannot take it, the hint says what to change: nearer, farther or more from the
+    /// front. It goes when the aim leaves the module or takes it.
+    /// </summary>
+    private void UpdateAimHint()
+    {
+        var reason = CurrentTotemAim is TotemAim.TooClose or TotemAim.TooFar or TotemAim.FromTheSide ? CurrentTotemAim : TotemAim.Away;
+        aimHint = reason == aimHint.Reason ? aimHint with { Seconds = aimHint.Seconds + GameTime.Delta } : aimHint with { Reason = reason, Seconds = 0 };
+        if (reason == TotemAim.Away)
+        {
+            if (aimHint.Shown != TotemAim.Away && ExistingScanningHelpUIName == aimHint.Title)
+                HideModelScanningHelpUI();
+            aimHint = aimHint with { Shown = TotemAim.Away };
+            return;
+        }
+
+        if (aimHint.Seconds < AimHintDelaySeconds || aimHint.Shown == reason || AimedTotem is not { } module)
+            return;
+
+        var kind = KindName(module);
+        var (id, title, desc) = reason switch
+        {
+            TotemAim.TooClose => ("module_too_close", "Too close!", "Move the camera back a little from the {0}."),
+            TotemAim.TooFar => ("module_too_far", "Too far away!", "Bring the camera closer to the {0}."),
+            _ => ("module_from_the_side", "Aim from the front!", "Move the camera round until it faces the front of the {0}."),
+        };
+        var shownTitle = GetLocString(title);
+        PostModelScanningHelpMessage(id, shownTitle, GetLocString(desc).Replace("{0}", kind, StringComparison.Ordinal), "ModelScanAimFront", ignoreHideTimer: true);
+        aimHint = aimHint with { Shown = reason, Title = shownTitle };
+    }
+
+    /// <summary>
+    /// Time spent on a step without its scan brings the help that failed holds bring, for a hold that never starts: first the
+    /// hint, then, in the unlock scan, the skip.
+    /// </summary>
+    private void UpdateTimedTotemHelp()
+    {
+        if (TargetTotem is not { } target)
+            return;
+
+        var before = TotemAimingTime;
+        TotemAimingTime += GameTime.Delta;
+        var (message, skip) = (Config.Scanning.TotemAimSecondsBeforeMessage, Config.Scanning.TotemAimSecondsBeforeSkipOption);
+        if (IsModelUnlockScan && TotemAimingTime >= skip)
+        {
+            if (before < skip || !SkipTotemScanningButtonShowing)
+            {
+                aimHint = aimHint with { Shown = TotemAim.Away };
+                PostTotemScanHelp(target, offerSkip: true);
+            }
+        }
+        else if (before < message && TotemAimingTime >= message && aimHint.Shown == TotemAim.Away)
+        {
+            PostModuleDetectionFail(target);
+        }
     }
 
     private void ExitSetupTotemScan()
@@ -236,7 +306,7 @@ internal sealed partial class PerformanceController
         {
             if (SkipCurrentTotemScan)
                 LastScannedTotemConfig = (null, -1);
-            TotemScanFailCount = 0;
+            (TotemScanFailCount, TotemAimingTime) = (0, 0);
             HideModelScanningHelpUI();
             StageImpl?.ShowAllTotemIndicators(false, false);
             if (CurrentAlignedTotem is { } scanned && StageImpl is { } stage)
@@ -372,38 +442,54 @@ internal sealed partial class PerformanceController
         AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_TotemScanned_Error);
         Audio.SetState(ScanningFlowStateGroup, Scanning);
         var (n, message, skip) = (TotemScanFailCount, Config.Scanning.TotemScanFailAttemptsBeforeMessage, Config.Scanning.TotemScanFailAttemptsBeforeSkipOption);
-        if (CachedScanningHelpUI is not null && CurrentAlignedTotem is { } aligned)
-        {
-            var kind = KindName(aligned);
-            var isHead = aligned is Stages.StageHead;
-            if (n >= message && n < skip && (!IsModelUnlockScan || IsRotationTutorialStep || CurrentTotemSetScanProgress == TotemSetScanProgress.Complete))
-            {
-                PostModelScanningHelpMessage("module_already_active",
-                    GetLocString(isHead ? "Turn Stage {0}!" : "Turn your {0}!").Replace("{0}", kind, StringComparison.Ordinal),
-                    GetLocString(isHead ? "This side is already active - turn the Stage {0} and aim again." : "This side is already active - turn the {0} and aim again.")
-                        .Replace("{0}", kind, StringComparison.Ordinal),
-                    "ModelScanTurnTotem", ignoreHideTimer: false);
-            }
-            else if (n >= message && n < skip && IsModelUnlockScan)
-            {
-                PostModelScanningHelpMessage("module_detection_fail", GetLocString("Uh oh!"),
-                    GetLocString(isHead
-                        ? "Tovarra is having trouble finding the Stage {0} - keep aiming at it to try again!"
-                        : "Tovarra is having trouble finding the {0} - keep aiming at it to try again!").Replace("{0}", kind, StringComparison.Ordinal),
-                    "ModelScanAimFront", ignoreHideTimer: false);
-            }
-            else if (n >= skip && IsModelUnlockScan)
-            {
-                PostModelScanningHelpMessage("module_scan_skip", GetLocString("Uh oh!"),
-                    GetLocString("Having trouble? Press the {0} button to skip this step.").Replace("{0}", Icons.InlineTag(Icons.Play), StringComparison.Ordinal),
-                    "", ignoreHideTimer: true);
-                ShowTotemScanSkipButton(true);
-            }
-        }
+        if (CurrentAlignedTotem is { } aligned && n >= message && (n < skip || IsModelUnlockScan))
+            PostTotemScanHelp(aligned, offerSkip: n >= skip);
 
         StageImpl?.FireReactivateTriggerForTotem(CurrentAlignedTotem);
         await FireAsync(Trigger.Continue);
     }
 
     private void ExitTotemScanError() { }
+
+    /// <summary>The help of a step that has gone on too long: the skip, in the unlock scan, or what to do about the module.</summary>
+    private void PostTotemScanHelp(StageModuleBase module, bool offerSkip)
+    {
+        if (CachedScanningHelpUI is null)
+            return;
+
+        if (offerSkip)
+        {
+            if (!IsModelUnlockScan)
+                return;
+            PostModelScanningHelpMessage("module_scan_skip", GetLocString("Uh oh!"),
+                GetLocString("Having trouble? Press the {0} button to skip this step.").Replace("{0}", Icons.InlineTag(Icons.Play), StringComparison.Ordinal),
+                "", ignoreHideTimer: true);
+            ShowTotemScanSkipButton(true);
+            return;
+        }
+
+        if (!IsModelUnlockScan || IsRotationTutorialStep || CurrentTotemSetScanProgress == TotemSetScanProgress.Complete)
+        {
+            var (kind, isHead) = (KindName(module), module is Stages.StageHead);
+            PostModelScanningHelpMessage("module_already_active",
+                GetLocString(isHead ? "Turn Stage {0}!" : "Turn your {0}!").Replace("{0}", kind, StringComparison.Ordinal),
+                GetLocString(isHead ? "This side is already active - turn the Stage {0} and aim again." : "This side is already active - turn the {0} and aim again.")
+                    .Replace("{0}", kind, StringComparison.Ordinal),
+                "ModelScanTurnTotem", ignoreHideTimer: false);
+        }
+        else
+        {
+            PostModuleDetectionFail(module);
+        }
+    }
+
+    private void PostModuleDetectionFail(StageModuleBase module)
+    {
+        var (kind, isHead) = (KindName(module), module is Stages.StageHead);
+        PostModelScanningHelpMessage("module_detection_fail", GetLocString("Uh oh!"),
+            GetLocString(isHead
+                ? "Tovarra is having trouble finding the Stage {0} - keep aiming at it to try again!"
+                : "Tovarra is having trouble finding the {0} - keep aiming at it to try again!").Replace("{0}", kind, StringComparison.Ordinal),
+            "ModelScanAimFront", ignoreHideTimer: false);
+    }
 }

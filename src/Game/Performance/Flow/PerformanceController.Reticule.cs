@@ -32,6 +32,11 @@ internal sealed partial class PerformanceController
 
     private List<float> ReticuleDistanceCache { get; } = [];
 
+    /// <summary>How the aim stands to the module that it is on, or to the target module; <see cref="AimedTotem"/> is that module.</summary>
+    private TotemAim CurrentTotemAim { get; set; }
+
+    private StageModuleBase? AimedTotem { get; set; }
+
     /// <summary>The reticule's middle and width, in the main camera's screen pixels.</summary>
     private (Vector2 Centre, float Width)? ReticuleOnScreen =>
         CachedScanningReticuleUI?.RectTransform.WorldRect is { } rect ? (rect.Center, rect.Width) : null;
@@ -71,25 +76,34 @@ internal sealed partial class PerformanceController
 
     private void UpdateAlignedTotem()
     {
-        CurrentAlignedTotem = null;
+        (CurrentAlignedTotem, CurrentTotemAim, AimedTotem) = (null, TotemAim.Away, null);
         if (CurrentCameraPositionState != CameraPositionState.Correct || ReticuleOnScreen is not { } reticule || StageImpl is not { } stage)
             return;
 
         var ray = QuarvelGlobals.MainCamera.ScreenRay(reticule.Centre);
         if (CurrentTotemSetScanProgress != TotemSetScanProgress.Complete)
         {
-            if (TargetTotem is { } target && stage.CheckTotemAlignment(target, ray))
-                CurrentAlignedTotem = target;
+            if (TargetTotem is { } target)
+            {
+                (CurrentTotemAim, AimedTotem) = (stage.AimAt(target, ray), target);
+                if (CurrentTotemAim == TotemAim.Aligned)
+                    CurrentAlignedTotem = target;
+            }
+
             return;
         }
 
         foreach (var module in stage.AllStageTotems)
         {
-            if (stage.CheckTotemAlignment(module, ray))
+            var aim = stage.AimAt(module, ray);
+            if (aim == TotemAim.Aligned)
             {
-                CurrentAlignedTotem = module;
+                (CurrentAlignedTotem, CurrentTotemAim, AimedTotem) = (module, aim, module);
                 return;
             }
+
+            if (CurrentTotemAim == TotemAim.Away)
+                (CurrentTotemAim, AimedTotem) = (aim, module);
         }
     }
 

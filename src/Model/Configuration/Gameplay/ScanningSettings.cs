@@ -78,6 +78,10 @@ public sealed class ScanningSettings
     // Scanning the model's modules.
     public int TotemScanFailAttemptsBeforeMessage { get; set; } = 3;
     public int TotemScanFailAttemptsBeforeSkipOption { get; set; } = 5;
+
+    /// <summary>Seconds of aiming at one module without its scan before the hint, and then the skip, come unasked.</summary>
+    public float TotemAimSecondsBeforeMessage { get; set; } = 15;
+    public float TotemAimSecondsBeforeSkipOption { get; set; } = 40;
     public float ModelScanningTotemHoldDuration { get; set; } = 0.5f;
 
     /// <summary>How near the reticule must be, in its own widths, for the target module to react.</summary>

@@ -1,0 +1,127 @@
+using Quarvel.Assets;
+using Quarvel.Engine.Text;
+using Quarvel.Engine.Tracking;
+using Quarvel.Engine.UI;
+using Quarvel.Options.Localisation;
+using Quarvel.Performance.Flow;
+using Quarvel.Recognition.Toys;
+using Quarvel.Scanning;
+using Quarvel.Stages;
+using static Quarvel.Performance.Flow.PerformanceControllerState;
+using static Quarvel.Tests.Performance.ShowRig;
+
+namespace Quarvel.Tests.Performance;
+
+/// <summary>The help of the stage model's scan for a part that the player aims at and that is not taken.</summary>
+public sealed class ModuleAimHelpTests
+{
+    // A player who never brings the aim onto the marked speaker never starts a hold, so no scan fails, and the help of failed
+    // scans never came: the step stood for good. Time spent on the step now brings the hint and then the skip, which goes
+    // on to the next step. The times are shorter here than in the game.
+    [Fact]
+    public void A_step_aimed_at_in_vain_brings_the_hint_and_then_the_skip_without_a_hold() => Run(async _ =>
+    {
+        var scanning = QuarvelGlobals.GameConfig.Scanning;
+        (scanning.TotemAimSecondsBeforeMessage, scanning.TotemAimSecondsBeforeSkipOption) = (3, 9);
+        await PutTheModelOnTheTableAsync();
+        var started = GameTime.Now;
+
+        // The camera stays where the model was set down, on the middle of the model, away from the marked speaker.
+        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Tovarra is having trouble finding the Speaker", StringComparison.Ordinal)), 20, "the hint");
+        Assert.InRange(GameTime.Now - started, 2.5, 6);
+        Assert.False(CanPress("ContinueButton"), "The skip came with the hint.");
+
+        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Having trouble? Press the", StringComparison.Ordinal)) && CanPress("ContinueButton"), 20, "the skip");
+        Assert.InRange(GameTime.Now - started, 8.5, 12);
+        await PressAsync("ContinueButton");
+        await EngineTest.Until(() => OnScreen().Contains("Turn the speaker and aim again"), 30, "the next step");
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+    });
+
+    // The reticule on the marked speaker's target from too far, too near and from the side tells the player what to change,
+    // in each language; aimed at the middle of the model again, the hint goes.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_hint_says_why_the_marked_speaker_is_not_taken_in_each_language(int width, int height) => Run(async engine =>
+    {
+        // The help that time brings would take the card from these hints.
+        var scanning = QuarvelGlobals.GameConfig.Scanning;
+        (scanning.TotemAimSecondsBeforeMessage, scanning.TotemAimSecondsBeforeSkipOption) = (1000, 2000);
+        var model = await PutTheModelOnTheTableAsync();
+        var camera = TrackingSession.Current.Camera;
+        var (eye, middle) = (camera.Position, camera.Position + camera.Rotation.Rotate(Vector3.UnitZ));
+        var target = TargetInTheRoom(model, "LeftSpeaker");
+        // Nearer than the speaker's 15 centimetres the tracker no longer sees the whole model and loses it, so the speaker is
+        // asked here to be seen from farther than the camera stands.
+        (string Title, string Description, Vector3 From, float Nearest)[] aims =
+        [
+            ("Too far away!", "Bring the camera closer to the {0}.", new(0, 0.3f, -0.9f), 1.5f),
+            ("Too close!", "Move the camera back a little from the {0}.", new(0, 0.1f, -0.3f), 4),
+            ("Aim from the front!", "Move the camera round until it faces the front of the {0}.", new(-0.3f, 0.05f, -0.17f), 1.5f),
+        ];
+        foreach (var locale in new[] { "en_US", "fr_FR", "de_DE" })
+        {
+            await LanguageManager.LoadLanguageAsync(locale);
+            var kind = LanguageManager.GetLocString("Speaker");
+            foreach (var (title, description, from, nearest) in aims)
+            {
+                Show.StageImpl!.LargeTotems[0].MinimumScanDistance = nearest;
+                var (shownTitle, shownDescription) = (LanguageManager.GetLocString(title), LanguageManager.GetLocString(description).Replace("{0}", kind, StringComparison.Ordinal));
+                camera.LookAt(target + from, target, instantly: true);
+                try
+                {
+                    await EngineTest.Until(() => OnScreen().Contains(shownTitle) && OnScreen().Contains(shownDescription), 10, $"{title} in {locale}");
+                }
+                catch (TimeoutException)
+                {
+                    var reticule = Scene.FindAll<ScanningReticuleUI>().Single(found => found.Owner.ActiveInHierarchy);
+                    var ray = QuarvelGlobals.MainCamera.ScreenRay(((RectObject)reticule.Owner).WorldRect.Center);
+                    var speaker = Show.StageImpl!.LargeTotems[0];
+                    throw new TimeoutException($"No \"{title}\" in {locale}: the camera at {camera.Position} for {target + from}, the aim {Show.StageImpl.AimAt(speaker, ray)}, "
+                        + $"{Vector3.Distance(ray.Origin, Show.StageImpl.TotemTargetProps[speaker].GetRootObject()!.Position):0.00} from the target. On screen: {string.Join(" | ", OnScreen())}");
+                }
+
+                await Wait.Seconds(0.6);
+                var words = CanvasSystem.VisibleGraphics().OfType<Label>().Where(label => label.Text == shownTitle || label.Text == shownDescription).ToList();
+                Assert.Equal(2, words.Count);
+                Assert.All(words, label => Assert.Null(TextFit.Misfit(label)));
+                await engine.Screenshot($"module-aim-{title.TrimEnd('!').Replace(' ', '-').ToLowerInvariant()}-{locale}-{width}x{height}");
+
+                camera.LookAt(eye, middle, instantly: true);
+                await EngineTest.Until(() => !OnScreen().Contains(shownTitle), 10, $"{title} to go");
+            }
+        }
+
+        await LanguageManager.LoadLanguageAsync("en_US");
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+    }, inWindow: true, width: width, height: height);
+
+    // The model from the toy box, as a player sets it down, and the scan at its first part.
+    private static async Task<ShelfModel> PutTheModelOnTheTableAsync()
+    {
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(ModelScan_DetectModel);
+        var box = QuarvelGlobals.ToyBox;
+        await EngineTest.Until(() => CanPress("ToyBoxTab"), 30, "the toy box's tab");
+        await PressAsync("ToyBoxTab");
+        await EngineTest.Until(() => box.IsLoaded && CanPress("Model Block Party Stage"), 60, "the stage model on the shelf");
+        await PressAsync("Model Block Party Stage");
+        await ReachAsync(ModelScan_SetupTotemScan, 90);
+        Assert.Contains("Aim at the marked speaker", OnScreen());
+        return box.StandingModel ?? throw new InvalidOperationException("The model was not set down.");
+    }
+
+    // Where a module's target is drawn over the model on the table, in the room's metres: the stage is drawn over the model
+    // at ten times its size.
+    private static Vector3 TargetInTheRoom(ShelfModel model, string module)
+    {
+        var twin = model.Stage.Template<StagePrefab>()!.Owner.GetAllInChildren<StageModuleBase>().Find(found => found.Owner.Name == module)!;
+        return Vector3.Transform(twin.Owner.LocalPosition + twin.TargetOffset, model.Toy.LocalToRoom);
+    }
+}
