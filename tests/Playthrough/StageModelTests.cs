@@ -14,36 +14,16 @@ namespace Tovarra.Playthrough;
 /// <summary>A stage model, built and set down in the room, found by the camera and scanned module by module.</summary>
 public sealed class StageModelTests
 {
-    // How far in front of the camera a module is held while it is aimed at, in metres.
-    private const float AimDistance = 0.35f;
-
-    // The model comes from the toy box onto the table, as the player would set down the one they built; the modules are
-    // turned from its drawer, and the camera is brought to each marked module as a player brings the phone to it. Then a
-    // show is played on the model that was built.
+    // The model comes from the toy box onto the table, as the player would set down the one they built, and is scanned part
+    // by part with the X server's keys, pointer and wheel as the screen asks (at 1280x720; the scan's own test plays it at
+    // 1920x1080). Then the new stage is shown and a show is played on the model that was built.
     [Fact]
     public Task A_stage_model_from_the_toy_box_is_found_scanned_module_by_module_and_performed_on() => Play.Through(
         static async player => await player.FinishTheFirstRun(),
         static async player =>
         {
-            var show = QuarvelGlobals.GameController.PerformanceController;
-            var tab = QuarvelGlobals.GameController.BuildController;
             await player.ComeBackHome();
-            await player.Press("BuildToggle");
-            await player.ReachFeature(GameControllerState.FrontEnd_Build);
-            await player.Watch(1.5);
-            await player.Press("Stages");
-            await player.Watch(1.5);
-            await player.Look("model-1-build-stages");
-
-            await player.Press(await player.Find<ModelAssetButton>(button => button.IsVisible()));
-            await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Model } && !tab.ActiveTasks());
-            await player.Watch(1.5);
-            await player.Look("model-2-page");
-            var viewer = await player.Find<ModelAssetViewerUI>();
-            await player.Press(viewer.ScanButton ?? throw new InvalidOperationException("The model's page has no scan button."));
-
-            await player.ReachPerformanceState(ModelScan_DetectModel);
-            await player.Watch(1);
+            await player.OpenTheStageModelScanByX();
             await player.Look("model-3-looking-for-the-model");
 
             // The scan's "?" tells of this scan, and its last page leads on to the designer.
@@ -59,71 +39,10 @@ public sealed class StageModelTests
             await LookAtBothSizes(player, "model-3a-help");
             await player.CloseTheHelp(help);
 
-            // The model goes from the toy box onto the table: the camera is brought in front of it, and the box closes off the
-            // scan's hints, with nothing more to press, as a newcomer found it.
-            await player.Press("ToyBoxTab");
-            await player.Watch(0.5);
-            await LookAtBothSizes(player, "model-3b-toy-box");
-            await player.Press("Model Block Party Stage");
-            await player.WaitUntil(() => !player.Sees("LookAtBase"), 5, "the toy box to close");
-            await player.WaitUntil(() => show.CurrentState == ModelScan_InitialBuildCelebration, 30);
-            await player.Watch(1.5);
-            await player.Look("model-4-well-built");
-
-            var box = QuarvelGlobals.ToyBox;
-            var model = box.StandingModel ?? throw new InvalidOperationException("No stage model stands on the table.");
-            var handle = model.Stage;
-            var camera = TrackingSession.Current.Camera;
-            var forward = camera.Rotation.Rotate(Vector3.UnitZ);
-
-            // Each marked module in turn is brought onto the reticule and held; a module to be turned is turned first.
-            var looked = new HashSet<string>();
-            var turned = new HashSet<string>();
-            var skipped = new List<string>();
-            await player.WaitUntil(() => show.CurrentState == ModelScan_SetupTotemScan, 60);
-            while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
-            {
-                var stage = show.StageImpl!;
-                if (show.CurrentState == ModelScan_SetupTotemScan && Marked(stage) is { } module)
-                {
-                    var name = module.Owner.Name;
-                    var turn = stage.TotemRotatorProps.TryGetValue(module, out var arrows) && arrows.IsSpawned;
-                    if (turn && turned.Add(name))
-                    {
-                        await player.Watch(1);
-                        await player.Look($"model-5-turn-{name}");
-                        await player.Press("ToyBoxTab");
-                        await player.Press($"Turn {name}");
-                        await player.Press("ToyBoxTab");
-                    }
-
-                    var front = model.Toy.Pose.Position + FrontOf(handle, name);
-                    camera.LookAt(front - forward * AimDistance, front);
-                    if (looked.Add(name))
-                    {
-                        // The reticule's ring fills as it comes near the marked module.
-                        var reticule = await player.Find<Quarvel.Scanning.ScanningReticuleUI>();
-                        await player.WaitUntil(() => reticule.TargetDistanceFactor > 0, 30);
-                        await player.Watch(2.2);
-                        await player.Look($"model-6-aimed-at-{name}");
-                    }
-                }
-
-                if (show.CurrentState == ModelScan_SetupTotemScan && player.Sees("Uh oh!") && player.Sees("ContinueButton"))
-                {
-                    await player.Look($"model-6b-refused-{Marked(show.StageImpl!)?.Owner.Name}");
-                    skipped.Add(Marked(show.StageImpl!)?.Owner.Name ?? "?");
-                    await player.Press("ContinueButton");
-                }
-                if (show.CurrentState == ModelScan_TotemSetCompleteCelebration && looked.Add($"celebration-{Marked(show.StageImpl!)?.Owner.Name}"))
-                    await player.Look($"model-7-set-done-{looked.Count}");
-                await player.Watch(0.25);
-            }
-
-            // Each module is told by the face at its front, the turned ones too, so no step needs its skip.
+            var (presses, skipped) = await player.ScanTheStageModelByX("model-scan-1280x720");
+            File.WriteAllText(Repository.Artifact("screens/model-scan-1280x720-presses.txt"), string.Join("\n", presses));
             Assert.Empty(skipped);
-            await player.Watch(1.5);
-            await player.Look("model-8-brought-to-life");
+            var handle = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
             await player.WaitUntil(() => QuarvelGlobals.GameController.CurrentState == GameControllerState.FrontEnd_Build, 120);
             await player.Watch(2);
             await player.Look("model-9-unlocked");
@@ -194,16 +113,5 @@ public sealed class StageModelTests
             await player.Watch(1);
             await player.Look($"{name}-{width}x{height}");
         }
-    }
-
-    private static StageModuleBase? Marked(StageImpl stage) =>
-        stage.AllStageTotems.Find(module => stage.TotemTargetProps.TryGetValue(module, out var target) && target.IsSpawned);
-
-    // The middle of a module's front face, in the toy's own space.
-    private static Vector3 FrontOf(QuarvelAssetHandle stage, string module)
-    {
-        var twin = stage.Template<StagePrefab>()!.Owner.GetAllInChildren<StageModuleBase>().Find(found => found.Owner.Name == module)!;
-        var box = twin.MorvexTotemScanningComponent!.Collider!;
-        return (twin.Owner.LocalPosition + box.Center - Vector3.UnitZ * box.Size.Z / 2) * StageModelToy.Scale;
     }
 }

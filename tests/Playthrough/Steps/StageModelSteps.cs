@@ -1,0 +1,180 @@
+using Quarvel.Collection;
+using Quarvel.Performance.Flow;
+using Quarvel.Scanning;
+using Quarvel.Stages;
+using Quarvel.UI;
+using static Quarvel.Performance.Flow.PerformanceControllerState;
+using Key = Quarvel.Testing.XKeyboard.Key;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// The scan of a stage model as a new player plays it, by the X server's keyboard, pointer and wheel: what guides the hands
+/// is what the screen shows, the marked part's ring and the reticule, and the words of the scan's hints.
+/// </summary>
+internal static class StageModelSteps
+{
+    // How near the ring must come to the reticule's middle, in the window's pixels, before the player holds still.
+    private const int Near = 14;
+
+    // How long the player holds still on a part before trying something else, and how long one step may take at most.
+    private const double HoldStill = 4;
+    private const double StepLimit = 90;
+
+    /// <summary>Build, Stages, the stage model's page and its Scan Stage, all by the X pointer: the scan looks for the model.</summary>
+    public static async Task OpenTheStageModelScanByX(this Player player)
+    {
+        var tab = QuarvelGlobals.GameController.BuildController;
+        await player.PressByX("BuildToggle");
+        await player.ReachFeature(GameControllerState.FrontEnd_Build);
+        await player.WaitUntil(() => tab is { IsEnteringState: false } && !tab.ActiveTasks());
+        await player.Watch(1.5);
+        await player.PressByX("Stages");
+        await player.Watch(1.5);
+        var model = await player.Find<ModelAssetButton>(button => button.IsVisible() && player.CanPress(button));
+        await player.PressByX(model);
+        await player.WaitUntil(() => tab is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Model } && !tab.ActiveTasks());
+        await player.Watch(1.5);
+        await player.PressByX("Scan Stage");
+        await player.ReachPerformanceState(ModelScan_DetectModel);
+        await player.Watch(1);
+    }
+
+    /// <summary>
+    /// Puts the model from the toy box on the table and scans it to its end, part after part, as the marks, the reticule and
+    /// the hints ask; gives what the player pressed, in order, and the parts whose step needed its skip.
+    /// </summary>
+    public static async Task<(List<string> Presses, List<string> Skipped)> ScanTheStageModelByX(this Player player, string look)
+    {
+        var show = QuarvelGlobals.GameController.PerformanceController;
+        List<string> presses = [];
+        List<string> skipped = [];
+        await player.PressByX("ToyBoxTab");
+        presses.Add("the toy box's tab");
+        await player.Watch(0.5);
+        await player.PressByX("Model Block Party Stage");
+        presses.Add("the stage model in the toy box");
+        await player.WaitUntil(() => show.CurrentState == ModelScan_InitialBuildCelebration, 30, "the model to be found");
+        await player.Watch(1);
+        await player.Look($"{look}-1-well-built");
+        await player.WaitUntil(() => show.CurrentState == ModelScan_SetupTotemScan, 60, "the first part to be asked for");
+
+        HashSet<string> turned = [];
+        HashSet<string> looked = [];
+        var (step, stepStarted) = ("", GameTime.UnscaledNow);
+        while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
+        {
+            if (show.CurrentState != ModelScan_SetupTotemScan || show.StageImpl is not { } stage || Marked(stage) is not { } module)
+            {
+                await player.Watch(0.25);
+                continue;
+            }
+
+            var name = module.Owner.Name;
+            var asked = Instruction(player);
+            if ($"{name}: {asked}" != step)
+                (step, stepStarted) = ($"{name}: {asked}", GameTime.UnscaledNow);
+            Assert.True(GameTime.UnscaledNow - stepStarted < StepLimit,
+                $"The scan stood at {step} for {StepLimit} s. Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
+
+            // The skip shows with its hint, and is the way on when nothing else has helped.
+            if (player.Sees("Having trouble? Press the") || (player.Texts.Any(text => text.StartsWith("Having trouble?", StringComparison.Ordinal)) && player.CanPress("ContinueButton")))
+            {
+                await player.Look($"{look}-skip-{name}");
+                skipped.Add(name);
+                await player.PressByX("ContinueButton");
+                presses.Add("the skip");
+                continue;
+            }
+
+            var turn = stage.TotemRotatorProps.TryGetValue(module, out var arrows) && arrows.IsSpawned;
+            if (turn && turned.Add(name))
+            {
+                await player.Watch(1);
+                await player.Look($"{look}-turn-{name}");
+                await player.PressByX("ToyBoxTab");
+                await player.PressByX($"Turn {name}");
+                await player.PressByX("ToyBoxTab");
+                presses.Add($"the toy box, its {name}, the toy box");
+            }
+
+            var reticule = await player.Find<ScanningReticuleUI>();
+            if (Offset(stage, module, reticule) is not { } offset)
+            {
+                // The mark is out of the picture: step back to see the whole model.
+                await player.WheelByX(Player.Middle(reticule), -1);
+                presses.Add("wheel towards");
+                continue;
+            }
+
+            if (Math.Abs(offset.X) > Near || Math.Abs(offset.Y) > Near)
+            {
+                var horizontal = Math.Abs(offset.X) >= Math.Abs(offset.Y);
+                var key = horizontal ? (offset.X > 0 ? Key.Right : Key.Left) : (offset.Y > 0 ? Key.Down : Key.Up);
+                await player.TapByX(key, shift: true);
+                await player.Watch(0.4);
+                var moved = Offset(stage, module, reticule) is { } after ? $" ({after.X - offset.X:+0;-0;0}, {after.Y - offset.Y:+0;-0;0} px)" : "";
+                presses.Add($"Shift+{key}{moved}");
+                continue;
+            }
+
+            // On the mark: hold still, and do as the hint says if the hold does not start.
+            if (looked.Add($"{name}-{asked}"))
+            {
+                await player.Watch(0.5);
+                await player.Look($"{look}-aimed-{name}-{looked.Count}");
+            }
+
+            var ray = QuarvelGlobals.MainCamera.ScreenRay(Player.Middle(reticule));
+            presses.Add($"hold still ({stage.AimAt(module, ray)}, {Vector3.Distance(ray.Origin, stage.TotemTargetProps[module].GetRootObject()!.Position):0.00} from the mark)");
+            var still = GameTime.UnscaledNow;
+            await player.WaitUntil(() => show.CurrentState != ModelScan_SetupTotemScan || Marked(show.StageImpl!) != module
+                || GameTime.UnscaledNow - still > HoldStill, HoldStill + 2, "the hold on the part");
+            if (show.CurrentState != ModelScan_SetupTotemScan)
+                continue;
+
+            var hint = string.Join(" ", player.Texts);
+            if (hint.Contains("too close", StringComparison.OrdinalIgnoreCase) || hint.Contains("trop près", StringComparison.OrdinalIgnoreCase))
+            {
+                await player.WheelByX(Player.Middle(reticule), -1);
+                presses.Add("wheel towards");
+            }
+            else if (hint.Contains("too far", StringComparison.OrdinalIgnoreCase) || hint.Contains("trop loin", StringComparison.OrdinalIgnoreCase))
+            {
+                await player.WheelByX(Player.Middle(reticule), 1);
+                presses.Add("wheel away");
+            }
+        }
+
+        await player.Watch(1.5);
+        await player.Look($"{look}-brought-to-life");
+        return (presses, skipped);
+    }
+
+    /// <summary>The marked part: the one whose ring shows.</summary>
+    public static StageModuleBase? Marked(StageImpl stage) =>
+        stage.AllStageTotems.Find(module => stage.TotemTargetProps.TryGetValue(module, out var target) && target.IsSpawned);
+
+    /// <summary>Where the ring of a part is drawn from the reticule's middle, in the window's pixels, right and down; null off the picture.</summary>
+    public static (int X, int Y)? Offset(StageImpl stage, StageModuleBase module, ScanningReticuleUI reticule)
+    {
+        if (!stage.TotemTargetProps.TryGetValue(module, out var ring) || ring.GetRootObject() is not { } drawn)
+            return null;
+
+        var camera = QuarvelGlobals.MainCamera;
+        var point = camera.WorldToScreen(drawn.Position);
+        if (point.Z <= 0)
+            return null;
+
+        var (x, y) = Player.XPixel(new(point.X, point.Y));
+        var (atX, atY) = Player.XPixel(Player.Middle(reticule));
+        var (width, height) = Display.WindowPixels;
+        if (x < 0 || y < 0 || x > width || y > height)
+            return null;
+        return (x - atX, y - atY);
+    }
+
+    private static string Instruction(Player player) =>
+        player.Texts.FirstOrDefault(text => text.Contains("aim", StringComparison.OrdinalIgnoreCase)
+            || text.Contains("vise", StringComparison.OrdinalIgnoreCase)) ?? "";
+}
