@@ -100,8 +100,9 @@ internal sealed partial class ProfileController
     {
         if (!IsActive())
             return;
-        // The player's own page is told apart by its state, as their account, which named it, is gone already.
-        if (IsInSubstate(State.Info))
+        // The player's own page is told apart by its state, as their account, which named it, is gone already: its friends
+        // and notices lie within it.
+        if (IsInSubstate(State.Profile_Player))
             await RefreshProfileAsync(GameController.OwnProfile);
         else
             await RefreshProfileHeaderAsync(true);

@@ -52,7 +52,8 @@ public sealed class ProfileLookTests
             await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
             server.AsServices();
             await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, "Mira");
-            await StartOwnAsync(profile);
+            // Opened by the picture in the tabs' header, which names the account that is logged in.
+            await profile.StartControllerAsync(Quarvel.Core.GameController.OwnProfile, new ProfileParams(State.Profile_Player, ""));
             var header = profile.CachedProfileHeaderUI ?? throw new InvalidOperationException("No header.");
             Assert.True(facade.IsLoggedIn && header.LogoutButton?.IsVisible() == true);
             // The tabs' header, as the feed left it, shows the player's own picture.
@@ -98,6 +99,9 @@ public sealed class ProfileLookTests
                 30,
                 "the profile to show the player logged out");
             Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+            Assert.Null(header.CurrentProfile);
+            Assert.False(header.ProfileNameInfo?.IsVisible(), "The header still names the account.");
+            Assert.True(header.OptionsButton?.IsVisible(), "The header has lost its way to the options.");
             Assert.NotSame(avatar, tabs.MyProfileButton?.Icon?.NormalTexture2D);
             await TestUI.SettleAsync();
             await engine.Screenshot($"session-ended-profile-{language}-{width}x{height}");
