@@ -8,13 +8,43 @@ internal sealed partial class MorvexServiceController
     /// </summary>
     public static event Action<string?, LikeResponseV5?>? OnWasItemLikedByUserEvent;
 
-    /// <summary>The player's reaction to the object, null when there is none; the answer is also raised to the listeners.</summary>
+    // The player's reactions as the services last told them, by object, so that a question that cannot be answered, as while
+    // they cannot be reached, gives the reaction that stands rather than none.
+    private readonly Dictionary<string, LikeResponseV5?> knownReactions = [];
+
+    /// <summary>
+    /// The player's reaction to the object, null when there is none; the answer is also raised to the listeners. When the
+    /// services cannot answer, the reaction that they last told of, if any.
+    /// </summary>
     public async Task<LikeResponseV5?> WasItemLikedByUserAsync(string? inObjectId)
     {
-        var likeInfo = await Call(likeService, service => service.WasItemLikedByUser(inObjectId ?? ""), (LikeResponseV5?)null);
+        var id = inObjectId ?? "";
+        LikeResponseV5? likeInfo = null;
+        if (likeService is { } service)
+        {
+            try
+            {
+                likeInfo = knownReactions[id] = await service.WasItemLikedByUser(id);
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"The player's reaction to {id} could not be had, so the one last known stands: {e.Message}");
+                likeInfo = knownReactions.GetValueOrDefault(id);
+            }
+        }
+
         RaiseWasItemLikedByUser(inObjectId, likeInfo);
         return likeInfo;
     }
+
+    // A reaction that the services took stands in place of what they told before.
+    private void NoteReaction(string? objectId, bool like, LikeResponseV5? answer)
+    {
+        if (answer is not null)
+            knownReactions[objectId ?? ""] = like ? answer : null;
+    }
+
+    private void ForgetReactions() => knownReactions.Clear();
 
     /// <summary>The listeners belong to the screens of the front end, which go when it is left.</summary>
     public static void ClearOnWasItemLikedByUserEvents() => OnWasItemLikedByUserEvent = null;

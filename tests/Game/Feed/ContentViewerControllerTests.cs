@@ -185,6 +185,42 @@ public sealed class ContentViewerControllerTests
             Assert.Empty(engine.Log.TakeErrors());
         });
 
+    // The player gave a post a heart and saw it on the post; the services then stop, and the post opened shows the heart that
+    // stands, where it showed "+" as if the player had given none.
+    [Fact]
+    public void A_post_opened_while_the_services_cannot_be_reached_shows_the_players_own_reaction() => Rig.Run(
+        async (engine, viewer) =>
+        {
+            await using var services = await TestContent.Starter.ServeAsync();
+            var server = ScriptedOver(services)
+                .On("/likes/api/v5/likes/p1", WebReply.Ok("""{ "LikeId": "l1", "TypeOfAction": "Love", "TargetObjectType": "Album" }"""))
+                .AsServices();
+            using var facade = await TestOnline.StartAsync();
+            TestOnline.LogIn();
+            var love = QuarvelGlobals.UIManager.ReactionImages.Single(image => image.ReactionType == LikeReactionTypeV5.Love).Sprite;
+            try
+            {
+                await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
+                await EngineTest.Until(() => ReferenceEquals(Face(), love), 30, "the heart on the post");
+                viewer.StopController();
+
+                server.Dispose();
+                await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
+                await EngineTest.Until(() => viewer.CachedSocialMetadataUI?.ReactButton?.IsInUse() == true, 30, "the reaction on the post");
+                Assert.Same(love, Face());
+                Assert.False(viewer.CachedSocialMetadataUI?.ReactButton?.Text?.Enabled);
+                viewer.StopController();
+            }
+            finally
+            {
+                server.Dispose();
+            }
+
+            engine.Log.TakeErrors();
+
+            Quarvel.Engine.UI.Sprite? Face() => viewer.CachedSocialMetadataUI?.ReactButton?.Image?.OverrideSprite;
+        });
+
     [Fact]
     public void Opening_a_video_post_counts_a_play_that_says_whose_video_it_is_once_the_player_allows_it() => Rig.Run(
         async (engine, viewer) =>

@@ -188,6 +188,7 @@ internal sealed partial class MorvexServiceController
         ResetNotificationData();
         ForgetFriends();
         ForgetOwnUploads();
+        ForgetReactions();
         ClearFeed();
     }
 }

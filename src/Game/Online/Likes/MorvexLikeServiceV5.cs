@@ -1,10 +1,14 @@
 using System.Net;
 using Morvex.Core;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Quarvel.Online;
 
-/// <summary>The reactions service: the player's reactions to posts, and everyone's counts. Nothing here throws.</summary>
+/// <summary>
+/// The reactions service: the player's reactions to posts, and everyone's counts. Only the question after the player's own
+/// reaction throws, so that a reaction that could not be had is not taken for none.
+/// </summary>
 internal interface ILikeServiceV5
 {
     /// <param name="like">False takes the player's reaction back, whichever it was.</param>
@@ -12,6 +16,7 @@ internal interface ILikeServiceV5
         LikeReactionTypeV5 likeType, string objectId, TargetObjectTypeV5 objectType, int relativeSeconds, bool like);
 
     /// <summary>The player's reaction to the post; null when there is none.</summary>
+    /// <exception cref="CoreNetworkException">The question could not be answered.</exception>
     Task<LikeResponseV5?> WasItemLikedByUser(string objectId);
 
     Task<ReactionsResponseV5[]?> GetLikesCounts(IReadOnlyList<string> inObjectIds);
@@ -48,10 +53,26 @@ internal sealed class MorvexLikeServiceV5(ILikeService likeService, INetworkMana
             [HttpStatusCode.OK, HttpStatusCode.Created]);
     }
 
-    public Task<LikeResponseV5?> WasItemLikedByUser(string objectId)
+    /// <summary>The player's reaction, or null when they gave none.</summary>
+    /// <exception cref="CoreNetworkException">The question could not be answered, as while the services cannot be reached.</exception>
+    public async Task<LikeResponseV5?> WasItemLikedByUser(string objectId)
     {
         var address = Address($"{LikeApi}/{Uri.EscapeDataString(objectId)}");
-        return OrNull<LikeResponseV5>(() => Http.Get(address, headers: Headers(), authenticate: true, cache: true), [HttpStatusCode.OK]);
+        try
+        {
+            // The services answer "none" with no content, and a post that is gone with "not found".
+            var response = await Http.Get(address, headers: Headers(), authenticate: true, cache: true);
+            return response.Data is string { Length: > 0 } ? Read<LikeResponseV5>(response) : null;
+        }
+        catch (CoreNetworkException e) when (e.Response.Status == HttpStatusCode.NotFound)
+        {
+            return null;
+        }
+        catch (JsonException e)
+        {
+            Log.Info($"{nameof(WasItemLikedByUser)} answered no reaction: {e.Message}");
+            return null;
+        }
     }
 
     public Task<ReactionsResponseV5[]?> GetLikesCounts(IReadOnlyList<string> inObjectIds)

@@ -5,9 +5,14 @@ internal sealed partial class MorvexServiceController
 {
     /// <summary>The like service's record of the reaction, or null when the request failed.</summary>
     /// <param name="inLike">False takes the reaction back.</param>
-    public Task<LikeResponseV5?> LikeAsync(
-        LikeReactionTypeV5 inType, string? inObjectId, TargetObjectTypeV5 inObjectType, int inRelativeSeconds, bool inLike) =>
-        Call(likeService, service => service.LikeItem(inType, inObjectId ?? "", inObjectType, inRelativeSeconds, inLike), (LikeResponseV5?)null);
+    public async Task<LikeResponseV5?> LikeAsync(
+        LikeReactionTypeV5 inType, string? inObjectId, TargetObjectTypeV5 inObjectType, int inRelativeSeconds, bool inLike)
+    {
+        var answer = await Call(
+            likeService, service => service.LikeItem(inType, inObjectId ?? "", inObjectType, inRelativeSeconds, inLike), (LikeResponseV5?)null);
+        NoteReaction(inObjectId, inLike, answer);
+        return answer;
+    }
 
     public Task<ReactionsResponseV5[]?> GetLikesCountsAsync(IEnumerable<string> inObjectIds) =>
         Call(likeService, service => service.GetLikesCounts([.. inObjectIds]), (ReactionsResponseV5[]?)null);
