@@ -31,7 +31,10 @@ public sealed class ScriptedWebServer : IDisposable
         return this;
     }
 
-    /// <summary>Answers every path that holds this text. The latest route wins, and without one the answer is 404.</summary>
+    /// <summary>
+    /// Answers every path that holds this text. The latest route wins, and without one the answer is 404, but for the probe
+    /// of whether the services can be reached, a HEAD of the root, which is answered as the services answer it.
+    /// </summary>
     public ScriptedWebServer On(string path, Func<WebRequest, WebReply> answer)
     {
         routes.Push((path, answer));
@@ -98,7 +101,8 @@ public sealed class ScriptedWebServer : IDisposable
 
         requests.Enqueue(request);
         var answer = routes.FirstOrDefault(route => request.Target.Contains(route.Path, StringComparison.Ordinal)).Answer;
-        var reply = answer?.Invoke(request) ?? new WebReply(404);
+        // Like the services, a server with no route for it answers the probe of whether they can be reached.
+        var reply = answer?.Invoke(request) ?? new WebReply(request is { Method: "HEAD", Target: "/" } ? 200 : 404);
         await reply.Gate.WaitAsync(stopped.Token);
 
         var body = reply.Bytes ?? Encoding.UTF8.GetBytes(reply.Body);

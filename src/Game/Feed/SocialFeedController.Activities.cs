@@ -83,7 +83,7 @@ internal sealed partial class SocialFeedController
                 }
                 else
                 {
-                    RestoreBrowserMessage(CachedActivityFeedBrowserUI);
+                    RestoreBrowserMessage(CachedActivityFeedBrowserUI, Services.FeedFailed);
                 }
 
                 EnableScreenInput();

@@ -54,7 +54,7 @@ internal sealed partial class SocialFeedController
                 }
                 else
                 {
-                    RestoreBrowserMessage(CachedDiscoverFeedBrowserUI);
+                    RestoreBrowserMessage(CachedDiscoverFeedBrowserUI, Services.TaggedFeedFailed || QuarvelGlobals.IsWorkingOffline);
                 }
 
                 if (socialFeedParams.ContainerState == ContainerState.DefinedValue)
@@ -135,7 +135,8 @@ internal sealed partial class SocialFeedController
         LastDiscoverFeedItemIndex = (pageNumber + 1) * itemsPerPage;
         var slot = DiscoveryFeedPages.Count > 0 ? DiscoveryFeedPages[pageNumber % DiscoveryFeedPages.Count] : new SocialFeedPageData();
         var items = slot.DataProviders = [];
-        if (!QuarvelGlobals.IsWorkingOffline)
+        var failed = QuarvelGlobals.IsWorkingOffline;
+        if (!failed)
         {
             try
             {
@@ -146,14 +147,18 @@ internal sealed partial class SocialFeedController
                     if (GetDiscoveryFeedDataProvider(post, null) is IUIBrowserItemDataProvider item)
                         items.Add(item);
                 }
+
+                failed = Services.TaggedFeedFailed;
             }
             catch (Exception e)
             {
                 Log.Warning($"Page {pageNumber} of the discover feed holds only the posts before a failure.", e);
+                failed = true;
             }
         }
 
-        return new PageDataProvider { Items = items };
+        // As For You's, a feed that could not be had says that the services cannot be reached, not that nobody has posted.
+        return new PageDataProvider { Items = items, Failed = failed };
     }
 
     public async Task RefreshDiscoverFeedBrowserAsync(int lastItemIndex)

@@ -61,7 +61,7 @@ internal sealed partial class SocialFeedController
                         if (!Services.IsFeedHeld && !QuarvelGlobals.IsWorkingOffline)
                             await GetLatestPersonalPageAsync();
                         else
-                            RestoreBrowserMessage(browser);
+                            RestoreBrowserMessage(browser, PersonalFeedFailed);
                         RestoreSplit(socialFeedParams.ContainerState, PersonalSplitWindowPosition);
                     }
                 }
@@ -119,12 +119,16 @@ internal sealed partial class SocialFeedController
         browser.DisplayBrowserDefaultMessage();
     }
 
+    // Services that could not be reached when the game started leave it working offline, where no feed is asked for: it
+    // cannot be had all the same, and says so, as in an outage.
+    private static bool PersonalFeedFailed => Services.FeedFailed || QuarvelGlobals.IsWorkingOffline;
+
     // A feed shown again without a reload says again what it said when its pages arrived.
-    private static void RestoreBrowserMessage(BaseBrowserUIComponent? browser)
+    private static void RestoreBrowserMessage(BaseBrowserUIComponent? browser, bool failed)
     {
         if (browser is null || browser.ArePagesPopulating())
             return;
-        if (browser.GetItem<UIComponent>(0) is null && Services.FeedFailed)
+        if (browser.GetItem<UIComponent>(0) is null && failed)
             browser.DisplayBrowserErrorMessage();
         else if (browser.GetItem<UIComponent>(0) is null)
             browser.DisplayBrowserEmptyMessage();
@@ -170,8 +174,8 @@ internal sealed partial class SocialFeedController
         LastPersonalFeedItemIndex = (pageNumber + 1) * itemsPerPage;
         var slot = PersonalFeedPages.Count > 0 ? PersonalFeedPages[pageNumber % PersonalFeedPages.Count] : new SocialFeedPageData();
         var items = slot.DataProviders = [];
-        var failed = false;
-        if (!QuarvelGlobals.IsWorkingOffline)
+        var failed = QuarvelGlobals.IsWorkingOffline;
+        if (!failed)
         {
             try
             {

@@ -16,6 +16,9 @@ internal sealed partial class PlayerSettingsHandler
         "The login page never sent your browser back to the game, so you are not logged in. Log in again and finish on the "
         + "page that opens; if no page opens, open the address that the game shows while it waits.";
 
+    private const string ServicesUnreachable =
+        "The Morvex® services could not be reached, so you cannot log in now. Please try again later.";
+
     /// <summary>A login brought in data from the cloud, whose content may have to be downloaded.</summary>
     public bool ShouldCheckForUpdates { get; set; }
 
@@ -97,6 +100,8 @@ internal sealed partial class PlayerSettingsHandler
             // A wait that ran out says what happened and what to do, rather than only that the login failed.
             if (Services.BrowserNeverCameBack)
                 await AskAsync(MessageBoxButtons.OK, "Your Browser Never Came Back", BrowserNeverCameBack);
+            else if (Services.ServicesUnreachable)
+                await AskAsync(MessageBoxButtons.OK, "Login Failed", ServicesUnreachable);
             else
                 await AskAsync(MessageBoxButtons.OK, "Login Failed", "Failed to login");
             return false;

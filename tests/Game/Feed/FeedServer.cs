@@ -19,11 +19,15 @@ internal static class FeedServer
         return server;
     }
 
-    /// <summary>The main feed, as a player who is logged out and one who is logged in ask for it.</summary>
+    /// <summary>
+    /// The main feed, as a player who is logged out and one who is logged in ask for it; the lists by tag, which Discover
+    /// asks for, hold nothing.
+    /// </summary>
     public static ScriptedWebServer Serve(this ScriptedWebServer server, params object[] posts)
     {
         var page = WebReply.Ok(JsonConvert.SerializeObject(new { Result = posts, NextPage = (string?)null }));
-        return server.On("/Feed?", page).On("/Feed/Personalized?", page);
+        var none = WebReply.Ok(JsonConvert.SerializeObject(new { Result = Array.Empty<object>(), NextPage = (string?)null }));
+        return server.On("/api/v1/List?", none).On("/Feed?", page).On("/Feed/Personalized?", page);
     }
 
     /// <summary>A post as the feed service sends it.</summary>

@@ -122,6 +122,8 @@ public sealed class ProfileLookTests
                 // The content holds the languages' tables; the facade stays the one that the SDK above logs in with.
                 await TestAssets.StartAsync(TestContent.Starter);
                 await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+                // The content's services go once it is downloaded; these can be reached, so the login's page is opened.
+                using var services = new ScriptedWebServer().AsServices();
                 await StartOwnAsync(profile);
                 var login = profile.OnLoginAsync(null);
                 var ui = QuarvelGlobals.UIManager;
@@ -151,6 +153,59 @@ public sealed class ProfileLookTests
             width,
             height,
             LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(2)));
+    }
+
+    // A game whose services cannot be reached, as one given an address where nothing listens, says so when Log in is pressed,
+    // in a box whole in each language and size, and opens no page that could never come.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_login_while_the_services_cannot_be_reached_says_so_and_opens_no_page(string language, int width, int height)
+    {
+        List<string> opened = [];
+        RunInWindow(
+            async (engine, profile, facade) =>
+            {
+                await TestAssets.StartAsync(TestContent.Starter);
+                await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+                using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+                {
+                    listener.Start();
+                    ServiceRouting.Target = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
+                }
+
+                await StartOwnAsync(profile);
+                var login = profile.OnLoginAsync(null);
+                var ui = QuarvelGlobals.UIManager;
+                var title = Quarvel.Options.Localisation.LanguageManager.GetLocString("Login Failed");
+                await EngineTest.Until(
+                    () => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
+                        && shown.HeaderText.Text?.Text == title,
+                    30,
+                    "the word that the services cannot be reached");
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"login-services-unreachable-{language}-{width}x{height}");
+
+                var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!;
+                var what = box.MessageText.Text ?? throw new InvalidOperationException("The box says nothing.");
+                Assert.Equal(
+                    Quarvel.Options.Localisation.LanguageManager.GetLocString(
+                        "The Morvex® services could not be reached, so you cannot log in now. Please try again later."),
+                    what.Text);
+                Assert.True(language.StartsWith("en", StringComparison.Ordinal) || title != "Login Failed", "The box is not in the game's language.");
+                Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
+                Assert.Null(TextFit.Misfit(what));
+                Assert.Empty(opened);
+                Assert.False(ui.FindPopup<ActivityPopupUIComponent>(UIManager.ActivityPopupName)?.IsOpen());
+                await TestUI.PressAsync(box.OkButton);
+                await EngineTest.Until(() => login.IsCompleted, 10, "the login to end");
+                Assert.False(facade.IsLoggedIn);
+                Assert.Empty(opened);
+                engine.Log.TakeErrors();
+            },
+            loggedIn: false,
+            width,
+            height,
+            LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(5)));
     }
 
     [Fact]

@@ -32,11 +32,27 @@ internal sealed partial class MorvexServiceController
     /// <summary>Whether the last login failed because the browser never came back to the game, as when its time ran out.</summary>
     public bool BrowserNeverCameBack { get; private set; }
 
+    /// <summary>Whether the last login failed because the services could not be reached, so that no page was opened.</summary>
+    public bool ServicesUnreachable { get; private set; }
+
     /// <summary>Returns whether the player is logged in afterwards.</summary>
     public async Task<bool> LoginAsync()
     {
         BrowserNeverCameBack = false;
-        if (!IsLoggedIn && await Attempt.Succeeds(LogInInBrowserAsync) && IsLoggedIn)
+        ServicesUnreachable = false;
+        if (IsLoggedIn)
+            return true;
+
+        // The login's page is the services' own: while they cannot be reached, as when the game was given an address where
+        // nothing listens, the browser would only wait on a page that never comes.
+        if (!await CheckConnectivityAsync())
+        {
+            Log.Warning("The services cannot be reached, so the login's page is not opened.");
+            ServicesUnreachable = true;
+            return false;
+        }
+
+        if (await Attempt.Succeeds(LogInInBrowserAsync) && IsLoggedIn)
             InternalOnLoggedIn();
         return IsLoggedIn;
 

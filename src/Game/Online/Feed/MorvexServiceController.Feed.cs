@@ -31,6 +31,9 @@ internal sealed partial class MorvexServiceController
 
     public IReadOnlyList<FeedItem> TaggedFeedItems => activeTaggedFeedResults?.Result ?? [];
 
+    /// <summary>Whether the tagged feed's last page could not be had.</summary>
+    public bool TaggedFeedFailed => activeTaggedFeedResults?.Failed == true;
+
     /// <summary>
     /// Grows each time the main feed's posts are dropped or the feed starts afresh, so that what was weighed against the
     /// posts held at one count can tell that they are gone at another.
