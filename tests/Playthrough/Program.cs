@@ -14,11 +14,13 @@ internal static class Program
         _ => Sitting.FromArguments(arguments).Run(),
     };
 
-    // The same command line, and the same code, as ./services.sh runs.
-    private static int RunServices(string[] arguments) =>
-        LaunchOptions.Parse(arguments, out var exitCode, out var standalone) is null && standalone is not null
-            ? StandaloneServices.Run(standalone)
-            : exitCode;
+    // The same command line, and the same code, as ./services.sh runs, its reset-password too.
+    private static int RunServices(string[] arguments)
+    {
+        if (LaunchOptions.Parse(arguments, out var exitCode, out var standalone, out var reset) is not null)
+            return exitCode;
+        return reset is not null ? PasswordResetTool.Run(reset) : standalone is not null ? StandaloneServices.Run(standalone) : exitCode;
+    }
 
     private static int RunMonkey(string[] options)
     {

@@ -25,11 +25,11 @@ public sealed class SharedPostsTests
         await play.Sit(static async player =>
         {
             await player.ComeBackHome();
-            var recording = await RecordAShow(player);
+            var recording = await player.RecordAShow("shared");
             await player.LogInWithAParentsConsent(Name, "shared");
 
             var store = QuarvelGlobals.UserContentManager;
-            await ShareTheRecording(player, recording);
+            await player.ShareTheRecording(recording, "shared");
             await player.WaitToSee("Upload Complete", 180);
             await player.Look("shared-5-upload-complete");
             await player.WaitUntil(() => !player.Sees("Upload Complete"), 30, "the notice to go by itself");
@@ -112,45 +112,6 @@ public sealed class SharedPostsTests
             Assert.Single(services.UploadedVideos);
             Assert.Single(services.UploadedImages);
         });
-    }
-
-    private static async Task<string> RecordAShow(Player player)
-    {
-        await player.OpenChooser();
-        await player.Watch(2);
-        await player.Press("PerformButton");
-        await player.ReachChooserState(Quarvel.PrePost.PrePerformanceControllerState.Disabled);
-        await player.PerformFromTheScan();
-        await player.SeeTheResults();
-        var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
-        await player.Press("ContinueButton");
-        await player.WaitToSee("Would you like to save this performance first?");
-        await player.Press("Yes");
-        await player.ComeHomeCollectingRewards();
-        Assert.Equal([recording], QuarvelGlobals.UserContentManager.LocalRecordings);
-        await player.Look("shared-1-home-after-the-show");
-        return recording;
-    }
-
-    // From the gallery's videos: the recording, its share button, the clip, the post, and the post button.
-    private static async Task ShareTheRecording(Player player, string recording)
-    {
-        await player.Press("GalleryToggle");
-        var item = await player.Find<GalleryItemUI>(item =>
-            item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == recording);
-        await player.Press(item);
-        var sharing = QuarvelGlobals.GameController.SharingController;
-        await ReachSharing(player, SharingControllerState.Sharing_ViewContent);
-        await player.Press("ActionTextButton");
-        await ReachSharing(player, SharingControllerState.Sharing_VideoEditor, 120);
-        await player.Watch(1);
-        await player.Look("shared-4-clip-editor");
-        await player.Press("ActionTextButton");
-        await ReachSharing(player, SharingControllerState.Sharing_EditPost);
-        await player.Watch(1);
-        await player.Look("shared-4-post-editor");
-        await player.Press("ActionTextButton");
-        await player.WaitUntil(() => sharing.CurrentState == SharingControllerState.Disabled, 180, "the post to be queued");
     }
 
     private static async Task SharePhoto(Player player)

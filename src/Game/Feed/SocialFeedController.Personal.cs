@@ -49,7 +49,7 @@ internal sealed partial class SocialFeedController
                     LastPersonalFeedItemIndex = 0;
                     browser.SetInUse(true);
                     ApplyFeedItemTypesChange();
-                    if (socialFeedParams.RefreshFeed || ForcePersonalFeedRefresh)
+                    if ((socialFeedParams.RefreshFeed || ForcePersonalFeedRefresh) && await MayReloadOnEntryAsync(browser))
                     {
                         await GetLatestPersonalPageAsync();
                         ResetContainerSizes(socialFeedParams.ContainerState, 0);
@@ -98,6 +98,18 @@ internal sealed partial class SocialFeedController
         HookFeedList(false, CachedPersonalFeedBrowserUI, GetLatestPersonalPageAsync, OnPersonalFeedReturnToTop);
         CachedVideoPlayerUI?.OnVideoPlaybackEndedEvent -= OnAutoplayVideoEnded;
         AutoplayEnabled = true;
+    }
+
+    // A reload that the player did not ask for, as on coming home from a share, drops the posts on show before their pages
+    // are asked for again: while the services cannot be reached, they would give way to the word that the feed cannot be
+    // had. Such a reload waits for the next entry, and the posts stay; a pull still asks, as the player means it to.
+    private async Task<bool> MayReloadOnEntryAsync(BaseBrowserUIComponent browser)
+    {
+        if (browser.GetItem<UIComponent>(0) is null || await Services.CheckConnectivityAsync())
+            return true;
+        Log.Info("The services cannot be reached, so For You keeps the posts on show rather than load them again.");
+        ForcePersonalFeedRefresh = true;
+        return false;
     }
 
     // The posts held were asked for with the old kinds. Pages already on show came from them, so the next entry of "For

@@ -273,6 +273,42 @@ public sealed class SocialFeedControllerTests
         int ShownPosts() => feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).Count ?? 0;
     });
 
+    // A share ends on home, which the game opens as it does after a show, asking For You to load afresh: while the services
+    // cannot be reached, the reload only put "Error connecting to Morvex® services..." in place of the posts on show. They
+    // stay, and For You loads afresh at its next entry once the services answer again.
+    [Fact]
+    public void For_you_opened_afresh_after_a_share_while_the_services_cannot_be_reached_keeps_its_posts() => Run(async (engine, feed) =>
+    {
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/Feed", WebReply.Ok(JsonConvert.SerializeObject(
+            new { Result = new[] { "a", "b" }.Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }), NextPage = (string?)null })));
+        using var facade = await TestOnline.StartAsync();
+        TestOnline.LogIn();
+        QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime = float.MaxValue;
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        Assert.Equal(2, ShownPosts());
+
+        server.On("/", new WebReply(503));
+        feed.StopController();
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+        Assert.Equal(2, ShownPosts());
+        Assert.Null(feed.CachedPersonalFeedBrowserUI?.Message());
+        Assert.Single(server.RequestsTo("/Feed"));
+
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+            .On("/Feed", WebReply.Ok(JsonConvert.SerializeObject(new { Result = new[] { new { Id = "c", Type = "Album", Title = "Post c" } }, NextPage = (string?)null })));
+        feed.StopController();
+        await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: false, ContainerState.DefinedValue));
+        await SettleAsync(feed);
+        Assert.Equal(1, ShownPosts());
+        feed.StopController();
+        engine.Log.TakeErrors();
+
+        int ShownPosts() => feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).Count ?? 0;
+    });
+
     [Fact]
     public void New_posts_come_to_the_head_of_for_you_by_themselves_in_the_feeds_order_and_a_player_down_the_list_keeps_their_place() => Run(async (engine, feed) =>
     {

@@ -50,7 +50,10 @@ internal sealed class Neighbours : IAsyncDisposable
         return play;
     }
 
-    /// <summary>The note by which a player asks for the services to stop, as they do when whoever runs them goes home.</summary>
+    /// <summary>
+    /// The note by which a player asks for the services to stop, as they do when whoever runs them goes home; a note that
+    /// says "TERM" stops them as the system's stop does, not as Ctrl+C.
+    /// </summary>
     public const string StopTheServices = "stop the services";
 
     /// <summary>The note that the services have stopped, in answer to <see cref="StopTheServices"/>.</summary>
@@ -96,7 +99,8 @@ internal sealed class Neighbours : IAsyncDisposable
     {
         if (!await AskedAsync(StopTheServices, over))
             return;
-        await Services.StopAsync();
+        var signal = File.ReadAllText(Path.Combine(Meeting, StopTheServices)).Trim() == "TERM" ? "TERM" : "INT";
+        await Services.StopAsync(signal);
         Note(ServicesStopped);
 
         if (!await AskedAsync(StartTheServices, over))

@@ -52,8 +52,11 @@ internal sealed class ServicesProcess : IAsyncDisposable
         }
     }
 
-    /// <summary>Stops them as Ctrl+C does, as when whoever runs them on the network goes home; nothing when they are stopped.</summary>
-    public async ValueTask StopAsync()
+    /// <summary>
+    /// Stops them as Ctrl+C does, or as the system's stop does by <paramref name="signal"/> "TERM", as when whoever runs them
+    /// on the network goes home; nothing when they are stopped.
+    /// </summary>
+    public async ValueTask StopAsync(string signal = "INT")
     {
         if (running is not { } stopping)
             return;
@@ -61,7 +64,7 @@ internal sealed class ServicesProcess : IAsyncDisposable
         running = null;
         if (!process.HasExited)
         {
-            using (var interrupt = Process.Start("kill", ["-INT", $"{process.Id}"]))
+            using (var interrupt = Process.Start("kill", [$"-{signal}", $"{process.Id}"]))
                 await interrupt.WaitForExitAsync();
             using var due = new CancellationTokenSource(StopLimit);
             try
@@ -82,6 +85,27 @@ internal sealed class ServicesProcess : IAsyncDisposable
     }
 
     public ValueTask DisposeAsync() => StopAsync();
+
+    /// <summary>
+    /// Gives the account a new password as whoever runs the services in <paramref name="folder"/> does, by
+    /// <c>./services.sh reset-password</c> with the password as its line of input, while they run.
+    /// </summary>
+    public static async Task ResetPasswordAsync(string folder, string name, string password)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(ServicesProcess).Assembly.Location, "services", "reset-password", name, "--data-dir", folder])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        await process.StandardInput.WriteLineAsync(password);
+        process.StandardInput.Close();
+        var (output, errors) = (process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        using var due = new CancellationTokenSource(StartLimit);
+        await process.WaitForExitAsync(due.Token);
+        Assert.True(process.ExitCode == 0, $"The password was not reset:\n{await output}\n{await errors}");
+    }
 
     // Null when the port was taken, unless it is the last try.
     private static async Task<Running?> LaunchAsync(string folder, int port, bool lastTry)

@@ -119,6 +119,46 @@ internal static class SharingSteps
             .FirstOrDefault(found => found is not null);
     }
 
+    /// <summary>From home: a show from the chooser through the scan, kept when asked, and home again. Gives the recording's id.</summary>
+    public static async Task<string> RecordAShow(this Player player, string shots)
+    {
+        await player.OpenChooser();
+        await player.Watch(2);
+        await player.Press("PerformButton");
+        await player.ReachChooserState(Quarvel.PrePost.PrePerformanceControllerState.Disabled);
+        await player.PerformFromTheScan();
+        await player.SeeTheResults();
+        var recording = QuarvelGlobals.GameController.PostPerformanceController.RecordingOfThisPerformance;
+        await player.Press("ContinueButton");
+        await player.WaitToSee("Would you like to save this performance first?");
+        await player.Press("Yes");
+        await player.ComeHomeCollectingRewards();
+        Assert.Equal([recording], QuarvelGlobals.UserContentManager.LocalRecordings);
+        await player.Look($"{shots}-1-home-after-the-show");
+        return recording;
+    }
+
+    /// <summary>From the gallery's videos: the recording, its Share, the clip's Next, and the post's Share, as a player shares a show.</summary>
+    public static async Task ShareTheRecording(this Player player, string recording, string shots)
+    {
+        await player.Press("GalleryToggle");
+        var item = await player.Find<GalleryItemUI>(item =>
+            item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == recording);
+        await player.Press(item);
+        var sharing = QuarvelGlobals.GameController.SharingController;
+        await player.ReachSharing(SharingControllerState.Sharing_ViewContent);
+        await player.Press("ActionTextButton");
+        await player.ReachSharing(SharingControllerState.Sharing_VideoEditor, 120);
+        await player.Watch(1);
+        await player.Look($"{shots}-4-clip-editor");
+        await player.Press("ActionTextButton");
+        await player.ReachSharing(SharingControllerState.Sharing_EditPost);
+        await player.Watch(1);
+        await player.Look($"{shots}-4-post-editor");
+        await player.Press("ActionTextButton");
+        await player.WaitUntil(() => sharing.CurrentState == SharingControllerState.Disabled, 180, "the post to be queued");
+    }
+
     public static Task ReachSharing(this Player player, SharingControllerState state, double seconds = 60) => player.WaitUntil(
         () => QuarvelGlobals.GameController.SharingController is { IsEnteringState: false } sharing && sharing.CurrentState == state,
         seconds,

@@ -1,0 +1,182 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Quarvel.Feed;
+using Quarvel.Options.Localisation;
+using Quarvel.Profile;
+using Quarvel.UI;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// A player on services that run on their own, as friends share them: whoever runs them stops them while the player shares a
+/// show, and later gives the player's account a new password while the profile is open; and a game given the address of
+/// services where nothing listens. Each time the game says plainly what it could not do, and keeps what it has.
+/// </summary>
+public sealed class ServicesGoneTests
+{
+    private const string Name = "Lantern_Keys";
+
+    private static SocialFeedController Feed => QuarvelGlobals.GameController.SocialFeedController;
+
+    private static string Unreachable => LanguageManager.GetLocString("Error connecting to Morvex® services...");
+
+    [Fact]
+    public async Task A_show_shared_while_the_services_are_stopped_leaves_for_you_its_posts_and_a_new_password_logs_the_open_profile_out()
+    {
+        await using var neighbours = await Neighbours.MoveInAsync();
+        var computer = neighbours.Computer();
+        computer.CatchOpenedAddresses();
+        await computer.Sit(FirstRun);
+        await neighbours.AtOnce((computer, ShareWhileTheServicesAreGone));
+    }
+
+    [Fact]
+    public async Task A_game_given_services_where_nothing_listens_says_that_they_cannot_be_reached()
+    {
+        await using var neighbours = await Neighbours.MoveInAsync();
+        var computer = neighbours.Computer();
+        computer.CatchOpenedAddresses();
+        await computer.Sit(FirstRun);
+        await computer.Sit(ComeHomeOnce);
+
+        // A copy of services.json that names a port where nothing listens, as one written before the services' port moved.
+        computer.ServicesFile = WhereNothingListens(neighbours.Services.File, Path.GetDirectoryName(computer.DataFolder)!);
+        foreach (var locale in (string[])["en_US.UTF-8", "fr_FR.UTF-8", "de_DE.UTF-8"])
+        {
+            computer.Environment["LC_ALL"] = computer.Environment["LANG"] = locale;
+            await computer.Sit(MeetServicesThatCannotBeReached);
+        }
+    }
+
+    private static async Task FirstRun(Player player)
+    {
+        await player.FinishTheFirstRun();
+        var local = QuarvelGlobals.PlayerSettings.Local;
+        (local.HasSeenWelcomeTutorial, local.HasSeenModelWhatsNewTutorial) = (true, true);
+        Assert.True(await QuarvelGlobals.PlayerSettingsHandler.SaveSettingsAsync());
+    }
+
+    // A later start, which makes the content's first update: a game that has had it plays on when it cannot reach the services.
+    private static async Task ComeHomeOnce(Player player)
+    {
+        await player.ComeBackHome();
+        await player.Watch(3);
+    }
+
+    private static async Task ShareWhileTheServicesAreGone(Player player)
+    {
+        await player.ComeBackHome();
+        await player.LogInWithAParentsConsent(Name, "gone");
+        var recording = await player.RecordAShow("gone");
+        await player.WaitUntil(() => PostsInForYou() > 0, 60, "posts in For You");
+
+        // Whoever runs the services stops them as the system does, and the show is shared from the gallery meanwhile: the
+        // share ends on home, and the upload fails.
+        await player.Tell(Neighbours.StopTheServices, "TERM");
+        await player.HearThat(Neighbours.ServicesStopped, 60);
+        await player.ShareTheRecording(recording, "gone");
+        await player.WaitToSee(LanguageManager.GetLocString("Upload Failed"), 60);
+        await player.ReachHome();
+
+        // For You still holds its posts, and says nothing of the services; the failed upload waits at its head.
+        for (var look = 0; look < 6; look++)
+        {
+            Assert.True(PostsInForYou() > 0, "For You lost its posts to the failed share.");
+            Assert.False(player.Sees(Unreachable), "For You says that it cannot reach the services, over its posts.");
+            await player.Watch(0.5);
+        }
+
+        await player.Look("gone-5-for-you-after-the-failed-share");
+        await player.LookAtEachSize("gone-5-for-you-after-the-failed-share");
+
+        // Back, the services are given a new password for the player while the player's own profile is open.
+        await player.Tell(Neighbours.StartTheServices);
+        await player.HearThat(Neighbours.ServicesStarted, 120);
+        await player.OpenTheProfile();
+        var header = QuarvelGlobals.GameController.ProfileController.CachedProfileHeaderUI
+            ?? throw new InvalidOperationException("No header on the profile.");
+        Assert.True(header.LogoutButton?.IsVisible(), "The profile does not show the player logged in.");
+        var folder = Environment.GetEnvironmentVariable(Neighbours.ServicesVariable) ?? throw new InvalidOperationException("No services.");
+        await ServicesProcess.ResetPasswordAsync(folder, Name, "paper lanterns 2027");
+        await player.WaitToSee(LanguageManager.GetLocString("Logged Out"), 120);
+        await player.Look("gone-6-logged-out-box");
+        await player.Press("OK");
+
+        // The open profile shows the player logged out, with no name of the account and the way to the settings.
+        await player.WaitUntil(
+            () => header.LoginButton?.IsVisible() == true && header.LogoutButton?.IsVisible() == false
+                && header.ProfileNameInfo?.IsVisible() == false && header.OptionsButton?.IsVisible() == true,
+            30,
+            "the profile to show the player logged out");
+        Assert.False(player.Sees(Name));
+        await player.Watch(1);
+        await player.Look("gone-7-profile-logged-out");
+        await player.LookAtEachSize("gone-7-profile-logged-out");
+    }
+
+    private static async Task MeetServicesThatCannotBeReached(Player player)
+    {
+        await player.ComeBackHome();
+        var language = LanguageManager.CurrentLanguage ?? throw new InvalidOperationException("No language.");
+
+        // For You and Discover say that the services cannot be reached, as in an outage, not that nobody has posted.
+        await player.WaitToSee(Unreachable, 60);
+        Assert.False(player.Sees(LanguageManager.GetLocString("No Posts Available")));
+        await LookAtBothSizes(player, $"unreachable-1-for-you-{language}");
+        await player.Press(LanguageManager.GetLocString("Discover"));
+        await player.WaitUntil(
+            () => Feed is { IsEnteringState: false, CurrentState: SocialFeedControllerState.SocialFeed_Discover }, 60, "Discover");
+        await player.WaitToSee(Unreachable, 60);
+        Assert.False(player.Sees(LanguageManager.GetLocString("No Posts Available")));
+        await LookAtBothSizes(player, $"unreachable-2-discover-{language}");
+
+        // Log in says so as well, and opens no page that could never come.
+        await player.OpenTheProfile();
+        await player.Press(LanguageManager.GetLocString("Log in"));
+        await player.WaitToSee(
+            LanguageManager.GetLocString("The Morvex® services could not be reached, so you cannot log in now. Please try again later."), 30);
+        await player.WaitUntil(() => !player.Sees(LanguageManager.GetLocString("Logging In...")), 10, "the wait on the login to go");
+        var opened = Environment.GetEnvironmentVariable(AccountSteps.OpenedFileVariable);
+        Assert.True(opened is null || !File.Exists(opened) || File.ReadAllText(opened).Length == 0, "The login's page was opened.");
+        await LookAtBothSizes(player, $"unreachable-3-log-in-{language}");
+        await player.Press(LanguageManager.GetLocString("OK"));
+        await player.WaitUntil(() => !player.Sees(LanguageManager.GetLocString("Login Failed")), 30, "the box to close");
+        Assert.False(QuarvelGlobals.MorvexServices.IsLoggedIn);
+        LanguageSteps.AssertEveryTextReadWell();
+    }
+
+    // The screen at both sizes that screens are looked at.
+    private static async Task LookAtBothSizes(Player player, string shot)
+    {
+        foreach (var (width, height) in (ValueTuple<int, int>[])[(1280, 720), (1920, 1080)])
+        {
+            player.Engine.Host.Window!.Resize(width, height);
+            await player.Watch(1);
+            await player.LookInLanguage($"{shot}-{width}x{height}");
+        }
+
+        player.Engine.Host.Window!.Resize(1280, 720);
+        await player.Watch(0.5);
+    }
+
+    private static int PostsInForYou() => Feed.CurrentState == SocialFeedControllerState.SocialFeed_Personal
+        ? Scene.FindAll<BaseSocialFeedItemUI>().Count(post => post.IsVisible() && post.DataProvider is IUISocialFeedContentDataProvider { FeedItem: not null })
+        : 0;
+
+    private static string WhereNothingListens(string servicesFile, string folder)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+
+        var shared = JsonNode.Parse(File.ReadAllText(servicesFile)) ?? throw new InvalidOperationException("An empty services.json.");
+        shared["Address"] = $"http://127.0.0.1:{port}/";
+        var copy = Path.Combine(folder, "old-services.json");
+        File.WriteAllText(copy, shared.ToJsonString());
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(copy, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        return copy;
+    }
+}
