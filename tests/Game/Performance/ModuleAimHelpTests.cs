@@ -40,6 +40,33 @@ public sealed class ModuleAimHelpTests
         await ReachEndAsync();
     });
 
+    // The controller outlives a scan: a player who spent a while on a step and left the scan met the skip at once on the
+    // next scan's first step, with no hint before it.
+    [Fact]
+    public void A_scan_left_on_a_step_leaves_the_next_scan_its_whole_time_before_the_hint_and_the_skip() => Run(async _ =>
+    {
+        var scanning = QuarvelGlobals.GameConfig.Scanning;
+        (scanning.TotemAimSecondsBeforeMessage, scanning.TotemAimSecondsBeforeSkipOption) = (4, 9);
+        await PutTheModelOnTheTableAsync();
+        await Wait.Seconds(7);
+        Assert.False(CanPress("ContinueButton"), "The skip came before its time.");
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+
+        // The model still stands on the table, so the next scan finds it from where the camera was left.
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model again");
+        await ReachAsync(ModelScan_SetupTotemScan, 90);
+        var started = GameTime.Now;
+        await EngineTest.Until(() => OnScreen().Any(text => text.StartsWith("Tovarra is having trouble finding the Speaker", StringComparison.Ordinal)), 20, "the hint");
+        Assert.InRange(GameTime.Now - started, 1.5, 6);
+        Assert.False(CanPress("ContinueButton"), "The skip came with the hint.");
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+    });
+
     // The reticule on the marked speaker's target from too far, too near and from the side tells the player what to change,
     // in each language; aimed at the middle of the model again, the hint goes.
     [Theory]

@@ -199,6 +199,8 @@ internal sealed partial class PerformanceController
             App.Quitting += ReleaseTotemScanning;
             await band.PrepareCharacterInstancesAsync(StageImpl, Bands.Band.CharacterUsage.Scanning);
 
+            // The controller outlives a scan: what a scan that was left had spent on its step must not hurry the next one's help.
+            (TotemScanFailCount, TotemAimingTime) = (0, 0);
             if (CachedPerformanceConfig is { PerformanceType: not PerformanceType.ModelUnlockScan })
             {
                 IsModelUnlockScan = false;
