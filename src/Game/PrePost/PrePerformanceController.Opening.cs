@@ -271,9 +271,9 @@ internal sealed partial class PrePerformanceController
         return controller switch
         {
             _ when controller == game.SocialFeedController || controller == game.ContentViewerController => footer?.SocialToggle,
-            _ when controller == game.StoreController => game.StoreTab,
             _ when controller == game.CreateController || controller == game.BandController
-                || controller == game.StageDesignerController || controller == game.PhotoshootController => footer?.CreateToggle,
+                || controller == game.StageDesignerController || controller == game.PhotoshootController
+                || controller == game.StoreController => footer?.CreateToggle,
             _ when controller == game.BuildController => footer?.BuildToggle,
             _ when controller == game.ChallengeController => footer?.ChallengeToggle,
             _ when controller == game.GalleryController => footer?.GalleryToggle,

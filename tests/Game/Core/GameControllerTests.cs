@@ -73,8 +73,8 @@ public sealed class GameControllerTests
         Assert.Equal(["at home"], heard);
     });
 
-    // The tab leads to its feature alone: the chooser is gone from over it, and the store opened from home leaves for the
-    // Create tab's own screen.
+    // The tab leads to its feature alone: the chooser is gone from over it, and the store leaves for the Create tab's own
+    // screen although its tab is the lit one.
     [Theory]
     [InlineData("the chooser", "BuildToggle", "FrontEnd_Build")]
     [InlineData("the chooser", "CreateToggle", "FrontEnd_Create")]
@@ -94,9 +94,10 @@ public sealed class GameControllerTests
                 await ShowRig.PressAsync("Store");
                 await EngineTest.Until(() => game.StoreController is { CurrentState: Quarvel.Progression.StoreControllerState.Store_Browsing, IsEnteringState: false }, 60, "the store");
 
-                // The store opened from home belongs to no tab, and lights none: it lit Create, where the player had never been.
+                // The footer has no tab of the store's own: the store belongs to Create, whose tab is the one lit in it.
                 var tabs = QuarvelGlobals.UIManager.MainFooterUI;
-                Assert.Empty(
+                Assert.Equal(
+                    ["CreateToggle"],
                     new[] { tabs?.SocialToggle, tabs?.GalleryToggle, tabs?.PerformToggle, tabs?.BuildToggle, tabs?.CreateToggle }
                         .Where(toggle => toggle?.IsOn() == true).Select(toggle => toggle!.Owner.Name));
             }

@@ -30,19 +30,10 @@ internal sealed partial class GameController
             () => machine.FireAsync(triggers.Create, bandmateAssetHandle));
     }
 
-    /// <summary>The footer's tab that the open store lights: the Create tab, or none when it was opened from home.</summary>
-    public ToggleUIComponent? StoreTab { get; private set; }
-
     /// <summary>Completes as soon as the store has begun to open.</summary>
     public Task StartStoreControllerAsync(Band band, Bandmate? bandmate, QuarvelAssetHandle assetHandle)
     {
-        // The store belongs to the Create tab, whose band editor opens it. Opened from home by the band's Store button, it is
-        // part of no tab: none is lit, and each of them, home's own too, leads out of it.
-        StoreTab = CurrentState == GameControllerState.FrontEnd_SocialFeed ? null : UI.MainFooterUI?.CreateToggle;
-        if (StoreTab is null)
-            UI.MainFooterUI?.SwitchTabsOff();
-        else
-            SelectTab(StoreTab);
+        SelectTab(UI.MainFooterUI?.CreateToggle);
         return machine.FireAsync(triggers.Store, band, bandmate, assetHandle);
     }
 

@@ -13,8 +13,7 @@ internal sealed partial class StoreController
     private const string EnterKey = "StoreController";
     private const string BackKey = "StoreController_StoreGoBackAsync";
     private const string FooterKey = "StoreController_OnFooterPressed";
-    // The Create tab is heard only while it is not lit, as in a store opened from home; lit, it is pressed again.
-    private const FooterTabs Tabs = FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build | FooterTabs.Create;
+    private const FooterTabs Tabs = FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build;
 
     private static readonly string[] ImageKeys = ["WardrobeIcon_Head", "WardrobeIcon_Torso", "WardrobeIcon_Arms", "WardrobeIcon_Legs"];
 
@@ -173,10 +172,7 @@ internal sealed partial class StoreController
         }, overwritePending: false);
     }
 
-    /// <summary>
-    /// The footer's Social, Gallery and Build tabs, its Create tab while it is not lit, and the header's profile: the outfit
-    /// goes back, then they go on.
-    /// </summary>
+    /// <summary>The footer's Social, Gallery and Build tabs and the header's profile: the outfit goes back, then they go on.</summary>
     public async Task<bool> OnFooterPressed()
     {
         UI.SetLoadingScreenBgndColour(UI.LoadingScreenDarkBgndColour);
@@ -196,8 +192,8 @@ internal sealed partial class StoreController
     }
 
     /// <summary>
-    /// The Create tab, which stays lit in a store that the band editor opened, as the store belongs to it: pressed here, it
-    /// leaves the store for the Create tab's own screen, putting the outfit back as the other tabs do.
+    /// The Create tab, which stays lit in the store as the store belongs to it: pressed here, it leaves the store for the Create
+    /// tab's own screen, putting the outfit back as the other tabs do.
     /// </summary>
     public async Task<bool> OnCreateTabPressedAsync()
     {

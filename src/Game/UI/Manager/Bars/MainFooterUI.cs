@@ -50,14 +50,6 @@ internal sealed class MainFooterUI : CommonFooterUI
         return true;
     }
 
-    /// <summary>Lights none of the tabs, for a screen that is part of none of them.</summary>
-    public void SwitchTabsOff()
-    {
-        ToggleUIComponent?[] tabs = [PerformToggle, ChallengeToggle, GalleryToggle, SocialToggle, BuildToggle, CreateToggle];
-        foreach (var tab in tabs)
-            tab?.SetState(ToggleState.Off);
-    }
-
     /// <summary>Adds <paramref name="handler"/> to the selected events of the given tabs, or takes it off; adding twice is as once.</summary>
     public void Listen(bool listen, FooterTabs tabs, Func<Task<bool>> handler)
     {
