@@ -68,15 +68,16 @@ public sealed class ModuleAimHelpTests
     });
 
     // The reticule on the marked speaker's target from too far, too near and from the side tells the player what to change,
-    // in each language; aimed at the middle of the model again, the hint goes.
+    // in the language chosen before the scan, and the card that says it stands clear of the reticule and the speaker under
+    // it, and of everything else on the screen; aimed at the middle of the model again, the hint goes.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_hint_says_why_the_marked_speaker_is_not_taken_in_each_language(int width, int height) => Run(async engine =>
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void The_hint_says_why_the_marked_speaker_is_not_taken_and_leaves_the_aim_in_sight(string locale, int width, int height) => Run(async engine =>
     {
         // The help that time brings would take the card from these hints.
         var scanning = QuarvelGlobals.GameConfig.Scanning;
         (scanning.TotemAimSecondsBeforeMessage, scanning.TotemAimSecondsBeforeSkipOption) = (1000, 2000);
+        await LanguageManager.LoadLanguageAsync(locale);
         var model = await PutTheModelOnTheTableAsync();
         var camera = TrackingSession.Current.Camera;
         var (eye, middle) = (camera.Position, camera.Position + camera.Rotation.Rotate(Vector3.UnitZ));
@@ -89,42 +90,49 @@ public sealed class ModuleAimHelpTests
             ("Too close!", "Move the camera back a little from the {0}.", new(0, 0.1f, -0.3f), 4),
             ("Aim from the front!", "Move the camera round until it faces the front of the {0}.", new(-0.3f, 0.05f, -0.17f), 1.5f),
         ];
-        foreach (var locale in new[] { "en_US", "fr_FR", "de_DE" })
+        var kind = LanguageManager.GetLocString("Speaker");
+        foreach (var (title, description, from, nearest) in aims)
         {
-            await LanguageManager.LoadLanguageAsync(locale);
-            var kind = LanguageManager.GetLocString("Speaker");
-            foreach (var (title, description, from, nearest) in aims)
+            Show.StageImpl!.LargeTotems[0].MinimumScanDistance = nearest;
+            var (shownTitle, shownDescription) = (LanguageManager.GetLocString(title), LanguageManager.GetLocString(description).Replace("{0}", kind, StringComparison.Ordinal));
+            camera.LookAt(target + from, target, instantly: true);
+            try
             {
-                Show.StageImpl!.LargeTotems[0].MinimumScanDistance = nearest;
-                var (shownTitle, shownDescription) = (LanguageManager.GetLocString(title), LanguageManager.GetLocString(description).Replace("{0}", kind, StringComparison.Ordinal));
-                camera.LookAt(target + from, target, instantly: true);
-                try
-                {
-                    await EngineTest.Until(() => OnScreen().Contains(shownTitle) && OnScreen().Contains(shownDescription), 10, $"{title} in {locale}");
-                }
-                catch (TimeoutException)
-                {
-                    var reticule = Scene.FindAll<ScanningReticuleUI>().Single(found => found.Owner.ActiveInHierarchy);
-                    var ray = QuarvelGlobals.MainCamera.ScreenRay(((RectObject)reticule.Owner).WorldRect.Center);
-                    var speaker = Show.StageImpl!.LargeTotems[0];
-                    throw new TimeoutException($"No \"{title}\" in {locale}: the camera at {camera.Position} for {target + from}, the aim {Show.StageImpl.AimAt(speaker, ray)}, "
-                        + $"{Vector3.Distance(ray.Origin, Show.StageImpl.TotemTargetProps[speaker].GetRootObject()!.Position):0.00} from the target. On screen: {string.Join(" | ", OnScreen())}");
-                }
-
-                await Wait.Seconds(0.6);
-                var words = CanvasSystem.VisibleGraphics().OfType<Label>().Where(label => label.Text == shownTitle || label.Text == shownDescription).ToList();
-                Assert.Equal(2, words.Count);
-                Assert.All(words, label => Assert.Null(TextFit.Misfit(label)));
-                await engine.Screenshot($"module-aim-{title.TrimEnd('!').Replace(' ', '-').ToLowerInvariant()}-{locale}-{width}x{height}");
-
-                camera.LookAt(eye, middle, instantly: true);
-                await EngineTest.Until(() => !OnScreen().Contains(shownTitle), 10, $"{title} to go");
+                await EngineTest.Until(() => OnScreen().Contains(shownTitle) && OnScreen().Contains(shownDescription), 10, $"{title} in {locale}");
             }
+            catch (TimeoutException)
+            {
+                var reticule = Scene.FindAll<ScanningReticuleUI>().Single(found => found.Owner.ActiveInHierarchy);
+                var ray = QuarvelGlobals.MainCamera.ScreenRay(((RectObject)reticule.Owner).WorldRect.Center);
+                var speaker = Show.StageImpl!.LargeTotems[0];
+                throw new TimeoutException($"No \"{title}\" in {locale}: the camera at {camera.Position} for {target + from}, the aim {Show.StageImpl.AimAt(speaker, ray)}, "
+                    + $"{Vector3.Distance(ray.Origin, Show.StageImpl.TotemTargetProps[speaker].GetRootObject()!.Position):0.00} from the target. On screen: {string.Join(" | ", OnScreen())}");
+            }
+
+            await Wait.Seconds(0.6);
+            var words = CanvasSystem.VisibleGraphics().OfType<Label>().Where(label => label.Text == shownTitle || label.Text == shownDescription).ToList();
+            Assert.Equal(2, words.Count);
+            Assert.All(words, label => Assert.Null(TextFit.Misfit(label)));
+            AssertTheCardCoversNothing(title);
+            var look = $"module-aim-{title.TrimEnd('!').Replace(' ', '-').ToLowerInvariant()}-{locale}-{width}x{height}";
+            await engine.Screenshot(look);
+
+            // Beside the open drawer, as when the player turns a part, the card moves left along the top, and the model's
+            // picture stays below it.
+            await PressAsync("ToyBoxTab");
+            await EngineTest.Until(() => QuarvelGlobals.ToyBox.OpenCardArea is not null, 10, "the toy box to open");
+            await Wait.Seconds(0.6);
+            AssertTheCardCoversNothing($"{title}\" beside the toy box \"");
+            await engine.Screenshot($"{look}-toy-box");
+            await PressAsync("ToyBoxTab");
+            await EngineTest.Until(() => QuarvelGlobals.ToyBox.OpenCardArea is null, 10, "the toy box to shut");
+
+            camera.LookAt(eye, middle, instantly: true);
+            await EngineTest.Until(() => !OnScreen().Contains(shownTitle), 10, $"{title} to go");
         }
 
-        await LanguageManager.LoadLanguageAsync("en_US");
         await PressAsync("CloseButton");
-        await PressAsync("Yes");
+        await PressAsync(LanguageManager.GetLocString("Yes"));
         await ReachEndAsync();
     }, inWindow: true, width: width, height: height);
 
@@ -140,8 +148,28 @@ public sealed class ModuleAimHelpTests
         await EngineTest.Until(() => box.IsLoaded && CanPress("Model Block Party Stage"), 60, "the stage model on the shelf");
         await PressAsync("Model Block Party Stage");
         await ReachAsync(ModelScan_SetupTotemScan, 90);
-        Assert.Contains("Aim at the marked speaker", OnScreen());
+        Assert.Contains(LanguageManager.GetLocString("Aim at the marked speaker"), OnScreen());
         return box.StandingModel ?? throw new InvalidOperationException("The model was not set down.");
+    }
+
+    // The hint card's box meets none of what else is shown: the reticule, with the marked part under it, the model's picture,
+    // the instruction, the toy box's tab and open drawer, the skip, the header's buttons and the tab of the camera's keys.
+    private static void AssertTheCardCoversNothing(string hint)
+    {
+        var card = (RectObject)Scene.FindAll<ScanningHelpUI>().Single(found => found.Owner.ActiveInHierarchy).Owner;
+        var instruction = CanvasSystem.VisibleGraphics().OfType<Label>().Single(label => label.Text == LanguageManager.GetLocString("Aim at the marked speaker"));
+        var shown = Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants())
+            .OfType<RectObject>()
+            .Where(node => node.ActiveInHierarchy && node.Name is "ScanningReticuleUI" or "ModelImage" or "ToyBoxTab" or "ContinueButton" or "HelpButton" or "CloseButton"
+                || (node.Name == "Tab" && node.Parent?.Name == "TrackingControlHint"))
+            .Select(node => (node.Name, Area: node.WorldRect))
+            .Append((Name: "instruction", Area: instruction.Box.WorldRect))
+            .Concat(QuarvelGlobals.ToyBox.OpenCardArea is { } drawer ? [(Name: "the toy box's drawer", Area: drawer)] : [])
+            .ToList();
+        foreach (var name in new[] { "ScanningReticuleUI", "ModelImage", "ToyBoxTab", "CloseButton", "Tab" })
+            Assert.Contains(shown, piece => piece.Name == name);
+        var covered = shown.Where(piece => piece.Area.Overlaps(card.WorldRect)).Select(piece => $"{piece.Name} at {piece.Area}").ToList();
+        Assert.True(covered.Count == 0, $"The card of \"{hint}\" at {card.WorldRect} covers {string.Join(", ", covered)}.");
     }
 
     // Where a module's target is drawn over the model on the table, in the room's metres: the stage is drawn over the model

@@ -106,6 +106,7 @@ internal sealed partial class PerformanceController
         }
 
         CachedScanningHelpUI?.ShowComponent(false, instantly: true);
+        PlaceModelScanningHelp(aiming: false);
         if (screen.ModelImage is { } image && StageAsset is { } stage)
         {
             await image.SetupUIAsync(new QuarvelAssetViewModel(StageAssetHandle)
@@ -295,6 +296,16 @@ internal sealed partial class PerformanceController
         help.Display(name, desc, namedIcon);
         AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_ShowHelperMessage);
         Morvex.TrackCustom(Actions.ModelScanningHelpPopup, new Dictionary<string, string> { ["id"] = popupId });
+    }
+
+    /// <summary>
+    /// Stands the hint card in the band along the top while the player aims at the modules, where it covers neither the
+    /// reticule nor the module under it, or back where the screen has it while the model is being found.
+    /// </summary>
+    private void PlaceModelScanningHelp(bool aiming)
+    {
+        if (CachedModelScanningScreen is { ScanningHelpUI: { } help } screen && help.Owner.Get<BesideToyBox>() is { } place)
+            place.PlaceAt(aiming ? screen.AimingHelpPosition : null);
     }
 
     private void HideModelScanningHelpUI()
@@ -521,6 +532,7 @@ internal sealed partial class PerformanceController
         Audio.SetState(ScanningFlowStateGroup, Scanning);
         if (CachedScanningHelpUI is not null)
         {
+            PlaceModelScanningHelp(aiming: false);
             PostModelScanningHelpMessage("model_tracking_lost", GetLocString("Uh oh!"),
                 GetLocString("Tovarra lost sight of your Stage. Aim your camera at the front of your Stage and try to keep it within view."),
                 "ModelScanTrackingLost", ignoreHideTimer: true);

@@ -26,6 +26,9 @@ internal sealed class ModelScanningScreen : UIScreen
     public TextUIComponent? ScanningRevealTextUI { get; init; }
     public ImageUIComponent? ModelImage { get; init; }
     public ImageUIComponent? ModelOutline { get; init; }
+
+    /// <summary>Where the hint card stands in the screen while the player aims at the modules, clear of the reticule.</summary>
+    public Vector2 AimingHelpPosition { get; init; }
 }
 
 /// <summary>Who plays what, over the stage's intro.</summary>

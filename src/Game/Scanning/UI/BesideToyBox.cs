@@ -23,15 +23,28 @@ internal sealed class BesideToyBox : Component
     /// <summary>A part of it, such as a card's picture, that it puts away while it narrows, so that its words keep their room.</summary>
     public Component? Sheds { get; init; }
 
-    // Where it stands by design.
+    // Where it stands by design, and where it is stood instead for the while that a screen asks.
     private (Vector2 Position, Vector2 Size)? designed;
+    private Vector2? placed;
+
+    /// <summary>Stands it from now on at that place in its parent instead of where it was built to; none puts it back.</summary>
+    public void PlaceAt(Vector2? position)
+    {
+        if (Owner is not RectObject box)
+            return;
+
+        var (built, size) = designed ??= (box.AnchoredPosition, box.SizeDelta);
+        placed = position;
+        (box.AnchoredPosition, box.SizeDelta) = (position ?? built, size);
+    }
 
     protected override void OnUpdate()
     {
         if (Owner is not RectObject box || !box.ActiveInHierarchy)
             return;
 
-        var (position, size) = designed ??= (box.AnchoredPosition, box.SizeDelta);
+        var (built, size) = designed ??= (box.AnchoredPosition, box.SizeDelta);
+        var position = placed ?? built;
         var place = box.WorldRect;
         var unitsPerWorld = box.Rect.Width / MathF.Max(1, place.Width);
         var pivot = box.Pivot.X;
@@ -47,7 +60,8 @@ internal sealed class BesideToyBox : Component
             move = Math.Clamp(under, 0, MathF.Max(0, (designedLeft - left) * unitsPerWorld - Space.Medium));
             if (Narrows)
                 width = Math.Clamp(size.X - (under - move), 0, size.X);
-            if (Above?.Owner is RectObject below)
+            // A card that stands above it already leaves it where it is.
+            if (Above?.Owner is RectObject below && below.WorldRect.Y < designedBottom + place.Height)
             {
                 // Into the band of the header if need be, whose left is empty on the camera's screens.
                 var room = (Display.Area.YMax - designedBottom - place.Height) * unitsPerWorld - Space.Medium;
