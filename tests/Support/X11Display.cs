@@ -10,6 +10,8 @@ public sealed partial class X11Display : IDisposable
 {
     private const string Library = "libX11.so.6";
     private const long AnyPropertyType = 0;
+    private const int RevertToParent = 2;
+    private const ulong CurrentTime = 0;
 
     /// <exception cref="InvalidOperationException">There is no X display, or this process has no window on it.</exception>
     public X11Display()
@@ -48,6 +50,14 @@ public sealed partial class X11Display : IDisposable
     }
 
     public ulong Atom(string name) => XInternAtom(Handle, name, onlyIfExists: false);
+
+    /// <summary>Holds the server: no other client is served until <see cref="Release"/>.</summary>
+    public void Hold() => _ = XGrabServer(Handle);
+
+    public void Release() => _ = XUngrabServer(Handle);
+
+    /// <summary>Gives the keyboard's focus to this process's window.</summary>
+    public void FocusOwnWindow() => _ = XSetInputFocus(Handle, Window, RevertToParent, CurrentTime);
 
     /// <summary>Sends what was asked so far to the server.</summary>
     public void Flush() => _ = XFlush(Handle);
@@ -128,6 +138,15 @@ public sealed partial class X11Display : IDisposable
 
     [LibraryImport(Library)]
     private static partial int XGetInputFocus(nint display, out ulong focused, out int revertTo);
+
+    [LibraryImport(Library)]
+    private static partial int XGrabServer(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XUngrabServer(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XSetInputFocus(nint display, ulong window, int revertTo, ulong time);
 
     [LibraryImport(Library)]
     private static partial int XFlush(nint display);

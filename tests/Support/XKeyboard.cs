@@ -14,8 +14,6 @@ public sealed partial class XKeyboard : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string XTest = "libXtst.so.6";
-    private const int RevertToParent = 2;
-    private const ulong CurrentTime = 0;
 
     private readonly X11Display display = new();
 
@@ -74,11 +72,11 @@ public sealed partial class XKeyboard : IDisposable
 
     private void Send(Action keys, bool focus = false)
     {
-        _ = XGrabServer(display.Handle);
+        display.Hold();
         try
         {
             if (focus)
-                _ = XSetInputFocus(display.Handle, display.Window, RevertToParent, CurrentTime);
+                display.FocusOwnWindow();
             var focused = display.FocusedWindow;
             if (focused != display.Window)
                 throw new InvalidOperationException($"The keyboard's focus is on window {focused:x}, not on this window {display.Window:x}.");
@@ -86,22 +84,13 @@ public sealed partial class XKeyboard : IDisposable
         }
         finally
         {
-            _ = XUngrabServer(display.Handle);
+            display.Release();
             display.Flush();
         }
     }
 
     [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(nint display, ulong keysym);
-
-    [LibraryImport(X11)]
-    private static partial int XGrabServer(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XUngrabServer(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XSetInputFocus(nint display, ulong window, int revertTo, ulong time);
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeKeyEvent(nint display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);

@@ -17,8 +17,6 @@ public sealed partial class XPointer : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string XTest = "libXtst.so.6";
-    private const int RevertToParent = 2;
-    private const ulong CurrentTime = 0;
 
     private readonly X11Display display = new();
     private readonly (int X, int Y) start;
@@ -35,12 +33,12 @@ public sealed partial class XPointer : IDisposable
     /// <exception cref="InvalidOperationException">The pointer could not be put on that pixel of this window.</exception>
     public void ClickAt(int x, int y, int button, int times = 1, bool focus = true)
     {
-        _ = XGrabServer(display.Handle);
+        display.Hold();
         try
         {
             _ = XRaiseWindow(display.Handle, display.Window);
             if (focus)
-                _ = XSetInputFocus(display.Handle, display.Window, RevertToParent, CurrentTime);
+                display.FocusOwnWindow();
             _ = XTranslateCoordinates(display.Handle, display.Window, display.Root, x, y, out var rootX, out var rootY, out _);
             _ = XTestFakeMotionEvent(display.Handle, -1, rootX, rootY, 0);
 
@@ -59,7 +57,7 @@ public sealed partial class XPointer : IDisposable
         }
         finally
         {
-            _ = XUngrabServer(display.Handle);
+            display.Release();
             display.Flush();
         }
     }
@@ -89,15 +87,6 @@ public sealed partial class XPointer : IDisposable
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool XQueryPointer(
         nint display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY, out int x, out int y, out uint mask);
-
-    [LibraryImport(X11)]
-    private static partial int XGrabServer(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XUngrabServer(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XSetInputFocus(nint display, ulong window, int revertTo, ulong time);
 
     [LibraryImport(X11)]
     private static partial int XRaiseWindow(nint display, ulong window);
