@@ -48,7 +48,8 @@ public sealed class WorkerSelectionTests : IDisposable
         Assert.Equal(GraphicsInterface.OpenGLCore, GraphicsArchitectureUtility.graphicsInterface);
 
         // A machine without the card's workers is what is expected here: each scan makes its networks again, and the log says
-        // so in one line of information for the whole run, not in a warning with its stack each time.
+        // so in one line of information for the whole run, not in a warning with its stack each time. A scan before this test
+        // may have had the run's line, so the lines are counted over the whole run.
         for (var scan = 0; scan < 2; scan++)
         {
             using var interpreter = new NNInterpreter2(new OnnxWorkerFactory(Model), Setup(Device.ComputePrecompiled, Device.Compute, Device.Cpu));
@@ -58,9 +59,9 @@ public sealed class WorkerSelectionTests : IDisposable
         Assert.DoesNotContain(log.Entries, entry => entry.Level > LogLevel.Information);
         foreach (var kind in (string[])["GpuPrecompiled", "Gpu"])
         {
-            Assert.All(log.Entries.Where(entry => entry.Message.Contains($"There is no {kind} worker", StringComparison.Ordinal)),
-                entry => Assert.Equal(LogLevel.Information, entry.Level));
-            Assert.True(log.Entries.Count(entry => entry.Message.Contains($"There is no {kind} worker", StringComparison.Ordinal)) <= 1);
+            var told = Assert.Single(WorkerLinesOfTheRun.Lines, entry => entry.Message.Contains($"There is no {kind} worker", StringComparison.Ordinal));
+            Assert.Equal(LogLevel.Information, told.Level);
+            Assert.EndsWith(" The next type of the priority list is used.", told.Message, StringComparison.Ordinal);
         }
         Assert.False(GraphicsArchitectureUtility.canBeMade(WorkerType.Gpu));
         Assert.True(GraphicsArchitectureUtility.canBeMade(WorkerType.CpuVectorised));
