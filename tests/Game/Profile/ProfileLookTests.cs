@@ -176,7 +176,7 @@ public sealed class ProfileLookTests
                 await StartOwnAsync(profile);
                 var login = profile.OnLoginAsync(null);
                 var ui = QuarvelGlobals.UIManager;
-                var title = Quarvel.Options.Localisation.LanguageManager.GetLocString("Login Failed");
+                var (title, text) = UnreachableLogin[language];
                 await EngineTest.Until(
                     () => ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } shown && shown.IsOpen()
                         && shown.HeaderText.Text?.Text == title,
@@ -187,11 +187,7 @@ public sealed class ProfileLookTests
 
                 var box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!;
                 var what = box.MessageText.Text ?? throw new InvalidOperationException("The box says nothing.");
-                Assert.Equal(
-                    Quarvel.Options.Localisation.LanguageManager.GetLocString(
-                        "The Morvex® services could not be reached, so you cannot log in now. Please try again later."),
-                    what.Text);
-                Assert.True(language.StartsWith("en", StringComparison.Ordinal) || title != "Login Failed", "The box is not in the game's language.");
+                Assert.Equal(text, what.Text);
                 Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
                 Assert.Null(TextFit.Misfit(what));
                 Assert.Empty(opened);
@@ -207,6 +203,15 @@ public sealed class ProfileLookTests
             height,
             LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(5)));
     }
+
+    // The box's title and text in each language, as the translations give them.
+    private static readonly Dictionary<string, (string Title, string Text)> UnreachableLogin = new()
+    {
+        ["en_US"] = ("Login Failed", "The Morvex® services could not be reached, so you cannot log in now. Please try again later."),
+        ["fr_FR"] = ("Échec de la connexion", "Les services Morvex® sont injoignables : tu ne peux pas te connecter pour l’instant. Réessaie plus tard."),
+        ["de_DE"] = ("Anmeldung fehlgeschlagen",
+            "Die Morvex®-Dienste sind nicht erreichbar, deshalb kannst du dich gerade nicht anmelden. Versuche es später noch einmal."),
+    };
 
     [Fact]
     public void The_profile_shows_requests_friends_and_notices_and_another_players_page() => RunInWindow(async (engine, profile, facade) =>
