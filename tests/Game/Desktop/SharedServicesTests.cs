@@ -121,6 +121,7 @@ public sealed class SharedServicesTests
     [InlineData("identity.db", false)]
     [InlineData("services.db", false)]
     [InlineData("identity.db", true)]
+    [InlineData("services.db", true)]
     public async Task Services_on_an_empty_database_beside_one_that_holds_rows_refuse_it(string name, bool headerOnly)
     {
         using var folder = new TempFolder();
