@@ -185,30 +185,67 @@ public sealed class ContentViewerControllerTests
             Assert.Empty(engine.Log.TakeErrors());
         });
 
-    // The player gave a post a heart and saw it on the post; the services then stop, and the post opened shows the heart that
-    // stands, where it showed "+" as if the player had given none.
-    [Fact]
-    public void A_post_opened_while_the_services_cannot_be_reached_shows_the_players_own_reaction() => Rig.Run(
+    // The player gave a post a heart and saw it on the post; the services then stop, and the post opened shows the reaction
+    // that stands, where it showed "+" as if the player had given none: the heart, or the reaction that the player gave or
+    // took back since. What the account held of its reactions goes with its log-out, and the player who logs in next is not
+    // shown them.
+    [Theory]
+    [InlineData("nothing", "Love")]
+    [InlineData("gives a wow", "Wow")]
+    [InlineData("takes the heart back", null)]
+    [InlineData("logs out, and Bo logs in", null)]
+    public void A_post_opened_while_the_services_cannot_be_reached_shows_the_reaction_that_stands(string since, string? stands) => Rig.RunInWindow(
         async (engine, viewer) =>
         {
             await using var services = await TestContent.Starter.ServeAsync();
-            var server = ScriptedOver(services)
-                .On("/likes/api/v5/likes/p1", WebReply.Ok("""{ "LikeId": "l1", "TypeOfAction": "Love", "TargetObjectType": "Album" }"""))
-                .AsServices();
+            // The player's reaction to Mira's photo as the services keep it.
+            string? kept = "Love";
+            var server = ScriptedOver(services).On("/likes/api/v5/likes", request =>
+            {
+                if (request.Method == "POST")
+                {
+                    var type = (string?)Newtonsoft.Json.Linq.JObject.Parse(request.Body)["Type"];
+                    kept = type == "Unlike" ? null : type;
+                    return WebReply.Ok(Reaction(type));
+                }
+
+                if (request.Target.StartsWith("/likes/api/v5/likes/p1", StringComparison.Ordinal))
+                    return kept is null ? new WebReply(204) : WebReply.Ok(Reaction(kept));
+                return Forward(services.Address, request);
+            }).AsServices();
             using var facade = await TestOnline.StartAsync();
             TestOnline.LogIn();
-            var love = QuarvelGlobals.UIManager.ReactionImages.Single(image => image.ReactionType == LikeReactionTypeV5.Love).Sprite;
+            var ui = QuarvelGlobals.UIManager;
             try
             {
-                await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
-                await EngineTest.Until(() => ReferenceEquals(Face(), love), 30, "the heart on the post");
+                // The feed gives each post it opens the way to react to it.
+                var post = new QuarvelSocialFeedContentViewModel(MirasPhoto());
+                post.UIOnReact = bar => SocialFeedController.ReactToPostAsync(bar, post);
+                await OpenAsync(viewer, post);
+                await EngineTest.Until(() => ReferenceEquals(Face(), FaceOf("Love")), 30, "the heart on the post");
+                if (since is "gives a wow" or "takes the heart back")
+                {
+                    await TestUI.PressAsync(viewer.CachedSocialMetadataUI?.ReactButton);
+                    var picker = ui.FindPopup<ReactionPopupUI>(nameof(ReactionPopupUI))!;
+                    await EngineTest.Until(() => picker.IsOpen(), what: "the reactions");
+                    var pressed = since == "gives a wow" ? LikeReactionTypeV5.Wow : LikeReactionTypeV5.Love;
+                    await TestUI.PressAsync(picker.ReactionButtons.Single(button => button.ReactionType == pressed).ToggleButton);
+                    await EngineTest.Until(() => post.LikeResponse?.TypeOfAction == (stands ?? "Unlike"), 30, "the services to take it");
+                }
+
                 viewer.StopController();
+                if (since == "logs out, and Bo logs in")
+                {
+                    Assert.True(await facade.LogoutAsync());
+                    await TestOnline.LogInAsAsync(server, "bo");
+                }
 
                 server.Dispose();
                 await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(MirasPhoto()));
                 await EngineTest.Until(() => viewer.CachedSocialMetadataUI?.ReactButton?.IsInUse() == true, 30, "the reaction on the post");
-                Assert.Same(love, Face());
-                Assert.False(viewer.CachedSocialMetadataUI?.ReactButton?.Text?.Enabled);
+                var react = viewer.CachedSocialMetadataUI!.ReactButton!;
+                Assert.Same(stands is null ? viewer.CachedSocialMetadataUI.UnselectedReactionSprite : FaceOf(stands), Face());
+                Assert.Equal(stands is null ? "+" : null, react.Text?.Enabled == true ? react.Text.Text : null);
                 viewer.StopController();
             }
             finally
@@ -219,7 +256,12 @@ public sealed class ContentViewerControllerTests
             engine.Log.TakeErrors();
 
             Quarvel.Engine.UI.Sprite? Face() => viewer.CachedSocialMetadataUI?.ReactButton?.Image?.OverrideSprite;
-        });
+            Quarvel.Engine.UI.Sprite? FaceOf(string reaction) =>
+                ui.ReactionImages.Single(image => image.ReactionType == Enum.Parse<LikeReactionTypeV5>(reaction)).Sprite;
+            static string Reaction(string? type) => $$"""{ "LikeId": "l1", "TypeOfAction": "{{type}}", "TargetObjectType": "Album" }""";
+        },
+        1080 / 2,
+        1920 / 2);
 
     [Fact]
     public void Opening_a_video_post_counts_a_play_that_says_whose_video_it_is_once_the_player_allows_it() => Rig.Run(
