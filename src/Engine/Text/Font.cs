@@ -19,6 +19,13 @@ public sealed class Font
     public static IReadOnlyList<Font> Fallbacks { get; set; } = [FromFile(IdeographsFile)];
 
     /// <summary>
+    /// The colour font that draws emoji, a joined sequence as one picture. It is apart from <see cref="Fallbacks"/>, which
+    /// follow the computer's language, because a name with emoji is read in every language. Without it, emoji are drawn as
+    /// the other fonts can.
+    /// </summary>
+    public static Font Emoji { get; set; } = FromFile("noto/NotoColorEmoji.ttf");
+
+    /// <summary>
     /// A full path, or one among the system's fonts. The default is a medium weight: small, the regular is too thin.
     /// </summary>
     public string RegularFile { get; init; } = "quicksand/Quicksand-Medium.ttf";
@@ -46,7 +53,11 @@ public sealed class Font
         Typeface.Forget(Locate(BoldFile));
     }
 
-    internal Typeface TypefaceFor(int codePoint, bool bold) => Find(codePoint, bold) ?? Primary;
+    private bool saidMissing;
+
+    /// <param name="asEmoji">Whether the character is to be shown as a picture, which the emoji font then draws first.</param>
+    internal Typeface TypefaceFor(int codePoint, bool bold, bool asEmoji = false) =>
+        (asEmoji ? EmojiCovering(codePoint) : null) ?? Find(codePoint, bold) ?? Primary;
 
     private Typeface? Find(int codePoint, bool bold)
     {
@@ -57,6 +68,21 @@ public sealed class Font
         {
             if (fallback != this && Covering(bold ? fallback.BoldChain[..1] : fallback.RegularChain[..1], codePoint) is { } found)
                 return found;
+        }
+
+        return this == Emoji ? null : EmojiCovering(codePoint);
+    }
+
+    private static Typeface? EmojiCovering(int codePoint)
+    {
+        var emoji = Emoji;
+        if (Typeface.Load(emoji.RegularChain[0]) is { } typeface)
+            return typeface.Covers(codePoint) ? typeface : null;
+
+        if (!emoji.saidMissing)
+        {
+            emoji.saidMissing = true;
+            Log.Warning($"The emoji font '{emoji.RegularChain[0]}' is not installed, so emoji are drawn as the other fonts can.");
         }
 
         return null;

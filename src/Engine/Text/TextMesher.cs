@@ -81,7 +81,7 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
         else if (layer == Layer.Outline)
             AddLetter(glyph, pen, size, Faded(outline.Color), outline.Width, 0);
         else
-            AddLetter(glyph, pen, size, color, 0, 0);
+            AddLetter(glyph, pen, size, glyph.Typeface.IsColour ? Color.White.WithAlpha(color.A) : color, 0, 0);
     }
 
     private void AddLetter(ShapedGlyph glyph, Vector2 pen, float size, Color color, float swell, float blur)

@@ -8,6 +8,9 @@ internal static class TextShaper
 {
     public const float IconAdvance = 1.2f;
 
+    private const char ZeroWidthJoiner = '\u200D';
+    private const int EmojiSelector = 0xFE0F;
+
     public static List<ShapedGlyph> Shape(string text, Font font, FontStyles flags, bool readTags)
     {
         var (plain, styles) = RichText.Parse(text, flags, readTags);
@@ -25,7 +28,7 @@ internal static class TextShaper
 
             var typeface = TypefaceAt(plain, start, font, style);
             while (end < plain.Length && styles[end] == style && IsLetterform(plain[end], style)
-                && (JoinsPrevious(plain[end]) || TypefaceAt(plain, end, font, style) == typeface))
+                && (JoinsPrevious(plain, end) || TypefaceAt(plain, end, font, style) == typeface))
             {
                 end++;
             }
@@ -39,12 +42,30 @@ internal static class TextShaper
     private static bool IsLetterform(char character, TextStyle style) =>
         style.Icon is null && character is not ('\n' or ShapedGlyph.ZeroWidthSpace);
 
-    private static bool JoinsPrevious(char character) =>
-        char.IsLowSurrogate(character) || char.GetUnicodeCategory(character) == UnicodeCategory.NonSpacingMark;
+    // What belongs to the character before it, so that the font that draws that one shapes them together: marks, variation
+    // selectors and keycaps, and the parts of an emoji sequence (the joiner and what it joins, skin tones, a flag's tags).
+    private static bool JoinsPrevious(string text, int index)
+    {
+        var character = text[index];
+        if (char.IsLowSurrogate(character) || character == ZeroWidthJoiner || (index > 0 && text[index - 1] == ZeroWidthJoiner))
+            return true;
+        if (char.GetUnicodeCategory(character) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
+            return true;
+
+        Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out _);
+        return IsSkinTone(rune.Value) || rune.Value is >= 0xE0020 and <= 0xE007F;
+    }
 
     private static Typeface TypefaceAt(string text, int index, Font font, TextStyle style)
     {
-        Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out _);
-        return font.TypefaceFor(rune.Value, style.Has(FontStyles.Bold));
+        Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var length);
+        Rune.DecodeFromUtf16(text.AsSpan(index + length), out var next, out _);
+        return font.TypefaceFor(rune.Value, style.Has(FontStyles.Bold), IsPicture(rune.Value, next.Value));
     }
+
+    // Pictographs and flags are pictures by default; another character is one when a selector or a skin tone asks for it.
+    private static bool IsPicture(int codePoint, int next) =>
+        codePoint is >= 0x1F1E6 and <= 0x1F1FF or >= 0x1F300 and <= 0x1FAFF || next == EmojiSelector || IsSkinTone(next);
+
+    private static bool IsSkinTone(int codePoint) => codePoint is >= 0x1F3FB and <= 0x1F3FF;
 }

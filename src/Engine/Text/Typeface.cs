@@ -9,6 +9,8 @@ namespace Quarvel.Engine.Text;
 internal sealed class Typeface
 {
     private const int ShapingScale = 4096;
+    private const uint ColourBitmaps = 'C' << 24 | 'B' << 16 | 'D' << 8 | 'T';
+    private const uint ColourLayers = 'C' << 24 | 'O' << 16 | 'L' << 8 | 'R';
 
     private static readonly ConcurrentDictionary<string, Lazy<Typeface?>> Loaded = new();
 
@@ -17,6 +19,7 @@ internal sealed class Typeface
     private Typeface(SKTypeface outlines)
     {
         Outlines = outlines;
+        IsColour = Array.Exists(outlines.GetTableTags(), static tag => tag is ColourBitmaps or ColourLayers);
         using var blob = outlines.OpenStream(out int index).ToHarfBuzzBlob();
         using var face = new Hb.Face(blob, index);
         shaper = new Hb.Font(face);
@@ -29,6 +32,9 @@ internal sealed class Typeface
     }
 
     public SKTypeface Outlines { get; }
+
+    /// <summary>Whether the glyphs are pictures in colour of their own, not outlines that take the text's colour.</summary>
+    public bool IsColour { get; }
 
     public float Ascent { get; }
 

@@ -1,4 +1,7 @@
+using Quarvel.Engine.Tests.UI;
 using Quarvel.Engine.Text;
+using Quarvel.Engine.UI;
+using SkiaSharp;
 
 namespace Quarvel.Engine.Tests.Text;
 
@@ -47,6 +50,76 @@ public sealed class FontFallbackTests
         finally
         {
             Font.Fallbacks = before;
+        }
+    }
+
+    public const string Family = "\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466";
+
+    // A family joined by three joiners, a thumb with a skin tone, a flag of two letters, a heart that a selector makes a
+    // picture, a keycap, and a flag of tags.
+    [Theory]
+    [InlineData(Family)]
+    [InlineData("\U0001F44D\U0001F3FD")]
+    [InlineData("\U0001F1EB\U0001F1F7")]
+    [InlineData("\u2764\uFE0F")]
+    [InlineData("1\uFE0F\u20E3")]
+    [InlineData("\U0001F3F4\U000E0067\U000E0062\U000E0073\U000E0063\U000E0074\U000E007F")]
+    public void An_emoji_sequence_is_one_glyph_in_colour_between_letters(string emoji)
+    {
+        var glyphs = TextShaper.Shape($"Ana {emoji} Bo", Font.Default, FontStyles.Bold, false);
+
+        var picture = Assert.Single(glyphs, glyph => glyph.Typeface.IsColour);
+        Assert.NotEqual(0, picture.Id);
+        Assert.Equal(["A", "n", "a", " ", emoji[..1], " ", "B", "o"], glyphs.Select(glyph => glyph.Character.ToString()));
+    }
+
+    [Fact]
+    public void A_family_emoji_is_drawn_as_one_picture_in_its_own_colours() => EngineTest.RunInWindow(async engine =>
+    {
+        var screen = Ui.Screen();
+        screen.Add(new Shape { Color = Color.Black });
+        screen.At(100, 900, 900, 200).Add(new Label { Text = Family, FontSize = 100, Color = new(0, 1, 1) });
+
+        using var picture = await engine.Picture();
+        var area = Display.Viewport;
+        var (left, right, reddish, drawn) = (picture.Width, 0, 0, 0);
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = (int)area.X; x < (int)area.XMax; x++)
+            {
+                var pixel = picture.GetPixel(x, y);
+                if (pixel.Red + pixel.Green + pixel.Blue < 60)
+                    continue;
+
+                (left, right, drawn) = (Math.Min(left, x), Math.Max(right, x), drawn + 1);
+                reddish += pixel.Red > 120 ? 1 : 0;
+            }
+        }
+
+        // Text in cyan has no red in it: only a picture of its own colours has. One picture is about an em wide, where
+        // the boxes of the sequence's seven characters would take several.
+        var em = 100 * area.Width / 1080;
+        Assert.InRange(right - left, em * 0.8f, em * 1.4f);
+        Assert.True(reddish > drawn / 2, $"{reddish} of {drawn} pixels have red in them: the picture is tinted as text");
+    });
+
+    [Fact]
+    public void Without_the_emoji_font_emoji_are_missing_and_the_log_says_so()
+    {
+        var before = Font.Emoji;
+        using var log = new LogRecorder();
+        try
+        {
+            Font.Emoji = Font.FromFile("nowhere/Emoji.ttf");
+            var glyphs = TextShaper.Shape($"Ana {Family}", Font.Default, FontStyles.Normal, false);
+
+            Assert.DoesNotContain(glyphs, glyph => glyph.Typeface.IsColour);
+            Assert.Contains(glyphs, glyph => glyph.Character == Family[0] && glyph.Id == 0);
+            Assert.Single(log.Entries, entry => entry.Message.Contains("nowhere/Emoji.ttf", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Font.Emoji = before;
         }
     }
 }

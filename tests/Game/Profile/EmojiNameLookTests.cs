@@ -1,0 +1,80 @@
+using Quarvel.Online;
+using Quarvel.Profile;
+using Quarvel.UI;
+using static Quarvel.Tests.Profile.ProfileRig;
+using State = Quarvel.Profile.ProfileControllerState;
+
+namespace Quarvel.Tests.Profile;
+
+/// <summary>Names that the sign-up page takes with emoji in them, as the profile's header, friends and notices show them.</summary>
+public sealed class EmojiNameLookTests
+{
+    // A family joined by three joiners and a thumb with a skin tone, which a player types as two emoji.
+    private const string Emoji = "\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F44D\U0001F3FD";
+
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void Emoji_in_names_are_drawn_as_pictures_in_the_header_the_friends_and_the_request_notice(
+        string language, int width, int height) => RunInWindow(
+        async (engine, profile, facade, server) =>
+        {
+            await TestAssets.StartAsync(TestContent.Starter);
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+            server.AsServices();
+            await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, $"Mira {Emoji}");
+            facade.InternalPendingFriends.Add(Friend("ann-1", $"Ann {Emoji}", FriendStatus.Pending));
+            facade.InternalFriends.AddRange([Friend("bob-2", $"{Emoji} Bob"), Friend("cy-3", "Cy Drum")]);
+            await profile.StartControllerAsync(Quarvel.Core.GameController.OwnProfile, new ProfileParams(State.Profile_Player, ""));
+            await EngineTest.Until(
+                () => !profile.IsEnteringState && profile.CachedFriendsBrowserUI?.SettingUpBrowserUI != true, 30, "the profile");
+            await TestUI.SettleAsync();
+            await Wait.Frames(5);
+            await engine.Screenshot($"emoji-names-profile-{language}-{width}x{height}");
+            // A name cut short by its row, as the request's beside the longer buttons of German, may have lost the thumb.
+            var names = Engine.UI.CanvasSystem.VisibleGraphics().OfType<Engine.Text.Label>()
+                .Where(label => label.Text.Contains(Emoji, StringComparison.Ordinal) && !label.IsOverflowing).ToList();
+            Assert.True(names.Count >= 3, $"{names.Count} names with emoji are shown whole, not the header's, the card's and Bob's.");
+            await ShowsThumbsAsync(engine, names);
+
+            var ui = QuarvelGlobals.UIManager;
+            ui.LoadPopups(UIArea.FrontEnd);
+            ui.AddNotification(new QuarvelNotificationPopupViewModel
+            {
+                NotificationType = NotificationType.FriendRequestReceived,
+                Text = Quarvel.Options.Localisation.LanguageManager.GetLocString("Friend Request"),
+                Desc = $"Ann {Emoji}",
+                Filename = "ann-1",
+                TextureStreamingType = TextureStreamingType.Avatar,
+            });
+            var notice = await PopupAsync<NotificationPopupUI>("NotificationPopupUI");
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"emoji-names-notice-{language}-{width}x{height}");
+            await ShowsThumbsAsync(engine, [notice.DescText!]);
+            Assert.Empty(engine.Log.TakeErrors());
+        },
+        width,
+        height);
+
+    // Each name shows its thumb in its skin tone, which no text colour of the game is and no box of a missing character takes.
+    private static async Task ShowsThumbsAsync(EngineTest engine, List<Engine.Text.Label> labels)
+    {
+        using var picture = await engine.Picture();
+        foreach (var label in labels)
+        {
+            var box = label.Box.WorldRect;
+            var (low, high) = (Display.ScreenToWindow(box.Min), Display.ScreenToWindow(box.Max));
+            var skin = 0;
+            for (var y = (int)low.Y; y < (int)high.Y; y++)
+            {
+                for (var x = (int)low.X; x < (int)high.X; x++)
+                {
+                    var pixel = picture.GetPixel(x, picture.Height - 1 - y);
+                    skin += pixel is { Red: > 140, Green: > 100, Blue: > 64 } && pixel.Red - pixel.Blue > 50
+                        && pixel.Green < pixel.Red * 0.85f ? 1 : 0;
+                }
+            }
+
+            Assert.True(skin > 20, $"\"{label.Text}\" shows {skin} pixels of its thumb's skin tone.");
+        }
+    }
+}
