@@ -410,8 +410,8 @@ internal static partial class AccountPages
     public static string? DisplayNameProblem(string name) => name switch
     {
         { Length: 0 } => "Pick a display name.",
-        _ when new StringInfo(name).LengthInTextElements > LongestDisplayName || name.Length > LongestDisplayNameUnits
-            => "A display name has at most 32 characters.",
+        _ when new StringInfo(name).LengthInTextElements > LongestDisplayName => "A display name has at most 32 characters.",
+        { Length: > LongestDisplayNameUnits } => "A display name has too many accents and marks stacked on its letters.",
         _ when name.Any(IsDirectionControl) => "A display name can't have characters that change the direction of the text around it.",
         _ when !ShownText.ShowsSomething(name) => "A display name needs letters, numbers or signs that can be seen.",
         _ when HasUnmeant(name) => "A display name can only have letters, numbers, signs, emoji and spaces.",

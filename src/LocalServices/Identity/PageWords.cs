@@ -128,6 +128,9 @@ internal static class PageWords
         ["A password has at most 128 characters."] = ("Un mot de passe a au plus 128 caractères.", "Ein Passwort hat höchstens 128 Zeichen."),
         ["Pick a display name."] = ("Choisis un nom affiché.", "Such dir einen Anzeigenamen aus."),
         ["A display name has at most 32 characters."] = ("Un nom affiché a au plus 32 caractères.", "Ein Anzeigename hat höchstens 32 Zeichen."),
+        ["A display name has too many accents and marks stacked on its letters."] =
+            ("Un nom affiché a trop d'accents et de signes empilés sur ses lettres.",
+                "Auf den Buchstaben eines Anzeigenamens sind zu viele Akzente und Zeichen gestapelt."),
         ["A display name can't have characters that change the direction of the text around it."] =
             ("Un nom affiché ne peut pas contenir de caractères qui changent le sens du texte autour de lui.",
                 "Ein Anzeigename darf keine Zeichen enthalten, die die Richtung des Textes um ihn herum ändern."),

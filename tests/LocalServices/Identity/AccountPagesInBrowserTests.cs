@@ -257,11 +257,14 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
     // The pages that the game opens, in the language that it names, at both of the game's window sizes: the player signs up,
     // allows the game and saves the account page, pressing the buttons by their words in that language.
     [Theory]
-    [InlineData("en", "Make your account", "Allow Tovarra?", "Your account", "Save", "Log in")]
-    [InlineData("fr", "Crée ton compte", "Autoriser Tovarra ?", "Ton compte", "Enregistrer", "Se connecter")]
-    [InlineData("de", "Erstelle dein Konto", "Tovarra erlauben?", "Dein Konto", "Speichern", "Anmelden")]
+    [InlineData("en", "Make your account", "Allow Tovarra?", "Your account", "Save", "Log in",
+        "A display name has too many accents and marks stacked on its letters.")]
+    [InlineData("fr", "Crée ton compte", "Autoriser Tovarra ?", "Ton compte", "Enregistrer", "Se connecter",
+        "Un nom affiché a trop d'accents et de signes empilés sur ses lettres.")]
+    [InlineData("de", "Erstelle dein Konto", "Tovarra erlauben?", "Dein Konto", "Speichern", "Anmelden",
+        "Auf den Buchstaben eines Anzeigenamens sind zu viele Akzente und Zeichen gestapelt.")]
     public async Task A_player_goes_through_the_pages_in_the_games_language(
-        string language, string signUp, string allow, string account, string save, string logIn)
+        string language, string signUp, string allow, string account, string save, string logIn, string tooManyMarks)
     {
         var page = await browser.OpenPageAsync(1280, 720);
         var login = new LiveServices.Login();
@@ -270,11 +273,15 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         await page.GotoAsync(Address(login.AuthorizeAddress(register: true).Replace("ui_locales=en-GB", $"ui_locales={language}-XX")));
         await Expect(page, signUp);
         Assert.Equal(language, await page.Locator("html").GetAttributeAsync("lang"));
-        await page.Locator("#field-name").FillAsync("Nova_" + language);
-        await page.Locator("#field-displayName").FillAsync("Nova");
-        await page.Locator("#field-password").FillAsync("festival lights");
-        await page.Locator("#field-password2").FillAsync("festival lights");
-        await page.Locator("input[name=grownup]").CheckAsync();
+
+        // A name of one letter under 600 marks is refused for its marks, not for a length that it does not have.
+        await FillSignUpAsync(page, "Nova_" + language, "N" + new string('\u0301', 600));
+        await page.Locator("button.primary").ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Alert)).ToHaveTextAsync(tooManyMarks);
+        await page.GetByRole(AriaRole.Alert).ScrollIntoViewIfNeededAsync();
+        await Screenshots(page, $"signup-marks-{language}");
+
+        await FillSignUpAsync(page, "Nova_" + language, "Nova");
         await Screenshots(page, $"signup-{language}");
         await page.Locator("button.primary").ClickAsync();
         await Expect(page, allow);
@@ -434,6 +441,15 @@ public sealed class AccountPagesInBrowserTests : IAsyncLifetime
         {
             throw new Xunit.Sdk.XunitException($"{e.Message}\nThe browser is on {page.Url}:\n{await page.ContentAsync()}");
         }
+    }
+
+    private static async Task FillSignUpAsync(IPage page, string name, string displayName)
+    {
+        await page.Locator("#field-name").FillAsync(name);
+        await page.Locator("#field-displayName").FillAsync(displayName);
+        await page.Locator("#field-password").FillAsync("festival lights");
+        await page.Locator("#field-password2").FillAsync("festival lights");
+        await page.Locator("input[name=grownup]").CheckAsync();
     }
 
     private static async Task Screenshots(IPage page, string name)

@@ -187,6 +187,29 @@ public sealed class AttemptLimitTests : IAsyncLifetime
         Assert.Contains(problem, refused.Message, StringComparison.Ordinal);
     }
 
+    // Under 32 characters, a name may still stack marks on its letters without end; past 512 UTF-16 units it is refused,
+    // saying so, for a name of 32 characters is not what is wrong with it.
+    [Theory]
+    [InlineData(1, 600, "too many accents and marks stacked on its letters")]
+    [InlineData(32, 16, "too many accents and marks stacked on its letters")]
+    [InlineData(1, 512, "too many accents and marks stacked on its letters")]
+    [InlineData(1, 511, null)]
+    [InlineData(32, 15, null)]
+    [InlineData(33, 16, "at most 32 characters")]
+    public async Task A_display_name_of_letters_with_many_marks_is_refused_past_512_units(int letters, int marks, string? problem)
+    {
+        var name = string.Concat(Enumerable.Repeat("a" + new string('\u0301', marks), letters));
+        var signUp = services.SignUpAsync("marked", name);
+        if (problem is null)
+        {
+            await signUp;
+            return;
+        }
+
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => signUp);
+        Assert.Contains(problem, refused.Message, StringComparison.Ordinal);
+    }
+
     // An account without a picture is shown by its name's first character, which was the first UTF-16 unit: half an emoji,
     // which the page drew as the sign of a broken character.
     [Theory]
