@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Quarvel.Options.Localisation;
 
 namespace Quarvel.Core;
 
@@ -12,7 +13,14 @@ internal static class QuarvelUtils
     public static string FormatMemoryAmount(long bytes) =>
         bytes < Kilobyte ? string.Create(CultureInfo.CurrentCulture, $"{bytes}B") : InLargerUnit(bytes, decimals: 2);
 
-    public static string FormatMemoryAmountInt(long bytes) => bytes < Kilobyte ? "1KB" : InLargerUnit(bytes, decimals: 0);
+    /// <summary>A size for the player, such as a download's, whole, with the unit of their language: "33MB", "33 Mo".</summary>
+    public static string FormatMemoryAmountInt(long bytes)
+    {
+        var amount = bytes < Kilobyte ? 1 : Math.Round((decimal)bytes / (bytes < Megabyte ? Kilobyte : Megabyte), MidpointRounding.AwayFromZero);
+        var unit = bytes < Megabyte ? LanguageManager.GetLocString("{0}KB") : LanguageManager.GetLocString("{0}MB");
+        var culture = CultureInfo.CurrentCulture;
+        return string.Format(culture, unit, amount.ToString("0", culture));
+    }
 
     public static string ToHexString(ReadOnlySpan<byte> bytes) => Convert.ToHexString(bytes);
 
