@@ -112,6 +112,12 @@ public sealed class ModelTracker : Tracker
     public TrackedPose? DetectedModel => IsActive && TargetName is { } name && Session.Room.FindToy(name) is { } toy
         && Sees(Session.Camera, toy.Centre) ? toy.Pose : null;
 
+    /// <summary>
+    /// Whether the model that the data set describes stands in the room at all, seen or not: until the player sets it down
+    /// there, no way of holding the camera finds it.
+    /// </summary>
+    public bool ModelIsInRoom => TargetName is { } name && Session.Room.FindToy(name) is not null;
+
     /// <summary>What is drawn over the picture to help the player line the camera up with the model while it is looked for.</summary>
     public ModelGuideView GuideView { get; set; }
 

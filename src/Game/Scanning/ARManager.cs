@@ -82,6 +82,9 @@ internal sealed partial class ARManager : Component
 
     public bool ModelDetected() => DetectedModelTransform is not null;
 
+    /// <summary>Whether the stage model looked for stands where the camera could find it, in sight or not.</summary>
+    public bool IsModelInRoom() => modelTracker is { ModelIsInRoom: true };
+
     public bool IsModelRecognitionEnabled() => modelTracker is { IsActive: true };
 
     public bool IsModelTrackingEnabled() => modelTracker is { IsActive: true };

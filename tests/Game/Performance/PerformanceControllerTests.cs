@@ -390,7 +390,8 @@ public sealed class PerformanceControllerTests
     });
 
     // While the model is not found, hints come one after another, each with its picture, and at last the model's outline
-    // shows over the camera's picture for the player to line it up with. The hints come sooner here than in the game.
+    // shows over the camera's picture for the player to line it up with. The hints come sooner here than in the game. They are
+    // for a model in the room, here behind the camera: one that is nowhere in the room is asked for from the toy box instead.
     [Fact]
     public void A_stage_model_long_unseen_brings_hints_with_their_pictures_and_then_its_outline() => Run(async engine =>
     {
@@ -403,6 +404,14 @@ public sealed class PerformanceControllerTests
 
         var screen = Assert.Single(Scene.FindAll<ModelScanningScreen>());
         var help = screen.ScanningHelpUI!;
+        await EngineTest.Until(() => OnScreen().Contains("Set down your stage!"), seconds: 20, "the model asked for");
+        await Wait.Seconds(4);
+        Assert.DoesNotContain("Check your lighting!", OnScreen());
+        var toy = StageModelToy.Build(model) ?? throw new InvalidOperationException("The model stage has no template.");
+        toy.Pose = new(new(0, 1, -1), Quaternion.Identity);
+        TrackingSession.Current.Room.Toys.Add(toy);
+        await EngineTest.Until(() => !OnScreen().Contains("Set down your stage!"), seconds: 5, "the model's hint to go once it is set down");
+
         (string Title, string Picture)[] hints =
             [("Try a different angle!", "ModelScanDiffAngle"), ("Check your lighting!", "ModelScanCheckLighting"), ("Is the model right?", "ModelScanCorrectModel")];
         foreach (var (title, picture) in hints)
@@ -420,6 +429,7 @@ public sealed class PerformanceControllerTests
         await Wait.Seconds(0.5);
         await engine.Screenshot("model-outline");
 
+        TrackingSession.Current.Room.Toys.Remove(toy);
         await PressAsync("CloseButton");
         await PressAsync("Yes");
         await ReachEndAsync();

@@ -42,6 +42,9 @@ internal sealed partial class PerformanceController
 
     private bool ModelDetected { get; set; }
 
+    // Whether the model looked for was, at the last frame of looking, nowhere in the room for the camera to find.
+    private bool ModelAwayFromRoom { get; set; }
+
     private bool FirstTimeStageDetected { get; set; } = true;
 
     private bool ModelOutlineOnScreen { get; set; }
@@ -106,7 +109,7 @@ internal sealed partial class PerformanceController
         }
 
         CachedScanningHelpUI?.ShowComponent(false, instantly: true);
-        PlaceModelScanningHelp(aiming: false);
+        PlaceModelScanningHelp();
         if (screen.ModelImage is { } image && StageAsset is { } stage)
         {
             await image.SetupUIAsync(new QuarvelAssetViewModel(StageAssetHandle)
@@ -299,13 +302,13 @@ internal sealed partial class PerformanceController
     }
 
     /// <summary>
-    /// Stands the hint card in the band along the top while the player aims at the modules, where it covers neither the
-    /// reticule nor the module under it, or back where the screen has it while the model is being found.
+    /// Stands the hint card in the band along the top, where it covers neither the reticule nor the module under it while
+    /// the player aims, nor the model on the table while it is being found or was lost.
     /// </summary>
-    private void PlaceModelScanningHelp(bool aiming)
+    private void PlaceModelScanningHelp()
     {
         if (CachedModelScanningScreen is { ScanningHelpUI: { } help } screen && help.Owner.Get<BesideToyBox>() is { } place)
-            place.PlaceAt(aiming ? screen.AimingHelpPosition : null);
+            place.PlaceAt(screen.HelpPosition);
     }
 
     private void HideModelScanningHelpUI()
@@ -347,7 +350,7 @@ internal sealed partial class PerformanceController
         Morvex.TrackNavigation(IsModelUnlockScan ? ScreenNames.GetModelUnlockModelDetected(StageName) : ScreenNames.GetPerformanceModelDetected(StageName));
         CurrentModelDetectionTime = 0;
         CachedScanningMessageText?.ShowText(GetLocString("Point the camera at your stage!"));
-        ModelDetected = false;
+        (ModelDetected, ModelAwayFromRoom) = (false, false);
         await AR.SetARTrackingModeAsync(ARTrackingState.ModelDetection, false);
     }
 
@@ -367,12 +370,33 @@ internal sealed partial class PerformanceController
         }
 
         ModelDetected = false;
+
+        // The hints of the angle, the light and the build are for a model that the camera could find. While the model is not
+        // in the room at all they would send the player looking in vain, so it is asked for from the toy box instead, as the
+        // scan's own help asks for it; once it is set down the hints begin their time afresh.
+        var away = !AR.IsModelInRoom();
+        if (away != ModelAwayFromRoom)
+        {
+            (ModelAwayFromRoom, CurrentModelDetectionTime) = (away, 0);
+            if (!away)
+                HideModelScanningHelpUI();
+        }
+
         CurrentModelDetectionTime += GameTime.Delta;
         var t = CurrentModelDetectionTime;
         var scanning = Config.Scanning;
         if (CachedScanningHelpUI is { } help)
         {
-            if (t >= scanning.ModelDetectionTimeoutDurationLevel4)
+            if (away)
+            {
+                if (t >= scanning.ModelDetectionTimeoutDurationLevel1)
+                {
+                    PostModelScanningHelpMessage("model_not_set_down", GetLocString("Set down your stage!"),
+                        GetLocString("Take the stage model that you built from the toy box: it goes on the table."),
+                        "ModelScanCorrectModel", ignoreHideTimer: true);
+                }
+            }
+            else if (t >= scanning.ModelDetectionTimeoutDurationLevel4)
             {
                 var desc = GetLocString("Tap {0} for more helpful hints.").Replace("{0}", Icons.InlineTag(Icons.Help), StringComparison.Ordinal);
                 help.SetDesc(desc);
@@ -532,7 +556,6 @@ internal sealed partial class PerformanceController
         Audio.SetState(ScanningFlowStateGroup, Scanning);
         if (CachedScanningHelpUI is not null)
         {
-            PlaceModelScanningHelp(aiming: false);
             PostModelScanningHelpMessage("model_tracking_lost", GetLocString("Uh oh!"),
                 GetLocString("Tovarra lost sight of your Stage. Aim your camera at the front of your Stage and try to keep it within view."),
                 "ModelScanTrackingLost", ignoreHideTimer: true);

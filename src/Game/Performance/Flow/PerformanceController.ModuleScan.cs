@@ -103,7 +103,6 @@ internal sealed partial class PerformanceController
         aimHint = (TotemAim.Away, 0, TotemAim.Away, "");
         InitialTotemScanDelay = InitialScanDelaySeconds;
         CachedScanningReticuleUI?.SetInUse(true);
-        PlaceModelScanningHelp(aiming: true);
 
         if (CurrentTotemSetScanProgress == TotemSetScanProgress.Complete)
         {

@@ -27,8 +27,8 @@ internal sealed class ModelScanningScreen : UIScreen
     public ImageUIComponent? ModelImage { get; init; }
     public ImageUIComponent? ModelOutline { get; init; }
 
-    /// <summary>Where the hint card stands in the screen while the player aims at the modules, clear of the reticule.</summary>
-    public Vector2 AimingHelpPosition { get; init; }
+    /// <summary>Where the hint card stands in the screen, clear of the reticule and of the model under it.</summary>
+    public Vector2 HelpPosition { get; init; }
 }
 
 /// <summary>Who plays what, over the stage's intro.</summary>

@@ -14,8 +14,8 @@ internal static class PerformanceTemplates
 
     // The stage model's hints show a whole scene of the player and the model, wide enough to read.
     private static readonly Vector2 ModelHelpPicture = new(288, 162);
-    // How far below the window's top the hint card stands while the player aims at the modules.
-    private const float AimingHelpTop = 24;
+    // How far below the window's top the hint card stands.
+    private const float HelpTop = 24;
     private const float HeadSize = 176;
     private const float ScanButtonSize = 140;
 
@@ -89,8 +89,9 @@ internal static class PerformanceTemplates
             ModelImage = model,
             ModelOutline = outline,
             // In the band along the top, between the model's picture and the header's buttons, up into the header's own
-            // height: the reticule and the module under it stay in sight while a hint says what to change.
-            AimingHelpPosition = new Vector2(0, ContainerTemplates.HeaderHeight - AimingHelpTop),
+            // height: the reticule and the model under it stay in sight while a hint says what to change, whether the model
+            // is being found, was lost or has a part aimed at.
+            HelpPosition = new Vector2(0, ContainerTemplates.HeaderHeight - HelpTop),
         });
     }
 
