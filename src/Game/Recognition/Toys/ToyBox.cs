@@ -281,6 +281,11 @@ internal sealed class ToyBox : Component
         {
             if (asked != askedBase)
                 ChooseBase(asked);
+
+            // Toys that stand on the base already when a scan of figures begins, as those that a stage model's scan put back,
+            // are held over as toys put on it are: from where the camera starts, they are a speck of the picture.
+            if (askedBase is null && (figure is not null || slots.Exists(static toy => toy is not null)))
+                BringCameraToBase();
             askedBase = asked;
         }
         else if (!FiguresAreScanned())
