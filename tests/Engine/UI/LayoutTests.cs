@@ -63,6 +63,25 @@ public sealed class LayoutTests
         Assert.Equal(110, Layout.Measure(flow, Axis.Vertical).Preferred);
     }
 
+    // A name that may grow and its buttons: side by side where both fit, the name taking what is left; else the buttons
+    // go on below at the right, and the name has the whole width, not the little that the buttons leave.
+    [Theory]
+    [InlineData(600, 0, 175, 290, 300, 180)]
+    [InlineData(400, 0, 200, 400, 100, 150)]
+    public void Flow_that_fills_its_rows_gives_the_room_left_to_what_may_grow(
+        float width, float nameX, float nameY, float nameWidth, float buttonsX, float buttonsY)
+    {
+        var box = new RectObject { Pivot = Vector2.Zero, Size = new(width, 400) };
+        box.Add(new FlowLayout { Spacing = new(10), ChildAlignment = Alignment.MiddleRight, FillRows = true });
+        var name = box.At(0, 0, 1, 1).Add(new LayoutHints { MinWidth = 0, PreferredWidth = 200, FlexibleWidth = 1, PreferredHeight = 50 });
+        var buttons = box.At(0, 0, 1, 1).Add(new LayoutHints { PreferredWidth = 300, PreferredHeight = 40 });
+
+        Layout.RebuildNow(box);
+
+        Ui.Near(new(nameX, nameY, nameWidth, 50), name.Box.WorldRect);
+        Ui.Near(new(buttonsX, buttonsY, 300, 40), buttons.Box.WorldRect);
+    }
+
     [Theory]
     [InlineData(AspectMode.WidthControlsHeight, 100, 50)]
     [InlineData(AspectMode.HeightControlsWidth, 200, 100)]

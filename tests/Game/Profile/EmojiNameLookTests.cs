@@ -30,10 +30,12 @@ public sealed class EmojiNameLookTests
             await TestUI.SettleAsync();
             await Wait.Frames(5);
             await engine.Screenshot($"emoji-names-profile-{language}-{width}x{height}");
-            // A name cut short by its row, as the request's beside the longer buttons of German, may have lost the thumb.
+            // The header's, the card's, Ann's request and Bob's row: each whole, the request's too beside the longer
+            // buttons of German, which go on below the name where the two do not fit side by side.
             var names = Engine.UI.CanvasSystem.VisibleGraphics().OfType<Engine.Text.Label>()
-                .Where(label => label.Text.Contains(Emoji, StringComparison.Ordinal) && !label.IsOverflowing).ToList();
-            Assert.True(names.Count >= 3, $"{names.Count} names with emoji are shown whole, not the header's, the card's and Bob's.");
+                .Where(label => label.Text.Contains(Emoji, StringComparison.Ordinal)).ToList();
+            Assert.Equal(4, names.Count);
+            Assert.All(names, label => Assert.False(label.IsOverflowing, $"\"{label.Text}\" is cut short."));
             await ShowsThumbsAsync(engine, names);
 
             var ui = QuarvelGlobals.UIManager;

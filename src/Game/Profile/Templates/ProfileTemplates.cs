@@ -180,11 +180,11 @@ internal static class ProfileTemplates
     private static PlayerProfileUI FriendRow()
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(AvatarSide);
-        var name = Strong().Verbatim().OneLine().AlignLeft().FillWidth();
-        var who = Row(Space.Medium, Stack(Disc(), picture).Size(AvatarSide), name).FillWidth().Height(AvatarSide)
+        var name = Strong().Verbatim().OneLine().AlignLeft().GrowWidth();
+        var who = Row(Space.Medium, Stack(Disc(), picture).Size(AvatarSide), name).GrowWidth().Height(AvatarSide)
             .AsButton(new TextButtonUIComponent { Icon = picture, Text = name, AlwaysShowText = true }, ButtonLook.Quiet);
         var buttons = FriendButtons();
-        return Row(Space.Small, who, buttons)
+        return WrappingRow(who, buttons)
             .Padded(Space.Medium, Space.Small).On(Palette.Surface, Radius.Medium).FillWidth()
             .With(new PlayerProfileUI
             {

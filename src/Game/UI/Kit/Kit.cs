@@ -44,6 +44,17 @@ internal static partial class Kit
     public static FlowLayoutGroupEx Flow(params ReadOnlySpan<Component?> children) =>
         Piece(new FlowLayoutGroupEx { Spacing = new(Space.Small), AlwaysEnabled = true }, children).FillWidth();
 
+    /// <summary>
+    /// A row of a name and its buttons: when they do not fit side by side, the buttons go on below, at the right, and the
+    /// name keeps the whole width rather than shrinking to nothing.
+    /// </summary>
+    public static FlowLayoutGroupEx WrappingRow(params ReadOnlySpan<Component?> children)
+    {
+        var row = Flow(children);
+        (row.FillRows, row.ChildAlignment) = (true, Alignment.MiddleRight);
+        return row;
+    }
+
     /// <summary>The column of a whole screen, with the screen's margins.</summary>
     public static ColumnLayout Page(params ReadOnlySpan<Component?> children) => Column(children).Padded(Space.Large);
 

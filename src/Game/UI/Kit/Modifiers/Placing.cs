@@ -22,6 +22,13 @@ internal static class Placing
 
     public static T FillHeight<T>(this T piece, float share = 1) where T : Component => piece.Flex(Axis.Vertical, share);
 
+    /// <summary>
+    /// Takes the room that its row leaves, as <see cref="FillWidth{T}"/> does, but asks for the width of what it holds, so
+    /// that a row which wraps knows when it does not fit.
+    /// </summary>
+    public static T GrowWidth<T>(this T piece, float share = 1) where T : Component =>
+        piece.Stretch(Axis.Horizontal).Wish(Axis.Horizontal, new LayoutSize(0, -1, share));
+
     public static T Fill<T>(this T piece) where T : Component => piece.FillWidth().FillHeight();
 
     /// <summary>Is as wide as it may be, and takes its height from that.</summary>
