@@ -174,18 +174,8 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     [InlineData("Commander Spinning Lollipop \U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466", "at most 32 characters")]
     [InlineData("Commander Spinning Lollipop Bands", "at most 32 characters")]
     [InlineData("Commander Spinning Lollipop Band", null)]
-    public async Task A_display_name_must_show_something_and_leave_the_text_around_it_in_order(string name, string? problem)
-    {
-        var signUp = services.SignUpAsync("named", name);
-        if (problem is null)
-        {
-            await signUp;
-            return;
-        }
-
-        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => signUp);
-        Assert.Contains(problem, refused.Message, StringComparison.Ordinal);
-    }
+    public Task A_display_name_must_show_something_and_leave_the_text_around_it_in_order(string name, string? problem) =>
+        SignsUpOrIsRefusedAsync("named", name, problem);
 
     // Under 32 characters, a name may still stack marks on its letters without end; past 512 UTF-16 units it is refused,
     // saying so, for a name of 32 characters is not what is wrong with it.
@@ -196,10 +186,13 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     [InlineData(1, 511, null)]
     [InlineData(32, 15, null)]
     [InlineData(33, 16, "at most 32 characters")]
-    public async Task A_display_name_of_letters_with_many_marks_is_refused_past_512_units(int letters, int marks, string? problem)
+    public Task A_display_name_of_letters_with_many_marks_is_refused_past_512_units(int letters, int marks, string? problem) =>
+        SignsUpOrIsRefusedAsync("marked", string.Concat(Enumerable.Repeat("a" + new string('\u0301', marks), letters)), problem);
+
+    // The sign-up goes through when no problem is named, and is refused with that problem's words otherwise.
+    private async Task SignsUpOrIsRefusedAsync(string account, string displayName, string? problem)
     {
-        var name = string.Concat(Enumerable.Repeat("a" + new string('\u0301', marks), letters));
-        var signUp = services.SignUpAsync("marked", name);
+        var signUp = services.SignUpAsync(account, displayName);
         if (problem is null)
         {
             await signUp;
