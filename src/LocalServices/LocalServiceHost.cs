@@ -24,11 +24,14 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly FolderClaim claim;
+    private readonly string[] files;
+    private readonly DatabaseDamage damage;
     private int stopped;
 
-    private LocalServiceHost(WebApplication app, FolderClaim claim)
+    private LocalServiceHost(WebApplication app, FolderClaim claim, string[] files)
     {
-        (this.app, this.claim) = (app, claim);
+        (this.app, this.claim, this.files) = (app, claim, files);
+        damage = app.Services.GetRequiredService<DatabaseDamage>();
         Address = new Uri(app.Urls.Single());
     }
 
@@ -52,18 +55,26 @@ public sealed class LocalServiceHost : IAsyncDisposable
         try
         {
             OwnerOnlyFiles.Prepare(options.DataFolder);
-            string services = Path.Combine(options.DataFolder, ServiceDatabase.FileName), accounts = Path.Combine(options.DataFolder, IdentityDatabase.FileName);
-            ServiceDatabase.CheckPair(services, ServiceDatabase.Check(services), accounts, ServiceDatabase.Check(accounts));
+            var files = FilesIn(options.DataFolder);
+            var (services, accounts) = (files[0], files[1]);
+            var (ofServices, ofAccounts) = (ServiceDatabase.Check(services), ServiceDatabase.Check(accounts));
+            ServiceDatabase.CheckPair(services, ofServices.Contents, accounts, ofAccounts.Contents);
+            IdentityDatabase.CheckBeside(accounts, ofAccounts, services, ofServices);
             app = Build(options);
             MapEndpoints(app, options);
             await IdentityProvider.PrepareAsync(app.Services, options.Log);
             await app.StartAsync();
-            return new LocalServiceHost(app, claim);
+            return new LocalServiceHost(app, claim, files);
         }
         catch
         {
             if (app is not null)
+            {
+                var damage = app.Services.GetRequiredService<DatabaseDamage>();
                 await app.DisposeAsync();
+                damage.CloseFiles(FilesIn(options.DataFolder));
+            }
+
             claim.Dispose();
             throw;
         }
@@ -75,12 +86,16 @@ public sealed class LocalServiceHost : IAsyncDisposable
         {
             await app.StopAsync();
             await app.DisposeAsync();
+            damage.CloseFiles(files);
         }
         finally
         {
             claim.Dispose();
         }
     }));
+
+    private static string[] FilesIn(string folder) =>
+        [Path.Combine(folder, ServiceDatabase.FileName), Path.Combine(folder, IdentityDatabase.FileName)];
 
     private static WebApplication Build(LocalServiceOptions options)
     {

@@ -127,13 +127,17 @@ public sealed partial class LiveServices : IAsyncDisposable
     }
 
     /// <summary>Logs the game in again, in a browser that has not seen the account before.</summary>
-    public async Task<TestAccount> LogInAsync(string name, string password = "correct horse battery", bool adult = true)
+    public Task<TestAccount> LogInAsync(string name, string password = "correct horse battery", bool adult = true) =>
+        LogInAtAsync(Address, name, password, adult);
+
+    /// <summary>The same on the services at any address, such as those that run on their own.</summary>
+    public static async Task<TestAccount> LogInAtAsync(Uri address, string name, string password = "correct horse battery", bool adult = true)
     {
-        using var browser = new Browser(Address);
+        using var browser = new Browser(address);
         var login = new Login(adult);
         var page = await browser.FollowAsync(login.AuthorizeAddress(register: false));
         page = await browser.SubmitAsync(page, "/id/login", new() { ["name"] = name, ["password"] = password });
-        return await FinishAsync(Address, browser, login, page, name, password);
+        return await FinishAsync(address, browser, login, page, name, password);
     }
 
     /// <summary>Trades the refresh token for a new set, as the SDK's session does.</summary>

@@ -61,22 +61,40 @@ internal sealed class ServiceDatabase(string path, DatabaseDamage? damage = null
         Rows,
     }
 
+    /// <summary>What a start found in a database file: how full it is, and which of its tables hold a row.</summary>
+    public sealed record Found(Contents Contents, IReadOnlySet<string> Filled)
+    {
+        public static readonly Found Nothing = new(Contents.None, new HashSet<string>());
+
+        public static readonly Found NoTables = new(Contents.NoTables, new HashSet<string>());
+    }
+
+    // A log of no more than its header holds nothing that was written.
+    private const int LogHeaderBytes = 32;
+
     /// <summary>
     /// Reads a database file through, if there is one, so that services do not start on a damaged file only to fail the
-    /// first request that reads where it is damaged. The file is only read.
+    /// first request that reads where it is damaged. Nothing is written: the file, and its log and index if any, are left as
+    /// they were found, for a start that is refused changes neither file.
     /// </summary>
     /// <exception cref="ServicesDatabaseDamagedException">The file does not read whole, or is no database.</exception>
-    public static Contents Check(string path)
+    public static Found Check(string path)
     {
         if (!File.Exists(path))
-            return Contents.None;
+            return Found.Nothing;
 
         // SQLite takes a file of no length for a new database and deletes the log beside it, which may be all it held.
-        if (new FileInfo(path).Length == 0)
-            return Contents.NoTables;
-
+        string log = path + "-wal", index = path + "-shm";
         var full = Path.GetFullPath(path);
-        string[] logs = [path + "-wal", path + "-shm"];
+        if (new FileInfo(path).Length == 0)
+        {
+            return File.Exists(log) && new FileInfo(log).Length > LogHeaderBytes
+                ? throw new ServicesDatabaseDamagedException(full,
+                    [$"It has no length, while {Path.GetFileName(log)} beside it holds what was written to it."])
+                : Found.NoTables;
+        }
+
+        string[] logs = [log, index];
         var there = logs.Where(File.Exists).ToHashSet();
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -87,16 +105,20 @@ internal sealed class ServiceDatabase(string path, DatabaseDamage? damage = null
         }.ConnectionString);
         List<string>? damage = null;
         SqliteException? cause = null;
-        var contents = Contents.NoTables;
+        var found = Found.NoTables;
         try
         {
             connection.Open();
-            OwnerOnlyFiles.RestrictDatabase(path);
+
+            // The last connection to close copies a write-ahead log into the file and deletes the log: this one is closed
+            // without, so that the file and its log stay as they are until the services start on them.
+            if (connection.Handle is { } handle)
+                SQLitePCL.raw.sqlite3_db_config(handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
             var problems = Lines(connection, "PRAGMA quick_check(3)");
             if (problems is not ["ok"])
                 damage = [.. problems.SelectMany(problem => problem.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))];
             else
-                contents = ContentsOf(connection);
+                found = ContentsOf(connection);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -104,20 +126,17 @@ internal sealed class ServiceDatabase(string path, DatabaseDamage? damage = null
         }
         finally
         {
-            // The last connection to close copies a write-ahead log into the file and deletes the log: a file that may be
-            // refused is closed without, and the logs that reading it made where there were none are taken away again.
-            if ((damage is not null || contents == Contents.NoTables) && connection.Handle is { } handle)
-                SQLitePCL.raw.sqlite3_db_config(handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
             connection.Dispose();
         }
 
-        if (damage is not null || contents == Contents.NoTables)
-        {
-            foreach (var made in logs.Where(log => !there.Contains(log) && File.Exists(log)))
-                File.Delete(made);
-        }
+        // What reading made where there was nothing holds nothing, as nothing was written.
+        foreach (var made in logs.Where(made => !there.Contains(made) && File.Exists(made)))
+            File.Delete(made);
 
-        return damage is null ? contents : throw new ServicesDatabaseDamagedException(full, damage, cause);
+        if (damage is not null)
+            throw new ServicesDatabaseDamagedException(full, damage, cause);
+        OwnerOnlyFiles.RestrictDatabase(path);
+        return found;
     }
 
     /// <summary>
@@ -150,16 +169,12 @@ internal sealed class ServiceDatabase(string path, DatabaseDamage? damage = null
         return lines;
     }
 
-    private static Contents ContentsOf(SqliteConnection connection)
+    private static Found ContentsOf(SqliteConnection connection)
     {
         var tables = Lines(connection, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'");
-        foreach (var table in tables)
-        {
-            if (Lines(connection, $"SELECT 'row' FROM \"{table.Replace("\"", "\"\"", StringComparison.Ordinal)}\" LIMIT 1").Count > 0)
-                return Contents.Rows;
-        }
-
-        return tables.Count == 0 ? Contents.NoTables : Contents.EmptyTables;
+        var filled = tables.Where(table =>
+            Lines(connection, $"SELECT 'row' FROM \"{table.Replace("\"", "\"\"", StringComparison.Ordinal)}\" LIMIT 1").Count > 0).ToHashSet();
+        return new(filled.Count > 0 ? Contents.Rows : tables.Count == 0 ? Contents.NoTables : Contents.EmptyTables, filled);
     }
 
     /// <summary>Does the work in one transaction: all of it is stored, or none.</summary>
@@ -308,6 +323,8 @@ internal sealed class ServiceDatabase(string path, DatabaseDamage? damage = null
         {
             try
             {
+                if (damage?.IsDamaged(path) == true)
+                    throw DatabaseDamage.Refused(path);
                 if (writer is null)
                     (writer, compiled) = (OpenWriter(), new CompiledStatements());
                 using var transaction = writer.BeginTransaction();

@@ -7,6 +7,14 @@ namespace Quarvel.LocalServices.Identity;
 /// <summary>Hands every failure of the accounts' file, on opening it or in a statement, to the watch for damaged databases.</summary>
 internal sealed class DamageInterceptor(DatabaseDamage damage) : IDbCommandInterceptor, IDbConnectionInterceptor
 {
+    // A file found damaged is not written to again; its requests fail before they open it.
+    public InterceptionResult ConnectionOpening(DbConnection connection, ConnectionEventData eventData, InterceptionResult result) =>
+        damage.IsDamaged(connection.DataSource) ? throw DatabaseDamage.Refused(connection.DataSource) : result;
+
+    public ValueTask<InterceptionResult> ConnectionOpeningAsync(
+        DbConnection connection, ConnectionEventData eventData, InterceptionResult result, CancellationToken cancellationToken = default) =>
+        new(ConnectionOpening(connection, eventData, result));
+
     public void CommandFailed(DbCommand command, CommandErrorEventData eventData) =>
         Saw(command.Connection, eventData.Exception);
 

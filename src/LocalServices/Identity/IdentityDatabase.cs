@@ -1,4 +1,5 @@
 using Microsoft.EntityFrameworkCore;
+using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Identity;
 
@@ -7,7 +8,31 @@ internal sealed class IdentityDatabase(DbContextOptions<IdentityDatabase> option
 {
     public const string FileName = "identity.db";
 
+    // The tables of services.db each of whose rows names the account that it was kept for, as only a logged-in player writes them.
+    private static readonly string[] KeptForAccounts =
+    [
+        "app_states", "uploads", "comments", "reactions", "friendships", "notices", "poll_votes", "mentions", "avatar_looks",
+        "avatar_outfits", "rewards_earned", "game_events", "projects", "proximity_tokens", "high_scores", "leaderboard_scores",
+        "review_users",
+    ];
+
     public DbSet<Account> Accounts => Set<Account>();
+
+    /// <summary>
+    /// Refuses a file of accounts that holds none beside services that kept what accounts did, such as one whose rows were
+    /// deleted. A first start has no accounts either, but then nothing in services.db belongs to one; started on it, the
+    /// services would serve every post and comment as nobody's.
+    /// </summary>
+    /// <exception cref="ServicesDatabaseDamagedException">The file has its tables, but no account, while services.db holds rows of accounts.</exception>
+    public static void CheckBeside(string file, ServiceDatabase.Found found, string services, ServiceDatabase.Found ofServices)
+    {
+        if (found.Contents is (ServiceDatabase.Contents.EmptyTables or ServiceDatabase.Contents.Rows) && !found.Filled.Contains(nameof(Accounts))
+            && KeptForAccounts.Any(ofServices.Filled.Contains))
+        {
+            throw new ServicesDatabaseDamagedException(Path.GetFullPath(file),
+                [$"It holds no account, while {Path.GetFileName(services)} beside it holds what accounts kept."]);
+        }
+    }
 
     protected override void OnModelCreating(ModelBuilder model)
     {

@@ -114,6 +114,45 @@ public sealed class SharedServicesTests
         Assert.Equal(withLog, File.Exists(file + "-shm") || File.Exists(file + "-wal"));
     }
 
+    // Services stopped by SIGTERM left identity.db a bare header, every account in the log beside it, so that a copy of the
+    // two files that end in .db, put back as their refusal asks, was refused as holding no tables and held no account. The
+    // other way to copy them, while they run, is the one that the README gives.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_copy_of_the_db_files_alone_starts_with_every_account_and_save(bool whileRunning)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["copy"]);
+        string[] names = ["services.db", "identity.db"];
+        await using (var first = await ServicesProcess.StartAsync(folder["first"]))
+        {
+            var mira = await LiveServices.SignUpAtAsync(first.Address, "mira");
+            await SaveAsync(first, mira, round: 7);
+            await SaveAsync(first, await LiveServices.LogInAtAsync(first.Address, "mira"), round: 8);
+            if (whileRunning)
+            {
+                foreach (var name in names)
+                    Command("sqlite3", Path.Combine(folder["first"], name), $".backup {Path.Combine(folder["copy"], name)}");
+            }
+
+            Assert.Equal("", await first.StopAsync());
+        }
+
+        if (!whileRunning)
+        {
+            foreach (var name in names)
+                File.Copy(Path.Combine(folder["first"], name), Path.Combine(folder["copy"], name));
+        }
+
+        await using var copy = await ServicesProcess.StartAsync(folder["copy"]);
+        using var client = copy.CreateClient(await LiveServices.LogInAtAsync(copy.Address, "mira"));
+        using var saved = await client.GetAsync("/appstate/api/v1/state?experience=tovarra&stateType=save");
+        Assert.Equal(System.Net.HttpStatusCode.OK, saved.StatusCode);
+        var state = System.Text.Json.JsonDocument.Parse(await saved.Content.ReadAsStringAsync()).RootElement.GetProperty("data");
+        Assert.Equal("""{"Round": 8}""", state.GetProperty("content").GetString());
+    }
+
     // A zero-length identity.db started the services with no accounts, every login refused while the posts and comments of
     // those accounts remained; a zero-length services.db started afresh beside the accounts. Both said nothing. A file with
     // no tables beside one that holds rows is refused as a damaged one is, and left as it is.
@@ -154,6 +193,114 @@ public sealed class SharedServicesTests
         Assert.Equal(1, exitCode);
         Assert.Equal(RefusalOf(file), said[0]);
         Assert.Equal(kept, refused.Select(path => File.Exists(path) ? Convert.ToHexString(File.ReadAllBytes(path)) : null));
+    }
+
+    // What services killed (-9) or stopped (SIGTERM) left, then damaged. Both files cut to no length started afresh and
+    // deleted the logs that held everything; refusing identity.db without its log folded services.db's log into it and
+    // deleted the log; an identity.db whose rows were all deleted started with every save and post belonging to nobody. A
+    // refused start names the file and changes nothing of either database: not a file, its log or its index.
+    [Theory]
+    [InlineData("both cut to no length", "services.db", "It has no length, while services.db-wal beside it holds what was written to it.")]
+    [InlineData("identity.db without its log", "identity.db", "It holds no tables, while services.db beside it holds what the services kept.")]
+    [InlineData("every row of identity.db deleted", "identity.db", "It holds no account, while services.db beside it holds what accounts kept.")]
+    public async Task Services_on_a_damaged_pair_refuse_it_and_change_neither_file(string damage, string refused, string why)
+    {
+        using var folder = new TempFolder();
+        var (data, killed) = (folder["data"], !damage.StartsWith("every row", StringComparison.Ordinal));
+        await using (var first = await ServicesProcess.StartAsync(data))
+        {
+            await SaveAsync(first, await LiveServices.SignUpAtAsync(first.Address, "mira"), round: 1);
+            if (!killed)
+                await first.StopAsync();
+            else
+                await first.KillAsync();
+        }
+
+        string services = Path.Combine(data, "services.db"), identity = Path.Combine(data, "identity.db");
+        switch (damage)
+        {
+            case "both cut to no length":
+                File.WriteAllBytes(services, []);
+                File.WriteAllBytes(identity, []);
+                break;
+            case "identity.db without its log":
+                File.Delete(identity + "-wal");
+                File.Delete(identity + "-shm");
+                break;
+            default:
+                var tables = Query(identity, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'");
+                Command("sqlite3", identity, string.Concat(tables.Select(table => $"DELETE FROM \"{table}\";")));
+                break;
+        }
+
+        // Of the index beside a log, only that it is there: whoever opens a file first builds the index again from the log.
+        string[] files = [.. new[] { services, identity }.SelectMany(file => (string[])[file, file + "-wal", file + "-shm"])];
+        var kept = files.Select(Kept).ToList();
+        Assert.Equal(killed, File.Exists(services + "-wal"));
+
+        var (exitCode, said) = await RunAloneAsync(data);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(RefusalOf(Path.Combine(data, refused)), said[0]);
+        Assert.Contains(why, said[1], StringComparison.Ordinal);
+        Assert.Equal(kept, files.Select(Kept));
+
+        static string? Kept(string path) => !File.Exists(path) ? null
+            : path.EndsWith("-shm", StringComparison.Ordinal) ? "there" : Convert.ToHexString(File.ReadAllBytes(path));
+    }
+
+    // Services that found services.db damaged as they ran went on writing beside it, and at SIGTERM folded its log into it.
+    // A file found damaged is named, the requests that read or write it fail, and it and its log stay as they were found.
+    [Theory]
+    [InlineData("services.db", "high_scores")]
+    [InlineData("identity.db", "Accounts")]
+    public async Task Services_that_find_their_database_damaged_as_they_run_leave_it_and_its_log_as_they_were(string name, string table)
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder["data"], name);
+        TestAccount mira;
+        await using (var first = await ServicesProcess.StartAsync(folder["data"]))
+        {
+            mira = await LiveServices.SignUpAtAsync(first.Address, "mira");
+            await SaveAsync(first, mira, round: 1);
+            await first.StopAsync();
+        }
+
+        await using var services = await ServicesProcess.StartAsync(folder["data"]);
+        await SaveAsync(services, mira, round: 2);
+
+        // The first pages of one table and its indexes, as a disk that fails under them leaves them; the rest reads.
+        using (var damaged = new FileStream(file, FileMode.Open, FileAccess.Write))
+        {
+            foreach (var page in Query(file, $"SELECT rootpage FROM sqlite_schema WHERE tbl_name = '{table}'"))
+            {
+                damaged.Position = (long.Parse(page, System.Globalization.CultureInfo.InvariantCulture) - 1) * 4096;
+                damaged.Write(Enumerable.Repeat((byte)0xff, 4096).ToArray());
+            }
+        }
+
+        // A read of each file with the login of the run before, then a write to each: a save, and a refresh of the login.
+        string[] files = [file, file + "-wal"];
+        var kept = files.Select(Kept).ToList();
+        using var client = services.CreateClient(mira);
+        (await client.GetAsync("/scores/api/v1/highscores/?game=tovarra&from=1&count=10")).Dispose();
+        (await client.GetAsync("/id/userinfo")).Dispose();
+        (await client.PostAsync("/appstate/api/v1/state", new StringContent(
+            """{"Experience": "tovarra", "StateType": "save", "Content": {"Round": 3}}""", System.Text.Encoding.UTF8, "application/json"))).Dispose();
+        (await client.PostAsync("/id/token", new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["grant_type"] = "refresh_token",
+            ["client_id"] = LiveServices.GameClient,
+            ["refresh_token"] = mira.RefreshToken,
+            ["scope"] = LiveServices.Scope,
+        }))).Dispose();
+        await services.StopAsync();
+
+        Assert.Contains(ServicesDamagedWhileRunning(file), await services.Output, StringComparison.Ordinal);
+        Assert.Equal(kept, files.Select(Kept));
+
+        // A log of no length, which reading a file in write-ahead mode makes, holds nothing.
+        static string? Kept(string path) => File.Exists(path) && new FileInfo(path).Length > 0 ? Convert.ToHexString(File.ReadAllBytes(path)) : null;
     }
 
     // Two empty files hold nothing that either could be missing, as when a first start was cut off: the services start afresh.
@@ -201,6 +348,17 @@ public sealed class SharedServicesTests
         }
     }
 
+    private static async Task SaveAsync(ServicesProcess services, TestAccount account, int round)
+    {
+        using var client = services.CreateClient(account);
+        using var saved = await client.PostAsync("/appstate/api/v1/state", new StringContent(
+            $$$"""{"Experience": "tovarra", "StateType": "save", "Content": {"Round": {{{round}}}}}""", System.Text.Encoding.UTF8, "application/json"));
+        Assert.Equal(System.Net.HttpStatusCode.OK, saved.StatusCode);
+    }
+
+    private static string ServicesDamagedWhileRunning(string file) => $"The services' database {Path.GetFullPath(file)} is damaged, and the "
+        + "requests that read it fail; it was left as it is.";
+
     private static string RefusalOf(string file) => $"The services' database {Path.GetFullPath(file)} is damaged, and was left as "
         + "it is. Put back a copy of it, or move it out of the folder to start the services afresh without what it held, and start them again.";
 
@@ -222,6 +380,19 @@ public sealed class SharedServicesTests
         {
             Console.SetError(before);
         }
+    }
+
+    private static List<string> Query(string file, string sql)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=false");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var rows = command.ExecuteReader();
+        List<string> found = [];
+        while (rows.Read())
+            found.Add(rows.GetString(0));
+        return found;
     }
 
     private static void Command(string name, params string[] arguments)
