@@ -133,6 +133,9 @@ internal sealed partial class ProfileController
             CachedSearchBarUI?.SetInUse(false, true, true, true);
             if (!Player.IsLoggedIn)
             {
+                // The rows go from the list, and so do the friends they were made from: a login again, even as the same
+                // player with the same friends, then finds the list changed and fills it.
+                ForgetListedFriends();
                 if (CachedFriendsBrowserUI is { } view)
                 {
                     await view.SetupUIAsync(ShownFriendsSource, MaxLoadedFriendPages, -1, fillContents: false);
@@ -198,6 +201,14 @@ internal sealed partial class ProfileController
             listed.Select(friend => friend.UserId ?? "").SequenceEqual(shown.Select(friend => friend.UserID));
     }
 
+    private void ForgetListedFriends()
+    {
+        PendingFriendViewModels.Clear();
+        FriendViewModels.Clear();
+        PendingSentFriendViewModels.Clear();
+        FriendsListChanged = true;
+    }
+
     public async Task<bool> RefreshFriendsViewModelsAsync()
     {
         CachedFriendsBrowserUI?.DisplayBrowserLoadingMessage();
@@ -216,9 +227,7 @@ internal sealed partial class ProfileController
             return false;
         }
 
-        PendingFriendViewModels.Clear();
-        FriendViewModels.Clear();
-        PendingSentFriendViewModels.Clear();
+        ForgetListedFriends();
         if (!somethingToShow)
         {
             FriendsListChanged = false;

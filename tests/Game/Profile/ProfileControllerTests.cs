@@ -143,6 +143,47 @@ public sealed class ProfileControllerTests
             profile.CachedNotificationsBrowserUI?.FindVisibleItems<NotificationUI>(data => data is QuarvelNotificationViewModel { Text: "Friend Request" }).Count ?? -1;
     });
 
+    // The services end the session while the friends list is open, as when the account's password is given anew, and the
+    // player logs in again from the same page: the friends are back on it, without a switch of tabs.
+    [Fact]
+    public void A_login_again_with_the_friends_list_open_shows_the_friends() => Run(async (profile, facade, server) =>
+    {
+        QuarvelGlobals.PlayerSettings.ConfigData.FirstTimeSignUp = false;
+        server.AsServices();
+        await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, "Mira");
+        facade.InternalFriends.Add(Friend("ann-1", "Ann"));
+        await profile.StartControllerAsync(Quarvel.Core.GameController.OwnProfile, new ProfileParams(State.Profile_Player, ""));
+        await EngineTest.Until(() => Rows(profile).Count == 1, 10, "Ann's row");
+
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 401))
+            .On("/id/token", new WebReply(400, """{ "error": "invalid_grant" }"""));
+        var ui = QuarvelGlobals.UIManager;
+        await EngineTest.Until(
+            () =>
+            {
+                profile.UpdateController();
+                return !facade.IsLoggedIn && ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox()) is { } box && box.IsOpen();
+            },
+            20,
+            "the session to end");
+        await TestUI.PressAsync(ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())!.OkButton);
+        await EngineTest.Until(() => Rows(profile).Count == 0 && !profile.CurrentlyRefreshingFriends, 10, "the list to show the player logged out");
+
+        // Logged in again, with the consent that a parent gave before, so that nothing more is asked.
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, "Mira");
+        Quarvel.Tests.Online.TestOnline.LogIn("consent://global/share-photos");
+        facade.InternalFriends.Add(Friend("ann-1", "Ann"));
+        await profile.OnLoginAsync(null);
+        Assert.Equal(State.Info_FriendsList, profile.CurrentState);
+        await EngineTest.Until(() => Rows(profile).Count == 1, 10, "Ann's row after the login");
+        Assert.Equal(["ann-1"], Rows(profile));
+
+        static List<string> Rows(ProfileController profile) =>
+            profile.CachedFriendsBrowserUI?.FindVisibleItems<UIComponent>(data => data is IUIFriendDataProvider)
+                .Where(row => row.IsVisible()).Select(row => ((IUIFriendDataProvider)row.DataProvider!).UserID).ToList() ?? [];
+    });
+
     // What the game does for the controller each frame.
     private sealed class Shell(ProfileController profile) : Component
     {
