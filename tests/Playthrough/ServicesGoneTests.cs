@@ -90,9 +90,21 @@ public sealed class ServicesGoneTests
         await player.Look("gone-5-for-you-after-the-failed-share");
         await player.LookAtEachSize("gone-5-for-you-after-the-failed-share");
 
-        // Back, the services are given a new password for the player while the player's own profile is open.
+        // Discover, opened meanwhile, says that the services cannot be reached.
+        await OpenTheFeedTab(player, "Discover", SocialFeedControllerState.SocialFeed_Discover);
+        await player.WaitToSee(Unreachable, 60);
+
+        // Back, the services give Discover its posts at its next entry, as For You follows them.
         await player.Tell(Neighbours.StartTheServices);
         await player.HearThat(Neighbours.ServicesStarted, 120);
+        await player.Watch(5);
+        await OpenTheFeedTab(player, "For You", SocialFeedControllerState.SocialFeed_Personal);
+        await OpenTheFeedTab(player, "Discover", SocialFeedControllerState.SocialFeed_Discover);
+        await player.WaitUntil(() => PostsIn(SocialFeedControllerState.SocialFeed_Discover) > 0, 60, "Discover's posts once the services are back");
+        Assert.False(player.Sees(Unreachable), "Discover still says that the services cannot be reached.");
+        await player.Look("gone-6-discover-after-the-services-are-back");
+
+        // The services are given a new password for the player while the player's own profile is open.
         await player.OpenTheProfile();
         var header = QuarvelGlobals.GameController.ProfileController.CachedProfileHeaderUI
             ?? throw new InvalidOperationException("No header on the profile.");
@@ -100,7 +112,7 @@ public sealed class ServicesGoneTests
         var folder = Environment.GetEnvironmentVariable(Neighbours.ServicesVariable) ?? throw new InvalidOperationException("No services.");
         await ServicesProcess.ResetPasswordAsync(folder, Name, "paper lanterns 2027");
         await player.WaitToSee(LanguageManager.GetLocString("Logged Out"), 120);
-        await player.Look("gone-6-logged-out-box");
+        await player.Look("gone-7-logged-out-box");
         await player.Press("OK");
 
         // The open profile shows the player logged out, with no name of the account and the way to the settings.
@@ -111,8 +123,8 @@ public sealed class ServicesGoneTests
             "the profile to show the player logged out");
         Assert.False(player.Sees(Name));
         await player.Watch(1);
-        await player.Look("gone-7-profile-logged-out");
-        await player.LookAtEachSize("gone-7-profile-logged-out");
+        await player.Look("gone-8-profile-logged-out");
+        await player.LookAtEachSize("gone-8-profile-logged-out");
     }
 
     private static async Task MeetServicesThatCannotBeReached(Player player)
@@ -160,9 +172,17 @@ public sealed class ServicesGoneTests
         await player.Watch(0.5);
     }
 
-    private static int PostsInForYou() => Feed.CurrentState == SocialFeedControllerState.SocialFeed_Personal
+    private static int PostsInForYou() => PostsIn(SocialFeedControllerState.SocialFeed_Personal);
+
+    private static int PostsIn(SocialFeedControllerState tab) => Feed.CurrentState == tab
         ? Scene.FindAll<BaseSocialFeedItemUI>().Count(post => post.IsVisible() && post.DataProvider is IUISocialFeedContentDataProvider { FeedItem: not null })
         : 0;
+
+    private static async Task OpenTheFeedTab(Player player, string tab, SocialFeedControllerState state)
+    {
+        await player.Press(LanguageManager.GetLocString(tab));
+        await player.WaitUntil(() => Feed is { IsEnteringState: false } feed && feed.CurrentState == state, 60, tab);
+    }
 
     private static string WhereNothingListens(string servicesFile, string folder)
     {

@@ -47,7 +47,7 @@ internal sealed partial class SocialFeedController
                 ApplyFeedItemTypesChange();
 
                 await SetupDiscoveryTagsUI(SearchTags);
-                if (socialFeedParams.RefreshFeed || ForceDiscoveryFeedRefresh)
+                if (socialFeedParams.RefreshFeed || ForceDiscoveryFeedRefresh || await MayLoadAgainAfterFailureAsync())
                 {
                     CachedDiscoverFeedBrowserUI?.ScrollToStart();
                     await GetLatestDiscoverFeedPageAsync();
@@ -71,6 +71,17 @@ internal sealed partial class SocialFeedController
         }
 
         HookFeedList(true, CachedDiscoverFeedBrowserUI, GetLatestDiscoverFeedPageAsync, OnDiscoverFeedReturnToTop);
+    }
+
+    // A feed that could not be had, as while the services were stopped, held nothing but the word that they cannot be
+    // reached, which no entry asked them again for: it is asked again at the next entry once they answer, as For You
+    // follows them. While they still do not answer, the word stays.
+    private async Task<bool> MayLoadAgainAfterFailureAsync()
+    {
+        if (!Services.TaggedFeedFailed || !await Services.CheckConnectivityAsync())
+            return false;
+        Log.Info("The discover feed could not be had before, and the services answer again: it is loaded afresh.");
+        return true;
     }
 
     private void ExitDiscoverFeed()

@@ -273,6 +273,55 @@ public sealed class SocialFeedControllerTests
         int ShownPosts() => feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true).Count ?? 0;
     });
 
+    // Discover opened while the services were stopped said that it could not reach them, and said it on every entry after they
+    // were back, never asking them again until a pull. It asks at its next entry once they answer, and not while they do not.
+    [Fact]
+    public void Discover_that_could_not_be_had_loads_at_its_next_entry_once_the_services_answer() => Run(async (engine, feed) =>
+    {
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+            .On("/Feed", WebReply.Ok(JsonConvert.SerializeObject(new { Result = Array.Empty<object>(), NextPage = (string?)null })));
+        using var facade = await TestOnline.StartAsync();
+        QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime = float.MaxValue;
+        await feed.StartControllerAsync(Home);
+        await SettleAsync(feed);
+
+        // The services are gone: Discover says so, and says it again on coming back to it while they are still gone.
+        server.On("/", new WebReply(503)).On("/List", new WebReply(503));
+        await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
+        await EngineTest.Until(() => feed.CachedDiscoverFeedBrowserUI?.Message() == Unreachable, what: "the word that the services cannot be reached");
+        var asked = server.RequestsTo("/List").Count;
+        await ComeBackToDiscover();
+        Assert.Equal(Unreachable, feed.CachedDiscoverFeedBrowserUI?.Message());
+        Assert.Equal(asked, server.RequestsTo("/List").Count);
+
+        // Back, they are asked at the next entry, and the posts show: two, on the list's first page only.
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+            .On("/List", request => WebReply.Ok(JsonConvert.SerializeObject(new
+            {
+                Result = (request.Target.Contains("Offset=0", StringComparison.Ordinal) ? ["a", "b"] : Array.Empty<string>())
+                    .Select(id => new { Id = id, Type = "Album", Title = $"Post {id}" }),
+                NextPage = (string?)null,
+            })));
+        await ComeBackToDiscover();
+        await EngineTest.Until(() => ShownPosts() == 2, what: "Discover's posts");
+        Assert.Null(feed.CachedDiscoverFeedBrowserUI?.Message());
+        feed.StopController();
+        engine.Log.TakeErrors();
+
+        async Task ComeBackToDiscover()
+        {
+            await feed.OnSocialFeedSelectorPressedAsync(feed.CachedPersonalFeedBrowserUI);
+            await SettleAsync(feed);
+            await feed.OnSocialFeedSelectorPressedAsync(feed.CachedDiscoverFeedBrowserUI);
+            await SettleAsync(feed);
+        }
+
+        int ShownPosts() => feed.CachedDiscoverFeedBrowserUI?.FindVisibleItems<UIComponent>(data => data is IUISocialFeedContentDataProvider).Count ?? 0;
+    });
+
+    private const string Unreachable = "Error connecting to Morvex® services...";
+
     // A share ends on home, which the game opens as it does after a show, asking For You to load afresh: while the services
     // cannot be reached, the reload only put "Error connecting to Morvex® services..." in place of the posts on show. They
     // stay, and For You loads afresh at its next entry once the services answer again.
