@@ -16,6 +16,10 @@ internal sealed partial class PlayerSettingsHandler
         "The login page never sent your browser back to the game, so you are not logged in. Log in again and finish on the "
         + "page that opens; if no page opens, open the address that the game shows while it waits.";
 
+    private const string LoginRefused =
+        "You chose not to allow Tovarra to use your Morvex® account, so you are not logged in. To log in, press Log in again "
+        + "and choose Allow.";
+
     private const string ServicesUnreachable =
         "The Morvex® services could not be reached, so you cannot log in now. Please try again later.";
 
@@ -102,6 +106,8 @@ internal sealed partial class PlayerSettingsHandler
                 await AskAsync(MessageBoxButtons.OK, "Your Browser Never Came Back", BrowserNeverCameBack);
             else if (Services.ServicesUnreachable)
                 await AskAsync(MessageBoxButtons.OK, "Login Failed", ServicesUnreachable);
+            else if (Services.LoginRefused)
+                await AskAsync(MessageBoxButtons.OK, "Tovarra Not Allowed", LoginRefused);
             else
                 await AskAsync(MessageBoxButtons.OK, "Login Failed", "Failed to login");
             return false;

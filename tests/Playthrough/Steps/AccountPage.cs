@@ -32,6 +32,9 @@ internal static partial class AccountPage
     /// <summary>"Allow" on the page that lets the game use the account, and "Save" on a parent's OK.</summary>
     public static ILocator AllowButton(this IPage page) => page.Locator("button[name=choice][value=allow]");
 
+    /// <summary>"Not now" on the page that asks whether the game may use the account.</summary>
+    public static ILocator NotNowButton(this IPage page) => page.Locator("button[name=choice][value=deny]");
+
     /// <summary>"Save" on the account's own page.</summary>
     public static ILocator SaveButton(this IPage page) => page.Locator("button[name=choice][value=save]");
 

@@ -35,11 +35,15 @@ internal sealed partial class MorvexServiceController
     /// <summary>Whether the last login failed because the services could not be reached, so that no page was opened.</summary>
     public bool ServicesUnreachable { get; private set; }
 
+    /// <summary>Whether the last login ended with the player not allowing the game to use their account.</summary>
+    public bool LoginRefused { get; private set; }
+
     /// <summary>Returns whether the player is logged in afterwards.</summary>
     public async Task<bool> LoginAsync()
     {
         BrowserNeverCameBack = false;
         ServicesUnreachable = false;
+        LoginRefused = false;
         if (IsLoggedIn)
             return true;
 
@@ -62,9 +66,9 @@ internal sealed partial class MorvexServiceController
             {
                 await Root.MorvexidService.Login(IsAdult);
             }
-            catch (MorvexIDAuthenticationException e) when (e.BrowserNeverCameBack)
+            catch (MorvexIDAuthenticationException e) when (e.BrowserNeverCameBack || e.Refused)
             {
-                BrowserNeverCameBack = true;
+                (BrowserNeverCameBack, LoginRefused) = (e.BrowserNeverCameBack, e.Refused);
                 throw;
             }
         }

@@ -99,9 +99,14 @@ internal sealed class LoopbackRedirect : IDisposable
             }
 
             using var body = new StreamReader(context.Request.InputStream, context.Request.ContentEncoding);
-            var form = await body.ReadToEndAsync(stopped.Token).WaitAsync(stopped.Token);
+            var form = HttpUtility.ParseQueryString(await body.ReadToEndAsync(stopped.Token).WaitAsync(stopped.Token));
+
+            // A login that the account pages refused, as when the player would not allow the game, comes back as well, and
+            // its page does not say that the player is now authorised.
+            if (form["error"] is not null && this.back == BrowserReturn.Authorized)
+                this.back = BrowserReturn.Done;
             await AnswerAsync(context.Response);
-            return HttpUtility.ParseQueryString(form);
+            return form;
         }
         catch (Exception e)
             when (e is OperationCanceledException or ObjectDisposedException or HttpListenerException or IOException)

@@ -6,5 +6,8 @@ public sealed class MorvexIDAuthenticationException(string message, Exception? c
     /// <summary>The browser never came back to the listener that waited for it, whether its time ran out or the wait was stopped.</summary>
     public bool BrowserNeverCameBack { get; init; }
 
+    /// <summary>The player answered the account pages' question whether the app may use their account with a no.</summary>
+    public bool Refused { get; init; }
+
     internal static MorvexIDAuthenticationException NotConfigured() => new("MorvexID is not configured");
 }

@@ -123,6 +123,9 @@ internal sealed partial class MorvexIDService
         var page = OpenId.AuthorizationEndpoint ?? throw MorvexIDAuthenticationException.NotConfigured();
         var reply = await redirect.PerformBrowserAction(
             page.OriginalString + request.GenerateAuthorizationQuery(OpenId, scope, "form_post", Localization.CurrentLocale, PageLanguage));
+        // The account pages send the browser back with this error when the player would not let the app use the account.
+        if (reply["error"] == "access_denied")
+            throw new MorvexIDAuthenticationException("The player did not allow the app to use the account.") { Refused = true };
         var code = reply["code"] ?? throw new MorvexIDAuthenticationException("The browser came back without a code.");
 
         var tokens = await TokenEndpoint.RequestAsync(request.GenerateCodeExchange(code));
