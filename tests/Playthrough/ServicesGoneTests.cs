@@ -49,6 +49,69 @@ public sealed class ServicesGoneTests
         }
     }
 
+    // A new player's game, given such a copy from the start: the first run is played through, and its update check cannot
+    // be made. The box names the services and their address, and lets the player on without them; each later start asks
+    // again, for the content's first update is still to come.
+    [Fact]
+    public async Task A_new_game_given_services_where_nothing_listens_names_them_and_goes_on_offline()
+    {
+        await using var neighbours = await Neighbours.MoveInAsync();
+        var computer = neighbours.Computer();
+        computer.ServicesFile = WhereNothingListens(neighbours.Services.File, Path.GetDirectoryName(computer.DataFolder)!);
+        computer.Environment["LC_ALL"] = computer.Environment["LANG"] = "en_US.UTF-8";
+        await computer.Sit(PlayTheFirstRunWithoutTheServices);
+        foreach (var locale in (string[])["fr_FR.UTF-8", "de_DE.UTF-8"])
+        {
+            computer.Environment["LC_ALL"] = computer.Environment["LANG"] = locale;
+            await computer.Sit(ComeBackWithoutTheServices);
+        }
+    }
+
+    private static async Task PlayTheFirstRunWithoutTheServices(Player player)
+    {
+        await player.GoThroughTheFirstRunTo(FirstRunTests.Step.Saving);
+        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-4-first-run");
+
+        // Esc is the box's way out, as its second button is: the first run goes on to its welcome and the band editor.
+        await player.Press(Key.Escape);
+        await player.EnterTheBandEditor();
+        Assert.False(QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate, "An update check that was never made counts as made.");
+        LanguageSteps.AssertEveryTextReadWell();
+    }
+
+    private static async Task ComeBackWithoutTheServices(Player player)
+    {
+        // The title is asked for as the game shows it, once the game has taken its language.
+        static string Title() => LanguageManager.GetLocString("Services Unreachable");
+        await player.WaitUntil(() => player.Sees(Title()) || player.CanPress("Play"), 180, "the box or the start screen");
+        if (!player.Sees(Title()))
+            await player.Press("Play");
+        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-5-later-start");
+
+        // Played offline, the box's own button leads home.
+        await player.Press(LanguageManager.GetLocString("Play offline"));
+        await player.ComeHome();
+        Assert.False(QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate);
+        LanguageSteps.AssertEveryTextReadWell();
+    }
+
+    private static async Task MeetTheBoxOfServicesThatCannotBeReached(Player player, string shot)
+    {
+        await player.WaitToSee(LanguageManager.GetLocString("Services Unreachable"), 180);
+        var address = ServiceRouting.Target?.AbsoluteUri ?? throw new InvalidOperationException("The game names no services.");
+        Assert.Contains(player.Texts, text => text.Contains(address, StringComparison.Ordinal));
+        Assert.False(player.Sees(LanguageManager.GetLocString("No internet")));
+        Assert.True(player.CanPress(LanguageManager.GetLocString("Retry")));
+        Assert.True(player.CanPress(LanguageManager.GetLocString("Play offline")));
+
+        // Tried again, the services still do not answer, and the box comes back.
+        await player.Press(LanguageManager.GetLocString("Retry"));
+        await player.WaitUntil(() => !player.Sees(LanguageManager.GetLocString("Services Unreachable")), 10, "the box to close");
+        await player.WaitToSee(LanguageManager.GetLocString("Services Unreachable"), 60);
+        await player.Watch(1);
+        await LookAtBothSizes(player, $"{shot}-{LanguageManager.CurrentLanguage}");
+    }
+
     private static async Task FirstRun(Player player)
     {
         await player.FinishTheFirstRun();

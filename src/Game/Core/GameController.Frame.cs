@@ -38,7 +38,7 @@ internal sealed partial class GameController
 
     public void ResetSleepTimer() => sleep.NoteActivity();
 
-    /// <summary>Keeps the player waiting until there is a connection.</summary>
+    /// <summary>Keeps the player waiting until the services can be reached.</summary>
     public static async Task WaitForOnlineRequirementAsync(bool useLastIsConnectedState)
     {
         var services = QuarvelGlobals.MorvexServices;

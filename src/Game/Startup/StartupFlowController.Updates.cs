@@ -1,3 +1,4 @@
+using Quarvel.Assets;
 using Quarvel.PlayerData;
 using Quarvel.UI;
 using static Quarvel.Options.Localisation.LanguageManager;
@@ -66,10 +67,12 @@ internal sealed partial class StartupFlowController
         await ShowUpdateProgressAsync(0.9f);
 
         // Only somebody who has had all the content once can play without asking the service.
+        // A new player whose services cannot be reached may put the check off and play on with the content that came with the
+        // game; the device has then not had its first update, so the next start checks again.
         var canPlayOffline = StartupFlowType != StartupFlowType.NewUser && Device().HasMadeInitialContentUpdate;
-        await Game.DownloadController.CheckForUpdatesAsync(background: false, canPlayOffline, suppressPrompt: false);
+        var checkedForUpdates = await Game.DownloadController.CheckForUpdatesAsync(background: false, canPlayOffline, suppressPrompt: false);
         await ShowUpdateProgressAsync(0.95f);
-        if (!Device().HasMadeInitialContentUpdate)
+        if (!Device().HasMadeInitialContentUpdate && checkedForUpdates != AssetDownloadStatus.Skipped_Offline)
         {
             Device().HasMadeInitialContentUpdate = true;
             await Player.SaveSettingsAsync();

@@ -6,8 +6,15 @@ namespace Quarvel.Assets;
 // The jobs that features ask for. Each is tried until it succeeds, unless it may be skipped for being offline.
 internal sealed partial class DownloadController
 {
-    /// <summary>Brings the content up to date, then has the game take it into use.</summary>
-    public Task CheckForUpdatesAsync(bool background, bool skipIfOffline, bool suppressPrompt) => RunAsync(new DownloadJob
+    /// <summary>Brings the content up to date, then has the game take it into use. Gives how the check ended.</summary>
+    public async Task<AssetDownloadStatus> CheckForUpdatesAsync(bool background, bool skipIfOffline, bool suppressPrompt)
+    {
+        var job = UpdateCheck(background, skipIfOffline, suppressPrompt);
+        await RunAsync(job);
+        return job.Status;
+    }
+
+    private DownloadJob UpdateCheck(bool background, bool skipIfOffline, bool suppressPrompt) => new()
     {
         JobType = DownloadJobType.CheckForUpdates,
         Background = background,
@@ -23,7 +30,7 @@ internal sealed partial class DownloadController
                 wantsAll ? ContentSelection.Everything : ContentSelection.UpdateCheck);
         },
         PostDownloadAsync = (job, _) => TakeUpdateIntoUseAsync(job),
-    });
+    };
 
     public Task DownloadAssetsAsync(IReadOnlyList<long> assetIds, bool background, bool skipIfOffline, bool suppressPrompt) =>
         RunAsync(new DownloadJob
@@ -104,8 +111,13 @@ internal sealed partial class DownloadController
         await QuarvelGlobals.UIManager.InitialiseLoadingScreensAsync();
         await QuarvelGlobals.PlayerSettings.UpdateWithLatestAssetDatabaseAsync();
 
+        // The mix is drawn from the song catalogue, which only the services give: a new player who went on offline before
+        // ever reaching them has none yet, and gets a mix once it comes.
         var player = QuarvelGlobals.PlayerSettingsHandler;
-        await player.RefreshWeeklyMixAsync();
+        if (await Services.HasStoredSongsAsync())
+            await player.RefreshWeeklyMixAsync();
+        else
+            Log.Info("No song catalogue has come from the services yet, so no mix is drawn.");
         var selected = QuarvelGlobals.PlayerSettings.ConfigData.SelectedBandIndex;
         var band = selected >= 0 && selected < player.GetBandCount() ? selected : 0;
         await player.SetCurrentBandAsync(band, save: true, loadBand: false, displaySpawnFX: false);

@@ -88,7 +88,8 @@ internal sealed partial class DownloadController : BaseController<State, Trigger
         Exception? cause = null;
         try
         {
-            succeeded = await RunBehindScreenAsync(job) != AssetDownloadStatus.Failed;
+            job.Status = await RunBehindScreenAsync(job);
+            succeeded = job.Status != AssetDownloadStatus.Failed;
         }
         catch (Exception error)
         {
@@ -166,7 +167,12 @@ internal sealed partial class DownloadController : BaseController<State, Trigger
                 return AssetDownloadStatus.Skipped_Offline;
             }
 
-            await QuarvelGlobals.UIManager.RequireInternetConnectionPopupAsync();
+            // The update check can be put off: the game plays on with the content it has, and checks again at the next start.
+            // Other downloads bring what the player asked for, which cannot come without the services.
+            if (!await QuarvelGlobals.UIManager.RequireInternetConnectionPopupAsync(mayGoOffline: job.JobType == DownloadJobType.CheckForUpdates))
+            {
+                return AssetDownloadStatus.Skipped_Offline;
+            }
         }
 
         var package = job.DownloadPackage = await job.PreparePackageAsync(screen);

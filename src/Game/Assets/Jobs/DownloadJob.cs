@@ -27,6 +27,9 @@ internal sealed class DownloadJob
     /// <summary>The package of the latest attempt; null if none got as far as preparing one.</summary>
     public AssetDownloadPackage? DownloadPackage { get; set; }
 
+    /// <summary>How the job ended; a job skipped for being offline brought nothing.</summary>
+    public AssetDownloadStatus Status { get; set; } = AssetDownloadStatus.Failed;
+
     /// <summary>Fails with "Download failed" when the job did.</summary>
     public Task Completion => completion.Task;
 

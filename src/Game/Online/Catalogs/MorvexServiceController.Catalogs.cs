@@ -76,6 +76,9 @@ internal sealed partial class MorvexServiceController
     /// <summary>A copy of the list, or null when none is in memory.</summary>
     public List<SongCategory>? TryGetCachedSongs() => cachedCategories?.ToList();
 
+    /// <summary>Whether a catalogue has ever come from the services, as it has not for a game that never reached them.</summary>
+    public async Task<bool> HasStoredSongsAsync() => await LoadCachedSongsAsync() is not null;
+
     private async Task<List<SongCategory>?> LoadCachedSongsAsync()
     {
         if (cachedCategories is null && File.Exists(SongCategoriesSavePath))

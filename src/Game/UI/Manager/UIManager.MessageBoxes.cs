@@ -64,9 +64,12 @@ internal sealed partial class UIManager
     }
 
     /// <summary>Explains why a feature is out of reach. True if the player pressed the first button.</summary>
-    public async Task<bool> OpenBlockerMessageBoxAsync(ContentBlocker contentBlocker, long rewardId = -1)
+    public Task<bool> OpenBlockerMessageBoxAsync(ContentBlocker contentBlocker, long rewardId = -1) =>
+        DescribeBlocker(contentBlocker) is { } blocker ? OpenBlockerMessageBoxAsync(blocker, rewardId) : Task.FromResult(false);
+
+    private async Task<bool> OpenBlockerMessageBoxAsync(Blocker blocker, long rewardId = -1)
     {
-        if (CachedPopupScreen is null || DescribeBlocker(contentBlocker) is not { } blocker)
+        if (CachedPopupScreen is null)
             return false;
 
         using var loader = new QuarvelAssetLoader("Blocker message box");
@@ -79,7 +82,7 @@ internal sealed partial class UIManager
             {
                 MessageBoxButtons = MessageBoxButtons.Custom,
                 Text = GetLocString(blocker.Title),
-                Desc = string.Join("\n\n", blocker.Paragraphs.Select(paragraph => GetLocString(paragraph))),
+                Desc = Fill(string.Join("\n\n", blocker.Paragraphs.Select(paragraph => GetLocString(paragraph))), blocker.Arguments),
                 Button1Text = GetLocString(blocker.FirstButton),
                 Button2Text = GetLocString(blocker.SecondButton),
                 Texture2D = picture,
@@ -91,6 +94,9 @@ internal sealed partial class UIManager
                 UnloadImage(blocker.Picture);
         }
     }
+
+    private static string Fill(string text, object[]? arguments) =>
+        arguments is null ? text : string.Format(GetCurrentCulture(), text, arguments);
 
     /// <summary>Shows a box that cannot be closed, and does not wait.</summary>
     public async Task<ErrorMessageBoxPopupUI?> OpenErrorMessageBoxAsync(string title, string message)
@@ -142,14 +148,22 @@ internal sealed partial class UIManager
             "Welcome to Tovarra",
             ["You can now share your creations, comment on or like posts and make friends.", "Ta-da! Here is your reward."],
             null, "Collect"),
+        // The game's one connection is to the services, so what it cannot reach is them, however the player's network may
+        // be: the box names the address where the game looks for them.
         ContentBlocker.NoInternetBlocker => new(
-            "No internet",
-            ["Oops! No Internet", "You are not connected to the internet. Please connect to play the full app experience."],
-            "ContentBlocker_LostConnection", "Connect"),
+            "Services Unreachable",
+            [
+                "Tovarra cannot reach the Morvex® services at {0}. Your network may be fine: the services themselves do not answer.",
+                "Check that the services are running and that they listen at that address, then press Retry.",
+            ],
+            "ContentBlocker_LostConnection", "Retry", Arguments: [(ServiceRouting.Target ?? ServiceRouting.BaseAddress).AbsoluteUri]),
         _ => null,
     };
 
-    /// <summary>A blocker's English texts. Without a named picture it shows the reward's icon.</summary>
+    /// <summary>
+    /// A blocker's English texts, and what its paragraphs' places are filled with once they are translated. Without a named
+    /// picture it shows the reward's icon.
+    /// </summary>
     private sealed record Blocker(
-        string Title, string[] Paragraphs, string? Picture, string FirstButton, string? SecondButton = null);
+        string Title, string[] Paragraphs, string? Picture, string FirstButton, string? SecondButton = null, object[]? Arguments = null);
 }

@@ -111,13 +111,33 @@ internal sealed partial class UIManager
             free < 100 ? (Math.Floor(free * 10) / 10).ToString("N1", culture) : Math.Floor(free).ToString("N0", culture));
     }
 
-    /// <summary>Keeps asking the player to connect until the game is online.</summary>
-    public async Task RequireInternetConnectionPopupAsync()
+    /// <summary>
+    /// Keeps asking the player to let the game try the services again until they can be reached. Where the caller can go on
+    /// without them, the box also offers to play offline, which Esc answers as well; false then, and true once they answer.
+    /// </summary>
+    public async Task<bool> RequireInternetConnectionPopupAsync(bool mayGoOffline = false)
     {
         var services = QuarvelGlobals.MorvexServices;
         while (!services.IsConnected)
         {
-            await OpenBlockerMessageBoxAsync(ContentBlocker.NoInternetBlocker);
+            var address = ServiceRouting.Target ?? ServiceRouting.BaseAddress;
+            Log.Warning($"The services at {address} cannot be reached, and the game waits for them.");
+            var blocker = DescribeBlocker(ContentBlocker.NoInternetBlocker)!;
+            if (mayGoOffline)
+            {
+                blocker = blocker with
+                {
+                    Paragraphs = [.. blocker.Paragraphs, "Or play on offline: the feed, friends and sharing wait until the services answer."],
+                    SecondButton = "Play offline",
+                };
+            }
+
+            if (!await OpenBlockerMessageBoxAsync(blocker) && mayGoOffline)
+            {
+                Log.Info("The player goes on offline while the services cannot be reached.");
+                return false;
+            }
+
             var text = GetLocString("Attempting to connect...");
             await using (await ShowActivityAsync(text, overrideSortDepth: MessageBoxSortDepth))
             {
@@ -125,6 +145,8 @@ internal sealed partial class UIManager
                 await Wait.RealSeconds(OfflineConnectionCheckDelay);
             }
         }
+
+        return true;
     }
 
     /// <summary>Plays a file in landscape, and completes when its popup has closed and the screen has turned back.</summary>
