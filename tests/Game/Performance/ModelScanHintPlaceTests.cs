@@ -56,6 +56,78 @@ public sealed class ModelScanHintPlaceTests
         await ReachEndAsync();
     }, inWindow: true, width: width, height: height);
 
+    // The head's hint stood over the head's mark at 1920x1080 in French: the card in the band at the top covers what lies high
+    // in the picture, as the mark of the model's highest part does. Here the speaker's mark is brought up into the band, as the
+    // camera looks lower, while the hint that time brings shows; the card then makes way for it, and comes back when it goes.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_hint_leaves_the_mark_of_the_part_asked_for_in_sight_when_it_lies_in_the_band_at_the_top(string locale, int width, int height) => Run(async engine =>
+    {
+        await LanguageManager.LoadLanguageAsync(locale);
+        var scanning = QuarvelGlobals.GameConfig.Scanning;
+        (scanning.TotemAimSecondsBeforeMessage, scanning.TotemAimSecondsBeforeSkipOption, scanning.ScanningHelpUIDisplayTime) = (3, 1000, 600);
+        var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
+        Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
+        await ReachAsync(ModelScan_DetectModel);
+        var box = QuarvelGlobals.ToyBox;
+        await PressAsync("ToyBoxTab");
+        await EngineTest.Until(() => box.IsLoaded && CanPress("Model Block Party Stage"), 60, "the stage model on the shelf");
+        await PressAsync("Model Block Party Stage");
+        await ReachAsync(ModelScan_SetupTotemScan, 90);
+
+        var hint = LanguageManager.GetLocString("Tovarra is having trouble finding the {0} - keep aiming at it to try again!")
+            .Replace("{0}", LanguageManager.GetLocString("Speaker"), StringComparison.Ordinal);
+        await EngineTest.Until(() => OnScreen().Contains(hint), 30, $"the speaker's hint in {locale}: {string.Join(" | ", OnScreen())}");
+        await Wait.Seconds(1);
+        var card = (RectObject)Scene.FindAll<ScanningHelpUI>().Single(found => found.Owner.ActiveInHierarchy).Owner;
+        var band = card.WorldRect;
+
+        // The camera looks lower, a step at a time, until the speaker's mark lies where the card stood.
+        var stage = Show.StageImpl!;
+        var speaker = stage.TotemTargetProps[stage.LargeTotems[0]].GetRootObject()!;
+        var camera = TrackingSession.Current.Camera;
+        var (eye, ahead) = (camera.Position, camera.Rotation.Rotate(Vector3.UnitZ));
+        for (var step = 1; !band.Contains(Mark()); step++)
+        {
+            Assert.True(step < 60, $"The speaker's mark never came into the band {band}: at {Mark()}.");
+            camera.LookAt(eye, eye + ahead - new Vector3(0, 0.01f * step, 0), instantly: true);
+            await Wait.Frames(2);
+        }
+
+        await Wait.Seconds(1);
+        Assert.Contains(hint, OnScreen());
+        var reticule = ((RectObject)Scene.FindAll<ScanningReticuleUI>().Single(found => found.Owner.ActiveInHierarchy).Owner).WorldRect;
+        var ring = reticule.Width / 4;
+        var around = new Rect(Mark().X - ring, Mark().Y - ring, ring * 2, ring * 2);
+        var shown = Scene.Current.Roots.SelectMany(root => root.SelfAndDescendants()).OfType<RectObject>()
+            .Where(node => node.ActiveInHierarchy && node.Name is "ScanningReticuleUI" or "ModelImage" or "ToyBoxTab" or "HelpButton" or "CloseButton")
+            .Select(node => (node.Name, Area: node.WorldRect))
+            .Append((Name: "the speaker's mark", Area: around))
+            .ToList();
+        var covered = shown.Where(piece => piece.Area.Overlaps(card.WorldRect)).Select(piece => $"{piece.Name} at {piece.Area}").ToList();
+        Assert.True(covered.Count == 0, $"The speaker's hint at {card.WorldRect} covers {string.Join(", ", covered)}.");
+        Assert.True(Display.Area.Contains(new Vector2(card.WorldRect.X, card.WorldRect.Y)) && Display.Area.Contains(new Vector2(card.WorldRect.XMax, card.WorldRect.YMax)),
+            $"The card {card.WorldRect} leaves the screen {Display.Area}.");
+        var words = CanvasSystem.VisibleGraphics().OfType<Label>().Where(label => label.Text == hint).ToList();
+        Assert.Single(words);
+        Assert.False(words[0].IsOverflowing, $"\"{hint}\" is cut short in {words[0].Box.WorldRect}.");
+        await engine.Screenshot($"model-scan-hint-beside-mark-{locale}-{width}x{height}", wholeWindow: true);
+
+        // The mark back in the middle, the card stands whole in the band again.
+        camera.LookAt(eye, eye + ahead, instantly: true);
+        await EngineTest.Until(() => card.WorldRect == band, 10, $"the card back at {band}, not {card.WorldRect}");
+
+        await PressAsync("CloseButton");
+        await PressAsync(LanguageManager.GetLocString("Yes"));
+        await ReachEndAsync();
+
+        Vector2 Mark()
+        {
+            var point = QuarvelGlobals.MainCamera.WorldToScreen(speaker.Position);
+            return new(point.X, point.Y);
+        }
+    }, inWindow: true, width: width, height: height);
+
     // The card's words read whole, and its box meets neither the reticule, the table top seen in the picture, the model's
     // picture, the instruction nor the header's buttons and the toy box; so again with the toy box open beside it.
     private static async Task LookAtTheCardAsync(EngineTest engine, string look, string title, string description)

@@ -23,19 +23,23 @@ internal sealed class BesideToyBox : Component
     /// <summary>A part of it, such as a card's picture, that it puts away while it narrows, so that its words keep their room.</summary>
     public Component? Sheds { get; init; }
 
-    // Where it stands by design, and where it is stood instead for the while that a screen asks.
+    // Where it stands by design, and where it is stood instead, and how wide, for the while that a screen asks.
     private (Vector2 Position, Vector2 Size)? designed;
     private Vector2? placed;
+    private float? placedWidth;
 
-    /// <summary>Stands it from now on at that place in its parent instead of where it was built to; none puts it back.</summary>
-    public void PlaceAt(Vector2? position)
+    /// <summary>
+    /// Stands it from now on at that place in its parent instead of where it was built to, narrower if a width is given, which
+    /// puts away what it <see cref="Sheds"/>; none puts it back.
+    /// </summary>
+    public void PlaceAt(Vector2? position, float? width = null)
     {
         if (Owner is not RectObject box)
             return;
 
         var (built, size) = designed ??= (box.AnchoredPosition, box.SizeDelta);
-        placed = position;
-        (box.AnchoredPosition, box.SizeDelta) = (position ?? built, size);
+        (placed, placedWidth) = (position, position is null ? null : width);
+        (box.AnchoredPosition, box.SizeDelta) = (position ?? built, size with { X = placedWidth ?? size.X });
     }
 
     protected override void OnUpdate()
@@ -45,21 +49,22 @@ internal sealed class BesideToyBox : Component
 
         var (built, size) = designed ??= (box.AnchoredPosition, box.SizeDelta);
         var position = placed ?? built;
+        var full = placedWidth ?? size.X;
         var place = box.WorldRect;
         var unitsPerWorld = box.Rect.Width / MathF.Max(1, place.Width);
         var pivot = box.Pivot.X;
         // Its edges by design, from where it stands now less what was done to it.
         var designedLeft = place.X
-            - ((box.AnchoredPosition.X - pivot * box.SizeDelta.X) - (position.X - pivot * size.X)) / unitsPerWorld;
+            - ((box.AnchoredPosition.X - pivot * box.SizeDelta.X) - (position.X - pivot * full)) / unitsPerWorld;
         var designedBottom = place.Y - (box.AnchoredPosition.Y - position.Y) / unitsPerWorld;
-        var (move, width, rise) = (0f, size.X, 0f);
+        var (move, width, rise) = (0f, full, 0f);
         if (ToyBox.Current?.OpenCardArea is { } drawer && drawer.Y < designedBottom + place.Height && drawer.YMax > designedBottom)
         {
             var left = MathF.Max((box.Parent as RectObject)?.WorldRect.X ?? 0, RightOf(ClearOf, designedBottom, designedBottom + place.Height));
-            var under = (designedLeft - drawer.X) * unitsPerWorld + size.X + Space.Medium;
+            var under = (designedLeft - drawer.X) * unitsPerWorld + full + Space.Medium;
             move = Math.Clamp(under, 0, MathF.Max(0, (designedLeft - left) * unitsPerWorld - Space.Medium));
             if (Narrows)
-                width = Math.Clamp(size.X - (under - move), 0, size.X);
+                width = Math.Clamp(width - (under - move), 0, width);
             // A card that stands above it already leaves it where it is.
             if (Above?.Owner is RectObject below && below.WorldRect.Y < designedBottom + place.Height)
             {
@@ -72,7 +77,7 @@ internal sealed class BesideToyBox : Component
         if (Sheds is { } part && part.Owner.Active != (width >= size.X))
             part.Owner.Active = width >= size.X;
 
-        var wanted = new Vector2(position.X - pivot * size.X - move + pivot * width, position.Y + rise);
+        var wanted = new Vector2(position.X - pivot * full - move + pivot * width, position.Y + rise);
         if (wanted == box.AnchoredPosition && width == box.SizeDelta.X)
             return;
         box.SizeDelta = box.SizeDelta with { X = width };

@@ -66,7 +66,9 @@ internal static class PerformanceTemplates
         // The outline is drawn as large as the model stands in the picture when the camera is where it should be.
         var outline = Picture(TextureFit.Contain).Size(1280, 580).At(Alignment.MiddleCenter, y: 40).Untouchable().Named("ModelOutline").Hidden();
         // High enough to leave the line its box below a hint of three lines.
-        var help = HelpCardTemplate.HelpCard(ModelHelpPicture).At(Alignment.UpperCenter, y: 176).Set(card => card.With(new BesideToyBox()));
+        // Beside a part's mark in the band at the top it stands narrower, and puts its picture away.
+        var help = HelpCardTemplate.HelpCard(ModelHelpPicture).At(Alignment.UpperCenter, y: 176)
+            .Set(card => card.With(new BesideToyBox { Sheds = card.Graphic }));
         return Screen(Landscape,
             reticule,
             outline,
