@@ -19,15 +19,16 @@ internal sealed class IdentityDatabase(DbContextOptions<IdentityDatabase> option
     public DbSet<Account> Accounts => Set<Account>();
 
     /// <summary>
-    /// Refuses a file of accounts that holds none beside services that kept what accounts did, such as one whose rows were
-    /// deleted. A first start has no accounts either, but then nothing in services.db belongs to one; started on it, the
-    /// services would serve every post and comment as nobody's.
+    /// Refuses a file of accounts whose tables hold nothing at all beside services that kept what accounts did, such as one
+    /// whose rows were deleted. A first start has no accounts either, but then nothing in services.db belongs to one; started
+    /// on it, the services would serve every post and comment as nobody's. A file that the services made afresh, once the
+    /// last was moved out of the folder, holds no account either, but it holds the games that may log in, which every start
+    /// stores: it is not refused, as they were started on it once already.
     /// </summary>
-    /// <exception cref="ServicesDatabaseDamagedException">The file has its tables, but no account, while services.db holds rows of accounts.</exception>
+    /// <exception cref="ServicesDatabaseDamagedException">The file has its tables, but no row, while services.db holds rows of accounts.</exception>
     public static void CheckBeside(string file, ServiceDatabase.Found found, string services, ServiceDatabase.Found ofServices)
     {
-        if (found.Contents is (ServiceDatabase.Contents.EmptyTables or ServiceDatabase.Contents.Rows) && !found.Filled.Contains(nameof(Accounts))
-            && KeptForAccounts.Any(ofServices.Filled.Contains))
+        if (found.Contents is ServiceDatabase.Contents.EmptyTables && KeptForAccounts.Any(ofServices.Filled.Contains))
         {
             throw new ServicesDatabaseDamagedException(Path.GetFullPath(file),
                 [$"It holds no account, while {Path.GetFileName(services)} beside it holds what accounts kept."]);

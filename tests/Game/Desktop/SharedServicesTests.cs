@@ -303,6 +303,30 @@ public sealed class SharedServicesTests
         static string? Kept(string path) => File.Exists(path) && new FileInfo(path).Length > 0 ? Convert.ToHexString(File.ReadAllBytes(path)) : null;
     }
 
+    // An identity.db moved out of the folder, as a refusal says to do to start afresh without it, started the services once;
+    // stopped before anyone signed up again, they were then refused on the file that they had made themselves.
+    [Fact]
+    public async Task Services_started_afresh_without_identity_db_start_again_on_the_one_they_made()
+    {
+        using var folder = new TempFolder();
+        var data = folder["data"];
+        await using (var first = await ServicesProcess.StartAsync(data))
+        {
+            await SaveAsync(first, await LiveServices.SignUpAtAsync(first.Address, "mira"), round: 1);
+            await first.StopAsync();
+        }
+
+        Directory.CreateDirectory(folder["aside"]);
+        foreach (var file in Directory.GetFiles(data, "identity.db*"))
+            File.Move(file, Path.Combine(folder["aside"], Path.GetFileName(file)));
+        await using (var afresh = await ServicesProcess.StartAsync(data))
+            await afresh.StopAsync();
+
+        await using var again = await ServicesProcess.StartAsync(data);
+        var ann = await LiveServices.SignUpAtAsync(again.Address, "ann");
+        Assert.NotEmpty(ann.Id);
+    }
+
     // Two empty files hold nothing that either could be missing, as when a first start was cut off: the services start afresh.
     [Fact]
     public async Task Services_on_two_empty_databases_start_afresh()
