@@ -312,7 +312,20 @@ public class SdkWindowTests
     private static async Task PressAsync(TapArea button)
     {
         await TestUI.SettleAsync();
+
+        // A row that an answer of the services brings in between two frames is laid out only in the next one, and until then its
+        // button stands somewhere else: the finger goes where the button has stayed for a whole frame.
         var centre = button.Box.GetWorldCentre();
+        await Wait.NextFrame();
+        await EngineTest.Until(
+            () =>
+            {
+                var (was, now) = (centre, button.Box.GetWorldCentre());
+                centre = now;
+                return now == was;
+            },
+            seconds: 5,
+            what: $"{button.Owner.Path} to come to rest");
         Assert.True(CanvasSystem.HitTest(centre)?.Owner.IsWithin(button.Owner), $"{button.Owner.Path} is out of reach.");
         Input.Post(new(InputKind.PointerDown) { Position = centre });
         Input.Post(new(InputKind.PointerUp) { Position = centre });
