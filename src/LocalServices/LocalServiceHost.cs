@@ -174,6 +174,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
 
         var social = new SocialStores(options, database, content, app.Services.GetRequiredService<AccountDirectory>());
         app.Lifetime.ApplicationStopping.Register(social.Moderation.Dispose);
+        app.Lifetime.ApplicationStopping.Register(social.Uploads.Dispose);
         app.Lifetime.ApplicationStopped.Register(social.Bounds.Dispose);
         new FeedEndpoints(options, database, social.Posts).Map(app);
         new NotificationEndpoints(options, social).Map(app);
@@ -209,5 +210,7 @@ public sealed class LocalServiceHost : IAsyncDisposable
         {
             database.Release();
         }
+
+        social.Uploads.StartExpiring();
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 using Quarvel.LocalServices.Hosting;
 
 namespace Quarvel.LocalServices.Endpoints;
@@ -10,7 +11,7 @@ namespace Quarvel.LocalServices.Endpoints;
 /// The photos and videos that players share, from their first request through moderation, and the files they sent.
 /// A photo is kept as an album of one picture, as the gallery has always called it.
 /// </summary>
-internal sealed class Uploads
+internal sealed class Uploads : IDisposable
 {
     public const string Album = "Album";
     public const string Video = "VideoUgc";
@@ -28,10 +29,19 @@ internal sealed class Uploads
     /// </summary>
     public static readonly TimeSpan DraftLifetime = TimeSpan.FromHours(1);
 
+    /// <summary>How often running services look for drafts that have outlived <see cref="DraftLifetime"/>.</summary>
+    public static readonly TimeSpan ExpiryInterval = 2 * DraftLifetime;
+
     private readonly LocalServiceOptions options;
     private readonly ServiceDatabase database;
     private readonly StorageBounds bounds;
     private readonly string folder;
+
+    // Running services look for stale drafts every other lifetime, so that one which nothing follows, as when the game that
+    // began it was killed and never came back, goes at most three lifetimes after it was last changed.
+    private readonly Lock expiring = new();
+    private ITimer? expiry;
+    private bool stopped;
 
     // The accounts whose file is on its way in, one at a time for each, so that the bound on bytes holds, with the bytes
     // that each may still write, so that files coming in at once for several accounts leave the floor of free disk too.
@@ -194,12 +204,53 @@ internal sealed class Uploads
 
     /// <summary>
     /// Takes away the drafts that nothing has changed for <see cref="DraftLifetime"/>, with their files; the services call
-    /// this as they start and before each new draft.
+    /// this as they start, before each new draft, and every <see cref="ExpiryInterval"/> once <see cref="StartExpiring"/>
+    /// has been called.
     /// </summary>
     public void ExpireDrafts()
     {
-        foreach (var upload in StaleDrafts())
-            Expire(upload);
+        var expired = StaleDrafts().Count(Expire);
+        if (expired > 0)
+            options.Log.LogInformation("{Count} uploads that were started and never finished are taken away, with their files.", expired);
+    }
+
+    /// <summary>Looks for stale drafts every <see cref="ExpiryInterval"/> from now on, until disposed.</summary>
+    public void StartExpiring()
+    {
+        lock (expiring)
+        {
+            if (!stopped)
+                expiry ??= options.Clock.CreateTimer(_ => ExpireOnTime(), null, ExpiryInterval, ExpiryInterval);
+        }
+    }
+
+    /// <summary>Stops looking for stale drafts, waiting for a look that is under way; the database may close after this.</summary>
+    public void Dispose()
+    {
+        lock (expiring)
+        {
+            stopped = true;
+            expiry?.Dispose();
+        }
+    }
+
+    private void ExpireOnTime()
+    {
+        lock (expiring)
+        {
+            if (stopped)
+                return;
+
+            try
+            {
+                ExpireDrafts();
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                // The next look, the next new draft or the next start takes them away.
+                options.Log.LogError("The uploads that were started and never finished could not be taken away: {Reason}", e.Message);
+            }
+        }
     }
 
     /// <summary>The drafts that nothing has changed for <see cref="DraftLifetime"/>, as they stood when asked.</summary>

@@ -246,6 +246,34 @@ public sealed class BoundTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Empty(open);
     }
 
+    // A game killed with its clip sent and not finalised never comes back for that draft; running services let it go with
+    // its file, with nobody asking them anything, and keep what was finished, its file and its cover.
+    [Fact]
+    public async Task Running_services_let_go_of_a_draft_never_finalised_and_keep_every_finished_video()
+    {
+        var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
+        using var folder = new TempFolder();
+        await using var services = await LiveServices.StartAsync(folder.Path, clock, moderationDelay: Timeout.InfiniteTimeSpan);
+        var ada = await services.SignUpAsync("ada_l");
+        var finished = await StartVideoOnAsync(services, ada, finish: true);
+        var left = await StartVideoOnAsync(services, ada, finish: false);
+        var files = Path.Combine(services.Options.DataFolder, Uploads.FileRoute);
+        string[] kept = [finished + ".mp4", finished + CoverFrames.Suffix];
+        Assert.Equal(kept.Append(left + ".mp4").Order(StringComparer.Ordinal), Directory.GetFiles(files).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        // Within its lifetime the draft may still be finished, and stays.
+        clock.Advance(Uploads.DraftLifetime - TimeSpan.FromMinutes(1));
+        Assert.True(File.Exists(Path.Combine(files, left + ".mp4")));
+
+        // The services' own look, which comes every other lifetime, takes it away.
+        clock.Advance(Uploads.ExpiryInterval - Uploads.DraftLifetime + TimeSpan.FromMinutes(2));
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(files).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        using var client = services.CreateClient(await services.LogInAsync("ada_l"));
+        Assert.Equal(HttpStatusCode.NotFound, (await client.GetAsync($"videos/api/v1/videos/{left}")).StatusCode);
+        Assert.Equal("InModeration", (string?)(await GetJsonAsync(client, $"videos/api/v1/videos/{finished}"))["VideoStatus"]);
+    }
+
     [Fact]
     public async Task A_second_run_on_the_same_folder_is_refused_before_it_sweeps_the_first_ones_upload_on_its_way()
     {
