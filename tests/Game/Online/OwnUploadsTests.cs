@@ -35,9 +35,9 @@ public class OwnUploadsTests
 
     [Theory]
     [InlineData(200, true, (int)NetworkResult.Success)]
-    [InlineData(500, true, (int)NetworkResult.Failed)]
+    [InlineData(500, true, (int)NetworkResult.NetworkError)]
     [InlineData(200, false, (int)NetworkResult.NetworkError)]
-    public void A_video_counts_as_shared_only_once_it_is_finalised(int finalize, bool putTaken, int outcome) => Run(async (facade, server, engine) =>
+    public void A_video_counts_as_shared_only_once_it_is_finalised_and_one_not_finalised_waits_to_be_sent_again(int finalize, bool putTaken, int outcome) => Run(async (facade, server, engine) =>
     {
         var expected = (NetworkResult)outcome;
         await LogInAsync(server);

@@ -252,6 +252,35 @@ public sealed class UploadQueueTests
     // The probes of the connection come and go as they please.
     private static int CountRequests(ScriptedWebServer server) => server.RequestsTo("/").Count(request => request.Method != "HEAD");
 
+    // The game stopped under a share: once while the clip was being cut, once with the clip made and its post not yet
+    // queued. Neither clip is ever sent or shown, so both go, the queued clip beside them stays, and the next start says so.
+    [Fact]
+    public void Clips_whose_posts_were_never_queued_are_let_go_and_counted_once_and_a_queued_one_stays() => EngineTest.Run(async _ =>
+    {
+        var store = await StartAsync();
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+        var (cutting, made, queued) = (store.CreateVideoUploadContentFolder(), store.CreateVideoUploadContentFolder(), store.CreateVideoUploadContentFolder());
+        var recording = store.CreateRecordingContentFolder();
+        foreach (var id in new[] { made, queued, recording })
+            File.WriteAllText(VideoMetadataViewModel.GetEncryptedVideoFilename(id), "v");
+        Assert.True(store.UploadVideoContent(queued, "Show", "", null, 1));
+        await store.SaveTask;
+        Assert.Equal(0, store.UnsharedClips);
+
+        store = await StartAsync();
+
+        Assert.Equal(2, store.TakeUnsharedClips());
+        Assert.Equal(0, store.TakeUnsharedClips());
+        Assert.Equal(
+            (ContentType.Unknown, ContentType.Unknown, ContentType.VideoUpload, ContentType.Recording),
+            (store.GetContentType(cutting), store.GetContentType(made), store.GetContentType(queued), store.GetContentType(recording)));
+        Assert.False(Directory.Exists(UserContentManager.GetContentFolder(made)));
+        await store.SaveTask;
+        var uploads = (JArray?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"] ?? [];
+        Assert.Equal([queued], uploads.Select(upload => (string?)upload["LocalContentId"]));
+        Assert.Equal(0, (await StartAsync()).UnsharedClips);
+    });
+
     private static async Task<UserContentManager> StartAsync()
     {
         var store = QuarvelGlobals.UserContentManager = new UserContentManager();

@@ -41,6 +41,7 @@ internal sealed partial class GameController
 
         await LogOutStrangerAsync();
         await TellOfServicesThatCouldNotStartAsync();
+        await TellOfUnsharedClipsAsync();
 
         // The event says whether this is the day's first launch, so the date moves only after it is filled.
         var launch = new Dictionary<string, string>();
@@ -63,6 +64,18 @@ internal sealed partial class GameController
             MessageBoxButtons.OK,
             GetLocString("Playing offline"),
             GetLocString("Morvex® services could not start on this computer, so you play offline: you can play and film your shows, but the feed, friends and sharing are not available. The game's log says why."));
+    }
+
+    /// <summary>A post that the game stopped before it was queued, as when it was closed or killed while its clip was cut.</summary>
+    private static async Task TellOfUnsharedClipsAsync()
+    {
+        if (QuarvelGlobals.UserContentManager.TakeUnsharedClips() == 0)
+            return;
+
+        await UI.OpenMessageBoxAsync(
+            MessageBoxButtons.OK,
+            GetLocString("Your video was not shared"),
+            GetLocString("The game stopped while your video was being made, so it was not shared. Your show is still in the gallery: share it again from there."));
     }
 
     /// <summary>An account that the save was not made with must not stay logged in.</summary>

@@ -74,8 +74,10 @@ internal sealed partial class MorvexServiceController
                 return UploadResult.NetworkError;
             }
 
-            // An upload that was not finalised leaves no video, and the clip must not be thrown away as if it were shared.
-            return await videos.FinalizeVideoUpload(id) is null ? UploadResult.Failed : new UploadResult(NetworkResult.Success, id);
+            // An upload that was not finalised leaves no video, and the clip must not be thrown away as if it were shared. The
+            // services took the file already, and refuse a finalise only for where the request or its draft stood, never for
+            // the video: as when the player's login ended on the way. So it waits for the player to try again, with its clip.
+            return await videos.FinalizeVideoUpload(id) is null ? UploadResult.NetworkError : new UploadResult(NetworkResult.Success, id);
         }
         catch (Exception e)
         {

@@ -8,14 +8,40 @@ internal static class IndexLoader
 {
     private static readonly string[] VideoNames = [VideoMetadataViewModel.EncryptedVideoFilename, IndexUpgraders.PlainVideo];
 
-    /// <summary>The index at the current version, and whether it differs from the file.</summary>
-    public static async Task<(IndexFileContents Index, bool IsChanged)> LoadIndexFileAsync()
+    /// <summary>
+    /// The index at the current version, whether it differs from the file, and how many clips were let go that had been cut
+    /// for a post which the game stopped before it was queued.
+    /// </summary>
+    public static async Task<(IndexFileContents Index, bool IsChanged, int UnsharedClips)> LoadIndexFileAsync()
     {
         var stored = await Worker.Run(Read);
         var isChanged = stored?.Version != IndexFileContents.CurrentVersion;
         var index = stored ?? await Worker.Run(Rebuild);
         await IndexUpgraders.UpgradeAsync(index, rewriteEncrypted: stored is not null);
-        return (index, await Worker.Run(() => Sweep(index) | Validate(index)) || isChanged);
+        var (changed, unshared) = await Worker.Run(() =>
+        {
+            var swept = Sweep(index);
+            var unshared = LetGoOfUnqueuedClips(index);
+            return (swept | Validate(index) | unshared > 0, unshared);
+        });
+        return (index, changed || isChanged, unshared);
+    }
+
+    // A clip is cut for its post alone and queued as soon as it is made, so one that no upload names was being cut, or had
+    // just been, when the game stopped: its post was never queued, and nothing would ever send it or show it.
+    private static int LetGoOfUnqueuedClips(IndexFileContents index)
+    {
+        var unqueued = index.Items.Where(item => item.Value.Type == ContentType.VideoUpload)
+            .Select(item => item.Key)
+            .Where(id => index.Uploads?.Exists(upload => upload?.LocalContentId == id) != true)
+            .ToList();
+        foreach (var id in unqueued)
+        {
+            index.Items.Remove(id);
+            DeleteItemFolder(id);
+        }
+
+        return unqueued.Count;
     }
 
     private static IndexFileContents? Read()

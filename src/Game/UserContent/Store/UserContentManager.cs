@@ -64,9 +64,26 @@ internal sealed partial class UserContentManager
             await SavedMedia.GenerateBestRecordingThumbnailAsync(inId, inThumbnailPath, overwrite: force);
     }
 
+    /// <summary>
+    /// How many posts of clips the game stopped before it could queue them, found as the store was opened; the player is
+    /// told of them once, and they are let go.
+    /// </summary>
+    public int UnsharedClips { get; private set; }
+
+    /// <summary>Gives <see cref="UnsharedClips"/> once, and then none.</summary>
+    public int TakeUnsharedClips()
+    {
+        var count = UnsharedClips;
+        UnsharedClips = 0;
+        return count;
+    }
+
     public async Task InitialiseAsync()
     {
-        var (index, isChanged) = await IndexLoader.LoadIndexFileAsync();
+        var (index, isChanged, unsharedClips) = await IndexLoader.LoadIndexFileAsync();
+        UnsharedClips = unsharedClips;
+        if (unsharedClips > 0)
+            Log.Warning($"{unsharedClips} clips cut for a post that the game stopped before it was queued are let go; their shows stay in the gallery.");
         foreach (var (id, info) in index.Items.OrderByDescending(item => item.Value.Created))
         {
             content.Add(id, info);

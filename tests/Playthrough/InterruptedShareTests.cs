@@ -1,0 +1,180 @@
+using Quarvel.Core;
+using Quarvel.Options.Localisation;
+using Quarvel.Sharing;
+using Quarvel.UI;
+using Quarvel.UserContent;
+
+namespace Tovarra.Playthrough;
+
+/// <summary>
+/// A logged-in player shares a recorded show from the gallery, and the game ends under the share: killed once the clip is on
+/// the services, killed while the clip is being made, and closed by its window then. Each next start finds the player as they
+/// were, logged in with their age answer, and the share either finished or said not to be.
+/// </summary>
+public sealed class InterruptedShareTests
+{
+    private const string Name = "Night_Owls";
+
+    private static string NotShared => LanguageManager.GetLocString("Your video was not shared");
+
+    private static string LoginWentWrong =>
+        LanguageManager.GetLocString("Something went wrong with your login. You will be logged out. Please try again later.");
+
+    [Fact]
+    public async Task A_share_cut_short_by_a_kill_or_a_closed_window_is_finished_or_said_and_the_player_stays_logged_in()
+    {
+        await using var neighbours = await Neighbours.MoveInAsync();
+        var play = neighbours.Computer();
+        play.CatchOpenedAddresses();
+        await play.Sit(SharingSteps.BecomeAReturningPlayerHereToShare);
+        await play.Sit(LogInAndRecordAShow);
+        await play.SitUntilKilled(ShareAndDieWithTheClipOnTheServices);
+        await play.SitUntilKilled(SeeTheShareFinishedThenShareAndDieWhileTheClipIsMade);
+        await play.Sit(HearOfTheShareThenShareAndCloseWhileTheClipIsMade);
+
+        // The box that says so, in French as the next share is killed under it again, and in German.
+        play.Environment["LC_ALL"] = play.Environment["LANG"] = "fr_FR.UTF-8";
+        await play.SitUntilKilled(HearOfTheShareThenShareAndDieWhileTheClipIsMade);
+        play.Environment["LC_ALL"] = play.Environment["LANG"] = "de_DE.UTF-8";
+        await play.Sit(HearOfTheShareAgain);
+    }
+
+    private static async Task LogInAndRecordAShow(Player player)
+    {
+        await player.ComeBackHome();
+        await player.LogInWithAParentsConsent(Name, "cut-short");
+        await player.RecordAShow("cut-short");
+    }
+
+    // The clip is on the services, and the post is finished by the game's next request: the game dies before it.
+    private static async Task ShareAndDieWithTheClipOnTheServices(Player player)
+    {
+        await ReachHomeSaying(player);
+        await ShareUntilThePostsShare(player);
+        var received = Path.Join(Environment.GetEnvironmentVariable(Neighbours.ServicesVariable)!, "uploads");
+        await player.WaitUntil(
+            () => Directory.Exists(received) && Directory.EnumerateFiles(received, "*.mp4").Any(), 120, "the clip on the services");
+        await player.KillTheGame();
+    }
+
+    private static async Task SeeTheShareFinishedThenShareAndDieWhileTheClipIsMade(Player player)
+    {
+        await ComeBackAsTheyWere(player, expectNotShared: false);
+        var store = QuarvelGlobals.UserContentManager;
+        await player.WaitToSee(LanguageManager.GetLocString("Upload Complete"), 180);
+        await player.WaitUntil(() => store.Uploads.Count == 0, 60, "the queue to empty");
+        var services = QuarvelGlobals.MorvexServices;
+        await services.UpdateMyVideosAsync(noCache: true);
+        Assert.Single(services.UploadedVideos);
+
+        // Gallery, the show, Share, Next, Share; about a second later, on "Creating your video...", the game dies.
+        await player.WaitUntil(() => !player.Sees(LanguageManager.GetLocString("Upload Complete")), 30, "the notice to go by itself");
+        await ShareUntilThePostsShare(player);
+        await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
+        await Wait.RealSeconds(1);
+        await player.KillTheGame();
+    }
+
+    private static async Task HearOfTheShareThenShareAndCloseWhileTheClipIsMade(Player player)
+    {
+        await ComeBackAsTheyWere(player, expectNotShared: true);
+        await ShareUntilThePostsShare(player);
+        await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
+        await player.CloseWindow();
+    }
+
+    private static async Task HearOfTheShareThenShareAndDieWhileTheClipIsMade(Player player)
+    {
+        await ComeBackAsTheyWere(player, expectNotShared: true);
+        await ShareUntilThePostsShare(player);
+        await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
+        await Wait.RealSeconds(1);
+        await player.KillTheGame();
+    }
+
+    private static Task HearOfTheShareAgain(Player player) => ComeBackAsTheyWere(player, expectNotShared: true);
+
+    /// <summary>
+    /// From the start: no word of a login gone wrong and no age gate on the way home, where the player is logged in as before
+    /// with their login stored and their show in the gallery; a share that was cut short is said once, in a box. What the
+    /// update check asks on the way is answered.
+    /// </summary>
+    private static async Task ComeBackAsTheyWere(Player player, bool expectNotShared)
+    {
+        var told = await ReachHomeSaying(player);
+        Assert.Equal(expectNotShared, told);
+        Assert.False(player.Sees(NotShared), "The share cut short was told more than once.");
+
+        var services = QuarvelGlobals.MorvexServices;
+        Assert.True(services.IsLoggedIn, "The player is not logged in after the game ended under the share.");
+        Assert.Equal(Name, services.UserProfile?.DisplayName);
+        Assert.True(File.Exists(Path.Join(DataFolder.Path, "Protected", "MorvexAuthData")), "The stored login is gone.");
+        Assert.Equal(Morvex.Core.AgeGateStatus.Child, services.AgeGateResponse.AgeStatus);
+        Assert.Single(QuarvelGlobals.UserContentManager.LocalRecordings);
+    }
+
+    // Gallery, the show, Share, the clip's Next and the post's Share.
+    private static async Task ShareUntilThePostsShare(Player player)
+    {
+        var recording = Assert.Single(QuarvelGlobals.UserContentManager.LocalRecordings);
+        await player.Press("GalleryToggle");
+        await player.Press(await player.Find<GalleryItemUI>(item =>
+            item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == recording));
+        await player.ReachSharing(SharingControllerState.Sharing_ViewContent);
+        await player.Press("ActionTextButton");
+        await player.ReachSharing(SharingControllerState.Sharing_VideoEditor, 120);
+        await player.Press("ActionTextButton");
+        await player.ReachSharing(SharingControllerState.Sharing_EditPost);
+        await player.Press("ActionTextButton");
+    }
+
+    // Home from the start, as a returning player goes, failing on a word of a login gone wrong or an age gate; true when the
+    // box of a share cut short came on the way, which is looked at and closed.
+    private static async Task<bool> ReachHomeSaying(Player player)
+    {
+        var (ok, told) = (LanguageManager.GetLocString("OK"), false);
+        var due = GameTime.UnscaledNow + 300;
+        while (QuarvelGlobals.GameController is not { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed })
+        {
+            Assert.True(GameTime.UnscaledNow < due, "The player was not home after 300 s.");
+            Assert.False(player.Sees(LoginWentWrong), "The player was logged out for a login that went wrong.");
+            Assert.False(AgeGateShown(), "The age gate was asked again.");
+            if (player.Sees(NotShared) && player.CanPress(ok))
+            {
+                Assert.False(told, "The share cut short was told more than once.");
+                await LookAtBothSizes(player, $"cut-short-not-shared-{LanguageManager.CurrentLanguage}");
+                await player.Press(ok);
+                told = true;
+            }
+            else if (player.CanPress(ok))
+            {
+                await player.Press(ok);
+            }
+            else if (player.CanPress("Play"))
+            {
+                await player.Press("Play");
+            }
+
+            await player.Watch(0.5);
+        }
+
+        await player.ReachHome();
+        Assert.False(AgeGateShown(), "The age gate was asked again.");
+        return told;
+    }
+
+    private static async Task LookAtBothSizes(Player player, string shot)
+    {
+        foreach (var (width, height) in (ValueTuple<int, int>[])[(1280, 720), (1920, 1080)])
+        {
+            player.Engine.Host.Window!.Resize(width, height);
+            await player.Watch(1);
+            await player.LookInLanguage($"{shot}-{width}x{height}");
+        }
+
+        player.Engine.Host.Window!.Resize(1280, 720);
+        await player.Watch(0.5);
+    }
+
+    private static bool AgeGateShown() => Scene.FindAll<Morvex.UI.AgeGate>().Any(gate => gate.Owner.ActiveInHierarchy);
+}
