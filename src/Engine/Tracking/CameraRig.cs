@@ -4,7 +4,7 @@ namespace Quarvel.Engine.Tracking;
 
 /// <summary>
 /// Where the player holds the virtual camera. Right-drag orbits what it looks at, with Shift it pans and tilts, the middle
-/// button moves it sideways and up; the wheel moves it in and out. The arrows orbit and move in and out, with Shift they pan
+/// button moves it sideways and up, so that what it looks at follows the pointer; the wheel moves it in and out. The arrows orbit and move in and out, with Shift they pan
 /// and tilt; Page Up and Page Down roll; Home goes back to the start. A tap of a key takes one small step, and a key held
 /// goes on at its speed. Every move eases on the real clock, so the camera also moves while the game is paused, and none
 /// takes it into the table or what stands on it.
@@ -20,7 +20,6 @@ internal sealed class CameraRig(TrackingSession session)
     // counted in the window's pixels rather than in the screen's units, which stand for more of them when the screen is
     // upright in a wide window, so that a drag turns the camera as far whichever way the screen stands.
     private const float OrbitPerPixel = 0.22f;
-    private const float MovePerPixel = 0.004f;
     private const float OrbitPerSecond = 70;
     private const float LookPerSecond = 45;
     private const float DollyPerSecond = 1.4f;
@@ -46,9 +45,13 @@ internal sealed class CameraRig(TrackingSession session)
     private const float LowestPitch = -60;
     private const float SteepestPitch = 60;
 
-    // How low an orbit may bring the camera over what it turns about: the pivot lies on the floor, and a camera lower than
-    // this films the floor's edge rather than the stage.
+    // How low an orbit may bring the camera over a pivot on the floor: a camera lower than this films the floor's edge rather
+    // than the stage. Over a toy or the table, it may come down level with what it turns about.
     private const float LowestOrbitHeight = 0.5f;
+
+    // How near and far what the camera orbits may lie: a toy just before the camera, or the floor across the room.
+    private const float NearestPivot = 0.05f;
+    private const float FarthestPivot = 6;
 
     // How far the camera keeps from whatever stands in the room: a little more than the reach of the near plane's corners, so
     // that no part of it is ever cut open in the picture.
@@ -130,13 +133,19 @@ internal sealed class CameraRig(TrackingSession session)
                 }
                 else
                 {
-                    Changed(wanted.Orbited(Pivot(), turn.X * OrbitPerPixel, turn.Y * OrbitPerPixel));
+                    var (pivot, lowest) = Pivot();
+                    Changed(wanted.Orbited(pivot, turn.X * OrbitPerPixel, turn.Y * OrbitPerPixel, lowest));
                 }
 
                 break;
+
+            // What the camera looks at follows the pointer, as a hand slides a phone over a table: a metre for each pixel
+            // made a drag of a few pixels throw a toy close before the camera across the picture.
             case InputKind.PointerMove when middleDown:
                 var shift = e.Delta * Display.PixelsPerUnit;
-                MoveBy(wanted.Right * -shift.X * MovePerPixel + Vector3.UnitY * -shift.Y * MovePerPixel);
+                var height = 2 * Ahead() * MathF.Tan(session.Camera.FieldOfView * MathUtil.DegToRad / 2);
+                var moved = shift * height / MathF.Max(MathF.Min(Display.Viewport.Width, Display.Viewport.Height), 1);
+                MoveBy(wanted.Right * -moved.X + Vector3.UnitY * -moved.Y);
                 break;
 
             // The wheel still scrolls whatever list lies under the pointer, or in front of it from a margin; over anything else,
@@ -177,7 +186,10 @@ internal sealed class CameraRig(TrackingSession session)
         }
 
         if (across != 0)
-            Changed(wanted.Orbited(Pivot(), -across * orbit, 0));
+        {
+            var (pivot, lowest) = Pivot();
+            Changed(wanted.Orbited(pivot, -across * orbit, 0, lowest));
+        }
         if (ahead != 0)
             MoveBy(wanted.Forward * ahead * dolly);
     }
@@ -293,12 +305,17 @@ internal sealed class CameraRig(TrackingSession session)
         return held;
     }
 
-    /// <summary>What the camera orbits: the floor where it looks, not too near nor too far, or a point ahead.</summary>
-    private Vector3 Pivot()
+    /// <summary>
+    /// What the camera orbits, and how low over it an orbit may go: what it looks at, a toy, the table or the floor, not too
+    /// near nor too far. Going round a part of a model on the table keeps that part in the middle of the picture, where it
+    /// swung out of sight about the floor under the table.
+    /// </summary>
+    private (Vector3 Pivot, float Lowest) Pivot()
     {
         var ray = new Ray(wanted.Position, wanted.Forward);
-        var distance = session.Room.HitFloor(ray) is { } floor ? Vector3.Distance(floor, wanted.Position) : 2.5f;
-        return ray.At(Math.Clamp(distance, 0.6f, 6));
+        var floor = session.Room.HitFloor(ray) is { } onFloor ? Vector3.Distance(onFloor, wanted.Position) : 2.5f;
+        var ahead = Ahead();
+        return (ray.At(Math.Clamp(ahead, NearestPivot, FarthestPivot)), ahead < floor - 1e-3f ? 0 : LowestOrbitHeight);
     }
 
     /// <summary>The point itself, or the nearest one that keeps clear of everything that stands in the room.</summary>
@@ -368,12 +385,12 @@ internal sealed class CameraRig(TrackingSession session)
 
         /// <summary>
         /// Turns about a point, keeping the distance and looking at it still, and never lower over it than
-        /// <see cref="LowestOrbitHeight"/>; a camera that already stands lower is not raised by a turn alone.
+        /// <paramref name="lowestHeight"/>; a camera that already stands lower is not raised by a turn alone.
         /// </summary>
-        public Pose Orbited(Vector3 pivot, float yaw, float pitch)
+        public Pose Orbited(Vector3 pivot, float yaw, float pitch, float lowestHeight)
         {
             var distance = Vector3.Distance(pivot, Position);
-            var lowest = MathF.Asin(Math.Clamp(LowestOrbitHeight / MathF.Max(distance, 1e-3f), 0, 1)) * MathUtil.RadToDeg;
+            var lowest = MathF.Asin(Math.Clamp(lowestHeight / MathF.Max(distance, 1e-3f), 0, 1)) * MathUtil.RadToDeg;
             var floor = Math.Clamp(MathF.Min(lowest, Pitch), LowestPitch, SteepestPitch);
             var turned = this with { Yaw = Yaw + yaw, Pitch = Math.Clamp(Pitch + pitch, floor, SteepestPitch) };
             return turned with { Position = Inside(pivot - turned.Forward * distance) };

@@ -223,6 +223,99 @@ public sealed class TrackingSessionTests
         bool Within(Bounds box, Vector3 point) => new Bounds(box.Center, box.Size + new Vector3(2 * session.Camera.Near)).Contains(point);
     });
 
+    // A model on the table in the middle of the picture, and the camera taken round it by the arrows or a right-drag: the
+    // model stays in the middle, as near as it was. The camera went round the floor under the table, some two metres away, and
+    // a turn of 20 degrees swung the model out of the picture.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Going_round_a_model_on_the_table_keeps_it_in_the_middle_of_the_picture(bool drag) => EngineTest.RunInWindow(async _ =>
+    {
+        var (session, model) = await ModelBeforeTheCameraAsync();
+        var before = Vector3.Distance(session.Camera.Position, model);
+        if (drag)
+        {
+            var perMove = new Vector2(10 / Display.PixelsPerUnit, 0);
+            Input.Post(new(InputKind.PointerDown) { Button = PointerButton.Right, Position = new(900, 500) });
+            for (var step = 1; step <= 9; step++)
+            {
+                await Wait.NextFrame();
+                Input.Post(new(InputKind.PointerMove) { Position = new Vector2(900, 500) + (perMove * step), Delta = perMove });
+            }
+
+            await Wait.NextFrame();
+            Input.Post(new(InputKind.PointerUp) { Button = PointerButton.Right, Position = new Vector2(900, 500) + (perMove * 9) });
+        }
+        else
+        {
+            for (var tap = 0; tap < 10; tap++)
+            {
+                Input.Post(new(InputKind.KeyDown) { Key = Key.Right });
+                Input.Post(new(InputKind.KeyUp) { Key = Key.Right });
+                await Wait.Frames(3);
+            }
+        }
+
+        await Wait.Frames(90);
+        var forward = session.Camera.Rotation.Rotate(Vector3.UnitZ);
+        var towards = Vector3.Normalize(model - session.Camera.Position);
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(forward, towards), -1, 1)) * 180 / MathF.PI;
+        var turned = MathF.Abs(MathF.Atan2(forward.X, forward.Z)) * 180 / MathF.PI;
+        Assert.InRange(turned, 15, 25);
+        Assert.True(off < 6, $"After going round by {turned:0.0} degrees, the model lies {off:0.0} degrees from the middle of the picture.");
+        Assert.InRange(Vector3.Distance(session.Camera.Position, model), before * 0.9f, before * 1.1f);
+    }, 1280, 720);
+
+    // A middle-drag of 30 pixels with a model close before the camera moves the model in the picture by about as much, as a
+    // hand slides a phone. It moved it some 250 pixels, past the part that the player meant to bring under the reticule.
+    [Fact]
+    public void A_middle_drag_moves_the_picture_of_a_model_close_by_as_far_as_the_pointer() => EngineTest.RunInWindow(async _ =>
+    {
+        var (session, model) = await ModelBeforeTheCameraAsync();
+        var before = InPicture(session.Camera, model);
+        var perMove = new Vector2(10 / Display.PixelsPerUnit, 0);
+        Input.Post(new(InputKind.PointerDown) { Button = PointerButton.Middle, Position = new(900, 500) });
+        for (var step = 1; step <= 3; step++)
+        {
+            await Wait.NextFrame();
+            Input.Post(new(InputKind.PointerMove) { Position = new Vector2(900, 500) + (perMove * step), Delta = perMove });
+        }
+
+        await Wait.NextFrame();
+        Input.Post(new(InputKind.PointerUp) { Button = PointerButton.Middle, Position = new Vector2(900, 500) + (perMove * 3) });
+        await Wait.Frames(90);
+        var moved = InPicture(session.Camera, model) - before;
+        Assert.InRange(moved.X, 20, 40);
+        Assert.InRange(moved.Y, -5, 5);
+
+        // Where a point of the room shows in the picture, in the window's pixels from its middle, right and up.
+        static Vector2 InPicture(TrackingCamera camera, Vector3 point)
+        {
+            var local = Quaternion.Inverse(camera.Rotation).Rotate(point - camera.Position);
+            var half = Display.Viewport.Height / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360);
+            return new Vector2(local.X, local.Y) / local.Z * half;
+        }
+    }, 1280, 720);
+
+    // A stage model's size on the table, and the camera half a metre before it, looking at its middle; gives that middle.
+    private static async Task<(TrackingSession Session, Vector3 Middle)> ModelBeforeTheCameraAsync()
+    {
+        // Held sideways, as the scan's screen is: the picture fills the window.
+        Display.Orientation = Orientation.Landscape;
+        var session = TrackingSession.Current;
+        session.Initialise();
+        session.SwitchCameraOn();
+        var top = VirtualRoom.TableTop.Centre;
+        var toy = new RoomToy("Model");
+        toy.Add("Block", MeshShapes.Box(new(0.3f, 0.12f, 0.17f)), Matrix4x4.CreateTranslation(0, 0.06f, 0));
+        toy.Pose = new(top, Quaternion.Identity);
+        session.Room.Toys.Add(toy);
+        var middle = top + new Vector3(0, 0.06f, 0);
+        session.Camera.LookAt(middle + new Vector3(0, 0.22f, -0.5f), middle, instantly: true);
+        await Wait.Frames(2);
+        return (session, middle);
+    }
+
     // The scan's reticule and its hints lie over the middle of the picture, where the player keeps the pointer while aiming:
     // the wheel there moves the camera, as it did not, and over a list it still scrolls the list.
     [Fact]
