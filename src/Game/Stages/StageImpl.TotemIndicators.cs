@@ -212,6 +212,22 @@ internal sealed partial class StageImpl
             : TotemAim.FromTheSide;
     }
 
+    /// <summary>
+    /// Which way the camera must go for a ray that meets the module from the side to meet its target from the front: round
+    /// it to the right or the left, or lower or higher, whichever the ray strays from the target's facing by more.
+    /// </summary>
+    public WayToTheFront WayToTheFront(StageModuleBase totem, Ray ray)
+    {
+        if (!TotemTargetProps.TryGetValue(totem, out var target) || target.GetRootObject() is not { } indicator)
+            return Stages.WayToTheFront.Right;
+
+        // A ray that goes to the right of the facing comes from a camera on the left of it, which must go right.
+        var (across, up) = (Vector3.Dot(ray.Direction, indicator.Right), Vector3.Dot(ray.Direction, indicator.Up));
+        if (MathF.Abs(up) > MathF.Abs(across))
+            return up < 0 ? Stages.WayToTheFront.Lower : Stages.WayToTheFront.Higher;
+        return across > 0 ? Stages.WayToTheFront.Right : Stages.WayToTheFront.Left;
+    }
+
     // How far along the ray it passes through the target as it is drawn, pulse and all, or null where it passes by.
     private float? ThroughTarget(SceneObject indicator, Ray ray)
     {

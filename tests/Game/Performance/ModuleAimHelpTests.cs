@@ -67,7 +67,8 @@ public sealed class ModuleAimHelpTests
         await ReachEndAsync();
     });
 
-    // The reticule on the marked speaker's target from too far, too near and from the side tells the player what to change,
+    // The reticule on the marked speaker's target from too far, too near and from either side tells the player what to change,
+    // and which way round to go,
     // in the language chosen before the scan, and the card that says it stands clear of the reticule and the speaker under
     // it, and of everything else on the screen; aimed at the middle of the model again, the hint goes.
     [Theory]
@@ -88,7 +89,8 @@ public sealed class ModuleAimHelpTests
         [
             ("Too far away!", "Bring the camera closer to the {0}.", new(0, 0.3f, -0.9f), 1.5f),
             ("Too close!", "Move the camera back a little from the {0}.", new(0, 0.1f, -0.3f), 4),
-            ("Aim from the front!", "Move the camera round until it faces the front of the {0}.", new(-0.3f, 0.05f, -0.17f), 1.5f),
+            ("Aim from the front!", "Move the camera round to the right until it faces the front of the {0}.", new(-0.3f, 0.05f, -0.17f), 1.5f),
+            ("Aim from the front!", "Move the camera round to the left until it faces the front of the {0}.", new(0.3f, 0.05f, -0.17f), 1.5f),
         ];
         var kind = LanguageManager.GetLocString("Speaker");
         foreach (var (title, description, from, nearest) in aims)
@@ -114,7 +116,8 @@ public sealed class ModuleAimHelpTests
             Assert.Equal(2, words.Count);
             Assert.All(words, label => Assert.Null(TextFit.Misfit(label)));
             AssertTheCardCoversNothing(title);
-            var look = $"module-aim-{title.TrimEnd('!').Replace(' ', '-').ToLowerInvariant()}-{locale}-{width}x{height}";
+            var side = from.X > 0.1f ? "-on-the-right" : "";
+            var look = $"module-aim-{title.TrimEnd('!').Replace(' ', '-').ToLowerInvariant()}{side}-{locale}-{width}x{height}";
             await engine.Screenshot(look);
 
             // Beside the open drawer, as when the player turns a part, the card moves left along the top, and the model's

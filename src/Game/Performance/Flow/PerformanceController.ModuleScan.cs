@@ -64,8 +64,8 @@ internal sealed partial class PerformanceController
     /// <summary>Time spent aiming at the current step without its scan, across visits, as the failures are counted.</summary>
     private float TotemAimingTime { get; set; }
 
-    // Why the aim on a module does not take it, for how long, and which reason the hint shows.
-    private (TotemAim Reason, float Seconds, TotemAim Shown, string Title) aimHint;
+    // Why the aim on a module does not take it, for how long, and which reason and words the hint shows.
+    private (TotemAim Reason, float Seconds, TotemAim Shown, string Title, string Said) aimHint;
 
     /// <summary>The module that the current step asks for; none once every set is done.</summary>
     private StageModuleBase? TargetTotem => CurrentSet() is { } set && CurrentTotemSetScanIndex < set.Count ? set[CurrentTotemSetScanIndex] : null;
@@ -100,7 +100,7 @@ internal sealed partial class PerformanceController
         }
 
         (SkipCurrentTotemScan, CurrentAlignedTotem, TotemAlignmentTimer, TotemHoldComplete, FakeBeatTimer) = (false, null, 0, false, 0);
-        aimHint = (TotemAim.Away, 0, TotemAim.Away, "");
+        aimHint = (TotemAim.Away, 0, TotemAim.Away, "", "");
         InitialTotemScanDelay = InitialScanDelaySeconds;
         CachedScanningReticuleUI?.SetInUse(true);
 
@@ -199,8 +199,8 @@ internal sealed partial class PerformanceController
     }
 
     /// <summary>
-    /// While the aim rests on the module but cannot take it, the hint says what to change: nearer, farther or more from the
-    /// front. It goes when the aim leaves the module or takes it.
+    /// While the aim rests on the module but cannot take it, the hint says what to change: nearer, farther, or which way round
+    /// to its front. It goes when the aim leaves the module or takes it.
     /// </summary>
     private void UpdateAimHint()
     {
@@ -214,19 +214,29 @@ internal sealed partial class PerformanceController
             return;
         }
 
-        if (aimHint.Seconds < AimHintDelaySeconds || aimHint.Shown == reason || AimedTotem is not { } module)
+        if (aimHint.Seconds < AimHintDelaySeconds || AimedTotem is not { } module || StageImpl is not { } stage)
             return;
 
-        var kind = KindName(module);
+        // From the side, the words say which way to go: a player who already faces the model's front, and sees a part at its
+        // corner from the side, cannot tell which way "round" is.
         var (id, title, desc) = reason switch
         {
             TotemAim.TooClose => ("module_too_close", "Too close!", "Move the camera back a little from the {0}."),
             TotemAim.TooFar => ("module_too_far", "Too far away!", "Bring the camera closer to the {0}."),
-            _ => ("module_from_the_side", "Aim from the front!", "Move the camera round until it faces the front of the {0}."),
+            _ => ("module_from_the_side", "Aim from the front!", stage.WayToTheFront(module, AimRay) switch
+            {
+                WayToTheFront.Left => "Move the camera round to the left until it faces the front of the {0}.",
+                WayToTheFront.Lower => "Move the camera lower until it faces the front of the {0}.",
+                WayToTheFront.Higher => "Move the camera higher until it faces the front of the {0}.",
+                _ => "Move the camera round to the right until it faces the front of the {0}.",
+            }),
         };
+        if (aimHint.Shown == reason && aimHint.Said == desc)
+            return;
+
         var shownTitle = GetLocString(title);
-        PostModelScanningHelpMessage(id, shownTitle, GetLocString(desc).Replace("{0}", kind, StringComparison.Ordinal), "ModelScanAimFront", ignoreHideTimer: true);
-        aimHint = aimHint with { Shown = reason, Title = shownTitle };
+        PostModelScanningHelpMessage(id, shownTitle, GetLocString(desc).Replace("{0}", KindName(module), StringComparison.Ordinal), "ModelScanAimFront", ignoreHideTimer: true);
+        aimHint = aimHint with { Shown = reason, Title = shownTitle, Said = desc };
     }
 
     /// <summary>

@@ -37,6 +37,9 @@ internal sealed partial class PerformanceController
 
     private StageModuleBase? AimedTotem { get; set; }
 
+    /// <summary>The ray from the main camera through the reticule, as the aim was last judged.</summary>
+    private Ray AimRay { get; set; }
+
     /// <summary>The reticule's middle and width, in the main camera's screen pixels.</summary>
     private (Vector2 Centre, float Width)? ReticuleOnScreen =>
         CachedScanningReticuleUI?.RectTransform.WorldRect is { } rect ? (rect.Center, rect.Width) : null;
@@ -80,7 +83,7 @@ internal sealed partial class PerformanceController
         if (CurrentCameraPositionState != CameraPositionState.Correct || ReticuleOnScreen is not { } reticule || StageImpl is not { } stage)
             return;
 
-        var ray = QuarvelGlobals.MainCamera.ScreenRay(reticule.Centre);
+        var ray = AimRay = QuarvelGlobals.MainCamera.ScreenRay(reticule.Centre);
         if (CurrentTotemSetScanProgress != TotemSetScanProgress.Complete)
         {
             if (TargetTotem is { } target)

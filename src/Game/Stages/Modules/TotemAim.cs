@@ -17,3 +17,12 @@ internal enum TotemAim
     /// <summary>On the module within its distances, at too steep an angle to its target's front.</summary>
     FromTheSide,
 }
+
+/// <summary>Which way the camera goes round a stage module to see it from the front.</summary>
+internal enum WayToTheFront
+{
+    Right,
+    Left,
+    Lower,
+    Higher,
+}
