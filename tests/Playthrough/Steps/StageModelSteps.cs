@@ -21,6 +21,9 @@ internal static class StageModelSteps
     private const double HoldStill = 4;
     private const double StepLimit = 90;
 
+    // Notches of the wheel that bring the camera close to the model's front, to see its lights well.
+    private const int CloserToTheLights = 6;
+
     /// <summary>Build, Stages, the stage model's page and its Scan Stage, all by the X pointer: the scan looks for the model.</summary>
     public static async Task OpenTheStageModelScanByX(this Player player)
     {
@@ -47,6 +50,8 @@ internal static class StageModelSteps
     public static async Task<(List<string> Presses, List<string> Skipped)> ScanTheStageModelByX(this Player player, string look)
     {
         var show = QuarvelGlobals.GameController.PerformanceController;
+        var (began, beganWall) = (GameTime.UnscaledNow, System.Diagnostics.Stopwatch.GetTimestamp());
+        string When() => $"{GameTime.UnscaledNow - began:0} s of the game, {System.Diagnostics.Stopwatch.GetElapsedTime(beganWall).TotalSeconds:0} s of real time";
         List<string> presses = [];
         List<string> skipped = [];
         await player.PressByX("ToyBoxTab");
@@ -61,6 +66,7 @@ internal static class StageModelSteps
 
         HashSet<string> turned = [];
         HashSet<string> looked = [];
+        var cameCloser = false;
         var (step, stepStarted) = ("", GameTime.UnscaledNow);
         while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
         {
@@ -73,7 +79,10 @@ internal static class StageModelSteps
             var name = module.Owner.Name;
             var asked = Instruction(player);
             if ($"{name}: {asked}" != step)
+            {
                 (step, stepStarted) = ($"{name}: {asked}", GameTime.UnscaledNow);
+                presses.Add($"{step} (the camera at {QuarvelGlobals.MainCamera.Owner.Position:0.00} of the stage; {When()})");
+            }
             Assert.True(GameTime.UnscaledNow - stepStarted < StepLimit,
                 $"The scan stood at {step} for {StepLimit} s. Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
 
@@ -99,9 +108,21 @@ internal static class StageModelSteps
             }
 
             var reticule = await player.Find<ScanningReticuleUI>();
-            if (Offset(stage, module, reticule) is not { } offset)
+
+            // The right light stands small at the model's other front corner: the player comes closer, towards the left light
+            // still in the middle of the picture, and then sees the right light from the side, as a new player did.
+            if (!cameCloser && name == "RightLight")
             {
-                // The mark is out of the picture: step back to see the whole model.
+                cameCloser = true;
+                await player.WheelByX(Player.Middle(reticule), CloserToTheLights);
+                presses.Add($"wheel away ×{CloserToTheLights}");
+                await player.Watch(0.5);
+                continue;
+            }
+
+            if (Offset(stage, module, reticule, beyondThePicture: true) is not { } offset)
+            {
+                // The mark is behind the camera: step back to see the whole model.
                 await player.WheelByX(Player.Middle(reticule), -1);
                 presses.Add("wheel towards");
                 continue;
@@ -111,9 +132,11 @@ internal static class StageModelSteps
             {
                 var horizontal = Math.Abs(offset.X) >= Math.Abs(offset.Y);
                 var key = horizontal ? (offset.X > 0 ? Key.Right : Key.Left) : (offset.Y > 0 ? Key.Down : Key.Up);
+                // Far from the mark, the player taps on without waiting to see each step.
+                var far = Math.Max(Math.Abs(offset.X), Math.Abs(offset.Y)) > 5 * Near;
                 await player.TapByX(key, shift: true);
-                await player.Watch(0.4);
-                var moved = Offset(stage, module, reticule) is { } after ? $" ({after.X - offset.X:+0;-0;0}, {after.Y - offset.Y:+0;-0;0} px)" : "";
+                await player.Watch(far ? 0.15 : 0.4);
+                var moved = Offset(stage, module, reticule, beyondThePicture: true) is { } after ? $" ({after.X - offset.X:+0;-0;0}, {after.Y - offset.Y:+0;-0;0} px)" : "";
                 presses.Add($"Shift+{key}{moved}");
                 continue;
             }
@@ -123,6 +146,17 @@ internal static class StageModelSteps
             {
                 await player.Watch(0.5);
                 await player.Look($"{look}-aimed-{name}-{looked.Count}");
+            }
+
+            // Seen from the side, the hint says which way round to go: the arrows go round what the camera looks at.
+            if (WayRound(player) is { } way)
+            {
+                if (looked.Add($"{name}-{asked}-{way}"))
+                    await player.Look($"{look}-from-the-side-{name}-{way}");
+                await player.TapByX(way);
+                await player.Watch(0.4);
+                presses.Add($"{way} (round, as the hint says)");
+                continue;
             }
 
             var ray = QuarvelGlobals.MainCamera.ScreenRay(Player.Middle(reticule));
@@ -146,6 +180,7 @@ internal static class StageModelSteps
             }
         }
 
+        presses.Add($"the end of the scan ({When()})");
         await player.Watch(1.5);
         await player.Look($"{look}-brought-to-life");
         return (presses, skipped);
@@ -155,8 +190,12 @@ internal static class StageModelSteps
     public static StageModuleBase? Marked(StageImpl stage) =>
         stage.AllStageTotems.Find(module => stage.TotemTargetProps.TryGetValue(module, out var target) && target.IsSpawned);
 
-    /// <summary>Where the ring of a part is drawn from the reticule's middle, in the window's pixels, right and down; null off the picture.</summary>
-    public static (int X, int Y)? Offset(StageImpl stage, StageModuleBase module, ScanningReticuleUI reticule)
+    /// <summary>
+    /// Where the ring of a part is drawn from the reticule's middle, in the window's pixels, right and down; null off the
+    /// picture, or, <paramref name="beyondThePicture"/>, only behind the camera, where the reticule's arrow points the way to
+    /// it.
+    /// </summary>
+    public static (int X, int Y)? Offset(StageImpl stage, StageModuleBase module, ScanningReticuleUI reticule, bool beyondThePicture = false)
     {
         if (!stage.TotemTargetProps.TryGetValue(module, out var ring) || ring.GetRootObject() is not { } drawn)
             return null;
@@ -169,9 +208,20 @@ internal static class StageModelSteps
         var (x, y) = Player.XPixel(new(point.X, point.Y));
         var (atX, atY) = Player.XPixel(Player.Middle(reticule));
         var (width, height) = Display.WindowPixels;
-        if (x < 0 || y < 0 || x > width || y > height)
+        if (!beyondThePicture && (x < 0 || y < 0 || x > width || y > height))
             return null;
         return (x - atX, y - atY);
+    }
+
+    /// <summary>Which way round the part the hint says to go, if it says so; the player's arrows orbit that way.</summary>
+    private static Key? WayRound(Player player)
+    {
+        var hint = string.Join(" ", player.Texts);
+        if (hint.Contains("round to the right", StringComparison.Ordinal))
+            return Key.Right;
+        if (hint.Contains("round to the left", StringComparison.Ordinal))
+            return Key.Left;
+        return null;
     }
 
     private static string Instruction(Player player) =>
