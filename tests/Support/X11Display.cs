@@ -62,6 +62,12 @@ public sealed partial class X11Display : IDisposable
     /// <summary>Sends what was asked so far to the server.</summary>
     public void Flush() => _ = XFlush(Handle);
 
+    /// <summary>
+    /// Sends what was asked so far and waits until the server has done it, so that the events it made have gone out to the
+    /// window before the game's next frame, however busy the server is.
+    /// </summary>
+    public void Sync() => _ = XSync(Handle, discard: false);
+
     public void Dispose() => _ = XCloseDisplay(Handle);
 
     // Without a window manager the window is a child of the root; its owner says so in _NET_WM_PID.
@@ -150,6 +156,9 @@ public sealed partial class X11Display : IDisposable
 
     [LibraryImport(Library)]
     private static partial int XFlush(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
 
     [LibraryImport(Library)]
     private static partial int XFree(nint data);

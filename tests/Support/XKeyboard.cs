@@ -85,7 +85,7 @@ public sealed partial class XKeyboard : IDisposable
         finally
         {
             display.Release();
-            display.Flush();
+            display.Sync();
         }
     }
 

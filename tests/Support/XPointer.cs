@@ -58,7 +58,7 @@ public sealed partial class XPointer : IDisposable
         finally
         {
             display.Release();
-            display.Flush();
+            display.Sync();
         }
     }
 

@@ -67,6 +67,9 @@ internal static class StageModelSteps
         HashSet<string> turned = [];
         HashSet<string> looked = [];
         var cameCloser = false;
+
+        // The way round that the hint last gave on this step: the skip's own words take the hint's place for a moment.
+        Key? following = null;
         var (step, stepStarted) = ("", GameTime.UnscaledNow);
         while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
         {
@@ -80,14 +83,17 @@ internal static class StageModelSteps
             var asked = Instruction(player);
             if ($"{name}: {asked}" != step)
             {
-                (step, stepStarted) = ($"{name}: {asked}", GameTime.UnscaledNow);
+                (step, stepStarted, following) = ($"{name}: {asked}", GameTime.UnscaledNow, null);
                 presses.Add($"{step} (the camera at {QuarvelGlobals.MainCamera.Owner.Position:0.00} of the stage; {When()})");
             }
             Assert.True(GameTime.UnscaledNow - stepStarted < StepLimit,
                 $"The scan stood at {step} for {StepLimit} s. Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
 
-            // The skip shows with its hint, and is the way on when nothing else has helped.
-            if (player.Sees("Having trouble? Press the") || (player.Texts.Any(text => text.StartsWith("Having trouble?", StringComparison.Ordinal)) && player.CanPress("ContinueButton")))
+            // The skip shows with its hint, and is the way on when nothing else has helped: a player still going round the
+            // part as the hint says goes on, though the time on the step has brought the skip too.
+            following = WayRound(player) ?? following;
+            if (following is null
+                && (player.Sees("Having trouble? Press the") || (player.Texts.Any(text => text.StartsWith("Having trouble?", StringComparison.Ordinal)) && player.CanPress("ContinueButton"))))
             {
                 await player.Look($"{look}-skip-{name}");
                 skipped.Add(name);
@@ -132,10 +138,11 @@ internal static class StageModelSteps
             {
                 var horizontal = Math.Abs(offset.X) >= Math.Abs(offset.Y);
                 var key = horizontal ? (offset.X > 0 ? Key.Right : Key.Left) : (offset.Y > 0 ? Key.Down : Key.Up);
-                // Far from the mark, the player taps on without waiting to see each step.
-                var far = Math.Max(Math.Abs(offset.X), Math.Abs(offset.Y)) > 5 * Near;
-                await player.TapByX(key, shift: true);
-                await player.Watch(far ? 0.15 : 0.4);
+                // Far from the mark, the player holds the key down for most of the way, and taps on without waiting to see
+                // each step; near it, taps and looks.
+                var along = Math.Max(Math.Abs(offset.X), Math.Abs(offset.Y));
+                await player.TapByX(key, shift: true, seconds: along > 10 * Near ? HeldFor(along) : 0.1);
+                await player.Watch(along > 5 * Near ? 0.15 : 0.4);
                 var moved = Offset(stage, module, reticule, beyondThePicture: true) is { } after ? $" ({after.X - offset.X:+0;-0;0}, {after.Y - offset.Y:+0;-0;0} px)" : "";
                 presses.Add($"Shift+{key}{moved}");
                 continue;
@@ -211,6 +218,16 @@ internal static class StageModelSteps
         if (!beyondThePicture && (x < 0 || y < 0 || x > width || y > height))
             return null;
         return (x - atX, y - atY);
+    }
+
+    /// <summary>
+    /// How long a player holds Shift and an arrow to turn some two thirds of the way to a mark so many of the window's pixels
+    /// away: a tap turns a degree, and a key held past 0.3 s turns on by 45 degrees a second; the picture is 45 degrees high.
+    /// </summary>
+    private static double HeldFor(int pixels)
+    {
+        var degrees = pixels * 45.0 / Display.WindowPixels.Height;
+        return 0.3 + Math.Max(2.0 / 3 * degrees - 1, 0) / 45;
     }
 
     /// <summary>Which way round the part the hint says to go, if it says so; the player's arrows orbit that way.</summary>
