@@ -67,11 +67,11 @@ public sealed class InterruptedShareTests
         await services.UpdateMyVideosAsync(noCache: true);
         Assert.Single(services.UploadedVideos);
 
-        // Gallery, the show, Share, Next, Share; about a second later, on "Creating your video...", the game dies.
+        // Gallery, the show, Share, Next, Share; on "Creating your video...", before the clip can be queued, the game dies.
         await player.WaitUntil(() => !player.Sees(LanguageManager.GetLocString("Upload Complete")), 30, "the notice to go by itself");
         await ShareUntilThePostsShare(player);
         await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
-        await Wait.RealSeconds(1);
+        await ClipBeingMade(player);
         await player.KillTheGame();
     }
 
@@ -80,6 +80,7 @@ public sealed class InterruptedShareTests
         await ComeBackAsTheyWere(player, expectNotShared: true);
         await ShareUntilThePostsShare(player);
         await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
+        await ClipBeingMade(player);
         await player.CloseWindow();
     }
 
@@ -88,7 +89,7 @@ public sealed class InterruptedShareTests
         await ComeBackAsTheyWere(player, expectNotShared: true);
         await ShareUntilThePostsShare(player);
         await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
-        await Wait.RealSeconds(1);
+        await ClipBeingMade(player);
         await player.KillTheGame();
     }
 
@@ -175,6 +176,14 @@ public sealed class InterruptedShareTests
         player.Engine.Host.Window!.Resize(1280, 720);
         await player.Watch(0.5);
     }
+
+    // The clip's item is in the index on the disk, and its post not yet queued: the clip is being cut.
+    private static Task ClipBeingMade(Player player) => player.WaitUntil(
+        () => QuarvelGlobals.UserContentManager.SaveTask.IsCompleted && File.Exists(UserContentManager.IndexFilePath)
+            && File.ReadAllText(UserContentManager.IndexFilePath).Contains("\"Type\": 2", StringComparison.Ordinal)
+            && QuarvelGlobals.UserContentManager.Uploads.Count == 0,
+        30,
+        "the clip to be in the making");
 
     private static bool AgeGateShown() => Scene.FindAll<Morvex.UI.AgeGate>().Any(gate => gate.Owner.ActiveInHierarchy);
 }
