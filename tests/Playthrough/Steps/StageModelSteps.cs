@@ -71,13 +71,20 @@ internal static class StageModelSteps
         // The way round that the hint last gave on this step: the skip's own words take the hint's place for a moment.
         Key? following = null;
         var (step, stepStarted) = ("", GameTime.UnscaledNow);
+        double? betweenSince = null;
         while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
         {
             if (show.CurrentState != ModelScan_SetupTotemScan || show.StageImpl is not { } stage || Marked(stage) is not { } module)
             {
+                // Between the parts the scan goes on by itself; a scan that stands there stands for good.
+                betweenSince ??= GameTime.UnscaledNow;
+                Assert.True(GameTime.UnscaledNow - betweenSince < StepLimit,
+                    $"The scan stood in {show.CurrentState} after {step} for {StepLimit} s ({When()}). Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
                 await player.Watch(0.25);
                 continue;
             }
+
+            betweenSince = null;
 
             var name = module.Owner.Name;
             var asked = Instruction(player);
