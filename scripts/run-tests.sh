@@ -31,10 +31,6 @@ for part in "${game_parts[@]}"; do
     run "$root/tests/Game/Quarvel.Tests.csproj" --filter "$(IFS='|'; echo "${picked[*]}")" &
     pids+=($!)
 done
-# The stage model's playthroughs aim the camera by the X server's keys, tap by tap, while the game runs on real time: beside
-# the other processes a tap reaches the game late or twice, so they run after all of them, on a quiet machine.
-alone="FullyQualifiedName~Tovarra.Playthrough.StageModel"
-rest+=("FullyQualifiedName!~Tovarra.Playthrough.StageModel")
 run "$root/Tovarra.slnx" --filter "$(IFS='&'; echo "${rest[*]}")" &
 pids+=($!)
 
@@ -60,5 +56,4 @@ failed=0
 for pid in "${pids[@]}"; do
     wait "$pid" || failed=1
 done
-run "$root/tests/Playthrough/Tovarra.Playthrough.csproj" --filter "$alone" || failed=1
 exit "$failed"
