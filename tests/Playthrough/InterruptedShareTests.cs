@@ -143,7 +143,7 @@ public sealed class InterruptedShareTests
             if (player.Sees(NotShared) && player.CanPress(ok))
             {
                 Assert.False(told, "The share cut short was told more than once.");
-                await LookAtBothSizes(player, $"cut-short-not-shared-{LanguageManager.CurrentLanguage}");
+                await ServicesGoneTests.LookAtBothSizes(player, $"cut-short-not-shared-{LanguageManager.CurrentLanguage}");
                 await player.Press(ok);
                 told = true;
             }
@@ -162,19 +162,6 @@ public sealed class InterruptedShareTests
         await player.ReachHome();
         Assert.False(AgeGateShown(), "The age gate was asked again.");
         return told;
-    }
-
-    private static async Task LookAtBothSizes(Player player, string shot)
-    {
-        foreach (var (width, height) in (ValueTuple<int, int>[])[(1280, 720), (1920, 1080)])
-        {
-            player.Engine.Host.Window!.Resize(width, height);
-            await player.Watch(1);
-            await player.LookInLanguage($"{shot}-{width}x{height}");
-        }
-
-        player.Engine.Host.Window!.Resize(1280, 720);
-        await player.Watch(0.5);
     }
 
     // The clip's item is in the index on the disk, and its post not yet queued: the clip is being cut.

@@ -222,7 +222,7 @@ public sealed class ServicesGoneTests
     }
 
     // The screen at both sizes that screens are looked at.
-    private static async Task LookAtBothSizes(Player player, string shot)
+    internal static async Task LookAtBothSizes(Player player, string shot)
     {
         foreach (var (width, height) in (ValueTuple<int, int>[])[(1280, 720), (1920, 1080)])
         {
