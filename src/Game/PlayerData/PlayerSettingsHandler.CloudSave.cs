@@ -22,12 +22,36 @@ internal sealed partial class PlayerSettingsHandler
     /// <summary>
     /// The merge at login: the account's cloud sections and the local ones become one, the save is linked to the account,
     /// and the player may decline and so be logged out. Nothing is linked or uploaded over a section that could not be read.
+    /// A login is kept only on a save that names its account: one that the merge could not link is logged out at once, and
+    /// the player told, for the next start would log it out anyway as a login gone wrong.
     /// </summary>
     public async Task UpdateFromAppStateAsync()
     {
-        var offline = QuarvelGlobals.Find<QuarvelAssetDatabase>()?.AssetConnectionAPI.IsWorkingOffline ?? false;
-        if (CloudSettings.DisableAppState || offline || !IsLoggedIn)
+        if (CloudSettings.DisableAppState || !IsLoggedIn)
             return;
+
+        try
+        {
+            await MergeIfReachableAsync();
+        }
+        finally
+        {
+            if (IsLoggedIn && GetProfileId() is { Length: > 0 } account && Player.Local.MorvexUserId != account)
+            {
+                Log.Warning("The login is not kept, as its save could not be linked to the account.");
+                await LogOutForTheCloudSaveAsync();
+            }
+        }
+    }
+
+    private async Task MergeIfReachableAsync()
+    {
+        if (!await IsContentServiceReachableAsync())
+        {
+            Log.Warning("The cloud save was not merged: the content service cannot be reached.");
+            return;
+        }
+
         if (GetProfileId() is not { Length: > 0 } account)
         {
             Log.Warning("The cloud save was not merged: the account's profile has not come.");
@@ -66,6 +90,25 @@ internal sealed partial class PlayerSettingsHandler
         {
             UnlockSaving();
         }
+    }
+
+    // The content service counts as offline from one failed fetch of its manifest until a later one succeeds, which may be a
+    // long while after it is back, as the services that have just logged the player in show: it is asked once more now.
+    private static async Task<bool> IsContentServiceReachableAsync()
+    {
+        if (QuarvelGlobals.Find<QuarvelAssetDatabase>() is not { AssetConnectionAPI.IsWorkingOffline: true } database)
+            return true;
+
+        try
+        {
+            await database.RefreshManifestAsync(now: true);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The content service was asked again for its manifest at the login, and failed.", e);
+        }
+
+        return !database.AssetConnectionAPI.IsWorkingOffline;
     }
 
     private async Task MergeAsync(string account, bool linked, bool replacing)
@@ -193,6 +236,11 @@ internal sealed partial class PlayerSettingsHandler
     {
         SetCloudSections(former, local);
         QuarvelGlobals.PlayerSettings = former;
+        await LogOutForTheCloudSaveAsync();
+    }
+
+    private async Task LogOutForTheCloudSaveAsync()
+    {
         await LogoutAsync();
         await AskAsync(
             MessageBoxButtons.OK,

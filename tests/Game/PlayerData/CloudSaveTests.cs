@@ -5,7 +5,6 @@ using Quarvel.Options.Localisation;
 using Quarvel.PlayerData;
 using Quarvel.Tests.Online;
 using Quarvel.UI;
-using Quarvel.UserContent;
 using static Quarvel.Tests.PlayerData.TestPlayer;
 
 namespace Quarvel.Tests.PlayerData;
@@ -28,48 +27,47 @@ public sealed class CloudSaveTests
         AddBand(Pip.Id);
         Data.Local.MorvexUserId = linkedTo;
 
-        await Handler.UpdateFromAppStateAsync();
+        var merging = Handler.UpdateFromAppStateAsync();
+        if (linkedTo.Length == 0)
+            await AnswerAsync("Error when saving progress", yes: true);
+        await merging;
         Assert.True(await Handler.SaveSettingsAsync());
 
         Assert.Equal(linkedTo, Data.Local.MorvexUserId);
+        Assert.Equal(linkedTo.Length > 0, facade.IsLoggedIn);
         Assert.DoesNotContain("playersettings_banddata", facade.PendingAppStateUploads.Keys);
         Assert.Equal(linkedTo.Length > 0 ? 5 : 0, facade.PendingAppStateUploads.Count);
     });
 
-    // The player stays logged in on a save that the merge could not link. What they share is theirs all the same: it is
-    // kept over a restart that comes first, and sent for them.
-    [Fact]
-    public void A_post_shared_on_a_save_that_the_login_could_not_link_is_kept_and_sent_for_the_player() => Run(async () =>
+    // A login on a save that names no account was logged out by the next start, however the game had ended, as a login gone
+    // wrong, while the player had played and shared on it as logged in. A login that cannot be linked now, its cloud save
+    // unread or the content service away, is not kept: the player hears of it at once and is logged out, stored login and all.
+    [Theory]
+    [InlineData("cloud save unreadable")]
+    [InlineData("content service away")]
+    public void A_login_that_cannot_link_the_save_is_not_kept(string cause) => Run(async () =>
     {
         using var server = await StartScriptedAsync();
-        server.On(State, new WebReply(503));
-        server.On("/gallery/api/v1/albums", WebReply.Ok("\"a1\"")).On("/gallery/api/v1/albums/a1/", WebReply.Ok())
-            .On("/image", WebReply.Ok()).On("/finish", WebReply.Ok());
+        server.On(State, cause == "cloud save unreadable" ? new WebReply(503) : new WebReply(404));
+        // The scripted services hold no manifest, so the content service counts as offline from its first fetch.
+        if (cause == "content service away")
+            await QuarvelGlobals.AssetDatabase.AssetConnectionAPI.RefreshManifestAsync(force: true);
+        Assert.Equal(cause == "content service away", QuarvelGlobals.IsWorkingOffline);
         await TestOnline.LogInAsAsync(server, "ada");
-        await Handler.UpdateFromAppStateAsync();
-        Assert.True(QuarvelGlobals.MorvexServices.IsLoggedIn);
+        var stored = Path.Join(DataFolder.Path, "Protected", "MorvexAuthData");
+        Assert.True(File.Exists(stored));
+        AddBand(Pip.Id);
+        Assert.True(await Handler.SaveSettingsAsync());
+
+        var merging = Handler.UpdateFromAppStateAsync();
+        await AnswerAsync("Error when saving progress", yes: true);
+        await merging;
+
+        Assert.False(QuarvelGlobals.MorvexServices.IsLoggedIn);
+        Assert.False(File.Exists(stored), "The login is still stored, for the next start to log out.");
         Assert.True(string.IsNullOrEmpty(Data.Local.MorvexUserId));
-
-        var store = await StartStoreAsync();
-        var photo = store.CreateLocalPhotoContentFolder();
-        var plain = Path.Join(DataFolder.Path, "snap.png");
-        File.WriteAllBytes(plain, [137, 80, 78, 71]);
-        Assert.True(await QuarvelEncryption.EncryptFileAsync(plain, PhotoMetadataViewModel.GetEncryptedPhotoFilename(photo)));
-        Assert.True(store.UploadImageContent(photo, "Snap", "", null));
-        await store.SaveTask;
-
-        store = await StartStoreAsync();
-        Assert.Equal([photo], store.Uploads.Select(upload => upload.LocalContentId));
-        await EngineTest.Until(
-            () =>
-            {
-                store.Update();
-                return store.Uploads.Count == 0;
-            },
-            60,
-            "the post to be sent");
-        Assert.Single(server.RequestsTo("/finish"));
-        Assert.Equal(ContentType.Photo, store.GetContentType(photo));
+        Assert.Single(Data.BandData.Bands);
+        Assert.Empty(QuarvelGlobals.MorvexServices.PendingAppStateUploads);
     });
 
     // The save of another account is given up only for cloud data that is known to be sound.
@@ -140,36 +138,66 @@ public sealed class CloudSaveTests
             server.On(State, request => Section(request.Target, from: "another computer"));
 
             var merging = Handler.UpdateFromAppStateAsync();
-            await ReadAsync("question", "Do you want to replace the progress saved on this device with the cloud save?", yes: false);
+            await ReadAsync(engine, $"cloud-switching-device-question-{language}-{width}", "Switching device", "Do you want to replace the progress saved on this device with the cloud save?", yes: false);
             await ReadAsync(
-                "kept",
+                engine,
+                $"cloud-switching-device-kept-{language}-{width}",
+                "Switching device",
                 "To keep the progress saved on this device, you will be logged out. Create a new account to save your progress on this device on the cloud.",
                 yes: true);
             await merging;
             Assert.False(QuarvelGlobals.MorvexServices.IsLoggedIn);
-
-            async Task ReadAsync(string name, string text, bool yes)
-            {
-                var ui = QuarvelGlobals.UIManager;
-                var (title, message) = (LanguageManager.GetLocString("Switching device"), LanguageManager.GetLocString(text));
-                MessageBoxPopupUI? box = null;
-                await EngineTest.Until(
-                    () => (box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())) is { IsRunning: true }
-                        && box.MessageText.Text?.Text == message,
-                    30,
-                    text);
-                await TestUI.SettleAsync();
-                await engine.Screenshot($"cloud-switching-device-{name}-{language}-{width}");
-
-                Assert.Equal(title, box!.HeaderText.Text?.Text);
-                Assert.True(language == LanguageManager.DefaultLanguage || (title != "Switching device" && message != text), "The box is not in the player's language.");
-                Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
-                Assert.Null(TextFit.Misfit(box.MessageText.Text!));
-                await TestUI.PressAsync(box.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
-            }
         },
         width,
         height);
+
+    // The login that is not kept says so in the player's language, whole, at either size of the window.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_login_that_is_not_kept_says_so_in_the_players_language(string language, int width, int height) => EngineTest.RunInWindow(
+        async engine =>
+        {
+            engine.Speed = 1000;
+            await StartAsync(TestContent.Starter);
+            await LanguageManager.LoadLanguageAsync(language);
+            using var server = await StartScriptedAsync();
+            server.On(State, new WebReply(503));
+            await TestOnline.LogInAsAsync(server, "ada");
+
+            var merging = Handler.UpdateFromAppStateAsync();
+            await ReadAsync(
+                engine,
+                $"cloud-login-not-kept-{language}-{width}",
+                "Error when saving progress",
+                "There was an error with your cloud save. You will be logged out. Please try again later.",
+                yes: true);
+            await merging;
+            Assert.False(QuarvelGlobals.MorvexServices.IsLoggedIn);
+        },
+        width,
+        height);
+
+    private static async Task ReadAsync(EngineTest engine, string shot, string titleKey, string text, bool yes)
+    {
+        var ui = QuarvelGlobals.UIManager;
+        var (title, message) = (LanguageManager.GetLocString(titleKey), LanguageManager.GetLocString(text));
+        MessageBoxPopupUI? box = null;
+        await EngineTest.Until(
+            () => (box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())) is { IsRunning: true }
+                && box.MessageText.Text?.Text == message,
+            30,
+            text);
+        await TestUI.SettleAsync();
+        await engine.Screenshot(shot);
+
+        Assert.Equal(title, box!.HeaderText.Text?.Text);
+        Assert.True(
+            LanguageManager.CurrentLanguage == LanguageManager.DefaultLanguage || (title != titleKey && message != text),
+            "The box is not in the player's language.");
+        Assert.Null(TextFit.Misfit(box.HeaderText.Text!));
+        Assert.Null(TextFit.Misfit(box.MessageText.Text!));
+        await TestUI.PressAsync(box.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
+    }
 
     private static async Task<ScriptedWebServer> StartScriptedAsync()
     {
@@ -178,13 +206,6 @@ public sealed class CloudSaveTests
         await TestUI.StartAsync();
         await TestOnline.StartAsync();
         return server;
-    }
-
-    private static async Task<UserContentManager> StartStoreAsync()
-    {
-        var store = QuarvelGlobals.UserContentManager = new UserContentManager();
-        await store.InitialiseAsync();
-        return store;
     }
 
     private static bool IsAsking(string title) =>

@@ -49,9 +49,10 @@ internal sealed partial class QuarvelAssetDatabase : Component
     public Task ReadStoredFilesAhead() => storedFiles ??= AssetCache.ReadStoredFilesAsync();
 
     /// <summary>Asks for the latest manifest, and fetches the list of download packages if that has changed.</summary>
-    public async Task RefreshManifestAsync(bool forceDownloadPackageLoad = false)
+    /// <param name="now">Asks even when the manifest was fetched a short while ago.</param>
+    public async Task RefreshManifestAsync(bool forceDownloadPackageLoad = false, bool now = false)
     {
-        await AssetConnectionAPI.RefreshManifestAsync(force: false);
+        await AssetConnectionAPI.RefreshManifestAsync(force: now);
         Adopt(await AssetConnectionAPI.GetAssetManifestAsync());
 
         var list = GetAssetByTypeAndName(AssetType.Generic, DownloadPackageFile.AssetName);
