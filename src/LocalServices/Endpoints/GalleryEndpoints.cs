@@ -107,10 +107,10 @@ internal sealed class GalleryEndpoints(LocalServiceOptions options, ServiceDatab
 
     private IResult Finish(ClaimsPrincipal user, string id)
     {
-        if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: true, out var album, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Album, user.AccountId(), draftOnly: false, out var album, out var refusal))
             return refusal;
 
-        return album.File is not null && Moderation.Submit(Uploads, id) ? Results.Ok() : Results.BadRequest();
+        return SubmitOnce(album) ? Results.Ok() : Results.BadRequest();
     }
 
     private async Task<IResult> GetOne(ClaimsPrincipal user, string id)

@@ -32,6 +32,16 @@ internal abstract class UploadEndpoints(
 
     protected Players Players { get; } = social.Players;
 
+    /// <summary>
+    /// Sends the owner's draft into moderation, or finds it sent: a finish asked again for one upload, as by a game that
+    /// died before it heard the answer, or by two requests at once, is the one post that the first made. False when the
+    /// upload is a draft that cannot be sent, as one without its file.
+    /// </summary>
+    protected bool SubmitOnce(Upload upload) =>
+        upload.Stage != UploadStage.Draft
+        || upload.File is not null && Moderation.Submit(Uploads, upload.Id)
+        || Uploads.Find(upload.Id) is { Stage: not (UploadStage.Draft or UploadStage.Deleted) };
+
     /// <summary>Refuses an account that starts photos and videos faster than it may; null when it may start one.</summary>
     protected IResult? TooFast(string account) =>
         social.Bounds.Take(StorageBounds.Act.Post, account) is { } wait ? StorageBounds.TooFast(StorageBounds.Act.Post, wait) : null;

@@ -125,16 +125,16 @@ internal sealed class VideoEndpoints(LocalServiceOptions options, ServiceDatabas
         }
     }
 
-    // The cover is drawn from the frame the owner chose before the video goes to the moderators, who see it too.
+    // The cover is drawn from the frame the owner chose before the video goes to the moderators, who see it too. A video
+    // finalised already keeps the cover it went with.
     private async Task<IResult> SubmitAsync(ClaimsPrincipal user, string id)
     {
-        if (!Uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: true, out var video, out var refusal))
+        if (!Uploads.TryOwn(id, Uploads.Video, user.AccountId(), draftOnly: false, out var video, out var refusal))
             return refusal;
-        if (video.File is not { } file)
-            return Results.BadRequest();
+        if (video is { Stage: UploadStage.Draft, File: { } file })
+            await covers.DrawAsync(Path.Combine(Uploads.Folder, file), Path.Combine(Uploads.Folder, CoverFrames.NameOf(video.Id)), video.CoverAt);
 
-        await covers.DrawAsync(Path.Combine(Uploads.Folder, file), Path.Combine(Uploads.Folder, CoverFrames.NameOf(video.Id)), video.CoverAt);
-        return Moderation.Submit(Uploads, id) ? Results.Json(new { video.Id }) : Results.BadRequest();
+        return SubmitOnce(video) ? Results.Json(new { video.Id }) : Results.BadRequest();
     }
 
     private async Task<IResult> GetOne(ClaimsPrincipal user, string id)

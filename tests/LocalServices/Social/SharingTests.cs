@@ -28,6 +28,25 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Empty(Directory.GetFiles(Path.Combine(rig.Services.Options.DataFolder, Endpoints.Uploads.FileRoute), id + "*"));
     }
 
+    // A game that died before it heard the answer to its finish asks for it again at its next start.
+    [Fact]
+    public async Task A_finish_asked_again_gives_the_one_post_that_the_first_made()
+    {
+        using var cy = rig.Client(rig.Cy);
+        var video = await rig.ShareVideoAsync(rig.Cy, "Told twice");
+        var album = await rig.SharePhotoAsync(rig.Cy, "Snapped twice");
+
+        var videoAgain = await cy.PostAsync($"videos/api/v1/videos/{video}/finalize", new StringContent(""));
+        var albumAgain = await cy.PostAsync($"gallery/api/v1/albums/{album}/finish", Json(new JsonObject()));
+
+        Assert.Equal(video, (string?)JsonNode.Parse(await Ok(videoAgain))?["Id"]);
+        await Ok(albumAgain);
+        var videos = (await GetJsonAsync(cy, "videos/api/v1/videos/my?page=1&pageSize=100&experience=tovarra"))["Videos"]!.AsArray();
+        var albums = (await GetJsonAsync(cy, "gallery/api/v1/myalbums?request.page=1&request.pageSize=100"))["Items"]!.AsArray();
+        Assert.Equal([video], videos.Where(item => (string?)item?["Title"] == "Told twice").Select(item => (string?)item?["VideoId"]));
+        Assert.Equal([album], albums.Where(item => (string?)item?["Title"] == "Snapped twice").Select(item => (string?)item?["Id"]));
+    }
+
     // The clip as ffmpeg wrote it: its file type, then its frames in "mdat", then the movie's description in "moov".
     private static byte[] Damaged(byte[] mp4, string damage)
     {
