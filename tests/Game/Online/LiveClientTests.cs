@@ -42,6 +42,70 @@ public class LiveClientTests
         Assert.Empty((await gallery.GetMyAlbumList(1, 10, noCache: true))?.Items ?? throw new InvalidOperationException("No list."));
     });
 
+    // A send cut short where the game died: after the services finalised the post, after the file went and before the
+    // finalise, or while the file went. Sent again from the post it began, as the next start sends it, each is one post.
+    [Theory]
+    [InlineData("video finalised")]
+    [InlineData("video sent")]
+    [InlineData("video begun")]
+    [InlineData("photo finished")]
+    public void A_share_sent_again_after_it_was_cut_short_is_one_post(string cutShort) => RunLive(async (facade, live, media, _, engine) =>
+    {
+        await LogInAsync(await live.SignUpAsync("annie", "Ann"));
+        var videos = new MorvexVideoServiceExt(Root.VideoService, Root.NetworkManager, Root.ConfigurationManager, facade.UploadToStreamAsync);
+        var begun = new List<string>();
+        Task Keep(string id)
+        {
+            begun.Add(id);
+            return Task.CompletedTask;
+        }
+
+        string earlier;
+        UploadResult again;
+        if (cutShort == "photo finished")
+        {
+            Assert.Equal(NetworkResult.Success, (await facade.UploadImageAsync(media.Png, "Night", "", [], null, null, Keep)).Result);
+            earlier = Assert.Single(begun);
+            again = await facade.UploadImageAsync(media.Png, "Night", "", [], null, earlier, Keep);
+        }
+        else
+        {
+            if (cutShort == "video finalised")
+            {
+                Assert.Equal(NetworkResult.Success, (await facade.UploadVideoAsync(media.Mp4, "Chorus", "", [], null, null, null, Keep)).Result);
+                earlier = Assert.Single(begun);
+            }
+            else
+            {
+                var info = await videos.InitializeVideoUpload([facade.Experience], ["Android"], "en-GB") ?? throw new InvalidOperationException("No video.");
+                earlier = info.Id ?? "";
+                if (cutShort == "video sent")
+                    await videos.UploadVideo(info.UploadUrl, media.Mp4, null);
+            }
+
+            again = await facade.UploadVideoAsync(media.Mp4, "Chorus", "", [], null, null, earlier, Keep);
+        }
+
+        Assert.Equal(NetworkResult.Success, again.Result);
+        var posts = cutShort.StartsWith("photo", StringComparison.Ordinal)
+            ? (await facade.GetMyImagePageAsync(noCache: true))?.Items?.Select(album => album.Id)
+            : (await facade.GetMyVideoPageAsync(noCache: true))?.Videos?.Select(video => video.VideoId);
+        Assert.Equal([again.Id], posts ?? []);
+
+        // Only a post whose file never came is begun again, and its finalise that the services refused is logged.
+        var errors = engine.Log.TakeErrors();
+        if (cutShort == "video begun")
+        {
+            Assert.NotEqual(earlier, again.Id);
+            Assert.Contains("Finalize Video Upload exception : ", Assert.Single(errors), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(earlier, again.Id);
+            Assert.Empty(errors);
+        }
+    });
+
     [Fact]
     public void Two_players_befriend_each_other_react_comment_and_keep_their_progress() => RunLive(async (facade, live, media, clock, engine) =>
     {

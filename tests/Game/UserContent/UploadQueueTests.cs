@@ -249,6 +249,57 @@ public sealed class UploadQueueTests
         Assert.False(App.KeepScreenAwake);
     });
 
+    // The game dies, or the send fails, once the services have begun the clip's post: sent again, it finishes that post,
+    // which the services may have finished already, rather than beginning a second one of the same clip.
+    [Fact]
+    public void A_clips_post_is_on_the_disk_before_its_file_goes_and_sent_again_it_is_finished_not_begun_again() => EngineTest.Run(async engine =>
+    {
+        var store = await StartAsync();
+        var clip = store.CreateVideoUploadContentFolder();
+        var plain = Path.Join(DataFolder.Path, "clip.mp4");
+        File.WriteAllText(plain, "mp4");
+        Assert.True(await Quarvel.Assets.QuarvelEncryption.EncryptFileAsync(plain, VideoMetadataViewModel.GetEncryptedVideoFilename(clip)));
+        QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+        using var server = new ScriptedWebServer().AsServices();
+        server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+        server.On("/videos/api/v1/videos/", WebReply.Ok("""{ "Id": "v1", "UploadUrl": "https://services.tovarra.invalid/put/v1" }"""));
+        server.On("/videos/api/v1/videos/v1/finalize", WebReply.Ok("""{ "Id": "v1" }"""));
+        string? keptAsTheFileWent = null;
+        server.On("/put/v1", _ =>
+        {
+            keptAsTheFileWent = (string?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"]?[0]?["DraftId"];
+            return new WebReply(500);
+        });
+        QuarvelGlobals.GameConfig = new GameConfig();
+        using var facade = await TestOnline.StartAsync();
+        await TestOnline.LogInAsAsync(server, "ada");
+        Assert.True(store.UploadVideoContent(clip, "Chorus", "", null, null));
+
+        await EngineTest.Until(
+            () =>
+            {
+                store.Update();
+                return store.Uploads is [{ RequiresUserInput: true }];
+            },
+            what: "the send to fail and wait for the player");
+        Assert.Equal("v1", keptAsTheFileWent);
+
+        store.Uploads[0].UserInput_Retry();
+        await EngineTest.Until(
+            () =>
+            {
+                store.Update();
+                return store.Uploads.Count == 0;
+            },
+            what: "the retry to finish the post");
+
+        Assert.Single(server.RequestsTo("/videos/api/v1/videos/initialize"));
+        Assert.Single(server.RequestsTo("/put/v1"));
+        Assert.Single(server.RequestsTo("/v1/finalize"));
+        Assert.Equal(ContentType.Unknown, store.GetContentType(clip));
+        engine.Log.TakeErrors();
+    });
+
     // The probes of the connection come and go as they please.
     private static int CountRequests(ScriptedWebServer server) => server.RequestsTo("/").Count(request => request.Method != "HEAD");
 

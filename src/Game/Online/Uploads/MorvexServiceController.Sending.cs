@@ -16,15 +16,30 @@ internal sealed partial class MorvexServiceController
     public string? VideoUploadTag => UploadTag("VideoUGC");
 
     /// <summary>Sends a photo as an album; a photo without a title is refused at once.</summary>
+    /// <param name="inDraftId">The album that an earlier send of this photo began, to be finished rather than begun again.</param>
+    /// <param name="inDraftBegun">Keeps the id of an album begun here; the photo goes once it has ended.</param>
     public async Task<UploadResult> UploadImageAsync(
-        string? inPath, string? inAlbumName, string? inAlbumDescription, List<string> inSystemTags, Action<float>? inProgress)
+        string? inPath, string? inAlbumName, string? inAlbumDescription, List<string> inSystemTags, Action<float>? inProgress,
+        string? inDraftId = null, Func<string, Task>? inDraftBegun = null)
     {
         if (string.IsNullOrEmpty(inAlbumName) || galleryService is not { } gallery)
             return UploadResult.Failed;
 
         try
         {
+            if (!string.IsNullOrEmpty(inDraftId))
+            {
+                if (await FinishEarlierDraftAsync(
+                    inDraftId, async () => await gallery.FinishUploadPicture(inDraftId) is not null, GetMyImagesAsync,
+                    () => FindUploadedImage(inDraftId) is not null) is { } earlier)
+                {
+                    return earlier;
+                }
+            }
+
             var album = await gallery.StartUploadPicture(inAlbumName, inAlbumDescription, Tags(inSystemTags, ImageUploadTag));
+            if (inDraftBegun is not null)
+                await inDraftBegun(album);
             try
             {
                 await gallery.UploadPicture(album, inPath ?? "", inProgress);
@@ -46,16 +61,31 @@ internal sealed partial class MorvexServiceController
 
     /// <summary>Sends a clip as a video.</summary>
     /// <param name="inCoverImageOffset">The frame of the clip that stands for it; none to let the service choose.</param>
+    /// <param name="inDraftId">The video that an earlier send of this clip began, to be finished rather than begun again.</param>
+    /// <param name="inDraftBegun">Keeps the id of a video begun here; the clip goes once it has ended.</param>
     public async Task<UploadResult> UploadVideoAsync(
-        string? inPath, string? inTitle, string? inDescription, List<string> inSystemTags, int? inCoverImageOffset, Action<float>? inProgress)
+        string? inPath, string? inTitle, string? inDescription, List<string> inSystemTags, int? inCoverImageOffset, Action<float>? inProgress,
+        string? inDraftId = null, Func<string, Task>? inDraftBegun = null)
     {
         if (videoService is not { } videos)
             return UploadResult.Failed;
 
         try
         {
+            if (!string.IsNullOrEmpty(inDraftId))
+            {
+                if (await FinishEarlierDraftAsync(
+                    inDraftId, async () => await videos.FinalizeVideoUpload(inDraftId) is not null, GetMyVideosAsync,
+                    () => FindUploadedVideo(inDraftId) is not null) is { } earlier)
+                {
+                    return earlier;
+                }
+            }
+
             if (await videos.InitializeVideoUpload([Experience], Tags(inSystemTags, VideoUploadTag), Locale) is not { Id: { } id } info)
                 return UploadResult.Failed;
+            if (inDraftBegun is not null)
+                await inDraftBegun(id);
 
             // Without a title, a description or a cover the video is still a video, so these steps may fail.
             await videos.SetVideoTitle(id, inTitle);
@@ -84,6 +114,25 @@ internal sealed partial class MorvexServiceController
             Log.Warning($"The clip \"{inTitle}\" was not shared: {e.Message}");
             return UploadResult.Failed;
         }
+    }
+
+    // A send that the game did not see the end of, as when it was killed just after the file went, may have been finished
+    // on the services already, or have left the post there with its file and without its finish: either way it is that one
+    // post, and beginning it again would post the photo or clip twice. Only a post that the services hold unfinished and
+    // will not finish, as one whose file never came, or that they no longer hold, is begun again; and while the player's
+    // list cannot be had to tell which, the send waits for the player to try again. Null when the post is to be begun again.
+    private static async Task<UploadResult?> FinishEarlierDraftAsync(
+        string id, Func<Task<bool>> finish, Func<bool, Task<bool>> readOwnList, Func<bool> isListed)
+    {
+        if (await finish())
+            return new UploadResult(NetworkResult.Success, id);
+        if (!await readOwnList(true))
+            return UploadResult.NetworkError;
+        if (isListed())
+            return new UploadResult(NetworkResult.Success, id);
+
+        Log.Info($"The post {id} that an earlier send began cannot be finished, so it is begun again.");
+        return null;
     }
 
     private static string[] Tags(List<string> given, string? configured)

@@ -26,6 +26,13 @@ internal sealed class UploadInfo : IUploadInfo
     [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
     public bool IsDummy { get; set; }
 
+    /// <summary>
+    /// The services' id of the post that a send began, kept from before its file goes, so that a send cut short, by a kill
+    /// or a failure, is finished as that one post when it is sent again, rather than posted twice.
+    /// </summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public string? DraftId { get; set; }
+
     [JsonIgnore]
     public Task<UploadResult>? UploadTask { get; set; }
 

@@ -216,14 +216,22 @@ internal sealed partial class UserContentManager
     }
 
     // Never faults: a step that throws leaves the result it had, which is a failure unless the send had finished.
-    private static async Task<UploadResult> DecryptAndUploadPhotoTask(UploadInfo upload) =>
+    private async Task<UploadResult> DecryptAndUploadPhotoTask(UploadInfo upload) =>
         await SendAsync(upload, PhotoMetadataViewModel.GetEncryptedPhotoFilename(upload.LocalContentId), isVideo: false);
 
-    private static async Task<UploadResult> DecryptAndUploadVideoTask(UploadInfo upload) =>
+    private async Task<UploadResult> DecryptAndUploadVideoTask(UploadInfo upload) =>
         await SendAsync(upload, VideoMetadataViewModel.GetEncryptedVideoFilename(upload.LocalContentId), isVideo: true);
 
-    private static async Task<UploadResult> SendAsync(UploadInfo upload, string encryptedPath, bool isVideo)
+    private async Task<UploadResult> SendAsync(UploadInfo upload, string encryptedPath, bool isVideo)
     {
+        // The post that the services began is on the disk before the file goes: a game killed after that, even with the
+        // post finished on the services, finishes that same post at its next start instead of posting it again.
+        Task KeepDraftAsync(string id)
+        {
+            upload.DraftId = id;
+            return SaveIndexFileAsync();
+        }
+
         var result = UploadResult.Failed;
         try
         {
@@ -242,8 +250,10 @@ internal sealed partial class UserContentManager
 
             result = isVideo
                 ? await Services.UploadVideoAsync(
-                    mount.ContentPath, upload.Title, upload.Description, upload.Tags, CoverImageOffset(upload.CoverImageTime), upload.UpdateProgress)
-                : await Services.UploadImageAsync(mount.ContentPath, upload.Title, upload.Description, upload.Tags, upload.UpdateProgress);
+                    mount.ContentPath, upload.Title, upload.Description, upload.Tags, CoverImageOffset(upload.CoverImageTime), upload.UpdateProgress,
+                    upload.DraftId, KeepDraftAsync)
+                : await Services.UploadImageAsync(
+                    mount.ContentPath, upload.Title, upload.Description, upload.Tags, upload.UpdateProgress, upload.DraftId, KeepDraftAsync);
         }
         catch (Exception e)
         {
