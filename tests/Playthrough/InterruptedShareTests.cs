@@ -20,7 +20,7 @@ public sealed class InterruptedShareTests
     private static string LoginWentWrong =>
         LanguageManager.GetLocString("Something went wrong with your login. You will be logged out. Please try again later.");
 
-    [Fact(Skip = "Now and then the clip that was on the services when the game was killed is shared twice at the next start; to be mended before this plays again.")]
+    [Fact]
     public async Task A_share_cut_short_by_a_kill_or_a_closed_window_is_finished_or_said_and_the_player_stays_logged_in()
     {
         await using var neighbours = await Neighbours.MoveInAsync();
@@ -59,9 +59,12 @@ public sealed class InterruptedShareTests
 
     private static async Task SeeTheShareFinishedThenShareAndDieWhileTheClipIsMade(Player player)
     {
+        // The post that the services began is finished at once, and its notice may come and go while the player is on the
+        // way home, so it is looked for from the start.
+        var finished = player.WaitToSee(LanguageManager.GetLocString("Upload Complete"), 240);
         await ComeBackAsTheyWere(player, expectNotShared: false);
         var store = QuarvelGlobals.UserContentManager;
-        await player.WaitToSee(LanguageManager.GetLocString("Upload Complete"), 180);
+        await finished;
         await player.WaitUntil(() => store.Uploads.Count == 0, 60, "the queue to empty");
         var services = QuarvelGlobals.MorvexServices;
         await services.UpdateMyVideosAsync(noCache: true);
