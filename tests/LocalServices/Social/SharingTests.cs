@@ -28,19 +28,24 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
         Assert.Empty(Directory.GetFiles(Path.Combine(rig.Services.Options.DataFolder, Endpoints.Uploads.FileRoute), id + "*"));
     }
 
-    // A game that died before it heard the answer to its finish asks for it again at its next start.
+    // A game that died before it heard the answer to its finish asks for it again at its next start; another account that
+    // asks for the same finish is refused, as it is for a draft.
     [Fact]
     public async Task A_finish_asked_again_gives_the_one_post_that_the_first_made()
     {
         using var cy = rig.Client(rig.Cy);
+        using var bo = rig.Client(rig.Bo);
         var video = await rig.ShareVideoAsync(rig.Cy, "Told twice");
         var album = await rig.SharePhotoAsync(rig.Cy, "Snapped twice");
 
         var videoAgain = await cy.PostAsync($"videos/api/v1/videos/{video}/finalize", new StringContent(""));
         var albumAgain = await cy.PostAsync($"gallery/api/v1/albums/{album}/finish", Json(new JsonObject()));
+        var videoByAnother = await bo.PostAsync($"videos/api/v1/videos/{video}/finalize", new StringContent(""));
+        var albumByAnother = await bo.PostAsync($"gallery/api/v1/albums/{album}/finish", Json(new JsonObject()));
 
         Assert.Equal(video, (string?)JsonNode.Parse(await Ok(videoAgain))?["Id"]);
         await Ok(albumAgain);
+        Assert.Equal((HttpStatusCode.Forbidden, HttpStatusCode.Forbidden), (videoByAnother.StatusCode, albumByAnother.StatusCode));
         var videos = (await GetJsonAsync(cy, "videos/api/v1/videos/my?page=1&pageSize=100&experience=tovarra"))["Videos"]!.AsArray();
         var albums = (await GetJsonAsync(cy, "gallery/api/v1/myalbums?request.page=1&request.pageSize=100"))["Items"]!.AsArray();
         Assert.Equal([video], videos.Where(item => (string?)item?["Title"] == "Told twice").Select(item => (string?)item?["VideoId"]));
