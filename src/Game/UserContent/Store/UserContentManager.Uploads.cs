@@ -69,9 +69,9 @@ internal sealed partial class UserContentManager
         && (QuarvelGlobals.Find<MorvexServiceController>() is not { IsLoggedIn: true } services
             || services.UserProfile?.UserID == upload.MorvexUserId);
 
-    // The account that the save is linked to. A save that no login could link yet, as when the login's merge could not
-    // read the account's cloud save, is the logged-in player's for their posts: queued for nobody, a post would never be
-    // sent, and would be dropped at the next start.
+    // The account that the save is linked to. A login stands on a save that names nobody only until the login's merge has
+    // linked it or, failing that, logged the player out, and while the cloud save is switched off: a post queued then is the
+    // logged-in player's, for queued for nobody it would never be sent, and would be dropped at the next start.
     private static string? QueueOwner
     {
         get
