@@ -68,7 +68,7 @@ public sealed class ModuleAimHelpTests
     });
 
     // The reticule on the marked speaker's target from too far, too near and from either side tells the player what to change,
-    // and which way round to go,
+    // and which way round to go, as the camera at the model's side is told too,
     // in the language chosen before the scan, and the card that says it stands clear of the reticule and the speaker under
     // it, and of everything else on the screen; aimed at the middle of the model again, the hint goes.
     [Theory]
@@ -91,6 +91,7 @@ public sealed class ModuleAimHelpTests
             ("Too close!", "Move the camera back a little from the {0}.", new(0, 0.1f, -0.3f), 4),
             ("Aim from the front!", "Move the camera round to the right until it faces the front of the {0}.", new(-0.3f, 0.05f, -0.17f), 1.5f),
             ("Aim from the front!", "Move the camera round to the left until it faces the front of the {0}.", new(0.3f, 0.05f, -0.17f), 1.5f),
+            ("Aim at the front!", "Move the camera round to the right until it faces the front of the Stage.", new(-0.4f, 0.05f, 0), 1.5f),
         ];
         var kind = LanguageManager.GetLocString("Speaker");
         foreach (var (title, description, from, nearest) in aims)
@@ -139,8 +140,35 @@ public sealed class ModuleAimHelpTests
         await ReachEndAsync();
     }, inWindow: true, width: width, height: height);
 
+    // The way round changes while the card that says the first one is still coming in, as when the player goes past the
+    // part's front: the card took no words while it moved, and the hint took them for shown, so the card went on saying
+    // "round to the right" while the way was to the left, and never said it again.
+    [Fact]
+    public void A_way_round_that_changes_while_its_card_comes_in_is_said_once_the_card_is_up() => Run(async _ =>
+    {
+        var scanning = QuarvelGlobals.GameConfig.Scanning;
+        (scanning.TotemAimSecondsBeforeMessage, scanning.TotemAimSecondsBeforeSkipOption) = (1000, 2000);
+        var model = await PutTheModelOnTheTableAsync();
+        Show.StageImpl!.LargeTotems[0].MinimumScanDistance = 1.5f;
+        var camera = TrackingSession.Current.Camera;
+        var target = TargetInTheRoom(model, "LeftSpeaker");
+        var kind = LanguageManager.GetLocString("Speaker");
+        var (right, left) = ($"Move the camera round to the right until it faces the front of the {kind}.", $"Move the camera round to the left until it faces the front of the {kind}.");
+        camera.LookAt(target + new Vector3(-0.3f, 0.05f, -0.17f), target, instantly: true);
+        await EngineTest.Until(() => OnScreen().Contains(right), 10, "the way to the right");
+        var help = Scene.FindAll<ScanningHelpUI>().Single(found => found.Owner.ActiveInHierarchy);
+        Assert.True(help.IsAnimating(), "The card was already up: the way changes here while it comes in.");
+        camera.LookAt(target + new Vector3(0.3f, 0.05f, -0.17f), target, instantly: true);
+        await EngineTest.Until(() => OnScreen().Contains(left), 5, "the way to the left");
+        await Wait.Seconds(1);
+        Assert.Contains(left, OnScreen());
+        await PressAsync("CloseButton");
+        await PressAsync("Yes");
+        await ReachEndAsync();
+    });
+
     // The model from the toy box, as a player sets it down, and the scan at its first part.
-    private static async Task<ShelfModel> PutTheModelOnTheTableAsync()
+    internal static async Task<ShelfModel> PutTheModelOnTheTableAsync()
     {
         var model = QuarvelGlobals.AssetDatabase.GetAssetById(QuarvelGlobals.GameConfig.UISettings.ModelStageBrowserOrder[0].Id);
         Game.StartStageModelScanAsync(new StageConfig(model, StageType.Model)).Forget("Scanning the stage model");
@@ -177,7 +205,7 @@ public sealed class ModuleAimHelpTests
 
     // Where a module's target is drawn over the model on the table, in the room's metres: the stage is drawn over the model
     // at ten times its size.
-    private static Vector3 TargetInTheRoom(ShelfModel model, string module)
+    internal static Vector3 TargetInTheRoom(ShelfModel model, string module)
     {
         var twin = model.Stage.Template<StagePrefab>()!.Owner.GetAllInChildren<StageModuleBase>().Find(found => found.Owner.Name == module)!;
         return Vector3.Transform(twin.Owner.LocalPosition + twin.TargetOffset, model.Toy.LocalToRoom);

@@ -296,18 +296,25 @@ internal sealed partial class PerformanceController
 
     private Task OnModelTutorialSelectedAsync() => QueueIfIdle(Game.OnModelTutorialSelectedAsync);
 
-    /// <summary>Shows a hint, unless the same one is up already.</summary>
-    private void PostModelScanningHelpMessage(string popupId, string name, string desc, string namedIcon, bool ignoreHideTimer)
+    /// <summary>
+    /// Shows a hint, unless the same one is up already; gives whether the card shows it or is on its way to. A card that is
+    /// coming, going or flashing takes no hint, and one posted then was taken for shown: the card went on saying the way
+    /// round that it said before, or nothing, while the hint of the aim never came again.
+    /// </summary>
+    private bool PostModelScanningHelpMessage(string popupId, string name, string desc, string namedIcon, bool ignoreHideTimer)
     {
-        if (CachedScanningHelpUI is not { } help
-            || (help.IsVisible() && ExistingScanningHelpUIName == name && ExistingScanningHelpUIDesc == desc))
-            return;
+        if (CachedScanningHelpUI is not { } help)
+            return false;
+        if (help.IsVisible() && help.DisplayedName == name && help.DisplayedDesc == desc)
+            return true;
+        if (!help.Display(name, desc, namedIcon))
+            return false;
 
         ScanningHelpTimer = 0;
         (ExistingScanningHelpUIName, ExistingScanningHelpUIDesc, ScanningHelpUIIgnoreTimer) = (name, desc, ignoreHideTimer);
-        help.Display(name, desc, namedIcon);
         AudioController.PlayUI(AudioController.EventId_UI_ModelScanning_ShowHelperMessage);
         Morvex.TrackCustom(Actions.ModelScanningHelpPopup, new Dictionary<string, string> { ["id"] = popupId });
+        return true;
     }
 
     /// <summary>

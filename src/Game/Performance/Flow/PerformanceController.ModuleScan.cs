@@ -231,12 +231,13 @@ internal sealed partial class PerformanceController
                 _ => "Move the camera round to the right until it faces the front of the {0}.",
             }),
         };
-        if (aimHint.Shown == reason && aimHint.Said == desc)
+        var shownTitle = GetLocString(title);
+        var shownDesc = GetLocString(desc).Replace("{0}", KindName(module), StringComparison.Ordinal);
+        if (aimHint.Shown == reason && aimHint.Said == desc && CachedScanningHelpUI is { } help && help.IsVisible() && help.DisplayedDesc == shownDesc)
             return;
 
-        var shownTitle = GetLocString(title);
-        PostModelScanningHelpMessage(id, shownTitle, GetLocString(desc).Replace("{0}", KindName(module), StringComparison.Ordinal), "ModelScanAimFront", ignoreHideTimer: true);
-        aimHint = aimHint with { Shown = reason, Title = shownTitle, Said = desc };
+        if (PostModelScanningHelpMessage(id, shownTitle, shownDesc, "ModelScanAimFront", ignoreHideTimer: true))
+            aimHint = aimHint with { Shown = reason, Title = shownTitle, Said = desc };
     }
 
     /// <summary>

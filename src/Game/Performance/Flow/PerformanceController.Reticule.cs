@@ -37,6 +37,9 @@ internal sealed partial class PerformanceController
 
     private StageModuleBase? AimedTotem { get; set; }
 
+    // Which way round the card of a camera at the model's side or back last said to go; none since the camera faced the front.
+    private WayToTheFront? aimAtTheFrontWay;
+
     /// <summary>The ray from the main camera through the reticule, as the aim was last judged.</summary>
     private Ray AimRay { get; set; }
 
@@ -51,31 +54,46 @@ internal sealed partial class PerformanceController
 
         var camera = QuarvelGlobals.MainCamera.Owner;
         var d = Vector3.Dot(camera.Forward, root.Forward);
+
+        // From the side or behind, the words say which way round is the shorter to the front: the arrows and a drag go round
+        // to the camera's right or left, and "around the Stage" sent a player at the right side round the back. They are said
+        // again when the way changes, and when the card went with nothing else in its place, as when the model was lost and
+        // found again with the camera still behind it, which left the player with no words at all.
+        var way = Vector3.Dot(camera.Right, -root.Forward) >= 0 ? WayToTheFront.Right : WayToTheFront.Left;
+        var said = way == aimAtTheFrontWay && CachedScanningHelpUI?.IsVisible() == true && !CachedScanningHelpUI.IsAnimating();
         if (d <= -SideLimit && camera.Position.Z > 0)
         {
-            if (CurrentCameraPositionState != CameraPositionState.Behind)
-                PostAimAtTheFront("model_backwards");
+            if (CurrentCameraPositionState != CameraPositionState.Behind || !said)
+                PostAimAtTheFront("model_backwards", way);
             CurrentCameraPositionState = CameraPositionState.Behind;
         }
         else if (d > -SideLimit && d <= SideLimit)
         {
-            if (CurrentCameraPositionState != CameraPositionState.Sideways)
-                PostAimAtTheFront("model_sideways");
+            if (CurrentCameraPositionState != CameraPositionState.Sideways || !said)
+                PostAimAtTheFront("model_sideways", way);
             CurrentCameraPositionState = CameraPositionState.Sideways;
         }
         else if (CurrentCameraPositionState != CameraPositionState.Correct)
         {
-            CurrentCameraPositionState = CameraPositionState.Correct;
+            (CurrentCameraPositionState, aimAtTheFrontWay) = (CameraPositionState.Correct, null);
             HideModelScanningHelpUI();
         }
     }
 
-    private void PostAimAtTheFront(string popupId) => PostModelScanningHelpMessage(
-        popupId,
-        GetLocString("Aim at the front!"),
-        GetLocString("Move the camera around the Stage to see the Tovarra effects."),
-        "ModelScanAimFront",
-        ignoreHideTimer: true);
+    private void PostAimAtTheFront(string popupId, WayToTheFront way)
+    {
+        if (PostModelScanningHelpMessage(
+            popupId,
+            GetLocString("Aim at the front!"),
+            GetLocString(way == WayToTheFront.Left
+                ? "Move the camera round to the left until it faces the front of the Stage."
+                : "Move the camera round to the right until it faces the front of the Stage."),
+            "ModelScanAimFront",
+            ignoreHideTimer: true))
+        {
+            aimAtTheFrontWay = way;
+        }
+    }
 
     private void UpdateAlignedTotem()
     {

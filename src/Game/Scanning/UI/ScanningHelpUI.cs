@@ -27,30 +27,35 @@ internal class ScanningHelpUI : NameDescImageUIComponent
 
     private string heldIcon = "";
 
-    public void Display(string nameText, string descText, string namedIcon)
+    /// <summary>
+    /// Shows a hint, or flashes over to it from the one shown; gives whether it was taken. While the panel comes or goes, or
+    /// flashes, it takes none, and the caller asks again.
+    /// </summary>
+    public bool Display(string nameText, string descText, string namedIcon)
     {
         if (IsAnimating() || UIAnimator?.IsSequencePlaying(FlashSequence) == true)
-            return;
+            return false;
 
         if (!IsVisible())
         {
             Change(nameText, descText, namedIcon);
             ShowComponent(true);
-            return;
+            return true;
         }
 
         if (DisplayState != UIDisplayState.Displayed)
-            return;
+            return false;
 
         HasFlashAnim = UIAnimator?.GetAnimationSequence(FlashSequence) is not null;
         if (!HasFlashAnim)
         {
             Change(nameText, descText, namedIcon);
-            return;
+            return true;
         }
 
         (DisplayedName, DisplayedDesc, NamedIcon) = (nameText, descText, namedIcon);
         UIAnimator?.PlayAnimation(FlashSequence);
+        return true;
     }
 
     /// <summary>The flash's brightest moment: what waited for it is shown.</summary>
