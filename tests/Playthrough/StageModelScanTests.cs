@@ -7,7 +7,7 @@ public sealed class StageModelScanTests
     // instruction and the hints. The marks stood above the parts, where the aim found nothing, and a part turned for its second
     // scan showed its mark as a speck; a step could stand for good with no help. The scan of the stage model's own test, which
     // goes on to play on the model, is played the same way at 1280x720.
-    [StageModelByKeysFact]
+    [Fact]
     public async Task A_new_player_scans_the_stage_model_to_its_end_at_1920x1080_by_the_marks_the_reticule_and_the_hints()
     {
         using var play = new Play { Window = (1920, 1080) };

@@ -17,7 +17,7 @@ public sealed class StageModelTests
     // The model comes from the toy box onto the table, as the player would set down the one they built, and is scanned part
     // by part with the X server's keys, pointer and wheel as the screen asks (at 1280x720; the scan's own test plays it at
     // 1920x1080). Then the new stage is shown and a show is played on the model that was built.
-    [StageModelByKeysFact]
+    [Fact]
     public Task A_stage_model_from_the_toy_box_is_found_scanned_module_by_module_and_performed_on() => Play.Through(
         static async player => await player.FinishTheFirstRun(),
         static async player =>

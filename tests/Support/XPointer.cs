@@ -31,35 +31,59 @@ public sealed partial class XPointer : IDisposable
     /// <param name="times">How often: a turn of the wheel is as many notches.</param>
     /// <param name="focus">Whether the window takes the keyboard's focus first, as it has while the player uses it.</param>
     /// <exception cref="InvalidOperationException">The pointer could not be put on that pixel of this window.</exception>
-    public void ClickAt(int x, int y, int button, int times = 1, bool focus = true)
+    public void ClickAt(int x, int y, int button, int times = 1, bool focus = true) => Held(() =>
+    {
+        GoTo(x, y, focus);
+        for (var click = 0; click < times; click++)
+        {
+            _ = XTestFakeButtonEvent(display.Handle, (uint)button, isPress: true, 0);
+            _ = XTestFakeButtonEvent(display.Handle, (uint)button, isPress: false, 0);
+        }
+    });
+
+    /// <summary>Presses a button on a pixel of the window, moves the pointer by so many pixels with it down, and lets it go.</summary>
+    /// <exception cref="InvalidOperationException">The pointer could not be put on that pixel of this window.</exception>
+    public void DragAt(int x, int y, int byX, int byY, int button) => Held(() =>
+    {
+        var (rootX, rootY) = GoTo(x, y, focus: true);
+        _ = XTestFakeButtonEvent(display.Handle, (uint)button, isPress: true, 0);
+        const int Steps = 4;
+        for (var step = 1; step <= Steps; step++)
+            _ = XTestFakeMotionEvent(display.Handle, -1, rootX + (byX * step / Steps), rootY + (byY * step / Steps), 0);
+        _ = XTestFakeButtonEvent(display.Handle, (uint)button, isPress: false, 0);
+    });
+
+    private void Held(Action act)
     {
         display.Hold();
         try
         {
-            _ = XRaiseWindow(display.Handle, display.Window);
-            if (focus)
-                display.FocusOwnWindow();
-            _ = XTranslateCoordinates(display.Handle, display.Window, display.Root, x, y, out var rootX, out var rootY, out _);
-            _ = XTestFakeMotionEvent(display.Handle, -1, rootX, rootY, 0);
-
-            var (over, atX, atY) = Pointer(display.Window);
-            if (over != display.Window || (atX, atY) != (x, y))
-            {
-                throw new InvalidOperationException(
-                    $"The pointer went to ({atX}, {atY}) of window {over:x}, not to ({x}, {y}) of this window {display.Window:x}: does the window fit on the screen?");
-            }
-
-            for (var click = 0; click < times; click++)
-            {
-                _ = XTestFakeButtonEvent(display.Handle, (uint)button, isPress: true, 0);
-                _ = XTestFakeButtonEvent(display.Handle, (uint)button, isPress: false, 0);
-            }
+            act();
         }
         finally
         {
             display.Release();
             display.Sync();
         }
+    }
+
+    // Raises the window, focuses it if asked, and puts the pointer on its pixel; gives where that pixel lies on the root.
+    private (int X, int Y) GoTo(int x, int y, bool focus)
+    {
+        _ = XRaiseWindow(display.Handle, display.Window);
+        if (focus)
+            display.FocusOwnWindow();
+        _ = XTranslateCoordinates(display.Handle, display.Window, display.Root, x, y, out var rootX, out var rootY, out _);
+        _ = XTestFakeMotionEvent(display.Handle, -1, rootX, rootY, 0);
+
+        var (over, atX, atY) = Pointer(display.Window);
+        if (over != display.Window || (atX, atY) != (x, y))
+        {
+            throw new InvalidOperationException(
+                $"The pointer went to ({atX}, {atY}) of window {over:x}, not to ({x}, {y}) of this window {display.Window:x}: does the window fit on the screen?");
+        }
+
+        return (rootX, rootY);
     }
 
     /// <summary>Puts the pointer back where it was found.</summary>

@@ -9,6 +9,7 @@ internal sealed partial class Player
     private const int LeftButton = 1;
     private const int WheelAway = 4;
     private const int WheelTowards = 5;
+    private const int RightButton = 3;
 
     /// <summary>Waits until the element can be pressed, and clicks it with the X server's pointer, which focuses the window.</summary>
     public async Task PressByX(string nameOrText, double seconds = 30)
@@ -48,6 +49,15 @@ internal sealed partial class Player
         var (x, y) = XPixel(over);
         using (var pointer = new XPointer())
             pointer.ClickAt(x, y, notches > 0 ? WheelAway : WheelTowards, Math.Abs(notches), focus: false);
+        await Watch(0.1);
+    }
+
+    /// <summary>Drags with the right button from a point by so many of the window's pixels, right and down.</summary>
+    public async Task RightDragByX(Vector2 from, int byX, int byY)
+    {
+        var (x, y) = XPixel(from);
+        using (var pointer = new XPointer())
+            pointer.DragAt(x, y, byX, byY, RightButton);
         await Watch(0.1);
     }
 

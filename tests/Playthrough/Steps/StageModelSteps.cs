@@ -21,8 +21,15 @@ internal static class StageModelSteps
     private const double HoldStill = 4;
     private const double StepLimit = 90;
 
+    // A step bounded by the game's time alone stood for 13 minutes of real time on a busy machine, with nothing said until
+    // the whole test's time ran out: it fails after so many seconds of real time too, saying where it stood.
+    private const double StepWallLimit = 360;
+
     // Notches of the wheel that bring the camera close to the model's front, to see its lights well.
     private const int CloserToTheLights = 6;
+
+    // The window's pixels of a right-drag that takes the camera a little higher or lower round what it looks at.
+    private const int DragRound = 20;
 
     /// <summary>Build, Stages, the stage model's page and its Scan Stage, all by the X pointer: the scan looks for the model.</summary>
     public static async Task OpenTheStageModelScanByX(this Player player)
@@ -69,17 +76,17 @@ internal static class StageModelSteps
         var cameCloser = false;
 
         // The way round that the hint last gave on this step: the skip's own words take the hint's place for a moment.
-        Key? following = null;
-        var (step, stepStarted) = ("", GameTime.UnscaledNow);
-        double? betweenSince = null;
+        Way? following = null;
+        var (step, stepStarted, stepStartedWall) = ("", GameTime.UnscaledNow, System.Diagnostics.Stopwatch.GetTimestamp());
+        (double Game, long Wall)? betweenSince = null;
         while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
         {
             if (show.CurrentState != ModelScan_SetupTotemScan || show.StageImpl is not { } stage || Marked(stage) is not { } module)
             {
                 // Between the parts the scan goes on by itself; a scan that stands there stands for good.
-                betweenSince ??= GameTime.UnscaledNow;
-                Assert.True(GameTime.UnscaledNow - betweenSince < StepLimit,
-                    $"The scan stood in {show.CurrentState} after {step} for {StepLimit} s ({When()}). Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
+                betweenSince ??= (GameTime.UnscaledNow, System.Diagnostics.Stopwatch.GetTimestamp());
+                Assert.True(GameTime.UnscaledNow - betweenSince.Value.Game < StepLimit && System.Diagnostics.Stopwatch.GetElapsedTime(betweenSince.Value.Wall).TotalSeconds < StepWallLimit,
+                    $"The scan stood in {show.CurrentState} after {step} for {StepLimit} s of the game or {StepWallLimit} s of real time ({When()}). Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
                 await player.Watch(0.25);
                 continue;
             }
@@ -90,11 +97,11 @@ internal static class StageModelSteps
             var asked = Instruction(player);
             if ($"{name}: {asked}" != step)
             {
-                (step, stepStarted, following) = ($"{name}: {asked}", GameTime.UnscaledNow, null);
+                (step, stepStarted, stepStartedWall, following) = ($"{name}: {asked}", GameTime.UnscaledNow, System.Diagnostics.Stopwatch.GetTimestamp(), null);
                 presses.Add($"{step} (the camera at {QuarvelGlobals.MainCamera.Owner.Position:0.00} of the stage; {When()})");
             }
-            Assert.True(GameTime.UnscaledNow - stepStarted < StepLimit,
-                $"The scan stood at {step} for {StepLimit} s. Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
+            Assert.True(GameTime.UnscaledNow - stepStarted < StepLimit && System.Diagnostics.Stopwatch.GetElapsedTime(stepStartedWall).TotalSeconds < StepWallLimit,
+                $"The scan stood at {step} for {StepLimit} s of the game or {StepWallLimit} s of real time ({When()}). Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
 
             // The skip shows with its hint, and is the way on when nothing else has helped: a player still going round the
             // part as the hint says goes on, though the time on the step has brought the skip too.
@@ -162,14 +169,19 @@ internal static class StageModelSteps
                 await player.Look($"{look}-aimed-{name}-{looked.Count}");
             }
 
-            // Seen from the side, the hint says which way round to go: the arrows go round what the camera looks at.
+            // Seen from the side, the hint says which way to go: the arrows go round what the camera looks at, and a right-drag
+            // up or down takes the camera higher or lower round it.
             if (WayRound(player) is { } way)
             {
                 if (looked.Add($"{name}-{asked}-{way}"))
                     await player.Look($"{look}-from-the-side-{name}-{way}");
-                await player.TapByX(way);
+                if (way is Way.Right or Way.Left)
+                    await player.TapByX(way == Way.Right ? Key.Right : Key.Left);
+                else
+                    await player.RightDragByX(Player.Middle(reticule), 0, way == Way.Lower ? DragRound : -DragRound);
                 await player.Watch(0.4);
-                presses.Add($"{way} (round, as the hint says)");
+                var side = QuarvelGlobals.MainCamera.ScreenRay(Player.Middle(reticule));
+                presses.Add($"{way} (as the hint says; {stage.AimAt(module, side)}, {Stray(stage, module, side):0} degrees from the mark's front)");
                 continue;
             }
 
@@ -237,34 +249,34 @@ internal static class StageModelSteps
         return 0.3 + Math.Max(2.0 / 3 * degrees - 1, 0) / 45;
     }
 
-    /// <summary>Which way round the part the hint says to go, if it says so; the player's arrows orbit that way.</summary>
-    private static Key? WayRound(Player player)
+    /// <summary>Which way the hint says to go, if it says so.</summary>
+    private static Way? WayRound(Player player)
     {
         var hint = string.Join(" ", player.Texts);
         if (hint.Contains("round to the right", StringComparison.Ordinal))
-            return Key.Right;
+            return Way.Right;
         if (hint.Contains("round to the left", StringComparison.Ordinal))
-            return Key.Left;
+            return Way.Left;
+        if (hint.Contains("camera lower", StringComparison.Ordinal))
+            return Way.Lower;
+        if (hint.Contains("camera higher", StringComparison.Ordinal))
+            return Way.Higher;
         return null;
+    }
+
+    /// <summary>How many degrees a ray strays from the front of a part's mark.</summary>
+    private static double Stray(StageImpl stage, StageModuleBase module, Ray ray) =>
+        Math.Acos(Math.Clamp(Vector3.Dot(ray.Direction, stage.TotemTargetProps[module].GetRootObject()!.Forward), -1, 1)) * 180 / Math.PI;
+
+    private enum Way
+    {
+        Right,
+        Left,
+        Lower,
+        Higher,
     }
 
     private static string Instruction(Player player) =>
         player.Texts.FirstOrDefault(text => text.Contains("aim", StringComparison.OrdinalIgnoreCase)
             || text.Contains("vise", StringComparison.OrdinalIgnoreCase)) ?? "";
-}
-
-/// <summary>
-/// A playthrough of the stage model's scan by the X server's keys, which runs only when asked for: from some places round
-/// the model, going round the right light as its hint says does not yet bring the aim to the light's front, and the scan
-/// then needs its skip.
-/// </summary>
-internal sealed class StageModelByKeysFactAttribute : FactAttribute
-{
-    public const string Variable = "TOVARRA_STAGE_MODEL_BY_KEYS";
-
-    public StageModelByKeysFactAttribute()
-    {
-        if (Environment.GetEnvironmentVariable(Variable) != "1")
-            Skip = $"The stage model's scan by keys does not yet always take the right light; set {Variable}=1 to play it.";
-    }
 }
