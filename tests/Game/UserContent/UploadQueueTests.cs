@@ -252,7 +252,57 @@ public sealed class UploadQueueTests
     // The game dies, or the send fails, once the services have begun the clip's post: sent again, it finishes that post,
     // which the services may have finished already, rather than beginning a second one of the same clip.
     [Fact]
-    public void A_clips_post_is_on_the_disk_before_its_file_goes_and_sent_again_it_is_finished_not_begun_again() => EngineTest.Run(async engine =>
+    public void A_clips_post_is_on_the_disk_once_its_file_has_gone_and_sent_again_it_is_finished_not_begun_again() => EngineTest.Run(async engine =>
+    {
+        var (store, clip, server, facade) = await SendAClipAsync();
+        using var shut = server;
+        using var stop = facade;
+        string? keptAsTheFinishWent = null;
+        var finishes = 0;
+        server.On("/put/v1", WebReply.Ok("{}"));
+        server.On("/videos/api/v1/videos/v1/finalize", _ =>
+        {
+            keptAsTheFinishWent = (string?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"]?[0]?["DraftId"];
+            return ++finishes == 1 ? new WebReply(500) : WebReply.Ok("""{ "Id": "v1" }""");
+        });
+        await SendAndRetryAsync(store, clip, server);
+
+        Assert.Equal("v1", keptAsTheFinishWent);
+        Assert.Single(server.RequestsTo("/videos/api/v1/videos/initialize"));
+        Assert.Single(server.RequestsTo("/put/v1"));
+        Assert.Equal(2, server.RequestsTo("/v1/finalize").Count());
+        Assert.Equal(ContentType.Unknown, store.GetContentType(clip));
+        engine.Log.TakeErrors();
+    });
+
+    // A post whose file never got there cannot be finished, and asking the services to was an error logged at every start
+    // after a kill during the send: the post is kept only once its file has gone, and the retry of a file that did not go
+    // begins the post again without asking.
+    [Fact]
+    public void A_clip_whose_file_did_not_go_is_begun_again_with_no_finish_of_the_post_that_went_without_it() => EngineTest.Run(async engine =>
+    {
+        var (store, clip, server, facade) = await SendAClipAsync();
+        using var shut = server;
+        using var stop = facade;
+        string? keptAsTheFileFailed = "unread";
+        var sends = 0;
+        server.On("/put/v1", _ =>
+        {
+            if (++sends > 1)
+                return WebReply.Ok("{}");
+            keptAsTheFileFailed = (string?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"]?[0]?["DraftId"];
+            return new WebReply(500);
+        });
+        server.On("/videos/api/v1/videos/v1/finalize", WebReply.Ok("""{ "Id": "v1" }"""));
+        await SendAndRetryAsync(store, clip, server);
+
+        Assert.Null(keptAsTheFileFailed);
+        Assert.Equal(2, server.RequestsTo("/videos/api/v1/videos/initialize").Count());
+        Assert.Single(server.RequestsTo("/v1/finalize"));
+        Assert.DoesNotContain(engine.Log.TakeErrors(), error => error.Contains("Finalize", StringComparison.Ordinal));
+    });
+
+    private static async Task<(UserContentManager Store, string Clip, ScriptedWebServer Server, MorvexServiceController Facade)> SendAClipAsync()
     {
         var store = await StartAsync();
         var clip = store.CreateVideoUploadContentFolder();
@@ -260,21 +310,18 @@ public sealed class UploadQueueTests
         File.WriteAllText(plain, "mp4");
         Assert.True(await Quarvel.Assets.QuarvelEncryption.EncryptFileAsync(plain, VideoMetadataViewModel.GetEncryptedVideoFilename(clip)));
         QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
-        using var server = new ScriptedWebServer().AsServices();
+        var server = new ScriptedWebServer().AsServices();
         server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
         server.On("/videos/api/v1/videos/", WebReply.Ok("""{ "Id": "v1", "UploadUrl": "https://services.tovarra.invalid/put/v1" }"""));
-        server.On("/videos/api/v1/videos/v1/finalize", WebReply.Ok("""{ "Id": "v1" }"""));
-        string? keptAsTheFileWent = null;
-        server.On("/put/v1", _ =>
-        {
-            keptAsTheFileWent = (string?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"]?[0]?["DraftId"];
-            return new WebReply(500);
-        });
         QuarvelGlobals.GameConfig = new GameConfig();
-        using var facade = await TestOnline.StartAsync();
+        return (store, clip, server, await TestOnline.StartAsync());
+    }
+
+    // Shares the clip, waits for its send to fail and wait for the player, and retries it until it has gone.
+    private static async Task SendAndRetryAsync(UserContentManager store, string clip, ScriptedWebServer server)
+    {
         await TestOnline.LogInAsAsync(server, "ada");
         Assert.True(store.UploadVideoContent(clip, "Chorus", "", null, null));
-
         await EngineTest.Until(
             () =>
             {
@@ -282,7 +329,6 @@ public sealed class UploadQueueTests
                 return store.Uploads is [{ RequiresUserInput: true }];
             },
             what: "the send to fail and wait for the player");
-        Assert.Equal("v1", keptAsTheFileWent);
 
         store.Uploads[0].UserInput_Retry();
         await EngineTest.Until(
@@ -293,12 +339,10 @@ public sealed class UploadQueueTests
             },
             what: "the retry to finish the post");
 
-        Assert.Single(server.RequestsTo("/videos/api/v1/videos/initialize"));
-        Assert.Single(server.RequestsTo("/put/v1"));
-        Assert.Single(server.RequestsTo("/v1/finalize"));
-        Assert.Equal(ContentType.Unknown, store.GetContentType(clip));
-        engine.Log.TakeErrors();
-    });
+        // The player's own list is read again after the post, and is to have its answer before the services go.
+        await EngineTest.Until(() => server.RequestsTo("/videos/api/v1/videos/my").Count > 0, what: "the player's own videos to be read again");
+        await Wait.Frames(2);
+    }
 
     // The probes of the connection come and go as they please.
     private static int CountRequests(ScriptedWebServer server) => server.RequestsTo("/").Count(request => request.Method != "HEAD");

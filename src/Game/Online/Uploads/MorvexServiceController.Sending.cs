@@ -17,10 +17,10 @@ internal sealed partial class MorvexServiceController
 
     /// <summary>Sends a photo as an album; a photo without a title is refused at once.</summary>
     /// <param name="inDraftId">The album that an earlier send of this photo began, to be finished rather than begun again.</param>
-    /// <param name="inDraftBegun">Keeps the id of an album begun here; the photo goes once it has ended.</param>
+    /// <param name="inDraftSent">Keeps the id of an album begun here once its photo has gone, before it is finished.</param>
     public async Task<UploadResult> UploadImageAsync(
         string? inPath, string? inAlbumName, string? inAlbumDescription, List<string> inSystemTags, Action<float>? inProgress,
-        string? inDraftId = null, Func<string, Task>? inDraftBegun = null)
+        string? inDraftId = null, Func<string, Task>? inDraftSent = null)
     {
         if (string.IsNullOrEmpty(inAlbumName) || galleryService is not { } gallery)
             return UploadResult.Failed;
@@ -38,8 +38,6 @@ internal sealed partial class MorvexServiceController
             }
 
             var album = await gallery.StartUploadPicture(inAlbumName, inAlbumDescription, Tags(inSystemTags, ImageUploadTag));
-            if (inDraftBegun is not null)
-                await inDraftBegun(album);
             try
             {
                 await gallery.UploadPicture(album, inPath ?? "", inProgress);
@@ -49,6 +47,9 @@ internal sealed partial class MorvexServiceController
                 Log.Warning($"The photo \"{inAlbumName}\" could not be sent: {e.Message}");
                 return UploadResult.NetworkError;
             }
+
+            if (inDraftSent is not null)
+                await inDraftSent(album);
 
             return await gallery.FinishUploadPicture(album) is { } id ? new UploadResult(NetworkResult.Success, id) : UploadResult.Failed;
         }
@@ -62,10 +63,10 @@ internal sealed partial class MorvexServiceController
     /// <summary>Sends a clip as a video.</summary>
     /// <param name="inCoverImageOffset">The frame of the clip that stands for it; none to let the service choose.</param>
     /// <param name="inDraftId">The video that an earlier send of this clip began, to be finished rather than begun again.</param>
-    /// <param name="inDraftBegun">Keeps the id of a video begun here; the clip goes once it has ended.</param>
+    /// <param name="inDraftSent">Keeps the id of a video begun here once its clip has gone, before it is finalised.</param>
     public async Task<UploadResult> UploadVideoAsync(
         string? inPath, string? inTitle, string? inDescription, List<string> inSystemTags, int? inCoverImageOffset, Action<float>? inProgress,
-        string? inDraftId = null, Func<string, Task>? inDraftBegun = null)
+        string? inDraftId = null, Func<string, Task>? inDraftSent = null)
     {
         if (videoService is not { } videos)
             return UploadResult.Failed;
@@ -84,8 +85,6 @@ internal sealed partial class MorvexServiceController
 
             if (await videos.InitializeVideoUpload([Experience], Tags(inSystemTags, VideoUploadTag), Locale) is not { Id: { } id } info)
                 return UploadResult.Failed;
-            if (inDraftBegun is not null)
-                await inDraftBegun(id);
 
             // Without a title, a description or a cover the video is still a video, so these steps may fail.
             await videos.SetVideoTitle(id, inTitle);
@@ -103,6 +102,9 @@ internal sealed partial class MorvexServiceController
                 Log.Warning($"The clip \"{inTitle}\" could not be sent: {e.Message}");
                 return UploadResult.NetworkError;
             }
+
+            if (inDraftSent is not null)
+                await inDraftSent(id);
 
             // An upload that was not finalised leaves no video, and the clip must not be thrown away as if it were shared. The
             // services took the file already, and refuse a finalise only for where the request or its draft stood, never for

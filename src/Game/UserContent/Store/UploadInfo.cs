@@ -27,7 +27,7 @@ internal sealed class UploadInfo : IUploadInfo
     public bool IsDummy { get; set; }
 
     /// <summary>
-    /// The services' id of the post that a send began, kept from before its file goes, so that a send cut short, by a kill
+    /// The services' id of the post that a send began, kept once its file has gone, so that a send cut short, by a kill
     /// or a failure, is finished as that one post when it is sent again, rather than posted twice.
     /// </summary>
     [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]

@@ -224,8 +224,9 @@ internal sealed partial class UserContentManager
 
     private async Task<UploadResult> SendAsync(UploadInfo upload, string encryptedPath, bool isVideo)
     {
-        // The post that the services began is on the disk before the file goes: a game killed after that, even with the
-        // post finished on the services, finishes that same post at its next start instead of posting it again.
+        // The post that the services began is on the disk once its file has gone and before it is finished: a game killed
+        // after that, even with the post finished on the services, finishes that same post at its next start instead of
+        // posting it again. One killed before it begins anew, and the services let go of the draft that was never finished.
         Task KeepDraftAsync(string id)
         {
             upload.DraftId = id;
