@@ -52,8 +52,20 @@ public sealed class RecognitionPrimingTests
     {
         engine.Speed = 1000;
         await TestAssets.StartAsync(TestContent.Starter);
-        using var recogniser = await MorvexRecognition.createAsync();
-        Assert.True(recogniser.IsPriming, "The networks were loaded without their warm-up.");
+        // Read as the loading ends, before a frame can bring back the end of a warm-up that a fast worker has finished.
+        var primingAsLoaded = false;
+        using var recogniser = await MorvexRecognition.createAsync().ContinueWith(
+            async loaded =>
+            {
+                // The loading has ended, so this goes on at once.
+                var built = await loaded;
+                primingAsLoaded = built.IsPriming;
+                return built;
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default).Unwrap();
+        Assert.True(primingAsLoaded, "The networks were loaded without their warm-up.");
         await EngineTest.Until(() => !recogniser.IsPriming, seconds: 60);
     });
 
