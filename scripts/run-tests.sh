@@ -31,6 +31,16 @@ for part in "${game_parts[@]}"; do
     run "$root/tests/Game/Quarvel.Tests.csproj" --filter "$(IFS='|'; echo "${picked[*]}")" &
     pids+=($!)
 done
+# The engine's tests of the window give it the keyboard's focus and wait for it to have it, while the game's tests and the
+# playthroughs give their own windows the focus through the X server as they press: on a display they shared, one took it
+# from the other. So the engine's tests run on a display of their own.
+on_virtual_display dotnet test "$root/tests/Engine/Quarvel.Engine.Tests.csproj" --configuration Release --no-build "${options[@]}" &
+pids+=($!)
+rest+=("FullyQualifiedName!~Quarvel.Engine.Tests.")
+# The stage model's playthroughs aim the camera tap by tap through the X server while the game runs on real time, and beside
+# the other processes a tap reached the game late: they run once the other processes have ended.
+alone="FullyQualifiedName~Tovarra.Playthrough.StageModel"
+rest+=("FullyQualifiedName!~Tovarra.Playthrough.StageModel")
 run "$root/Tovarra.slnx" --filter "$(IFS='&'; echo "${rest[*]}")" &
 pids+=($!)
 
@@ -56,4 +66,5 @@ failed=0
 for pid in "${pids[@]}"; do
     wait "$pid" || failed=1
 done
+run "$root/tests/Playthrough/Tovarra.Playthrough.csproj" --filter "$alone" || failed=1
 exit "$failed"
