@@ -1,7 +1,5 @@
 using Quarvel.Core;
 using Quarvel.Options.Localisation;
-using Quarvel.Sharing;
-using Quarvel.UI;
 using Quarvel.UserContent;
 
 namespace Tovarra.Playthrough;
@@ -17,17 +15,11 @@ public sealed class InterruptedShareTests
 
     private static string NotShared => LanguageManager.GetLocString("Your video was not shared");
 
-    private static string LoginWentWrong =>
-        LanguageManager.GetLocString("Something went wrong with your login. You will be logged out. Please try again later.");
-
     [Fact]
     public async Task A_share_cut_short_by_a_kill_or_a_closed_window_is_finished_or_said_and_the_player_stays_logged_in()
     {
         await using var neighbours = await Neighbours.MoveInAsync();
-        var play = neighbours.Computer();
-        play.CatchOpenedAddresses();
-        await play.Sit(SharingSteps.BecomeAReturningPlayerHereToShare);
-        await play.Sit(LogInAndRecordAShow);
+        var play = await neighbours.ComeWithAShowToShare(LogInAndRecordAShow);
         await play.SitUntilKilled(ShareAndDieWithTheClipOnTheServices);
         await play.SitUntilKilled(SeeTheShareFinishedThenShareAndDieWhileTheClipIsMade);
         await play.Sit(HearOfTheShareThenShareAndCloseWhileTheClipIsMade);
@@ -50,7 +42,7 @@ public sealed class InterruptedShareTests
     private static async Task ShareAndDieWithTheClipOnTheServices(Player player)
     {
         await ReachHomeSaying(player);
-        await ShareUntilThePostsShare(player);
+        await player.PressShareOnTheShow();
         var received = Path.Join(Environment.GetEnvironmentVariable(Neighbours.ServicesVariable)!, "uploads");
         await player.WaitUntil(
             () => Directory.Exists(received) && Directory.EnumerateFiles(received, "*.mp4").Any(), 120, "the clip on the services");
@@ -72,7 +64,7 @@ public sealed class InterruptedShareTests
 
         // Gallery, the show, Share, Next, Share; on "Creating your video...", before the clip can be queued, the game dies.
         await player.WaitUntil(() => !player.Sees(LanguageManager.GetLocString("Upload Complete")), 30, "the notice to go by itself");
-        await ShareUntilThePostsShare(player);
+        await player.PressShareOnTheShow();
         await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
         await ClipBeingMade(player);
         await player.KillTheGame();
@@ -81,7 +73,7 @@ public sealed class InterruptedShareTests
     private static async Task HearOfTheShareThenShareAndCloseWhileTheClipIsMade(Player player)
     {
         await ComeBackAsTheyWere(player, expectNotShared: true);
-        await ShareUntilThePostsShare(player);
+        await player.PressShareOnTheShow();
         await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
         await ClipBeingMade(player);
         await player.CloseWindow();
@@ -90,7 +82,7 @@ public sealed class InterruptedShareTests
     private static async Task HearOfTheShareThenShareAndDieWhileTheClipIsMade(Player player)
     {
         await ComeBackAsTheyWere(player, expectNotShared: true);
-        await ShareUntilThePostsShare(player);
+        await player.PressShareOnTheShow();
         await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
         await ClipBeingMade(player);
         await player.KillTheGame();
@@ -117,53 +109,21 @@ public sealed class InterruptedShareTests
         Assert.Single(QuarvelGlobals.UserContentManager.LocalRecordings);
     }
 
-    // Gallery, the show, Share, the clip's Next and the post's Share.
-    private static async Task ShareUntilThePostsShare(Player player)
-    {
-        var recording = Assert.Single(QuarvelGlobals.UserContentManager.LocalRecordings);
-        await player.Press("GalleryToggle");
-        await player.Press(await player.Find<GalleryItemUI>(item =>
-            item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == recording));
-        await player.ReachSharing(SharingControllerState.Sharing_ViewContent);
-        await player.Press("ActionTextButton");
-        await player.ReachSharing(SharingControllerState.Sharing_VideoEditor, 120);
-        await player.Press("ActionTextButton");
-        await player.ReachSharing(SharingControllerState.Sharing_EditPost);
-        await player.Press("ActionTextButton");
-    }
-
-    // Home from the start, as a returning player goes, failing on a word of a login gone wrong or an age gate; true when the
-    // box of a share cut short came on the way, which is looked at and closed.
+    // Home from the start, as a returning player goes, failing on an age gate; true when the box of a share cut short came on
+    // the way, which is looked at before it is closed.
     private static async Task<bool> ReachHomeSaying(Player player)
     {
-        var (ok, told) = (LanguageManager.GetLocString("OK"), false);
-        var due = GameTime.UnscaledNow + 300;
-        while (QuarvelGlobals.GameController is not { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed })
-        {
-            Assert.True(GameTime.UnscaledNow < due, "The player was not home after 300 s.");
-            Assert.False(player.Sees(LoginWentWrong), "The player was logged out for a login that went wrong.");
-            Assert.False(AgeGateShown(), "The age gate was asked again.");
-            if (player.Sees(NotShared) && player.CanPress(ok))
+        var told = false;
+        await player.ComeHomeFromTheStart(
+            atABox: async () =>
             {
+                if (!player.Sees(NotShared))
+                    return;
                 Assert.False(told, "The share cut short was told more than once.");
                 await ServicesGoneTests.LookAtBothSizes(player, $"cut-short-not-shared-{LanguageManager.CurrentLanguage}");
-                await player.Press(ok);
                 told = true;
-            }
-            else if (player.CanPress(ok))
-            {
-                await player.Press(ok);
-            }
-            else if (player.CanPress("Play"))
-            {
-                await player.Press("Play");
-            }
-
-            await player.Watch(0.5);
-        }
-
-        await player.ReachHome();
-        Assert.False(AgeGateShown(), "The age gate was asked again.");
+            },
+            onTheWay: () => Assert.False(AgeGateShown(), "The age gate was asked again."));
         return told;
     }
 

@@ -1,8 +1,5 @@
 using Quarvel.Core;
 using Quarvel.Options.Localisation;
-using Quarvel.Sharing;
-using Quarvel.UI;
-using Quarvel.UserContent;
 
 namespace Tovarra.Playthrough;
 
@@ -17,17 +14,11 @@ public sealed class LoginAfterAnOutageTests
     private const string HomeWhileAway = "home while the services are away";
     private const string Back = "the services are back";
 
-    private static string LoginWentWrong =>
-        LanguageManager.GetLocString("Something went wrong with your login. You will be logged out. Please try again later.");
-
     [Fact]
     public async Task A_login_made_once_the_services_are_back_is_kept_over_a_kill_during_a_share()
     {
         await using var neighbours = await Neighbours.MoveInAsync();
-        var play = neighbours.Computer();
-        play.CatchOpenedAddresses();
-        await play.Sit(SharingSteps.BecomeAReturningPlayerHereToShare);
-        await play.Sit(RecordAShow);
+        var play = await neighbours.ComeWithAShowToShare(RecordAShow);
 
         await neighbours.Services.StopAsync("TERM");
         var meeting = play.Environment[Neighbours.MeetingVariable]!;
@@ -57,7 +48,7 @@ public sealed class LoginAfterAnOutageTests
 
     private static async Task StartWhileTheServicesAreAwayThenLogInShareAndDie(Player player)
     {
-        await ReachHome(player);
+        await player.ComeHomeFromTheStart();
         Assert.True(QuarvelGlobals.IsWorkingOffline, "The game does not count its content service as offline.");
         await player.Tell(HomeWhileAway);
         await player.HearThat(Back, 120);
@@ -67,16 +58,7 @@ public sealed class LoginAfterAnOutageTests
         await player.LogInWithAParentsConsent(Name, "outage-login");
         Assert.True(QuarvelGlobals.MorvexServices.IsLoggedIn, "The login was not kept.");
 
-        var recording = Assert.Single(QuarvelGlobals.UserContentManager.LocalRecordings);
-        await player.Press("GalleryToggle");
-        await player.Press(await player.Find<GalleryItemUI>(item =>
-            item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == recording));
-        await player.ReachSharing(SharingControllerState.Sharing_ViewContent);
-        await player.Press("ActionTextButton");
-        await player.ReachSharing(SharingControllerState.Sharing_VideoEditor, 120);
-        await player.Press("ActionTextButton");
-        await player.ReachSharing(SharingControllerState.Sharing_EditPost);
-        await player.Press("ActionTextButton");
+        await player.PressShareOnTheShow();
         await player.WaitToSee(LanguageManager.GetLocString("Creating your video..."), 60);
         await player.Watch(1);
         await player.KillTheGame();
@@ -84,32 +66,12 @@ public sealed class LoginAfterAnOutageTests
 
     private static async Task ComeBackLoggedIn(Player player)
     {
-        await ReachHome(player);
+        await player.ComeHomeFromTheStart();
         var services = QuarvelGlobals.MorvexServices;
         Assert.True(services.IsLoggedIn, "The player is not logged in after the game was killed under the share.");
         Assert.Equal(Name, services.UserProfile?.DisplayName);
         Assert.True(File.Exists(Path.Join(DataFolder.Path, "Protected", "MorvexAuthData")), "The stored login is gone.");
         Assert.Equal(Morvex.Core.AgeGateStatus.Child, services.AgeGateResponse.AgeStatus);
         await player.Look("outage-login-home-after-the-kill");
-    }
-
-    // Home from the start, answering what the way there asks, and failing on a word of a login gone wrong.
-    private static async Task ReachHome(Player player)
-    {
-        var ok = LanguageManager.GetLocString("OK");
-        var due = GameTime.UnscaledNow + 300;
-        while (QuarvelGlobals.GameController is not { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_SocialFeed })
-        {
-            Assert.True(GameTime.UnscaledNow < due, "The player was not home after 300 s.");
-            Assert.False(player.Sees(LoginWentWrong), "The player was logged out for a login that went wrong.");
-            if (player.CanPress(ok))
-                await player.Press(ok);
-            else if (player.CanPress("Play"))
-                await player.Press("Play");
-            await player.Watch(0.5);
-        }
-
-        await player.ReachHome();
-        Assert.False(player.Sees(LoginWentWrong), "The player was logged out for a login that went wrong.");
     }
 }

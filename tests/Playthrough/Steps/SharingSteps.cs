@@ -141,22 +141,35 @@ internal static class SharingSteps
     /// <summary>From the gallery's videos: the recording, its Share, the clip's Next, and the post's Share, as a player shares a show.</summary>
     public static async Task ShareTheRecording(this Player player, string recording, string shots)
     {
+        await player.PressShareOnTheRecording(recording, async editor =>
+        {
+            await player.Watch(1);
+            await player.Look($"{shots}-4-{editor}");
+        });
+        var sharing = QuarvelGlobals.GameController.SharingController;
+        await player.WaitUntil(() => sharing.CurrentState == SharingControllerState.Disabled, 180, "the post to be queued");
+    }
+
+    /// <summary>
+    /// From the gallery's videos: the recording, its Share, the clip's Next, and the post's Share, each pressed once it can be.
+    /// What is given looks at the "clip-editor" and the "post-editor" before each is left.
+    /// </summary>
+    public static async Task PressShareOnTheRecording(this Player player, string recording, Func<string, Task>? look = null)
+    {
         await player.Press("GalleryToggle");
         var item = await player.Find<GalleryItemUI>(item =>
             item.DataProvider is QuarvelVideoMetadataViewModel { LocalContentGuid: var id } && id == recording);
         await player.Press(item);
-        var sharing = QuarvelGlobals.GameController.SharingController;
         await player.ReachSharing(SharingControllerState.Sharing_ViewContent);
         await player.Press("ActionTextButton");
         await player.ReachSharing(SharingControllerState.Sharing_VideoEditor, 120);
-        await player.Watch(1);
-        await player.Look($"{shots}-4-clip-editor");
+        if (look is not null)
+            await look("clip-editor");
         await player.Press("ActionTextButton");
         await player.ReachSharing(SharingControllerState.Sharing_EditPost);
-        await player.Watch(1);
-        await player.Look($"{shots}-4-post-editor");
+        if (look is not null)
+            await look("post-editor");
         await player.Press("ActionTextButton");
-        await player.WaitUntil(() => sharing.CurrentState == SharingControllerState.Disabled, 180, "the post to be queued");
     }
 
     public static Task ReachSharing(this Player player, SharingControllerState state, double seconds = 60) => player.WaitUntil(
