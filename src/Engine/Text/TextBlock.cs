@@ -156,6 +156,8 @@ internal sealed class TextBlock
             size = MathF.Max(size, Glyphs[i].Style.SizeAt(FontSize));
         }
 
-        return new TextLine(start, end, width, size * font.Primary.Ascent, size * font.Primary.Descent);
+        var primary = font.Primary;
+        return new TextLine(
+            start, end, width, size * primary.Ascent, size * primary.Descent, size * primary.InkAscent, size * primary.InkDescent);
     }
 }

@@ -32,21 +32,39 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
         {
             var line = block.Lines[row];
             var pen = new Vector2(area.X + (area.Width - line.Width) * label.Alignment.Along(Axis.Horizontal), top - line.Ascent);
+            var ink = InkBand(layer, line, pen.Y);
             for (var i = line.Start; i < line.End; i++)
             {
                 if (layer == Layer.Marks)
                     AddMark(line, i, pen);
                 else
-                    AddGlyph(layer, block.Glyphs[i], pen);
+                    AddGlyph(layer, block.Glyphs[i], pen, ink);
 
                 pen.X += block.Glyphs[i].WidthAt(block.FontSize);
             }
 
             if (layer != Layer.Marks && row == block.Lines.Count - 1 && block.Ellipsis is { } ellipsis)
-                AddGlyph(layer, ellipsis, pen);
+                AddGlyph(layer, ellipsis, pen, ink);
 
             top -= line.Height * block.LineSpacing;
         }
+    }
+
+    // A line's letters are drawn only as far from its baseline as its font's glyphs may reach, so that a letter under a
+    // tower of marks keeps them on its own line, over nothing else; an outline or a shadow reaches as far beyond that as it
+    // reaches beyond the letters. The cut falls on whole pixels, as the glyphs do.
+    private InkBand InkBand(Layer layer, TextLine line, float baseline)
+    {
+        var (shadow, outline) = (label.Shadow, label.Outline);
+        var (reach, shift) = layer switch
+        {
+            Layer.Shadow => (outline.Width + shadow.Spread + shadow.Blur, shadow.Offset.Y),
+            Layer.Outline => (outline.Width, 0f),
+            _ => (0f, 0f),
+        };
+        var bottom = MathF.Floor((baseline + shift - line.InkDescent - reach) * density.Y) / density.Y;
+        var top = MathF.Ceiling((baseline + shift + line.InkAscent + reach) * density.Y) / density.Y;
+        return new InkBand(bottom, top);
     }
 
     private void AddMark(TextLine line, int index, Vector2 pen)
@@ -62,7 +80,7 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
         AddBar(new Insets(-left, -right, -padding.Z, -padding.W).Shrink(cell), Faded(color));
     }
 
-    private void AddGlyph(Layer layer, ShapedGlyph glyph, Vector2 pen)
+    private void AddGlyph(Layer layer, ShapedGlyph glyph, Vector2 pen, InkBand ink)
     {
         var style = glyph.Style;
         var size = style.SizeAt(block.FontSize);
@@ -70,21 +88,21 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
         pen += glyph.Offset * size;
         pen.Y += block.FontSize * (style.Has(FontStyles.Superscript) ? 0.35f : style.Has(FontStyles.Subscript) ? -0.15f : 0);
         if (layer == Layer.Letters)
-            AddDecorations(glyph, pen, size, color);
+            AddDecorations(glyph, pen, size, color, ink);
 
         if (glyph.IsBlank || style.Icon is not null || size <= 0)
             return;
 
         var (shadow, outline) = (label.Shadow, label.Outline);
         if (layer == Layer.Shadow)
-            AddLetter(glyph, pen + shadow.Offset, size, Faded(shadow.Color), outline.Width + shadow.Spread, shadow.Blur);
+            AddLetter(glyph, pen + shadow.Offset, size, Faded(shadow.Color), outline.Width + shadow.Spread, shadow.Blur, ink);
         else if (layer == Layer.Outline)
-            AddLetter(glyph, pen, size, Faded(outline.Color), outline.Width, 0);
+            AddLetter(glyph, pen, size, Faded(outline.Color), outline.Width, 0, ink);
         else
-            AddLetter(glyph, pen, size, glyph.Typeface.IsColour ? Color.White.WithAlpha(color.A) : color, 0, 0);
+            AddLetter(glyph, pen, size, glyph.Typeface.IsColour ? Color.White.WithAlpha(color.A) : color, 0, 0, ink);
     }
 
-    private void AddLetter(ShapedGlyph glyph, Vector2 pen, float size, Color color, float swell, float blur)
+    private void AddLetter(ShapedGlyph glyph, Vector2 pen, float size, Color color, float swell, float blur, InkBand ink)
     {
         var scale = density * MathF.Min(1, GlyphImage.LargestSize / ((size + 2 * swell + blur) * density.Y));
         var x = Quantise(pen.X * scale.X);
@@ -97,12 +115,12 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
             glyph.Style.Has(FontStyles.Italic),
             Quantise(swell * scale.Y),
             Quantise(blur * scale.Y)).In(CanvasSystem.Current.Atlas);
-        AddFromAtlas(new Rect((origin + entry.Pixels.Min) / scale, entry.Pixels.Size / scale), entry, color);
+        AddFromAtlas(new Rect((origin + entry.Pixels.Min) / scale, entry.Pixels.Size / scale), entry, color, ink);
 
         static float Quantise(float pixels) => MathF.Round(pixels * SubpixelSteps) / SubpixelSteps;
     }
 
-    private void AddDecorations(ShapedGlyph glyph, Vector2 pen, float size, Color color)
+    private void AddDecorations(ShapedGlyph glyph, Vector2 pen, float size, Color color, InkBand ink)
     {
         var width = glyph.WidthAt(block.FontSize);
         var thickness = MathF.Max(1, MathF.Round(size * 0.06f * density.Y)) / density.Y;
@@ -115,15 +133,15 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
         {
             var cell = new Rect(pen.X + size * 0.05f, pen.Y - size * 0.2f, size * 1.1f, size * 1.1f);
             var (aligned, entry) = icon.Rasterise(cell.Fit(icon.Size.X / icon.Size.Y), density);
-            AddFromAtlas(aligned, entry, glyph.Style.Color is null ? Faded(Color.White) : color);
+            AddFromAtlas(aligned, entry, glyph.Style.Color is null ? Faded(Color.White) : color, ink);
         }
     }
 
     // What found no room in the shared texture is left out; the atlas starts over and this mesh is built again.
-    private void AddFromAtlas(Rect rect, AtlasEntry entry, Color color)
+    private void AddFromAtlas(Rect rect, AtlasEntry entry, Color color, InkBand ink)
     {
         if (!rect.IsEmpty && entry.OwnTexture is null)
-            new Quad(rect, color, new Brush(PaintSource.PremultipliedPicture)) { Uv = entry.Uv }.AddTo(mesh);
+            new Quad(rect, color, new Brush(PaintSource.PremultipliedPicture)) { Uv = entry.Uv }.AddBetween(mesh, ink.Bottom, ink.Top);
     }
 
     private void AddBar(Rect rect, Color color)
@@ -134,3 +152,6 @@ internal readonly struct TextMesher(List<UIVertex> mesh, TextBlock block, Rect a
 
     private Color Faded(Color color) => color.WithAlpha(color.A * label.Alpha);
 }
+
+/// <summary>The heights between which one line's letters are drawn, in units.</summary>
+internal readonly record struct InkBand(float Bottom, float Top);

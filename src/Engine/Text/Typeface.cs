@@ -29,6 +29,14 @@ internal sealed class Typeface
         shaper.TryGetHorizontalFontExtents(out var extents);
         Ascent = (float)extents.Ascender / ShapingScale;
         Descent = (float)-extents.Descender / ShapingScale;
+
+        // A font's makers say how far its glyphs may be drawn from the baseline, so that a system that clips to that leaves
+        // them whole: in Quicksand a capital with two accents stands above the ascent, though within that reach.
+        var metrics = shaper.OpenTypeMetrics;
+        InkAscent = metrics.TryGetPosition(Hb.OpenTypeMetricsTag.HorizontalClippingAscent, out var top)
+            ? MathF.Max(Ascent, (float)top / ShapingScale) : Ascent;
+        InkDescent = metrics.TryGetPosition(Hb.OpenTypeMetricsTag.HorizontalClippingDescent, out var bottom)
+            ? MathF.Max(Descent, MathF.Abs((float)bottom) / ShapingScale) : Descent;
     }
 
     public SKTypeface Outlines { get; }
@@ -39,6 +47,12 @@ internal sealed class Typeface
     public float Ascent { get; }
 
     public float Descent { get; }
+
+    /// <summary>How far above the baseline the font's glyphs may be drawn, never less than the ascent.</summary>
+    public float InkAscent { get; }
+
+    /// <summary>How far below the baseline the font's glyphs may be drawn, never less than the descent.</summary>
+    public float InkDescent { get; }
 
     /// <summary>Opens a font file once for the whole process; null when it is not installed.</summary>
     public static Typeface? Load(string path) => Loaded.GetOrAdd(path, static path => new(() => Open(path))).Value;

@@ -18,6 +18,15 @@ internal readonly record struct Quad(Rect Area, Color Color, Brush Brush = defau
     /// <summary>Always bottom left, top left, top right, top right, bottom right, bottom left: modifiers count on it.</summary>
     public void AddTo(List<UIVertex> mesh) => AddPart(mesh, Area.Grown(Margin));
 
+    /// <summary>Only the part that lies between two heights, its picture cut to match.</summary>
+    public void AddBetween(List<UIVertex> mesh, float bottom, float top)
+    {
+        var outer = Area.Grown(Margin);
+        var part = outer.Intersect(new Rect(outer.X, bottom, outer.Width, top - bottom));
+        if (!part.IsEmpty)
+            AddPart(mesh, part);
+    }
+
     public void AddTo(List<UIVertex> mesh, FillMode fill, float amount)
     {
         var outer = Area.Grown(Margin);
