@@ -28,9 +28,15 @@ internal static partial class AccountPages
     private const int ShortestPassword = 8;
     private const int LongestPassword = 128;
     // Counted as a reader sees them: a family of four drawn as one emoji is one character, though it takes eleven UTF-16
-    // units. A cap on the units keeps a name of 32 such characters from holding any number of marks stacked on them.
+    // units. A cap on the units keeps a name of 32 such characters from holding any number of what joins into one.
     private const int LongestDisplayName = 32;
     private const int LongestDisplayNameUnits = 512;
+
+    // The most marks that one character of a name may carry. Real scripts stack a few: Vietnamese two, pointed Hebrew with
+    // its cantillation four or five, Tibetan and Sanskrit in Devanagari five or six where consonants join under one vowel;
+    // an emoji sequence holds one or two selectors, a keycap its enclosing mark. Eight leaves room for all of them, where a
+    // letter under dozens of marks is only drawn as a tower climbing out of its line.
+    private const int MostMarksOnACharacter = 8;
     private const int SqliteConstraint = 19;
 
     /// <summary>What a grown-up's account may do from the start. A child's waits for a parent.</summary>
@@ -411,12 +417,37 @@ internal static partial class AccountPages
     {
         { Length: 0 } => "Pick a display name.",
         _ when new StringInfo(name).LengthInTextElements > LongestDisplayName => "A display name has at most 32 characters.",
-        { Length: > LongestDisplayNameUnits } => "A display name has too many accents and marks stacked on its letters.",
+        _ when name.Length > LongestDisplayNameUnits || MostMarksOnOneCharacter(name) > MostMarksOnACharacter =>
+            "A display name has too many accents and marks stacked on its letters.",
         _ when name.Any(IsDirectionControl) => "A display name can't have characters that change the direction of the text around it.",
         _ when !ShownText.ShowsSomething(name) => "A display name needs letters, numbers or signs that can be seen.",
         _ when HasUnmeant(name) => "A display name can only have letters, numbers, signs, emoji and spaces.",
         _ => null,
     };
+
+    // Counted over each character as a reader sees it, a letter with all that combines with it: the marks set on or under it
+    // (with the variation selectors, which are marks too), the spacing vowel signs of Indic scripts, and the enclosing marks.
+    private static int MostMarksOnOneCharacter(string name)
+    {
+        var most = 0;
+        var characters = StringInfo.GetTextElementEnumerator(name);
+        while (characters.MoveNext())
+        {
+            var marks = 0;
+            foreach (var rune in characters.GetTextElement().EnumerateRunes())
+            {
+                if (Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark
+                    or UnicodeCategory.EnclosingMark)
+                {
+                    marks++;
+                }
+            }
+
+            most = Math.Max(most, marks);
+        }
+
+        return most;
+    }
 
     // What no player means in a name, and what would stand in a list of names as a break, a box or nothing: line and
     // paragraph breaks, private-use and unassigned code points (the noncharacters among them), the signs that stand for

@@ -177,17 +177,55 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     public Task A_display_name_must_show_something_and_leave_the_text_around_it_in_order(string name, string? problem) =>
         SignsUpOrIsRefusedAsync("named", name, problem);
 
-    // Under 32 characters, a name may still stack marks on its letters without end; past 512 UTF-16 units it is refused,
-    // saying so, for a name of 32 characters is not what is wrong with it.
+    private const string TooManyMarks = "too many accents and marks stacked on its letters";
+
+    // A letter may carry as many marks as a real script stacks on one, and no more, however few units the name takes: one
+    // letter under 423 marks, 424 units, was taken and drawn as a tower climbing out of every box that showed it. Past 512
+    // units a name is refused for the same reason, for 32 characters are not what is wrong with it.
     [Theory]
-    [InlineData(1, 600, "too many accents and marks stacked on its letters")]
-    [InlineData(32, 16, "too many accents and marks stacked on its letters")]
-    [InlineData(1, 512, "too many accents and marks stacked on its letters")]
-    [InlineData(1, 511, null)]
-    [InlineData(32, 15, null)]
-    [InlineData(33, 16, "at most 32 characters")]
-    public Task A_display_name_of_letters_with_many_marks_is_refused_past_512_units(int letters, int marks, string? problem) =>
+    [InlineData(1, 423, TooManyMarks)]
+    [InlineData(1, 600, TooManyMarks)]
+    [InlineData(1, 9, TooManyMarks)]
+    [InlineData(32, 9, TooManyMarks)]
+    [InlineData(1, 8, null)]
+    [InlineData(32, 8, null)]
+    [InlineData(33, 1, "at most 32 characters")]
+    public Task A_display_name_is_refused_when_a_letter_carries_more_marks_than_a_script_stacks(int letters, int marks, string? problem) =>
         SignsUpOrIsRefusedAsync("marked", string.Concat(Enumerable.Repeat("a" + new string('\u0301', marks), letters)), problem);
+
+    // Names as they are written, with every mark their scripts set on a letter, some of them decomposed; emoji sequences
+    // with their selectors, joiners, skin tones and keycaps. Marks of every kind count: above and below, enclosing and spacing.
+    [Theory]
+    [InlineData("Nguye\u0302\u0303n Thi\u0323 A\u0301nh", null)]
+    [InlineData("สมชาย กิ่งแก้ว", null)]
+    [InlineData("प्रियंका कार्त्स्न्य", null)]
+    [InlineData("בְּרֵאשִׁ֖ית", null)]
+    [InlineData("مُحَمَّد", null)]
+    [InlineData("ཧཱུྃ བསྒྲུབས", null)]
+    [InlineData("#\uFE0F\u20E3 \U0001F3F3\uFE0F\u200D\u26A7\uFE0F \U0001F441\uFE0F\u200D\U0001F5E8\uFE0F", null)]
+    [InlineData("\U0001F9D1\U0001F3FB\u200D\u2764\uFE0F\u200D\U0001F48B\u200D\U0001F9D1\U0001F3FC Bo", null)]
+    [InlineData("Z\u0301\u0316\u0327\u0334\u0352\u0360\u0489\u20DD Bo", null)]
+    [InlineData("Z\u0301\u0316\u0327\u0334\u0352\u0360\u0489\u20DD\u0903 Bo", TooManyMarks)]
+    [InlineData("Bo \u0627\u064E\u064E\u064E\u064E\u064E\u064E\u064E\u064E\u064E", TooManyMarks)]
+    public Task A_display_name_keeps_the_marks_that_its_script_stacks(string name, string? problem) =>
+        SignsUpOrIsRefusedAsync("scripted", name, problem);
+
+    // The account page takes a new name by the same rule, and a name it refuses leaves the one kept as it was.
+    [Fact]
+    public async Task A_new_name_on_the_account_page_is_refused_for_a_tower_of_marks_and_the_name_stays()
+    {
+        var account = await services.SignUpAsync("tower", "Tower");
+        using var browser = new FormPoster(services.Address);
+        Assert.Equal(HttpStatusCode.OK, (await browser.PostAsync("/id/login", new() { ["name"] = "tower", ["password"] = "correct horse battery" })).Status);
+
+        var (status, _, page) = await browser.PostAsync("/id/account", new() { ["displayName"] = "N" + new string('\u0301', 423), ["choice"] = "save" });
+        using var game = services.CreateClient(account);
+        var profile = System.Text.Json.Nodes.JsonNode.Parse(await game.GetStringAsync("/id/userinfo"));
+
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Contains(TooManyMarks, page, StringComparison.Ordinal);
+        Assert.Equal("Tower", (string?)profile?["name"]);
+    }
 
     // The sign-up goes through when no problem is named, and is refused with that problem's words otherwise.
     private async Task SignsUpOrIsRefusedAsync(string account, string displayName, string? problem)
