@@ -12,13 +12,19 @@ internal static class DotnetProcess
     public static TimeSpan Limit { get; } =
         TimeSpan.FromMinutes(double.TryParse(Environment.GetEnvironmentVariable(LimitVariable), out var minutes) ? minutes : 20);
 
-    /// <summary>Runs the program, and meanwhile <paramref name="whileRunning"/>, which may hurry it to its end.</summary>
+    /// <summary>
+    /// Runs the program, and meanwhile <paramref name="whileRunning"/>, which may hurry it to its end. A program that crashes
+    /// leaves a dump in <paramref name="dumpFolder"/>, or in a folder of its own, and its errors then begin with where it
+    /// crashed and the end of the game.log in <paramref name="logFolder"/>; see <see cref="ProcessCrash"/>.
+    /// </summary>
     public static async Task<(int ExitCode, string Output, string Errors)> RunAsync(
         Assembly program,
         IEnumerable<string> arguments,
         IReadOnlyDictionary<string, string?>? environment = null,
         Func<Process, Task>? whileRunning = null,
-        TimeSpan? limit = null)
+        TimeSpan? limit = null,
+        string? dumpFolder = null,
+        string? logFolder = null)
     {
         var start = new ProcessStartInfo("dotnet", [program.Location, .. arguments])
         {
@@ -29,6 +35,10 @@ internal static class DotnetProcess
             start.Environment[name] = value;
         start.Environment[LimitVariable] = $"{(limit ?? Limit).TotalMinutes}";
 
+        using var ownFolder = dumpFolder is null ? new TempFolder() : null;
+        var crash = new ProcessCrash(dumpFolder ?? ownFolder!.Path, logFolder);
+        crash.Prepare(start);
+
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
         using var due = new CancellationTokenSource(limit ?? Limit);
         using var kill = due.Token.Register(() => process.Kill(entireProcessTree: true));
@@ -36,6 +46,7 @@ internal static class DotnetProcess
         if (whileRunning is not null)
             await whileRunning(process);
         await process.WaitForExitAsync();
-        return (process.ExitCode, await output, await errors);
+        var crashed = await crash.DescribeAsync(process.ExitCode, process.Id);
+        return (process.ExitCode, await output, crashed is null ? await errors : $"{crashed}\n{await errors}");
     }
 }

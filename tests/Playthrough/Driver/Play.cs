@@ -73,7 +73,8 @@ internal sealed class Play : IDisposable
     {
         var sitting = new Sitting(steps.Method, DataFolder, Window.Width, Window.Height, ServicesFile);
         Environment.TryAdd("HOME", folder.Path);
-        return DotnetProcess.RunAsync(typeof(Play).Assembly, sitting.ToArguments(), Environment, limit: Limit);
+        return DotnetProcess.RunAsync(
+            typeof(Play).Assembly, sitting.ToArguments(), Environment, limit: Limit, dumpFolder: folder.Path, logFolder: DataFolder);
     }
 
     public void Dispose()
