@@ -65,7 +65,7 @@ internal sealed partial class PlayerSettingsHandler
             "Replace saved progress?",
             "The progress saved on this device is already linked to another account. Do you want to replace it with the progress linked to your account?"))
         {
-            await Services.LogoutAsync();
+            await UndoTheLoginAsync();
             await AskAsync(
                 MessageBoxButtons.OK, "Not logged in", "Your progress will be saved on this device but not uploaded to your cloud save.");
             return;
@@ -146,7 +146,7 @@ internal sealed partial class PlayerSettingsHandler
             {
                 if (!await AskAsync(MessageBoxButtons.YesNo, "Switching device", "Do you want to replace the progress saved on this device with the cloud save?"))
                 {
-                    await LogoutAsync();
+                    await UndoTheLoginAsync();
                     await AskAsync(
                         MessageBoxButtons.OK,
                         "Switching device",
@@ -241,12 +241,16 @@ internal sealed partial class PlayerSettingsHandler
 
     private async Task LogOutForTheCloudSaveAsync()
     {
-        await LogoutAsync();
+        await UndoTheLoginAsync();
         await AskAsync(
             MessageBoxButtons.OK,
             "Error when saving progress",
             "There was an error with your cloud save. You will be logged out. Please try again later.");
     }
+
+    // The merge's log-outs undo the login that the player has just made, and the same player plays on: the age that they gave
+    // stays, or their next login would be offered the pages of another age.
+    private static Task UndoTheLoginAsync() => Services.LogoutAsync(keepAgeGateAnswer: true);
 
     // A save linked to the logged-in account sends the six sections it has just written.
     private void QueueCloudSections()

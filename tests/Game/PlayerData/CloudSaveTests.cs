@@ -97,6 +97,37 @@ public sealed class CloudSaveTests
         engine.Log.TakeErrors();
     });
 
+    // The merge undoes the login that the player has just made when they keep this device's progress, or when the account's
+    // cloud save cannot be had, and the same player plays on; but their age answer went with that log-out, so their next
+    // Log in opened the pages for a child, though they had said that they were born in 1972.
+    [Theory]
+    [InlineData("Replace saved progress?", "Your progress will be saved on this device but not uploaded to your cloud save.")]
+    [InlineData("Switching device", "To keep the progress saved on this device, you will be logged out. Create a new account to save your progress on this device on the cloud.")]
+    [InlineData("Error when saving progress", null)]
+    public void A_login_that_the_merge_undoes_leaves_the_players_age_for_their_next_login(string question, string? after) => Run(async () =>
+    {
+        List<string> opened = [];
+        using var server = await StartScriptedAsync(Profile.ProfileRig.LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(1)));
+        var facade = QuarvelGlobals.MorvexServices;
+        facade.AgeGateResponse = new() { AgeStatus = Morvex.Core.AgeGateStatus.Adult, ResponseTimestamp = WallClock.UtcNow };
+        facade.SaveAgeGateResponse();
+        server.On(State, request => after is null ? new WebReply(503) : Section(request.Target, from: "another computer"));
+        await TestOnline.LogInAsAsync(server, "ada");
+        Data.Local.MorvexUserId = question == "Replace saved progress?" ? "bo" : question == "Switching device" ? "ada" : "";
+
+        var merging = Handler.UpdateFromAppStateAsync();
+        await AnswerAsync(question, yes: false);
+        if (after is not null)
+            await AnswerSayingAsync(after);
+        await merging;
+        Assert.False(facade.IsLoggedIn);
+        Assert.Equal((Morvex.Core.AgeGateStatus.Adult, false), (facade.AgeGateResponse.AgeStatus, facade.ShouldShowAgeGate));
+
+        // The browser does not come back from the page that the next login opens.
+        Assert.False(await facade.LoginAsync());
+        Assert.Equal("true", System.Web.HttpUtility.ParseQueryString(new Uri(Assert.Single(opened)).Query)["adultexperience"]);
+    });
+
     // A save of another computer brings its band, and the band that this computer had standing leaves the scene: left
     // there, its characters would stand on with the restored ones until a restart.
     [Fact]
@@ -199,12 +230,12 @@ public sealed class CloudSaveTests
         await TestUI.PressAsync(box.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
     }
 
-    private static async Task<ScriptedWebServer> StartScriptedAsync()
+    private static async Task<ScriptedWebServer> StartScriptedAsync(Morvex.Core.ResourcesManager? sdk = null)
     {
         var server = new ScriptedWebServer().AsServices();
         server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
         await TestUI.StartAsync();
-        await TestOnline.StartAsync();
+        await TestOnline.StartAsync(sdk);
         return server;
     }
 
@@ -223,6 +254,19 @@ public sealed class CloudSaveTests
             30,
             title);
         await TestUI.PressAsync(box!.OkButton.InUse ? box.OkButton : yes ? box.YesButton : box.NoButton);
+    }
+
+    // A box that follows another of the same title is told by what it says.
+    private static async Task AnswerSayingAsync(string text)
+    {
+        var ui = QuarvelGlobals.UIManager;
+        MessageBoxPopupUI? box = null;
+        await EngineTest.Until(
+            () => (box = ui.FindPopup<MessageBoxPopupUI>(ui.GetDefaultMessageBox())) is { IsRunning: true }
+                && box.MessageText.Text?.Text == text,
+            30,
+            text);
+        await TestUI.PressAsync(box!.OkButton);
     }
 
     // Each section of this player as the cloud keeps it: with a band section that holds no band, or written later by

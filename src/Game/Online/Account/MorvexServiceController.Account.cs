@@ -78,13 +78,17 @@ internal sealed partial class MorvexServiceController
     public void CancelBrowserAction() => root?.MorvexidService.CancelBrowserAction();
 
     /// <summary>Returns whether the player is logged out afterwards.</summary>
-    public async Task<bool> LogoutAsync()
+    /// <param name="keepAgeGateAnswer">
+    /// For a log-out after which the same player plays on, as when they decline the cloud save of the account they have just
+    /// logged in to: the age that they gave stays theirs, and their next login opens the pages for that age.
+    /// </param>
+    public async Task<bool> LogoutAsync(bool keepAgeGateAnswer = false)
     {
         // The session is cleared before the account pages hear of the log-out, and a request refused meanwhile would pass
         // for a session that the services ended.
         sessionHeld = false;
         if (IsLoggedIn && await Attempt.Succeeds(() => Root.MorvexidService.Logout()) && !IsLoggedIn)
-            InternalOnLoggedOut();
+            InternalOnLoggedOut(keepAgeGateAnswer);
         sessionHeld = IsLoggedIn;
         return !IsLoggedIn;
     }
@@ -193,10 +197,11 @@ internal sealed partial class MorvexServiceController
         UpdateNotifications();
     }
 
-    private void InternalOnLoggedOut()
+    private void InternalOnLoggedOut(bool keepAgeGateAnswer)
     {
         ForgetAccount();
-        DiscardAgeGateResponse();
+        if (!keepAgeGateAnswer)
+            DiscardAgeGateResponse();
     }
 
     // What the account held here. The age gate's answer is the player's, not the account's: it goes with a log-out, after
