@@ -1,3 +1,4 @@
+using Microsoft.Playwright;
 using Quarvel.Core;
 using Quarvel.Testing;
 
@@ -43,6 +44,16 @@ public sealed class LoginTests
             await page.ExpectInTheGamesLanguageAsync();
             await page.NotNowButton().ClickAsync();
             await page.ExpectBackInTheGameAsync();
+
+            // The player did not allow the game, so the browser's last page says that the visit is over, and not that they
+            // are now authorised.
+            await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync(language[..2] switch
+            {
+                "fr" => "C'est fait",
+                "de" => "Alles erledigt",
+                _ => "All done",
+            });
+            await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/login-refused-{language}-browser.png") });
         }
 
         // Not a failure of the login: the player's own choice, and what to do to log in.
