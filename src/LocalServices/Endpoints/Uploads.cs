@@ -278,13 +278,13 @@ internal sealed class Uploads : IDisposable
 
     /// <summary>
     /// Removes from the uploads' folder what a stopped service left: files that were on their way in, and files that no
-    /// upload names, such as one moved in just before the service stopped. Called before the services listen.
+    /// upload names, such as one moved in just before the service stopped. Called before the services listen. The folder is
+    /// made if it is missing, so that a copy of the services' folder that names it finds it before the first post.
     /// </summary>
     public void Sweep()
     {
         ExpireDrafts();
-        if (!Directory.Exists(folder))
-            return;
+        OwnerOnlyFiles.CreateFolder(folder);
 
         var deleted = UploadStage.Deleted.ToString();
         var kept = database.Read(sql => sql.Query($"SELECT id, kind, file FROM uploads WHERE stage <> {deleted}",

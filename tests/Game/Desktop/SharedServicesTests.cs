@@ -114,45 +114,6 @@ public sealed class SharedServicesTests
         Assert.Equal(withLog, File.Exists(file + "-shm") || File.Exists(file + "-wal"));
     }
 
-    // Services stopped by SIGTERM left identity.db a bare header, every account in the log beside it, so that a copy of the
-    // two files that end in .db, put back as their refusal asks, was refused as holding no tables and held no account. The
-    // other way to copy them, while they run, is the one that the README gives.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_copy_of_the_db_files_alone_starts_with_every_account_and_save(bool whileRunning)
-    {
-        using var folder = new TempFolder();
-        Directory.CreateDirectory(folder["copy"]);
-        string[] names = ["services.db", "identity.db"];
-        await using (var first = await ServicesProcess.StartAsync(folder["first"]))
-        {
-            var mira = await LiveServices.SignUpAtAsync(first.Address, "mira");
-            await SaveAsync(first, mira, round: 7);
-            await SaveAsync(first, await LiveServices.LogInAtAsync(first.Address, "mira"), round: 8);
-            if (whileRunning)
-            {
-                foreach (var name in names)
-                    Command("sqlite3", Path.Combine(folder["first"], name), $".backup {Path.Combine(folder["copy"], name)}");
-            }
-
-            Assert.Equal("", await first.StopAsync());
-        }
-
-        if (!whileRunning)
-        {
-            foreach (var name in names)
-                File.Copy(Path.Combine(folder["first"], name), Path.Combine(folder["copy"], name));
-        }
-
-        await using var copy = await ServicesProcess.StartAsync(folder["copy"]);
-        using var client = copy.CreateClient(await LiveServices.LogInAtAsync(copy.Address, "mira"));
-        using var saved = await client.GetAsync("/appstate/api/v1/state?experience=tovarra&stateType=save");
-        Assert.Equal(System.Net.HttpStatusCode.OK, saved.StatusCode);
-        var state = System.Text.Json.JsonDocument.Parse(await saved.Content.ReadAsStringAsync()).RootElement.GetProperty("data");
-        Assert.Equal("""{"Round": 8}""", state.GetProperty("content").GetString());
-    }
-
     // A zero-length identity.db started the services with no accounts, every login refused while the posts and comments of
     // those accounts remained; a zero-length services.db started afresh beside the accounts. Both said nothing. A file with
     // no tables beside one that holds rows is refused as a damaged one is, and left as it is.
@@ -372,7 +333,7 @@ public sealed class SharedServicesTests
         }
     }
 
-    private static async Task SaveAsync(ServicesProcess services, TestAccount account, int round)
+    internal static async Task SaveAsync(ServicesProcess services, TestAccount account, int round)
     {
         using var client = services.CreateClient(account);
         using var saved = await client.PostAsync("/appstate/api/v1/state", new StringContent(
@@ -419,7 +380,7 @@ public sealed class SharedServicesTests
         return found;
     }
 
-    private static void Command(string name, params string[] arguments)
+    internal static void Command(string name, params string[] arguments)
     {
         using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(name, arguments) { RedirectStandardError = true })
             ?? throw new InvalidOperationException($"{name} did not start");

@@ -221,7 +221,7 @@ public class LiveClientTests
     });
 
     /// <summary>A picture and a clip that ffmpeg makes, as a player's recording would be.</summary>
-    private sealed record Media(string Png, string Mp4)
+    internal sealed record Media(string Png, string Mp4)
     {
         public static async Task<Media> MakeAsync(string folder)
         {
