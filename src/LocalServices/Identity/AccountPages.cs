@@ -298,7 +298,7 @@ internal static partial class AccountPages
             <form method="post" action="/id/choose">{PageWords.Kept(language)}
             {Hidden(tokens.FormFieldName, tokens.RequestToken)}{Hidden("kind", kind)}{Hidden("returnUrl", onward)}
             <div class="actions">
-            <button class="primary" type="submit" name="choice" value="continue">{E(PageWords.Say(language, "Continue as {0}", account.DisplayName))}</button>
+            <button class="primary" type="submit" name="choice" value="continue">{Named(PageWords.Say(language, "Continue as {0}"), account.DisplayName)}</button>
             <button class="secondary" type="submit" name="choice" value="other">{E(T("Use another account"))}</button>
             </div>
             </form>
@@ -393,7 +393,7 @@ internal static partial class AccountPages
         <div class="who">{(picture is null
             ? $"<div class=\"avatar\">{E(StringInfo.GetNextTextElement(account.DisplayName).ToUpperInvariant())}</div>"
             : $"<img class=\"avatar\" src=\"data:image/png;base64,{Convert.ToBase64String(picture)}\" alt=\"\">")}
-        <div><b>{E(account.DisplayName)}</b><span>@{E(account.UserName)}</span></div></div>
+        <div><b class="name">{E(account.DisplayName)}</b><span>@{E(account.UserName)}</span></div></div>
         """;
 
     private static string Pages(AccountKind kind, string? onward, string language) => QueryString.Create(

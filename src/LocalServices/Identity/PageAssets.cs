@@ -94,8 +94,14 @@ internal static class PageAssets
         .who { display: flex; align-items: center; gap: 14px; padding: 14px 16px; margin: 8px 0 20px; border-radius: 20px;
           background: rgba(13, 15, 46, .7); border: 2px solid #3b3580; }
         .avatar { width: 52px; height: 52px; border-radius: 50%; flex: none; display: grid; place-items: center; font-weight: 700;
-          font-size: 24px; color: #1a0b1f; background: linear-gradient(135deg, #33d6e8, #cb5087); }
+          font-size: 24px; line-height: 52px; overflow: clip; color: #1a0b1f; background: linear-gradient(135deg, #33d6e8, #cb5087); }
+        .who > div { min-width: 0; }
         .who b { display: block; font-size: 19px; }
+        /* A player's name takes one line, cut short where its box ends, and draws nothing beyond that line: not the marks
+           that a name stacks on a letter either. A capital with two accents reaches a little above the line, as the font
+           lets its glyphs. */
+        .name { display: inline-block; max-width: 100%; vertical-align: top; white-space: nowrap; overflow: clip;
+          overflow-clip-margin: 0.1em; text-overflow: ellipsis; }
         .who span { color: #c9c1ea; font-size: 16px; }
         ul.grants { list-style: none; padding: 0; margin: 0 0 20px; }
         ul.grants li { padding: 10px 0 10px 36px; position: relative; border-bottom: 1px solid rgba(255, 255, 255, .08); }
