@@ -126,6 +126,8 @@ internal sealed partial class ProfileController
             search.TrySetResult(count > 0);
             if (count != 0)
                 CachedFriendsBrowserUI?.DisplayBrowserDefaultMessage();
+            else if (searchUnreachable)
+                CachedFriendsBrowserUI?.DisplayBrowserErrorMessage();
             else
                 CachedFriendsBrowserUI?.DisplayBrowserEmptyMessage();
             return count;
@@ -142,12 +144,16 @@ internal sealed partial class ProfileController
             return [];
 
         FriendSearchViewModels.Clear();
+        searchUnreachable = false;
         try
         {
-            var found = (await Services.FindFriendsAsync(FriendsSearchString))?.ToList() ?? [];
-            CachedFriendsBrowserUI?.ErrorMessage = found.Count > 0
-                ? GetLocString("Oops! Nothing to see here yet.")
-                : GetLocString("No friends found with that name.");
+            // A search that could not be made found nobody, and that is not what the list says then.
+            var answer = await Services.FindFriendsAsync(FriendsSearchString);
+            searchUnreachable = answer is null;
+            var found = answer?.ToList() ?? [];
+            CachedFriendsBrowserUI?.ErrorMessage = GetLocString(found.Count > 0 ? "Oops! Nothing to see here yet."
+                : searchUnreachable ? ServicesUnreachable
+                : "No friends found with that name.");
             await Services.UpdateFriendsAsync();
             foreach (var (index, result) in found.Index())
             {
@@ -174,4 +180,9 @@ internal sealed partial class ProfileController
 
     // The results of the search on show, which the search source lists when the browser sets it up.
     private List<IUIBrowserItemDataProvider> searchResults = [];
+
+    // Whether the last search was not answered, as while the services cannot be reached.
+    private bool searchUnreachable;
+
+    private const string ServicesUnreachable = "Error connecting to Morvex® services...";
 }

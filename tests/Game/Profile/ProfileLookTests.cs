@@ -204,6 +204,52 @@ public sealed class ProfileLookTests
             LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(5)));
     }
 
+    // A search for a player who exists, while the services do not answer it, said that nobody has that name. It says that
+    // the services cannot be reached, in the words that For You has for it, whole in each language and size; once they
+    // answer, a search that finds nobody says so.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_search_that_the_services_do_not_answer_says_that_they_cannot_be_reached(string language, int width, int height) => RunInWindow(
+        async (engine, profile, facade, server) =>
+        {
+            await TestAssets.StartAsync(TestContent.Starter);
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+            server.AsServices().On("/_search", WebReply.Ok("""{ "hits": { "hits": [] } }"""));
+            await StartOwnAsync(profile);
+            var list = profile.CachedFriendsBrowserUI ?? throw new InvalidOperationException("No friends list.");
+
+            // The services go, and their port refuses the search.
+            using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+            {
+                listener.Start();
+                ServiceRouting.Target = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
+            }
+
+            await profile.OnSearchFriendsAsync("Bo Drums");
+            await TestUI.SettleAsync();
+            await engine.Screenshot($"search-unreachable-{language}-{width}x{height}");
+            Assert.Equal(State.Info_FriendsSearch, profile.CurrentState);
+            Assert.Equal(SearchSays[language].Unreachable, Quarvel.Tests.UI.ListRig.Message(list));
+            Assert.Null(TextFit.Misfit(list.BrowserMessage?.DescText ?? throw new InvalidOperationException("No message.")));
+            Assert.True(profile.CachedSearchBarUI?.InUse);
+
+            server.AsServices();
+            await profile.OnSearchFriendsAsync("Bo Drum");
+            await TestUI.SettleAsync();
+            Assert.Equal((1, SearchSays[language].Nobody), (server.RequestsTo("/_search").Count, Quarvel.Tests.UI.ListRig.Message(list)));
+            engine.Log.TakeErrors();
+        },
+        width,
+        height);
+
+    // What the search's list says, as the translations give it.
+    private static readonly Dictionary<string, (string Unreachable, string Nobody)> SearchSays = new()
+    {
+        ["en_US"] = ("Error connecting to Morvex® services...", "We couldn't find any friends with that name."),
+        ["fr_FR"] = ("Erreur de connexion aux services Morvex®...", "Nous n'avons trouvé aucun ami sous ce nom."),
+        ["de_DE"] = ("Fehler bei der Verbindung zu den Morvex®-Diensten...", "Wir haben keine Freunde mit diesem Namen gefunden."),
+    };
+
     // The box's title and text in each language, as the translations give them.
     private static readonly Dictionary<string, (string Title, string Text)> UnreachableLogin = new()
     {
