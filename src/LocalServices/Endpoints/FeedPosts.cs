@@ -120,6 +120,8 @@ internal sealed class FeedPosts(
             ["Title"] = upload.Title,
             ["Description"] = upload.Description,
             ["Type"] = upload.Kind,
+            // When it was shared, which its age is told from; it was last changed when it was approved or taken down.
+            ["Created"] = Stamps.ToDate(upload.Created),
             ["Updated"] = Stamps.ToDate(upload.Updated),
             ["Content"] = content,
         };

@@ -499,16 +499,18 @@ public sealed class ContentViewerControllerTests
                         $$"""{ "Items": [{{string.Join(",", comments)}}], "Total": {{comments.Count}}, "Page": 1, "PageSize": 16, "TotalPages": 1 }"""))
                     .AsServices();
                 using var facade = await TestOnline.StartAsync();
+                // Shared three minutes before the moderators approved it, twenty seconds ago: its age is from its sharing.
                 var photo = MirasPhoto();
                 photo.Updated = clock.GetUtcNow().UtcDateTime.AddSeconds(-20);
+                photo.Created = photo.Updated.AddMinutes(-3);
                 await OpenAsync(viewer, new QuarvelSocialFeedContentViewModel(photo));
                 Assert.Equal([("Jo", "Just Now")], Rows(viewer));
-                Assert.Equal("Just Now", viewer.CachedDateTextUI?.Text?.Text);
+                Assert.Equal("3 minutes ago", viewer.CachedDateTextUI?.Text?.Text);
 
                 // Two minutes on, the row and the post say so by themselves; then a friend comments while the post stays open.
                 clock.Advance(TimeSpan.FromMinutes(2));
                 await EngineTest.Until(() => Rows(viewer) is [(_, "2 minutes ago")], 10, "the comment's age to grow");
-                await EngineTest.Until(() => viewer.CachedDateTextUI?.Text?.Text == "2 minutes ago", 10, "the post's age to grow");
+                await EngineTest.Until(() => viewer.CachedDateTextUI?.Text?.Text == "5 minutes ago", 10, "the post's age to grow");
                 comments.Insert(0, Comment("c2", "Sam", "2026-12-29T01:01:55Z"));
                 await EngineTest.Until(() => Rows(viewer).Count == 2, 60, "the new comment in the open post");
                 Assert.Equal([("Sam", "Just Now"), ("Jo", "2 minutes ago")], Rows(viewer));

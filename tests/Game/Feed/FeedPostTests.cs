@@ -57,7 +57,9 @@ public sealed class FeedPostTests
         Assert.Equal(template, info.GetFeedItemTypePrefab(type, image)?.ID);
     }
 
-    // A card left up tells its age as it grows, as a player who watches the feed for a while sees the clock go on.
+    // A card left up tells its age as it grows, as a player who watches the feed for a while sees the clock go on. The age is
+    // the post's own, from when it was shared, as its page and its owner's gallery tell it: the card told it from the
+    // moderators' approval, four minutes later, and so was four minutes younger than the post's page.
     [Fact]
     public void A_cards_age_grows_while_it_stays_on_screen()
     {
@@ -65,22 +67,30 @@ public sealed class FeedPostTests
         Rig.Run(
             async (engine, feed) =>
             {
-                using var server = Start(Post("Album", "Snaps", "we did it"));
+                using var server = Start(
+                    Post("Album", "Snaps", "we did it", created: new DateTime(2026, 12, 28, 11, 56, 0, DateTimeKind.Utc)),
+                    Post("Album", "From the stage", author: "Bo", userId: "bo"));
                 using var facade = await TestOnline.StartAsync();
                 await feed.StartControllerAsync(Home);
                 await SettleAsync(feed);
-                var card = Assert.IsType<SocialFeedPostUI>(
-                    Assert.Single(feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<BaseSocialFeedItemUI>(_ => true) ?? []));
-                Assert.Equal("Just Now", card.DateTextUI?.Text?.Text);
+                var cards = feed.CachedPersonalFeedBrowserUI?.FindVisibleItems<SocialFeedPostUI>(_ => true) ?? [];
+                Assert.Equal(2, cards.Count);
+                var (card, news) = (Titled(cards, "Snaps"), Titled(cards, "From the stage"));
+                Assert.Equal("4 minutes ago", card.DateTextUI?.Text?.Text);
+                // A post that the services give no time of sharing for is as old as its last change.
+                Assert.Equal("Just Now", news.DateTextUI?.Text?.Text);
 
                 clock.Advance(TimeSpan.FromMinutes(4));
-                await EngineTest.Until(() => card.DateTextUI?.Text?.Text == "4 minutes ago", 10, "the card's age to grow");
+                await EngineTest.Until(() => card.DateTextUI?.Text?.Text == "8 minutes ago", 10, "the card's age to grow");
                 clock.Advance(TimeSpan.FromHours(2));
                 await EngineTest.Until(() => card.DateTextUI?.Text?.Text == "2 hours ago", 10, "the card's age in hours");
                 feed.StopController();
                 Assert.Empty(engine.Log.TakeErrors());
             },
             clock);
+
+        static SocialFeedPostUI Titled(List<SocialFeedPostUI> cards, string title) =>
+            cards.Single(card => card.DataProvider is IUISocialFeedContentDataProvider { UITitleText: var shown } && shown == title);
     }
 
     // While the services cannot be reached, For You says so, also when the player comes back to it, rather than that nobody

@@ -31,13 +31,16 @@ internal static class FeedServer
     }
 
     /// <summary>A post as the feed service sends it.</summary>
+    /// <remarks>A player's post was shared when it was made, and last changed when the moderators approved it.</remarks>
     public static object Post(
-        string type, string title, string description = "", string? userId = "ada", string author = "Ada", object? content = null) => new
+        string type, string title, string description = "", string? userId = "ada", string author = "Ada", object? content = null,
+        DateTime? created = null) => new
         {
             Id = $"{type}-{title}",
             Type = type,
             Title = title,
             Description = description,
+            Created = created,
             Updated = new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc),
             Author = new { UserId = userId, DisplayName = author },
             Media = new[] { new { Type = "CoverImage", Url = Picture } },

@@ -108,6 +108,9 @@ public sealed class SharingTests(SocialRig rig) : IClassFixture<SocialRig>
             $"{first["Id"]} {first["Type"]} {first["Title"]} {first["Author"]!["DisplayName"]} {first["Content"]!["Tags"]![0]!["Value"]}");
         Assert.Contains(notices["Notifications"]!.AsArray(), notice => (string?)notice!["ContentId"] == album
             && (string?)notice["Status"] == "Approved" && (string?)notice["Type"] == "Album");
+        // The post is as old in the feed as among its owner's own: from its sharing, not from the moderator's decision.
+        Assert.Equal(waiting["Created"]!.GetValue<DateTime>(), first["Created"]!.GetValue<DateTime>());
+        Assert.True(first["Updated"]!.GetValue<DateTime>() >= first["Created"]!.GetValue<DateTime>());
 
         var picture = (string)first["Media"]!.AsArray().First(media => (string?)media!["Type"] == "Image")!["Url"]!;
         using var file = await anyone.GetAsync(new Uri(picture).PathAndQuery);

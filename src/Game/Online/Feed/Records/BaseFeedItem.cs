@@ -10,6 +10,12 @@ internal abstract class BaseFeedItem
     public string? Description { get; set; }
     public string? Type { get; set; }
     public DateTime Updated { get; set; }
+
+    /// <summary>When a player shared the post; the makers' own posts have none, and are as old as their last change.</summary>
+    public DateTime? Created { get; set; }
+
+    /// <summary>What the post's age is told from, on its card and its page alike.</summary>
+    public DateTime PostedAt => Created ?? Updated;
     public StatisticsResponse? Statistics { get; set; }
 
     public FeedItemType GetFeedType() =>

@@ -11,7 +11,7 @@ internal partial class QuarvelSocialFeedContentViewModel
 
     public QuarvelSocialFeedContentViewModel(FeedItem feedItem)
     {
-        (FeedItem, Media, Time) = (feedItem, feedItem.Media, feedItem.Updated);
+        (FeedItem, Media, Time) = (feedItem, feedItem.Media, feedItem.PostedAt);
         Describe(feedItem, feedItem.Id, feedItem.GetFeedType(), HouseText(feedItem, feedItem.Title), HouseText(feedItem, feedItem.Description));
         var author = feedItem.Author;
         (UserID, DisplayName, AvatarUrl) = (author?.UserId ?? "", author?.DisplayName ?? HouseAuthor, author?.AvatarUrl);
