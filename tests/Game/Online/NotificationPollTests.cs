@@ -17,7 +17,10 @@ public class NotificationPollTests
 
     private readonly FakeTimeProvider clock = new(new DateTimeOffset(Now));
 
+    // Where an older game kept the notices of the player last logged in.
     private static string StorePath => Path.Join(QuarvelGlobals.SavePath, "MorvexNotificationData.json");
+
+    private static string AnnsStore => MorvexServiceController.NotificationDataPathOf("ann");
 
     [Fact]
     public void The_first_poll_looks_a_month_back_announces_what_is_new_and_remembers_it() => RunLoggedIn(async (facade, server) =>
@@ -39,8 +42,10 @@ public class NotificationPollTests
         Assert.Equal(Now.AddDays(-30), DateTime.Parse(since ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal));
         Assert.Equal(["bo", "cy", "di"], senders);
         Assert.Equal([Now.AddDays(-1), Now.AddHours(-1)], announced);
-        var stored = JsonConvert.DeserializeObject<NotificationData>(File.ReadAllText(StorePath));
+        var stored = JsonConvert.DeserializeObject<NotificationData>(File.ReadAllText(AnnsStore));
         Assert.Equal(("ann", Now), (stored?.MorvexUserId, stored?.LastCheck));
+        // The other player's are left for their own next login.
+        Assert.Equal("someone-else", JsonConvert.DeserializeObject<NotificationData>(File.ReadAllText(StorePath))?.MorvexUserId);
         Assert.Equal([Now.AddHours(-1), Now.AddDays(-1)], stored?.Notifications.Select(notice => notice.EventDate));
         Assert.Single(server.RequestsTo("/gallery/api/v1/myalbums"));
         Assert.Single(server.RequestsTo("/videos/api/v1/videos/my"));
@@ -74,7 +79,7 @@ public class NotificationPollTests
         Assert.Equal(0, announcements);
         Assert.Null(facade.NotificationData?.LastCheck);
         Assert.Empty(facade.Notifications);
-        Assert.False(File.Exists(StorePath));
+        Assert.False(File.Exists(AnnsStore));
     });
 
     [Fact]
@@ -123,7 +128,43 @@ public class NotificationPollTests
 
         Assert.Equal([Now.AddSeconds(5)], announced);
         Assert.Equal([Now.AddSeconds(5), Now], facade.Notifications.Select(notice => notice.EventDate));
+        // The player's notices are kept in a file of their own from now on.
+        Assert.False(File.Exists(StorePath));
+        Assert.Equal(2, JsonConvert.DeserializeObject<NotificationData>(File.ReadAllText(AnnsStore))?.Notifications.Count);
     });
+
+    // Another account's login on this computer kept its notices in the one file that held the first player's, which it
+    // deleted as another player's: at her login again the first player was told once more of all that a month had brought,
+    // "Your video was approved" among it. Each player's notices are kept apart.
+    [Fact]
+    public void Another_accounts_login_loses_none_of_the_players_notices_and_her_login_again_tells_none_of_them_again() => RunLoggedIn(
+        async (facade, server) =>
+        {
+            List<DateTime?> announced = [];
+            facade.OnNotificationsUpdated += notices => announced.AddRange(notices.Select(notice => notice.EventDate));
+            server.On(FirstPage, Page("", requests: [], notices: [("VideoUgc", Now.AddMinutes(-5))]));
+            await facade.InternalUpdateNotificationsAsync();
+
+            facade.ResetNotificationData();
+            await LogInAsAsync(server, "bo");
+            server.On(FirstPage, Page("", requests: [], notices: [("Album", Now.AddMinutes(-2))]));
+            clock.Advance(TimeSpan.FromMinutes(1));
+            await facade.InternalUpdateNotificationsAsync();
+            Assert.Equal([Now.AddMinutes(-5), Now.AddMinutes(-2)], announced);
+
+            // Her login again: what the services give is what she was told before, and she is not told it again.
+            facade.ResetNotificationData();
+            await LogInAsAsync(server, "ann");
+            server.On(FirstPage, Page("", requests: [], notices: [("VideoUgc", Now.AddMinutes(-5))]));
+            clock.Advance(TimeSpan.FromMinutes(1));
+            await facade.InternalUpdateNotificationsAsync();
+            Assert.Equal([Now.AddMinutes(-5), Now.AddMinutes(-2)], announced);
+            Assert.Equal([Now.AddMinutes(-5)], facade.Notifications.Select(notice => notice.EventDate));
+            var since = HttpUtility.ParseQueryString(server.RequestsTo(FirstPage)[^1].Target.Split('?')[1])["Offset"];
+            Assert.Equal(Now, DateTime.Parse(since ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal));
+            Assert.Equal("bo", JsonConvert.DeserializeObject<NotificationData>(
+                File.ReadAllText(MorvexServiceController.NotificationDataPathOf("bo")))?.MorvexUserId);
+        });
 
     [Fact]
     public void A_poll_that_is_switched_off_meanwhile_keeps_nothing() => RunLoggedIn(async (facade, server) =>

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Newtonsoft.Json;
 using Quarvel.Assets;
 
@@ -24,7 +26,19 @@ internal sealed partial class MorvexServiceController
     /// <summary>The poll last started; complete when none runs.</summary>
     public Task UpdateNotificationsTask { get; private set; } = Task.CompletedTask;
 
-    private static string NotificationDataSavePath => Path.Join(QuarvelGlobals.SavePath, "MorvexNotificationData.json");
+    // Where an older game kept the notices of the player last logged in, and only theirs.
+    private static string SharedNotificationDataPath => Path.Join(QuarvelGlobals.SavePath, "MorvexNotificationData.json");
+
+    // Whether the notices on show came from the shared file, which goes once they are kept in the player's own.
+    private bool notificationDataFromSharedFile;
+
+    /// <summary>
+    /// The file of one player's notices. Each player who logs in on this computer has one, so that the login of another
+    /// account loses none of what this one has been told, and a login again tells none of it a second time.
+    /// </summary>
+    public static string NotificationDataPathOf(string userId) => Path.Join(
+        QuarvelGlobals.SavePath,
+        $"MorvexNotificationData.{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(userId)))[..32]}.json");
 
     /// <summary>Starts a poll now, when a player is logged in, polling is on and no poll runs.</summary>
     public void UpdateNotifications()
@@ -70,6 +84,7 @@ internal sealed partial class MorvexServiceController
     public void ResetNotificationData()
     {
         NotificationData = null;
+        notificationDataFromSharedFile = false;
         UpdateNotificationsTask = Task.CompletedTask;
         LastNotificationUpdate = DateTime.MinValue;
     }
@@ -77,45 +92,68 @@ internal sealed partial class MorvexServiceController
     /// <summary>The stored state, or null when there is none, it cannot be read or it belongs to another player.</summary>
     public async Task<NotificationData?> InternalLoadNotificationDataAsync()
     {
-        var path = NotificationDataSavePath;
-        if (!File.Exists(path))
+        notificationDataFromSharedFile = false;
+        if (UserProfile?.UserID is not { Length: > 0 } player)
             return null;
 
-        try
+        // The shared file of another player is theirs to take at their next login, and is left as it is.
+        foreach (var (path, shared) in new[] { (NotificationDataPathOf(player), false), (SharedNotificationDataPath, true) })
         {
-            var data = await Worker.Run(() =>
-            {
-                using var reader = new JsonTextReader(File.OpenText(path));
-                return QuarvelAssetDatabase.JsonFileSerializer.Deserialize<NotificationData>(reader);
-            });
-            if (data is { MorvexUserId: { Length: > 0 } owner } && owner == UserProfile?.UserID)
+            if (!File.Exists(path))
+                continue;
+            var data = await ReadNotificationDataAsync(path);
+            if (data is { MorvexUserId: { Length: > 0 } owner } && owner == player)
             {
                 data.Notifications = Notifications_CleanupAndSort(data.Notifications ?? []);
                 data.ReceivedFriendRequests ??= [];
                 data.SentFriendRequests ??= [];
+                notificationDataFromSharedFile = shared;
                 return data;
             }
+            if (data is null || !shared)
+                Attempt.Run(() => File.Delete(path));
+        }
+
+        return null;
+    }
+
+    private static async Task<NotificationData?> ReadNotificationDataAsync(string path)
+    {
+        try
+        {
+            return await Worker.Run(() =>
+            {
+                using var reader = new JsonTextReader(File.OpenText(path));
+                return QuarvelAssetDatabase.JsonFileSerializer.Deserialize<NotificationData>(reader);
+            });
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
             Log.Warning($"The stored notifications could not be read, so they start afresh: {e.Message}");
+            return null;
         }
-
-        Attempt.Run(() => File.Delete(path));
-        return null;
     }
 
+    /// <summary>Keeps the notices in their player's own file; those of nobody in particular are not kept.</summary>
     public async Task InternalSaveNotificationDataAsync()
     {
-        var text = JsonConvert.SerializeObject(NotificationData, Formatting.Indented);
+        if (NotificationData is not { MorvexUserId: { Length: > 0 } owner } data)
+            return;
+
+        var text = JsonConvert.SerializeObject(data, Formatting.Indented);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(NotificationDataSavePath) ?? ".");
-            await SafeFile.WriteAsync(NotificationDataSavePath, async stream =>
+            Directory.CreateDirectory(QuarvelGlobals.SavePath);
+            await SafeFile.WriteAsync(NotificationDataPathOf(owner), async stream =>
             {
                 await using var writer = new StreamWriter(stream, leaveOpen: true);
                 await writer.WriteAsync(text);
             });
+            if (notificationDataFromSharedFile && ReferenceEquals(data, NotificationData))
+            {
+                notificationDataFromSharedFile = false;
+                File.Delete(SharedNotificationDataPath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
