@@ -7,8 +7,8 @@ using Quarvel.UI;
 namespace Tovarra.Playthrough;
 
 /// <summary>
-/// Three players on one game's services: a request from one arrives and is accepted; another is found by name and asked,
-/// accepts on their own device, is visited and unfriended.
+/// Three players on one game's services: a request from one arrives in the open notices and is accepted; another is found
+/// by name and asked, accepts on their own device while the notices are open, is visited and unfriended.
 /// </summary>
 public sealed class ProfileFriendsTests
 {
@@ -26,18 +26,26 @@ public sealed class ProfileFriendsTests
             var ann = await player.SignUpOnTheServices("ann_lights", "Ann Lights");
             var bo = await player.SignUpOnTheServices("bo_drums", "Bo Drums");
             var cy = await player.SignUpOnTheServices("cy_keys", "Cy Keys");
-            await player.AskToBefriend(cy, ann);
             await player.LogInAs(ann);
 
-            // The poll finds the request, and the notice says who sent it.
+            // Her notices are open when Cy asks: the request comes to them as they stand, as a passing notice says who sent it.
+            await player.OpenTheProfile();
+            await player.Press("Notifications");
+            await player.ReachProfile(ProfileControllerState.Info_Notifications);
+            await player.Watch(2);
+            // The notices' own poll comes once a minute: the request is told of as soon as the lists show it, well before.
+            await player.AskToBefriend(cy, ann);
             var notice = QuarvelGlobals.UIManager.FindPopup<NotificationPopupUI>("NotificationPopupUI")
                 ?? throw new InvalidOperationException("No notification popup.");
-            await player.WaitUntil(() => notice.IsOpen() && notice.ProfileButtonUI?.InUse == true, 90, "the friend request's notice");
+            await player.WaitUntil(() => IsAbout(notice, cy), 30, "the friend request's notice");
+            await player.WaitUntil(() => NoticeFrom(cy.Id, "Friend Request") is not null, 15, "Cy's request among the open notices");
             await player.Watch(1);
             await player.Look("friends-1-request-notice");
             Assert.True(player.Sees("Friend Request") && player.Sees("Cy Keys"));
+            Assert.Equal(ProfileControllerState.Info_Notifications, profile.CurrentState);
 
-            await player.OpenTheProfile();
+            await player.Press("Friends");
+            await player.ReachProfile(ProfileControllerState.Info_FriendsList);
             await player.WaitUntil(() => profile.PendingFriendViewModels.Exists(friend => friend.UserID == cy.Id), 30, "Cy's request");
             await player.Watch(1);
             await player.Look("friends-2-request-in-profile");
@@ -62,13 +70,18 @@ public sealed class ProfileFriendsTests
             await player.Look("friends-5-request-sent");
             Assert.Contains(QuarvelGlobals.MorvexServices.PendingSentFriends, friend => friend.UserId == bo.Id);
 
-            // On his own device Bo accepts; emptying the search shows both friends.
+            // On his own device Bo accepts while her notices are open: his answer comes to them as they stand.
+            await player.Press("Notifications");
+            await player.ReachProfile(ProfileControllerState.Info_Notifications);
             await player.AcceptOnTheirDevice(bo, ann);
-            await player.Press(profile.CachedSearchBarUI);
-            await player.Press(Key.Backspace, 0.1);
-            for (var i = 0; i < "Bo Drums".Length; i++)
-                await player.Press(Key.Backspace);
-            await player.Press(Key.Enter);
+            await player.WaitUntil(() => IsAbout(notice, bo), 30, "the notice that Bo accepted");
+            await player.WaitUntil(() => NoticeFrom(bo.Id, "Friend Request Accepted") is not null, 5, "Bo's answer among the open notices");
+            Assert.Equal(ProfileControllerState.Info_Notifications, profile.CurrentState);
+            await player.Watch(1);
+            await player.Look("friends-5b-answer-among-open-notices");
+
+            // Back on the Friends tab, the list holds both friends.
+            await player.Press("Friends");
             await player.ReachProfile(ProfileControllerState.Info_FriendsList);
             await player.WaitUntil(() => profile.FriendViewModels.Count == 2, 30, "both friends");
             await player.Watch(1);
@@ -105,4 +118,14 @@ public sealed class ProfileFriendsTests
             await player.Watch(2);
             await player.Look("friends-11-logged-out");
         });
+
+    private static bool IsAbout(NotificationPopupUI notice, TestAccount player) =>
+        notice.IsOpen() && notice.ProfileButtonUI?.InUse == true
+        && notice.DataProvider is IUINotificationPopupDataProvider { MorvexId: var id } && id == player.Id;
+
+    // A row of the open Notifications tab that tells of a player's request or answer.
+    private static NotificationUI? NoticeFrom(string playerId, string text) =>
+        QuarvelGlobals.GameController.ProfileController.CachedNotificationsBrowserUI?.FindVisibleItem<NotificationUI>(data =>
+            data is QuarvelNotificationViewModel { Filename: var from, Text: var said } && from == playerId
+            && said == Quarvel.Options.Localisation.LanguageManager.GetLocString(text));
 }

@@ -8,7 +8,8 @@ namespace Quarvel.Profile;
 // The player's own page follows the services while it is up: now and then, and at once when a notice says that a request
 // came or was answered, the three lists of friends are asked again, and the tab on show changes what it shows by them. The
 // friends list is filled again only when someone came or went; a search's rows keep their places and change their buttons;
-// the Notifications tab is filled again when a request came or went, or the poll brought notices.
+// the Notifications tab is filled again when a request came or went, or as soon as a poll has brought notices. Lists that
+// changed ask for that poll at once, so that a request or an answer is told of as soon as the lists show it.
 internal sealed partial class ProfileController
 {
     private double nextFriendsCheck;
@@ -31,6 +32,7 @@ internal sealed partial class ProfileController
 
     private void FollowFriends()
     {
+        TakePolledNotices();
         if (GameTime.UnscaledNow < nextFriendsCheck || !checkingFriends.IsCompleted || !Player.IsLoggedIn
             || CurrentState is not (State.Info_FriendsList or State.Info_FriendsSearch or State.Info_Notifications))
             return;
@@ -39,11 +41,25 @@ internal sealed partial class ProfileController
         Services.FollowShownFaces();
     }
 
+    // What a poll has brought comes to the open Notifications tab as soon as the poll has ended.
+    private void TakePolledNotices()
+    {
+        if (CurrentState == State.Info_Notifications && !IsEnteringState && checkingFriends.IsCompleted && !CurrentlyRefreshingNotifications
+            && Player.IsLoggedIn && Services.UpdateNotificationsTask.IsCompleted
+            && LastNotificationUpdate < MorvexServiceController.LastNotificationUpdate)
+            checkingFriends = RefreshNotificationsUIAsync();
+    }
+
     private async Task CheckFriendsAsync()
     {
         try
         {
+            // A request that came or was answered shows in the lists before the notices' own poll, which comes seldom, has
+            // told of it: the poll is asked for now, so that its notice and the Notifications tab tell of it as the lists do.
+            var before = FriendsKnown();
             await Services.UpdateFriendsAsync();
+            if (FriendsKnown() != before)
+                Services.UpdateNotifications();
             if (IsEnteringState)
                 return;
             switch (CurrentState)
@@ -55,8 +71,7 @@ internal sealed partial class ProfileController
                     await FollowSearchRowsAsync();
                     break;
                 case State.Info_Notifications when !CurrentlyRefreshingNotifications
-                    && (!Services.PendingFriends.Select(friend => friend.UserId ?? "").SequenceEqual(listedRequests)
-                        || Services.UpdateNotificationsTask.IsCompleted && LastNotificationUpdate < MorvexServiceController.LastNotificationUpdate):
+                    && !Services.PendingFriends.Select(friend => friend.UserId ?? "").SequenceEqual(listedRequests):
                     await RefreshNotificationsUIAsync();
                     break;
             }
@@ -66,6 +81,13 @@ internal sealed partial class ProfileController
             Log.Warning("The profile could not follow the player's friends.", e);
         }
     }
+
+    // Who has asked the player, whom the player has asked, and the friends, as the lists last loaded say.
+    private static string FriendsKnown() => string.Join(
+        " | ",
+        Ids(Services.PendingFriends), Ids(Services.PendingSentFriends), Ids(Services.Friends));
+
+    private static string Ids(IReadOnlyList<BasicFriendModel> friends) => string.Join(' ', friends.Select(friend => friend.UserId));
 
     private bool SameFriendsShown() =>
         Same(Services.Friends, FriendViewModels) && Same(Services.PendingFriends, PendingFriendViewModels)

@@ -93,6 +93,8 @@ internal sealed partial class ProfileController
         if (!CurrentlyRefreshingNotifications && CachedNotificationsBrowserUI is { } view)
         {
             CurrentlyRefreshingNotifications = true;
+            // The list holds what the polls that have ended brought; one still on its way is taken once it has ended.
+            var polled = Services.UpdateNotificationsTask.IsCompleted ? MorvexServiceController.LastNotificationUpdate : LastNotificationUpdate;
             try
             {
                 if (Player.IsLoggedIn)
@@ -110,7 +112,7 @@ internal sealed partial class ProfileController
                     await view.SetupUIAsync(NotificationsBrowser, NotificationLoadedPages, -1, fillContents: false);
                     view.DisplayBrowserErrorMessage();
                 }
-                LastNotificationUpdate = MorvexServiceController.LastNotificationUpdate;
+                LastNotificationUpdate = polled;
             }
             finally
             {
