@@ -33,9 +33,9 @@ public sealed class ServicesBackupTests
         QuarvelGlobals.GameConfig = new GameConfig();
         using var game = await TestOnline.StartAsync();
         var (ann, mira) = (await LiveServices.SignUpAtAsync(services.Address, "ann"), await LiveServices.SignUpAtAsync(services.Address, "mira"));
-        await LogInAsync(ann);
+        await TestOnline.LogInAsync(ann);
         Assert.Equal(NetworkResult.Success, (await game.UploadImageAsync(media.Png, "Night", "", [], null)).Result);
-        await LogInAsync(mira);
+        await TestOnline.LogInAsync(mira);
         Assert.Equal(NetworkResult.Success, (await game.UploadVideoAsync(media.Mp4, "Chorus", "", [], 0, null)).Result);
         await SharedServicesTests.SaveAsync(services, mira, round: 8);
         var posts = await PostsAsync(services.Address, given.BackendApiKey, [ann, mira], waitForApproval: true);
@@ -98,17 +98,6 @@ public sealed class ServicesBackupTests
     private static readonly string[] BesideTheDatabases = ["uploads", "identity-keys.json", "page-keys", "services.json", "moderator.key"];
 
     private static MorvexRoot Root => MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
-
-    private static async Task LogInAsync(TestAccount account)
-    {
-        Root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
-        {
-            AccessToken = account.AccessToken,
-            RefreshToken = account.RefreshToken,
-            IDToken = account.IdToken,
-        });
-        Root.AuthenticationProvider.UpdateAuthentication(await Root.ProfileService.Download());
-    }
 
     /// <summary>
     /// Every file of the accounts' posts, by its address, as another player's feed gives them; with one post of each account,

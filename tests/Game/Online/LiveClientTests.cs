@@ -13,7 +13,7 @@ public class LiveClientTests
     [Fact]
     public void A_photo_and_a_video_are_shared_pass_moderation_and_are_taken_down() => RunLive(async (facade, live, media, clock, engine) =>
     {
-        await LogInAsync(await live.SignUpAsync("annie", "Ann"));
+        await TestOnline.LogInAsync(await live.SignUpAsync("annie", "Ann"));
         var gallery = new MorvexGalleryServiceExt(Root.GalleryService, Root.NetworkManager, Root.Session, Root.ConfigurationManager, facade.UploadToStreamWithMorvexAuthAsync);
         var videos = new MorvexVideoServiceExt(Root.VideoService, Root.NetworkManager, Root.ConfigurationManager, facade.UploadToStreamAsync);
 
@@ -51,7 +51,7 @@ public class LiveClientTests
     [InlineData("photo finished")]
     public void A_share_sent_again_after_it_was_cut_short_is_one_post(string cutShort) => RunLive(async (facade, live, media, _, engine) =>
     {
-        await LogInAsync(await live.SignUpAsync("annie", "Ann"));
+        await TestOnline.LogInAsync(await live.SignUpAsync("annie", "Ann"));
         var videos = new MorvexVideoServiceExt(Root.VideoService, Root.NetworkManager, Root.ConfigurationManager, facade.UploadToStreamAsync);
         var begun = new List<string>();
         Task Keep(string id)
@@ -113,7 +113,7 @@ public class LiveClientTests
         var bo = await live.SignUpAsync("bobby", "Bo");
         var friends = new MorvexFriendServiceExt(Root.FriendsListService, Root.NetworkManager, Root.MorvexidService, Root.ConfigurationManager);
 
-        await LogInAsync(ann);
+        await TestOnline.LogInAsync(ann);
         await friends.RequestFriendship(bo.Id);
         Assert.Equal([bo.Id], (await friends.GetPendingSentFriends()).Items.Select(friend => friend.UserId));
         var gallery = new MorvexGalleryServiceExt(Root.GalleryService, Root.NetworkManager, Root.Session, Root.ConfigurationManager, facade.UploadToStreamWithMorvexAuthAsync);
@@ -124,7 +124,7 @@ public class LiveClientTests
         Assert.Equal(AppStateOutcome.NotFound, (await Root.AppStateService.TryDownloadState("never_stored")).Outcome);
         clock.Advance(TimeSpan.FromSeconds(5));
 
-        await LogInAsync(bo);
+        await TestOnline.LogInAsync(bo);
         Assert.Equal(["Ann"], (await friends.GetPendingFriends()).Items.Select(friend => friend.DisplayName));
         await friends.AcceptFriendship(ann.Id);
         Assert.Equal([ann.Id], (await friends.GetFriends())?.Items.Select(friend => friend.UserId));
@@ -143,7 +143,7 @@ public class LiveClientTests
         var moderation = new MorvexModerationGatewayService(Root.NetworkManager, Root.ConfigurationManager, Root.MorvexidService);
         Assert.True(await moderation.Report(album, TargetObjectType.Album, "Not a band at all"));
 
-        await LogInAsync(ann);
+        await TestOnline.LogInAsync(ann);
         Assert.False(await comments.DeleteComment(comment.Id ?? ""));
         var progress = await Root.AppStateService.TryDownloadState("playersettings_progress");
         Assert.Equal(AppStateOutcome.Found, progress.Outcome);
@@ -161,7 +161,7 @@ public class LiveClientTests
         ServiceRouting.Target = live.Address;
         QuarvelGlobals.GameConfig = new GameConfig();
         using var facade = await TestOnline.StartAsync();
-        await LogInAsync(await live.SignUpAsync("polly", "Polly"));
+        await TestOnline.LogInAsync(await live.SignUpAsync("polly", "Polly"));
 
         var polls = new MorvexPollsService(Root.NetworkManager, Root.ConfigurationManager);
         const string poll = "starter-favourite-poll";
@@ -178,7 +178,7 @@ public class LiveClientTests
     [Fact]
     public void A_new_password_given_on_the_services_ends_the_games_session_and_says_so() => RunLive(async (facade, live, _, _, engine) =>
     {
-        await LogInAsync(await live.SignUpAsync("annie", "Ann"));
+        await TestOnline.LogInAsync(await live.SignUpAsync("annie", "Ann"));
         await facade.UpdateFriendsAsync();
         Assert.True(facade.IsLoggedIn);
         var ended = 0;
@@ -193,17 +193,6 @@ public class LiveClientTests
 
         engine.Log.TakeErrors();
     });
-
-    private static async Task LogInAsync(TestAccount account)
-    {
-        Root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
-        {
-            AccessToken = account.AccessToken,
-            RefreshToken = account.RefreshToken,
-            IDToken = account.IdToken,
-        });
-        Root.AuthenticationProvider.UpdateAuthentication(await Root.ProfileService.Download());
-    }
 
     // The services' clock is held, so that moderation passes when a test says.
     private static void RunLive(Func<MorvexServiceController, LiveServices, Media, FakeTimeProvider, EngineTest, Task> steps) => EngineTest.Run(async engine =>

@@ -185,7 +185,7 @@ public class SdkWindowTests
             await AskAsync(live, bo, $"friends/api/v1/friends/{juno.Id}", HttpMethod.Post);
             await AskAsync(live, cy, $"friends/api/v1/friends/{juno.Id}", HttpMethod.Post);
             await AskAsync(live, juno, $"friends/api/v1/friends/{cy.Id}/accept", HttpMethod.Put);
-            await LogInAsync(juno);
+            await TestOnline.LogInAsync(juno);
 
             var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
             root.NexapodUIService.ShowWindow();
@@ -250,7 +250,7 @@ public class SdkWindowTests
                 (await scans.PostAsync($"proximity/api/v1/token/verify/{token}?experience=tovarra", new StringContent("{}"))).EnsureSuccessStatusCode();
             }
 
-            await LogInAsync(juno);
+            await TestOnline.LogInAsync(juno);
             var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
             root.NexapodUIService.ShowWindow();
             var friends = (await ShownAsync<LoginWindow>()).FriendsFragment ?? throw new InvalidOperationException("No friends tab.");
@@ -286,18 +286,6 @@ public class SdkWindowTests
     {
         using var client = live.CreateClient(account);
         (await client.SendAsync(new HttpRequestMessage(method, path) { Content = new StringContent("-") })).EnsureSuccessStatusCode();
-    }
-
-    private static async Task LogInAsync(TestAccount account)
-    {
-        var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
-        root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
-        {
-            AccessToken = account.AccessToken,
-            RefreshToken = account.RefreshToken,
-            IDToken = account.IdToken,
-        });
-        root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
     }
 
     private static async Task<T> ShownAsync<T>() where T : Component

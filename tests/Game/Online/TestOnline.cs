@@ -3,6 +3,7 @@ using System.Text;
 using Morvex.Core;
 using Newtonsoft.Json;
 using Quarvel.Online;
+using Quarvel.Testing;
 
 namespace Quarvel.Tests.Online;
 
@@ -60,5 +61,18 @@ internal static class TestOnline
         root.AuthenticationProvider.UpdateAuthentication(profile);
         Assert.Equal(userId, profile.UserID);
         return token;
+    }
+
+    /// <summary>Logs an account of live services in as the device flow does, and takes the profile that they give for it.</summary>
+    public static async Task LogInAsync(TestAccount account)
+    {
+        var root = MorvexRoot.Instance ?? throw new InvalidOperationException("No SDK.");
+        root.MorvexidService.LoginFromDeviceFlow(new AuthenticationModel
+        {
+            AccessToken = account.AccessToken,
+            RefreshToken = account.RefreshToken,
+            IDToken = account.IdToken,
+        });
+        root.AuthenticationProvider.UpdateAuthentication(await root.ProfileService.Download());
     }
 }
