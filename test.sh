@@ -3,6 +3,7 @@
 source "$(dirname "$0")/scripts/common.sh"
 
 install_packages test
+install_tools
 build
 pack_content
 on_virtual_display "$root/scripts/run-tests.sh" "$@"

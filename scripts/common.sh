@@ -92,3 +92,6 @@ tree_state() {
 pack_content() { dotnet "$(program Quarvel.ContentPack)" --out "$root/artifacts/content" >&2; }
 
 on_virtual_display() { env -u WAYLAND_DISPLAY xvfb-run --auto-servernum --server-args '-screen 0 2048x1280x24' "$@"; }
+
+# The tools of .config/dotnet-tools.json: the tests read a crashed game's core with dotnet-dump.
+install_tools() { (cd "$root" && dotnet tool restore >&2); }

@@ -3,33 +3,48 @@ using System.Runtime.InteropServices;
 
 namespace Tovarra.Playthrough;
 
+// The C library ends a process whose heap is damaged with SIGABRT; a sitting that dies so says where, and keeps what it left.
 public sealed class CrashReportTests
 {
     private const string LastWords = "A block of native memory is about to be freed twice.";
 
-    // The C library ends a process whose heap is damaged with SIGABRT; a sitting that dies so says where, and keeps what it left.
+    // A small block goes to the thread's own cache of freed blocks, which finds the second free before it takes any lock.
     [Fact]
-    public async Task A_sitting_whose_game_damages_its_heap_says_where_it_died_and_keeps_its_dump_and_log()
-    {
-        using var play = new Play();
-        var failure = await Assert.ThrowsAsync<Xunit.Sdk.TrueException>(() => play.Sit(static async player =>
+    public Task A_sitting_whose_game_frees_a_small_block_twice_says_where_it_died_and_keeps_its_core_and_log() =>
+        AssertSaysWhereItDied(static async player =>
         {
             await player.Watch(0.5);
             Log.Info(LastWords);
-            FreeABlockTwice();
-        }));
+            FreeTwice(48);
+        });
+
+    // A large block is freed into the heap itself, and the library aborts on the second free while it holds the heap's lock,
+    // as it does on a damaged list of free blocks: nothing in the dying process may allocate then, or it waits for ever.
+    [Fact]
+    public Task A_sitting_whose_game_damages_its_heap_under_the_heaps_lock_dies_at_once_and_says_where() =>
+        AssertSaysWhereItDied(static async player =>
+        {
+            await player.Watch(0.5);
+            Log.Info(LastWords);
+            FreeTwice(64 << 10);
+        });
+
+    private static async Task AssertSaysWhereItDied(Func<Player, Task> steps)
+    {
+        // A game that hangs as it dies is ended well before this.
+        using var play = new Play { Limit = TimeSpan.FromMinutes(3) };
+        var failure = await Assert.ThrowsAsync<Xunit.Sdk.TrueException>(() => play.Sit(steps));
 
         var message = failure.Message;
         Assert.Contains("The sitting ended with 134", message);
         Assert.Contains("died by SIGABRT", message);
         // The managed frame that damaged the heap, and the C library's frames under it that found the damage.
-        Assert.Matches($@"managed frames of its crashing thread[^\n]*:\n(  .*\n)*  [^\n]*{nameof(FreeABlockTwice)}", message);
+        Assert.Matches($@"managed frames of its crashing thread[^\n]*:\n(  .*\n)*  [^\n]*{nameof(FreeTwice)}", message);
         Assert.Matches(@"native stack of its crashing thread:\n(  .*\n)*  #\d+ [^\n]*(abort|free)", message);
         Assert.Contains(LastWords, message[message.IndexOf("The last lines of its game.log", StringComparison.Ordinal)..]);
 
         var kept = System.Text.RegularExpressions.Regex.Match(message, @"What it left is kept in (\S+)\.").Groups[1].Value;
-        Assert.Single(Directory.GetFiles(kept, "core.*.crashreport.json"));
-        Assert.Contains(Directory.GetFiles(kept, "core.*"), dump => new FileInfo(dump).Length > 1 << 20);
+        Assert.Contains(Directory.GetFiles(kept, "core*"), core => new FileInfo(core).Length > 1 << 20);
         Assert.Contains(LastWords, await File.ReadAllTextAsync(Path.Combine(kept, "game.log")));
         Assert.Contains("Thread 2", await File.ReadAllTextAsync(Path.Combine(kept, "native-stacks.txt")));
         Directory.Delete(kept, recursive: true);
@@ -37,9 +52,9 @@ public sealed class CrashReportTests
 
     // As code does that frees what another part still holds.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static unsafe void FreeABlockTwice()
+    private static unsafe void FreeTwice(int bytes)
     {
-        var block = NativeMemory.Alloc(48);
+        var block = NativeMemory.Alloc((nuint)bytes);
         NativeMemory.Free(block);
         NativeMemory.Free(block);
     }

@@ -13,9 +13,9 @@ internal static class DotnetProcess
         TimeSpan.FromMinutes(double.TryParse(Environment.GetEnvironmentVariable(LimitVariable), out var minutes) ? minutes : 20);
 
     /// <summary>
-    /// Runs the program, and meanwhile <paramref name="whileRunning"/>, which may hurry it to its end. A program that crashes
-    /// leaves a dump in <paramref name="dumpFolder"/>, or in a folder of its own, and its errors then begin with where it
-    /// crashed and the end of the game.log in <paramref name="logFolder"/>; see <see cref="ProcessCrash"/>.
+    /// Runs the program, and meanwhile <paramref name="whileRunning"/>, which may hurry it to its end. The program runs in
+    /// <paramref name="dumpFolder"/>, or in a folder of its own, where it leaves its core if it crashes; its errors then begin
+    /// with where it crashed and the end of the game.log in <paramref name="logFolder"/>; see <see cref="ProcessCrash"/>.
     /// </summary>
     public static async Task<(int ExitCode, string Output, string Errors)> RunAsync(
         Assembly program,

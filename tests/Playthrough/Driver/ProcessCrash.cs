@@ -1,21 +1,28 @@
 using System.Diagnostics;
 using System.Text;
-using System.Text.Json;
 
 namespace Tovarra.Playthrough;
 
 /// <summary>
-/// What a program of ours left when it died by a fault of its own, such as a damaged heap or a bad pointer: the runtime is
-/// asked to write a dump and a report of every thread's managed frames as it dies, and from them, and from the program's
-/// log, the crash is told where it happened. The dump, the report, every thread's native stack and the log are kept in
-/// artifacts/crashes/.
+/// What a program of ours left when it died by a fault of its own, such as a damaged heap or a bad pointer: the system writes
+/// the process's core as it dies, and from it, and from the program's log, the crash is told where it happened. The core,
+/// every thread's native stack, the crashing thread's managed frames and the log are kept in artifacts/crashes/.
 /// </summary>
+/// <remarks>
+/// The runtime can write a dump itself as the process dies, but it allocates to do so: when the C library aborts on a damaged
+/// heap, as it does while it holds the heap's lock, the runtime then waits for that lock for ever, and the process hangs
+/// where it should have died. The system's core needs nothing of the dying process.
+/// </remarks>
 internal sealed class ProcessCrash
 {
     private const int LogLines = 40;
     private const int FramesShown = 40;
     private const int LongestLine = 240;
     private static readonly TimeSpan DebuggerPatience = TimeSpan.FromMinutes(3);
+
+    // Lets the process leave a core of any size, with its mapped files, so that the runtime's own data can be read from it,
+    // and then becomes the program.
+    private const string WithCore = "ulimit -c \"$(ulimit -H -c)\"; echo 0x3f > /proc/self/coredump_filter; exec \"$0\" \"$@\"";
 
     // The signals of a fault of the process itself; a SIGKILL or a SIGTERM comes from outside, as a test or a time limit sends.
     private static readonly Dictionary<int, string> Faults = new()
@@ -32,7 +39,7 @@ internal sealed class ProcessCrash
     private readonly string dumpFolder;
     private readonly string? logFolder;
 
-    /// <param name="dumpFolder">Where the runtime writes the dump; made if need be.</param>
+    /// <param name="dumpFolder">Where the program runs, and so where the system leaves its core; made if need be.</param>
     /// <param name="logFolder">The folder of the program's game.log, if it writes one.</param>
     public ProcessCrash(string dumpFolder, string? logFolder)
     {
@@ -40,14 +47,15 @@ internal sealed class ProcessCrash
         Directory.CreateDirectory(dumpFolder);
     }
 
-    /// <summary>Has the runtime of the program that <paramref name="start"/> starts write a dump and its report if it crashes.</summary>
+    /// <summary>Has the program that <paramref name="start"/> starts leave its core in the dump folder if it crashes.</summary>
     public void Prepare(ProcessStartInfo start)
     {
-        start.Environment["DOTNET_DbgEnableMiniDump"] = "1";
-        // The heap's pages with the threads' stacks: what a debugger needs, at a part of a full dump's size.
-        start.Environment["DOTNET_DbgMiniDumpType"] = "2";
-        start.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(dumpFolder, "core.%p");
-        start.Environment["DOTNET_EnableCrashReport"] = "1";
+        List<string> command = [start.FileName, .. start.ArgumentList];
+        start.FileName = "sh";
+        start.ArgumentList.Clear();
+        foreach (var argument in (string[])["-c", WithCore, .. command])
+            start.ArgumentList.Add(argument);
+        start.WorkingDirectory = dumpFolder;
     }
 
     /// <summary>
@@ -56,43 +64,36 @@ internal sealed class ProcessCrash
     /// </summary>
     public async Task<string?> DescribeAsync(int exitCode, int processId)
     {
-        var dump = Path.Combine(dumpFolder, $"core.{processId}");
         var signal = exitCode > 128 ? exitCode - 128 : 0;
-        if (!File.Exists(dump) && !Faults.ContainsKey(signal))
+        if (!Faults.TryGetValue(signal, out var name))
             return null;
 
         var kept = Repository.Artifact($"crashes/{WallClock.UtcNow:yyyyMMdd-HHmmss}-{processId}");
         Directory.CreateDirectory(kept);
         var text = new StringBuilder();
-        text.AppendLine($"The process died by {Faults.GetValueOrDefault(signal, $"signal {signal}")} ({exitCode}).");
+        text.AppendLine($"The process died by {name} ({exitCode}).");
 
-        if (File.Exists(dump))
+        // The system names the core "core", or after a pattern of its own that starts so.
+        var core = new DirectoryInfo(dumpFolder).GetFiles("core*").OrderByDescending(file => file.LastWriteTimeUtc).FirstOrDefault();
+        if (core is not null)
         {
-            var keptDump = Path.Combine(kept, Path.GetFileName(dump));
-            File.Move(dump, keptDump);
-            var report = dump + ".crashreport.json";
-            string? crashedThread = null;
-            if (File.Exists(report))
-            {
-                var keptReport = Path.Combine(kept, Path.GetFileName(report));
-                File.Move(report, keptReport);
-                (crashedThread, var managed) = ManagedFrames(File.ReadAllText(keptReport));
-                text.AppendLine($"The managed frames of its crashing thread{(crashedThread is null ? "" : $", {crashedThread}")}:");
-                text.AppendLine(managed.Count == 0 ? "  (none: it was running native code alone)" : Indented(managed.Take(FramesShown)));
-            }
-            else
-            {
-                text.AppendLine("The runtime wrote no crash report, so its managed frames are not known.");
-            }
+            var keptCore = Path.Combine(kept, core.Name);
+            core.MoveTo(keptCore);
 
-            var stacks = await NativeStacksAsync(keptDump);
+            var managed = await RunAsync("dotnet", ["tool", "run", "dotnet-dump", "analyze", keptCore, "-c", "clrstack", "-c", "exit"], Repository.Root);
+            await File.WriteAllTextAsync(Path.Combine(kept, "managed-stack.txt"), managed);
+            var (thread, frames) = ManagedFrames(managed);
+            text.AppendLine($"The managed frames of its crashing thread{(thread is null ? "" : $", {thread}")}:");
+            text.AppendLine(frames.Count == 0 ? Indented(managed.Split('\n').Where(line => line.Length > 0).TakeLast(5)) : Indented(frames.Take(FramesShown)));
+
+            var stacks = await RunAsync("gdb", ["--batch", "--nx", "-ex", "set pagination off", "-ex", "bt", "-ex", "thread apply all bt", Host(), keptCore]);
             await File.WriteAllTextAsync(Path.Combine(kept, "native-stacks.txt"), stacks);
             text.AppendLine("The native stack of its crashing thread:");
             text.AppendLine(Indented(CrashingThread(stacks).Take(FramesShown)));
         }
         else
         {
-            text.AppendLine("It left no dump, so its stacks are not known.");
+            text.AppendLine("It left no core, so its stacks are not known.");
         }
 
         var log = logFolder is null ? null : Path.Combine(logFolder, "game.log");
@@ -107,36 +108,29 @@ internal sealed class ProcessCrash
         return text.ToString();
     }
 
-    /// <summary>The crashing thread as the report names it, and its managed frames, innermost first.</summary>
-    internal static (string? Thread, List<string> Frames) ManagedFrames(string report)
+    /// <summary>
+    /// The thread that the debugger of the runtime finds current in the core, the one that received the signal, and the call
+    /// sites of its managed frames, innermost first; the runtime's own marks between them are left out.
+    /// </summary>
+    internal static (string? Thread, List<string> Frames) ManagedFrames(string stack)
     {
-        using var document = JsonDocument.Parse(report);
-        if (!document.RootElement.TryGetProperty("payload", out var payload) || !payload.TryGetProperty("threads", out var threads))
-            return (null, []);
+        var lines = stack.Split('\n');
+        var thread = lines.FirstOrDefault(line => line.StartsWith("OS Thread Id:", StringComparison.Ordinal))?.Trim();
+        var header = Array.FindIndex(lines, line => line.Contains("Call Site", StringComparison.Ordinal));
+        if (header < 0)
+            return (thread, []);
 
-        foreach (var thread in threads.EnumerateArray())
+        List<string> frames = [];
+        foreach (var line in lines.Skip(header + 1))
         {
-            if (!IsTrue(thread, "crashed"))
-                continue;
-
-            var name = thread.TryGetProperty("native_thread_id", out var id) ? $"thread {id.GetString()}" : null;
-            if (thread.TryGetProperty("managed_exception_type", out var exception) && exception.GetString() is { Length: > 0 } type)
-                name += $", with {type} under way";
-            List<string> frames = [];
-            if (thread.TryGetProperty("stack_frames", out var stack))
-            {
-                foreach (var frame in stack.EnumerateArray().Where(frame => IsTrue(frame, "is_managed")))
-                {
-                    var method = frame.TryGetProperty("method_name", out var m) ? m.GetString() : null;
-                    var module = frame.TryGetProperty("filename", out var f) ? f.GetString() : null;
-                    frames.Add($"{method ?? "?"}{(module is { Length: > 0 } ? $" in {module}" : "")}");
-                }
-            }
-
-            return (name, frames);
+            var parts = line.Trim().Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 3)
+                break;
+            if (!parts[2].StartsWith('['))
+                frames.Add(parts[2]);
         }
 
-        return (null, []);
+        return (thread, frames);
     }
 
     /// <summary>The frames of the thread that the debugger finds current in the dump: the one that received the signal.</summary>
@@ -156,41 +150,36 @@ internal sealed class ProcessCrash
     private static string Indented(IEnumerable<string> lines) =>
         string.Join('\n', lines.Select(line => "  " + (line.Length > LongestLine ? line[..LongestLine] + "…" : line)));
 
-    // Either as a JSON boolean or as a string, as versions of the report differ.
-    private static bool IsTrue(JsonElement element, string name) =>
-        element.TryGetProperty(name, out var value)
-        && (value.ValueKind == JsonValueKind.True || (value.ValueKind == JsonValueKind.String && value.GetString() == "true"));
-
-    private static async Task<string> NativeStacksAsync(string dump)
+    // What a tool says of a core, or why it could not be asked.
+    private static async Task<string> RunAsync(string tool, string[] arguments, string? folder = null)
     {
-        var start = new ProcessStartInfo(
-            "gdb",
-            ["--batch", "--nx", "-ex", "set pagination off", "-ex", "bt", "-ex", "thread apply all bt", Host(), dump])
+        var start = new ProcessStartInfo(tool, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = folder ?? "",
         };
 
         try
         {
-            using var gdb = Process.Start(start) ?? throw new InvalidOperationException("gdb did not start.");
+            using var process = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start.");
             using var due = new CancellationTokenSource(DebuggerPatience);
-            var (output, errors) = (gdb.StandardOutput.ReadToEndAsync(due.Token), gdb.StandardError.ReadToEndAsync(due.Token));
+            var (output, errors) = (process.StandardOutput.ReadToEndAsync(due.Token), process.StandardError.ReadToEndAsync(due.Token));
             try
             {
-                await gdb.WaitForExitAsync(due.Token);
+                await process.WaitForExitAsync(due.Token);
             }
             catch (OperationCanceledException)
             {
-                gdb.Kill(entireProcessTree: true);
-                return $"gdb took more than {DebuggerPatience.TotalMinutes} minutes over {dump}.";
+                process.Kill(entireProcessTree: true);
+                return $"{tool} took more than {DebuggerPatience.TotalMinutes} minutes.";
             }
 
             return await output + "\n" + await errors;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            return $"gdb could not read {dump}: {e.Message}";
+            return $"{tool} could not be run: {e.Message}";
         }
     }
 
