@@ -1,0 +1,38 @@
+using Quarvel.Online;
+using Quarvel.Profile;
+using static Quarvel.Tests.MarkedNames;
+using static Quarvel.Tests.Profile.ProfileRig;
+using State = Quarvel.Profile.ProfileControllerState;
+
+namespace Quarvel.Tests.Profile;
+
+/// <summary>A name stored before the sign-up refused it, one letter under 423 marks, as the profile shows it.</summary>
+public sealed class MarkedNameLookTests
+{
+    // It climbed out of the header as a dotted line and off the top of the window: now it stays on the lines of the
+    // header's, the card's, the request's and the friend's row's labels.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_letter_under_a_tower_of_marks_stays_on_its_line_in_the_header_the_friends_and_the_request(
+        string language, int width, int height) => RunInWindow(
+        async (engine, profile, facade, server) =>
+        {
+            await TestAssets.StartAsync(TestContent.Starter);
+            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+            server.AsServices();
+            await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, $"Mira {Tower}");
+            facade.InternalPendingFriends.Add(Friend("ann-1", $"Ann {Tower}", FriendStatus.Pending));
+            facade.InternalFriends.AddRange([Friend("bob-2", $"{Tower} Bob"), Friend("cy-3", "Cy Drum")]);
+            await profile.StartControllerAsync(Quarvel.Core.GameController.OwnProfile, new ProfileParams(State.Profile_Player, ""));
+            await EngineTest.Until(
+                () => !profile.IsEnteringState && profile.CachedFriendsBrowserUI?.SettingUpBrowserUI != true, 30, "the profile");
+            await TestUI.SettleAsync();
+            await Wait.Frames(5);
+            await engine.Screenshot($"marked-names-profile-{language}-{width}x{height}");
+
+            await StayOnTheirLinesAsync(engine, labels: 4);
+            Assert.Empty(engine.Log.TakeErrors());
+        },
+        width,
+        height);
+}
