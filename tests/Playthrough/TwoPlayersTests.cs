@@ -221,8 +221,8 @@ public sealed class TwoPlayersTests
     }
 
     // Whoever runs the shared services stops them for a while. For You keeps what it has, and says that the services cannot be
-    // reached when it is pulled to load again; a share that fails says so once, and a reaction made then is refused in so many
-    // words. Started again, the services are found again, and For You brings her post back.
+    // reached when it is pulled to load again; a share that fails says so once, a search for a friend says that the services
+    // cannot be reached, and a reaction made then is refused in so many words. Started again, the services are found again, and For You brings her post back.
     private static async Task MeetTheServicesGone(Player player, string? annId)
     {
         await player.Press("BackButton");
@@ -251,8 +251,19 @@ public sealed class TwoPlayersTests
             await player.Watch(0.5);
         }
 
-        // Her own post, opened from the notices, takes no reaction, and says so.
+        // A search for Bo, who has an account, says that the services cannot be reached, not that nobody has his name.
         await player.OpenTheProfile();
+        await player.Press(Profile.CachedSearchBarUI ?? throw new InvalidOperationException("No search bar."));
+        await player.Type(Bo);
+        await player.ReachProfile(ProfileControllerState.Info_FriendsSearch);
+        await player.WaitToSee(LanguageManager.GetLocString("Error connecting to Morvex® services..."), 60);
+        Assert.False(player.Sees(LanguageManager.GetLocString("We couldn't find any friends with that name.")));
+        await player.Watch(1);
+        await LookAtBothSizes(player, "two-ann-21b-search-unreachable");
+        await player.Press(Profile.CachedSearchBarUI?.DeleteButton ?? throw new InvalidOperationException("No delete button."));
+        await player.ReachProfile(ProfileControllerState.Info_FriendsList);
+
+        // Her own post, opened from the notices, takes no reaction, and says so.
         await player.Press("Notifications");
         await player.ReachProfile(ProfileControllerState.Info_Notifications);
         await player.Press(FriendSteps.NoticeRow(NotificationItem.StatusType.Approved));
