@@ -14,6 +14,9 @@ public sealed class DeliveryTests : IDisposable
         var own = content.Add("Own Light", new Lighting());
         slots.FTUE.FirstPerformanceStage = content.Add("First", new Stage { LightingId = shared }).File("first.txt", "1");
         slots.Store.Stage = content.Add("Store", new Stage { LightingId = shared }).File("store.txt", "2");
+        slots.BandView.Stage = content.Add("Band Room", new Stage { LightingId = shared }).File("room.txt", "4");
+        slots.BandView.BandLogo = content.Add("Lettering", new BandLogo()).File("lettering.txt", "5");
+        slots.BandIconProfiles = [new() { BandBackground = content.Add("Photo Wall", new BandBackground()).File("wall.txt", "6") }];
         var model = content.Add("Model", new Stage { LightingId = own, IconLightingId = shared }).OnDemand();
         content.Config.UISettings.ModelStageBrowserOrder = [model];
         content.Add("Figure", new Character { CharacterType = CharacterType.Assortment })
@@ -31,13 +34,18 @@ public sealed class DeliveryTests : IDisposable
 
         string[] Of(DownloadPackageType type, long? root = null) =>
             bench.NamesOf(packages.Single(package => package.Type == type && package.RootAssetId == root).AssetIds);
-        Assert.Equal(["DownloadPackages", "First", "GameConfig", "Shared Light"], Of(DownloadPackageType.FTUE));
-        Assert.Equal(["DownloadPackages", "Figure", "First", "GameConfig", "Shared Light", "Store"], Of(DownloadPackageType.Gameplay));
+        Assert.Equal(
+            ["Band Room", "DownloadPackages", "First", "GameConfig", "Lettering", "Photo Wall", "Shared Light"], Of(DownloadPackageType.FTUE));
+        Assert.Equal(
+            ["Band Room", "DownloadPackages", "Figure", "First", "GameConfig", "Lettering", "Photo Wall", "Shared Light", "Store"],
+            Of(DownloadPackageType.Gameplay));
         Assert.Equal(["Model", "Own Light", "Shared Light"], Of(DownloadPackageType.Stage, new Asset<Stage>("Model").Id));
     }
 
+    // The band that the first run ends with is shown in the band view's own scene, and its photo taken in a look of the band
+    // photo's, also for a player who never reached the services.
     [Fact]
-    public void Seed_lists_every_asset_but_holds_the_first_runs_files_only()
+    public void Seed_lists_every_asset_but_holds_only_the_files_of_the_first_run_and_of_its_bands_scene()
     {
         var manifest = bench.ReadFromSeed<AssetManifest>("manifest.json");
         var cache = bench.ReadFromSeed<QuarvelAssetCacheData>("CacheData.json");
@@ -46,9 +54,10 @@ public sealed class DeliveryTests : IDisposable
 
         var cached = manifest.Assets.Where(asset => cache.CachedFiles.Any(file => file.VariantId == asset.SelectedVariantId))
             .Select(asset => asset.Id);
-        Assert.Equal(8, manifest.Assets.Count);
-        Assert.Equal(["DownloadPackages", "Figure", "First", "GameConfig", "Shared Light"], bench.NamesOf(cached));
-        Assert.Equal(["First"], bench.NamesOf(cache.DownloadedAssets));
+        Assert.Equal(11, manifest.Assets.Count);
+        Assert.Equal(
+            ["Band Room", "DownloadPackages", "Figure", "First", "GameConfig", "Lettering", "Photo Wall", "Shared Light"], bench.NamesOf(cached));
+        Assert.Equal(["Band Room", "First"], bench.NamesOf(cache.DownloadedAssets));
 
         // A figure that a first-run menu pictures brings its icon and nothing more: the figure itself is downloaded.
         var figure = new Asset<Character>("Figure");

@@ -1,9 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using Quarvel.BandEditor;
+using Quarvel.Bands;
 using Quarvel.Feed;
 using Quarvel.Options.Localisation;
 using Quarvel.Profile;
+using Quarvel.Startup;
 using Quarvel.UI;
 
 namespace Tovarra.Playthrough;
@@ -49,34 +52,89 @@ public sealed class ServicesGoneTests
         }
     }
 
-    // A new player's game, given such a copy from the start: the first run is played through, and its update check cannot
-    // be made. The box names the services and their address, and lets the player on without them; each later start asks
-    // again, for the content's first update is still to come.
+    // A new player's game, given such a copy from the start. Each download that the first run offers or needs cannot be made:
+    // the box names the services and their address, and has a way back to what plays without them. Taken by its way back,
+    // the full download leaves the player trying the game, a bandmate to scan leaves the player at the choice of bandmate,
+    // and the update check after the first show goes on to the band editor, which draws the band from what the game holds.
+    // Each later start asks again, for the content's first update is still to come, and home draws the band too. None of it
+    // goes to the log as a fault.
     [Fact]
-    public async Task A_new_game_given_services_where_nothing_listens_names_them_and_goes_on_offline()
+    public async Task A_new_game_given_services_where_nothing_listens_goes_back_from_each_download_and_draws_its_band()
     {
         await using var neighbours = await Neighbours.MoveInAsync();
         var computer = neighbours.Computer();
         computer.ServicesFile = WhereNothingListens(neighbours.Services.File, Path.GetDirectoryName(computer.DataFolder)!);
-        computer.Environment["LC_ALL"] = computer.Environment["LANG"] = "en_US.UTF-8";
+        computer.Environment["LC_ALL"] = computer.Environment["LANG"] = "fr_FR.UTF-8";
         await computer.Sit(PlayTheFirstRunWithoutTheServices);
-        foreach (var locale in (string[])["fr_FR.UTF-8", "de_DE.UTF-8"])
+        foreach (var locale in (string[])["de_DE.UTF-8", "en_US.UTF-8"])
         {
             computer.Environment["LC_ALL"] = computer.Environment["LANG"] = locale;
             await computer.Sit(ComeBackWithoutTheServices);
+        }
+
+        // The first run's boxes in the other languages, each on a new game of its own.
+        foreach (var locale in (string[])["en_US.UTF-8", "de_DE.UTF-8"])
+        {
+            var another = neighbours.Computer();
+            another.ServicesFile = WhereNothingListens(neighbours.Services.File, Path.GetDirectoryName(another.DataFolder)!);
+            another.Environment["LC_ALL"] = another.Environment["LANG"] = locale;
+            await another.Sit(GoBackFromTheFirstRunsDownloads);
         }
     }
 
     private static async Task PlayTheFirstRunWithoutTheServices(Player player)
     {
-        await player.GoThroughTheFirstRunTo(FirstRunTests.Step.Saving);
-        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-4-first-run");
+        await GoBackFromTheFirstRunsDownloads(player);
+
+        // From the choice of bandmate back to the fork, and on by the free digital bandmate.
+        await player.Press("BackButton");
+        await player.ReachStartupState(StartupFlowControllerState.AssortmentSelection);
+        await player.Press("BackButton");
+        await player.ReachStartupState(StartupFlowControllerState.FlowSelection);
+        await player.GoThroughTheFirstRunTo(FirstRunTests.Step.Saving, atTheFork: true);
+        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-4-first-run", "Play offline");
 
         // Esc is the box's way out, as its second button is: the first run goes on to its welcome and the band editor.
         await player.Press(Key.Escape);
         await player.EnterTheBandEditor();
         Assert.False(QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate, "An update check that was never made counts as made.");
+        await player.ReachBandEditorState(BandControllerState.BandEditor_BandDetails);
+        await SeeTheBandDrawn(player, QuarvelGlobals.GameController.BandController.CachedBandViewerUI, "unreachable-band-editor");
         LanguageSteps.AssertEveryTextReadWell();
+        AssertNothingLoggedAsAFault(player);
+    }
+
+    // The offer of the full download, taken, and a bandmate to scan, chosen: neither can come, and each box goes back.
+    private static async Task GoBackFromTheFirstRunsDownloads(Player player)
+    {
+        Assert.True(await player.ReachTheFullDownloadOffer(), "A new player was not offered the full download.");
+        await player.Press(StartupSteps.TakeTheDownload);
+        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-6-full-download", "Play offline");
+        await player.Press(Key.Escape);
+        await player.ReachStartupState(StartupFlowControllerState.SplashScreen_Options, 60);
+        Assert.False(QuarvelGlobals.PlayerSettings.LocalDevice.PreferDownloadAllContent, "A full download that never came counts as made.");
+        await player.GoFromTheStartScreenToTheFork();
+
+        await player.Press("AssortmentButton");
+        await player.ReachStartupState(StartupFlowControllerState.AssortmentSelection);
+        await player.Press("BandmateButton");
+        await player.ReachStartupState(StartupFlowControllerState.BandmateSelection_BlindBag);
+        await player.Press("Pippa");
+        var download = LanguageManager.GetLocString("To scan this TOVARRA Bandmate you will need to download some data.");
+        await player.WaitToSee(download, 10);
+        await player.Press("SelectButton");
+        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-7-bandmate-to-scan", "Back");
+        await player.Press(LanguageManager.GetLocString("Back"));
+
+        // Back at the choice, with nothing downloaded: choosing the bandmate again asks again.
+        await player.ReachStartupState(StartupFlowControllerState.BandmateSelection_BlindBag, 60);
+        var chooser = await player.Find<FTUEBandmateSelectionScreen>();
+        await player.WaitUntil(() => QuarvelGlobals.UIManager.IsScreenActive(chooser) && player.CanPress("Pippa"), 30, "the choice of bandmate");
+        Assert.False(player.Sees(LanguageManager.GetLocString("Services Unreachable")));
+        await player.Press("Pippa");
+        await player.WaitToSee(download, 10);
+        await LookAtBothSizes(player, $"unreachable-8-back-at-the-choice-{LanguageManager.CurrentLanguage}");
+        AssertNothingLoggedAsAFault(player);
     }
 
     private static async Task ComeBackWithoutTheServices(Player player)
@@ -86,23 +144,69 @@ public sealed class ServicesGoneTests
         await player.WaitUntil(() => player.Sees(Title()) || player.CanPress("Play"), 180, "the box or the start screen");
         if (!player.Sees(Title()))
             await player.Press("Play");
-        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-5-later-start");
+        await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-5-later-start", "Play offline");
 
-        // Played offline, the box's own button leads home.
+        // Played offline, the box's own button leads home, which draws the band.
         await player.Press(LanguageManager.GetLocString("Play offline"));
         await player.ComeHome();
         Assert.False(QuarvelGlobals.PlayerSettings.LocalDevice.HasMadeInitialContentUpdate);
+        await SeeTheBandDrawn(player, Feed.CachedBandViewerUI, "unreachable-home");
         LanguageSteps.AssertEveryTextReadWell();
+        AssertNothingLoggedAsAFault(player);
     }
 
-    private static async Task MeetTheBoxOfServicesThatCannotBeReached(Player player, string shot)
+    /// <summary>
+    /// The band is drawn in its picture: where nothing was drawn the area stays one dark colour, and with the band, its
+    /// scene and its name in it, it holds many colours, a good part of them bright.
+    /// </summary>
+    private static async Task SeeTheBandDrawn(Player player, BandViewerUI? viewer, string shot)
+    {
+        var picture = viewer?.RenderTargetRectTransform ?? throw new InvalidOperationException("No picture of the band.");
+        await player.WaitUntil(() => picture.ActiveInHierarchy && !QuarvelGlobals.GameController.IsLoadingAssets(), 60, "the band's picture");
+        await player.Watch(2);
+        var (colours, bright) = await ColoursIn(player, picture);
+        await LookAtBothSizes(player, $"{shot}-{LanguageManager.CurrentLanguage}");
+        Assert.True(colours > 200 && bright > 0.05, $"The band's picture holds {colours} colours, {bright:P0} of it bright.");
+    }
+
+    private static async Task<(int Colours, double Bright)> ColoursIn(Player player, Quarvel.Engine.UI.RectObject area)
+    {
+        var box = area.WorldRect;
+        var (from, to) = (Display.ScreenToWindow(box.Min), Display.ScreenToWindow(box.Max));
+        using var window = await player.Engine.Picture();
+        HashSet<int> colours = [];
+        var (bright, all) = (0, 0);
+        for (var y = Math.Max(0, window.Height - (int)to.Y); y < Math.Min(window.Height, window.Height - (int)from.Y); y += 2)
+        {
+            for (var x = Math.Max(0, (int)from.X); x < Math.Min(window.Width, (int)to.X); x += 2)
+            {
+                var pixel = window.GetPixel(x, y);
+                colours.Add((pixel.Red >> 3 << 10) | (pixel.Green >> 3 << 5) | (pixel.Blue >> 3));
+                bright += (pixel.Red + pixel.Green + pixel.Blue) / 3 > 96 ? 1 : 0;
+                all++;
+            }
+        }
+
+        return (colours.Count, all == 0 ? 0 : bright / (double)all);
+    }
+
+    // The services being away is no fault of the game's: nothing of it is logged as an error, and nothing that the game holds
+    // is missed for it.
+    private static void AssertNothingLoggedAsAFault(Player player)
+    {
+        string[] missed = ["was not cached", "has not been loaded", "There is no stored song catalogue", "Could not fill the list"];
+        Assert.DoesNotContain(player.Engine.Log.Entries, entry => entry.Level >= Microsoft.Extensions.Logging.LogLevel.Error
+            || missed.Any(fault => entry.Message.Contains(fault, StringComparison.Ordinal) || entry.Cause?.Message.Contains(fault, StringComparison.Ordinal) == true));
+    }
+
+    private static async Task MeetTheBoxOfServicesThatCannotBeReached(Player player, string shot, string wayBack)
     {
         await player.WaitToSee(LanguageManager.GetLocString("Services Unreachable"), 180);
         var address = ServiceRouting.Target?.AbsoluteUri ?? throw new InvalidOperationException("The game names no services.");
         Assert.Contains(player.Texts, text => text.Contains(address, StringComparison.Ordinal));
         Assert.False(player.Sees(LanguageManager.GetLocString("No internet")));
         Assert.True(player.CanPress(LanguageManager.GetLocString("Retry")));
-        Assert.True(player.CanPress(LanguageManager.GetLocString("Play offline")));
+        Assert.True(player.CanPress(LanguageManager.GetLocString(wayBack)), $"The box has no \"{wayBack}\".");
 
         // Tried again, the services still do not answer, and the box comes back.
         await player.Press(LanguageManager.GetLocString("Retry"));

@@ -15,11 +15,12 @@ internal sealed class PackagePlan
         Seeded = Reach(
         [
             .. ReferenceGatherer.FindAll(content.Config).Where(slot => slot.RequiredForFTUE).Select(slot => slot.Id),
+            .. BandScenes(content.Config.DefaultAssets),
             .. IdsOf(Delivery.Seeded),
         ]);
     }
 
-    /// <summary>The ids of the assets that boot and the first run need.</summary>
+    /// <summary>The ids of the assets that boot, the first run and the band that it ends with need.</summary>
     public IReadOnlySet<long> Seeded { get; }
 
     /// <summary>The seeded assets that have a package of their own, which the game need not ask for.</summary>
@@ -63,6 +64,13 @@ internal sealed class PackagePlan
     private static List<FoundReference> ReferencesOf(object model) => model is GameConfig or PlayerProgressionConfig
         ? [.. ReferenceGatherer.FindAll(model).Where(found => found.IsGathered)]
         : [.. ReferenceGatherer.FindAll(model)];
+
+    // The first run ends in the band editor and at home, which show the new band in the band view's own scene and take its
+    // photo in one of the band photo's looks: a player who tried the game without the services has nothing else for either.
+    private static IEnumerable<long> BandScenes(DefaultAssets defaults) =>
+        ((object[])[defaults.BandView, defaults.Photoshoot, defaults.BandIcon, defaults.BandIconProfiles])
+            .SelectMany(ReferenceGatherer.FindAll)
+            .Select(found => found.Id);
 
     private IEnumerable<long> IdsOf(Delivery delivery) =>
         content.Assets.Values.Where(asset => asset.Delivery == delivery).Select(asset => asset.Id);

@@ -29,7 +29,8 @@ internal sealed partial class BuildController
         if (!CurrentAssetHandle.HasAsset)
             return;
         var handle = CurrentAssetHandle;
-        await CoverForScanAsync(handle, nameof(OnScanPressedAsync));
+        if (!await CoverForScanAsync(handle, nameof(OnScanPressedAsync)))
+            return;
         try
         {
             await StartBandmateScanAsync(handle);
@@ -46,7 +47,8 @@ internal sealed partial class BuildController
         if (!CurrentAssetHandle.HasAsset)
             return;
         var handle = CurrentAssetHandle;
-        await CoverForScanAsync(handle, nameof(OnScanModelPressedAsync));
+        if (!await CoverForScanAsync(handle, nameof(OnScanModelPressedAsync)))
+            return;
         try
         {
             await Game.StartStageModelScanAsync(new StageConfig(handle, StageType.Model));
@@ -129,13 +131,24 @@ internal sealed partial class BuildController
         return [.. words.Select((word, i) => i < words.Length - 1 ? word + " " : word)];
     }
 
-    private async Task CoverForScanAsync(QuarvelAssetHandle handle, string requester)
+    // False when the player went back from the download, and stays on the page.
+    private async Task<bool> CoverForScanAsync(QuarvelAssetHandle handle, string requester)
     {
-        if (!Database.HasDownloadedAsset(handle.Asset.Id))
-            await Game.DownloadController.DownloadAssetsAsync([handle.Asset.Id], false, skipIfOffline: true, suppressPrompt: false);
+        try
+        {
+            if (!Database.HasDownloadedAsset(handle.Asset.Id))
+                await Game.DownloadController.DownloadAssetsAsync([handle.Asset.Id], false, skipIfOffline: true, suppressPrompt: false);
+        }
+        catch (DownloadPutOffException e)
+        {
+            Log.Info($"{e.Message} The scan of {handle} waits.");
+            return false;
+        }
+
         await UI.FadeOutAsync(UI.GetLoadingScreenBgndColour(), ScanFadeSeconds);
         await UI.SetScreenOrientationAsync(Orientation.Landscape);
         await UI.DisplayRandomLoadingScreenAsync(
             GetLocString("Preparing to scan..."), requester, -1, -1, LoadingScreenFlags.Performance | LoadingScreenFlags.FTUE);
+        return true;
     }
 }

@@ -38,18 +38,24 @@ internal sealed partial class GameController
 
     public void ResetSleepTimer() => sleep.NoteActivity();
 
-    /// <summary>Keeps the player waiting until the services can be reached.</summary>
-    public static async Task WaitForOnlineRequirementAsync(bool useLastIsConnectedState)
+    /// <summary>Asks the player to wait until the services can be reached, or to go back: true once they answer.</summary>
+    public static async Task<bool> WaitForOnlineRequirementAsync(bool useLastIsConnectedState)
     {
         var services = QuarvelGlobals.MorvexServices;
         if (useLastIsConnectedState ? services.IsConnected : await services.CheckConnectivityAsync())
-            return;
+            return true;
 
         await using (await UI.ShowActivityAsync(GetLocString("Trying to connect to the Internet...")))
         {
             services.IsConnectivityTracking = true;
-            await UI.RequireInternetConnectionPopupAsync();
-            services.IsConnectivityTracking = false;
+            try
+            {
+                return await UI.RequireInternetConnectionPopupAsync(OfflineWayBack.GoBack);
+            }
+            finally
+            {
+                services.IsConnectivityTracking = false;
+            }
         }
     }
 

@@ -110,8 +110,16 @@ internal sealed partial class ScanningController
         QuarvelGlobals.MorvexServices.TrackCustom("download_jamlets", new Dictionary<string, string> { ["downloaded"] = download ? "True" : "False" });
         if (download)
         {
-            await QuarvelGlobals.DownloadController.DownloadAssetsAsync(JamletsToDownload, background: false, skipIfOffline: false, suppressPrompt: true);
-            return true;
+            try
+            {
+                await QuarvelGlobals.DownloadController.DownloadAssetsAsync(JamletsToDownload, background: false, skipIfOffline: false, suppressPrompt: true);
+                return true;
+            }
+            catch (DownloadPutOffException e)
+            {
+                // As if the player had said no: the show goes on with tiles that the game has.
+                Log.Info($"{e.Message} The new tiles wait, and others stand in for them.");
+            }
         }
 
         List<long> replacements = [.. Settings.ConfigData.WeeklyRandomJamletAssetIds.Where(id => !slots.Contains(id) && database.HasDownloadedAsset(id))];

@@ -15,6 +15,9 @@ internal sealed partial class StartupFlowController
     private List<(QuarvelAssetHandle Handle, Character Character)>? cachedDigitalBandmates;
     private List<(QuarvelAssetHandle Handle, Character Character)> shownBandmates = [];
 
+    // The choice that a bandmate was picked on, for the way back from its download.
+    private State bandmateChoice = State.BandmateSelection_BlindBag;
+
     public Character? SelectedBandmateCharacter { get; private set; }
 
     public string SelectedBandmateAssetName { get; private set; } = "";
@@ -244,6 +247,7 @@ internal sealed partial class StartupFlowController
         var screen = RequireFirstRunScreen<FTUEBandmateSelectionScreen>();
         screen.SelectButton.SetInteractable(false, force: true);
         screen.BackButton.SetInteractable(false, force: true);
+        bandmateChoice = CurrentState;
         return RunOrRecoverAsync(
             "bringing on the chosen bandmate",
             async () =>

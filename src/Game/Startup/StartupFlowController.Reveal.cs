@@ -31,14 +31,25 @@ internal sealed partial class StartupFlowController
         GetLocString("Generating your first Bandmate"), desc, -1, -1, LoadingScreenFlags.Performance | LoadingScreenFlags.FTUE);
 
     // Makes sure that the chosen toy's content is on the device, then hands over to its scan. A download that fails ends
-    // here, and the choice's button takes the covers down and starts the flow again.
+    // here, and the choice's button takes the covers down and starts the flow again. One that the player went back from, as
+    // the services could not be reached, leads back to the choice, whose free bandmate needs no download.
     private async Task EnterAssortmentDownloadAsync(QuarvelAssetHandle assetHandle)
     {
         await ShowTransitionAsync();
         if (!QuarvelGlobals.AssetDatabase.HasDownloadedAsset(assetHandle.Asset.Id))
         {
             Track("ftue:assortmentdownload");
-            await Game.DownloadController.DownloadAssetsAsync([assetHandle.Asset.Id], false, skipIfOffline: false, suppressPrompt: false);
+            try
+            {
+                await Game.DownloadController.DownloadAssetsAsync([assetHandle.Asset.Id], false, skipIfOffline: false, suppressPrompt: false);
+            }
+            catch (DownloadPutOffException e)
+            {
+                Log.Info($"{e.Message} The first run goes back to the choice of bandmate.");
+                await TakeDownCoversAsync();
+                await FireAsync(Trigger.Back);
+                return;
+            }
         }
 
         await ShowGeneratingAsync(nameof(EnterAssortmentDownloadAsync));

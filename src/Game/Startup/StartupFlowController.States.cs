@@ -90,6 +90,7 @@ internal sealed partial class StartupFlowController
             .PermitDynamic(selectBandmateTrigger, _ => State.DigitalBandmateReveal);
         Substate(State.AssortmentDownload)
             .OnEntryFromAsync(selectBandmateTrigger, EnterAssortmentDownloadAsync)
+            .PermitDynamic(Trigger.Back, () => bandmateChoice)
             .PermitDynamic(Trigger.ReviewPermissions, SelectPermissionsState)
             .Permit(Trigger.Continue, State.PreBandmateScan);
         Substate(State.PreBandmateScan)

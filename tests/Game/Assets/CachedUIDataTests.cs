@@ -25,7 +25,7 @@ public sealed class CachedUIDataTests
                 })
                 .Seeded();
         },
-        async _ =>
+        async rig =>
         {
             var database = AssetRig.Database;
             using (var loader = new QuarvelAssetLoader())
@@ -34,6 +34,8 @@ public sealed class CachedUIDataTests
                 QuarvelGlobals.GameConfig = await loader.LoadAssetMetadataAsync<GameConfig>(config, false);
             }
 
+            // A game that has never reached the services, so that no song catalogue has come.
+            QuarvelGlobals.MorvexServices = new Quarvel.Online.MorvexServiceController();
             var lists = new CachedUIData();
             var early = lists.GetCachedBandmatesAsync();
             Assert.False(early.IsCompleted);
@@ -42,6 +44,10 @@ public sealed class CachedUIDataTests
             Assert.Equal(["Later half", "Spring", "Old", "Other theme"], (await early).Select(pair => pair.Handle.Asset.Name));
             Assert.Equal("Not mine", Assert.Single(await lists.GetCachedDigitalBandmatesAsync()).Handle.Asset.Name);
             Assert.Empty(await lists.GetCachedSongsAsync());
+
+            // Which is no fault of the game's.
+            Assert.DoesNotContain(rig.Log.Entries, entry => entry.Level >= Microsoft.Extensions.Logging.LogLevel.Warning
+                && entry.Message.Contains("Could not fill the list", StringComparison.Ordinal));
 
             await lists.UnloadCachedUIDataAsync();
             Assert.Equal((0, true), (database.LoadedAssets.Count, lists.IsLoadingCachedUIData));

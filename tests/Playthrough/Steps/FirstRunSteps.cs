@@ -35,9 +35,10 @@ internal static class FirstRunSteps
 
     /// <summary>
     /// A new player's way through the first run, as far as a step, waiting there until it can be seen. What is given looks at
-    /// each page of what the praise after the first show tells.
+    /// each page of what the praise after the first show tells. A player already at the fork goes on from there.
     /// </summary>
-    public static async Task GoThroughTheFirstRunTo(this Player player, FirstRunTests.Step step, Func<Task>? lookAtThePraise = null)
+    public static async Task GoThroughTheFirstRunTo(
+        this Player player, FirstRunTests.Step step, Func<Task>? lookAtThePraise = null, bool atTheFork = false)
     {
         if (step is FirstRunTests.Step.CameraQuestion or FirstRunTests.Step.CameraRefused)
         {
@@ -62,7 +63,8 @@ internal static class FirstRunSteps
             return;
         }
 
-        await player.StartAsNewPlayer();
+        if (!atTheFork)
+            await player.StartAsNewPlayer();
         if (step == FirstRunTests.Step.Fork)
             return;
 

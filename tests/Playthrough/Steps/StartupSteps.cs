@@ -15,7 +15,7 @@ internal static class StartupSteps
     public const string TryApp = "Try App";
 
     // The same answers by the buttons that carry them, whose captions are in whatever language the player chose.
-    private const string TakeTheDownload = "YesButton";
+    public const string TakeTheDownload = "YesButton";
     private const string TryTheGameFirst = "NoButton";
 
     public static Task ReachStartupState(this Player player, StartupFlowControllerState state, double seconds = 120) =>
@@ -29,6 +29,13 @@ internal static class StartupSteps
     public static async Task StartAsNewPlayer(this Player player, bool downloadEverything = false)
     {
         await player.ReachStartScreen(downloadEverything);
+        await player.GoFromTheStartScreenToTheFork();
+    }
+
+    /// <summary>A new player's way from the start screen, once its Play can be pressed, to the flow selection.</summary>
+    public static async Task GoFromTheStartScreenToTheFork(this Player player)
+    {
+        await player.WaitForPlay();
         await player.Press("Play");
         await player.AnswerAgeGateAsChild();
         await player.SkipVideo();

@@ -134,7 +134,7 @@ internal sealed partial class DownloadController : BaseController<State, Trigger
             {
                 status = await AttemptAsync(job, screen, job.SkipIfOffline && retries == 0);
             }
-            catch (Exception error)
+            catch (Exception error) when (error is not DownloadPutOffException)
             {
                 Log.Warning($"Attempt {retries + 1} of a {job.JobType} download failed", error);
             }
@@ -167,11 +167,13 @@ internal sealed partial class DownloadController : BaseController<State, Trigger
                 return AssetDownloadStatus.Skipped_Offline;
             }
 
-            // The update check can be put off: the game plays on with the content it has, and checks again at the next start.
-            // Other downloads bring what the player asked for, which cannot come without the services.
-            if (!await QuarvelGlobals.UIManager.RequireInternetConnectionPopupAsync(mayGoOffline: job.JobType == DownloadJobType.CheckForUpdates))
+            // The update check and the full download can be put off: the game plays on with the content it has, and asks
+            // again at the next start or press. Other downloads bring what the player asked for, which cannot come without
+            // the services: going back ends them with nothing, and the caller takes the player back to where they were.
+            var playsOn = job.JobType is DownloadJobType.CheckForUpdates or DownloadJobType.FullDownload;
+            if (!await QuarvelGlobals.UIManager.RequireInternetConnectionPopupAsync(playsOn ? OfflineWayBack.PlayOffline : OfflineWayBack.GoBack))
             {
-                return AssetDownloadStatus.Skipped_Offline;
+                return playsOn ? AssetDownloadStatus.Skipped_Offline : throw new DownloadPutOffException(job.JobType);
             }
         }
 

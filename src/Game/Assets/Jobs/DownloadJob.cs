@@ -30,12 +30,16 @@ internal sealed class DownloadJob
     /// <summary>How the job ended; a job skipped for being offline brought nothing.</summary>
     public AssetDownloadStatus Status { get; set; } = AssetDownloadStatus.Failed;
 
-    /// <summary>Fails with "Download failed" when the job did.</summary>
+    /// <summary>
+    /// Fails with "Download failed" when the job did, or with <see cref="DownloadPutOffException"/> when the player went back
+    /// from it.
+    /// </summary>
     public Task Completion => completion.Task;
 
     public void Succeed() => completion.SetResult();
 
-    public void Fail(Exception? cause) => completion.SetException(new IOException("Download failed", cause));
+    public void Fail(Exception? cause) =>
+        completion.SetException(cause as DownloadPutOffException ?? new IOException("Download failed", cause));
 }
 
 /// <summary>The kinds of download job.</summary>

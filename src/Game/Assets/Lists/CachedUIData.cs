@@ -68,7 +68,15 @@ internal sealed class CachedUIData
 
     private static async Task<List<QuarvelAssetHandleMetadataPair<Song>>> GatherSongsAsync(QuarvelAssetLoader loader)
     {
-        var categories = await QuarvelGlobals.MorvexServices.GetCachedSongsAsync();
+        // A game that has never reached the services has no catalogue yet, which is no fault: the list fills once they answer.
+        var services = QuarvelGlobals.MorvexServices;
+        if (!await services.HasStoredSongsAsync())
+        {
+            Log.Info("No song catalogue has come from the services yet, so the list of songs is empty until they answer.");
+            return [];
+        }
+
+        var categories = await services.GetCachedSongsAsync();
         return await loader.LoadAvailableMetadataAsync<Song>(categories
             .SelectMany(category => category.Songs)
             .Distinct()

@@ -32,6 +32,10 @@ internal sealed partial class GameController
             auditionBand = FormSoloBand(bandmate);
             await StartAuditionAsync(auditionBand, bandmate, character);
         }
+        catch (DownloadPutOffException e)
+        {
+            Log.Info($"{e.Message} The audition of bandmate {bandmateId} waits.");
+        }
         catch (Exception e)
         {
             Log.Error($"The audition of bandmate {bandmateId} could not start.", e);

@@ -1,6 +1,7 @@
 using Quarvel.Assets;
 using Quarvel.Performance.Runtime;
 using Quarvel.PlayerData;
+using Quarvel.Scanning;
 using Quarvel.Stages;
 using Quarvel.UI;
 
@@ -110,8 +111,21 @@ internal sealed partial class PerformanceController
         AssetIdsToDownload.AddRange(slots.Where(id => id > 0 && !QuarvelGlobals.AssetDatabase.HasDownloadedAsset(id)));
         if (AssetIdsToDownload.Count > 0)
         {
-            await QuarvelGlobals.DownloadController.DownloadAssetsAsync(
-                AssetIdsToDownload, background: false, skipIfOffline: false, suppressPrompt: false);
+            try
+            {
+                await QuarvelGlobals.DownloadController.DownloadAssetsAsync(
+                    AssetIdsToDownload, background: false, skipIfOffline: false, suppressPrompt: false);
+            }
+            catch (DownloadPutOffException e)
+            {
+                // The show plays without the tiles that did not come, as it does when a scan found no stand-in for one.
+                Log.Info($"{e.Message} The show plays without {AssetIdsToDownload.Count} of its tiles.");
+                for (var i = 0; i < slots.Count; i++)
+                {
+                    if (AssetIdsToDownload.Contains(slots[i]))
+                        slots[i] = ScanSlots.Unavailable;
+                }
+            }
         }
 
         Progress(0, force: true);

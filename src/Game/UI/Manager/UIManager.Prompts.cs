@@ -112,29 +112,32 @@ internal sealed partial class UIManager
     }
 
     /// <summary>
-    /// Keeps asking the player to let the game try the services again until they can be reached. Where the caller can go on
-    /// without them, the box also offers to play offline, which Esc answers as well; false then, and true once they answer.
+    /// Keeps asking the player to let the game try the services again until they can be reached, and offers the way back
+    /// that the caller has, which Esc answers as well: true once the services answer, false when the player went back.
     /// </summary>
-    public async Task<bool> RequireInternetConnectionPopupAsync(bool mayGoOffline = false)
+    public async Task<bool> RequireInternetConnectionPopupAsync(OfflineWayBack wayBack)
     {
         var services = QuarvelGlobals.MorvexServices;
         while (!services.IsConnected)
         {
             var address = ServiceRouting.Target ?? ServiceRouting.BaseAddress;
-            Log.Warning($"The services at {address} cannot be reached, and the game waits for them.");
+            Log.Info($"The services at {address} cannot be reached, and the game asks the player to try again or go back.");
             var blocker = DescribeBlocker(ContentBlocker.NoInternetBlocker)!;
-            if (mayGoOffline)
-            {
-                blocker = blocker with
+            blocker = wayBack == OfflineWayBack.PlayOffline
+                ? blocker with
                 {
                     Paragraphs = [.. blocker.Paragraphs, "Or play on offline: the feed, friends and sharing wait until the services answer."],
                     SecondButton = "Play offline",
+                }
+                : blocker with
+                {
+                    Paragraphs = [.. blocker.Paragraphs, "Or go back: this download waits until the services answer."],
+                    SecondButton = "Back",
                 };
-            }
 
-            if (!await OpenBlockerMessageBoxAsync(blocker) && mayGoOffline)
+            if (!await OpenBlockerMessageBoxAsync(blocker))
             {
-                Log.Info("The player goes on offline while the services cannot be reached.");
+                Log.Info($"The player chose {wayBack} while the services could not be reached.");
                 return false;
             }
 

@@ -76,7 +76,8 @@ internal static class PopupTemplates
         Component?[] illustrated =
             isLandscape ? [Row(Space.Large, pictures, caption.AlignLeft().FillWidth())] : [pictures, caption];
 
-        return Dialog(isLandscape ? 1400 : 940,
+        // A landscape box sets its words beside its picture, in a column that takes what the picture leaves of the width.
+        return Dialog(isLandscape ? 1600 : 940,
             [
                 Heading().Shrinking().AsText().As(out var header),
                 .. illustrated,
