@@ -1,6 +1,8 @@
 using Quarvel.Assets;
 using Quarvel.ContentPack;
 using Quarvel.Online;
+using Quarvel.Tests.UI;
+using Quarvel.UI;
 using static Quarvel.Tests.Assets.AssetRig;
 
 namespace Quarvel.Tests.Assets;
@@ -47,6 +49,28 @@ public sealed class DownloadControllerTests
         Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
     });
 
+    // The box of unreachable services has a way back for each job: what the player asked for ends with nothing, and the full
+    // download is put off, as the update check is, while the game plays on. Neither holds the queue.
+    [Fact]
+    public void A_download_gone_back_from_while_the_services_cannot_be_reached_brings_nothing_and_the_queue_moves_on() =>
+        Run(async (_, downloads) =>
+        {
+            var ui = await TestUI.StartAsync();
+            ServiceRouting.Target = null;
+            await QuarvelGlobals.MorvexServices.CheckConnectivityAsync();
+
+            var tiles = downloads.DownloadAssetsAsync(Ids, background: false, skipIfOffline: false, suppressPrompt: false);
+            await GoBackAsync(ui, "Back");
+            await Assert.ThrowsAsync<DownloadPutOffException>(() => tiles.WaitAsync(TimeSpan.FromSeconds(30)));
+            Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
+
+            var everything = downloads.FullDownloadAsync(background: false, skipIfOffline: false, suppressPrompt: true);
+            await GoBackAsync(ui, "Play offline");
+            await everything.WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
+            await Wait.While(downloads.IsActive);
+        });
+
     [Fact]
     public void Background_downloads_go_in_order_unless_one_is_wanted_sooner() => Run(async (_, downloads) =>
     {
@@ -72,6 +96,18 @@ public sealed class DownloadControllerTests
         await Wait.While(downloads.IsActive);
         Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
     });
+
+    private static async Task GoBackAsync(UIManager ui, string wayBack)
+    {
+        await EngineTest.Until(
+            () => ui.ActivePopups.Count > 0 && ui.ActivePopups[^1] is MessageBoxPopupUI { IsRunning: true } box
+                && box.HeaderText.Text?.Text == "Services Unreachable",
+            seconds: 30,
+            what: "the box of unreachable services");
+        var box = (MessageBoxPopupUI)ui.ActivePopups[^1];
+        Assert.Equal(("Retry", wayBack), (box.YesButton.Text?.Text, box.NoButton.Text?.Text));
+        await TestUI.PressAsync(box.NoButton);
+    }
 
     private static DownloadJob Job(Action? prepare = null, Action? after = null, int? maxRetries = null) => new()
     {
