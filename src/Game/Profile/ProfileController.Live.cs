@@ -47,7 +47,19 @@ internal sealed partial class ProfileController
         if (CurrentState == State.Info_Notifications && !IsEnteringState && checkingFriends.IsCompleted && !CurrentlyRefreshingNotifications
             && Player.IsLoggedIn && Services.UpdateNotificationsTask.IsCompleted
             && LastNotificationUpdate < MorvexServiceController.LastNotificationUpdate)
-            checkingFriends = RefreshNotificationsUIAsync();
+            checkingFriends = TakePolledNoticesAsync();
+    }
+
+    private async Task TakePolledNoticesAsync()
+    {
+        try
+        {
+            await RefreshNotificationsUIAsync();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The notifications could not be shown.", e);
+        }
     }
 
     private async Task CheckFriendsAsync()

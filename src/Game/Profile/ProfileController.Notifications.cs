@@ -112,10 +112,12 @@ internal sealed partial class ProfileController
                     await view.SetupUIAsync(NotificationsBrowser, NotificationLoadedPages, -1, fillContents: false);
                     view.DisplayBrowserErrorMessage();
                 }
-                LastNotificationUpdate = polled;
             }
             finally
             {
+                // A fill that failed has taken its poll as well, and is tried again at the next one rather than at every
+                // frame that the open tab follows the polls.
+                LastNotificationUpdate = polled;
                 CurrentlyRefreshingNotifications = false;
             }
         }

@@ -59,6 +59,35 @@ public sealed class ProfileControllerTests
         Assert.Single(child.CachedBrowserItems);
     });
 
+    // The open Notifications tab is filled again as each poll ends. A fill that failed left the poll untaken, so the tab
+    // was filled again at every frame, saying nothing, for as long as it stayed open; it is now told, and tried once more
+    // at the next poll.
+    [Fact]
+    public void A_fill_of_the_open_notices_that_fails_is_told_and_waits_for_the_next_poll() => Run(async (profile, facade) =>
+    {
+        using var log = new LogRecorder();
+        Scene.Create("Shell").Add(new Shell(profile));
+        await StartOwnAsync(profile, State.Info_Notifications);
+        (facade.NotificationData ??= new()).Notifications.Add(new() { Status = "Approved", Type = "Album", ContentId = "album-1" });
+        var child = profile.NotificationsBrowser!.ChildBrowsers![0];
+        var (fill, fills) = (child.InitialiseBrowser, 0);
+        child.InitialiseBrowser = () =>
+        {
+            fills++;
+            throw new InvalidDataException("broken notices");
+        };
+
+        MorvexServiceController.LastNotificationUpdate = profile.LastNotificationUpdate.AddSeconds(1);
+        await EngineTest.Until(() => fills == 1, 30, "the fill after the poll");
+        await Wait.Frames(30);
+        Assert.Equal(1, fills);
+        Assert.Contains(log.Entries, entry => entry.Message.Contains("The notifications could not be shown.", StringComparison.Ordinal));
+
+        child.InitialiseBrowser = fill;
+        MorvexServiceController.LastNotificationUpdate = profile.LastNotificationUpdate.AddSeconds(1);
+        await EngineTest.Until(() => child.CachedBrowserItems.Count == 1, 30, "the notice after the next poll");
+    });
+
     [Fact]
     public void One_friend_gone_and_another_come_is_shown_after_a_refresh() => Run(async (profile, facade) =>
     {
