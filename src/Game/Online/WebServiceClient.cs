@@ -51,6 +51,24 @@ internal abstract class WebServiceClient(INetworkManager network, ConfigurationM
         }
     }
 
+    /// <summary>
+    /// As <see cref="OrNull{T}"/>, but a request that got no answer fails, so that the caller can tell services that refused
+    /// it from services that were not there.
+    /// </summary>
+    /// <exception cref="CoreNetworkException">The request got no answer (<see cref="CoreNetworkException.GotNoAnswer"/>).</exception>
+    protected static async Task<T?> OrNullWhenRefused<T>(Func<Task<HTTPResponse>> request, [CallerMemberName] string what = "") where T : class
+    {
+        try
+        {
+            return Read<T>(await request());
+        }
+        catch (Exception e) when (e is CoreNetworkException { GotNoAnswer: false } or JsonException)
+        {
+            Log.Info($"{what} failed: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Whether the service took the request.</summary>
     protected static async Task<bool> Answers(Func<Task<HTTPResponse>> request, [CallerMemberName] string what = "")
     {

@@ -302,6 +302,80 @@ public sealed class UploadQueueTests
         Assert.DoesNotContain(engine.Log.TakeErrors(), error => error.Contains("Finalize", StringComparison.Ordinal));
     });
 
+    // The services went away as the post was begun: they refused nothing, so the post waits for the player with its clip or
+    // photo, over a restart too, and once they are back the player's retry posts it once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_post_that_the_services_were_not_there_to_begin_waits_with_its_clip_or_photo_and_the_retry_posts_it_once(bool clip) =>
+        EngineTest.Run(async _ =>
+        {
+            var store = await StartAsync();
+            var id = clip ? store.CreateVideoUploadContentFolder() : store.CreateLocalPhotoContentFolder();
+            var plain = Path.Join(DataFolder.Path, "shared");
+            File.WriteAllText(plain, "picture");
+            var encrypted = clip ? VideoMetadataViewModel.GetEncryptedVideoFilename(id) : PhotoMetadataViewModel.GetEncryptedPhotoFilename(id);
+            Assert.True(await Quarvel.Assets.QuarvelEncryption.EncryptFileAsync(plain, encrypted));
+            QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+            using var server = new ScriptedWebServer().AsServices();
+            server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
+                .On("/videos/api/v1/videos/", WebReply.Ok("""{ "Id": "v1", "UploadUrl": "https://services.tovarra.invalid/put/v1" }"""))
+                .On("/put/v1", WebReply.Ok("{}"))
+                .On("/videos/api/v1/videos/v1/finalize", WebReply.Ok("""{ "Id": "v1" }"""))
+                .On("/gallery/api/v1/albums", WebReply.Ok("\"a1\""))
+                .On("/gallery/api/v1/albums/a1/", WebReply.Ok());
+            QuarvelGlobals.GameConfig = new GameConfig();
+            using var facade = await TestOnline.StartAsync();
+            await TestOnline.LogInAsAsync(server, "ada");
+            var kind = clip ? ContentType.VideoUpload : ContentType.Photo;
+
+            // Nothing listens where the services were.
+            var gone = new ScriptedWebServer();
+            gone.Dispose();
+            ServiceRouting.Target = gone.Address;
+            Assert.True(clip ? store.UploadVideoContent(id, "Chorus", "", null, null) : store.UploadImageContent(id, "Snap", "", null));
+            await EngineTest.Until(
+                () =>
+                {
+                    store.Update();
+                    return store.Uploads is [] or [{ RequiresUserInput: true }];
+                },
+                what: "the post to fail");
+            Assert.True(store.Uploads is [{ RequiresUserInput: true }], "The post was dropped, not kept for the player's retry.");
+            await store.SaveTask;
+            Assert.Equal(kind, store.GetContentType(id));
+
+            store = await StartAsync();
+            ServiceRouting.Target = server.Address;
+            for (var pass = 0; pass < 10; pass++)
+            {
+                store.Update();
+                await Wait.NextFrame();
+            }
+
+            Assert.True(store.Uploads is [{ RequiresUserInput: true }], "The post did not wait for the player over a restart.");
+            Assert.Empty(Begun());
+            store.Uploads[0].UserInput_Retry();
+            await EngineTest.Until(
+                () =>
+                {
+                    store.Update();
+                    return store.Uploads.Count == 0;
+                },
+                what: "the retry to post it");
+
+            Assert.Single(Begun());
+            Assert.Single(server.RequestsTo(clip ? "/videos/api/v1/videos/v1/finalize" : "/gallery/api/v1/albums/a1/finish"));
+            Assert.Equal(clip ? ContentType.Unknown : ContentType.Photo, store.GetContentType(id));
+            var own = clip ? "/videos/api/v1/videos/my" : "/gallery/api/v1/myalbums";
+            await EngineTest.Until(() => server.RequestsTo(own).Count > 0, what: "the player's own posts to be read again");
+            await Wait.Frames(2);
+
+            List<WebRequest> Begun() => clip
+                ? server.RequestsTo("/videos/api/v1/videos/initialize")
+                : [.. server.RequestsTo("/gallery/api/v1/albums").Where(request => request is { Method: "POST", Target: "/gallery/api/v1/albums" })];
+        });
+
     private static async Task<(UserContentManager Store, string Clip, ScriptedWebServer Server, MorvexServiceController Facade)> SendAClipAsync()
     {
         var store = await StartAsync();

@@ -26,7 +26,10 @@ internal interface IGalleryServiceExt : IGalleryService
         Ascending,
     }
 
-    /// <summary>Creates the album and names it; gives its id. Fails when a step does.</summary>
+    /// <summary>
+    /// Creates the album and names it; gives its id. Fails when a step does, with a <see cref="CoreNetworkException"/> when
+    /// its request got no answer.
+    /// </summary>
     Task<string> StartUploadPicture(string? albumName, string? albumDescription, string[] systemTags);
 
     /// <summary>Streams the photo into the album; gives the album's id. Fails when the service did not take it.</summary>
@@ -72,7 +75,7 @@ internal sealed class MorvexGalleryServiceExt(
             var response = await Post(Address(Albums), creation);
             album = new CreateAlbumModelExt(response.Text.Replace("\"", "", StringComparison.Ordinal)) { SystemTags = systemTags };
         }
-        catch (CoreNetworkException e)
+        catch (CoreNetworkException e) when (!e.GotNoAnswer)
         {
             Log.Warning("The album could not be created: " + e.Message);
         }

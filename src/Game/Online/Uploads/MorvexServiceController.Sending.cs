@@ -53,6 +53,10 @@ internal sealed partial class MorvexServiceController
 
             return await gallery.FinishUploadPicture(album) is { } id ? new UploadResult(NetworkResult.Success, id) : UploadResult.Failed;
         }
+        catch (CoreNetworkException e) when (e.GotNoAnswer)
+        {
+            return Unreached($"The photo \"{inAlbumName}\"", e);
+        }
         catch (Exception e)
         {
             Log.Warning($"The photo \"{inAlbumName}\" was not shared: {e.Message}");
@@ -83,7 +87,7 @@ internal sealed partial class MorvexServiceController
                 }
             }
 
-            if (await videos.InitializeVideoUpload([Experience], Tags(inSystemTags, VideoUploadTag), Locale) is not { Id: { } id } info)
+            if (await videos.BeginVideoUpload([Experience], Tags(inSystemTags, VideoUploadTag), Locale) is not { Id: { } id } info)
                 return UploadResult.Failed;
 
             // Without a title, a description or a cover the video is still a video, so these steps may fail.
@@ -111,6 +115,10 @@ internal sealed partial class MorvexServiceController
             // the video: as when the player's login ended on the way. So it waits for the player to try again, with its clip.
             return await videos.FinalizeVideoUpload(id) is null ? UploadResult.NetworkError : new UploadResult(NetworkResult.Success, id);
         }
+        catch (CoreNetworkException e) when (e.GotNoAnswer)
+        {
+            return Unreached($"The clip \"{inTitle}\"", e);
+        }
         catch (Exception e)
         {
             Log.Warning($"The clip \"{inTitle}\" was not shared: {e.Message}");
@@ -135,6 +143,14 @@ internal sealed partial class MorvexServiceController
 
         Log.Info($"The post {id} that an earlier send began cannot be finished, so it is begun again.");
         return null;
+    }
+
+    // Services that did not answer the post refused nothing, and will take it when they are back: like a file that did not
+    // go, it waits for the player to try again, and a clip made for it is kept.
+    private static UploadResult Unreached(string what, CoreNetworkException e)
+    {
+        Log.Warning($"{what} waits to be tried again, as the services did not answer: {e.Message}");
+        return UploadResult.NetworkError;
     }
 
     private static string[] Tags(List<string> given, string? configured)

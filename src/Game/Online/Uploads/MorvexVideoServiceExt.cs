@@ -7,6 +7,10 @@ namespace Quarvel.Online;
 /// <summary>The video service as the game uses it: with the clip's cover frame, a streamed upload and more ways to list.</summary>
 internal interface IVideoServiceExt : IMorvexVideoService
 {
+    /// <summary>Begins a video as <see cref="IMorvexVideoService.InitializeVideoUpload"/> does: null when the service refused it.</summary>
+    /// <exception cref="CoreNetworkException">The request got no answer, so the video may yet be begun.</exception>
+    Task<VideoInfoResponse?> BeginVideoUpload(string[] experiences, string[] systemTags, string culture);
+
     /// <param name="offset">The frame that stands for the clip.</param>
     Task<VideoInfoResponse?> SetVideoCoverImageOffset(string id, int offset);
 
@@ -28,13 +32,15 @@ internal sealed class MorvexVideoServiceExt(
 
     public Task<VideoInfoResponse?> InitializeVideoUpload(string[] experiences, string[] systemTags, string culture)
     {
-        var body = new JObject
-        {
-            ["Experiences"] = new JArray(experiences),
-            ["SystemTags"] = new JArray(systemTags),
-            ["Culture"] = culture,
-        };
-        return Post(Address(OneVideo + "initialize"), body);
+        var (address, body) = Initialization(experiences, systemTags, culture);
+        return Post(address, body);
+    }
+
+    public Task<VideoInfoResponse?> BeginVideoUpload(string[] experiences, string[] systemTags, string culture)
+    {
+        var (address, body) = Initialization(experiences, systemTags, culture);
+        return OrNullWhenRefused<VideoInfoResponse>(
+            () => Http.Post(address, body.ToString(), headers: VideoHeaders(), authenticate: true, level: AuthorizationLevel.PlayAccount));
     }
 
     public Task<VideoInfoResponse?> SetVideoCoverImageOffset(string id, int offset) =>
@@ -98,6 +104,14 @@ internal sealed class MorvexVideoServiceExt(
     public Task<GetMyVideosResponse?> GetMyVideos(int page, int pageSize, bool noCache) => videos.GetMyVideos(page, pageSize, noCache);
 
     public Task<GetMyVideosResponse?> GetMyVideosPage(string pageUrl, bool noCache) => videos.GetMyVideosPage(pageUrl, noCache);
+
+    private (Uri Address, JObject Body) Initialization(string[] experiences, string[] systemTags, string culture) =>
+        (Address(OneVideo + "initialize"), new JObject
+        {
+            ["Experiences"] = new JArray(experiences),
+            ["SystemTags"] = new JArray(systemTags),
+            ["Culture"] = culture,
+        });
 
     private static Dictionary<string, string> VideoHeaders() => new() { ["accept"] = HTTPHeaders.Json };
 
