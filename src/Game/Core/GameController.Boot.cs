@@ -41,7 +41,7 @@ internal sealed partial class GameController
     /// </summary>
     public async Task BootAsync()
     {
-        QuarvelGlobals.MorvexServices = new MorvexServiceController();
+        FollowServices(QuarvelGlobals.MorvexServices = new MorvexServiceController());
         try
         {
             await machine.FireAsync(GameControllerTrigger.Initialize);

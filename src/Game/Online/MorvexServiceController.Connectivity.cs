@@ -20,9 +20,11 @@ internal sealed partial class MorvexServiceController
     public Task<bool> CheckConnectivityAsync() =>
         updateConnectivityTask.IsCompleted ? updateConnectivityTask = ProbeAndNoteAsync() : updateConnectivityTask;
 
+    // Services that could not be reached are asked again as the tracking asks, whether it is on or not: what waits for them,
+    // such as a login stored by an earlier run, would otherwise wait until the game was started again.
     private void UpdateConnectivity()
     {
-        if (IsConnectivityTracking && updateConnectivityTask.IsCompleted
+        if ((IsConnectivityTracking || !IsConnected) && updateConnectivityTask.IsCompleted
             && (WallClock.UtcNow - lastConnectivityUpdate).TotalSeconds >= ConnectivityCheckInterval)
         {
             CheckConnectivityAsync().Forget();
@@ -33,6 +35,8 @@ internal sealed partial class MorvexServiceController
     {
         var connected = await InternalCheckConnectivityAsync();
         lastConnectivityUpdate = WallClock.UtcNow;
+        if (connected)
+            await ResumeSessionAsync();
         if (connected != IsConnected)
         {
             IsConnected = connected;

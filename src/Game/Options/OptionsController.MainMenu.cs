@@ -32,8 +32,10 @@ internal sealed partial class OptionsController
             await RefreshLoginButtonAsync();
             if (QuarvelGlobals.Find<Online.MorvexServiceController>() is { } services)
             {
-                services.SessionEnded -= OnSessionEnded;
-                services.SessionEnded += OnSessionEnded;
+                services.SessionEnded -= OnSessionChangedByItself;
+                services.SessionEnded += OnSessionChangedByItself;
+                services.SessionResumed -= OnSessionChangedByItself;
+                services.SessionResumed += OnSessionChangedByItself;
             }
             var nothingLeftToDownload = await NothingLeftToDownloadAsync();
             await UI.EnterScreenAsync(screen, ActiveScreenContainer);
@@ -45,7 +47,11 @@ internal sealed partial class OptionsController
 
     private void ExitMainMenu()
     {
-        QuarvelGlobals.Find<Online.MorvexServiceController>()?.SessionEnded -= OnSessionEnded;
+        if (QuarvelGlobals.Find<Online.MorvexServiceController>() is { } services)
+        {
+            services.SessionEnded -= OnSessionChangedByItself;
+            services.SessionResumed -= OnSessionChangedByItself;
+        }
         OptionsNavigation.Stop();
         UI.Level2HeaderUI?.RemoveOnBackEvent(OnExitOptionsAsync);
         if (UI.ActionFooterUI?.ActionTextButton is { } footer)
@@ -57,8 +63,8 @@ internal sealed partial class OptionsController
         UI.ExitScreen(OptionsScreenName, cleanup: true, unload: false);
     }
 
-    // A session that ends by itself turns the footer's Log Out into Log In at once.
-    private void OnSessionEnded() => RefreshLoginButtonAsync().Forget("The options' login button following the end of the session");
+    // A session that ends by itself, or is taken back once the services answer, turns the footer's button at once.
+    private void OnSessionChangedByItself() => RefreshLoginButtonAsync().Forget("The options' login button following the session");
 
     // Once for each screen that had to be made: a screen that stayed loaded keeps its handlers.
     private void Wire(OptionsScreen screen)

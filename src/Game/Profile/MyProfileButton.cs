@@ -26,18 +26,21 @@ internal sealed class MyProfileButton : ProfileButtonUI
             SetIcon(picture);
         if (QuarvelGlobals.Find<Online.MorvexServiceController>() is { } services)
         {
-            services.SessionEnded -= OnSessionEnded;
-            services.SessionEnded += OnSessionEnded;
+            services.SessionEnded -= OnSessionChangedByItself;
+            services.SessionEnded += OnSessionChangedByItself;
+            services.SessionResumed -= OnSessionChangedByItself;
+            services.SessionResumed += OnSessionChangedByItself;
         }
         return true;
     }
 
     // A session that ends without the player, as after a new password given elsewhere, takes their picture and the mark of
-    // their friends' requests out of the header at once, rather than at the next tab.
-    private void OnSessionEnded()
+    // their friends' requests out of the header at once, rather than at the next tab; one taken back once the services
+    // answer puts their picture there.
+    private void OnSessionChangedByItself()
     {
         SetIcon(QuarvelGlobals.PlayerSettingsHandler.GetProfileTexture2D());
-        OnResetFriendsNotifications().Forget("The header's picture following the end of the session");
+        OnResetFriendsNotifications().Forget("The header's picture following the session");
     }
 
     public override void Cleanup()
@@ -47,7 +50,11 @@ internal sealed class MyProfileButton : ProfileButtonUI
             ui.OnFriendsModifiedEvent -= OnFriendsModified;
             ui.OnResetFriendsNotificationsEvent -= OnResetFriendsNotifications;
         }
-        QuarvelGlobals.Find<Online.MorvexServiceController>()?.SessionEnded -= OnSessionEnded;
+        if (QuarvelGlobals.Find<Online.MorvexServiceController>() is { } services)
+        {
+            services.SessionEnded -= OnSessionChangedByItself;
+            services.SessionResumed -= OnSessionChangedByItself;
+        }
         base.Cleanup();
     }
 

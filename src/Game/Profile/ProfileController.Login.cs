@@ -92,15 +92,16 @@ internal sealed partial class ProfileController
         }
     }
 
-    // The session ended without the player, as when the account's password was given anew elsewhere: the page shows them
-    // logged out at once, as a log-out of their own does, rather than only once they leave it.
-    private void OnSessionEnded() => FollowSessionEndAsync().Forget("The profile following the end of the session");
+    // The session ended without the player, as when the account's password was given anew elsewhere, or a stored one was
+    // taken back once the services answered: the page shows them logged out or in at once, as a log-out or a login of their
+    // own does, rather than only once they leave it.
+    private void OnSessionChangedByItself() => FollowSessionAsync().Forget("The profile following the session");
 
-    private async Task FollowSessionEndAsync()
+    private async Task FollowSessionAsync()
     {
         if (!IsActive())
             return;
-        // The player's own page is told apart by its state, as their account, which named it, is gone already: its friends
+        // The player's own page is told apart by its state, as the account that named it may be gone already: its friends
         // and notices lie within it.
         if (IsInSubstate(State.Profile_Player))
             await RefreshProfileAsync(GameController.OwnProfile);

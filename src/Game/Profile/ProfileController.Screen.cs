@@ -30,8 +30,10 @@ internal sealed partial class ProfileController
                 CachedProfileHeaderUI?.AssignOnHelpEvent(Game.OnUserProfileTutorialSelectedAsync);
                 UI.OnFriendsModifiedEvent -= OnProfileFriendsModifiedAsync;
                 UI.OnFriendsModifiedEvent += OnProfileFriendsModifiedAsync;
-                Services.SessionEnded -= OnSessionEnded;
-                Services.SessionEnded += OnSessionEnded;
+                Services.SessionEnded -= OnSessionChangedByItself;
+                Services.SessionEnded += OnSessionChangedByItself;
+                Services.SessionResumed -= OnSessionChangedByItself;
+                Services.SessionResumed += OnSessionChangedByItself;
                 CachedProfileHeaderUI?.SetInUse(true, true, true, true);
                 await UI.EnterScreenAsync(screen, ActiveScreenContainer);
                 if (profile is IUIFriendDataProvider)
@@ -58,7 +60,11 @@ internal sealed partial class ProfileController
         CachedProfileHeaderUI?.RemoveOnBackEvent(OnProfileBackSelectedAsync);
         CachedProfileHeaderUI?.RemoveOnHelpEvent(Game.OnUserProfileTutorialSelectedAsync);
         UI.OnFriendsModifiedEvent -= OnProfileFriendsModifiedAsync;
-        QuarvelGlobals.Find<MorvexServiceController>()?.SessionEnded -= OnSessionEnded;
+        if (QuarvelGlobals.Find<MorvexServiceController>() is { } services)
+        {
+            services.SessionEnded -= OnSessionChangedByItself;
+            services.SessionResumed -= OnSessionChangedByItself;
+        }
         UI.ExitScreen(ProfileScreenName, cleanup: false, unload: false);
         (CurrentlyRefreshingFriends, FriendsSearchString) = (false, "");
         AssetLoader.ReleaseAll();

@@ -69,6 +69,40 @@ public class FacadeTests
         },
         wallClock: clock);
 
+    // A game started while the services were away kept the login that an earlier run had stored, but played as logged out
+    // until it was started again, however long the services had been back: nothing asked them again, and nothing took the
+    // stored login back. Once they answer, as the probe asks every 5 s while they cannot be reached, the player is logged in
+    // on it, and told once.
+    [Fact]
+    public void A_stored_login_is_taken_back_once_the_services_answer_again()
+    {
+        using var data = new TempFolder();
+        Run(async (_, server) => await LogInAsAsync(server, "ann", "Ann"), data.Path);
+
+        EngineTest.Run(
+            async _ =>
+            {
+                using var server = new ScriptedWebServer();
+                server.On("/id/userinfo", WebReply.Ok("""{ "sub": "ann", "email_verified": true, "nickname": "Ann" }"""));
+                // Where the services were, nothing listens.
+                new ScriptedWebServer().AsServices().Dispose();
+                QuarvelGlobals.GameConfig = new GameConfig();
+                using var facade = await StartAsync();
+                var resumed = 0;
+                facade.SessionResumed += () => resumed++;
+                Assert.True(facade is { IsLoggedIn: false, IsConnected: false, UserProfile: null });
+
+                server.AsServices();
+                clock.Advance(TimeSpan.FromSeconds(5));
+                facade.Update();
+                await EngineTest.Until(() => facade.IsLoggedIn, 30, "the stored login to be taken back");
+                await Wait.RealSeconds(1);
+                Assert.Equal(("Ann", 1, true), (facade.UserProfile?.DisplayName, resumed, facade.IsConnected));
+            },
+            data.Path,
+            clock);
+    }
+
     [Fact]
     public void The_start_empties_the_temporary_folder()
     {

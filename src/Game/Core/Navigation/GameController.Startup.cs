@@ -29,7 +29,7 @@ internal sealed partial class GameController
         ReenterStartupFlowAsync(startupFlowType, StartupFlowControllerState.CheckForUpdates).Forget();
     }
 
-    private static async Task WelcomePlayerAsync(StartupFlowType startupFlowType)
+    private async Task WelcomePlayerAsync(StartupFlowType startupFlowType)
     {
         await using var loading = await UI.ShowTextLoadingAsync(
             nameof(EnterStartupFlowAsync), GetLocString("Welcome to TOVARRA..."), GetLocString("Loading..."));
@@ -39,6 +39,7 @@ internal sealed partial class GameController
         else
             await Player.TellOfAMissingSaveAsync();
 
+        loginCheckedAtStart = true;
         await LogOutStrangerAsync();
         await TellOfServicesThatCouldNotStartAsync();
         await TellOfUnsharedClipsAsync();

@@ -48,13 +48,17 @@ internal sealed partial class MorvexServiceController
             return true;
 
         // The login's page is the services' own: while they cannot be reached, as when the game was given an address where
-        // nothing listens, the browser would only wait on a page that never comes.
+        // nothing listens, the browser would only wait on a page that never comes. Services that answer again take back a
+        // login that the game holds from an earlier run, and no page is needed.
         if (!await CheckConnectivityAsync())
         {
             Log.Warning("The services cannot be reached, so the login's page is not opened.");
             ServicesUnreachable = true;
             return false;
         }
+
+        if (IsLoggedIn)
+            return true;
 
         if (await Attempt.Succeeds(LogInInBrowserAsync) && IsLoggedIn)
             InternalOnLoggedIn();
@@ -185,6 +189,36 @@ internal sealed partial class MorvexServiceController
                 Quarvel.Options.Localisation.LanguageManager.GetLocString("Logged Out"),
                 Quarvel.Options.Localisation.LanguageManager.GetLocString(SessionEndedText))
             .Forget("Telling that the session ended");
+    }
+
+    /// <summary>
+    /// Raised when a login that an earlier run stored, and that the services could not be reached for at the start, has
+    /// been taken back now that they answer.
+    /// </summary>
+    public event Action? SessionResumed;
+
+    // Once start-up has ended, the login taken back is followed as the start follows a stored one; during start-up, the
+    // start itself does so.
+    private async Task ResumeSessionAsync()
+    {
+        if (root?.MorvexidService is not { HasSessionToResume: true } account)
+            return;
+
+        try
+        {
+            await account.ResumeSession();
+        }
+        catch (Exception e) when (e is CoreNetworkException or Newtonsoft.Json.JsonException or MorvexIDAuthenticationException)
+        {
+            Log.Warning($"The stored login could not be taken back yet, and is tried again when the services next answer: {e.Message}");
+            return;
+        }
+
+        if (!IsLoggedIn || !IsInitialised)
+            return;
+        Log.Info("The stored login was taken back, now that the services answer.");
+        InternalOnLoggedIn();
+        Attempt.Notify(() => SessionResumed?.Invoke(), nameof(SessionResumed));
     }
 
     private const string SessionEndedText =

@@ -22,6 +22,15 @@ public interface IMorvexIDService
 
     bool IsAuthenticated { get; }
 
+    /// <summary>
+    /// Whether a stored session waits for its user to be logged in on it, as when the services could not be reached for its
+    /// profile at the start.
+    /// </summary>
+    bool HasSessionToResume { get; }
+
+    /// <summary>Fetches the profile of the session that waits and logs its user in, as the start would have; it fails as the download does.</summary>
+    Task ResumeSession();
+
     Task Login(bool adult);
 
     Task Register(bool adult);

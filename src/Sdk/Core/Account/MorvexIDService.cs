@@ -13,6 +13,10 @@ internal sealed partial class MorvexIDService : IMorvexIDService
     private Action? initializedHandlers;
     private bool isInitialized;
 
+    // Set when the start could not fetch the stored session's profile, and cleared once it has one, or a session begins or
+    // ends: the session is kept, for the player is logged in on it once the services answer.
+    private bool sessionAwaitsProfile;
+
     public MorvexIDService(
         Session session, IAuthenticationProvider provider, IProfileService profiles, ResourcesManager resources)
     {
@@ -59,6 +63,18 @@ internal sealed partial class MorvexIDService : IMorvexIDService
         }
     }
 
+    public bool HasSessionToResume => sessionAwaitsProfile && !IsAuthenticated && session.HasActiveSession();
+
+    public async Task ResumeSession()
+    {
+        if (!HasSessionToResume)
+            return;
+
+        await UpdateProfileAsync();
+        sessionAwaitsProfile = false;
+        IsAuthenticated = IsLevelAccepted;
+    }
+
     private bool IsLevelAccepted =>
         provider.AuthorizationLevel == AuthorizationLevel.EmailVerified
         || resources.MorvexSettings.MorvexIdSettings.AllowGuestAccount;
@@ -98,6 +114,7 @@ internal sealed partial class MorvexIDService : IMorvexIDService
     // Every way in which a session ends or is replaced comes through here, a refused refresh among them.
     private void ForgetPreviousUser()
     {
+        sessionAwaitsProfile = false;
         profiles.Clear();
         if (!session.HasActiveSession())
             provider.UpdateAuthentication(null);
@@ -117,6 +134,7 @@ internal sealed partial class MorvexIDService : IMorvexIDService
         catch (Exception e) when (e is CoreNetworkException or JsonException or MorvexIDAuthenticationException)
         {
             Log.Warning($"Could not fetch user profile: {e.Message}");
+            sessionAwaitsProfile = session.HasActiveSession();
         }
         finally
         {
