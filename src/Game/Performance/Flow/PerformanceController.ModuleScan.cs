@@ -260,9 +260,11 @@ internal sealed partial class PerformanceController
                 PostTotemScanHelp(target, offerSkip: true);
             }
         }
-        else if (before < message && TotemAimingTime >= message && aimHint.Shown == TotemAim.Away)
+        else if (before < message && TotemAimingTime >= message && aimHint.Shown == TotemAim.Away && !SkipTotemScanningButtonShowing)
         {
-            PostModuleDetectionFail(target);
+            // The hint that failed holds bring on this step: on a turn step, to turn the part in plain sight, not to find it;
+            // nor does it take the words of a skip already offered.
+            PostTotemScanHelp(target, offerSkip: false);
         }
     }
 

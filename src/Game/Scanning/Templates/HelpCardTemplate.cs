@@ -12,6 +12,10 @@ internal static class HelpCardTemplate
     private const float IconSide = 120;
     private const float FlashHalf = 0.14f;
 
+    // How white the flash makes the card at its height: a glare that covered it wholly left a blank white card for a frame
+    // between two hints. Through this much, the white words still stand out from the card.
+    private const float GlarePeak = 0.35f;
+
     public static ScanningHelpUI HelpCard() => HelpCard(new(IconSide));
 
     /// <summary>A card whose picture takes that box.</summary>
@@ -22,7 +26,7 @@ internal static class HelpCardTemplate
         // Three lines at full size, and room for a fourth of the smallest type, which the longest hints, such as that of a lost
         // stage, take rather than be cut.
         var text = Body("").Shrinking().Height(MathF.Ceiling(MathF.Max(TypeScale.Body * 1.26f * 3, TypeScale.Smallest * 1.26f * 4)));
-        var glare = Panel(Color.White).Floating().Untouchable();
+        var glare = Panel(Color.White.WithAlpha(GlarePeak)).Floating().Untouchable();
         glare.Rect().Stretch();
         glare.Owner.GetOrAdd<OpacityGroup>().Alpha = 0;
 
@@ -32,7 +36,7 @@ internal static class HelpCardTemplate
             .With(new ScanningHelpUI { NameText = title, DescText = text, Graphic = icon, DefaultIcon = Icons.Bulb.ToTexture(128) })
             .Set(card => card.With(new KeepClear()));
 
-        // The card goes white and back; the new hint is put in while it is white.
+        // The card brightens and comes back; the new hint is put in at its brightest.
         return help.Springing()
             .Animated(ScanningHelpUI.FlashSequence, new UIAnimationFade { FadeType = FadeType.FadeIn, DefaultDuration = FlashHalf }, glare)
             .Animated(ScanningHelpUI.FlashSequence, new HelpWhiteOut(), startTime: FlashHalf)

@@ -267,6 +267,7 @@ internal static class PerformanceTemplates
         var retry = SecondaryButton("Move Stage", Icons.Move).Named("RetryButton");
         var go = PrimaryButton("Continue", Icons.Play).Named("ContinueButton");
         return Row(Space.Large, retry, scan, go).Padded(Space.Large, 0).Fill()
+            .Set(row => row.With(new FooterBesideToyBox()))
             .With(new ScanningFooterUI { ScanButton = scan, RetryButton = retry, ContinueButton = go, ScanSprite = Icons.Scan });
     }
 }
