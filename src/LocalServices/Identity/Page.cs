@@ -85,11 +85,11 @@ internal static class Page
         status,
         language);
 
-    /// <summary>A line that says what was wrong with the form, read out by screen readers when it appears.</summary>
     /// <summary>A text with a player's name put in place of "{0}", the name on a line of its own box.</summary>
     public static string Named(string text, string name) =>
         string.Join($"""<span class="name">{E(name)}</span>""", text.Split("{0}").Select(E));
 
+    /// <summary>A line that says what was wrong with the form, read out by screen readers when it appears.</summary>
     public static string Alert(string? text) =>
         string.IsNullOrEmpty(text) ? "" : $"""<p class="alert" role="alert">{E(text)}</p>""";
 
