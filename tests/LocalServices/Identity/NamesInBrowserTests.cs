@@ -43,11 +43,7 @@ public sealed class NamesInBrowserTests : IAsyncLifetime
     {
         await services.SignUpAsync("tower", "N");
         var page = await browser.OpenPageAsync(1280, 720);
-        await page.GotoAsync(Address("/id/login"));
-        await page.GetByLabel("Account name").FillAsync("tower");
-        await page.GetByLabel("Password").FillAsync("correct horse battery");
-        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
+        await LogInAsync(page);
 
         foreach (var language in new[] { "en", "fr", "de" })
         {
@@ -55,8 +51,8 @@ public sealed class NamesInBrowserTests : IAsyncLifetime
             {
                 await page.SetViewportSizeAsync(width, height);
                 var shown = Address($"{address}&lang={language}");
-                var letter = await DrawnAsync(page, shown, "N");
-                var tower = await DrawnAsync(page, shown, Tower);
+                using var letter = await DrawnAsync(page, shown, "N");
+                using var tower = await DrawnAsync(page, shown, Tower);
                 await page.ScreenshotAsync(new() { Path = Repository.Artifact($"screens/identity-tower-{name}-{language}-{width}x{height}.png") });
 
                 var boxes = await NameLinesAsync(page);
@@ -81,11 +77,7 @@ public sealed class NamesInBrowserTests : IAsyncLifetime
         await services.SignUpAsync("tower", "N");
         var context = await browser.Browser.NewContextAsync(new() { ViewportSize = new() { Width = 1280, Height = 720 }, DeviceScaleFactor = 2, BypassCSP = true });
         var page = await context.NewPageAsync();
-        await page.GotoAsync(Address("/id/login"));
-        await page.GetByLabel("Account name").FillAsync("tower");
-        await page.GetByLabel("Password").FillAsync("correct horse battery");
-        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
-        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
+        await LogInAsync(page);
 
         var choose = Address("/id/choose?returnUrl=" + Uri.EscapeDataString(new LiveServices.Login().AuthorizeAddress(register: false)));
         using var clipped = await DrawnAsync(page, choose, storedName);
@@ -98,6 +90,16 @@ public sealed class NamesInBrowserTests : IAsyncLifetime
         Assert.True(name!.X + name.Width <= card!.X + card.Width, $"The name reaches {name.X + name.Width}, past the card's edge at {card.X + card.Width}.");
         if (storedName.Length < 30)
             Assert.True(Difference(clipped, unclipped) is null, $"Some of \"{storedName}\" is cut off, at {Difference(clipped, unclipped)}.");
+    }
+
+    // The player logs in on the pages as the account whose stored name each test sets.
+    private async Task LogInAsync(IPage page)
+    {
+        await page.GotoAsync(Address("/id/login"));
+        await page.GetByLabel("Account name").FillAsync("tower");
+        await page.GetByLabel("Password").FillAsync("correct horse battery");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Log in" }).ClickAsync();
+        await Assertions.Expect(page.GetByRole(AriaRole.Heading, new() { Level = 1 })).ToHaveTextAsync("You're logged in");
     }
 
     // The page as it is drawn with the stored name given, its pixels by row.
