@@ -8,7 +8,7 @@ namespace Quarvel.Profile;
 // The player's own page follows the services while it is up: now and then, and at once when a notice says that a request
 // came or was answered, the three lists of friends are asked again, and the tab on show changes what it shows by them. The
 // friends list is filled again only when someone came or went; a search's rows keep their places and change their buttons;
-// the Notifications tab is filled again when a request came or went, or as soon as a poll has brought notices. Lists that
+// the Notifications tab is filled again when a request came or went, or as soon as a poll has brought new notices. Lists that
 // changed ask for that poll at once, so that a request or an answer is told of as soon as the lists show it.
 internal sealed partial class ProfileController
 {
@@ -54,13 +54,37 @@ internal sealed partial class ProfileController
     {
         try
         {
-            await RefreshNotificationsUIAsync();
+            // Most polls bring nothing new: the list then keeps its rows and the player's place in it, and is not emptied
+            // and filled again under the player's eyes.
+            if (await SameNoticesShownAsync())
+                LastNotificationUpdate = MorvexServiceController.LastNotificationUpdate;
+            else
+                await RefreshNotificationsUIAsync();
         }
         catch (Exception e)
         {
             Log.Warning("The notifications could not be shown.", e);
         }
     }
+
+    private async Task<bool> SameNoticesShownAsync()
+    {
+        if (CachedNotificationsBrowserUI?.CurrentBrowser != NotificationsBrowser
+            || NotificationsBrowser?.ChildBrowsers is not [{ } shown, ..])
+            return false;
+        var now = await GetNotificationViewModelsAsync();
+        return now.Select(NoticeKey).SequenceEqual(shown.CachedBrowserItems.Select(NoticeKey));
+    }
+
+    // What a row tells: the notice it stands for, or the player who asked or answered.
+    private static string NoticeKey(IUIBrowserItemDataProvider row) => row switch
+    {
+        QuarvelNotificationViewModel { NotificationItem: { } notice } => string.Join(
+            '\n', notice.Status, notice.Type, notice.ContentId, notice.EventDate?.ToString("O"), notice.RejectionClassification,
+            notice.RejectionReason),
+        QuarvelNotificationViewModel request => string.Join('\n', request.Text, request.Filename, request.Desc),
+        _ => "",
+    };
 
     private async Task CheckFriendsAsync()
     {

@@ -1,5 +1,6 @@
 using Quarvel.Online;
 using Quarvel.Profile;
+using Quarvel.Tests.UI;
 using Quarvel.UI;
 using static Quarvel.Tests.Profile.ProfileRig;
 using State = Quarvel.Profile.ProfileControllerState;
@@ -87,6 +88,75 @@ public sealed class ProfileControllerTests
         MorvexServiceController.LastNotificationUpdate = profile.LastNotificationUpdate.AddSeconds(1);
         await EngineTest.Until(() => child.CachedBrowserItems.Count == 1, 30, "the notice after the next poll");
     });
+
+    // A poll ends every minute, and every few seconds while a post waits for its check. The open tab was emptied at each,
+    // said that it was connecting and went back to the top, even when the poll brought nothing; a reader of the notices
+    // saw the list flash and lost their place. A poll with nothing new now leaves the list as it is, and one with a new
+    // notice adds it.
+    [Fact]
+    public void A_poll_leaves_the_open_notices_and_their_place_as_they_were_and_adds_a_new_one() => RunInWindow(
+        async (engine, profile, facade) =>
+        {
+            var day = new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc);
+            (facade.NotificationData ??= new()).Notifications.AddRange(Enumerable.Range(0, 20).Select(n => new NotificationItem
+            {
+                Status = n % 3 == 0 ? "Rejected" : "Approved",
+                Type = "Album",
+                ContentId = $"album-{n}",
+                EventDate = day.AddHours(n),
+            }));
+            MorvexServiceController.LastNotificationUpdate = day.AddDays(1);
+            Scene.Create("Shell").Add(new Shell(profile));
+            await StartOwnAsync(profile, State.Info_Notifications);
+            var child = profile.NotificationsBrowser!.ChildBrowsers![0];
+            await EngineTest.Until(() => child.CachedBrowserItems.Count == 20 && !profile.CurrentlyRefreshingNotifications, 30, "the notices");
+            var list = profile.CachedNotificationsBrowserUI!;
+            await TestUI.SettleAsync();
+            list.ScrollRectEx.ShiftContent(new(0, 400));
+            await TestUI.SettleAsync();
+            var (place, rows, shown) = (list.GetAbsoluteScrollPosition(), child.CachedBrowserItems, list.Names());
+            Assert.True(place > 100, $"The list was scrolled to {place}.");
+
+            // What the list says is noted at each frame, and as it is filled, which may be within one frame.
+            var said = new List<string?>();
+            var fill = child.InitialiseBrowser!;
+            var fills = 0;
+            child.InitialiseBrowser = () =>
+            {
+                fills++;
+                said.Add(list.Message());
+                return fill();
+            };
+            MorvexServiceController.LastNotificationUpdate = day.AddDays(2);
+            await EngineTest.Until(
+                () =>
+                {
+                    said.Add(list.Message());
+                    return profile.LastNotificationUpdate == MorvexServiceController.LastNotificationUpdate;
+                },
+                30,
+                "the poll to be taken");
+            for (var frame = 0; frame < 10; frame++)
+            {
+                said.Add(list.Message());
+                await Wait.NextFrame();
+            }
+            Assert.All(said, message => Assert.True(string.IsNullOrEmpty(message), $"The list said \"{message}\"."));
+            Assert.Equal(place, list.GetAbsoluteScrollPosition(), tolerance: 1f);
+            Assert.Equal(shown, list.Names());
+            Assert.Same(rows, child.CachedBrowserItems);
+            Assert.Equal(0, fills);
+            await engine.Screenshot("profile-notifications-after-a-poll");
+
+            facade.NotificationData.Notifications.Insert(
+                0, new() { Status = "Approved", Type = "VideoUgc", ContentId = "video-new", EventDate = day.AddDays(1) });
+            MorvexServiceController.LastNotificationUpdate = day.AddDays(3);
+            await EngineTest.Until(() => child.CachedBrowserItems.Count == 21, 30, "the new notice");
+            Assert.Equal(1, fills);
+            Assert.Equal("video-new", (child.CachedBrowserItems[0] as QuarvelNotificationViewModel)?.NotificationItem?.ContentId);
+        },
+        width: 1280,
+        height: 720);
 
     [Fact]
     public void One_friend_gone_and_another_come_is_shown_after_a_refresh() => Run(async (profile, facade) =>
