@@ -145,6 +145,8 @@ public sealed class LoginAfterAnOutageTests
         await player.WaitUntil(() => !player.Sees(LoginWentWrong), 30, "the box to close");
         Assert.False(QuarvelGlobals.MorvexServices.IsLoggedIn, "The login that went wrong was taken back.");
         Assert.False(File.Exists(StoredLogin), "The login that went wrong is still stored.");
+        // The player plays on, and the age they gave stays theirs for their next login.
+        Assert.Equal(Morvex.Core.AgeGateStatus.Child, QuarvelGlobals.MorvexServices.AgeGateResponse.AgeStatus);
     }
 
     private static string StoredLogin => Path.Join(DataFolder.Path, "Protected", "MorvexAuthData");

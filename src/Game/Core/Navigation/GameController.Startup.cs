@@ -86,7 +86,8 @@ internal sealed partial class GameController
         if (!services.IsLoggedIn || (!string.IsNullOrEmpty(savedId) && services.UserProfile?.UserID == savedId))
             return;
 
-        await services.LogoutAsync();
+        // The player plays on from their own save, and the age they gave stays theirs for their next login.
+        await services.LogoutAsync(keepAgeGateAnswer: true);
         await UI.OpenMessageBoxAsync(
             MessageBoxButtons.OK,
             GetLocString("Uh oh!"),
