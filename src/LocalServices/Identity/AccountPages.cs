@@ -37,6 +37,9 @@ internal static partial class AccountPages
     // an emoji sequence holds one or two selectors, a keycap its enclosing mark. Eight leaves room for all of them, where a
     // letter under dozens of marks is only drawn as a tower climbing out of its line.
     private const int MostMarksOnACharacter = 8;
+
+    private const int MostCodePointsInACharacter = 16;
+
     private const int SqliteConstraint = 19;
 
     /// <summary>What a grown-up's account may do from the start. A child's waits for a parent.</summary>
@@ -417,7 +420,7 @@ internal static partial class AccountPages
     {
         { Length: 0 } => "Pick a display name.",
         _ when new StringInfo(name).LengthInTextElements > LongestDisplayName => "A display name has at most 32 characters.",
-        _ when name.Length > LongestDisplayNameUnits || MostMarksOnOneCharacter(name) > MostMarksOnACharacter =>
+        _ when name.Length > LongestDisplayNameUnits || StacksTooHigh(name) =>
             "A display name has too many accents and marks stacked on its letters.",
         _ when name.Any(IsDirectionControl) => "A display name can't have characters that change the direction of the text around it.",
         _ when !ShownText.ShowsSomething(name) => "A display name needs letters, numbers or signs that can be seen.",
@@ -427,15 +430,18 @@ internal static partial class AccountPages
 
     // Counted over each character as a reader sees it, a letter with all that combines with it: the marks set on or under it
     // (with the variation selectors, which are marks too), the spacing vowel signs of Indic scripts, and the enclosing marks.
-    private static int MostMarksOnOneCharacter(string name)
+    // Skin tones, joiners and tags are no marks, yet they too cling to the letter before them, so that a letter followed by
+    // hundreds of them counts as one character and runs far past its box: a character is also bounded in its code points,
+    // above the longest emoji sequences (a kiss of two people with their skin tones is ten).
+    private static bool StacksTooHigh(string name)
     {
-        var most = 0;
         var characters = StringInfo.GetTextElementEnumerator(name);
         while (characters.MoveNext())
         {
-            var marks = 0;
+            int marks = 0, runes = 0;
             foreach (var rune in characters.GetTextElement().EnumerateRunes())
             {
+                runes++;
                 if (Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark
                     or UnicodeCategory.EnclosingMark)
                 {
@@ -443,10 +449,11 @@ internal static partial class AccountPages
                 }
             }
 
-            most = Math.Max(most, marks);
+            if (marks > MostMarksOnACharacter || runes > int.MaxValue)
+                return true;
         }
 
-        return most;
+        return false;
     }
 
     // What no player means in a name, and what would stand in a list of names as a break, a box or nothing: line and

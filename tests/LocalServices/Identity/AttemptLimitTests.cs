@@ -207,6 +207,9 @@ public sealed class AttemptLimitTests : IAsyncLifetime
     [InlineData("Z\u0301\u0316\u0327\u0334\u0352\u0360\u0489\u20DD Bo", null)]
     [InlineData("Z\u0301\u0316\u0327\u0334\u0352\u0360\u0489\u20DD\u0903 Bo", TooManyMarks)]
     [InlineData("Bo \u0627\u064E\u064E\u064E\u064E\u064E\u064E\u064E\u064E\u064E", TooManyMarks)]
+    [InlineData("a\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB\U0001F3FB Bo", TooManyMarks)]
+    [InlineData("Bo a\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D\u200D", TooManyMarks)]
+    [InlineData("\U0001F469\U0001F3FD\u200D\U0001F91D\u200D\U0001F468\U0001F3FF Bo", null)]
     public Task A_display_name_keeps_the_marks_that_its_script_stacks(string name, string? problem) =>
         SignsUpOrIsRefusedAsync("scripted", name, problem);
 
