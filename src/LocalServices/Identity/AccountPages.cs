@@ -449,7 +449,7 @@ internal static partial class AccountPages
                 }
             }
 
-            if (marks > MostMarksOnACharacter || runes > int.MaxValue)
+            if (marks > MostMarksOnACharacter || runes > MostCodePointsInACharacter)
                 return true;
         }
 
