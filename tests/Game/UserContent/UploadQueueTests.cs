@@ -286,15 +286,18 @@ public sealed class UploadQueueTests
         using var stop = facade;
         string? keptAsTheFileFailed = "unread";
         var sends = 0;
-        server.On("/put/v1", _ =>
-        {
-            if (++sends > 1)
-                return WebReply.Ok("{}");
-            keptAsTheFileFailed = (string?)JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"]?[0]?["DraftId"];
-            return new WebReply(500);
-        });
+        server.On("/put/v1", _ => ++sends > 1 ? WebReply.Ok("{}") : new WebReply(500));
         server.On("/videos/api/v1/videos/v1/finalize", WebReply.Ok("""{ "Id": "v1" }"""));
-        await SendAndRetryAsync(store, clip, server);
+        // The index is written on a worker after each change, so it is read once it says that the send waits for the player.
+        await SendAndRetryAsync(store, clip, server, async () =>
+        {
+            JToken? waiting = null;
+            await EngineTest.Until(
+                () => (waiting = (JObject.Parse(File.ReadAllText(UserContentManager.IndexFilePath))["Uploads"] as JArray)?.FirstOrDefault())
+                    ?["RequiresUserInput"]?.Value<bool>() == true,
+                what: "the index to keep the send that waits for the player");
+            keptAsTheFileFailed = (string?)waiting?["DraftId"];
+        });
 
         Assert.Null(keptAsTheFileFailed);
         Assert.Equal(2, server.RequestsTo("/videos/api/v1/videos/initialize").Count());
@@ -392,7 +395,7 @@ public sealed class UploadQueueTests
     }
 
     // Shares the clip, waits for its send to fail and wait for the player, and retries it until it has gone.
-    private static async Task SendAndRetryAsync(UserContentManager store, string clip, ScriptedWebServer server)
+    private static async Task SendAndRetryAsync(UserContentManager store, string clip, ScriptedWebServer server, Func<Task>? whileItWaits = null)
     {
         await TestOnline.LogInAsAsync(server, "ada");
         Assert.True(store.UploadVideoContent(clip, "Chorus", "", null, null));
@@ -403,6 +406,8 @@ public sealed class UploadQueueTests
                 return store.Uploads is [{ RequiresUserInput: true }];
             },
             what: "the send to fail and wait for the player");
+        if (whileItWaits is not null)
+            await whileItWaits();
 
         store.Uploads[0].UserInput_Retry();
         await EngineTest.Until(
