@@ -25,6 +25,9 @@ internal static class StageModelSteps
     // the whole test's time ran out: it fails after so many seconds of real time too, saying where it stood.
     private const double StepWallLimit = 360;
 
+    // How long the scan may look for a model that left the picture before the player steps back to bring it in again.
+    private const double LostFor = 3;
+
     // Notches of the wheel that bring the camera close to the model's front, to see its lights well.
     private const int CloserToTheLights = 6;
 
@@ -79,6 +82,7 @@ internal static class StageModelSteps
         Way? following = null;
         var (step, stepStarted, stepStartedWall) = ("", GameTime.UnscaledNow, System.Diagnostics.Stopwatch.GetTimestamp());
         (double Game, long Wall)? betweenSince = null;
+        Vector2? aimedAt = null;
         while (show.CurrentState is not (ModelScan_ModelSetupCelebration or ModelScan_ModelSetupCelebrationFinished or Disabled))
         {
             if (show.CurrentState != ModelScan_SetupTotemScan || show.StageImpl is not { } stage || Marked(stage) is not { } module)
@@ -87,6 +91,17 @@ internal static class StageModelSteps
                 betweenSince ??= (GameTime.UnscaledNow, System.Diagnostics.Stopwatch.GetTimestamp());
                 Assert.True(GameTime.UnscaledNow - betweenSince.Value.Game < StepLimit && System.Diagnostics.Stopwatch.GetElapsedTime(betweenSince.Value.Wall).TotalSeconds < StepWallLimit,
                     $"The scan stood in {show.CurrentState} after {step} for {StepLimit} s of the game or {StepWallLimit} s of real time ({When()}). Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
+
+                // The model has left the picture, as coming closer to the lights can take it out, and the scan looks for it
+                // again: "Point the camera at your stage!" The player steps back until the whole model is in sight.
+                if (show.CurrentState == ModelScan_DetectModel && aimedAt is { } over && GameTime.UnscaledNow - betweenSince.Value.Game > LostFor)
+                {
+                    await player.WheelByX(over, -1);
+                    presses.Add("wheel towards (the model lost)");
+                    await player.Watch(1);
+                    continue;
+                }
+
                 await player.Watch(0.25);
                 continue;
             }
@@ -128,6 +143,7 @@ internal static class StageModelSteps
             }
 
             var reticule = await player.Find<ScanningReticuleUI>();
+            aimedAt = Player.Middle(reticule);
 
             // The right light stands small at the model's other front corner: the player comes closer, towards the left light
             // still in the middle of the picture, and then sees the right light from the side, as a new player did.
