@@ -43,6 +43,24 @@ internal sealed partial class Player
         await Watch(0.1);
     }
 
+    /// <summary>
+    /// Holds a key down on the X server's keyboard, with Shift held round it if asked, while the player watches for what lets
+    /// them go, or for so many seconds at most.
+    /// </summary>
+    public async Task HoldByX(XKeyboard.Key key, bool shift, Func<bool> letGo, double seconds)
+    {
+        using var keyboard = new XKeyboard();
+        if (shift)
+            keyboard.Down(XKeyboard.Key.Shift);
+        keyboard.Down(key);
+        var due = GameTime.UnscaledNow + seconds;
+        await WaitUntil(() => letGo() || GameTime.UnscaledNow >= due, seconds + 1, $"{key} held");
+        keyboard.Up(key);
+        if (shift)
+            keyboard.Up(XKeyboard.Key.Shift);
+        await Watch(0.1);
+    }
+
     /// <summary>Turns the wheel over a point by the X server's buttons; positive notches turn it away from the player.</summary>
     public async Task WheelByX(Vector2 over, int notches)
     {

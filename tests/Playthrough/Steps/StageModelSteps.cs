@@ -28,8 +28,10 @@ internal static class StageModelSteps
     // How long the scan may look for a model that left the picture before the player steps back to bring it in again.
     private const double LostFor = 3;
 
-    // Notches of the wheel that bring the camera close to the model's front, to see its lights well.
-    private const int CloserToTheLights = 6;
+    // Degrees from a mark's front past which the player holds the arrow that the hint names, rather than tapping it, and
+    // about where a front is seen from: a ray some 37 degrees from it was taken.
+    private const double FarRound = 41;
+    private const double FrontsEdge = 38;
 
     // The window's pixels of a right-drag that takes the camera a little higher or lower round what it looks at.
     private const int DragRound = 20;
@@ -76,7 +78,9 @@ internal static class StageModelSteps
 
         HashSet<string> turned = [];
         HashSet<string> looked = [];
-        var cameCloser = false;
+
+        // How far past the let-go of a held key the picture has gone on turning, in the window's pixels, at most.
+        var coasted = 0;
 
         // The way round that the hint last gave on this step: the skip's own words take the hint's place for a moment.
         Way? following = null;
@@ -92,7 +96,7 @@ internal static class StageModelSteps
                 Assert.True(GameTime.UnscaledNow - betweenSince.Value.Game < StepLimit && System.Diagnostics.Stopwatch.GetElapsedTime(betweenSince.Value.Wall).TotalSeconds < StepWallLimit,
                     $"The scan stood in {show.CurrentState} after {step} for {StepLimit} s of the game or {StepWallLimit} s of real time ({When()}). Pressed: {string.Join(", ", presses)}. On screen: {string.Join(" | ", player.Texts)}");
 
-                // The model has left the picture, as coming closer to the lights can take it out, and the scan looks for it
+                // The model has left the picture, as coming closer to a part can take it out, and the scan looks for it
                 // again: "Point the camera at your stage!" The player steps back until the whole model is in sight.
                 if (show.CurrentState == ModelScan_DetectModel && aimedAt is { } over && GameTime.UnscaledNow - betweenSince.Value.Game > LostFor)
                 {
@@ -145,17 +149,6 @@ internal static class StageModelSteps
             var reticule = await player.Find<ScanningReticuleUI>();
             aimedAt = Player.Middle(reticule);
 
-            // The right light stands small at the model's other front corner: the player comes closer, towards the left light
-            // still in the middle of the picture, and then sees the right light from the side, as a new player did.
-            if (!cameCloser && name == "RightLight")
-            {
-                cameCloser = true;
-                await player.WheelByX(Player.Middle(reticule), CloserToTheLights);
-                presses.Add($"wheel away ×{CloserToTheLights}");
-                await player.Watch(0.5);
-                continue;
-            }
-
             if (Offset(stage, module, reticule, beyondThePicture: true) is not { } offset)
             {
                 // The mark is behind the camera: step back to see the whole model.
@@ -168,13 +161,29 @@ internal static class StageModelSteps
             {
                 var horizontal = Math.Abs(offset.X) >= Math.Abs(offset.Y);
                 var key = horizontal ? (offset.X > 0 ? Key.Right : Key.Left) : (offset.Y > 0 ? Key.Down : Key.Up);
-                // Far from the mark, the player holds the key down for most of the way, and taps on without waiting to see
-                // each step; near it, taps and looks.
-                var along = Math.Max(Math.Abs(offset.X), Math.Abs(offset.Y));
-                await player.TapByX(key, shift: true, seconds: along > 10 * Near ? HeldFor(along) : 0.1);
+                int Left((int X, int Y) at) => horizontal ? Math.Sign(offset.X) * at.X : Math.Sign(offset.Y) * at.Y;
+
+                // Far from the mark, the player holds the key down, watching the mark come, and lets go short of the middle by
+                // as much as the picture went on after the last let-go; near it, taps and looks. The picture turns on for as
+                // long as the key's release takes to reach the game, which on a busy machine is a good part of a second.
+                var along = Left(offset);
+                if (along > 10 * Near)
+                {
+                    var letGoAt = 5 * Near + coasted;
+                    await player.HoldByX(key, shift: true,
+                        () => Offset(stage, module, reticule, beyondThePicture: true) is not { } now || Left(now) <= letGoAt, HeldFor(along) + 1);
+                    await player.Watch(0.3);
+                    var after = Offset(stage, module, reticule, beyondThePicture: true);
+                    if (after is { } stopped)
+                        coasted = Math.Max(coasted, Math.Min(letGoAt - Left(stopped), along));
+                    presses.Add($"Shift+{key} held (the mark at ({offset.X}, {offset.Y}) px, let go at {letGoAt} px, stopped at {(after is { } at ? $"({at.X}, {at.Y})" : "none")})");
+                    continue;
+                }
+
+                await player.TapByX(key, shift: true);
                 await player.Watch(along > 5 * Near ? 0.15 : 0.4);
-                var moved = Offset(stage, module, reticule, beyondThePicture: true) is { } after ? $" ({after.X - offset.X:+0;-0;0}, {after.Y - offset.Y:+0;-0;0} px)" : "";
-                presses.Add($"Shift+{key}{moved}");
+                var moved = Offset(stage, module, reticule, beyondThePicture: true) is { } tapped ? $", moved by ({tapped.X - offset.X:+0;-0;0}, {tapped.Y - offset.Y:+0;-0;0}) px" : "";
+                presses.Add($"Shift+{key} (the mark at ({offset.X}, {offset.Y}) px{moved})");
                 continue;
             }
 
@@ -192,7 +201,12 @@ internal static class StageModelSteps
                 if (looked.Add($"{name}-{asked}-{way}"))
                     await player.Look($"{look}-from-the-side-{name}-{way}");
                 if (way is Way.Right or Way.Left)
-                    await player.TapByX(way == Way.Right ? Key.Right : Key.Left);
+                {
+                    // Far round from the front, the player holds the arrow a moment rather than tapping on a step at a time:
+                    // tapping, the right light's step outlasted the time that brings its skip on a busy machine.
+                    var stray = Stray(stage, module, QuarvelGlobals.MainCamera.ScreenRay(Player.Middle(reticule)));
+                    await player.TapByX(way == Way.Right ? Key.Right : Key.Left, seconds: stray > FarRound ? HeldRoundFor(stray) : 0.1);
+                }
                 else
                     await player.RightDragByX(Player.Middle(reticule), 0, way == Way.Lower ? DragRound : -DragRound);
                 await player.Watch(0.4);
@@ -256,14 +270,21 @@ internal static class StageModelSteps
     }
 
     /// <summary>
-    /// How long a player holds Shift and an arrow to turn some two thirds of the way to a mark so many of the window's pixels
-    /// away: a tap turns a degree, and a key held past 0.3 s turns on by 45 degrees a second; the picture is 45 degrees high.
+    /// How long a player holds Shift and an arrow, less the time that the press takes to reach the game, at most to turn to a mark so many of the window's pixels away: a tap turns a
+    /// degree, and a key held past 0.3 s turns on by 45 degrees a second; the picture is 45 degrees high.
     /// </summary>
     private static double HeldFor(int pixels)
     {
         var degrees = pixels * 45.0 / Display.WindowPixels.Height;
-        return 0.3 + Math.Max(2.0 / 3 * degrees - 1, 0) / 45;
+        return 0.3 + Math.Max(degrees - 1, 0) / 45;
     }
+
+    /// <summary>
+    /// How long a player holds an arrow to go some way round towards a mark's front that the ray strays from by so many degrees:
+    /// a key held past 0.3 s goes round by 70 degrees a second, and half of what lies beyond the front's edge leaves room to
+    /// spare.
+    /// </summary>
+    private static double HeldRoundFor(double stray) => 0.3 + (stray - FrontsEdge) / 2 / 70;
 
     /// <summary>Which way the hint says to go, if it says so.</summary>
     private static Way? WayRound(Player player)
