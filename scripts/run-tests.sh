@@ -11,7 +11,46 @@ game_parts=(
     "Feed Progression Scanning Recognition PlayerData Activities Assets Video UserContent Render"
 )
 
-run() { dotnet test "$@" --configuration Release --no-build "${options[@]}"; }
+# A test process that dies by a fault of its own, such as a damaged native heap, leaves its core where it runs, the build
+# folder of its project: the system writes it as the process dies, needing nothing of the process. 'dotnet test' names the
+# tests that were running, and what the core says of the crashing thread is told after it; the core and every thread's
+# stacks are kept in artifacts/crashes/. A game that a playthrough starts is told of by the playthrough itself.
+with_cores() {
+    local status=0
+    (
+        ulimit -c "$(ulimit -H -c)"
+        echo 0x3f >/proc/self/coredump_filter 2>/dev/null || true
+        "$@"
+    ) || status=$?
+    tell_crashes
+    return "$status"
+}
+
+tell_crashes() {
+    local core kept host
+    host=$(readlink -f "$(command -v dotnet)")
+    for core in "$root"/artifacts/bin/*/release/core*; do
+        [ -f "$core" ] || continue
+        kept="$root/artifacts/crashes/$(date -u +%Y%m%d-%H%M%S)-$(basename "$(dirname "$(dirname "$core")")")"
+        mkdir -p "$kept"
+        mv "$core" "$kept/"
+        core="$kept/$(basename "$core")"
+        timeout 5m gdb --batch --nx -ex 'set pagination off' -ex bt -ex 'thread apply all bt' "$host" "$core" \
+            >"$kept/native-stacks.txt" 2>&1 || true
+        (cd "$root" && timeout 5m dotnet tool run dotnet-dump analyze "$core" -c clrstack -c exit) \
+            >"$kept/managed-stack.txt" 2>&1 || true
+        say "A test process crashed. The native stack of its crashing thread:"
+        # The debugger names the thread that took the signal as it opens the core, and 'bt' then gives its frames.
+        awk '/^\[Current thread is/ { on = 1; next } on && /^#/ { print "  " substr($0, 1, 240); started = 1; next }
+             started { exit }' "$kept/native-stacks.txt" | head -n 40 >&2
+        say "Its managed frames:"
+        awk '/Call Site/ { on = 1; next } on && NF >= 3 { if ($3 !~ /^\[/) print "  " substr($0, 1, 240); next } on { exit }' \
+            "$kept/managed-stack.txt" | head -n 40 >&2
+        say "Its core and every thread's stacks are kept in $kept."
+    done
+}
+
+run() { with_cores dotnet test "$@" --configuration Release --no-build --blame --results-directory "$root/artifacts/test-results" "${options[@]}"; }
 
 options=("$@")
 # A filter of the caller's picks the tests itself, and is not combined with the parts'.
@@ -34,7 +73,8 @@ done
 # The engine's tests of the window give it the keyboard's focus and wait for it to have it, while the game's tests and the
 # playthroughs give their own windows the focus through the X server as they press: on a display they shared, one took it
 # from the other. So the engine's tests run on a display of their own.
-on_virtual_display dotnet test "$root/tests/Engine/Quarvel.Engine.Tests.csproj" --configuration Release --no-build "${options[@]}" &
+with_cores on_virtual_display dotnet test "$root/tests/Engine/Quarvel.Engine.Tests.csproj" --configuration Release --no-build --blame \
+    --results-directory "$root/artifacts/test-results" "${options[@]}" &
 pids+=($!)
 rest+=("FullyQualifiedName!~Quarvel.Engine.Tests.")
 # The stage model's playthroughs aim the camera tap by tap through the X server while the game runs on real time, and beside
