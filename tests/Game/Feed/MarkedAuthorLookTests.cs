@@ -21,6 +21,10 @@ public sealed class MarkedAuthorLookTests
             await feed.StartControllerAsync(new SocialFeedParams(FeedType.Personal, RefreshFeed: true, ContainerState.Maximised));
             await feed.GetLatestPersonalPageAsync();
             await FeedRig.SettleAsync(feed);
+
+            // The feed photographs the band behind a loading screen as it opens, and the screen's lights twinkle over the whole
+            // window: on a busy machine it was still up when the names were compared.
+            await EngineTest.Until(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed(), what: "the band's photo to be taken");
             await TestUI.SettleAsync();
             await engine.Screenshot($"marked-names-feed-{language}-{width}x{height}");
 
