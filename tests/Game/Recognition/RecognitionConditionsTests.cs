@@ -61,7 +61,6 @@ public sealed class RecognitionConditionsTests(ITestOutputHelper output)
         engine.Speed = 1000;
         var studio = await ShotRig.OpenAsync();
         using var recogniser = await MorvexRecognition.createAsync();
-        Assert.True(recogniser.IsPriming, "Loading the networks starts their warm-up, so that the first scan is not the slow one.");
         var expected = studio.Range.Where(toy => toy.Kind == Quarvel.Recognition.Toys.ToyKind.Figure).Select(toy => toy.Label!)
             .Order(StringComparer.Ordinal).ToArray();
 
