@@ -91,7 +91,11 @@ tree_state() {
 
 pack_content() { dotnet "$(program Quarvel.ContentPack)" --out "$root/artifacts/content" >&2; }
 
-on_virtual_display() { env -u WAYLAND_DISPLAY xvfb-run --auto-servernum --server-args '-screen 0 2048x1280x24' "$@"; }
+# The server is not to start afresh each time its last window closes, as it does by default: a window that opened while it
+# did, such as the next test's or the next game's on a busy machine, found no display.
+on_virtual_display() {
+    env -u WAYLAND_DISPLAY xvfb-run --auto-servernum --server-args '-screen 0 2048x1280x24 -noreset' "$@"
+}
 
 # The tools of .config/dotnet-tools.json: the tests read a crashed game's core with dotnet-dump.
 install_tools() { (cd "$root" && dotnet tool restore >&2); }

@@ -42,10 +42,12 @@ public sealed class PixelReadbackTests
             await Wait.NextFrame();
             var device = GraphicsDevice.Current ?? throw new InvalidOperationException("No window.");
             using var readback = new PixelReadback(16, 8, targets: 2);
+            // Blended, so that the card must draw every cover: a rasteriser may drop an opaque one that the next hides.
             var slow = new RenderTexture(2048, 2048);
+            var adding = new Material(Shader.Copy) { Blend = BlendMode.Additive, DepthTest = false, Cull = CullMode.None };
             device.SetTarget(slow);
             for (var i = 0; i < 40; i++)
-                device.Blit(Texture.White);
+                device.Blit(Texture.White, adding);
             foreach (var tag in (long[])[1, 2])
             {
                 device.SetTarget(readback.Target ?? throw new InvalidOperationException("The ring is full too soon."));
