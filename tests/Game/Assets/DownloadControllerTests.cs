@@ -97,6 +97,29 @@ public sealed class DownloadControllerTests
         Assert.DoesNotContain(Ids, Database.HasDownloadedAsset);
     });
 
+    // The services went away while a store item came, and its next attempt asks with the box: going back from it ends the
+    // download, and whoever waits for the item, such as the store's "Downloading item...", is let go.
+    [Fact]
+    public void A_background_download_gone_back_from_releases_its_waiter() => Run(async (rig, downloads) =>
+    {
+        var ui = await TestUI.StartAsync();
+        rig.Tamper = (address, _) =>
+        {
+            if (!IsFile(address))
+                return Task.CompletedTask;
+
+            ServiceRouting.Target = null;
+            throw new IOException("Gone");
+        };
+        downloads.QueueBackgroundDownloads(Ids[..1]);
+        var waiter = downloads.WaitForBackgroundDownloadAsync(Ids[0], prioritise: false);
+
+        await GoBackAsync(ui, "Back");
+        await waiter.WaitAsync(TimeSpan.FromSeconds(30));
+        await Wait.While(downloads.IsActive);
+        Assert.False(Database.HasDownloadedAsset(Ids[0]));
+    });
+
     private static async Task GoBackAsync(UIManager ui, string wayBack)
     {
         await EngineTest.Until(

@@ -114,7 +114,17 @@ internal sealed partial class DownloadController : BaseController<State, Trigger
         try
         {
             await screen.ShowAsync();
-            var status = await DownloadWithRetriesAsync(job, screen);
+            AssetDownloadStatus status;
+            try
+            {
+                status = await DownloadWithRetriesAsync(job, screen);
+            }
+            catch (DownloadPutOffException) when (job.Background)
+            {
+                // Nobody waits on a store item's job itself, only on its end, which its last step tells them of.
+                status = AssetDownloadStatus.Failed;
+            }
+
             await (job.PostDownloadAsync?.Invoke(job, status) ?? Task.CompletedTask);
             return status;
         }
