@@ -166,6 +166,45 @@ public class NotificationPollTests
                 File.ReadAllText(MorvexServiceController.NotificationDataPathOf("bo")))?.MorvexUserId);
         });
 
+    // A read error of the player's file deleted it, and the shared file of an older game with it, which may be another
+    // player's; the poll then told again all that a month had brought. Both stay, and the poll waits for a read that works.
+    [Fact]
+    public void A_notices_file_that_cannot_be_read_is_kept_and_its_notices_are_not_told_again() => RunLoggedIn(async (facade, server) =>
+    {
+        File.WriteAllText(AnnsStore, JsonConvert.SerializeObject(new NotificationData
+        {
+            MorvexUserId = "ann",
+            LastCheck = Now.AddMinutes(-1),
+            Notifications = [new() { Title = "t", Status = "Approved", Type = "VideoUgc", EventDate = Now.AddMinutes(-5), ContentId = "c" }],
+        }));
+        server.On(FirstPage, Page("", requests: [], notices: [("VideoUgc", Now.AddMinutes(-5))]));
+        List<DateTime?> announced = [];
+        facade.OnNotificationsUpdated += notices => announced.AddRange(notices.Select(notice => notice.EventDate));
+
+        // A link to itself is there as a file, and every read of it fails, whoever the process runs as.
+        var aside = AnnsStore + ".aside";
+        File.Move(AnnsStore, aside);
+        File.CreateSymbolicLink(AnnsStore, Path.GetFileName(AnnsStore));
+        File.CreateSymbolicLink(StorePath, Path.GetFileName(StorePath));
+        await facade.InternalUpdateNotificationsAsync();
+
+        Assert.Empty(announced);
+        Assert.Empty(server.RequestsTo(FirstPage));
+        Assert.Null(facade.NotificationData);
+        Assert.NotNull(new FileInfo(AnnsStore).LinkTarget);
+        Assert.NotNull(new FileInfo(StorePath).LinkTarget);
+
+        // Readable again: the next poll asks from where the file got to, and tells nothing that it holds.
+        File.Delete(AnnsStore);
+        File.Move(aside, AnnsStore);
+        await facade.InternalUpdateNotificationsAsync();
+
+        Assert.Empty(announced);
+        var since = HttpUtility.ParseQueryString(server.RequestsTo(FirstPage).Single().Target.Split('?')[1])["Offset"];
+        Assert.Equal(Now.AddMinutes(-1), DateTime.Parse(since ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal));
+        Assert.NotNull(new FileInfo(StorePath).LinkTarget);
+    });
+
     [Fact]
     public void A_poll_that_is_switched_off_meanwhile_keeps_nothing() => RunLoggedIn(async (facade, server) =>
     {

@@ -89,7 +89,9 @@ internal sealed partial class MorvexServiceController
         LastNotificationUpdate = DateTime.MinValue;
     }
 
-    /// <summary>The stored state, or null when there is none, it cannot be read or it belongs to another player.</summary>
+    /// <summary>The stored state, or null when there is none, it does not parse or it belongs to another player.</summary>
+    /// <exception cref="IOException">A file is there and could not be read; it is left as it is.</exception>
+    /// <exception cref="UnauthorizedAccessException">As for <see cref="IOException"/>.</exception>
     public async Task<NotificationData?> InternalLoadNotificationDataAsync()
     {
         notificationDataFromSharedFile = false;
@@ -117,6 +119,8 @@ internal sealed partial class MorvexServiceController
         return null;
     }
 
+    // Null when the file holds no notices that can be parsed. One that could not be read at all may hold what the player
+    // was told, or another player's: the error goes to the caller, and the file stays for a read that succeeds.
     private static async Task<NotificationData?> ReadNotificationDataAsync(string path)
     {
         try
@@ -127,9 +131,9 @@ internal sealed partial class MorvexServiceController
                 return QuarvelAssetDatabase.JsonFileSerializer.Deserialize<NotificationData>(reader);
             });
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Warning($"The stored notifications could not be read, so they start afresh: {e.Message}");
+            Log.Warning($"The stored notifications do not parse, so they start afresh: {e.Message}");
             return null;
         }
     }
@@ -188,7 +192,20 @@ internal sealed partial class MorvexServiceController
         var initial = false;
         if (NotificationData is null)
         {
-            NotificationData = await InternalLoadNotificationDataAsync() ?? new NotificationData { MorvexUserId = UserProfile?.UserID };
+            // A poll that went on without the file would tell the player again all that it holds, and its save would put a
+            // month of notices in place of what the file kept: it waits for the next poll, which reads the file again.
+            NotificationData? kept;
+            try
+            {
+                kept = await InternalLoadNotificationDataAsync();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The stored notifications could not be read, so the poll waits for the next one: {e.Message}");
+                return;
+            }
+
+            NotificationData = kept ?? new NotificationData { MorvexUserId = UserProfile?.UserID };
             initial = true;
         }
 
