@@ -36,7 +36,7 @@ public sealed class Font
     public bool IsInstalled => Typeface.Load(Locate(RegularFile)) is not null;
 
     /// <summary>The typeface that sets the height of a line.</summary>
-    internal Typeface Primary => field ??= Find('x', bold: false)
+    internal Typeface Primary => field ??= Find("x", bold: false, asEmoji: false)
         ?? throw new FileNotFoundException($"Neither the font '{RegularFile}' nor its fallbacks are installed.");
 
     private string[] RegularChain => field ??= [Locate(RegularFile), Locate(WideRegular)];
@@ -55,45 +55,45 @@ public sealed class Font
 
     private bool saidMissing;
 
+    /// <summary>
+    /// The typeface that draws a character with the marks and joined parts that follow it: the first of the chain that has
+    /// every one, so that the marks sit on their own letter; failing that, the one with the most of them that has the
+    /// character.
+    /// </summary>
     /// <param name="asEmoji">Whether the character is to be shown as a picture, which the emoji font then draws first.</param>
-    internal Typeface TypefaceFor(int codePoint, bool bold, bool asEmoji = false) =>
-        (asEmoji ? EmojiCovering(codePoint) : null) ?? Find(codePoint, bold) ?? Primary;
+    internal Typeface TypefaceFor(ReadOnlySpan<char> cluster, bool bold, bool asEmoji = false) =>
+        Find(cluster, bold, asEmoji) ?? Primary;
 
-    private Typeface? Find(int codePoint, bool bold)
+    private Typeface? Find(ReadOnlySpan<char> cluster, bool bold, bool asEmoji)
     {
-        if (Covering(bold ? BoldChain : RegularChain, codePoint) is { } own)
-            return own;
+        var fit = new ClusterFit(cluster);
+        if (asEmoji)
+            fit.Try(EmojiTypeface());
+
+        foreach (string path in bold ? BoldChain : RegularChain)
+            fit.Try(Typeface.Load(path));
 
         foreach (var fallback in Fallbacks)
         {
-            if (fallback != this && Covering(bold ? fallback.BoldChain[..1] : fallback.RegularChain[..1], codePoint) is { } found)
-                return found;
+            if (fallback != this && !fit.IsWhole)
+                fit.Try(Typeface.Load(bold ? fallback.BoldChain[0] : fallback.RegularChain[0]));
         }
 
-        return this == Emoji ? null : EmojiCovering(codePoint);
+        if (this != Emoji && !fit.IsWhole)
+            fit.Try(EmojiTypeface());
+        return fit.Best;
     }
 
-    private static Typeface? EmojiCovering(int codePoint)
+    private static Typeface? EmojiTypeface()
     {
         var emoji = Emoji;
         if (Typeface.Load(emoji.RegularChain[0]) is { } typeface)
-            return typeface.Covers(codePoint) ? typeface : null;
+            return typeface;
 
         if (!emoji.saidMissing)
         {
             emoji.saidMissing = true;
             Log.Warning($"The emoji font '{emoji.RegularChain[0]}' is not installed, so emoji are drawn as the other fonts can.");
-        }
-
-        return null;
-    }
-
-    private static Typeface? Covering(string[] chain, int codePoint)
-    {
-        foreach (string path in chain)
-        {
-            if (Typeface.Load(path) is { } typeface && typeface.Covers(codePoint))
-                return typeface;
         }
 
         return null;

@@ -26,11 +26,15 @@ internal static class TextShaper
                 continue;
             }
 
-            var typeface = TypefaceAt(plain, start, font, style);
-            while (end < plain.Length && styles[end] == style && IsLetterform(plain[end], style)
-                && (JoinsPrevious(plain, end) || TypefaceAt(plain, end, font, style) == typeface))
+            // A letter and its marks are shaped together, from one font that has them all, so that the marks sit on it.
+            end = ClusterEnd(plain, styles, start);
+            var typeface = TypefaceOf(plain, start, end, font, style);
+            while (end < plain.Length && styles[end] == style && IsLetterform(plain[end], style))
             {
-                end++;
+                var next = ClusterEnd(plain, styles, end);
+                if (TypefaceOf(plain, end, next, font, style) != typeface)
+                    break;
+                end = next;
             }
 
             typeface.Shape(plain, start, end - start, style, glyphs);
@@ -56,11 +60,20 @@ internal static class TextShaper
         return IsSkinTone(rune.Value) || rune.Value is >= 0xE0020 and <= 0xE007F;
     }
 
-    private static Typeface TypefaceAt(string text, int index, Font font, TextStyle style)
+    private static int ClusterEnd(string text, List<TextStyle> styles, int start)
     {
-        Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var length);
-        Rune.DecodeFromUtf16(text.AsSpan(index + length), out var next, out _);
-        return font.TypefaceFor(rune.Value, style.Has(FontStyles.Bold), IsPicture(rune.Value, next.Value));
+        var end = start + 1;
+        while (end < text.Length && styles[end] == styles[start] && IsLetterform(text[end], styles[end]) && JoinsPrevious(text, end))
+            end++;
+
+        return end;
+    }
+
+    private static Typeface TypefaceOf(string text, int start, int end, Font font, TextStyle style)
+    {
+        Rune.DecodeFromUtf16(text.AsSpan(start, end - start), out var rune, out var length);
+        Rune.DecodeFromUtf16(text.AsSpan(start + length), out var next, out _);
+        return font.TypefaceFor(text.AsSpan(start, end - start), style.Has(FontStyles.Bold), IsPicture(rune.Value, next.Value));
     }
 
     // Pictographs and flags are pictures by default; another character is one when a selector or a skin tone asks for it.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarvel.Engine.Tests.UI;
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
@@ -21,7 +22,7 @@ public sealed class FontFallbackTests
 
         Assert.NotEmpty(letters);
         Assert.All(letters, glyph => Assert.NotEqual(0, glyph.Id));
-        Assert.All(letters, glyph => Assert.NotSame(Font.Default.TypefaceFor('x', bold), glyph.Typeface));
+        Assert.All(letters, glyph => Assert.NotSame(Font.Default.TypefaceFor("x", bold), glyph.Typeface));
 
         var before = Font.Fallbacks;
         try
@@ -51,6 +52,53 @@ public sealed class FontFallbackTests
         {
             Font.Fallbacks = before;
         }
+    }
+
+    // The main font lacks U+0305 among these eight marks; a letter that carries them is drawn whole from a font that has
+    // every one, the marks over it, and not as the letter, a missing glyph's box, and the marks left over stacked on that.
+    [Theory]
+    [InlineData("Zoe\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308", false)]
+    [InlineData("Zoe\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308", true)]
+    [InlineData("e\u0305 o\u0308\u0305x", false)]
+    public void Marks_that_the_main_font_lacks_are_drawn_with_their_letter_from_a_font_that_has_them(string text, bool bold)
+    {
+        var style = bold ? FontStyles.Bold : FontStyles.Normal;
+        var glyphs = TextShaper.Shape(text, Font.Default, style, false);
+
+        Assert.DoesNotContain(glyphs, glyph => glyph.Id == 0);
+        var pen = 0f;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            if (glyph.Advance == 0)
+            {
+                // A mark is drawn where the letter before it ends, and shaping moves its ink over that letter.
+                var letter = i - 1;
+                while (glyphs[letter].Advance == 0)
+                    letter--;
+                Assert.Same(glyphs[letter].Typeface, glyph.Typeface);
+                Assert.InRange(pen + glyph.Offset.X + InkMiddle(glyph), pen - glyphs[letter].Advance, pen);
+            }
+
+            pen += glyph.Advance;
+        }
+
+        // Each mark is shaped with its letter (the letters of a case differ) from a font that has it.
+        for (var i = 1; i < text.Length; i++)
+        {
+            var letter = i;
+            while (char.GetUnicodeCategory(text[letter]) == UnicodeCategory.NonSpacingMark)
+                letter--;
+            var mark = text[i];
+            Assert.All(glyphs.Where(glyph => glyph.Character == text[letter]), glyph => Assert.True(glyph.Typeface.Covers(mark)));
+        }
+    }
+
+    private static float InkMiddle(ShapedGlyph glyph)
+    {
+        using var font = new SKFont(glyph.Typeface.Outlines, 1000);
+        using var outline = font.GetGlyphPath(glyph.Id);
+        return outline.Bounds.MidX / 1000;
     }
 
     public const string Family = "\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466";

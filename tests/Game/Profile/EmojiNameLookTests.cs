@@ -1,8 +1,4 @@
-using Quarvel.Online;
-using Quarvel.Profile;
-using Quarvel.UI;
 using static Quarvel.Tests.Profile.ProfileRig;
-using State = Quarvel.Profile.ProfileControllerState;
 
 namespace Quarvel.Tests.Profile;
 
@@ -18,17 +14,7 @@ public sealed class EmojiNameLookTests
         string language, int width, int height) => RunInWindow(
         async (engine, profile, facade, server) =>
         {
-            await TestAssets.StartAsync(TestContent.Starter);
-            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
-            server.AsServices();
-            await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, $"Mira {Emoji}");
-            facade.InternalPendingFriends.Add(Friend("ann-1", $"Ann {Emoji}", FriendStatus.Pending));
-            facade.InternalFriends.AddRange([Friend("bob-2", $"{Emoji} Bob"), Friend("cy-3", "Cy Drum")]);
-            await profile.StartControllerAsync(Quarvel.Core.GameController.OwnProfile, new ProfileParams(State.Profile_Player, ""));
-            await EngineTest.Until(
-                () => !profile.IsEnteringState && profile.CachedFriendsBrowserUI?.SettingUpBrowserUI != true, 30, "the profile");
-            await TestUI.SettleAsync();
-            await Wait.Frames(5);
+            await OpenWithNamesAsync(profile, facade, server, language, Emoji);
             await engine.Screenshot($"emoji-names-profile-{language}-{width}x{height}");
             // The header's, the card's, Ann's request and Bob's row: each whole, the request's too beside the longer
             // buttons of German, which go on below the name where the two do not fit side by side.
@@ -38,18 +24,7 @@ public sealed class EmojiNameLookTests
             Assert.All(names, label => Assert.False(label.IsOverflowing, $"\"{label.Text}\" is cut short."));
             await ShowsThumbsAsync(engine, names);
 
-            var ui = QuarvelGlobals.UIManager;
-            ui.LoadPopups(UIArea.FrontEnd);
-            ui.AddNotification(new QuarvelNotificationPopupViewModel
-            {
-                NotificationType = NotificationType.FriendRequestReceived,
-                Text = Quarvel.Options.Localisation.LanguageManager.GetLocString("Friend Request"),
-                Desc = $"Ann {Emoji}",
-                Filename = "ann-1",
-                TextureStreamingType = TextureStreamingType.Avatar,
-            });
-            var notice = await PopupAsync<NotificationPopupUI>("NotificationPopupUI");
-            await TestUI.SettleAsync();
+            var notice = await ShowRequestNoticeAsync(Emoji);
             await engine.Screenshot($"emoji-names-notice-{language}-{width}x{height}");
             await ShowsThumbsAsync(engine, [notice.DescText!]);
             Assert.Empty(engine.Log.TakeErrors());

@@ -1,8 +1,5 @@
-using Quarvel.Online;
-using Quarvel.Profile;
 using static Quarvel.Tests.MarkedNames;
 using static Quarvel.Tests.Profile.ProfileRig;
-using State = Quarvel.Profile.ProfileControllerState;
 
 namespace Quarvel.Tests.Profile;
 
@@ -17,17 +14,7 @@ public sealed class MarkedNameLookTests
         string language, int width, int height) => RunInWindow(
         async (engine, profile, facade, server) =>
         {
-            await TestAssets.StartAsync(TestContent.Starter);
-            await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
-            server.AsServices();
-            await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, $"Mira {Tower}");
-            facade.InternalPendingFriends.Add(Friend("ann-1", $"Ann {Tower}", FriendStatus.Pending));
-            facade.InternalFriends.AddRange([Friend("bob-2", $"{Tower} Bob"), Friend("cy-3", "Cy Drum")]);
-            await profile.StartControllerAsync(Quarvel.Core.GameController.OwnProfile, new ProfileParams(State.Profile_Player, ""));
-            await EngineTest.Until(
-                () => !profile.IsEnteringState && profile.CachedFriendsBrowserUI?.SettingUpBrowserUI != true, 30, "the profile");
-            await TestUI.SettleAsync();
-            await Wait.Frames(5);
+            await OpenWithNamesAsync(profile, facade, server, language, Tower);
             await engine.Screenshot($"marked-names-profile-{language}-{width}x{height}");
 
             await StayOnTheirLinesAsync(engine, labels: 4);

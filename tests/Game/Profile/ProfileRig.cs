@@ -68,6 +68,44 @@ internal static class ProfileRig
 
     public static BasicFriendModel Friend(string id, string name, FriendStatus status = FriendStatus.Accepted) => new(id, name, status.ToString());
 
+    /// <summary>
+    /// Opens the own profile in a language, logged in as Mira with a request from Ann and friends Bob and Cy, the name part
+    /// given standing after Mira and Ann and before Bob, and waits until the profile has settled.
+    /// </summary>
+    public static async Task OpenWithNamesAsync(
+        ProfileController profile, MorvexServiceController facade, ScriptedWebServer server, string language, string name)
+    {
+        await TestAssets.StartAsync(TestContent.Starter);
+        await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+        server.AsServices();
+        await TestOnline.LogInAsAsync(server, Me, $"Mira {name}");
+        facade.InternalPendingFriends.Add(Friend("ann-1", $"Ann {name}", FriendStatus.Pending));
+        facade.InternalFriends.AddRange([Friend("bob-2", $"{name} Bob"), Friend("cy-3", "Cy Drum")]);
+        await profile.StartControllerAsync(GameController.OwnProfile, new ProfileParams(ProfileControllerState.Profile_Player, ""));
+        await EngineTest.Until(
+            () => !profile.IsEnteringState && profile.CachedFriendsBrowserUI?.SettingUpBrowserUI != true, 30, "the profile");
+        await TestUI.SettleAsync();
+        await Wait.Frames(5);
+    }
+
+    /// <summary>Shows the notice of a friend request from Ann with the name part given after hers, and gives it.</summary>
+    public static async Task<NotificationPopupUI> ShowRequestNoticeAsync(string name)
+    {
+        var ui = QuarvelGlobals.UIManager;
+        ui.LoadPopups(UIArea.FrontEnd);
+        ui.AddNotification(new QuarvelNotificationPopupViewModel
+        {
+            NotificationType = NotificationType.FriendRequestReceived,
+            Text = Quarvel.Options.Localisation.LanguageManager.GetLocString("Friend Request"),
+            Desc = $"Ann {name}",
+            Filename = "ann-1",
+            TextureStreamingType = TextureStreamingType.Avatar,
+        });
+        var notice = await PopupAsync<NotificationPopupUI>("NotificationPopupUI");
+        await TestUI.SettleAsync();
+        return notice;
+    }
+
     public static async Task<T> PopupAsync<T>(string key) where T : PopupUIComponent
     {
         await EngineTest.Until(() => QuarvelGlobals.UIManager.FindPopup<T>(key) is { IsRunning: true }, 30, key);
