@@ -52,17 +52,17 @@ internal abstract class WebServiceClient(INetworkManager network, ConfigurationM
     }
 
     /// <summary>
-    /// As <see cref="OrNull{T}"/>, but a request that got no answer fails, so that the caller can tell services that refused
-    /// it from services that were not there.
+    /// As <see cref="OrNull{T}"/>, but a request that may get through later fails, so that the caller can tell services that
+    /// refused it from services that were not there or not ready.
     /// </summary>
-    /// <exception cref="CoreNetworkException">The request got no answer (<see cref="CoreNetworkException.GotNoAnswer"/>).</exception>
+    /// <exception cref="CoreNetworkException">The request may get through later (<see cref="CoreNetworkException.MayGetThroughLater"/>).</exception>
     protected static async Task<T?> OrNullWhenRefused<T>(Func<Task<HTTPResponse>> request, [CallerMemberName] string what = "") where T : class
     {
         try
         {
             return Read<T>(await request());
         }
-        catch (Exception e) when (e is CoreNetworkException { GotNoAnswer: false } or JsonException)
+        catch (Exception e) when (e is CoreNetworkException { MayGetThroughLater: false } or JsonException)
         {
             Log.Info($"{what} failed: {e.Message}");
             return null;

@@ -402,6 +402,12 @@ public sealed class ProfileLookTests
                     Text = Say("Upload Failed"),
                     Desc = Say("Oops! Your current upload has failed. Please try again."),
                 }),
+                ("upload-refused", new()
+                {
+                    NotificationType = NotificationType.UploadFailed,
+                    Text = Say("Not able to upload"),
+                    Desc = Say("This post can't be sent, not even later. Your videos and photos stay on your device."),
+                }),
                 ("accepted", new()
                 {
                     NotificationType = NotificationType.FriendRequestAccepted,

@@ -159,9 +159,58 @@ public sealed class UploadQueueTests
             await Wait.NextFrame();
         }
 
-        Assert.Equal("Upload Failed", notice?.TitleText?.Text);
+        Assert.Equal("Not able to upload", notice?.TitleText?.Text);
         Assert.DoesNotContain(engine.Log.Entries, entry => entry.Message.Contains("Could not retrieve the image", StringComparison.Ordinal));
     });
+
+    // Any answer to the begin of a post ended it and let its clip go, though a proxy's 502 to 504, or services that are
+    // starting, busy or out of space, take it a moment later. Only a refusal that a retry cannot change ends it, and each
+    // notice says which.
+    [Theory]
+    [InlineData(408, true)]
+    [InlineData(429, true)]
+    [InlineData(500, true)]
+    [InlineData(502, true)]
+    [InlineData(503, true)]
+    [InlineData(504, true)]
+    [InlineData(507, true)]
+    [InlineData(400, false)]
+    [InlineData(401, false)]
+    [InlineData(403, false)]
+    [InlineData(404, false)]
+    [InlineData(409, false)]
+    [InlineData(413, false)]
+    [InlineData(422, false)]
+    public void A_post_whose_begin_may_get_through_later_keeps_its_clip_and_one_refused_ends(int status, bool kept) =>
+        EngineTest.Run(async _ =>
+        {
+            var ui = await TestUI.StartAsync();
+            ui.LoadPopups(Quarvel.UI.UIArea.FrontEnd);
+            var (store, clip, server, facade) = await SendAClipAsync();
+            using var services = server;
+            using var online = facade;
+            server.On("/videos/api/v1/videos/initialize", new WebReply(status, """{ "error": "scripted" }"""));
+            await TestOnline.LogInAsAsync(server, "ada");
+            Assert.True(store.UploadVideoContent(clip, "Chorus", "", null, null));
+
+            var notice = ui.FindPopup<Quarvel.UI.TimedPopupUIComponent>("NotificationPopupUI");
+            await EngineTest.Until(
+                () =>
+                {
+                    store.Update();
+                    return store.Uploads is [] or [{ RequiresUserInput: true }] && notice?.IsOpen() == true;
+                },
+                what: "the post to fail and its notice to show");
+
+            Assert.Single(server.RequestsTo("/videos/api/v1/videos/initialize"));
+            Assert.Equal(kept, store.Uploads is [{ RequiresUserInput: true }]);
+            Assert.Equal(kept ? ContentType.VideoUpload : ContentType.Unknown, store.GetContentType(clip));
+            Assert.Equal(kept ? "Upload Failed" : "Not able to upload", notice?.TitleText?.Text);
+            Assert.Equal(
+                kept ? "Oops! Your current upload has failed. Please try again." : "This post can't be sent, not even later. Your videos and photos stay on your device.",
+                notice?.DescText?.Text);
+            await store.SaveTask;
+        });
 
     [Fact]
     public void Uploads_queued_under_one_account_wait_while_another_is_logged_in_on_that_save() => EngineTest.Run(async _ =>
@@ -305,12 +354,15 @@ public sealed class UploadQueueTests
         Assert.DoesNotContain(engine.Log.TakeErrors(), error => error.Contains("Finalize", StringComparison.Ordinal));
     });
 
-    // The services went away as the post was begun: they refused nothing, so the post waits for the player with its clip or
-    // photo, over a restart too, and once they are back the player's retry posts it once.
+    // The services went away as the post was begun, or were starting behind their proxy, which said 503: they refused
+    // nothing, so the post waits for the player with its clip or photo, over a restart too, and once they are back the
+    // player's retry posts it once.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_post_that_the_services_were_not_there_to_begin_waits_with_its_clip_or_photo_and_the_retry_posts_it_once(bool clip) =>
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(true, 503)]
+    [InlineData(false, 503)]
+    public void A_post_that_the_services_were_not_there_to_begin_waits_with_its_clip_or_photo_and_the_retry_posts_it_once(bool clip, int begun) =>
         EngineTest.Run(async _ =>
         {
             var store = await StartAsync();
@@ -320,12 +372,15 @@ public sealed class UploadQueueTests
             var encrypted = clip ? VideoMetadataViewModel.GetEncryptedVideoFilename(id) : PhotoMetadataViewModel.GetEncryptedPhotoFilename(id);
             Assert.True(await Quarvel.Assets.QuarvelEncryption.EncryptFileAsync(plain, encrypted));
             QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "ada";
+            // A begin that is answered answers the status once, and then as the services do.
+            var first = begun == 0 ? [] : new[] { new WebReply(begun) };
             using var server = new ScriptedWebServer().AsServices();
             server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404))
                 .On("/videos/api/v1/videos/", WebReply.Ok("""{ "Id": "v1", "UploadUrl": "https://services.tovarra.invalid/put/v1" }"""))
+                .On("/videos/api/v1/videos/initialize", [.. first, WebReply.Ok("""{ "Id": "v1", "UploadUrl": "https://services.tovarra.invalid/put/v1" }""")])
                 .On("/put/v1", WebReply.Ok("{}"))
                 .On("/videos/api/v1/videos/v1/finalize", WebReply.Ok("""{ "Id": "v1" }"""))
-                .On("/gallery/api/v1/albums", WebReply.Ok("\"a1\""))
+                .On("/gallery/api/v1/albums", [.. first, WebReply.Ok("\"a1\"")])
                 .On("/gallery/api/v1/albums/a1/", WebReply.Ok());
             QuarvelGlobals.GameConfig = new GameConfig();
             using var facade = await TestOnline.StartAsync();
@@ -335,7 +390,8 @@ public sealed class UploadQueueTests
             // Nothing listens where the services were.
             var gone = new ScriptedWebServer();
             gone.Dispose();
-            ServiceRouting.Target = gone.Address;
+            if (begun == 0)
+                ServiceRouting.Target = gone.Address;
             Assert.True(clip ? store.UploadVideoContent(id, "Chorus", "", null, null) : store.UploadImageContent(id, "Snap", "", null));
             await EngineTest.Until(
                 () =>
@@ -357,7 +413,7 @@ public sealed class UploadQueueTests
             }
 
             Assert.True(store.Uploads is [{ RequiresUserInput: true }], "The post did not wait for the player over a restart.");
-            Assert.Empty(Begun());
+            Assert.Equal(begun == 0 ? 0 : 1, Begun().Count);
             store.Uploads[0].UserInput_Retry();
             await EngineTest.Until(
                 () =>
@@ -367,7 +423,7 @@ public sealed class UploadQueueTests
                 },
                 what: "the retry to post it");
 
-            Assert.Single(Begun());
+            Assert.Equal(begun == 0 ? 1 : 2, Begun().Count);
             Assert.Single(server.RequestsTo(clip ? "/videos/api/v1/videos/v1/finalize" : "/gallery/api/v1/albums/a1/finish"));
             Assert.Equal(clip ? ContentType.Unknown : ContentType.Photo, store.GetContentType(id));
             var own = clip ? "/videos/api/v1/videos/my" : "/gallery/api/v1/myalbums";

@@ -53,6 +53,44 @@ public class HTTPServiceTests
         Assert.Equal(expected, failure.Response.Status);
     });
 
+    // A post whose begin failed waits for the player's retry only where a retry may change it: no answer, or a secure
+    // connection or a proxy that was not ready. A limit of this client that the answer passed, a version or a proxy's login
+    // that it cannot give, or a fault of its own, come again on every try.
+    [Theory]
+    [InlineData(HttpRequestError.NameResolutionError, true, true)]
+    [InlineData(HttpRequestError.ConnectionError, true, true)]
+    [InlineData(HttpRequestError.ResponseEnded, true, true)]
+    [InlineData(HttpRequestError.SecureConnectionError, false, true)]
+    [InlineData(HttpRequestError.HttpProtocolError, false, true)]
+    [InlineData(HttpRequestError.ProxyTunnelError, false, true)]
+    [InlineData(HttpRequestError.InvalidResponse, false, true)]
+    [InlineData(HttpRequestError.ConfigurationLimitExceeded, false, false)]
+    [InlineData(HttpRequestError.VersionNegotiationError, false, false)]
+    [InlineData(HttpRequestError.UserAuthenticationError, false, false)]
+    [InlineData(HttpRequestError.ExtendedConnectNotSupported, false, false)]
+    [InlineData(HttpRequestError.Unknown, false, false)]
+    public void A_failure_tells_whether_it_got_an_answer_and_whether_a_retry_may_get_through(HttpRequestError kind, bool unanswered, bool passing)
+    {
+        var failure = new CoreNetworkException(new HTTPResponse(HttpStatusCode.InternalServerError), new HttpRequestException(kind, "scripted"));
+
+        Assert.Equal((unanswered, passing), (failure.GotNoAnswer, failure.MayGetThroughLater));
+    }
+
+    // As the requests meet them: a port where nothing listens, and a redirect that leads nowhere new.
+    [Fact]
+    public void A_refused_connection_got_no_answer_and_a_redirect_loop_is_no_passing_failure() => Run(async (root, server) =>
+    {
+        server.On("/loop", WebReply.Redirect("loop"));
+        var loop = await Assert.ThrowsAsync<CoreNetworkException>(() => root.NetworkManager.HTTPService.Get(Service("/loop")));
+        Assert.Equal((false, false), (loop.GotNoAnswer, loop.MayGetThroughLater));
+
+        var gone = new ScriptedWebServer();
+        gone.Dispose();
+        ServiceRouting.Target = gone.Address;
+        var refused = await Assert.ThrowsAsync<CoreNetworkException>(() => root.NetworkManager.HTTPService.Get(Service("/item")));
+        Assert.Equal((true, true), (refused.GotNoAnswer, refused.MayGetThroughLater));
+    });
+
     [Fact]
     public void Aborting_ends_a_request_that_has_been_signed_and_sent() => Run(async (root, server) =>
     {

@@ -75,7 +75,7 @@ internal sealed class MorvexGalleryServiceExt(
             var response = await Post(Address(Albums), creation);
             album = new CreateAlbumModelExt(response.Text.Replace("\"", "", StringComparison.Ordinal)) { SystemTags = systemTags };
         }
-        catch (CoreNetworkException e) when (!e.GotNoAnswer)
+        catch (CoreNetworkException e) when (!e.MayGetThroughLater)
         {
             Log.Warning("The album could not be created: " + e.Message);
         }

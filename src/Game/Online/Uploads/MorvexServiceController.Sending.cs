@@ -53,9 +53,9 @@ internal sealed partial class MorvexServiceController
 
             return await gallery.FinishUploadPicture(album) is { } id ? new UploadResult(NetworkResult.Success, id) : UploadResult.Failed;
         }
-        catch (CoreNetworkException e) when (e.GotNoAnswer)
+        catch (CoreNetworkException e) when (e.MayGetThroughLater)
         {
-            return Unreached($"The photo \"{inAlbumName}\"", e);
+            return KeptForARetry($"The photo \"{inAlbumName}\"", e);
         }
         catch (Exception e)
         {
@@ -115,9 +115,9 @@ internal sealed partial class MorvexServiceController
             // the video: as when the player's login ended on the way. So it waits for the player to try again, with its clip.
             return await videos.FinalizeVideoUpload(id) is null ? UploadResult.NetworkError : new UploadResult(NetworkResult.Success, id);
         }
-        catch (CoreNetworkException e) when (e.GotNoAnswer)
+        catch (CoreNetworkException e) when (e.MayGetThroughLater)
         {
-            return Unreached($"The clip \"{inTitle}\"", e);
+            return KeptForARetry($"The clip \"{inTitle}\"", e);
         }
         catch (Exception e)
         {
@@ -145,11 +145,13 @@ internal sealed partial class MorvexServiceController
         return null;
     }
 
-    // Services that did not answer the post refused nothing, and will take it when they are back: like a file that did not
-    // go, it waits for the player to try again, and a clip made for it is kept.
-    private static UploadResult Unreached(string what, CoreNetworkException e)
+    // Services that did not answer the post, or were not ready for it, refused nothing, and will take it when they are back:
+    // like a file that did not go, it waits for the player to try again, and a clip made for it is kept.
+    private static UploadResult KeptForARetry(string what, CoreNetworkException e)
     {
-        Log.Warning($"{what} waits to be tried again, as the services did not answer: {e.Message}");
+        Log.Warning(e.GotNoAnswer
+            ? $"{what} waits to be tried again, as the services did not answer: {e.Message}"
+            : $"{what} waits to be tried again, as the services could not take it now: {e.Message}");
         return UploadResult.NetworkError;
     }
 

@@ -8,7 +8,7 @@ namespace Quarvel.Online;
 internal interface IVideoServiceExt : IMorvexVideoService
 {
     /// <summary>Begins a video as <see cref="IMorvexVideoService.InitializeVideoUpload"/> does: null when the service refused it.</summary>
-    /// <exception cref="CoreNetworkException">The request got no answer, so the video may yet be begun.</exception>
+    /// <exception cref="CoreNetworkException">The request may get through later, so the video may yet be begun.</exception>
     Task<VideoInfoResponse?> BeginVideoUpload(string[] experiences, string[] systemTags, string culture);
 
     /// <param name="offset">The frame that stands for the clip.</param>

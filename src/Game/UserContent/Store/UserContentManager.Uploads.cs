@@ -173,15 +173,19 @@ internal sealed partial class UserContentManager
             return true;
         }
 
-        // Said once, by the notice that also tells of an upload done or cancelled: a box over it said the same words again.
-        Notify(upload, type, NotificationType.UploadFailed, "Upload Failed", "Oops! Your current upload has failed. Please try again.");
+        // Said once, by the notice that also tells of an upload done or cancelled: a box over it said the same words again. An
+        // upload that waits for the player's retry says so; one that ends, as one that the services refused, says that no
+        // retry is to come, and that what the player made is still theirs.
         if (result is NetworkResult.NetworkError or NetworkResult.Timeout)
         {
+            Notify(upload, type, NotificationType.UploadFailed, "Upload Failed", "Oops! Your current upload has failed. Please try again.");
             upload.RequestUserInput();
             marks.Index = true;
             return false;
         }
 
+        Notify(upload, type, NotificationType.UploadFailed, "Not able to upload",
+            "This post can't be sent, not even later. Your videos and photos stay on your device.");
         Remove(upload, type, marks);
         return true;
     }

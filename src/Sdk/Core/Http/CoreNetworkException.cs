@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Morvex.Core;
 
 /// <summary>A request that ended with a status outside 200 to 299, or without an answer.</summary>
@@ -10,8 +12,36 @@ public sealed class CoreNetworkException(HTTPResponse response, Exception? cause
     /// The services were not reached, went away before they answered, or took too long: unlike one they refused, the same
     /// request may get through later.
     /// </summary>
-    public bool GotNoAnswer => InnerException is OperationCanceledException or IOException
-        or HttpRequestException { HttpRequestError: not HttpRequestError.Unknown };
+    public bool GotNoAnswer => InnerException switch
+    {
+        CoreNetworkException inner => inner.GotNoAnswer,
+        OperationCanceledException or IOException => true,
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded } => true,
+        _ => false,
+    };
+
+    /// <summary>
+    /// Whether the same request may get through later with nothing changed on this side: it got no answer, met a secure
+    /// connection or a proxy that was not ready, or was told to come back. A refusal, as of a request that the services
+    /// will not take, or a limit of this client that the answer passed, comes again on every try.
+    /// </summary>
+    public bool MayGetThroughLater => InnerException switch
+    {
+        null => IsPassing(Response.Status),
+        CoreNetworkException inner => inner.MayGetThroughLater,
+        HttpRequestException
+        {
+            HttpRequestError: HttpRequestError.SecureConnectionError or HttpRequestError.HttpProtocolError
+                or HttpRequestError.ProxyTunnelError or HttpRequestError.InvalidResponse,
+        } => true,
+        _ => GotNoAnswer,
+    };
+
+    // Services that are starting, or the proxy before them, say 502 to 504; 507 is services out of space, which take posts
+    // again once space is freed.
+    private static bool IsPassing(HttpStatusCode status) => status is HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests
+        or HttpStatusCode.InternalServerError or HttpStatusCode.BadGateway or HttpStatusCode.ServiceUnavailable
+        or HttpStatusCode.GatewayTimeout or HttpStatusCode.InsufficientStorage;
 
     private static string Describe(HTTPResponse response, Exception? cause) =>
         response.Error.Length > 0 ? response.Error : cause?.Message ?? $"The request ended with status {response.Status}.";
