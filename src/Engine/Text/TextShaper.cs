@@ -29,10 +29,17 @@ internal static class TextShaper
             // A letter and its marks are shaped together, from one font that has them all, so that the marks sit on it.
             end = ClusterEnd(plain, styles, start);
             var typeface = TypefaceOf(plain, start, end, font, style);
+            if (BorrowedMarks.Needed(typeface, plain.AsSpan(start, end - start)))
+            {
+                BorrowedMarks.Shape(typeface, plain.AsSpan(start, end - start), font, style, glyphs);
+                continue;
+            }
+
             while (end < plain.Length && styles[end] == style && IsLetterform(plain[end], style))
             {
                 var next = ClusterEnd(plain, styles, end);
-                if (TypefaceOf(plain, end, next, font, style) != typeface)
+                if (TypefaceOf(plain, end, next, font, style) != typeface
+                    || BorrowedMarks.Needed(typeface, plain.AsSpan(end, next - end)))
                     break;
                 end = next;
             }

@@ -60,7 +60,22 @@ internal sealed class Typeface
     /// <summary>Drops the file from the process's fonts; texts already shaped with it keep it until they go.</summary>
     public static void Forget(string path) => Loaded.TryRemove(path, out _);
 
-    public bool Covers(int codePoint) => shaper.TryGetGlyph(codePoint, out uint glyph) && glyph != 0;
+    public bool Covers(int codePoint) => GlyphOf(codePoint) != 0;
+
+    /// <summary>The glyph of a character; 0, the missing glyph, when the font lacks it.</summary>
+    public ushort GlyphOf(int codePoint) => shaper.TryGetGlyph(codePoint, out uint glyph) ? (ushort)glyph : (ushort)0;
+
+    /// <summary>The box round a glyph's ink, in ems from its origin, y up; empty for a glyph with no ink.</summary>
+    public (Vector2 Min, Vector2 Max) InkOf(ushort glyph)
+    {
+        if (!shaper.TryGetGlyphExtents(glyph, out var extents))
+            return (Vector2.Zero, Vector2.Zero);
+
+        // The extents run from the top left corner, the height downwards.
+        var min = new Vector2(extents.XBearing, extents.YBearing + extents.Height) / ShapingScale;
+        var max = new Vector2(extents.XBearing + extents.Width, extents.YBearing) / ShapingScale;
+        return (min, max);
+    }
 
     /// <summary>Appends the glyphs of one run of <paramref name="text"/>, each pointing back at its first character.</summary>
     public void Shape(ReadOnlySpan<char> text, int start, int length, TextStyle style, List<ShapedGlyph> glyphs)

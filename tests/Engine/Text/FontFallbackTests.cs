@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Quarvel.Engine.Tests.UI;
 using Quarvel.Engine.Text;
 using Quarvel.Engine.UI;
@@ -56,49 +57,46 @@ public sealed class FontFallbackTests
 
     // The main font lacks U+0305 among these eight marks; a letter that carries them is drawn whole from a font that has
     // every one, the marks over it, and not as the letter, a missing glyph's box, and the marks left over stacked on that.
+    // No font has both an ideograph or an emoji and these marks: the marks then come from one that has them.
     [Theory]
     [InlineData("Zoe\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308", false)]
     [InlineData("Zoe\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308", true)]
     [InlineData("e\u0305 o\u0308\u0305x", false)]
-    public void Marks_that_the_main_font_lacks_are_drawn_with_their_letter_from_a_font_that_has_them(string text, bool bold)
+    [InlineData("\u4E50\u0301\u0323\u0305", true)]
+    [InlineData("\U0001F3B8\u0301 Bo", false)]
+    public void Marks_that_the_font_of_their_letter_lacks_are_drawn_over_it_from_a_font_that_has_them(string text, bool bold)
     {
         var style = bold ? FontStyles.Bold : FontStyles.Normal;
         var glyphs = TextShaper.Shape(text, Font.Default, style, false);
 
         Assert.DoesNotContain(glyphs, glyph => glyph.Id == 0);
+        foreach (var mark in text.EnumerateRunes().Where(rune => Rune.GetUnicodeCategory(rune) == UnicodeCategory.NonSpacingMark))
+            Assert.Contains(glyphs, glyph => glyph.Typeface.Covers(mark.Value));
+
+        // A mark is drawn where its letter ends, its ink over the letter's advance; one from another font stands clear of the
+        // letter's ink, above or below it.
         var pen = 0f;
-        for (var i = 0; i < glyphs.Count; i++)
+        for (var i = 0; i < glyphs.Count; pen += glyphs[i++].Advance)
         {
-            var glyph = glyphs[i];
-            if (glyph.Advance == 0)
-            {
-                // A mark is drawn where the letter before it ends, and shaping moves its ink over that letter.
-                var letter = i - 1;
-                while (glyphs[letter].Advance == 0)
-                    letter--;
-                Assert.Same(glyphs[letter].Typeface, glyph.Typeface);
-                Assert.InRange(pen + glyph.Offset.X + InkMiddle(glyph), pen - glyphs[letter].Advance, pen);
-            }
+            if (glyphs[i].Advance > 0)
+                continue;
 
-            pen += glyph.Advance;
-        }
-
-        // Each mark is shaped with its letter (the letters of a case differ) from a font that has it.
-        for (var i = 1; i < text.Length; i++)
-        {
-            var letter = i;
-            while (char.GetUnicodeCategory(text[letter]) == UnicodeCategory.NonSpacingMark)
-                letter--;
-            var mark = text[i];
-            Assert.All(glyphs.Where(glyph => glyph.Character == text[letter]), glyph => Assert.True(glyph.Typeface.Covers(mark)));
+            var letter = glyphs[glyphs.FindLastIndex(i - 1, glyph => glyph.Advance > 0)];
+            var (ink, letterInk) = (InkOf(glyphs[i]), InkOf(letter));
+            Assert.InRange(pen + ink.MidX, pen - letter.Advance, pen);
+            if (glyphs[i].Typeface != letter.Typeface)
+                Assert.True(ink.Top >= letterInk.Bottom || ink.Bottom <= letterInk.Top, $"Mark {i} overlaps its letter.");
         }
     }
 
-    private static float InkMiddle(ShapedGlyph glyph)
+    // In ems from where the glyph is drawn, y down.
+    private static SKRect InkOf(ShapedGlyph glyph)
     {
         using var font = new SKFont(glyph.Typeface.Outlines, 1000);
-        using var outline = font.GetGlyphPath(glyph.Id);
-        return outline.Bounds.MidX / 1000;
+        var bounds = new SKRect[1];
+        font.GetGlyphWidths([glyph.Id], new float[1], bounds, null);
+        var (ink, x, y) = (bounds[0], glyph.Offset.X, -glyph.Offset.Y);
+        return new SKRect(ink.Left / 1000 + x, ink.Top / 1000 + y, ink.Right / 1000 + x, ink.Bottom / 1000 + y);
     }
 
     public const string Family = "\U0001F468\u200D\U0001F469\u200D\U0001F467\u200D\U0001F466";
