@@ -33,18 +33,34 @@ internal sealed class RoutingHandler(bool followRedirects) : DelegatingHandler(C
         if (ServiceRouting.IsService(address) && ServiceRouting.Target is null)
             await ServiceRouting.Starting.WaitAsync(cancellation).ConfigureAwait(false);
         if (ServiceRouting.IsService(address) && ServiceRouting.Target is null)
+        {
+            ServiceOutage.NoAnswer("they are not running.");
             throw new HttpRequestException(HttpRequestError.ConnectionError, "The services are not running.");
+        }
 
         request.RequestUri = ServiceRouting.Resolve(address);
         try
         {
-            return await base.SendAsync(request, cancellation).ConfigureAwait(false);
+            var response = await base.SendAsync(request, cancellation).ConfigureAwait(false);
+            if (ServiceRouting.IsService(address))
+                ServiceOutage.Answered();
+            return response;
+        }
+        catch (HttpRequestException e) when (ServiceRouting.IsService(address) && IsUnanswered(e))
+        {
+            ServiceOutage.NoAnswer(e.Message);
+            throw;
         }
         finally
         {
             request.RequestUri = address;
         }
     }
+
+    // Nothing listened, the name led nowhere, or the services went before they answered. A request that its caller gave up
+    // on, or whose time ran out, says nothing of them: the probe of whether they can be reached tells a silence.
+    private static bool IsUnanswered(HttpRequestException e) => e.HttpRequestError
+        is HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError or HttpRequestError.ResponseEnded;
 
     private static Uri? RedirectOf(HttpResponseMessage response, Uri address)
     {

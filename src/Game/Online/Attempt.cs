@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Morvex.Core;
 
 namespace Quarvel.Online;
 
@@ -13,7 +14,7 @@ internal static class Attempt
         }
         catch (Exception e)
         {
-            Log.Warning($"{what} failed: {e.Message}");
+            Told(e, what);
             return failureValue;
         }
     }
@@ -39,8 +40,22 @@ internal static class Attempt
         }
         catch (Exception e)
         {
-            Log.Warning($"{what} failed: {e.Message}");
+            Told(e, what);
         }
+    }
+
+    /// <summary>
+    /// Tells of a failure that the online layer carries on from, but for services that are away: they fail every request for
+    /// as long as they are, and their outage has said so once.
+    /// </summary>
+    public static void Told(Exception e, string what, bool asWarning = true)
+    {
+        if (CoreNetworkException.ToldByTheOutage(e))
+            return;
+        if (asWarning)
+            Log.Warning($"{what} failed: {e.Message}");
+        else
+            Log.Info($"{what} failed: {e.Message}");
     }
 
     /// <summary>Calls listeners. One that throws has a defect, but must not disturb the operation that it listens to.</summary>

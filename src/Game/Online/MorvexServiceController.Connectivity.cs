@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quarvel.Online;
 
 internal sealed partial class MorvexServiceController
@@ -46,12 +48,35 @@ internal sealed partial class MorvexServiceController
         return connected;
     }
 
-    private Task<bool> InternalCheckConnectivityAsync() => Attempt.OrElse(false, async () =>
+    // Never faults. Services that did not answer are the outage's to tell, once as it begins; a probe that they answered with
+    // a failure, or that failed here, is told as it makes them count as offline, and not again at every probe after it.
+    private async Task<bool> InternalCheckConnectivityAsync()
     {
-        // A client of its own, so that the answer is about the network as it is now and not about a pooled connection.
-        using var client = CreateHttpClient(followRedirects: true, TimeSpan.FromSeconds(ServiceSettings.ConnectivityTimeout));
-        using var request = new HttpRequestMessage(HttpMethod.Head, ServiceRouting.BaseAddress);
-        using var response = await client.SendAsync(request);
-        return response.IsSuccessStatusCode;
-    });
+        var timeout = ServiceSettings.ConnectivityTimeout;
+        try
+        {
+            // A client of its own, so that the answer is about the network as it is now and not about a pooled connection.
+            using var client = CreateHttpClient(followRedirects: true, TimeSpan.FromSeconds(timeout));
+            using var request = new HttpRequestMessage(HttpMethod.Head, ServiceRouting.BaseAddress);
+            using var response = await client.SendAsync(request);
+            if (!response.IsSuccessStatusCode && IsConnected)
+                Log.Warning($"The services answered the check of whether they can be reached with {(int)response.StatusCode}, so they count as offline.");
+            return response.IsSuccessStatusCode;
+        }
+        catch (OperationCanceledException)
+        {
+            ServiceOutage.NoAnswer($"the check of whether they can be reached had no answer within {timeout.ToString(CultureInfo.InvariantCulture)} s.");
+            return false;
+        }
+        catch (HttpRequestException) when (ServiceOutage.IsOn)
+        {
+            return false;
+        }
+        catch (Exception e)
+        {
+            if (IsConnected)
+                Log.Warning("The check of whether the services can be reached failed, so they count as offline.", e);
+            return false;
+        }
+    }
 }

@@ -46,7 +46,7 @@ internal abstract class WebServiceClient(INetworkManager network, ConfigurationM
         }
         catch (Exception e) when (e is CoreNetworkException or JsonException)
         {
-            Log.Info($"{what} failed: {e.Message}");
+            Attempt.Told(e, what, asWarning: false);
             return null;
         }
     }
@@ -64,7 +64,7 @@ internal abstract class WebServiceClient(INetworkManager network, ConfigurationM
         }
         catch (Exception e) when (e is CoreNetworkException { MayGetThroughLater: false } or JsonException)
         {
-            Log.Info($"{what} failed: {e.Message}");
+            Attempt.Told(e, what, asWarning: false);
             return null;
         }
     }
@@ -79,7 +79,7 @@ internal abstract class WebServiceClient(INetworkManager network, ConfigurationM
         }
         catch (CoreNetworkException e)
         {
-            Log.Info($"{what} failed: {e.Message}");
+            Attempt.Told(e, what, asWarning: false);
             return false;
         }
     }

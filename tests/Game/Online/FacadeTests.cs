@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using Morvex.Core;
 using Quarvel.Assets;
@@ -66,6 +67,53 @@ public class FacadeTests
                 await Wait.RealSeconds(1);
                 await EngineTest.Until(() => changes.Count == expectChanges, 300);
             }
+        },
+        wallClock: clock);
+
+    // An outage of a logged-in game wrote a line for every check and poll that it failed, "Connection refused" every 5 s, the
+    // friends' whole stack every 10 s, and configurations "with status code: 'InternalServerError'" that no server gave.
+    // It is said once as it begins, with the services' address, and once as it ends, and nothing it fails brings a stack.
+    [Fact]
+    public void An_outage_is_told_once_as_it_begins_and_once_as_it_ends_with_no_stack() => Run(
+        async (facade, server, engine) =>
+        {
+            await LogInAsAsync(server, "ann");
+            server.On("/friends/", WebReply.Ok("""{ "Items": [] }"""));
+            facade.IsConnectivityTracking = facade.IsNotificationTracking = true;
+            await facade.GetFriendsAsync();
+
+            var gone = new ScriptedWebServer();
+            gone.Dispose();
+            ServiceRouting.Target = gone.Address;
+            var before = engine.Log.Entries.Count;
+
+            // Half a minute away, as the game asks: the probe, the notices' poll, the friends as an open profile reloads them
+            // every 10 s, and the configurations.
+            for (var second = 0; second < 30; second += 5)
+            {
+                clock.Advance(TimeSpan.FromSeconds(5));
+                facade.Update();
+                await facade.GetFriendsAsync();
+                await facade.GetPendingFriendsAsync();
+                await facade.CheckConnectivityAsync();
+                MorvexRoot.Instance?.ConfigurationManager.UpdateConfigurations();
+                await Wait.RealSeconds(0.2);
+            }
+
+            Assert.False(facade.IsConnected);
+            ServiceRouting.Target = server.Address;
+            clock.Advance(TimeSpan.FromSeconds(5));
+            facade.Update();
+            await EngineTest.Until(() => facade.IsConnected, 30, "the services to count as back");
+            await facade.GetFriendsAsync();
+
+            List<LogEntry> told = [.. engine.Log.Entries.Skip(before).Where(entry => entry.Level >= LogLevel.Warning || entry.Message.Contains("services", StringComparison.Ordinal))];
+            Assert.True(told.Count == 2, string.Join('\n', told));
+            Assert.Equal(LogLevel.Warning, told[0].Level);
+            Assert.StartsWith($"The services at {gone.Address.AbsoluteUri} cannot be reached: Connection refused", told[0].Message);
+            Assert.StartsWith($"The services at {server.Address.AbsoluteUri} answer again, after 3", told[1].Message);
+            Assert.All(engine.Log.Entries.Skip(before), entry => Assert.Null(entry.Cause));
+            Assert.DoesNotContain(engine.Log.Entries, entry => entry.Message.Contains("InternalServerError", StringComparison.Ordinal));
         },
         wallClock: clock);
 

@@ -22,8 +22,10 @@ public class FriendListsTests
         using (var log = new LogRecorder())
         {
             await facade.UpdateFriendsAsync();
-            // The list that could not be had is said with its cause, as a line of letters once said it at every refresh.
-            Assert.Contains(log.Entries, entry => entry is { Level: Microsoft.Extensions.Logging.LogLevel.Warning, Message: "The friends could not be had.", Cause: CoreNetworkException });
+            // The list that could not be had is said with its cause, as a line of letters once said it at every refresh, and
+            // with no stack: the services' refusal is no fault of the game's.
+            Assert.Contains(log.Entries, entry => entry is { Level: Microsoft.Extensions.Logging.LogLevel.Warning, Cause: null }
+                && entry.Message == "The friends could not be had: The request ended with status BadGateway.");
         }
 
         Assert.Equal("ann | bo ann | cy", Lists(facade));

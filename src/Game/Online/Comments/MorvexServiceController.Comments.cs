@@ -86,7 +86,7 @@ internal sealed partial class MorvexServiceController
         }
         catch (Exception e)
         {
-            Log.Warning($"{what} failed: {e.Message}");
+            Attempt.Told(e, what);
             return failure;
         }
     }

@@ -184,7 +184,7 @@ internal sealed partial class MorvexServiceController
         }
         catch (Exception e)
         {
-            Log.Warning($"{what} failed: {e.Message}");
+            Attempt.Told(e, what);
             return false;
         }
     }
@@ -201,7 +201,7 @@ internal sealed partial class MorvexServiceController
         }
         catch (Exception e)
         {
-            Log.Warning($"{what} failed: {e.Message}");
+            Attempt.Told(e, what);
             return false;
         }
     }

@@ -65,7 +65,14 @@ internal sealed class RemoteDocument<T>
         }
         catch (CoreNetworkException e)
         {
-            Log.Warning($"Failed to download a configuration with status code: '{e.Response.Status}'");
+            // A request that got no answer comes with a status of its own making, which no server gave.
+            if (!CoreNetworkException.ToldByTheOutage(e))
+            {
+                Log.Warning(e.InnerException is null
+                    ? $"The {settings.Description} could not be downloaded: the server answered {(int)e.Response.Status}."
+                    : $"The {settings.Description} could not be downloaded: {e.Message}");
+            }
+
             return false;
         }
         catch (Exception e) when (e is JsonException or FormatException)

@@ -40,10 +40,17 @@ internal sealed class FriendsListService(INetworkManager network, IMorvexIDServi
                 var response = await Http.Get(address, headers: Json(), authenticate: true, level: AuthorizationLevel.PlayAccount, cache: true);
                 return WebJson.Read<FriendsListModel>(response.Text);
             }
-            catch (Exception e) when (e is CoreNetworkException or JsonException)
+            catch (CoreNetworkException e)
             {
-                // The refresh keeps the list it had; what went wrong is said, as the other lists' refreshes say it.
-                Log.Warning("The friends could not be had.", e);
+                // The refresh keeps the list it had; what went wrong is said, as the other lists' refreshes say it, but for
+                // services that are away, which their outage has said.
+                if (!CoreNetworkException.ToldByTheOutage(e))
+                    Log.Warning($"The friends could not be had: {e.Message}");
+                return null;
+            }
+            catch (JsonException e)
+            {
+                Log.Warning("The friends could not be had: the services' answer could not be read.", e);
                 return null;
             }
         }

@@ -12,13 +12,7 @@ public sealed class CoreNetworkException(HTTPResponse response, Exception? cause
     /// The services were not reached, went away before they answered, or took too long: unlike one they refused, the same
     /// request may get through later.
     /// </summary>
-    public bool GotNoAnswer => InnerException switch
-    {
-        CoreNetworkException inner => inner.GotNoAnswer,
-        OperationCanceledException or IOException => true,
-        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded } => true,
-        _ => false,
-    };
+    public bool GotNoAnswer => IsUnanswered(InnerException);
 
     /// <summary>
     /// Whether the same request may get through later with nothing changed on this side: it got no answer, met a secure
@@ -35,6 +29,22 @@ public sealed class CoreNetworkException(HTTPResponse response, Exception? cause
                 or HttpRequestError.ProxyTunnelError or HttpRequestError.InvalidResponse,
         } => true,
         _ => GotNoAnswer,
+    };
+
+    /// <summary>
+    /// Whether the failure is that of services that are away, which the outage told as it began: what fails for that says
+    /// nothing more while it lasts. Any other failure, and a fault above all, is for its own line.
+    /// </summary>
+    public static bool ToldByTheOutage(Exception failure) => ServiceOutage.IsOn
+        && failure is CoreNetworkException or HttpRequestException or HttpIOException or OperationCanceledException
+        && IsUnanswered(failure);
+
+    private static bool IsUnanswered(Exception? cause) => cause switch
+    {
+        CoreNetworkException inner => inner.GotNoAnswer,
+        OperationCanceledException or IOException => true,
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError or HttpRequestError.ResponseEnded } => true,
+        _ => false,
     };
 
     // Services that are starting, or the proxy before them, say 502 to 504; 507 is services out of space, which take posts

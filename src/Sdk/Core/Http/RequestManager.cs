@@ -77,9 +77,13 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
         }
         catch (Exception e)
         {
-            Log.Warning(e is OperationCanceledException
-                ? $"Http request cancelled or timed out ({config})"
-                : $"Exception thrown by http request: {e.Message} ({config})");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+            {
+                Log.Warning(e is OperationCanceledException
+                    ? $"Http request cancelled or timed out ({config})"
+                    : $"Exception thrown by http request: {e.Message} ({config})");
+            }
+
             throw new CoreNetworkException(new HTTPResponse(HttpStatusCode.InternalServerError), e);
         }
     }
