@@ -7,6 +7,30 @@ internal static class MarkedNames
 {
     public static readonly string Tower = "N" + new string('\u0301', 423);
 
+    /// <summary>A name that sign-up takes: three letters, the last under U+0301 to U+0308, all but the overline in the main font.</summary>
+    public const string Accented = "Zoe\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308";
+
+    /// <summary>
+    /// Fails unless each of the labels that show the accented name, of which there are as many as given, shows it whole and
+    /// gives its marks no room of their own, as a missing glyph's box half an em wide took. Gives the labels.
+    /// </summary>
+    public static List<Label> SitOnTheirLetter(int labels)
+    {
+        var names = Engine.UI.CanvasSystem.VisibleGraphics().OfType<Label>()
+            .Where(label => label.Text.Contains(Accented, StringComparison.Ordinal)).ToList();
+        Assert.Equal(labels, names.Count);
+        foreach (var label in names)
+        {
+            Assert.False(label.IsOverflowing, $"\"{label.Text}\" is cut short.");
+
+            // The "e" drawn from the wider font is a twentieth of an em wider than the main font's.
+            var room = label.WidthOf(label.Text) - label.WidthOf(label.Text.Replace(Accented, "Zoe", StringComparison.Ordinal));
+            Assert.True(room < label.FontSize / 5, $"The marks of \"{label.Text}\" take {room / label.FontSize:0.00} em.");
+        }
+
+        return names;
+    }
+
     /// <summary>
     /// Draws the screen again with the letter alone in place of the tower, and fails unless every pixel that the marks
     /// change lies on the labels that show the name, with the fifth of an em by which a font's accents may stand out of a
