@@ -75,11 +75,22 @@ internal sealed partial class PerformanceController
         // A step of the scan that was under way when the player answered, such as finding the stage model, ends first: its
         // screens go with the way out, and the scan's own end, queued behind the step, would find them gone.
         await Wait.Until(() => !StateMachine.IsTransitioning);
-        await LeaveScanningAsync();
+        await GoBackToWhereTheShowWasAskedForAsync();
     }
 
-    /// <summary>Goes back from a scan to where the performance was asked for, under a fade and a loading screen.</summary>
-    private async Task LeaveScanningAsync()
+    private async Task GoBackWithoutPlayingAsync(string reason)
+    {
+        Log.Info($"{reason} The player goes back to where the show was asked for.");
+        IsCurrentlyQuitting = true;
+        await Wait.Until(() => !StateMachine.IsTransitioning);
+        await GoBackToWhereTheShowWasAskedForAsync();
+    }
+
+    /// <summary>
+    /// Goes back from a scan, or from a show before its song, to where the performance was asked for, under a fade and a
+    /// loading screen.
+    /// </summary>
+    private async Task GoBackToWhereTheShowWasAskedForAsync()
     {
         Runtime.StopCharacterBehaviourAllBandmates(Player.RequireCurrentBand());
         UI.SetLoadingScreenBgndColour(UI.LoadingScreenDarkBgndColour);

@@ -22,6 +22,9 @@ internal sealed partial class PerformanceController
 
     private Song? CachedSong { get; set; }
 
+    /// <summary>Why the show that is loading cannot be played, once its loading has found that; null while it can.</summary>
+    private string? WhyTheShowCannotPlay { get; set; }
+
     /// <summary>The slots this show was loaded with, the week's free tiles among them: what its counts go by.</summary>
     private List<long> JamletSlots { get; set; } = [];
 
@@ -96,7 +99,11 @@ internal sealed partial class PerformanceController
         StageImpl?.CreatePodiums(environment);
     }
 
-    private async Task LoadPerformanceAsync()
+    /// <summary>
+    /// Loads the show, and false when it cannot be played: its song did not come, or the audition's tiles did not, for which
+    /// <see cref="WhyTheShowCannotPlay"/> says why. Nothing after that is loaded.
+    /// </summary>
+    private async Task<bool> LoadPerformanceAsync()
     {
         var start = UI.TryGetLoadingScreenProgress();
         void Progress(float done, bool force = false)
@@ -106,19 +113,33 @@ internal sealed partial class PerformanceController
         }
 
         Runtime.SetPerformanceSeed();
+        WhyTheShowCannotPlay = null;
         var slots = JamletSlots = BuildJamletSlots(QuarvelGlobals.PlayerSettings, Config);
+        var database = QuarvelGlobals.AssetDatabase;
         AssetIdsToDownload.Clear();
-        AssetIdsToDownload.AddRange(slots.Where(id => id > 0 && !QuarvelGlobals.AssetDatabase.HasDownloadedAsset(id)));
-        if (AssetIdsToDownload.Count > 0)
+        AssetIdsToDownload.AddRange(slots.Where(id => id > 0 && !database.HasDownloadedAsset(id)));
+
+        // The song comes with the tiles: a show plays nothing without it, and an audition is there to hear the bandmate's
+        // own tiles. Going back from their download takes the player back to where the show was asked for; a show that has its
+        // song plays without the tiles that did not come, as it does when a scan found no stand-in for one.
+        bool HasSong() => SongHandle.HasAsset && database.AssetCache.HasCachedFile(SongHandle.VariantId, AssetFileType.SongData);
+        var songMissing = SongHandle.HasAsset && !HasSong();
+        if (AssetIdsToDownload.Count > 0 || songMissing)
         {
             try
             {
                 await QuarvelGlobals.DownloadController.DownloadAssetsAsync(
-                    AssetIdsToDownload, background: false, skipIfOffline: false, suppressPrompt: false);
+                    songMissing ? [.. AssetIdsToDownload, SongHandle.Asset.Id] : AssetIdsToDownload,
+                    background: false, skipIfOffline: false, suppressPrompt: false);
             }
             catch (DownloadPutOffException e)
             {
-                // The show plays without the tiles that did not come, as it does when a scan found no stand-in for one.
+                if (!HasSong() || CachedPerformanceConfig?.PerformanceType == PerformanceType.Audition)
+                {
+                    WhyTheShowCannotPlay = $"{e.Message} The {CachedPerformanceConfig?.PerformanceType} show waits for its song and tiles.";
+                    return false;
+                }
+
                 Log.Info($"{e.Message} The show plays without {AssetIdsToDownload.Count} of its tiles.");
                 for (var i = 0; i < slots.Count; i++)
                 {
@@ -126,6 +147,12 @@ internal sealed partial class PerformanceController
                         slots[i] = ScanSlots.Unavailable;
                 }
             }
+        }
+
+        if (!HasSong())
+        {
+            WhyTheShowCannotPlay = $"The show cannot start without its song ({SongHandle}), which is not on the device.";
+            return false;
         }
 
         Progress(0, force: true);
@@ -141,6 +168,12 @@ internal sealed partial class PerformanceController
         await PerformanceLoader.LoadAllAsync();
         Progress(0.6f);
         Music?.SetCurrentSong(SongHandle);
+        if (Music is { CurrentSongData: null })
+        {
+            WhyTheShowCannotPlay = $"The show cannot start without its song's data ({SongHandle}), which could not be read.";
+            return false;
+        }
+
         if (StageImpl is { } stage && CachedStageConfig is { } stageConfig)
         {
             await BackingDancers.LoadAndCreateDancersAsync(stageConfig, stage, BackingDancerCount);
@@ -164,6 +197,7 @@ internal sealed partial class PerformanceController
         // Every costume of the show is baked now: the prints and their scaled pictures would only sit in memory until home.
         Runtime.CharacterTextureBaker.ReleaseLayers();
         Progress(1);
+        return true;
     }
 
     /// <summary>One handle a slot, the empty handle for an empty slot. A tile that cannot be read leaves its slot empty.</summary>

@@ -60,11 +60,19 @@ internal sealed partial class PerformanceController
 
         stage.StartIntro(autoDeactivateWhenIdle: true);
         var loading = LoadInBackgroundAsync();
-        await Wait.Until(() => !stage.IsIntroActive);
+        await Wait.Until(() => !stage.IsIntroActive || WhyTheShowCannotPlay is not null);
         var indicator = CachedPerformanceIntroScreen.PerformanceIntroUI;
         if (!loading.IsCompleted)
             indicator.DisplayLoadingIndicator(true);
         await loading;
+
+        // A show never starts without its song: the player goes back once this entry has ended, as from a scan.
+        if (WhyTheShowCannotPlay is { } reason)
+        {
+            GoBackWithoutPlayingAsync(reason).Forget($"{ControllerName}: going back from a show that cannot play");
+            return;
+        }
+
         await TakeBandmatePortraitsAsync();
 
         // The loading leaves the files, prints and scaled pictures it went through behind, on the heap for large objects: no
@@ -81,7 +89,8 @@ internal sealed partial class PerformanceController
     {
         using (Game.StartAssetLoading())
         {
-            await LoadPerformanceAsync();
+            if (!await LoadPerformanceAsync())
+                return;
             await LoadPerformanceUIAsync();
             await LoadModelScanningUIAsync();
         }
