@@ -23,7 +23,7 @@ public sealed class LoginAfterAnOutageTests
     private static string LoginWentWrong =>
         LanguageManager.GetLocString("Something went wrong with your login. You will be logged out. Please try again later.");
 
-    private static string Unreachable => LanguageManager.GetLocString("Error connecting to Morvex® services...");
+    private static string LoginWaits => LanguageManager.GetLocString(Quarvel.Profile.ProfileHeaderUI.LoginWaits);
 
     [Fact]
     public async Task A_login_made_after_an_outage_is_kept_over_a_kill_and_a_stored_one_comes_back_with_the_services()
@@ -96,26 +96,27 @@ public sealed class LoginAfterAnOutageTests
     }
 
     // The game was started with the login stored and the services away: it cannot be logged in on it yet, and says that For
-    // You cannot be had. Once the services are back, without a press, the open profile shows the player logged in, and home
-    // For You brings its posts.
+    // You waits for them, and on the profile that the login does, with no Log in. Once the services are back, without a
+    // press, the open profile shows the player logged in, and home For You brings its posts.
     private static async Task StartWhileTheServicesAreAwayAndWaitForThem(Player player)
     {
         await player.ComeHomeFromTheStart();
         var services = QuarvelGlobals.MorvexServices;
         Assert.False(services.IsLoggedIn, "The game was logged in while the services were away.");
         Assert.True(File.Exists(StoredLogin), "The stored login is gone.");
-        await player.WaitToSee(Unreachable, 60);
+        await player.WaitToSee(ServicesGoneTests.FeedWaits, 60);
         await player.OpenTheProfile();
         var header = QuarvelGlobals.GameController.ProfileController.CachedProfileHeaderUI
             ?? throw new InvalidOperationException("No header on the profile.");
-        Assert.True(header.LoginButton?.IsVisible(), "The profile does not offer the login while the services are away.");
+        await player.WaitToSee(LoginWaits, 30);
+        Assert.False(header.LoginButton?.IsVisible(), "The profile offers Log in while the stored login waits for the services.");
         await player.Look("outage-login-profile-while-away");
         await player.Tell(HomeWhileAway);
         await player.HearThat(Back, 120);
 
         await player.WaitUntil(
             () => services.IsLoggedIn && header.LogoutButton?.IsVisible() == true && header.LoginButton?.IsVisible() == false
-                && player.Sees(Name),
+                && player.Sees(Name) && !player.Sees(LoginWaits),
             30,
             "the profile to show the player logged in once the services are back");
         Assert.True(header.ProfileNameInfo?.IsVisible(), "The profile shows no name.");
@@ -125,7 +126,7 @@ public sealed class LoginAfterAnOutageTests
 
         await player.Press("BackButton");
         await player.ReachHome();
-        await player.WaitUntil(() => PostsInForYou() > 0 && !player.Sees(Unreachable), 60, "For You's posts once the services are back");
+        await player.WaitUntil(() => PostsInForYou() > 0 && !player.Sees(ServicesGoneTests.FeedWaits), 60, "For You's posts once the services are back");
         await player.Look("outage-login-for-you-once-back");
 
         // As a kill during a login's merge leaves it: the login stored, and the save linked to no account.

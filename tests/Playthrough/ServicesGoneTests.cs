@@ -24,6 +24,8 @@ public sealed class ServicesGoneTests
 
     private static string Unreachable => LanguageManager.GetLocString("Error connecting to Morvex® services...");
 
+    internal static string FeedWaits => LanguageManager.GetLocString("The feed waits for the Morvex® services: its posts come once they answer.");
+
     [Fact]
     public async Task A_show_shared_while_the_services_are_stopped_leaves_for_you_its_posts_and_a_new_password_logs_the_open_profile_out()
     {
@@ -299,8 +301,9 @@ public sealed class ServicesGoneTests
         await player.ComeBackHome();
         var language = LanguageManager.CurrentLanguage ?? throw new InvalidOperationException("No language.");
 
-        // For You and Discover say that the services cannot be reached, as in an outage, not that nobody has posted.
-        await player.WaitToSee(Unreachable, 60);
+        // For You says that it waits for the services, as the game plays on offline, and Discover that they cannot be
+        // reached, as in an outage; neither that nobody has posted.
+        await player.WaitToSee(FeedWaits, 60);
         Assert.False(player.Sees(LanguageManager.GetLocString("No Posts Available")));
         await LookAtBothSizes(player, $"unreachable-1-for-you-{language}");
         await player.Press(LanguageManager.GetLocString("Discover"));

@@ -61,7 +61,10 @@ internal sealed partial class SocialFeedController
                         if (!Services.IsFeedHeld && !QuarvelGlobals.IsWorkingOffline)
                             await GetLatestPersonalPageAsync();
                         else
+                        {
+                            SayWhyForYouFailed();
                             RestoreBrowserMessage(browser, PersonalFeedFailed);
+                        }
                         RestoreSplit(socialFeedParams.ContainerState, PersonalSplitWindowPosition);
                     }
                 }
@@ -134,6 +137,16 @@ internal sealed partial class SocialFeedController
     // Services that could not be reached when the game started leave it working offline, where no feed is asked for: it
     // cannot be had all the same, and says so, as in an outage.
     private static bool PersonalFeedFailed => Services.FeedFailed || QuarvelGlobals.IsWorkingOffline;
+
+    private const string FeedWaits = "The feed waits for the Morvex® services: its posts come once they answer.";
+
+    // Services that cannot be reached, as when the player chose to play on offline, are waited for, as the box of unreachable
+    // services said: the feed loads once they answer. Only a failure of services that answer is an error.
+    private void SayWhyForYouFailed()
+    {
+        var away = QuarvelGlobals.IsWorkingOffline || !Services.IsConnected;
+        CachedPersonalFeedBrowserUI?.ErrorMessage = GetLocString(away ? FeedWaits : ErrorConnecting);
+    }
 
     // A feed shown again without a reload says again what it said when its pages arrived.
     private static void RestoreBrowserMessage(BaseBrowserUIComponent? browser, bool failed)
@@ -208,7 +221,9 @@ internal sealed partial class SocialFeedController
             }
         }
 
-        // A feed that could not be had says that the services cannot be reached, not that nobody has posted.
+        // A feed that could not be had says why, not that nobody has posted.
+        if (failed)
+            SayWhyForYouFailed();
         return new PageDataProvider { Items = items, Failed = failed };
     }
 

@@ -8,6 +8,14 @@ namespace Quarvel.Profile;
 // The Friends tab: requests received, friends, and the requests the player has sent, refreshed as they change.
 internal sealed partial class ProfileController
 {
+    private const string FriendsWait = "Your friends show here once the Morvex® services answer and you are logged in again.";
+    private const string NotificationsWait =
+        "Your notifications show here once the Morvex® services answer and you are logged in again.";
+
+    // A login stored by an earlier run that waits for the services is no log-out: the lists say what they wait for.
+    private static string LoggedOutWords(string loggedOut, string waiting) =>
+        GetLocString(Services.IsLoginWaitingForServices ? waiting : loggedOut);
+
     public void SetupFriendBrowserCategories()
     {
         FriendBrowser = new Browser(new QuarvelTextViewModel(GetLocString("Friends")), hasSubCategories: true) { InitialiseBrowser = null };
@@ -92,7 +100,7 @@ internal sealed partial class ProfileController
             ActiveScreenContainer?.EnableInput(true);
             if (CachedFriendsBrowserUI is { } view)
             {
-                view.ErrorMessage = GetLocString("Log in to your Morvex® Account to see your friends.");
+                view.ErrorMessage = LoggedOutWords("Log in to your Morvex® Account to see your friends.", FriendsWait);
                 view.EmptyMessage = GetLocString("Search for friends and manage your friends list.");
                 view.LoadingMessage = GetLocString("Connecting to Morvex® servers...");
                 view.DefaultMessage = GetLocString("Search for friends and manage your friends list.");

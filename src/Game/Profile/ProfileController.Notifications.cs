@@ -61,7 +61,7 @@ internal sealed partial class ProfileController
                 await tabs.SelectTabAsync(1, false);
             if (CachedNotificationsBrowserUI is { } view)
             {
-                view.ErrorMessage = GetLocString("Log in to your Morvex® Account to see notifications.");
+                view.ErrorMessage = LoggedOutWords("Log in to your Morvex® Account to see notifications.", NotificationsWait);
                 view.EmptyMessage = GetLocString("Notifications will be posted here when they arrive.");
                 view.LoadingMessage = GetLocString("Connecting to Morvex® servers...");
             }

@@ -19,6 +19,12 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
     public TextButtonUIComponent? LoginButton { get; init; }
     public TextButtonUIComponent? LogoutButton { get; init; }
 
+    /// <summary>Says, in place of the login, that a stored login waits for the services.</summary>
+    public TextUIComponent? LoginWaitText { get; init; }
+
+    /// <summary>What the profile says while the player's stored login waits for services that cannot be reached.</summary>
+    public const string LoginWaits = "The Morvex® services cannot be reached: your login waits for them.";
+
     /// <summary>Opens the friending of a player who stands with this one.</summary>
     public TextButtonUIComponent? NearbyButton { get; init; }
     public FriendButtonsUI? FriendButtonsUI { get; init; }
@@ -66,8 +72,12 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
                 : new QuarvelTextureViewModel("", UI.GetImage<Texture>("ProfileImage"), null));
         }
         ProfileNameInfo?.ShowComponent(loggedIn || !isOwn, false);
+        // A login stored by an earlier run is taken back once the services answer: there is nothing to log in to meanwhile.
+        var waiting = isOwn && !loggedIn && QuarvelGlobals.MorvexServices.IsLoginWaitingForServices;
         LoginButton?.SetText(GetLocString("Log in"));
-        LoginButton?.ShowComponent(isOwn && !loggedIn, false);
+        LoginButton?.ShowComponent(isOwn && !loggedIn && !waiting, false);
+        LoginWaitText?.SetText(GetLocString(LoginWaits));
+        LoginWaitText?.ShowComponent(waiting, false);
         LogoutButton?.SetText(GetLocString("Log out"));
         LogoutButton?.ShowComponent(isOwn && loggedIn, false);
         NearbyButton?.SetText(GetLocString("Friend Nearby"));

@@ -204,6 +204,55 @@ public sealed class ProfileLookTests
             LoginSdk(opened, browserOpens: true, TimeSpan.FromSeconds(5)));
     }
 
+    // A game started while its services are away, with a login that an earlier run stored, read as logged out on its own
+    // profile: "Log in", and the friends list's "Log in to your Morvex® Account to see your friends.". It says that the
+    // services cannot be reached and that the login waits for them, whole in each language and size.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_stored_login_that_waits_for_the_services_is_said_so_on_the_profile(string language, int width, int height)
+    {
+        using var data = new TempFolder();
+        Quarvel.Tests.Online.TestOnline.Run(async (_, server) => await Quarvel.Tests.Online.TestOnline.LogInAsAsync(server, Me, "Mira"), data.Path);
+        RunInWindow(
+            async (engine, profile, facade) =>
+            {
+                await TestAssets.StartAsync(TestContent.Starter);
+                await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+                Assert.True(facade is { IsLoggedIn: false, IsLoginWaitingForServices: true });
+                await StartOwnAsync(profile, State.Info_FriendsList);
+                var header = profile.CachedProfileHeaderUI ?? throw new InvalidOperationException("No header.");
+                var list = profile.CachedFriendsBrowserUI ?? throw new InvalidOperationException("No friends list.");
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"login-waits-for-the-services-{language}-{width}x{height}");
+
+                var (card, friends) = LoginWaits[language];
+                var words = header.LoginWaitText?.Text ?? throw new InvalidOperationException("The card has no words for the wait.");
+                Assert.True(words.Owner.ActiveInHierarchy, "The card does not say that the login waits.");
+                Assert.Equal(card, words.Text);
+                Assert.Null(TextFit.Misfit(words));
+                Assert.False(header.LoginButton?.IsVisible(), "The card offers Log in while the login waits for the services.");
+                Assert.Equal(friends, Quarvel.Tests.UI.ListRig.Message(list));
+                Assert.Null(TextFit.Misfit(list.BrowserMessage?.DescText ?? throw new InvalidOperationException("No message.")));
+                engine.Log.TakeErrors();
+            },
+            loggedIn: false,
+            width,
+            height,
+            dataFolder: data.Path,
+            servicesAway: true);
+    }
+
+    // The card's words and the friends list's while a stored login waits, as the translations give them.
+    private static readonly Dictionary<string, (string Card, string Friends)> LoginWaits = new()
+    {
+        ["en_US"] = ("The Morvex® services cannot be reached: your login waits for them.",
+            "Your friends show here once the Morvex® services answer and you are logged in again."),
+        ["fr_FR"] = ("Les services Morvex® sont injoignables : ta connexion les attend.",
+            "Tes amis s’afficheront ici dès que les services Morvex® répondront et que ta connexion sera reprise."),
+        ["de_DE"] = ("Die Morvex®-Dienste sind nicht erreichbar: Deine Anmeldung wartet auf sie.",
+            "Deine Freunde erscheinen hier, sobald die Morvex®-Dienste antworten und du wieder angemeldet bist."),
+    };
+
     // A search for a player who exists, while the services do not answer it, said that nobody has that name. It says that
     // the services cannot be reached, in the words that For You has for it, whole in each language and size; once they
     // answer, a search that finds nobody says so.

@@ -27,24 +27,35 @@ internal static class ProfileRig
             engine => RunAsync(engine, (profile, facade, server) => steps(engine, profile, facade, server), loggedIn: true), width, height);
 
     /// <summary>The same in a window of the phone's shape, for steps that look at the screen.</summary>
+    /// <param name="dataFolder">The data folder, as an earlier sitting left it; a new one when none is given.</param>
+    /// <param name="servicesAway">Whether nothing listens where the services are, from the start.</param>
     public static void RunInWindow(
         Func<EngineTest, ProfileController, MorvexServiceController, Task> steps,
         bool loggedIn = true,
         int width = 540,
         int height = 960,
-        ResourcesManager? sdk = null) =>
-        EngineTest.RunInWindow(engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn, sdk), width, height);
+        ResourcesManager? sdk = null,
+        string? dataFolder = null,
+        bool servicesAway = false) =>
+        EngineTest.RunInWindow(
+            engine => RunAsync(engine, (profile, facade, _) => steps(engine, profile, facade), loggedIn, sdk, servicesAway),
+            width,
+            height,
+            dataFolder);
 
     private static async Task RunAsync(
         EngineTest engine,
         Func<ProfileController, MorvexServiceController, ScriptedWebServer, Task> steps,
         bool loggedIn,
-        ResourcesManager? sdk = null)
+        ResourcesManager? sdk = null,
+        bool servicesAway = false)
     {
         {
             (engine.Speed, engine.Timeout) = (1000, TimeSpan.FromSeconds(90));
             using var server = new ScriptedWebServer().AsServices();
             server.On("/", request => new WebReply(request.Method == "HEAD" ? 200 : 404));
+            if (servicesAway)
+                new ScriptedWebServer().AsServices().Dispose();
             var ui = await TestUI.StartAsync();
             ui.LoadImage<Sprite>("SharedIcon");
             ui.LoadImage<Engine.Rendering.Texture>("ProfileImage");

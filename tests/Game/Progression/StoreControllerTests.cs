@@ -32,6 +32,32 @@ public sealed class StoreControllerTests
             Assert.Equal((false, false), store.BandmateButtonsShown);
         });
 
+    // Services where nothing listens give no catalogue: every tab of the store said "Nothing to see here!", as though nothing
+    // were on sale. Each says that the store waits for the services.
+    [Fact]
+    public void A_store_whose_services_cannot_be_reached_says_on_every_tab_that_it_waits_for_them() => Run(async (engine, store) =>
+    {
+        using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            listener.Start();
+            ServiceRouting.Target = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
+        }
+
+        await OpenAsync(store);
+        var menu = store.CachedCustomisationMenuUI ?? throw new InvalidOperationException("No catalogue.");
+        List<string?> said = [];
+        foreach (var category in menu.Categories)
+        {
+            await menu.SelectCategoryAsync(category, forceSelection: true);
+            await SettleAsync(store);
+            said.Add(Quarvel.Tests.UI.ListRig.Message(menu.ItemBrowserUI));
+        }
+
+        Assert.NotEmpty(said);
+        Assert.All(said, words => Assert.Equal("The store waits for the Morvex® services, which cannot be reached right now.", words));
+        engine.Log.TakeErrors();
+    });
+
     [Fact]
     public void A_failure_on_the_way_in_still_opens_the_gate_and_takes_the_loading_screen_down() => Run(async store =>
     {

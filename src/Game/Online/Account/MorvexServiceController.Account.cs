@@ -18,6 +18,12 @@ internal sealed partial class MorvexServiceController
 
     public bool IsLoggedIn => root?.MorvexidService.IsAuthenticated ?? false;
 
+    /// <summary>
+    /// Whether a login that an earlier run stored waits for the services, which could not be reached for it: the player is
+    /// logged in on it once they answer.
+    /// </summary>
+    public bool IsLoginWaitingForServices => !IsLoggedIn && root?.MorvexidService is { HasSessionToResume: true };
+
     public IUserProfile? UserProfile => IsLoggedIn ? Root.ProfileService.UserProfile : null;
 
     private MorvexRoot Root => root ?? throw new InvalidOperationException("The SDK has not been started.");

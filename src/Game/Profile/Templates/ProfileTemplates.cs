@@ -121,7 +121,7 @@ internal static class ProfileTemplates
     // Back, whose profile it is, help and options; under them the player's card with logging in and out.
     private static ProfileHeaderUI Header()
     {
-        var card = Card(out var login, out var logout, out var nearby, out var notes, out var nameInfo);
+        var card = Card(out var login, out var waiting, out var logout, out var nearby, out var notes, out var nameInfo);
         return Column(Space.Medium,
                 Row(Space.Small + Space.Tiny,
                     BackButton().Named("BackButton").Hidden().As(out var back),
@@ -141,6 +141,7 @@ internal static class ProfileTemplates
                 ProfileNameInfo = nameInfo,
                 CurrencyButton = notes,
                 LoginButton = login,
+                LoginWaitText = waiting,
                 LogoutButton = logout,
                 NearbyButton = nearby,
                 FriendButtonsUI = card.FriendButtonsUI,
@@ -149,8 +150,8 @@ internal static class ProfileTemplates
 
     // The big picture, the name and the player's Notes; the friendship buttons of another player go under the name.
     private static PlayerProfileUI Card(
-        out TextButtonUIComponent login, out TextButtonUIComponent logout, out TextButtonUIComponent nearby, out TextButtonUIComponent notes,
-        out UIComponent nameInfo)
+        out TextButtonUIComponent login, out TextUIComponent waiting, out TextButtonUIComponent logout, out TextButtonUIComponent nearby,
+        out TextButtonUIComponent notes, out UIComponent nameInfo)
     {
         var picture = ButtonPicture(TextureFit.Cover, Radius.Round).Size(CardAvatarSide);
         var name = Title().Verbatim().OneLine().AlignLeft().FillWidth();
@@ -160,12 +161,13 @@ internal static class ProfileTemplates
             .Named("ProfileNameButton").AsButton(new ButtonUIComponent(), ButtonLook.Quiet);
         notes = Pill(new TextButtonUIComponent(), ButtonLook.Chip, "", Icons.Note, ButtonSize.Small);
         login = PrimaryButton("Log in", Icons.Profile);
+        waiting = Caption(ProfileHeaderUI.LoginWaits).AlignLeft().FillWidth().AsText().Hidden();
         logout = SecondaryButton("Log out", Icons.Exit).Hidden();
         nearby = SecondaryButton("Friend Nearby", Icons.AddFriend).Named("NearbyButton").Hidden();
         var buttons = FriendButtons();
         return Row(Space.Large,
                 avatar,
-                Column(Space.Small, nameInfo, notes, login, logout, nearby, buttons).FillWidth().AlignLeft())
+                Column(Space.Small, nameInfo, notes, login, waiting, logout, nearby, buttons).FillWidth().AlignLeft())
             .Padded(Space.Large, Space.Medium).On(Palette.Surface, Radius.Large).Outlined(Palette.Line, 3).FillWidth()
             .With(new PlayerProfileUI
             {

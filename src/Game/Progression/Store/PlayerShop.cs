@@ -26,11 +26,12 @@ internal sealed class PlayerShop
 
     private static QuarvelAssetDatabase Database => QuarvelGlobals.AssetDatabase;
 
-    /// <summary>Replaces the catalogue whole. Without an answer nothing is on sale.</summary>
-    public async Task FetchMorvexStoreData()
+    /// <summary>Replaces the catalogue whole: false when the services gave no answer, and nothing is on sale.</summary>
+    public async Task<bool> FetchMorvexStoreData()
     {
         OrderedDictionary<string, StoreItem> items = [];
-        foreach (var section in await QuarvelGlobals.MorvexServices.GetStoreAsync() ?? [])
+        var catalogue = await QuarvelGlobals.MorvexServices.GetStoreAsync();
+        foreach (var section in catalogue ?? [])
         {
             foreach (var entry in section.Items)
             {
@@ -55,6 +56,7 @@ internal sealed class PlayerShop
 
         AvailableShopItems = items;
         ClearShopAssetCache();
+        return catalogue is not null;
     }
 
     /// <summary>Every asset on sale, once each, in catalogue order.</summary>

@@ -14,6 +14,7 @@ internal sealed partial class StoreController
     private const string BackKey = "StoreController_StoreGoBackAsync";
     private const string FooterKey = "StoreController_OnFooterPressed";
     private const FooterTabs Tabs = FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build;
+    private const string StoreWaits = "The store waits for the Morvex® services, which cannot be reached right now.";
 
     private static readonly string[] ImageKeys = ["WardrobeIcon_Head", "WardrobeIcon_Torso", "WardrobeIcon_Arms", "WardrobeIcon_Legs"];
 
@@ -72,14 +73,17 @@ internal sealed partial class StoreController
         foreach (var key in ImageKeys)
             UI.LoadImage<Sprite>(key);
 
-        await Shop.FetchMorvexStoreData();
+        var catalogueCame = await Shop.FetchMorvexStoreData();
         QuarvelGlobals.DownloadController.QueueBackgroundDownloads(Shop.GetShopAssets());
         await PopulateStoreAsync();
 
+        // A store whose catalogue did not come is empty for that, not for want of items: every tab says so.
         if (CachedCustomisationMenuUI is { } menu)
         {
             menu.ShowComponent(true);
-            if (menu.ItemBrowsers is [var first, ..])
+            if (!catalogueCame)
+                menu.ItemBrowsers.ForEach(view => (view.EmptyMessage, view.LoadingMessage) = (GetLocString(StoreWaits), ""));
+            else if (menu.ItemBrowsers is [var first, ..])
                 (first.EmptyMessage, first.LoadingMessage) = (GetLocString("Nothing to see here!"), "");
         }
 
