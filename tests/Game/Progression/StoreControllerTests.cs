@@ -33,30 +33,49 @@ public sealed class StoreControllerTests
         });
 
     // Services where nothing listens give no catalogue: every tab of the store said "Nothing to see here!", as though nothing
-    // were on sale. Each says that the store waits for the services.
-    [Fact]
-    public void A_store_whose_services_cannot_be_reached_says_on_every_tab_that_it_waits_for_them() => Run(async (engine, store) =>
+    // were on sale. Each says that the store waits for the services, whole in each language and size.
+    [Theory]
+    [MemberData(nameof(EveryLanguage.AtBothSizes), MemberType = typeof(EveryLanguage))]
+    public void A_store_whose_services_cannot_be_reached_says_on_every_tab_that_it_waits_for_them(string language, int width, int height) =>
+        RunInWindow(
+            async (engine, store) =>
+            {
+                await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
+                using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+                {
+                    listener.Start();
+                    ServiceRouting.Target = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
+                }
+
+                await OpenAsync(store);
+                var menu = store.CachedCustomisationMenuUI ?? throw new InvalidOperationException("No catalogue.");
+                await TestUI.SettleAsync();
+                await engine.Screenshot($"store-waits-for-the-services-{language}-{width}x{height}");
+                var shown = menu.ItemBrowserUI.BrowserMessage?.DescText ?? throw new InvalidOperationException("The store says nothing.");
+                Assert.Null(TextFit.Misfit(shown));
+
+                List<string?> said = [];
+                foreach (var category in menu.Categories)
+                {
+                    await menu.SelectCategoryAsync(category, forceSelection: true);
+                    await SettleAsync(store);
+                    said.Add(Quarvel.Tests.UI.ListRig.Message(menu.ItemBrowserUI));
+                }
+
+                Assert.NotEmpty(said);
+                Assert.All(said, words => Assert.Equal(StoreWaits[language], words));
+                engine.Log.TakeErrors();
+            },
+            width,
+            height);
+
+    // The store's words while its services cannot be reached, as the translations give them.
+    private static readonly Dictionary<string, string> StoreWaits = new()
     {
-        using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
-        {
-            listener.Start();
-            ServiceRouting.Target = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
-        }
-
-        await OpenAsync(store);
-        var menu = store.CachedCustomisationMenuUI ?? throw new InvalidOperationException("No catalogue.");
-        List<string?> said = [];
-        foreach (var category in menu.Categories)
-        {
-            await menu.SelectCategoryAsync(category, forceSelection: true);
-            await SettleAsync(store);
-            said.Add(Quarvel.Tests.UI.ListRig.Message(menu.ItemBrowserUI));
-        }
-
-        Assert.NotEmpty(said);
-        Assert.All(said, words => Assert.Equal("The store waits for the Morvex® services, which cannot be reached right now.", words));
-        engine.Log.TakeErrors();
-    });
+        ["en_US"] = "The store waits for the Morvex® services, which cannot be reached right now.",
+        ["fr_FR"] = "La boutique attend les services Morvex®, injoignables pour l’instant.",
+        ["de_DE"] = "Der Shop wartet auf die Morvex®-Dienste, die gerade nicht erreichbar sind.",
+    };
 
     [Fact]
     public void A_failure_on_the_way_in_still_opens_the_gate_and_takes_the_loading_screen_down() => Run(async store =>

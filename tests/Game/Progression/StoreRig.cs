@@ -25,14 +25,20 @@ internal static class StoreRig
     public static void Run(Func<StoreController, Task> steps) => Run((_, store) => steps(store));
 
     /// <summary>The same, for steps that take the errors they expect from the log.</summary>
-    public static void Run(Func<EngineTest, StoreController, Task> steps) => Rig.Run(async (engine, store) =>
+    public static void Run(Func<EngineTest, StoreController, Task> steps) => Rig.Run((engine, store) => WithServicesAsync(engine, store, steps));
+
+    /// <summary>The same in a window, for steps that look at the screen.</summary>
+    public static void RunInWindow(Func<EngineTest, StoreController, Task> steps, int width, int height) =>
+        Rig.RunInWindow((engine, store) => WithServicesAsync(engine, store, steps), width, height);
+
+    private static async Task WithServicesAsync(EngineTest engine, StoreController store, Func<EngineTest, StoreController, Task> steps)
     {
         await using var services = await TestContent.Starter.ServeAsync();
         using var facade = await TestOnline.StartAsync();
         await steps(engine, store);
         if (store.IsActive())
             await store.StopControllerAsync();
-    });
+    }
 
     /// <summary>A band of the first characters of the cast, on show, with this many Notes to spend.</summary>
     public static async Task<Band> AddBandAsync(int members, int notes)
