@@ -140,6 +140,21 @@ public sealed partial class LiveServices : IAsyncDisposable
         return await FinishAsync(address, browser, login, page, name, password);
     }
 
+    /// <summary>
+    /// Gives the account another display name on its own page, in a browser that logs in there first, as a player does away
+    /// from any game: no game waits on the page, and none hears of the change. The account keeps its own face.
+    /// </summary>
+    public static async Task RenameAtAsync(Uri address, string name, string displayName, string password = "correct horse battery")
+    {
+        using var browser = new Browser(address);
+        var page = await browser.FollowAsync("/id/account");
+        if (page.Address.AbsolutePath == "/id/login")
+            page = await browser.SubmitAsync(page, "/id/login", new() { ["name"] = name, ["password"] = password });
+        page = await browser.SubmitAsync(page, "/id/account", new() { ["displayName"] = displayName, ["avatar"] = "", ["choice"] = "save" });
+        if (page.Status != HttpStatusCode.OK || page.Address.AbsolutePath != "/id/account" || page.Form("/id/account") is not null)
+            throw new InvalidOperationException($"The account page did not take the name: {page.Address} ({page.Status})\n{page.Html}");
+    }
+
     /// <summary>Trades the refresh token for a new set, as the SDK's session does.</summary>
     public async Task<TestAccount> RefreshAsync(TestAccount account)
     {

@@ -4,7 +4,7 @@ using Quarvel.UI;
 namespace Quarvel.Feed;
 
 /// <summary>What every post of a feed has: its author, a border in the author's colour, its media, title and picture.</summary>
-internal class BaseSocialFeedItemUI : DynamicUIComponent
+internal class BaseSocialFeedItemUI : DynamicUIComponent, IShowsPlayerName
 {
     private const string SpecialAccount = "TOVARRA";
     private const string MascotAccount = "GRELM";
@@ -83,6 +83,20 @@ internal class BaseSocialFeedItemUI : DynamicUIComponent
     {
         CachedProfileViewModel = null;
         base.Cleanup();
+    }
+
+    public string? ShownPlayerId => ProfileHeader?.InUse == true ? CachedProfileViewModel?.UserID : null;
+
+    /// <summary>The author renamed themselves: the card, and the post's page when it is opened from the card, say so.</summary>
+    public void FollowName(string name)
+    {
+        if (CachedProfileViewModel is not { } author || author.DisplayName == name)
+            return;
+        author.DisplayName = name;
+        if (DataProvider is QuarvelPlayerProfileViewModel post)
+            post.DisplayName = name;
+        ProfileButton?.SetText(name);
+        BorderImage?.SetColour(UI.GetPlayerProfileColour(name));
     }
 
     public Task OnViewProfileAsync()

@@ -38,7 +38,7 @@ internal sealed partial class ContentViewerController
             || CachedCommentBrowserUI is not { } list || list.SettingUpBrowserUI || list.ArePagesPopulating())
             return;
         nextCommentCheck = GameTime.UnscaledNow + Math.Max(1, Settings.LiveRefreshTime);
-        QuarvelGlobals.MorvexServices.FollowShownFaces();
+        QuarvelGlobals.MorvexServices.FollowShownPlayers();
         checkingComments = CheckCommentsAsync(list, PostId);
     }
 

@@ -27,7 +27,7 @@ internal sealed partial class SocialFeedController
             || CachedPersonalFeedBrowserUI is not { } browser || browser.SettingUpBrowserUI || browser.ArePagesPopulating())
             return;
         nextFeedCheck = GameTime.UnscaledNow + Math.Max(1, Settings.LiveRefreshTime);
-        Services.FollowShownFaces();
+        Services.FollowShownPlayers();
 
         // The posts that the pages came from were dropped beneath them, as a login drops those of the feed for everybody:
         // every post on show would pass for a new one, so the player's own feed is loaded in their place.

@@ -38,7 +38,7 @@ internal sealed partial class ProfileController
             return;
         nextFriendsCheck = GameTime.UnscaledNow + Math.Max(1, QuarvelGlobals.GameConfig.UISettings.LiveRefreshTime);
         checkingFriends = CheckFriendsAsync();
-        Services.FollowShownFaces();
+        Services.FollowShownPlayers();
     }
 
     // What a poll has brought comes to the open Notifications tab as soon as the poll has ended.

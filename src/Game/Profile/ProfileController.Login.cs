@@ -113,6 +113,13 @@ internal sealed partial class ProfileController
             await ForceRefreshNotificationsUIAsync();
     }
 
+    // A rename on the account page, in a browser that the game did not wait on, comes to the player's own page on show.
+    private void OnOwnProfileChanged()
+    {
+        if (IsActive() && IsInSubstate(State.Profile_Player))
+            RefreshProfileAsync(GameController.OwnProfile).Forget("The profile following a new name");
+    }
+
     public async Task OnLogoutAsync(IUIPlayerProfileDataProvider? headerProfile)
     {
         var failed = false;

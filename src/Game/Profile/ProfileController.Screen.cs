@@ -17,7 +17,8 @@ internal sealed partial class ProfileController
         var gate = await Game.HoldAssetGateAsync();
         try
         {
-            CurrentProfile = profile;
+            // The player's own page, come back to, shows the profile as it stands, which a rename may have changed since.
+            CurrentProfile = profile is { UserID.Length: > 0 } && Player.IsPlayerProfile(profile.UserID) ? Core.GameController.OwnProfile : profile;
             ActiveScreenContainer = await UI.SetActiveScreenContainerAsync(ScreenFrame.BarePortrait);
             var created = UI.LoadScreen(ProfileScreenName, out var loaded);
             CachedProfileScreen = loaded as ProfileScreen;
@@ -34,6 +35,8 @@ internal sealed partial class ProfileController
                 Services.SessionEnded += OnSessionChangedByItself;
                 Services.SessionResumed -= OnSessionChangedByItself;
                 Services.SessionResumed += OnSessionChangedByItself;
+                Services.OwnProfileChanged -= OnOwnProfileChanged;
+                Services.OwnProfileChanged += OnOwnProfileChanged;
                 CachedProfileHeaderUI?.SetInUse(true, true, true, true);
                 await UI.EnterScreenAsync(screen, ActiveScreenContainer);
                 if (profile is IUIFriendDataProvider)
@@ -64,6 +67,7 @@ internal sealed partial class ProfileController
         {
             services.SessionEnded -= OnSessionChangedByItself;
             services.SessionResumed -= OnSessionChangedByItself;
+            services.OwnProfileChanged -= OnOwnProfileChanged;
         }
         UI.ExitScreen(ProfileScreenName, cleanup: false, unload: false);
         (CurrentlyRefreshingFriends, FriendsSearchString) = (false, "");

@@ -5,13 +5,21 @@ namespace Quarvel.LocalServices.Endpoints;
 
 /// <summary>
 /// The names under which accounts are shown to other players, and the search for them. Names are kept for a few
-/// seconds, since every page of posts and comments shows them.
+/// seconds, since every page of posts and comments shows them, and let go at once when their account is renamed.
 /// </summary>
-internal sealed class Players(AccountDirectory accounts, TimeProvider clock)
+internal sealed class Players
 {
     private static readonly TimeSpan Keep = TimeSpan.FromSeconds(10);
 
     private readonly ConcurrentDictionary<string, (string Name, DateTimeOffset Until)> names = new(StringComparer.Ordinal);
+    private readonly AccountDirectory accounts;
+    private readonly TimeProvider clock;
+
+    public Players(AccountDirectory accounts, TimeProvider clock)
+    {
+        (this.accounts, this.clock) = (accounts, clock);
+        accounts.Renamed += id => names.TryRemove(id, out _);
+    }
 
     public async Task<bool> ExistsAsync(string accountId) => await accounts.FindAsync(accountId) is not null;
 

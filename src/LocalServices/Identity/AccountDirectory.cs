@@ -11,6 +11,11 @@ internal sealed class AccountDirectory(IServiceScopeFactory scopes)
 {
     private const int LargestSearch = 100;
 
+    /// <summary>Raised with an account's id once it has taken another display name, so that names kept elsewhere go.</summary>
+    public event Action<string>? Renamed;
+
+    public void NoteRenamed(string id) => Renamed?.Invoke(id);
+
     public async Task<AccountEntry?> FindAsync(string id)
     {
         await using var scope = scopes.CreateAsyncScope();

@@ -22,7 +22,8 @@ internal static class ProfilePages
     {
         routes.MapGet(Address, (HttpContext context, IAntiforgery forms, IdentityDatabase database, string? view, string? adultexperience, string? returnUrl) =>
             ShowAsync(context, forms, database, looks, view, adultexperience, returnUrl));
-        routes.MapPost(Address, (HttpContext context, IAntiforgery forms, IdentityDatabase database) => SaveAsync(context, forms, database, looks));
+        routes.MapPost(Address, (HttpContext context, IAntiforgery forms, IdentityDatabase database, AccountDirectory directory) =>
+            SaveAsync(context, forms, database, directory, looks));
     }
 
     private static async Task<IResult> ShowAsync(
@@ -133,7 +134,8 @@ internal static class ProfilePages
             """), problem is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest, language);
     }
 
-    private static async Task<IResult> SaveAsync(HttpContext context, IAntiforgery forms, IdentityDatabase database, AvatarLooks looks)
+    private static async Task<IResult> SaveAsync(
+        HttpContext context, IAntiforgery forms, IdentityDatabase database, AccountDirectory directory, AvatarLooks looks)
     {
         if (await AccountPages.ReadFormAsync(context, forms) is not { } form)
             return AccountPages.Expired(context);
@@ -141,6 +143,7 @@ internal static class ProfilePages
             return AppVisit.LoggingIn(context, forms);
 
         string? returnUrl = form["returnUrl"];
+        var nameBefore = account.DisplayName;
         if (form["choice"] != "save")
             return AppVisit.Return(context, returnUrl, "Nothing was changed", "You can close this window.");
 
@@ -165,6 +168,8 @@ internal static class ProfilePages
         }
 
         await database.SaveChangesAsync();
+        if (account.DisplayName != nameBefore)
+            directory.NoteRenamed(account.Id);
         return AppVisit.Return(context, returnUrl, "Saved", "You can close this window and go back to the game.");
     }
 }

@@ -12,14 +12,34 @@ internal static class FeedRig
     /// <summary>The same with the tag categories loaded, which the discover tab's chips take their colours from.</summary>
     public static readonly FeatureRig<SocialFeedController> WithTags = Over(() => QuarvelGlobals.UIManager.LoadTagsAsync());
 
+    /// <summary>
+    /// The same with a post's page to open over the feed, both pumped as the shell pumps them, and the pictures streamed as
+    /// the frame loop streams them.
+    /// </summary>
+    public static readonly FeatureRig<SocialFeedController> WithViewer = Over(
+        async () =>
+        {
+            QuarvelGlobals.UIManager.LoadImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
+            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+            var viewer = QuarvelGlobals.GameController.ContentViewerController;
+            viewer.Initialize(nameof(ContentViewerController));
+            viewer.EnterFrontend();
+        },
+        () =>
+        {
+            QuarvelGlobals.GameController.ContentViewerController.UpdateController();
+            QuarvelGlobals.StreamedTexManager.Update();
+        });
+
     public static void Run(Func<EngineTest, SocialFeedController, Task> steps) => Rig.Run(steps);
 
     /// <summary>Waits until the feed's queue and the content gate are idle and the For You pages have filled.</summary>
     public static Task SettleAsync(SocialFeedController feed) => FeatureRig<SocialFeedController>.SettleAsync(
         feed, () => feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() == true);
 
-    private static FeatureRig<SocialFeedController> Over(Func<Task>? more = null) => new(game => game.SocialFeedController)
+    private static FeatureRig<SocialFeedController> Over(Func<Task>? more = null, Action? eachFrame = null) => new(game => game.SocialFeedController)
     {
+        EachFrame = eachFrame,
         Timeout = TimeSpan.FromSeconds(120),
         Prepare = async () =>
         {

@@ -258,14 +258,14 @@ public class FacadeTests
         await EngineTest.Until(() => gone.IsCompleted, 10, "the face that goes");
         gone.Release();
 
-        facade.FollowShownFaces();
+        facade.FollowShownPlayers();
         Assert.Equal((false, true), (face.IsCompleted, shown.IsCompleted));
         await WidthsAsync(4, 2);
-        await Wait.Seconds(MorvexServiceController.ShownFacesRefreshTime - 1);
-        facade.FollowShownFaces();
+        await Wait.Seconds(MorvexServiceController.ShownPlayersRefreshTime - 1);
+        facade.FollowShownPlayers();
         Assert.True(face.IsCompleted, "The face was fetched again within the half minute.");
         await Wait.Seconds(1);
-        facade.FollowShownFaces();
+        facade.FollowShownPlayers();
         Assert.Equal((false, true), (face.IsCompleted, shown.IsCompleted));
         await WidthsAsync(6, 2);
         Assert.Equal((3, 1, 1), (server.RequestsTo(bo.AbsolutePath).Count, server.RequestsTo(cy.AbsolutePath).Count, server.RequestsTo(photo.AbsolutePath).Count));

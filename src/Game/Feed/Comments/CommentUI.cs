@@ -6,7 +6,7 @@ namespace Quarvel.Feed;
 /// One comment: its author's avatar, which opens their profile, their name, how long ago it was written, its emojis or
 /// sticker, and the buttons for what the view model offers (options, asking to be friends, download).
 /// </summary>
-internal sealed class CommentUI : EmojiDisplayUI
+internal sealed class CommentUI : EmojiDisplayUI, IShowsPlayerName
 {
     public TextUIComponent? DateText { get; init; }
 
@@ -33,6 +33,20 @@ internal sealed class CommentUI : EmojiDisplayUI
     public string? UserId { get; private set; }
 
     private IUICommentDataProvider? Comment => DataProvider as IUICommentDataProvider;
+
+    public string? ShownPlayerId => InUse ? UserId : null;
+
+    /// <summary>The author renamed themselves, which the comment, or the post's own words at the head of its page, says.</summary>
+    public void FollowName(string name)
+    {
+        if (DataProvider is not QuarvelPlayerProfileViewModel author || author.DisplayName == name)
+            return;
+        author.DisplayName = name;
+        // The post's own words stand for the post, which its page is set up from again.
+        if (author.Item is QuarvelPlayerProfileViewModel post && post.UserID == author.UserID)
+            post.DisplayName = name;
+        CommenterName?.SetText(name);
+    }
 
     public override bool Initialise()
     {

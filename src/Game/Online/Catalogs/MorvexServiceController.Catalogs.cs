@@ -23,21 +23,25 @@ internal sealed partial class MorvexServiceController
     public async Task<bool> SendRoyaltyReportAsync(IReadOnlyList<RoyaltyReportEntry> entries) =>
         quarvelService is { } service && await service.SendRoyaltyReport(entries);
 
-    /// <summary>How often the faces on show are fetched again, in seconds.</summary>
-    public const double ShownFacesRefreshTime = 30;
+    /// <summary>How often the faces and names on show are fetched again, in seconds.</summary>
+    public const double ShownPlayersRefreshTime = 30;
 
-    private double nextFacesRefresh;
+    private double nextPlayersRefresh;
 
     /// <summary>
-    /// Another player changes their face on their own account page, of which this game hears nothing; so the faces on show
-    /// are fetched again now and then, as the screens that follow the services call this. The player's own face follows its
-    /// change at once (<see cref="EditProfileAsync"/>).
+    /// Another player changes their face or their name on their own account page, of which this game hears nothing; so the
+    /// faces and names on show are fetched again now and then, as the screens that follow the services call this. The
+    /// player's own face follows its change at once (<see cref="EditProfileAsync"/>), and their name too when the game
+    /// waited on the page; a rename in another browser is followed here.
     /// </summary>
-    public void FollowShownFaces()
+    public void FollowShownPlayers()
     {
-        if (GameTime.UnscaledNow < nextFacesRefresh || FetchAvatarUrl("-", AvatarImageType.Head) is not { } sample)
+        if (GameTime.UnscaledNow < nextPlayersRefresh)
             return;
-        nextFacesRefresh = GameTime.UnscaledNow + ShownFacesRefreshTime;
+        nextPlayersRefresh = GameTime.UnscaledNow + ShownPlayersRefreshTime;
+        FollowShownNames();
+        if (FetchAvatarUrl("-", AvatarImageType.Head) is not { } sample)
+            return;
         // Every player's faces lie under the folder above one player's.
         var faces = new Uri(sample, "..").AbsoluteUri;
         QuarvelGlobals.StreamedTexManager.RefreshShown(uri => uri.AbsoluteUri.StartsWith(faces, StringComparison.Ordinal));

@@ -10,6 +10,13 @@ public interface IProfileService
 
     Task<IUserProfile> Download();
 
+    /// <summary>
+    /// Asks the account system again, past the cache, for the profile that is held: a name changed meanwhile, as on the
+    /// account's own page in a browser that the game was not waiting on, becomes the profile, with the picture it had, and
+    /// raises <see cref="OnProfileUpdateEvent"/>. Gives the new profile, or null when nothing changed.
+    /// </summary>
+    Task<IUserProfile?> Follow();
+
     void Clear();
 }
 
@@ -53,6 +60,27 @@ internal sealed class ProfileService(
             if (clearCount != clearCountAtStart)
                 throw new MorvexIDAuthenticationException("The user changed while their profile was on its way.");
         }
+    }
+
+    public async Task<IUserProfile?> Follow()
+    {
+        if (UserProfile is not { } held)
+            return null;
+        var address = configuration.OpenIDConfiguration?.UserInfoEndpoint
+            ?? throw MorvexIDAuthenticationException.NotConfigured();
+        var response = await network.HTTPService.Get(address, authenticate: true);
+
+        // A download, a logout or another player's login while it was on its way has the last word.
+        if (UserProfile != held)
+            return null;
+        var profile = WebJson.Read<UserProfileModel>(response.Text);
+        if (profile.UserID != held.UserID || (profile.DisplayName == held.DisplayName && profile.Username == held.Username))
+            return null;
+
+        profile.Avatar = held.Avatar;
+        UserProfile = profile;
+        OnProfileUpdateEvent?.Invoke();
+        return profile;
     }
 
     public void Clear()
