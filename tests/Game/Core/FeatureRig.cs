@@ -16,6 +16,12 @@ internal sealed class FeatureRig<T>(Func<GameController, T> feature) where T : B
     /// <summary>Whatever else the feature needs, once the UI manager is up and before the front end is entered.</summary>
     public Func<Task>? Prepare { get; init; }
 
+    /// <summary>
+    /// Whether pictures from addresses, such as players' faces, stream in: the stand-in face is loaded and the frame loop's
+    /// streaming, which the rig has not got, is done each frame.
+    /// </summary>
+    public bool StreamsPictures { get; init; }
+
     /// <summary>What the shell does every frame for this feature besides advancing its queue.</summary>
     public Action? EachFrame { get; init; }
 
@@ -36,16 +42,27 @@ internal sealed class FeatureRig<T>(Func<GameController, T> feature) where T : B
         QuarvelGlobals.MainCamera = Scene.Create("MainCamera").Add(new Camera());
         ModelViewer.Create();
         var ui = await TestUI.StartAsync();
+        if (StreamsPictures)
+        {
+            ui.LoadImage<Texture>("ProfileImage");
+            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
+        }
         if (Prepare is { } prepare)
             await prepare();
         ui.EnterFrontEnd();
         var controller = Controller;
         controller.Initialize(typeof(T).Name);
         controller.EnterFrontend();
-        Scene.Create("Shell").Add(new ControllerPump(controller, EachFrame));
+        Scene.Create("Shell").Add(new ControllerPump(controller, StreamsPictures ? StreamThen(EachFrame) : EachFrame));
         await steps(engine, controller);
         await Wait.While(() => TestPlayer.Handler.IsSaving);
     }
+
+    private static Action StreamThen(Action? eachFrame) => () =>
+    {
+        QuarvelGlobals.StreamedTexManager.Update();
+        eachFrame?.Invoke();
+    };
 
     /// <summary>Waits until the feature's queue and the content gate are both idle, and whatever else <paramref name="busy"/> names.</summary>
     public static async Task SettleAsync(T controller, Func<bool>? busy = null, double seconds = 30)

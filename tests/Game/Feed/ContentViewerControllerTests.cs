@@ -15,14 +15,7 @@ public sealed class ContentViewerControllerTests
     private static readonly FeatureRig<ContentViewerController> Rig = new(game => game.ContentViewerController)
     {
         Timeout = TimeSpan.FromSeconds(120),
-        Prepare = async () =>
-        {
-            QuarvelGlobals.UIManager.LoadImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
-            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
-        },
-
-        // The game streams pictures from its frame loop, which the rig has not got.
-        EachFrame = () => QuarvelGlobals.StreamedTexManager.Update(),
+        StreamsPictures = true,
     };
 
     [Fact]

@@ -12,24 +12,17 @@ internal static class FeedRig
     /// <summary>The same with the tag categories loaded, which the discover tab's chips take their colours from.</summary>
     public static readonly FeatureRig<SocialFeedController> WithTags = Over(() => QuarvelGlobals.UIManager.LoadTagsAsync());
 
-    /// <summary>
-    /// The same with a post's page to open over the feed, both pumped as the shell pumps them, and the pictures streamed as
-    /// the frame loop streams them.
-    /// </summary>
+    /// <summary>The same with a post's page to open over the feed, both pumped as the shell pumps them, and faces streamed.</summary>
     public static readonly FeatureRig<SocialFeedController> WithViewer = Over(
-        async () =>
+        () =>
         {
-            QuarvelGlobals.UIManager.LoadImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
-            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
             var viewer = QuarvelGlobals.GameController.ContentViewerController;
             viewer.Initialize(nameof(ContentViewerController));
             viewer.EnterFrontend();
+            return Task.CompletedTask;
         },
-        () =>
-        {
-            QuarvelGlobals.GameController.ContentViewerController.UpdateController();
-            QuarvelGlobals.StreamedTexManager.Update();
-        });
+        () => QuarvelGlobals.GameController.ContentViewerController.UpdateController(),
+        streamsPictures: true);
 
     public static void Run(Func<EngineTest, SocialFeedController, Task> steps) => Rig.Run(steps);
 
@@ -37,18 +30,20 @@ internal static class FeedRig
     public static Task SettleAsync(SocialFeedController feed) => FeatureRig<SocialFeedController>.SettleAsync(
         feed, () => feed.CachedPersonalFeedBrowserUI?.ArePagesPopulating() == true);
 
-    private static FeatureRig<SocialFeedController> Over(Func<Task>? more = null, Action? eachFrame = null) => new(game => game.SocialFeedController)
-    {
-        EachFrame = eachFrame,
-        Timeout = TimeSpan.FromSeconds(120),
-        Prepare = async () =>
+    private static FeatureRig<SocialFeedController> Over(Func<Task>? more = null, Action? eachFrame = null, bool streamsPictures = false) =>
+        new(game => game.SocialFeedController)
         {
-            Scene.Create("ARManager").Add<ARManager>();
-            await EditorRig.AddBandAsync(1);
-            QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
-            QuarvelGlobals.GameController.CachedUIData.LoadCachedUIDataAsyncEntry();
-            if (more is not null)
-                await more();
-        },
-    };
+            EachFrame = eachFrame,
+            StreamsPictures = streamsPictures,
+            Timeout = TimeSpan.FromSeconds(120),
+            Prepare = async () =>
+            {
+                Scene.Create("ARManager").Add<ARManager>();
+                await EditorRig.AddBandAsync(1);
+                QuarvelGlobals.PlayerSettings.Local.HasSeenModelWhatsNewTutorial = true;
+                QuarvelGlobals.GameController.CachedUIData.LoadCachedUIDataAsyncEntry();
+                if (more is not null)
+                    await more();
+            },
+        };
 }

@@ -9,12 +9,7 @@ public sealed class OwnRenameTests
     private static readonly FeatureRig<ProfileController> Rig = new(game => game.ProfileController)
     {
         Timeout = TimeSpan.FromSeconds(120),
-        Prepare = async () =>
-        {
-            QuarvelGlobals.UIManager.LoadImage<Quarvel.Engine.Rendering.Texture>("ProfileImage");
-            await QuarvelGlobals.StreamedTexManager.InitialiseAsync();
-        },
-        EachFrame = () => QuarvelGlobals.StreamedTexManager.Update(),
+        StreamsPictures = true,
     };
 
     // The player renames herself on her account page in a browser that the game was not waiting on, as when she opened the
