@@ -142,7 +142,7 @@ public sealed partial class LiveServices : IAsyncDisposable
 
     /// <summary>
     /// Gives the account another display name on its own page, in a browser that logs in there first, as a player does away
-    /// from any game: no game waits on the page, and none hears of the change. The account keeps its own face.
+    /// from any game: no game waits on the page, and none hears of the change. The face chosen on the page stays as it is.
     /// </summary>
     public static async Task RenameAtAsync(Uri address, string name, string displayName, string password = "correct horse battery")
     {
@@ -150,7 +150,8 @@ public sealed partial class LiveServices : IAsyncDisposable
         var page = await browser.FollowAsync("/id/account");
         if (page.Address.AbsolutePath == "/id/login")
             page = await browser.SubmitAsync(page, "/id/login", new() { ["name"] = name, ["password"] = password });
-        page = await browser.SubmitAsync(page, "/id/account", new() { ["displayName"] = displayName, ["avatar"] = "", ["choice"] = "save" });
+        var face = Regex.Match(page.Html, """name="avatar" value="(?<look>[^"]*)" checked""").Groups["look"].Value;
+        page = await browser.SubmitAsync(page, "/id/account", new() { ["displayName"] = displayName, ["avatar"] = face, ["choice"] = "save" });
         if (page.Status != HttpStatusCode.OK || page.Address.AbsolutePath != "/id/account" || page.Form("/id/account") is not null)
             throw new InvalidOperationException($"The account page did not take the name: {page.Address} ({page.Status})\n{page.Html}");
     }
