@@ -1,3 +1,5 @@
+using Morvex.Core;
+
 namespace Quarvel.Online;
 
 internal sealed partial class MorvexServiceController
@@ -28,7 +30,8 @@ internal sealed partial class MorvexServiceController
             }
             catch (Exception e)
             {
-                Log.Warning($"The player's reaction to {id} could not be had, so the one last known stands: {e.Message}");
+                if (!CoreNetworkException.ToldByTheOutage(e))
+                    Log.Warning($"The player's reaction to {id} could not be had, so the one last known stands: {e.Message}");
                 likeInfo = knownReactions.GetValueOrDefault(id);
             }
         }

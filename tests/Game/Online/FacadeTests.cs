@@ -88,7 +88,8 @@ public class FacadeTests
             var before = engine.Log.Entries.Count;
 
             // Half a minute away, as the game asks: the probe, the notices' poll, the friends as an open profile reloads them
-            // every 10 s, and the configurations.
+            // every 10 s, the configurations, a post's picture and the player's reaction to it.
+            using var picture = new MemoryStream();
             for (var second = 0; second < 30; second += 5)
             {
                 clock.Advance(TimeSpan.FromSeconds(5));
@@ -97,6 +98,8 @@ public class FacadeTests
                 await facade.GetPendingFriendsAsync();
                 await facade.CheckConnectivityAsync();
                 MorvexRoot.Instance?.ConfigurationManager.UpdateConfigurations();
+                await facade.DownloadToStreamAsync(new Uri(ServiceRouting.BaseAddress, "uploads/post.png"), picture);
+                await facade.WasItemLikedByUserAsync("post");
                 await Wait.RealSeconds(0.2);
             }
 

@@ -97,7 +97,8 @@ internal sealed partial class MorvexServiceController
         }
         catch (Exception e)
         {
-            Log.Warning($"The cloud copy of {name} could not be saved: {e.Message}");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"The cloud copy of {name} could not be saved: {e.Message}");
             return false;
         }
     }

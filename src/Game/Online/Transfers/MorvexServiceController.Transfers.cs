@@ -72,14 +72,16 @@ internal sealed partial class MorvexServiceController
         {
             return await transfer.RunAsync(address => GetAdditionalHttpHeaders(address, useAuthToken));
         }
-        catch (OperationCanceledException)
+        catch (OperationCanceledException e)
         {
-            Log.Warning($"{transfer} timed out.");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"{transfer} timed out.");
             return new DownloadResult(IsConnected ? NetworkResult.Timeout : NetworkResult.NetworkError);
         }
         catch (Exception e)
         {
-            Log.Warning($"{transfer} failed: {e.Message}");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"{transfer} failed: {e.Message}");
             return DownloadResult.Failed;
         }
     }

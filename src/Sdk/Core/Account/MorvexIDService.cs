@@ -133,7 +133,10 @@ internal sealed partial class MorvexIDService : IMorvexIDService
         }
         catch (Exception e) when (e is CoreNetworkException or JsonException or MorvexIDAuthenticationException)
         {
-            Log.Warning($"Could not fetch user profile: {e.Message}");
+            if (CoreNetworkException.ToldByTheOutage(e))
+                Log.Info("The stored login waits for the services to answer, to fetch its profile.");
+            else
+                Log.Warning($"Could not fetch user profile: {e.Message}");
             sessionAwaitsProfile = session.HasActiveSession();
         }
         finally

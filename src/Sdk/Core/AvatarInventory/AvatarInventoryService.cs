@@ -73,7 +73,8 @@ internal sealed class AvatarInventoryService : IAvatarInventoryService
         }
         catch (Exception e) when (e is CoreNetworkException or UriFormatException)
         {
-            Log.Warning($"The avatar service did not answer: {e.Message}");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"The avatar service did not answer: {e.Message}");
             return "";
         }
     }

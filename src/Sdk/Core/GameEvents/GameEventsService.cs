@@ -55,7 +55,8 @@ internal sealed class GameEventsService(INetworkManager network, ConfigurationMa
             catch (CoreNetworkException e)
             {
                 // A lost event changes nothing that the player sees, so it only goes to the log.
-                Log.Info($"A game event was not uploaded: {e.Message}");
+                if (!CoreNetworkException.ToldByTheOutage(e))
+                    Log.Info($"A game event was not uploaded: {e.Message}");
             }
         }
     }

@@ -59,7 +59,7 @@ internal sealed class LikeService(INetworkManager network, ISession session, Con
         }
         catch (Exception e) when (e is CoreNetworkException or JsonException or FormatException or OverflowException)
         {
-            Log.Warning("Exception in call to LikeItem : " + e);
+            Told("LikeItem", e);
             return null;
         }
     }
@@ -74,7 +74,7 @@ internal sealed class LikeService(INetworkManager network, ISession session, Con
         }
         catch (Exception e) when (e is CoreNetworkException or JsonException or FormatException or OverflowException)
         {
-            Log.Warning("Exception in call to WasItemLikedByUser : " + e);
+            Told("WasItemLikedByUser", e);
             return null;
         }
     }
@@ -101,6 +101,20 @@ internal sealed class LikeService(INetworkManager network, ISession session, Con
 
     private static string Required(JObject document, string key) =>
         Text(document, key) ?? throw new FormatException($"The like has no {key}.");
+
+    // A refusal or services that are away are no fault here, and bring no stack; the outage has said the latter once.
+    private static void Told(string call, Exception e)
+    {
+        if (e is CoreNetworkException)
+        {
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"{call} failed: {e.Message}");
+        }
+        else
+        {
+            Log.Warning($"{call} failed: the answer could not be read.", e);
+        }
+    }
 
     private Dictionary<string, string> Headers()
     {

@@ -47,7 +47,8 @@ internal sealed class ProfileService(
         }
         catch (Exception e) when (e is CoreNetworkException or UriFormatException or InvalidDataException)
         {
-            Log.Warning($"Could not fetch the avatar: {e.Message}");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"Could not fetch the avatar: {e.Message}");
         }
 
         RequireSameUser();

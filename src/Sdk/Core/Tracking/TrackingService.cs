@@ -197,7 +197,8 @@ internal sealed partial class TrackingService : ITrackingService
         }
         catch (Exception e) when (e is CoreNetworkException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not upload the tracking events: {e.Message}");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"Could not upload the tracking events: {e.Message}");
         }
     }
 }

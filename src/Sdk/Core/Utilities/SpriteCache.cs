@@ -18,7 +18,8 @@ public sealed class SpriteCache(INetworkManager network)
         }
         catch (CoreNetworkException e)
         {
-            Log.Warning($"Failed to download texture from : {url.GetLeftPart(UriPartial.Path)}    Exception : {e.Message}");
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Warning($"Failed to download texture from : {url.GetLeftPart(UriPartial.Path)}    Exception : {e.Message}");
         }
 
         return sprites.GetValueOrDefault(url);
