@@ -4,7 +4,7 @@ using Quarvel.UI;
 namespace Quarvel.Profile;
 
 /// <summary>One player as a card or a row of a list: their picture and name, and what can be done about being friends.</summary>
-internal sealed class PlayerProfileUI : ImageUIComponent
+internal sealed class PlayerProfileUI : ImageUIComponent, IShowsPlayerName
 {
     public TextButtonUIComponent? ProfileButton { get; init; }
     public FriendButtonsUI? FriendButtonsUI { get; init; }
@@ -17,6 +17,18 @@ internal sealed class PlayerProfileUI : ImageUIComponent
 
     /// <summary>Empty when the card shows nobody in particular.</summary>
     public string UserId { get; private set; } = "";
+
+    // The player's own name follows their profile, which the page is set up from again when it changes.
+    public string? ShownPlayerId => InUse && UserId != "" && !QuarvelGlobals.PlayerSettingsHandler.IsPlayerProfile(UserId) ? UserId : null;
+
+    /// <summary>Another player renamed themselves, on a row of the friends or on the head of their page.</summary>
+    public void FollowName(string name)
+    {
+        if (DataProvider is QuarvelPlayerProfileViewModel shown)
+            shown.DisplayName = name;
+        if (ProfileButton?.Text is { } label && label.Text != name)
+            ProfileButton.SetText(name);
+    }
 
     public override bool Initialise()
     {

@@ -24,6 +24,9 @@ internal sealed partial class ProfileController
             return false;
         FollowFriends();
         FollowSearchBar();
+        // Another player's page follows their face and name, as the player's own follows the lists.
+        if (CurrentState == State.Profile_Friend)
+            Services.FollowShownPlayers();
         return true;
     }
 

@@ -8,7 +8,7 @@ namespace Quarvel.Profile;
 /// The head of the profile screen: whose profile it is, the ways back and to the options, logging in and out of the
 /// player's own, and the friendship buttons of another's.
 /// </summary>
-internal sealed class ProfileHeaderUI : CommonHeaderUI
+internal sealed class ProfileHeaderUI : CommonHeaderUI, IShowsPlayerName
 {
     // A button with this sound plays none.
     private const uint NoSound = 0;
@@ -38,6 +38,20 @@ internal sealed class ProfileHeaderUI : CommonHeaderUI
 
     /// <summary>Whose profile the header shows; null for the player while logged out.</summary>
     public IUIPlayerProfileDataProvider? CurrentProfile { get; private set; }
+
+    public string? ShownPlayerId =>
+        InUse && CurrentProfile is { UserID.Length: > 0 } shown && !QuarvelGlobals.PlayerSettingsHandler.IsPlayerProfile(shown.UserID)
+            ? shown.UserID
+            : null;
+
+    /// <summary>The player whose page this is renamed themselves: the head says so, and their card below it by itself.</summary>
+    public void FollowName(string name)
+    {
+        if (CurrentProfile is QuarvelPlayerProfileViewModel shown)
+            shown.DisplayName = name;
+        if (TitleText is { } title && title.Text != name)
+            title.Text = name;
+    }
 
     public override bool Initialise()
     {

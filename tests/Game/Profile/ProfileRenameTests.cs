@@ -1,10 +1,11 @@
 using Quarvel.Profile;
 using Quarvel.Testing;
 using Quarvel.Tests.Online;
+using Quarvel.UI;
 
 namespace Quarvel.Tests.Profile;
 
-public sealed class OwnRenameTests
+public sealed class ProfileRenameTests
 {
     private static readonly FeatureRig<ProfileController> Rig = new(game => game.ProfileController)
     {
@@ -52,6 +53,29 @@ public sealed class OwnRenameTests
         profile.StopController();
         Assert.Empty(engine.Log.TakeErrors());
     });
+
+    // Another player renames himself while his page is open in her game, which had him by the old name until it was opened
+    // again.
+    [Fact]
+    public void A_players_rename_on_the_account_page_comes_to_his_open_page() => Rig.Run(async (engine, profile) =>
+    {
+        await using var services = await TestContent.Starter.ServeAsync();
+        using var facade = await TestOnline.StartAsync();
+        QuarvelGlobals.PlayerSettings.ConfigData.FirstTimeSignUp = false;
+        var bo = await LiveServices.SignUpAtAsync(services.Address, "bo_drums", "Bo Drums");
+        await TestOnline.LogInAsync(await LiveServices.SignUpAtAsync(services.Address, "ann_lights", "Ann Lights"));
+        await profile.StartControllerAsync(new QuarvelPlayerProfileViewModel(bo.Id) { DisplayName = "Bo Drums" }, null);
+        await FeatureRig<ProfileController>.SettleAsync(profile);
+        Assert.Equal((ProfileControllerState.Profile_Friend, "Bo Drums", "Bo Drums"), (profile.CurrentState, NameOnHeader(profile), TitleOf(profile)));
+
+        await LiveServices.RenameAtAsync(services.Address, "bo_drums", "Bo Lanterns");
+        await EngineTest.Until(() => NameOnHeader(profile) == "Bo Lanterns" && TitleOf(profile) == "Bo Lanterns", 60, "his new name on his page");
+        Assert.Equal("Bo Lanterns", profile.CurrentProfile?.DisplayName);
+        profile.StopController();
+        Assert.Empty(engine.Log.TakeErrors());
+    });
+
+    private static string? TitleOf(ProfileController profile) => profile.CachedProfileHeaderUI?.TitleText?.Text;
 
     private static string? NameOnHeader(ProfileController profile) => profile.CachedProfileHeaderUI?.PlayerProfileUI?.ProfileButton?.Text?.Text;
 }
