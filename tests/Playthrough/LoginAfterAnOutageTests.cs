@@ -128,7 +128,7 @@ public sealed class LoginAfterAnOutageTests
         await player.ReachHome();
         await player.WaitUntil(() => PostsInForYou() > 0 && !player.Sees(ServicesGoneTests.FeedWaits), 60, "For You's posts once the services are back");
         await player.Look("outage-login-for-you-once-back");
-        AssertTheOutageToldOnce(player);
+        ServicesGoneTests.AssertTheOutageToldOnce(player);
 
         // As a kill during a login's merge leaves it: the login stored, and the save linked to no account.
         QuarvelGlobals.PlayerSettings.Local.MorvexUserId = "";
@@ -149,25 +149,6 @@ public sealed class LoginAfterAnOutageTests
         Assert.False(File.Exists(StoredLogin), "The login that went wrong is still stored.");
         // The player plays on, and the age they gave stays theirs for their next login.
         Assert.Equal(Morvex.Core.AgeGateStatus.Child, QuarvelGlobals.MorvexServices.AgeGateResponse.AgeStatus);
-    }
-
-    // The outage is said once as it begins, with the services' address, and once as it ends. What failed for want of an
-    // answer meanwhile, the probe every 5 s among it, says nothing more, and nothing of it brings a stack.
-    private static void AssertTheOutageToldOnce(Player player)
-    {
-        var address = ServiceRouting.Target?.AbsoluteUri ?? throw new InvalidOperationException("The game names no services.");
-        var entries = player.Engine.Log.Entries;
-        var begun = Lines($"The services at {address} cannot be reached: ");
-        var ended = Lines($"The services at {address} answer again, after ");
-        Assert.True(begun.Count == 1 && ended.Count == 1 && begun[0] < ended[0], string.Join('\n', entries.Select(entry => entry.Message)));
-        List<LogEntry> during = [.. entries.Skip(begun[0] + 1).Take(ended[0] - begun[0] - 1)];
-        Assert.DoesNotContain(during, entry => entry.Cause is not null);
-        List<string> repeated = [.. during.Where(entry => entry.Level >= Microsoft.Extensions.Logging.LogLevel.Warning)
-            .GroupBy(entry => entry.Message).Where(same => same.Count() > 1).Select(same => same.Key)];
-        Assert.True(repeated.Count == 0, string.Join('\n', repeated));
-
-        List<int> Lines(string start) => [.. entries.Select((entry, at) => (entry, at))
-            .Where(line => line.entry.Message.StartsWith(start, StringComparison.Ordinal)).Select(line => line.at)];
     }
 
     private static string StoredLogin => Path.Join(DataFolder.Path, "Protected", "MorvexAuthData");

@@ -192,6 +192,25 @@ public sealed class ServicesGoneTests
         return (colours.Count, all == 0 ? 0 : bright / (double)all);
     }
 
+    // The outage is said once as it begins, with the services' address, and once as it ends. What failed for want of an
+    // answer meanwhile, the probe every 5 s among it, says nothing more, and nothing of it brings a stack.
+    internal static void AssertTheOutageToldOnce(Player player)
+    {
+        var address = ServiceRouting.Target?.AbsoluteUri ?? throw new InvalidOperationException("The game names no services.");
+        var entries = player.Engine.Log.Entries;
+        var begun = Lines($"The services at {address} cannot be reached: ");
+        var ended = Lines($"The services at {address} answer again, after ");
+        Assert.True(begun.Count == 1 && ended.Count == 1 && begun[0] < ended[0], string.Join('\n', entries.Select(entry => entry.Message)));
+        List<LogEntry> during = [.. entries.Skip(begun[0] + 1).Take(ended[0] - begun[0] - 1)];
+        Assert.DoesNotContain(during, entry => entry.Cause is not null);
+        List<string> repeated = [.. during.Where(entry => entry.Level >= Microsoft.Extensions.Logging.LogLevel.Warning)
+            .GroupBy(entry => entry.Message).Where(same => same.Count() > 1).Select(same => same.Key)];
+        Assert.True(repeated.Count == 0, string.Join('\n', repeated));
+
+        List<int> Lines(string start) => [.. entries.Select((entry, at) => (entry, at))
+            .Where(line => line.entry.Message.StartsWith(start, StringComparison.Ordinal)).Select(line => line.at)];
+    }
+
     // The services being away is no fault of the game's: nothing of it is logged as an error, and nothing that the game holds
     // is missed for it.
     private static void AssertNothingLoggedAsAFault(Player player)
@@ -272,6 +291,7 @@ public sealed class ServicesGoneTests
         await player.WaitUntil(() => PostsIn(SocialFeedControllerState.SocialFeed_Discover) > 0, 60, "Discover's posts once the services are back");
         Assert.False(player.Sees(Unreachable), "Discover still says that the services cannot be reached.");
         await player.Look("gone-6-discover-after-the-services-are-back");
+        AssertTheOutageToldOnce(player);
 
         // The services are given a new password for the player while the player's own profile is open.
         await player.OpenTheProfile();
