@@ -64,6 +64,33 @@ public sealed class ShowWithoutItsSongTests
         },
             between: data => new SongsOffTheDevice(data));
 
+    // A figure that never came, auditioned while the services cannot be reached, went on to a stage without it: the box now
+    // asks for it at once, and its way back leaves the player where they were, with no stage placed.
+    [Fact]
+    public void An_audition_of_a_figure_that_is_not_on_the_device_asks_for_it_before_any_stage() => ShowRig.Run(
+        async engine =>
+        {
+            var (game, player, database) = (QuarvelGlobals.GameController, QuarvelGlobals.PlayerSettingsHandler, QuarvelGlobals.AssetDatabase);
+            var band = player.RequireCurrentBand();
+            var figure = database.GetAssets(AssetType.Character).First(handle => !database.HasDownloadedAsset(handle.Asset.Id));
+            var audition = game.AuditionBandmateAsync(figure.Asset.Id);
+
+            await EngineTest.Until(
+                () => QuarvelGlobals.UIManager.ActivePopups is [.., MessageBoxPopupUI { IsRunning: true } box]
+                    && box.HeaderText.Text?.Text == "Services Unreachable",
+                seconds: 60,
+                what: "the box of unreachable services");
+            Assert.Equal((Orientation.Portrait, Disabled), (Display.Orientation, ShowRig.Show.CurrentState));
+            await TestUI.PressAsync(((MessageBoxPopupUI)QuarvelGlobals.UIManager.ActivePopups[^1]).NoButton);
+            await audition.WaitAsync(TimeSpan.FromSeconds(60));
+
+            Assert.Equal((GameControllerState.FrontEnd_SocialFeed, Disabled), (game.CurrentState, ShowRig.Show.CurrentState));
+            Assert.Same(band, player.CurrentBand);
+            Assert.Contains(engine.Log.Entries, entry => entry.Message.Contains($"The audition of bandmate {figure.Asset.Id} waits", StringComparison.Ordinal));
+            Assert.Empty(engine.Log.TakeErrors());
+        },
+        between: data => new SongsOffTheDevice(data));
+
     // The index of the asset cache, with the files of the songs' data left out of it, and the settings naming services at a
     // port where nothing listens.
     private sealed class SongsOffTheDevice : IDisposable

@@ -18,8 +18,10 @@ internal sealed partial class GameController
         Band? auditionBand = null;
         try
         {
+            // A figure that has not come plays no part: while the services cannot be reached the box asks for it, and its way
+            // back leaves the player where they were, before any stage is placed.
             if (!database.HasDownloadedAsset(bandmateId))
-                await DownloadController.DownloadAssetsAsync([bandmateId], false, skipIfOffline: true, suppressPrompt: false);
+                await DownloadController.DownloadAssetsAsync([bandmateId], false, skipIfOffline: false, suppressPrompt: false);
 
             var handle = bandmateId >= 1 ? database.GetAssetById(bandmateId) : QuarvelAssetHandle.Null;
             if (!handle.HasAsset || handle.Asset.Type != AssetType.Character)
