@@ -12,14 +12,21 @@ game_parts=(
 )
 
 # A test process that dies by a fault of its own, such as a damaged native heap, leaves its core where it runs, the build
-# folder of its project: the system writes it as the process dies, needing nothing of the process. 'dotnet test' names the
-# tests that were running, and what the core says of the crashing thread is told after it; the core and every thread's
-# stacks are kept in artifacts/crashes/. A game that a playthrough starts is told of by the playthrough itself.
+# folder of its project: the system writes it as the process dies, needing nothing of the process. One that hangs, as it
+# does when the runtime's handler of the C library's abort waits for the heap's lock that the abort holds, is ended by
+# scripts/watch-hangs.sh within a minute or so, which takes every thread's stack and the core from outside first, and leaves
+# them there too. 'dotnet test' names the tests that were running, and what the core says of the thread that took the signal
+# is told after it, or for a hang what the watcher saw and since when; the core and every thread's stacks are kept in
+# artifacts/crashes/. A test process writes no log of its own, so none is told. A game that a playthrough starts is told of
+# by the playthrough itself.
 with_cores() {
     local status=0
     (
         ulimit -c "$(ulimit -H -c)"
         echo 0x3f >/proc/self/coredump_filter 2>/dev/null || true
+        # On the watcher's own line, $BASHPID would be the watcher's.
+        local shell=$BASHPID
+        "$root/scripts/watch-hangs.sh" --match testhost.dll "$shell" &
         "$@"
     ) || status=$?
     tell_crashes
@@ -27,27 +34,80 @@ with_cores() {
 }
 
 tell_crashes() {
-    local core kept host
+    local note core folder kept pid thread host
     host=$(readlink -f "$(command -v dotnet)")
+    for note in "$root"/artifacts/bin/*/release/hang-*.txt; do
+        [ -f "$note" ] || continue
+        folder=$(dirname "$note") pid=${note##*/hang-} pid=${pid%.txt}
+        kept=$(keep_folder "$folder")
+        mv "$note" "$kept/"
+        mv "$folder/hang-$pid.stacks" "$kept/native-stacks.txt"
+        thread=$(sed -n 2p "$kept/hang-$pid.txt")
+        say "A test process hung: $(head -n 1 "$kept/hang-$pid.txt")"
+        if [ -f "$folder/core.$pid" ]; then
+            mv "$folder/core.$pid" "$kept/"
+            read_managed_stacks "$kept/core.$pid"
+        else
+            say "Its core could not be written."
+        fi
+        if [ -n "$thread" ]; then
+            tell_thread "$kept" "$thread" "thread $thread, in the signal's handler"
+        else
+            tell_thread "$kept" "$pid" "first thread $pid"
+        fi
+    done
+
     for core in "$root"/artifacts/bin/*/release/core*; do
         [ -f "$core" ] || continue
-        kept="$root/artifacts/crashes/$(date -u +%Y%m%d-%H%M%S)-$(basename "$(dirname "$(dirname "$core")")")"
-        mkdir -p "$kept"
+        kept=$(keep_folder "$(dirname "$core")")
         mv "$core" "$kept/"
         core="$kept/$(basename "$core")"
-        timeout 5m gdb --batch --nx -ex 'set pagination off' -ex bt -ex 'thread apply all bt' "$host" "$core" \
+        timeout 5m gdb --batch --nx -ex 'set pagination off' -ex 'thread apply all bt' "$host" "$core" \
             >"$kept/native-stacks.txt" 2>&1 || true
-        (cd "$root" && timeout 5m dotnet tool run dotnet-dump analyze "$core" -c clrstack -c exit) \
-            >"$kept/managed-stack.txt" 2>&1 || true
-        say "A test process crashed. The native stack of its crashing thread:"
-        # The debugger names the thread that took the signal as it opens the core, and 'bt' then gives its frames.
-        awk '/^\[Current thread is/ { on = 1; next } on && /^#/ { print "  " substr($0, 1, 240); started = 1; next }
-             started { exit }' "$kept/native-stacks.txt" | head -n 40 >&2
-        say "Its managed frames:"
-        awk '/Call Site/ { on = 1; next } on && NF >= 3 { if ($3 !~ /^\[/) print "  " substr($0, 1, 240); next } on { exit }' \
-            "$kept/managed-stack.txt" | head -n 40 >&2
-        say "Its core and every thread's stacks are kept in $kept."
+        read_managed_stacks "$core"
+        # The debugger names the thread that took the signal as it opens the core.
+        thread=$(sed -n 's/^\[Current thread is [0-9]* (.*LWP \([0-9]*\)).*/\1/p' "$kept/native-stacks.txt" | head -n 1)
+        say "A test process crashed."
+        tell_thread "$kept" "$thread" "crashing thread $thread"
     done
+}
+
+# A folder of its own in artifacts/crashes/ for what a test process of the project built in the given folder left.
+keep_folder() {
+    local kept
+    kept="$root/artifacts/crashes/$(date -u +%Y%m%d-%H%M%S)-$(basename "$(dirname "$1")")"
+    mkdir -p "$kept"
+    printf '%s\n' "$kept"
+}
+
+read_managed_stacks() {
+    (cd "$root" && timeout 5m dotnet tool run dotnet-dump analyze "$1" -c 'clrstack -all' -c exit) \
+        >"$(dirname "$1")/managed-stacks.txt" 2>&1 || true
+}
+
+# The native stack and the managed frames of one thread, from the stacks kept in the folder.
+tell_thread() {
+    local kept=$1 thread=$2
+    say "The native stack of its $3:"
+    awk -v lwp="(LWP $thread)" '/^Thread / && index($0, lwp) { on = 1; next } on && /^#/ { print "  " substr($0, 1, 240); next }
+         on { exit }' "$kept/native-stacks.txt" | head -n 40 >&2
+    say "Its managed frames:"
+    if grep -q '^OS Thread Id:' "$kept/managed-stacks.txt" 2>/dev/null; then
+        awk -v id="OS Thread Id: $(printf '0x%x' "${thread:-0}")" '
+            $0 == id || index($0, id " ") == 1 { known = 1; getline; next }
+            known && (/^OS Thread Id:/ || NF < 3) { exit }
+            known && $3 !~ /^\[/ { site = $0; sub(/^[ \t]*[^ \t]+[ \t]+[^ \t]+[ \t]+/, "", site); print "  " substr(site, 1, 240); told = 1 }
+            END {
+                if (!known) print "  None: it is not one of the runtime'"'"'s threads."
+                else if (!told) print "  None could be read from the core, though it is one of the runtime'"'"'s threads."
+            }' \
+            "$kept/managed-stacks.txt" | head -n 40 >&2
+    elif [ -f "$kept/managed-stacks.txt" ]; then
+        grep . "$kept/managed-stacks.txt" | tail -n 5 | sed 's/^/  /' >&2
+    else
+        say "  Not known: there is no core to read them from."
+    fi
+    say "Its core and every thread's stacks are kept in $kept."
 }
 
 run() { with_cores dotnet test "$@" --configuration Release --no-build --blame --results-directory "$root/artifacts/test-results" "${options[@]}"; }

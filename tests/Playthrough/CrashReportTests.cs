@@ -29,6 +29,36 @@ public sealed class CrashReportTests
             FreeTwice(64 << 10);
         });
 
+    // A native library's thread frees a block twice, and the C library aborts while it holds the heap's lock: the runtime's
+    // handler of the signal waits for that lock on the thread, which it has never seen, and so does every thread that
+    // allocates after it. The game hung so, saying nothing, until its sitting's time ran out.
+    [Fact]
+    public async Task A_sitting_whose_game_hangs_on_a_damaged_heap_is_ended_and_says_it_hung_where_and_since_when()
+    {
+        using var play = new Play { Limit = TimeSpan.FromMinutes(4) };
+        using var folder = new TempFolder();
+        NativeFault.Arm(play.Environment, "free-twice", "Tovarra.Playthrough.dll", folder["fire"]);
+        var failure = await Assert.ThrowsAsync<Xunit.Sdk.TrueException>(() => play.Sit(static async player =>
+        {
+            await player.ReachStartScreen();
+            Log.Info(LastWords);
+            // Long enough for the log to have its line.
+            await player.Watch(1);
+            NativeFault.Fire(System.Environment.GetEnvironmentVariable("TOVARRA_FAULT_WHEN")!);
+            await player.Watch(120);
+        }));
+
+        var message = failure.Message;
+        Assert.Contains("The sitting ended with 137", message);
+        // Whichever the watcher saw first: the thread in the handler, or the frames that stopped with it.
+        Assert.Matches(@"The process hung: from \d\d:\d\d:\d\d UTC (its first thread, which draws the frames, used no processor time, and )?its thread \d+ \(dotnet\) was in the handler of SIGABRT", message);
+        Assert.Matches(@"managed frames of its thread \d+, in the signal's handler:\n  None: it is not one of the runtime's threads\.", message);
+        Assert.Matches(@"native stack of its thread \d+, in the signal's handler:\n(  .*\n)*  #\d+ [^\n]*abort", message);
+        var kept = await AssertKept(message);
+        Assert.Contains("<signal handler called>", await File.ReadAllTextAsync(Path.Combine(kept, "native-stacks.txt")));
+        Directory.Delete(kept, recursive: true);
+    }
+
     private static async Task AssertSaysWhereItDied(Func<Player, Task> steps)
     {
         // A game that hangs as it dies is ended well before this.
@@ -40,14 +70,20 @@ public sealed class CrashReportTests
         Assert.Contains("died by SIGABRT", message);
         // The managed frame that damaged the heap, and the C library's frames under it that found the damage.
         Assert.Matches($@"managed frames of its crashing thread[^\n]*:\n(  .*\n)*  [^\n]*{nameof(FreeTwice)}", message);
-        Assert.Matches(@"native stack of its crashing thread:\n(  .*\n)*  #\d+ [^\n]*(abort|free)", message);
-        Assert.Contains(LastWords, message[message.IndexOf("The last lines of its game.log", StringComparison.Ordinal)..]);
+        Assert.Matches(@"native stack of its crashing thread[^\n]*:\n(  .*\n)*  #\d+ [^\n]*(abort|free)", message);
+        Directory.Delete(await AssertKept(message), recursive: true);
+    }
 
+    // The end of the log is told, and the core, every thread's stacks and the log are kept.
+    private static async Task<string> AssertKept(string message)
+    {
+        Assert.Contains(LastWords, message[message.IndexOf("The last lines of its game.log", StringComparison.Ordinal)..]);
         var kept = System.Text.RegularExpressions.Regex.Match(message, @"What it left is kept in (\S+)\.").Groups[1].Value;
         Assert.Contains(Directory.GetFiles(kept, "core*"), core => new FileInfo(core).Length > 1 << 20);
         Assert.Contains(LastWords, await File.ReadAllTextAsync(Path.Combine(kept, "game.log")));
         Assert.Contains("Thread 2", await File.ReadAllTextAsync(Path.Combine(kept, "native-stacks.txt")));
-        Directory.Delete(kept, recursive: true);
+        Assert.Contains("OS Thread Id:", await File.ReadAllTextAsync(Path.Combine(kept, "managed-stacks.txt")));
+        return kept;
     }
 
     // As code does that frees what another part still holds.

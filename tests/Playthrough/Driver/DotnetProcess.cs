@@ -15,7 +15,7 @@ internal static class DotnetProcess
     /// <summary>
     /// Runs the program, and meanwhile <paramref name="whileRunning"/>, which may hurry it to its end. The program runs in
     /// <paramref name="dumpFolder"/>, or in a folder of its own, where it leaves its core if it crashes; its errors then begin
-    /// with where it crashed and the end of the game.log in <paramref name="logFolder"/>; see <see cref="ProcessCrash"/>.
+    /// with where it crashed or hung and the end of the game.log in <paramref name="logFolder"/>; see <see cref="ProcessCrash"/>.
     /// </summary>
     public static async Task<(int ExitCode, string Output, string Errors)> RunAsync(
         Assembly program,
@@ -40,12 +40,15 @@ internal static class DotnetProcess
         crash.Prepare(start);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        using var watcher = ProcessCrash.Watch(process);
         using var due = new CancellationTokenSource(limit ?? Limit);
         using var kill = due.Token.Register(() => process.Kill(entireProcessTree: true));
         var (output, errors) = (process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
         if (whileRunning is not null)
             await whileRunning(process);
         await process.WaitForExitAsync();
+        // A watcher that ends the game has written what it saw before.
+        watcher.Kill(entireProcessTree: true);
         var crashed = await crash.DescribeAsync(process.ExitCode, process.Id);
         return (process.ExitCode, await output, crashed is null ? await errors : $"{crashed}\n{await errors}");
     }
