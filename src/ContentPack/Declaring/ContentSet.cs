@@ -8,6 +8,7 @@ internal sealed class ContentSet
 {
     private readonly SortedDictionary<long, AssetEntry> assets = [];
     private readonly SortedDictionary<string, Recipe> published = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, Func<byte[]>> shipped = new(StringComparer.Ordinal);
     private readonly Queue<Action> deferred = [];
 
     public ContentSet()
@@ -27,6 +28,8 @@ internal sealed class ContentSet
     internal IReadOnlyDictionary<long, AssetEntry> Assets => assets;
 
     internal IReadOnlyDictionary<string, Recipe> Published => published;
+
+    internal IReadOnlyDictionary<string, Func<byte[]>> Shipped => shipped;
 
     public DeclaredAsset<TModel> Add<TModel>(Asset<TModel> asset, TModel model)
         where TModel : class => Add(asset.Name, model);
@@ -63,6 +66,18 @@ internal sealed class ContentSet
         Publish(path, new Recipe(make) { Sources = cachedBy });
 
     public void Publish(string path, Art picture, int width) => Publish(path, picture.AsRecipe(width));
+
+    /// <summary>
+    /// Puts a file that is no asset in the seed, under its own folder there, for the game to read as it ships: what it has
+    /// of a document that the services give until they first answer.
+    /// </summary>
+    public void Ship(string name, Func<byte[]> make)
+    {
+        if (!shipped.TryAdd(name, make))
+        {
+            throw new ContentException($"{name} is shipped twice.");
+        }
+    }
 
     /// <summary>Publishes a folder of content/ under the same path.</summary>
     public void PublishFolder(string folder)

@@ -25,7 +25,8 @@ internal sealed class SeedArchive(ContentSet content, PackIndex index)
         var entries = seeded.Select(file => (Cached(file).Path, File.ReadAllBytes(folder.PathOf(file.Name))))
             .Append(("manifest.json", Json(Manifest())))
             .Append(("download_urls.json", Json(Addresses())))
-            .Append(("CacheData.json", Json(cacheData)));
+            .Append(("CacheData.json", Json(cacheData)))
+            .Concat(content.Shipped.Select(file => (AssetCacheSeed.ShippedPath(file.Key), file.Value())));
 
         // The bulk is compressed already, and a first start waits for the unpacking.
         SafeFile.Write(folder.PathOf(PackFolder.SeedName), stream => Zip.Write(stream, entries, CompressionLevel.NoCompression));

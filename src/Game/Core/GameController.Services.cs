@@ -19,11 +19,32 @@ internal sealed partial class GameController
     // start-up flow asks it for itself.
     private void OnServicesReachableChanged(bool reachable)
     {
-        if (reachable && CurrentState > GameControllerState.StartupFlow
-            && QuarvelGlobals.Find<QuarvelAssetDatabase>() is { Initialised: true, AssetConnectionAPI.IsWorkingOffline: true } database)
-        {
+        if (CurrentState <= GameControllerState.StartupFlow)
+            return;
+
+        if (reachable && QuarvelGlobals.Find<QuarvelAssetDatabase>() is { Initialised: true, AssetConnectionAPI.IsWorkingOffline: true } database)
             AskTheContentServiceAgainAsync(database).Forget();
+        if (reachable)
+            TakeTheSongCatalogueAsync().Forget();
+        else
+            PrePerformanceController.FollowTheServicesAsync().Forget("Showing the songs that wait for the services");
+    }
+
+    // The catalogue that came with the game, or an earlier one, gives way to the services' own; the open chooser shows it,
+    // and the songs of the download, no longer dimmed.
+    private async Task TakeTheSongCatalogueAsync()
+    {
+        try
+        {
+            await QuarvelGlobals.MorvexServices.RefreshCachedSongsAsync();
+            Log.Info("The services answer again, and their song catalogue is in use.");
         }
+        catch (Exception e)
+        {
+            Log.Warning("The song catalogue was asked for once the services answered, and did not come.", e);
+        }
+
+        await PrePerformanceController.FollowTheServicesAsync();
     }
 
     private static async Task AskTheContentServiceAgainAsync(QuarvelAssetDatabase database)

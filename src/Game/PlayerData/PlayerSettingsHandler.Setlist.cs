@@ -30,6 +30,12 @@ internal sealed partial class PlayerSettingsHandler
         return [.. (allSongs?.Songs ?? []).Select(Database.FindAssetById).Where(song => song.HasAsset)];
     }
 
+    /// <summary>
+    /// Whether the song can be played now: its files are on the device, or the services answer and can bring them. The game
+    /// ships with the files of its first run's song only; the others come with the download.
+    /// </summary>
+    public bool CanPlayNow(long songId) => Services.IsConnected || Database.HasEveryListedFile(Database.FindAssetById(songId));
+
     /// <summary>A song may come up more than once.</summary>
     public List<QuarvelAssetHandle> GenerateRandomSetList(int songCount) =>
         GetAvailableSongs() is { Count: > 0 } songs && songCount > 0

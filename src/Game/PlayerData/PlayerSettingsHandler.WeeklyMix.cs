@@ -57,7 +57,8 @@ internal sealed partial class PlayerSettingsHandler
         var songs = await loader.LoadAvailableMetadataAsync<Song>(
             allSongs.Distinct().Select(Database.FindAssetById)
                 .Where(song => song is { HasAsset: true, Asset.Type: AssetType.Song }));
-        songs.RemoveAll(song => song.Metadata.Weight <= 0 || mix.Contains(song.Handle.Asset.Id));
+        // While the services cannot be reached, the mix offers what plays, and fills up with the rest once they answer.
+        songs.RemoveAll(song => song.Metadata.Weight <= 0 || mix.Contains(song.Handle.Asset.Id) || !CanPlayNow(song.Handle.Asset.Id));
         if (songs.Count == 0)
             return;
 

@@ -19,7 +19,12 @@ internal sealed partial class PrePerformanceController
     /// <summary>Whether the player has unlocked no bandmate yet: such a player may play only the rows that are free for all.</summary>
     public static bool IsFreePlayer() => QuarvelGlobals.PlayerSettings.MetricsProgressionData.UnlockedCharacters.Count == 0;
 
-    public async Task SetupSongCategoriesAsync() => SetupSongCategories(await Player.RefreshWeeklyMixAsync());
+    public async Task SetupSongCategoriesAsync()
+    {
+        var categories = await Player.RefreshWeeklyMixAsync();
+        ChooseASongThatPlays(categories);
+        SetupSongCategories(categories);
+    }
 
     public void SetupSongCategories(List<SongCategory> categories)
     {
@@ -42,7 +47,7 @@ internal sealed partial class PrePerformanceController
                 Filename = category.Media?.Url,
                 TextureStreamingType = TextureStreamingType.URL,
                 Browser = browser,
-                BrowserMessageText = locked ? GetLocString("Scan a TOVARRA Bandmate to play with all songs.") : "",
+                BrowserMessageText = locked ? GetLocString("Scan a TOVARRA Bandmate to play with all songs.") : SongsToComeMessage(category),
                 ItemIndex = i,
             });
         }
@@ -80,7 +85,7 @@ internal sealed partial class PrePerformanceController
                 DisplayName = pair.Metadata.DisplayName,
                 ArtistName = pair.Metadata.ArtistName,
                 Text = pair.Metadata.DisplayName,
-                Disabled = locked,
+                Disabled = locked || IsWaitingForTheServices(id),
                 Selected = current.HasAsset && current.Asset.Id == id,
                 UIOnFavourite = isOn => Player.SetIsFavourite(id, isOn),
             };
@@ -142,7 +147,7 @@ internal sealed partial class PrePerformanceController
     /// <summary>A song pressed in the list. Presses before the menu has slid in are dropped.</summary>
     public async Task OnSongSelectedAsync(QuarvelAssetHandle songAssetHandle)
     {
-        if (!EnableSongSelection)
+        if (!EnableSongSelection || !await BringSongAsync(songAssetHandle))
             return;
 
         using (await Game.HoldAssetGateAsync())

@@ -8,6 +8,12 @@ internal static class AssetCacheSeed
 {
     public const string Filename = "AssetCacheSeed.zip";
 
+    /// <summary>The song catalogue as the game stores it, for a game that has never had one from the services.</summary>
+    public const string SongCatalogueName = "SongCategories.json";
+
+    // Documents that the game reads from the seed as it ships; they are no part of the cache.
+    private const string ShippedFolder = "Shipped/";
+
     private const int SeedSpaceRequiredMB = 400;
 
     private static readonly string[] ManifestCopies =
@@ -44,6 +50,26 @@ internal static class AssetCacheSeed
         return await Worker.Run(() => StoredCacheFiles.Read(root));
     }
 
+    /// <summary>The path in the seed of a document that ships with the game.</summary>
+    public static string ShippedPath(string name) => ShippedFolder + name;
+
+    /// <summary>A document that ships with the game, or null when the seed has none by that name.</summary>
+    /// <exception cref="IOException">The seed could not be read.</exception>
+    /// <exception cref="InvalidDataException">The seed is damaged.</exception>
+    public static Task<string?> ReadShippedAsync(string name) => Worker.Run<string?>(() =>
+    {
+        var seed = Path.Combine(Settings.Current.ContentFolder, Filename);
+        if (!File.Exists(seed))
+            return null;
+
+        using var archive = ZipFile.OpenRead(seed);
+        if (archive.GetEntry(ShippedPath(name)) is not { } entry)
+            return null;
+
+        using var reader = new StreamReader(entry.Open());
+        return reader.ReadToEnd();
+    });
+
     private static void Unpack(string seed, string root, bool manifestOnly)
     {
         using var archive = ZipFile.OpenRead(seed);
@@ -53,7 +79,7 @@ internal static class AssetCacheSeed
         if (!manifestOnly)
         {
             IOExt.SafeDeleteFile(Path.Combine(root, QuarvelAssetCache.AssetDetailsFilename));
-            SafeZip.Extract(archive, root, entry => !last.Contains(entry.FullName));
+            SafeZip.Extract(archive, root, entry => !last.Contains(entry.FullName) && !entry.FullName.StartsWith(ShippedFolder, StringComparison.Ordinal));
         }
 
         foreach (var entry in last.Select(archive.GetEntry).OfType<ZipArchiveEntry>())

@@ -36,6 +36,14 @@ internal sealed partial class QuarvelAssetDatabase
 
     public bool HasDownloadedAsset(long assetId) => AssetCache.HasDownloadedAsset(assetId);
 
+    /// <summary>
+    /// Whether the cache holds each file that the manifest offers for the asset, in some version: a song plays only so, and
+    /// one that ships with the game only in its document and icon comes with the download.
+    /// </summary>
+    public bool HasEveryListedFile(QuarvelAssetHandle handle) =>
+        handle.HasAsset && Enum.GetValues<AssetFileType>()
+            .All(type => !IsFileListed(handle.VariantId, type) || AssetCache.HasCachedFile(handle.VariantId, type));
+
     public Task AddDownloadedAssetAsync(long assetId) => AssetCache.AddDownloadedAssetsAsync([assetId]);
 
     public Task AddDownloadedAssetsAsync(IEnumerable<long> assetIds) => AssetCache.AddDownloadedAssetsAsync(assetIds);

@@ -111,13 +111,13 @@ internal sealed partial class DownloadController
         await QuarvelGlobals.UIManager.InitialiseLoadingScreensAsync();
         await QuarvelGlobals.PlayerSettings.UpdateWithLatestAssetDatabaseAsync();
 
-        // The mix is drawn from the song catalogue, which only the services give: a new player who went on offline before
-        // ever reaching them has none yet, and gets a mix once it comes.
+        // The mix is drawn from the song catalogue, which the game ships with: content without one has none until the
+        // services first answer.
         var player = QuarvelGlobals.PlayerSettingsHandler;
-        if (await Services.HasStoredSongsAsync())
+        if (await Services.HasSongsAsync())
             await player.RefreshWeeklyMixAsync();
         else
-            Log.Info("No song catalogue has come from the services yet, so no mix is drawn.");
+            Log.Info("There is no song catalogue yet, so no mix is drawn.");
         var selected = QuarvelGlobals.PlayerSettings.ConfigData.SelectedBandIndex;
         var band = selected >= 0 && selected < player.GetBandCount() ? selected : 0;
         await player.SetCurrentBandAsync(band, save: true, loadBand: false, displaySpawnFX: false);

@@ -68,11 +68,12 @@ internal sealed class CachedUIData
 
     private static async Task<List<QuarvelAssetHandleMetadataPair<Song>>> GatherSongsAsync(QuarvelAssetLoader loader)
     {
-        // A game that has never reached the services has no catalogue yet, which is no fault: the list fills once they answer.
+        // A game whose content has no catalogue and that has never reached the services has none yet: the list fills once
+        // they answer.
         var services = QuarvelGlobals.MorvexServices;
-        if (!await services.HasStoredSongsAsync())
+        if (!await services.HasSongsAsync())
         {
-            Log.Info("No song catalogue has come from the services yet, so the list of songs is empty until they answer.");
+            Log.Info("There is no song catalogue yet, so the list of songs is empty until the services answer.");
             return [];
         }
 

@@ -8,6 +8,9 @@ internal sealed partial class MorvexServiceController
 {
     private List<SongCategory>? cachedCategories;
 
+    // The catalogue that ships with the game, in use until one has come from the services.
+    private List<SongCategory>? shippedCategories;
+
     public static string SongCategoriesSavePath => Path.Join(QuarvelGlobals.SavePath, "SongCategories.json");
 
     public async Task<StoreItemCatalogResponse[]?> GetStoreAsync() =>
@@ -72,16 +75,20 @@ internal sealed partial class MorvexServiceController
         }
     }
 
-    /// <summary>A copy of the list, read from its file if need be.</summary>
-    /// <exception cref="InvalidOperationException">No catalogue has been stored yet, or its file is damaged.</exception>
+    /// <summary>
+    /// A copy of the list, read from its file if need be. A game that has never had one from the services has the one that
+    /// ships with it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">There is no catalogue at all, or its file is damaged.</exception>
     public async Task<List<SongCategory>> GetCachedSongsAsync() =>
-        [.. await LoadCachedSongsAsync() ?? throw new InvalidOperationException("There is no stored song catalogue.")];
+        [.. await LoadCachedSongsAsync() ?? await LoadShippedSongsAsync()
+            ?? throw new InvalidOperationException("There is no stored song catalogue.")];
 
     /// <summary>A copy of the list, or null when none is in memory.</summary>
-    public List<SongCategory>? TryGetCachedSongs() => cachedCategories?.ToList();
+    public List<SongCategory>? TryGetCachedSongs() => (cachedCategories ?? shippedCategories)?.ToList();
 
-    /// <summary>Whether a catalogue has ever come from the services, as it has not for a game that never reached them.</summary>
-    public async Task<bool> HasStoredSongsAsync() => await LoadCachedSongsAsync() is not null;
+    /// <summary>Whether there is a catalogue: one that came from the services, or the one that ships with the game.</summary>
+    public async Task<bool> HasSongsAsync() => (await LoadCachedSongsAsync() ?? await LoadShippedSongsAsync()) is not null;
 
     private async Task<List<SongCategory>?> LoadCachedSongsAsync()
     {
@@ -95,5 +102,19 @@ internal sealed partial class MorvexServiceController
         }
 
         return cachedCategories;
+    }
+
+    private async Task<List<SongCategory>?> LoadShippedSongsAsync()
+    {
+        if (shippedCategories is null)
+        {
+            var shipped = await Attempt.OrElse<List<SongCategory>?>(null, async () =>
+                await AssetCacheSeed.ReadShippedAsync(AssetCacheSeed.SongCatalogueName) is { } json ? WebJson.Read<List<SongCategory>>(json) : null);
+            if (shipped is not null)
+                Log.Info("No song catalogue has come from the services yet: the one that ships with the game is in use.");
+            shippedCategories ??= shipped;
+        }
+
+        return shippedCategories;
     }
 }

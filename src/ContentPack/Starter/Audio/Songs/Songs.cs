@@ -69,6 +69,9 @@ internal sealed class Songs : IContentModule
             .SoundBank(() => SongBank(asset.Name, played.Value, stems.Value))
             .PreviewSoundBank(() => PreviewBank(asset.Name, recorded.Value, stems.Value))
             .Icon(Art.From($"music/{cover}.svg"), CoverWidth)
+
+            // The chooser of a game that has not reached the services yet shows, dimmed, the songs that are still to come.
+            .IconSeeded()
             .CachedBy([.. SoundDesign.Sources, "src/Game/Music/Markup", "src/Game/Music/Clock", "content/music"]);
     }
 
