@@ -95,6 +95,28 @@ internal sealed class Neighbours : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Plays a sitting on a computer whose services are stopped, as the system stops them, before its game starts, so that
+    /// nothing listens where its services' file says; they start again where they were when its player asks.
+    /// </summary>
+    public async Task SitWhileTheServicesAreStopped(Play computer, Func<Player, Task> steps)
+    {
+        File.Delete(Path.Combine(Meeting, StartTheServices));
+        File.Delete(Path.Combine(Meeting, ServicesStarted));
+        await Services.StopAsync("TERM");
+        using var over = new CancellationTokenSource();
+        var comeBack = StartWhenAskedAsync(over.Token);
+        try
+        {
+            await computer.Sit(steps);
+        }
+        finally
+        {
+            await over.CancelAsync();
+            await comeBack;
+        }
+    }
+
     private async Task StopAndStartWhenAskedAsync(CancellationToken over)
     {
         if (!await AskedAsync(StopTheServices, over))
@@ -102,7 +124,11 @@ internal sealed class Neighbours : IAsyncDisposable
         var signal = File.ReadAllText(Path.Combine(Meeting, StopTheServices)).Trim() == "TERM" ? "TERM" : "INT";
         await Services.StopAsync(signal);
         Note(ServicesStopped);
+        await StartWhenAskedAsync(over);
+    }
 
+    private async Task StartWhenAskedAsync(CancellationToken over)
+    {
         if (!await AskedAsync(StartTheServices, over))
             return;
         await Services.StartAgainAsync();

@@ -108,11 +108,8 @@ internal static class PerformLoopSteps
         await player.ReachChooserState(Disabled);
     }
 
-    /// <summary>
-    /// Turns the wheel until a row of the song chooser is in sight above the card of choices, drags the row along a page
-    /// at a time until the song shows, and presses it.
-    /// </summary>
-    public static async Task ChooseSongInRow(this Player player, string row, string song)
+    /// <summary>Turns the wheel until a row of the song chooser is in sight above the card of choices.</summary>
+    public static async Task<SongCategoryUI> ScrollToRow(this Player player, string row)
     {
         var songs = await player.Find<SongCategoryUI>(found => (found.DataProvider as IUITextDataProvider)?.UIText == row);
         var list = Chooser.CachedMusicBrowserUI!.ViewportRectTransform.WorldRect;
@@ -123,6 +120,18 @@ internal static class PerformLoopSteps
             await player.Watch(0.3);
         }
 
+        return songs;
+
+        bool InSight(Rect view) => view.Intersect(list).Height >= view.Height - 1;
+    }
+
+    /// <summary>
+    /// Turns the wheel until a row of the song chooser is in sight above the card of choices, drags the row along a page
+    /// at a time until the song shows, and presses it.
+    /// </summary>
+    public static async Task ChooseSongInRow(this Player player, string row, string song)
+    {
+        var songs = await player.ScrollToRow(row);
         for (var pages = 0; ; pages++)
         {
             var shown = songs.Owner.SelfAndDescendants().Where(node => node is RectObject { ActiveInHierarchy: true })
@@ -139,14 +148,15 @@ internal static class PerformLoopSteps
             await player.Drag(view.Center + new Vector2(view.Width / 3, 0), view.Center - new Vector2(view.Width / 3, 0), 0.4);
             await player.Watch(1);
         }
-
-        bool InSight(Rect view) => view.Intersect(list).Height >= view.Height - 1;
     }
 
-    /// <summary>From the scan station to the end of the show: the bandmate comes to life, the stage is set down, the song plays.</summary>
-    public static async Task PerformFromTheScan(this Player player)
+    /// <summary>
+    /// From the scan station to the end of the show: the bandmate comes to life, the stage is set down, the song plays. A
+    /// player told to decline the band's new tiles cancels the offer of their download.
+    /// </summary>
+    public static async Task PerformFromTheScan(this Player player, bool declineNewTiles = false)
     {
-        await player.BringTheBandToTheStage();
+        await player.BringTheBandToTheStage(declineNewTiles: declineNewTiles);
         await player.PlaceStage();
         await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
         await player.Watch(2);

@@ -40,10 +40,13 @@ internal static class PerformanceSteps
 
     /// <summary>
     /// At the scan station, each bandmate of the band is brought to life in turn, and Continue leads on to the stage. The
-    /// station is photographed once its free tiles are shown, if it is given a name for that.
+    /// station is photographed once its free tiles are shown, if it is given a name for that. A player told to decline the
+    /// band's new tiles cancels the offer of their download, as a player without the services does, and others stand in.
     /// </summary>
-    public static async Task BringTheBandToTheStage(this Player player, string? shot = null)
+    public static async Task BringTheBandToTheStage(this Player player, string? shot = null, bool declineNewTiles = false)
     {
+        var newTiles = Quarvel.Options.Localisation.LanguageManager.GetLocString("You have new Jamlets");
+        var cancel = Quarvel.Options.Localisation.LanguageManager.GetLocString("Cancel");
         var scanning = QuarvelGlobals.GameController.ScanningController;
         for (var tries = 0; Controller.CurrentState != RoomScan_Scanning; tries++)
         {
@@ -55,7 +58,9 @@ internal static class PerformanceSteps
                 shot = null;
             }
 
-            if (player.CanPress("ContinueButton"))
+            if (declineNewTiles && player.Sees(newTiles) && player.CanPress(cancel))
+                await player.Press(cancel);
+            else if (player.CanPress("ContinueButton"))
                 await player.Press("ContinueButton");
             else if (player.CanPress("ScanButton"))
             {
