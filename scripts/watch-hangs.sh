@@ -80,24 +80,19 @@ in_fatal_handler() {
 # processor time of its own, for --still seconds, once a look finds it in the signal's handler: left in $found as
 # "LWP SINCE SIGNAL". It keeps what it saw of each thread, so it runs in the watcher's own shell.
 in_handler_for_long() {
-    local pid=$1 task lwp key line mask cpu rest
+    local pid=$1 line lwp key mask rest
     found=""
-    for task in /proc/"$pid"/task/*; do
-        lwp=${task##*/} key=$pid/${task##*/} mask=""
-        while read -r line rest; do
-            [ "$line" = SigBlk: ] && { mask=$rest; break; }
-        done <"$task/status" 2>/dev/null
-        read -r rest <"$task/stat" 2>/dev/null || continue
-        [ -n "$mask" ] || continue
-        set -- ${rest##*") "}
-        cpu=$((${12} + ${13}))
+    while read -r line mask; do
+        lwp=${line%/status:SigBlk:} lwp=${lwp##*/} key=$pid/$lwp
         first_mask[$key]=${first_mask[$key]:-$mask}
         if (((0x$mask & ~0x${first_mask[$key]} & fatal_bits) == 0)); then
             unset "signal_since[$key]"
             continue
         fi
-        if [ "${signal_cpu[$key]:-}" != "$cpu" ]; then
-            signal_cpu[$key]=$cpu signal_since[$key]=$now signal_looked[$key]=""
+        read -r rest 2>/dev/null <"/proc/$pid/task/$lwp/stat" || continue
+        set -- ${rest##*") "}
+        if [ "${signal_cpu[$key]:-}" != "$((${12} + ${13}))" ]; then
+            signal_cpu[$key]=$((${12} + ${13})) signal_since[$key]=$now signal_looked[$key]=""
         fi
         if [ $((now - signal_since[$key])) -ge "$still" ] && [ -z "${signal_looked[$key]}" ]; then
             signal_looked[$key]=1
@@ -106,7 +101,7 @@ in_handler_for_long() {
                 return 0
             fi
         fi
-    done
+    done < <(grep -H '^SigBlk:' /proc/"$pid"/task/*/status 2>/dev/null)
     return 1
 }
 

@@ -100,7 +100,7 @@ __attribute__((constructor)) static void prepare(void)
 {
     kind = getenv("TOVARRA_FAULT");
     const char *in = getenv("TOVARRA_FAULT_IN");
-    if (!kind || (in && !in_this_process(in)))
+    if (!kind || !*kind || (in && !in_this_process(in)))
         return;
     thread_name = getenv("TOVARRA_FAULT_THREAD");
     if (!thread_name || !*thread_name)
