@@ -63,26 +63,9 @@ public sealed class InterruptedShareTests(InterruptedShareTests.SharedGame game)
     }
 
     /// <summary>The services, and the computer of the player who logged in on them and recorded a show, that both tests play on.</summary>
-    public sealed class SharedGame : IAsyncLifetime
+    public sealed class SharedGame : SharedComputer
     {
-        private Neighbours? neighbours;
-        private Play? computer;
-
-        internal Neighbours Neighbours => neighbours ?? throw new InvalidOperationException("The services did not start.");
-
-        internal Play Computer => computer ?? throw new InvalidOperationException("The player did not come with a show.");
-
-        public async Task InitializeAsync()
-        {
-            neighbours = await Neighbours.MoveInAsync();
-            computer = await neighbours.ComeWithAShowToShare(LogInAndRecordAShow);
-        }
-
-        public async Task DisposeAsync()
-        {
-            if (neighbours is not null)
-                await neighbours.DisposeAsync();
-        }
+        private protected override Task<Play> SetUpAsync(Neighbours neighbours) => neighbours.ComeWithAShowToShare(LogInAndRecordAShow);
     }
 
     private static async Task LogInAndRecordAShow(Player player)

@@ -43,26 +43,9 @@ public sealed class OfflinePlayTests(OfflinePlayTests.SharedGame game) : IClassF
     }
 
     /// <summary>The services, stopped and started by the tests, and the computer of the new player who plays on them.</summary>
-    public sealed class SharedGame : IAsyncLifetime
+    public sealed class SharedGame : SharedComputer
     {
-        private Neighbours? neighbours;
-        private Play? computer;
-
-        internal Neighbours Neighbours => neighbours ?? throw new InvalidOperationException("The services did not start.");
-
-        internal Play Computer => computer ?? throw new InvalidOperationException("There is no computer.");
-
-        public async Task InitializeAsync()
-        {
-            neighbours = await Neighbours.MoveInAsync();
-            computer = neighbours.Computer();
-        }
-
-        public async Task DisposeAsync()
-        {
-            if (neighbours is not null)
-                await neighbours.DisposeAsync();
-        }
+        private protected override Task<Play> SetUpAsync(Neighbours neighbours) => Task.FromResult(neighbours.Computer());
     }
 
     // "Try App" at the offer of the full download, the first show to its end, and "Play offline" at the update check after it.
@@ -142,11 +125,8 @@ public sealed class OfflinePlayTests(OfflinePlayTests.SharedGame game) : IClassF
     // A later start: the update check still to come asks for the services, and the player goes on offline and opens the chooser.
     private static async Task ReadTheChooserAtALaterStartOffline(Player player)
     {
-        static string Title() => LanguageManager.GetLocString("Services Unreachable");
-        await player.WaitUntil(() => player.Sees(Title()) || player.CanPress("Play"), 180, "the box or the start screen");
-        if (!player.Sees(Title()))
-            await player.Press("Play");
-        await player.WaitToSee(Title(), 180);
+        await player.StartAgainWithoutTheServices();
+        await player.WaitToSee(LanguageManager.GetLocString("Services Unreachable"), 180);
         await player.Press(LanguageManager.GetLocString("Play offline"));
         await player.ComeHome();
         await player.OpenChooser();

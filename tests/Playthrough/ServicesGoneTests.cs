@@ -141,11 +141,7 @@ public sealed class ServicesGoneTests
 
     private static async Task ComeBackWithoutTheServices(Player player)
     {
-        // The title is asked for as the game shows it, once the game has taken its language.
-        static string Title() => LanguageManager.GetLocString("Services Unreachable");
-        await player.WaitUntil(() => player.Sees(Title()) || player.CanPress("Play"), 180, "the box or the start screen");
-        if (!player.Sees(Title()))
-            await player.Press("Play");
+        await player.StartAgainWithoutTheServices();
         await MeetTheBoxOfServicesThatCannotBeReached(player, "unreachable-5-later-start", "Play offline");
 
         // Played offline, the box's own button leads home, which draws the band.

@@ -2,6 +2,7 @@ using Morvex.UI;
 using Quarvel.Engine.Scenes;
 using Quarvel.Engine.UI;
 using Quarvel.Core;
+using Quarvel.Options.Localisation;
 using Quarvel.Startup;
 
 namespace Tovarra.Playthrough;
@@ -63,6 +64,19 @@ internal static class StartupSteps
         }
 
         await player.WaitUntil(() => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && Player.ReachableControls().Count > 0);
+    }
+
+    /// <summary>
+    /// A later start of a game whose first update is still to come, while its services cannot be reached: the update check
+    /// asks for them, at once or at the start screen's Play, which is pressed.
+    /// </summary>
+    public static async Task StartAgainWithoutTheServices(this Player player)
+    {
+        // The title is asked for as the game shows it, once the game has taken its language.
+        static string Title() => LanguageManager.GetLocString("Services Unreachable");
+        await player.WaitUntil(() => player.Sees(Title()) || player.CanPress("Play"), 180, "the box or the start screen");
+        if (!player.Sees(Title()))
+            await player.Press("Play");
     }
 
     /// <summary>
