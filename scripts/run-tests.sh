@@ -20,25 +20,30 @@ game_parts=(
 # artifacts/crashes/. A test process writes no log of its own, so none is told. A game that a playthrough starts is told of
 # by the playthrough itself.
 with_cores() {
-    local status=0
+    local status=0 ended
+    # The processes that this run's watcher ended: the test processes of other runs at once, of the same project, leave
+    # theirs in the same folder.
+    ended=$(mktemp)
     (
         ulimit -c "$(ulimit -H -c)"
         echo 0x3f >/proc/self/coredump_filter 2>/dev/null || true
         # On the watcher's own line, $BASHPID would be the watcher's.
         local shell=$BASHPID
-        "$root/scripts/watch-hangs.sh" --match testhost.dll "$shell" &
+        "$root/scripts/watch-hangs.sh" --match testhost.dll --ended "$ended" "$shell" &
         "$@"
     ) || status=$?
-    tell_crashes
+    tell_crashes "$ended"
+    rm -f "$ended"
     return "$status"
 }
 
 tell_crashes() {
-    local note core folder kept pid thread host
+    local ended=$1 note core folder kept pid thread host
     host=$(readlink -f "$(command -v dotnet)")
     for note in "$root"/artifacts/bin/*/release/hang-*.txt; do
         [ -f "$note" ] || continue
         folder=$(dirname "$note") pid=${note##*/hang-} pid=${pid%.txt}
+        grep -qx "$pid" "$ended" || continue
         kept=$(keep_folder "$folder")
         mv "$note" "$kept/"
         mv "$folder/hang-$pid.stacks" "$kept/native-stacks.txt"
@@ -59,6 +64,8 @@ tell_crashes() {
 
     for core in "$root"/artifacts/bin/*/release/core*; do
         [ -f "$core" ] || continue
+        # The core of a process that another run's watcher ended, which that run tells of.
+        [ ! -f "$(dirname "$core")/hang-${core##*/core.}.txt" ] || continue
         kept=$(keep_folder "$(dirname "$core")")
         mv "$core" "$kept/"
         core="$kept/$(basename "$core")"

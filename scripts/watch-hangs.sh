@@ -14,13 +14,15 @@
 # may lack while it waits. When that work has stood still for --still seconds, a look tells whether any thread is in a
 # fatal signal's handler; and once it has stood still for --idle seconds, the process has hung whatever its threads do.
 #
-# watch-hangs.sh [--match TEXT] [--still SECONDS] [--idle SECONDS] PID
+# watch-hangs.sh [--match TEXT] [--still SECONDS] [--idle SECONDS] [--ended FILE] PID
+# With --ended, the id of each process that it ends is added to FILE, as a line.
 set -uo pipefail
 
-match="" still=20 idle=240
+match="" still=20 idle=240 ended_list=/dev/null
 while [ $# -gt 1 ]; do
     case "$1" in
         --match) match=$2 ;;
+        --ended) ended_list=$2 ;;
         --still) still=$2 ;;
         --idle) idle=$2 ;;
         *) break ;;
@@ -36,6 +38,17 @@ fatal_bits=0
 for signal in "${!fatal[@]}"; do fatal_bits=$((fatal_bits | 1 << (signal - 1))); done
 
 say() { printf 'watch-hangs: %s\n' "$*" >&2; }
+
+# gdb, attached to the process, for at most the given seconds: a debugger that hangs on it is ended, which detaches it and
+# lets the process go on, rather than leaving it stopped and the watcher waiting with it.
+debug() {
+    local seconds=$1
+    shift
+    timeout --kill-after=10 "$seconds" gdb --batch --nx "$@" </dev/null
+}
+
+# Every thread's native stack, into the given file.
+take_stacks() { debug 60 -p "$1" -ex 'set pagination off' -ex 'thread apply all bt' >"$2" 2>&1; }
 
 # One line a live process: its id, its parent's, and the processor time, in ticks, of itself and of its children that ended.
 processes() {
@@ -59,7 +72,7 @@ blocked_fatal() {
 # are left in $1.
 in_fatal_handler() {
     local pid=$1 stacks=$2 task lwp signals
-    gdb --batch --nx -p "$pid" -ex 'set pagination off' -ex 'thread apply all bt' >"$stacks" 2>&1 </dev/null || true
+    take_stacks "$pid" "$stacks" || true
     for task in /proc/"$pid"/task/*; do
         lwp=${task##*/}
         signals=$(blocked_fatal "$task")
@@ -112,9 +125,10 @@ hung() {
     folder=$(readlink "/proc/$pid/cwd") || return
     core="$folder/core.$pid" stacks="$folder/hang-$pid.stacks"
     # The look that found the thread in its handler left every stack; a hang without one is looked at now.
-    [ -s "$stacks" ] || gdb --batch --nx -p "$pid" -ex 'set pagination off' -ex 'thread apply all bt' >"$stacks" 2>&1 </dev/null
+    [ -s "$stacks" ] || take_stacks "$pid" "$stacks"
     printf 'from %s UTC %s.\n%s\n' "$(date -u -d "@$since" '+%H:%M:%S')" "$what" "$lwp" >"$folder/hang-$pid.txt"
-    gdb --batch --nx -p "$pid" -ex "generate-core-file $core" </dev/null >/dev/null 2>&1 || say "The core of $pid could not be written."
+    debug 300 -p "$pid" -ex "generate-core-file $core" >/dev/null 2>&1 || say "The core of $pid could not be written."
+    echo "$pid" >>"$ended_list"
     kill -KILL "$pid" 2>/dev/null
     ended[$pid]=1
     say "Process $pid hung; it is ended, and its stacks and core are in $folder."
