@@ -3,13 +3,17 @@
 source "$(dirname "$0")/common.sh"
 
 # The game's tests run one after another in their process, which has one engine host, one log and one culture, and they
-# take far longer than any other project's. So the tests of each line of folders of tests/Game run in a process of their
-# own, beside the one that runs every other project with the folders that no line names; each line holds about a third of
-# the game's tests by time. A folder added to tests/Game runs with the rest until it is put in a line.
-game_parts=(
-    "Collection UI BandEditor Characters PrePost Startup Online Profile"
-    "Feed Progression Scanning Recognition PlayerData Activities Assets Video UserContent Render"
-)
+# take far longer than any other project's. So they run in processes of their own, split by the seconds that each class of
+# them took in a run of every test, in scripts/game-test-times.txt (scripts/game-test-times.sh says how to write it again):
+# the slowest class first, each to the part that has the fewest seconds so far. The lightest part, the last, also runs the
+# classes that the table does not name, such as new ones. Five parts, as the slowest class by itself takes about as long as
+# each of four parts of the others, and more would only load the machine.
+game_processes=5
+mapfile -t game_parts < <(awk -v parts="$game_processes" '
+    { lightest = 1; for (i = 2; i <= parts; i++) if (took[i] < took[lightest]) lightest = i }
+    { took[lightest] += $1; classes[lightest] = classes[lightest] " " $2 }
+    END { for (i = 1; i <= parts; i++) printf "%.1f%s\n", took[i], classes[i] }
+' "$root/scripts/game-test-times.txt" | sort -k1,1nr | cut -d' ' -f2-)
 
 # A test process that dies by a fault of its own, such as a damaged native heap, leaves its core where it runs, the build
 # folder of its project: the system writes it as the process dies, needing nothing of the process. One that hangs, as it
@@ -118,6 +122,11 @@ tell_thread() {
 }
 
 run() { with_cores dotnet test "$@" --configuration Release --no-build --blame --results-directory "$root/artifacts/test-results" "${options[@]}"; }
+# The same on a display of its own, for tests that the others' windows are not to reach.
+run_apart() {
+    with_cores on_virtual_display dotnet test "$@" --configuration Release --no-build --blame \
+        --results-directory "$root/artifacts/test-results" "${options[@]}"
+}
 
 options=("$@")
 # A filter of the caller's picks the tests itself, and is not combined with the parts'.
@@ -127,27 +136,36 @@ for option in "$@"; do
     esac
 done
 
-pids=() rest=()
-for part in "${game_parts[@]}"; do
+pids=() named=()
+for part in "${game_parts[@]::${#game_parts[@]}-1}"; do
     picked=()
-    for folder in $part; do
-        picked+=("FullyQualifiedName~Quarvel.Tests.$folder.")
-        rest+=("FullyQualifiedName!~Quarvel.Tests.$folder.")
+    for class in $part; do
+        picked+=("FullyQualifiedName~$class.")
+        named+=("FullyQualifiedName!~$class.")
     done
     run "$root/tests/Game/Quarvel.Tests.csproj" --filter "$(IFS='|'; echo "${picked[*]}")" &
     pids+=($!)
 done
+run "$root/tests/Game/Quarvel.Tests.csproj" --filter "$(IFS='&'; echo "${named[*]}")" &
+pids+=($!)
+rest=("FullyQualifiedName!~Quarvel.Tests.")
 # The engine's tests of the window give it the keyboard's focus and wait for it to have it, while the game's tests and the
 # playthroughs give their own windows the focus through the X server as they press: on a display they shared, one took it
 # from the other. So the engine's tests run on a display of their own.
-with_cores on_virtual_display dotnet test "$root/tests/Engine/Quarvel.Engine.Tests.csproj" --configuration Release --no-build --blame \
-    --results-directory "$root/artifacts/test-results" "${options[@]}" &
+run_apart "$root/tests/Engine/Quarvel.Engine.Tests.csproj" &
 pids+=($!)
 rest+=("FullyQualifiedName!~Quarvel.Engine.Tests.")
 # The stage model's playthroughs aim the camera tap by tap through the X server while the game runs on real time, and beside
 # the other processes a tap reached the game late: they run once the other processes have ended.
 alone="FullyQualifiedName~Tovarra.Playthrough.StageModel"
 rest+=("FullyQualifiedName!~Tovarra.Playthrough.StageModel")
+# The playthroughs of a class play one after another and the classes side by side, so the first run's class, whose theory
+# of a window closed at each of its twelve steps plays for more than half of its time, ran for minutes after every other
+# class had ended. That theory plays in a process of its own, on a display of its own, as the engine's tests do.
+apart="FullyQualifiedName~Tovarra.Playthrough.FirstRunTests.Closing_the_window_during_the_first_run"
+rest+=("FullyQualifiedName!~Tovarra.Playthrough.FirstRunTests.Closing_the_window_during_the_first_run")
+run_apart "$root/tests/Playthrough/Tovarra.Playthrough.csproj" --filter "$apart" &
+pids+=($!)
 run "$root/Tovarra.slnx" --filter "$(IFS='&'; echo "${rest[*]}")" &
 pids+=($!)
 
