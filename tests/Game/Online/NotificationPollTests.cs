@@ -205,6 +205,26 @@ public class NotificationPollTests
         Assert.NotNull(new FileInfo(StorePath).LinkTarget);
     });
 
+    // The shared file of an older game, which may be another player's, is no reason for the player's own poll to wait: one
+    // that cannot be read is left as it is, and the player's notices come and are kept in their own file.
+    [Fact]
+    public void An_older_games_notices_file_that_cannot_be_read_is_kept_and_the_players_poll_goes_on() => RunLoggedIn(async (facade, server) =>
+    {
+        server.On(FirstPage, Page("", requests: [], notices: [("VideoUgc", Now.AddMinutes(-5))]));
+        List<DateTime?> announced = [];
+        facade.OnNotificationsUpdated += notices => announced.AddRange(notices.Select(notice => notice.EventDate));
+        File.CreateSymbolicLink(StorePath, Path.GetFileName(StorePath));
+
+        await facade.InternalUpdateNotificationsAsync();
+        clock.Advance(TimeSpan.FromMinutes(2));
+        await facade.InternalUpdateNotificationsAsync();
+
+        Assert.Equal([Now.AddMinutes(-5)], announced);
+        Assert.Equal(2, server.RequestsTo(FirstPage).Count);
+        Assert.Equal("ann", JsonConvert.DeserializeObject<NotificationData>(File.ReadAllText(AnnsStore))?.MorvexUserId);
+        Assert.NotNull(new FileInfo(StorePath).LinkTarget);
+    });
+
     [Fact]
     public void A_poll_that_is_switched_off_meanwhile_keeps_nothing() => RunLoggedIn(async (facade, server) =>
     {

@@ -90,7 +90,7 @@ internal sealed partial class MorvexServiceController
     }
 
     /// <summary>The stored state, or null when there is none, it does not parse or it belongs to another player.</summary>
-    /// <exception cref="IOException">A file is there and could not be read; it is left as it is.</exception>
+    /// <exception cref="IOException">The player's own file is there and could not be read; it is left as it is.</exception>
     /// <exception cref="UnauthorizedAccessException">As for <see cref="IOException"/>.</exception>
     public async Task<NotificationData?> InternalLoadNotificationDataAsync()
     {
@@ -103,7 +103,18 @@ internal sealed partial class MorvexServiceController
         {
             if (!File.Exists(path))
                 continue;
-            var data = await ReadNotificationDataAsync(path);
+            NotificationData? data;
+            try
+            {
+                data = await ReadNotificationDataAsync(path);
+            }
+            catch (Exception e) when (shared && e is IOException or UnauthorizedAccessException)
+            {
+                // An older game's file may be another player's: the player's own notices do not wait on it for ever.
+                Log.Warning($"The notifications that an older game kept could not be read, so they are left as they are: {e.Message}");
+                break;
+            }
+
             if (data is { MorvexUserId: { Length: > 0 } owner } && owner == player)
             {
                 data.Notifications = Notifications_CleanupAndSort(data.Notifications ?? []);
