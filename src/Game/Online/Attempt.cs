@@ -52,7 +52,12 @@ internal static class Attempt
     {
         if (CoreNetworkException.ToldByTheOutage(e))
             return;
-        if (asWarning)
+
+        // A refusal, services that did not answer or a disk that failed say what they are; anything else is a fault, which
+        // is a warning with its stack.
+        if (e is not (CoreNetworkException or HttpRequestException or OperationCanceledException or IOException or UnauthorizedAccessException))
+            Log.Warning($"{what} failed: {e.Message}", e);
+        else if (asWarning)
             Log.Warning($"{what} failed: {e.Message}");
         else
             Log.Info($"{what} failed: {e.Message}");

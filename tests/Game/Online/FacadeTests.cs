@@ -120,6 +120,23 @@ public class FacadeTests
         },
         wallClock: clock);
 
+    // What fails for want of the services says nothing while their outage lasts, but a fault is no outage: it is told, with
+    // its stack, then as at any other time.
+    [Fact]
+    public void A_fault_during_an_outage_is_told_with_its_stack() => EngineTest.Run(async engine =>
+    {
+        ServiceOutage.NoAnswer("scripted.");
+        var before = engine.Log.Entries.Count;
+
+        await Attempt.OrNull<string>(() => throw new CoreNetworkException(
+            new HTTPResponse(System.Net.HttpStatusCode.InternalServerError), new HttpRequestException(HttpRequestError.ConnectionError, "refused")), "Unanswered");
+        await Attempt.OrNull<string>(() => throw new InvalidOperationException("broken"), "Faulted");
+
+        var told = Assert.Single(engine.Log.Entries.Skip(before));
+        Assert.Equal(("Faulted failed: broken", LogLevel.Warning), (told.Message, told.Level));
+        Assert.IsType<InvalidOperationException>(told.Cause);
+    });
+
     // A game started while the services were away kept the login that an earlier run had stored, but played as logged out
     // until it was started again, however long the services had been back: nothing asked them again, and nothing took the
     // stored login back. Once they answer, as the probe asks every 5 s while they cannot be reached, the player is logged in
