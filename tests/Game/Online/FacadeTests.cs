@@ -88,12 +88,13 @@ public class FacadeTests
             var before = engine.Log.Entries.Count;
 
             // Half a minute away, as the game asks: the probe, the notices' poll, the friends as an open profile reloads them
-            // every 10 s, the configurations, a post's picture and the player's reaction to it.
+            // every 10 s, the configurations, a post's picture, the player's reaction to it, and the names and faces on show.
             using var picture = new MemoryStream();
             for (var second = 0; second < 30; second += 5)
             {
                 clock.Advance(TimeSpan.FromSeconds(5));
                 facade.Update();
+                facade.FollowShownPlayers();
                 await facade.GetFriendsAsync();
                 await facade.GetPendingFriendsAsync();
                 await facade.CheckConnectivityAsync();
@@ -117,6 +118,7 @@ public class FacadeTests
             Assert.StartsWith($"The services at {server.Address.AbsoluteUri} answer again, after 3", told[1].Message);
             Assert.All(engine.Log.Entries.Skip(before), entry => Assert.Null(entry.Cause));
             Assert.DoesNotContain(engine.Log.Entries, entry => entry.Message.Contains("InternalServerError", StringComparison.Ordinal));
+            Assert.DoesNotContain(engine.Log.Entries.Skip(before), entry => entry.Message.StartsWith("The names on show", StringComparison.Ordinal));
         },
         wallClock: clock);
 

@@ -84,7 +84,9 @@ internal sealed partial class MorvexServiceController
         }
         catch (Exception e) when (e is CoreNetworkException or JsonException or MorvexIDAuthenticationException)
         {
-            Log.Info($"The names on show were not asked for again: {e.Message}");
+            // Services that stopped answering in the round have said so once already.
+            if (!CoreNetworkException.ToldByTheOutage(e))
+                Log.Info($"The names on show were not asked for again: {e.Message}");
         }
         catch (Exception e)
         {
