@@ -63,17 +63,25 @@ internal sealed partial class PrePerformanceController
     /// </summary>
     public async Task FollowTheServicesAsync()
     {
-        if (CurrentState is not (State.ContentSelection_Music or State.ContentSelection_Band or State.ContentSelection_Stage)
-            || ManuallyClosingMenu || PreparingToPerform)
+        if (!IsChoosing())
             return;
 
+        // The catalogue is read over frames, in which the player may close the chooser or press Perform: its screen is then
+        // left alone, and the next opening builds its rows anew.
         await SetupSongCategoriesAsync();
+        if (!IsChoosing())
+            return;
+
         if (CurrentState == State.ContentSelection_Music)
             AddControllerTask(SetUpMusicBrowserAsync, overwritePending: true);
         else
             RefreshMusicBrowser = true;
         await UpdateSelectedSongAsync(refreshUI: true);
     }
+
+    private bool IsChoosing() =>
+        CurrentState is (State.ContentSelection_Music or State.ContentSelection_Band or State.ContentSelection_Stage)
+        && !ManuallyClosingMenu && !PreparingToPerform;
 
     private static string SongsToComeMessage(SongCategory category) =>
         category.Songs.Any(IsWaitingForTheServices) ? GetLocString(SongsToComeText) : "";
