@@ -91,6 +91,26 @@ public class HTTPServiceTests
         Assert.Equal((true, true), (refused.GotNoAnswer, refused.MayGetThroughLater));
     });
 
+    // A request that this side could not even make is a fault, told with its stack; one that the network failed is not.
+    [Fact]
+    public void A_request_that_could_not_be_made_is_told_with_its_stack() => Run(async (root, server, engine) =>
+    {
+        var before = engine.Log.Entries.Count;
+        var made = await Assert.ThrowsAsync<CoreNetworkException>(() => root.NetworkManager.HTTPService.Post(
+            Service("/item"), "{}", headers: new Dictionary<string, string> { ["Content-Type"] = "not a type" }));
+
+        Assert.Equal((false, false), (made.GotNoAnswer, made.MayGetThroughLater));
+        Assert.IsType<FormatException>(Assert.Single(engine.Log.Entries.Skip(before)).Cause);
+        Assert.Empty(server.RequestsTo("/item"));
+
+        var gone = new ScriptedWebServer();
+        gone.Dispose();
+        ServiceRouting.Target = gone.Address;
+        before = engine.Log.Entries.Count;
+        await Assert.ThrowsAsync<CoreNetworkException>(() => root.NetworkManager.HTTPService.Get(Service("/item")));
+        Assert.All(engine.Log.Entries.Skip(before), entry => Assert.Null(entry.Cause));
+    });
+
     [Fact]
     public void Aborting_ends_a_request_that_has_been_signed_and_sent() => Run(async (root, server) =>
     {

@@ -77,11 +77,14 @@ internal sealed class RequestManager(HTTPCache cache, TimeSpan timeout, string t
         }
         catch (Exception e)
         {
+            // The network's failures say what they are; anything else is a fault of this side, which keeps its stack.
             if (!CoreNetworkException.ToldByTheOutage(e))
             {
-                Log.Warning(e is OperationCanceledException
-                    ? $"Http request cancelled or timed out ({config})"
-                    : $"Exception thrown by http request: {e.Message} ({config})");
+                Log.Warning(
+                    e is OperationCanceledException
+                        ? $"Http request cancelled or timed out ({config})"
+                        : $"Exception thrown by http request: {e.Message} ({config})",
+                    e is OperationCanceledException or HttpRequestException or IOException ? null : e);
             }
 
             throw new CoreNetworkException(new HTTPResponse(HttpStatusCode.InternalServerError), e);
