@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quarvel.Engine.Text;
@@ -23,7 +24,7 @@ internal static class BorrowedMarks
         {
             if (first && !typeface.Covers(rune.Value))
                 return false;
-            if (!first && !ClusterFit.IsHiddenWhenMissing(rune.Value) && !typeface.Covers(rune.Value))
+            if (!first && IsBorrowable(rune) && !typeface.Covers(rune.Value))
                 return true;
             first = false;
         }
@@ -39,8 +40,7 @@ internal static class BorrowedMarks
         for (int i = 0, length; i < cluster.Length; i += length)
         {
             Rune.DecodeFromUtf16(cluster[i..], out var rune, out length);
-            var face = i == 0 || ClusterFit.IsHiddenWhenMissing(rune.Value) || typeface.Covers(rune.Value)
-                ? typeface : FontOf(font, rune.Value, bold);
+            var face = i == 0 || !IsBorrowable(rune) || typeface.Covers(rune.Value) ? typeface : FontOf(font, rune.Value, bold);
 
             // A mark that no font has stays with its letter's font, which shows it missing.
             if (face == typeface || !face.Covers(rune.Value))
@@ -79,6 +79,11 @@ internal static class BorrowedMarks
             glyphs.Add(new ShapedGlyph(face, id, glyphs[letter].Character, 0, offset, style));
         }
     }
+
+    // Only a mark is drawn over its letter. A skin tone or a picture joined to a letter that is no picture stays with the
+    // letter's font, which shows it missing in its own room, rather than laid over the letters around it.
+    private static bool IsBorrowable(Rune rune) => !ClusterFit.IsHiddenWhenMissing(rune.Value)
+        && Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark;
 
     private static Typeface FontOf(Font font, int codePoint, bool bold)
     {

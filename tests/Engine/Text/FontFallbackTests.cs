@@ -89,6 +89,17 @@ public sealed class FontFallbackTests
         }
     }
 
+    // A skin tone after a letter that is no picture joins it, and no font has both: the tone was drawn as a picture with no
+    // room of its own, laid over the letter and those beside it, as though it were a mark. It keeps a place of its own.
+    [Fact]
+    public void A_skin_tone_after_a_plain_letter_is_not_laid_over_the_letters()
+    {
+        var glyphs = TextShaper.Shape("Ana\U0001F3FD Bo", Font.Default, FontStyles.Normal, false);
+
+        Assert.DoesNotContain(glyphs, glyph => glyph.Advance == 0 && glyph.Typeface.IsColour);
+        Assert.Equal(["A", "n", "a", "a", " ", "B", "o"], glyphs.Select(glyph => glyph.Character.ToString()));
+    }
+
     // In ems from where the glyph is drawn, y down.
     private static SKRect InkOf(ShapedGlyph glyph)
     {
