@@ -1,6 +1,8 @@
 using Quarvel.BandEditor;
+using Quarvel.Collection;
 using Quarvel.Music;
 using Quarvel.Options.Localisation;
+using Quarvel.Performance.Flow;
 using Quarvel.PrePost;
 using Quarvel.UI;
 
@@ -9,9 +11,11 @@ namespace Tovarra.Playthrough;
 /// <summary>
 /// A new player whose services cannot be reached, their address naming a port where nothing listens, goes on offline after
 /// the first show: the band editor's Perform opens the song chooser, which offers the first show's song and says that the
-/// other songs come with the download once the services answer, and a second show plays it. Once the services answer, the
-/// open chooser offers every song with no restart, and one that the game did not hold comes when it is pressed. Later
-/// starts without the services show the chooser's words in the other languages. All of it is one game, on one computer.
+/// other songs come with the download once the services answer, and a second show plays it. An audition goes back to the
+/// build tab from the box that asks for its figure, and For You and the store say that they wait for the services. Once
+/// the services answer, the open chooser offers every song with no restart, and one that the game did not hold comes when
+/// it is pressed. Later starts without the services show the chooser's words in the other languages. All of it is one
+/// game, on one computer.
 /// </summary>
 public sealed class OfflinePlayTests(OfflinePlayTests.SharedGame game) : IClassFixture<OfflinePlayTests.SharedGame>
 {
@@ -32,6 +36,8 @@ public sealed class OfflinePlayTests(OfflinePlayTests.SharedGame game) : IClassF
             await PlayASecondShowOffline(player);
 
             // Steps that the game takes while its services cannot be reached go here, before they are started.
+            await GoBackFromAnAuditionOffline(player);
+            await SeeWhatWaitsForTheServices(player);
             await StartTheServicesUnderTheChooser(player);
         });
 
@@ -93,6 +99,72 @@ public sealed class OfflinePlayTests(OfflinePlayTests.SharedGame game) : IClassF
         await player.Press(LanguageManager.GetLocString("No"));
         await player.ComeHomeCollectingRewards();
         AssertNothingLoggedAsAFault(player);
+    }
+
+    // The audition of a figure, which comes only with the download, as its song and tiles do: the box of unreachable
+    // services asks for it before any stage, and its way back leaves the player on the build tab, on the figure's page,
+    // with no show on an empty stage.
+    private static async Task GoBackFromAnAuditionOffline(Player player)
+    {
+        var (game, build) = (QuarvelGlobals.GameController, QuarvelGlobals.GameController.BuildController);
+        await player.OpenTheBuildTab();
+        await player.OpenAToyFiguresPage();
+        var figure = build.CurrentAssetHandle;
+        await player.Press(LanguageManager.GetLocString("Audition"));
+        await player.WaitToSee(LanguageManager.GetLocString("Services Unreachable"), 180);
+        var show = game.PerformanceController;
+        Assert.Equal(PerformanceControllerState.Disabled, show.CurrentState);
+        await player.Watch(1);
+        await player.Look("offline-audition-box");
+
+        var played = false;
+        await player.Press(LanguageManager.GetLocString("Back"));
+        await player.WaitUntil(
+            () =>
+            {
+                played |= show.CurrentState is not PerformanceControllerState.Disabled;
+                return game is { IsTransitioning: false, CurrentState: GameControllerState.FrontEnd_Build }
+                    && build is { IsEnteringState: false, CurrentState: BuildControllerState.Build_AssetViewer_Bandmate }
+                    && !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed();
+            },
+            120,
+            "the build tab, on the figure's page");
+        Assert.False(played, "The audition went on to the stage without its figure.");
+        Assert.Equal(figure, build.CurrentAssetHandle);
+        await player.Watch(1);
+        await ServicesGoneTests.LookAtBothSizes(player, "offline-audition-back-on-the-build-tab");
+        AssertNothingLoggedAsAFault(player);
+    }
+
+    // Home, For You says that the feed waits for the services, as the box said on the way offline, and the store that it
+    // waits for them too, rather than that there is nothing to see.
+    private static async Task SeeWhatWaitsForTheServices(Player player)
+    {
+        await player.Press("SocialToggle");
+        await player.ReachHome();
+        await player.WaitToSee(ServicesGoneTests.FeedWaits, 60);
+        Assert.False(player.Sees(LanguageManager.GetLocString("Error connecting to Morvex® services...")));
+        await SeeTheCoverLift(player);
+        await player.Look("offline-for-you");
+
+        var store = QuarvelGlobals.GameController.SocialFeedController.CachedStoreButton
+            ?? throw new InvalidOperationException("Home has no store button.");
+        await player.Press(store);
+        await player.ReachStore();
+        await player.WaitToSee(LanguageManager.GetLocString("The store waits for the Morvex® services, which cannot be reached right now."), 30);
+        Assert.False(player.Sees(LanguageManager.GetLocString("Nothing to see here!")));
+        await SeeTheCoverLift(player);
+        await player.Look("offline-store");
+        await player.Press("BackButton");
+        await player.ReachHome();
+        AssertNothingLoggedAsAFault(player);
+    }
+
+    private static async Task SeeTheCoverLift(Player player)
+    {
+        await player.WaitUntil(
+            () => !QuarvelGlobals.UIManager.IsLoadingScreenDisplayed() && !QuarvelGlobals.UIManager.IsFadeActive(), 60, "the cover to lift");
+        await player.Watch(1);
     }
 
     // The chooser is open, its songs to come dimmed, when the services start: it offers them all without a restart, and one
