@@ -3,7 +3,9 @@
 # of every test, which scripts/run-tests.sh splits the game's tests by:
 #   rm -rf artifacts/test-results && ./test.sh --logger trx && scripts/game-test-times.sh artifacts/test-results/*.trx
 # The game's tests run one after another in their process, so a class is given the time from the end of the test before
-# its test to that test's end: its fixtures' setting up is then its own, as it is in the process's time.
+# its test to that test's end: its fixtures' setting up is then its own, as it is in the process's time. A class's time
+# changes by half from one run to another on a busy machine, so the files of several runs may be given: each class then
+# has the mean of its times, one from each file that holds it.
 source "$(dirname "$0")/common.sh"
 
 [ $# -gt 0 ] || fail "Name the .trx files of a run of every test."
@@ -37,8 +39,8 @@ awk '
     sort -k1,1n -k2,2n |
     awk '
         $1 != file { file = $1; last = $2 }
-        $3 != "-" { took[$3] += $2 - last; last = $2 }
-        END { for (class in took) printf "%.1f %s\n", took[class], class }
+        $3 != "-" { took[$3] += $2 - last; last = $2; if (!(($1, $3) in seen)) { seen[$1, $3]; runs[$3]++ } }
+        END { for (class in took) printf "%.1f %s\n", took[class] / runs[class], class }
     ' |
     sort -k1,1nr -k2,2 >"$table.new"
 
