@@ -3,6 +3,7 @@ using Quarvel.Collection;
 using Quarvel.Music;
 using Quarvel.Options.Localisation;
 using Quarvel.Performance.Flow;
+using Quarvel.Performance.Runtime;
 using Quarvel.PrePost;
 using Quarvel.UI;
 
@@ -77,13 +78,20 @@ public sealed class OfflinePlayTests(OfflinePlayTests.SharedGame game) : IClassF
         await LookThroughTheChooser(player);
 
         // Perform, the scan, where the band's new tiles cannot come and others stand in for them, and the show: the bandmates
-        // on the stage, the song going on, and tiles to fire.
+        // on the stage, the song going on, and tiles to fire. A scan that made no offer leaves the show's own loading to ask
+        // for the new tiles: the box of unreachable services comes over the intro, and the show that holds its song plays
+        // without them once the player goes back from it.
         await player.Press("PerformButton");
         await player.ReachChooserState(PrePerformanceControllerState.Disabled, seconds: 180);
-        await player.PerformFromTheScan(declineNewTiles: true);
+        var database = QuarvelGlobals.AssetDatabase;
+        var boxCame = await player.PerformFromTheScan(declineNewTiles: true);
         var show = QuarvelGlobals.GameController.PerformanceController;
         Assert.NotEmpty(QuarvelGlobals.PerformanceSystem.Characters);
-        Assert.Contains(show.JamletImpls, tile => tile is not null);
+        if (!boxCame)
+            Assert.Contains(show.JamletImpls, tile => tile is not null);
+        Assert.All(
+            show.JamletImpls.OfType<JamletImpl>(),
+            tile => Assert.True(database.HasDownloadedAsset(tile.AssetHandle.Asset.Id), $"The show has {tile.AssetHandle}, which never came."));
         var heard = MusicController.CurrentSongPositionAbs;
         await player.Watch(3);
         Assert.True(MusicController.CurrentSongPositionAbs > heard + 1, "The song does not go on.");

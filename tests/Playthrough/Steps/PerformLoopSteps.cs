@@ -152,18 +152,32 @@ internal static class PerformLoopSteps
 
     /// <summary>
     /// From the scan station to the end of the show: the bandmate comes to life, the stage is set down, the song plays. A
-    /// player told to decline the band's new tiles cancels the offer of their download.
+    /// player told to decline the band's new tiles cancels the offer of their download, and goes back from the box of
+    /// unreachable services if the show's own loading asks for them instead; true when that box came.
     /// </summary>
-    public static async Task PerformFromTheScan(this Player player, bool declineNewTiles = false)
+    public static async Task<bool> PerformFromTheScan(this Player player, bool declineNewTiles = false)
     {
         await player.BringTheBandToTheStage(declineNewTiles: declineNewTiles);
         await player.PlaceStage();
+        var unreachable = Quarvel.Options.Localisation.LanguageManager.GetLocString("Services Unreachable");
+        var back = Quarvel.Options.Localisation.LanguageManager.GetLocString("Back");
+        var show = QuarvelGlobals.GameController.PerformanceController;
+        await player.WaitUntil(
+            () => show is { IsEnteringState: false, CurrentState: PerformanceControllerState.InGame_Performing_Active }
+                || (declineNewTiles && player.Sees(unreachable) && player.CanPress(back)),
+            180,
+            "the show, or the box of unreachable services on the way to it");
+        var boxCame = show.CurrentState != PerformanceControllerState.InGame_Performing_Active;
+        if (boxCame)
+            await player.Press(back);
+
         await player.ReachPerformanceState(PerformanceControllerState.InGame_Performing_Active, seconds: 180);
         await player.Watch(2);
         await player.Press(Key.Digit1);
 
         // The rest of the song goes by in a quarter of the frames, which a busy machine draws slowly; the results put the pace back.
         player.FrameRate = 15;
+        return boxCame;
     }
 
     /// <summary>Waits until the pay, levels and rewards have all been revealed and the ways on can be pressed.</summary>
