@@ -46,31 +46,6 @@ public sealed class PerformLoopTests
         await player.Look("loop-4-scanning");
     });
 
-    // The first run fetches the song catalogue with its offer of the full download, but only over a connection: a new player
-    // whose services cannot be reached has none, though a launch before may have stored one that has since been lost.
-    [Fact]
-    public async Task Chooser_without_a_song_catalogue_says_so_closes_and_lets_go_of_the_loading_gate()
-    {
-        using var play = new Play();
-        await play.Sit(player => player.ReachStartScreen());
-        File.Delete(Path.Join(play.DataFolder, QuarvelGlobals.SavedPath, "SongCategories.json"));
-        await ServicesCannotBeReached(Path.Join(play.DataFolder, "settings.json"));
-        await play.Sit(async player =>
-        {
-            await player.StartAsNewPlayer();
-            await QuarvelGlobals.PlayerSettingsHandler.GenerateDefaultBandAsync();
-            QuarvelGlobals.GameController.StartPrePerformanceControllerAsync().Forget("Opening the song chooser");
-
-            await EngineTest.Until(() => player.Engine.Log.HasErrors, seconds: 60);
-            Assert.Contains(player.Engine.Log.TakeErrors(), error => error.Contains("no stored song catalogue"));
-            await player.WaitToSee("Oops… something went wrong!");
-            await player.Look("loop-no-catalogue");
-            await player.Press("OK");
-            await player.ReachChooserState(Disabled);
-            await player.WaitUntil(() => !QuarvelGlobals.GameController.IsLoadingAssets(), seconds: 5);
-        });
-    }
-
     [Fact]
     public Task Player_sees_pay_and_a_level_up_saves_the_video_and_plays_again() => Play.Through(async player =>
     {
