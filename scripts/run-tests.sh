@@ -159,6 +159,11 @@ rest+=("FullyQualifiedName!~Quarvel.Engine.Tests.")
 # the other processes a tap reached the game late: they run once the other processes have ended.
 alone="FullyQualifiedName~Tovarra.Playthrough.StageModel"
 rest+=("FullyQualifiedName!~Tovarra.Playthrough.StageModel")
+# The test of a test process that hangs runs this script again, whose eight test processes each start and load their tests
+# before its fault is set off: beside every other process, at a load of 130 on 15 cores, that took its whole five minutes.
+# It runs with the stage model's playthroughs, once the others have ended.
+alone+="|FullyQualifiedName~Tovarra.Playthrough.TestProcessHangTests"
+rest+=("FullyQualifiedName!~Tovarra.Playthrough.TestProcessHangTests")
 # The playthroughs of a class play one after another and the classes side by side, so the first run's class, whose theory
 # of a window closed at each of its twelve steps plays for more than half of its time, ran for minutes after every other
 # class had ended. That theory plays in a process of its own, on a display of its own, as the engine's tests do.
