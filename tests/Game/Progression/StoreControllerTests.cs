@@ -41,11 +41,7 @@ public sealed class StoreControllerTests
             async (engine, store) =>
             {
                 await Quarvel.Options.Localisation.LanguageManager.LoadLanguageAsync(language);
-                using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
-                {
-                    listener.Start();
-                    ServiceRouting.Target = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
-                }
+                CutOffTheServices();
 
                 await OpenAsync(store);
                 var menu = store.CachedCustomisationMenuUI ?? throw new InvalidOperationException("No catalogue.");
@@ -68,6 +64,53 @@ public sealed class StoreControllerTests
             },
             width,
             height);
+
+    // A store opened while its services could not be reached kept saying so, empty, once they answered again, until the player
+    // left it and opened it once more. It fills as the game finds them back, on the tab that is open.
+    [Fact]
+    public void A_store_open_while_its_services_come_back_fills_its_tabs_without_being_left() =>
+        RunInWindow(
+            async (engine, store) =>
+            {
+                var services = QuarvelGlobals.MorvexServices;
+                var reachable = CutOffTheServices();
+
+                Assert.False(await services.CheckConnectivityAsync());
+                await OpenAsync(store);
+                var menu = store.CachedCustomisationMenuUI ?? throw new InvalidOperationException("No catalogue.");
+                await menu.SelectCategoryAsync(menu.Categories[1], forceSelection: true);
+                await SettleAsync(store);
+                Assert.Empty(ShownTiles(store));
+                Assert.Equal(StoreWaits["en_US"], Quarvel.Tests.UI.ListRig.Message(menu.ItemBrowserUI));
+                engine.Log.TakeErrors();
+
+                ServiceRouting.Target = reachable;
+                Assert.True(await services.CheckConnectivityAsync());
+                await EngineTest.Until(() => ShownTiles(store).Count > 0, seconds: 20, what: "the store's items once the services answer");
+                await SettleAsync(store);
+                await TestUI.SettleAsync();
+                await engine.Screenshot("store-filled-once-the-services-answer");
+
+                Assert.True(store.IsActive());
+                Assert.Equal(DisplayGroup.Torso, store.CurrentDisplayGroup);
+                Assert.Same(menu.Categories[1], menu.ActiveBrowser);
+                Assert.Null(Quarvel.Tests.UI.ListRig.Message(menu.ItemBrowserUI));
+                List<string?> said = [];
+                foreach (var category in menu.Categories)
+                {
+                    await menu.SelectCategoryAsync(category, forceSelection: true);
+                    await SettleAsync(store);
+                    said.Add(ShownTiles(store).Count > 0 ? null : Quarvel.Tests.UI.ListRig.Message(menu.ItemBrowserUI));
+                }
+
+                Assert.All(said, words => Assert.True(words is null or "Nothing to see here!", words));
+                Assert.Empty(engine.Log.TakeErrors());
+            },
+            1280,
+            720);
+
+    private static List<StoreToggleButton> ShownTiles(StoreController store) =>
+        [.. store.CachedCustomisationMenuUI?.FindVisibleItems<StoreToggleButton>(_ => true) ?? []];
 
     // The store's words while its services cannot be reached, as the translations give them.
     private static readonly Dictionary<string, string> StoreWaits = new()

@@ -40,6 +40,16 @@ internal static class StoreRig
             await store.StopControllerAsync();
     }
 
+    /// <summary>Points the game at a port where nothing listens, and gives back where its services were.</summary>
+    public static Uri? CutOffTheServices()
+    {
+        var reachable = ServiceRouting.Target;
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        ServiceRouting.Target = new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/");
+        return reachable;
+    }
+
     /// <summary>A band of the first characters of the cast, on show, with this many Notes to spend.</summary>
     public static async Task<Band> AddBandAsync(int members, int notes)
     {

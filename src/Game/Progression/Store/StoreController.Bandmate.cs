@@ -45,6 +45,11 @@ internal sealed partial class StoreController
         View.SetViewMode(BandView.ViewMode.Store);
         BandController.StartWardrobeBehaviours(band, editingBandmate);
         View.SetStageCamera(count, index, Game.BandController.GetStageCameraType(CurrentDisplayGroup));
+        await ShowCategoriesAsync();
+    }
+
+    private async Task ShowCategoriesAsync()
+    {
         if (CachedCustomisationMenuUI is { } menu)
         {
             await menu.SetupUIAsync(StoreCategories, LoadedPages, selectedCategoryIndex: (int)CurrentDisplayGroup, useDefaultMessages: false);

@@ -16,6 +16,9 @@ internal sealed partial class StoreController
     private const FooterTabs Tabs = FooterTabs.Social | FooterTabs.Gallery | FooterTabs.Build;
     private const string StoreWaits = "The store waits for the Morvex® services, which cannot be reached right now.";
 
+    // Followed while the store is open without its catalogue.
+    private MorvexServiceController? followedServices;
+
     private static readonly string[] ImageKeys = ["WardrobeIcon_Head", "WardrobeIcon_Torso", "WardrobeIcon_Arms", "WardrobeIcon_Legs"];
 
     private async Task EnterStoreAsync(Band band, Bandmate? bandmate)
@@ -77,15 +80,10 @@ internal sealed partial class StoreController
         QuarvelGlobals.DownloadController.QueueBackgroundDownloads(Shop.GetShopAssets());
         await PopulateStoreAsync();
 
-        // A store whose catalogue did not come is empty for that, not for want of items: every tab says so.
-        if (CachedCustomisationMenuUI is { } menu)
-        {
-            menu.ShowComponent(true);
-            if (!catalogueCame)
-                menu.ItemBrowsers.ForEach(view => (view.EmptyMessage, view.LoadingMessage) = (GetLocString(StoreWaits), ""));
-            else if (menu.ItemBrowsers is [var first, ..])
-                (first.EmptyMessage, first.LoadingMessage) = (GetLocString("Nothing to see here!"), "");
-        }
+        CachedCustomisationMenuUI?.ShowComponent(true);
+        SayWhatAnEmptyTabMeans(catalogueCame);
+        if (!catalogueCame)
+            FollowTheServices(true);
 
         DisplayedCurrencycount = QuarvelGlobals.PlayerSettings.ConfigData.Notes;
         CachedCurrencyText?.SetText(Player.GetFormattedNoteCount(DisplayedCurrencycount));
@@ -112,6 +110,50 @@ internal sealed partial class StoreController
         CachedNextBandmateButton?.AssignOnUpEvent(OnNextBandmateAsync);
     }
 
+    // A store whose catalogue did not come is empty for that, not for want of items: every tab says so.
+    private void SayWhatAnEmptyTabMeans(bool catalogueCame)
+    {
+        if (CachedCustomisationMenuUI is not { } menu)
+            return;
+        if (!catalogueCame)
+            menu.ItemBrowsers.ForEach(view => (view.EmptyMessage, view.LoadingMessage) = (GetLocString(StoreWaits), ""));
+        else if (menu.ItemBrowsers is [var first, ..])
+            (first.EmptyMessage, first.LoadingMessage) = (GetLocString("Nothing to see here!"), "");
+    }
+
+    // The store stays open while its services are away; once they answer, its catalogue is asked for again and fills the tabs.
+    private void FollowTheServices(bool follow)
+    {
+        if (followedServices is { } followed)
+            followed.OnConnectionChanged -= OnServicesReachableChanged;
+        followedServices = follow ? QuarvelGlobals.MorvexServices : null;
+        if (followedServices is { } services)
+            services.OnConnectionChanged += OnServicesReachableChanged;
+    }
+
+    private void OnServicesReachableChanged(bool reachable)
+    {
+        if (reachable && IsActive())
+            AddControllerTask(FillOnceTheServicesAnswerAsync, overwritePending: false);
+    }
+
+    // The bandmate keeps what it has on, and the tab that is open stays open.
+    private async Task FillOnceTheServicesAnswerAsync()
+    {
+        if (!IsActive() || !await Shop.FetchMorvexStoreData() || !IsActive())
+            return;
+
+        FollowTheServices(false);
+        Log.Info("The services answer again, and the store's catalogue fills its tabs.");
+        QuarvelGlobals.DownloadController.QueueBackgroundDownloads(Shop.GetShopAssets());
+        await PopulateStoreAsync();
+        SayWhatAnEmptyTabMeans(catalogueCame: true);
+        if (EditingBandmate is null)
+            return;
+        await SetupStoreCategoriesAsync();
+        await ShowCategoriesAsync();
+    }
+
     private void CacheParts(StoreScreen screen)
     {
         CachedStoreScreen = screen;
@@ -134,6 +176,7 @@ internal sealed partial class StoreController
     private void ExitStore()
     {
         Subscribe(false);
+        FollowTheServices(false);
         View.OnBandMemberPartChangedEvent -= Game.BandController.ChangeItem;
         if (UI.MainFooterUI is { } footer)
             footer.OnCreateReselectedEvent -= OnCreateTabPressedAsync;
