@@ -159,9 +159,8 @@ rest+=("FullyQualifiedName!~Quarvel.Engine.Tests.")
 # the other processes a tap reached the game late: they run once the other processes have ended.
 alone="FullyQualifiedName~Tovarra.Playthrough.StageModel"
 rest+=("FullyQualifiedName!~Tovarra.Playthrough.StageModel")
-# The test of a test process that hangs runs this script again, whose eight test processes each start and load their tests
-# before its fault is set off: beside every other process, at a load of 130 on 15 cores, that took its whole five minutes.
-# It runs with the stage model's playthroughs, once the others have ended.
+# The test of a test process that hangs runs this script again, with its eight test processes and its own watcher: it runs
+# with the stage model's playthroughs, once the others have ended, rather than add them to the machine's busiest minutes.
 alone+="|FullyQualifiedName~Tovarra.Playthrough.TestProcessHangTests"
 rest+=("FullyQualifiedName!~Tovarra.Playthrough.TestProcessHangTests")
 # The playthroughs of a class play one after another and the classes side by side, so the first run's class, whose theory

@@ -97,6 +97,13 @@ in_handler_for_long() {
     found=""
     while read -r line mask; do
         lwp=${line%/status:SigBlk:} lwp=${lwp##*/} key=$pid/$lwp
+        # A thread that blocks nothing but fatal signals when it is first seen is already in a handler: no thread blocks
+        # them alone by choice, and one that blocks signals as its way blocks nearly all. A test process opens its window
+        # and may take its fault within the one or two rounds before it is first seen, and then hangs with its threads of
+        # drawing and of the pool still using processor time.
+        if [ -z "${first_mask[$key]:-}" ] && (((0x$mask & ~fatal_bits) == 0)); then
+            first_mask[$key]=0
+        fi
         first_mask[$key]=${first_mask[$key]:-$mask}
         if (((0x$mask & ~0x${first_mask[$key]} & fatal_bits) == 0)); then
             unset "signal_since[$key]"
@@ -138,9 +145,10 @@ while kill -0 "$top" 2>/dev/null; do
     now=$(date +%s)
     table=$(processes)
     if [ -n "$match" ]; then
-        # The nearest processes under the top that match: one under another is the other's, such as a test's own tests.
+        # The nearest processes under the top that match, but for the watcher itself, whose own command line holds the
+        # text: one under another is the other's, such as a test's own tests.
         judged=$(awk -v top="$top" '{ parent[$1] = $2 } END { for (p in parent) { q = p; while (q in parent && q != top) q = parent[q]; if (q == top && p != top) print p } }' <<<"$table" |
-            while read -r pid; do grep -qF -- "$match" "/proc/$pid/cmdline" 2>/dev/null && echo "$pid"; done)
+            while read -r pid; do [ "$pid" != $$ ] && grep -qF -- "$match" "/proc/$pid/cmdline" 2>/dev/null && echo "$pid"; done)
         judged=$(awk -v top="$top" -v matched="$(echo $judged)" 'BEGIN { n = split(matched, m, " "); for (i = 1; i <= n; i++) is[m[i]] = 1 }
             { parent[$1] = $2 }
             END { for (p in is) { q = parent[p]; while (q in parent && q != top && !(q in is)) q = parent[q]; if (!(q in is)) print p } }' <<<"$table")

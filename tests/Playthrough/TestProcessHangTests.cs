@@ -4,17 +4,24 @@ using System.Text.RegularExpressions;
 namespace Tovarra.Playthrough;
 
 // A process of the game's own tests whose heap a native thread damages, under scripts/run-tests.sh as ./test.sh runs it. It
-// printed "double free or corruption" and then waited at no processor time for as long as CI let it, saying nothing.
+// printed "double free or corruption" and then waited at no processor time for as long as CI let it, saying nothing. On a
+// quiet machine the window opens within seconds of the process's start, and the fault then came before the watcher had first
+// seen the process's threads, while the threads that draw and those of the pool went on using processor time.
 public sealed class TestProcessHangTests
 {
+    // From the fault's firing: the watcher's look, the core that it writes and the reading of both.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+
+    // Before it, the run starts a test process for each of the solution's projects, and the game's loads its tests and opens a
+    // window: seconds on a quiet machine, a minute or more on a busy one.
+    private static readonly TimeSpan Startup = TimeSpan.FromMinutes(12);
 
     [Fact]
     public async Task A_test_process_that_hangs_on_a_damaged_heap_is_ended_and_told_with_its_stacks_and_core()
     {
         var (exitCode, told, took) = await RunWithFaultAsync("free-twice", "own");
 
-        Assert.True(took < Patience, $"run-tests.sh took {took}:\n{told}");
+        Assert.True(took < Patience, $"run-tests.sh ended {took} after the fault:\n{told}");
         Assert.NotEqual(0, exitCode);
         // Its tests' other threads may run on: the runtime's pool adds workers while its work waits.
         Assert.Matches(@"A test process hung: from \d\d:\d\d:\d\d UTC (neither it nor any process under it used processor time, and )?its thread \d+ \(dotnet\) was in the handler of SIGABRT", told);
@@ -31,7 +38,7 @@ public sealed class TestProcessHangTests
     /// <summary>
     /// Runs the game's tests of one folder as ./test.sh runs them, with the fault preloaded into the game's test process and
     /// set off once a test has opened a window, and so loaded the libraries that draw; gives what the run told and how long
-    /// it took.
+    /// it took from the fault's firing to its end.
     /// </summary>
     internal static async Task<(int ExitCode, string Told, TimeSpan Took)> RunWithFaultAsync(string kind, string thread)
     {
@@ -44,24 +51,36 @@ public sealed class TestProcessHangTests
         };
         NativeFault.Arm(start.Environment!, kind, "/Quarvel.Tests.runtimeconfig.json", trigger, thread);
 
-        var took = Stopwatch.StartNew();
         using var run = Process.Start(start) ?? throw new InvalidOperationException("run-tests.sh did not start.");
         var (output, errors) = (run.StandardOutput.ReadToEndAsync(), run.StandardError.ReadToEndAsync());
+        var starting = Stopwatch.StartNew();
+        while (!run.HasExited && !Draws(run.Id) && starting.Elapsed < Startup)
+            await Task.Delay(200);
+        if (run.HasExited || starting.Elapsed >= Startup)
+        {
+            End(run);
+            Assert.Fail($"The game's test process had not opened a window {starting.Elapsed} after run-tests.sh started, and the fault was not set off:\n{await errors + await output}");
+        }
+
+        NativeFault.Fire(trigger);
+        var took = Stopwatch.StartNew();
         using var due = new CancellationTokenSource(Patience);
         try
         {
-            for (var tries = 0; tries < 900 && !run.HasExited && !Draws(run.Id); tries++)
-                await Task.Delay(200);
-            NativeFault.Fire(trigger);
             await run.WaitForExitAsync(due.Token);
         }
         catch (OperationCanceledException)
         {
-            run.Kill(entireProcessTree: true);
-            await run.WaitForExitAsync();
+            End(run);
         }
 
         return (run.ExitCode, await errors + await output, took.Elapsed);
+    }
+
+    private static void End(Process run)
+    {
+        run.Kill(entireProcessTree: true);
+        run.WaitForExit();
     }
 
     // A process under the run, of the game's tests, that has loaded the graphics driver.
