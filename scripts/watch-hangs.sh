@@ -8,10 +8,10 @@
 # handler of the signal then waits for that lock: every thread that allocates waits with it. Other threads may run on, such
 # as the game's mixer, paced by the clock, or the runtime's pool of workers, which adds thread after thread while its work
 # waits. The plainest sign is a thread that has begun to block a fatal signal, as the kernel blocks the one being handled,
-# and stays so, using no processor time, for --still seconds: a look at its stacks then tells whether it is in the
-# signal's handler, which a healthy one leaves within a moment. The other signs are in the work that stops: a game's first
-# thread, which draws every frame, or the processor time of a test process and every process under it, which a healthy one
-# may lack while it waits. When that work has stood still for --still seconds, a look tells whether any thread is in a
+# or that is first seen blocking nothing but fatal signals, and stays so, using no processor time, for --still seconds: a
+# look at its stacks then tells whether it is in the signal's handler, which a healthy one leaves within a moment. The other
+# signs are in the work that stops: a game's first thread, which draws every frame, or the processor time of a test process
+# and every process under it, which a healthy one may lack while it waits. When that work has stood still for --still seconds, a look tells whether any thread is in a
 # fatal signal's handler; and once it has stood still for --idle seconds, the process has hung whatever its threads do.
 #
 # watch-hangs.sh [--match TEXT] [--still SECONDS] [--idle SECONDS] [--ended FILE] PID
@@ -89,16 +89,17 @@ in_fatal_handler() {
     return 1
 }
 
-# The first thread of the process that began to block a fatal signal since it was first seen and has stayed so, with no
-# processor time of its own, for --still seconds, once a look finds it in the signal's handler: left in $found as
-# "LWP SINCE SIGNAL". It keeps what it saw of each thread, so it runs in the watcher's own shell.
+# The first thread of the process that began to block a fatal signal since it was first seen, or was first seen blocking
+# nothing but fatal signals, and has stayed so, with no processor time of its own, for --still seconds, once a look finds it
+# in the signal's handler: left in $found as "LWP SINCE SIGNAL". It keeps what it saw of each thread, so it runs in the
+# watcher's own shell.
 in_handler_for_long() {
     local pid=$1 line lwp key mask rest
     found=""
     while read -r line mask; do
         lwp=${line%/status:SigBlk:} lwp=${lwp##*/} key=$pid/$lwp
         # A thread that blocks nothing but fatal signals when it is first seen is already in a handler: no thread blocks
-        # them alone by choice, and one that blocks signals as its way blocks nearly all. A test process opens its window
+        # them alone by choice, and one that blocks signals as its way blocks others with them. A test process opens its window
         # and may take its fault within the one or two rounds before it is first seen, and then hangs with its threads of
         # drawing and of the pool still using processor time.
         if [ -z "${first_mask[$key]:-}" ] && (((0x$mask & ~fatal_bits) == 0)); then

@@ -54,9 +54,10 @@ public sealed class TestProcessHangTests
         using var run = Process.Start(start) ?? throw new InvalidOperationException("run-tests.sh did not start.");
         var (output, errors) = (run.StandardOutput.ReadToEndAsync(), run.StandardError.ReadToEndAsync());
         var starting = Stopwatch.StartNew();
-        while (!run.HasExited && !Draws(run.Id) && starting.Elapsed < Startup)
+        var drew = false;
+        while (!run.HasExited && !(drew = Draws(run.Id)) && starting.Elapsed < Startup)
             await Task.Delay(200);
-        if (run.HasExited || starting.Elapsed >= Startup)
+        if (!drew)
         {
             End(run);
             Assert.Fail($"The game's test process had not opened a window {starting.Elapsed} after run-tests.sh started, and the fault was not set off:\n{await errors + await output}");

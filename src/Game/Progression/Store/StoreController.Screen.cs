@@ -82,8 +82,6 @@ internal sealed partial class StoreController
 
         CachedCustomisationMenuUI?.ShowComponent(true);
         SayWhatAnEmptyTabMeans(catalogueCame);
-        if (!catalogueCame)
-            FollowTheServices(true);
 
         DisplayedCurrencycount = QuarvelGlobals.PlayerSettings.ConfigData.Notes;
         CachedCurrencyText?.SetText(Player.GetFormattedNoteCount(DisplayedCurrencycount));
@@ -108,6 +106,15 @@ internal sealed partial class StoreController
             await SelectEditingBandmateAsync(bandmate);
         CachedPrevBandmateButton?.AssignOnUpEvent(OnPrevBandmateAsync);
         CachedNextBandmateButton?.AssignOnUpEvent(OnNextBandmateAsync);
+
+        // Followed once the store is whole, so that a fill does not set up its tabs beside the opening; services that
+        // answered while it opened are taken at once.
+        if (!catalogueCame)
+        {
+            FollowTheServices(true);
+            if (QuarvelGlobals.MorvexServices.IsConnected)
+                OnServicesReachableChanged(true);
+        }
     }
 
     // A store whose catalogue did not come is empty for that, not for want of items: every tab says so.
@@ -140,7 +147,8 @@ internal sealed partial class StoreController
     // The bandmate keeps what it has on, and the tab that is open stays open.
     private async Task FillOnceTheServicesAnswerAsync()
     {
-        if (!IsActive() || !await Shop.FetchMorvexStoreData() || !IsActive())
+        // A store that was left, or filled by an earlier answer, is not filled again.
+        if (!IsActive() || followedServices is null || !await Shop.FetchMorvexStoreData() || !IsActive() || followedServices is null)
             return;
 
         FollowTheServices(false);
